@@ -1,0 +1,2 @@
+namespace Quillmarch.Engine;
+internal static class Placeholder;
