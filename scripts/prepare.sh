@@ -1,0 +1,49 @@
+# Shared by ./run and ./test: installs what the machine lacks and builds. Prints to standard error only.
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+readonly game="$root/artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll"
+readonly tools="$root/artifacts/bin/Quillmarch.Tools/release/Quillmarch.Tools.dll"
+
+# Debian packages for the font, for the window and sound, and for a window with no screen.
+readonly font_packages=(fonts-nanum)
+readonly window_packages=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxcursor1 libxi6 libxinerama1 libxrandr2 libpulse0)
+readonly screenless_packages=(xvfb xauth)
+
+fail() {
+  echo "$1" >&2
+  exit 1
+}
+
+command -v dotnet >/dev/null || fail "Quillmarch needs the .NET 10 SDK: install it and put 'dotnet' on the PATH."
+
+install_missing() {
+  if ! command -v apt-get >/dev/null; then
+    if [[ $(uname) == Linux && ! -e $game ]]; then
+      echo "If the game does not start, install your system's equivalents of: $*" >&2
+    fi
+    return
+  fi
+
+  local package missing=() as_root=()
+  for package in "$@"; do
+    dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null | grep -qx installed || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  local advice="Quillmarch needs some packages. As root, run: apt-get install ${missing[*]}"
+  if ((EUID != 0)); then
+    command -v sudo >/dev/null || fail "$advice"
+    as_root=(sudo)
+  fi
+  echo "Installing ${missing[*]}" >&2
+  # An unreachable source must not stop an install that the other sources can serve.
+  "${as_root[@]}" apt-get update -qq </dev/null >&2 || true
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "${missing[@]}" </dev/null >&2 ||
+    fail "$advice"
+}
+
+# Standard input is kept from the build: it may already hold the driver's commands.
+build() {
+  dotnet build "$root/$1" --verbosity quiet --tl:off -clp:NoSummary </dev/null >&2
+}
