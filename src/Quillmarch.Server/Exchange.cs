@@ -1,0 +1,139 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Quillmarch.Net;
+using static Quillmarch.Net.NetworkDefine;
+
+namespace Quillmarch.Server;
+
+/// <summary>
+/// One request and its answer. No refusal uses Fail, which the game would send again and so block its queue,
+/// or SessionFail, whose popup wipes the device.
+/// </summary>
+internal sealed partial class Exchange(ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request)
+{
+    private readonly LocalizedRequestHeader header = Wire.Read<LocalizedRequestHeader>(request.JSONProtocol);
+
+    private static Protocol_Response_Root Stranger => Refuse(ResponseCode.NotFindUser, "That is not this device's account.");
+
+    public Protocol_Response_Root Answer()
+    {
+        var account = store.FindAccount(header.realDeviceID ?? "");
+
+        // The login is how a device learns its id, so the id it sends (0 after a logout, or a stale one) does not count.
+        if (request.ProtocolType == Protocol.CreateOrLogin)
+            return Login(account);
+
+        var isOwner = account is not null && account.Id == header.userID;
+        if (!isOwner && header.userID != 0)
+            return Stranger;
+
+        return request.ProtocolType switch
+        {
+            Protocol.ServerTime => Ok(new RES_ServerTime()),
+            Protocol.GameData => GameData(Read<REQ_GameData>().gameDataType),
+            Protocol.PingTest => Ok(new RES_PingTest()),
+            Protocol.GameTorma_ServerCheck => Ok(new RES_ServerCheck()),
+            Protocol.GameTorma_GameVersionCheck => Ok(new RES_GameVersionCheck()),
+
+            // A device stores its id only once the download has succeeded, so this header may still say 0.
+            Protocol.DownloadUserData when account is not null => Download(account.Id, Read<REQ_DownloadUserData>()),
+            _ when isOwner => AnswerOwner(header.userID),
+            _ => Stranger,
+        };
+    }
+
+    private static Protocol_Response_Root Ok(object record) => new() { JSONProtocol = Wire.Write(record) };
+
+    private static Protocol_Response_Root Refuse(ResponseCode code, string why) => new() { rCode = code, Error = why };
+
+    private T Read<T>() => Wire.Read<T>(request.JSONProtocol);
+
+    private Protocol_Response_Root AnswerOwner(int account) => request.ProtocolType switch
+    {
+        Protocol.UserData => UserData(account, Read<REQ_UserData>().controlDataList),
+        Protocol.RegistNickName => Rename(account, Read<REQ_RegistNickName>().nickName),
+        Protocol.MailBox => Mail(account, Read<REQ_MailBox>()),
+        Protocol.BuyInAppItem => Purchase(account, Read<REQ_BuyInAppItem>().buyItemData),
+        Protocol.GameTorma_Coupon => Redeem(account, Read<REQ_Coupon>()),
+        _ => Refuse(ResponseCode.NotFindItem, "This server does not know that protocol."),
+    };
+
+    private Protocol_Response_Root Login(Account? known)
+    {
+        if (string.IsNullOrEmpty(header.realDeviceID))
+            return Refuse(ResponseCode.LoginFail, "A login needs a device id.");
+
+        var account = known ?? store.CreateAccount(header.realDeviceID, content.Login.NickNamePrefix, now);
+        if (known is null)
+            store.SendMail(account.Id, content.Login.WelcomeMail, now);
+
+        return Ok(new RES_CreateOrLogin
+        {
+            userInfo = new() { UniqueID = account.Id, NickName = account.NickName, CreateDateTime = account.Created },
+            isCreate = known is null,
+            ForceUpdateAppVersionCode = content.Login.ForceUpdateBelow,
+            RecommendedUpdateAppVersionCode = content.Login.RecommendUpdateBelow,
+        });
+    }
+
+    private Protocol_Response_Root Rename(int account, string? nickName)
+    {
+        if (string.IsNullOrWhiteSpace(nickName))
+            return Refuse(ResponseCode.Pass, "The nickname is empty.");
+        if (store.IsNickNameTaken(nickName, exceptBy: account))
+            return Refuse(ResponseCode.AlreadyUser, "The nickname is taken.");
+
+        store.SetNickName(account, nickName);
+        return Ok(new RES_RegistNickName { nickName = nickName });
+    }
+
+    private Protocol_Response_Root Download(int account, REQ_DownloadUserData download)
+    {
+        if (download.requestUserID != account)
+            return Stranger;
+
+        var entries = store.Entries(account).ConvertAll(entry => new RES_DownloadUserData_Data { key = entry.Key, data = entry.Text });
+        return Ok(new RES_DownloadUserData { requestUserID = account, userDataList = entries });
+    }
+
+    private Protocol_Response_Root UserData(int account, List<REQ_UserData_Control> controls)
+    {
+        var answer = new RES_UserData();
+        foreach (var control in controls)
+        {
+            if (control is null)
+                throw new JsonException("Expected a control.");
+            if (control.userID != account)
+                return Stranger;
+
+            switch (control.userDataControlType)
+            {
+                case UserDataControlType.Update:
+                    store.WriteEntry(account, control.userDataCategory, control.userData);
+                    break;
+                case UserDataControlType.Delete:
+                    store.DeleteEntry(account, control.userDataCategory);
+                    break;
+                case UserDataControlType.Select when store.ReadEntry(account, control.userDataCategory) is { } text:
+                    control.userData = text;
+                    answer.userDataList.Add(control);
+                    break;
+            }
+        }
+
+        return Ok(answer);
+    }
+
+    private Protocol_Response_Root GameData(GameDataType type)
+    {
+        object? data = type switch
+        {
+            GameDataType.BattlePassStartTime => store.Created.Date.ToString("s", CultureInfo.InvariantCulture),
+            GameDataType.BattlePass => content.Seasons.Select(season => season.Value.Publish(season.Key)),
+            _ => null,
+        };
+        return data is null
+            ? Refuse(ResponseCode.NotFindItem, "There is no such game data.")
+            : Ok(new RES_GameData { gameDataType = type, jsonData = Wire.Write(data) });
+    }
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json;
+using Quillmarch.Net;
+
+namespace Quillmarch.Server;
+
+/// <summary>
+/// The development game server: it stores and answers, and runs no game rules. This class turns a posted body into an
+/// answer, in one durable transaction; <see cref="EmbeddedHandler"/> and <see cref="ServerHost"/> bring the bodies to it.
+/// </summary>
+public sealed class GameServer(string folder, Func<ServerContent> loadContent, string key, Func<DateTime> utcNow) : IDisposable
+{
+    public const int MaxBodyBytes = 4 * 1024 * 1024;
+
+    private readonly XTea cipher = XTea.FromHex(key);
+    private readonly Lock turn = new();
+    private ServerContent? content;
+    private ServerStore? store;
+
+    public GameServer(string folder, string contentFolder, string key, Func<DateTime> utcNow)
+        : this(folder, () => ServerContent.Load(contentFolder), key, utcNow)
+    {
+    }
+
+    /// <summary>Loads the content and opens the store, which the first request would otherwise do.</summary>
+    public void Open()
+    {
+        lock (turn)
+        {
+            content ??= loadContent();
+            store ??= new ServerStore(folder, utcNow());
+        }
+    }
+
+    public (HttpStatusCode Status, string Body) Handle(string body)
+    {
+        if (body.Length > MaxBodyBytes)
+            return Failure(HttpStatusCode.RequestEntityTooLarge, "The request is too large.");
+
+        try
+        {
+            return (HttpStatusCode.OK, Seal(Apply(Wire.Read<Protocol_Request_Root>(cipher.Open(body)))));
+        }
+        catch (Exception e) when (e is FormatException or JsonException)
+        {
+            return Failure(HttpStatusCode.BadRequest, "The request is malformed.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            return Failure(HttpStatusCode.ServiceUnavailable, e.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (turn)
+        {
+            store?.Dispose();
+            store = null;
+        }
+    }
+
+    private Protocol_Response_Root Apply(Protocol_Request_Root request)
+    {
+        lock (turn)
+        {
+            Open();
+            using var transaction = store!.BeginTransaction();
+            var answer = new Exchange(store, content!, utcNow(), request).Answer();
+            if (answer.rCode == NetworkDefine.ResponseCode.Success)
+                transaction.Commit();
+            return answer;
+        }
+    }
+
+    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why) =>
+        (status, Seal(new Protocol_Response_Root { rCode = NetworkDefine.ResponseCode.NotFindItem, Error = why }));
+
+    private string Seal(Protocol_Response_Root answer)
+    {
+        answer.ServerTime = utcNow().Ticks;
+        return cipher.Seal(Wire.Write(answer));
+    }
+}

@@ -1,0 +1,155 @@
+using Quillmarch.Net;
+using YamlDotNet.Core;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Quillmarch.Server;
+
+/// <summary>What the server hands out, read from <c>content/server/</c>.</summary>
+public sealed class ServerContent
+{
+    /// <summary>The season that the game falls back on when it has outlived the published ones.</summary>
+    private const string FallbackSeason = "BattlePass_1_0";
+
+    public LoginRules Login { get; init; } = new();
+    public Dictionary<string, Season> Seasons { get; init; } = [];
+    public Dictionary<string, Coupon> Coupons { get; init; } = [];
+
+    /// <exception cref="InvalidDataException">A file is malformed or breaks a rule that the game relies on.</exception>
+    public static ServerContent Load(string folder)
+    {
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).WithDuplicateKeyChecking().Build();
+        var content = new ServerContent
+        {
+            Login = Read<LoginRules>("login.yaml"),
+            Seasons = Read<Dictionary<string, Season>>("seasons.yaml"),
+            Coupons = Read<Dictionary<string, Coupon>>("coupons.yaml"),
+        };
+        return content.Faults().FirstOrDefault() is { } fault ? throw new InvalidDataException($"server/{fault}") : content;
+
+        T Read<T>(string file)
+        {
+            try
+            {
+                return yaml.Deserialize<T>(File.ReadAllText(Path.Combine(folder, file)));
+            }
+            catch (YamlException e)
+            {
+                throw new InvalidDataException($"server/{file}:{e.Start.Line}: {e.Message}", e);
+            }
+        }
+    }
+
+    private IEnumerable<string> Faults()
+    {
+        if (!Seasons.ContainsKey(FallbackSeason))
+            yield return $"seasons.yaml: add {FallbackSeason}, which stands in for every season that is not listed.";
+
+        foreach (var code in Coupons.Keys.Where(code => code.Length != 8 || !code.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9')))
+            yield return $"coupons.yaml: {code} cannot be entered; a code is eight capitals or digits.";
+
+        var mailed = Coupons.Values.Select(coupon => ("coupons.yaml", coupon.Mail)).Append(("login.yaml", Login.WelcomeMail));
+        foreach (var (file, letter) in mailed)
+        {
+            foreach (var key in letter.Goods.Keys.Where(Goods.IsUndeliverable))
+                yield return $"{file}: {key} is never granted from a mail; remove it.";
+        }
+    }
+}
+
+/// <summary>What a login is told and what a new account starts with.</summary>
+public sealed class LoginRules
+{
+    /// <summary>A game with a lower version code cannot go on.</summary>
+    public int ForceUpdateBelow { get; set; }
+
+    /// <summary>A game with a lower version code is offered the update.</summary>
+    public int RecommendUpdateBelow { get; set; }
+
+    /// <summary>A new account is called this, followed by its id.</summary>
+    public string NickNamePrefix { get; set; } = "";
+    public Letter WelcomeMail { get; set; } = new();
+}
+
+/// <summary>A text in both of the game's languages.</summary>
+public sealed class Words
+{
+    public string En { get; set; } = "";
+    public string Ko { get; set; } = "";
+
+    public string In(string? language) => language == "Korean" ? Ko : En;
+}
+
+/// <summary>The words and goods of a mail.</summary>
+public sealed class Letter
+{
+    public Words Title { get; set; } = new();
+    public Words Body { get; set; } = new();
+    public Dictionary<string, float> Goods { get; set; } = [];
+}
+
+/// <summary>A code that each account can trade once for a mail.</summary>
+public sealed class Coupon
+{
+    /// <summary>The universal time from which it is refused; never, when absent.</summary>
+    public DateTime? Expires { get; set; }
+
+    /// <summary>How many accounts can redeem it; all, when absent.</summary>
+    public int? Limit { get; set; }
+
+    /// <summary>Shown when the code is accepted.</summary>
+    public Words Message { get; set; } = new();
+    public Letter Mail { get; set; } = new();
+}
+
+/// <summary>One battle-pass season.</summary>
+public sealed class Season
+{
+    public int Number { get; set; }
+    public int Days { get; set; }
+    public int PassType { get; set; }
+    public string MenuBanner { get; set; } = "";
+    public string PopupBanner { get; set; } = "";
+    public string ExpItem { get; set; } = "";
+
+    /// <summary>Pass experience and the diamonds that buy it.</summary>
+    public List<int> ExpToDiamonds { get; set; } = [];
+    public List<SeasonLevel> Levels { get; set; } = [];
+
+    /// <summary>How many levels follow the last listed one, each paying <see cref="Bonus"/>.</summary>
+    public int BonusLevels { get; set; }
+    public Dictionary<string, float> Bonus { get; set; } = [];
+
+    internal AdminBattlePass Publish(string key) => new()
+    {
+        ID = Number,
+        Sync = true,
+        BattlePassKey = key,
+        Pass_Type = PassType,
+        Season = Number,
+        MainMenuBanner = MenuBanner,
+        PopUpBannerBG = PopupBanner,
+        SeasonPeriod = Days,
+        PassMaxLevel = Levels.Count,
+        PassLevelExp_ItemETC = ExpItem,
+        PassLevelExp = Elements(Levels.Select(level => level.Exp)),
+        Pass_ExpDiamondConversionRatio = Elements(ExpToDiamonds),
+        FreePass_Item = Elements(Levels.Select(level => level.Free.Single().Key)),
+        FreePass_ItemCount = Elements(Levels.Select(level => level.Free.Single().Value)),
+        BattlePass_Item = Elements(Levels.Select(level => level.Paid.Single().Key)),
+        BattlePass_ItemCount = Elements(Levels.Select(level => level.Paid.Single().Value)),
+        BattlePass_BonusLv = BonusLevels,
+        BattlePass_BonusLv_Item = Elements(Bonus.Keys),
+        BattlePass_BonusLv_ItemCount = Elements(Bonus.Values),
+    };
+
+    private static string Elements<T>(IEnumerable<T> values) => Wire.Write(values)[1..^1];
+}
+
+/// <summary>One level of a season: the experience that reaches it, and one reward on each track.</summary>
+public sealed class SeasonLevel
+{
+    public float Exp { get; set; }
+    public Dictionary<string, float> Free { get; set; } = [];
+    public Dictionary<string, float> Paid { get; set; } = [];
+}

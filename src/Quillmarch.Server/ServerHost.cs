@@ -1,0 +1,49 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Quillmarch.Server;
+
+/// <summary>Serves a <see cref="GameServer"/> over HTTP, on loopback only.</summary>
+public static class ServerHost
+{
+    /// <summary>Starts listening; port 0 takes any free one. The application's <c>Urls</c> tell where.</summary>
+    public static async Task<WebApplication> StartAsync(GameServer server, int port)
+    {
+        server.Open();
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Services.AddRoutingCore();
+        builder.Logging.AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace).SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, port);
+            kestrel.Limits.MaxRequestBodySize = GameServer.MaxBodyBytes;
+        });
+
+        var app = builder.Build();
+        app.MapPost("/", context => AnswerAsync(server, context));
+        await app.StartAsync().ConfigureAwait(false);
+        return app;
+    }
+
+    private static async Task AnswerAsync(GameServer server, HttpContext context)
+    {
+        try
+        {
+            using var reader = new StreamReader(context.Request.Body);
+            var (status, body) = server.Handle(await reader.ReadToEndAsync(context.RequestAborted));
+            context.Response.StatusCode = (int)status;
+            context.Response.ContentType = "text/plain";
+            context.Response.ContentLength = body.Length;
+            await context.Response.WriteAsync(body, context.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            context.Response.StatusCode = e.StatusCode;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using Microsoft.Data.Sqlite;
+
+namespace Quillmarch.Server;
+
+/// <summary>A player's account.</summary>
+internal sealed record Account(int Id, string NickName, DateTime Created);
+
+/// <summary>A mail in a player's mailbox. It keeps its own copy of the letter, so that editing the content changes no mail already sent.</summary>
+internal sealed record StoredMail(int Id, Letter Letter, DateTime Sent, bool Read, bool Claimed);
+
+/// <summary>Everything the server remembers, in one SQLite file. Use it inside a transaction, from one thread at a time.</summary>
+internal sealed class ServerStore : IDisposable
+{
+    private const string Schema = """
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = FULL;
+        BEGIN;
+        CREATE TABLE IF NOT EXISTS store (id INTEGER PRIMARY KEY CHECK (id = 1), created INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS account (
+            id INTEGER PRIMARY KEY AUTOINCREMENT, device TEXT NOT NULL UNIQUE, nickname TEXT NOT NULL, created INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS entry (account INTEGER NOT NULL, key TEXT NOT NULL, text TEXT, PRIMARY KEY (account, key));
+        CREATE TABLE IF NOT EXISTS mail (
+            id INTEGER PRIMARY KEY AUTOINCREMENT, account INTEGER NOT NULL, letter TEXT NOT NULL, sent INTEGER NOT NULL,
+            read INTEGER NOT NULL DEFAULT 0, claimed INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS mail_by_account ON mail (account);
+        CREATE TABLE IF NOT EXISTS purchase (account INTEGER NOT NULL, order_id TEXT NOT NULL, PRIMARY KEY (account, order_id));
+        CREATE TABLE IF NOT EXISTS redemption (code TEXT NOT NULL, account INTEGER NOT NULL, PRIMARY KEY (code, account));
+        COMMIT;
+        """;
+
+    private readonly SqliteConnection connection;
+
+    public ServerStore(string folder, DateTime now)
+    {
+        Directory.CreateDirectory(folder);
+        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "server.db"), Pooling = false };
+        connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        Execute(Schema);
+        Execute("INSERT OR IGNORE INTO store VALUES (1, $1)", now.Ticks);
+        Created = Query("SELECT created FROM store", row => new DateTime(row.GetInt64(0))).Single();
+    }
+
+    public DateTime Created { get; }
+
+    public SqliteTransaction BeginTransaction() => connection.BeginTransaction();
+
+    public Account? FindAccount(string device) =>
+        Query(
+            "SELECT id, nickname, created FROM account WHERE device = $1",
+            row => new Account(row.GetInt32(0), row.GetString(1), new DateTime(row.GetInt64(2))),
+            device).SingleOrDefault();
+
+    /// <summary>Opens an account whose nickname is the prefix followed by its id.</summary>
+    public Account CreateAccount(string device, string nickNamePrefix, DateTime now)
+    {
+        Execute("INSERT INTO account (device, nickname, created) VALUES ($1, '', $2)", device, now.Ticks);
+        Execute("UPDATE account SET nickname = $2 || id WHERE device = $1", device, nickNamePrefix);
+        return FindAccount(device)!;
+    }
+
+    public bool IsNickNameTaken(string nickName, int exceptBy) =>
+        Count("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2", nickName, exceptBy) > 0;
+
+    public void SetNickName(int account, string nickName) => Execute("UPDATE account SET nickname = $2 WHERE id = $1", account, nickName);
+
+    public List<(string Key, string? Text)> Entries(int account) =>
+        Query("SELECT key, text FROM entry WHERE account = $1 ORDER BY rowid", row => (row.GetString(0), TextOrNull(row, 1)), account);
+
+    public string? ReadEntry(int account, string key) =>
+        Query("SELECT text FROM entry WHERE account = $1 AND key = $2", row => TextOrNull(row, 0), account, key).SingleOrDefault();
+
+    public void WriteEntry(int account, string key, string? text) =>
+        Execute("INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", account, key, text);
+
+    public void DeleteEntry(int account, string key) => Execute("DELETE FROM entry WHERE account = $1 AND key = $2", account, key);
+
+    public void SendMail(int account, Letter letter, DateTime now) =>
+        Execute("INSERT INTO mail (account, letter, sent) VALUES ($1, $2, $3)", account, Wire.Write(letter), now.Ticks);
+
+    /// <summary>The account's mail, newest first.</summary>
+    public List<StoredMail> Mailbox(int account) =>
+        Query(
+            "SELECT id, letter, sent, read, claimed FROM mail WHERE account = $1 ORDER BY id DESC",
+            row => new StoredMail(
+                row.GetInt32(0), Wire.Read<Letter>(row.GetString(1)), new DateTime(row.GetInt64(2)), row.GetBoolean(3), row.GetBoolean(4)),
+            account);
+
+    public void MarkRead(int account, int mail) => Execute("UPDATE mail SET read = 1 WHERE account = $1 AND id = $2", account, mail);
+
+    /// <summary>True the first time only.</summary>
+    public bool MarkClaimed(int account, int mail) =>
+        Execute("UPDATE mail SET read = 1, claimed = 1 WHERE account = $1 AND id = $2 AND claimed = 0", account, mail) > 0;
+
+    /// <summary>True the first time only.</summary>
+    public bool RecordPurchase(int account, string orderId) =>
+        Execute("INSERT OR IGNORE INTO purchase VALUES ($1, $2)", account, orderId) > 0;
+
+    public bool HasRedeemed(int account, string code) =>
+        Count("SELECT count(*) FROM redemption WHERE code = $1 AND account = $2", code, account) > 0;
+
+    public int Redemptions(string code) => Count("SELECT count(*) FROM redemption WHERE code = $1", code);
+
+    public void RecordRedemption(int account, string code) => Execute("INSERT INTO redemption VALUES ($1, $2)", code, account);
+
+    public void Dispose() => connection.Dispose();
+
+    private static string? TextOrNull(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetString(column);
+
+    private int Count(string sql, params object?[] values) => Query(sql, row => row.GetInt32(0), values).Single();
+
+    private int Execute(string sql, params object?[] values)
+    {
+        using var command = Command(sql, values);
+        return command.ExecuteNonQuery();
+    }
+
+    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
+    {
+        using var command = Command(sql, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
+    }
+
+    private SqliteCommand Command(string sql, object?[] values)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters.AddWithValue($"${i + 1}", values[i] ?? DBNull.Value);
+        return command;
+    }
+}

@@ -1,0 +1,19 @@
+using Newtonsoft.Json;
+
+namespace Quillmarch.Server;
+
+/// <summary>JSON as the server reads it: a missing record is an error, and a null member keeps its default.</summary>
+internal static class Wire
+{
+    private static readonly JsonSerializerSettings Reading = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        DateParseHandling = DateParseHandling.None,
+    };
+
+    public static string Write(object? record) => JsonConvert.SerializeObject(record);
+
+    /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
+    public static T Read<T>(string? json) =>
+        JsonConvert.DeserializeObject<T>(json ?? "", Reading) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
+}
