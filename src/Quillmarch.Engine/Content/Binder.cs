@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+
+namespace Quillmarch.Engine;
+
+/// <summary>Makes a value for the template instance being put together, or for none outside a template.</summary>
+internal delegate object? ValueMaker(TemplateInstance? instance);
+
+/// <summary>The assignments that fill one object.</summary>
+internal sealed class FieldPlan
+{
+    private readonly List<Action<object, TemplateInstance?>> steps = [];
+
+    public void Add(Member member, ValueMaker make) => steps.Add((target, instance) => member.Set(target, make(instance)));
+
+    public void Add(Action<object, TemplateInstance?> step) => steps.Add(step);
+
+    public object Apply(object target, TemplateInstance? instance)
+    {
+        foreach (var step in steps)
+            step(target, instance);
+        return target;
+    }
+}
+
+/// <summary>Reads and checks nodes once, and returns makers that build the values quickly any number of times.</summary>
+/// <param name="scope">The entity whose components are being read; null outside a template.</param>
+internal sealed class Binder(Blueprint? scope)
+{
+    public const string TypeKey = "type";
+
+    public static Type NamedType(ContentNode name, Type kind) =>
+        ContentTypes.Find(name.Text, kind) ?? throw name.Error($"there is no {kind.Name} class named '{name.Text}'.");
+
+    public FieldPlan CompileFields(Type type, ContentNode map, params string[] except)
+    {
+        var plan = new FieldPlan();
+        var written = new HashSet<string>();
+        foreach (var (key, value) in map.Entries.Where(entry => !except.Contains(entry.Key)))
+        {
+            var member = Member.Find(type, key) ?? throw value.Error($"{type.Name} has no field '{key}'; it has {FieldNames(type)}.");
+            written.Add(member.Name);
+            CompileField(plan, member, value);
+        }
+        foreach (var member in Member.AllOf(type).Where(member => !written.Contains(member.Name)))
+        {
+            if (member.IsNeeded)
+                throw map.Error($"{type.Name} needs '{member.Name}'.");
+            if (member.Child is not null && BindUnwritten(member, map, type) is { } make)
+                plan.Add(member, make);
+        }
+        return plan;
+    }
+
+    public ValueMaker Compile(Type type, ContentNode node)
+    {
+        if (node.IsNull && !type.IsValueType)
+            return Constant(type == typeof(string) ? "" : null);
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsInstanceOfType(node) && type != typeof(object))
+            return Constant(node);
+        if (ReadValue(type, node) is { } value)
+            return Constant(value);
+        if (type == typeof(Sprite))
+            return ByPath(node, new SpritePathAttribute(), Library.Sprite);
+        if (type == typeof(Template))
+            return node is ContentMap ? Constant(new Template(node["name"]?.Text ?? "Object", node)) : ByPath(node, new TemplatePathAttribute(), Library.Template);
+        if (typeof(Asset).IsAssignableFrom(type) && node is ContentScalar)
+            return CompileAssetPath(type, node);
+        if (type == typeof(Callback))
+            return Scope(node).FindCallback(node, valueType: null);
+        if (Blueprint.IsSceneType(type) && node is ContentScalar)
+            return Scope(node).FindReference(type, node);
+        if (ItemType(type) is { } itemType)
+            return ListOf(type, itemType, [.. node.OneOrMany.SelectMany(item => CompileItems(itemType, item))]);
+        if (typeof(IDictionary).IsAssignableFrom(type))
+            return CompileDictionary(type, node);
+        return CompileObject(type, node);
+    }
+
+    private void CompileField(FieldPlan plan, Member member, ContentNode value)
+    {
+        if (typeof(Signal).IsAssignableFrom(member.Type))
+        {
+            var valueType = member.Type.GenericTypeArguments.FirstOrDefault();
+            foreach (var make in value.OneOrMany.Select(listener => Scope(listener).FindCallback(listener, valueType)))
+                plan.Add((target, instance) => ((Signal)member.Get(target)!).Bind((Callback)make(instance)!));
+            return;
+        }
+        if (member.Reference is { } reference)
+            ContentCheck.Running?.Follow(reference, value);
+        plan.Add(member, Compile(member.Type, value));
+    }
+
+    private ValueMaker? BindUnwritten(Member member, ContentNode map, Type owner)
+    {
+        if (ItemType(member.Type) is { } itemType)
+            return ListOf(member.Type, itemType, [.. Scope(map).ChildrenNamedAfter(member, itemType, map)]);
+        var found = Scope(map).FindUnwritten(member);
+        return found is not null || member.Child!.Optional
+            ? found
+            : throw map.Error($"{owner.Name}.{member.Name} finds no {member.Type.Name}; name a child after it, or write '{member.Name}: Child'.");
+    }
+
+    private IEnumerable<ValueMaker> CompileItems(Type itemType, ContentNode item) =>
+        Blueprint.IsSceneType(itemType) && item is ContentScalar && item.Text.EndsWith("/*", StringComparison.Ordinal)
+            ? Scope(item).ChildrenAt(item.Text[..^2], itemType, item)
+            : [Compile(itemType, item)];
+
+    private ValueMaker CompileDictionary(Type type, ContentNode node)
+    {
+        var (keyType, valueType) = type.GetInterface(typeof(IDictionary<,>).Name)!.GenericTypeArguments is [var k, var v] ? (k, v) : default;
+        var entries = node.Entries
+            .Select(entry => (Key: Compile(keyType, new ContentScalar(entry.Value.Place, entry.Key)), Value: Compile(valueType, entry.Value)))
+            .ToArray();
+        return instance =>
+        {
+            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (var (key, value) in entries)
+                dictionary.Add(key(instance)!, value(instance));
+            return dictionary;
+        };
+    }
+
+    private ValueMaker CompileObject(Type type, ContentNode node)
+    {
+        // A class that has a field called "type" keeps that key for itself.
+        var namesType = type.IsAbstract || (node[TypeKey] is not null && Member.Find(type, TypeKey) is null);
+        if (namesType)
+            type = NamedType(node.Require(TypeKey), type);
+        var fields = CompileFields(type, node, namesType ? [TypeKey] : []);
+        ValueMaker make = instance => fields.Apply(Activator.CreateInstance(type, nonPublic: true)!, instance);
+        object? shared = null;
+        return type.IsDefined(typeof(SharedAttribute)) ? _ => shared ??= make(null) : make;
+    }
+
+    private static ValueMaker CompileAssetPath(Type type, ContentNode node)
+    {
+        var named = Library.Folder(Library.AssetsFolder).Find(node.Text)?[TypeKey];
+        if (named is not null && ContentTypes.Find(named.Text, type) is null)
+            throw node.Error($"'{node.Text}' is a {named.Text}, and a {type.Name} is expected.");
+        return ByPath(node, new AssetPathAttribute(), Library.Asset<Asset>);
+    }
+
+    private static ValueMaker ByPath(ContentNode node, ReferenceAttribute reference, Func<string, object?> load)
+    {
+        ContentCheck.Running?.Follow(reference, node);
+        var path = node.Text;
+        return path.Length == 0 ? Constant(null) : _ => load(path);
+    }
+
+    private static ValueMaker ListOf(Type type, Type itemType, ValueMaker[] items)
+    {
+        var isList = typeof(IList).IsAssignableFrom(type) && !type.IsArray;
+        return instance =>
+        {
+            var array = Array.CreateInstance(itemType, items.Length);
+            for (var i = 0; i < items.Length; i++)
+                array.SetValue(items[i](instance), i);
+            if (!isList)
+                return array;
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in array)
+                list.Add(item);
+            return list;
+        };
+    }
+
+    private static Type? ItemType(Type type)
+    {
+        if (type.IsArray)
+            return type.GetElementType();
+        return type.GenericTypeArguments is [var item] && (type.IsAssignableFrom(item.MakeArrayType()) || typeof(IList).IsAssignableFrom(type))
+            ? item
+            : null;
+    }
+
+    /// <summary>The value, if the type is one whose values are immutable and can be shared.</summary>
+    private static object? ReadValue(Type type, ContentNode node)
+    {
+        if (type == typeof(string))
+            return node.Text;
+        if (type.IsEnum)
+        {
+            return Enum.TryParse(type, string.Join(',', node.OneOrMany.Select(flag => flag.Text)), ignoreCase: true, out var member)
+                ? member
+                : throw node.Error($"this is no {type.Name}; write one of {string.Join(", ", Enum.GetNames(type).Take(30))}.");
+        }
+        if (type.IsPrimitive || type == typeof(decimal) || type == typeof(DateTime))
+            return ReadPrimitive(type, node);
+        if (type == typeof(Vector2))
+            return new Vector2(ReadFloats(node, 2));
+        if (type == typeof(Vector3))
+            return new Vector3(ReadFloats(node, 3));
+        if (type == typeof(Vector4))
+            return new Vector4(ReadFloats(node, 4));
+        if (type == typeof(Quaternion))
+            return Rotations.Euler(new Vector3(ReadFloats(node, 3)));
+        if (type.GetInterface(typeof(IFromContent<>).Name) is { } contract)
+            return type.GetInterfaceMap(contract).TargetMethods[0].Invoke(null, BindingFlags.DoNotWrapExceptions, null, [node], null);
+        return null;
+    }
+
+    private static object ReadPrimitive(Type type, ContentNode node)
+    {
+        try
+        {
+            return Convert.ChangeType(node.Text, type, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            throw node.Error($"'{node.Text}' is no {type.Name}.");
+        }
+    }
+
+    /// <summary>One number stands for all the parts.</summary>
+    private static float[] ReadFloats(ContentNode node, int count)
+    {
+        var parts = node is ContentScalar ? [.. Enumerable.Repeat(node, count)] : node.Items;
+        return parts.Count == count
+            ? [.. parts.Select(part => (float)ReadPrimitive(typeof(float), part))]
+            : throw node.Error($"{count} numbers are expected here.");
+    }
+
+    private static ValueMaker Constant(object? value) => _ => value;
+
+    private static string FieldNames(Type type) => string.Join(", ", Member.AllOf(type).Where(member => member.IsPublic).Select(member => member.Name));
+
+    private Blueprint Scope(ContentNode node) => scope ?? throw node.Error("only a template can refer to an entity, a component or a method.");
+}

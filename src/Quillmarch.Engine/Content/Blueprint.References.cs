@@ -1,0 +1,96 @@
+namespace Quillmarch.Engine;
+
+// How a field finds the entity, component or method that it refers to, seen from the entity that holds the field.
+internal sealed partial class Blueprint
+{
+    private Blueprint Root => Parent?.Root ?? this;
+
+    public static bool IsSceneType(Type type) =>
+        type == typeof(Entity) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && !type.IsGenericType);
+
+    public ValueMaker FindReference(Type type, ContentNode path) => path.Text.Length == 0
+        ? _ => null
+        : Locate(path.Text, path).Provide(type) ?? throw path.Error($"'{path.Text}' has no {type.Name}.");
+
+    public ValueMaker? FindUnwritten(Member member)
+    {
+        if (NearestFirst().Where(entity => member.IsCalled(entity.Name)).Select(entity => entity.Provide(member.Type)).FirstOrDefault() is { } named)
+            return named;
+        if (member.Type == typeof(Entity) || member.Child!.Optional)
+            return null;
+
+        // By type alone only where that leaves no doubt.
+        if (Own(member.Type) is { } own)
+            return own;
+        var candidates = Below().Where(entity => entity.Own(member.Type) is not null).ToList();
+        if (candidates.Count == 0)
+            candidates = [.. Ancestors().Where(entity => entity.Own(member.Type) is not null).Take(1)];
+        if (candidates.Count == 0)
+            candidates = [.. Root.Below().Where(entity => entity.Own(member.Type) is not null)];
+        return candidates is [var only] ? only.Own(member.Type) : null;
+    }
+
+    public IEnumerable<ValueMaker> ChildrenAt(string path, Type type, ContentNode node) => Locate(path, node).ProvideChildren(type, node);
+
+    public IEnumerable<ValueMaker> ChildrenNamedAfter(Member member, Type type, ContentNode node) =>
+        Below().FirstOrDefault(entity => member.IsCalled(entity.Name))?.ProvideChildren(type, node) ?? [];
+
+    public ValueMaker FindCallback(ContentNode node, Type? valueType)
+    {
+        var call = MethodCall.Parse(node.Text);
+        var entities = call.Target is { } path ? [Locate(path, node)] : Ancestors().Prepend(this).Concat(NearestFirst());
+        foreach (var component in entities.SelectMany(entity => entity.components))
+        {
+            if (call.Match(component.Type, valueType, node.Place) is { } bind)
+                return instance => bind(instance!.Components[component.Index]);
+        }
+        throw node.Error($"no component {(call.Target is null ? "of the template" : $"of '{call.Target}'")} has a method that fits '{node.Text}'.");
+    }
+
+    /// <summary>The path's first name is that of the nearest entity so named; the others are children from there.</summary>
+    private Blueprint Locate(string path, ContentNode node)
+    {
+        var names = path.Split('/');
+        var starts = names[0] switch
+        {
+            "." => [this],
+            ".." => Ancestors().Take(1),
+            _ => NearestFirst().Where(entity => entity.Name == names[0]),
+        };
+        return starts.Select(start => names.Skip(1).Aggregate((Blueprint?)start, (at, name) => at?.Step(name))).FirstOrDefault(end => end is not null)
+            ?? throw node.Error($"the template has no '{path}'.");
+    }
+
+    private Blueprint? Step(string name) => name == ".." ? Parent : children.Find(child => child.Name == name);
+
+    private IEnumerable<ValueMaker> ProvideChildren(Type type, ContentNode node) =>
+        children.Select(child => child.Provide(type) ?? throw node.Error($"'{Name}/{child.Name}' has no {type.Name}."));
+
+    /// <summary>The entity itself, its component of this type, or else the nearest such component below it.</summary>
+    private ValueMaker? Provide(Type type) => type == typeof(Entity)
+        ? instance => instance!.Entities[Index]
+        : Below().Prepend(this).Select(entity => entity.Own(type)).FirstOrDefault(found => found is not null);
+
+    private ValueMaker? Own(Type type) =>
+        components.Find(component => type.IsAssignableFrom(component.Type)) is { } found ? instance => instance!.Components[found.Index] : null;
+
+    /// <summary>The whole template: what is below this entity, the entity, then the same for each ancestor.</summary>
+    private IEnumerable<Blueprint> NearestFirst() => Ancestors().Prepend(this).SelectMany(entity => entity.Below().Append(entity)).Distinct();
+
+    private IEnumerable<Blueprint> Ancestors()
+    {
+        for (var above = Parent; above is not null; above = above.Parent)
+            yield return above;
+    }
+
+    /// <summary>Breadth first.</summary>
+    private IEnumerable<Blueprint> Below()
+    {
+        var waiting = new Queue<Blueprint>(children);
+        while (waiting.TryDequeue(out var next))
+        {
+            yield return next;
+            next.children.ForEach(waiting.Enqueue);
+        }
+    }
+}

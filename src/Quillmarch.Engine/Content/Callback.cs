@@ -1,0 +1,75 @@
+using System.Reflection;
+
+namespace Quillmarch.Engine;
+
+/// <summary>A component's method that content has named, bound once. An exception in it is reported.</summary>
+public sealed class Callback
+{
+    private readonly Action<object?> call;
+
+    private Callback(Action<object?> call) => this.call = call;
+
+    /// <summary>Binds <c>Method</c>, <c>Method(2)</c> or <c>Child:Method</c> in the scene: on the entity, below it, then above it.</summary>
+    public static Callback? Find(Entity entity, string text)
+    {
+        var call = MethodCall.Parse(text);
+        var candidates = (call.Target is null ? entity : entity.FindDeep(call.Target))?.GetAllInChildren<Component>(includeInactive: true) ?? [];
+        for (var above = entity.Parent; above is not null && call.Target is null; above = above.Parent)
+            candidates.AddRange(above.Components);
+        return candidates.Select(component => call.Match(component.GetType(), null, default)?.Invoke(component)).FirstOrDefault(found => found is not null);
+    }
+
+    /// <param name="value">For a method that takes the value of a <see cref="Signal{T}"/>.</param>
+    public void Invoke(object? value = null) => Reports.Guard(call, value);
+
+    internal static Callback Bind(Component target, MethodInfo method, object?[]? arguments)
+    {
+        if (arguments is [] && method.ReturnType == typeof(void))
+        {
+            var action = method.CreateDelegate<Action>(target);
+            return new Callback(_ => action());
+        }
+        return new Callback(value => (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget());
+    }
+}
+
+/// <summary>The text of a call, taken apart.</summary>
+internal sealed record MethodCall(string? Target, string Name, string[] Arguments)
+{
+    private static readonly Dictionary<(Type, string), MethodInfo[]> Overloads = [];
+
+    public static MethodCall Parse(string text)
+    {
+        var parts = text.TrimEnd(')').Split('(', 2);
+        var names = parts[0].Split(':', 2);
+        var arguments = parts is [_, var list] ? list.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : [];
+        return new MethodCall(names.Length == 2 ? names[0] : null, names[^1], arguments);
+    }
+
+    /// <summary>How to bind the call to a component of this type; null when it has no method that fits.</summary>
+    public Func<Component, Callback>? Match(Type type, Type? valueType, ContentPlace place)
+    {
+        var methods = MethodsOf(type);
+        if (Arguments is [] && Array.Find(methods, method => method.GetParameters() is [var only] && only.ParameterType == valueType) is { } takesValue)
+            return component => Callback.Bind(component, takesValue, null);
+        if (Array.Find(methods, Fits) is not { } fitting)
+            return null;
+        var arguments = fitting.GetParameters()
+            .Select((parameter, i) => i < Arguments.Length ? new ContentScalar(place, Arguments[i]).As(parameter.ParameterType) : parameter.DefaultValue)
+            .ToArray();
+        return component => Callback.Bind(component, fitting, arguments);
+    }
+
+    private bool Fits(MethodInfo method) =>
+        method.GetParameters() is var parameters && parameters.Length >= Arguments.Length && parameters.Skip(Arguments.Length).All(p => p.IsOptional);
+
+    private MethodInfo[] MethodsOf(Type type)
+    {
+        if (!Overloads.TryGetValue((type, Name), out var methods))
+        {
+            var members = type.GetMember(Name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            Overloads[(type, Name)] = methods = [.. members.Cast<MethodInfo>().OrderBy(method => method.GetParameters().Length)];
+        }
+        return methods;
+    }
+}

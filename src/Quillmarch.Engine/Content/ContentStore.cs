@@ -1,0 +1,70 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The parsed content. It holds nothing that play changes, so one store can serve world after world.</summary>
+public sealed class ContentStore(string? directory)
+{
+    private readonly Dictionary<string, Lazy<List<ContentNode>>> files = [];
+    private readonly Dictionary<string, ContentFolder> folders = [];
+
+    /// <summary>The <c>content</c> folder on disk; null for a store that has only what was added to it.</summary>
+    public string? Directory => directory;
+
+    internal Dictionary<string, Template> Templates { get; } = [];
+
+    internal Dictionary<string, Sprite> Sprites { get; } = [];
+
+    /// <summary>The folder that holds <c>content</c> and <c>settings.json</c>: the program's own or the nearest one above it.</summary>
+    public static string FindProjectDirectory()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (System.IO.Directory.Exists(Path.Combine(folder.FullName, "content")))
+                return folder.FullName;
+        }
+        throw new DirectoryNotFoundException("The game's content folder was not found.");
+    }
+
+    public ContentFolder Folder(string name)
+    {
+        if (!folders.TryGetValue(name, out var folder))
+            folders[name] = folder = new ContentFolder(FilesOf(name).Value);
+        return folder;
+    }
+
+    /// <summary>Starts parsing these folders on other cores, to have them ready when the game asks.</summary>
+    public void ReadAhead(params string[] names)
+    {
+        foreach (var pending in names.Select(FilesOf))
+            Task.Run(() => pending.Value);
+    }
+
+    /// <summary>Adds entries as if they were in a file of that folder; for tests.</summary>
+    public ContentStore Add(string folder, string yaml)
+    {
+        FilesOf(folder).Value.Add(YamlReader.Read($"{folder}/(added)", yaml));
+        folders.Remove(folder);
+        return this;
+    }
+
+    /// <summary>The bytes of a file below the content folder, or null when there is none.</summary>
+    public byte[]? ReadBytes(string path) => directory is not null && Path.Combine(directory, path) is var file && File.Exists(file)
+        ? File.ReadAllBytes(file)
+        : null;
+
+    private Lazy<List<ContentNode>> FilesOf(string name)
+    {
+        if (!files.TryGetValue(name, out var parsed))
+            files[name] = parsed = new Lazy<List<ContentNode>>(() => Parse(name));
+        return parsed;
+    }
+
+    private List<ContentNode> Parse(string name)
+    {
+        if (directory is null || !System.IO.Directory.Exists(Path.Combine(directory, name)))
+            return [];
+        return [.. System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)
+            .Select(file => YamlReader.Read(file, File.ReadAllText(Path.Combine(directory, file))))];
+    }
+}

@@ -1,0 +1,177 @@
+using System.Text.RegularExpressions;
+using Bindings = System.Collections.Generic.Dictionary<string, Quillmarch.Engine.Variable>;
+using Entries = System.Collections.Generic.OrderedDictionary<string, Quillmarch.Engine.ContentNode>;
+
+namespace Quillmarch.Engine;
+
+/// <summary>An entry as it was written, with the values of the series that made it.</summary>
+internal sealed record RawEntry(ContentNode Node, Bindings Series);
+
+/// <summary>Resolves <c>like</c>, <c>with</c>, <c>each</c> and <c>across</c> into plain nodes.</summary>
+internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
+{
+    private const int DeepestLike = 40;
+
+    private int likeDepth;
+
+    public ContentNode Resolve(RawEntry entry) => WithoutRemoved(Expand(entry.Node, null, entry.Series));
+
+    /// <summary>One set of values for each member of the node's series; a single empty set when it is no series.</summary>
+    public List<Bindings> SeriesOf(ContentNode node, Variables? scope)
+    {
+        List<Bindings> members = [[]];
+        if (node is not ContentMap)
+            return members;
+        if (node["each"] is { } each)
+            members = Expand(each, scope, []) is ContentList rows ? Rows(rows) : SideBySide(Expand(each, scope, []));
+        if (node["across"] is not { } across)
+            return members;
+        foreach (var (name, column) in across.Entries)
+        {
+            members = [.. members.SelectMany(member => Column(Expand(column, new Variables(scope, member), []))
+                .Select(value => new Bindings(member) { [name] = new Variable(value) }))];
+        }
+        return members;
+    }
+
+    public static string KeyOf(string key, ContentNode value, Variables? scope, Bindings series) =>
+        key.Contains("$(") ? Formula.Substitute(new ContentScalar(value.Place, key), new Variables(scope, series)).Text : key;
+
+    private ContentNode Expand(ContentNode node, Variables? scope, Bindings given) => node switch
+    {
+        ContentScalar scalar => Formula.Substitute(scalar, scope),
+        ContentList list => new ContentList(list.Place, [.. list.Items.SelectMany(item => ExpandItem(item, scope))]),
+        _ => ExpandMap(node, scope, given),
+    };
+
+    private IEnumerable<ContentNode> ExpandItem(ContentNode item, Variables? scope) =>
+        SeriesOf(item, scope).Select(member => Expand(item, scope, member));
+
+    private ContentNode ExpandMap(ContentNode map, Variables? outer, Bindings given)
+    {
+        var own = new Bindings(given);
+        var scope = new Variables(outer, own);
+        var declared = Declare(map["with"], own, scope);
+
+        var result = new Entries();
+        foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
+            PutAll(result, ExpandBase(name, own));
+        foreach (var (key, value) in map.Entries)
+        {
+            if (key is "like" or "with" or "each" or "across")
+                continue;
+            foreach (var member in SeriesOf(value, scope))
+                Put(result, KeyOf(key, value, scope, member), Expand(value, scope, member));
+        }
+
+        if (declared.Find(name => !own[name].WasRead) is { } unread)
+            throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
+        return new ContentMap(map.Place, result);
+    }
+
+    /// <summary>Sets the parameters that the caller has not given, and returns their names.</summary>
+    private List<string> Declare(ContentNode? with, Bindings own, Variables scope)
+    {
+        var declared = new List<string>();
+        if (with is null)
+            return declared;
+        foreach (var (name, value) in with.Entries)
+        {
+            if (own.TryAdd(name, new Variable(own.ContainsKey(name) ? value : Expand(value, scope, []))))
+                declared.Add(name);
+            else
+                MarkRead(value, scope);
+        }
+        return declared;
+    }
+
+    /// <summary>A default that was overridden still counts as a use of the variables in it.</summary>
+    private static void MarkRead(ContentNode unused, Variables scope)
+    {
+        if (unused is ContentScalar)
+        {
+            foreach (Match word in Word().Matches(unused.Text))
+                scope.Find(word.Value)?.Read();
+            return;
+        }
+        foreach (var part in unused is ContentList ? unused.Items : unused.Entries.Values)
+            MarkRead(part, scope);
+    }
+
+    private ContentNode ExpandBase(ContentNode name, Bindings passed)
+    {
+        var entry = findEntry(name.Text) ?? throw name.Error($"there is no entry '{name.Text}' in this folder to be like.");
+        var given = new Bindings(passed);
+        foreach (var (key, value) in entry.Series)
+            given[key] = value;
+        try
+        {
+            return ++likeDepth < DeepestLike ? ExpandMap(entry.Node, null, given) : throw name.Error($"'{name.Text}' is like itself.");
+        }
+        finally
+        {
+            likeDepth--;
+        }
+    }
+
+    private static void PutAll(Entries target, ContentNode map)
+    {
+        foreach (var (key, value) in map.Entries)
+            Put(target, key, value);
+    }
+
+    private static void Put(Entries target, string key, ContentNode value)
+    {
+        var slash = key.IndexOf('/');
+        if (slash > 0 && slash < key.Length - 1 && ChildKey(target, key[..slash]) is { } child)
+            (key, value) = (child, new ContentMap(value.Place, new Entries { [key[(slash + 1)..]] = value }));
+
+        if (target.GetValueOrDefault(key) is ContentMap inherited && value is ContentMap && !ChangesType(inherited, value))
+        {
+            var merged = new Entries(inherited.Entries);
+            PutAll(merged, value);
+            value = new ContentMap(value.Place, merged);
+        }
+        target[key] = value;
+    }
+
+    private static string? ChildKey(Entries target, string name) =>
+        target.ContainsKey(name + "/") ? name + "/" : target.GetValueOrDefault(name) is ContentMap ? name : null;
+
+    private static bool ChangesType(ContentNode inherited, ContentNode value) =>
+        inherited["type"] is ContentScalar was && value["type"] is ContentScalar now && was.Text != now.Text
+        && ContentTypes.Find(now.Text, typeof(object)) is not null;
+
+    /// <summary>A <c>~</c> has to survive every merge on the way up, so it is dropped only at the end.</summary>
+    private static ContentNode WithoutRemoved(ContentNode node) => node switch
+    {
+        ContentList => new ContentList(node.Place, [.. node.Items.Select(WithoutRemoved)]),
+        ContentMap => new ContentMap(node.Place, new Entries(node.Entries
+            .Where(entry => !entry.Value.IsNull)
+            .Select(entry => KeyValuePair.Create(entry.Key, WithoutRemoved(entry.Value))))),
+        _ => node,
+    };
+
+    private static List<Bindings> Rows(ContentList rows) =>
+        [.. rows.Items.Select(row => row.Entries.ToDictionary(cell => cell.Key, cell => new Variable(cell.Value)))];
+
+    private static List<Bindings> SideBySide(ContentNode each)
+    {
+        var columns = each.Entries.ToDictionary(column => column.Key, column => Column(column.Value));
+        if (columns.Values.Select(column => column.Count).Distinct().ToList() is not [var length])
+            throw each.Error("the columns of 'each' differ in length; use 'across' for every combination.");
+        return [.. Enumerable.Range(0, length).Select(i => columns.ToDictionary(column => column.Key, column => new Variable(column.Value[i])))];
+    }
+
+    private static IReadOnlyList<ContentNode> Column(ContentNode column)
+    {
+        if (column is not ContentScalar)
+            return column.Items;
+        if (column.Text.Split("..") is not [var from, var to] || !int.TryParse(from, out var first) || !int.TryParse(to, out var last))
+            throw column.Error($"'{column.Text}' is neither a list nor a range such as 0..5.");
+        return [.. Enumerable.Range(first, Math.Max(last - first + 1, 0)).Select(n => new ContentScalar(column.Place, $"{n}"))];
+    }
+
+    [GeneratedRegex(@"\w+")]
+    private static partial Regex Word();
+}

@@ -1,0 +1,74 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Finds content by its path. What is missing answers null and is reported, except by the quiet <c>Find</c> forms.</summary>
+public static class Library
+{
+    public const string TemplatesFolder = "templates";
+    public const string AssetsFolder = "assets";
+    public const string SpritesFolder = "sprites";
+
+    private static readonly Dictionary<string, Asset> LoadedAssets = [];
+
+    static Library() => World.Stopped += LoadedAssets.Clear;
+
+    public static ContentStore Store => World.Options.Content;
+
+    public static ContentFolder Folder(string name) => Store.Folder(name);
+
+    public static Template? Template(string path) => FindTemplate(path) ?? Miss<Template>("template", path);
+
+    public static Sprite? Sprite(string path) => FindSprite(path) ?? Miss<Sprite>("sprite", path);
+
+    public static T? Asset<T>(string path) where T : Asset => FindAsset<T>(path) ?? Miss<T>($"asset ({typeof(T).Name})", path);
+
+    public static Template? FindTemplate(string path)
+    {
+        if (Store.Templates.TryGetValue(path, out var template))
+            return template;
+        return Folder(TemplatesFolder).Find(path) is { } entry ? Store.Templates[path] = new Template(path, entry) : null;
+    }
+
+    /// <summary>An entry <c>{ same: other/path }</c> gives a sprite a second path.</summary>
+    public static Sprite? FindSprite(string path)
+    {
+        if (Store.Sprites.TryGetValue(path, out var sprite))
+            return sprite;
+        if (Folder(SpritesFolder).Find(path) is not { } entry)
+            return null;
+        return Store.Sprites[path] = entry["same"] is { } same
+            ? FindSprite(same.Text) ?? throw same.Error($"there is no sprite '{same.Text}'.")
+            : new Sprite(path, entry);
+    }
+
+    public static T? FindAsset<T>(string path) where T : Asset
+    {
+        if (LoadedAssets.TryGetValue(path, out var asset))
+            return asset as T;
+        if (Folder(AssetsFolder).Find(path) is not { } entry)
+            return null;
+
+        var type = Binder.NamedType(entry.Require(Binder.TypeKey), typeof(Asset));
+        var fields = new Binder(scope: null).CompileFields(type, entry, Binder.TypeKey);
+        asset = (Asset)Activator.CreateInstance(type, nonPublic: true)!;
+        asset.Name = NameOf(path);
+        // Known before it is filled, so that assets can refer to each other.
+        LoadedAssets[path] = asset;
+        fields.Apply(asset, null);
+        return asset as T;
+    }
+
+    /// <summary>The assets of this type in a folder and the folders below it, in the order in which they are written.</summary>
+    public static List<T> Assets<T>(string folder) where T : Asset
+    {
+        var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
+        return [.. Folder(AssetsFolder).Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal)).Select(FindAsset<T>).OfType<T>()];
+    }
+
+    internal static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    private static T? Miss<T>(string kind, string path) where T : class
+    {
+        Reports.Miss($"{kind} '{path}'");
+        return null;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Reflection;
+
+namespace Quillmarch.Engine;
+
+/// <summary>A field or a property that content can set.</summary>
+internal sealed class Member
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<Type, List<Member>> ByType = [];
+
+    private readonly MemberInfo info;
+
+    private Member(MemberInfo info, Type type)
+    {
+        (this.info, Type) = (info, type);
+        Child = info.GetCustomAttribute<ChildAttribute>();
+        Reference = info.GetCustomAttribute<ReferenceAttribute>();
+        IsNeeded = info.IsDefined(typeof(NeededAttribute));
+    }
+
+    public string Name => info.Name;
+
+    public Type Type { get; }
+
+    public ChildAttribute? Child { get; }
+
+    public ReferenceAttribute? Reference { get; }
+
+    public bool IsNeeded { get; }
+
+    public bool IsPublic => info is FieldInfo { IsPublic: true } or PropertyInfo;
+
+    /// <summary>Public members first, so that a name reaches a property rather than the field behind it.</summary>
+    public static List<Member> AllOf(Type type)
+    {
+        if (ByType.TryGetValue(type, out var members))
+            return members;
+        var fields = type.GetFields(Declared).Where(field => field.Name[0] != '<').Select(field => new Member(field, field.FieldType));
+        var properties = type.GetProperties(Declared).Where(CanBind).Select(property => new Member(property, property.PropertyType));
+        var inherited = type.BaseType is { } baseType ? AllOf(baseType) : [];
+        return ByType[type] = [.. fields.Concat(properties).Concat(inherited).OrderBy(member => !member.IsPublic)];
+    }
+
+    public static Member? Find(Type type, string name) =>
+        AllOf(type).Find(member => member.IsPublic && member.Name == name) ?? AllOf(type).Find(member => member.IsCalled(name));
+
+    public bool IsCalled(string name) => Name.AsSpan().TrimStart('_').Equals(name.AsSpan().TrimStart('_'), StringComparison.OrdinalIgnoreCase);
+
+    public object? Get(object target) => info is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)info).GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (info is FieldInfo field)
+            field.SetValue(target, value);
+        else
+            ((PropertyInfo)info).SetValue(target, value);
+    }
+
+    private static bool CanBind(PropertyInfo property) =>
+        property.GetMethod is { IsPublic: true } && (property.CanWrite || typeof(Signal).IsAssignableFrom(property.PropertyType))
+        && property.GetIndexParameters().Length == 0 && property.Name != nameof(Component.Entity);
+}

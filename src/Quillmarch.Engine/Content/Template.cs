@@ -1,0 +1,73 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The objects of one instance while it is put together, at the indices of their blueprints.</summary>
+internal sealed record TemplateInstance(Entity[] Entities, Component[] Components);
+
+/// <summary>A tree of entities and components, read once and instantiated any number of times.</summary>
+public sealed class Template
+{
+    private readonly List<Blueprint> entities = [];
+    private readonly List<ComponentBlueprint> components = [];
+
+    internal Template(string path, ContentNode entry)
+    {
+        (Path, Entry) = (path, entry);
+        _ = new Blueprint(Library.NameOf(path), entry, null, entities, components);
+        foreach (var component in components)
+            component.Fields = new Binder(component.Owner).CompileFields(component.Type, component.Node);
+    }
+
+    public string Path { get; }
+
+    public string Name => entities[0].Name;
+
+    /// <summary>The entry as written, for rules that inspect it.</summary>
+    public ContentNode Entry { get; }
+
+    /// <summary>
+    /// Makes an instance at the template's own local placement, named as the template. Unless <paramref name="active"/>
+    /// or the template says otherwise, all its components have been created and enabled when this returns.
+    /// </summary>
+    public Entity Instantiate(Entity? parent = null, bool? active = null)
+    {
+        var root = Assemble(parent, active ?? entities[0].Active);
+        root.RefreshActivity();
+        return root;
+    }
+
+    /// <summary>Makes an instance that is already at this world placement when its components are created.</summary>
+    public Entity Instantiate(Vector3 position, Quaternion rotation, Entity? parent = null)
+    {
+        var root = Assemble(parent, entities[0].Active);
+        (root.Position, root.Rotation) = (position, rotation);
+        root.RefreshActivity();
+        return root;
+    }
+
+    /// <summary>Makes an instance and returns the component on its root.</summary>
+    public T Instantiate<T>(Entity? parent = null) where T : class => Instantiate(parent).Require<T>();
+
+    public bool Has<T>() => components.Exists(component => typeof(T).IsAssignableFrom(component.Type));
+
+    public override string ToString() => Path;
+
+    private Entity Assemble(Entity? parent, bool active)
+    {
+        var instance = new TemplateInstance(new Entity[entities.Count], new Component[components.Count]);
+        foreach (var blueprint in entities)
+        {
+            instance.Entities[blueprint.Index] = blueprint.Parent is { } above
+                ? blueprint.Make(instance.Entities[above.Index], blueprint.Active)
+                : blueprint.Make(parent, active);
+        }
+        foreach (var blueprint in components)
+        {
+            var component = (Component)Activator.CreateInstance(blueprint.Type, nonPublic: true)!;
+            instance.Components[blueprint.Index] = component;
+            instance.Entities[blueprint.Owner.Index].Attach(component);
+        }
+        foreach (var blueprint in components)
+            blueprint.Fields.Apply(instance.Components[blueprint.Index], instance);
+        return instance.Entities[0];
+    }
+}

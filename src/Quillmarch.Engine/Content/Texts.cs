@@ -1,0 +1,50 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The game's words in the chosen language. <c>{[0]}</c> in a text stands for the first parameter.</summary>
+public static class Texts
+{
+    public const string FolderName = "texts";
+    public const string English = "en";
+    public const string Korean = "ko";
+
+    private static string language = English;
+
+    static Texts() => World.Stopped += () => (language, LanguageChanged) = (English, null);
+
+    public static event Action? LanguageChanged;
+
+    public static IReadOnlyList<string> Languages { get; } = [English, Korean];
+
+    public static string Language
+    {
+        get => language;
+        set
+        {
+            if (language == value)
+                return;
+            language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    public static bool Has(string key) => Library.Folder(FolderName).Has(key);
+
+    /// <summary>Null for an unknown key, without a report.</summary>
+    public static string? Find(string key) => Library.Folder(FolderName).Find(key) is { } entry ? (entry[language] ?? entry[English])?.Text : null;
+
+    /// <summary>An unknown key is reported and stands for itself.</summary>
+    public static string Get(string key, params ReadOnlySpan<object?> parameters)
+    {
+        if (Find(key) is { } text)
+            return Fill(text, parameters);
+        Reports.Miss($"text '{key}'");
+        return key;
+    }
+
+    public static string Fill(string text, params ReadOnlySpan<object?> parameters)
+    {
+        for (var i = 0; i < parameters.Length; i++)
+            text = text.Replace($"{{[{i}]}}", parameters[i]?.ToString());
+        return text;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The one log of things that must not happen: caught exceptions and content that should exist and does not.</summary>
+public static class Reports
+{
+    /// <summary>A fault that repeats every frame must not fill the memory of a game that nobody drains.</summary>
+    private const int MostKept = 200;
+
+    private static readonly List<string> Kept = [];
+
+    public static event Action<string>? Added;
+
+    public static void Crash(Exception exception) => Add($"crash: {exception}");
+
+    public static void Crash(string message) => Add($"crash: {message}");
+
+    public static void Miss(string what) => Add($"missing: {what}");
+
+    /// <summary>Runs the action; an exception is reported and goes no further.</summary>
+    public static void Guard(Action action) => Guard(static action => action(), action);
+
+    public static void Guard<T>(Action<T> action, T argument)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception e)
+        {
+            Crash(e);
+        }
+    }
+
+    /// <summary>The reports since the last call.</summary>
+    public static List<string> Drain()
+    {
+        List<string> reports = [.. Kept];
+        Kept.Clear();
+        return reports;
+    }
+
+    private static void Add(string report)
+    {
+        if (Kept.Count < MostKept)
+            Kept.Add(report);
+        Added?.Invoke(report);
+    }
+}

@@ -1,2 +1,0 @@
-namespace Quillmarch.Engine;
-internal static class Placeholder;

@@ -1,0 +1,87 @@
+using System.Reflection;
+
+namespace Quillmarch.Engine;
+
+[Flags]
+internal enum FrameCallbacks
+{
+    None = 0,
+    Start = 1,
+    FixedUpdate = 2,
+    Update = 4,
+    LateUpdate = 8,
+}
+
+/// <summary>The live components that override each frame callback, in the order in which they were enabled.</summary>
+internal sealed class CallbackLists
+{
+    private static readonly FrameCallbacks[] Kinds =
+        [FrameCallbacks.Start, FrameCallbacks.FixedUpdate, FrameCallbacks.Update, FrameCallbacks.LateUpdate];
+
+    private static readonly Dictionary<Type, FrameCallbacks> OverridesByType = [];
+
+    private readonly List<Component>[] lists = [[], [], [], []];
+
+    public void Enlist(Component component)
+    {
+        var wanted = OverridesOf(component.GetType()) & ~component.Listed;
+        if (component.HasStarted)
+            wanted &= ~FrameCallbacks.Start;
+        component.Listed |= wanted;
+        foreach (var kind in Kinds)
+        {
+            if ((wanted & kind) != 0)
+                ListOf(kind).Add(component);
+        }
+    }
+
+    /// <summary>Starts what is waiting, and whatever that enables in turn.</summary>
+    public void RunStarts()
+    {
+        var waiting = ListOf(FrameCallbacks.Start);
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var component = waiting[i];
+            component.Listed &= ~FrameCallbacks.Start;
+            if (component.IsLive && !component.HasStarted)
+                component.Run(FrameCallbacks.Start);
+        }
+        waiting.Clear();
+    }
+
+    public void Run(FrameCallbacks kind)
+    {
+        RunStarts();
+        var list = ListOf(kind);
+        var count = list.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (!component.IsLive)
+            {
+                component.Listed &= ~kind;
+                continue;
+            }
+            list[kept++] = component;
+            if ((component.Listed & FrameCallbacks.Start) == 0)
+                component.Run(kind);
+        }
+        list.RemoveRange(kept, count - kept);
+    }
+
+    private List<Component> ListOf(FrameCallbacks kind) => lists[BitOperations.Log2((uint)kind)];
+
+    private static FrameCallbacks OverridesOf(Type type)
+    {
+        if (OverridesByType.TryGetValue(type, out var overrides))
+            return overrides;
+        foreach (var kind in Kinds)
+        {
+            var method = type.GetMethod($"On{kind}", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method?.DeclaringType != typeof(Component))
+                overrides |= kind;
+        }
+        return OverridesByType[type] = overrides;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Quillmarch.Engine;
+
+public sealed partial class Entity
+{
+    private List<Ticker>? tickers;
+    private bool isDying;
+
+    /// <summary>The entity's own switch.</summary>
+    public bool ActiveSelf { get; private set; }
+
+    /// <summary>True when the entity and all its ancestors are switched on.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Runs the create, enable or disable callbacks of the whole subtree before it returns.</summary>
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active || isDying)
+            return;
+        ActiveSelf = active;
+        NoteTreeChange();
+        RefreshActivity();
+    }
+
+    /// <summary>Destroys the entity at the end of the frame.</summary>
+    public void Destroy() => World.Scene.DestroyLater(this);
+
+    public void DestroyNow()
+    {
+        if (isDying)
+            return;
+        isDying = true;
+        RefreshActivity();
+        while (children.FindLast(static child => !child.isDying) is { } child)
+            child.DestroyNow();
+        foreach (var component in components.ToArray())
+            component.Expire();
+        EndSubscriptions();
+        Siblings.Remove(this);
+        NoteTreeChange();
+        nameEntry.List?.Remove(nameEntry);
+        IsDestroyed = true;
+    }
+
+    internal void RefreshActivity()
+    {
+        var active = ActiveSelf && !isDying && (Parent?.ActiveInHierarchy ?? true);
+        if (active == ActiveInHierarchy)
+            return;
+
+        // Flags first and callbacks after, from a list of our own: a callback may change the tree or switch it again.
+        var affected = World.Scene.RentComponentList();
+        SpreadActivity(active, affected);
+        if (active)
+        {
+            foreach (var component in affected)
+                component.Create();
+        }
+        foreach (var component in affected)
+            component.RefreshLiveness();
+        World.Scene.Return(affected);
+    }
+
+    internal IDisposable Own(Ticker ticker)
+    {
+        if (IsDestroyed)
+            ticker.Dispose();
+        tickers ??= [];
+        if (tickers.Count == tickers.Capacity)
+            tickers.RemoveAll(static old => old.IsDisposed);
+        tickers.Add(ticker);
+        return ticker;
+    }
+
+    private void SpreadActivity(bool active, List<Component> affected)
+    {
+        ActiveInHierarchy = active;
+        if (!active)
+            EndSubscriptions();
+        affected.AddRange(components);
+        foreach (var child in children)
+        {
+            if (child.ActiveSelf && !child.isDying)
+                child.SpreadActivity(active, affected);
+        }
+    }
+
+    private void EndSubscriptions()
+    {
+        if (tickers is null)
+            return;
+        foreach (var ticker in tickers)
+            ticker.Dispose();
+        tickers.Clear();
+    }
+}

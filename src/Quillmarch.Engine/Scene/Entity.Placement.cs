@@ -1,0 +1,142 @@
+namespace Quillmarch.Engine;
+
+// Space: y is up, the ground is x-z, +z runs up the screen and yaw turns +z toward +x.
+public sealed partial class Entity
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool worldIsStale = true;
+
+    /// <summary>Differs from its earlier value once the world placement has changed since it was last read.</summary>
+    public int PlacementVersion { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkMoved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkMoved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkMoved();
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Resolved().worldPosition;
+        set => LocalPosition = Parent?.ToLocal(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Resolved().worldRotation;
+        set => LocalRotation = Quaternion.Normalize(Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value);
+    }
+
+    public Vector3 WorldScale => Resolved().worldScale;
+
+    /// <summary>Degrees, each from 0 to 360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotation.ToEuler();
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => localRotation.ToEuler();
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 Forward
+    {
+        get => Rotation.Rotate(Vector3.UnitZ);
+        set => Rotation = Rotations.Look(value);
+    }
+
+    public Vector3 Right => Rotation.Rotate(Vector3.UnitX);
+
+    public Vector3 Up => Rotation.Rotate(Vector3.UnitY);
+
+    /// <summary>Turns toward a point; a point at the entity's own position changes nothing.</summary>
+    public void LookAt(Vector3 point)
+    {
+        if (point != Position)
+            Forward = point - Position;
+    }
+
+    /// <summary>Turns by these degrees about the entity's own axes.</summary>
+    public void Rotate(Vector3 degrees) => LocalRotation = Quaternion.Normalize(localRotation * Rotations.Euler(degrees));
+
+    /// <summary>Swings place and facing about an axis through a point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var turn = Rotations.AngleAxis(degrees, axis);
+        Position = point + turn.Rotate(Position - point);
+        Rotation = turn * Rotation;
+    }
+
+    public void ResetLocal()
+    {
+        (localPosition, localRotation, localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        MarkMoved();
+    }
+
+    public Vector3 ToWorld(Vector3 localPoint) => Position + worldRotation.Rotate(localPoint * worldScale);
+
+    public Vector3 ToLocal(Vector3 worldPoint)
+    {
+        var offset = Quaternion.Conjugate(Rotation).Rotate(worldPoint - worldPosition);
+        return Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
+    }
+
+    private Entity Resolved()
+    {
+        if (!worldIsStale)
+            return this;
+        worldIsStale = false;
+        if (Parent is null)
+        {
+            (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+            return this;
+        }
+        worldPosition = Parent.ToWorld(localPosition);
+        worldRotation = Parent.worldRotation * localRotation;
+        worldScale = Parent.worldScale * localScale;
+        return this;
+    }
+
+    private void MarkMoved()
+    {
+        // A stale entity has only stale descendants, so the walk can stop here.
+        if (worldIsStale)
+            return;
+        worldIsStale = true;
+        PlacementVersion++;
+        foreach (var child in children)
+            child.MarkMoved();
+    }
+}

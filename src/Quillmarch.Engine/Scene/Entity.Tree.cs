@@ -1,0 +1,97 @@
+namespace Quillmarch.Engine;
+
+public sealed partial class Entity
+{
+    private readonly List<Entity> children = [];
+
+    public Entity? Parent { get; private set; }
+
+    /// <summary>The live list, inactive children included. Index it in code that runs every frame: enumerating it allocates.</summary>
+    public IReadOnlyList<Entity> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Entity Root => Parent?.Root ?? this;
+
+    public string Path => Parent is null ? name : $"{Parent.Path}/{name}";
+
+    /// <summary>Rises when a child is added, removed, moved among its siblings or switched on or off.</summary>
+    public int ChildrenVersion { get; private set; }
+
+    /// <summary>The place among the parent's children; a value out of range is clamped.</summary>
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            if (!Siblings.Remove(this))
+                return;
+            Siblings.Insert(Math.Clamp(value, 0, Siblings.Count), this);
+            NoteTreeChange();
+        }
+    }
+
+    private List<Entity> Siblings => Parent?.children ?? World.Scene.Roots;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetParent(Entity? parent, bool keepWorld = true)
+    {
+        if (parent == Parent || IsDestroyed)
+            return;
+        if (parent is not null && parent.IsUnder(this))
+            throw new InvalidOperationException($"{Path} cannot become a child of {parent.Path}.");
+
+        var (position, rotation, scale) = (Position, Rotation, WorldScale);
+        Siblings.Remove(this);
+        NoteTreeChange();
+        Parent = parent;
+        Siblings.Add(this);
+        NoteTreeChange();
+        MarkMoved();
+        if (keepWorld)
+        {
+            Position = position;
+            Rotation = rotation;
+            localScale = parent is null ? scale : Maths.DivideOrKeep(scale, parent.WorldScale, localScale);
+        }
+        RefreshActivity();
+        for (var i = 0; i < components.Count; i++)
+            components[i].NotifyParentChanged();
+    }
+
+    /// <summary>True for the entity itself too.</summary>
+    public bool IsUnder(Entity ancestor) => this == ancestor || (Parent?.IsUnder(ancestor) ?? false);
+
+    /// <summary>The child with this name, or the descendant at this path of names; inactive ones count.</summary>
+    public Entity? Find(ReadOnlySpan<char> path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var child in children)
+        {
+            if (first.SequenceEqual(child.name))
+                return slash < 0 ? child : child.Find(path[(slash + 1)..]);
+        }
+        return null;
+    }
+
+    /// <summary>The first descendant with this name, depth first; inactive ones count.</summary>
+    public Entity? FindDeep(string descendantName)
+    {
+        foreach (var child in children)
+        {
+            if ((child.name == descendantName ? child : child.FindDeep(descendantName)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private void NoteTreeChange()
+    {
+        if (Parent is not null)
+            Parent.ChildrenVersion++;
+    }
+}

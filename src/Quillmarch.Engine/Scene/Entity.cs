@@ -1,0 +1,129 @@
+namespace Quillmarch.Engine;
+
+/// <summary>An object of the scene: a name, a place in the tree and the components that make it do something.</summary>
+public sealed partial class Entity : ISceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = [];
+    private readonly LinkedListNode<Entity> nameEntry;
+    private string name;
+
+    /// <summary>Makes an active, empty entity at its parent's origin.</summary>
+    public Entity(string name, Entity? parent = null) : this(name, parent, activeSelf: true)
+    {
+        ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
+    }
+
+    /// <summary>Makes an entity that sleeps until <see cref="RefreshActivity"/>, so that a template can be put together first.</summary>
+    internal Entity(string name, Entity? parent, bool activeSelf)
+    {
+        this.name = name;
+        ActiveSelf = activeSelf;
+        Parent = parent;
+        Siblings.Add(this);
+        nameEntry = new LinkedListNode<Entity>(this);
+        World.Scene.Register(nameEntry);
+    }
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value)
+                return;
+            nameEntry.List?.Remove(nameEntry);
+            name = value;
+            if (!IsDestroyed)
+                World.Scene.Register(nameEntry);
+        }
+    }
+
+    public string Tag { get; set; } = Untagged;
+
+    public Layer Layer { get; set; }
+
+    /// <summary>A root with this set survives <see cref="World.LoadScene"/>.</summary>
+    public bool StaysOnLoad { get; set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>Adds a component whose fields are already set; on an active entity it is created and enabled at once.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        Attach(component);
+        if (ActiveInHierarchy)
+        {
+            component.Create();
+            component.RefreshLiveness();
+        }
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"{Path} has no {typeof(T).Name}.");
+
+    public T GetOrAdd<T>() where T : Component, new() => Get<T>() ?? Add<T>();
+
+    /// <summary>The component on this entity or on its nearest ancestor that has one.</summary>
+    public T? GetInParent<T>() where T : class => Get<T>() ?? Parent?.GetInParent<T>();
+
+    /// <summary>The first component on this entity or below it, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (Get<T>() is { } own)
+            return own;
+        foreach (var child in children)
+        {
+            if ((includeInactive || child.ActiveSelf) && child.GetInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        GetAllInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Appends every matching component on this entity or below it, depth first.</summary>
+    public void GetAllInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match)
+                found.Add(match);
+        }
+        foreach (var child in children)
+        {
+            if (includeInactive || child.ActiveSelf)
+                child.GetAllInChildren(found, includeInactive);
+        }
+    }
+
+    public override string ToString() => Path;
+
+    internal void Attach(Component component)
+    {
+        component.Entity = this;
+        components.Add(component);
+    }
+
+    internal void Detach(Component component) => components.Remove(component);
+}

@@ -1,0 +1,48 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The bookkeeping behind one world's tree: roots, the index of names and the pending destroys.</summary>
+internal sealed class SceneState
+{
+    private readonly Dictionary<string, LinkedList<Entity>> byName = [];
+    private readonly Queue<Entity> doomed = new();
+    private readonly Stack<List<Component>> spareLists = new();
+
+    public List<Entity> Roots { get; } = [];
+
+    public CallbackLists Callbacks { get; } = new();
+
+    public int EntityCount => byName.Values.Sum(named => named.Count);
+
+    public void Register(LinkedListNode<Entity> entry)
+    {
+        if (!byName.TryGetValue(entry.Value.Name, out var named))
+            byName[entry.Value.Name] = named = new LinkedList<Entity>();
+        named.AddLast(entry);
+    }
+
+    public Entity? FindActive(string name)
+    {
+        for (var entry = byName.GetValueOrDefault(name)?.First; entry is not null; entry = entry.Next)
+        {
+            if (entry.Value.ActiveInHierarchy)
+                return entry.Value;
+        }
+        return null;
+    }
+
+    public void DestroyLater(Entity entity) => doomed.Enqueue(entity);
+
+    public void RunDestroys()
+    {
+        while (doomed.TryDequeue(out var entity))
+            entity.DestroyNow();
+    }
+
+    public List<Component> RentComponentList() => spareLists.TryPop(out var list) ? list : [];
+
+    public void Return(List<Component> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
+}

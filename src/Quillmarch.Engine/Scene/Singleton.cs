@@ -1,0 +1,20 @@
+namespace Quillmarch.Engine;
+
+/// <summary>A component of which the scene has one. It stays reachable while hidden and is dropped only when destroyed.</summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>
+{
+    // Registered on construction, so that one below an inactive parent is found before its first activation.
+    protected Singleton() => Current ??= (T)this;
+
+    static Singleton() => World.Stopped += () => Current = null;
+
+    /// <summary>The instance, or null while there is none.</summary>
+    public static T? Current
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    /// <summary>The instance, for code that only runs while there is one.</summary>
+    public static T Instance => Current ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
+}

@@ -1,0 +1,86 @@
+namespace Quillmarch.Engine;
+
+/// <summary>The points of a frame at which a system can run, in their order.</summary>
+public enum FramePhase
+{
+    Input,
+
+    /// <summary>Once for each fixed step, after the components' fixed updates.</summary>
+    Physics,
+
+    /// <summary>After the components' updates, the timers and the task resumes.</summary>
+    Update,
+    Tweens,
+    Clips,
+
+    /// <summary>After the components' late updates.</summary>
+    LateUpdate,
+    Layout,
+    EndOfFrame,
+}
+
+public static partial class World
+{
+    private static readonly List<Action>[] Systems = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
+    private static readonly Queue<Action> AfterFrame = new();
+    private static FrameContext context = new();
+    private static bool isInFrame;
+
+    /// <summary>Runs the system in every frame until the world stops.</summary>
+    public static void Schedule(FramePhase phase, Action system) => Systems[(int)phase].Add(system);
+
+    /// <summary>Runs one frame of this many real seconds; <paramref name="draw"/> is called once the frame is laid out.</summary>
+    public static void Step(float seconds, Action? draw = null)
+    {
+        SynchronizationContext.SetSynchronizationContext(context);
+        isInFrame = true;
+        Clock.Advance(seconds);
+        Run(FramePhase.Input);
+        while (Clock.BeginFixedStep())
+        {
+            Scene.Callbacks.Run(FrameCallbacks.FixedUpdate);
+            Run(FramePhase.Physics);
+        }
+        Scene.Callbacks.Run(FrameCallbacks.Update);
+        Service<Tickers>().Run();
+        Service<WaitQueue>().RunUpdate();
+        context.RunPosted();
+        Run(FramePhase.Update);
+        Run(FramePhase.Tweens);
+        Run(FramePhase.Clips);
+        Scene.Callbacks.Run(FrameCallbacks.LateUpdate);
+        Run(FramePhase.LateUpdate);
+        Run(FramePhase.Layout);
+        draw?.Invoke();
+        Service<WaitQueue>().RunEndOfFrame();
+        Run(FramePhase.EndOfFrame);
+        Scene.RunDestroys();
+        isInFrame = false;
+        while (AfterFrame.TryDequeue(out var action))
+            Reports.Guard(action);
+    }
+
+    private static void Run(FramePhase phase)
+    {
+        var systems = Systems[(int)phase];
+        for (var i = 0; i < systems.Count; i++)
+            Reports.Guard(systems[i]);
+    }
+
+    private static void BetweenFrames(Action action)
+    {
+        if (isInFrame)
+            AfterFrame.Enqueue(action);
+        else
+            action();
+    }
+
+    private static void ResetFrame()
+    {
+        foreach (var systems in Systems)
+            systems.Clear();
+        AfterFrame.Clear();
+        context = new FrameContext();
+        isInFrame = false;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+
+namespace Quillmarch.Engine;
+
+/// <summary>The running game: its scene, its services and its frame. A process runs one world at a time.</summary>
+public static partial class World
+{
+    private static readonly List<Action> ServiceReleases = [];
+
+    /// <summary>Raised by <see cref="Start"/> before there is any entity.</summary>
+    public static event Action? Starting;
+
+    /// <summary>Raised once every entity is gone: the moment to reset static state.</summary>
+    public static event Action? Stopped;
+
+    public static WorldOptions Options { get; private set; } = new();
+
+    public static WorldSettings Settings => new(Options.Settings);
+
+    public static bool IsDevelopment => Options.IsDevelopment;
+
+    public static bool IsRunning { get; private set; }
+
+    public static bool HasFocus { get; private set; }
+
+    /// <summary>Set once the components have been told of the quit; the host then closes.</summary>
+    public static bool HasQuit { get; private set; }
+
+    public static string SceneName { get; private set; } = "";
+
+    public static IReadOnlyList<Entity> Roots => Scene.Roots;
+
+    public static int EntityCount => Scene.EntityCount;
+
+    internal static SceneState Scene { get; private set; } = new();
+
+    public static void Start(WorldOptions options)
+    {
+        Stop();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Options = options;
+        (IsRunning, HasFocus, HasQuit, SceneName) = (true, true, false, "");
+        Clock.Reset();
+        Dice.Seed(options.Seed);
+        SynchronizationContext.SetSynchronizationContext(context);
+        Starting?.Invoke();
+    }
+
+    /// <summary>Drops the world without the quit callbacks, as a crash would. Waiting tasks never resume.</summary>
+    public static void Stop()
+    {
+        if (!IsRunning)
+            return;
+        DestroyRoots(static _ => true);
+        for (var i = ServiceReleases.Count - 1; i >= 0; i--)
+            ServiceReleases[i]();
+        ServiceReleases.Clear();
+        if (SynchronizationContext.Current == context)
+            SynchronizationContext.SetSynchronizationContext(null);
+        ResetFrame();
+        Scene = new SceneState();
+        IsRunning = false;
+        Stopped?.Invoke();
+    }
+
+    /// <summary>Replaces all but the roots that stay by the template at this path; inside a frame, at its end.</summary>
+    public static void LoadScene(string path) => BetweenFrames(() =>
+    {
+        DestroyRoots(static root => !root.StaysOnLoad);
+        SceneName = path;
+        Library.Template(path)?.Instantiate();
+    });
+
+    public static void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        foreach (var component in FindComponents<Component>(includeInactive: true))
+            component.NotifyFocus(focused);
+    }
+
+    /// <summary>Tells every component that the game closes; inside a frame, at its end.</summary>
+    public static void Quit() => BetweenFrames(() =>
+    {
+        if (HasQuit)
+            return;
+        HasQuit = true;
+        foreach (var component in FindComponents<Component>(includeInactive: true))
+            component.NotifyQuit();
+    });
+
+    /// <summary>The oldest active entity with this name.</summary>
+    public static Entity? Find(string name) => Scene.FindActive(name);
+
+    /// <summary>Walks the whole scene: for set-up code only.</summary>
+    public static List<Entity> FindWithTag(string tag)
+    {
+        var found = new List<Entity>();
+        Collect(Scene.Roots);
+        return found;
+
+        void Collect(IEnumerable<Entity> entities)
+        {
+            foreach (var entity in entities.Where(entity => entity.ActiveSelf))
+            {
+                if (entity.Tag == tag)
+                    found.Add(entity);
+                Collect(entity.Children);
+            }
+        }
+    }
+
+    /// <summary>Walks the whole scene: for set-up code only.</summary>
+    public static T? FindComponent<T>(bool includeInactive = false) where T : class => FindComponents<T>(includeInactive).FirstOrDefault();
+
+    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in Scene.Roots.Where(root => includeInactive || root.ActiveSelf))
+            root.GetAllInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>This world's one <typeparamref name="T"/>: the one provided, or else a new one. It is disposed with the world.</summary>
+    public static T Service<T>() where T : class => ServiceSlot<T>.Value ?? Provide(CreateService<T>());
+
+    public static T? FindService<T>() where T : class => ServiceSlot<T>.Value;
+
+    public static T Provide<T>(T service) where T : class
+    {
+        ServiceReleases.Add(() =>
+        {
+            (service as IDisposable)?.Dispose();
+            ServiceSlot<T>.Value = null;
+        });
+        return ServiceSlot<T>.Value = service;
+    }
+
+    private static T CreateService<T>() where T : class => typeof(T).IsAbstract
+        ? throw new InvalidOperationException($"The host has provided no {typeof(T).Name}.")
+        : (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+
+    private static void DestroyRoots(Func<Entity, bool> which)
+    {
+        foreach (var root in Scene.Roots.Where(which).Reverse().ToList())
+            root.DestroyNow();
+    }
+
+    private static class ServiceSlot<T> where T : class
+    {
+        public static T? Value;
+    }
+}

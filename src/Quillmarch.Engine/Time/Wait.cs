@@ -1,0 +1,49 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Waits for asynchronous game code. They resume inside a frame, in the order in which they began, and belong to no entity.</summary>
+public static class Wait
+{
+    private static WaitQueue Queue => World.Service<WaitQueue>();
+
+    /// <summary>Even a wait of zero seconds resumes in a later frame.</summary>
+    public static Task Seconds(double seconds, TimeMode mode = TimeMode.Scaled, CancellationToken token = default) =>
+        Queue.Add(new PendingWait(token) { Frame = Clock.FrameCount + 1, Moment = Clock.Now(mode) + seconds, Mode = mode });
+
+    public static Task Seconds(double seconds, CancellationToken token) => Seconds(seconds, TimeMode.Scaled, token);
+
+    public static Task Frames(int count, CancellationToken token = default) =>
+        Queue.Add(new PendingWait(token) { Frame = Clock.FrameCount + Math.Max(count, 1) });
+
+    public static Task NextFrame(CancellationToken token = default) => Frames(1, token);
+
+    public static Task EndOfFrame(CancellationToken token = default) => Queue.AddAtEndOfFrame(new PendingWait(token));
+
+    /// <summary>Tests once in every update from the next one on, at time scale 0 too.</summary>
+    public static Task Until(Func<bool> condition, CancellationToken token = default) =>
+        Queue.Add(new PendingWait(token) { Condition = condition });
+
+    public static Task While(Func<bool> condition, CancellationToken token = default) => Until(() => !condition(), token);
+
+    /// <summary>Lets a task run on its own; its failure is reported, its cancellation is not.</summary>
+    public static void Forget(this Task task)
+    {
+        if (!task.IsCompletedSuccessfully)
+            _ = task.Guarded();
+    }
+
+    /// <summary>Awaits a task and carries on after it whatever happens; its failure is reported, its cancellation is not.</summary>
+    public static async Task Guarded(this Task task)
+    {
+        try
+        {
+            await task;
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
+}
