@@ -1,0 +1,89 @@
+namespace Quillmarch.Tests;
+
+public sealed class ContentTests : WorldTest
+{
+    [Fact]
+    public void Like_with_and_each_make_a_series_of_variants()
+    {
+        var last = Build("""
+            kit/Lamp:
+              with: { power: 1 }
+              tag: Light
+              Lamp: { power: $(power), words: [a, b] }
+              Bulb: { Wire: { scale: 2 }, Dust: {} }
+            Lamps/Lamp_$(n|00):
+              each: { n: 1..2, watts: [10, 20] }
+              like: kit/Lamp
+              with: { power: $(watts * (n + 0.5)) }
+              Lamp: { words: [ $(pick(n; 'x'; 'y'; 'z')) ] }
+              Bulb/Wire: { active: false }
+              Bulb/Dust: ~
+              Leg_$(x)_$(z): { across: { x: 0..1, z: [near, far] } }
+            """);
+
+        var lamp = last.Require<Lamp>();
+        Assert.Equal(("Lamp_02", "Light", 50f, "z"), (last.Name, last.Tag, lamp.power, lamp.words.Single()));
+        Assert.Equal(["Bulb", "Leg_0_near", "Leg_0_far", "Leg_1_near", "Leg_1_far"], last.Children.Select(child => child.Name));
+        Assert.True(lamp.bulb.Children is [{ Name: "Wire", ActiveSelf: false, LocalScale.X: 2 }]);
+        Assert.NotSame(lamp.words, Library.Template("Lamps/Lamp_02")!.Instantiate<Lamp>().words);
+    }
+
+    [Fact]
+    public void Listeners_bound_in_the_template_survive_RemoveAll()
+    {
+        var room = Build("Room: { Lamp: {}, Bulb: {}, Wall: { Lamp: { onPulled: '..:Brighten(5)' } } }");
+        var cord = room.Find("Wall")!.Require<Lamp>().onPulled;
+        cord.Add(() => Assert.Fail("removed"));
+        cord.RemoveAll();
+        cord.Invoke();
+        Assert.Equal(5, room.Require<Lamp>().power);
+    }
+
+    [Fact]
+    public void Assets_are_shared_and_listed_as_written_and_a_miss_is_reported()
+    {
+        AddContent("assets", "Oils/B: { type: Oil, better: Oils/A }\nOils/A: { type: Oil }\nOilskin: { type: Oil }");
+        var oils = Library.Assets<Oil>("Oils");
+        Assert.Equal(["B", "A"], oils.Select(oil => oil.Name));
+        Assert.Same(oils[1], oils[0].Better);
+        Assert.Null(Library.FindAsset<Oil>("Oils/C"));
+        Assert.Empty(Reports.Drain());
+        Assert.Null(Library.Asset<Oil>("Oils/C"));
+        Assert.Single(Reports.Drain());
+    }
+
+    [Theory]
+    [InlineData("Bulb: {}, Lamp: { powr: 1 }", "no field 'powr'")]
+    [InlineData("Bulb: {}, Lamp: { power: bright }", "'bright' is no Single")]
+    [InlineData("Bulb: {}, Lamp: { caption: Text_None }", "'Text_None' is not in content/texts")]
+    [InlineData("Bulb: {}, Lamp: { onPulled: Explode }", "method that fits 'Explode'")]
+    [InlineData("Lamp: {}", "Lamp.bulb finds no Entity")]
+    [InlineData("Lmap: { power: 1 }", "misspelt component")]
+    [InlineData("like: Broken", "like itself")]
+    [InlineData("with: { size: 1 }", "nothing uses 'size'")]
+    [InlineData("scale: $(size)", "'size' is not set")]
+    [InlineData("Shade/Fringe: {}", "leads to no child")]
+    public void Check_names_the_line_and_the_mistake(string body, string finding)
+    {
+        AddContent("templates", $"Fine: {{}}\nBroken: {{ {body} }}");
+        var found = Assert.Single(ContentCheck.Run(new ContentLoadsRule()));
+        Assert.Contains(":2: ", found);
+        Assert.Contains(finding, found);
+    }
+
+    private sealed class Lamp : Component
+    {
+        public readonly Signal onPulled = new();
+        public float power;
+        public List<string> words = [];
+        [TextKey] public string caption = "";
+        [Child] public Entity bulb = null!;
+
+        private void Brighten(float by) => power += by;
+    }
+
+    private sealed class Oil : Asset
+    {
+        public Oil? Better { get; set; }
+    }
+}

@@ -1,0 +1,105 @@
+namespace Quillmarch.Tests;
+
+public sealed class SceneTests : WorldTest
+{
+    private static readonly List<string> Calls = [];
+
+    public SceneTests() => Calls.Clear();
+
+    [Fact]
+    public void Activation_creates_everything_then_enables_and_starts_once()
+    {
+        var root = Build("Root: { active: false, Witness: {}, Child: { Witness: {} }, Off: { Witness: { enabled: false } } }");
+        Assert.Empty(Calls);
+
+        root.SetActive(true);
+        root.SetActive(true);
+        Assert.Equal("Root.create Child.create Off.create Root.enable Child.enable", Taken());
+        Frames(2);
+        Assert.Equal("Root.start Child.start", Taken());
+
+        root.SetActive(false);
+        Assert.True(root.Find("Child") is { ActiveSelf: true, ActiveInHierarchy: false });
+        Assert.Null(World.Find("Child"));
+        root.SetActive(true);
+        Frames();
+        Assert.Equal("Root.disable Child.disable Root.enable Child.enable", Taken());
+    }
+
+    [Fact]
+    public void An_object_can_hide_itself_while_it_is_enabled()
+    {
+        var root = Build("Root: { Witness: { hidesItself: true }, Child: { Witness: {} } }");
+        Frames();
+        Assert.False(root.ActiveSelf);
+        Assert.Equal("Root.create Child.create Root.enable Root.disable", Taken());
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_keeps_the_fields()
+    {
+        var root = Build("Root: { Child: { position: [1, 2, 3], Witness: {} } }");
+        var witness = root.GetInChildren<Witness>()!;
+        root.Destroy();
+        Assert.True(witness.Exists());
+        Frames();
+        Assert.False(witness.Exists());
+        Assert.EndsWith("Child.disable Child.destroy", Taken());
+        Assert.Equal(new Vector3(1, 2, 3), witness.Entity.Position);
+        Assert.Equal(0, World.EntityCount);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_and_zero_scale_gives_no_NaN()
+    {
+        var root = Build("Root: { Turned: { position: [1, 0, 0], rotation: [0, 90, 0], scale: 2 }, Flat: { scale: 0 }, Ball: { position: [5, 0, 0] } }");
+        var ball = root.Find("Ball")!;
+        ball.SetParent(root.Find("Turned"));
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 2), ball.LocalPosition) < 1e-4f);
+        Assert.Equal(270, ball.LocalEulerAngles.Y, 0.01f);
+        Assert.Equal(Vector3.One, ball.WorldScale);
+
+        ball.SetParent(root.Find("Flat"));
+        ball.Forward = Vector3.Zero;
+        Assert.True(float.IsFinite(ball.Position.X + ball.WorldScale.X + ball.Rotation.W));
+    }
+
+    [Fact]
+    public void A_scene_load_spares_only_what_stays()
+    {
+        AddContent("templates", "Next: {}");
+        _ = new Entity("Goes");
+        _ = new Entity("Stays") { StaysOnLoad = true };
+        World.LoadScene("Next");
+        Assert.Equal(["Stays", "Next"], World.Roots.Select(root => root.Name));
+    }
+
+    private static string Taken()
+    {
+        var text = string.Join(' ', Calls);
+        Calls.Clear();
+        return text;
+    }
+
+    private sealed class Witness : Component
+    {
+        public bool HidesItself { get; set; }
+
+        protected override void OnCreate() => Note("create");
+
+        protected override void OnEnable()
+        {
+            Note("enable");
+            if (HidesItself)
+                Entity.SetActive(false);
+        }
+
+        protected override void OnStart() => Note("start");
+
+        protected override void OnDisable() => Note("disable");
+
+        protected override void OnDestroy() => Note("destroy");
+
+        private void Note(string call) => Calls.Add($"{Entity.Name}.{call}");
+    }
+}

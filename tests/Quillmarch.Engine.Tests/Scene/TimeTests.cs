@@ -1,0 +1,93 @@
+namespace Quillmarch.Tests;
+
+public sealed class TimeTests : WorldTest
+{
+    private readonly Component owner = new Entity("Child", new Entity("Parent")).Add<Bare>();
+
+    [Fact]
+    public void At_time_scale_zero_only_scaled_time_stands_still()
+    {
+        var (frames, scaled, unscaled, atOnce) = (0, 0, 0, 0);
+        owner.EveryFrame(() => frames++);
+        owner.Every(0.5, () => scaled++);
+        owner.Every(0.5, () => unscaled++, TimeMode.Unscaled);
+        owner.After(0, () => atOnce++);
+        var (frameWait, secondWait) = (Wait.Frames(10), Wait.Seconds(0.1));
+        Clock.TimeScale = 0;
+        Seconds(1);
+        Assert.Equal((60, 0, 2, 1), (frames, scaled, unscaled, atOnce));
+        Assert.Equal((true, false), (frameWait.IsCompleted, secondWait.IsCompleted));
+    }
+
+    [Fact]
+    public void Subscriptions_end_with_a_parents_disable_and_do_not_resume()
+    {
+        var ticks = 0;
+        owner.Every(0.001, () => ticks++);
+        Frames(3);
+        owner.Entity.Parent!.SetActive(false);
+        owner.Entity.Parent.SetActive(true);
+        Frames(3);
+        Assert.Equal((3, 0), (ticks, Ticker.RunningCount));
+    }
+
+    [Fact]
+    public void A_timer_can_replace_itself_and_an_interval_outlives_an_exception()
+    {
+        var timer = new Subscription();
+        var rings = 0;
+        Ring();
+        owner.Every(0.5, () => throw new InvalidOperationException());
+        Seconds(1);
+        Assert.Equal(11, rings);
+        Assert.Equal(2, Reports.Drain().Count);
+
+        void Ring()
+        {
+            rings++;
+            timer.Set(owner.After(0.1, Ring));
+        }
+    }
+
+    [Fact]
+    public void Tasks_run_to_their_first_wait_resume_in_order_and_report_when_forgotten()
+    {
+        var steps = new List<string>();
+        Outer("a").Forget();
+        Outer("b").Forget();
+        owner.Entity.DestroyNow();
+        Assert.Equal(["a began", "b began"], steps);
+        Frames();
+        Assert.Equal(["a began", "b began", "a resumed", "b resumed"], steps);
+        Assert.Equal(2, Reports.Drain().Count);
+
+        async Task Outer(string name)
+        {
+            await Inner(name);
+            steps.Add($"{name} resumed");
+            throw new InvalidOperationException();
+        }
+
+        async Task Inner(string name)
+        {
+            await Task.CompletedTask;
+            steps.Add($"{name} began");
+            await Wait.Seconds(0);
+        }
+    }
+
+    [Fact]
+    public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
+    {
+        Assert.Equal([1, 2], Rolls(1, 3).Distinct().Order());
+        Assert.Equal([4], Rolls(4, 4).Distinct());
+        World.Start(World.Options);
+        var first = Rolls(0, 1000);
+        World.Start(World.Options);
+        Assert.Equal(first, Rolls(0, 1000));
+
+        static List<int> Rolls(int min, int max) => [.. Enumerable.Range(0, 50).Select(_ => Dice.Range(min, max))];
+    }
+
+    private sealed class Bare : Component;
+}
