@@ -1,1 +1,31 @@
-return 0;
+using System.CommandLine;
+using Quillmarch.Data;
+using Quillmarch.Tools;
+
+var project = ContentStore.FindProjectDirectory();
+var content = new ContentStore(Path.Combine(project, "content"));
+var settings = SettingsFile.Read(project);
+
+var pack = new Command("pack", "Turn the sheets of content/tables into the encrypted tables that the game reads.");
+pack.SetAction(_ => Print(TablePacker.Pack(content, TableCipher.FromSettings(settings.GetValueOrDefault))));
+
+var check = new Command("check", "Load all content, follow its references and apply the game's rules.");
+check.SetAction(_ =>
+{
+    World.Start(new WorldOptions { Content = content, Settings = settings });
+    var findings = ContentCheck.Run();
+    World.Stop();
+    var status = Print(findings);
+    Console.WriteLine(findings.Count == 0 ? "The content is sound." : $"{findings.Count} to mend.");
+    return status;
+});
+
+return new RootCommand("Quillmarch's content tools") { pack, check }.Parse(args).Invoke();
+
+// "error:" is what makes a build show the line.
+static int Print(List<string> problems)
+{
+    foreach (var problem in problems)
+        Console.WriteLine($"error: {problem}");
+    return problems.Count == 0 ? 0 : 1;
+}

@@ -45,5 +45,9 @@ public sealed class TableSchema
 /// <summary>A column of a sheet and the member that it fills.</summary>
 public sealed record TableColumn(string Name, PropertyInfo Member)
 {
+    private readonly object[] marks = Member.GetCustomAttributes(inherit: false);
+
     public Type Type => Member.PropertyType;
+
+    public bool Has<TAttribute>() where TAttribute : Attribute => marks.Any(mark => mark is TAttribute);
 }

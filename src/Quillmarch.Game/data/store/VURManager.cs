@@ -6,7 +6,7 @@ namespace Quillmarch.Data;
 /// The balance tables. Each is decrypted and decoded at its first request and then shared, never copied: what one caller
 /// writes into a row, every other caller sees. A table enumerates in the order of its sheet.
 /// </summary>
-public sealed partial class VURManager
+public sealed partial class VURManager : Component
 {
     private readonly Dictionary<Type, object> bufferList = [];
     private TableCipher? cipher;
@@ -33,7 +33,7 @@ public sealed partial class VURManager
     /// <summary>Reads a table past the cache. Most tables are not shipped, so a missing resource is simply an empty table.</summary>
     public Dictionary<string, T> LocalLoad<T>(string path)
     {
-        if (default(List<byte>)?.ToArray() is not { } resource)
+        if (Library.Store.ReadBytes(TableResource.FileOf(path)) is not { } resource)
             return [];
 
         var table = Decrypt(resource) ?? throw new InvalidDataException($"The table {path} is damaged.");
@@ -47,12 +47,12 @@ public sealed partial class VURManager
     {
         try
         {
-            cipher ??= TableCipher.FromSettings(name => null);
+            cipher ??= TableCipher.FromSettings(name => World.Settings[name]);
             return cipher.Decrypt(cipherTextBytes);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine(e);
+            Reports.Crash(e);
             return null;
         }
     }

@@ -12,13 +12,13 @@ public sealed class VUR_Ability : ITableRow
     [Key(1)] public int GroupID { get; set; }
     [Key(2)] public int GroupIndex { get; set; }
     [Key(3)] public int MaxGetCount { get; set; }
-    [Key(4)] public string NameText_Key { get; set; }
-    [Key(5)] public string DescriptionText_Key { get; set; }
-    [Key(6)] public string Icon { get; set; }
+    [Key(4), TextKey] public string NameText_Key { get; set; }
+    [Key(5), TextKey] public string DescriptionText_Key { get; set; }
+    [Key(6), SpritePath] public string Icon { get; set; }
     [Key(7)] public int Ability_Grade { get; set; }
     [Key(8)] public int Ability_Type { get; set; }
-    [Key(9)] public List<string> Status_List { get; set; }
-    [Key(10)] public List<float> StatusVar0_List { get; set; }
+    [Key(9), Row(typeof(VUR_Status_Type))] public List<string> Status_List { get; set; }
+    [Key(10), ParallelTo(nameof(Status_List))] public List<float> StatusVar0_List { get; set; }
     [Key(11)] public float Current_HP_Recovery_Rate { get; set; }
     [Key(12)] public string AppearPrefab { get; set; }
     [Key(13)] public List<float> AppearPrefabVar_0 { get; set; }

@@ -8,25 +8,25 @@ namespace Quillmarch.Data;
 [MessagePackObject]
 public sealed class VUR_Monster : ITableRow
 {
-    [Key(0)] public string Key { get; set; }
+    [Key(0), TemplatePath("01_Actors/Monsters/{0}/{0}")] public string Key { get; set; }
     [Key(1)] public string Prefab { get; set; }
-    [Key(2)] public string Skill_0 { get; set; }
-    [Key(3)] public string Skill_1 { get; set; }
-    [Key(4)] public string Skill_2 { get; set; }
-    [Key(5)] public string Skill_3 { get; set; }
-    [Key(6)] public string Skill_4 { get; set; }
-    [Key(7)] public string Skill_5 { get; set; }
-    [Key(8)] public List<string> StatusType { get; set; }
-    [Key(9)] public List<float> BaseStatus_Var_0 { get; set; }
-    [Key(10)] public List<float> BaseStatus_Var_1 { get; set; }
-    [Key(11)] public List<float> LvUpStatus_Var_0 { get; set; }
-    [Key(12)] public List<float> LvUpStatus_Var_1 { get; set; }
+    [Key(2), Row(typeof(VUR_Skill))] public string Skill_0 { get; set; }
+    [Key(3), Row(typeof(VUR_Skill))] public string Skill_1 { get; set; }
+    [Key(4), Row(typeof(VUR_Skill))] public string Skill_2 { get; set; }
+    [Key(5), Row(typeof(VUR_Skill))] public string Skill_3 { get; set; }
+    [Key(6), Row(typeof(VUR_Skill))] public string Skill_4 { get; set; }
+    [Key(7), Row(typeof(VUR_Skill))] public string Skill_5 { get; set; }
+    [Key(8), Row(typeof(VUR_Status_Type))] public List<string> StatusType { get; set; }
+    [Key(9), ParallelTo(nameof(StatusType))] public List<float> BaseStatus_Var_0 { get; set; }
+    [Key(10), ParallelTo(nameof(StatusType))] public List<float> BaseStatus_Var_1 { get; set; }
+    [Key(11), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_0 { get; set; }
+    [Key(12), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_1 { get; set; }
     [Key(13)] public int DetectionType { get; set; }
-    [Key(14)] public int MonsterGrade { get; set; }
+    [Key(14)] public int MonsterGrade { get; set; } // 1 normal, 2 champion, 3 rare, 4 middle boss, 5 boss, 6 raid boss
     [Key(15)] public int BaseAttackType { get; set; }
-    [Key(16)] public string NameText_Key { get; set; }
-    [Key(17)] public string Icon { get; set; }
-    [Key(18)] public string DescriptionText_Key { get; set; }
+    [Key(16), TextKey] public string NameText_Key { get; set; }
+    [Key(17), SpritePath] public string Icon { get; set; }
+    [Key(18), TextKey] public string DescriptionText_Key { get; set; }
 }
 
 /// <summary>A monster skill with its warning and trigger.</summary>

@@ -9,12 +9,12 @@ namespace Quillmarch.Data;
 public sealed class VUR_Skill : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public string NameText_Key { get; set; }
-    [Key(2)] public string DescriptionText_Key { get; set; }
-    [Key(3)] public string Icon { get; set; }
-    [Key(4)] public float Skill_StartDelay { get; set; }
-    [Key(5)] public float Skill_AttackDelay { get; set; }
-    [Key(6)] public float SkillATK_Rate { get; set; }
+    [Key(1), TextKey] public string NameText_Key { get; set; }
+    [Key(2), TextKey] public string DescriptionText_Key { get; set; }
+    [Key(3), SpritePath] public string Icon { get; set; }
+    [Key(4)] public float Skill_StartDelay { get; set; } // seconds before the first attack
+    [Key(5)] public float Skill_AttackDelay { get; set; } // seconds between attacks
+    [Key(6)] public float SkillATK_Rate { get; set; } // damage is times 1 + this; abilities overwrite it in the shared row
     [Key(7)] public float SkillATK_Splash_Rate { get; set; }
     [Key(8)] public float Tick_AttackRateTotal_MaxHP_D { get; set; }
     [Key(9)] public int MaxUseCount { get; set; }

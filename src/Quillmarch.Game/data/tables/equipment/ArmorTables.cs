@@ -14,8 +14,8 @@ public abstract class ArmorRow : WearableRow
 public abstract class GradedArmorRow : ArmorRow, IEquipmentRow
 {
     [Key(95)] public int Elemental_Type { get; set; }
-    [Key(96)] public int Reinforce_GetEXP { get; set; }
-    [Key(97)] public string GradeAddOption { get; set; }
+    [Key(96)] public int Reinforce_GetEXP { get; set; } // what it is worth as reinforcement material
+    [Key(97), JsonText] public string GradeAddOption { get; set; } // one object for each grade
 }
 
 /// <summary>A helmet.</summary>

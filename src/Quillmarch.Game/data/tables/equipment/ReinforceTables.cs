@@ -9,8 +9,8 @@ namespace Quillmarch.Data;
 public sealed class VUR_Item_Reinforce : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public string Reinforce_UpRate { get; set; }
-    [Key(2)] public float Reinforce_UseEXP { get; set; }
+    [Key(1), NumberText] public string Reinforce_UpRate { get; set; } // the bonus at this level
+    [Key(2)] public float Reinforce_UseEXP { get; set; } // needed for the next level
 }
 
 /// <summary>The chances, penalties and costs of one step of reinforcing with stones.</summary>

@@ -35,59 +35,59 @@ public sealed class VUR_Item_Bullet : ITableRow
     [Key(24)] public string TrailFX { get; set; }
     [Key(25)] public string HitFX { get; set; }
     [Key(26)] public string BaseStatus0_Type { get; set; }
-    [Key(27)] public string BaseStatus0_Var0_Min { get; set; }
-    [Key(28)] public string BaseStatus0_Var1_Min { get; set; }
-    [Key(29)] public string BaseStatus0_Var2_Min { get; set; }
-    [Key(30)] public string BaseStatus0_Var3_Min { get; set; }
-    [Key(31)] public string BaseStatus0_Var0_Max { get; set; }
-    [Key(32)] public string BaseStatus0_Var1_Max { get; set; }
-    [Key(33)] public string BaseStatus0_Var2_Max { get; set; }
-    [Key(34)] public string BaseStatus0_Var3_Max { get; set; }
+    [Key(27), NumberText] public string BaseStatus0_Var0_Min { get; set; }
+    [Key(28), NumberText] public string BaseStatus0_Var1_Min { get; set; }
+    [Key(29), NumberText] public string BaseStatus0_Var2_Min { get; set; }
+    [Key(30), NumberText] public string BaseStatus0_Var3_Min { get; set; }
+    [Key(31), NumberText] public string BaseStatus0_Var0_Max { get; set; }
+    [Key(32), NumberText] public string BaseStatus0_Var1_Max { get; set; }
+    [Key(33), NumberText] public string BaseStatus0_Var2_Max { get; set; }
+    [Key(34), NumberText] public string BaseStatus0_Var3_Max { get; set; }
     [Key(35)] public string BaseStatus1_Type { get; set; }
-    [Key(36)] public string BaseStatus1_Var0_Min { get; set; }
-    [Key(37)] public string BaseStatus1_Var1_Min { get; set; }
-    [Key(38)] public string BaseStatus1_Var2_Min { get; set; }
-    [Key(39)] public string BaseStatus1_Var3_Min { get; set; }
-    [Key(40)] public string BaseStatus1_Var0_Max { get; set; }
-    [Key(41)] public string BaseStatus1_Var1_Max { get; set; }
-    [Key(42)] public string BaseStatus1_Var2_Max { get; set; }
-    [Key(43)] public string BaseStatus1_Var3_Max { get; set; }
+    [Key(36), NumberText] public string BaseStatus1_Var0_Min { get; set; }
+    [Key(37), NumberText] public string BaseStatus1_Var1_Min { get; set; }
+    [Key(38), NumberText] public string BaseStatus1_Var2_Min { get; set; }
+    [Key(39), NumberText] public string BaseStatus1_Var3_Min { get; set; }
+    [Key(40), NumberText] public string BaseStatus1_Var0_Max { get; set; }
+    [Key(41), NumberText] public string BaseStatus1_Var1_Max { get; set; }
+    [Key(42), NumberText] public string BaseStatus1_Var2_Max { get; set; }
+    [Key(43), NumberText] public string BaseStatus1_Var3_Max { get; set; }
     [Key(44)] public string BaseStatus2_Type { get; set; }
-    [Key(45)] public string BaseStatus2_Var0_Min { get; set; }
-    [Key(46)] public string BaseStatus2_Var1_Min { get; set; }
-    [Key(47)] public string BaseStatus2_Var2_Min { get; set; }
-    [Key(48)] public string BaseStatus2_Var3_Min { get; set; }
-    [Key(49)] public string BaseStatus2_Var0_Max { get; set; }
-    [Key(50)] public string BaseStatus2_Var1_Max { get; set; }
-    [Key(51)] public string BaseStatus2_Var2_Max { get; set; }
-    [Key(52)] public string BaseStatus2_Var3_Max { get; set; }
+    [Key(45), NumberText] public string BaseStatus2_Var0_Min { get; set; }
+    [Key(46), NumberText] public string BaseStatus2_Var1_Min { get; set; }
+    [Key(47), NumberText] public string BaseStatus2_Var2_Min { get; set; }
+    [Key(48), NumberText] public string BaseStatus2_Var3_Min { get; set; }
+    [Key(49), NumberText] public string BaseStatus2_Var0_Max { get; set; }
+    [Key(50), NumberText] public string BaseStatus2_Var1_Max { get; set; }
+    [Key(51), NumberText] public string BaseStatus2_Var2_Max { get; set; }
+    [Key(52), NumberText] public string BaseStatus2_Var3_Max { get; set; }
     [Key(53)] public string BaseStatus3_Type { get; set; }
-    [Key(54)] public string BaseStatus3_Var0_Min { get; set; }
-    [Key(55)] public string BaseStatus3_Var1_Min { get; set; }
-    [Key(56)] public string BaseStatus3_Var2_Min { get; set; }
-    [Key(57)] public string BaseStatus3_Var3_Min { get; set; }
-    [Key(58)] public string BaseStatus3_Var0_Max { get; set; }
-    [Key(59)] public string BaseStatus3_Var1_Max { get; set; }
-    [Key(60)] public string BaseStatus3_Var2_Max { get; set; }
-    [Key(61)] public string BaseStatus3_Var3_Max { get; set; }
+    [Key(54), NumberText] public string BaseStatus3_Var0_Min { get; set; }
+    [Key(55), NumberText] public string BaseStatus3_Var1_Min { get; set; }
+    [Key(56), NumberText] public string BaseStatus3_Var2_Min { get; set; }
+    [Key(57), NumberText] public string BaseStatus3_Var3_Min { get; set; }
+    [Key(58), NumberText] public string BaseStatus3_Var0_Max { get; set; }
+    [Key(59), NumberText] public string BaseStatus3_Var1_Max { get; set; }
+    [Key(60), NumberText] public string BaseStatus3_Var2_Max { get; set; }
+    [Key(61), NumberText] public string BaseStatus3_Var3_Max { get; set; }
     [Key(62)] public string BaseStatus4_Type { get; set; }
-    [Key(63)] public string BaseStatus4_Var0_Min { get; set; }
-    [Key(64)] public string BaseStatus4_Var1_Min { get; set; }
-    [Key(65)] public string BaseStatus4_Var2_Min { get; set; }
-    [Key(66)] public string BaseStatus4_Var3_Min { get; set; }
-    [Key(67)] public string BaseStatus4_Var0_Max { get; set; }
-    [Key(68)] public string BaseStatus4_Var1_Max { get; set; }
-    [Key(69)] public string BaseStatus4_Var2_Max { get; set; }
-    [Key(70)] public string BaseStatus4_Var3_Max { get; set; }
+    [Key(63), NumberText] public string BaseStatus4_Var0_Min { get; set; }
+    [Key(64), NumberText] public string BaseStatus4_Var1_Min { get; set; }
+    [Key(65), NumberText] public string BaseStatus4_Var2_Min { get; set; }
+    [Key(66), NumberText] public string BaseStatus4_Var3_Min { get; set; }
+    [Key(67), NumberText] public string BaseStatus4_Var0_Max { get; set; }
+    [Key(68), NumberText] public string BaseStatus4_Var1_Max { get; set; }
+    [Key(69), NumberText] public string BaseStatus4_Var2_Max { get; set; }
+    [Key(70), NumberText] public string BaseStatus4_Var3_Max { get; set; }
     [Key(71)] public string BaseStatus5_Type { get; set; }
-    [Key(72)] public string BaseStatus5_Var0_Min { get; set; }
-    [Key(73)] public string BaseStatus5_Var1_Min { get; set; }
-    [Key(74)] public string BaseStatus5_Var2_Min { get; set; }
-    [Key(75)] public string BaseStatus5_Var3_Min { get; set; }
-    [Key(76)] public string BaseStatus5_Var0_Max { get; set; }
-    [Key(77)] public string BaseStatus5_Var1_Max { get; set; }
-    [Key(78)] public string BaseStatus5_Var2_Max { get; set; }
-    [Key(79)] public string BaseStatus5_Var3_Max { get; set; }
+    [Key(72), NumberText] public string BaseStatus5_Var0_Min { get; set; }
+    [Key(73), NumberText] public string BaseStatus5_Var1_Min { get; set; }
+    [Key(74), NumberText] public string BaseStatus5_Var2_Min { get; set; }
+    [Key(75), NumberText] public string BaseStatus5_Var3_Min { get; set; }
+    [Key(76), NumberText] public string BaseStatus5_Var0_Max { get; set; }
+    [Key(77), NumberText] public string BaseStatus5_Var1_Max { get; set; }
+    [Key(78), NumberText] public string BaseStatus5_Var2_Max { get; set; }
+    [Key(79), NumberText] public string BaseStatus5_Var3_Max { get; set; }
     [Key(80)] public string Key { get; set; }
     [Key(81)] public int ItemSpecialType { get; set; }
     [Key(82)] public int SpecialType_Grade { get; set; }

@@ -110,16 +110,16 @@ public sealed class VUR_Item_Grade_Status : ITableRow
     [Key(97)] public float Status10_Var1_Max { get; set; }
     [Key(98)] public float Status10_Var2_Max { get; set; }
     [Key(99)] public float Status10_Var3_Max { get; set; }
-    [Key(100)] public string Status0_StatusType { get; set; }
-    [Key(101)] public string Status1_StatusType { get; set; }
-    [Key(102)] public string Status2_StatusType { get; set; }
-    [Key(103)] public string Status3_StatusType { get; set; }
-    [Key(104)] public string Status4_StatusType { get; set; }
-    [Key(105)] public string Status5_StatusType { get; set; }
-    [Key(106)] public string Status6_StatusType { get; set; }
-    [Key(107)] public string Status7_StatusType { get; set; }
-    [Key(108)] public string Status8_StatusType { get; set; }
-    [Key(109)] public string Status9_StatusType { get; set; }
-    [Key(110)] public string Status10_StatusType { get; set; }
+    [Key(100), Row(typeof(VUR_Status_Type))] public string Status0_StatusType { get; set; }
+    [Key(101), Row(typeof(VUR_Status_Type))] public string Status1_StatusType { get; set; }
+    [Key(102), Row(typeof(VUR_Status_Type))] public string Status2_StatusType { get; set; }
+    [Key(103), Row(typeof(VUR_Status_Type))] public string Status3_StatusType { get; set; }
+    [Key(104), Row(typeof(VUR_Status_Type))] public string Status4_StatusType { get; set; }
+    [Key(105), Row(typeof(VUR_Status_Type))] public string Status5_StatusType { get; set; }
+    [Key(106), Row(typeof(VUR_Status_Type))] public string Status6_StatusType { get; set; }
+    [Key(107), Row(typeof(VUR_Status_Type))] public string Status7_StatusType { get; set; }
+    [Key(108), Row(typeof(VUR_Status_Type))] public string Status8_StatusType { get; set; }
+    [Key(109), Row(typeof(VUR_Status_Type))] public string Status9_StatusType { get; set; }
+    [Key(110), Row(typeof(VUR_Status_Type))] public string Status10_StatusType { get; set; }
     [Key(111)] public string Key { get; set; }
 }

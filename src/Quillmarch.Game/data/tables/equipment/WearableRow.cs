@@ -12,9 +12,9 @@ public abstract class WearableRow : ITableRow
     [Key(0)] public int Index { get; set; }
     [Key(2)] public int TypeIndex { get; set; }
     [Key(3)] public int StackCount { get; set; }
-    [Key(4)] public int UseHeroLV { get; set; }
+    [Key(4)] public int UseHeroLV { get; set; } // the level by which drops and boxes pick it
     [Key(5)] public int DropTier { get; set; }
-    [Key(6)] public int BaseStatus0_Reinforce { get; set; }
+    [Key(6)] public int BaseStatus0_Reinforce { get; set; } // 1 when the slot's stat grows with reinforcement
     [Key(7)] public int BaseStatus1_Reinforce { get; set; }
     [Key(8)] public int BaseStatus2_Reinforce { get; set; }
     [Key(9)] public int BaseStatus3_Reinforce { get; set; }
@@ -22,71 +22,71 @@ public abstract class WearableRow : ITableRow
     [Key(11)] public int BaseStatus5_Reinforce { get; set; }
     [Key(12)] public float SellGold { get; set; }
     [Key(13)] public string ReinforceType { get; set; }
-    [Key(14)] public string NameText_Key { get; set; }
-    [Key(15)] public string DescriptionText_Key { get; set; }
-    [Key(16)] public string ItemIcon_0 { get; set; }
-    [Key(17)] public string ItemIcon_1 { get; set; }
-    [Key(18)] public string ItemIcon_2 { get; set; }
-    [Key(19)] public string ItemIcon_3 { get; set; }
+    [Key(14), TextKey] public string NameText_Key { get; set; }
+    [Key(15), TextKey] public string DescriptionText_Key { get; set; }
+    [Key(16), SpritePath] public string ItemIcon_0 { get; set; }
+    [Key(17), SpritePath] public string ItemIcon_1 { get; set; }
+    [Key(18), SpritePath] public string ItemIcon_2 { get; set; }
+    [Key(19), SpritePath] public string ItemIcon_3 { get; set; }
     [Key(20)] public string ItemPrefab_0 { get; set; }
     [Key(21)] public string ItemPrefab_1 { get; set; }
     [Key(22)] public string ItemPrefab_2 { get; set; }
     [Key(23)] public string ItemPrefab_3 { get; set; }
-    [Key(24)] public string DropItemPrefab { get; set; }
-    [Key(25)] public string BaseStatus0_Type { get; set; }
-    [Key(26)] public string BaseStatus0_Var0_Min { get; set; }
-    [Key(27)] public string BaseStatus0_Var1_Min { get; set; }
-    [Key(28)] public string BaseStatus0_Var2_Min { get; set; }
-    [Key(29)] public string BaseStatus0_Var3_Min { get; set; }
-    [Key(30)] public string BaseStatus0_Var0_Max { get; set; }
-    [Key(31)] public string BaseStatus0_Var1_Max { get; set; }
-    [Key(32)] public string BaseStatus0_Var2_Max { get; set; }
-    [Key(33)] public string BaseStatus0_Var3_Max { get; set; }
-    [Key(34)] public string BaseStatus1_Type { get; set; }
-    [Key(35)] public string BaseStatus1_Var0_Min { get; set; }
-    [Key(36)] public string BaseStatus1_Var1_Min { get; set; }
-    [Key(37)] public string BaseStatus1_Var2_Min { get; set; }
-    [Key(38)] public string BaseStatus1_Var3_Min { get; set; }
-    [Key(39)] public string BaseStatus1_Var0_Max { get; set; }
-    [Key(40)] public string BaseStatus1_Var1_Max { get; set; }
-    [Key(41)] public string BaseStatus1_Var2_Max { get; set; }
-    [Key(42)] public string BaseStatus1_Var3_Max { get; set; }
-    [Key(43)] public string BaseStatus2_Type { get; set; }
-    [Key(44)] public string BaseStatus2_Var0_Min { get; set; }
-    [Key(45)] public string BaseStatus2_Var1_Min { get; set; }
-    [Key(46)] public string BaseStatus2_Var2_Min { get; set; }
-    [Key(47)] public string BaseStatus2_Var3_Min { get; set; }
-    [Key(48)] public string BaseStatus2_Var0_Max { get; set; }
-    [Key(49)] public string BaseStatus2_Var1_Max { get; set; }
-    [Key(50)] public string BaseStatus2_Var2_Max { get; set; }
-    [Key(51)] public string BaseStatus2_Var3_Max { get; set; }
-    [Key(52)] public string BaseStatus3_Type { get; set; }
-    [Key(53)] public string BaseStatus3_Var0_Min { get; set; }
-    [Key(54)] public string BaseStatus3_Var1_Min { get; set; }
-    [Key(55)] public string BaseStatus3_Var2_Min { get; set; }
-    [Key(56)] public string BaseStatus3_Var3_Min { get; set; }
-    [Key(57)] public string BaseStatus3_Var0_Max { get; set; }
-    [Key(58)] public string BaseStatus3_Var1_Max { get; set; }
-    [Key(59)] public string BaseStatus3_Var2_Max { get; set; }
-    [Key(60)] public string BaseStatus3_Var3_Max { get; set; }
-    [Key(61)] public string BaseStatus4_Type { get; set; }
-    [Key(62)] public string BaseStatus4_Var0_Min { get; set; }
-    [Key(63)] public string BaseStatus4_Var1_Min { get; set; }
-    [Key(64)] public string BaseStatus4_Var2_Min { get; set; }
-    [Key(65)] public string BaseStatus4_Var3_Min { get; set; }
-    [Key(66)] public string BaseStatus4_Var0_Max { get; set; }
-    [Key(67)] public string BaseStatus4_Var1_Max { get; set; }
-    [Key(68)] public string BaseStatus4_Var2_Max { get; set; }
-    [Key(69)] public string BaseStatus4_Var3_Max { get; set; }
-    [Key(70)] public string BaseStatus5_Type { get; set; }
-    [Key(71)] public string BaseStatus5_Var0_Min { get; set; }
-    [Key(72)] public string BaseStatus5_Var1_Min { get; set; }
-    [Key(73)] public string BaseStatus5_Var2_Min { get; set; }
-    [Key(74)] public string BaseStatus5_Var3_Min { get; set; }
-    [Key(75)] public string BaseStatus5_Var0_Max { get; set; }
-    [Key(76)] public string BaseStatus5_Var1_Max { get; set; }
-    [Key(77)] public string BaseStatus5_Var2_Max { get; set; }
-    [Key(78)] public string BaseStatus5_Var3_Max { get; set; }
+    [Key(24)] public string DropItemPrefab { get; set; } // the pooled pickup that shows it in battle
+    [Key(25), Row(typeof(VUR_Status_Type))] public string BaseStatus0_Type { get; set; }
+    [Key(26), NumberText] public string BaseStatus0_Var0_Min { get; set; }
+    [Key(27), NumberText] public string BaseStatus0_Var1_Min { get; set; }
+    [Key(28), NumberText] public string BaseStatus0_Var2_Min { get; set; }
+    [Key(29), NumberText] public string BaseStatus0_Var3_Min { get; set; }
+    [Key(30), NumberText] public string BaseStatus0_Var0_Max { get; set; }
+    [Key(31), NumberText] public string BaseStatus0_Var1_Max { get; set; }
+    [Key(32), NumberText] public string BaseStatus0_Var2_Max { get; set; }
+    [Key(33), NumberText] public string BaseStatus0_Var3_Max { get; set; }
+    [Key(34), Row(typeof(VUR_Status_Type))] public string BaseStatus1_Type { get; set; }
+    [Key(35), NumberText] public string BaseStatus1_Var0_Min { get; set; }
+    [Key(36), NumberText] public string BaseStatus1_Var1_Min { get; set; }
+    [Key(37), NumberText] public string BaseStatus1_Var2_Min { get; set; }
+    [Key(38), NumberText] public string BaseStatus1_Var3_Min { get; set; }
+    [Key(39), NumberText] public string BaseStatus1_Var0_Max { get; set; }
+    [Key(40), NumberText] public string BaseStatus1_Var1_Max { get; set; }
+    [Key(41), NumberText] public string BaseStatus1_Var2_Max { get; set; }
+    [Key(42), NumberText] public string BaseStatus1_Var3_Max { get; set; }
+    [Key(43), Row(typeof(VUR_Status_Type))] public string BaseStatus2_Type { get; set; }
+    [Key(44), NumberText] public string BaseStatus2_Var0_Min { get; set; }
+    [Key(45), NumberText] public string BaseStatus2_Var1_Min { get; set; }
+    [Key(46), NumberText] public string BaseStatus2_Var2_Min { get; set; }
+    [Key(47), NumberText] public string BaseStatus2_Var3_Min { get; set; }
+    [Key(48), NumberText] public string BaseStatus2_Var0_Max { get; set; }
+    [Key(49), NumberText] public string BaseStatus2_Var1_Max { get; set; }
+    [Key(50), NumberText] public string BaseStatus2_Var2_Max { get; set; }
+    [Key(51), NumberText] public string BaseStatus2_Var3_Max { get; set; }
+    [Key(52), Row(typeof(VUR_Status_Type))] public string BaseStatus3_Type { get; set; }
+    [Key(53), NumberText] public string BaseStatus3_Var0_Min { get; set; }
+    [Key(54), NumberText] public string BaseStatus3_Var1_Min { get; set; }
+    [Key(55), NumberText] public string BaseStatus3_Var2_Min { get; set; }
+    [Key(56), NumberText] public string BaseStatus3_Var3_Min { get; set; }
+    [Key(57), NumberText] public string BaseStatus3_Var0_Max { get; set; }
+    [Key(58), NumberText] public string BaseStatus3_Var1_Max { get; set; }
+    [Key(59), NumberText] public string BaseStatus3_Var2_Max { get; set; }
+    [Key(60), NumberText] public string BaseStatus3_Var3_Max { get; set; }
+    [Key(61), Row(typeof(VUR_Status_Type))] public string BaseStatus4_Type { get; set; }
+    [Key(62), NumberText] public string BaseStatus4_Var0_Min { get; set; }
+    [Key(63), NumberText] public string BaseStatus4_Var1_Min { get; set; }
+    [Key(64), NumberText] public string BaseStatus4_Var2_Min { get; set; }
+    [Key(65), NumberText] public string BaseStatus4_Var3_Min { get; set; }
+    [Key(66), NumberText] public string BaseStatus4_Var0_Max { get; set; }
+    [Key(67), NumberText] public string BaseStatus4_Var1_Max { get; set; }
+    [Key(68), NumberText] public string BaseStatus4_Var2_Max { get; set; }
+    [Key(69), NumberText] public string BaseStatus4_Var3_Max { get; set; }
+    [Key(70), Row(typeof(VUR_Status_Type))] public string BaseStatus5_Type { get; set; }
+    [Key(71), NumberText] public string BaseStatus5_Var0_Min { get; set; }
+    [Key(72), NumberText] public string BaseStatus5_Var1_Min { get; set; }
+    [Key(73), NumberText] public string BaseStatus5_Var2_Min { get; set; }
+    [Key(74), NumberText] public string BaseStatus5_Var3_Min { get; set; }
+    [Key(75), NumberText] public string BaseStatus5_Var0_Max { get; set; }
+    [Key(76), NumberText] public string BaseStatus5_Var1_Max { get; set; }
+    [Key(77), NumberText] public string BaseStatus5_Var2_Max { get; set; }
+    [Key(78), NumberText] public string BaseStatus5_Var3_Max { get; set; }
     [Key(79)] public string Key { get; set; }
     [Key(80)] public int ItemSpecialType { get; set; }
     [Key(81)] public int SpecialType_Grade { get; set; }
@@ -102,5 +102,5 @@ public abstract class WearableRow : ITableRow
     [Key(91)] public string SpecialType_BaseShot_Index_List { get; set; }
     [Key(92)] public List<string> SpecialType_SpecialSkills { get; set; }
     [Key(93)] public int UseHeroLV_ItemUI { get; set; }
-    [Key(94)] public int UseHeroLV_Equip { get; set; }
+    [Key(94)] public int UseHeroLV_Equip { get; set; } // the player level needed to wear it
 }

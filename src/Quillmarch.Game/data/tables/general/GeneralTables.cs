@@ -41,7 +41,7 @@ public sealed class VUR_Game_Base : ITableRow
     [Key(15)] public List<int> Var_2 { get; set; }
     [Key(16)] public List<string> Var_3 { get; set; }
     [Key(17)] public List<float> Var_4 { get; set; }
-    [Key(18)] public string Var_5 { get; set; }
+    [Key(18), JsonText] public string Var_5 { get; set; }
     [Key(19)] public List<int> Var_6 { get; set; }
     [Key(20)] public List<int> Var_7 { get; set; }
 }
@@ -58,10 +58,10 @@ public sealed class VUR_Mode : ITableRow
 public sealed class VUR_Loading : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public string Illustration { get; set; }
-    [Key(2)] public string TitleText_Key { get; set; }
-    [Key(3)] public string NameText_Key { get; set; }
-    [Key(4)] public string DescriptionText_Key { get; set; }
+    [Key(1), SpritePath] public string Illustration { get; set; }
+    [Key(2), TextKey] public string TitleText_Key { get; set; }
+    [Key(3), TextKey] public string NameText_Key { get; set; }
+    [Key(4), TextKey] public string DescriptionText_Key { get; set; }
 }
 
 /// <summary>A named constant of offline play.</summary>
@@ -77,8 +77,8 @@ public sealed class VUR_OfflinePlay : ITableRow
 public sealed class VUR_SystemOpen : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public int Lock_Type { get; set; }
-    [Key(2)] public int CheckType { get; set; }
+    [Key(1)] public int Lock_Type { get; set; } // 0 open, 1 shows a lock, 2 hidden while shut, 3 always shut
+    [Key(2)] public int CheckType { get; set; } // 1 chapter, 2 level, 3 stage, 4 has equipment, 5 played chapter, 6 by script
     [Key(3)] public int StageLV { get; set; }
     [Key(4)] public int UserLV { get; set; }
     [Key(5)] public int ChapterLV { get; set; }

@@ -10,7 +10,7 @@ public sealed class VUR_Hero_Status : ITableRow
 {
     [Key(0)] public string Key { get; set; }
     [Key(1)] public int Index { get; set; }
-    [Key(2)] public int UIArray { get; set; }
+    [Key(2)] public int UIArray { get; set; } // place on the screen
     [Key(3)] public int MaxLV { get; set; }
     [Key(4)] public float BaseStatus_Var_0 { get; set; }
     [Key(5)] public float BaseStatus_Var_1 { get; set; }
@@ -28,11 +28,11 @@ public sealed class VUR_Hero_Status : ITableRow
     [Key(17)] public float LVUpUseGold_Var_1 { get; set; }
     [Key(18)] public float LVUpUseGold_Var_2 { get; set; }
     [Key(19)] public float LVUpUseGold_Var_3 { get; set; }
-    [Key(20)] public string StatusType { get; set; }
-    [Key(21)] public string NameText_Key { get; set; }
-    [Key(22)] public string DescriptionText_Key { get; set; }
-    [Key(23)] public int OpenConditionType { get; set; }
-    [Key(24)] public string OpenConditionVar { get; set; }
+    [Key(20), Row(typeof(VUR_Status_Type))] public string StatusType { get; set; }
+    [Key(21), TextKey] public string NameText_Key { get; set; }
+    [Key(22), TextKey] public string DescriptionText_Key { get; set; }
+    [Key(23)] public int OpenConditionType { get; set; } // 0 open; 1 once OpenConditionVar reaches OpenConditionLv
+    [Key(24), Row(typeof(VUR_Hero_Status))] public string OpenConditionVar { get; set; }
     [Key(25)] public int OpenConditionLv { get; set; }
 }
 
@@ -44,17 +44,17 @@ public sealed class VUR_Hero_Status : ITableRow
 public sealed class VUR_Hero_ChapterTalent : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public int HeroLV { get; set; }
-    [Key(2)] public int Index { get; set; }
-    [Key(3)] public string BaseStatus0_Type { get; set; }
+    [Key(1)] public int HeroLV { get; set; } // the player level needed
+    [Key(2)] public int Index { get; set; } // place within that level, from 1
+    [Key(3), Row(typeof(VUR_Status_Type))] public string BaseStatus0_Type { get; set; }
     [Key(4)] public float BaseStatus0_Var0 { get; set; }
     [Key(5)] public float BaseStatus0_Var1 { get; set; }
-    [Key(6)] public string BaseStatus0_UseItem { get; set; }
+    [Key(6), Row(typeof(VUR_Item_ETC))] public string BaseStatus0_UseItem { get; set; }
     [Key(7)] public float BaseStatus0_UseItemCount { get; set; }
-    [Key(8)] public string BaseStatus1_Type { get; set; }
+    [Key(8), Row(typeof(VUR_Status_Type))] public string BaseStatus1_Type { get; set; }
     [Key(9)] public float BaseStatus1_Var0 { get; set; }
     [Key(10)] public float BaseStatus1_Var1 { get; set; }
-    [Key(11)] public string BaseStatus1_UseItem { get; set; }
+    [Key(11), Row(typeof(VUR_Item_ETC))] public string BaseStatus1_UseItem { get; set; }
     [Key(12)] public float BaseStatus1_UseItemCount { get; set; }
 }
 

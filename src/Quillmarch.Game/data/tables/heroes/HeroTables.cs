@@ -8,18 +8,18 @@ namespace Quillmarch.Data;
 [MessagePackObject]
 public sealed class VUR_Hero : ITableRow
 {
-    [Key(0)] public string Key { get; set; }
+    [Key(0), TemplatePath("01_Actors/Heroes/{0}/{0}")] public string Key { get; set; }
     [Key(1)] public int Grade { get; set; }
     [Key(2)] public int index { get; set; }
     [Key(3)] public List<string> ModelKeys { get; set; }
     [Key(4)] public int Dimension { get; set; }
     [Key(5)] public int HasBackward { get; set; }
-    [Key(6)] public List<string> StatusType { get; set; }
-    [Key(7)] public List<float> BaseStatus_Var_0 { get; set; }
-    [Key(8)] public List<float> BaseStatus_Var_1 { get; set; }
+    [Key(6), Row(typeof(VUR_Status_Type))] public List<string> StatusType { get; set; }
+    [Key(7), ParallelTo(nameof(StatusType))] public List<float> BaseStatus_Var_0 { get; set; }
+    [Key(8), ParallelTo(nameof(StatusType))] public List<float> BaseStatus_Var_1 { get; set; }
     [Key(9)] public List<int> BaseShot_Index { get; set; }
-    [Key(10)] public string NameText_Key { get; set; }
-    [Key(11)] public string Icon { get; set; }
+    [Key(10), TextKey] public string NameText_Key { get; set; }
+    [Key(11), SpritePath] public string Icon { get; set; }
     [Key(12)] public int IsDefault { get; set; }
     [Key(13)] public string BaseShot_Index_List { get; set; }
     [Key(14)] public string BulletIcon { get; set; }
@@ -32,23 +32,23 @@ public sealed class VUR_Hero : ITableRow
     [Key(21)] public List<string> AssetNameKey { get; set; }
     [Key(22)] public List<string> FootPrintFX { get; set; }
     [Key(23)] public string FX_HitEffect { get; set; }
-    [Key(24)] public float MeleeAttackRatio { get; set; }
+    [Key(24)] public float MeleeAttackRatio { get; set; } // multiplies the final attack, as the next two do: never 0
     [Key(25)] public float RangeAttackRatio { get; set; }
     [Key(26)] public float MagicAttackRatio { get; set; }
     [Key(27)] public float ReloadMaxCount { get; set; }
     [Key(28)] public float ReloadDelay { get; set; }
     [Key(29)] public float PvPAddAttackDelay { get; set; }
     [Key(30)] public string ChargeKey { get; set; }
-    [Key(31)] public string Skill_0 { get; set; }
-    [Key(32)] public string Skill_1 { get; set; }
-    [Key(33)] public string Skill_2 { get; set; }
-    [Key(34)] public string Skill_3 { get; set; }
-    [Key(35)] public string Skill_4 { get; set; }
-    [Key(36)] public string Skill_5 { get; set; }
-    [Key(37)] public List<float> LvUpStatus_Var_0 { get; set; }
-    [Key(38)] public List<float> LvUpStatus_Var_1 { get; set; }
+    [Key(31), Row(typeof(VUR_Skill))] public string Skill_0 { get; set; }
+    [Key(32), Row(typeof(VUR_Skill))] public string Skill_1 { get; set; }
+    [Key(33), Row(typeof(VUR_Skill))] public string Skill_2 { get; set; }
+    [Key(34), Row(typeof(VUR_Skill))] public string Skill_3 { get; set; }
+    [Key(35), Row(typeof(VUR_Skill))] public string Skill_4 { get; set; }
+    [Key(36), Row(typeof(VUR_Skill))] public string Skill_5 { get; set; }
+    [Key(37), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_0 { get; set; }
+    [Key(38), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_1 { get; set; }
     [Key(39)] public int BaseAttackType { get; set; }
-    [Key(40)] public string HeroDefaultWeaponKey { get; set; }
+    [Key(40)] public string HeroDefaultWeaponKey { get; set; } // the weapon ability used while none is equipped
 }
 
 /// <summary>A named constant of the hero screens.</summary>
@@ -56,7 +56,7 @@ public sealed class VUR_Hero : ITableRow
 public sealed class VUR_Hero_Base : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public List<string> Var_0 { get; set; }
+    [Key(1), Row(typeof(VUR_Status_Type))] public List<string> Var_0 { get; set; }
 }
 
 /// <summary>The movement and reach of a hero job.</summary>

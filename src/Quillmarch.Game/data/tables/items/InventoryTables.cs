@@ -8,11 +8,11 @@ namespace Quillmarch.Data;
 [MessagePackObject]
 public sealed class VUR_Inventory : ITableRow
 {
-    [Key(0)] public int BaseInventoryCount { get; set; }
+    [Key(0)] public int BaseInventoryCount { get; set; } // slots
     [Key(1)] public int BuyInventoryCount { get; set; }
     [Key(2)] public int BuyInventoryCountCost_Base { get; set; }
     [Key(3)] public int BuyInventoryCountCost_LVUp { get; set; }
-    [Key(4)] public int BuyMaxCount { get; set; }
+    [Key(4)] public int BuyMaxCount { get; set; } // how often it can be enlarged
     [Key(5)] public string Key { get; set; }
 }
 

@@ -11,22 +11,22 @@ namespace Quillmarch.Data;
 public sealed class VUR_Item_ETC : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public int Index { get; set; }
-    [Key(2)] public int ETCType { get; set; }
-    [Key(3)] public List<string> ETCType_6_ItemList { get; set; }
-    [Key(4)] public List<float> ETCType_6_ItemCount { get; set; }
+    [Key(1)] public int Index { get; set; } // unique; battle drops pick by it
+    [Key(2)] public int ETCType { get; set; } // 1 currency, 2 counter, 3 companion card, 4 material, 5 box, 6 package
+    [Key(3), Row(typeof(VUR_Item_ETC))] public List<string> ETCType_6_ItemList { get; set; }
+    [Key(4), ParallelTo(nameof(ETCType_6_ItemList))] public List<float> ETCType_6_ItemCount { get; set; }
     [Key(5)] public int TypeIndex { get; set; }
     [Key(6)] public int TypeGrade { get; set; }
-    [Key(7)] public int DropTier { get; set; }
+    [Key(7)] public int DropTier { get; set; } // idle rewards pick the first row with their tier
     [Key(8)] public float SellGold { get; set; }
-    [Key(9)] public List<int> AcquisitionRoute_Type { get; set; }
-    [Key(10)] public int Get_AutoRewardGold_Minute { get; set; }
-    [Key(11)] public string RandomBox_ID { get; set; }
-    [Key(12)] public int RandomBox_Count { get; set; }
-    [Key(13)] public string NameText_Key { get; set; }
-    [Key(14)] public string DescriptionText_Key { get; set; }
-    [Key(15)] public string ItemIcon { get; set; }
-    [Key(16)] public string DropItemPrefab { get; set; }
+    [Key(9)] public List<int> AcquisitionRoute_Type { get; set; } // the ways to get it, as route codes
+    [Key(10)] public int Get_AutoRewardGold_Minute { get; set; } // minutes of idle gold that one is worth
+    [Key(11), Row(typeof(VUR_RandomBox))] public string RandomBox_ID { get; set; }
+    [Key(12)] public int RandomBox_Count { get; set; } // inventory slots that opening one needs
+    [Key(13), TextKey] public string NameText_Key { get; set; }
+    [Key(14), TextKey] public string DescriptionText_Key { get; set; }
+    [Key(15), SpritePath] public string ItemIcon { get; set; }
+    [Key(16)] public string DropItemPrefab { get; set; } // the pooled pickup that shows it in battle
 }
 
 /// <summary>Where an item can be got.</summary>

@@ -17,9 +17,9 @@ public sealed class VUR_User_Base : ITableRow
 public sealed class VUR_User_LV : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public float NextLV { get; set; }
-    [Key(2)] public List<string> Reward_ItemETC_Key_List { get; set; }
-    [Key(3)] public List<float> Reward_ItemETC_Count_List { get; set; }
+    [Key(1)] public float NextLV { get; set; } // experience needed for the next level
+    [Key(2), Row(typeof(VUR_Item_ETC))] public List<string> Reward_ItemETC_Key_List { get; set; }
+    [Key(3), ParallelTo(nameof(Reward_ItemETC_Key_List))] public List<float> Reward_ItemETC_Count_List { get; set; }
 }
 
 /// <summary>The bonuses of a VIP level.</summary>

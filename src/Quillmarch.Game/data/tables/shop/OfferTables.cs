@@ -9,7 +9,7 @@ namespace Quillmarch.Data;
 public sealed class VUR_BM_Event : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public string Var_string_0 { get; set; }
+    [Key(1), JsonText] public string Var_string_0 { get; set; }
 }
 
 /// <summary>A sale that appears under a condition.</summary>

@@ -17,11 +17,11 @@ public abstract class ChapterRow : ITableRow
     [Key(7), FromColumn(nameof(MaxStageCount))] public int HeroTeam_MaxCount { get; set; }
     [Key(8)] public List<float> Camera_Distance_HeroCount { get; set; }
     [Key(9)] public string MainMenu_ViewPrefab { get; set; }
-    [Key(10)] public string Name { get; set; }
-    [Key(11)] public string ListView_Icon { get; set; }
-    [Key(12)] public string ListView_BG { get; set; }
+    [Key(10), TextKey] public string Name { get; set; }
+    [Key(11), SpritePath] public string ListView_Icon { get; set; }
+    [Key(12), SpritePath] public string ListView_BG { get; set; }
     [Key(13)] public string StartStage_ID { get; set; }
-    [Key(14)] public string DescriptionText_Key { get; set; }
+    [Key(14), TextKey] public string DescriptionText_Key { get; set; }
     [Key(15)] public List<int> UI_AppearAbility_GroupID { get; set; }
     [Key(16)] public int InventoryShortageCheckCount { get; set; }
     [Key(17)] public int MaxAbilityLevelUp { get; set; }
@@ -35,12 +35,12 @@ public abstract class StageRow : ITableRow
     [Key(2)] public int MapTheme { get; set; }
     [Key(3)] public int MaxWaveCount { get; set; }
     [Key(4)] public List<string> WaveData_List { get; set; }
-    [Key(5)] public List<string> ClearReward_ItemID { get; set; }
-    [Key(6)] public List<float> ClearReward_ItemCount { get; set; }
-    [Key(7)] public List<string> RetryClearReward_ItemID { get; set; }
-    [Key(8)] public List<float> RetryClearReward_Rate { get; set; }
-    [Key(9)] public List<int> RetryClearReward_DailyAppearanceMaxCount { get; set; }
-    [Key(10)] public string RetryClearReward_Count { get; set; }
+    [Key(5), Row(typeof(VUR_Item_ETC))] public List<string> ClearReward_ItemID { get; set; }
+    [Key(6), ParallelTo(nameof(ClearReward_ItemID))] public List<float> ClearReward_ItemCount { get; set; }
+    [Key(7), Row(typeof(VUR_Item_ETC))] public List<string> RetryClearReward_ItemID { get; set; }
+    [Key(8), ParallelTo(nameof(RetryClearReward_ItemID))] public List<float> RetryClearReward_Rate { get; set; }
+    [Key(9), ParallelTo(nameof(RetryClearReward_ItemID))] public List<int> RetryClearReward_DailyAppearanceMaxCount { get; set; }
+    [Key(10), JsonText] public string RetryClearReward_Count { get; set; }
     [Key(11)] public int StageType { get; set; }
     [Key(12)] public float CameraDistanceIn { get; set; }
     [Key(13)] public float CameraHeight { get; set; }
@@ -70,11 +70,11 @@ public abstract class MonsterGroupRow : ITableRow
     [Key(4)] public List<float> AutoBalance_MobDEF_Rate { get; set; }
     [Key(5)] public List<float> AutoBalance_MobHP_Rate { get; set; }
     [Key(6)] public List<float> AutoBalance_MobEXP_Rate { get; set; }
-    [Key(7)] public List<string> MonsterID { get; set; }
-    [Key(8)] public List<int> MonsterLV { get; set; }
-    [Key(9)] public List<float> MonsterSize { get; set; }
-    [Key(10)] public List<float> SpawnDelay { get; set; }
-    [Key(11)] public List<int> Get_OutGameEXP { get; set; }
+    [Key(7), Row(typeof(VUR_Monster))] public List<string> MonsterID { get; set; }
+    [Key(8), ParallelTo(nameof(MonsterID))] public List<int> MonsterLV { get; set; }
+    [Key(9), ParallelTo(nameof(MonsterID))] public List<float> MonsterSize { get; set; }
+    [Key(10), ParallelTo(nameof(MonsterID))] public List<float> SpawnDelay { get; set; }
+    [Key(11), ParallelTo(nameof(MonsterID))] public List<int> Get_OutGameEXP { get; set; }
     [Key(12)] public List<string> DropID_List { get; set; }
     [Key(13)] public List<string> DropID_MiddleBoss_List { get; set; }
     [Key(14)] public List<string> DropID_Boss_List { get; set; }
@@ -97,19 +97,19 @@ public abstract class MonsterGroupRow : ITableRow
 public abstract class DropRow : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public int DropCount { get; set; }
-    [Key(2)] public int DropChance_None { get; set; }
-    [Key(3)] public int DropChance_Gold { get; set; }
+    [Key(1)] public int DropCount { get; set; } // rolls for one kill
+    [Key(2)] public int DropChance_None { get; set; } // a weight, against those of items and materials
+    [Key(3)] public int DropChance_Gold { get; set; } // in thousandths, rolled on its own
     [Key(4)] public int DropChance_Item { get; set; }
     [Key(5)] public int DropChance_ETCItem { get; set; }
     [Key(6)] public float GoldMin { get; set; }
     [Key(7)] public float GoldMax { get; set; }
-    [Key(8)] public List<int> Item_Prefix { get; set; }
-    [Key(9)] public List<int> Item_Grade { get; set; }
+    [Key(8)] public List<int> Item_Prefix { get; set; } // weights by number of prefixes
+    [Key(9)] public List<int> Item_Grade { get; set; } // weights by grade
     [Key(10)] public List<int> Item_Reinforce { get; set; }
-    [Key(11)] public List<string> Item_Type { get; set; }
+    [Key(11)] public List<string> Item_Type { get; set; } // names of equipment tables
     [Key(12)] public List<int> Item_DropTier { get; set; }
-    [Key(13)] public List<int> ETCItem_DropTier { get; set; }
+    [Key(13)] public List<int> ETCItem_DropTier { get; set; } // matched with the Index of a material
 }
 
 /// <summary>A reward for reaching a point of a chapter.</summary>
@@ -118,6 +118,6 @@ public abstract class ProgressRewardRow : ITableRow
     [Key(0)] public string Key { get; set; }
     [Key(1)] public int Chapter_Index { get; set; }
     [Key(2)] public int Stage_Index { get; set; }
-    [Key(3)] public List<string> Reward_ItemETC_Key_List { get; set; }
-    [Key(4)] public List<float> Reward_ItemETC_Count_List { get; set; }
+    [Key(3), Row(typeof(VUR_Item_ETC))] public List<string> Reward_ItemETC_Key_List { get; set; }
+    [Key(4), ParallelTo(nameof(Reward_ItemETC_Key_List))] public List<float> Reward_ItemETC_Count_List { get; set; }
 }

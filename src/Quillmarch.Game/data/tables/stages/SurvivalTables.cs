@@ -37,10 +37,10 @@ public sealed class VUR_Survival_Reward : ProgressRewardRow;
 public sealed class VUR_Survival_InGameReward : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public int Ability_Gold { get; set; }
-    [Key(2)] public int Item_Gold { get; set; }
-    [Key(3)] public List<int> RandomAbility_GoldCount_Min { get; set; }
-    [Key(4)] public List<int> RandomAbility_GoldCount_Max { get; set; }
+    [Key(1)] public int Ability_Gold { get; set; } // what the gold card gives
+    [Key(2)] public int Item_Gold { get; set; } // what a gold pickup carries
+    [Key(3)] public List<int> RandomAbility_GoldCount_Min { get; set; } // by abilities won, 1 to 5
+    [Key(4), ParallelTo(nameof(RandomAbility_GoldCount_Min))] public List<int> RandomAbility_GoldCount_Max { get; set; }
 }
 
 /// <summary>What clearing a stage grants, the first time and every time; keyed "SV_C{chapter}_S{stage}_ClearReward".</summary>
@@ -48,12 +48,12 @@ public sealed class VUR_Survival_InGameReward : ITableRow
 public sealed class VUR_Survival_StageClearReward : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public List<string> ClearReward_ItemID { get; set; }
-    [Key(2)] public List<float> ClearReward_ItemCount { get; set; }
-    [Key(3)] public List<string> RetryClearReward_ItemID { get; set; }
-    [Key(4)] public List<float> RetryClearReward_Rate { get; set; }
-    [Key(5)] public List<int> RetryClearReward_DailyAppearanceMaxCount { get; set; }
-    [Key(6)] public string RetryClearReward_Count { get; set; }
+    [Key(1), Row(typeof(VUR_Item_ETC))] public List<string> ClearReward_ItemID { get; set; }
+    [Key(2), ParallelTo(nameof(ClearReward_ItemID))] public List<float> ClearReward_ItemCount { get; set; }
+    [Key(3), Row(typeof(VUR_Item_ETC))] public List<string> RetryClearReward_ItemID { get; set; }
+    [Key(4), ParallelTo(nameof(RetryClearReward_ItemID))] public List<float> RetryClearReward_Rate { get; set; }
+    [Key(5), ParallelTo(nameof(RetryClearReward_ItemID))] public List<int> RetryClearReward_DailyAppearanceMaxCount { get; set; }
+    [Key(6), JsonText] public string RetryClearReward_Count { get; set; } // [low, high] for each item, high excluded
 }
 
 /// <summary>What a challenge grants, keyed "ChapterChallenge_ClearReward_{chapter}_{level}".</summary>
@@ -61,6 +61,6 @@ public sealed class VUR_Survival_StageClearReward : ITableRow
 public sealed class VUR_ChapterChallenge_ClearReward : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1)] public List<string> Reward_Item_List { get; set; }
-    [Key(2)] public List<float> Reward_ItemCount_List { get; set; }
+    [Key(1), Row(typeof(VUR_Item_ETC))] public List<string> Reward_Item_List { get; set; }
+    [Key(2), ParallelTo(nameof(Reward_Item_List))] public List<float> Reward_ItemCount_List { get; set; }
 }
