@@ -18,10 +18,15 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     private ServerContent? content;
     private ServerStore? store;
 
-    public GameServer(string folder, string contentFolder, string key, Func<DateTime> utcNow)
-        : this(folder, () => ServerContent.Load(contentFolder), key, utcNow)
-    {
-    }
+    /// <summary>The server of a player's data folder, under the project's content and settings.</summary>
+    public static GameServer For(WorldOptions options, Func<DateTime> utcNow) => new(
+        Path.Combine(options.DataDirectory, "server"),
+        () => ServerContent.Load(options.Content),
+        new WorldSettings(options.Settings)["Server:Key"],
+        utcNow);
+
+    /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>
+    public static void Embed() => World.Service<ServerLink>().Embedded = new EmbeddedHandler(For(World.Options, () => Clock.UtcNow));
 
     /// <summary>Loads the content and opens the store, which the first request would otherwise do.</summary>
     public void Open()

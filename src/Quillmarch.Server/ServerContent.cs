@@ -1,59 +1,25 @@
 using Quillmarch.Net;
-using YamlDotNet.Core;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Quillmarch.Server;
 
 /// <summary>What the server hands out, read from <c>content/server/</c>.</summary>
 public sealed class ServerContent
 {
-    /// <summary>The season that the game falls back on when it has outlived the published ones.</summary>
-    private const string FallbackSeason = "BattlePass_1_0";
+    internal const string Folder = "server";
 
     public LoginRules Login { get; init; } = new();
     public Dictionary<string, Season> Seasons { get; init; } = [];
     public Dictionary<string, Coupon> Coupons { get; init; } = [];
 
-    /// <exception cref="InvalidDataException">A file is malformed or breaks a rule that the game relies on.</exception>
-    public static ServerContent Load(string folder)
+    public static ServerContent Load(ContentStore content)
     {
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).WithDuplicateKeyChecking().Build();
-        var content = new ServerContent
+        var entries = content.Folder(Folder);
+        return new ServerContent
         {
-            Login = Read<LoginRules>("login.yaml"),
-            Seasons = Read<Dictionary<string, Season>>("seasons.yaml"),
-            Coupons = Read<Dictionary<string, Coupon>>("coupons.yaml"),
+            Login = entries["login"].As<LoginRules>(),
+            Seasons = entries["seasons"].As<Dictionary<string, Season>>(),
+            Coupons = entries["coupons"].As<Dictionary<string, Coupon>>(),
         };
-        return content.Faults().FirstOrDefault() is { } fault ? throw new InvalidDataException($"server/{fault}") : content;
-
-        T Read<T>(string file)
-        {
-            try
-            {
-                return yaml.Deserialize<T>(File.ReadAllText(Path.Combine(folder, file)));
-            }
-            catch (YamlException e)
-            {
-                throw new InvalidDataException($"server/{file}:{e.Start.Line}: {e.Message}", e);
-            }
-        }
-    }
-
-    private IEnumerable<string> Faults()
-    {
-        if (!Seasons.ContainsKey(FallbackSeason))
-            yield return $"seasons.yaml: add {FallbackSeason}, which stands in for every season that is not listed.";
-
-        foreach (var code in Coupons.Keys.Where(code => code.Length != 8 || !code.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9')))
-            yield return $"coupons.yaml: {code} cannot be entered; a code is eight capitals or digits.";
-
-        var mailed = Coupons.Values.Select(coupon => ("coupons.yaml", coupon.Mail)).Append(("login.yaml", Login.WelcomeMail));
-        foreach (var (file, letter) in mailed)
-        {
-            foreach (var key in letter.Goods.Keys.Where(Goods.IsUndeliverable))
-                yield return $"{file}: {key} is never granted from a mail; remove it.";
-        }
     }
 }
 

@@ -1,0 +1,102 @@
+namespace Quillmarch.Platform;
+
+/// <summary>What the room client tells the game.</summary>
+public interface IRoomListener
+{
+    void OnReadyForRooms();
+    void OnJoinedRoom();
+    void OnJoinRandomFailed();
+    void OnPlayerEnteredRoom(RoomPlayer player);
+    void OnPlayerLeftRoom(RoomPlayer player);
+    void OnRoomPropertiesUpdate(RoomProperties changed);
+    void OnPlayerPropertiesUpdate(RoomPlayer player, RoomProperties changed);
+    void OnDisconnected();
+}
+
+/// <summary>Where networked objects come from and go back to.</summary>
+public interface IRoomPool
+{
+    /// <summary>Gives the object inactive, so that it knows its owner before it wakes.</summary>
+    Entity? Instantiate(string templateId, Vector3 position, Quaternion rotation);
+
+    /// <summary>Takes back an object that is still active.</summary>
+    void Destroy(Entity entity);
+}
+
+/// <summary>The room service's offline stand-in: one room whose only player is local and master. Every callback comes inside its call.</summary>
+public static class RoomClient
+{
+    static RoomClient() => World.Stopped += Reset;
+
+    public static IRoomListener? Listener { get; set; }
+    public static IRoomPool? Pool { get; set; }
+
+    /// <summary>Online, only games of the same version would meet.</summary>
+    public static string AppVersion { get; set; } = "";
+
+    /// <summary>Online, how often a second messages and object states would be sent.</summary>
+    public static (int Messages, int States) SendRates { get; set; }
+
+    public static bool OfflineMode { get; private set; }
+    public static bool IsConnected => OfflineMode;
+    public static bool IsMasterClient => OfflineMode;
+    public static Room? CurrentRoom { get; private set; }
+    public static RoomPlayer LocalPlayer { get; private set; } = new();
+    public static IReadOnlyList<RoomPlayer> PlayerList => CurrentRoom is null ? [] : [LocalPlayer];
+
+    /// <summary>Network time: real seconds, whatever the time scale.</summary>
+    public static double Time => Clock.Now(TimeMode.Unscaled);
+
+    public static void ConnectOffline()
+    {
+        OfflineMode = true;
+        Listener?.OnReadyForRooms();
+    }
+
+    /// <summary>There is no online service behind this client, so the attempt ends at once.</summary>
+    public static void ConnectOnline() => Listener?.OnDisconnected();
+
+    public static void CreateRoom(string name, RoomOptions options)
+    {
+        if (!IsConnected)
+            throw new InvalidOperationException("Connect before creating a room.");
+
+        CurrentRoom = new Room(name, options);
+        Listener?.OnJoinedRoom();
+    }
+
+    public static void Disconnect()
+    {
+        OfflineMode = false;
+        CurrentRoom = null;
+        LocalPlayer.CustomProperties.Clear();
+        Listener?.OnDisconnected();
+    }
+
+    /// <summary>Creates an object owned by the local player; it is awake and set up when this returns. Null outside a room.</summary>
+    public static Entity? Instantiate(string templateId, Vector3 position, Quaternion rotation, params object[] data)
+    {
+        // A spawn that was under way when the run ended has no room to appear in.
+        if (CurrentRoom is null || Pool?.Instantiate(templateId, position, rotation) is not { } entity)
+            return null;
+
+        var view = entity.Get<NetworkView>() ?? entity.Add<NetworkView>();
+        view.Assign(LocalPlayer, data);
+        entity.SetActive(true);
+        view.AnnounceInstantiation();
+        return entity;
+    }
+
+    public static void Destroy(Entity entity) => Pool?.Destroy(entity);
+
+    private static void Reset()
+    {
+        Listener = null;
+        Pool = null;
+        AppVersion = "";
+        SendRates = default;
+        OfflineMode = false;
+        CurrentRoom = null;
+        LocalPlayer = new RoomPlayer();
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quillmarch.Server;
+
+/// <summary>The server's seasons, mail and coupons are ones that the game can use.</summary>
+internal sealed class ServerContentRule : IContentRule
+{
+    private const string FallbackSeason = "BattlePass_1_0";
+
+    public void Check(ContentCheck check)
+    {
+        var content = ServerContent.Load(Library.Store);
+        var entries = Library.Folder(ServerContent.Folder);
+
+        if (!content.Seasons.ContainsKey(FallbackSeason))
+            check.Add(entries["seasons"], $"add {FallbackSeason}, which stands in for every season that is not listed.");
+
+        foreach (var (key, season) in content.Seasons)
+        {
+            if (season.Days <= 0 || season.Levels.Count == 0 || season.Levels.Any(level => level.Free.Count != 1 || level.Paid.Count != 1))
+                check.Add(entries["seasons"].Require(key), "a season needs days and levels, each with one free and one paid reward.");
+        }
+
+        CheckLetter(check, entries["login"], content.Login.WelcomeMail);
+        foreach (var (code, coupon) in content.Coupons)
+        {
+            var entry = entries["coupons"].Require(code);
+            if (code.Length != 8 || !code.All(c => char.IsAsciiLetterUpper(c) || char.IsAsciiDigit(c)))
+                check.Add(entry, "nobody can enter this code; use eight capitals or digits.");
+            CheckLetter(check, entry, coupon.Mail);
+        }
+    }
+
+    private static void CheckLetter(ContentCheck check, ContentNode entry, Letter letter)
+    {
+        foreach (var key in letter.Goods.Keys.Where(Goods.IsUndeliverable))
+            check.Add(entry, $"{key} is never granted from a mail; remove it.");
+    }
+}

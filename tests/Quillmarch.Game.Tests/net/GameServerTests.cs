@@ -1,0 +1,206 @@
+using System.Net;
+using Quillmarch.App;
+using Quillmarch.Net;
+using Quillmarch.Server;
+using static Quillmarch.Net.NetworkDefine;
+
+namespace Quillmarch.Tests;
+
+public sealed class GameServerTests : IDisposable
+{
+    private const string Key = "000102030405060708090a0b0c0d0e0f";
+    private const string Gold = "Item_ETC_Gold";
+
+    private static readonly XTea Cipher = XTea.FromHex(Key);
+    private static readonly DateTime Opening = new(2025, 1, 6, 15, 30, 0, DateTimeKind.Utc);
+
+    private static readonly ServerContent Content = new()
+    {
+        Login = new() { WelcomeMail = new() { Goods = { [Gold] = 100, ["Item_ETC_SV_Ticket"] = 5 } } },
+        Coupons = { ["ONLYONCE"] = new() { Limit = 1, Expires = Opening.AddDays(1), Mail = new() { Goods = { [Gold] = 7 } } } },
+    };
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quillmarch-server");
+    private DateTime now = Opening;
+    private GameServer server;
+
+    public GameServerTests() => server = new GameServer(folder.FullName, () => Content, Key, () => now);
+
+    public void Dispose()
+    {
+        server.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void AnAccountItsEntriesAndThePassStartOutliveARestart()
+    {
+        const string Text = "{\"at\":\"2025-01-06T00:00:00+09:00\"} '); DROP TABLE entry; -- 글";
+        var ann = Login("ann");
+        Assert.Empty(Download(ann));
+        Change(ann, Control(ann, UserDataControlType.Update, "A", Text), Control(ann, UserDataControlType.Update, "B", "1"));
+        Change(ann, Control(ann, UserDataControlType.Delete, "B"));
+
+        server.Dispose();
+        now = now.AddDays(3);
+        server = new GameServer(folder.FullName, () => Content, Key, () => now);
+
+        Assert.Equal(ann, Login("ann"));
+        Assert.NotEqual(ann.Id, Login("bob").Id);
+        Assert.Equal([("A", Text)], Download(ann));
+        Assert.Null(Read(ann, "B"));
+        var start = Ask<RES_GameData>(ann, Protocol.GameData, new REQ_GameData { gameDataType = GameDataType.BattlePassStartTime });
+        Assert.Equal("\"2025-01-06T00:00:00\"", start.jsonData);
+    }
+
+    [Fact]
+    public void ARequestForAnotherAccountIsRefusedAndChangesNothing()
+    {
+        var (ann, bob) = (Login("ann"), Login("bob"));
+        var ownWrite = Control(bob, UserDataControlType.Update, "A", "1");
+        var foreignWrite = Control(ann, UserDataControlType.Update, "A", "1");
+
+        ResponseCode[] codes =
+        [
+            Change(bob with { Id = ann.Id }, foreignWrite),
+            Change(bob with { Id = 0 }, ownWrite),
+            Change(ann with { Device = "unknown" }, foreignWrite),
+            Change(bob, ownWrite, foreignWrite),
+            Send(bob, Protocol.DownloadUserData, new REQ_DownloadUserData { requestUserID = ann.Id }).rCode,
+        ];
+
+        Assert.All(codes, code => Assert.Equal(ResponseCode.NotFindUser, code));
+        Assert.Empty(Download(ann));
+        Assert.Empty(Download(bob));
+    }
+
+    [Fact]
+    public void AClaimOrAPurchaseSentTwiceIsPaidOnce()
+    {
+        var (ann, bob) = (Login("ann"), Login("bob"));
+        Change(ann, Control(ann, UserDataControlType.Update, Gold, "5000000000"));
+        var id = Mail(ann, MailBoxRequestType.GetList, null).Single().ID;
+
+        Mail(bob, MailBoxRequestType.OpenMailBox_GetReward, $"{id}");
+        Mail(ann, MailBoxRequestType.OpenMailBox_GetReward, $"{id}");
+        var claimed = Mail(ann, MailBoxRequestType.AllOpenMailBox_AllGetReward, $"[{id},{id}]").Single();
+
+        Assert.True(claimed.didGetRewardItem);
+        Assert.Equal([100, 5], claimed.RewardItemCounts);
+        Assert.Equal(RES_BuyItem_Type.Reject, Buy(ann, "order-1", -80));
+        Assert.Equal(RES_BuyItem_Type.Paid, Buy(ann, "order-1", 80));
+        Assert.Equal(RES_BuyItem_Type.AlreadyPaid, Buy(ann, "order-1", 80));
+        Assert.Equal([(Gold, "5000000100"), ("Item_ETC_Diamond", "80")], Download(ann));
+        Assert.Empty(Download(bob));
+    }
+
+    [Fact]
+    public void ACouponIsMailedOnceWhileItLasts()
+    {
+        var (ann, bob) = (Login("ann"), Login("bob"));
+
+        Assert.Equal(ResponseCouponType.NoneCoupon, Redeem(ann, "NOSUCH00"));
+        Assert.Equal(ResponseCouponType.Success, Redeem(ann, "ONLYONCE"));
+        Assert.Equal(ResponseCouponType.AlreadyPaid, Redeem(ann, "ONLYONCE"));
+        Assert.Equal(ResponseCouponType.CountOver, Redeem(bob, "ONLYONCE"));
+        now = now.AddDays(1);
+        Assert.Equal(ResponseCouponType.TimeOver, Redeem(bob, "ONLYONCE"));
+        Assert.Equal([7, 100], Mail(ann, MailBoxRequestType.GetList, null).Select(mail => mail.RewardItemCounts[0]));
+    }
+
+    [Fact]
+    public void ANicknameBelongsToOneAccount()
+    {
+        var (ann, bob) = (Login("ann"), Login("bob"));
+        ResponseCode Rename(Caller caller, string name) =>
+            Send(caller, Protocol.RegistNickName, new REQ_RegistNickName { nickName = name }).rCode;
+
+        Assert.Equal(ResponseCode.Success, Rename(ann, "Nib"));
+        Assert.Equal(ResponseCode.Success, Rename(ann, "Nib"));
+        Assert.Equal(ResponseCode.AlreadyUser, Rename(bob, "Nib"));
+        Assert.Equal(ResponseCode.Pass, Rename(bob, ""));
+        Assert.Equal("Nib", Ask<RES_CreateOrLogin>(ann, Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.NickName);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("""{"ProtocolType":1002}""")]
+    [InlineData("""{"ProtocolType":1002,"JSONProtocol":"{\"userID\":99999999999}"}""")]
+    [InlineData("""{"ProtocolType":1002,"JSONProtocol":"{\"userID\":1,\"realDeviceID\":\"ann\",\"controlDataList\":[null]}"}""")]
+    [InlineData("""{"ProtocolType":1005,"JSONProtocol":"{\"userID\":1,\"realDeviceID\":\"ann\",\"mailBoxRequestType\":2}"}""")]
+    public void AMalformedRequestIsABadRequest(string json)
+    {
+        Login("ann");
+
+        Assert.Equal(HttpStatusCode.BadRequest, server.Handle(Cipher.Seal(json)).Status);
+    }
+
+    [Fact]
+    public async Task ServesTheGamesClientOverLoopback()
+    {
+        await using var host = await ServerHost.StartAsync(server, port: 0);
+        using var link = new ServerLink();
+        var address = host.Urls.Single();
+
+        var garbage = await Assert.ThrowsAsync<HttpRequestException>(() => link.PostAsync(address, "garbage"));
+        var answer = await link.PostAsync(address, Seal(new Caller("ann", 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()));
+
+        Assert.Equal(HttpStatusCode.BadRequest, garbage.StatusCode);
+        Assert.Equal(ResponseCode.Success, Open(answer).rCode);
+        Assert.False(ServerLink.IsSafeAddress("http://example.com/"));
+    }
+
+    private static string Seal(Caller caller, Protocol protocol, RequestHeader record)
+    {
+        (record.realDeviceID, record.userID) = caller;
+        return Cipher.Seal(Json.Serialize(new Protocol_Request_Root { ProtocolType = protocol, JSONProtocol = Json.Serialize(record) }));
+    }
+
+    private static REQ_UserData_Control Control(Caller owner, UserDataControlType type, string key, string? text = null) =>
+        new() { userID = owner.Id, userDataControlType = type, userDataCategory = key, userData = text };
+
+    private Protocol_Response_Root Open(string body)
+    {
+        var root = Json.Deserialize<Protocol_Response_Root>(Cipher.Open(body))!;
+        Assert.Equal(now.Ticks, root.ServerTime);
+        return root;
+    }
+
+    private Protocol_Response_Root Send(Caller caller, Protocol protocol, RequestHeader record) =>
+        Open(server.Handle(Seal(caller, protocol, record)).Body);
+
+    private T Ask<T>(Caller caller, Protocol protocol, RequestHeader record) =>
+        Json.Deserialize<T>(Send(caller, protocol, record).JSONProtocol)!;
+
+    private Caller Login(string device) =>
+        new(device, Ask<RES_CreateOrLogin>(new Caller(device, 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.UniqueID);
+
+    private ResponseCode Change(Caller caller, params List<REQ_UserData_Control> controls) =>
+        Send(caller, Protocol.UserData, new REQ_UserData { controlDataList = controls }).rCode;
+
+    private string? Read(Caller caller, string key) =>
+        Ask<RES_UserData>(caller, Protocol.UserData, new REQ_UserData { controlDataList = [Control(caller, UserDataControlType.Select, key)] })
+            .userDataList.SingleOrDefault()?.userData;
+
+    private List<(string, string?)> Download(Caller caller) =>
+        Ask<RES_DownloadUserData>(caller, Protocol.DownloadUserData, new REQ_DownloadUserData { requestUserID = caller.Id })
+            .userDataList!.ConvertAll(entry => (entry.key, entry.data));
+
+    private List<MailBoxItem> Mail(Caller caller, MailBoxRequestType type, string? json) =>
+        Ask<RES_MailBox>(caller, Protocol.MailBox, new REQ_MailBox { mailBoxRequestType = type, reqJSON = json }).mailItems!;
+
+    private RES_BuyItem_Type Buy(Caller caller, string order, float diamonds)
+    {
+        var purchase = new DataItemPurchase { transactionID = order, itemKeyList = ["Item_ETC_Diamond"], itemCountList = [diamonds] };
+        return Ask<RES_BuyInAppItem>(caller, Protocol.BuyInAppItem, new REQ_BuyInAppItem { buyItemData = purchase }).resBuyItemType;
+    }
+
+    private ResponseCouponType Redeem(Caller caller, string code)
+    {
+        var request = new REQ_Coupon { requestCouponType = RequestCouponType.GetItem, requestJSON = $"[\"{code}\"]" };
+        return Ask<RES_Coupon>(caller, Protocol.GameTorma_Coupon, request).responseCouponType;
+    }
+
+    private sealed record Caller(string Device, int Id);
+}
