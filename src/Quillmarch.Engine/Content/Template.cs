@@ -68,6 +68,8 @@ public sealed class Template
         }
         foreach (var blueprint in components)
             blueprint.Fields.Apply(instance.Components[blueprint.Index], instance);
+        foreach (var component in instance.Components)
+            (component as Rect)?.Place();
         return instance.Entities[0];
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class Entity
         }
     }
 
+    /// <summary>Its rectangle, if it is a widget.</summary>
+    internal Rect? PlacedRect { get; set; }
+
     private List<Entity> Siblings => Parent?.children ?? World.Scene.Roots;
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -57,6 +60,7 @@ public sealed partial class Entity
             Rotation = rotation;
             localScale = parent is null ? scale : Maths.DivideOrKeep(scale, parent.WorldScale, localScale);
         }
+        Rect.Reparented(this, keepWorld);
         RefreshActivity();
         for (var i = 0; i < components.Count; i++)
             components[i].NotifyParentChanged();
@@ -93,5 +97,6 @@ public sealed partial class Entity
     {
         if (Parent is not null)
             Parent.ChildrenVersion++;
+        LayoutQueue.Invalidate(Parent);
     }
 }

@@ -43,6 +43,7 @@ public static partial class World
         Clock.Reset();
         Dice.Seed(options.Seed);
         SynchronizationContext.SetSynchronizationContext(context);
+        Widgets.Install();
         Starting?.Invoke();
     }
 

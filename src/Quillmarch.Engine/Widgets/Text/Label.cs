@@ -1,0 +1,192 @@
+namespace Quillmarch.Engine;
+
+/// <summary>A text, plain or bound to a key, that wraps and then shrinks to fit its rectangle. It reads nested <c>&lt;color=…&gt;</c> tags.</summary>
+public sealed class Label : Graphic
+{
+    /// <summary>How far below the top of a line its baseline lies, in ems: capitals and Hangul then look centred.</summary>
+    private const float Baseline = 0.86f;
+    private const float Tolerance = 0.5f;
+
+    /// <summary>The height of a line's letters, in canvas units.</summary>
+    public float size = 22;
+
+    /// <summary>It shrinks no further than this.</summary>
+    public float minSize = 16;
+
+    public bool wrap = true;
+    public bool rich = true;
+    public Anchor align = Anchor.Center;
+
+    /// <summary>From one baseline to the next, in ems.</summary>
+    public float lineHeight = 1.28f;
+
+    /// <summary>The thickness of the outline, in canvas units.</summary>
+    public float outline;
+
+    public Color outlineColor = Color.FromRgb(0x2b2140);
+
+    private readonly TextLayout layout = new();
+    private string text = "";
+    private string key = "";
+    private object?[] parameters = [];
+    private string? language;
+    private bool isParsed;
+    private (Vector2 Room, float Size)? fittedFor;
+    private float fittedSize;
+    private bool overflows;
+
+    /// <summary>The text with its tags. Setting it unbinds the key, though parameters set later bring the key back.</summary>
+    public string Text
+    {
+        get
+        {
+            FollowLanguage();
+            return text;
+        }
+        set
+        {
+            IsBound = false;
+            Show(value ?? "");
+        }
+    }
+
+    /// <summary>The key of the text shown, which then follows the language.</summary>
+    [TextKey]
+    public string Key
+    {
+        get => key;
+        set => SetKey(value, parameters);
+    }
+
+    /// <summary>The text as a reader sees it.</summary>
+    public string PlainText => new(Array.ConvertAll(Parsed().Letters.ToArray(), letter => letter.Character));
+
+    /// <summary>It does not fit, even at its smallest.</summary>
+    public bool IsClipped
+    {
+        get
+        {
+            Fit();
+            return overflows;
+        }
+    }
+
+    internal SizeToContent? Fitter { get; set; }
+
+    private bool IsBound { get; set; }
+
+    public void SetKey(string textKey, params object?[] values)
+    {
+        (key, parameters, language) = (textKey ?? "", [.. values], null);
+        IsBound = key.Length > 0;
+        Fitter?.Invalidate();
+    }
+
+    /// <summary>Fills <c>{[0]}</c>, <c>{[1]}</c>, … of the bound text.</summary>
+    public void SetParameters(params object?[] values) => SetKey(key, values);
+
+    public void SetParameter(int index, object? value)
+    {
+        var values = new object?[Math.Max(parameters.Length, index + 1)];
+        parameters.CopyTo(values, 0);
+        values[index] = value;
+        SetKey(key, values);
+    }
+
+    /// <summary>The room it needs at full size when lines may be this wide.</summary>
+    public Vector2 Measure(float widest = float.MaxValue)
+    {
+        fittedFor = null;
+        return BreakAt(size, wrap ? widest : float.MaxValue);
+    }
+
+    /// <summary>Where the next letter would go, measured from the pivot: the middle of a caret.</summary>
+    internal Vector2 EndOfText()
+    {
+        Fit();
+        var last = layout.Lines.Length - 1;
+        return PenAt(last) + new Vector2(layout.Lines[last].Width, Baseline - 0.5f) * fittedSize;
+    }
+
+    protected internal override void Paint(in Painter painter)
+    {
+        Fit();
+        if (outline > 0)
+            PaintLetters(painter, outline * fittedSize / size);
+        PaintLetters(painter, 0);
+    }
+
+    private void PaintLetters(in Painter painter, float thickness)
+    {
+        for (var row = 0; row < layout.Lines.Length; row++)
+        {
+            var pen = PenAt(row);
+            foreach (ref readonly var letter in layout.Letters[layout.Lines[row].Start..layout.Lines[row].End])
+            {
+                var ink = thickness > 0 ? outlineColor : letter.Color ?? Color with { A = 1 };
+                if (!char.IsWhiteSpace(letter.Character))
+                    painter.Glyph(letter.Character, pen, fittedSize, thickness, ink with { A = ink.A * Alpha });
+                pen.X += letter.Advance * fittedSize;
+            }
+        }
+    }
+
+    private Vector2 PenAt(int row)
+    {
+        var (box, spot) = (Rect.Box, align.Spot());
+        var top = box.Max.Y - (box.Size.Y - HeightAt(fittedSize)) * (1 - spot.Y);
+        var left = box.Min.X + (box.Size.X - layout.Lines[row].Width * fittedSize) * spot.X;
+        return new Vector2(left, top - (Baseline + row * lineHeight) * fittedSize);
+    }
+
+    internal void FollowLanguage()
+    {
+        if (!IsBound || language == Texts.Language)
+            return;
+        language = Texts.Language;
+        Show(Texts.Get(key, parameters.AsSpan()));
+    }
+
+    private void Show(string shown)
+    {
+        if (shown == text)
+            return;
+        (text, isParsed, fittedFor) = (shown, false, null);
+        Fitter?.Invalidate();
+    }
+
+    private TextLayout Parsed()
+    {
+        FollowLanguage();
+        if (!isParsed)
+            layout.Parse(text, rich);
+        isParsed = true;
+        return layout;
+    }
+
+    private void Fit()
+    {
+        Parsed();
+        var room = Rect.Box.Size;
+        if (fittedFor == (room, size))
+            return;
+        fittedFor = (room, size);
+        var smallest = Math.Min(size, minSize);
+        for (fittedSize = size; ; fittedSize = Math.Max(smallest, fittedSize - 1))
+        {
+            var holdsTwoLines = room.Y + Tolerance >= fittedSize * (1 + lineHeight);
+            var needed = BreakAt(fittedSize, wrap && holdsTwoLines ? room.X : float.MaxValue);
+            overflows = needed.X > room.X + Tolerance || needed.Y > room.Y + Tolerance;
+            if ((!overflows && !layout.SplitsWord) || fittedSize <= smallest)
+                return;
+        }
+    }
+
+    private Vector2 BreakAt(float letterSize, float widest)
+    {
+        Parsed().Break((widest + Tolerance / 2) / letterSize);
+        return new Vector2(layout.Width * letterSize, HeightAt(letterSize));
+    }
+
+    private float HeightAt(float letterSize) => letterSize * (1 + (layout.Lines.Length - 1) * lineHeight);
+}

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+
+namespace Quillmarch.Engine;
+
+/// <summary>A widget as it stands on the screen.</summary>
+internal readonly record struct ShownWidget(Widget Widget, Appearance Appearance)
+{
+    public Box CanvasBox => Widget.Rect.Box.Transform(Appearance.ToCanvas);
+
+    public bool Stops(Vector2 point) =>
+        Widget.blocks && Appearance.TakesPointer && Appearance.Clip.Contains(point)
+        && Matrix3x2.Invert(Appearance.ToCanvas, out var toLocal) && Widget.Covers(Vector2.Transform(point, toLocal));
+}
+
+/// <summary>Flattens the active canvases into one back-to-front list, which drawing and the pointer both read.</summary>
+internal sealed class WidgetTree
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<ShownWidget> shown = new(1024);
+    private readonly Dictionary<Canvas, Appearance> inherited = [];
+
+    public void Add(Canvas canvas) => canvases.Add(canvas);
+
+    public void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    public static Widget? TopmostAt(ReadOnlySpan<ShownWidget> widgets, Vector2 point)
+    {
+        for (var i = widgets.Length - 1; i >= 0; i--)
+        {
+            if (widgets[i].Stops(point))
+                return widgets[i].Widget;
+        }
+        return null;
+    }
+
+    public ReadOnlySpan<ShownWidget> Collect()
+    {
+        shown.Clear();
+        inherited.Clear();
+        SortCanvases();
+        foreach (var canvas in canvases)
+        {
+            if (inherited.TryGetValue(canvas, out var appearance) || TryStart(canvas, out appearance))
+                Visit(canvas.Entity, appearance, canvas);
+        }
+        return CollectionsMarshal.AsSpan(shown);
+    }
+
+    private static bool TryStart(Canvas canvas, out Appearance appearance)
+    {
+        var entity = canvas.Entity;
+        appearance = new Appearance { Clip = Canvas.Screen, Alpha = 1, Brightness = 1, TakesPointer = !canvas.inWorld };
+        if (!canvas.inWorld)
+        {
+            appearance.ToCanvas = canvas.Rect.ToCanvas;
+            return true;
+        }
+        if (Camera.Main?.WorldToScreen(entity.Position) is not { Z: > 0 } spot)
+            return false;
+        appearance.ToCanvas = Rect.Flatten(spot, Quaternion.Identity, Vector3.Abs(entity.LocalScale));
+        return true;
+    }
+
+    /// <summary>An insertion sort: stable, and free when nothing has changed.</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            for (var j = i; j > 0 && canvases[j - 1].order > canvases[j].order; j--)
+                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
+        }
+    }
+
+    private void Visit(Entity entity, Appearance appearance, Canvas root)
+    {
+        if (entity != root.Entity && entity.Get<Canvas>() is { Enabled: true } nested)
+        {
+            if (!nested.inWorld)
+                inherited[nested] = appearance;
+            return;
+        }
+
+        Show(entity, ref appearance);
+        for (var i = 0; i < entity.Children.Count; i++)
+        {
+            var child = entity.Children[i];
+            if (!child.ActiveSelf)
+                continue;
+            var local = Rect.Flatten(child.LocalPosition, child.LocalRotation, child.LocalScale);
+            Visit(child, appearance with { ToCanvas = local * appearance.ToCanvas }, root);
+        }
+    }
+
+    private void Show(Entity entity, ref Appearance appearance)
+    {
+        // A control that shrinks under the finger must still be hit where it rests.
+        var resting = appearance.ToCanvas;
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget { Enabled: true } widget)
+                widget.Affect(ref appearance);
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true } graphic)
+                shown.Add(new ShownWidget(graphic, appearance));
+            else if (components[i] is Widget { Enabled: true, blocks: true } blocker)
+                shown.Add(new ShownWidget(blocker, appearance with { ToCanvas = resting }));
+        }
+    }
+}
