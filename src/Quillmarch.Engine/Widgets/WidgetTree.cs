@@ -55,8 +55,9 @@ internal sealed class WidgetTree
             appearance.ToCanvas = canvas.Rect.ToCanvas;
             return true;
         }
-        if (Camera.Main?.WorldToScreen(entity.Position) is not { Z: > 0 } spot)
-            return false;
+        var spot = entity.Position;
+        //> if (Camera.Main?.WorldToScreen(entity.Position) is not { Z: > 0 } spot)
+        //>     return false;
         appearance.ToCanvas = Rect.Flatten(spot, Quaternion.Identity, Vector3.Abs(entity.LocalScale));
         return true;
     }
