@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Quillmarch.Engine;
 
-/// <summary>Reads settings.json into keys such as <c>Server:Url</c>; a variable such as <c>QUILLMARCH_Server__Url</c> overrides one.</summary>
+/// <summary>Reads settings.json into keys such as <c>Server:Url</c>, which <c>QUILLMARCH_Server__Url</c> would override.</summary>
 public static class SettingsFile
 {
     private const string VariablePrefix = "QUILLMARCH_";

@@ -38,7 +38,8 @@ public class PackedTableTests : WorldTest
         Assert.Empty(Pack());
 
         using var aes = Aes.Create();
-        aes.Key = Rfc2898DeriveBytes.Pbkdf2("a pass phrase"u8, Convert.FromHexString(Keys["Tables:Salt"]), 1000, HashAlgorithmName.SHA1, 32);
+        var salt = Convert.FromHexString(Keys["Tables:Salt"]);
+        aes.Key = Rfc2898DeriveBytes.Pbkdf2("a pass phrase"u8, salt, 1000, HashAlgorithmName.SHA1, 32);
         var file = File.ReadAllBytes(Path.Combine(content, "packed/BalanceDatas/xophNp2uIZo8e45m_User_Base.bytes"));
         Assert.Equal(
             """{"Zebra":["Zebra",1],"Ant":["Ant",300],"Moth":["Moth",0]}""",

@@ -1,6 +1,6 @@
 namespace Quillmarch.Data;
 
-/// <summary>Marks a text, or a list of texts, that names a row of a table; "0" names none. The format makes the key from the name.</summary>
+/// <summary>Marks a text, or a list of texts, that names a row; "0" names none. The format makes the key from the name.</summary>
 public sealed class RowAttribute(Type rowType, string format = "{0}") : ReferenceAttribute
 {
     public override string? FindProblem(string name)
