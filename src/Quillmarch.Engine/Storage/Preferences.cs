@@ -1,0 +1,25 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Small settings of this device, each on the disk as soon as it is set.</summary>
+public static class Preferences
+{
+    private static SaveFile? file;
+
+    static Preferences() => World.Stopped += () => file = null;
+
+    private static SaveFile File => file ??= SaveFile.OpenWriteThrough("preferences.json");
+
+    public static bool Has(string key) => File.Has(key);
+
+    public static int GetInt(string key, int whenAbsent = 0) => File.GetInt(key, whenAbsent);
+
+    public static void SetInt(string key, int value) => File.SetInt(key, value);
+
+    public static string GetString(string key, string whenAbsent = "") => File.GetText(key) ?? whenAbsent;
+
+    public static void SetString(string key, string value) => File.SetText(key, value);
+
+    public static void Delete(string key) => File.Remove(key);
+
+    public static void DeleteAll() => File.Clear();
+}

@@ -1,0 +1,118 @@
+using System.Text;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// The player's files, under <c>client/</c> of the data folder. A file is replaced whole or not at all, and an operation that
+/// fails (a full disk, say) is reported, returns false and leaves what was there.
+/// </summary>
+public static class Storage
+{
+    private const string TemporarySuffix = ".tmp";
+    private const string StagedSuffix = ".next";
+    private const string SetAsideSuffix = ".unreadable";
+
+    // While this file exists, every staged file is complete and is due to replace its target.
+    private const string CommitMark = "commit";
+
+    private static string? settledFolder;
+
+    static Storage() => World.Stopped += () => settledFolder = null;
+
+    public static bool Exists(string name) => File.Exists(PathOf(name));
+
+    /// <summary>The file's text, or null when there is no such file. Throws when the file is there but cannot be read.</summary>
+    public static string? Read(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+
+    public static bool Write(string name, string text) => Attempt(() =>
+    {
+        var path = PathOf(name);
+        WriteAndFlush(path + TemporarySuffix, text);
+        File.Move(path + TemporarySuffix, path, overwrite: true);
+    });
+
+    /// <summary>Replaces several files so that, wherever the process is killed, the next start sees all of them old or all new.</summary>
+    public static bool WriteTogether(IReadOnlyList<(string Name, string Text)> files) => files.Count switch
+    {
+        0 => true,
+        1 => Write(files[0].Name, files[0].Text),
+        _ => Attempt(() =>
+        {
+            foreach (var (name, text) in files)
+            {
+                WriteAndFlush(PathOf(name) + StagedSuffix, text);
+            }
+
+            File.Create(PathOf(CommitMark)).Dispose();
+            Settle(Folder);
+        }),
+    };
+
+    public static bool Copy(string from, string to) => Read(from) is { } text && Write(to, text);
+
+    public static bool Delete(string name) => Attempt(() => File.Delete(PathOf(name)));
+
+    /// <summary>Moves a damaged file out of the game's way, keeping it for support.</summary>
+    public static bool SetAside(string name) => Attempt(() => File.Move(PathOf(name), PathOf(name) + SetAsideSuffix, overwrite: true));
+
+    private static string Folder
+    {
+        get
+        {
+            if (settledFolder == null)
+            {
+                var folder = Directory.CreateDirectory(Path.Combine(World.Options.DataDirectory, "client")).FullName;
+                Settle(folder);
+                settledFolder = folder;
+            }
+
+            return settledFolder;
+        }
+    }
+
+    private static string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Finishes a joint write that got as far as its mark, and undoes one that did not.</summary>
+    private static void Settle(string folder)
+    {
+        var mark = Path.Combine(folder, CommitMark);
+        var committed = File.Exists(mark);
+        foreach (var path in Directory.GetFiles(folder))
+        {
+            var staged = path.EndsWith(StagedSuffix, StringComparison.Ordinal);
+            if (staged && committed)
+            {
+                File.Move(path, path[..^StagedSuffix.Length], overwrite: true);
+            }
+            else if (staged || path.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            {
+                File.Delete(path);
+            }
+        }
+
+        File.Delete(mark);
+    }
+
+    private static void WriteAndFlush(string path, string text)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(Encoding.UTF8.GetBytes(text));
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static bool Attempt(Action change)
+    {
+        try
+        {
+            change();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next access tidies up whatever this one left half done.
+            settledFolder = null;
+            Reports.Crash(e);
+            return false;
+        }
+    }
+}
