@@ -38,10 +38,10 @@ public sealed class ContentStore(string? directory)
             Task.Run(() => pending.Value);
     }
 
-    /// <summary>Adds entries as if they were in a file of that folder; for tests.</summary>
-    public ContentStore Add(string folder, string yaml)
+    /// <summary>Adds entries as if they were in a file of that folder; for tests and previews.</summary>
+    public ContentStore Add(string folder, string yaml, string file = "(added)")
     {
-        FilesOf(folder).Value.Add(YamlReader.Read($"{folder}/(added)", yaml));
+        FilesOf(folder).Value.Add(YamlReader.Read($"{folder}/{file}", yaml));
         folders.Remove(folder);
         return this;
     }

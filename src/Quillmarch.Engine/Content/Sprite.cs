@@ -26,8 +26,5 @@ public sealed class Sprite
     /// <summary>The left, top, right and bottom edges that a nine-slice does not stretch.</summary>
     public Vector4 Border { get; }
 
-    /// <summary>Whatever the renderer keeps for this sprite.</summary>
-    public object? Texture { get; set; }
-
     public override string ToString() => Path;
 }

@@ -8,6 +8,9 @@ public sealed record WorldOptions
     /// <summary>The player's data folder; the game's own files go in its <c>client</c> folder.</summary>
     public string DataDirectory { get; init; } = "";
 
+    /// <summary>Names this installation to the server; it outlives a wipe of the save.</summary>
+    public string DeviceId { get; init; } = "unnamed-device";
+
     public int Seed { get; init; }
 
     /// <summary>The wall clock at the first frame, after which it follows the frames; null uses the system's clock.</summary>

@@ -55,9 +55,8 @@ internal sealed class WidgetTree
             appearance.ToCanvas = canvas.Rect.ToCanvas;
             return true;
         }
-        var spot = entity.Position;
-        //> if (Camera.Main?.WorldToScreen(entity.Position) is not { Z: > 0 } spot)
-        //>     return false;
+        if (Camera.Main?.WorldToScreen(entity.Position) is not { Z: > 0 } spot)
+            return false;
         appearance.ToCanvas = Rect.Flatten(spot, Quaternion.Identity, Vector3.Abs(entity.LocalScale));
         return true;
     }

@@ -10,9 +10,13 @@ public sealed class ServerLink : IDisposable
     private static readonly Uri EmbeddedAddress = new("http://localhost/");
 
     private readonly Dictionary<string, HttpClient> clients = [];
+    private Task<string>? latest;
 
     /// <summary>The way to the embedded server, set by the host and disposed with the world.</summary>
     public HttpMessageHandler? Embedded { get; set; }
+
+    /// <summary>A request is on its way. The embedded server answers at once, so only a real one is ever waited for.</summary>
+    public bool IsWaiting => latest is { IsCompleted: false };
 
     /// <summary>Credentials travel in every request, so anything that leaves the machine must be HTTPS.</summary>
     public static bool IsSafeAddress(string address) =>
@@ -20,7 +24,9 @@ public sealed class ServerLink : IDisposable
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
     /// <summary>Posts a body and gives the answer's. The task ends on a worker thread: poll it, do not await it.</summary>
-    public async Task<string> PostAsync(string address, string body)
+    public Task<string> PostAsync(string address, string body) => latest = ExchangeAsync(address, body);
+
+    private async Task<string> ExchangeAsync(string address, string body)
     {
         var uri = Resolve(address);
         using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are put on shelves
+/// as they are first needed; when no room is left, it starts again from empty.
+/// </summary>
+internal sealed unsafe class Atlas
+{
+    public const int Side = 4096;
+    private const int ShelfStep = 8;
+
+    private readonly List<(int Top, int Height, int Used)> shelves = [];
+
+    public Atlas()
+    {
+        Texture = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        AddWhite();
+    }
+
+    /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
+    public event Action? Emptying;
+
+    public uint Texture { get; }
+
+    /// <summary>A patch of opaque white, for flat colour.</summary>
+    public Box White { get; private set; }
+
+    /// <summary>Stores a picture and answers where, in texture coordinates.</summary>
+    public Box Add(Bitmap bitmap)
+    {
+        var framed = bitmap.Framed();
+        if (!TryReserve(framed.Width, framed.Height, out var x, out var y))
+        {
+            Emptying?.Invoke();
+            shelves.Clear();
+            AddWhite();
+            TryReserve(framed.Width, framed.Height, out x, out y);
+        }
+
+        fixed (uint* pixels = framed.Pixels)
+            Rlgl.UpdateTexture(Texture, x, y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        var corner = new Vector2(x + 1, y + 1);
+        return new Box(corner / Side, (corner + new Vector2(bitmap.Width, bitmap.Height)) / Side);
+    }
+
+    private void AddWhite()
+    {
+        var pixel = new Bitmap(1, 1);
+        pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
+        White = Add(pixel);
+    }
+
+    private bool TryReserve(int width, int height, out int x, out int y)
+    {
+        var index = shelves.FindIndex(shelf => shelf.Height >= height && shelf.Height <= height * 1.3f + ShelfStep && shelf.Used + width <= Side);
+        if (index < 0)
+        {
+            index = shelves.Count;
+            var top = index == 0 ? 0 : shelves[^1].Top + shelves[^1].Height;
+            shelves.Add((top, (height + ShelfStep - 1) / ShelfStep * ShelfStep, 0));
+        }
+
+        (y, var shelfHeight, x) = shelves[index];
+        shelves[index] = (y, shelfHeight, x + width);
+        return y + shelfHeight <= Side;
+    }
+}

@@ -1,0 +1,141 @@
+using Raylib_cs;
+using Color = Quillmarch.Engine.Color;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>Paints the engine's draw lists: the world, then the canvases over it.</summary>
+internal sealed class FramePainter
+{
+    private static readonly Box WholeCanvas = new(Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
+
+    private readonly Atlas atlas = new();
+    private readonly QuadBatch batch;
+    private readonly SpriteCache sprites;
+    private readonly GlyphCache glyphs;
+    private Letterbox target;
+    private Box clip;
+
+    public FramePainter()
+    {
+        batch = new QuadBatch(atlas);
+        sprites = new SpriteCache(atlas);
+        glyphs = new GlyphCache(atlas);
+    }
+
+    /// <summary>How many quads the last frame held.</summary>
+    public int QuadCount { get; private set; }
+
+    /// <summary>Paints the present frame on a surface of this many pixels.</summary>
+    public void Paint(int width, int height)
+    {
+        var world = WorldView.Draw();
+        var canvas = Widgets.Draw();
+        QuadCount = world.Quads.Length + canvas.Quads.Length;
+
+        Begin(new Letterbox(width, height), world.Background);
+        foreach (ref readonly var quad in world.Quads)
+            Add(quad);
+        foreach (ref readonly var quad in canvas.Quads)
+            Add(quad);
+        batch.Flush();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Begin(Letterbox letterbox, Color background)
+    {
+        target = letterbox;
+        if (target.Corner != Vector2.Zero)
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.Viewport((int)target.Corner.X, (int)target.Corner.Y, (int)target.Size.X, (int)target.Size.Y);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        ClipTo(WholeCanvas);
+        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, 1));
+    }
+
+    private void ClipTo(Box box)
+    {
+        batch.Flush();
+        clip = box;
+        var shown = box.Intersect(WholeCanvas);
+        var min = Vector2.Round(new Vector2(shown.Min.X, Canvas.Height - shown.Max.Y) * target.Scale + target.Corner);
+        var max = Vector2.Round(new Vector2(shown.Max.X, Canvas.Height - shown.Min.Y) * target.Scale + target.Corner);
+        Rlgl.Scissor((int)min.X, (int)min.Y, (int)Math.Max(0, max.X - min.X), (int)Math.Max(0, max.Y - min.Y));
+    }
+
+    private void Add(in WorldQuad quad)
+    {
+        ref readonly var paint = ref quad.Paint;
+        var source = Corners.Between(quad.Source.Min, quad.Source.Max);
+        var place = new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft));
+        var texels = Texels(paint.Sprite, place, source);
+
+        var flashed = Math.Clamp(paint.Flash.A, 0, 1);
+        var (left, right) = (Tint(paint.Color, paint.Additive, 1 - flashed), Tint(quad.RightColor, paint.Additive, 1 - flashed));
+        var flash = Pack(new Vector4(new Vector3(paint.Flash.R, paint.Flash.G, paint.Flash.B) * flashed * paint.Color.A, paint.Dissolve));
+
+        var corners = batch.Add(dissolves: paint.Dissolve > 0);
+        corners[0] = new Vertex { Position = quad.TopLeft, Texel = texels.TopLeft, Tint = left, Flash = flash };
+        corners[1] = new Vertex { Position = quad.TopRight, Texel = texels.TopRight, Tint = right, Flash = flash };
+        corners[2] = new Vertex { Position = quad.BottomRight, Texel = texels.BottomRight, Tint = right, Flash = flash };
+        corners[3] = new Vertex { Position = quad.BottomLeft, Texel = texels.BottomLeft, Tint = left, Flash = flash };
+    }
+
+    private void Add(in CanvasQuad quad)
+    {
+        if (quad.Clip != clip)
+            ClipTo(quad.Clip);
+        var (place, texels) = quad.Glyph == 0 ? (quad.Place, Texels(quad.Sprite, quad.Place, quad.Source)) : PlaceGlyph(quad);
+        var tint = Tint(quad.Color, quad.Additive, 1);
+
+        var corners = batch.Add(dissolves: false);
+        corners[0] = new Vertex { Position = new Vector3(place.TopLeft, 1), Texel = texels.TopLeft, Tint = tint };
+        corners[1] = new Vertex { Position = new Vector3(place.TopRight, 1), Texel = texels.TopRight, Tint = tint };
+        corners[2] = new Vertex { Position = new Vector3(place.BottomRight, 1), Texel = texels.BottomRight, Tint = tint };
+        corners[3] = new Vertex { Position = new Vector3(place.BottomLeft, 1), Texel = texels.BottomLeft, Tint = tint };
+    }
+
+    private (Corners Place, Corners Texels) PlaceGlyph(in CanvasQuad quad)
+    {
+        var pen = quad.Place.BottomLeft;
+        var (across, down) = (quad.Place.BottomRight - pen, pen - quad.Place.TopLeft);
+        var (texels, bounds) = glyphs.Find(quad.Glyph, down.Length() * target.Scale, quad.Outline);
+        var emsToCanvas = new Matrix3x2(across.X, across.Y, down.X, down.Y, pen.X, pen.Y);
+        return (Transform(Corners.Between(bounds.Min, bounds.Max), emsToCanvas), Corners.Between(texels.Min, texels.Max));
+    }
+
+    /// <summary>Where in the atlas a part of a sprite lies, in the copy that suits the size it is shown at.</summary>
+    private Corners Texels(Sprite? sprite, in Corners place, in Corners source)
+    {
+        if (sprite == null)
+            return Corners.Between(atlas.White.Center, atlas.White.Center);
+
+        var (across, down) = (Stretch(place.TopRight - place.TopLeft, source.TopRight - source.TopLeft),
+            Stretch(place.BottomLeft - place.TopLeft, source.BottomLeft - source.TopLeft));
+        var box = sprites.Find(sprite, new Vector2(across, down) * target.Scale);
+        return Transform(source, new Matrix3x2(box.Size.X, 0, 0, box.Size.Y, box.Min.X, box.Min.Y));
+    }
+
+    private static float Stretch(Vector2 shown, Vector2 source) => shown.Length() / Math.Max(source.Length(), 1e-4f);
+
+    private static Vector2 Flatten(Vector3 corner) => new Vector2(corner.X, corner.Y) / corner.Z;
+
+    private static Corners Transform(in Corners corners, in Matrix3x2 matrix) => new(
+        Vector2.Transform(corners.TopLeft, matrix),
+        Vector2.Transform(corners.TopRight, matrix),
+        Vector2.Transform(corners.BottomRight, matrix),
+        Vector2.Transform(corners.BottomLeft, matrix));
+
+    private static uint Tint(Color color, bool additive, float strength)
+    {
+        var alpha = Math.Clamp(color.A, 0, 1);
+        return Pack(new Vector4(new Vector3(color.R, color.G, color.B) * alpha * strength, additive ? 0 : alpha));
+    }
+
+    private static uint Pack(Vector4 color)
+    {
+        var bytes = Vector4.Clamp(color, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
+        return (uint)bytes.X | (uint)bytes.Y << 8 | (uint)bytes.Z << 16 | (uint)bytes.W << 24;
+    }
+}

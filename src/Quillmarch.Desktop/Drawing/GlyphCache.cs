@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>Draws each character into the atlas when it is first needed at a size, plain or fattened into an outline.</summary>
+internal sealed unsafe class GlyphCache
+{
+    /// <summary>Glyphs are kept larger than they are shown, so that they stay crisp between pixels.</summary>
+    private const float Oversampling = 1.4f;
+    private const float SizesPerDoubling = 3;
+    private const float MinEm = 12;
+    private const float MaxEm = 160;
+
+    private readonly Dictionary<(char Character, int Height, int Fattening), Glyph> glyphs = [];
+    private readonly byte[] font = File.ReadAllBytes(Typeface.Current.FilePath);
+    private readonly Atlas atlas;
+
+    /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
+    public readonly record struct Glyph(Box Place, Box Bounds);
+
+    public GlyphCache(Atlas atlas)
+    {
+        this.atlas = atlas;
+        atlas.Emptying += glyphs.Clear;
+    }
+
+    private static float EmsPerLine => Typeface.Current.Ascent + Typeface.Current.Descent;
+
+    public Glyph Find(char character, float emPixels, float outlineEms)
+    {
+        var size = MathF.Ceiling(MathF.Log2(Math.Clamp(emPixels * Oversampling, MinEm, MaxEm)) * SizesPerDoubling);
+        var em = float.Exp2(size / SizesPerDoubling);
+        var key = (character, Height: (int)(em * EmsPerLine), Fattening: (int)MathF.Round(outlineEms * em * 2));
+        if (!glyphs.TryGetValue(key, out var glyph))
+            glyphs[key] = glyph = Rasterise(character, key.Height, key.Fattening / 2f);
+        return glyph;
+    }
+
+    private Glyph Rasterise(int character, int lineHeight, float outline)
+    {
+        GlyphInfo* info;
+        fixed (byte* file = font)
+            info = Raylib.LoadFontData(file, font.Length, lineHeight, &character, 1, FontType.Default);
+        if (info == null)
+            return default;
+
+        var margin = (int)MathF.Ceiling(outline) + 1;
+        var bitmap = WithMargin(info->Image, margin);
+        var em = lineHeight / EmsPerLine;
+        var corner = new Vector2(info->OffsetX - margin, info->OffsetY - (int)(Typeface.Current.Ascent * em) - margin);
+        Raylib.UnloadFontData(info, 1);
+        var place = atlas.Add(outline > 0 ? Fattened(bitmap, outline, margin) : bitmap);
+        return new Glyph(place, new Box(corner / em, (corner + new Vector2(bitmap.Width, bitmap.Height)) / em));
+    }
+
+    private static Bitmap WithMargin(Raylib_cs.Image coverage, int margin)
+    {
+        var bitmap = new Bitmap(coverage.Width + 2 * margin, coverage.Height + 2 * margin);
+        for (var y = 0; y < coverage.Height && coverage.Data != null; y++)
+        {
+            for (var x = 0; x < coverage.Width; x++)
+                bitmap.Pixels[(y + margin) * bitmap.Width + x + margin] = Bitmap.White(((byte*)coverage.Data)[y * coverage.Width + x]);
+        }
+        return bitmap;
+    }
+
+    /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
+    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
+    {
+        var (pixels, width) = (letter.Pixels, letter.Width);
+        var fat = new Bitmap(width, letter.Height);
+        pixels.CopyTo(fat.Pixels, 0);
+        for (var at = 0; at < pixels.Length; at++)
+        {
+            if (pixels[at] == 0 || (pixels[at - 1] & pixels[at + 1] & pixels[at - width] & pixels[at + width]) == uint.MaxValue)
+                continue;
+            var reach = radius + (byte)pixels[at] / 255f;
+            for (var y = -margin; y <= margin; y++)
+            {
+                for (var x = -margin; x <= margin; x++)
+                {
+                    ref var pixel = ref fat.Pixels[at + y * width + x];
+                    pixel = Math.Max(pixel, Bitmap.White((byte)(255 * Math.Clamp(reach - MathF.Sqrt(x * x + y * y), 0, 1))));
+                }
+            }
+        }
+        return fat;
+    }
+}

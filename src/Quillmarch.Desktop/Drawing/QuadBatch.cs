@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>A corner of a quad, as the shader takes it.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct Vertex
+{
+    /// <summary>The canvas position multiplied by the depth, and the depth.</summary>
+    public Vector3 Position;
+    public Vector2 Texel;
+
+    /// <summary>Multiplies the picture. An alpha of 0 under a colour adds light, so both kinds of blending share a draw call.</summary>
+    public uint Tint;
+
+    /// <summary>A colour added wherever the picture is opaque; its fourth byte is the dissolve.</summary>
+    public uint Flash;
+}
+
+/// <summary>Gathers quads of the atlas and draws them in as few calls as their clips and shaders allow.</summary>
+internal sealed unsafe class QuadBatch
+{
+    private const int Capacity = 4096;
+
+    private static readonly string VertexShader = $$"""
+        #version 330
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec2 texelIn;
+        layout(location = 2) in vec4 tintIn;
+        layout(location = 3) in vec4 flashIn;
+        out vec2 texel;
+        out vec4 tint;
+        flat out vec4 flash;
+        void main() {
+            texel = texelIn;
+            tint = tintIn;
+            flash = flashIn;
+            vec2 place = position.xy / vec2({{Canvas.Width / 2}}, {{Canvas.Height / 2}}) - position.z;
+            gl_Position = vec4(place.x, -place.y, position.z * 0.5 - 0.1, position.z);
+        }
+        """;
+
+    private const string FragmentShader = """
+        uniform sampler2D atlas;
+        in vec2 texel;
+        in vec4 tint;
+        flat in vec4 flash;
+        out vec4 color;
+        void main() {
+            vec4 picture = texture(atlas, texel);
+            color = picture * tint + vec4(flash.rgb * picture.a, 0.0);
+        #ifdef DISSOLVE
+            vec2 at = texel * 1500.0;
+            float blots = 0.5 + 0.25 * (sin(at.x + 1.7 * sin(at.y * 0.7)) + sin(at.y * 1.1 + 1.7 * sin(at.x * 0.6)));
+            color *= clamp((blots - flash.a * 1.1) * 10.0 + 1.0, 0.0, 1.0);
+        #endif
+        }
+        """;
+
+    private readonly Vertex[] vertices = new Vertex[Capacity * 4];
+    private readonly uint plainShader = Compile("");
+    private readonly uint dissolveShader = Compile("#define DISSOLVE");
+    private readonly Atlas atlas;
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private int count;
+    private bool dissolving;
+
+    public QuadBatch(Atlas atlas)
+    {
+        this.atlas = atlas;
+        atlas.Emptying += Flush;
+
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertices.Length * sizeof(Vertex), true);
+        Describe(0, nameof(Vertex.Position), 3, Rlgl.FLOAT);
+        Describe(1, nameof(Vertex.Texel), 2, Rlgl.FLOAT);
+        Describe(2, nameof(Vertex.Tint), 4, Rlgl.UNSIGNED_BYTE);
+        Describe(3, nameof(Vertex.Flash), 4, Rlgl.UNSIGNED_BYTE);
+
+        ushort[] triangles = [0, 1, 2, 0, 2, 3];
+        var indices = Enumerable.Range(0, Capacity * 6).Select(i => (ushort)(i / 6 * 4 + triangles[i % 6])).ToArray();
+        fixed (ushort* data = indices)
+            Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Makes room for one quad, whose four corners the caller fills in, going round.</summary>
+    public Span<Vertex> Add(bool dissolves)
+    {
+        if (count == Capacity || dissolves != dissolving)
+            Flush();
+        dissolving = dissolves;
+        return vertices.AsSpan(4 * count++, 4);
+    }
+
+    public void Flush()
+    {
+        if (count == 0)
+            return;
+        Rlgl.EnableShader(dissolving ? dissolveShader : plainShader);
+        Rlgl.EnableTexture(atlas.Texture);
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (Vertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * 4 * sizeof(Vertex), 0);
+        Rlgl.DrawVertexArrayElements(0, count * 6, null);
+        Rlgl.DisableVertexArray();
+        count = 0;
+    }
+
+    private static void Describe(uint location, string field, int size, int type)
+    {
+        Rlgl.SetVertexAttribute(location, size, type, type == Rlgl.UNSIGNED_BYTE, sizeof(Vertex), (int)Marshal.OffsetOf<Vertex>(field));
+        Rlgl.EnableVertexAttribute(location);
+    }
+
+    private static uint Compile(string definitions) =>
+        Raylib.LoadShaderFromMemory(VertexShader, $"#version 330\n{definitions}\n{FragmentShader}").Id;
+}

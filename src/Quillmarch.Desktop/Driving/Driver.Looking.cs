@@ -1,0 +1,63 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>The commands that ask about the game.</summary>
+internal sealed partial class Driver
+{
+    private readonly IGameProbe? probe = typeof(GameDefine).Assembly.GetExportedTypes()
+        .Where(typeof(IGameProbe).IsAssignableFrom)
+        .Select(type => (IGameProbe?)Activator.CreateInstance(type))
+        .SingleOrDefault();
+
+    private object Look() => new
+    {
+        Screen = probe?.Screen ?? "loading",
+        Popups = probe?.Popups ?? [],
+        Widgets = Widgets.Look().Select(widget => new { widget.Name, widget.Text, Rect = Edges(widget.Box), widget.Tappable, widget.Clipped }),
+        probe?.Run,
+    };
+
+    private static double[] Edges(Box box) => [.. new[] { box.Min.X, box.Min.Y, box.Size.X, box.Size.Y }.Select(edge => Math.Round(edge, 1))];
+
+    private Func<object?> ReadSave(string key) => () => new { Value = probe?.ReadSave(key) };
+
+    private Func<object?> RunDebugAction(string name) => Silently(() =>
+    {
+        if (!World.IsDevelopment)
+            throw new CommandException("Debug actions need --dev.");
+        if (probe?.RunDebugAction(name) != true)
+            throw new CommandException($"There is no debug action '{name}'.");
+    });
+
+    private Func<object?> Shoot(string file) => Silently(() =>
+    {
+        var png = Screen.Photograph();
+        try
+        {
+            File.WriteAllBytes(file, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new CommandException($"Cannot write {file}: {e.Message}");
+        }
+    });
+
+    private object Stats()
+    {
+        var (frames, meanMs, p99Ms, maxMs, bytesPerFrame, gen2) = stats.Take();
+        return new
+        {
+            frames,
+            meanMs = Math.Round(meanMs, 4),
+            p99Ms = Math.Round(p99Ms, 4),
+            maxMs = Math.Round(maxMs, 4),
+            bytesPerFrame,
+            gen2,
+            objects = World.EntityCount,
+            subscriptions = Ticker.RunningCount,
+            sprites = window?.QuadCount ?? 0,
+            rssMb = Environment.WorkingSet / (1024 * 1024),
+        };
+    }
+}

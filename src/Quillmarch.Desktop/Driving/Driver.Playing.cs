@@ -1,0 +1,63 @@
+using Quillmarch.Net;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>The commands that do what a player, or time, would.</summary>
+internal sealed partial class Driver
+{
+    private const int FramesPerSecond = 60;
+    private const double LongestStep = 24 * 60 * 60;
+    private const double LongestClockJump = 10 * 365 * LongestStep;
+
+    private Window Screen => window ?? throw new CommandException("Nothing can be drawn with --headless.");
+
+    private Func<object?> Step(double seconds, bool draw) => Silently(() =>
+    {
+        Action? present = draw ? Screen.Present : null;
+        for (var left = Frames(seconds); left > 0 && !host.IsClosing; left--)
+            Frame(present);
+    });
+
+    private Func<object?> Tap(Vector2 point) => Drag(point, point, 0);
+
+    private Func<object?> Drag(Vector2 from, Vector2 to, double seconds) => Silently(() =>
+    {
+        Input.FeedPointer(from);
+        Input.FeedButton(true);
+        Frame();
+        var frames = Math.Max(Frames(seconds), from == to ? 0 : 1);
+        for (var frame = 1; frame <= frames && !host.IsClosing; frame++)
+        {
+            Input.FeedPointer(Vector2.Lerp(from, to, (float)frame / frames));
+            Frame();
+        }
+        Input.FeedButton(false);
+        Frame();
+    });
+
+    private static Func<object?> PressKey(bool down, string name) =>
+        Input.TryParseKey(name, out var key) ? Silently(() => Input.FeedKey(key, down)) : throw new CommandException($"There is no key '{name}'.");
+
+    private Func<object?> Type(string text) => Silently(() =>
+    {
+        Input.FeedText(text);
+        Frame();
+    });
+
+    private static Func<object?> Focus(bool focused) => Silently(() => GameHost.SetFocus(focused));
+
+    private static Func<object?> MoveClock(double seconds) => Silently(() => Clock.MoveWallClock(TimeSpan.FromSeconds(seconds)));
+
+    private static int Frames(double seconds) => seconds > 0 ? Math.Max(1, (int)Math.Round(seconds * FramesPerSecond)) : 0;
+
+    private void Frame(Action? present = null)
+    {
+        stats.BeginFrame();
+        World.Step(1f / FramesPerSecond, present);
+        stats.EndFrame();
+
+        // Game time would otherwise race ahead of a real server, and every request would time out.
+        if (World.Service<ServerLink>().IsWaiting)
+            Thread.Sleep(1000 / FramesPerSecond);
+    }
+}

@@ -1,0 +1,67 @@
+using Quillmarch.Server;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>One run of the game in a data folder, from the checks before it starts to its close.</summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly CloseSignal signal = new();
+    private readonly HashSet<string> reported = [];
+    private readonly LaunchOptions launch;
+    private readonly WorldOptions options;
+    private readonly DataFolder folder;
+
+    public GameHost(LaunchOptions launch)
+    {
+        this.launch = launch;
+        options = Setup.OptionsFor(launch);
+        if (!Typeface.IsInstalled)
+            throw new StartupException("No usable font was found: install NanumSquareRound (on Debian, fonts-nanum).");
+        folder = new DataFolder(options.DataDirectory);
+        Log.Written += folder.WriteLog;
+        Reports.Added += LogOnce;
+    }
+
+    /// <summary>Cancelled when the system asks the game to close.</summary>
+    public CancellationToken Signalled => signal.Token;
+
+    public bool IsClosing => World.HasQuit || Signalled.IsCancellationRequested;
+
+    public void StartGame()
+    {
+        World.Start(options with { DeviceId = folder.DeviceId });
+
+        // A file that does not parse must stop the game here, before it has touched the save.
+        foreach (var name in Setup.FoldersOf(options.Content.Directory!))
+            Library.Folder(name);
+        if (Library.FindTemplate(launch.Scene) == null)
+            throw new StartupException($"There is no template '{launch.Scene}' to start with.");
+
+        GameServer.Embed();
+        World.LoadScene(launch.Scene);
+    }
+
+    public static void SetFocus(bool focused)
+    {
+        if (!focused)
+            Input.ReleaseAll();
+        World.SetFocus(focused);
+    }
+
+    public void Dispose()
+    {
+        World.Stop();
+        Log.Written -= folder.WriteLog;
+        Reports.Added -= LogOnce;
+        folder.Dispose();
+        signal.Dispose();
+    }
+
+    /// <summary>A fault that repeats every frame would otherwise fill the disk.</summary>
+    private void LogOnce(string report)
+    {
+        const int MostLogged = 500;
+        if (reported.Count < MostLogged && reported.Add(report))
+            folder.WriteLog(report);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillmarch.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+internal sealed record LaunchOptions(
+    string DataDirectory,
+    string? ServerUrl,
+    bool Development,
+    bool Drive,
+    bool Headless,
+    int? Seed,
+    DateTimeOffset? Now,
+    string Scene,
+    string? Overlay);

@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>The game's window: portrait, resizable, and no taller than the screen.</summary>
+internal sealed class Window : IDisposable
+{
+    private const int FramesPerSecond = 60;
+    private const float ShareOfScreenHeight = 0.88f;
+    private const int Width = (int)Canvas.Width;
+    private const int Height = (int)Canvas.Height;
+
+    private readonly FramePainter painter;
+
+    /// <summary>A driven window has one pixel to a canvas unit and never waits for the screen.</summary>
+    public Window(bool driven)
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+
+        // Elsewhere than on macOS a window is measured in true pixels already.
+        var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
+        Raylib.SetConfigFlags(driven ? 0 : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | density);
+        Raylib.InitWindow(Width, Height, "Quillmarch");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!driven)
+        {
+            FitScreen();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Raylib.SetTargetFPS(FramesPerSecond);
+        }
+        painter = new FramePainter();
+    }
+
+    public int QuadCount => painter.QuadCount;
+
+    /// <summary>Shows the present frame, waits until the next is due, and collects the system's events.</summary>
+    public void Present()
+    {
+        Raylib.BeginDrawing();
+        if (!Raylib.IsWindowMinimized())
+            painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The present frame as a PNG file's bytes, one pixel to a canvas unit whatever the window's size.</summary>
+    public unsafe byte[] Photograph()
+    {
+        var surface = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.BeginTextureMode(surface);
+        painter.Paint(Width, Height);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(surface.Texture);
+        Raylib.UnloadRenderTexture(surface);
+        Raylib.ImageFlipVertical(ref image);
+
+        int length;
+        using var format = ".png".ToAnsiBuffer();
+        var encoded = Raylib.ExportImageToMemory(image, format.AsPointer(), &length);
+        var png = new Span<byte>(encoded, length).ToArray();
+        Raylib.MemFree(encoded);
+        Raylib.UnloadImage(image);
+        return png;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static void FitScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Y <= 0)
+            return;
+        var size = new Letterbox((int)screen.X, (int)(screen.Y * ShareOfScreenHeight)).Size;
+        var corner = Raylib.GetMonitorPosition(monitor) + (screen - size) / 2;
+        Raylib.SetWindowMinSize(Width / 3, Height / 3);
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Mixes the cues that are playing into one signal. The game's thread starts and stops them, recipes are synthesised in the
+/// background, and the sound device's thread calls <see cref="Fill"/>.
+/// </summary>
+public sealed class Mixer
+{
+    private const int MaxVoices = 24;
+    private const float EffectFadeSeconds = 0.015f;
+    private const float MusicFadeSeconds = 0.4f;
+
+    /// <summary>All effects together are held under this level, so that a storm of hits neither clips nor drowns the music.</summary>
+    private const float EffectCeiling = 0.55f;
+    private const float LimiterRecovery = 4f / Synthesiser.SampleRate;
+
+    private struct Voice
+    {
+        public SoundRecipe Recipe;
+        public Task<float[]> Samples;
+        public double Position;
+        public float Speed;
+        public float Level;
+        public bool Stopping;
+    }
+
+    private readonly ConcurrentDictionary<SoundRecipe, Task<float[]>> synthesised = new();
+    private readonly TaskFactory background = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler);
+    private readonly Lock gate = new();
+    private readonly Voice[] voices = new Voice[MaxVoices];
+    private int count;
+    private float limiter = 1;
+
+    public float MusicVolume { get; set; } = 1;
+    public float EffectVolume { get; set; } = 1;
+
+    /// <summary>Starts synthesising a recipe, unless that is under way or done.</summary>
+    public Task<float[]> Prepare(SoundRecipe recipe) =>
+        synthesised.GetOrAdd(recipe, static (key, factory) => factory.StartNew(() => Synthesiser.Render(key)), background);
+
+    public void Play(SoundRecipe recipe, float speed = 1)
+    {
+        var samples = Prepare(recipe);
+        lock (gate)
+        {
+            StopAllBut(recipe, recipe.Voices - 1);
+            if (count == MaxVoices)
+                RemoveAt(Math.Max(0, Array.FindIndex(voices, voice => !voice.Recipe.IsMusic)));
+            voices[count++] = new Voice { Recipe = recipe, Samples = samples, Speed = speed, Level = 1 };
+        }
+    }
+
+    public void Stop(SoundRecipe recipe)
+    {
+        lock (gate)
+            StopAllBut(recipe, 0);
+    }
+
+    public void Fill(Span<float> output)
+    {
+        output.Clear();
+        lock (gate)
+        {
+            MixVoices(output, music: false, EffectVolume);
+            Limit(output);
+            MixVoices(output, music: true, MusicVolume);
+        }
+        foreach (ref var sample in output)
+            sample = Math.Clamp(sample, -1, 1);
+    }
+
+    private void StopAllBut(SoundRecipe recipe, int newest)
+    {
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (voices[i].Recipe == recipe && !voices[i].Stopping && newest-- <= 0)
+                voices[i].Stopping = true;
+        }
+    }
+
+    private void RemoveAt(int index) => Array.Copy(voices, index + 1, voices, index, --count - index);
+
+    private void MixVoices(Span<float> output, bool music, float volume)
+    {
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (voices[i].Recipe.IsMusic == music && !Mix(ref voices[i], output, volume * voices[i].Recipe.Volume))
+                RemoveAt(i);
+        }
+    }
+
+    /// <summary>Adds a voice to the output, and answers whether it has more to play.</summary>
+    private static bool Mix(ref Voice voice, Span<float> output, float volume)
+    {
+        if (!voice.Samples.IsCompletedSuccessfully)
+            return !voice.Stopping && !voice.Samples.IsFaulted;
+
+        var samples = voice.Samples.Result;
+        var loops = voice.Recipe.IsMusic;
+        var fade = voice.Stopping ? 1 / ((loops ? MusicFadeSeconds : EffectFadeSeconds) * Synthesiser.SampleRate) : 0;
+        foreach (ref var sample in output)
+        {
+            var index = (int)voice.Position;
+            var between = (float)(voice.Position - index);
+            sample += float.Lerp(samples[index], samples[(index + 1) % samples.Length], between) * voice.Level * volume;
+            voice.Level -= fade;
+            voice.Position += voice.Speed;
+            if (voice.Level <= 0 || (voice.Position >= samples.Length && !loops))
+                return false;
+            voice.Position %= samples.Length;
+        }
+        return true;
+    }
+
+    private void Limit(Span<float> output)
+    {
+        foreach (ref var sample in output)
+        {
+            limiter = Math.Min(Math.Min(1, limiter + LimiterRecovery), EffectCeiling / Math.Max(Math.Abs(sample), EffectCeiling));
+            sample *= limiter;
+        }
+    }
+}

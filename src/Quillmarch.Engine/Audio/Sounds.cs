@@ -1,0 +1,97 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Plays the cues of content/sounds/ by name. What is playing follows the unscaled clock, with or without a sound device.</summary>
+public static class Sounds
+{
+    public const string FolderName = "sounds";
+
+    /// <summary>Loudness of all music, 0 to 1.</summary>
+    public static float MusicVolume
+    {
+        get => State.Mixer.MusicVolume;
+        set => State.Mixer.MusicVolume = value;
+    }
+
+    /// <summary>Loudness of all effects, 0 to 1.</summary>
+    public static float EffectVolume
+    {
+        get => State.Mixer.EffectVolume;
+        set => State.Mixer.EffectVolume = value;
+    }
+
+    private static SoundState State => World.Service<SoundState>();
+
+    public static bool Has(string cue) => Library.Folder(FolderName).Has(cue);
+
+    /// <summary>Plays an effect once, or starts a piece of music that is not playing yet.</summary>
+    public static void Play(string cue)
+    {
+        if (Find(cue) is not { } found || (found.Recipe.IsMusic && IsPlaying(cue)))
+            return;
+        found.EndsAt = found.Recipe.IsMusic ? double.PositiveInfinity : Clock.Now(TimeMode.Unscaled) + found.Recipe.Duration;
+        if (State.IsHeard)
+            State.Mixer.Play(found.Recipe, float.Exp2(Dice.Cosmetic.Range(-1, 1) * found.Recipe.Vary / 12));
+    }
+
+    public static bool IsPlaying(string cue) => State.Cues.TryGetValue(cue, out var known) && Clock.Now(TimeMode.Unscaled) < known.EndsAt;
+
+    public static void Stop(string cue)
+    {
+        if (!State.Cues.TryGetValue(cue, out var known))
+            return;
+        known.EndsAt = 0;
+        State.Mixer.Stop(known.Recipe);
+    }
+
+    /// <summary>For a host with a sound device: starts synthesising every cue in the background, and answers the mixer to play.</summary>
+    public static Mixer Listen()
+    {
+        State.IsHeard = true;
+        foreach (var recipe in Library.Folder(FolderName).Keys.Select(cue => Find(cue)!.Recipe).OrderBy(recipe => recipe.IsMusic))
+            State.Mixer.Prepare(recipe);
+        return State.Mixer;
+    }
+
+    internal static SoundRecipe Read(ContentNode entry)
+    {
+        var recipe = entry.As<SoundRecipe>();
+        return recipe.FindFault() is { } fault ? throw entry.Error(fault) : recipe;
+    }
+
+    private static Cue? Find(string name)
+    {
+        if (State.Cues.TryGetValue(name, out var cue))
+            return cue;
+        if (Library.Folder(FolderName).Find(name) is { } entry)
+            return State.Cues[name] = new Cue(Read(entry));
+        Reports.Miss($"sound '{name}'");
+        return null;
+    }
+
+    private sealed class Cue(SoundRecipe recipe)
+    {
+        public SoundRecipe Recipe => recipe;
+        public double EndsAt { get; set; }
+    }
+
+    private sealed class SoundState
+    {
+        public Dictionary<string, Cue> Cues { get; } = [];
+        public Mixer Mixer { get; } = new();
+        public bool IsHeard { get; set; }
+    }
+}
+
+/// <summary>Marks a text that names a cue.</summary>
+public sealed class SoundCueAttribute(string format = "{0}") : EntryReferenceAttribute(Sounds.FolderName, format);
+
+/// <summary>Every recipe reads, and every layer of a loop fits it.</summary>
+public sealed class SoundRecipesRule : IContentRule
+{
+    public void Check(ContentCheck check)
+    {
+        var sounds = Library.Folder(Sounds.FolderName);
+        foreach (var cue in sounds.Keys)
+            check.Try(cue, () => Sounds.Read(sounds[cue]));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quillmarch.Engine;
+
+/// <summary>What the driver asks of the game itself. The host finds the game's one implementation; asking changes nothing.</summary>
+public interface IGameProbe
+{
+    /// <summary>"loading", "prologue", "menu" or "battle".</summary>
+    string Screen { get; }
+
+    /// <summary>The template names of the open popups, oldest first.</summary>
+    IEnumerable<string> Popups { get; }
+
+    /// <summary>The state of the battle, as an object whose properties become JSON in camel case; null outside a battle.</summary>
+    object? Run { get; }
+
+    /// <summary>The text of a save entry, or null.</summary>
+    string? ReadSave(string key);
+
+    /// <summary>Runs an action of the debug panel by its method name; false if there is no such action.</summary>
+    bool RunDebugAction(string name);
+}

@@ -1,0 +1,60 @@
+namespace Quillmarch.Engine;
+
+/// <summary>A camera's placement and optics at one moment, ready to project many points.</summary>
+internal readonly struct Lens
+{
+    private static readonly Vector2 Centre = new Vector2(Canvas.Width, Canvas.Height) / 2;
+
+    public readonly Vector3 Right;
+    public readonly Vector3 Up;
+    public readonly Vector3 Forward;
+    private readonly Vector3 position;
+
+    /// <summary>Canvas units that one world unit covers at depth 1.</summary>
+    private readonly float focal;
+    private readonly float near;
+    private readonly float far;
+
+    public Lens(Camera camera, Vector2 shift = default)
+    {
+        var rotation = camera.Entity.Rotation;
+        Right = rotation.Rotate(Vector3.UnitX);
+        Up = rotation.Rotate(Vector3.UnitY);
+        Forward = rotation.Rotate(Vector3.UnitZ);
+        position = camera.Entity.Position - Right * shift.X - Up * shift.Y;
+        focal = Centre.Y / MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
+        (near, far) = (camera.NearClip, camera.FarClip);
+    }
+
+    public float Depth(Vector3 point) => Vector3.Dot(point - position, Forward);
+
+    /// <summary>The canvas position from the top left, multiplied by the depth, and the depth.</summary>
+    public Vector3 Project(Vector3 point) => ProjectOffset(point - position);
+
+    /// <summary>Projection is linear before the division by depth, so an offset can be projected once and added to any point.</summary>
+    public Vector3 ProjectOffset(Vector3 offset)
+    {
+        var depth = Vector3.Dot(offset, Forward);
+        return new Vector3(Centre.X * depth + Vector3.Dot(offset, Right) * focal, Centre.Y * depth - Vector3.Dot(offset, Up) * focal, depth);
+    }
+
+    /// <summary>The offset from the camera that reaches depth 1 through a canvas point measured from the bottom left.</summary>
+    public Vector3 Through(Vector2 point) => Forward + (Right * (point.X - Centre.X) + Up * (point.Y - Centre.Y)) / focal;
+
+    /// <summary>Whether any of a ball may be in view.</summary>
+    public bool Sees(Vector3 centre, float radius)
+    {
+        var offset = centre - position;
+        var depth = Vector3.Dot(offset, Forward);
+        var reach = (depth + radius) / focal;
+        return depth + radius > near && depth - radius < far
+            && Math.Abs(Vector3.Dot(offset, Right)) - radius < Centre.X * reach
+            && Math.Abs(Vector3.Dot(offset, Up)) - radius < Centre.Y * reach;
+    }
+
+    /// <summary>The world direction of a direction on the screen (y up).</summary>
+    public Vector3 OnScreen(float x, float y) => Right * x + Up * y;
+
+    /// <summary>Radians from the screen's right, anticlockwise, at which a world direction is seen.</summary>
+    public float AngleOf(Vector3 direction) => MathF.Atan2(Vector3.Dot(direction, Up), Vector3.Dot(direction, Right));
+}

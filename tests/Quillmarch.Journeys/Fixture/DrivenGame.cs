@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Xunit.Sdk;
+
+namespace Quillmarch.Journeys;
+
+/// <summary>The built game in a process of its own, played through the driver. A refused command or any report fails the test.</summary>
+public sealed class DrivenGame : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    private readonly TempFolder scratch = new();
+    private readonly Launch launch;
+    private Process process;
+    private Task<string> errors;
+
+    public DrivenGame(Launch? launch = null)
+    {
+        this.launch = launch ?? new Launch();
+        DataDir = this.launch.DataDir ?? scratch["data"];
+        (process, errors) = Start(this.launch);
+    }
+
+    public string DataDir { get; }
+    public int ProcessId => process.Id;
+
+    public void Step(double seconds, bool draw = false) => Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : "")}"));
+
+    public Sight Look() => Do("look").Deserialize<Sight>(JsonSerializerOptions.Web)!;
+
+    /// <summary>Lets game time pass until the game looks as expected.</summary>
+    public Sight StepUntil(
+        Func<Sight, bool> expected, double within = 30, double every = 0.25, [CallerArgumentExpression(nameof(expected))] string what = "")
+    {
+        for (var waited = 0.0; ; waited += every)
+        {
+            var sight = Look();
+            if (expected(sight))
+                return sight;
+            if (waited >= within)
+                throw new XunitException($"Waited {within} s for {what}, but saw {sight}");
+            Step(every);
+        }
+    }
+
+    /// <summary>Waits until a control can be tapped, and taps it.</summary>
+    public void Tap(string name, double within = 10) =>
+        Tap(StepUntil(sight => sight.CanTap(name), within, what: $"{name} to be tappable").Tappable(name)!.Centre);
+
+    public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}"));
+
+    public void Drag(Vector2 from, Vector2 to, double seconds = 0.3) =>
+        Do(FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}"));
+
+    /// <summary>Holds a key for a while, by default for one frame, and lets it go.</summary>
+    public void Press(string key, double seconds = 0.01)
+    {
+        Do($"key down {key}");
+        Step(seconds);
+        Do($"key up {key}");
+    }
+
+    public void Type(string text) => Do($"type {text}");
+
+    public void Focus(bool on) => Do(on ? "focus on" : "focus off");
+
+    public void MoveClock(TimeSpan by) => Do(FormattableString.Invariant($"clock {by.TotalSeconds}"));
+
+    public void Debug(string action) => Do($"debug {action}");
+
+    public string? Save(string key) => Do($"save {key}").GetProperty("value").GetString();
+
+    /// <summary>Draws the present frame into screenshots/NAME.png at the top of the repository.</summary>
+    public Screenshot Shot(string name)
+    {
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(Launch.Repository, "screenshots")).FullName, name + ".png");
+        Do($"shot {file}");
+        return new Screenshot(file);
+    }
+
+    /// <summary>Sends a command that must succeed.</summary>
+    public JsonElement Do(string command)
+    {
+        var answer = Send(command);
+        var reports = answer.GetProperty("reports").EnumerateArray().Select(report => report.GetString()).Distinct().ToList();
+        if (reports.Count > 0)
+            throw new XunitException($"'{command}' brought reports:\n{string.Join('\n', reports.Take(10))}");
+        return answer.GetProperty("ok").GetBoolean() ? answer : throw new XunitException($"'{command}': {answer.GetProperty("error")}");
+    }
+
+    /// <summary>Sends a command and returns the answer, whatever it says.</summary>
+    public JsonElement Send(string command)
+    {
+        using var watchdog = new Timer(_ => process.Kill(), null, Patience, Timeout.InfiniteTimeSpan);
+        if (!process.HasExited)
+            process.StandardInput.WriteLine(command);
+        var line = process.StandardOutput.ReadLine() ?? throw new XunitException($"The game ended or hung at '{command}'. {errors.Result}");
+        return JsonSerializer.Deserialize<JsonElement>(line);
+    }
+
+    public void Quit()
+    {
+        Do("quit");
+        Assert.Equal(0, WaitForExit());
+    }
+
+    /// <summary>Ends the process with no warning, as a power cut would.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        WaitForExit();
+    }
+
+    /// <summary>Quits, unless the game has ended already, and starts again on the same data folder this long after the first start.</summary>
+    public void Restart(TimeSpan? later = null)
+    {
+        if (!process.HasExited)
+            Quit();
+        process.Dispose();
+        (process, errors) = Start(launch with { Now = launch.Now + (later ?? TimeSpan.FromHours(1)) });
+    }
+
+    public int WaitForExit() => process.WaitForExit(Patience) ? process.ExitCode : throw new XunitException("The game did not end.");
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+        scratch.Dispose();
+    }
+
+    private (Process, Task<string>) Start(Launch how)
+    {
+        var started = how.Start(how.DriverArguments(DataDir));
+        return (started, started.StandardError.ReadToEndAsync());
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quillmarch.Journeys;
+
+/// <summary>How a journey starts the game.</summary>
+public sealed record Launch
+{
+    public static readonly string Repository = FindRepository();
+
+    /// <summary>Draws under a virtual display, so that shots can be taken.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>Allows debug actions.</summary>
+    public bool Dev { get; init; }
+
+    public int Seed { get; init; } = 1;
+    public DateTimeOffset Now { get; init; } = new(2027, 3, 3, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The data folder; by default a fresh one that is removed with the game.</summary>
+    public string? DataDir { get; init; }
+
+    public string[] Flags { get; init; } = [];
+    public Dictionary<string, string?> Environment { get; init; } = [];
+
+    /// <summary>Starts the built game with exactly these arguments.</summary>
+    public Process Start(params IEnumerable<string> arguments)
+    {
+        var program = Path.Combine(Repository, "artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", arguments.Prepend(program))
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardInputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        start.Environment["DISPLAY"] = Window ? VirtualDisplay.Name : null;
+        start.Environment["TZ"] = "UTC";
+        foreach (var (name, value) in Environment)
+            start.Environment[name] = value;
+        return Process.Start(start)!;
+    }
+
+    internal IEnumerable<string> DriverArguments(string dataDir)
+    {
+        string[] always = ["--drive", "--seed", $"{Seed}", "--now", Now.ToString("O"), "--data-dir", dataDir];
+        return always.Concat(Window ? [] : ["--headless"]).Concat(Dev ? ["--dev"] : []).Concat(Flags);
+    }
+
+    private static string FindRepository()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Quillmarch.slnx")))
+            folder = folder.Parent ?? throw new DirectoryNotFoundException("Journeys run from inside the repository.");
+        return folder.FullName;
+    }
+}

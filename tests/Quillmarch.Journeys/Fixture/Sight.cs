@@ -1,0 +1,33 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>The driver's answer to <c>look</c>.</summary>
+public sealed record Sight(string Screen, string[] Popups, SeenWidget[] Widgets, SeenRun? Run)
+{
+    public bool Shows(string name) => Widgets.Any(widget => widget.Name == name);
+
+    public bool Says(string text) => Widgets.Any(widget => widget.Text?.Contains(text) == true);
+
+    public bool CanTap(string name) => Tappable(name) != null;
+
+    /// <summary>The topmost widget of that name that a tap would reach.</summary>
+    public SeenWidget? Tappable(string name) => Widgets.LastOrDefault(widget => widget.Name == name && widget.Tappable);
+
+    /// <summary>The topmost widget of that name.</summary>
+    public SeenWidget this[string name] =>
+        Widgets.LastOrDefault(widget => widget.Name == name) ?? throw new Xunit.Sdk.XunitException($"No {name} is shown on {this}");
+
+    public override string ToString() =>
+        $"the {Screen} screen, popups [{string.Join(", ", Popups)}], widgets: {string.Join(", ", Widgets.Select(widget => widget.Brief))}";
+}
+
+public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Tappable, bool Clipped)
+{
+    public Vector2 Centre => new(Rect[0] + Rect[2] / 2, Rect[1] + Rect[3] / 2);
+
+    internal string Brief => Name + (Tappable ? "*" : "") + (Text == null ? "" : $" \"{Text}\"");
+}
+
+/// <summary>A battle as the driver reports it. Positions are [x, z].</summary>
+public sealed record SeenRun(
+    int Chapter, JsonElement Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
+    float[] Hero, float[] Arena, JsonElement[][] Monsters, float[][] Pickups, string? Result);
