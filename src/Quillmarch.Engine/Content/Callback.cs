@@ -13,10 +13,16 @@ public sealed class Callback
     public static Callback? Find(Entity entity, string text)
     {
         var call = MethodCall.Parse(text);
-        var candidates = (call.Target is null ? entity : entity.FindDeep(call.Target))?.GetAllInChildren<Component>(includeInactive: true) ?? [];
-        for (var above = entity.Parent; above is not null && call.Target is null; above = above.Parent)
-            candidates.AddRange(above.Components);
-        return candidates.Select(component => call.Match(component.GetType(), null, default)?.Invoke(component)).FirstOrDefault(found => found is not null);
+        return Candidates(entity, call)
+            .Select(component => call.Match(component.GetType(), null, default)?.Invoke(component))
+            .FirstOrDefault(found => found is not null);
+    }
+
+    /// <summary>Binds a method that takes nothing and answers yes or no, looking where <see cref="Find"/> does.</summary>
+    public static Func<bool>? FindTest(Entity entity, string text)
+    {
+        var call = MethodCall.Parse(text);
+        return Candidates(entity, call).Select(call.MatchTest).FirstOrDefault(found => found is not null);
     }
 
     /// <param name="value">For a method that takes the value of a <see cref="Signal{T}"/>.</param>
@@ -31,10 +37,19 @@ public sealed class Callback
         }
         return new Callback(value => (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget());
     }
+
+    private static List<Component> Candidates(Entity entity, MethodCall call)
+    {
+        var start = call.Target is null ? entity : entity.FindDeep(call.Target);
+        var candidates = start?.GetAllInChildren<Component>(includeInactive: true) ?? [];
+        for (var above = entity.Parent; above is not null && call.Target is null; above = above.Parent)
+            candidates.AddRange(above.Components);
+        return candidates;
+    }
 }
 
 /// <summary>The text of a call, taken apart.</summary>
-internal sealed record MethodCall(string? Target, string Name, string[] Arguments)
+internal sealed record MethodCall(string? Target, string? Class, string Name, string[] Arguments)
 {
     private static readonly Dictionary<(Type, string), MethodInfo[]> Overloads = [];
 
@@ -43,7 +58,8 @@ internal sealed record MethodCall(string? Target, string Name, string[] Argument
         var parts = text.TrimEnd(')').Split('(', 2);
         var names = parts[0].Split(':', 2);
         var arguments = parts is [_, var list] ? list.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : [];
-        return new MethodCall(names.Length == 2 ? names[0] : null, names[^1], arguments);
+        var member = names[^1].Split('.', 2);
+        return new MethodCall(names.Length == 2 ? names[0] : null, member.Length == 2 ? member[0] : null, member[^1], arguments);
     }
 
     /// <summary>How to bind the call to a component of this type; null when it has no method that fits.</summary>
@@ -60,11 +76,17 @@ internal sealed record MethodCall(string? Target, string Name, string[] Argument
         return component => Callback.Bind(component, fitting, arguments);
     }
 
+    public Func<bool>? MatchTest(Component component) =>
+        Array.Find(MethodsOf(component.GetType()), method => method.ReturnType == typeof(bool) && method.GetParameters() is [])
+            ?.CreateDelegate<Func<bool>>(component);
+
     private bool Fits(MethodInfo method) =>
         method.GetParameters() is var parameters && parameters.Length >= Arguments.Length && parameters.Skip(Arguments.Length).All(p => p.IsOptional);
 
     private MethodInfo[] MethodsOf(Type type)
     {
+        if (Class is not null && Class != type.Name)
+            return [];
         if (!Overloads.TryGetValue((type, Name), out var methods))
         {
             var members = type.GetMember(Name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);

@@ -12,7 +12,7 @@ public sealed class Curve(params Vector2[] keys) : IFromContent<Curve>
     /// <summary>Either <c>[[time, value], …]</c>, or values alone, which are spread evenly over 0 to 1.</summary>
     public static Curve FromContent(ContentNode node)
     {
-        var items = node.Items;
+        var items = node.OneOrMany;
         var last = Math.Max(items.Count - 1, 1);
         return new Curve([.. items.Select((item, i) => item is ContentList ? item.As<Vector2>() : new Vector2((float)i / last, item.As<float>()))]);
     }

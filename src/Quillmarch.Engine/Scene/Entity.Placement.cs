@@ -11,6 +11,9 @@ public sealed partial class Entity
     private Vector3 worldScale;
     private bool worldIsStale = true;
 
+    /// <summary>Tells the colliders that the layer has changed, or the world placement since it was last read.</summary>
+    internal event Action? Moved;
+
     /// <summary>Differs from its earlier value once the world placement has changed since it was last read.</summary>
     public int PlacementVersion { get; private set; }
 
@@ -136,6 +139,7 @@ public sealed partial class Entity
             return;
         worldIsStale = true;
         PlacementVersion++;
+        Moved?.Invoke();
         foreach (var child in children)
             child.MarkMoved();
     }

@@ -42,7 +42,15 @@ public sealed partial class Entity : ISceneObject
 
     public string Tag { get; set; } = Untagged;
 
-    public Layer Layer { get; set; }
+    public Layer Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            Moved?.Invoke();
+        }
+    }
 
     /// <summary>A root with this set survives <see cref="World.LoadScene"/>.</summary>
     public bool StaysOnLoad { get; set; }

@@ -12,4 +12,20 @@ public enum Layer
     Floor,
     Wall,
     AstarPath,
+    StaticObjects,
+    InGame,
+    GamePlay,
+    InGameObstacles,
+    InGameTileObject,
+    InGameGround,
+    TransparentFX,
+
+    /// <summary>Things that lie about in their thousands, waiting for a collector.</summary>
+    Pickup,
+
+    /// <summary>The reach within which an actor gathers pickups.</summary>
+    Collector,
+
+    /// <summary>The touch of a horde monster, which only heroes and companions feel.</summary>
+    Contact,
 }

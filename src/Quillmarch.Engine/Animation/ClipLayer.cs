@@ -1,0 +1,109 @@
+namespace Quillmarch.Engine;
+
+/// <summary>One of a player's two layers: the clip it shows, and those still fading out behind it.</summary>
+public sealed class ClipLayer
+{
+    private readonly ClipPlayer player;
+    private readonly List<ClipState> states = [];
+    private readonly Stack<ClipState> spare = [];
+    private float targetWeight = 1;
+    private float fadeRate;
+
+    internal ClipLayer(ClipPlayer owner) => player = owner;
+
+    /// <summary>How much this layer overrides the one below, in the channels that its clips key.</summary>
+    public float Weight { get; private set; } = 1;
+
+    /// <summary>The play asked for last; none once the layer has been told to fade out. A finished clip holds its last pose.</summary>
+    public ClipState? Current { get; private set; }
+
+    public bool IsPlaying(string clip) => Current?.Name == clip;
+
+    /// <summary>Fades a clip in. One that is already showing carries on where it is, unless it has run out.</summary>
+    public ClipState Play(string clip, float fade = ClipPlayer.DefaultFade)
+    {
+        foreach (var state in states)
+        {
+            if (state.Name == clip && !state.HasEnded && (state == Current || state.Loops))
+                return FadeIn(state, fade);
+        }
+        return Restart(clip, fade);
+    }
+
+    /// <summary>Fades a clip in from its beginning, even over a running copy of itself.</summary>
+    public ClipState Restart(string clip, float fade = ClipPlayer.DefaultFade)
+    {
+        var bound = player.Bind(clip);
+        var state = spare.Count > 0 ? spare.Pop() : new ClipState();
+        state.Begin(bound);
+
+        // With nothing to blend from, the base layer shows its clip whole at once.
+        if (states.Count == 0 && this == player.BaseLayer)
+            state.Weight = 1;
+        states.Add(state);
+        return FadeIn(state, fade);
+    }
+
+    /// <summary>Fades the whole layer out. Its clips raise no more events.</summary>
+    public void FadeOut(float fade = ClipPlayer.DefaultFade)
+    {
+        Current = null;
+        FadeTo(0, fade);
+    }
+
+    internal void Clear()
+    {
+        Current = null;
+        states.Clear();
+    }
+
+    internal void Advance(float seconds)
+    {
+        var fadeStep = fadeRate * seconds;
+        Weight = Maths.MoveTowards(Weight, targetWeight, fadeStep);
+        for (var i = states.Count - 1; i >= 0; i--)
+        {
+            var state = states[i];
+            state.Advance(seconds);
+            if (Current != null)
+                state.Weight = Maths.MoveTowards(state.Weight, state == Current ? 1 : 0, fadeStep);
+            if (state != Current && state.Weight * Weight <= 0)
+            {
+                states.RemoveAt(i);
+                spare.Push(state);
+            }
+        }
+    }
+
+    internal void RaiseEvents()
+    {
+        // An event may play something else or switch the player off; the rest of this play's events then go unraised.
+        var state = Current;
+        while (state != null && state == Current && player.IsLive && state.TakeDueEvent() is { } due)
+            due.Invoke();
+    }
+
+    internal void Blend(List<ClipPart> parts)
+    {
+        if (states.Count == 0)
+            return;
+
+        foreach (var part in parts)
+            part.BeginLayer();
+        foreach (var state in states)
+            state.Sample(state.Weight * Weight, isCurrent: state == Current);
+    }
+
+    private ClipState FadeIn(ClipState state, float fade)
+    {
+        Current = state;
+        FadeTo(1, fade);
+        return state;
+    }
+
+    private void FadeTo(float weight, float fade)
+    {
+        targetWeight = weight;
+        fadeRate = 1 / MathF.Max(fade, 1e-6f);
+    }
+}

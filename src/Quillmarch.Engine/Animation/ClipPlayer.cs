@@ -1,0 +1,131 @@
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Plays clips on the entities below its own, on two layers. The action layer overrides only the channels that its clip keys,
+/// so a figure can run and strike at once. Disabling it stops everything and restores the rest pose.
+/// </summary>
+public sealed class ClipPlayer : Component
+{
+    public const float DefaultFade = 0.25f;
+
+    /// <summary>The clips by the names that code plays them under.</summary>
+    public Dictionary<string, Clip> Clips = [];
+
+    /// <summary>A clip that starts on the base layer whenever the player is enabled.</summary>
+    public string AutoPlay = "";
+
+    /// <summary>Runs on real time, so also while the game is paused.</summary>
+    public bool Unscaled;
+
+    private readonly Dictionary<string, BoundClip> bound = [];
+    private readonly List<ClipPart> parts = [];
+
+    public ClipPlayer()
+    {
+        BaseLayer = new ClipLayer(this);
+        ActionLayer = new ClipLayer(this);
+    }
+
+    public ClipLayer BaseLayer { get; }
+
+    public ClipLayer ActionLayer { get; }
+
+    /// <summary>Multiplies the speed of both layers, fades and events included.</summary>
+    public float Speed { get; set; } = 1;
+
+    public bool Has(string clip) => Clips.ContainsKey(clip);
+
+    /// <summary>Cuts to the beginning of a clip on the base layer, with no fade.</summary>
+    public ClipState Play(string clip) => BaseLayer.Restart(clip, 0);
+
+    /// <summary>Ends both layers at once and restores the rest pose.</summary>
+    public void Stop()
+    {
+        BaseLayer.Clear();
+        ActionLayer.Clear();
+        ApplyPose();
+    }
+
+    internal BoundClip Bind(string name)
+    {
+        if (bound.TryGetValue(name, out var known))
+            return known;
+        if (!Clips.TryGetValue(name, out var clip))
+            throw new KeyNotFoundException($"'{Entity.Name}' has no clip named '{name}'.");
+
+        return bound[name] = new BoundClip(name, clip, Entity, PartAt);
+    }
+
+    protected override void OnEnable()
+    {
+        World.Service<Runner>().Add(this);
+        if (AutoPlay != "" && BaseLayer.Current == null)
+            Play(AutoPlay);
+    }
+
+    protected override void OnDisable() => Stop();
+
+    private ClipPart PartAt(string name)
+    {
+        var entity = name == "." ? Entity : Entity.FindDeep(name) ?? throw new KeyNotFoundException($"{Entity.Path} has no '{name}'.");
+        var part = parts.Find(known => known.Entity == entity);
+        if (part == null)
+            parts.Add(part = new ClipPart(entity));
+        return part;
+    }
+
+    private void Advance()
+    {
+        var seconds = (Unscaled ? Clock.UnscaledDeltaTime : Clock.DeltaTime) * Speed;
+        if (seconds <= 0)
+            return;
+
+        BaseLayer.Advance(seconds);
+        ActionLayer.Advance(seconds);
+        BaseLayer.Blend(parts);
+        ActionLayer.Blend(parts);
+        ApplyPose();
+        BaseLayer.RaiseEvents();
+        ActionLayer.RaiseEvents();
+    }
+
+    private void ApplyPose()
+    {
+        for (var i = 0; i < parts.Count; i++)
+            parts[i].Apply();
+    }
+
+    /// <summary>Moves all enabled players on, after the frame's tweens.</summary>
+    private sealed class Runner
+    {
+        private readonly List<ClipPlayer> players = [];
+        private readonly HashSet<ClipPlayer> listed = [];
+
+        public Runner() => World.Schedule(FramePhase.Clips, Update);
+
+        public void Add(ClipPlayer player)
+        {
+            if (listed.Add(player))
+                players.Add(player);
+        }
+
+        private void Update()
+        {
+            var kept = 0;
+            for (var i = 0; i < players.Count; i++)
+            {
+                var player = players[i];
+                if (player.IsLive)
+                {
+                    players[kept++] = player;
+                    player.Advance();
+                }
+                else
+                {
+                    listed.Remove(player);
+                }
+            }
+            players.RemoveRange(kept, players.Count - kept);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Where a ray or a sphere cast met a collider. The default value is "no hit".</summary>
+public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public Entity Entity => Collider.Entity;
+}
+
+/// <summary>
+/// Asks the world what is where. Queries see triggers and this frame's positions, answer nearest first, and look at every layer
+/// unless given a mask. The forms that fill a buffer allocate nothing.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Longer casts are cut to this, so that an endless ray has a middle.</summary>
+    private const float LongestCast = 10_000;
+
+    private static readonly List<RayHit> Hits = [];
+
+    /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
+    public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
+        KeepNearest(Overlaps(Footprint.Circle(centre, radius, radius), layers), centre, buffer);
+
+    public static Collider[] OverlapSphere(Vector3 centre, float radius, LayerMask? layers = null) =>
+        AllByDistance(Overlaps(Footprint.Circle(centre, radius, radius), layers), centre);
+
+    public static int OverlapBox(Vector3 centre, Vector3 halfSize, Quaternion rotation, Span<Collider> buffer, LayerMask? layers = null) =>
+        KeepNearest(Overlaps(Footprint.Box(centre, halfSize, rotation), layers), centre, buffer);
+
+    public static Collider[] OverlapBox(Vector3 centre, Vector3 halfSize, Quaternion rotation, LayerMask? layers = null) =>
+        AllByDistance(Overlaps(Footprint.Box(centre, halfSize, rotation), layers), centre);
+
+    /// <summary>The first collider along a ray. One that the ray starts inside is not seen.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float distance = LongestCast, LayerMask? layers = null) =>
+        SphereCast(origin, 0, direction, out hit, distance, layers);
+
+    public static RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float distance = LongestCast, LayerMask? layers = null) =>
+        SphereCastAll(origin, 0, direction, distance, layers);
+
+    /// <summary>The first collider that a moving sphere touches. One that it touches from the start is at distance 0.</summary>
+    public static bool SphereCast(
+        Vector3 origin, float radius, Vector3 direction, out RayHit hit, float distance = LongestCast, LayerMask? layers = null)
+    {
+        Cast(origin, radius, direction, distance, layers);
+        hit = Hits.Count > 0 ? Hits[0] : default;
+        Hits.Clear();
+        return hit.Collider != null;
+    }
+
+    public static RayHit[] SphereCastAll(
+        Vector3 origin, float radius, Vector3 direction, float distance = LongestCast, LayerMask? layers = null)
+    {
+        Cast(origin, radius, direction, distance, layers);
+        var all = Hits.ToArray();
+        Hits.Clear();
+        return all;
+    }
+
+    private static List<Collider> Overlaps(in Footprint shape, LayerMask? layers) =>
+        PhysicsWorld.Current.FindOverlaps(shape, layers ?? LayerMask.All);
+
+    private static Collider[] AllByDistance(List<Collider> found, Vector3 centre)
+    {
+        Collider[] all = found.Count == 0 ? [] : new Collider[found.Count];
+        KeepNearest(found, centre, all);
+        return all;
+    }
+
+    private static int KeepNearest(List<Collider> found, Vector3 centre, Span<Collider> buffer)
+    {
+        var from = centre.OnGround();
+        var count = 0;
+        foreach (var collider in found)
+        {
+            var distance = Vector2.DistanceSquared(from, collider.Shape.Centre);
+            var slot = count;
+            while (slot > 0 && Vector2.DistanceSquared(from, buffer[slot - 1].Shape.Centre) > distance)
+                slot--;
+            if (slot == buffer.Length)
+                continue;
+
+            count = Math.Min(count + 1, buffer.Length);
+            buffer[slot..(count - 1)].CopyTo(buffer[(slot + 1)..]);
+            buffer[slot] = collider;
+        }
+        return count;
+    }
+
+    private static void Cast(Vector3 origin, float radius, Vector3 direction, float length, LayerMask? layers)
+    {
+        direction = direction.Normalized();
+        if (direction == Vector3.Zero)
+            return;
+
+        length = MathF.Min(length, LongestCast);
+        var reach = length / 2 + radius;
+        foreach (var collider in Overlaps(Footprint.Circle(origin + direction * (length / 2), reach, reach), layers))
+        {
+            if (!collider.Shape.Cast(origin, direction, radius, out var distance, out var normal) || distance > length)
+                continue;
+
+            if (distance >= 0)
+                AddInOrder(new RayHit(collider, origin + direction * distance - normal * radius, normal, distance));
+            else if (radius > 0)
+                AddInOrder(new RayHit(collider, origin, -direction, 0));
+        }
+    }
+
+    private static void AddInOrder(RayHit hit)
+    {
+        var index = Hits.Count;
+        while (index > 0 && Hits[index - 1].Distance > hit.Distance)
+            index--;
+        Hits.Insert(index, hit);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Holds the enabled colliders, one grid a layer. Only those that have moved or changed are measured again.</summary>
+internal sealed class PhysicsWorld
+{
+    private readonly ColliderGrid?[] grids = new ColliderGrid?[Enum.GetValues<Layer>().Length];
+    private readonly List<Collider> stale = [];
+    private readonly List<Collider> found = [];
+    private readonly TriggerPairs pairs = new();
+    private int lastSerial;
+
+    public PhysicsWorld() => World.Schedule(FramePhase.Physics, Step);
+
+    public static PhysicsWorld Current => World.Service<PhysicsWorld>();
+
+    public void Add(Collider collider)
+    {
+        collider.Serial = ++lastSerial;
+        MarkStale(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        collider.Serial = 0;
+        collider.Place.Grid?.Remove(collider);
+    }
+
+    public void MarkStale(Collider collider)
+    {
+        if (collider.IsStale)
+            return;
+
+        collider.IsStale = true;
+        stale.Add(collider);
+    }
+
+    /// <summary>The colliders that overlap a shape now, in a list that the next search reuses.</summary>
+    public List<Collider> FindOverlaps(in Footprint shape, LayerMask layers)
+    {
+        Refresh();
+        found.Clear();
+        for (var layer = 0; layer < grids.Length; layer++)
+        {
+            if (layers.Contains((Layer)layer))
+                grids[layer]?.FindOverlaps(shape, found);
+        }
+        return found;
+    }
+
+    private void Refresh()
+    {
+        foreach (var collider in stale)
+        {
+            collider.IsStale = false;
+            if (collider.Serial == 0)
+                continue;
+
+            collider.Shape = collider.Measure();
+            (grids[(int)collider.EffectiveLayer] ??= new ColliderGrid()).File(collider);
+        }
+        stale.Clear();
+    }
+
+    private void Step()
+    {
+        Refresh();
+        for (var a = 0; a < grids.Length; a++)
+        {
+            for (var b = a; b < grids.Length; b++)
+            {
+                if (grids[a] is { } first && grids[b] is { } second && LayerMatrix.Meets((Layer)a, (Layer)b))
+                    FindPairs(first, second);
+            }
+        }
+        pairs.Dispatch();
+    }
+
+    /// <summary>The smaller crowd searches the larger, so a field of pickups costs one search for each collector.</summary>
+    private void FindPairs(ColliderGrid few, ColliderGrid many)
+    {
+        if (few.Members.Count > many.Members.Count)
+            (few, many) = (many, few);
+
+        foreach (var collider in few.Members)
+        {
+            found.Clear();
+            many.FindOverlaps(collider.Shape, found);
+            foreach (var other in found)
+            {
+                var isRepeat = few == many && other.Serial <= collider.Serial;
+                if (!isRepeat && (collider.IsTrigger || other.IsTrigger) && collider.Entity != other.Entity)
+                    pairs.Touch(collider, other);
+            }
+        }
+    }
+}

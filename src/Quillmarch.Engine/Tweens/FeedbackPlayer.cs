@@ -1,0 +1,100 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Plays an authored timeline of small effects and method calls. It plays only while it is enabled.</summary>
+public sealed class FeedbackPlayer : Component
+{
+    public List<FeedbackStep> Steps = [];
+
+    /// <summary>Runs on real time, so also while the game is paused.</summary>
+    public bool Unscaled;
+
+    /// <summary>Plays whenever it is enabled.</summary>
+    public bool PlayOnEnable;
+
+    /// <summary>Starts over when it reaches its end.</summary>
+    public bool Loop;
+
+    private FeedbackTrack[]? tracks;
+    private float time;
+
+    /// <summary>Counts plays and stops, so that a pass can tell when one of its own calls has overtaken it.</summary>
+    private int turn;
+
+    public bool IsPlaying { get; private set; }
+
+    public float Duration { get; private set; }
+
+    private FeedbackTrack[] Tracks => tracks ??= Bind();
+
+    /// <summary>Stops, and puts every target at the value that its first step starts from.</summary>
+    public void Initialize()
+    {
+        Stop();
+        for (var i = Tracks.Length - 1; i >= 0; i--)
+            Tracks[i].ShowStart();
+    }
+
+    /// <summary>Plays from the beginning. The steps at time 0 begin inside this call.</summary>
+    public void Play()
+    {
+        Initialize();
+        IsPlaying = true;
+        MoveTo(0, quietly: false);
+    }
+
+    /// <summary>Stops where it is. Calls that have not been made yet are dropped.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        turn++;
+        foreach (var track in tracks ?? [])
+            track.Rewind();
+    }
+
+    /// <summary>Finishes a play at once: end values are set and the remaining calls made in order, without sounds or particles.</summary>
+    public void SkipToEnd()
+    {
+        if (IsPlaying)
+            MoveTo(float.MaxValue, quietly: true);
+    }
+
+    private FeedbackTrack[] Bind()
+    {
+        Duration = Steps.Select(step => step.End).DefaultIfEmpty().Max();
+        return [.. Steps.OrderBy(step => step.At).Select(step => new FeedbackTrack(step, Entity))];
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable)
+            Play();
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void OnUpdate()
+    {
+        var seconds = Unscaled ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        if (IsPlaying && seconds > 0)
+            MoveTo(time + seconds, quietly: false);
+    }
+
+    private void MoveTo(float next, bool quietly)
+    {
+        time = next;
+        var ownTurn = turn;
+        foreach (var track in Tracks)
+        {
+            track.MoveTo(next, quietly);
+            if (turn != ownTurn)
+                return;
+        }
+
+        if (next < Duration)
+            return;
+        if (Loop && !quietly && Duration > 0)
+            Play();
+        else
+            Stop();
+    }
+}

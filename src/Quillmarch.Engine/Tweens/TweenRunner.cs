@@ -1,0 +1,77 @@
+namespace Quillmarch.Engine;
+
+/// <summary>Moves the world's tweens on once a frame, oldest first, so the newest writer of a field wins.</summary>
+internal sealed class TweenRunner
+{
+    private readonly List<TweenState> running = [];
+    private readonly Stack<TweenState> spare = [];
+
+    public TweenRunner() => World.Schedule(FramePhase.Tweens, Update);
+
+    public static TweenRunner Current => World.Service<TweenRunner>();
+
+    public TweenState Start(TweenMotion motion, TweenChannel? channel, object? target, Vector4 to, float duration)
+    {
+        var state = spare.Count > 0 ? spare.Pop() : new TweenState();
+        state.Reset(motion, channel, target, to, duration);
+        running.Add(state);
+        return state;
+    }
+
+    public void KillAll(object target, bool complete)
+    {
+        for (int i = 0, count = running.Count; i < count; i++)
+        {
+            if (running[i].Target == target && !running[i].IsOver)
+                new Tween(running[i]).Kill(complete);
+        }
+    }
+
+    private void Update()
+    {
+        // Tweens started by a callback wait for the next frame.
+        for (int i = 0, count = running.Count; i < count; i++)
+            Advance(running[i]);
+
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var state = running[i];
+            if (state.IsMember)
+                continue;
+            if (state.IsOver)
+                Recycle(state);
+            else
+                running[kept++] = state;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private static void Advance(TweenState state)
+    {
+        var seconds = Clock.Delta(state.Mode);
+        if (state.IsOver || state.IsMember || state.IsPaused || seconds <= 0)
+            return;
+
+        try
+        {
+            state.Advance(seconds);
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+            state.Kill();
+        }
+    }
+
+    private void Recycle(TweenState state)
+    {
+        if (state.Motion == TweenMotion.Sequence)
+        {
+            foreach (var member in state.Members)
+                Recycle(member);
+        }
+        state.Clear();
+        spare.Push(state);
+    }
+}

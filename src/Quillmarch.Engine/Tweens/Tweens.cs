@@ -1,0 +1,91 @@
+namespace Quillmarch.Engine;
+
+public enum Axis { X, Y, Z }
+
+/// <summary>Starts tweens on entities and on whatever can be tinted or faded. Each begins at the value its target has then.</summary>
+public static class Tweens
+{
+    public static Tween TweenMove(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Position, entity, to, duration);
+
+    public static Tween TweenMove(this Entity entity, Axis axis, float to, float duration) =>
+        StartOnAxis(TweenChannel.Position, entity, axis, to, duration);
+
+    public static Tween TweenLocalMove(this Entity entity, Vector3 to, float duration) =>
+        Start(TweenChannel.LocalPosition, entity, to, duration);
+
+    public static Tween TweenLocalMove(this Entity entity, Axis axis, float to, float duration) =>
+        StartOnAxis(TweenChannel.LocalPosition, entity, axis, to, duration);
+
+    public static Tween TweenScale(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Scale, entity, to, duration);
+
+    public static Tween TweenScale(this Entity entity, float to, float duration) => entity.TweenScale(new Vector3(to), duration);
+
+    public static Tween TweenScale(this Entity entity, Axis axis, float to, float duration) =>
+        StartOnAxis(TweenChannel.Scale, entity, axis, to, duration);
+
+    /// <summary>Turns to these Euler angles the short way round; a relative tween turns by them, however far that is.</summary>
+    public static Tween TweenRotate(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Angles, entity, to, duration);
+
+    /// <inheritdoc cref="TweenRotate"/>
+    public static Tween TweenLocalRotate(this Entity entity, Vector3 to, float duration) =>
+        Start(TweenChannel.LocalAngles, entity, to, duration);
+
+    public static Tween TweenColor(this ITintable target, Color to, float duration) =>
+        new(TweenRunner.Current.Start(TweenMotion.Straight, TweenChannel.Tint, target, TweenChannel.Pack(to), duration));
+
+    public static Tween TweenFade(this IFadeable target, float to, float duration) =>
+        Start(TweenChannel.Alpha, target, new Vector3(to), duration);
+
+    /// <summary>Moves to a world position in arcs of the given height, at an even pace unless an ease is set.</summary>
+    public static Tween TweenJump(this Entity entity, Vector3 to, float height, int jumps, float duration) =>
+        StartShaped(TweenMotion.Jump, TweenChannel.Position, entity, to, height, jumps, duration);
+
+    /// <summary>Swings the scale out by an amount and back to rest, <paramref name="vibrato"/> swings a second.</summary>
+    public static Tween TweenPunchScale(this Entity entity, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1) =>
+        StartShaped(TweenMotion.Punch, TweenChannel.Scale, entity, amount, elasticity, (int)(vibrato * duration), duration);
+
+    /// <summary>Swings the local position out by an amount and back to rest.</summary>
+    public static Tween TweenPunchMove(this Entity entity, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1) =>
+        StartShaped(TweenMotion.Punch, TweenChannel.LocalPosition, entity, amount, elasticity, (int)(vibrato * duration), duration);
+
+    /// <summary>Travels from where the entity stands through world positions.</summary>
+    public static Tween TweenPath(this Entity entity, ReadOnlySpan<Vector3> points, float duration, PathShape shape = PathShape.Linear) =>
+        StartPath(TweenChannel.Position, entity, points, duration, shape);
+
+    /// <summary>Travels from where the entity stands through local positions.</summary>
+    public static Tween TweenLocalPath(
+        this Entity entity, ReadOnlySpan<Vector3> points, float duration, PathShape shape = PathShape.Linear) =>
+        StartPath(TweenChannel.LocalPosition, entity, points, duration, shape);
+
+    /// <summary>Kills every tween that drives this entity's placement. It searches all tweens: prefer keeping the handle.</summary>
+    public static void KillTweens(this Entity entity, bool complete = false) => TweenRunner.Current.KillAll(entity, complete);
+
+    /// <summary>Kills every tween that tints or fades this component.</summary>
+    public static void KillTweens(this Component component, bool complete = false) => TweenRunner.Current.KillAll(component, complete);
+
+    internal static Tween Start(TweenChannel channel, object target, Vector3 to, float duration) =>
+        new(TweenRunner.Current.Start(TweenMotion.Straight, channel, target, to.AsVector4(), duration));
+
+    internal static Tween StartOnAxis(TweenChannel channel, object target, Axis axis, float to, float duration)
+    {
+        var state = TweenRunner.Current.Start(TweenMotion.Straight, channel, target, new Vector4(to), duration);
+        state.Axis = (int)axis;
+        return new Tween(state);
+    }
+
+    private static Tween StartShaped(TweenMotion motion, TweenChannel channel, Entity entity, Vector3 to, float strength, int count, float duration)
+    {
+        var state = TweenRunner.Current.Start(motion, channel, entity, to.AsVector4(), duration);
+        state.Strength = strength;
+        state.Count = Math.Max(1, count);
+        state.Ease = Ease.Linear;
+        return new Tween(state);
+    }
+
+    private static Tween StartPath(TweenChannel channel, Entity entity, ReadOnlySpan<Vector3> points, float duration, PathShape shape)
+    {
+        var state = TweenRunner.Current.Start(TweenMotion.Path, channel, entity, default, duration);
+        state.Path.SetWayPoints(points, shape);
+        return new Tween(state);
+    }
+}
