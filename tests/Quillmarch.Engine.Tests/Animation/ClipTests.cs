@@ -1,0 +1,112 @@
+namespace Quillmarch.Tests;
+
+public class ClipTests : WorldTest
+{
+    private readonly ClipPlayer player;
+    private readonly Recorder events;
+    private readonly Entity arm;
+
+    public ClipTests()
+    {
+        var root = Build("""
+            Puppet:
+              Recorder: {}
+              SecondRecorder: {}
+              ClipPlayer:
+                clips:
+                  Idle: { loop: true, tracks: { Arm: { x: 0 } } }
+                  Run: { length: 0.1, loop: true, tracks: { Arm: { x: 2, y: 4 } }, events: { Note(step): 0.5 } }
+                  Strike:
+                    tracks: { Arm: { x: 10 }, Slash: { show: [0.4, 0.6] } }
+                    events: { Note(end): 1, Note(fire): [0.5, 0.55], SecondRecorder.Note(start): 0 }
+              Arm: { position: [1, 1, 0], Slash: { active: false } }
+            """);
+        (player, events, arm) = (root.Require<ClipPlayer>(), root.Require<Recorder>(), root.Find("Arm")!);
+    }
+
+    [Theory]
+    [InlineData(1, 0.02f, 51)]
+    [InlineData(2, 0.02f, 26)]
+    [InlineData(4, 0.3f, 1)]
+    public void EventsFireOnceInOrderAtAnySpeedAndFrameLength(float speed, float frame, int frames)
+    {
+        player.Speed = speed;
+        player.ActionLayer.Restart("Strike");
+        for (var i = 0; i < frames; i++)
+            World.Step(frame);
+        Assert.Equal("fire fire end", events.Take());
+        Assert.Equal("start", player.Entity.Require<SecondRecorder>().Take());
+        Seconds(2);
+        Assert.Empty(events.Notes);
+    }
+
+    [Fact]
+    public void ALoopRepeatsItsEventsAndStandsStillInAPause()
+    {
+        player.BaseLayer.Play("Run");
+        World.Step(0.32f);
+        player.BaseLayer.Play("Run");
+        Frames();
+        Clock.TimeScale = 0;
+        Seconds(1);
+        Assert.Equal("step step step", events.Take());
+    }
+
+    [Fact]
+    public void ACopyThatIsFadingOutRaisesNothing()
+    {
+        player.ActionLayer.Restart("Strike");
+        Seconds(0.45);
+        player.ActionLayer.Restart("Strike");
+        Seconds(0.45);
+        Assert.Empty(events.Notes);
+
+        events.Noted = _ => player.ActionLayer.FadeOut();
+        World.Step(0.3f);
+        Seconds(1);
+        Assert.Equal("fire", events.Take());
+    }
+
+    [Fact]
+    public void TheActionLayerFadesOverOnlyWhatItKeys()
+    {
+        player.BaseLayer.Play("Run");
+        player.ActionLayer.Restart("Strike");
+        World.Step(0.125f);
+        Assert.Equal(new Vector3(7, 5, 0), arm.LocalPosition);
+        Seconds(0.4);
+        Assert.Equal((new Vector3(11, 5, 0), true), (arm.LocalPosition, arm.Children[0].ActiveSelf));
+
+        player.ActionLayer.FadeOut();
+        player.BaseLayer.Play("Idle");
+        Seconds(0.3);
+        Assert.Equal((new Vector3(1, 1, 0), false), (arm.LocalPosition, arm.Children[0].ActiveSelf));
+    }
+
+    [Fact]
+    public void APuppetPooledByItsOwnEventComesBackAtRest()
+    {
+        events.Noted = _ => player.Entity.SetActive(false);
+        player.Play("Strike");
+        Seconds(0.7);
+        player.Entity.SetActive(true);
+        Seconds(1);
+        Assert.Equal(("fire", new Vector3(1, 1, 0)), (events.Take(), arm.LocalPosition));
+    }
+
+    [Fact]
+    public void CheckFindsMissingPartsMethodsAndTimesInSeconds()
+    {
+        AddContent(Library.TemplatesFolder, """
+            Broken:
+              Recorder: {}
+              ClipPlayer:
+                clips: { A: { tracks: { Leg: { x: 1 } } }, B: { events: { Nope: 0 } }, C: { length: 3, events: { Note(x): 2 } } }
+            """);
+        Assert.Collection(
+            ContentCheck.Run(new ClipRule()),
+            finding => Assert.Contains("'Leg'", finding),
+            finding => Assert.Contains("'Nope'", finding),
+            finding => Assert.Contains("0 to 1", finding));
+    }
+}

@@ -1,0 +1,125 @@
+namespace Quillmarch.Tests;
+
+public class TriggerTests : WorldTest
+{
+    private readonly List<string> log = [];
+
+    [Fact]
+    public void EntersAtTheNextStepAndExitsByMovingButNotByDeactivation()
+    {
+        var area = Sensor("area", Layer.ActorHitCollider);
+        var carrier = new Entity("Carrier");
+        var visitor = Ball("visitor", Layer.Actor_Monster);
+        visitor.SetParent(carrier);
+        Assert.Empty(log);
+        Expect("area+visitor");
+        Expect();
+
+        carrier.Position = new Vector3(999999, 0, 0);
+        Expect("area-visitor");
+        carrier.Position = Vector3.Zero;
+        Expect("area+visitor");
+
+        // A pooled object that is handed out again within one step is a new visitor.
+        visitor.SetActive(false);
+        visitor.SetActive(true);
+        Expect("area+visitor");
+        area.Entity.SetActive(false);
+        Expect();
+    }
+
+    [Fact]
+    public void SizeFollowsScaleRadiusAndHeight()
+    {
+        var area = Sensor("area", Layer.ActorHitCollider).Entity;
+        var visitor = Ball("visitor", Layer.Actor, new Vector3(10, 0, 0));
+        Expect();
+        area.LocalScale = new Vector3(20);
+        Expect("area+visitor");
+        area.Require<SphereCollider>().Radius = 0.4f;
+        Expect("area-visitor");
+        visitor.Position = new Vector3(0, 9, 0);
+        Expect();
+    }
+
+    [Fact]
+    public void ListenersMayDespawnSpawnAndThrowMidDispatch()
+    {
+        var bullet = Sensor("bullet", Layer.ActorHitCollider);
+        bullet.Entered = _ =>
+        {
+            bullet.Entity.SetActive(false);
+            Sensor("blast", Layer.ActorHitCollider).Entered = _ => throw new InvalidOperationException();
+        };
+        Ball("imp", Layer.Actor_Monster);
+        Ball("imp", Layer.Actor_Monster);
+        Expect("bullet+imp");
+        Expect("blast+imp", "blast+imp");
+        Assert.Equal(2, Reports.Drain().Count);
+    }
+
+    [Fact]
+    public void APickupMeetsOnlyCollectorsWhateverLayerItsEntityIsPutOn()
+    {
+        var gem = Sensor("gem", Layer.DynamicObjects);
+        gem.Entity.Require<Collider>().Layer = Layer.Pickup;
+        Ball("imp", Layer.Actor_Monster);
+        var hand = Ball("hand", Layer.Pickup);
+        Expect();
+        hand.Layer = Layer.Collector;
+        Expect("gem+hand");
+    }
+
+    [Fact]
+    public void TheGridFindsExactlyWhatTestingEveryPairFinds()
+    {
+        var balls = Enumerable.Range(0, 300).Select(i => Sensor($"{i}", Layer.ActorHitCollider).Entity).ToList();
+        var touching = new HashSet<string>();
+        for (var round = 0; round < 5; round++)
+        {
+            foreach (var ball in balls)
+            {
+                ball.Position = new Vector3(Dice.Range(-30f, 30f) + 256 * Dice.Range(0, 2), 0, Dice.Range(-30f, 30f));
+                ball.LocalScale = new Vector3(Dice.Range(0.5f, 6f));
+            }
+            World.Step(Clock.FixedDeltaTime);
+            foreach (var entry in log)
+                Assert.True(entry.Contains('+') ? touching.Add(entry) : touching.Remove(entry.Replace('-', '+')));
+            log.Clear();
+
+            var expected = balls.SelectMany(a => balls
+                .Where(b => a != b && Vector3.Distance(a.Position, b.Position) <= (a.LocalScale.X + b.LocalScale.X) / 2)
+                .Select(b => $"{a.Name}+{b.Name}"));
+            Assert.Equal(expected.Order(), touching.Order());
+        }
+    }
+
+    private static Entity Ball(string name, Layer layer, Vector3 position = default)
+    {
+        var ball = new Entity(name) { Layer = layer, Position = position };
+        ball.Add(new SphereCollider { IsTrigger = true });
+        return ball;
+    }
+
+    private Listener Sensor(string name, Layer layer) => Ball(name, layer).Add(new Listener(log));
+
+    private void Expect(params string[] events)
+    {
+        World.Step(Clock.FixedDeltaTime);
+        Assert.Equal(events, log);
+        log.Clear();
+    }
+
+    private sealed class Listener(List<string> log) : Component, ITriggerEnter, ITriggerExit
+    {
+        public Action<Collider>? Entered { get; set; }
+
+        public void OnTriggerEnter(Collider other)
+        {
+            log.Add($"{Entity.Name}+{other.Entity.Name}");
+            Entered?.Invoke(other);
+        }
+
+        public void OnTriggerExit(Collider other) => log.Add($"{Entity.Name}-{other.Entity.Name}");
+    }
+}

@@ -1,0 +1,137 @@
+namespace Quillmarch.Tests;
+
+public class TweenTests : WorldTest
+{
+    private readonly Entity ball = new("Ball");
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutQuart, 0.5f, 0.9375f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0877f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.7656f)]
+    public void EasesBendProgress(Ease ease, float time, float expected) => Assert.Equal(expected, ease.Apply(time), 0.001f);
+
+    [Fact]
+    public void RunsOutQuadWhileInactiveAndStandsStillInAPause()
+    {
+        ball.SetActive(false);
+        var scaled = ball.TweenMove(Axis.X, 8, 1);
+        ball.TweenMove(Axis.Z, 4, 1).Unscaled();
+        Seconds(0.5);
+        Clock.TimeScale = 0;
+        Seconds(1);
+        Near(new Vector3(6, 0, 4), ball.Position);
+
+        Clock.TimeScale = 1;
+        Finish(scaled.Finished);
+        Assert.Equal(new Vector3(8, 0, 4), ball.Position);
+    }
+
+    [Fact]
+    public void ZeroDurationCompletesAndKillDropsTheCompletion()
+    {
+        var log = new List<string>();
+        ball.TweenScale(3, 0).OnComplete(() => log.Add("instant"));
+        Tween.Delay(0.1f, () => log.Add("killed")).Kill();
+        Tween.Delay(9, () => log.Add("hurried")).Kill(complete: true);
+        Tween self = default;
+        self = Tween.Value(0, 1, 0, _ => self.Kill()).OnComplete(() => log.Add("killed from inside"));
+        var doomed = new Entity("Doomed");
+        doomed.TweenScale(0, 0.1f).OnComplete(() => log.Add("destroyed"));
+        doomed.DestroyNow();
+        Seconds(0.5);
+
+        Assert.Equal(["hurried", "instant"], log);
+        Assert.Equal(new Vector3(3), ball.LocalScale);
+    }
+
+    [Fact]
+    public void AStaleHandleLeavesTheNextTweenAlone()
+    {
+        var old = ball.TweenScale(2, 0);
+        Frames(2);
+        var next = ball.TweenScale(5, 0.1f);
+        old.Kill();
+        Assert.True(next.IsActive);
+        Assert.False(old.IsActive);
+    }
+
+    [Fact]
+    public void AHomingTweenArrivesOnTime()
+    {
+        var (goal, left, arrivals) = (new Vector3(5, 0, 0), 0.5f, 0);
+        Tween flight = default;
+        flight = ball.TweenMove(goal, left).OnComplete(() => arrivals++).OnUpdate(() =>
+        {
+            left -= Clock.DeltaTime;
+            flight.Reaim(ball.Position, goal += new Vector3(0, 0, 0.1f), left);
+        });
+        Seconds(0.55);
+        Assert.Equal(1, arrivals);
+        Assert.InRange(Vector3.Distance(goal, ball.Position), 0, 0.11f);
+    }
+
+    [Fact]
+    public void JumpsPunchesPathsAndTurnsTakeTheirShapes()
+    {
+        var (curved, cornered, turned) = (new Entity("Curved"), new Entity("Cornered"), new Entity("Turned"));
+        ball.TweenJump(new Vector3(4, 0, 0), height: 3, jumps: 1, duration: 1);
+        ball.TweenPunchScale(new Vector3(0.5f), 1, vibrato: 5);
+        curved.TweenPath([new(2, 2, 0), new(4, 0, 0)], 1, PathShape.CatmullRom).WithEase(Ease.Linear);
+        cornered.TweenPath([new(1, 0, 0), new(1, 0, 3)], 1).WithEase(Ease.Linear);
+        turned.TweenRotate(new Vector3(0, 340, 0), 1).WithEase(Ease.Linear);
+
+        Seconds(0.5);
+        Near(new Vector3(2, 3, 0), ball.Position);
+        Assert.True(ball.LocalScale.X > 1.2f);
+        Near(new Vector3(2, 2, 0), curved.Position);
+        Near(new Vector3(1, 0, 1), cornered.Position);
+        Assert.Equal(350, turned.EulerAngles.Y, 0.1f);
+
+        Seconds(0.5);
+        Assert.Equal((new Vector3(4, 0, 0), Vector3.One, new Vector3(4, 0, 0)), (ball.Position, ball.LocalScale, curved.Position));
+    }
+
+    [Fact]
+    public void FromJumpsAtOnceAndTravelsBack()
+    {
+        var lamp = ball.Add<Recorder>();
+        lamp.TweenFade(0, 0.2f).From().WithDelay(0.2f);
+        Assert.Equal(0, lamp.Alpha);
+        Seconds(0.4);
+        Assert.Equal(1, lamp.Alpha);
+    }
+
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.3f)]
+    public void ASequenceKeepsItsOrderWhateverTheFrameLength(float frame)
+    {
+        var log = new List<string>();
+        Tween.Sequence()
+            .Append(ball.TweenMove(Vector3.UnitX, 0.05f).Relative())
+            .Join(ball.TweenScale(2, 0.05f))
+            .AppendInterval(0.02f)
+            .AppendCallback(() => log.Add($"{ball.Position.X} {ball.LocalScale.X}"))
+            .Append(ball.TweenMove(Vector3.UnitX, 0.05f).Relative())
+            .InsertCallback(0.01f, () => log.Add("early"))
+            .OnComplete(() => log.Add($"{ball.Position.X}"));
+        for (var i = 0; i < 20; i++)
+            World.Step(frame);
+        Assert.Equal(["early", "1 2", "2"], log);
+    }
+
+    [Fact]
+    public void AFailingTweenIsReportedOnceAndStopsNoOther()
+    {
+        Tween.Value(0, 1, 1, _ => throw new InvalidOperationException());
+        ball.TweenScale(2, 0.1f);
+        Seconds(0.2);
+        Assert.Single(Reports.Drain());
+        Assert.Equal(2, ball.LocalScale.X);
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
+}
