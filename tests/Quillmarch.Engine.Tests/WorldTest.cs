@@ -56,6 +56,30 @@ public abstract class WorldTest : IDisposable
         return task.Result;
     }
 
+    /// <summary>Presses and releases on the middle of a widget as a player would: whatever covers it takes the tap.</summary>
+    protected static void Tap(Entity widget) => Tap(widget.Rect.CanvasBox.Center);
+
+    protected static void Tap(Vector2 point)
+    {
+        Point(point, down: true);
+        Point(point, down: false);
+    }
+
+    protected static void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        for (var i = 0; i <= frames; i++)
+            Point(Vector2.Lerp(from, to, (float)i / frames), down: true);
+        Point(to, down: false);
+    }
+
+    /// <summary>Runs a frame with the pointer at a point of canvas space, y up.</summary>
+    protected static void Point(Vector2 point, bool down)
+    {
+        Input.FeedPointer(new Vector2(point.X, Canvas.Height - point.Y));
+        Input.FeedButton(down);
+        Frames();
+    }
+
     protected static void AddContent(string folder, string yaml) => Library.Store.Add(folder, yaml);
 
     /// <summary>Adds these templates and instantiates the last of them.</summary>

@@ -55,8 +55,8 @@ public static class Widgets
             var entity = shown.Widget.Entity;
             if (shown.Widget is Label { Text.Length: > 0, Alpha: > Invisible } label)
                 views.Add(new WidgetView(entity.Name, label.PlainText, onScreen, false, label.IsClipped));
-            else if (shown.Widget is Control control and IPressable)
-                views.Add(new WidgetView(entity.Name, CaptionOf(control), onScreen, control.IsUsable && Reaches(all, box.Center, entity), false));
+            else if (shown.Widget is Control control and (IPressable or Slider))
+                views.Add(new WidgetView(entity.Name, CaptionOf(control), onScreen, Reacts(control, WidgetTree.TopmostAt(all, box.Center)), false));
         }
         return views;
     }
@@ -81,8 +81,8 @@ public static class Widgets
     private static bool IsVisible(in ShownWidget shown) =>
         shown.Appearance.Alpha > Invisible && shown.Appearance.ToCanvas.GetDeterminant() != 0 && !shown.Appearance.Clip.IsEmpty;
 
-    private static bool Reaches(ReadOnlySpan<ShownWidget> all, Vector2 point, Entity entity) =>
-        PointerRouter.Nearest<IPressable>(WidgetTree.TopmostAt(all, point)?.Entity) == entity;
+    private static bool Reacts(Control control, Widget? hit) =>
+        control.IsUsable && (hit == control || PointerRouter.Nearest<IPressable>(hit?.Entity) == control.Entity);
 
     private static string? CaptionOf(Control control) =>
         control.Entity.GetAllInChildren<Label>().FirstOrDefault(label => label.IsLive && label.Text.Length > 0)?.PlainText;

@@ -19,7 +19,9 @@ public sealed class RecyclingList : LayoutWidget
     private readonly List<ListCell> shown = [];
     private readonly List<ListCell> spare = [];
     private bool needsReload;
+    private bool isFilling;
     private int fillingIndex;
+    private Vector2 measuredIn;
 
     /// <summary>A carousel has come to rest on this cell.</summary>
     public event Action<int>? Snapped;
@@ -134,8 +136,36 @@ public sealed class RecyclingList : LayoutWidget
 
     protected internal override void Arrange()
     {
-        if (Count == 0 || Source is not { } source || !Entity.ActiveInHierarchy)
+        if (isFilling || Count == 0 || Source is not { } source || !Entity.ActiveInHierarchy)
             return;
+        if (measuredIn != Rect.Box.Size)
+        {
+            Reload(keepPosition: true);
+            return;
+        }
+
+        // A cell may ask the list to move while it is being filled.
+        isFilling = true;
+        try
+        {
+            Fill(source);
+        }
+        finally
+        {
+            isFilling = false;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        View.Moved += Invalidate;
+        if (snaps)
+            View.Settle = Settle;
+    }
+
+    private void Fill(IListSource source)
+    {
         var (first, last) = (IndexAt(Position - LookAhead), IndexAt(Position + View.ViewLength + LookAhead));
         for (var i = shown.Count - 1; i >= 0; i--)
         {
@@ -151,14 +181,6 @@ public sealed class RecyclingList : LayoutWidget
         }
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        View.Moved += Invalidate;
-        if (snaps)
-            View.Settle = Settle;
-    }
-
     private List<(float Start, float Length)> Loaded()
     {
         if (needsReload)
@@ -171,6 +193,7 @@ public sealed class RecyclingList : LayoutWidget
     private void MeasureSlots()
     {
         slots.Clear();
+        measuredIn = Rect.Box.Size;
         var count = Source?.GetNumberOfCells(this) ?? 0;
         var end = 0f;
         for (var i = 0; i < count; i++)

@@ -1,0 +1,99 @@
+namespace Quillmarch.Tests;
+
+public class LayoutTests : WorldTest
+{
+    [Theory]
+    [InlineData("{}", 0, 0, 576, 1024)]
+    [InlineData("{ size: [100, 50] }", 238, 487, 338, 537)]
+    [InlineData("{ at: [0, -40], size: [300, 80], anchor: top }", 138, 944, 438, 1024)]
+    [InlineData("{ inset: [10, 20, 30, 40], pivot: [0, 1] }", 10, 40, 546, 1004)]
+    [InlineData("{ anchor: stretchBottom, pivot: [0.5, 0], size: [-20, 60] }", 10, 0, 566, 60)]
+    public void ARectLiesWhereItsTemplateSays(string rect, float left, float bottom, float right, float top)
+    {
+        var page = Build($"Page: {{ Canvas: {{}}, Group: {{ Item: {{ Rect: {rect} }} }} }}");
+        Assert.Equal(new Box(new(left, bottom), new(right, top)), page.FindDeep("Item")!.Rect.CanvasBox);
+    }
+
+    [Fact]
+    public void ARectFollowsItsEntityItsParentsSizeAndAChangeOfParent()
+    {
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Panel: { Rect: { size: [200, 200] }, Item: { Rect: { anchor: right, size: [20, 20] } } }
+            """);
+        var (panel, item) = (page.Find("Panel")!, page.FindDeep("Item")!);
+
+        item.LocalPosition += new Vector3(-10, 5, 0);
+        panel.Rect.Width = 300;
+        Assert.Equal((new Vector2(-10, 5), new Vector3(428, 517, 0)), (item.Rect.At, item.Position));
+
+        item.SetParent(page, keepWorld: false);
+        Assert.Equal(new Vector3(566, 517, 0), item.Position);
+        item.SetParent(panel);
+        Assert.Equal((new Vector2(128, 5), new Vector3(566, 517, 0)), (item.Rect.At, item.Position));
+    }
+
+    [Fact]
+    public void NestedGroupsSkipInactiveChildrenAndSettleInOneFrame()
+    {
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Column:
+                Rect: { anchor: top, pivot: [0.5, 1], size: [220, 0] }
+                ColumnLayout: { spacing: 10, padding: 5, fill: true }
+                SizeToContent: { height: true }
+                Grid:
+                  GridLayout: { cell: 100, spacing: 10, align: topLeft }
+                  SizeToContent: { height: true }
+                  Cell_$(n): { each: { n: 1..3 }, Rect: {} }
+                Row:
+                  Rect: { size: [0, 40] }
+                  RowLayout: { share: true }
+                  Wide: { Rect: { size: 40 }, LayoutItem: { flex: 2 } }
+                  Narrow: { Rect: { size: 40 } }
+            """);
+        Frames();
+        Assert.Equal(5 + 210 + 10 + 40 + 5, page.Find("Column")!.Rect.Height);
+        Assert.Equal(140, page.FindDeep("Wide")!.Rect.Width);
+
+        page.FindDeep("Cell_1")!.SetActive(false);
+        Frames();
+        Assert.Equal(new Box(new(293, 919), new(393, 1019)), page.FindDeep("Cell_3")!.Rect.CanvasBox);
+        Assert.Equal(new Box(new(323, 869), new(393, 909)), page.FindDeep("Narrow")!.Rect.CanvasBox);
+    }
+
+    [Theory]
+    [InlineData("Short", 200, 30, 1, false, false)]
+    [InlineData("Throws one more quill each volley", 200, 90, 2, false, false)]
+    [InlineData("깃펜을 하나 더 던집니다", 200, 30, 1, true, false)]
+    [InlineData("Throws one more quill each volley", 120, 30, 1, true, true)]
+    public void ALabelWrapsThenShrinksThenAdmitsItIsClipped(string text, int width, int height, int lines, bool shrunk, bool clipped)
+    {
+        Build($"Page: {{ Canvas: {{}}, Note: {{ Rect: {{ size: [{width}, {height}] }}, Label: {{ text: {text}, size: 22 }} }} }}");
+        var glyphs = Widgets.Draw().Quads.ToArray();
+        var size = glyphs[0].Place.TopRight.X - glyphs[0].Place.TopLeft.X;
+        Assert.Equal(lines, glyphs.DistinctBy(glyph => glyph.Place.BottomLeft.Y).Count());
+        Assert.Equal((shrunk, clipped), (size < 21.5f, Widgets.Look().Single().Clipped));
+    }
+
+    [Fact]
+    public void ABoundLabelKeepsItsParametersAndColoursThroughAChangeOfLanguage()
+    {
+        AddContent("texts", """Hit: { en: "<color=gold>a<color=#ff0000>{[0]}</color>b</color><3", ko: "{[0]}번 맞혔습니다" }""");
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Bubble: { Rect: { size: [0, 30] }, SizeToContent: { width: true }, Note: { Label: { key: Hit } } }
+            """);
+        page.GetInChildren<Label>()!.SetParameters(7);
+        Frames();
+        var gold = Color.FromRgb(0xffc83d);
+        Assert.Equal([gold, new Color(1, 0, 0), gold, Color.White, Color.White], Widgets.Draw().Quads.ToArray().Select(quad => quad.Color));
+
+        Texts.Language = Texts.Korean;
+        Frames();
+        Assert.Equal(("7번 맞혔습니다", false), Widgets.Look().Select(view => (view.Text, view.Clipped)).Single());
+    }
+}

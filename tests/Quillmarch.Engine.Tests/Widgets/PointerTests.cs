@@ -1,0 +1,148 @@
+namespace Quillmarch.Tests;
+
+public class PointerTests : WorldTest
+{
+    private static readonly Vector2 Middle = new(288, 512);
+
+    private int clicks;
+
+    [Theory]
+    [InlineData("Image: {}", true)]
+    [InlineData("Image: { blocks: true, color: clear }", false)]
+    [InlineData("Image: { blocks: true }, CanvasGroup: { takesPointer: false }", true)]
+    [InlineData("Image: { blocks: true }, Canvas: { order: -1 }", true)]
+    [InlineData("Image: { blocks: true }, scale: 0", true)]
+    [InlineData("Button: { interactable: false }", false)]
+    [InlineData("Spotlight: {}", false)]
+    [InlineData("Rect: { anchor: top, size: 50 }, Mask: {}, Big: { Rect: { size: 4000 }, Image: { blocks: true } }", true)]
+    public void WhatCoversAButtonDecidesWhetherATapReachesIt(string cover, bool reaches)
+    {
+        BuildButton($"Cover: {{ {cover} }}");
+        Assert.Equal(reaches, Widgets.Look().Single(view => view.Name == "Go").Tappable);
+        Tap(Middle);
+        Assert.Equal(reaches ? 1 : 0, clicks);
+    }
+
+    [Fact]
+    public void AButtonClicksOnReleaseOverItselfEvenWhilePaused()
+    {
+        var button = BuildButton();
+        Clock.TimeScale = 0;
+        Drag(Middle, Middle + new Vector2(200, 0));
+        var rim = Middle + new Vector2(49.5f, 0);
+        Point(rim, down: true);
+        Seconds(0.5);
+        Assert.Equal(0, clicks);
+        Point(rim, down: false);
+        Assert.Equal(1, clicks);
+
+        Input.FeedButton(true);
+        Input.FeedButton(false);
+        Frames(2);
+        Assert.Equal(2, clicks);
+
+        button.Entity.Parent!.Add<CanvasGroup>().interactable = false;
+        Tap(Middle);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void TheSpotlightsHoleFollowsItsTarget()
+    {
+        var target = BuildButton("Cover: { Spotlight: {} }").Rect;
+        World.FindComponent<Spotlight>()!.Target = target;
+        target.At = new Vector2(0, 300);
+        Tap(target.Entity);
+        Assert.Equal((1, "Cover"), (clicks, Widgets.At(Middle)?.Name));
+    }
+
+    [Fact]
+    public void TheReleaseThatEndsAHoldIsNoClick()
+    {
+        var button = (HoldButton)BuildButton(kind: "HoldButton");
+        var repeats = 0;
+        button.onHoldRepeat.Add(() => repeats++);
+        Point(Middle, down: true);
+        Seconds(0.85);
+        Point(Middle, down: false);
+        Seconds(0.5);
+        Assert.Equal((3, 0), (repeats, clicks));
+        Tap(Middle);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ExclusiveTogglesKeepExactlyOneOn()
+    {
+        var tabs = Build("""
+            Page:
+              Canvas: {}
+              RowLayout: {}
+              Tab_$(n): { each: { n: 0..1, on: [true, false] }, Rect: { size: 100 }, Toggle: { exclusive: true, isOn: $(on) }, On: {} }
+            """).GetAllInChildren<Toggle>();
+        tabs[1].onSelected.Add(() => clicks++);
+        Frames();
+        Tap(tabs[1].Entity);
+        Tap(tabs[1].Entity);
+        Assert.Equal((false, true, 1), (tabs[0].on!.ActiveSelf, tabs[1].on!.ActiveSelf, clicks));
+    }
+
+    [Fact]
+    public void ASliderClampsWheneverItsRangeMovesAndOnlyOneWithAHandleIsDragged()
+    {
+        var sliders = Build("""
+            Page:
+              Canvas: {}
+              Volume: { Rect: { size: [200, 40] }, Slider: {}, Handle: { Rect: { size: 40 } } }
+              Gauge: { Rect: { size: [200, 40] }, Slider: { value: 30, max: 40 }, Fill: { Rect: {} } }
+            """).GetAllInChildren<Slider>();
+        var (volume, gauge) = (sliders[0], sliders[1]);
+        Tap(Middle - new Vector2(50, 0));
+        Assert.Equal((0.25f, 150), (volume.Value, gauge.fill!.Width));
+        Drag(Middle, Middle + new Vector2(250, 30));
+        Assert.Equal(1, volume.Value);
+
+        gauge.Max = 0;
+        gauge.Max = 40;
+        Assert.Equal((0, 0), (gauge.Value, gauge.fill.Width));
+    }
+
+    [Fact]
+    public void ATextFieldTakesFilteredCharactersOnlyWhileFocused()
+    {
+        var input = Build("Page: { Canvas: {}, Name: { Rect: { size: 200 }, TextField: { limit: 4 }, Text: { Label: {} } } }")
+            .GetInChildren<TextField>()!;
+        input.Filter = char.IsLetter;
+        Input.FeedText("early");
+        Tap(Middle);
+        Input.FeedText("깃1펜 quill");
+        Input.FeedKey(Key.Backspace, true);
+        Tap(Vector2.One);
+        Input.FeedText("late");
+        Frames();
+        Assert.Equal("깃펜q", input.text.Text);
+    }
+
+    [Fact]
+    public void TheJoystickSteersFromWhereItWasPressedAndLetsGoWhenDisabled()
+    {
+        Build("Page: { Canvas: {}, Pad: { Joystick: { radius: 50 } } }");
+        var stick = Joystick.Find("Pad")!;
+        stick.Released += () => clicks++;
+        Point(new Vector2(100, 100), down: true);
+        Point(new Vector2(100, 125), down: true);
+        Assert.Equal(new Vector2(0, 0.5f), stick.Axes);
+        Point(new Vector2(400, 100), down: true);
+        Assert.Equal(Vector2.UnitX, stick.Axes);
+        stick.Enabled = false;
+        Assert.Equal((Vector2.Zero, 1), (stick.Axes, clicks));
+    }
+
+    private Button BuildButton(string sibling = "", string kind = "Button")
+    {
+        var page = Build($"Page: {{ Canvas: {{}}, Go: {{ Rect: {{ size: 100 }}, {kind}: {{}}, Face: {{ Image: {{}} }} }}, {sibling} }}");
+        var button = page.GetInChildren<Button>()!;
+        button.onClick.Add(() => clicks++);
+        return button;
+    }
+}
