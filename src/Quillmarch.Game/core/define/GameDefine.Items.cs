@@ -34,4 +34,8 @@ public static partial class GameDefine
     public enum InvevntorySlotType { Weapon, Helmet, Necklace, Body, Ring, Boot, None }
 
     public enum ArcanaItemType { Attack, Defense, None }
+
+    public enum LimitBreakType { None, Hero, Unit }
+
+    public enum LimitBreakCostType { AnimaSoul, Diamond }
 }

@@ -1,0 +1,125 @@
+using Quillmarch.Data;
+using Quillmarch.Platform;
+
+namespace Quillmarch.App;
+
+/// <summary>Holds every long-lived manager and starts those that need starting. The game reaches them all through here.</summary>
+public sealed partial class Core : Singleton<Core>
+{
+    // Configuration and data
+    [Child] public AppSwitch appSwitch = null!;
+    [Child] public StaticSet staticSet = null!;
+    [Child] public LocalizationDataManager localizationDataManager = null!;
+    [Child] public ScriptableObjectDBManager scriptableObjectDBManager = null!;
+    [Child] public VURManager vurManager = null!;
+
+    // The save
+    //> [Child] public GameDataManager gameDataManager = null!;
+    //> [Child] public UserSecureDataManager userSecureDataManager = null!;
+    //> [Child] public InstantDeviceID instantDeviceID = null!;
+    //> [Child] public SessionManager sessionManager = null!;
+    //> [Child] public RewardSyncManager rewardSyncManager = null!;
+
+    // The server, the room and the chat
+    //> [Child] public NetworkManager networkManager = null!;
+    //> [Child] public NetworkDataList networkDataList = null!;
+    //> [Child] public ServerDataManager serverDataManager = null!;
+    //> [Child] public PUNManager punManager = null!;
+    //> [Child] public PhotonChatManager photonChatManager = null!;
+    //> [Child] public ChattingManager chattingManager = null!;
+    //> [Child] public MailBoxManager mailBoxManager = null!;
+
+    // Stats and combat power
+    //> [Child] public FixedStatusManager fixedStatusManager = null!;
+    //> [Child] public UserPowerManager userPowerManager = null!;
+    //> [Child] public UnitPowerManager unitPowerManager = null!;
+    //> [Child] public TalentPowerManager talentPowerManager = null!;
+
+    // Items and progress
+    //> [Child] public ItemManager itemManager = null!;
+    //> [Child] public ItemInitManager itemInitManager = null!;
+    //> [Child] public ItemDropMemoryTrigger itemDropMemoryTrigger = null!;
+    //> [Child] public GameItemManager gameItemManager = null!;
+    //> [Child] public ArcanaManager arcanaManager = null!;
+    //> [Child] public UserLevelManager userLevelManager = null!;
+    //> [Child] public MissionManager missionManager = null!;
+    //> [Child] public BattlePassManager battlePassManager = null!;
+    //> [Child] public SV_EventManager sv_EventManager = null!;
+    //> [Child] public EnergyManager energyManager = null!;
+
+    // Battle
+    //> [Child] public InGamePools inGamePools = null!;
+    //> [Child] public GameMapManager gameMapManager = null!;
+
+    // Screens, sound and touch
+    //> [Child] public GameSceneManager gameSceneManager = null!;
+    //> [Child] public NetworkError networkError = null!;
+    //> [Child] public NetworkLoadingUI networkLoadingUI = null!;
+    //> [Child] public UIPopUpManager uiPopUpManager = null!;
+    //> [Child] public UIEffectManager uiEffectManager = null!;
+    //> [Child] public UI_MoveManager ui_MoveManager = null!;
+    //> [Child] public UI_TextManager ui_TextManager = null!;
+    //> [Child] public BackKeyManager backKeyManager = null!;
+    //> [Child] public EaseTypeCollection easeTypeCollection = null!;
+    //> [Child] public GameSoundManager gameSoundManager = null!;
+    //> [Child] public HapticManager hapticManager = null!;
+
+    // Life cycle
+    //> [Child] public ApplicationLifecycletManager applicationLifecycletManager = null!;
+    //> [Child] public TimeCheckManager timeCheckManager = null!;
+    //> [Child] public ScheduleManager scheduleManager = null!;
+
+    // Outside services
+    //> [Child] public AppLovinMaxManager appLovinMaxManager = null!;
+    //> [Child] public InAppReviewManager inAppReviewManager = null!;
+    //> [Child] public FCMManager fcmManager = null!;
+    //> [Child] public LocalNotificationManager localNotificationManager = null!;
+    //> [Child] public IRVManager iRVManager = null!;
+    //> [Child] public FacebookManager facebookManager = null!;
+    //> [Child] public GooglePlayManager googlePlayManager = null!;
+    //> [Child] public AppleLoginManager appleLoginManager = null!;
+    //> [Child] public BrannocIOSManager brannocIOSManager = null!;
+    //> [Child] public MailSendManager mailSendManager = null!;
+
+    /// <summary>Error traces are sent to analytics only while this is set.</summary>
+    public bool managedStartCompleted;
+
+    /// <summary>The user level at which a guest is asked to connect an account.</summary>
+    public int RequestConnectAccountLevel = 20;
+
+    private bool startedBefore;
+
+    /// <summary>Starts the managers, at every start-up. The order matters: the save comes first, then the data, then their readers.</summary>
+    public void Initialize()
+    {
+        //> gameDataManager.Init();
+        //> userSecureDataManager.Init();
+        VURManager.Initialize();
+        vurManager.Initialize_BufferList();
+        scriptableObjectDBManager.Initialize();
+        //> localNotificationManager.Init();
+        staticSet.Initialize();
+        //> instantDeviceID.Init();
+        //> energyManager.Initialize();
+        //> appLovinMaxManager.Initialize();
+        localizationDataManager.Initialize();
+        //> rewardSyncManager.Initialize();
+        //> backKeyManager.Init();
+        SignInAgainAfterLogout();
+    }
+
+    protected override void OnDisable() => Outside.Services.Crashes.SetKey("Core Disabled", "True");
+
+    protected override void OnDestroy() => Outside.Services.Crashes.SetKey("Core Destroyed", "True");
+
+    // Start-up goes on only when the sign-in answers, and the sign-in starts by itself only the first time.
+    private void SignInAgainAfterLogout()
+    {
+        if (startedBefore)
+        {
+            //> googlePlayManager.LogIn();
+        }
+
+        startedBefore = true;
+    }
+}
