@@ -25,17 +25,17 @@ internal sealed class ClipPart(Entity entity)
     private readonly bool restActive = entity.ActiveSelf;
     private readonly Color restColor = entity.Get<ITintable>()?.Color ?? Color.White;
     private readonly float restAlpha = entity.Get<IFadeable>()?.Alpha ?? 1;
-    //> readonly Sprite? restSprite = entity.Get<SpriteRenderer>()?.Sprite;
+    private readonly Sprite? restSprite = entity.Get<SpriteRenderer>()?.Sprite;
     private readonly ITintable? tintable = entity.Get<ITintable>();
     private readonly IFadeable? fadeable = entity.Get<IFadeable>();
-    //> readonly SpriteRenderer? renderer = entity.Get<SpriteRenderer>();
+    private readonly SpriteRenderer? renderer = entity.Get<SpriteRenderer>();
 
     private int keyed;
     private int keyedBefore;
     private bool? active;
     private bool wasActiveKeyed;
     private Sprite? sprite;
-    internal bool wasSpriteKeyed;
+    private bool wasSpriteKeyed;
 
     public Entity Entity => entity;
 
@@ -62,8 +62,8 @@ internal sealed class ClipPart(Entity entity)
         if (entity.Exists())
         {
             ApplyChannels(keyed | keyedBefore);
-            //> if (sprite != null || wasSpriteKeyed)
-                //> renderer?.Sprite = sprite ?? restSprite;
+            if (sprite != null || wasSpriteKeyed)
+                renderer?.Sprite = sprite ?? restSprite;
             if (active != null || wasActiveKeyed)
                 entity.SetActive(active ?? restActive);
         }

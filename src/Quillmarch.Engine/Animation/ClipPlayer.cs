@@ -68,6 +68,9 @@ public sealed class ClipPlayer : Component
     private ClipPart PartAt(string name)
     {
         var entity = name == "." ? Entity : Entity.FindDeep(name) ?? throw new KeyNotFoundException($"{Entity.Path} has no '{name}'.");
+
+        // A widget that has never been active is not at its resting place yet.
+        entity.Get<Rect>()?.Place();
         var part = parts.Find(known => known.Entity == entity);
         if (part == null)
             parts.Add(part = new ClipPart(entity));

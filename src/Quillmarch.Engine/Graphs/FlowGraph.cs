@@ -76,7 +76,8 @@ internal sealed class FlowGraph
 
         foreach (var (name, value) in settings?.Entries ?? Enumerable.Empty<KeyValuePair<string, ContentNode>>())
         {
-            var port = ports.FindPort(node, name) ?? throw value.Error($"{node.GetType().Name} has no port '{name}'; it has {ports.PortNames}.");
+            var port = ports.FindPort(node, name)
+                ?? throw value.Error($"{node.GetType().Name} has no port '{name}'; it has {ports.PortNames}.");
             if (port is FlowOut output)
                 branches[output] = value;
             else

@@ -19,5 +19,6 @@ public sealed class GraphRule : IContentRule
         });
     }
 
-    private static object Read(ContentNode graph) => graph["states"] != null ? StateGraph.Read(graph) : new FlowGraph(graph, new FlowGraphOwner());
+    private static object Read(ContentNode graph) =>
+        graph["states"] != null ? StateGraph.Read(graph) : new FlowGraph(graph, new FlowGraphOwner());
 }

@@ -94,7 +94,8 @@ public sealed class StateGraphOwner : GraphOwner
         return (Callback.FindTest(Entity, negated ? test[Not.Length..] : test) ?? throw Unknown(test), !negated, next);
     }
 
-    private ContentException Unknown(string call) => Entry.Error($"no component at, below or above {Entity.Path} has a method that fits '{call}'.");
+    private ContentException Unknown(string call) =>
+        Entry.Error($"no component at, below or above {Entity.Path} has a method that fits '{call}'.");
 
     private sealed class State(string name)
     {

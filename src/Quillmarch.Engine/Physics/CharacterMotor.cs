@@ -18,7 +18,8 @@ public sealed class CharacterMotor : Component
 {
     private const float GroundSnap = 0.05f;
 
-    private static readonly LayerMask Solids = LayerMask.Of(Layer.Default, Layer.Actor, Layer.Actor_Monster, Layer.Wall, Layer.InGameObstacles);
+    private static readonly LayerMask Solids =
+        LayerMask.Of(Layer.Default, Layer.Actor, Layer.Actor_Monster, Layer.Wall, Layer.InGameObstacles);
 
     private readonly Collider[] blockers = new Collider[16];
     private float airborneFor;

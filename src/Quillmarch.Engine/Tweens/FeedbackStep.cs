@@ -61,7 +61,7 @@ public sealed class FeedbackStep
     public bool Play;
 
     /// <summary>A cue to play.</summary>
-    //> [SoundCue]
+    [SoundCue]
     public string Sound = "";
 
     /// <summary>A method to call.</summary>

@@ -15,6 +15,8 @@ internal sealed class FeedbackTrack
         Step = step;
         target = step.Target ?? root;
 
+        // A widget that has never been active is not at its resting place yet.
+        target.Get<Rect>()?.Place();
         var rest = target.LocalPosition;
         Add(TweenChannel.Scale, target, step.FromScale, step.Scale);
         Add(TweenChannel.LocalPosition, target, rest + step.FromMove, rest + step.Move);
@@ -90,11 +92,11 @@ internal sealed class FeedbackTrack
             target.SetActive(active);
         if (Step.Particles && !quietly)
         {
-            //> foreach (var particles in target.GetAllInChildren<Particles>())
-                //> particles.Play();
+            foreach (var particles in target.GetAllInChildren<Particles>())
+                particles.Play();
         }
-        //> if (Step.Sound != "" && !quietly)
-            //> Audio.Play(Step.Sound);
+        if (Step.Sound != "" && !quietly)
+            Sounds.Play(Step.Sound);
         if (Step.Play)
             PlayNested(quietly);
         Step.Call?.Invoke();

@@ -2,7 +2,7 @@ namespace Quillmarch.Engine;
 
 public readonly partial struct Tween
 {
-    /// <summary>An empty timeline of tweens. Set each member up before adding it; the sequence's clock and kill hold for them all.</summary>
+    /// <summary>An empty timeline of tweens. Set a member up before adding it; the sequence's clock and kill hold for all.</summary>
     public static Tween Sequence() => new(TweenRunner.Current.Start(TweenMotion.Sequence, null, null, default, 0));
 
     /// <summary>Adds a tween after everything in the sequence so far.</summary>

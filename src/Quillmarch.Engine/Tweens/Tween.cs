@@ -56,7 +56,7 @@ public readonly partial struct Tween
         return this;
     }
 
-    /// <summary>Plays this many times in all, or for ever with -1. Ping-pong plays every other pass backwards (not for sequences).</summary>
+    /// <summary>Plays this many times, or for ever with -1. Ping-pong plays every other pass backwards (not for sequences).</summary>
     public Tween WithLoops(int count, bool pingPong = false)
     {
         Live?.Loops = count;
@@ -116,7 +116,7 @@ public readonly partial struct Tween
         return this;
     }
 
-    /// <summary>Starts over between new ends, keeping ease and callbacks. Made for homing: it may be called from the tween's update.</summary>
+    /// <summary>Starts over between new ends, keeping ease and callbacks. For homing, it may be called from its own update.</summary>
     public void Reaim(Vector3 from, Vector3 to, float duration) => Live?.Reaim(from.AsVector4(), to.AsVector4(), duration);
 
     public void Pause() => Live?.IsPaused = true;

@@ -30,6 +30,16 @@ public static class Tweens
     public static Tween TweenLocalRotate(this Entity entity, Vector3 to, float duration) =>
         Start(TweenChannel.LocalAngles, entity, to, duration);
 
+    /// <summary>Moves a widget to an offset from its anchor.</summary>
+    public static Tween TweenAt(this Rect rect, Vector2 to, float duration) => Start(TweenChannel.RectAt, rect, to.AsVector3(), duration);
+
+    /// <inheritdoc cref="TweenAt(Rect, Vector2, float)"/>
+    public static Tween TweenAt(this Rect rect, Axis axis, float to, float duration) =>
+        StartOnAxis(TweenChannel.RectAt, rect, axis, to, duration);
+
+    public static Tween TweenSize(this Rect rect, Vector2 to, float duration) =>
+        Start(TweenChannel.RectSize, rect, to.AsVector3(), duration);
+
     public static Tween TweenColor(this ITintable target, Color to, float duration) =>
         new(TweenRunner.Current.Start(TweenMotion.Straight, TweenChannel.Tint, target, TweenChannel.Pack(to), duration));
 
@@ -60,20 +70,21 @@ public static class Tweens
     /// <summary>Kills every tween that drives this entity's placement. It searches all tweens: prefer keeping the handle.</summary>
     public static void KillTweens(this Entity entity, bool complete = false) => TweenRunner.Current.KillAll(entity, complete);
 
-    /// <summary>Kills every tween that tints or fades this component.</summary>
+    /// <summary>Kills every tween that drives this component.</summary>
     public static void KillTweens(this Component component, bool complete = false) => TweenRunner.Current.KillAll(component, complete);
 
-    internal static Tween Start(TweenChannel channel, object target, Vector3 to, float duration) =>
+    private static Tween Start(TweenChannel channel, object target, Vector3 to, float duration) =>
         new(TweenRunner.Current.Start(TweenMotion.Straight, channel, target, to.AsVector4(), duration));
 
-    internal static Tween StartOnAxis(TweenChannel channel, object target, Axis axis, float to, float duration)
+    private static Tween StartOnAxis(TweenChannel channel, object target, Axis axis, float to, float duration)
     {
         var state = TweenRunner.Current.Start(TweenMotion.Straight, channel, target, new Vector4(to), duration);
         state.Axis = (int)axis;
         return new Tween(state);
     }
 
-    private static Tween StartShaped(TweenMotion motion, TweenChannel channel, Entity entity, Vector3 to, float strength, int count, float duration)
+    private static Tween StartShaped(
+        TweenMotion motion, TweenChannel channel, Entity entity, Vector3 to, float strength, int count, float duration)
     {
         var state = TweenRunner.Current.Start(motion, channel, entity, to.AsVector4(), duration);
         state.Strength = strength;

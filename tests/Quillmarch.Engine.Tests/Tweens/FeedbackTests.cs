@@ -17,7 +17,7 @@ public class FeedbackTests : WorldTest
                   - { at: 0.8, call: Note(late) }
                   - { at: 0.1, call: Note(early), fromFade: 1, fade: 0.25 }
                   - { target: Panel, at: 0.5, time: 0.5, ease: Linear, active: true, fromScale: 0, scale: 1, fromMove: [0, 8, 0], move: 0 }
-              Panel: { active: false, position: [1, 2, 0] }
+              Panel: { active: false, Rect: { size: 10, at: [1, 2] } }
             """);
         (player, screen, panel) = (root.Require<FeedbackPlayer>(), root.Require<Recorder>(), root.Find("Panel")!);
     }
