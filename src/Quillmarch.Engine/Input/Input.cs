@@ -53,7 +53,8 @@ public static class Input
     {
         key = default;
         var spelled = name is [>= '0' and <= '9'] ? "Digit" + name : name;
-        return spelled.Length > 0 && char.IsLetter(spelled[0]) && spelled.All(char.IsLetterOrDigit) && Enum.TryParse(spelled, true, out key);
+        return spelled.Length > 0 && char.IsLetter(spelled[0]) && spelled.All(char.IsLetterOrDigit)
+            && Enum.TryParse(spelled, true, out key);
     }
 
     private static float Axis(Key less, Key alsoLess, Key more, Key alsoMore) =>

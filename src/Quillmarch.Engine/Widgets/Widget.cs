@@ -3,7 +3,7 @@ namespace Quillmarch.Engine;
 /// <summary>A component on a canvas. Siblings are drawn in order, children over their parent.</summary>
 public abstract class Widget : Component
 {
-    /// <summary>Pointer events stop here instead of reaching what lies under it. Controls block; pictures and texts only if told to.</summary>
+    /// <summary>The pointer does not reach what lies under it. Controls block; pictures and texts only if told to.</summary>
     public bool blocks;
 
     public Rect Rect => Entity.Rect;

@@ -56,7 +56,7 @@ public static class Widgets
             if (shown.Widget is Label { Text.Length: > 0, Alpha: > Invisible } label)
                 views.Add(new WidgetView(entity.Name, label.PlainText, onScreen, false, label.IsClipped));
             else if (shown.Widget is Control control and (IPressable or Slider))
-                views.Add(new WidgetView(entity.Name, CaptionOf(control), onScreen, Reacts(control, WidgetTree.TopmostAt(all, box.Center)), false));
+                views.Add(new WidgetView(entity.Name, CaptionOf(control), onScreen, Reacts(control, all, box.Center), false));
         }
         return views;
     }
@@ -81,8 +81,9 @@ public static class Widgets
     private static bool IsVisible(in ShownWidget shown) =>
         shown.Appearance.Alpha > Invisible && shown.Appearance.ToCanvas.GetDeterminant() != 0 && !shown.Appearance.Clip.IsEmpty;
 
-    private static bool Reacts(Control control, Widget? hit) =>
-        control.IsUsable && (hit == control || PointerRouter.Nearest<IPressable>(hit?.Entity) == control.Entity);
+    private static bool Reacts(Control control, ReadOnlySpan<ShownWidget> all, Vector2 point) =>
+        control.IsUsable && WidgetTree.TopmostAt(all, point) is { } hit
+        && (hit == control || PointerRouter.Nearest<IPressable>(hit.Entity) == control.Entity);
 
     private static string? CaptionOf(Control control) =>
         control.Entity.GetAllInChildren<Label>().FirstOrDefault(label => label.IsLive && label.Text.Length > 0)?.PlainText;

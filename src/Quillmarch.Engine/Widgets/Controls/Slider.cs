@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A value between two ends, shown by the width of its child "Fill". It is a gauge; with a child "Handle" it can be dragged.</summary>
+/// <summary>A gauge: a value between two ends, shown by its child "Fill". With a child "Handle" it can be dragged.</summary>
 public class Slider : Control, IDraggable
 {
     public Rect? fill;

@@ -84,7 +84,8 @@ public class TextField : Pressable
     }
 
     private bool Accepts(char character) =>
-        !char.IsControl(character) && !char.IsSurrogate(character) && (limit == 0 || Value.Length < limit) && Filter?.Invoke(character) != false;
+        !char.IsControl(character) && !char.IsSurrogate(character)
+        && (limit == 0 || Value.Length < limit) && Filter?.Invoke(character) != false;
 
     private bool ErasesNow()
     {

@@ -93,7 +93,8 @@ public sealed class Image : Graphic
                 PaintPart(painter, Slice(lines, x, y), Slice(cuts, x, y), window);
         }
 
-        static Box Slice(ReadOnlySpan<Vector2> at, int x, int y) => new(new Vector2(at[x].X, at[y].Y), new Vector2(at[x + 1].X, at[y + 1].Y));
+        static Box Slice(ReadOnlySpan<Vector2> at, int x, int y) =>
+            new(new Vector2(at[x].X, at[y].Y), new Vector2(at[x + 1].X, at[y + 1].Y));
     }
 
     private void PaintTiles(in Painter painter, Box box, Vector2 tile)

@@ -24,8 +24,9 @@ public readonly struct Painter
     /// <summary>Shows a part of a sprite, given in fractions from its bottom left; without a sprite, flat colour.</summary>
     public void Patch(Box place, Sprite? sprite, Box part, Color color, bool additive = false)
     {
+        var source = Corners.Between(new Vector2(part.Min.X, 1 - part.Max.Y), new Vector2(part.Max.X, 1 - part.Min.Y));
         if (!place.IsEmpty)
-            Shape(CornersOf(place), sprite, Corners.Between(new(part.Min.X, 1 - part.Max.Y), new(part.Max.X, 1 - part.Min.Y)), color, additive);
+            Shape(CornersOf(place), sprite, source, color, additive);
     }
 
     public void Fill(Box place, Color color) => Patch(place, null, Whole, color);
@@ -33,8 +34,11 @@ public readonly struct Painter
     public void Shape(in Corners place, Sprite? sprite, in Corners source, Color color, bool additive = false) =>
         Add(new CanvasQuad { Place = place, Sprite = sprite, Source = source, Color = color, Additive = additive });
 
-    public void Glyph(char character, Vector2 pen, float size, float outline, Color color) =>
-        Add(new CanvasQuad { Place = CornersOf(new Box(pen, pen + new Vector2(size))), Glyph = character, Outline = outline / size, Color = color });
+    public void Glyph(char character, Vector2 pen, float size, float outline, Color color)
+    {
+        var emSquare = CornersOf(new Box(pen, pen + new Vector2(size)));
+        Add(new CanvasQuad { Place = emSquare, Glyph = character, Outline = outline / size, Color = color });
+    }
 
     private static Corners CornersOf(Box box) => Corners.Between(new Vector2(box.Min.X, box.Max.Y), new Vector2(box.Max.X, box.Min.Y));
 

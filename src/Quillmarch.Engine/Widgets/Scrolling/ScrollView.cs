@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A window onto its child "Content", moved by drag and wheel in unscaled time. Drags across its axis go to its ancestors.</summary>
+/// <summary>A window onto its child "Content", moved by drag and wheel in unscaled time. Drags across it go to ancestors.</summary>
 public class ScrollView : Control, IDraggable, IWheelTarget
 {
     private const float WheelStep = 90;

@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A text, plain or bound to a key, that wraps and then shrinks to fit its rectangle. It reads nested <c>&lt;color=…&gt;</c> tags.</summary>
+/// <summary>A text, plain or bound to a key, that wraps and then shrinks to fit. It reads nested colour tags.</summary>
 public sealed class Label : Graphic
 {
     /// <summary>How far below the top of a line its baseline lies, in ems: capitals and Hangul then look centred.</summary>
