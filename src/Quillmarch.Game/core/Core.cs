@@ -1,5 +1,6 @@
 using Quillmarch.Data;
 using Quillmarch.Platform;
+using Quillmarch.Stats;
 
 namespace Quillmarch.App;
 
@@ -30,10 +31,10 @@ public sealed partial class Core : Singleton<Core>
     //> [Child] public MailBoxManager mailBoxManager = null!;
 
     // Stats and combat power
-    //> [Child] public FixedStatusManager fixedStatusManager = null!;
-    //> [Child] public UserPowerManager userPowerManager = null!;
-    //> [Child] public UnitPowerManager unitPowerManager = null!;
-    //> [Child] public TalentPowerManager talentPowerManager = null!;
+    [Child] public FixedStatusManager fixedStatusManager = null!;
+    [Child] public UserPowerManager userPowerManager = null!;
+    [Child] public UnitPowerManager unitPowerManager = null!;
+    [Child] public TalentPowerManager talentPowerManager = null!;
 
     // Items and progress
     //> [Child] public ItemManager itemManager = null!;

@@ -45,7 +45,7 @@ public sealed class VUR_InventoryData
         var stone = new VUR_ItemMagicStone { itemKey = material.Key, grade = material.TypeGrade };
         stone.InitStatus();
         (itemData.magicStone ??= []).Add(socket, stone);
-        //> itemData.TotalStatus.AddStatus(stone.status);
+        itemData.TotalStatus.AddStatus(stone.status);
         UpdateStatus();
     }
 
@@ -67,7 +67,7 @@ public sealed class VUR_InventoryData
         var jewel = new VUR_ItemJewel { itemKey = row.Key };
         jewel.InitStatus();
         (itemData.jewel ??= []).Add(socket, jewel);
-        //> itemData.TotalStatus.AddStatus(jewel.status);
+        itemData.TotalStatus.AddStatus(jewel.status);
         UpdateStatus();
     }
 
@@ -82,8 +82,8 @@ public sealed class VUR_InventoryData
 
     private void Unpool(VUR_Status block)
     {
-        //> var pool = itemData.TotalStatus;
-        //> if (block is not null)
-        //>     pool.RemoveStatus(block);
+        var pool = itemData.TotalStatus;
+        if (block is not null)
+            pool.RemoveStatus(block);
     }
 }

@@ -8,7 +8,7 @@ namespace Quillmarch.Data;
 // The sum of an item's stat blocks and the figures read from it. None of this is saved.
 public sealed partial class VUR_ItemData
 {
-    //> [IgnoreMember] public CalculatedStatus totalStatus { get; set; } = new() { statusOwnerType = GameDefine.StatusOwnerType.Item };
+    [IgnoreMember] public CalculatedStatus totalStatus { get; set; } = new() { statusOwnerType = GameDefine.StatusOwnerType.Item };
     [IgnoreMember] public float TotalPower { get; set; }
     [IgnoreMember] public float TotalPower_ATK { get; set; }
     [IgnoreMember] public float TotalPower_DEF { get; set; }
@@ -22,33 +22,33 @@ public sealed partial class VUR_ItemData
     [IgnoreMember] public float RealATKPerSec { get; set; }
     [IgnoreMember] public float RealHP { get; set; }
 
-    //> /// <summary>Pools every block but the jewels', whatever grade it needs, and returns the sum.</summary>
-    //> [IgnoreMember]
-    //> public CalculatedStatus TotalStatus
-    //> {
-    //>     get
-    //>     {
-    //>         foreach (var block in StatBlocks().OfType<VUR_Status>())
-    //>             totalStatus.AddStatus(block);
-    //>         totalStatus.Calculate();
-    //>         return totalStatus;
-    //>     }
-    //> }
+    /// <summary>Pools every block but the jewels', whatever grade it needs, and returns the sum.</summary>
+    [IgnoreMember]
+    public CalculatedStatus TotalStatus
+    {
+        get
+        {
+            foreach (var block in StatBlocks().OfType<VUR_Status>())
+                totalStatus.AddStatus(block);
+            totalStatus.Calculate();
+            return totalStatus;
+        }
+    }
 
     /// <summary>Empties the pool: the figures describe the item again once its total has been read and updated.</summary>
     public void ReCalculateStatus()
     {
-        //> totalStatus.ResetPools();
+        totalStatus.ResetPools();
         UpdateStatus();
     }
 
     /// <summary>Fills the figures from the blocks that are pooled now.</summary>
     public void UpdateStatus()
     {
-        //> totalStatus.ForceUpdate();
-        //> TotalPower_ATK = totalStatus.GetItemPower_ATK_Reinforced(this);
-        //> TotalPower_DEF = totalStatus.GetItemPower_DEF_Reinforced(this);
-        //> TotalPower_HP = totalStatus.GetItemPower_HP_Reinforced(this);
+        totalStatus.ForceUpdate();
+        TotalPower_ATK = totalStatus.GetItemPower_ATK_Reinforced(this);
+        TotalPower_DEF = totalStatus.GetItemPower_DEF_Reinforced(this);
+        TotalPower_HP = totalStatus.GetItemPower_HP_Reinforced(this);
         if (itemType == ItemType.Armor)
             UpdateArmorFigures();
         else if (itemType == ItemType.Weapon)
@@ -63,16 +63,16 @@ public sealed partial class VUR_ItemData
 
         foreach (var socketed in jewel.Values)
         {
-            //> if (socketed.status is not null)
-            //>     totalStatus.RemoveStatus(socketed.status);
+            if (socketed.status is not null)
+                totalStatus.RemoveStatus(socketed.status);
             socketed.InitStatus();
-            //> totalStatus.AddStatus(socketed.status);
+            totalStatus.AddStatus(socketed.status!);
         }
     }
 
     internal static VUR_Status NewStatBlock() => new()
     {
-        //> statusOwnerType = GameDefine.StatusOwnerType.Item,
+        statusOwnerType = GameDefine.StatusOwnerType.Item,
     };
 
     private IEnumerable<VUR_Status?> StatBlocks() =>
@@ -88,17 +88,17 @@ public sealed partial class VUR_ItemData
     {
         TotalPower = TotalPower_HP + TotalPower_DEF;
         RealDEF = TotalPower_DEF;
-        //> RealHP = totalStatus.GetItemHP_Reinforced();
+        RealHP = totalStatus.GetItemHP_Reinforced();
     }
 
     private void UpdateWeaponFigures()
     {
         TotalPower = TotalPower_ATK;
-        //> RealATKMin = totalStatus.GetItemATKMin_Reinforced();
-        //> RealATKMax = totalStatus.GetItemATKMax_Reinforced();
+        RealATKMin = totalStatus.GetItemATKMin_Reinforced();
+        RealATKMax = totalStatus.GetItemATKMax_Reinforced();
         RealATKAvg = (RealATKMin + RealATKMax) * 0.5f;
-        //> RealATKDelay = totalStatus.GetItemAttackDelay_Reinforced();
-        //> RealATKSpeed = totalStatus.GetItemAttackSpeedRate_Reinforced();
+        RealATKDelay = totalStatus.GetItemAttackDelay_Reinforced();
+        RealATKSpeed = totalStatus.GetItemAttackSpeedRate_Reinforced();
         RealATKPerSec = RealATKSpeed * RealATKAvg;
     }
 }

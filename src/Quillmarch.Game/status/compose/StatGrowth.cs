@@ -1,0 +1,28 @@
+using Quillmarch.Data;
+
+namespace Quillmarch.Stats;
+
+/// <summary>One status of a hero, companion, passive or monster row: its two slots at level 0, and what a level adds to each.</summary>
+internal readonly record struct StatGrowth(string Key, Vector2 Base, Vector2 PerLevel)
+{
+    public Vector2 At(int level) => Base + PerLevel * level;
+
+    public static List<StatGrowth> Of(VUR_Hero row) =>
+        Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
+
+    public static List<StatGrowth> Of(VUR_Unit row) =>
+        Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
+
+    public static List<StatGrowth> Of(VUR_Unit_Skill_Passive row) =>
+        Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
+
+    public static List<StatGrowth> Of(VUR_Monster row) =>
+        Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
+
+    // A column that the sheet leaves out counts as zeros.
+    private static List<StatGrowth> Zip(List<string> keys, List<float> base0, List<float> base1, List<float> up0, List<float> up1) =>
+    [
+        .. keys.Select((key, i) => new StatGrowth(
+            key, new(base0.ElementAtOrDefault(i), base1.ElementAtOrDefault(i)), new(up0.ElementAtOrDefault(i), up1.ElementAtOrDefault(i)))),
+    ];
+}

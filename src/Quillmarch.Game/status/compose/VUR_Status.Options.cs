@@ -1,0 +1,60 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using static Quillmarch.Data.VURGameDefine;
+
+namespace Quillmarch.Stats;
+
+// Rolling the random options and prefixes of items and arcana; each goes into a block of its own.
+public partial class VUR_Status
+{
+    /// <summary>The four pairs of bounds that an option of this status has at the grade; empty if the item cannot roll it.</summary>
+    public static List<(float Min, float Max)> InventoryGetItemAdditionalStatus_Preview(VUR_ItemData item, int grade, string statusKey)
+    {
+        if (item.itemType == ItemType.Weapon || !ItemOption.IsGrade(grade))
+            return [];
+        var rows = itemGradeStatusList.GetValueOrDefault(ItemOptionLists.NameFor(item.itemType, item.armorParts, item.accessoryType));
+        return rows?.Find(row => row.Status0_StatusType == statusKey) is { } match ? [.. ItemOption.Of(match, grade).Bounds] : [];
+    }
+
+    //> public void SetItemAdditionalStatus(VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex) =>
+    //>     RollItemOption(item, ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType), gradeIndex);
+
+    public void SetArcanaAdditionalStatus(int gradeIndex) => RollOption(ItemOptionLists.Arcana, gradeIndex, 1);
+
+    public void SetItemPrefixStatus(VUR_ItemData itemData, string prefixKey)
+    {
+        if (Core.Instance.vurManager.GetData<VUR_Item_Prefix>(prefixKey) is not { } row)
+            return;
+        SetItemStatus_Float(
+            row.Status0_Type, row.Status0_Var0_Min, row.Status0_Var0_Max, row.Status0_Var1_Min, row.Status0_Var1_Max,
+            row.Status0_Var2_Min, row.Status0_Var2_Max, row.Status0_Var3_Min, row.Status0_Var3_Max, SetItemStatusAddOrSubtract(itemData));
+    }
+
+    /// <summary>The rate that scales the item's options and prefixes, by its grade and the hero level it asks for.</summary>
+    public float SetItemStatusAddOrSubtract(VUR_ItemData item)
+    {
+        if (!ItemOption.IsGrade(item.grade))
+            return 0;
+        var row = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>($"Item_Grade_Base_Grade{item.grade}_LvStatusRate");
+        var position = row.Var_1.IndexOf(item.useHeroLV);
+        return position >= 0 && position < row.Var_0.Count ? row.Var_0[position] : 1;
+    }
+
+    internal void RollItemOption(VUR_ItemData item, string listName, int grade) =>
+        Reports.Guard(() => RollOption(listName, grade, SetItemStatusAddOrSubtract(item)));
+
+    private void RollOption(string listName, int grade, float gradeBonus)
+    {
+        if (!itemGradeStatusList.TryGetValue(listName, out var rows) || !ItemOption.IsGrade(grade))
+            return;
+        if (rows.Count == 0)
+        {
+            Reports.Crash($"Item_Grade_Status has no {listName} row to draw an option of grade {grade} from.");
+            return;
+        }
+
+        var options = rows.ConvertAll(row => ItemOption.Of(row, grade));
+        var chosen = options[GameUtils.RandomWeightedList(options.ConvertAll(option => option.Weight))];
+        Roll(chosen.StatusKey, chosen.Bounds, gradeBonus);
+    }
+}
