@@ -1,5 +1,6 @@
 using Quillmarch.Data;
 using Quillmarch.Platform;
+using Quillmarch.Save;
 using Quillmarch.Stats;
 
 namespace Quillmarch.App;
@@ -15,10 +16,10 @@ public sealed partial class Core : Singleton<Core>
     [Child] public VURManager vurManager = null!;
 
     // The save
-    //> [Child] public GameDataManager gameDataManager = null!;
-    //> [Child] public UserSecureDataManager userSecureDataManager = null!;
-    //> [Child] public InstantDeviceID instantDeviceID = null!;
-    //> [Child] public SessionManager sessionManager = null!;
+    [Child] public GameDataManager gameDataManager = null!;
+    [Child] public UserSecureDataManager userSecureDataManager = null!;
+    [Child] public InstantDeviceID instantDeviceID = null!;
+    [Child] public SessionManager sessionManager = null!;
     //> [Child] public RewardSyncManager rewardSyncManager = null!;
 
     // The server, the room and the chat
@@ -93,14 +94,14 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>Starts the managers, at every start-up. The order matters: the save comes first, then the data, then their readers.</summary>
     public void Initialize()
     {
-        //> gameDataManager.Init();
-        //> userSecureDataManager.Init();
+        gameDataManager.Init();
+        userSecureDataManager.Init();
         VURManager.Initialize();
         vurManager.Initialize_BufferList();
         scriptableObjectDBManager.Initialize();
         //> localNotificationManager.Init();
         staticSet.Initialize();
-        //> instantDeviceID.Init();
+        instantDeviceID.Init();
         //> energyManager.Initialize();
         //> appLovinMaxManager.Initialize();
         localizationDataManager.Initialize();

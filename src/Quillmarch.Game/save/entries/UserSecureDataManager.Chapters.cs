@@ -1,0 +1,162 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
+namespace Quillmarch.Save;
+
+// Progress through the chapters, which the survival and the stage-and-wave (CSW) modes share, and each mode's selected chapter.
+public sealed partial class UserSecureDataManager
+{
+    private const string ChaptersKey = "UserChapterStageData";
+    private const string SurvivalChapter = "SV_Chapter_";
+    private const string StageWaveChapter = "CSW_Chapter_";
+
+    private static int MaxSurvivalChapter => Core.Instance.scriptableObjectDBManager.MaxSVChapterNum();
+
+    private static int MaxStageWaveChapter => Core.Instance.vurManager.MaxCSWChapterNum();
+
+    public Dictionary<int, UserChapterStage> GetUserChapterStageData() =>
+        Read<Dictionary<int, UserChapterStage>>(ChaptersKey) ?? SaveFirstData();
+    public void SetUserChapterStageData(Dictionary<int, UserChapterStage> chapters) => Write(ChaptersKey, chapters);
+    public Dictionary<int, UserChapterStage> SaveFirstData() => StoreFirstChapter(AddChapterData(SurvivalChapter + 1));
+    public UserChapterStage AddChapterData(string ChapterKey) => new() { MaxStage = SurvivalStageCount(ChapterKey) };
+
+    public bool CheckData() => GetUserChapterStageData() != null;
+    public bool CheckChapterData(int chapter) => Progress(chapter) != null;
+    public bool CheckChapterClear(int chapter) => Progress(chapter)?.ClearChapter ?? false;
+    public bool GetFirstPlay(int chapter) => Progress(chapter)?.firstPlay ?? false;
+    public int GetUserMaxChapterData() => Math.Min(MaxSurvivalChapter, GetUserChapterStageData().Count);
+    public int GetUserChapterArrivalData(int chapter) => Progress(chapter)?.ArrivalStage ?? 0;
+    public int GetUserChapterStageData(int chapter) => Progress(chapter)?.ClearStage ?? 0;
+    public int GetUserChapterPlayTime(int chapter) => Progress(chapter)?.playTime ?? 0;
+
+    public void AddStageClear(int chapter, int stage)
+    {
+        if (ChangeOpenChapter(chapter, entry => stage > entry.ClearStage, entry => entry.ClearStage = stage))
+        {
+            CheckCelar(chapter);
+        }
+    }
+
+    public void AddArrivalStage(int chapter, int stage) =>
+        ChangeOpenChapter(chapter, entry => stage > entry.ArrivalStage, entry => entry.ArrivalStage = stage);
+
+    public void AddPlayTime(int chapter, int seconds) =>
+        ChangeOpenChapter(chapter, entry => seconds > entry.playTime, entry => entry.playTime = seconds);
+
+    public void CheckFirstPlay(int chapter) =>
+        Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.GetValueOrDefault(chapter)?.firstPlay = true);
+
+    /// <summary>Marks a chapter cleared when its last stage is, and opens the next one.</summary>
+    public void CheckCelar(int chapter) => ClearWhenDone<VUR_Survival_Chapter>(chapter, SurvivalChapter, AddChapterData);
+
+    public Dictionary<int, UserChapterStage> GetCSWUserChapterStageData() => GetUserChapterStageData();
+    public void SetCSWUserChapterStageData(Dictionary<int, UserChapterStage> chapters) => SetUserChapterStageData(chapters);
+    public Dictionary<int, UserChapterStage> SaveCSWFirstData() => StoreFirstChapter(AddCSWChapterData(StageWaveChapter + 1));
+    public UserChapterStage AddCSWChapterData(string ChapterKey) => new() { MaxStage = Row<VUR_CSW_Chapter>(ChapterKey).MaxStageCount };
+    public bool CheckCSWData() => CheckData();
+    public bool CheckCSWChapterClear(int chapter) => CheckChapterClear(chapter);
+    public int GetCSWUserMaxChapterData() => Math.Min(MaxStageWaveChapter, GetUserChapterStageData().Count);
+    public int GetCSWUserChapterArrivalData(int chapter) => GetUserChapterArrivalData(chapter);
+    public int GetCSWUserChapterStageData(int chapter) => GetUserChapterStageData(chapter);
+    public void AddCSWStageClear(int chapter, int stage) => AddStageClear(chapter, stage);
+    public void AddCSWArrivalStage(int chapter, int stage) => AddArrivalStage(chapter, stage);
+    public void CheckCSWCelar(int chapter) => ClearWhenDone<VUR_CSW_Chapter>(chapter, StageWaveChapter, AddCSWChapterData);
+
+    public Data_SVLocation GetSVModeChapterStage() => ReadLocation<Data_SVLocation>("CurrentSVModeChapterStage");
+    public void SetSVModeChapterStage(Data_SVLocation location) => Write("CurrentSVModeChapterStage", location);
+    public int GetUserCurrentSelectedChapter() => GetSVModeChapterStage().chapter;
+    public void SetUserCurrentSelectedChapter(int chapter) => SetSVModeChapterStage(new() { chapter = chapter, stage = 1 });
+    public void SetSVModeNextChapter() => SetUserCurrentSelectedChapter(Math.Min(GetUserCurrentSelectedChapter() + 1, MaxSurvivalChapter));
+
+    public Data_CSWLocation GetCSWModeChapterStage() => ReadLocation<Data_CSWLocation>("CurrentCSWModeChapterStage");
+    public void SetCSWModeChapterStage(Data_CSWLocation location) => Write("CurrentCSWModeChapterStage", location);
+    public int GetCSWUserCurrentSelectedChapter() => GetCSWModeChapterStage().chapter;
+    public void SetCSWUserCurrentSelectedChapter(int chapter) => SetCSWModeChapterStage(new() { chapter = chapter, stage = 1 });
+    public void SetCSWModeNextChapter() =>
+        SetCSWUserCurrentSelectedChapter(Math.Min(GetCSWUserCurrentSelectedChapter() + 1, MaxStageWaveChapter));
+
+    public Data_WaveDefenseLocation GetWaveDefenseModeChapterStage() =>
+        ReadLocation<Data_WaveDefenseLocation>("CurrentWaveDefenseModeChapterStage");
+    public void SetWaveDefenseModeChapterStage(Data_WaveDefenseLocation location) => Write("CurrentWaveDefenseModeChapterStage", location);
+
+    public void SetStageDifficulty(GameDefine.StageType stageType, GameDefine.DifficultyType difficultyType) =>
+        SetData($"StageDifficultyType_{(int)stageType}", (int)difficultyType, false);
+
+    public int GetStageMaxReachedLevel(GameDefine.DifficultyType difficultyType) =>
+        GetData_Int(difficultyType == 0 ? "NormalStageMaxReachedLevel" : $"NormalStageMaxReachedLevel_{(int)difficultyType}", 1);
+
+    public GameDefine.DifficultyType GetMaxReachedDifficultyType()
+    {
+        var difficulty = GameDefine.DifficultyType.Penance16;
+        while (difficulty > GameDefine.DifficultyType.Normal && GetStageMaxReachedLevel(difficulty) <= 1)
+        {
+            difficulty--;
+        }
+
+        return difficulty;
+    }
+
+    public void SetCSWStageDifficulty(GameDefine.StageType stageType, GameDefine.DifficultyType difficultyType) =>
+        SetStageDifficulty(stageType, difficultyType);
+    public int GetCSWStageMaxReachedLevel(GameDefine.DifficultyType difficultyType) => GetStageMaxReachedLevel(difficultyType);
+    public GameDefine.DifficultyType GetCSWMaxReachedDifficultyType() => GetMaxReachedDifficultyType();
+
+    public void CheatStageUp() => CompleteChapters(MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: false);
+    public void CheatStageUp_One() => CompleteChapters(MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: true);
+    public void CheatCSWStageUp(int index) => CompleteChapters(index - 1, StageWaveChapter, AddCSWChapterData, stopAtNew: false);
+
+    private static int SurvivalStageCount(string chapterKey) =>
+        Core.Instance.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", chapterKey)?.maxStageCount
+        ?? throw new KeyNotFoundException($"There is no chapter {chapterKey}.");
+
+    private UserChapterStage? Progress(int chapter) => GetUserChapterStageData().GetValueOrDefault(chapter);
+
+    private Dictionary<int, UserChapterStage> StoreFirstChapter(UserChapterStage first) =>
+        Write(ChaptersKey, new Dictionary<int, UserChapterStage> { [1] = first });
+
+    private T ReadLocation<T>(string key) where T : ChapterLocation, new() => Read<T>(key) ?? new T { chapter = 1, stage = 1 };
+
+    private bool ChangeOpenChapter(int chapter, Predicate<UserChapterStage> isDue, Action<UserChapterStage> change)
+    {
+        var chapters = GetUserChapterStageData();
+        if (!chapters.TryGetValue(chapter, out var entry) || entry.ClearChapter || !isDue(entry))
+        {
+            return false;
+        }
+
+        change(entry);
+        SetUserChapterStageData(chapters);
+        return true;
+    }
+
+    private void ClearWhenDone<TRow>(int chapter, string keyPrefix, Func<string, UserChapterStage> newEntry) where TRow : class
+    {
+        var nextKey = keyPrefix + (chapter + 1);
+        var cleared = ChangeOpenChapter(chapter, entry => entry.ClearStage == entry.MaxStage, entry => entry.ClearChapter = true);
+        if (cleared && HasRow<TRow>(nextKey))
+        {
+            Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
+        }
+    }
+
+    private void CompleteChapters(int last, string keyPrefix, Func<string, UserChapterStage> newEntry, bool stopAtNew)
+    {
+        var chapters = GetUserChapterStageData();
+        for (var chapter = 1; chapter <= last; chapter++)
+        {
+            var fresh = newEntry(keyPrefix + chapter);
+            var isNew = chapters.TryAdd(chapter, fresh);
+            var entry = chapters[chapter];
+            entry.ArrivalStage = entry.ClearStage = entry.MaxStage = fresh.MaxStage;
+            if (isNew && stopAtNew)
+            {
+                break;
+            }
+
+            entry.ClearChapter = true;
+        }
+
+        SetUserChapterStageData(chapters);
+    }
+}

@@ -1,0 +1,149 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Save;
+
+// Limited events: their definitions, unpacked from the table at every start, and the player's progress and coins in each.
+public sealed partial class UserSecureDataManager
+{
+    private const string EventKey = "MainMenuEventData_";
+    private const string EventCoinKey = "Item_ETC_Event_Coin_";
+    private const int LoginEventMission = 1;
+
+    public EventData_DailyLogin? GetEventData_Daily(int index) => Read<EventData_DailyLogin>($"{EventKey}Daily_{index}");
+    public void SetEventData_Daily(EventData_DailyLogin data, int index) => Write($"{EventKey}Daily_{index}", data);
+    public EventData_Mission? GetEventData_Mission(int index) => Read<EventData_Mission>($"{EventKey}Mission_{index}");
+    public void SetEventData_Mission(EventData_Mission data, int index) => Write($"{EventKey}Mission_{index}", data);
+    public EventData_ExChangeReward? GetEventData_ExChangeReward(int index) =>
+        Read<EventData_ExChangeReward>($"{EventKey}ExChangeReward_{index}");
+    public void SetEventData_ExChangeReward(EventData_ExChangeReward data, int index) => Write($"{EventKey}ExChangeReward_{index}", data);
+    public EventData_Package_0? GetEventData_Package_0(int type) => Read<EventData_Package_0>($"{EventKey}Package_{type}_0");
+    public void SetEventData_Package_0(EventData_Package_0 data, int type) => Write($"{EventKey}Package_{type}_0", data);
+    public EventData_Package_1? GetEventData_Package_1(int type) => Read<EventData_Package_1>($"{EventKey}Package_{type}_1");
+    public void SetEventData_Package_1(EventData_Package_1 data, int type) => Write($"{EventKey}Package_{type}_1", data);
+    public EventData_Package_2? GetEventData_Package_2(int type) => Read<EventData_Package_2>($"{EventKey}Package_{type}_2");
+    public void SetEventData_Package_2(EventData_Package_2 data, int type) => Write($"{EventKey}Package_{type}_2", data);
+    public int GetEventData_MaxCount() => Read<int>(EventKey + "MaxCount");
+    public void SetEventData_MaxCount(int count) => Write(EventKey + "MaxCount", count);
+
+    /// <summary>Event n is the table's n-th daily-login row, together with the n-th row of every other family.</summary>
+    public void UnPackEventData()
+    {
+        SetEventData_MaxCount(UnpackFamily<EventData_DailyLogin>("DailyLogin", SetEventData_Daily));
+        UnpackFamily<EventData_Mission>("Mission", SetEventData_Mission);
+        UnpackFamily<EventData_ExChangeReward>("ExChangeReward", SetEventData_ExChangeReward);
+        UnpackFamily<EventData_Package_0>("Package_0", SetEventData_Package_0);
+        UnpackFamily<EventData_Package_1>("Package_1", SetEventData_Package_1);
+        UnpackFamily<EventData_Package_2>("Package_2", SetEventData_Package_2);
+    }
+
+    public UserEventData? GetUserEventData(int index) => Read<UserEventData>($"UserEventData_{index}");
+    public void SetUserEventData(int index, UserEventData data) => Write($"UserEventData_{index}", data);
+
+    public void SetUserEventData_Default(int index)
+    {
+        var period = GetEventData_ExChangeReward(index)?.EventPeriod ?? [];
+        SetUserEventData(index, new UserEventData
+        {
+            startTime = ParseDay(period.ElementAtOrDefault(0)),
+            endTime = ParseDay(period.ElementAtOrDefault(1)),
+            eventDaily = SetEventData_Daily(index),
+            eventMissionData = SetEventData_Mission(index),
+            eventExChangeData = SetEventData_ExChange(index),
+            eventDataPackage = SetEventData_Package(index),
+        });
+    }
+
+    public UserEventDaily SetEventData_Daily(int index)
+    {
+        var days = GetEventData_Daily(index)?.dailyLogin_Free_ItemID.Count ?? 0;
+        return new() { dayCheck = Today, dailyCheckCount = 1, getNormalItem = Zeros<bool>(days), getEpicItem = Zeros<bool>(days) };
+    }
+
+    public UserEventMissionData SetEventData_Mission(int index)
+    {
+        var types = GetEventData_Mission(index)?.mission_Type ?? [];
+        return new()
+        {
+            dayCheck = Today,
+            missionData = types.Distinct().ToDictionary(type => type, type => type == LoginEventMission ? 1 : 0),
+            getMissionItem = Zeros<bool>(types.Count),
+        };
+    }
+
+    public UserEventExChangeData SetEventData_ExChange(int index) =>
+        new() { getExChangeItem = Zeros<int>(GetEventData_ExChangeReward(index)?.mission_ExChangeRewardItem.Count ?? 0) };
+
+    public UserEventDataPackage SetEventData_Package(int type) => new()
+    {
+        buyPackageCount_0 = Zeros<int>(GetEventData_Package_0(type)?.bm_Event_Package_0.Count ?? 0),
+        buyPackageCount_1 = Zeros<int>(GetEventData_Package_1(type)?.bm_Event_Package_1.Count ?? 0),
+        buyPackageCount_2 = Zeros<int>(GetEventData_Package_2(type)?.bm_Event_Package_2.Count ?? 0),
+    };
+
+    public double GetUserEventUseGoodItemCount(int index) => GetCurrency(EventCoinKey + index);
+    public void SetUserEventUseGoodItemCount(int index, double data) => SetCurrency(EventCoinKey + index, data);
+    public void AddUserEventCoin(int index, double item) => AddCoins(EventCoinKey + index, item);
+
+    private static int UnpackFamily<T>(string family, Action<T, int> store)
+    {
+        var number = 0;
+        foreach (var row in Rows<VUR_BM_Event>().Where(row => row.Key.Contains(family)))
+        {
+            if (Json.Deserialize<Dictionary<string, T>>(row.Var_string_0) is { Count: > 0 } definitions)
+            {
+                store(definitions.Values.Last(), number++);
+            }
+        }
+
+        return number;
+    }
+
+    /// <summary>A day written as the number yyyyMMdd; the minimum date when it is no such day.</summary>
+    private static DateTime ParseDay(int day) =>
+        DateTime.TryParseExact(day.ToString(Invariant), "yyyyMMdd", Invariant, default, out var date) ? date : DateTime.MinValue;
+
+    /// <summary>The player's progress in one event, whose exchange runs from the start time to the end time.</summary>
+    public sealed class UserEventData
+    {
+        public DateTime startTime;
+        public DateTime endTime;
+        public UserEventDaily eventDaily = new();
+        public UserEventMissionData eventMissionData = new();
+        public UserEventExChangeData eventExChangeData = new();
+        public UserEventDataPackage eventDataPackage = new();
+    }
+
+    public sealed class UserEventDaily
+    {
+        /// <summary>The last game day counted.</summary>
+        public DateTime dayCheck;
+
+        /// <summary>Whether the paid track is bought.</summary>
+        public bool useCash;
+        public int dailyCheckCount;
+        public List<bool> getNormalItem = [];
+        public List<bool> getEpicItem = [];
+    }
+
+    public sealed class UserEventMissionData
+    {
+        public DateTime dayCheck;
+
+        /// <summary>Progress by mission type.</summary>
+        public Dictionary<int, int> missionData = [];
+        public List<bool> getMissionItem = [];
+    }
+
+    public sealed class UserEventExChangeData
+    {
+        public List<int> getExChangeItem = [];
+    }
+
+    public sealed class UserEventDataPackage
+    {
+        public List<int> buyPackageCount_0 = [];
+        public List<int> buyPackageCount_1 = [];
+        public List<int> buyPackageCount_2 = [];
+    }
+}

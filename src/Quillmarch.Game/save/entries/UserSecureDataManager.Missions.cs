@@ -1,0 +1,109 @@
+using Quillmarch.Data;
+
+namespace Quillmarch.Save;
+
+// Daily and weekly missions with their bonus bars, achievements, and the current quest.
+public sealed partial class UserSecureDataManager
+{
+    private const int AchievementMissionType = 3;
+    private const int KillMonstersQuest = 13;
+    private const int KillBossesQuest = 14;
+
+    //> public MissionItem GetUserDailyMissionData() => ReadOrStore("UserDailyMissionData", ResetDailyMission);
+    public void SetUserDailyMissionData(MissionItem data) => Write("UserDailyMissionData", data);
+    //> public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.missionManager.DailyRandomSelecting());
+
+    //> public MissionItem GetUserWeeklyMissionData() => ReadOrStore("UserWeeklyMissionData", ResetWeeklyMission);
+    public void SetUserWeeklyMissionData(MissionItem data) => Write("UserWeeklyMissionData", data);
+    //> public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.missionManager.WeeklyRandomSelecting());
+
+    public BonusItemData GetUserDailyMissionExp() => ReadOrStore("DailyMissionExp", ResetDailyMissionExp);
+    public void SetUserDailyMissionExp(BonusItemData data) => Write("DailyMissionExp", data);
+    public BonusItemData ResetDailyMissionExp() => NewBonusBar("Mission_Base_Day_Bonus_Reward");
+    public void AddDailyExp(int exp) => Change("DailyMissionExp", GetUserDailyMissionExp(), bar => bar.exp += exp);
+
+    public BonusItemData GetUserWeeklyMissionExp() => ReadOrStore("WeeklyMissionExp", ResetWeeklyMissionExp);
+    public void SetUserWeeklyMissionExp(BonusItemData data) => Write("WeeklyMissionExp", data);
+    public BonusItemData ResetWeeklyMissionExp() => NewBonusBar("Mission_Base_Week_Bonus_Reward");
+    public void AddWeeklyExp(int exp) => Change("WeeklyMissionExp", GetUserWeeklyMissionExp(), bar => bar.exp += exp);
+
+    public AchievementsData GetAchievementsData() => ReadOrStore("AchievementsData", FirstSetAchievementData);
+    public void SetAchievementsData(AchievementsData data) => Write("AchievementsData", data);
+
+    public AchievementsData FirstSetAchievementData() => new()
+    {
+        data = Rows<VUR_Mission>()
+            .Where(row => row.MissionType == AchievementMissionType)
+            .Select(row => new AchievementsItemData { key = row.Key })
+            .ToList(),
+    };
+
+    public string GetQuestKey() => GetData("CurrentQuestKey") ?? "None";
+    public void SetQuestKey(string key) => SetData("CurrentQuestKey", key, true);
+
+    /// <summary>The count of the current quest, which starts again at 0 whenever the quest changes.</summary>
+    public QuestCountData GetQuestCountData() =>
+        Read<QuestCountData>("QuestCount") is { } count && count.Key == GetQuestKey() ? count : SetQuestData();
+    public void SetQuestCountData(QuestCountData data) => Write("QuestCount", data);
+    public QuestCountData SetQuestData() => Write("QuestCount", new QuestCountData { Key = GetQuestKey() });
+
+    /// <summary>Counts an event for the current quest when it is of that type: kills by their number, anything else as one.</summary>
+    public void AddQuestCount(int questIndex, int countNum)
+    {
+        var quest = GetQuestCountData();
+        if (HasRow<VUR_QuestSystem>(quest.Key) && Row<VUR_QuestSystem>(quest.Key).QuestType == questIndex)
+        {
+            quest.Count += questIndex is KillMonstersQuest or KillBossesQuest ? countNum : 1;
+            SetQuestCountData(quest);
+        }
+    }
+
+    private static MissionItem NewMissions(DateTime time, IEnumerable<string> keys) =>
+        new() { time = time, data = [.. keys.Select(key => new MissionData { key = key })] };
+
+    private static BonusItemData NewBonusBar(string rowKey) =>
+        new() { checkisGet = Zeros<bool>(Row<VUR_Mission_Base>(rowKey).Var_list_int_0.Count) };
+
+    /// <summary>A drawn list of missions. Its time is the day it was drawn for, or for a weekly list the day it is renewed.</summary>
+    public sealed class MissionItem
+    {
+        public DateTime time;
+        public List<MissionData> data = [];
+    }
+
+    public sealed class MissionData
+    {
+        public string key = "";
+        public int count;
+        public bool checkIsGet;
+    }
+
+    /// <summary>The points that claimed missions have gathered, and the bonus chests claimed with them.</summary>
+    public sealed class BonusItemData
+    {
+        public int exp;
+        public List<bool> checkisGet = [];
+    }
+
+    public sealed class AchievementsData
+    {
+        public List<AchievementsItemData> data = [];
+
+        /// <summary>The bonus chests claimed.</summary>
+        public int getBonusCount;
+    }
+
+    public sealed class AchievementsItemData
+    {
+        public string key = "";
+
+        /// <summary>The claims made so far.</summary>
+        public int level;
+    }
+
+    public sealed class QuestCountData
+    {
+        public string Key = "";
+        public int Count;
+    }
+}

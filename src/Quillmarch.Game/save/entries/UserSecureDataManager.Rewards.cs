@@ -1,0 +1,103 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Save;
+
+// Rewards for coming back: attendance, the day's time slots, the idle reward and the reward town.
+public sealed partial class UserSecureDataManager
+{
+    // The attendance board and the login reward of the first week are alternatives, and share one entry.
+    private const string FirstWeekRewardKey = "RewardFirst7Days";
+    private const string AttendanceBonusKey = "AttendanceCheck_Rotation7Days_GetItemCount";
+    private const string RewardTownKey = "RewardTownLevelInfo";
+    private const int DailyTimeSlots = 3;
+
+    public AttendanceCheck_First7Days? GetAttendanceCheck_First7Days() => Read<AttendanceCheck_First7Days>(FirstWeekRewardKey);
+    public void SetAttendanceCheck_First7Days(AttendanceCheck_First7Days record) => Write(FirstWeekRewardKey, record);
+    public AttendanceCheck_First7Days GetAttendanceCheckFirst7DaysDefault() =>
+        new() { endTime = Today.AddDays(FirstWeekDays), rewardTimes = [Today], isGet = [false] };
+
+    public AttendanceCheck_Rotation7Days? GetAttendanceCheck_Rotation7Days() => Read<AttendanceCheck_Rotation7Days>("RewardRotation7Days");
+    public void SetAttendanceCheck_Rotation7Days(AttendanceCheck_Rotation7Days record) => Write("RewardRotation7Days", record);
+    public AttendanceCheck_Rotation7Days GetAttendanceCheckRotation7DaysDefault() => new() { rewardTimes = [Today], isGet = [false] };
+
+    public AttendanceCheck_Rotation7Days_Bonuse GetAttendanceCheck_Rotation7Days_GetItemCount() =>
+        ReadOrStore(AttendanceBonusKey, SetAttendanceCheck_Rotation7Days_GetItemCount_Reset);
+    public void SetAttendanceCheck_Rotation7Days_GetItemCount(AttendanceCheck_Rotation7Days_Bonuse record) =>
+        Write(AttendanceBonusKey, record);
+    public AttendanceCheck_Rotation7Days_Bonuse SetAttendanceCheck_Rotation7Days_GetItemCount_Reset() =>
+        new() { isGet = Zeros<bool>(Row<VUR_Reward_Base>("Reward_Base_AttendanceCheck_Rotation7Days_BonusRewards").Var_list_int_0.Count) };
+    public void AddAttendanceCheck_Rotation7Days_GetItemCount() =>
+        Change(AttendanceBonusKey, GetAttendanceCheck_Rotation7Days_GetItemCount(), bonus => bonus.count++);
+
+    public DataRewardFirst7Days GetRewardFirst7Days() =>
+        Read<DataRewardFirst7Days>(FirstWeekRewardKey)
+        ?? new() { isGet = new bool[FirstWeekDays], getDayUTC = new DateTime[FirstWeekDays] };
+    public void SetRewardFirst7Days(DataRewardFirst7Days record) => Write(FirstWeekRewardKey, record);
+
+    public DataRewardDailyTime GetRewardDailyTime() => Read<DataRewardDailyTime>("RewardDailyTime")
+        ?? new() { isGet = new bool[DailyTimeSlots], getDay = [.. Enumerable.Repeat(GameUtils.GetGameTime_Local(), DailyTimeSlots)] };
+    public void SetRewardDailyTime(DataRewardDailyTime record) => Write("RewardDailyTime", record);
+
+    public UserAutoRewardData GetAutoRewardStartTime() => ReadOrNew<UserAutoRewardData>("UserAutoRewardInformation");
+    public void SetAutoRewardStartTime(UserAutoRewardData record) => Write("UserAutoRewardInformation", record);
+    public void SetAutoRewardDateTime(DateTime start) =>
+        SetAutoRewardStartTime(new() { AutoReward_StartTime = start, isInitialize = true });
+
+    public ItemEquipData GetAutoRewardItem() => ReadOrNew<ItemEquipData>("AutoRewardWeapon");
+    public void SetAutoRewardItem(ItemEquipData record) => Write("AutoRewardWeapon", record);
+    public void ResetAutoRewardEquip() => SetAutoRewardItem(new());
+
+    public AutoRewardItemETC GetAutoRewardItemETC() => ReadOrNew<AutoRewardItemETC>("AutoRewardETC");
+    public void SetAutoRewardItemETC(AutoRewardItemETC record) => Write("AutoRewardETC", record);
+    public void ResetAutoRewardETC() => SetAutoRewardItemETC(new());
+
+    public DateTime GetRewardTownTimeStamp() => Read<DateTime?>("RewardTownTimeStamp") ?? Now;
+    public void SetRewardTownTimeStamp() => Write("RewardTownTimeStamp", Now);
+    public DataRewardTownBank GetRewardTownBank() => ReadOrNew<DataRewardTownBank>("RewardTownBank");
+    public void SetRewardTownBank(DataRewardTownBank record) => Write("RewardTownBank", record);
+
+    public Dictionary<int, DataRewardTown> GetRewardTownData() => ReadOrNew<Dictionary<int, DataRewardTown>>(RewardTownKey);
+    public DataRewardTown? GetRewardTownData(int index) => GetRewardTownData().GetValueOrDefault(index);
+    public void SetRewardTownData(Dictionary<int, DataRewardTown> town) => Write(RewardTownKey, town);
+    public void ResetRewardTownLevel() => SetRewardTownData([]);
+    public int GetRewardTownLevel(int rewardTownIndex) => GetRewardTownData(rewardTownIndex)?.level ?? 0;
+
+    public void SetRewardTownLevel(string rewardTownKey, int rewardTownIndex, int level)
+    {
+        var town = GetRewardTownData();
+        town.TryAdd(rewardTownIndex, new DataRewardTown { rewardTownKey = rewardTownKey, rewardTownIndex = rewardTownIndex });
+        town[rewardTownIndex].level = level;
+        SetRewardTownData(town);
+    }
+
+    /// <summary>When the idle reward began to accrue.</summary>
+    public sealed class UserAutoRewardData
+    {
+        public DateTime AutoReward_StartTime = Now;
+        public bool isInitialize;
+    }
+
+    /// <summary>The equipment that the idle reward has accrued, and how many rolls for it have been made.</summary>
+    public sealed class ItemEquipData
+    {
+        public List<itemBaseData> data = [];
+        public int count;
+    }
+
+    public sealed class itemBaseData
+    {
+        public string itemkey = "";
+        public string itemType = "";
+        public int grade;
+        public string itemIcon = "";
+        public int itemLevel;
+    }
+
+    /// <summary>The consumables that the idle reward has accrued, and how many rolls for them have been made.</summary>
+    public sealed class AutoRewardItemETC
+    {
+        public Dictionary<string, float> Data = [];
+        public int Count;
+    }
+}

@@ -1,0 +1,110 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Net;
+
+namespace Quillmarch.Save;
+
+// What is kept between runs: how they ended, the stage rewards they paid, challenges, and the run that can be resumed.
+public sealed partial class UserSecureDataManager
+{
+    private const string StageRewardsKey = "UserStageClearReward";
+    private const string ResumeKey = "SV_NeedLoadLastGamePlay";
+    private const int ChallengeChapters = 100;
+    private const int ChallengeLevels = 3;
+
+    public CSWResultRecord GetCSWResultRecordInfo() => ReadOrNew<CSWResultRecord>("CSWResultRecord");
+    public void SetCSWResultRecordInfo(CSWResultRecord record) => Write("CSWResultRecord", record);
+    public SVResultRecord GetSVResultRecordInfo() => ReadOrNew<SVResultRecord>("SVResultRecord");
+    public void SetSVResultRecordInfo(SVResultRecord record) => Write("SVResultRecord", record);
+    public void AddSVResultRecord_ClearCount() => Change("SVResultRecord", GetSVResultRecordInfo(), record => record.ClearCount++);
+
+    /// <summary>The stages, of both modes, whose first-clear reward has been granted.</summary>
+    public Dictionary<string, bool> GetUserStageClearReward() => ReadOrNew<Dictionary<string, bool>>(StageRewardsKey);
+    public void SetUserStageClearReward(Dictionary<string, bool> granted) => Write(StageRewardsKey, granted);
+    public void SetUserStageClearReward(string key, bool value) =>
+        Change(StageRewardsKey, GetUserStageClearReward(), granted => granted.TryAdd(key, value));
+
+    public Dictionary<string, bool> GetUserStageClearReward_SV() => GetUserStageClearReward();
+    public void SetUserStageClearReward_SV(Dictionary<string, bool> granted) => SetUserStageClearReward(granted);
+    public void SetUserStageClearReward_SV(string key, bool value) => SetUserStageClearReward(key, value);
+
+    public RetryItemBaseData GetRetryClearReward(int chapter) =>
+        Read<RetryItemBaseData>($"CSWClearReward_Chapter_{chapter}") ?? SetRetryItem(chapter);
+    public void SetRetryClearReward(int chapter, RetryItemBaseData record) => Write($"CSWClearReward_Chapter_{chapter}", record);
+
+    public RetryItemBaseData GetRetryClearReward_SV(int chapter) =>
+        Read<RetryItemBaseData>($"SVRetryClearReward_Chapter_{chapter}") ?? SetRetryItem_SV(chapter);
+    public void SetRetryClearReward_SV(int chapter, RetryItemBaseData record) => Write($"SVRetryClearReward_Chapter_{chapter}", record);
+
+    /// <summary>Builds, and does not store, today's replay rewards of a stage-and-wave chapter.</summary>
+    public RetryItemBaseData SetRetryItem(int chapter) => BuildReplayRewards(
+        from stage in Enumerable.Range(1, Row<VUR_CSW_Chapter>(StageWaveChapter + chapter).MaxStageCount)
+        let row = Row<VUR_CSW_Stage>($"CSW_C{chapter}_S{stage}")
+        select (row.Key, row.RetryClearReward_ItemID.Zip(row.RetryClearReward_DailyAppearanceMaxCount)));
+
+    /// <summary>Builds, and does not store, today's replay rewards of a survival chapter.</summary>
+    public RetryItemBaseData SetRetryItem_SV(int chapter) => BuildReplayRewards(
+        from stage in Enumerable.Range(1, SurvivalStageCount(SurvivalChapter + chapter))
+        let row = Row<VUR_Survival_StageClearReward>($"SV_C{chapter}_S{stage}_ClearReward")
+        select (row.Key, row.RetryClearReward_ItemID.Zip(row.RetryClearReward_DailyAppearanceMaxCount)));
+
+    /// <summary>0 when there is no run to resume, 1 when one is saved, 2 when the player chose to resume it.</summary>
+    public int GetNeedLoadLastGamePlay() => GetData_Int(ResumeKey, 0);
+    public void SetNeedLoadLastGamePlay_PlayTrigger() => SetData(ResumeKey, 1, true);
+    public void SetNeedLoadLastGamePlay_PopUpYes() => SetData(ResumeKey, 2, true);
+
+    public void SetNeedLoadLastGamePlay_Reset()
+    {
+        if (LoadLastPlayInfo() is { } snapshot)
+        {
+            snapshot.LoadCount = 0;
+            SaveLastPlayInfo(snapshot);
+        }
+
+        SetData(ResumeKey, 0, true);
+    }
+
+    public Task SetNeedLoadLastGamePlay_ResetAsync()
+    {
+        SetData(ResumeKey, 0, true);
+        return CommitToServerAsync(NetworkDefine.LoadingType.Full);
+    }
+
+    public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>("SV_LastPlayInfo");
+    public void SaveLastPlayInfo(Data_SVLastPlayInfo info) => Write("SV_LastPlayInfo", info);
+
+    public SV_ChapterChallengeMission? GetSVChallengeMission() =>
+        Json.DeserializeFields<SV_ChapterChallengeMission>(GetData("CurrentSVChallengeMission"));
+    public void SetSVChallengeMission(SV_ChapterChallengeMission? data) =>
+        SetData("CurrentSVChallengeMission", Json.SerializeFields(data), true);
+
+    /// <summary>The challenge levels cleared, by chapter.</summary>
+    public List<int> GetChallengeDataList() => Read<List<int>>("UserChallengeDataList") ?? SetFirstChallengeData();
+    public void SetChallengeDataList(List<int> data) => Write("UserChallengeDataList", data);
+    public List<int> SetFirstChallengeData() => Zeros<int>(ChallengeChapters);
+
+    /// <summary>The challenge chests opened, keyed by the chapter's number followed by the level's digit.</summary>
+    public Dictionary<string, bool> GetChallengeRewardData() =>
+        Read<Dictionary<string, bool>>("UserChallengeRewardOpenDataList") ?? SetFirstChallengeRewardOpenData();
+    public void SetChallengeRewardOpenData(Dictionary<string, bool> data) => Write("UserChallengeRewardOpenDataList", data);
+
+    public Dictionary<string, bool> SetFirstChallengeRewardOpenData() =>
+        (from chapter in Enumerable.Range(0, ChallengeChapters + 1)
+         from level in Enumerable.Range(0, ChallengeLevels)
+         select $"{chapter}{level}").ToDictionary(key => key, _ => false);
+
+    private static RetryItemBaseData BuildReplayRewards(IEnumerable<(string Key, IEnumerable<(string Item, int Cap)> Rewards)> stages)
+    {
+        var record = new RetryItemBaseData { refreshDate = Clock.LocalNow.Date };
+        foreach (var stage in stages)
+        {
+            foreach (var (item, cap) in stage.Rewards)
+            {
+                record.list[$"{stage.Key}_{item}"] = new RetryItemData { itemKey = item, maxCount = cap };
+            }
+        }
+
+        return record;
+    }
+}

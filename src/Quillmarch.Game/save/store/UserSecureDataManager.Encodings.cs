@@ -1,0 +1,90 @@
+using System.Globalization;
+using Quillmarch.App;
+
+namespace Quillmarch.Save;
+
+// How values become the texts of entries. A text that does not parse fails in the caller.
+public sealed partial class UserSecureDataManager
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public void SetData(string key, int data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
+
+    public void SetData(string key, long data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
+
+    public void SetData(string key, float data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
+
+    public void SetData(string key, double data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
+
+    public void SetData_ByteArray(string key, byte[] data, bool dataSync) => SetData(key, Convert.ToBase64String(data), dataSync);
+
+    public int GetData_Int(string key, int defaultValue) => Parse(key, defaultValue);
+
+    public long GetData_Long(string key, long defaultValue) => Parse(key, defaultValue);
+
+    public float GetData_Float(string key, float defaultValue) => Parse(key, defaultValue);
+
+    public double GetData_Double(string key, double defaultValue) => Parse(key, defaultValue);
+
+    public byte[]? GetData_ByteArray(string key) => GetData(key) is { Length: > 0 } text ? Convert.FromBase64String(text) : null;
+
+    private bool Has(string key) => !string.IsNullOrEmpty(GetData(key));
+
+    private T Parse<T>(string key, T whenAbsent) where T : IParsable<T> =>
+        GetData(key) is { Length: > 0 } text ? T.Parse(text, Invariant) : whenAbsent;
+
+    /// <summary>Stores the text first when the entry is absent.</summary>
+    private string TextOrStore(string key, string fresh)
+    {
+        if (GetData(key) is { Length: > 0 } text)
+        {
+            return text;
+        }
+
+        SetData(key, fresh, true);
+        return fresh;
+    }
+
+    // "True" and "False", unlike JSON's lower case.
+    private void WriteSwitch(string key, bool on, bool dataSync = true) => SetData(key, on.ToString(), dataSync);
+
+    private DateTime ReadTicks(string key) => new(GetData_Long(key, 0));
+
+    private void WriteTicks(string key, DateTime date, bool dataSync = true) => SetData(key, date.Ticks, dataSync);
+
+    /// <summary>The entry's JSON value; none, zero or false when it is absent.</summary>
+    private T? Read<T>(string key) => Json.Deserialize<T>(GetData(key));
+
+    private T ReadOrNew<T>(string key) where T : class, new() => Read<T>(key) ?? new T();
+
+    private T ReadOrStore<T>(string key, Func<T> fresh) => Has(key) && Read<T>(key) is { } stored ? stored : Write(key, fresh());
+
+    private T Write<T>(string key, T value)
+    {
+        SetData(key, Json.Serialize(value), true);
+        return value;
+    }
+
+    private T Change<T>(string key, T record, Action<T> change) where T : class
+    {
+        change(record);
+        return Write(key, record);
+    }
+
+    private T? ReadPacked<T>(string key) where T : class => GetData_ByteArray(key) is { } bytes ? Unpack<T>(bytes) : null;
+
+    private void WritePacked<T>(string key, T? record) where T : class => SetData_ByteArray(key, Pack(record), true);
+
+    // A few entries hold their packed record as a JSON string, quotes included.
+    private T? ReadQuoted<T>(string key) where T : class => Read<byte[]>(key) is { } bytes ? Unpack<T>(bytes) : null;
+
+    private T WriteQuoted<T>(string key, T record) where T : class
+    {
+        Write(key, Pack(record));
+        return record;
+    }
+
+    private static byte[] Pack<T>(T record) => MessagePack.MessagePackSerializer.Serialize(record);
+
+    private static T? Unpack<T>(byte[] bytes) => MessagePack.MessagePackSerializer.Deserialize<T>(bytes);
+}

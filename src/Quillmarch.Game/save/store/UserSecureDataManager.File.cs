@@ -1,0 +1,164 @@
+using System.Globalization;
+using Quillmarch.App;
+
+namespace Quillmarch.Save;
+
+// The save's file: when it reaches the disk, and how it is replaced by the server's copy.
+public sealed partial class UserSecureDataManager
+{
+    private const string FirstFileName = "arbszPsOCg.es";
+    private const string FileNameSetting = "DefDataKey";
+    private const string OldFilesSetting = "DeleteDataKeyList";
+    private const int OldFilesKept = 5;
+    private const float SyncInterval = 1;
+    private const int SyncsSkippedAfterFailure = 10;
+
+    // Only a file that took over from the server's copy has this entry; a lost or damaged one opens without it.
+    private const string WholeSaveMark = "isWhole";
+
+    private readonly List<SaveFile> joinedFiles = [];
+    private string savePath = FirstFileName;
+    private SaveFile? file;
+    private int syncsToSkip;
+    private bool isQuitting;
+
+    public bool IsAvailable => file != null;
+
+    /// <summary>
+    /// True until the save has been made from the account's copy, and again when that file is lost. Nothing is committed then.
+    /// </summary>
+    public bool NeedsDownload => file?.Has(WholeSaveMark) != true;
+
+    internal static string CurrentFileName => Preferences.GetString(FileNameSetting, FirstFileName);
+
+    /// <summary>Makes a file that must agree with the save, such as the reward journal, part of every <see cref="Commit"/>.</summary>
+    public void JoinSync(SaveFile other) => joinedFiles.Add(other);
+
+    /// <summary>Writes the save, the device file and the joined files to the disk: all of them or, returning false, none.</summary>
+    public bool Commit()
+    {
+        SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
+        return SaveFile.SyncTogether(files.OfType<SaveFile>());
+    }
+
+    /// <summary>Makes the downloaded entries the save. False means that they could not be written to the disk yet.</summary>
+    public bool ReplaceWithServerCopy(IEnumerable<(string Key, string? Text)> entries)
+    {
+        ResetAllData();
+        foreach (var (key, text) in entries)
+        {
+            SetData(key, text, dataSync: false);
+        }
+
+        return Commit();
+    }
+
+    /// <summary>Switches to a new, empty file. The old one stays on the disk until several have piled up.</summary>
+    public void ResetAllData()
+    {
+        var oldPath = savePath;
+        savePath = UnusedFileName();
+        OpenFile().SetInt(WholeSaveMark, 1);
+        ClearUpdateKeyList();
+        Preferences.SetString(FileNameSetting, savePath);
+
+        var oldFiles = OldFiles();
+        if (!oldFiles.Contains(oldPath))
+        {
+            oldFiles.Add(oldPath);
+            Preferences.SetString(OldFilesSetting, Json.Serialize(oldFiles));
+        }
+    }
+
+    public void MakeBackup(string suffix)
+    {
+        if (Commit() && Storage.Copy(savePath, BackupName(suffix)))
+        {
+            Log.Info($"Backed the save up as {BackupName(suffix)}");
+        }
+    }
+
+    public bool LoadBackup(string suffix)
+    {
+        if (!Storage.Copy(BackupName(suffix), savePath))
+        {
+            Log.Info("Can't load userdata / path: " + BackupName(suffix));
+            return false;
+        }
+
+        OpenFile();
+        ClearUpdateKeyList();
+        return true;
+    }
+
+    protected override void OnCreate()
+    {
+        savePath = CurrentFileName;
+        DeletePiledUpFiles();
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Commit();
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        // Components that hear of the quit after this one still write, and no timer will follow them.
+        isQuitting = true;
+        Commit();
+    }
+
+    private static List<string> OldFiles() => Json.Deserialize<List<string>>(Preferences.GetString(OldFilesSetting)) ?? [];
+
+    private void SyncOnTimer()
+    {
+        if (syncsToSkip > 0)
+        {
+            syncsToSkip--;
+        }
+        else if (!Commit())
+        {
+            syncsToSkip = SyncsSkippedAfterFailure;
+        }
+    }
+
+    private SaveFile OpenFile()
+    {
+        bufferData.Clear();
+        return file = SaveFile.Open(savePath);
+    }
+
+    private string UnusedFileName()
+    {
+        for (var ticks = Clock.UtcNow.Ticks; ; ticks++)
+        {
+            var name = string.Create(CultureInfo.InvariantCulture, $"arbszPsOCg_{(int)ticks ^ (int)(ticks >> 32)}.es");
+            if (name != savePath && !Storage.Exists(name))
+            {
+                return name;
+            }
+        }
+    }
+
+    private void DeletePiledUpFiles()
+    {
+        var oldFiles = OldFiles();
+        if (oldFiles.Count <= OldFilesKept)
+        {
+            return;
+        }
+
+        foreach (var name in oldFiles.Where(name => name != savePath))
+        {
+            Storage.Delete(name);
+        }
+
+        Preferences.SetString(OldFilesSetting, "[]");
+    }
+
+    private string BackupName(string suffix) => $"backup_{savePath}_{suffix}.es";
+}

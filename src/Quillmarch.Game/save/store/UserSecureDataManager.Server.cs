@@ -1,0 +1,166 @@
+using static Quillmarch.Net.NetworkDefine;
+
+using Quillmarch.App;
+using Quillmarch.Net;
+
+namespace Quillmarch.Save;
+
+// Sending pending changes to the game server, and re-reading the goods that the server also credits.
+public sealed partial class UserSecureDataManager
+{
+    private const int QuitResponseCode = 1;
+
+    private static readonly string[] ServerHeldKeys =
+        [GoldKey, TalentCoinKey, DiamondKey, "Item_ETC_RandomBox_20200_BoxKey", "Item_ETC_RandomBox_20300_BoxKey"];
+
+    private CommitToServerState currentCommitToServerState;
+    private bool isResend;
+
+    public enum CommitToServerState
+    {
+        Idle,
+        Sending,
+    }
+
+    /// <summary>Sends one batch of pending keys. While a batch is on its way, it only asks for one more after it and returns.</summary>
+    public async Task CommitToServerAsync(LoadingType loadingType)
+    {
+        if (currentCommitToServerState == CommitToServerState.Sending)
+        {
+            isResend = true;
+        }
+        else if (updateKeyList.Count > 0)
+        {
+            await SendBatchAsync(loadingType);
+        }
+    }
+
+    /// <summary>
+    /// Commits until nothing is pending, for flows that overwrite or discard the save. False when a batch was not acknowledged.
+    /// </summary>
+    public async Task<bool> CommitAllToServerAsync()
+    {
+        while (updateKeyList.Count > 0)
+        {
+            if (currentCommitToServerState == CommitToServerState.Sending)
+            {
+                await Wait.NextFrame();
+            }
+            else if (!await SendBatchAsync(LoadingType.Full))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the server may have added to this entry, so that it is re-read before it is changed.</summary>
+    public bool CheckImportData(string key) => Array.Exists(ServerHeldKeys, key.Contains);
+
+    /// <summary>Takes the server's value of a server-held key, unless the device has a change that the server has not seen.</summary>
+    public Task CheckAndSaveUserDataFromServerAsync(string key) =>
+        CheckImportData(key) ? ReadFromServerAsync(key, keepPending: true) : Task.CompletedTask;
+
+    /// <summary>
+    /// Takes the server's value of any key, after the server credited it. False when the read failed and nothing changed.
+    /// </summary>
+    public Task<bool> CheckAndSaveUserDataFromServerAsync_FromServer(string key) => ReadFromServerAsync(key, keepPending: false);
+
+    public void Test_CommitToServer()
+    {
+        for (var i = 1; i <= 3; i++)
+        {
+            SetData($"TestKey{i}", "TestData", true);
+        }
+
+        CommitToServerAsync(LoadingType.Full).Forget();
+    }
+
+    private async Task<bool> ReadFromServerAsync(string key, bool keepPending)
+    {
+        var before = GetData(key);
+        //> var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key); // in place of the next line
+        var (succeeded, text) = await Task.FromResult((false, before));
+        var deviceIsAhead = updateKeyList.Contains(key) || GetData(key) != before;
+        if (succeeded && !(keepPending && deviceIsAhead))
+        {
+            SetData(key, text, true);
+        }
+
+        return succeeded;
+    }
+
+    private async Task<bool> SendBatchAsync(LoadingType loadingType)
+    {
+        if (NeedsDownload)
+        {
+            return false;
+        }
+
+        var acknowledged = false;
+        currentCommitToServerState = CommitToServerState.Sending;
+        try
+        {
+            acknowledged = await ExchangeBatchAsync(loadingType);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Reports.Crash(e);
+        }
+
+        currentCommitToServerState = CommitToServerState.Idle;
+        if (isResend)
+        {
+            isResend = false;
+            CommitToServerAsync(LoadingType.Full).Forget();
+        }
+
+        return acknowledged;
+    }
+
+    private async Task<bool> ExchangeBatchAsync(LoadingType loadingType)
+    {
+        updateKeyList = [.. updateKeyList.Distinct()];
+        var keys = updateKeyList.Take(maxSyncSendCount).ToList();
+        var sentFrom = file;
+
+        // The request is on the disk once it is queued, and the server must never get ahead of the device.
+        Commit();
+        var controls = keys.ConvertAll(ControlFor);
+        //> var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType)); // in place of the next line
+        var (result, answer) = await Task.FromResult((ResponseCode.Fail, (RES_UserData?)null));
+        if (result == ResponseCode.SessionFail)
+        {
+            isResend = false;
+            //> Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+        }
+
+        if (result != ResponseCode.Success || file != sentFrom)
+        {
+            return false;
+        }
+
+        keys.ForEach(key => updateKeyList.Remove(key));
+        StorePendingList();
+        Commit();
+        if (answer?.responseCode == QuitResponseCode)
+        {
+            World.Quit();
+        }
+
+        return true;
+    }
+
+    private REQ_UserData_Control ControlFor(string key)
+    {
+        var text = GetData(key);
+        return new REQ_UserData_Control
+        {
+            userDataControlType = text == null ? UserDataControlType.Delete : UserDataControlType.Update,
+            userDataCategory = key,
+            userID = Core.Instance.instantDeviceID.GetUniqueID(),
+            userData = text,
+        };
+    }
+}

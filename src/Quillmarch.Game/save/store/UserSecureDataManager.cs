@@ -1,0 +1,111 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+
+namespace Quillmarch.Save;
+
+/// <summary>
+/// Everything the player owns and has done, as keyed texts in one file that the game server mirrors.
+/// A getter decodes a fresh copy on every call: whoever changes a record writes it back with the setter.
+/// </summary>
+public sealed partial class UserSecureDataManager : Component
+{
+    private const string EntryPrefix = "USD_";
+    private const string PendingListKey = "updateKeyList";
+    private const int DefaultBatchSize = 30;
+
+    /// <summary>How many pending keys start a commit by themselves, and how many one commit carries.</summary>
+    public int maxSyncSendCount = DefaultBatchSize;
+
+    private readonly Dictionary<string, string?> bufferData = [];
+    private List<string> updateKeyList = [];
+
+    /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
+    public IReadOnlyList<string> PendingKeys => updateKeyList;
+
+    private static bool InBattle
+    {
+        get
+        {
+            //> return PlayView.Current is { Entity.ActiveInHierarchy: true }; // in place of the next line
+            return false;
+        }
+    }
+
+    public void Init()
+    {
+        if (file == null)
+        {
+            OpenFile();
+            Every(SyncInterval, SyncOnTimer, TimeMode.Unscaled);
+        }
+
+        RestorePendingList();
+        currentCommitToServerState = CommitToServerState.Idle;
+        isResend = false;
+        maxSyncSendCount = DefaultBatchSize;
+    }
+
+    public string? GetData(string key)
+    {
+        if (!bufferData.TryGetValue(key, out var text))
+        {
+            text = file?.GetText(EntryPrefix + key);
+            bufferData[key] = text;
+        }
+
+        return text;
+    }
+
+    /// <summary>Writes an entry. With <paramref name="dataSync"/> a changed entry is also due for the server.</summary>
+    public void SetData(string key, string? data, bool dataSync)
+    {
+        var changed = (GetData(key) ?? "") != (data ?? "");
+        bufferData[key] = data;
+        file?.SetText(EntryPrefix + key, data);
+        if (dataSync && changed)
+        {
+            AddUpdateKeyList(key);
+        }
+
+        if (isQuitting)
+        {
+            Commit();
+        }
+        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !InBattle)
+        {
+            CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
+        }
+    }
+
+    public void AddUpdateKeyList(string key)
+    {
+        // While a batch is on its way, a second copy keeps the key pending once the batch has removed the first.
+        if (currentCommitToServerState == CommitToServerState.Sending || !updateKeyList.Contains(key))
+        {
+            updateKeyList.Add(key);
+            StorePendingList();
+        }
+    }
+
+    public void ClearUpdateKeyList()
+    {
+        updateKeyList.Clear();
+        StorePendingList();
+    }
+
+    public void SetMaxSyncSendCount(int count) => maxSyncSendCount = count;
+
+    // The save carries a spare copy of the list, so that losing the device file does not strand changes on the device.
+    private void StorePendingList()
+    {
+        var text = Json.Serialize(updateKeyList);
+        Core.Instance.gameDataManager.SetData(PendingListKey, text);
+        file?.SetText(PendingListKey, text);
+    }
+
+    private void RestorePendingList()
+    {
+        var text = Core.Instance.gameDataManager.GetData(PendingListKey) ?? file?.GetText(PendingListKey);
+        updateKeyList = Json.Deserialize<List<string>>(text) ?? [];
+    }
+}

@@ -1,0 +1,71 @@
+namespace Quillmarch.Tests;
+
+public sealed class StorageTests : WorldTest
+{
+    [Theory]
+    [InlineData("a=old b=old a.next=ne", "old")]
+    [InlineData("a=old b=old a.next=new b.next=new", "old")]
+    [InlineData("a=old b=old a.next=new b.next=new commit=", "new")]
+    [InlineData("a=new b=old b.next=new commit=", "new")]
+    [InlineData("a=new b=new commit= a.tmp=half", "new")]
+    public void AJointWriteThatWasKilledLeavesAllFilesOldOrAllNew(string leftBehind, string expected)
+    {
+        Directory.CreateDirectory(PathOf(""));
+        foreach (var file in leftBehind.Split(' ').Select(pair => pair.Split('=')))
+            File.WriteAllText(PathOf(file[0]), file[1]);
+
+        Assert.Equal((expected, expected), (Storage.Read("a"), Storage.Read("b")));
+        Assert.Equal(2, Directory.GetFiles(PathOf("")).Length);
+    }
+
+    [Fact]
+    public void AFailedSyncChangesNoFileAndIsMadeGoodByTheNext()
+    {
+        SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];
+        Array.ForEach(files, file => file.SetInt("n", 1));
+        Assert.True(SaveFile.SyncTogether(files));
+
+        Array.ForEach(files, file => file.SetInt("n", 2));
+        var obstacle = Directory.CreateDirectory(PathOf("b.next"));
+        Assert.False(SaveFile.SyncTogether(files));
+        Assert.Single(Reports.Drain());
+        Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
+
+        obstacle.Delete();
+        Assert.True(SaveFile.SyncTogether(files));
+        Assert.All(files, file => Assert.Equal(2, SaveFile.Open(file.Name).GetInt("n")));
+    }
+
+    [Fact]
+    public void OnlyWrittenThroughChangesSurviveWithoutASync()
+    {
+        SaveFile.Open("held").SetText("k", "v");
+        SaveFile.OpenWriteThrough("direct").SetText("k", null);
+        Preferences.SetString("name", "잉크 \"quill\"");
+        var options = World.Options;
+        World.Stop();
+        World.Start(options);
+
+        Assert.False(SaveFile.Open("held").Has("k"));
+        Assert.True(SaveFile.Open("direct").Has("k"));
+        Assert.Null(SaveFile.Open("direct").GetText("k"));
+        Assert.Equal("잉크 \"quill\"", Preferences.GetString("name"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"secret\":\"cut sho")]
+    [InlineData("\u0001\u00ff noise")]
+    public void AnUnreadableFileIsSetAsideAndReported(string text)
+    {
+        Storage.Write("save", text);
+
+        Assert.False(SaveFile.Open("save").Has("secret"));
+        Assert.DoesNotContain("secret", Assert.Single(Reports.Drain()));
+        Assert.False(Storage.Exists("save"));
+        Assert.Equal(text, Storage.Read("save.unreadable"));
+    }
+
+    private string PathOf(string name) => Path.Combine(DataDirectory, "client", name);
+}

@@ -1,0 +1,61 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Net;
+using Quillmarch.Save;
+using Quillmarch.Server;
+
+namespace Quillmarch.Tests;
+
+/// <summary>Gives each test the game's content and tables, a started <see cref="Core"/>, and a new account on an embedded server.</summary>
+public abstract class GameTest : WorldTest
+{
+    protected GameTest(bool logIn = true) : base(GameOptions())
+    {
+        StartCore();
+        if (logIn)
+            LogIn();
+    }
+
+    protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    /// <summary>Ends the game as a kill would, with no chance to save, and starts it again on the same data folder and clock.</summary>
+    protected static void Restart(Action? whileDown = null)
+    {
+        var options = World.Options with { StartTime = Clock.UtcNow };
+        World.Stop();
+        whileDown?.Invoke();
+        World.Start(options);
+        StartCore();
+    }
+
+    /// <summary>Logs in, and takes the account's save from the server in place of the device's.</summary>
+    protected static void LogIn()
+    {
+        //> var id = Finish(Answer.Of<RES_CreateOrLogin>(Protocol_CreateOrLogin.Request)).Record!.userInfo!.UniqueID;
+        //> Core.Instance.instantDeviceID.SetUniqueID(id);
+        //> var copy = Finish(Answer.Of<RES_DownloadUserData>(callback => Protocol_DownloadUserData.Request(callback, id))).Record!;
+        //> UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
+    }
+
+    /// <summary>Replaces a table's rows for this test.</summary>
+    protected static void UseRows<T>(params T[] rows) where T : class, ITableRow
+    {
+        var table = Core.Instance.vurManager.GetDataList<T>();
+        table.Clear();
+        foreach (var row in rows)
+            table[row.Key] = row;
+    }
+
+    private static WorldOptions GameOptions()
+    {
+        var project = ContentStore.FindProjectDirectory();
+        return new WorldOptions { Content = new ContentStore(Path.Combine(project, "content")), Settings = SettingsFile.Read(project) };
+    }
+
+    private static void StartCore()
+    {
+        GameServer.Embed();
+        Library.Template("Loader/Core")!.Instantiate();
+        Core.Instance.Initialize();
+    }
+}
