@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MessagePack;
+using Quillmarch.App;
 
 namespace Quillmarch.Data;
 
@@ -43,7 +44,7 @@ public static class TableConverter
         if (type == typeof(int))
             return Convert.ToInt32(cell, CultureInfo.InvariantCulture);
         if (type == typeof(float))
-            return float.Parse(TextOf(cell), CultureInfo.InvariantCulture);
+            return GameUtils.ConvertToSingle(cell!);
         if (type == typeof(string))
             return TextOf(cell);
         if (type == typeof(List<int>))
