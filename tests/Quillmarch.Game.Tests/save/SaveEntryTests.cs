@@ -83,15 +83,15 @@ public sealed class SaveEntryTests : GameTest
     [Fact]
     public void AStackAndItsSortRowKeepInStep()
     {
-        UseRows(new VUR_Item_ETC { Key = "Item_ETC_Gold", Index = 4 });
-        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Gold", -1);
-        Assert.Null(UserSave.GetUserItemData("Etc_Item_ETC_Gold"));
+        UseRows(new VUR_Item_ETC { Key = "Item_ETC_Unit_1", Index = 4 });
+        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Unit_1", -1);
+        Assert.Null(UserSave.GetUserItemData("Etc_Item_ETC_Unit_1"));
 
-        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Gold", 5);
-        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Gold", -2);
+        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Unit_1", 5);
+        UserSave.Add_ETC_Item_LimitBreak("Item_ETC_Unit_1", -2);
         UserSave.Add_ETC_Item_RandomBox("Box", 1);
 
-        Assert.Equal(3, UserSave.GetUserItemData("Etc_Item_ETC_Gold")!.count);
+        Assert.Equal(3, UserSave.GetUserItemData("Etc_Item_ETC_Unit_1")!.count);
         Assert.Equal(3, Assert.Single(UserSave.GetUserItemSortData(InventoryTabType.Etc)).ItemCount);
     }
 
