@@ -31,10 +31,10 @@ public abstract class GameTest : WorldTest
     /// <summary>Logs in, and takes the account's save from the server in place of the device's.</summary>
     protected static void LogIn()
     {
-        //> var id = Finish(Answer.Of<RES_CreateOrLogin>(Protocol_CreateOrLogin.Request)).Record!.userInfo!.UniqueID;
-        //> Core.Instance.instantDeviceID.SetUniqueID(id);
-        //> var copy = Finish(Answer.Of<RES_DownloadUserData>(callback => Protocol_DownloadUserData.Request(callback, id))).Record!;
-        //> UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
+        var id = Finish(Answer.Of<RES_CreateOrLogin>(Protocol_CreateOrLogin.Request)).Record!.userInfo!.UniqueID;
+        Core.Instance.instantDeviceID.SetUniqueID(id);
+        var copy = Finish(Answer.Of<RES_DownloadUserData>(callback => Protocol_DownloadUserData.Request(callback, id))).Record!;
+        UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
     }
 
     /// <summary>Replaces a table's rows for this test.</summary>

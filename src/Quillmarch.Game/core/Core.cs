@@ -1,4 +1,5 @@
 using Quillmarch.Data;
+using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 using Quillmarch.Stats;
@@ -23,13 +24,13 @@ public sealed partial class Core : Singleton<Core>
     //> [Child] public RewardSyncManager rewardSyncManager = null!;
 
     // The server, the room and the chat
-    //> [Child] public NetworkManager networkManager = null!;
-    //> [Child] public NetworkDataList networkDataList = null!;
-    //> [Child] public ServerDataManager serverDataManager = null!;
-    //> [Child] public PUNManager punManager = null!;
-    //> [Child] public PhotonChatManager photonChatManager = null!;
-    //> [Child] public ChattingManager chattingManager = null!;
-    //> [Child] public MailBoxManager mailBoxManager = null!;
+    [Child] public NetworkManager networkManager = null!;
+    [Child] public NetworkDataList networkDataList = null!;
+    [Child] public ServerDataManager serverDataManager = null!;
+    [Child] public PUNManager punManager = null!;
+    [Child] public PhotonChatManager photonChatManager = null!;
+    [Child] public ChattingManager chattingManager = null!;
+    [Child] public MailBoxManager mailBoxManager = null!;
 
     // Stats and combat power
     [Child] public FixedStatusManager fixedStatusManager = null!;

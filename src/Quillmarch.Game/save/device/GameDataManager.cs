@@ -61,7 +61,7 @@ public sealed class GameDataManager : Component
 
     public void RemoveNetworkQueue()
     {
-        //> Core.Instance.networkManager.ResetRequestPools();
+        Core.Instance.networkManager.ResetRequestPools();
         Storage.Delete(QueueFile);
     }
 

@@ -80,8 +80,7 @@ public sealed partial class UserSecureDataManager
     private async Task<bool> ReadFromServerAsync(string key, bool keepPending)
     {
         var before = GetData(key);
-        //> var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key); // in place of the next line
-        var (succeeded, text) = await Task.FromResult((false, before));
+        var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key);
         var deviceIsAhead = updateKeyList.Contains(key) || GetData(key) != before;
         if (succeeded && !(keepPending && deviceIsAhead))
         {
@@ -128,8 +127,7 @@ public sealed partial class UserSecureDataManager
         // The request is on the disk once it is queued, and the server must never get ahead of the device.
         Commit();
         var controls = keys.ConvertAll(ControlFor);
-        //> var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType)); // in place of the next line
-        var (result, answer) = await Task.FromResult((ResponseCode.Fail, (RES_UserData?)null));
+        var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType));
         if (result == ResponseCode.SessionFail)
         {
             isResend = false;

@@ -1,0 +1,191 @@
+using Newtonsoft.Json;
+using Quillmarch.App;
+using Quillmarch.Platform;
+using static Quillmarch.Net.NetworkDefine;
+
+namespace Quillmarch.Net;
+
+/// <summary>
+/// Carries requests to the game server one at a time, in queue order. A request leaves the queue when it is answered or has
+/// failed six times in a row; after a failure nothing is sent until the player retries or another request is made.
+/// </summary>
+public class NetworkManager : Singleton<NetworkManager>
+{
+    private const int MaxFailuresInARow = 5;
+
+    private static readonly Dictionary<string, ProtocolCallback> Responders = new()
+    {
+        [nameof(Protocol_CreateOrLogin)] = Protocol_CreateOrLogin.Response,
+        [nameof(Protocol_PingTest)] = Protocol_PingTest.Response,
+        [nameof(Protocol_GameVersionCheck)] = Protocol_GameVersionCheck.Response,
+        [nameof(Protocol_ServerCheck)] = Protocol_ServerCheck.Response,
+        [nameof(Protocol_UserData)] = Protocol_UserData.Response,
+        [nameof(Protocol_DownloadUserData)] = Protocol_DownloadUserData.Response,
+        [nameof(Protocol_GameData)] = Protocol_GameData.Response,
+        [nameof(Protocol_MailBox)] = Protocol_MailBox.Response,
+        [nameof(Protocol_BuyInAppItem)] = Protocol_BuyInAppItem.Response,
+        [nameof(Protocol_ServerTime)] = Protocol_ServerTime.Response,
+        [nameof(Protocol_RegistNickName)] = Protocol_RegistNickName.Response,
+        [nameof(Protocol_Coupon)] = Protocol_Coupon.Response,
+    };
+
+    private Task<string>? transfer;
+    private long transferStartFrame;
+
+    /// <summary>Where requests go; empty for the embedded server.</summary>
+    public static string ServerURL { get; set; } = "";
+
+    /// <summary>Where the time is asked for.</summary>
+    public static string TimeServerURL { get; set; } = "";
+
+    /// <summary>Whether a request is in flight.</summary>
+    public bool IsSending { get; private set; }
+
+    /// <summary>The request in flight, or the last one sent.</summary>
+    public NetworkData? netData { get; private set; }
+
+    public int continueErrorCount { get; private set; }
+
+    internal static NetworkDataList Queue => Core.Instance.networkDataList;
+
+    /// <summary>Who waits for an answer, by protocol name, oldest first.</summary>
+    internal Dictionary<string, Queue<ProtocolCallback?>> Callbacks { get; } = [];
+
+    public void Request(NetworkData? data)
+    {
+        Queue.PutNetworkData(data);
+        Start_HTTPRequest();
+    }
+
+    public void Start_HTTPRequest()
+    {
+        if (IsSending)
+            return;
+
+        netData = Queue.GetNetworkData();
+        if (netData is null)
+            return;
+
+        var address = netData.ProtocolName == nameof(Protocol_ServerTime) ? TimeServerURL : ServerURL;
+        transfer = World.Service<ServerLink>().PostAsync(address, ProtocolUtil.EncryptString(netData.JSONString));
+        transferStartFrame = Clock.FrameCount;
+        IsSending = true;
+        if (netData.LoadingType != LoadingType.None)
+            SetLoadingView(true);
+    }
+
+    public void Response_OK(string protocolName, string rDataStr)
+    {
+        if (Decode(rDataStr) is not { } root)
+        {
+            Response_Error("Unreadable answer");
+            return;
+        }
+
+        Core.Instance.staticSet.ClientDateTime = Clock.UtcNow;
+        Core.Instance.staticSet.ServerDateTime = new DateTime(root.ServerTime, DateTimeKind.Utc);
+        Core.Instance.staticSet.IsReliableDateTime = true;
+        if (root.rCode == ResponseCode.Fail)
+        {
+            // Not the whole answer: its record may echo ids or a receipt.
+            Response_Error($"ServerCode Fail / Response = {root.Error}");
+            return;
+        }
+
+        continueErrorCount = 0;
+        Reports.Guard(() => ProtocolSwitch(protocolName, root));
+        Queue.RemoveFirstNetworkData();
+        IsSending = false;
+        SetLoadingView(false);
+        Start_HTTPRequest();
+    }
+
+    public void Response_Error(string state)
+    {
+        IsSending = false;
+        SetLoadingView(false);
+        //> Reports.Guard(Core.Instance.networkError.Show);
+
+        var head = Queue.GetNetworkData();
+        ReportFailure(state, head);
+        if (++continueErrorCount > MaxFailuresInARow)
+            GiveUp(head);
+    }
+
+    public void ProtocolSwitch(string protocolName, Protocol_Response_Root root) =>
+        Responders.GetValueOrDefault(protocolName)?.Invoke(root.rCode, root.JSONProtocol);
+
+    /// <summary>Sends the game's requests to a server on the developer's own machine.</summary>
+    public void SetLocalServer() => ServerURL = World.Settings["Server:LocalUrl"];
+
+    public void ResetRequestPools() => Queue.SetList([]);
+
+    /// <summary>Drops queued offline checks, which mean nothing once their run has ended.</summary>
+    public void Init()
+    {
+        var queue = Queue.GetList();
+        if (queue.RemoveAll(request => request.ProtocolName == "Protocol_CheckOffline") > 0)
+            Queue.SetList(queue);
+    }
+
+    protected override void OnCreate()
+    {
+        ServerURL = TimeServerURL = World.Settings["Server:Url"];
+    }
+
+    protected override void OnStart()
+    {
+        if (AppSwitch.IsGameWeb_TestServer)
+            ServerURL = TimeServerURL = World.Settings["Server:TestUrl"];
+    }
+
+    protected override void OnUpdate()
+    {
+        // The embedded server answers at once, but callers count on the answer coming in a later frame.
+        if (transfer is not { IsCompleted: true } done || Clock.FrameCount == transferStartFrame)
+            return;
+
+        transfer = null;
+        if (done.IsCompletedSuccessfully)
+            Response_OK(netData!.ProtocolName, done.Result);
+        else
+            Response_Error(done.Exception is { } error ? $"Error / {error.GetBaseException().Message}" : "TimedOut");
+    }
+
+    private static Protocol_Response_Root? Decode(string body)
+    {
+        try
+        {
+            var root = Json.DeserializeFields<Protocol_Response_Root>(ProtocolUtil.DecryptString(body));
+            return root?.ServerTime > 0 && root.ServerTime <= DateTime.MaxValue.Ticks ? root : null;
+        }
+        catch (Exception e) when (e is FormatException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static void ReportFailure(string state, NetworkData? head)
+    {
+        Outside.Services.Crashes.SetKey("Response_Error_State", state);
+
+        // Never the request itself: its device and account ids are the only credentials there are.
+        if (head is not null)
+            Outside.Services.Crashes.SetKey("Response_Error_Data", Json.Serialize(new { head.ProtocolName, head.LoadingType }));
+        Reports.Crash("네트워크 에러");
+    }
+
+    private static void SetLoadingView(bool isView)
+    {
+        //> Core.Instance.gameSceneManager.SetLoadingView(isView);
+    }
+
+    private void GiveUp(NetworkData? head)
+    {
+        continueErrorCount = 0;
+        Queue.RemoveFirstNetworkData();
+        Reports.Crash("네트워크 에러 5회 초과 발생");
+        if (head is not null)
+            Reports.Guard(() => ProtocolSwitch(head.ProtocolName, new Protocol_Response_Root { rCode = ResponseCode.Fail }));
+    }
+}

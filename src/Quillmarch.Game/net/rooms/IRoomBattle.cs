@@ -1,0 +1,25 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Net;
+
+/// <summary>All that the room layer asks of the battle it carries.</summary>
+internal interface IRoomBattle
+{
+    GameDefine.ModeType Mode { get; }
+    int AbilityCount { get; }
+
+    IRoomPool CreatePool();
+    void ResetPools();
+    void StartReadyState();
+    void StartPlayState();
+
+    /// <summary>Brings the player's leader up to these levels; nothing while the player has no leader.</summary>
+    void ApplyAbilityLevels(RoomPlayer player, List<int> levels);
+
+    /// <summary>Gives the run's new total.</summary>
+    int AddExp(int exp);
+
+    /// <summary>Gives the run's new total.</summary>
+    double AddCoin(int coin);
+}

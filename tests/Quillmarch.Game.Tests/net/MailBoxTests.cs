@@ -1,0 +1,47 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+using static Quillmarch.Net.NetworkDefine;
+
+namespace Quillmarch.Tests;
+
+public class MailBoxTests : NetworkTest
+{
+    private static MailBoxManager MailBox => Core.Instance.mailBoxManager;
+
+    [Theory]
+    [InlineData(Protocol.UserData, "\"userDataControlType\":2")]
+    [InlineData(Protocol.MailBox, "")]
+    [InlineData(Protocol.UserData, "\"userDataControlType\":1")]
+    public void AClaimCutOffAtAnyStepStaysInTheJournalAndThenPaysOnceOnTopOfUnsentGold(Protocol lost, string holding)
+    {
+        var mail = Finish(MailBox.GetMailBoxDataAsync()).Values.Single();
+        UserSave.SetGold(50);
+
+        Line.Fault = request => request.ProtocolType == lost && request.JSONProtocol!.Contains(holding) ? FaultyLine.Lost : null;
+        RetryUntil(MailBox.StartGiveRewardMailBoxAsync(mail.ID));
+        Assert.Equal(mail.ID, UserSave.GetMailBoxRewardData().mailID);
+
+        Line.Fault = null;
+        Finish(MailBox.StartGiveRewardMailBoxAsync(mail.ID));
+
+        Assert.Equal(50 + mail.RewardItemCounts![mail.RewardItemKeys!.IndexOf("Item_ETC_Gold")], UserSave.GetGold());
+        Assert.Equal(-1, UserSave.GetMailBoxRewardData().mailID);
+    }
+
+    [Fact]
+    public void AJournalledMailThatTheServerNoLongerListsIsForgotten()
+    {
+        Finish(MailBox.StartGiveRewardMailBoxAsync(404));
+
+        Assert.Equal(-1, UserSave.GetMailBoxRewardData().mailID);
+    }
+
+    [Fact]
+    public void ARequestMadeWhileAnotherWaitsEndsEmpty()
+    {
+        var (first, second) = (MailBox.GetMailBoxDataAsync(), MailBox.GetMailBoxDataAsync());
+
+        Assert.Empty(Finish(second));
+        Assert.Single(Finish(first));
+    }
+}

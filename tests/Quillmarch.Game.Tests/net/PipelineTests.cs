@@ -1,0 +1,130 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+using static Quillmarch.Net.NetworkDefine;
+
+namespace Quillmarch.Tests;
+
+public class PipelineTests : NetworkTest
+{
+    [Fact]
+    public void RequestsGoOneAtATimeAndAreAnsweredInOrderOnLaterFrames()
+    {
+        var answered = new List<string>();
+        Protocol_PingTest.Request((_, _) =>
+        {
+            answered.Add("ping");
+            Protocol_ServerCheck.Request((_, _) => answered.Add("check"));
+        });
+        Assert.False(Protocol_PingTest.Request((_, _) => answered.Add("ignored")));
+        Protocol_UserData.Request((_, _) => answered.Add("first"), [], LoadingType.None);
+        Protocol_UserData.Request((_, _) => answered.Add("second"), [], LoadingType.None);
+
+        Assert.Empty(answered);
+        Assert.Single(Line.Sent);
+        Frames(4);
+
+        Assert.Equal(["ping", "first", "second", "check"], answered);
+        Assert.False(Network.IsSending);
+        Assert.Matches("^{\"userID\":1,.*\"localization\":\"English\",\"controlDataList\"", Line.Sent[1].JSONProtocol);
+    }
+
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("garbled")]
+    [InlineData("timeless")]
+    [InlineData("fail")]
+    public void AFailureKeepsTheRequestUntilItIsRetried(string fault)
+    {
+        Line.Fault = _ => fault switch
+        {
+            "lost" => FaultyLine.Lost,
+            "garbled" => FaultyLine.Body("AAAACEl989ByYSy25M8h+KrhP2Q="),
+            "timeless" => FaultyLine.Body(ProtocolUtil.EncryptString("{}")),
+            _ => FaultyLine.Refusal(ResponseCode.Fail, Noon),
+        };
+        var read = ServerData.GetUserDataAsync("Absent");
+        Seconds(1);
+        Assert.False(read.IsCompleted || Network.IsSending);
+        Assert.Single(Reports.Drain());
+
+        Line.Fault = null;
+        Network.Start_HTTPRequest();
+
+        Assert.Equal((true, null), Finish(read));
+        Assert.Equal([Line.Sent[0].JSONProtocol, Line.Sent[0].JSONProtocol], Line.Sent.Select(request => request.JSONProtocol));
+    }
+
+    [Fact]
+    public void TheSixthFailureFailsItsOwnCallerAndNoOther()
+    {
+        Line.Fault = request => request.JSONProtocol!.Contains("Doomed") ? FaultyLine.Lost : null;
+        var doomed = ServerData.GetUserDataAsync("Doomed");
+        var next = ServerData.GetUserDataAsync("Next");
+
+        RetryUntil(next);
+
+        Assert.Equal(7, Line.Sent.Count);
+        Assert.False(Finish(doomed).Succeeded);
+        Assert.True(Finish(next).Succeeded);
+    }
+
+    [Fact]
+    public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
+    {
+        var write = new REQ_UserData_Control
+        {
+            userDataControlType = UserDataControlType.Update, userDataCategory = "Left", userID = 1, userData = "over",
+        };
+        var record = new REQ_UserData { userID = 1, realDeviceID = Device.UniqueIdentifier, controlDataList = [write] };
+        var envelope = new Protocol_Request_Root { ProtocolType = Protocol.UserData, JSONProtocol = Json.Serialize(record) };
+        new NetworkDataList().SetList([new NetworkData { ProtocolName = nameof(Protocol_UserData), JSONString = Json.Serialize(envelope) }]);
+
+        Assert.Equal((true, "over"), Finish(ServerData.GetUserDataAsync("Left")));
+    }
+
+    [Fact]
+    public void TwoCallersShareOneTimeRequestWhoseAnswerSetsTheGameClock()
+    {
+        Core.Instance.staticSet.IsReliableDateTime = false;
+        Line.Fault = _ => FaultyLine.Refusal(ResponseCode.Success, Noon.AddDays(2));
+
+        Finish(Task.WhenAll(ServerData.GetServerTimeAsync(), ServerData.GetServerTimeAsync()));
+
+        Assert.True(ServerData.GetServerTimeAsync().IsCompleted);
+        Assert.Single(Line.Sent);
+        Assert.Equal(Noon.AddDays(2), GameUtils.GetGameTime(), TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void APurchaseWithoutAnAccountFailsEveryTimeAndSendsNothing()
+    {
+        Core.Instance.instantDeviceID.SetUniqueID(0);
+
+        for (var attempt = 0; attempt < 2; attempt++)
+            Assert.Equal(ResponseCode.Fail, Finish(Answer.Of<RES_BuyInAppItem>(done => Protocol_BuyInAppItem.Request(done, new()))).Code);
+        Assert.Empty(Line.Sent);
+    }
+
+    [Fact]
+    public void AFailedSeasonLoadNeverReplacesTheStoredTable()
+    {
+        Assert.False(LoadWithoutTheSeasonList());
+
+        Assert.True(Finish(ServerData.SetBattlePassDataAsync()));
+        Assert.True(LoadWithoutTheSeasonList());
+
+        var season = UserSave.GetBattlePassData()!["BattlePass_1_0"];
+        Assert.Equal(season.PassMaxLevel, season.FreePass_Item.Count);
+        Assert.Equal(Noon.Date, UserSave.GetBattlePassStartTime());
+
+        bool LoadWithoutTheSeasonList()
+        {
+            Line.Fault = request => request.JSONProtocol!.Contains("\"gameDataType\":1") ? FaultyLine.Lost : null;
+            var load = ServerData.SetBattlePassDataAsync();
+            RetryUntil(load);
+            Line.Fault = null;
+            return Finish(load);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests;
+
+public class RoomTests : GameTest
+{
+    private readonly FakeBattle battle = new();
+
+    private static PUNManager Rooms => Core.Instance.punManager;
+
+    [Fact]
+    public void EachRunGetsReadyAndPlaysOnceAndLeavesNothingBehindEvenWhilePaused()
+    {
+        foreach (var mode in new[] { GameDefine.ModeType.Survival, GameDefine.ModeType.ChapterStageWave })
+        {
+            Clock.TimeScale = 1;
+            battle.Mode = mode;
+            battle.Calls.Clear();
+            Rooms.Connect_Offline(battle);
+            Seconds(0.9);
+            Assert.Empty(battle.Calls);
+            Assert.Equal([0, 0], Rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer));
+
+            Seconds(0.2);
+            Clock.TimeScale = 0;
+            Rooms.SetWaveInfo(3, 1.5);
+            Rooms.SetPUNPlayerState(PUNManager.PUNPlayerState.GameReadySign);
+            Rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, [1, 0]);
+            Rooms.AddPlayerExp(5);
+            Rooms.SetGameEnd_TowerDestroy();
+            Rooms.Disconnect(0);
+            Assert.Equal(["ready", "play", "levels 1,0"], battle.Calls);
+            Assert.Equal((3, 1.5), Rooms.GetWaveInfo());
+
+            Frames(2);
+            Assert.Equal("reset", battle.Calls[^1]);
+            Assert.False(RoomClient.IsConnected || Rooms.isConnecting);
+        }
+    }
+
+    [Fact]
+    public void AModeWithoutRulesGetsNoRoom()
+    {
+        battle.Mode = GameDefine.ModeType.None;
+        Rooms.Connect_Offline(battle);
+
+        Assert.Null(RoomClient.CurrentRoom);
+    }
+
+    [Fact]
+    public void ANetworkedObjectWakesOnceAndIsSetUpOnEverySpawn()
+    {
+        Rooms.Connect_Offline(battle);
+
+        var first = RoomClient.Instantiate("Blot", Vector3.Zero, Quaternion.Identity, "a")!;
+        RoomClient.Destroy(first);
+        RoomClient.Instantiate("Blot", Vector3.Zero, Quaternion.Identity, "b");
+
+        Assert.Equal(["created", "a", "b"], first.Require<Witness>().Seen);
+    }
+
+    private sealed class Witness : Component, INetworkInstantiated
+    {
+        public List<object> Seen { get; } = [];
+
+        public void OnPhotonInstantiate(NetworkView view) => Seen.Add(view.InstantiationData[0]);
+
+        protected override void OnCreate() => Seen.Add("created");
+    }
+
+    private sealed class FakeBattle : IRoomBattle, IRoomPool
+    {
+        private Entity? pooled;
+
+        public List<string> Calls { get; } = [];
+        public GameDefine.ModeType Mode { get; set; }
+        public int AbilityCount => 2;
+
+        public IRoomPool CreatePool() => this;
+
+        public void ResetPools() => Calls.Add("reset");
+
+        public void StartReadyState() => Calls.Add("ready");
+
+        public void StartPlayState() => Calls.Add("play");
+
+        public void ApplyAbilityLevels(RoomPlayer player, List<int> levels) => Calls.Add($"levels {string.Join(',', levels)}");
+
+        public int AddExp(int exp) => exp;
+
+        public double AddCoin(int coin) => coin;
+
+        public Entity Instantiate(string templateId, Vector3 position, Quaternion rotation)
+        {
+            if (pooled is null)
+            {
+                pooled = new Entity(templateId);
+                pooled.SetActive(false);
+                pooled.Add<Witness>();
+            }
+
+            return pooled;
+        }
+
+        public void Destroy(Entity entity) => entity.SetActive(false);
+    }
+}
