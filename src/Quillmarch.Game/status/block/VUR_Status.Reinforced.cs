@@ -42,9 +42,11 @@ public partial class VUR_Status
         status.Read(Stat.MP_HitRecover, defVar);
     public static float GetStatus_Type_MP_killRecover_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.MP_killRecover, defVar);
-    public static float GetStatus_Type_InGameInstanceItemHPRecoveryAdd_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+    public static float GetStatus_Type_InGameInstanceItemHPRecoveryAdd_Reinforced(
+        VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.InGameInstanceItemHPRecoveryAdd, defVar);
-    public static float GetStatus_Type_InGameInstanceItemHPRecoveryAdd_Rate_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+    public static float GetStatus_Type_InGameInstanceItemHPRecoveryAdd_Rate_Reinforced(
+        VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.InGameInstanceItemHPRecoveryAdd_Rate, defVar);
     public static float GetStatus_Type_HP_Rate(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.HP_Rate, defVar);
@@ -300,9 +302,11 @@ public partial class VUR_Status
         status.Read(Stat.Restrict_Animation, defVar);
 
     // Shares of the hero's finals that a companion takes
-    public static float GetStatus_Type_Hero_FinalPhysicalMeleeATK_Rate_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+    public static float GetStatus_Type_Hero_FinalPhysicalMeleeATK_Rate_Reinforced(
+        VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.Hero_FinalPhysicalMeleeATK_Rate, defVar);
-    public static float GetStatus_Type_Hero_FinalPhysicalRangeATK_Rate_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+    public static float GetStatus_Type_Hero_FinalPhysicalRangeATK_Rate_Reinforced(
+        VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.Hero_FinalPhysicalRangeATK_Rate, defVar);
     public static float GetStatus_Type_Hero_FinalMagicATK_Rate_Reinforced(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Read(Stat.Hero_FinalMagicATK_Rate, defVar);

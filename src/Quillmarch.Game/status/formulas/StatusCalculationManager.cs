@@ -11,24 +11,24 @@ public sealed class StatusCalculationManager : Component
 
     private const string HeroShareSuffix = "_Rate";
 
-    //> private static VUR_Status PlayerTotal => Core.Instance.userSecureDataManager.GetUserAllPower()
-    //>     ?? throw new InvalidOperationException("The player's total stats have not been composed yet.");
+    private static VUR_Status PlayerTotal => Core.Instance.userSecureDataManager.GetUserAllPower()
+        ?? throw new InvalidOperationException("The player's total stats have not been composed yet.");
 
-    //> public void CalculateHeroStatus(VUR_Status status)
-    //> {
-    //>     foreach (var (index, value) in PlayerTotal.statusData)
-    //>         status.statusData[index] = value;
-    //> }
+    public void CalculateHeroStatus(VUR_Status status)
+    {
+        foreach (var (index, value) in PlayerTotal.statusData)
+            status.statusData[index] = value;
+    }
 
-    //> public void CalculateUnitStatus(VUR_Status status, string unitKey, int level, string abilityKey)
-    //> {
-    //>     FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, PlayerTotal);
+    public void CalculateUnitStatus(VUR_Status status, string unitKey, int level, string abilityKey)
+    {
+        FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, PlayerTotal);
 
         //> // The first grade of a companion's ability only summons it.
         //> var ability = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>("SV_Ability/CommonData", abilityKey);
         //> for (var i = 0; ability?.Ability_Grade >= 2 && i < ability.Status_List.Count; i++)
         //>     status.AddStatus(ability.Status_List[i], ability.StatusVar0_List[i]);
-    //> }
+    }
 
     //> public void CalculateMonsterStatus(VUR_Status status, string monsterKey, int level, ActorInstantiationData spawn)
     //> {

@@ -40,5 +40,6 @@ public readonly record struct Matchup(StatusOptimizationManager Cache, string? U
     public float? Recall(string statKey) =>
         Cache.GetData_UserToMonster(User, UserLevel, Monster, MonsterLevel, statKey) is > -1 and var known ? known : null;
 
-    public void Remember(string statKey, float value) => Cache.SetData_UserToMonster(User, UserLevel, Monster, MonsterLevel, statKey, value);
+    public void Remember(string statKey, float value) =>
+        Cache.SetData_UserToMonster(User, UserLevel, Monster, MonsterLevel, statKey, value);
 }

@@ -26,13 +26,13 @@ public sealed class UnitPowerManager : Singleton<UnitPowerManager>
     /// <summary>Saves the companion's passive stats. They replace, so two passives must not share a status.</summary>
     public void UnitPassiveSkill(VUR_UnitData unit)
     {
-        //> if (Tables.GetData<VUR_Unit>(unit.Key) is not { } row)
-        //>     return;
-        //> foreach (var stat in PassiveOf(row))
-        //> {
-        //>     var values = stat.At(unit.UnitLevel);
-        //>     Core.Instance.userSecureDataManager.AddUserUnitPassivePower(stat.Key, values.X, values.Y);
-        //> }
+        if (Tables.GetData<VUR_Unit>(unit.Key) is not { } row)
+            return;
+        foreach (var stat in PassiveOf(row))
+        {
+            var values = stat.At(unit.UnitLevel);
+            Core.Instance.userSecureDataManager.AddUserUnitPassivePower(stat.Key, values.X, values.Y);
+        }
     }
 
     public void SetUnitBaseData(VUR_UnitData unit)
@@ -61,7 +61,8 @@ public sealed class UnitPowerManager : Singleton<UnitPowerManager>
         return hero;
     }
 
-    private static List<StatGrowth> PassiveOf(VUR_Unit row) => StatGrowth.Of(Tables.RequireData<VUR_Unit_Skill_Passive>(row.SkillPassive_0));
+    private static List<StatGrowth> PassiveOf(VUR_Unit row) =>
+        StatGrowth.Of(Tables.RequireData<VUR_Unit_Skill_Passive>(row.SkillPassive_0));
 
     private static float BonusFactor(VUR_UnitData unit) =>
         Tables.RequireData<VUR_Unit_Base>("Unit_Base_Limit_Lv_AddBonus").Var_list_float_0[unit.UnitLimitBreak]

@@ -1,9 +1,10 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Save;
 
 namespace Quillmarch.Stats;
 
-/// <summary>Sums everything the player owns into the total block that each battle starts from, and turns blocks into combat power.</summary>
+/// <summary>Sums all that the player owns into the block that each battle starts from, and turns blocks into combat power.</summary>
 public sealed partial class UserPowerManager : Singleton<UserPowerManager>
 {
     private static readonly GameDefine.InvevntorySlotType[] SlotOrder =
@@ -14,28 +15,28 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
 
     private readonly List<VUR_Status> _dataList = [];
 
-    //> private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
+    private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
 
     /// <summary>Composes and saves the total block. Call it after any of its sources has changed.</summary>
     public void AddAllData()
     {
-        //> var heroBase = Save.GetUserHero()![Save.GetHeroSelected()].HeroBase;
-        //> _dataList.Clear();
-        //> _dataList.AddRange([Save.GetUserUnitPassivePower(), Save.GetUserTalentPower(), Save.GetUserBasePower(), heroBase]);
-        //> AddAllItemData();
-        //> AddAllItemArcanaData();
+        var heroBase = Save.GetUserHero()![Save.GetHeroSelected()].HeroBase;
+        _dataList.Clear();
+        _dataList.AddRange([Save.GetUserUnitPassivePower(), Save.GetUserTalentPower(), Save.GetUserBasePower(), heroBase]);
+        AddAllItemData();
+        AddAllItemArcanaData();
 
-        //> var total = Sum(_dataList);
-        //> total.BT_SkillATK_Rate = heroBase.BT_SkillATK_Rate;
-        //> SetUserBestPower(total);
-        //> Save.SetUserAllPower(total);
+        var total = Sum(_dataList);
+        total.BT_SkillATK_Rate = heroBase.BT_SkillATK_Rate;
+        SetUserBestPower(total);
+        Save.SetUserAllPower(total);
     }
 
-    //> public void AddAllItemData()
-    //> {
-    //>     foreach (var slot in SlotOrder)
-    //>         AddItemList(Save.GetCurrentEquipmentItem(slot));
-    //> }
+    public void AddAllItemData()
+    {
+        foreach (var slot in SlotOrder)
+            AddItemList(Save.GetCurrentEquipmentItem(slot));
+    }
 
     public void AddItemList(VUR_ItemData? item)
     {
@@ -43,27 +44,27 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
             _dataList.AddRange(BlocksOf(item));
     }
 
-    //> public void AddAllItemArcanaData() => _dataList.AddRange(EquippedArcanaBlocks());
+    public void AddAllItemArcanaData() => _dataList.AddRange(EquippedArcanaBlocks());
 
-    //> public VUR_Status GetArcanaTotalPower() => Sum(EquippedArcanaBlocks());
+    public VUR_Status GetArcanaTotalPower() => Sum(EquippedArcanaBlocks());
 
-    //> /// <summary>The saved total plus one more block; nothing is saved.</summary>
-    //> public VUR_Status SetData(VUR_Status status) => Sum([Save.GetUserAllPower(), status]);
+    /// <summary>The saved total plus one more block; nothing is saved.</summary>
+    public VUR_Status SetData(VUR_Status status) => Sum([Save.GetUserAllPower(), status]);
 
     public void SumStatusList(VUR_Status sumStatus, List<VUR_Status> list) => Status.Sum(sumStatus, list);
 
-    //> /// <summary>Raises the saved best power if the block beats it.</summary>
-    //> public void SetUserBestPower(VUR_Status? status)
-    //> {
-    //>     if (status is null)
-    //>         return;
-    //>     var power = SetItemTotalPower(status);
-    //>     if (power <= Save.GetUserBestPower())
-    //>         return;
-    //>     var (attack, defence, vitality) = SetItemPower_ATK_DEF_VIT(status);
-    //>     Save.SetUserBestPower(power);
-    //>     Save.SetBestTotalPower_Trinity(attack, defence, vitality);
-    //> }
+    /// <summary>Raises the saved best power if the block beats it.</summary>
+    public void SetUserBestPower(VUR_Status? status)
+    {
+        if (status is null)
+            return;
+        var power = SetItemTotalPower(status);
+        if (power <= Save.GetUserBestPower())
+            return;
+        var (attack, defence, vitality) = SetItemPower_ATK_DEF_VIT(status);
+        Save.SetUserBestPower(power);
+        Save.SetBestTotalPower_Trinity(attack, defence, vitality);
+    }
 
     /// <summary>The block's combat power. Like the two splits below it changes nothing.</summary>
     public float SetItemTotalPower(VUR_Status status) => Power(status, kind => kind != PowerKind.None);
@@ -110,8 +111,8 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
         .. Unlocked(item.additionalStatus?.Take(item.additionalStatusCount), item.grade),
     ];
 
-    //> private static IEnumerable<VUR_Status> EquippedArcanaBlocks() =>
-    //>     Save.GetCurrentEquipArcana().SelectMany(arcana => Unlocked(arcana.additionalStatus, (int)arcana.grade).Prepend(arcana.baseStatus));
+    private static IEnumerable<VUR_Status> EquippedArcanaBlocks() =>
+        Save.GetCurrentEquipArcana().SelectMany(arcana => Unlocked(arcana.additionalStatus, (int)arcana.grade).Prepend(arcana.baseStatus));
 
     private static IEnumerable<VUR_Status> Unlocked(IEnumerable<VUR_ItemAdditionalStatus>? steps, int grade) =>
         steps?.Where(step => step.itemGrade <= grade).SelectMany(step => step.status) ?? [];
