@@ -4,7 +4,7 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are put on shelves
-/// as they are first needed; when no room is left, it starts again from empty.
+/// as they are first needed; when no room is left, it starts again from empty, at its full height.
 /// </summary>
 internal sealed unsafe class Atlas
 {
@@ -12,21 +12,14 @@ internal sealed unsafe class Atlas
     private const int ShelfStep = 8;
 
     private readonly List<(int Top, int Height, int Used)> shelves = [];
+    private Vector2 size;
 
-    public Atlas()
-    {
-        Texture = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        AddWhite();
-    }
+    public Atlas() => Reset(Side / 2);
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
 
-    public uint Texture { get; }
+    public uint Texture { get; private set; }
 
     /// <summary>A patch of opaque white, for flat colour.</summary>
     public Box White { get; private set; }
@@ -38,19 +31,27 @@ internal sealed unsafe class Atlas
         if (!TryReserve(framed.Width, framed.Height, out var x, out var y))
         {
             Emptying?.Invoke();
-            shelves.Clear();
-            AddWhite();
+            Rlgl.UnloadTexture(Texture);
+            Reset(Side);
             TryReserve(framed.Width, framed.Height, out x, out y);
         }
 
         fixed (uint* pixels = framed.Pixels)
             Rlgl.UpdateTexture(Texture, x, y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
         var corner = new Vector2(x + 1, y + 1);
-        return new Box(corner / Side, (corner + new Vector2(bitmap.Width, bitmap.Height)) / Side);
+        return new Box(corner / size, (corner + new Vector2(bitmap.Width, bitmap.Height)) / size);
     }
 
-    private void AddWhite()
+    private void Reset(int height)
     {
+        size = new Vector2(Side, height);
+        shelves.Clear();
+        Texture = Rlgl.LoadTexture(null, Side, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+
         var pixel = new Bitmap(1, 1);
         pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
         White = Add(pixel);
@@ -58,7 +59,8 @@ internal sealed unsafe class Atlas
 
     private bool TryReserve(int width, int height, out int x, out int y)
     {
-        var index = shelves.FindIndex(shelf => shelf.Height >= height && shelf.Height <= height * 1.3f + ShelfStep && shelf.Used + width <= Side);
+        var index = shelves.FindIndex(shelf =>
+            shelf.Height >= height && shelf.Height <= height * 1.3f + ShelfStep && shelf.Used + width <= Side);
         if (index < 0)
         {
             index = shelves.Count;
@@ -68,6 +70,6 @@ internal sealed unsafe class Atlas
 
         (y, var shelfHeight, x) = shelves[index];
         shelves[index] = (y, shelfHeight, x + width);
-        return y + shelfHeight <= Side;
+        return y + shelfHeight <= size.Y;
     }
 }

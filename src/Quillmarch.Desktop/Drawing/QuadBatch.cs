@@ -51,7 +51,7 @@ internal sealed unsafe class QuadBatch
             vec4 picture = texture(atlas, texel);
             color = picture * tint + vec4(flash.rgb * picture.a, 0.0);
         #ifdef DISSOLVE
-            vec2 at = texel * 1500.0;
+            vec2 at = texel * vec2(textureSize(atlas, 0)) * 0.37;
             float blots = 0.5 + 0.25 * (sin(at.x + 1.7 * sin(at.y * 0.7)) + sin(at.y * 1.1 + 1.7 * sin(at.x * 0.6)));
             color *= clamp((blots - flash.a * 1.1) * 10.0 + 1.0, 0.0, 1.0);
         #endif

@@ -1,0 +1,130 @@
+namespace Quillmarch.Tests;
+
+public sealed class RenderingTests : WorldTest
+{
+    private readonly Camera camera;
+
+    public RenderingTests()
+    {
+        AddContent(Library.SpritesFolder, "$(name): { each: { name: [A, B, C, D] }, size: [100, 100] }");
+        camera = Build("Eye: { position: [0, 60, -35], rotation: [60, 0, 0], Camera: {} }").Require<Camera>();
+    }
+
+    [Fact]
+    public void The_camera_maps_the_ground_to_the_canvas_and_back()
+    {
+        var point = new Vector3(3, 0, 7);
+        var onScreen = camera.WorldToScreen(point);
+
+        Assert.True(onScreen is { X: > Canvas.Width / 2, Y: > Canvas.Height / 2, Z: > 0 });
+        Assert.True(Vector3.Distance(point, camera.ScreenToWorld(onScreen)) < 1e-3f);
+        Assert.True(Vector3.Distance(point, camera.ScreenToGround(onScreen.AsVector2())) < 1e-3f);
+        Assert.True(Vector3.Distance(point, camera.ViewportToWorld(camera.WorldToViewport(point))) < 1e-3f);
+    }
+
+    [Fact]
+    public void What_is_in_view_is_drawn_by_order_then_flat_first_then_far_to_near()
+    {
+        var scene = Build("""
+            Scene:
+              Over: { position: [0, 0, 9], SpriteRenderer: { sprite: D, order: 1 } }
+              Hidden: { SpriteRenderer: { sprite: A } }
+              Near: { position: [0, 0, -2], SpriteRenderer: { sprite: C } }
+              Far: { position: [0, 0, 2], SpriteRenderer: { sprite: B } }
+              Decal: { position: [0, 0, -5], SpriteRenderer: { sprite: A, facing: Ground } }
+              Aside: { position: [40, 0, 0], SpriteRenderer: { sprite: A } }
+              Behind: { position: [0, 120, -70], SpriteRenderer: { sprite: A } }
+            """);
+        scene.Find("Hidden")!.SetActive(false);
+
+        Assert.Equal("ABCD", Drawn());
+    }
+
+    [Fact]
+    public void A_puppet_sorts_as_one_mirrors_with_its_heading_and_paints_its_parts()
+    {
+        var scene = Build("""
+            Scene:
+              Passer: { position: [0, 0, -0.2], SpriteRenderer: { sprite: D } }
+              Doll:
+                rotation: [0, 90, 0]
+                Puppet: { flash: 0.5, color: "#ffffff80" }
+                Body: { SpriteRenderer: { sprite: B }, Arm: { position: [2, 3, 0], SpriteRenderer: { sprite: C } } }
+                Cape: { SpriteRenderer: { sprite: A, order: -1 } }
+            """);
+        Assert.Equal("ABCD", Drawn());
+        var arm = WorldView.Draw().Quads[2];
+        Assert.Equal(0.5f, arm.Paint.Flash.A);
+        Assert.Equal(0.5f, arm.Paint.Color.A, 0.01f);
+        Assert.True(Centre(arm).X > Canvas.Width / 2 + 50);
+
+        // Heading straight up the screen keeps the side it last faced.
+        foreach (var yaw in new[] { 270, 0 })
+        {
+            scene.Find("Doll")!.EulerAngles = new Vector3(0, yaw, 0);
+            Assert.Equal(Canvas.Width - Centre(arm).X, Centre(WorldView.Draw().Quads[2]).X, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Particles_keep_time_unseen_stand_still_in_a_pause_and_die_out()
+    {
+        var emitter = Build("Sparks: { Particles: { burst: 5, rate: 10, life: 1, vary: 0, speed: 1 } }").Require<Particles>();
+        Assert.Equal(5, WorldView.Draw().Quads.Length);
+        Seconds(10.05);
+        Assert.Equal(10, WorldView.Draw().Quads.Length);
+
+        emitter.Stop();
+        Clock.TimeScale = 0;
+        Seconds(2);
+        Assert.Equal(10, WorldView.Draw().Quads.Length);
+
+        Clock.TimeScale = 1;
+        Seconds(1.1);
+        Assert.False(emitter.IsPlaying);
+        Assert.Equal(0, WorldView.Draw().Quads.Length);
+    }
+
+    [Fact]
+    public void A_reused_effect_starts_its_motion_and_its_trail_afresh()
+    {
+        var effect = Build("Pop: { SpriteRenderer: { sprite: A, motion: { life: 0.5, fade: 0.5 } }, Trail: { life: 9 } }");
+        for (var frame = 0; frame < 40; frame++)
+        {
+            effect.Position += new Vector3(0.1f, 0, 0);
+            Frames();
+        }
+        Assert.Equal("", Drawn());
+        Assert.Equal(39, WorldView.Draw().Quads.Length);
+
+        effect.SetActive(false);
+        effect.SetActive(true);
+        Assert.Equal("A", Drawn());
+        Assert.Equal(1, WorldView.Draw().Quads.Length);
+    }
+
+    [Fact]
+    public void Drawing_a_busy_scene_allocates_nothing()
+    {
+        Build("""
+            Scene:
+              Ground: { TiledGround: { sprite: A } }
+              Doll_$(n):
+                each: { n: 1..200 }
+                position: [0, 0, $(n % 17)]
+                Puppet: { motion: { bob: 0.1 } }
+                Body: { SpriteRenderer: { sprite: B }, Particles: { rate: 5, vary: 0 }, Sector: {} }
+            """);
+        Seconds(1);
+        WorldView.Draw();
+        Frames(12);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        WorldView.Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static string Drawn() => string.Concat(WorldView.Draw().Quads.ToArray().Select(quad => quad.Paint.Sprite?.Name));
+
+    private static Vector2 Centre(WorldQuad quad) => (quad.TopLeft + quad.BottomRight).AsVector2() / (quad.TopLeft.Z + quad.BottomRight.Z);
+}

@@ -1,0 +1,66 @@
+namespace Quillmarch.Journeys;
+
+public sealed class WindowTests
+{
+    private const int Background = 0x204060;
+    private const int White = 0xffffff;
+    private const int Ink = 0x2b2140;
+
+    [Fact]
+    public void The_widget_kit_is_drawn_and_answers_a_player()
+    {
+        using var game = new DrivenGame(Scene.Of("Dev/KitGallery") with { Window = true });
+        game.Step(1, draw: true);
+        var sight = game.Look();
+        var before = game.Shot("kit");
+        Assert.InRange(before.ShareOf(0xffc83d, sight["Btn_Gold"].Rect), 0.3, 0.9);
+        Assert.InRange(before.ShareOf(White, sight["Btn_Blue"].Rect), 0.01, 0.2);
+        Assert.Equal(0, before.ShareOf(Ink, Middle(sight["Name"])));
+
+        game.Tap("Toggle_1");
+        game.Tap("Name");
+        game.Type("깃펜 Quill");
+        var row = sight.Widgets.Single(widget => widget.Text == "Lv 3");
+        game.Drag(row.Centre, row.Centre - new Vector2(0, 130));
+        game.Step(1);
+
+        Assert.True(game.Look().Says("깃펜 Quill"));
+        Assert.True(game.Look().Says("Lv 6"));
+        var after = game.Shot("kit-played");
+        Assert.True(after.ShareOf(Ink, Middle(sight["Name"])) > 0.02);
+        Assert.True(after.ShareOf(0x7be06a, sight["Toggle_1"].Rect) > before.ShareOf(0x7be06a, sight["Toggle_1"].Rect) + 0.1);
+
+        // The rows that have scrolled up behind the tabs are masked.
+        Assert.Equal(before.ShareOf(0x58d5f2, 220, 330, 340, 90), after.ShareOf(0x58d5f2, 220, 330, 340, 90));
+
+        static float[] Middle(SeenWidget widget) => [widget.Centre.X - 50, widget.Centre.Y - 12, 100, 24];
+    }
+
+    [Fact]
+    public void Sprites_are_tinted_blended_flashed_dissolved_and_sorted()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Paints") with { Window = true });
+        var shot = game.Shot("paints");
+
+        shot.Expect(0xff8000, 96, 256);
+        shot.Expect(0x90a0b0, 192, 256);
+        shot.Expect(0x606060, 288, 256);
+        shot.Expect(0x00ff00, 384, 256);
+        Assert.InRange(shot.ShareOf(Background, 460, 236, 40, 40), 0.15, 0.85);
+        shot.Expect(0xff0000, 304, 512);
+        shot.Expect(0x0000ff, 340, 512);
+        shot.Expect(0xff00ff, 350, 768);
+        shot.Expect(Background, 226, 768);
+    }
+
+    [Fact]
+    public void A_heap_of_colliding_sprites_spreads_out()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Crowd") with { Window = true });
+        var heaped = game.Shot("crowd-heaped").ShareOf(White, 0, 0, 576, 1024);
+        game.Step(3, draw: true);
+
+        Assert.True(game.Shot("crowd").ShareOf(White, 0, 0, 576, 1024) > heaped * 3);
+        Assert.Equal(300, game.Do("stats").GetProperty("sprites").GetInt32());
+    }
+}
