@@ -5,8 +5,7 @@ namespace Quillmarch.App;
 // The player's options, server and language.
 public sealed partial class Core
 {
-    //> public int CurrentServerIndex => userSecureDataManager.GetGameServer();
-    public int CurrentServerIndex => 0;
+    public int CurrentServerIndex => userSecureDataManager.GetGameServer();
 
     public int CurrentServer => CurrentServerIndex;
 
@@ -34,20 +33,20 @@ public sealed partial class Core
     /// <summary>The day of joining is not kept, so every player counts as on their first day.</summary>
     public int GetDayAfterJoined() => 0;
 
-    //> public bool GetBackgroundSoundOnOff() => userSecureDataManager.GetBackgroundSoundOnOff();
+    public bool GetBackgroundSoundOnOff() => userSecureDataManager.GetBackgroundSoundOnOff();
 
-    //> public bool GetEffectSoundOnOff() => userSecureDataManager.GetEffectSoundOnOff();
+    public bool GetEffectSoundOnOff() => userSecureDataManager.GetEffectSoundOnOff();
 
-    //> public bool GetHapticOnOff() => userSecureDataManager.GetHapticOnOff();
+    public bool GetHapticOnOff() => userSecureDataManager.GetHapticOnOff();
 
-    //> public bool GetJoyStickOnOff() => userSecureDataManager.GetJoyStickOnOff();
+    public bool GetJoyStickOnOff() => userSecureDataManager.GetJoyStickOnOff();
 
-    //> public void SetEffectSoundOnOff(bool on) => userSecureDataManager.SetEffectSoundOnOff(on);
+    public void SetEffectSoundOnOff(bool on) => userSecureDataManager.SetEffectSoundOnOff(on);
 
     /// <summary>Stores the option, and stops the music or starts that of the screen in view.</summary>
     public void SetBackgroundSoundOnOff(bool on)
     {
-        //> userSecureDataManager.SetBackgroundSoundOnOff(on);
+        userSecureDataManager.SetBackgroundSoundOnOff(on);
         //> if (!on)
         //> {
         //>     gameSoundManager.StopAllBGM();

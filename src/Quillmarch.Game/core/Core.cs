@@ -1,3 +1,4 @@
+using Quillmarch.Analytics;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Platform;
@@ -48,7 +49,7 @@ public sealed partial class Core : Singleton<Core>
     //> [Child] public MissionManager missionManager = null!;
     //> [Child] public BattlePassManager battlePassManager = null!;
     //> [Child] public SV_EventManager sv_EventManager = null!;
-    //> [Child] public EnergyManager energyManager = null!;
+    [Child] public EnergyManager energyManager = null!;
 
     // Battle
     //> [Child] public InGamePools inGamePools = null!;
@@ -68,21 +69,21 @@ public sealed partial class Core : Singleton<Core>
     //> [Child] public HapticManager hapticManager = null!;
 
     // Life cycle
-    //> [Child] public ApplicationLifecycletManager applicationLifecycletManager = null!;
-    //> [Child] public TimeCheckManager timeCheckManager = null!;
-    //> [Child] public ScheduleManager scheduleManager = null!;
+    [Child] public ApplicationLifecycletManager applicationLifecycletManager = null!;
+    [Child] public TimeCheckManager timeCheckManager = null!;
+    [Child] public ScheduleManager scheduleManager = null!;
 
     // Outside services
-    //> [Child] public AppLovinMaxManager appLovinMaxManager = null!;
-    //> [Child] public InAppReviewManager inAppReviewManager = null!;
-    //> [Child] public FCMManager fcmManager = null!;
-    //> [Child] public LocalNotificationManager localNotificationManager = null!;
-    //> [Child] public IRVManager iRVManager = null!;
-    //> [Child] public FacebookManager facebookManager = null!;
-    //> [Child] public GooglePlayManager googlePlayManager = null!;
-    //> [Child] public AppleLoginManager appleLoginManager = null!;
-    //> [Child] public BrannocIOSManager brannocIOSManager = null!;
-    //> [Child] public MailSendManager mailSendManager = null!;
+    [Child] public AppLovinMaxManager appLovinMaxManager = null!;
+    [Child] public InAppReviewManager inAppReviewManager = null!;
+    [Child] public FCMManager fcmManager = null!;
+    [Child] public LocalNotificationManager localNotificationManager = null!;
+    [Child] public IRVManager iRVManager = null!;
+    [Child] public FacebookManager facebookManager = null!;
+    [Child] public GooglePlayManager googlePlayManager = null!;
+    [Child] public AppleLoginManager appleLoginManager = null!;
+    [Child] public BrannocIOSManager brannocIOSManager = null!;
+    [Child] public MailSendManager mailSendManager = null!;
 
     /// <summary>Error traces are sent to analytics only while this is set.</summary>
     public bool managedStartCompleted;
@@ -100,11 +101,11 @@ public sealed partial class Core : Singleton<Core>
         VURManager.Initialize();
         vurManager.Initialize_BufferList();
         scriptableObjectDBManager.Initialize();
-        //> localNotificationManager.Init();
+        localNotificationManager.Init();
         staticSet.Initialize();
         instantDeviceID.Init();
-        //> energyManager.Initialize();
-        //> appLovinMaxManager.Initialize();
+        energyManager.Initialize();
+        appLovinMaxManager.Initialize();
         localizationDataManager.Initialize();
         //> rewardSyncManager.Initialize();
         //> backKeyManager.Init();
@@ -120,7 +121,7 @@ public sealed partial class Core : Singleton<Core>
     {
         if (startedBefore)
         {
-            //> googlePlayManager.LogIn();
+            googlePlayManager.LogIn();
         }
 
         startedBefore = true;

@@ -99,10 +99,10 @@ public sealed class StaticSet : Component
             ApplyBuild(AppSwitch.IOSAppID, $"itms-apps://{page}", Addresses.Under("Store:IOSHost", page), 2610);
         }
 
-        //> isSoundBGOnOff = core.GetBackgroundSoundOnOff();
-        //> isSoundEffectOnOff = core.GetEffectSoundOnOff();
-        //> isJoyStickOnOff = core.GetJoyStickOnOff();
-        //> isHapticOnOff = core.GetHapticOnOff();
+        isSoundBGOnOff = core.GetBackgroundSoundOnOff();
+        isSoundEffectOnOff = core.GetEffectSoundOnOff();
+        isJoyStickOnOff = core.GetJoyStickOnOff();
+        isHapticOnOff = core.GetHapticOnOff();
     }
 
     private static string Setting(string key) => Addresses.Get(key);

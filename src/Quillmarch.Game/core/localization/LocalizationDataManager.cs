@@ -15,17 +15,17 @@ public sealed class LocalizationDataManager : Component
     /// <summary>Takes the saved language, or on a first start the device's, which is then saved.</summary>
     public void Initialize()
     {
-        //> var save = Core.Instance.userSecureDataManager;
-        //> if (save.GetUserLanguage() is { } saved)
-        //> {
-        //>     language = (SystemLanguage)saved;
-        //> }
-        //> else
-        //> {
-        //>     language = Device.Language;
-        //>     save.SetUserLanguage();
-        //> }
-        //>
+        var save = Core.Instance.userSecureDataManager;
+        if (save.GetUserLanguage() is { } saved)
+        {
+            language = saved;
+        }
+        else
+        {
+            language = Device.Language;
+            save.SetUserLanguage();
+        }
+
         Apply(language);
     }
 
@@ -33,7 +33,7 @@ public sealed class LocalizationDataManager : Component
     public void SelectLanguage(SystemLanguage chosen)
     {
         Apply(chosen);
-        //> Core.Instance.userSecureDataManager.SetUserLanguage();
+        Core.Instance.userSecureDataManager.SetUserLanguage();
     }
 
     public void FilterLanguage() =>

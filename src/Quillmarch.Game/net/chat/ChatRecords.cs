@@ -1,3 +1,5 @@
+using Quillmarch.Analytics;
+
 namespace Quillmarch.Net;
 
 public enum SystemChannelType { None, Login, DuplicateLogin }
@@ -25,7 +27,7 @@ public class Data_SystemChannel_DuplicateLogin : Data_SystemChannel_Login;
 public class Data_NoticeChannel
 {
     public NoticeChannelType type;
-    //> public AppEventManager.HowGetType getType;
+    public AppEventManager.HowGetType getType;
     public int userID;
     public string? userNickName;
     public string? itemData;

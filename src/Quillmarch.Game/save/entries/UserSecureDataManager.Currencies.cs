@@ -1,3 +1,5 @@
+using Quillmarch.Analytics;
+
 namespace Quillmarch.Save;
 
 // Currencies, coins and box keys. No adder checks the balance: callers see to it that the player can pay.
@@ -113,7 +115,7 @@ public sealed partial class UserSecureDataManager
     {
         if (amount > 0)
         {
-            //> AppEventManager.Instance.LogEvent_GetItem(key, amount, "");
+            AppEventManager.Current?.LogEvent_GetItem(key, amount, "");
         }
     }
 
@@ -126,7 +128,7 @@ public sealed partial class UserSecureDataManager
 
         if (delta < 0)
         {
-            //> AppEventManager.Instance.LogEvent_UseItem(key, delta, "");
+            AppEventManager.Current?.LogEvent_UseItem(key, delta, "");
         }
     }
 }

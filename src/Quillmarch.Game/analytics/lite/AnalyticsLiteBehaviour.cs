@@ -1,0 +1,72 @@
+using Newtonsoft.Json;
+using Quillmarch.App;
+
+namespace Quillmarch.Analytics;
+
+/// <summary>Runs the light analytics client's timed work: the configuration request, the heartbeat and the visits.</summary>
+public sealed class AnalyticsLiteBehaviour : Singleton<AnalyticsLiteBehaviour>
+{
+    private const float HeartbeatSeconds = 60;
+    private const float VisitSeconds = 1200;
+    private const float ResumeVisitGapSeconds = 300;
+
+    // The wall clock, since frames may not run while the game is away.
+    private DateTime lastResumeVisit;
+
+    public BufferDispatcher Buffer => field ??= Entity.Add<BufferDispatcher>();
+
+    /// <summary>Takes the host's configuration. One that cannot be read turns the reports off.</summary>
+    public void SetSetting(string answer)
+    {
+        var spec = ReadSpec(answer);
+        QmAppEventLite.SetEnabled(spec is { enabled: true });
+        if (spec is not null)
+        {
+            Buffer.SetSetting(answer);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        NetDispatcher.RequestPost(NetDispatcher.SpecUrl, Json.SerializeFields(new SpecReq()), SetSetting).Forget();
+        Repeat(new ReqSession(), NetDispatcher.GatewayUrl, HeartbeatSeconds);
+        Repeat(new ReqUserVisit(), NetDispatcher.VisitUrl, VisitSeconds);
+        lastResumeVisit = Clock.UtcNow;
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus && Clock.UtcNow >= lastResumeVisit.AddSeconds(ResumeVisitGapSeconds))
+        {
+            lastResumeVisit = Clock.UtcNow;
+            Report(new ReqUserVisit(), NetDispatcher.VisitUrl);
+        }
+    }
+
+    private static SpecRecv? ReadSpec(string answer)
+    {
+        try
+        {
+            return Json.DeserializeFields<SpecRecv>(answer);
+        }
+        catch (JsonException)
+        {
+            Log.Info("Analytics: the configuration could not be read");
+            return null;
+        }
+    }
+
+    private static void Report(ReqBase record, string url)
+    {
+        if (QmAppEventLite.EventEnabled)
+        {
+            NetDispatcher.Post(record, url);
+        }
+    }
+
+    private void Repeat(ReqBase record, string url, float seconds)
+    {
+        Report(record, url);
+        Every(seconds, () => Report(record, url), TimeMode.Unscaled);
+    }
+}

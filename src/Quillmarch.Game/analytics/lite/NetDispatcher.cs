@@ -1,0 +1,52 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quillmarch.App;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Analytics;
+
+/// <summary>The light analytics client's addresses and posts.</summary>
+public static class NetDispatcher
+{
+    public static string SpecUrl => Addresses.Under("Analytics:LiteHost", "spec.php");
+
+    public static string GatewayUrl => Addresses.Under("Analytics:LiteHost", "gateway.php");
+
+    public static string VisitUrl => Addresses.Under("Analytics:StatHost", "stat/uv");
+
+    public static string PaymentUrl => Addresses.Under("Analytics:StatHost", "stat/payment");
+
+    public static void Post(ReqBase record, string url) => RequestPost(url, QmAppEventJson.ConvertJson(record)).Forget();
+
+    public static async Task RequestPost(string url, string paramsJson, Action<string>? onSuccess = null)
+    {
+        var outside = Outside.Services;
+        if (outside.Reachability.Status != ReachabilityStatus.Offline
+            && await outside.Web.SendAsync(new WebRequest(url, paramsJson)) is { } answer)
+        {
+            onSuccess?.Invoke(answer);
+        }
+    }
+}
+
+/// <summary>Writes the client's records.</summary>
+public static class QmAppEventJson
+{
+    /// <summary>A record's JSON, with any custom parameters merged into its "event_params".</summary>
+    public static string ConvertJson(ReqBase record, IReadOnlyDictionary<string, string>? customParams = null)
+    {
+        if (customParams is null)
+        {
+            return Json.SerializeFields(record);
+        }
+
+        var merged = JObject.FromObject(record);
+        var parameters = merged["event_params"] ??= new JObject();
+        foreach (var (key, value) in customParams)
+        {
+            parameters[key] = value;
+        }
+
+        return merged.ToString(Formatting.None);
+    }
+}

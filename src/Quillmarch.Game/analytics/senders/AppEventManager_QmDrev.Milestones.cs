@@ -1,0 +1,77 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch.Analytics;
+
+// The first time that a player gets somewhere.
+public sealed partial class AppEventManager_QmDrev
+{
+    private static readonly Dictionary<(int Chapter, int Stage), int> ProgressSteps = new()
+    {
+        [(1, 1)] = 5, [(1, 2)] = 6, [(1, 4)] = 7, [(1, 6)] = 8, [(2, 2)] = 9, [(2, 4)] = 10, [(2, 6)] = 11, [(4, 6)] = 12,
+    };
+
+    public void LogEvent_UserFlow_Beginning(UserFlowBeginningType type)
+    {
+        var reachedKey = $"UserFlow_Beginning_{(int)type}";
+        if (Preferences.GetString(reachedKey) == "")
+        {
+            Preferences.SetString(reachedKey, "1");
+            Send("user_flow_beginning", ("type", type), ("type_num", (int)type), ("system_memory_size", Device.MemoryMegabytes));
+        }
+    }
+
+    public void TrySendInGameLogEvent_SVMode_Start(int chapter, int stage) =>
+        TrySendMilestone($"GamePlay_SV_Chapter{chapter}_Stage{stage}_Start");
+
+    public void TrySendInGameLogEvent_SVMode_End(int chapter, int stage)
+    {
+        TrySendMilestone($"GamePlay_SV_Chapter{chapter}_Stage{stage}_End");
+        if (ProgressSteps.TryGetValue((chapter, stage), out var step))
+        {
+            AppEventManager.Instance.appEventManager_Qm.ReportProgress(step);
+        }
+    }
+
+    //> public void TrySendInGameLogEvent_Start() => TrySendWaveMilestone("Start");
+    //>
+    //> public void TrySendInGameLogEvent_End() => TrySendWaveMilestone("End");
+    //>
+    //> /// <summary>A bonus stage follows its stage's last wave: the third, but the second in one stage of each chapter.</summary>
+    //> public void TrySendInGameLogEvent_Bonus()
+    //> {
+    //>     var (chapter, stage, wave) = RunPosition();
+    //>     var shortStage = chapter == 1 ? 4 : 3;
+    //>     if (wave == (stage == shortStage ? 2 : 3))
+    //>     {
+    //>         TrySendMilestone($"GamePlay_Chapter{chapter}_Bonus{stage}_Start");
+    //>     }
+    //> }
+    //>
+    public void TrySendPlayableStoryComplete(string playableStoryKey)
+    {
+        if (playableStoryKey.StartsWith("Playable_Tutorial_", StringComparison.Ordinal))
+        {
+            TrySendMilestone(playableStoryKey);
+        }
+    }
+
+    //> private static (int Chapter, int Stage, int Wave) RunPosition()
+    //> {
+    //>     var run = GamePlay.Instance.gamePlayDatas;
+    //>     return (run.GetCurrentChapter(), run.GetCurrentStage(), run.GetCurrentWave());
+    //> }
+    //>
+    //> private void TrySendWaveMilestone(string moment)
+    //> {
+    //>     var (chapter, stage, wave) = RunPosition();
+    //>     TrySendMilestone($"GamePlay_Chapter{chapter}_Stage{stage}_Wave{wave}_{moment}");
+    //> }
+    //>
+    private void TrySendMilestone(string name)
+    {
+        if (Enum.TryParse<UserFlowBeginningType>(name, out var milestone))
+        {
+            LogEvent_UserFlow_Beginning(milestone);
+        }
+    }
+}

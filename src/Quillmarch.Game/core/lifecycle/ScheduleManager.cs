@@ -1,0 +1,39 @@
+namespace Quillmarch.App;
+
+/// <summary>Remembers the day on which play started, and can keep the server's time fresh.</summary>
+public sealed class ScheduleManager : Component
+{
+    private DateTime time;
+    private CancellationTokenSource? cancellation;
+
+    public void SetTimer() => time = GameUtils.GetGameTime_00();
+
+    /// <summary>Whether a new day has begun since <see cref="SetTimer"/>.</summary>
+    public bool TimeCheck() => time != GameUtils.GetGameTime_00();
+
+    public void StartScheduleManager()
+    {
+        StopScheduleManager();
+        cancellation = new CancellationTokenSource();
+        StartScheduleManagerAsync(cancellation.Token).Forget();
+    }
+
+    public void StopScheduleManager()
+    {
+        cancellation?.Cancel();
+        cancellation?.Dispose();
+        cancellation = null;
+    }
+
+    protected override void OnDestroy() => StopScheduleManager();
+
+    private static async Task StartScheduleManagerAsync(CancellationToken stopped)
+    {
+        await Wait.Seconds(1);
+        while (!stopped.IsCancellationRequested)
+        {
+            await Core.Instance.serverDataManager.GetServerTimeAsync();
+            await Wait.Seconds(1);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Quillmarch.Net;
+using Quillmarch.Save;
+
+namespace Quillmarch.App;
+
+/// <summary>Makes a sample of a gift push's payload, for the operators' tools.</summary>
+public sealed class FCMPushDataMaker : Component
+{
+    public string Make() => ProtocolUtil.EncryptString(Json.Serialize(new[] { new Data_MailBox() }));
+}
+
+/// <summary>Makes the JSON of a coupon's rewards from four parallel lists, for the operators' tools.</summary>
+public sealed class CouponDataMaker : Component
+{
+    public string[] itemKeys = [];
+    public int[] itemCounts = [];
+    public string[] titleKeys = [];
+    public string[] messageKeys = [];
+
+    public string Make() => Json.Serialize(itemKeys.Select((key, i) => new Data_CouponItem
+    {
+        itemKey = key,
+        amount = itemCounts[i],
+        itemType = "",
+        titleKey = titleKeys[i],
+        messageKey = messageKeys[i],
+    }));
+}

@@ -1,0 +1,96 @@
+using Quillmarch.Save;
+
+namespace Quillmarch.App;
+
+/// <summary>The popup that sells tickets, for diamonds or for watching an ad.</summary>
+public sealed class PopUp_InGameEnergy : Component
+{
+    private const string DiamondKey = "Item_ETC_Diamond";
+    private const string RemainingKey = "Text_InGameEnergy_RemainCount";
+
+    [Child] public Label inGameEnergy_Text_RemainDiaCount = null!;
+    [Child] public Label inGameEnergy_Text_RemainADCount = null!;
+    [Child] public Label inGameEnergy_Text_rewardDiaCount = null!;
+    [Child] public Label inGameEnergy_Text_rewardADCount = null!;
+    [Child] public Label inGameEnergy_Text_DiamondPrice = null!;
+    [Child] public Label inGameEnergy_Text_RemainTimer = null!;
+
+    /// <summary>Covers the ad button while ads are closed. It must swallow taps.</summary>
+    [Child] public Entity btn_AdNone = null!;
+
+    [Child(Optional = true)] public Entity? btn_DiamondNone;
+
+    private readonly Subscription _timer = new();
+
+    private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
+
+    private TicketOffers Offers => field ??= new TicketOffers();
+
+    public void Initialize()
+    {
+        inGameEnergy_Text_rewardDiaCount.Text = $"x{Offers.TicketsPerPurchase}";
+        inGameEnergy_Text_rewardADCount.Text = $"x{Offers.TicketsPerAd}";
+        btn_DiamondNone?.SetActive(false);
+        SetTimer();
+        _timer.Set(Every(1, SetTimer, TimeMode.Unscaled));
+    }
+
+    public void Hide()
+    {
+        //> Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGameEnergy));
+    }
+
+    public void Buy_EnergyByDiamond() => BuyWithDiamondsAsync().Forget();
+
+    public void Buy_EnergyByAD() => Core.Instance.appLovinMaxManager.ShowRewardedAd(GetAdInGameEnergy, $"{TicketOffers.AdType}", "none");
+
+    protected override void OnEnable() => Initialize();
+
+    private static void SetRemainText(Label label, bool anyLeft, int count) =>
+        label.Text = anyLeft ? GameUtils.I2Format(RemainingKey, count) : "";
+
+    private static void Grant(int count)
+    {
+        Save.AddInGmaeEnergy(count);
+        //> Core.Instance.uiPopUpManager.Show("UI_PopUp_GetReward")
+        //>     .Require<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
+        TopUI_Energy.Refresh();
+    }
+
+    private void SetTimer()
+    {
+        Offers.Renew();
+        inGameEnergy_Text_DiamondPrice.Text = $"x{Offers.DiamondPrice}";
+        SetRemainText(inGameEnergy_Text_RemainDiaCount, Offers.HasDiamondPurchasesLeft, Offers.DiamondPurchasesPerDay);
+        SetRemainText(inGameEnergy_Text_RemainADCount, Offers.HasAdsLeft, Offers.RemainingAds);
+
+        var wait = Offers.AdWait;
+        var closed = wait >= TimeSpan.Zero;
+        inGameEnergy_Text_RemainTimer.Text = closed ? $"{(int)wait.TotalHours}:{wait.Minutes:D2}:{wait.Seconds:D2}" : "";
+        inGameEnergy_Text_RemainTimer.Entity.SetActive(closed);
+        btn_AdNone.SetActive(closed);
+    }
+
+    private async Task BuyWithDiamondsAsync()
+    {
+        Hide();
+        //> var price = Offers.DiamondPrice;
+        //> var items = Core.Instance.gameItemManager;
+        //> if (!await items.Check_Item_ETCAsync(DiamondKey, price))
+        //> {
+        //>     items.ShowSolution(DiamondKey);
+        //>     return;
+        //> }
+        //>
+        //> await items.Use_Item_ETCAsync(DiamondKey, price);
+        //> Save.AddUseEnergyCount_InGameEnergy();
+        //> Grant(Offers.TicketsPerPurchase);
+    }
+
+    private void GetAdInGameEnergy()
+    {
+        Offers.AddADView();
+        Hide();
+        Grant(Offers.TicketsPerAd);
+    }
+}

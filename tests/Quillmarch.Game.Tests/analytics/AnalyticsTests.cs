@@ -1,0 +1,134 @@
+using System.Net.Sockets;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Platform;
+using IPAddress = System.Net.IPAddress;
+
+namespace Quillmarch.Tests;
+
+public class AnalyticsTests : GameTest
+{
+    private readonly Sink sink = new();
+
+    public AnalyticsTests() : base(logIn: false)
+    {
+        Outside.Services.Web = sink;
+        Outside.Services.Analytics = sink;
+        Library.Template("Loader/AppEventManager")!.Instantiate();
+        EventLog.LogGameEndPointURL = "https://log.test/GameKelvo/LogEvent";
+    }
+
+    private static AppEventManager_QmDrev EventLog => AppEventManager.Instance.appEventManager_QmDrev;
+
+    [Fact]
+    public void AFailedEventIsSentAgainEachTimeASecondLater()
+    {
+        sink.Answer = null;
+        EventLog.LogEvent_OnPause();
+        Seconds(7);
+        sink.Answer = "";
+        Seconds(30);
+        Assert.Equal([0, 1, 3, 6, 10], sink.Posts.Select(post => Math.Round(((DateTime)post["event_date"]! - Noon).TotalSeconds)));
+        Assert.Equal(JTokenType.Null, sink.Posts[0]["event_params"]!.Type);
+    }
+
+    [Fact]
+    public void AMilestoneIsOfferedOnceEvenIfADevelopmentBuildSwallowedIt()
+    {
+        AppSwitch.IsLog = true;
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 1);
+        AppSwitch.IsLog = false;
+        foreach (var (chapter, stage) in new[] { (1, 1), (1, 7), (3, 10), (3, 10), (8, 1) })
+        {
+            EventLog.TrySendInGameLogEvent_SVMode_Start(chapter, stage);
+        }
+
+        Assert.Equal(["GamePlay_SV_Chapter3_Stage10_Start"], sink.Values("type"));
+        Assert.Equal(["50"], sink.Values("type_num"));
+    }
+
+    [Fact]
+    public void RunSummariesDropRepeatsAndAWinNamesTheStageThatWasWon()
+    {
+        EventLog.LogEvent_PlayInfo_SV(1, 3, 5, TryType.Try);
+        EventLog.LogEvent_PlayInfo_SV(1, 3, 5, TryType.Try);
+        EventLog.LogEvent_PlayInfo_SV(1, 2, 6, TryType.Try);
+        EventLog.LogEvent_PlayInfo_SV(1, 4, 6, TryType.Win);
+        EventLog.LogEvent_PlayInfo_SV(1, 4, 7, TryType.Win);
+        Assert.Equal([("Try", "3"), ("Win", "3")], sink.Values("TryType").Zip(sink.Values("Stage")));
+    }
+
+    [Fact]
+    public void HubEventsReachThePlatformOnlyFromAPhonesLiveBuild()
+    {
+        AppEventManager.Instance.LogEvent_UseItem("Desktop", 1, "Shop");
+        Outside.Services.Device.Platform = RuntimePlatform.Android;
+        AppEventManager.Instance.LogEvent_UseItem("Gold", 2.5, "Shop");
+        AppSwitch.IsLog = true;
+        AppEventManager.Instance.LogEvent_UseItem("Development", 1, "Shop");
+        Assert.Equal(["USE_ITEM [UseItemKey, Gold] [UseCount, 2.5] [Where, Shop]"], sink.Events);
+    }
+
+    [Theory]
+    [InlineData("{}", 2)]
+    [InlineData("""{ "enabled": false }""", 0)]
+    [InlineData("<html>", 0)]
+    public void TheHostCanSwitchOffEverythingButPurchases(string configuration, int heartbeats)
+    {
+        sink.Answer = configuration;
+        QmAppEventLite.AppEventInitialize();
+        Seconds(61);
+        QmAppEventLite.ReportInAppPurchase("order", "product", "EUR", 4.99, "receipt");
+        Assert.Equal(heartbeats, sink.Posts.Count(post => (string?)post["event_name"] == "session"));
+        Assert.Equal(("bundle_id", "4.99"), (sink.Posts[^1].Properties().First().Name, (string?)sink.Posts[^1]["currency_price"]));
+    }
+
+    [Theory]
+    [InlineData("200 OK", "ok")]
+    [InlineData("500 Broken", null)]
+    public void TheRealClientTellsAnAnswerFromARefusal(string status, string? expected)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var answer = new HttpWeb().SendAsync(new WebRequest($"http://{listener.LocalEndpoint}/", "{}"));
+        using var connection = listener.AcceptSocket();
+        connection.Receive(new byte[4096]);
+        connection.Send(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"));
+        StepUntil(() =>
+        {
+            Thread.Sleep(5);
+            return answer.IsCompleted;
+        });
+        Assert.Equal(expected, Finish(answer));
+    }
+
+    private sealed class Sink : IWeb, IAnalyticsService
+    {
+        public string? Answer { get; set; } = "";
+
+        public List<JObject> Posts { get; } = [];
+
+        public List<string> Events { get; } = [];
+
+        public IEnumerable<string?> Values(string parameter) => Posts.Select(post => (string?)post["event_params"]![parameter]);
+
+        public Task<string?> SendAsync(WebRequest request)
+        {
+            Posts.Add(JObject.Parse(request.Body!));
+            return Task.FromResult(Answer);
+        }
+
+        public void LogEvent(string name, IReadOnlyDictionary<string, string> parameters) =>
+            Events.Add($"{name} {string.Join(' ', parameters)}");
+
+        public void SetUserProperty(string name, string? value)
+        {
+        }
+
+        public void SetUserId(string id)
+        {
+        }
+    }
+}
