@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Quillmarch.Server;
 
-/// <summary>Adds mailed and purchased goods to the server's copy of a save. The game re-reads these entries; all other goods it grants itself.</summary>
+/// <summary>
+/// Adds mailed and purchased goods to the server's copy of a save. The game re-reads these entries; all other
+/// goods it grants itself.
+/// </summary>
 internal static class Goods
 {
     private static readonly Dictionary<string, Func<double, string>> Formats = new()

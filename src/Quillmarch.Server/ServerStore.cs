@@ -5,7 +5,10 @@ namespace Quillmarch.Server;
 /// <summary>A player's account.</summary>
 internal sealed record Account(int Id, string NickName, DateTime Created);
 
-/// <summary>A mail in a player's mailbox. It keeps its own copy of the letter, so that editing the content changes no mail already sent.</summary>
+/// <summary>
+/// A mail in a player's mailbox. It keeps its own copy of the letter, so that editing the content changes no mail
+/// already sent.
+/// </summary>
 internal sealed record StoredMail(int Id, Letter Letter, DateTime Sent, bool Read, bool Claimed);
 
 /// <summary>Everything the server remembers, in one SQLite file. Use it inside a transaction, from one thread at a time.</summary>

@@ -13,7 +13,15 @@ public sealed class ServerLink : IDisposable
     private Task<string>? latest;
 
     /// <summary>The way to the embedded server, set by the host and disposed with the world.</summary>
-    public HttpMessageHandler? Embedded { get; set; }
+    public HttpMessageHandler? Embedded
+    {
+        get;
+        set
+        {
+            field = value;
+            clients.Remove("");
+        }
+    }
 
     /// <summary>A request is on its way. The embedded server answers at once, so only a real one is ever waited for.</summary>
     public bool IsWaiting => latest is { IsCompleted: false };

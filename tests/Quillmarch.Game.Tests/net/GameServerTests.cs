@@ -180,7 +180,8 @@ public sealed class GameServerTests : IDisposable
         Send(caller, Protocol.UserData, new REQ_UserData { controlDataList = controls }).rCode;
 
     private string? Read(Caller caller, string key) =>
-        Ask<RES_UserData>(caller, Protocol.UserData, new REQ_UserData { controlDataList = [Control(caller, UserDataControlType.Select, key)] })
+        Ask<RES_UserData>(caller, Protocol.UserData,
+                new REQ_UserData { controlDataList = [Control(caller, UserDataControlType.Select, key)] })
             .userDataList.SingleOrDefault()?.userData;
 
     private List<(string, string?)> Download(Caller caller) =>

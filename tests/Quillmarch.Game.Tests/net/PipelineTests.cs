@@ -78,7 +78,8 @@ public class PipelineTests : NetworkTest
         };
         var record = new REQ_UserData { userID = 1, realDeviceID = Device.UniqueIdentifier, controlDataList = [write] };
         var envelope = new Protocol_Request_Root { ProtocolType = Protocol.UserData, JSONProtocol = Json.Serialize(record) };
-        new NetworkDataList().SetList([new NetworkData { ProtocolName = nameof(Protocol_UserData), JSONString = Json.Serialize(envelope) }]);
+        var left = new NetworkData { ProtocolName = nameof(Protocol_UserData), JSONString = Json.Serialize(envelope) };
+        new NetworkDataList().SetList([left]);
 
         Assert.Equal((true, "over"), Finish(ServerData.GetUserDataAsync("Left")));
     }

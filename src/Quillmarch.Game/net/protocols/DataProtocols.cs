@@ -38,7 +38,8 @@ public static class Protocol_UserData
 /// <summary>Fetches every entry of an account's save.</summary>
 public static class Protocol_DownloadUserData
 {
-    private static readonly ProtocolChannel Channel = new(nameof(Protocol_DownloadUserData), Protocol.DownloadUserData, SlotRule.IgnoreWhilePending);
+    private static readonly ProtocolChannel Channel =
+        new(nameof(Protocol_DownloadUserData), Protocol.DownloadUserData, SlotRule.IgnoreWhilePending);
 
     /// <summary>The header names the same account: the id stored on the device changes only once the download has succeeded.</summary>
     public static bool Request(ProtocolCallback? callback, int userID) =>

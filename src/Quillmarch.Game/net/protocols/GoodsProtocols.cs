@@ -21,7 +21,8 @@ public static class Protocol_MailBox
 /// <summary>Has the server confirm a store purchase and credit its goods.</summary>
 public static class Protocol_BuyInAppItem
 {
-    private static readonly ProtocolChannel Channel = new(nameof(Protocol_BuyInAppItem), Protocol.BuyInAppItem, SlotRule.IgnoreWhilePending);
+    private static readonly ProtocolChannel Channel =
+        new(nameof(Protocol_BuyInAppItem), Protocol.BuyInAppItem, SlotRule.IgnoreWhilePending);
 
     public static bool Request(ProtocolCallback? callback, DataItemPurchase buyItemData)
     {

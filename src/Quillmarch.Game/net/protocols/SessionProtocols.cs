@@ -7,7 +7,8 @@ namespace Quillmarch.Net;
 /// <summary>Logs this device in, opening an account when it has none.</summary>
 public static class Protocol_CreateOrLogin
 {
-    private static readonly ProtocolChannel Channel = new(nameof(Protocol_CreateOrLogin), Protocol.CreateOrLogin, SlotRule.IgnoreWhilePending);
+    private static readonly ProtocolChannel Channel =
+        new(nameof(Protocol_CreateOrLogin), Protocol.CreateOrLogin, SlotRule.IgnoreWhilePending);
 
     public static bool Request(ProtocolCallback? callback) =>
         Channel.Send(callback, new REQ_CreateOrLogin { region = Device.Region }, LoadingType.None);
@@ -20,7 +21,8 @@ public static class Protocol_CreateOrLogin
 /// <summary>Asks whether the game must or should update.</summary>
 public static class Protocol_GameVersionCheck
 {
-    private static readonly ProtocolChannel Channel = new(nameof(Protocol_GameVersionCheck), Protocol.GameTorma_GameVersionCheck, SlotRule.Replace);
+    private static readonly ProtocolChannel Channel =
+        new(nameof(Protocol_GameVersionCheck), Protocol.GameTorma_GameVersionCheck, SlotRule.Replace);
 
     public static bool Request(ProtocolCallback? callback) => Channel.Send(callback, new REQ_GameVersionCheck(), LoadingType.None);
 
@@ -75,7 +77,8 @@ public static class Protocol_ServerTime
 /// <summary>Gives the account a nickname.</summary>
 public static class Protocol_RegistNickName
 {
-    private static readonly ProtocolChannel Channel = new(nameof(Protocol_RegistNickName), Protocol.RegistNickName, SlotRule.IgnoreWhilePending);
+    private static readonly ProtocolChannel Channel =
+        new(nameof(Protocol_RegistNickName), Protocol.RegistNickName, SlotRule.IgnoreWhilePending);
 
     public static bool Request(ProtocolCallback? callback, string nickName)
     {

@@ -1,6 +1,9 @@
 namespace Quillmarch.Platform;
 
-/// <summary>A component on a networked object's root that sets the object up each time it is instantiated, fresh or from the pool.</summary>
+/// <summary>
+/// A component on a networked object's root that sets the object up each time it is instantiated, fresh or from
+/// the pool.
+/// </summary>
 public interface INetworkInstantiated
 {
     void OnPhotonInstantiate(NetworkView view);
@@ -21,7 +24,10 @@ public sealed class NetworkView : Component
     public bool IsMine => Controller == RoomClient.LocalPlayer;
     public object[] InstantiationData { get; private set; } = [];
 
-    /// <summary>Asks the other players' copies of this object to run a method. The generic forms box nothing while nobody listens.</summary>
+    /// <summary>
+    /// Asks the other players' copies of this object to run a method. The generic forms box nothing while nobody
+    /// listens.
+    /// </summary>
     public void CallOthers(string method, params ReadOnlySpan<object?> args) => RemoteCallSent?.Invoke(method, args.ToArray());
 
     public void CallOthers<T1>(string method, T1 a) => RemoteCallSent?.Invoke(method, [a]);

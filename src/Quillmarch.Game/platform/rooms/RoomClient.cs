@@ -23,7 +23,10 @@ public interface IRoomPool
     void Destroy(Entity entity);
 }
 
-/// <summary>The room service's offline stand-in: one room whose only player is local and master. Every callback comes inside its call.</summary>
+/// <summary>
+/// The room service's offline stand-in: one room whose only player is local and master. Every callback comes
+/// inside its call.
+/// </summary>
 public static class RoomClient
 {
     static RoomClient() => World.Stopped += Reset;
