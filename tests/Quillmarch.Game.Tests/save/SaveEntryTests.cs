@@ -167,4 +167,18 @@ public sealed class SaveEntryTests : GameTest
         Assert.Equal((2, 0), (UserSave.GetReinforceDataInfo().ReinforceLevel_Boot, UserSave.GetReinforceCurrentLevel(trousers)));
         Assert.Equal(1, UserSave.GetCurrentMissionProgress(12, 2));
     }
+
+    [Fact]
+    public void TheNextCoinTalentSkipsRowsThatHaveNone()
+    {
+        VUR_Hero_ChapterTalent Talent(int level, string coin) =>
+            new() { Key = $"Hero_ChapterTalent_{level}_1", HeroLV = level, Index = 1, BaseStatus1_UseItem = coin };
+        UseRows(Talent(1, "0"), Talent(5, "Item_ETC_TalentCoin"));
+        Assert.Equal((true, false), (UserSave.CheckCanLearnGoldTalent(), UserSave.CheckCanLearnCashTalent()));
+
+        UserSave.SetUserLevel(5);
+        UserSave.SetTalentData(new() { ["1_1"] = [1, 0], ["5_1"] = [1, 0] });
+        Assert.Equal((false, true), (UserSave.CheckCanLearnGoldTalent(), UserSave.CheckCanLearnCashTalent()));
+        Assert.Equal((1, 2), (UserSave.GetCanLearnCashTalent(), UserSave.GetMission_First7DaysRewardData_CountGoldTalent()));
+    }
 }
