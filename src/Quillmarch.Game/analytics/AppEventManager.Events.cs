@@ -68,7 +68,8 @@ public sealed partial class AppEventManager
         Send("BUY_ITEM", parameters);
     }
 
-    public void LogEvent_InAppPurchases(string currency_price, string currency_code, string order_id, string receipt, string product_name) =>
+    public void LogEvent_InAppPurchases(
+        string currency_price, string currency_code, string order_id, string receipt, string product_name) =>
         Send(
             "INAPP_PURCHASES", ("device_id", Device.UniqueIdentifier), ("currency_price", currency_price), ("currency_code", currency_code),
             ("order_id", order_id), ("receipt", receipt), ("product_name", product_name));

@@ -29,6 +29,7 @@ public sealed partial class AppEventManager : Singleton<AppEventManager>
 
     public void Initialize()
     {
+        QmAppEventLite.AppEventInitialize();
         appEventManager_QmDrev.Initialize();
         appEventManagerFirebase.Initialize();
     }
@@ -75,7 +76,8 @@ public sealed partial class AppEventManager : Singleton<AppEventManager>
             is_first_launch = conversion.GetValueOrDefault("is_first_launch", is_first_launch);
             Service.SetUserProperty("af_status", af_status);
             Service.SetUserProperty("af_message", af_message);
-            LogEvent("AppsFlyerConversionData", Map(("af_status", af_status), ("af_message", af_message), ("is_first_launch", is_first_launch)));
+            LogEvent(
+                "AppsFlyerConversionData", Map(("af_status", af_status), ("af_message", af_message), ("is_first_launch", is_first_launch)));
         }
         catch (Exception e)
         {

@@ -93,7 +93,7 @@ public sealed partial class Core : Singleton<Core>
 
     private bool startedBefore;
 
-    /// <summary>Starts the managers, at every start-up. The order matters: the save comes first, then the data, then their readers.</summary>
+    /// <summary>Starts the managers, at every start-up. The order matters: the save, then the data, then their readers.</summary>
     public void Initialize()
     {
         gameDataManager.Init();

@@ -3,6 +3,8 @@ using System.Text;
 using Newtonsoft.Json.Linq;
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
 using Quillmarch.Platform;
 using IPAddress = System.Net.IPAddress;
 
@@ -52,6 +54,17 @@ public class AnalyticsTests : GameTest
     [Fact]
     public void RunSummariesDropRepeatsAndAWinNamesTheStageThatWasWon()
     {
+        if (Library.FindAsset<SV_Chapter>("ScriptableObjects/SV_Chapter/SV_Chapter_1") is null)
+        {
+            AddContent(Library.AssetsFolder, "ScriptableObjects/SV_Chapter/SV_Chapter_1: { type: SV_Chapter, maxStageCount: 3 }");
+        }
+
+        if (Library.FindAsset<Survival_Base>("ScriptableObjects/Survival_Base/SV_Base_MaxOpenChapter") is null)
+        {
+            AddContent("assets", "ScriptableObjects/Survival_Base/SV_Base_MaxOpenChapter: { type: Survival_Base, Var_int_0: 1 }");
+        }
+
+        UseRows(new VUR_Survival_Chapter { Key = "SV_Chapter_1" });
         EventLog.LogEvent_PlayInfo_SV(1, 3, 5, TryType.Try);
         EventLog.LogEvent_PlayInfo_SV(1, 3, 5, TryType.Try);
         EventLog.LogEvent_PlayInfo_SV(1, 2, 6, TryType.Try);

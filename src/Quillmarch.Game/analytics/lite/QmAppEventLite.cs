@@ -43,7 +43,8 @@ public static class QmAppEventLite
         if (EventEnabled)
         {
             var onWifi = Outside.Services.Reachability.IsLocalNetwork;
-            NetDispatcher.Post(new ReqProgress { event_params = { step = step, init = isFirstPlay, is_wifi = onWifi } }, NetDispatcher.GatewayUrl);
+            var progress = new ReqProgress { event_params = { step = step, init = isFirstPlay, is_wifi = onWifi } };
+            NetDispatcher.Post(progress, NetDispatcher.GatewayUrl);
         }
     }
 }

@@ -2,7 +2,7 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;
 
-/// <summary>Sends the fixed attribution events. Each one's token is the setting "Attribution:Tokens:{name}", else the name itself.</summary>
+/// <summary>Sends the fixed attribution events. A token is the setting "Attribution:Tokens:{name}", else the name itself.</summary>
 public sealed class AppEventManager_Adjust : Component
 {
     public void SendEvent(string eventToken, Dictionary<string, string>? paramList = null) =>

@@ -5,7 +5,7 @@ public sealed partial class ScriptableObjectDBManager
 {
     //> private const string DefaultWeaponKey = "Item_Weapon_1_0_12_0_10000";
     //>
-    //> /// <summary>The texts and pictures of an ability at a level, counted from 1; -1 is the level it has in the running battle.</summary>
+    //> /// <summary>The texts and pictures of an ability at a level, counted from 1; -1 is its level in the running battle.</summary>
     //> public ResourcePathData? GetAbilityI2AndResourceData(SV_Ability_CommonData ability, int level = -1)
     //> {
     //>     var type = (GameDefine.AbilityType)ability.Ability_Type;
@@ -28,7 +28,9 @@ public sealed partial class ScriptableObjectDBManager
     //>     WeaponAssets<SV_Ability_Weapon_Additional>("Weapon_Additional", key);
     //>
     //> private static int CurrentLevelIndex(SV_Ability_CommonData ability) =>
-    //>     GamePlay.Current is { Entity.ActiveSelf: true } battle ? Math.Max(battle.abilityManager.GetAbilityLevel(ability.Key) - 1, 0) : 0;
+    //>     GamePlay.Current is { Entity.ActiveSelf: true } battle
+    //>         ? Math.Max(battle.abilityManager.GetAbilityLevel(ability.Key) - 1, 0)
+    //>         : 0;
     //>
     //> private List<T>? WeaponAssets<T>(string kind, string key)
     //>     where T : UlvaneScriptableObject =>

@@ -3,7 +3,7 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.App;
 
-/// <summary>Schedules two reminders when the game goes to the background: the idle reward is full, and there are tickets for a run.</summary>
+/// <summary>Two reminders for when the game is in the background: the idle reward is full; there are tickets for a run.</summary>
 public sealed class LocalNotificationManager : Component
 {
     private const int HighImportance = 4;
