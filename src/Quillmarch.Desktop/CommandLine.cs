@@ -39,7 +39,10 @@ internal static class CommandLine
     {
         var serveCommand = new Command("serve", "Run the game server alone") { Port };
         serveCommand.SetAction(given => serve(OptionsOf(given), given.GetValue(Port)));
-        var root = new RootCommand("Quillmarch") { DataDirectory, Server, Development, Drive, Headless, Seed, Now, Scene, Overlay, serveCommand };
+        var root = new RootCommand("Quillmarch")
+        {
+            DataDirectory, Server, Development, Drive, Headless, Seed, Now, Scene, Overlay, serveCommand,
+        };
         root.SetAction(given => play(OptionsOf(given)));
 
         var parsed = root.Parse(arguments);
@@ -52,6 +55,8 @@ internal static class CommandLine
     {
         if (given.GetValue(Headless) && !given.GetValue(Drive))
             throw new StartupException("--headless needs --drive: without a window, nothing else can play the game.");
+        if (given.GetValue(DataDirectory) is "")
+            throw new StartupException("--data-dir needs a folder.");
         return new LaunchOptions(
             given.GetRequiredValue(DataDirectory),
             given.GetValue(Server),

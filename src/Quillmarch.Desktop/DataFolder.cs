@@ -21,12 +21,13 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"Cannot write to the data folder {Root} ({e.Message.TrimEnd('.')}): choose another with --data-dir.");
+            throw new StartupException($"Cannot write to the data folder {Root}; choose another with --data-dir. {e.Message}");
         }
     }
 
     public static string Default => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quillmarch");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Quillmarch");
 
     public string DeviceId { get; }
 

@@ -17,7 +17,7 @@ internal static class Setup
         {
             Settings = ReadSettings(project, launch.ServerUrl),
             Content = OpenContent(Path.Combine(project, "content"), launch.Overlay),
-            DataDirectory = launch.DataDirectory.Length > 0 ? Path.GetFullPath(launch.DataDirectory) : throw new StartupException("--data-dir is empty."),
+            DataDirectory = Path.GetFullPath(launch.DataDirectory),
             Seed = launch.Seed ?? Random.Shared.Next(),
             StartTime = launch.Now?.UtcDateTime ?? (launch.Drive ? DateTime.UtcNow : null),
             TimeZone = TimeZoneInfo.Local,

@@ -35,7 +35,8 @@ public sealed class BadInputTests : IDisposable
 
     [Fact]
     public void A_bad_setting_is_named() => ExpectRefusal(
-        new Launch { Environment = { ["QUILLMARCH_Server__Key"] = "short" } }, "Server:Key", "--drive", "--headless", "--data-dir", folder.Path);
+        new Launch { Environment = { ["QUILLMARCH_Server__Key"] = "short" } },
+        "Server:Key", "--drive", "--headless", "--data-dir", folder.Path);
 
     [Fact]
     public void Malformed_content_is_named_by_file_and_line()
@@ -66,8 +67,8 @@ public sealed class BadInputTests : IDisposable
         using var game = new DrivenGame(Scene.Empty);
         string[] commands =
         [
-            "", "fly", "step", "step -1", "step NaN", "step 1 draw", "step 1 fast", "tap 1", "tap 1 2 3", "drag 1 2 3 4 x", "key down Banjo",
-            "key sideways W", "focus", "clock -5", "shot a.png", "debug Anything", "quit now",
+            "", "fly", "step", "step -1", "step NaN", "step 1 draw", "step 1 fast", "tap 1", "tap 1 2 3", "drag 1 2 3 4 x",
+            "key down Banjo", "key sideways W", "focus", "clock -5", "shot a.png", "debug Anything", "quit now",
         ];
         foreach (var command in commands)
         {

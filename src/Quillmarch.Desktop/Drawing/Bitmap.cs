@@ -49,7 +49,7 @@ internal sealed class Bitmap(int width, int height)
         return half;
     }
 
-    /// <summary>The picture with its edge pixels repeated once around it, so that smoothing never reaches a neighbour in the atlas.</summary>
+    /// <summary>The picture with its edge pixels repeated around it, so that smoothing never reaches its neighbours.</summary>
     public Bitmap Framed()
     {
         var framed = new Bitmap(width + 2, height + 2);

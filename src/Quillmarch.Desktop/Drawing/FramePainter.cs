@@ -111,11 +111,15 @@ internal sealed class FramePainter
         if (sprite == null)
             return Corners.Between(atlas.White.Center, atlas.White.Center);
 
-        var (across, down) = (Stretch(place.TopRight - place.TopLeft, source.TopRight - source.TopLeft),
-            Stretch(place.BottomLeft - place.TopLeft, source.BottomLeft - source.TopLeft));
-        var box = sprites.Find(sprite, new Vector2(across, down) * target.Scale);
+        // The pieces of a nine-slice stretch differently, yet must come from one copy or their outlines would not meet.
+        var box = sprites.Find(sprite, (sprite.Border == Vector4.Zero ? WholeSize(place, source) : sprite.Size) * target.Scale);
         return Transform(source, new Matrix3x2(box.Size.X, 0, 0, box.Size.Y, box.Min.X, box.Min.Y));
     }
+
+    /// <summary>How large the whole sprite would be, going by the part that is shown.</summary>
+    private static Vector2 WholeSize(in Corners place, in Corners source) => new(
+        Stretch(place.TopRight - place.TopLeft, source.TopRight - source.TopLeft),
+        Stretch(place.BottomLeft - place.TopLeft, source.BottomLeft - source.TopLeft));
 
     private static float Stretch(Vector2 shown, Vector2 source) => shown.Length() / Math.Max(source.Length(), 1e-4f);
 

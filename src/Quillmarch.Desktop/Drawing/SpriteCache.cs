@@ -5,7 +5,7 @@ internal sealed class SpriteCache
 {
     private const int Levels = 6;
 
-    /// <summary>Up to this many texels to a pixel, smoothing still takes them all in; beyond it the next smaller copy looks better.</summary>
+    /// <summary>Up to this many texels to a pixel, smoothing still takes them all in; beyond it a smaller copy looks better.</summary>
     private const float MaxTexelsPerPixel = 1.9f;
 
     private readonly Dictionary<Sprite, Copies> sprites = [];

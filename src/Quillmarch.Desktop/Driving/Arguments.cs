@@ -34,8 +34,9 @@ internal sealed class Arguments(string line)
             : throw new CommandException($"{meaning} must be a number, not '{word}'.");
     }
 
-    public double Seconds(double most) =>
-        Number("SECONDS") is var seconds and >= 0 && seconds <= most ? seconds : throw new CommandException($"SECONDS must be 0 to {most}.");
+    public double Seconds(double most) => Number("SECONDS") is var seconds and >= 0 && seconds <= most
+        ? seconds
+        : throw new CommandException($"SECONDS must be 0 to {most}.");
 
     public Vector2 Point() => new((float)Number("X"), (float)Number("Y"));
 

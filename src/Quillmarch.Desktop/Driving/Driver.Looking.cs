@@ -14,11 +14,12 @@ internal sealed partial class Driver
     {
         Screen = probe?.Screen ?? "loading",
         Popups = probe?.Popups ?? [],
-        Widgets = Widgets.Look().Select(widget => new { widget.Name, widget.Text, Rect = Edges(widget.Box), widget.Tappable, widget.Clipped }),
+        Widgets = Widgets.Look().Select(seen => new { seen.Name, seen.Text, Rect = Edges(seen.Box), seen.Tappable, seen.Clipped }),
         probe?.Run,
     };
 
-    private static double[] Edges(Box box) => [.. new[] { box.Min.X, box.Min.Y, box.Size.X, box.Size.Y }.Select(edge => Math.Round(edge, 1))];
+    private static double[] Edges(Box box) =>
+        [.. new[] { box.Min.X, box.Min.Y, box.Size.X, box.Size.Y }.Select(edge => Math.Round(edge, 1))];
 
     private Func<object?> ReadSave(string key) => () => new { Value = probe?.ReadSave(key) };
 

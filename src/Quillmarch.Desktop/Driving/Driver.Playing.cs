@@ -35,8 +35,9 @@ internal sealed partial class Driver
         Frame();
     });
 
-    private static Func<object?> PressKey(bool down, string name) =>
-        Input.TryParseKey(name, out var key) ? Silently(() => Input.FeedKey(key, down)) : throw new CommandException($"There is no key '{name}'.");
+    private static Func<object?> PressKey(bool down, string name) => Input.TryParseKey(name, out var key)
+        ? Silently(() => Input.FeedKey(key, down))
+        : throw new CommandException($"There is no key '{name}'.");
 
     private Func<object?> Type(string text) => Silently(() =>
     {

@@ -5,7 +5,8 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// A line of notes, one a step: <c>C4 F#3 Bb2</c>, a frequency such as <c>440</c>, <c>x</c> for a hit of no particular pitch, a chord
-/// <c>C4+E4</c>, <c>-</c> to hold and <c>.</c> to rest. A note ending in <c>?</c> is soft; <c>(C4 E4)*4</c> repeats; <c>|</c> is for the eye.
+/// <c>C4+E4</c>, <c>-</c> to hold and <c>.</c> to rest. A note ending in <c>?</c> is soft; <c>(C4 E4)*4</c> repeats;
+/// <c>|</c> is for the eye.
 /// </summary>
 internal sealed partial class Score
 {

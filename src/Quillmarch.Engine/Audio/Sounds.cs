@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Plays the cues of content/sounds/ by name. What is playing follows the unscaled clock, with or without a sound device.</summary>
+/// <summary>Plays the cues of content/sounds/ by name. What is playing follows the unscaled clock, heard or not.</summary>
 public static class Sounds
 {
     public const string FolderName = "sounds";

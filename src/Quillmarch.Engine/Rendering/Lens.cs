@@ -35,7 +35,8 @@ internal readonly struct Lens
     public Vector3 ProjectOffset(Vector3 offset)
     {
         var depth = Vector3.Dot(offset, Forward);
-        return new Vector3(Centre.X * depth + Vector3.Dot(offset, Right) * focal, Centre.Y * depth - Vector3.Dot(offset, Up) * focal, depth);
+        var aside = new Vector2(Vector3.Dot(offset, Right), -Vector3.Dot(offset, Up));
+        return new Vector3(Centre * depth + aside * focal, depth);
     }
 
     /// <summary>The offset from the camera that reaches depth 1 through a canvas point measured from the bottom left.</summary>

@@ -106,5 +106,6 @@ public sealed class Trail : Ribbon
 
     private protected override Vector3 PointAt(int index) => marks[index].Position;
 
-    private protected override float StrengthAt(int index) => index == 0 ? 0 : Math.Clamp(1 - (float)(Now - marks[index].Time) / Life, 0, 1);
+    private protected override float StrengthAt(int index) =>
+        index == 0 ? 0 : Math.Clamp(1 - (float)(Now - marks[index].Time) / Life, 0, 1);
 }

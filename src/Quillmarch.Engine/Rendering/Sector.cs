@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A fan or disc of flat colour on the ground, opening along the entity's forward: a pale body, a rim, and a fill that spreads.</summary>
+/// <summary>A fan or disc on the ground, opening along the entity's forward: a pale body, a rim, and a fill that spreads.</summary>
 public sealed class Sector : Renderer
 {
     private const float DegreesPerSlice = 7.5f;

@@ -19,7 +19,7 @@ public struct Paint
     public bool Additive;
 }
 
-/// <summary>A patch of the world as seen. A corner is its canvas position (origin top left) multiplied by its depth, then its depth.</summary>
+/// <summary>A patch of the world as seen. A corner is its canvas position (origin top left) times its depth, then its depth.</summary>
 public struct WorldQuad
 {
     public Vector3 TopLeft;

@@ -111,7 +111,7 @@ public sealed class DrivenGame : IDisposable
         WaitForExit();
     }
 
-    /// <summary>Quits, unless the game has ended already, and starts again on the same data folder this long after the first start.</summary>
+    /// <summary>Quits, unless it has ended, and starts again on the same data folder this long after the first start.</summary>
     public void Restart(TimeSpan? later = null)
     {
         if (!process.HasExited)
