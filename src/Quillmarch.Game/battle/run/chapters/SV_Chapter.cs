@@ -16,8 +16,8 @@ public sealed class SV_Chapter : UlvaneScriptableObject
     /// <summary>A run starts only with more free weapon and armour slots than this.</summary>
     public int InventoryShortageCheckCount;
 
-    //> /// <summary>The abilities that a level-up may offer, with their weights.</summary>
-    //> public List<SV_AbilityAppearData> AppearAbilityDatas = [];
+    /// <summary>The abilities that a level-up may offer, with their weights.</summary>
+    public List<SV_AbilityAppearData> AppearAbilityDatas = [];
 
     /// <summary>The abilities announced as new when the chapter opens.</summary>
     public List<int> UI_NewAbility_Numbers = [];
