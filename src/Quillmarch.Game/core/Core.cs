@@ -1,4 +1,5 @@
 using Quillmarch.Analytics;
+using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Platform;
@@ -52,7 +53,7 @@ public sealed partial class Core : Singleton<Core>
     [Child] public EnergyManager energyManager = null!;
 
     // Battle
-    //> [Child] public InGamePools inGamePools = null!;
+    [Child] public InGamePools inGamePools = null!;
     //> [Child] public GameMapManager gameMapManager = null!;
 
     // Screens, sound and touch

@@ -5,13 +5,13 @@ public sealed class DespawnAnimation : Component
 {
     public void DespawnSelf()
     {
-        //> var pools = Core.Instance.inGamePools;
-        //> if (pools.IsSpawned(Entity))
-        //> {
-        //>     Entity.SetParent(null);
-        //>     pools.Despawn(Entity);
-        //>     return;
-        //> }
+        var pools = Core.Instance.inGamePools;
+        if (pools.IsSpawned(Entity))
+        {
+            Entity.SetParent(null);
+            pools.Despawn(Entity);
+            return;
+        }
         //>
         Entity.SetActive(false);
     }

@@ -1,0 +1,154 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Hands out and takes back the battle's objects by template name. An object carries that name, and returns under it.</summary>
+public sealed class GamePlayPools : Singleton<GamePlayPools>
+{
+    private const int MostDestroyedOnReset = 1000;
+
+    public int dotsNavAgentUnit_MaxCount = 65;
+    public int maxSpawnCount_InGameEffect = 10;
+
+    /// <summary>Names whose idle instances are kept however long they wait.</summary>
+    public string[] ignoreDestroyItems = ["DotsNavAgentUnit"];
+
+    /// <summary>Seconds of game time between two sweeps of idle instances.</summary>
+    public float destroyTimerCheckTime = 5;
+
+    /// <summary>Real seconds that an instance may stay idle.</summary>
+    public float destroyTime = 15;
+
+    private readonly Subscription destroyTimer = new();
+    private readonly Dictionary<string, Stock> stocks = [];
+
+    /// <summary>What a spawn does at its cap: give nothing, or take over the oldest instance in use.</summary>
+    public enum SpwanType { ReadySpawn, ForceSpawn }
+
+    /// <summary>An active instance at its parent's origin; null without such a template, or when the cap stops it.</summary>
+    public Entity? Spawn(
+        string itemName, string path, Entity? parent = null, int maxSpawnCount = int.MaxValue, SpwanType spwanType = SpwanType.ReadySpawn)
+    {
+        if (!stocks.TryGetValue(itemName, out var stock))
+            stocks[itemName] = stock = new Stock();
+        if (spwanType is not (SpwanType.ReadySpawn or SpwanType.ForceSpawn))
+            return null;
+
+        var item = stock.Ready.Count > 0 || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
+            : spwanType == SpwanType.ForceSpawn ? stock.TakeOverOldest()
+            : null;
+        if (item is null)
+            return null;
+
+        item.SetParent(parent ?? Entity, keepWorld: false);
+        item.ResetLocal();
+        item.Name = itemName;
+        item.SetActive(true);
+        return item;
+    }
+
+    public bool IsSpawned(string itemName, Entity itemTransform) =>
+        stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
+
+    /// <summary>Takes back an object that is still active; any other is left where it is.</summary>
+    public void Despawn(string itemName, Entity itemTransform)
+    {
+        if (!itemTransform.ActiveInHierarchy || !stocks.TryGetValue(itemName, out var stock) || !stock.Idle.Add(itemTransform))
+            return;
+
+        itemTransform.SetActive(false);
+        itemTransform.SetParent(Entity);
+        stock.Ready.Enqueue((itemTransform, Clock.Now(TimeMode.Unscaled)));
+    }
+
+    /// <summary>Forgets every name at once, and destroys what the pool holds now over the following frames.</summary>
+    public void Reset()
+    {
+        stocks.Clear();
+        destroyTimer.Clear();
+        DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
+    }
+
+    public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
+
+    public int GetReadyPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Ready.Count ?? 0;
+
+    protected override void OnEnable() => destroyTimer.Set(Every(destroyTimerCheckTime, SweepIdle));
+
+    private static async Task DestroyOneAFrameAsync(Entity[] leftovers)
+    {
+        foreach (var leftover in leftovers)
+        {
+            leftover.Destroy();
+            await Wait.NextFrame();
+        }
+    }
+
+    private Entity? TrySpawn(Stock stock, string itemName, string path)
+    {
+        while (stock.Ready.TryDequeue(out var ready))
+        {
+            stock.Idle.Remove(ready.Item);
+            if (!ready.Item.IsDestroyed)
+                return ready.Item;
+        }
+
+        stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
+        if (stock.Template?.Instantiate(Entity, active: false) is not { } item)
+            return null;
+
+        item.Get<EffectObject>()?.IsPooled = true;
+        stock.Spawned.Add(item);
+        return item;
+    }
+
+    private void SweepIdle()
+    {
+        var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
+        foreach (var (name, stock) in stocks)
+        {
+            if (!ignoreDestroyItems.Contains(name))
+                stock.DestroyIdle(returnedBefore);
+        }
+    }
+
+    /// <summary>The instances of one template.</summary>
+    private sealed class Stock
+    {
+        public Template? Template { get; set; }
+
+        /// <summary>Every instance there is, oldest first.</summary>
+        public List<Entity> Spawned { get; } = [];
+
+        /// <summary>The idle ones with the real time of their return, longest idle first.</summary>
+        public Queue<(Entity Item, double Since)> Ready { get; } = [];
+
+        public HashSet<Entity> Idle { get; } = [];
+
+        public bool HasRoom(int cap)
+        {
+            if (Spawned.Count >= cap)
+                ForgetDestroyed();
+            return Spawned.Count < cap;
+        }
+
+        public Entity? TakeOverOldest()
+        {
+            if (Spawned is not [var oldest, ..])
+                return null;
+            Spawned.RemoveAt(0);
+            Spawned.Add(oldest);
+            return oldest;
+        }
+
+        public void DestroyIdle(double returnedBefore)
+        {
+            while (Ready.TryPeek(out var oldest) && oldest.Since < returnedBefore)
+            {
+                Idle.Remove(Ready.Dequeue().Item);
+                oldest.Item.DestroyNow();
+            }
+            ForgetDestroyed();
+        }
+
+        private void ForgetDestroyed() => Spawned.RemoveAll(static item => item.IsDestroyed);
+    }
+}
