@@ -5,6 +5,7 @@ using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 using Quillmarch.Stats;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -57,17 +58,17 @@ public sealed partial class Core : Singleton<Core>
     //> [Child] public GameMapManager gameMapManager = null!;
 
     // Screens, sound and touch
-    //> [Child] public GameSceneManager gameSceneManager = null!;
-    //> [Child] public NetworkError networkError = null!;
-    //> [Child] public NetworkLoadingUI networkLoadingUI = null!;
-    //> [Child] public UIPopUpManager uiPopUpManager = null!;
-    //> [Child] public UIEffectManager uiEffectManager = null!;
-    //> [Child] public UI_MoveManager ui_MoveManager = null!;
-    //> [Child] public UI_TextManager ui_TextManager = null!;
-    //> [Child] public BackKeyManager backKeyManager = null!;
-    //> [Child] public EaseTypeCollection easeTypeCollection = null!;
-    //> [Child] public GameSoundManager gameSoundManager = null!;
-    //> [Child] public HapticManager hapticManager = null!;
+    [Child] public GameSceneManager gameSceneManager = null!;
+    [Child] public NetworkError networkError = null!;
+    [Child] public NetworkLoadingUI networkLoadingUI = null!;
+    [Child] public UIPopUpManager uiPopUpManager = null!;
+    [Child] public UIEffectManager uiEffectManager = null!;
+    [Child] public UI_MoveManager ui_MoveManager = null!;
+    [Child] public UI_TextManager ui_TextManager = null!;
+    [Child] public BackKeyManager backKeyManager = null!;
+    [Child] public EaseTypeCollection easeTypeCollection = null!;
+    [Child] public GameSoundManager gameSoundManager = null!;
+    [Child] public HapticManager hapticManager = null!;
 
     // Life cycle
     [Child] public ApplicationLifecycletManager applicationLifecycletManager = null!;
@@ -109,7 +110,7 @@ public sealed partial class Core : Singleton<Core>
         appLovinMaxManager.Initialize();
         localizationDataManager.Initialize();
         //> rewardSyncManager.Initialize();
-        //> backKeyManager.Init();
+        backKeyManager.Init();
         SignInAgainAfterLogout();
     }
 

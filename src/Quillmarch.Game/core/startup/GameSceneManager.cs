@@ -1,0 +1,74 @@
+namespace Quillmarch.App;
+
+/// <summary>Changes scenes, and decides when the loading view is up.</summary>
+public sealed class GameSceneManager : Component
+{
+    public const string StartScene = "00_StartLoader";
+
+    /// <summary>The view outlasts a hide request by this long, so that it does not blink between two requests.</summary>
+    private const double HideDelay = 0.1;
+
+    private const double WatchdogSeconds = 60;
+
+    /// <summary>Runs once, when the next scene has loaded.</summary>
+    public Action? LoadSceneCompleteCallBack;
+
+    public bool allowLadingViewHide = true;
+
+    private readonly Subscription LoadingHideTimer = new();
+    private readonly Subscription LoadingForceHideTimer = new();
+
+    public bool isLoadScene { get; private set; }
+
+    public void SetLoadingView(bool isView)
+    {
+        if (!isView && (!allowLadingViewHide || isLoadScene))
+        {
+            return;
+        }
+
+        var view = Core.Instance.networkLoadingUI;
+        LoadingHideTimer.Clear();
+        LoadingForceHideTimer.Clear();
+        if (isView)
+        {
+            view.Show_FullLoading();
+            LoadingForceHideTimer.Set(After(WatchdogSeconds, () => Reports.Crash("60초 로딩 예외상황 발생"), TimeMode.Unscaled));
+        }
+        else
+        {
+            LoadingHideTimer.Set(After(HideDelay, view.Hide, TimeMode.Unscaled));
+        }
+    }
+
+    public void LoadScene(string sceneName) => LoadAsync(() => ReplaceScene(sceneName)).Forget();
+
+    public void LoadSceneAdditive(string sceneName) => LoadAsync(() => Library.Template(sceneName)?.Instantiate()).Forget();
+
+    private static void ReplaceScene(string sceneName)
+    {
+        // The popups outlive the scene, and some of them stand in it.
+        var popups = Core.Instance.uiPopUpManager;
+        popups.ResetSequencer();
+        popups.HideAll();
+        World.LoadScene(sceneName);
+    }
+
+    private async Task LoadAsync(Action load)
+    {
+        isLoadScene = true;
+        SetLoadingView(true);
+        await Wait.NextFrame();
+        load();
+        await Wait.NextFrame();
+
+        var completed = LoadSceneCompleteCallBack;
+        LoadSceneCompleteCallBack = null;
+        isLoadScene = false;
+        completed?.Invoke();
+        if (!Core.Instance.networkManager.IsSending)
+        {
+            SetLoadingView(false);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quillmarch.UI;
+
+/// <summary>Shakes the device when the hero is hit, if the player wants it.</summary>
+public sealed class HapticManager : Component
+{
+    private const string Light = "LightImpact";
+
+    /// <summary>Game seconds between the two pulses of a monster's hit.</summary>
+    public float hapticDelay = 0.1f;
+
+    public void PlayLightImpact() => Play(Light);
+
+    public void PlayMediumImpact() => Play("MediumImpact");
+
+    public void PlayHeavyImpact() => Play("HeavyImpact");
+
+    /// <summary>Two pulses for a monster's hit, one for any other.</summary>
+    public void PlaySoftImpact(ActorFacade? other)
+    {
+        if (Play(Light) && other is { ActorType: GameDefine.ActorType.Monster })
+        {
+            After(hapticDelay, static () => Outside.Services.Haptics.Play(Light));
+        }
+    }
+
+    private static bool Play(string preset)
+    {
+        var isWanted = Core.Instance.GetHapticOnOff();
+        if (isWanted)
+        {
+            Outside.Services.Haptics.Play(preset);
+        }
+
+        return isWanted;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Quillmarch.UI;
+
+/// <summary>Covers the game while the server cannot be reached, and offers to try again.</summary>
+public sealed class NetworkError : Component
+{
+    private static readonly TimeSpan RetryGap = TimeSpan.FromSeconds(3);
+
+    private DateTime latestRetryTime = DateTime.MinValue;
+
+    public void Show()
+    {
+        Entity.SetActive(true);
+        if (MainMenu.Current is { Entity.ActiveSelf: false })
+        {
+            PauseBattleAsync().Forget();
+        }
+    }
+
+    public void Click_Retry()
+    {
+        if (Clock.UtcNow - latestRetryTime <= RetryGap)
+        {
+            return;
+        }
+
+        latestRetryTime = Clock.UtcNow;
+        if (Core.Instance.iRVManager.IsConnected())
+        {
+            Entity.SetActive(false);
+            Core.Instance.networkManager.Start_HTTPRequest();
+        }
+    }
+
+    public void Click_Close() => Click_Retry();
+
+    /// <summary>Shows the error and waits until the player has chosen to try again.</summary>
+    public Task AskToRetryAsync()
+    {
+        Show();
+        return Wait.While(() => Entity.ActiveSelf);
+    }
+
+    private static async Task PauseBattleAsync()
+    {
+        await Wait.While(() => GamePlayLoader.Current is { Entity.ActiveSelf: true });
+        if (BattlePause.CanOpen)
+        {
+            BattlePause.Open();
+        }
+    }
+}

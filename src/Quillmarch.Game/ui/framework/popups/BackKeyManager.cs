@@ -1,0 +1,76 @@
+namespace Quillmarch.UI;
+
+/// <summary>Escape: closes the newest popup as its template says; with none open, offers to quit or pauses the battle.</summary>
+public sealed class BackKeyManager : Component
+{
+    /// <summary>In the order last shown. Popups that closed by other means are dropped when the key reaches them.</summary>
+    private readonly OrderedDictionary<string, Entity> popupList = [];
+
+    private readonly Subscription keyWatch = new();
+
+    private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    public void Init()
+    {
+        popupList.Clear();
+        keyWatch.Set(EveryFrame(WatchKey));
+    }
+
+    public void AddList(string popupName, Entity go)
+    {
+        popupList.Remove(popupName);
+        popupList.Add(popupName, go);
+    }
+
+    public void BackKeyProcess()
+    {
+        if (MainMenu.Current is null || Core.Instance.networkLoadingUI.NowFullLoading)
+        {
+            return;
+        }
+
+        while (popupList.Count > 0)
+        {
+            var (name, popup) = popupList.GetAt(popupList.Count - 1);
+            if (popup.Exists() && popup.ActiveSelf)
+            {
+                CloseIfCloseable(name, popup.Require<UIPopUpVisible>());
+                return;
+            }
+
+            popupList.Remove(name);
+        }
+
+        if (MainMenu.IsInView)
+        {
+            Popups.Show<UI_PopUp_GameQuit>();
+        }
+        else if (BattlePause.CanOpen)
+        {
+            BattlePause.Open();
+        }
+    }
+
+    private void WatchKey()
+    {
+        if (Input.WasPressed(Key.Escape) && PlayableStory.Current is { } story && !story.IsActivedChild())
+        {
+            BackKeyProcess();
+        }
+    }
+
+    private void CloseIfCloseable(string name, UIPopUpVisible popup)
+    {
+        if (!popup.BackKey.HasListeners)
+        {
+            return;
+        }
+
+        popup.BackKey.Invoke();
+        if (!popup.staysOnBackKey)
+        {
+            Popups.Hide(name);
+            popupList.Remove(name);
+        }
+    }
+}
