@@ -46,5 +46,5 @@ install_missing() {
 # Standard input is kept from the build: it may already hold the driver's commands.
 # Build servers are off because they would outlive the game and hold its pipes open.
 build() {
-  dotnet build "$root/$1" --disable-build-servers --verbosity quiet --tl:off -clp:NoSummary </dev/null >&2
+  dotnet build "$root/$1" -c Release --disable-build-servers --verbosity quiet --tl:off -clp:NoSummary </dev/null >&2
 }
