@@ -100,4 +100,8 @@ public sealed partial class VUR_ItemData
 
     public static List<VUR_ItemData> DeSerializeList(byte[] bytes) =>
         MessagePackSerializer.Deserialize<List<VUR_ItemData>>(bytes);
+
+    /// <summary>The names of the abilities that the item's grade has reached, lowest first.</summary>
+    public IEnumerable<string> UnlockedAbilityKeys() =>
+        itemAbility.Where(ability => ability.itemGrade <= grade).SelectMany(ability => ability.abilityKey);
 }

@@ -1,0 +1,37 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The abilities of the run that apply to one actor, each with the level that it has taken on.</summary>
+public abstract class ActorAbilityHolder : Component
+{
+    public ActorFacade actor = null!;
+    public readonly Dictionary<string, SV_Ability_CommonData> abilityDatas = [];
+    public readonly Dictionary<string, int> abilityLevels = [];
+
+    /// <summary>How many hero and companion levels it has taken on.</summary>
+    public int abilityUpLv = 1;
+
+    protected override void OnCreate() => actor = Entity.Require<ActorFacade>();
+
+    /// <summary>Registers the run's abilities at level 0. Only a player's actors have any, and only in the survival mode.</summary>
+    protected void GetAbillityGroupAndDatas()
+    {
+        abilityDatas.Clear();
+        abilityLevels.Clear();
+        var run = GamePlay.Instance.gamePlayDatas;
+        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode != GameDefine.GameMode.Survival)
+        {
+            return;
+        }
+
+        foreach (var appearing in run.ChapterAppearAbilityDatas)
+        {
+            if (SV_Ability_CommonData.All.Find(ability => ability.Key == appearing.abilityKey) is { } data)
+            {
+                abilityDatas[data.Key] = data;
+                abilityLevels[data.Key] = 0;
+            }
+        }
+    }
+}

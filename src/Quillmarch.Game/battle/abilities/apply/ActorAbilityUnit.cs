@@ -1,0 +1,163 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+using Quillmarch.Stats;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Brings an actor up to the player's list of ability levels, keeps its stat bonuses and regenerates the leader's health.</summary>
+public sealed class ActorAbilityUnit : ActorAbilityHolder
+{
+    private const float RegenerationPeriod = 5;
+    private const float BasePickUpRadius = 2;
+
+    private readonly Subscription hpRecoverDispose = new();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        actor.actorAbilityUnit = this;
+    }
+
+    public void Initialize()
+    {
+        abilityUpLv = 0;
+        if (actor.playerType == PlayerType.Player && actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader)
+        {
+            hpRecoverDispose.Set(Every(RegenerationPeriod, Regenerate));
+        }
+
+        GetAbillityGroupAndDatas();
+        SetFollowerBfStatus();
+    }
+
+    public void Teardown() => hpRecoverDispose.Clear();
+
+    /// <summary>Applies every level that the actor lacks, one after another. Passes may overlap and nest.</summary>
+    public async Task ApplyAbilityLevelsAsync(List<int> levels)
+    {
+        try
+        {
+            var abilities = SV_Ability_CommonData.All;
+            for (var i = 0; i < abilities.Count; i++)
+            {
+                // Another pass may have applied levels during the wait, so the applied level is read afresh each time.
+                while (this.Exists() && abilityLevels.TryGetValue(abilities[i].Key, out var applied) && applied < levels[i])
+                {
+                    await ApplyLevelAsync(abilities[i], applied + 1);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
+
+    /// <summary>One level of a stat ability.</summary>
+    public void UtilityLevelUpEffect(ActorUtilityAbility utility, SV_Ability_CommonData data, int level)
+    {
+        if (utility == ActorUtilityAbility.None)
+        {
+            return;
+        }
+
+        var (stat, reachesFollowers) = StatOf(utility);
+        var step = data.StatusVar0_List[0];
+        var healthBefore = Status.GetFinalHP(actor.status);
+        Raise(actor);
+        if (reachesFollowers)
+        {
+            actor.actorGroupUnit.followerActor.ForEach(Raise);
+        }
+
+        switch (utility)
+        {
+            case ActorUtilityAbility.MaxHPEnhance when !GamePlay.Instance.svRuleManager.isLoadSpawnDelay:
+                actor.AddHeal(healthBefore * step);
+                break;
+            case ActorUtilityAbility.SpeedEnhance:
+                actor.SetCharacterMoveSpeed(Status.GetEnd_MoveSpeed(actor.status));
+                actor.actorGroupUnit.SetFollower_SpeedCalculate();
+                break;
+            case ActorUtilityAbility.ItemLootRange:
+                actor.actorItemHitCollider!.radius = BasePickUpRadius * (1 + actor.status[stat]);
+                break;
+            case ActorUtilityAbility.SkillRange:
+                actor.actorGroupUnit.followerActor.ForEach(RecastAtNewSize);
+                break;
+        }
+
+        void Raise(ActorFacade receiver) => receiver.status.SetStatus(data.Status_List[0], receiver.status[stat] + step);
+    }
+
+    /// <summary>Gives a hero or companion that joins late, or is revived, the stat levels that the player has taken so far.</summary>
+    public void SetFollowerBfStatus()
+    {
+        if (actor.actorType is not (ActorType.Hero or ActorType.Unit))
+        {
+            return;
+        }
+
+        var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        foreach (var (ability, level) in SV_Ability_CommonData.All.Zip(levels))
+        {
+            if (ability.Kind == AbilityType.StatusUp && level >= 1)
+            {
+                actor.status.SetStatus(ability.Status_List[0], ability.StatusVar0_List[0] * level);
+            }
+        }
+
+        var leader = actor.actorGroupUnit.leaderActor ?? actor;
+        actor.SetCharacterMoveSpeed(Status.GetEnd_MoveSpeed(leader.status));
+    }
+
+    private static (StatKey Stat, bool ReachesFollowers) StatOf(ActorUtilityAbility utility) => utility switch
+    {
+        ActorUtilityAbility.AttackEnhance => (Stat.BF_Attacker_AddRate, true),
+        ActorUtilityAbility.MaxHPEnhance => (Stat.BF_MaxHP_AddRate, false),
+        ActorUtilityAbility.ReduceDamageEnhance => (Stat.BF_Defender_AddRate, false),
+        ActorUtilityAbility.SpeedEnhance => (Stat.BF_MoveSpeed_AddRate, false),
+        ActorUtilityAbility.CoolTimeReduce => (Stat.BF_AttackDelay_AddRate, true),
+        ActorUtilityAbility.ExpEnhance => (Stat.BF_GetEXP_Rate, false),
+        ActorUtilityAbility.GoldEnhance => (Stat.BF_GetGold_Rate, false),
+        ActorUtilityAbility.HpRecovery => (Stat.BF_HPRecovery5s_Rate, false),
+        ActorUtilityAbility.BulletFlightSpeed => (Stat.BF_BulletFlightSpeed_Rate, true),
+        ActorUtilityAbility.ItemLootRange => (Stat.BF_ItemLootRange_Rate, false),
+        ActorUtilityAbility.SkillRange => (Stat.BF_SkillRange_Rate, true),
+        ActorUtilityAbility.EffectDuration => (Stat.BF_EffectDuration_Rate, true),
+        _ => throw new ArgumentOutOfRangeException(nameof(utility)),
+    };
+
+    private static void RecastAtNewSize(ActorFacade follower)
+    {
+        if (follower.actorType == ActorType.Hero)
+        {
+            follower.hero.ActiveSkill();
+        }
+        else if (follower.actorType == ActorType.Unit && follower.unit.isEternalDuration)
+        {
+            follower.unit.ActiveSkill();
+        }
+    }
+
+    private async Task ApplyLevelAsync(SV_Ability_CommonData ability, int level)
+    {
+        abilityLevels[ability.Key] = level;
+        await GamePlay.Instance.abilityManager.LevelUpAbilityAsync(actor, ability, level);
+        if (ability.Kind is AbilityType.SpawnHero or AbilityType.SpawnUnit)
+        {
+            abilityUpLv++;
+            actor.actorUI?.SetLvAbility(abilityUpLv);
+        }
+    }
+
+    private void Regenerate()
+    {
+        var heal = Status.GetEnd_HP(actor.status) * actor.status[Stat.BF_HPRecovery5s_Rate];
+        if (!actor.isDead && heal >= 1 && float.IsFinite(heal))
+        {
+            actor.AddHeal(heal);
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
+
+// The skills that put their objects into the battle themselves, mostly around the leader.
+public sealed partial class Unit
+{
+    private const float GroundHeight = 0.01f;
+
+    /// <summary>Mallets that are closer together than this, in seconds, all leave in one frame.</summary>
+    private const float ShortestMalletDelay = 0.03f;
+
+    // What the last release left in the battle.
+    public readonly List<Item_NinjaStar> ninjaStarTransforms = [];
+    public readonly List<FloorEffect> fireFloorEffect = [];
+    public readonly List<FloorEffect> jandaFloorList = [];
+    public readonly List<Item_Drill> drillList = [];
+
+    private ActorFacade Leader => actor.actorGroupUnit.leaderActor!;
+
+    private float DurationFactor => 1 + actor.status[Stat.BF_EffectDuration_Rate];
+
+    /// <summary>A sequence outlasts a level-up and a second release, but not the battle.</summary>
+    private bool IsInBattle => this.Exists() && Entity.ActiveInHierarchy && actor.actorGroupUnit.leaderActor.Exists();
+
+    /// <summary>Stars orbit the leader.</summary>
+    public void Unit_100002_ActiveSkill()
+    {
+        var skill = (SV_Ability_20100002)SkillLevel!;
+        var duration = skill.isSkillEternal ? Forever : skill.skillDuration * DurationFactor;
+        var template = EffectName("NinjaStar_0");
+        ninjaStarTransforms.Clear();
+        for (var i = 0; i < skill.ninjaStarCount; i++)
+        {
+            var star = PartyEffects.Spawn<Item_NinjaStar>(template);
+            star.Initialize(actor, 360f / skill.ninjaStarCount * i, skill, duration);
+            ninjaStarTransforms.Add(star);
+        }
+    }
+
+    /// <summary>Flames spin around the leader; at the last level one fire surrounds it.</summary>
+    public void Unit_100003_ActiveSkill()
+    {
+        var skill = (SV_Ability_20100003)SkillLevel!;
+        var template = EffectName("Fire_0");
+        fireFloorEffect.Clear();
+        if (MergeLevel == ActorLevelUpUnit.LastUnitLevel)
+        {
+            fireFloorEffect.Add(SpawnFloorOnLeader(template, skill));
+            return;
+        }
+
+        for (var i = 0; i < skill.fireCount; i++)
+        {
+            var flame = SpawnFloor(template, skill);
+            flame.Entity.Require<AutoRotate>().Initialize(Leader.Entity, skill.rotateSpeed);
+            flame.Entity.Rotation = Rotations.Yaw(360f / skill.fireCount * i);
+            fireFloorEffect.Add(flame);
+        }
+    }
+
+    /// <summary>Bolts strike random monsters in reach, for as long as there are any.</summary>
+    public async Task Unit_100007_ActiveSkillAsync()
+    {
+        var skill = (SV_Ability_20100007)SkillLevel!;
+        var template = EffectName("Storm_0");
+        var row = SkillRowDealing(skill.damageRate);
+        var count = skill.lightningCount + GetAddBulletCount_Arcana();
+        for (var i = 0; i < count && IsInBattle && MonstersInReach() is { Count: > 0 } monsters; i++)
+        {
+            Burst(template, row, monsters[Dice.Range(0, monsters.Count)].Position with { Y = GroundHeight });
+            Play(GameSoundManager.FX.SoundFX_Ability_Valkyrie);
+            await Wait.Seconds(skill.lightningFrequency);
+        }
+    }
+
+    /// <summary>One burst at the leader's feet.</summary>
+    public void Unit_100008_ActiveSkill()
+    {
+        var row = SkillRowDealing(((SV_Ability_20100008)SkillLevel!).damageRate);
+        Burst(EffectName("SplashEffect_0"), row, Leader.actorModel.showFootEffect.Position);
+    }
+
+    /// <summary>A field that stays under the leader.</summary>
+    public void Unit_100012_ActiveSkill()
+    {
+        jandaFloorList.Clear();
+        jandaFloorList.Add(SpawnFloorOnLeader(EffectName("FloorEffect_0"), (SV_Ability_20100012)SkillLevel!));
+    }
+
+    /// <summary>Beams point outward from the leader and move with it.</summary>
+    public void Unit_100013_ActiveSkill()
+    {
+        var skill = (SV_Ability_20100013)SkillLevel!;
+        var template = EffectName("Laser_0");
+        for (var i = 0; i < skill.laserNum; i++)
+        {
+            var beam = PartyEffects.Spawn<FloorEffect>(template);
+            beam.Entity.Rotation = Rotations.Yaw(360f / skill.laserNum * i);
+            var offset = beam.Entity.Forward * skill.distanceFromHero;
+            var place = Leader.actorModel.showBodyEffect.Position + offset;
+            beam.Entity.Position = place;
+            beam.Initialize(actor);
+            beam.SetDotDamageRate(skill.damageRate);
+            beam.Entity.Require<FloorFix>().Initialize(Leader.Entity, offset);
+        }
+    }
+
+    /// <summary>Drills leave the leader at even angles.</summary>
+    public void Unit_100018_ActiveSkill()
+    {
+        var skill = (SV_Ability_20100018)SkillLevel!;
+        var template = EffectName("Bullet_0");
+        drillList.Clear();
+        Play(GameSoundManager.FX.SoundFX_Ability_Lightning);
+        var start = Dice.Range(0f, 360f);
+        for (var i = 0; i < skill.bulletCount; i++)
+        {
+            var drill = PartyEffects.Spawn<Item_Drill>(template);
+            drill.Initialize(actor, skill);
+            drill.Entity.Position = Leader.actorModel.showBodyEffect.Position;
+            drill.Entity.Rotation = Rotations.Yaw(start + 360f / skill.bulletCount * i);
+            drillList.Add(drill);
+        }
+    }
+
+    public void Unit_100021_ActiveSkill() => Unit_100021_ActiveSkillAsync().Forget();
+
+    /// <summary>Books are tossed up the screen; at the last level mallets spiral outward instead.</summary>
+    public async Task Unit_100021_ActiveSkillAsync()
+    {
+        var skill = (SV_Ability_20100021)SkillLevel!;
+        var duration = skill.skillDuration * DurationFactor;
+        Play(GameSoundManager.FX.SoundFX_Ability_Gabriel);
+        await (MergeLevel == ActorLevelUpUnit.LastUnitLevel ? SwingMalletsAsync(skill, duration) : TossBooksAsync(skill, duration));
+    }
+
+    public void Unit_100002_CancleSkill() => PartyEffects.EndAll(ninjaStarTransforms);
+
+    public void Unit_100003_CancleSkill() => PartyEffects.EndAll(fireFloorEffect);
+
+    public void Unit_100012_CancleSkill() => PartyEffects.EndAll(jandaFloorList);
+
+    public void Unit_100018_CancleSkill()
+    {
+        if (SkillLevel is SV_Ability_20100018 { isCancle: true })
+        {
+            PartyEffects.EndAll(drillList);
+        }
+    }
+
+    private async Task TossBooksAsync(SV_Ability_20100021 skill, float duration)
+    {
+        var template = EffectName("Hammer_Brick");
+        for (var i = 0; i < skill.hammerCount && IsInBattle; i++)
+        {
+            PartyEffects.Spawn<Item_Brick>(template).Initialize(actor, skill, duration);
+            await Wait.Seconds(skill.hammerRepeatDelay);
+        }
+    }
+
+    private async Task SwingMalletsAsync(SV_Ability_20100021 skill, float duration)
+    {
+        var template = EffectName("Hammer_Rotate");
+        characterAnimancerController.SetCurrentAnimancerSpeed(skill.animSpeedRate);
+        for (var i = 0; i < skill.hammerCount && IsInBattle; i++)
+        {
+            PartyEffects.Spawn<Item_Hammer>(template).Initialize(actor, 360f / skill.hammerCount * i, skill, duration);
+            if (skill.hammerRepeatDelay >= ShortestMalletDelay)
+            {
+                await Wait.Seconds(skill.hammerRepeatDelay);
+            }
+        }
+    }
+
+    private string EffectName(string part) => $"{unitKey}_Skill_{MergeLevel}_{part}";
+
+    private VUR_Skill SkillRowDealing(float damageRate)
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Skill>($"{unitKey}_Skill_{MergeLevel}");
+        row.SkillATK_Rate = damageRate - 1;
+        return row;
+    }
+
+    private void Burst(string template, VUR_Skill row, Vector3 place)
+    {
+        var burst = PartyEffects.Spawn<SplashEffect>(template);
+        burst.Entity.Position = place;
+        burst.Initialize(actor, null, row);
+    }
+
+    // A floor takes in the monsters under it as it starts, so it is placed first.
+    private FloorEffect SpawnFloor(string template, LastingSkillLevel skill)
+    {
+        var floor = PartyEffects.Spawn<FloorEffect>(template);
+        floor.Entity.Position = Leader.Entity.Position;
+        floor.popUpEffectPlayDuration = floor.statusColliderDuration = skill.isSkillEternal ? Forever : skill.skillDuration;
+        floor.Initialize(actor);
+        floor.SetDotDamageRate(skill.damageRate);
+        return floor;
+    }
+
+    private FloorEffect SpawnFloorOnLeader(string template, LastingSkillLevel skill)
+    {
+        var floor = SpawnFloor(template, skill);
+        floor.Entity.Require<FloorFix>().Initialize(Leader.Entity, Vector3.Zero);
+        return floor;
+    }
+}

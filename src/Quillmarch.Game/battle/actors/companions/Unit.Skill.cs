@@ -1,0 +1,239 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
+
+// A companion's one skill: its timer, its release, and the recasts that keep lasting skills up to date.
+public sealed partial class Unit
+{
+    /// <summary>Longer than any battle: the life and the cool-down of an eternal skill.</summary>
+    private const float Forever = 10000;
+    private const float CoolTimeWithoutSkill = 10;
+
+    private static readonly string[] TriggerNames =
+        [.. Enumerable.Range(0, ActorLevelUpUnit.LastUnitLevel + 1).Select(level => "FireTrigger_Skill_" + level)];
+
+    /// <summary>Turns to its target before the skill's clip.</summary>
+    public bool isTargetingSkill;
+
+    /// <summary>Attacks through this skill instead of the attack unit. Its "Skill_0" clip must call <see cref="ActiveSkill"/>.</summary>
+    public bool isActiveSkill;
+
+    /// <summary>The sphere in which it looks for monsters to strike.</summary>
+    [Child(Optional = true)] public ColliderConnect? skillAreaCollider;
+
+    /// <summary>Worn at the last level.</summary>
+    [Child(Optional = true)] public Entity? crown;
+
+    public bool isEternalDuration;
+    public float skillCoolTime = CoolTimeWithoutSkill;
+
+    private readonly Subscription activeSkillDispose = new();
+    private readonly UnitSkillLevel?[] skillLevels = new UnitSkillLevel?[TriggerNames.Length];
+    private float _currentTime;
+
+    private int MergeLevel => actor.actorLevelUpUnit.mergeLevel;
+
+    /// <summary>The skill's numbers at the current level; none for a companion without a skill.</summary>
+    private UnitSkillLevel? SkillLevel => skillLevels[MergeLevel];
+
+    private FireTriggerFacade Trigger => actor.actorModel.fireTriggers[TriggerNames[MergeLevel]];
+
+    public void ActiveSkillInitialize()
+    {
+        // A pooled companion still holds the arcana of its last run.
+        arcanaData = [];
+        warMachineTargetOn = false;
+        crown?.SetActive(false);
+        if (!isActiveSkill)
+        {
+            return;
+        }
+
+        LoadSkillLevels();
+        isEternalDuration = false;
+        skillAreaColliderInitialize();
+        ActiveSkill();
+        activeSkillDispose.Set(EveryFrame(RunCoolDown));
+    }
+
+    public void ActiveSkillFinalize() => activeSkillDispose.Clear();
+
+    /// <summary>Releases the skill now and starts the cool-down again.</summary>
+    public void ActiveSkill()
+    {
+        _currentTime = 0;
+        UnitFireSound();
+        if (actor.actorGroupUnit.leaderActor != null)
+        {
+            Release();
+            SetSkillCoolTime();
+        }
+    }
+
+    /// <summary>The leader has fallen: what stays around it goes.</summary>
+    public void CancleSkill()
+    {
+        _currentTime = 0;
+        Unit_100002_CancleSkill();
+        Unit_100003_CancleSkill();
+        Unit_100012_CancleSkill();
+    }
+
+    public void OnLevelUp_ActiveSkill()
+    {
+        crown?.SetActive(MergeLevel == ActorLevelUpUnit.LastUnitLevel);
+        if (SkillLevel is LastingSkillLevel or SV_Ability_20100018)
+        {
+            UnitFireSound();
+            _currentTime = 0;
+            Release();
+        }
+
+        SetSkillCoolTime();
+    }
+
+    public void SetSkillCoolTime()
+    {
+        isEternalDuration = SkillLevel is LastingSkillLevel { isSkillEternal: true };
+        var seconds = isEternalDuration ? Forever : SkillLevel?.skillCoolTime ?? CoolTimeWithoutSkill;
+        skillCoolTime = seconds * (1 + actor.status[Stat.BF_AttackDelay_AddRate]) * (1 + GetCoolTimeReduceRate_Arcana());
+    }
+
+    public float GetUnitSkillScaleData() => SkillLevel?.EffectScale ?? 1;
+
+    public bool isEternalSkill() => isEternalDuration;
+
+    public void skillAreaColliderInitialize()
+    {
+        if (SkillLevel is SV_Ability_20100007 lightning && skillAreaCollider != null)
+        {
+            StartSearching(lightning.skillAreaRadius);
+        }
+    }
+
+    public void TargetColliderCreate()
+    {
+        if (skillAreaCollider != null)
+        {
+            return;
+        }
+
+        var sphere = new Entity("SkillAreaCollider");
+        sphere.SetParent(actor.actorModel.Entity);
+        GameUtils.ResetTransform(sphere);
+        sphere.Add<SphereCollider>().isTrigger = true;
+        skillAreaCollider = sphere.Add<ColliderConnect>();
+    }
+
+    public void UnitFireSound()
+    {
+        GameSoundManager.FX? cue = unitKey switch
+        {
+            "Unit_100000" => GameSoundManager.FX.SoundFX_Ability_Red,
+            "Unit_100002" => GameSoundManager.FX.SoundFX_Ability_Shadow,
+            "Unit_100004" => GameSoundManager.FX.SoundFX_Ability_Legolas,
+            "Unit_100005" => GameSoundManager.FX.SoundFX_Ability_Squid456,
+            "Unit_100008" => GameSoundManager.FX.SoundFX_Ability_Winter,
+            "Unit_100011" => GameSoundManager.FX.SoundFX_Ability_WarMachine_Fire,
+            "Unit_100012" => GameSoundManager.FX.SoundFX_Ability_Tirelle,
+            "Unit_100013" => GameSoundManager.FX.SoundFX_Ability_Assault,
+            _ => null,
+        };
+        if (cue != null)
+        {
+            Play(cue.Value);
+        }
+    }
+
+    private static void Play(GameSoundManager.FX cue) => Core.Instance.gameSoundManager.PlayFX(cue);
+
+    private void LoadSkillLevels()
+    {
+        var ability = unitKey.Replace("Unit_", "Ability_20");
+        for (var level = 0; level < skillLevels.Length; level++)
+        {
+            skillLevels[level] = Core.Instance.scriptableObjectDBManager.GetAbilityLevel("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
+        }
+    }
+
+    // The timer only asks for the clip. The clip's event releases the skill, and that restarts the timer.
+    private void RunCoolDown()
+    {
+        _currentTime += Clock.DeltaTime;
+        if (_currentTime <= skillCoolTime || actor.actorAggroUnit.target is not { } target)
+        {
+            return;
+        }
+
+        if (isTargetingSkill)
+        {
+            actor.Rotate((target.Entity.Position - Trigger.Entity.Position).Flat(), 1, 100, true, 0.2f);
+        }
+
+        characterAnimancerController.Play_Skill_0();
+    }
+
+    private void Release()
+    {
+        switch (unitKey)
+        {
+            case "Unit_100000":
+                Unit_100000_ActiveSkill();
+                break;
+            case "Unit_100001":
+                Unit_100001_ActiveSkillAsync().Forget();
+                break;
+            case "Unit_100002":
+                Unit_100002_CancleSkill();
+                Unit_100002_ActiveSkill();
+                break;
+            case "Unit_100003":
+                Unit_100003_CancleSkill();
+                Unit_100003_ActiveSkill();
+                break;
+            case "Unit_100004":
+                Unit_100004_ActiveSkill();
+                break;
+            case "Unit_100005":
+                Unit_100005_ActiveSkill();
+                break;
+            case "Unit_100007":
+                Unit_100007_ActiveSkillAsync().Forget();
+                break;
+            case "Unit_100008":
+                Unit_100008_ActiveSkill();
+                break;
+            case "Unit_100011":
+                Unit_100011_ActiveSkillAsync().Forget();
+                break;
+            case "Unit_100012":
+                Unit_100012_CancleSkill();
+                Unit_100012_ActiveSkill();
+                break;
+            case "Unit_100013":
+                Unit_100013_ActiveSkill();
+                break;
+            case "Unit_100018":
+                Unit_100018_CancleSkill();
+                Unit_100018_ActiveSkill();
+                break;
+            case "Unit_100021":
+                Unit_100021_ActiveSkill();
+                break;
+        }
+    }
+
+    private void StartSearching(float radius)
+    {
+        skillAreaCollider!.Entity.Require<SphereCollider>().radius = radius;
+        skillAreaCollider.Initialize(actor, isBullet: false);
+    }
+
+    /// <summary>The monsters that are in the search sphere now.</summary>
+    private List<Entity> MonstersInReach()
+    {
+        skillAreaCollider!.SphereHitListManualReset();
+        return skillAreaCollider.hits;
+    }
+}

@@ -1,0 +1,108 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
+
+// The skills that leave through the fire trigger of the companion's level.
+public sealed partial class Unit
+{
+    private const string RocketMarker = "Unit_100011_Skill_0_Cross";
+    private const float RocketMarkerSeconds = 1;
+
+    /// <summary>An arcana makes the rockets aim at monsters, with this arc and speed, and miss them by between the two errors.</summary>
+    public bool warMachineTargetOn;
+    public float warMachineFireHeight = 10;
+    public float warMachineFireSpeed = 20;
+    public float warMachineMinError = 1;
+    public float warMachineMaxError = 2;
+
+    public void Unit_100000_ActiveSkill() => FireAimedVolley();
+
+    public void Unit_100004_ActiveSkill() => FireAimedVolley();
+
+    public void Unit_100005_ActiveSkill() => FireAimedVolley();
+
+    /// <summary>Flasks land evenly on a ring around the companion.</summary>
+    public Task Unit_100001_ActiveSkillAsync()
+    {
+        Reports.Guard(() =>
+        {
+            var skill = (SV_Ability_20100001)SkillLevel!;
+            var trigger = TriggerDealing(skill.poisonDamageRate);
+            trigger._curveFire!.curveFireEffectPositions = RingOffsets(skill.shotCount, skill.shotDistance, skill.shotDistance);
+            trigger.Fire();
+        });
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Rockets leave one after another, and a marker shows where each will land.</summary>
+    public async Task Unit_100011_ActiveSkillAsync()
+    {
+        var skill = (SV_Ability_20100011)SkillLevel!;
+        var trigger = TriggerDealing(skill.damageRate);
+        var curve = trigger._curveFire!;
+        var offsets = warMachineTargetOn && MonstersInReach() is { Count: > 0 } monsters
+            ? AimRockets(curve, monsters, skill.missileNum)
+            : GameUtils.ShuffleList(RingOffsets(skill.missileNum, skill.shotMinDistance, skill.shotMaxDistance));
+
+        curve.curveFireEffectPositions = [.. offsets];
+        curve.multipleCount = skill.missileNum;
+        curve.multipleBulletStartDirectionDelayTime = skill.missileShotDelay;
+        trigger.Fire();
+
+        for (var i = 0; i < offsets.Count && IsInBattle; i++)
+        {
+            var marker = PartyEffects.Spawn<PopUpEffect>(RocketMarker);
+            marker.Initialize(RocketMarkerSeconds, new Vector3(1 + actor.status[Stat.BF_SkillRange_Rate]));
+            marker.Entity.Position = actor.Entity.Position + offsets[i];
+            await Wait.Seconds(skill.missileShotDelay);
+        }
+    }
+
+    /// <summary>Evenly spread directions from a random start, each at its own distance.</summary>
+    private static List<Vector3> RingOffsets(int count, float nearest, float farthest)
+    {
+        var step = 360f / count;
+        var start = Dice.Range(0, step);
+        var offsets = new List<Vector3>();
+        for (var i = 0; i < count; i++)
+        {
+            offsets.Add(Rotations.Yaw(start + step * i).Rotate(new Vector3(0, 0, Dice.Range(nearest, farthest))));
+        }
+
+        return offsets;
+    }
+
+    private List<Vector3> AimRockets(CurveFire curve, List<Entity> monsters, int count)
+    {
+        curve.curveLineHeight = warMachineFireHeight;
+        curve.flightSpeed = warMachineFireSpeed;
+        var offsets = new List<Vector3>();
+        for (var i = 0; i < count; i++)
+        {
+            var aim = (monsters[Dice.Range(0, monsters.Count)].Position - actor.Entity.Position).Flat();
+            offsets.Add(GameUtils.RandomCircleOutline2D_XZPlane(aim, Dice.Range(warMachineMinError, warMachineMaxError)));
+        }
+
+        return offsets;
+    }
+
+    private void FireAimedVolley()
+    {
+        var trigger = TriggerDealing(((StrikingSkillLevel)SkillLevel!).damageRate);
+        if (actor.actorAggroUnit.target is { } target)
+        {
+            actor.forwardTransform.Forward = (target.Entity.Position - trigger.Entity.Position).Flat();
+        }
+
+        trigger.Fire();
+    }
+
+    /// <summary>The current level's trigger, with the damage written into its skill row.</summary>
+    private FireTriggerFacade TriggerDealing(float damageRate)
+    {
+        var trigger = Trigger;
+        trigger.skillData!.SkillATK_Rate = damageRate - 1;
+        return trigger;
+    }
+}

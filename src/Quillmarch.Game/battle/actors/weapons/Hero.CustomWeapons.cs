@@ -1,0 +1,109 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Battle;
+
+// The three wands that attack through a routine instead of a clip and a trigger.
+public sealed partial class Hero
+{
+    private const string FireWand = "Ability_Item_Weapon_1_0_14_1_10000";
+    private const string LandWand = "Ability_Item_Weapon_1_0_14_3_10000";
+    private const string LightWand = "Ability_Item_Weapon_1_0_14_5_10000";
+
+    public readonly List<Item_RotateStaff> groundStaffTransforms = [];
+    public readonly List<Item_RotateStaff> holyStaffTransforms = [];
+
+    public void ActiveCustomSkill()
+    {
+        switch (SV_Ability_Weapon.BaseKey(currentWeaponKey))
+        {
+            case FireWand:
+                ActiveSkill_Ability_Item_Weapon_1_0_14_1_10000Async().Forget();
+                break;
+            case LandWand:
+                ActiveSkill_Ability_Item_Weapon_1_0_14_3_10000();
+                break;
+            case LightWand:
+                ActiveSkill_Ability_Item_Weapon_1_0_14_5_10000();
+                break;
+        }
+    }
+
+    /// <summary>Shots fall one by one onto random points around the hero.</summary>
+    public async Task ActiveSkill_Ability_Item_Weapon_1_0_14_1_10000Async()
+    {
+        var weapon = abilityData!;
+        var count = ShotCount("FireCount");
+        for (var i = 0; i < count && Entity.ActiveInHierarchy; i++)
+        {
+            DropShot(weapon, GameUtils.RandomCircle(actor.Entity.Position, weapon.customData["BulletFireRandomArea"]));
+            await Wait.Seconds(weapon.customData["BulletFireMultiDelay"]);
+        }
+    }
+
+    /// <summary>A row of rocks sweeps round the hero like the hand of a clock.</summary>
+    public void ActiveSkill_Ability_Item_Weapon_1_0_14_3_10000()
+    {
+        PartyEffects.EndAll(groundStaffTransforms);
+        SpawnRockRow(startAngle: 0);
+        if (CountWeaponFlag("BackRock") > 0)
+        {
+            SpawnRockRow(startAngle: 180);
+        }
+    }
+
+    /// <summary>Evenly spaced lights circle the hero.</summary>
+    public void ActiveSkill_Ability_Item_Weapon_1_0_14_5_10000()
+    {
+        PartyEffects.EndAll(holyStaffTransforms);
+        var count = ShotCount("LaserCount");
+        for (var i = 0; i < count; i++)
+        {
+            holyStaffTransforms.Add(SpawnOrbiter($"Hero_{LightWand}_Laser_0", 360f / count * i, abilityData!.customData["DistanceFromHero"]));
+        }
+    }
+
+    private int ShotCount(string key) => (int)abilityData!.customData[key] + SumOfExtras(static extra => extra.addBulletCount);
+
+    private void DropShot(SV_Ability_Weapon weapon, Vector3 landing)
+    {
+        var offset = weapon.customDataVector["BulletStartOffset"];
+        var shot = PartyEffects.Spawn<BulletEffect>(weapon.customDataString["BulletKey"]);
+        shot.Entity.Position = landing + offset;
+        shot.Entity.LookAt(landing);
+        shot.Initialize(actor, Core.Instance.vurManager.RequireData<VUR_Skill>(heroData.Skill_0));
+        shot.moveTweener = shot.Entity.TweenMove(landing, offset.Length() / weapon.customData["BulletSpeed"])
+            .WithEase(Ease.Linear)
+            .OnUpdate(KeepShadowBelow)
+            .OnComplete(shot.ShootBulletOnComplete);
+        shot.isStartMoving = true;
+
+        void KeepShadowBelow()
+        {
+            if (shot.shadowTf is { } shadow)
+            {
+                shadow.LocalEulerAngles = Vector3.Zero;
+                shadow.Position = shot.Entity.Position with { Y = 1 };
+            }
+        }
+    }
+
+    private void SpawnRockRow(float startAngle)
+    {
+        var numbers = abilityData!.customData;
+        var count = ShotCount("FireCount");
+        for (var i = 0; i < count; i++)
+        {
+            var distance = numbers["FirstDistance"] + RangeFactor * numbers["BetweenDistance"] * i;
+            groundStaffTransforms.Add(SpawnOrbiter($"Hero_{LandWand}_Rock_0", startAngle, distance));
+        }
+    }
+
+    private Item_RotateStaff SpawnOrbiter(string template, float startAngle, float distance)
+    {
+        var numbers = abilityData!.customData;
+        var piece = PartyEffects.Spawn<Item_RotateStaff>(template);
+        piece.Initialize(actor, abilityData.damageRate, startAngle, numbers["SkillDuration"], distance, numbers["RotateSpeed"]);
+        return piece;
+    }
+}
