@@ -1,0 +1,222 @@
+namespace Quillmarch.Battle;
+
+// Taking damage, dying, and the three ways out of the battle: a death clip, the light pool, or the networked destroy.
+public sealed partial class Monster
+{
+    /// <summary>Seconds that a light monster's sprite has for dissolving before it is parked.</summary>
+    private const float DissolveTime = 1.5f;
+
+    /// <summary>Whether its death may leave a floor effect.</summary>
+    public bool isMonsterDeadFloor;
+
+    /// <summary>The chance of that floor, 0 to 1.</summary>
+    public float deadFloorRate;
+
+    public string deadFloorEffectKey = "";
+
+    public readonly List<ActorFacade> mySummonMonster = [];
+
+    /// <summary>The monster that summoned this one.</summary>
+    public ActorFacade? myBoss;
+
+    private (int Level, string Key)? parkingKey;
+
+    /// <summary>It has been killed, and is playing its death or waiting to be parked.</summary>
+    public bool IsLeaving { get; private set; }
+
+    private bool EndsWithDeathClip => Grade == GameDefine.MonsterGrade.Champion || ClosesStage;
+
+    private bool ClosesStage => Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
+
+    private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
+
+    public void AddDamage(ActorFacade? other, float damage)
+    {
+        actor.status.currentHP -= Battle.monsterOneKill ? float.MaxValue : damage;
+        OnDamage(other);
+    }
+
+    public void OnDamage(ActorFacade? other)
+    {
+        ActionDamageSound();
+        if (other == null)
+            return;
+
+        actor.actorArmorUnit?.OnDamaged(other);
+        if (other.actorType == GameDefine.ActorType.Hero)
+            other.hero!.OnMonsterHit(actor);
+        else if (other.actorType == GameDefine.ActorType.Unit)
+            other.unit!.OnMonsterHit(actor);
+    }
+
+    public void ActionDamageSound() => Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Enemy_Hit);
+
+    public void OnDead()
+    {
+        if (ClosesStage)
+        {
+            Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Boss_Death);
+            if (Battle.svChallengeModeManager.isTwinBoss)
+                Battle.svChallengeModeManager.challengeStageBossKillCount++;
+        }
+        if (!actor.View.IsMine)
+            return;
+
+        switch (Battle.gamePlayDatas.currentGameMode)
+        {
+            case GameDefine.ModeType.Survival:
+                Battle.inGameItemDropManager.GoldInstantItemDrop(actor);
+                Battle.inGameItemDropManager.ExpDrop(actor);
+                Battle.itemDropManager.ItemDrop_SV(actor, true);
+                KillMonster();
+                break;
+            case GameDefine.ModeType.ChapterStageWave:
+                Battle.itemDropManager.ItemDrop_CSW(actor);
+                Battle.inGameItemDropManager.ExpDrop(actor);
+                KillMonster();
+                break;
+        }
+    }
+
+    /// <summary>Takes the monster out of the battle and counts it, without drops.</summary>
+    public void KillMonster()
+    {
+        MonsterDeadEvent();
+        if (EndsWithDeathClip)
+        {
+            IsLeaving = true;
+            actor.Teardown();
+            if (!Battle.svRuleManager.isGameEnd)
+                Battle.gamePlayDatas.AddKillBossMonsterCount();
+
+            // The clip's last event plays the death effect and destroys the object.
+            characterAnimancerController!.DirectPlay_Death();
+            return;
+        }
+
+        if (monsterNormalFsm?.spriteAnimancer is { } sprite)
+        {
+            FinalizeForGamePlayLightWeightPools(DissolveTime);
+            sprite.PlayDead();
+        }
+        else
+        {
+            DestroyAtOnce();
+        }
+        if (IsSurvival && !Battle.svRuleManager.isGameEnd)
+            Battle.gamePlayDatas.AddKillMonsterCount();
+    }
+
+    public void SuicideMonster()
+    {
+        if (monsterNormalFsm?.spriteAnimancer is { } sprite)
+        {
+            FinalizeForGamePlayLightWeightPools(DissolveTime);
+            sprite.PlayNoLightingDead();
+        }
+        else if (monsterNormalFsm != null)
+        {
+            DestroyAtOnce();
+        }
+    }
+
+    public void MonsterDeadEvent()
+    {
+        if (isMonsterDeadFloor && Dice.Value < deadFloorRate)
+            MonsterDeadEvent_Floor();
+    }
+
+    public void MonsterDeadEvent_Floor()
+    {
+        if (MonsterEffects.Spawn(deadFloorEffectKey) is not { } floor)
+            return;
+
+        floor.SetParent(PlayView.Instance.gameEffectsTransform);
+        floor.Position = actor.actorModel.showFootEffect.Position;
+        floor.Require<FloorEffect_NormalMonster>().Initialize(actor);
+    }
+
+    /// <summary>Moves the actor out of reach while its sprite stays where it fell, and parks it after the delay.</summary>
+    public void FinalizeForGamePlayLightWeightPools(float enqueueDelay)
+    {
+        var machine = monsterNormalFsm!;
+        IsLeaving = true;
+        actor.isDead = true;
+        actor.Entity.Tag = Entity.Untagged;
+        machine.attackCollider?.SwitchOff();
+        actor.actorUI?.Entity.SetActive(false);
+
+        var fellAt = machine.Entity.Position;
+        actor.Entity.Position = GamePlayLightWeightPools.ParkingPlace;
+        machine.Entity.Position = fellAt;
+
+        actor.Finalize_LocalAvoidance();
+        actor.actorModel._isStatusEffectColor = false;
+        actor.actorModel.Teardown();
+        actor.actorStatusEffectUnit.Teardown();
+        LeaveBoss();
+        if (parkingKey?.Level != level)
+            parkingKey = (level, GamePlayLightWeightPools.KeyOf(monsterKey, level));
+        GamePlayLightWeightPools.Instance.EnqueueAsync(parkingKey.Value.Key, actor, enqueueDelay).Forget();
+    }
+
+    /// <summary>Brings a parked light monster back to life, with the record, stats and drops of its first spawn.</summary>
+    public void Revive(Entity root, Vector3 position)
+    {
+        var machine = monsterNormalFsm!;
+        var size = actor.actorInstantiationData.monsterSize;
+        actor.actorStatusEffectUnit.Initialize(actor);
+        actor.rotationScale.LocalScale = new Vector3(size);
+        actor.actorHitCollider.Radius = size * actor.originColliderRadius;
+
+        IsLeaving = false;
+        actor.isDead = false;
+        actor.Entity.Tag = "Monster";
+        actor.Entity.SetParent(root);
+        actor.Entity.Position = position;
+
+        actor.status.InitializeHP();
+        machine.Entity.LocalPosition = Vector3.Zero;
+        machine.Initialize(actor);
+        machine.attackCollider?.SwitchOn();
+
+        actor.actorModel.isPlayShaderEffect_HitLight_2DMonster = false;
+        actor.actorModel.SetMonsterSpriteMat_Normal();
+        actor.actorUI?.Entity.SetActive(true);
+        machine.spriteAnimancer?.ResetPlayAnimType();
+    }
+
+    public void SetBoss(ActorFacade boss)
+    {
+        myBoss = boss;
+        boss.monster!.AddSummonMonster(actor);
+    }
+
+    public void AddSummonMonster(ActorFacade minion) => mySummonMonster.Add(minion);
+
+    public void DeleteSummonMonster(ActorFacade minion) => mySummonMonster.Remove(minion);
+
+    /// <summary>Its minions die with it.</summary>
+    public void SummonFinalize()
+    {
+        foreach (var minion in mySummonMonster.ToArray())
+        {
+            if (minion.Exists() && !minion.isDead)
+                minion.OnDead(null);
+        }
+        mySummonMonster.Clear();
+        LeaveBoss();
+    }
+
+    private void LeaveBoss()
+    {
+        myBoss?.monster?.DeleteSummonMonster(actor);
+        myBoss = null;
+    }
+
+    private void DestroyAtOnce()
+    {
+        actor.Teardown();
+        RoomClient.Destroy(actor.Entity);
+    }
+}

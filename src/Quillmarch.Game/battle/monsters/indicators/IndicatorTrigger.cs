@@ -1,0 +1,128 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Shows a monster's plan of attack as warnings on the ground, and remembers where they lie so that it can strike there.</summary>
+public sealed class IndicatorTrigger : Component
+{
+    private const string ArrowTemplate = "Common_Indicator_Arrow";
+    private const string CircleTemplate = "Common_Indicator_Circle";
+    private const string SectorTemplate = "Common_Indicator_Sector";
+    private const float Height = 0.75f;
+
+    [Child] public ActorFacade actor = null!;
+
+    /// <summary>Shows all the rows of a plan at once, instead of at the pace of the shots.</summary>
+    public bool isIndicatingNonMulti;
+
+    /// <summary>The warnings of the present plan, in the order shown.</summary>
+    public readonly List<Entity> bulletIndicatorTransforms = [];
+
+    /// <summary>Seconds before each row is shown. Only a guided plan sets it, and later plans inherit it.</summary>
+    private float indicatingCreateDelay;
+
+    private bool indicatingOnce;
+    private Homing? homing;
+
+    /// <param name="indicatingOnce">Shows the first volley only.</param>
+    public void Initialize(List<FireTrigger_TraceData>? plan, bool indicatingOnce)
+    {
+        homing = null;
+        this.indicatingOnce = indicatingOnce;
+        InitalizeAsync(plan).Forget();
+    }
+
+    public void GuideCircleInitialize(
+        List<FireTrigger_TraceData>? plan, float indicatingCreateDelay, float guideDuration, float guideFrequency, float guideSpeed,
+        float guideAngleMaxDelta, float guideAngleDeltaTime)
+    {
+        homing = new Homing(guideDuration, guideSpeed, guideFrequency, guideAngleMaxDelta, guideAngleDeltaTime);
+        this.indicatingCreateDelay = indicatingCreateDelay;
+        InitalizeAsync(plan).Forget();
+    }
+
+    public Entity? SpawnAndSetIndicator(FireTrigger_TraceData row) => row.indicatorType switch
+    {
+        GameDefine.IndicatorTriggerType.Arrow => SpawnArrowIndicator(row),
+        GameDefine.IndicatorTriggerType.Circle => SpawnCircleIndicator(row),
+        GameDefine.IndicatorTriggerType.Sector => SpawnSectorIndicator(row),
+        _ => null,
+    };
+
+    public void DespawnAllIndicator()
+    {
+        foreach (var shown in bulletIndicatorTransforms)
+            shown.Get<Indicator>()?.Teardown();
+    }
+
+    public List<Vector3> GetFinalPositionList() => bulletIndicatorTransforms.ConvertAll(shown => shown.Position);
+
+    private async Task InitalizeAsync(List<FireTrigger_TraceData>? plan)
+    {
+        if (plan == null)
+            return;
+
+        var rows = plan.ToArray();
+        bulletIndicatorTransforms.Clear();
+        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Boss_Skill_Line);
+        foreach (var row in rows)
+        {
+            if (indicatingCreateDelay > 0)
+                await Wait.Seconds(indicatingCreateDelay);
+            if (!IsLive || actor.isDead)
+                return;
+
+            if (SpawnAndSetIndicator(row) is { } shown)
+                bulletIndicatorTransforms.Add(shown);
+            if (indicatingOnce && row.isFinalMultiBullet)
+                return;
+            if (!isIndicatingNonMulti && row.shotTiming > 0)
+                await Wait.Seconds(row.shotTiming);
+        }
+    }
+
+    private Entity? SpawnArrowIndicator(FireTrigger_TraceData row)
+    {
+        var arrow = Carry(Lay(ArrowTemplate, row), row);
+        arrow?.Require<Indicator_Arrow>().Initialize(row.duration, row.fadeTime);
+        return arrow;
+    }
+
+    private Entity? SpawnSectorIndicator(FireTrigger_TraceData row)
+    {
+        var fan = Carry(Lay(SectorTemplate, row), row);
+        fan?.Require<Indicator_Sector>().Initialize(row.sectorAngle, row.duration, row.fadeTime);
+        return fan;
+    }
+
+    private Entity? SpawnCircleIndicator(FireTrigger_TraceData row)
+    {
+        if (Lay(CircleTemplate, row) is not { } disc)
+            return null;
+
+        disc.Rotation = Quaternion.Identity;
+        var circle = disc.Require<Indicator_Circle>();
+        circle.Initialize(row.duration, row.fadeTime, row.scale.X);
+        if (homing is { } guide)
+            circle.GuideTarget(actor.actorAggroUnit.GetTarget(), guide.Duration, guide.Speed, guide.Period, guide.MaxTurn, guide.TurnTime);
+        else
+            disc.SetParent(PlayView.Instance.gameEffectsTransform);
+        return disc;
+    }
+
+    private static Entity? Lay(string template, FireTrigger_TraceData row)
+    {
+        var warning = MonsterEffects.Spawn(template);
+        warning?.Position = row.pos with { Y = Height };
+        warning?.LocalScale = row.scale;
+        return warning;
+    }
+
+    /// <summary>From here on the warning follows the monster's steps and turns.</summary>
+    private Entity? Carry(Entity? warning, FireTrigger_TraceData row)
+    {
+        warning?.SetParent(actor.instantEffectPos);
+        warning?.LookAt(warning.Position + row.dir);
+        return warning;
+    }
+
+    private readonly record struct Homing(float Duration, float Speed, float Period, float MaxTurn, float TurnTime);
+}

@@ -1,0 +1,82 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The mind of a boss: it starts and stops the movement and attack layers, and keeps speed and immunities.</summary>
+public sealed class Monster_AILayer : Component
+{
+    private const double StatInterval = 0.03;
+
+    [Child] public Monster_ActionLayer monsterActionLayer = null!;
+    [Child] public Monster_BaseLayer monsterBaseLayer = null!;
+    [Child] public ActorFacade actor = null!;
+
+    /// <summary>The status effects that it starts out immune to.</summary>
+    public List<string> originImmuneList = [];
+
+    public readonly List<string> immuneList = [];
+    public float speedFactor = 1;
+    public float animationSpeedFactor = 1;
+
+    private readonly Subscription statUpdateTimer = new();
+
+    public StateGraphOwner baseLayerFsm => monsterBaseLayer.fsm;
+
+    public StateGraphOwner actionLayerFsm => monsterActionLayer.fsm;
+
+    public void Initialize(ActorFacade _actor, Monster monster)
+    {
+        if (actor.actorType != GameDefine.ActorType.Monster)
+            return;
+
+        SetImmunities(originImmuneList);
+        (speedFactor, animationSpeedFactor) = (1, 1);
+        monsterBaseLayer.Initialize(actor, monster);
+        monsterActionLayer.Initialize();
+        statUpdateTimer.Set(Every(StatInterval, StatUpdate));
+    }
+
+    public void Teardown()
+    {
+        monsterActionLayer.Teardown();
+        monsterBaseLayer.Teardown();
+        statUpdateTimer.Clear();
+    }
+
+    public void SetImmunities(IEnumerable<string> keys)
+    {
+        immuneList.Clear();
+        immuneList.AddRange(keys);
+    }
+
+    public bool isImmune(string key) => immuneList.Contains(key);
+
+    public void SetSpeedStats(float speedFactor, float animationSpeedFactor)
+    {
+        this.speedFactor = speedFactor;
+        this.animationSpeedFactor = animationSpeedFactor;
+        StatUpdate();
+    }
+
+    public void StatUpdate()
+    {
+        SpeedRecalculate();
+        AnimationRecalculate();
+    }
+
+    public void SpeedRecalculate() => actor.SetCharacterMoveSpeed(
+        speedFactor * Status.GetEnd_MoveSpeed(actor.status) * actor.actorInstantiationData.SVBalance_EndSpeedRate);
+
+    public void AnimationRecalculate()
+    {
+        var driver = actor.characterAnimancerController!;
+        var speed = (driver.IsPlayingClip_Run() ? animationSpeedFactor : 1) * (1 + actor.status.GetStatus_Type_BF_Ani_Speed_Rate_AddRate());
+        if (driver.GetCurrentAnimancerSpeed() != speed)
+            driver.SetCurrentAnimancerSpeed(speed);
+    }
+
+    public bool Can_SightTargetting() =>
+        actor.actorAggroUnit is var aggro && (aggro.targetPriority1 ?? aggro.targetPriority2 ?? aggro.targetPriorityForce) != null;
+
+    public bool Can_Attack() =>
+        GamePlay.Instance.playerManager.userPlayer is { } player
+        && Vector3.Distance(actor.Entity.Position, player.Entity.Position) < actor.status.GetFinalAttackRange();
+}

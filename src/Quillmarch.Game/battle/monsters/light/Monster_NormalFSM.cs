@@ -1,0 +1,246 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The mind of a horde monster: straight at the player, with one shot or blast for the kinds that have one.</summary>
+public sealed class Monster_NormalFSM : Component
+{
+    public const string SkillTrigger = "FireTrigger_Skill_0";
+
+    /// <summary>How many view half-extents a monster may fall behind before it is brought back.</summary>
+    private const float Leash = 1.5f;
+
+    /// <summary>A bomb stops this close to the player and waits for the touch.</summary>
+    private const float FuseDistance = 1;
+
+    private const float ShortestPush = 0.001f;
+
+    public GameDefine.NormalMonsterType normalMonsterType = GameDefine.NormalMonsterType.Normal;
+
+    /// <summary>Units a second, before the spawn's rate and any slowing.</summary>
+    public float moveSpeed = 1;
+
+    /// <summary>The share of a knock-back that it shrugs off; below 0 it flies farther.</summary>
+    public float MonsterKnockBackRegist;
+
+    [Child(Optional = true)] public Monster_Normal_AttackCollider? attackCollider;
+    [Child(Optional = true)] public SpriteAnimancer? spriteAnimancer;
+
+    public States currentStates;
+    public ActorFacade actor = null!;
+    public bool isPushed;
+
+    private ActorFacade? user;
+    private bool isTicking;
+    private float _status_Type_BF_MoveSpeed_AddRate;
+
+    private bool isRangeShot;
+    private float rangeAttackActiveFromHeroDistance = 10;
+    private float rangeMonsterDuration = 0.1f;
+    private float rangeMonsterDieDeltaTime;
+
+    /// <summary>A flier moves against this; it is zero until it has been sent off.</summary>
+    private Vector3 _flightDir;
+
+    private Vector3 pushVelocity;
+    private float pushTimeLeft;
+
+    public enum States { None, Move, Attack, Die, Suicide }
+
+    private Vector3 ToPlayer => user!.Entity.Position - actor.Entity.Position;
+
+    public void Initialize(ActorFacade _actor)
+    {
+        actor = _actor;
+        user = GamePlay.Instance.playerManager.userPlayer;
+        currentStates = States.None;
+        (isRangeShot, rangeMonsterDieDeltaTime, _flightDir, isPushed) = (false, 0, Vector3.Zero, false);
+        rangeAttackActiveFromHeroDistance = actor.actorInstantiationData.rangeAttackActiveFromHeroDistance;
+        rangeMonsterDuration = actor.actorInstantiationData.rangeMonsterDuration;
+
+        actor.Motor?.Enabled = false;
+        actor.actorScanUnit?.Enabled = false;
+        actor.actorScanUnit?.DisableRangeSensor();
+        spriteAnimancer?.Initialize();
+
+        isTicking = normalMonsterType != GameDefine.NormalMonsterType.ItemObject && user != null;
+        if (isTicking)
+        {
+            currentStates = States.Move;
+            actor.characterAnimancerController?.DirectPlay_Run();
+            if (normalMonsterType == GameDefine.NormalMonsterType.Flight)
+                Rotate(-ToPlayer);
+        }
+        SetSpeedRate();
+        actor.actorModel.DestroySampleCollider();
+    }
+
+    public void Teardown()
+    {
+        attackCollider?.Teardown();
+        isTicking = false;
+    }
+
+    public void SetSpeedRate() => _status_Type_BF_MoveSpeed_AddRate = actor.status.GetStatus_Type_BF_MoveSpeed_AddRate();
+
+    public void GoFlight(Vector3 flightDir)
+    {
+        _flightDir = flightDir.Normalized();
+        Rotate(flightDir);
+    }
+
+    /// <summary>A knock-back, which takes the place of the walk while it lasts.</summary>
+    public void Push(float duration, float power, Vector3 dir)
+    {
+        var yielded = 1 - MathF.Min(MonsterKnockBackRegist, 1);
+        var time = MonsterKnockBackRegist < 0 ? duration : duration * yielded;
+        if (normalMonsterType == GameDefine.NormalMonsterType.ItemObject || time <= ShortestPush)
+            return;
+
+        isPushed = true;
+        pushTimeLeft = time;
+        pushVelocity = dir * power * yielded * (1 + actor.actorInstantiationData.SVBalance_EndPushRegistRate);
+    }
+
+    public void Move()
+    {
+        if (isPushed || actor.isDead)
+            return;
+
+        switch (normalMonsterType)
+        {
+            case GameDefine.NormalMonsterType.Normal: Move_Normal(); break;
+            case GameDefine.NormalMonsterType.Range: Move_Range(); break;
+            case GameDefine.NormalMonsterType.Flight: Move_Flight(); break;
+            case GameDefine.NormalMonsterType.Boom: Move_Boom(); break;
+            case GameDefine.NormalMonsterType.Named: RVOUpdate(); break;
+        }
+    }
+
+    public void Move_Normal() => WalkOrCatchUp();
+
+    public void Move_Range()
+    {
+        if (!WalkOrCatchUp())
+            return;
+
+        if (isRangeShot)
+        {
+            rangeMonsterDieDeltaTime += Clock.DeltaTime;
+            if (rangeMonsterDieDeltaTime > rangeMonsterDuration)
+                currentStates = States.Suicide;
+        }
+        else if (ToPlayer.Length() < rangeAttackActiveFromHeroDistance)
+        {
+            currentStates = States.Attack;
+        }
+    }
+
+    public void Move_Boom()
+    {
+        if (WalkOrCatchUp() && ToPlayer.Length() < FuseDistance)
+            currentStates = States.Attack;
+    }
+
+    public void Move_Flight()
+    {
+        if (CheckInsideMonsterMaxDistance())
+            RVOUpdate();
+        else
+            actor.monster!.KillMonster();
+    }
+
+    /// <summary>One frame's step.</summary>
+    public void RVOUpdate()
+    {
+        var rate = MathF.Max(0, (1 + _status_Type_BF_MoveSpeed_AddRate) * actor.actorInstantiationData.SVBalance_EndSpeedRate);
+        var step = moveSpeed * rate * Clock.DeltaTime;
+        if (normalMonsterType == GameDefine.NormalMonsterType.Flight)
+        {
+            actor.Entity.Position -= _flightDir * step;
+            return;
+        }
+
+        actor.Entity.Position += ToPlayer.Normalized() * step;
+        Rotate(-ToPlayer);
+    }
+
+    /// <summary>Turns the monster's back to <paramref name="direction"/>.</summary>
+    public void Rotate(Vector3 direction)
+    {
+        if (direction is { X: 0, Z: 0 })
+            return;
+
+        if (normalMonsterType == GameDefine.NormalMonsterType.Named)
+            actor.monster!.Face(-direction, modelTurnRate: 100);
+        else
+            spriteAnimancer?.PlayAnim(Maths.Repeat(Rotations.Heading(direction), 360));
+    }
+
+    public bool CheckInsideMonsterMaxDistance()
+    {
+        var battle = GamePlay.Instance;
+        if (battle.svRuleManager.isPortal)
+            return true;
+
+        var reach = battle.proCamera2DManager.GetOptimizeDistance() * Leash;
+        var offset = Vector3.Abs(ToPlayer);
+        return offset.X <= reach.X && offset.Z <= reach.Y;
+    }
+
+    public void Attack()
+    {
+        if (normalMonsterType == GameDefine.NormalMonsterType.Range && !actor.isDead)
+            Attack_Range();
+    }
+
+    public void Attack_Range()
+    {
+        actor.forwardTransform.LookAt(actor.forwardTransform.Position + ToPlayer.Flat());
+        FireSkill();
+        isRangeShot = true;
+        currentStates = States.Move;
+    }
+
+    public void Attack_Boom() => FireSkill();
+
+    public void Die() => actor.OnDead(user);
+
+    public void Suicide() => actor.OnSuicide();
+
+    protected override void OnDisable() => isTicking = false;
+
+    protected override void OnUpdate()
+    {
+        if (!isTicking || Clock.TimeScale == 0)
+            return;
+
+        switch (currentStates)
+        {
+            case States.Move: Move(); break;
+            case States.Attack: Attack(); break;
+            case States.Die: Die(); break;
+            case States.Suicide: Suicide(); break;
+        }
+        if (isPushed)
+            Slide();
+    }
+
+    /// <summary>Steps at the player; a monster left too far behind reappears at the edge of the view, and the answer is false.</summary>
+    private bool WalkOrCatchUp()
+    {
+        var inside = CheckInsideMonsterMaxDistance();
+        if (inside)
+            RVOUpdate();
+        else
+            actor.MoveAroundTarget(user!.Entity);
+        return inside;
+    }
+
+    private void Slide()
+    {
+        actor.Entity.Position += pushVelocity * Clock.DeltaTime;
+        pushTimeLeft -= Clock.DeltaTime;
+        isPushed = pushTimeLeft >= 0;
+    }
+
+    private void FireSkill() => actor.actorModel.fireTriggers[SkillTrigger]!.Fire();
+}

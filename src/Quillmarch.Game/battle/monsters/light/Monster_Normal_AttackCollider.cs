@@ -1,0 +1,79 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A monster's touch: it hurts the leading hero at once, and again and again until the two part.</summary>
+public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, ITriggerExit
+{
+    public bool isActiveAttack = true;
+
+    private readonly Subscription damageDispose = new();
+    private VUR_Skill? skillData;
+    private ActorFacade? attacker;
+    private ActorFacade? victim;
+    private Action? hitAgain;
+
+    public static string SkillKeyOf(string monsterKey) => monsterKey + "_Skill_0";
+
+    public void Initialize(ActorFacade _attacker)
+    {
+        attacker = _attacker;
+        skillData ??= Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKeyOf(attacker.Entity.Name));
+        isActiveAttack = !IsHordeOfKind(GameDefine.NormalMonsterType.ItemObject);
+    }
+
+    public void Teardown() => damageDispose.Clear();
+
+    public void SwitchOn() => Entity.SetActive(true);
+
+    public void SwitchOff()
+    {
+        Teardown();
+        Entity.SetActive(false);
+    }
+
+    public void DamageUpdate(ActorFacade target)
+    {
+        victim = target;
+        damageDispose.Set(Every(GamePlay.Instance.monsterSpawnManager.normalMonsterAttackFrequency, hitAgain ??= Hit));
+
+        // Last, because the hero's armour may strike back and kill the attacker, which has to end the repeat.
+        Hit();
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!isActiveAttack || attacker is not { isDead: false } || other.Entity.Tag != "Hero")
+            return;
+
+        if (IsHordeOfKind(GameDefine.NormalMonsterType.Boom))
+            attacker.monster!.monsterNormalFsm!.Attack_Boom();
+        else if (LeadingHero(other) is { } hero)
+            DamageUpdate(hero);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        // The tag is not asked for here: a hero who has fallen has lost it, and must not be hit from afar after a revival.
+        if (LeadingHero(other) != null)
+            Teardown();
+    }
+
+    private static ActorFacade? LeadingHero(Collider collider) =>
+        collider.Entity.Get<ActorFacade>() is { actorType: GameDefine.ActorType.Hero } hero
+        && hero.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader ? hero : null;
+
+    private bool IsHordeOfKind(GameDefine.NormalMonsterType kind) =>
+        attacker!.monster is { Grade: GameDefine.MonsterGrade.Normal, monsterNormalFsm: { } machine } && machine.normalMonsterType == kind;
+
+    private void Hit()
+    {
+        if (victim!.isDead)
+        {
+            Teardown();
+            return;
+        }
+
+        var type = (GameDefine.BaseAttackType)attacker!.baseAttackType;
+        var damage = Status.GetEnd_Damage(attacker, skillData!, victim, type, out var isCritical, out var isMiss);
+        victim.AddDamage(attacker, damage, isCritical, isMiss);
+    }
+}

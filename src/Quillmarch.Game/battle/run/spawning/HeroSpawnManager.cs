@@ -1,0 +1,50 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Starts the map's hero spawn points, and owns the roots that the party lives under.</summary>
+public sealed class HeroSpawnManager : Component
+{
+    private const string StageEntrance = "CSW_Hero_Spawn_0";
+
+    [Child] public Entity heroLeaderPos = null!;
+    [Child] public Entity heroFollowerPos = null!;
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    public void SpawnHero()
+    {
+        var points = Battle.spawnPointManager;
+        switch (Battle.gamePlayDatas.currentGameMode)
+        {
+            case GameDefine.ModeType.Survival: points.TryStartSpawnList<SV_Hero_Spawn_X>(); break;
+            case GameDefine.ModeType.ChapterStageWave: points.TryStartSpawnList<CSW_Hero_Spawn_X>(); break;
+            case GameDefine.ModeType.ChapterWaveDefense: points.TryStartSpawnList<CWD_Hero_Spawn_X>(); break;
+        }
+    }
+
+    /// <summary>Puts the player at the entrance of a stage, in the mode that has stages with maps of their own.</summary>
+    public void MoveHero()
+    {
+        if (Battle.gamePlayDatas.currentGameMode != GameDefine.ModeType.ChapterStageWave
+            || Battle.spawnPointManager.GetSpawnPoint(StageEntrance) is not { } entrance)
+            return;
+
+        entrance.HideMarker();
+        Battle.playerManager.userPlayer?.SetPosition(entrance.GetTransform().Position, false);
+    }
+
+    public void ClearHeroUnits()
+    {
+        Clear(heroFollowerPos);
+        Clear(heroLeaderPos);
+    }
+
+    private static void Clear(Entity root)
+    {
+        while (root.ChildCount > 0)
+        {
+            var member = root.Children[0];
+            member.SetParent(null);
+            member.Require<ActorFacade>().KillActor();
+        }
+    }
+}

@@ -1,0 +1,140 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Turns spawn requests into monsters, and owns the roots that they live under.</summary>
+public sealed partial class MonsterSpawnManager : Component
+{
+    /// <summary>Seconds that a boss stands before its first pattern.</summary>
+    public float monsterPatternStartWaitTime = 1;
+
+    /// <summary>Seconds between two hits of a monster that keeps touching the hero.</summary>
+    public float normalMonsterAttackFrequency = 0.5f;
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    public static string TemplateOf(string monsterKey) => $"01_Actors/Monsters/{monsterKey}/{monsterKey}";
+
+    /// <summary>Creates a monster at a spawn point of the map.</summary>
+    public Entity? SpawnMonster(
+        string monsterID, int monsterLv, int monsterGrade, float monsterSize, int getInGameCoin, int getOutGameEXP,
+        Entity monsterSpawnPoint)
+    {
+        var record = NewRecord(monsterID, monsterLv, monsterGrade, monsterSize);
+        record.getInGameCoin = getInGameCoin;
+        record.getOutGameEXP = getOutGameEXP;
+        record.spawnPointName = monsterSpawnPoint.Name;
+        return Instantiate(record, Vector3.Zero);
+    }
+
+    /// <summary>Creates a monster from a finished record, which says where it stands.</summary>
+    public Entity? SpawnMonster(ActorInstantiationData monsterData)
+    {
+        var monster = Instantiate(monsterData, Vector3.Zero);
+        ShowBossTooltip(monsterData.monsterKey!);
+        return monster;
+    }
+
+    /// <summary>Spawns an entry of a survival sequence. With a summon effect the monster comes later, and the answer is none.</summary>
+    /// <param name="forceSpawn">Builds a new monster even if one of its kind is parked.</param>
+    public Monster? SpawnMonster_SV(
+        SV_ChapterSequence_MonsterData monsterData, Vector3 spawnPosition, bool summonEffect, bool uiTooltip, string parentGOName,
+        bool forceSpawn)
+    {
+        if (uiTooltip)
+            ShowBossTooltip(monsterData.MonsterKey);
+
+        var parkingKey = GamePlayLightWeightPools.KeyOf(monsterData.MonsterKey, monsterData.MonsterLevel);
+        if (!summonEffect && !forceSpawn && GamePlayLightWeightPools.Instance.IsGetBuffer(parkingKey))
+            return ResetUseMonster(spawnPosition, parkingKey, parentGOName);
+
+        var record = SurvivalRecord(monsterData, spawnPosition);
+        record.parentGOName = parentGOName;
+        record.forceSpawn = forceSpawn;
+        if (!summonEffect)
+            return Instantiate(record, spawnPosition)?.Require<ActorFacade>().monster;
+
+        Battle.gameEffectManager.MonsterSummonEffect(spawnPosition, record);
+        return null;
+    }
+
+    public Monster ResetUseMonster(Vector3 spawnPosition, string name, string parentGOName)
+    {
+        var monster = GamePlayLightWeightPools.Instance.Dequeue(name).Require<ActorFacade>().monster!;
+        monster.Revive(RootNamed(parentGOName), spawnPosition);
+        return monster;
+    }
+
+    /// <summary>The record of a monster whose row counts as it is written.</summary>
+    public static ActorInstantiationData NewRecord(string key, int level, int grade, float size) => new()
+    {
+        actorType = GameDefine.ActorType.Monster,
+        monsterKey = key,
+        monsterLv = level,
+        monsterGrade = grade,
+        monsterSize = size,
+        AutoBalance_MobLv_Rate = 1,
+        AutoBalance_MobATK_Rate = 1,
+        AutoBalance_MobDEF_Rate = 1,
+        AutoBalance_MobHP_Rate = 1,
+        AutoBalance_MobEXP_Rate = 1,
+        DetailBalance_BaseStatus_ATK = 1,
+        DetailBalance_BaseStatus_DEF = 1,
+        DetailBalance_BaseStatus_HP = 1,
+        DetailBalance_LvUpStatus_ATK = 1,
+        DetailBalance_LvUpStatus_DEF = 1,
+        DetailBalance_LvUpStatus_HP = 1,
+    };
+
+    private static ActorInstantiationData SurvivalRecord(SV_ChapterSequence_MonsterData entry, Vector3 position)
+    {
+        var grade = Core.Instance.vurManager.RequireData<VUR_Monster>(entry.MonsterKey).MonsterGrade;
+        var record = NewRecord(entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
+        record.spawnPosition_World_Vector3_JSON = Json.SerializeFields(position);
+        record.hpUiGauge = entry.MonsterHP_UI_GaugeCount;
+        record.rangeAttackActiveFromHeroDistance = entry.rangeAttackActiveFromHeroDistance;
+        record.rangeMonsterDuration = entry.rangeMonsterDuration;
+        CopyBalance(entry, record);
+        CopyLoot(entry, record);
+        CopyPickups(entry, record);
+        return record;
+    }
+
+    private static void CopyBalance(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
+    {
+        var stage = Battle.svRuleManager.GetSVStage();
+        record.SVBalance_EndATK = entry.SVBalance_EndATK * stage.monsterAttackRate;
+        record.SVBalance_EndHP = entry.SVBalance_EndHP * stage.monsterHPRate;
+        record.SVBalance_EndSpeedRate = entry.SVBalance_EndSpeedRate;
+        record.SVBalance_EndPushRegistRate = entry.SVBalance_EndPushRegistRate;
+    }
+
+    private static void CopyLoot(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
+    {
+        record.getOutGameEXP = entry.GetOutGameEXP;
+        record.dropID = entry.dropID;
+        record.dropID_MiddleBoss = entry.dropID_MiddleBoss;
+        record.dropID_Boss = entry.dropID_Boss;
+        record.dropItemLVMin = entry.dropItemLVMin;
+        record.dropItemLVMax = entry.dropItemLVMax;
+    }
+
+    private static void CopyPickups(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
+    {
+        if (entry.expDropDatas.Count > 0)
+        {
+            var gem = entry.expDropDatas[GameUtils.RandomWeightedList(entry.expDropDatas.ConvertAll(drop => drop.rate))];
+            record.expDropDataKey = gem.key;
+            record.expDropRate = gem.dropRate;
+        }
+        if (entry.goldInstantItemDropDataList.Count > 0)
+        {
+            record.goldInstantItemDropList = entry.goldInstantItemDropDataList.ConvertAll(drop => drop.key);
+            record.goldInstantItemDropRateList = entry.goldInstantItemDropDataList.ConvertAll(drop => drop.rate);
+            record.instantItemDropCount = entry.instantItemDropCount;
+        }
+    }
+
+    private static Entity? Instantiate(ActorInstantiationData record, Vector3 position) =>
+        RoomClient.Instantiate(TemplateOf(record.monsterKey!), position, Quaternion.Identity, Json.SerializeFields(record));
+
+    private static void ShowBossTooltip(string monsterKey) => UIView.Instance.ShowBossTooltip(monsterKey);
+}
