@@ -1,0 +1,91 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A node of a boss's pattern graph, with the way to the monster that it steers.</summary>
+public abstract class PatternNode : FlowNode
+{
+    private Monster_PatternSequenceInject? _monsterPatternSequenceInject;
+
+    protected Monster_PatternSequenceInject Injector => _monsterPatternSequenceInject ??=
+        Entity.GetInChildren<Monster_PatternSequenceInject>(includeInactive: true)
+        ?? throw new InvalidOperationException($"{Entity.Path} runs a pattern graph without a {nameof(Monster_PatternSequenceInject)}.");
+
+    protected Monster_AILayer Mind => Injector.monsterAILayer;
+
+    protected Monster_ActionLayer ActionLayer => Injector.monsterActionLayer;
+
+    protected Monster_BaseLayer BaseLayer => Injector.monsterBaseLayer;
+
+    protected ActorFacade Actor => Mind.actor;
+
+    protected static Vector3 PlayerPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
+
+    protected Vector3 ToPlayer => PlayerPosition - Actor.Entity.Position;
+
+    /// <summary>Waits, and cancels the node's work if its graph has been stopped meanwhile, as it is when the monster dies.</summary>
+    protected static async Task Pause(Flow flow, Task wait)
+    {
+        await wait;
+        if (!flow.IsLive)
+            throw new OperationCanceledException();
+    }
+
+    protected static Task Pause(Flow flow, float seconds) => Pause(flow, Wait.Seconds(seconds));
+
+    protected static Task PauseUntil(Flow flow, Func<bool> condition) => Pause(flow, Wait.Until(() => !flow.IsLive || condition()));
+
+    protected static Task EndOfFrame(Flow flow) => Pause(flow, Wait.EndOfFrame());
+}
+
+/// <summary>A step that takes time. It goes on through its success output, or fails, which gives up the pattern for the next.</summary>
+public abstract class PatternStep : PatternNode
+{
+    private readonly FlowOut success = new("성공", id: "success");
+
+    protected override void Enter(Flow flow) => RunAsync(flow).Forget();
+
+    /// <summary>Does the step's work; false is a failure.</summary>
+    protected abstract Task<bool> ProcessAsync(Flow flow);
+
+    /// <summary>Tidies up after the work, whichever way it went.</summary>
+    protected virtual void Conclude()
+    {
+    }
+
+    private async Task RunAsync(Flow flow)
+    {
+        var succeeded = false;
+        try
+        {
+            succeeded = await ProcessAsync(flow);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Reports.Crash(e);
+        }
+        if (!flow.IsLive)
+            return;
+
+        Conclude();
+        if (succeeded)
+            success.Fire(flow);
+        else
+            Fail();
+    }
+
+    private void Fail()
+    {
+        Graph.StopGraph();
+        ActionLayer.patternSeq.StartGraph();
+        ActionLayer.CallNextSkill();
+    }
+}
+
+/// <summary>A step that uses one of the monster's skills, or warns of it.</summary>
+public abstract class SkillStep : PatternStep
+{
+    private readonly ValueIn<GameDefine.SkillType> skill = new("스킬 설정");
+
+    public GameDefine.SkillType Skill => skill.Value;
+
+    protected FireTriggerFacade FireTrigger => Injector.GetFireTrigger(Skill);
+}
