@@ -44,5 +44,5 @@ public static partial class GameDefine
 
     public enum SystemControl_CheckType { None, Chapter, UserLevel, ChapterStage, GetEquip, PlaySpecificChapter, Custom }
 
-    public enum PlayableSystemControl { None, Chapter, UserLevel, ChapterStage, GetEquip }
+    public enum PlayableSystemControl { None, Chapter, UserLevel, ChapterStage, GetEquip, Custom }
 }
