@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>Shows on a button or a panel whether its feature is locked, and hides it once the feature has run its course.</summary>

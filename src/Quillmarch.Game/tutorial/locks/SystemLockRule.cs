@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
 using Check = Quillmarch.App.GameDefine.SystemControl_CheckType;
 using LockType = Quillmarch.App.GameDefine.SystemControl_LockType;
 

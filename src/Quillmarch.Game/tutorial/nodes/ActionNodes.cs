@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>Shows and grants a reward, and goes on when its popup is pressed or closed.</summary>

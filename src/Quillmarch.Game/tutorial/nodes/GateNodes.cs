@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>The story has not been cleared yet.</summary>

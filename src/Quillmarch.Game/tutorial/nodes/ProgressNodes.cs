@@ -1,3 +1,6 @@
+using Quillmarch.Analytics;
+using Quillmarch.Save;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>Marks a story as cleared, so that it never plays again.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+using Quillmarch.UI;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>A node of a story graph, with the services that stories use and the ways in which one can end.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>The name of the chapter card before the selected one.</summary>

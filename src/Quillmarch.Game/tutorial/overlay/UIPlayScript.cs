@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>The dialogue panel: up to three portraits on five stage positions, and one line that a touch ends.</summary>

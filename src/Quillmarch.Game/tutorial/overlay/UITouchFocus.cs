@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>The layer that lets only one control be touched, with a frame round it and a guide's speech bubble.</summary>

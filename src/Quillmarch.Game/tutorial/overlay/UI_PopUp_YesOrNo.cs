@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>A story's question. It only notes the answer; the story that asked closes it.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>The tutorial runtime: the trigger lists of story graphs, and the overlays that they drive.</summary>
