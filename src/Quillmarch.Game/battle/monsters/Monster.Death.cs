@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 // Taking damage, dying, and the three ways out of the battle: a death clip, the light pool, or the networked destroy.

@@ -1,3 +1,8 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Platform;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Makes an actor a monster of one key and level. Its template gives it the light state machine or the layered AI.</summary>

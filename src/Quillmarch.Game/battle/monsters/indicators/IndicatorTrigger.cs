@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Shows a monster's plan of attack as warnings on the ground, and remembers where they lie so that it can strike there.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The mind of a boss: it starts and stops the movement and attack layers, and keeps speed and immunities.</summary>

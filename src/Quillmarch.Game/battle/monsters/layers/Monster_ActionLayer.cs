@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A boss's attack layer: it plays the patterns of its graph in turn, and starts the skills that they ask for.</summary>

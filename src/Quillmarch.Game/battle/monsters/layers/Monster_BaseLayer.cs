@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A boss's movement layer: the walks, stuns, casts and teleports that its state graph and its patterns ask for.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Sits beside a pattern graph and shows its nodes the way to the monster that they steer.</summary>

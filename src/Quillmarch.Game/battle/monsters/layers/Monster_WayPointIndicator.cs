@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Marks a monster that stands out from the horde: bosses with one marker, all others with another.</summary>

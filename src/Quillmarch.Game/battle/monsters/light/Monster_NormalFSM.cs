@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The mind of a horde monster: straight at the player, with one shot or blast for the kinds that have one.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A monster's touch: it hurts the leading hero at once, and again and again until the two part.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Uses a skill and waits for its end. After a warning, the monster keeps the aim that the warning showed.</summary>

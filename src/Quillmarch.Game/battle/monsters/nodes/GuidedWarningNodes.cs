@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Lanes that sweep after the player for a while; the attack leaves in their last direction.</summary>

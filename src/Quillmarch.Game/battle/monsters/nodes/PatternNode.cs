@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A node of a boss's pattern graph, with the way to the monster that it steers.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Shows where a skill will strike, waits, and goes on to the attack. It fires nothing itself.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Starts the map's hero spawn points, and owns the roots that the party lives under.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 // The roots that monsters live under: counting them, finding one, and sweeping the field.

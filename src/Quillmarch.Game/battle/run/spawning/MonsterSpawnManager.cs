@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Platform;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Turns spawn requests into monsters, and owns the roots that they live under.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 // Building the first stage's monsters ahead of need, and holding the battle still around a boss's entrance.
