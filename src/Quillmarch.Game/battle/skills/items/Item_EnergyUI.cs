@@ -1,0 +1,39 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A gauge that stands in the world and empties over a fixed time.</summary>
+public sealed class Item_EnergyUI : Component
+{
+    [Child] public Entity energyUI = null!;
+
+    /// <summary>Where the gauge stands.</summary>
+    [Child] public Entity target = null!;
+    [Child] public Image energy = null!;
+    public float energyDuration = 10;
+
+    private readonly Subscription showTimer = new();
+    private float currentTime;
+
+    public void Initialize()
+    {
+        currentTime = 0;
+        showTimer.Set(EveryFrame(Drain));
+        energyUI.SetParent(PlayView.Instance.worldCanvas.Entity);
+        energyUI.Position = target.Position;
+    }
+
+    public void Teardown()
+    {
+        showTimer.Clear();
+        energyUI.SetParent(Entity);
+    }
+
+    private void Drain()
+    {
+        currentTime += Clock.DeltaTime;
+        energy.Fill = 1 - currentTime / energyDuration;
+        if (currentTime > energyDuration)
+        {
+            Teardown();
+        }
+    }
+}
