@@ -1,0 +1,110 @@
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+// What the player owns, and what may be offered next.
+public sealed partial class AbilityManager
+{
+    /// <summary>How many fighters (the weapon and companions), and how many stat abilities, a run can hold.</summary>
+    private const int SlotsOfEachKind = 6;
+
+    /// <summary>A copy of the player's level in each of <see cref="CommonAbilities"/>. Writing it applies the new levels.</summary>
+    public static List<int> UserLevels
+    {
+        get => Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        set => Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, value);
+    }
+
+    /// <summary>The place of an ability in <see cref="CommonAbilities"/>, or -1.</summary>
+    public static int IndexOf(string abilityKey) => CommonAbilities.FindIndex(ability => ability.Key == abilityKey);
+
+    public static List<AbilityLevel> OwnedAbilities() => [.. AllLevels().Where(entry => entry.Level > 0)];
+
+    public int GetUserAbilityLevel(SV_Ability_CommonData ability) => IndexOf(ability.Key) is >= 0 and var i ? UserLevels[i] : 0;
+
+    /// <summary>Restores the levels of a saved run.</summary>
+    public void SetUserAbility(List<int> abilityLevel) =>
+        UserLevels = [.. UserLevels.Select((level, i) => i < abilityLevel.Count ? abilityLevel[i] : level)];
+
+    public List<SV_Ability_CommonData> GetAbilityCandidateList(bool isIncludeHpAndGold)
+    {
+        var candidates = AllLevels().Where(entry => entry.Ability.IsConsumable ? isIncludeHpAndGold : AppearsInRun(entry.Ability)).ToList();
+        if (candidates.Count(entry => entry.Ability.IsFighter && entry.Level > 0) >= SlotsOfEachKind)
+        {
+            candidates.RemoveAll(entry => entry.Ability.Kind == AbilityType.SpawnUnit && entry.Level == 0);
+        }
+
+        if (candidates.Count(entry => entry.Ability.IsStat && entry.Level > 0) == SlotsOfEachKind)
+        {
+            candidates.RemoveAll(entry => entry.Ability.IsStat && entry.Level == 0);
+        }
+
+        return [.. candidates.Where(CanRise).Select(entry => entry.Ability)];
+    }
+
+    /// <summary>Whether the player owns a breakthrough partner of the ability, or of its kind of weapon.</summary>
+    public bool CanUpgradeLevel6(SV_Ability_CommonData abilityCommonData)
+    {
+        var weapon = (InventoryItemType)abilityCommonData.weaponAbilityType;
+        var key = weapon == InventoryItemType.None ? abilityCommonData.Key : weapon.ToString();
+        return OwnedAbilities().Exists(owned =>
+            owned.Ability.isBreakthroughSkill && owned.Ability.breakthroughSkillList.Exists(target => target.key == key));
+    }
+
+    /// <summary>The highest level that an ability can reach with the partners owned now.</summary>
+    public int ReachableLevel(SV_Ability_CommonData ability) =>
+        ability.IsFighter && !CanUpgradeLevel6(ability) ? ability.MaxGetCount - 1 : ability.MaxGetCount;
+
+    /// <summary>How many more levels the owned abilities can take between them.</summary>
+    public int CurrentMaxUpgradeCount() => OwnedAbilities()
+        .Where(owned => !owned.Ability.IsUnlimited && owned.Ability.Kind != AbilityType.SpawnHero)
+        .Sum(owned => Math.Max(ReachableLevel(owned.Ability) - owned.Level, 0));
+
+    public List<DataAbilityInfo> GetInfoUserPlayerAbilities() => [.. Followers(ActorType.Unit, listedAs: ActorType.None)];
+
+    public List<DataAbilityInfo> GetInfoUserPlayerAbilities_PlusHero() =>
+        [.. Followers(ActorType.Hero, listedAs: ActorType.Hero), .. Followers(ActorType.Unit, listedAs: ActorType.Unit)];
+
+    /// <summary>Draws rows of the ability table, each from a different one of the groups.</summary>
+    public List<string> RandomSelectAbility(List<int> abilityGroups, int count)
+    {
+        var rows = Core.Instance.vurManager.GetDataList<VUR_Ability>().Values;
+        var pool = abilityGroups.SelectMany(group => rows.Where(row => row.GroupID == group)).ToList();
+        var keys = new List<string>();
+        while (keys.Count < count && pool.Count > 0)
+        {
+            var drawn = pool[Dice.Range(0, pool.Count)];
+            keys.Add(drawn.Key);
+            pool.RemoveAll(row => row.GroupID == drawn.GroupID);
+        }
+
+        return keys;
+    }
+
+    private static IEnumerable<AbilityLevel> AllLevels() =>
+        CommonAbilities.Zip(UserLevels, (ability, level) => new AbilityLevel(ability, level));
+
+    private bool AppearsInRun(SV_Ability_CommonData ability) =>
+        (ability.IsStat || ability.IsFighter)
+        && !(ability.Kind == AbilityType.SpawnUnit && ability.Ability_Grade == (int)AbilityGrade.Rare)
+        && _gamePlayDatas.ChapterAppearAbilityDatas?.Exists(entry => entry.abilityKey == ability.Key) == true;
+
+    private bool CanRise(AbilityLevel entry)
+    {
+        var (ability, next) = (entry.Ability, entry.Level + 1);
+        var isBreakthrough = next == BreakthroughLevel && ability.MaxGetCount == BreakthroughLevel;
+        return ability.IsUnlimited || (next <= ability.MaxGetCount && (!isBreakthrough || CanUpgradeLevel6(ability)));
+    }
+
+    private IEnumerable<DataAbilityInfo> Followers(ActorType type, ActorType listedAs) =>
+        from follower in _playerManager.userPlayer.OrNull()?.actorGroupUnit.followerActor ?? []
+        where follower.actorType == type
+        let level = follower.actorLevelUpUnit.mergeLevel
+        select new DataAbilityInfo
+        {
+            UnitType = listedAs,
+            UnitKey = type == ActorType.Hero ? follower.hero.heroData.Key : follower.unit.unitData.Key,
+            level = level,
+            originLevel = level,
+        };
+}

@@ -1,0 +1,193 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Turns the hero's experience into levels, and counts the choices and roulette draws that the player is still owed.</summary>
+public sealed partial class AbilityManager : Component
+{
+    public const string HealKey = "Ability_100100";
+    public const string GoldKey = "Ability_100200";
+
+    /// <summary>The level that a weapon or a companion reaches only with its breakthrough partner.</summary>
+    public const int BreakthroughLevel = 6;
+
+    /// <summary>Seconds between two companions that arrive together.</summary>
+    public float unitSpawnDelay = 0.2f;
+
+    public int abilityCount;
+
+    /// <summary>Choices owed.</summary>
+    public int _abilitySequence;
+
+    /// <summary>Roulette draws owed.</summary>
+    public int _randomAbilitySequence;
+
+    /// <summary>Redraws of the choice left in this run.</summary>
+    public int _refreshAbility;
+
+    public float currentExp;
+
+    /// <summary>Counted from 0; the gauge shows one more.</summary>
+    public int currentAbilityLevel;
+    public int maxLevel;
+
+    private GamePlayDatasFacade _gamePlayDatas = null!;
+    private PlayerManager _playerManager = null!;
+    private List<float>? abilityExpTable;
+
+    /// <summary>Every ability, in the order that gives each its place in a player's list of levels.</summary>
+    public static List<SV_Ability_CommonData> CommonAbilities =>
+        Core.Instance.scriptableObjectDBManager.GetDataList<SV_Ability_CommonData>("SV_Ability/CommonData")!;
+
+    private static UI_AbilityGauge Gauge => UIView.Instance.ui_AbilityGauge;
+
+    private List<float> ExpTable => abilityExpTable ??= Json.Deserialize<List<float>>(
+        Core.Instance.scriptableObjectDBManager.GetData<Ability_Base>("Ability_Base", "AbilityLevelUpExp")!.Var_string_0)!;
+
+    private float Fill => currentAbilityLevel < maxLevel ? currentExp / ExpTable[currentAbilityLevel] : 1;
+
+    public void Initialize()
+    {
+        var battle = GamePlay.Instance;
+        _gamePlayDatas = battle.gamePlayDatas;
+        _playerManager = battle.playerManager;
+        Initialize_LevelExp();
+        abilityCount = CommonAbilities.Count;
+        _refreshAbility = battle.svChallengeModeManager.IsPlayingChallengeMission() ? 1 : 0;
+        _abilitySequence = 0;
+        _randomAbilitySequence = 0;
+    }
+
+    public void Initialize_LevelExp()
+    {
+        currentExp = 0;
+        currentAbilityLevel = 0;
+        maxLevel = ExpTable.Count;
+        Gauge.SetLv(1);
+        Gauge.Empty();
+    }
+
+    public void AddAbilityExp(float exp)
+    {
+        OnExpUP();
+        if (currentAbilityLevel >= maxLevel)
+        {
+            currentExp = ExpTable[^1];
+            return;
+        }
+
+        currentExp += exp;
+        ExpUIUpdate();
+    }
+
+    /// <summary>Redraws the gauge, which calls <see cref="LevelUpCheck"/> when it has filled.</summary>
+    public void ExpUIUpdate() => Gauge.SetProgressBar(Fill);
+
+    public void ExpUIUpdate_OnStart() => Gauge.SetProgressBar_NotLevelupCheck(Fill);
+
+    /// <summary>Gains at most one level: the redraw that follows asks again, so a large gain climbs fill by fill.</summary>
+    public void LevelUpCheck()
+    {
+        if (currentAbilityLevel >= maxLevel || currentExp < ExpTable[currentAbilityLevel])
+        {
+            return;
+        }
+
+        currentExp -= ExpTable[currentAbilityLevel];
+        currentAbilityLevel++;
+        OnAbilityLevelUp();
+    }
+
+    public void OnAbilityLevelUp()
+    {
+        if (_playerManager.userPlayer.OrNull() is not { isDead: false })
+        {
+            return;
+        }
+
+        Gauge.SetLv(currentAbilityLevel + 1);
+        _abilitySequence++;
+        ShowSelectAbility_v2();
+        ExpUIUpdate();
+    }
+
+    /// <summary>Owes one choice without opening the popup.</summary>
+    public void ShowSelectAbility()
+    {
+        _abilitySequence++;
+        _playerManager.userPlayer.OrNull()?.actorChargeUnit?.Reset();
+        PlayView.Instance.MonsterEffectFinalize();
+    }
+
+    public void ShowSelectAbility_1Time() => ShowSelectAbility();
+
+    /// <summary>The start of a run with the extra-companion talent. Despite its name it owes one choice.</summary>
+    public void ShowSelectAbility_2Time() => ShowSelectAbility();
+
+    public void ShowSelectAbility_v2()
+    {
+        var popups = Core.Instance.uiPopUpManager;
+        if (!popups.CheckIsView(nameof(PopUp_InGame_Ability_v2)))
+        {
+            popups.ShowAndGet<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2), true)?.Initialize();
+        }
+    }
+
+    public void AbilityPopupCheck()
+    {
+        if (_abilitySequence > 0)
+        {
+            ShowSelectAbility_v2();
+        }
+    }
+
+    public int GetAbilitySequence() => _abilitySequence;
+    public void SubAbilitySequence() => _abilitySequence = Math.Max(_abilitySequence - 1, 0);
+    public int GetRandomAbilitySequence() => _randomAbilitySequence;
+    public void SubRandomAbilitySequence() => _randomAbilitySequence = Math.Max(_randomAbilitySequence - 1, 0);
+    public int GetRefreshCount() => _refreshAbility;
+    public void UseRefreshCount() => _refreshAbility--;
+    public int GetCurrentLevel() => currentAbilityLevel;
+    public float GetCurrentExp() => currentExp;
+
+    /// <summary>Restores the level of a saved run, which holds it as the gauge showed it.</summary>
+    public void SetCurrentLevel(int level)
+    {
+        currentAbilityLevel = Math.Clamp(level - 1, 0, maxLevel);
+        Gauge.SetLv(currentAbilityLevel + 1);
+    }
+
+    /// <summary>Restores the experience of a saved run. Only the next pickup can raise the level.</summary>
+    public void SetCurrentExp(float exp)
+    {
+        currentExp = exp;
+        ExpUIUpdate_OnStart();
+    }
+
+    public void OnExpUP() => PlayOnHero(
+        "Common_Effect_ExpUp", GamePlayPools.Instance.maxSpawnCount_InGameEffect, seconds: 1, static model => model.showBodyEffect);
+
+    public void SpawnBonusConsumeEffect() =>
+        PlayOnHero("Common_Effect_BonusAbility_FeedBack", int.MaxValue, seconds: 2, static model => model.showFootEffect);
+
+    public void Test_AddAbilityExp() => AddAbilityExp(999);
+
+    public void TestApplyAbility(GameDefine.AbilityKeyType abilityKey)
+    {
+        var levels = UserLevels;
+        levels[IndexOf(abilityKey.ToString())]++;
+        UserLevels = levels;
+    }
+
+    private void PlayOnHero(string name, int maxCount, float seconds, Func<ActorModel, Entity> anchorOf)
+    {
+        var effect = GamePlayPools.Instance.Spawn(
+            name, GameUtils.GetEffectResourcePath(name), PlayView.Instance.gameEffectsTransform, maxCount, GamePlayPools.SpwanType.ReadySpawn);
+        if (effect == null)
+        {
+            return;
+        }
+
+        GameUtils.SetLayerRecursively(effect, Layer.DynamicObjects);
+        effect.Require<PopUpEffect>().Initialize(seconds, Vector3.One);
+        effect.Position = anchorOf(_playerManager.userPlayer!.actorModel).Position;
+    }
+}

@@ -1,0 +1,65 @@
+namespace Quillmarch.Battle;
+
+// Under each offer, what it would let break through. An icon stirs when the player has that weapon or companion.
+public sealed partial class PopUp_InGame_Ability_v2
+{
+    private static readonly Dictionary<string, VURGameDefine.WeaponType> WeaponKinds = new()
+    {
+        ["Item_Weapon_Sword"] = VURGameDefine.WeaponType.ShortRange,
+        ["Item_Weapon_Arrow"] = VURGameDefine.WeaponType.LongDistance,
+        ["Item_Weapon_Staff"] = VURGameDefine.WeaponType.Magic,
+    };
+
+    public void SetViewBreakthroughSkill()
+    {
+        DisableBreakthroughSkill();
+        DisplayBreakthroughSkillImages();
+    }
+
+    public void DisableBreakthroughSkill()
+    {
+        foreach (var card in cards)
+        {
+            card.partners.SetActive(false);
+            card.partnerIcons.ForEach(icon => icon.Entity.SetActive(false));
+        }
+    }
+
+    public void DisplayBreakthroughSkillImages()
+    {
+        var chapter = Battle.gamePlayDatas.currentChapter;
+        foreach (var (index, offer) in abilityList.Index().Where(slot => slot.Item.isBreakthroughSkill))
+        {
+            foreach (var (target, image) in offer.breakthroughSkillList.Zip(cards[index].partnerIcons))
+            {
+                if (target.chapter <= chapter)
+                {
+                    SetIconBreakthroughSkill(target.key, image, index);
+                }
+            }
+        }
+    }
+
+    public void SetIconBreakthroughSkill(string abilityKey, Image image, int index)
+    {
+        var (sprite, isOwned) = WeaponKinds.TryGetValue(abilityKey, out var kind) ? EquippedWeapon(kind) : Companion(abilityKey);
+        image.Entity.SetActive(sprite != null);
+        if (sprite != null)
+        {
+            image.sprite = sprite;
+            image.Entity.Require<IdleMotion>().Enabled = isOwned;
+            cards[index].partners.SetActive(true);
+        }
+    }
+
+    private static (Sprite? Icon, bool IsOwned) EquippedWeapon(VURGameDefine.WeaponType kind)
+    {
+        var weapon = Core.Instance.userSecureDataManager.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon);
+        return weapon?.weaponType == kind ? (GameUtils.GetIcon(weapon.iconKey), true) : (null, false);
+    }
+
+    private static (Sprite? Icon, bool IsOwned) Companion(string abilityKey) =>
+        AbilityManager.CommonAbilities.Find(ability => ability.Key == abilityKey) is { } found
+            ? (new AbilityLevel(found, 1).Icon, Abilities.GetInfoUserPlayerAbilities().Exists(unit => unit.UnitKey == found.Actor_ID))
+            : (null, false);
+}

@@ -1,0 +1,220 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The level-up choice: stops the battle, offers up to three abilities, and opens again while choices are owed.</summary>
+public sealed partial class PopUp_InGame_Ability_v2 : Component
+{
+    private const string FirstChoiceStory = "Playable_Tutorial_Select_Velmaris";
+    private const int FirstChoiceProgressStep = 4;
+    private const int FirstChoiceSlot = 1;
+    private const float SecondsToClose = 1;
+    private const float SecondsToReopen = 0.5f;
+    private const float CheatWeight = 10000;
+
+    private static readonly string[] FirstChoiceOffers = ["Ability_20100002", "Ability_20100012", "Ability_20100001"];
+    private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
+    [Child] public List<AbilityCard> cards = [];
+    [Child] public AbilityShelf currentUnitAbilityList = null!;
+    [Child] public AbilityShelf currentUtilityAbilityList = null!;
+    [Child] public Entity btn_RefreshAbility = null!;
+
+    private readonly Subscription keyDispose = new();
+    private readonly Subscription reopening = new();
+    private bool isChosen;
+
+    /// <summary>The offers, card by card.</summary>
+    public List<SV_Ability_CommonData> abilityList { get; } = [];
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    private static AbilityManager Abilities => Battle.abilityManager;
+
+    private static bool MayOpen =>
+        Abilities._abilitySequence > 0
+        && Battle.Entity.ActiveSelf
+        && !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf
+        && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
+        && !Core.Instance.uiPopUpManager.CheckIsView(nameof(UI_InGame_Pause));
+
+    public void Initialize()
+    {
+        if (!MayOpen)
+        {
+            Close();
+            return;
+        }
+
+        isChosen = false;
+        //> PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
+        if (CheckFirstAbilityForTutorial(FirstChoiceStory))
+        {
+            AppEventManager.Instance.appEventManager_Qm.ReportProgress(FirstChoiceProgressStep);
+            DisplayingAbilitiesMatchConditionsWithVelmaris();
+        }
+        else
+        {
+            DisplayingAbilitiesMatchConditions();
+        }
+
+        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Popup);
+        Clock.TimeScale = 0;
+        SetCurrentUnit();
+        SetCurrentUtility();
+        SetViewBreakthroughSkill();
+        SetView_Refresh();
+        if (Battle.inGameControllerManager.isKeyboard)
+        {
+            keyDispose.Set(EveryFrame(PollKeys));
+        }
+    }
+
+    public bool CheckFirstAbilityForTutorial(string playableKey) =>
+        Core.Instance.userSecureDataManager.GetPlayableStoryInfo()?.GetValueOrDefault(playableKey) is not { isClear: true };
+
+    public void DisplayingAbilitiesMatchConditions()
+    {
+        var candidates = Abilities.GetAbilityCandidateList(false);
+        if (candidates.Count == 0)
+        {
+            candidates = Abilities.GetAbilityCandidateList(true);
+        }
+
+        Battle.svChallengeModeManager.ChangeGoldAbilityForChallengeMode(candidates);
+        ShowOffers(Draw(candidates));
+    }
+
+    /// <summary>The player's very first choice: three companions, of which the guide's can be taken.</summary>
+    public void DisplayingAbilitiesMatchConditionsWithVelmaris()
+    {
+        ShowOffers(FirstChoiceOffers.Select(key => AbilityManager.CommonAbilities[AbilityManager.IndexOf(key)]));
+        for (var i = 0; i < cards.Count; i++)
+        {
+            cards[i].button.interactable = i == FirstChoiceSlot;
+        }
+    }
+
+    public void SetCurrentUnit() => currentUnitAbilityList.Show(ability => ability.IsFighter);
+
+    public void SetCurrentUtility() => currentUtilityAbilityList.Show(ability => ability.IsStat);
+
+    public void SetView_Refresh() => btn_RefreshAbility.SetActive(Abilities.GetRefreshCount() > 0);
+
+    public void OnClick_Refresh()
+    {
+        if (Abilities.GetRefreshCount() > 0)
+        {
+            Abilities.UseRefreshCount();
+            Initialize();
+        }
+    }
+
+    public void OnPressButton(int abilityIndex)
+    {
+        if (isChosen)
+        {
+            return;
+        }
+
+        isChosen = true;
+        btn_RefreshAbility.SetActive(false);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            cards[i].Lock(isChosen: i == abilityIndex);
+        }
+
+        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Get);
+        After(SecondsToClose, () => Finish(abilityList[abilityIndex]), TimeMode.Unscaled);
+    }
+
+    protected override void OnDestroy() => reopening.Clear();
+
+    private static void Close()
+    {
+        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
+        UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
+    }
+
+    private static float WeightOf(SV_Ability_CommonData ability) =>
+        Battle.cheatUnitMustSelect && Battle.cheatUnitMustSelectKey == ability.Key
+            ? CheatWeight
+            : Battle.gamePlayDatas.ChapterAppearAbilityDatas?.Find(entry => entry.abilityKey == ability.Key)?.rate ?? ability.selectRate;
+
+    private static SV_Ability_CommonData DrawOne(List<SV_Ability_CommonData> candidates)
+    {
+        var left = Dice.Range(0, candidates.Sum(WeightOf));
+        return candidates.Find(ability => (left -= WeightOf(ability)) <= 0) ?? candidates[^1];
+    }
+
+    // Heal and gold act at once; only lasting abilities enter the list of levels.
+    private static void Grant(SV_Ability_CommonData ability)
+    {
+        var run = Battle.gamePlayDatas;
+        switch (ability.Key)
+        {
+            case AbilityManager.HealKey:
+                var hero = Battle.playerManager.userPlayer!;
+                hero.AddHeal(run.svChapter!.energyAbilityValue * Status.GetEnd_HP(hero.status));
+                break;
+            case AbilityManager.GoldKey:
+                run.AddCoin(run.survivalInGameReward!.Ability_Gold);
+                break;
+            default:
+                var levels = AbilityManager.UserLevels;
+                levels[AbilityManager.IndexOf(ability.Key)]++;
+                AbilityManager.UserLevels = levels;
+                break;
+        }
+    }
+
+    private List<SV_Ability_CommonData> Draw(List<SV_Ability_CommonData> candidates)
+    {
+        var offers = new List<SV_Ability_CommonData>();
+        while (offers.Count < cards.Count && candidates.Count > 0)
+        {
+            offers.Add(DrawOne(candidates));
+            candidates.Remove(offers[^1]);
+        }
+
+        return offers;
+    }
+
+    private void ShowOffers(IEnumerable<SV_Ability_CommonData> offers)
+    {
+        abilityList.Clear();
+        abilityList.AddRange(offers);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            // Hiding first replays the card's entrance after a redraw.
+            cards[i].Entity.SetActive(false);
+            if (i < abilityList.Count)
+            {
+                cards[i].Entity.SetActive(true);
+                cards[i].Show(new AbilityLevel(abilityList[i], Abilities.GetUserAbilityLevel(abilityList[i]) + 1));
+            }
+        }
+    }
+
+    private void PollKeys()
+    {
+        for (var i = 0; i < SlotKeys.Length; i++)
+        {
+            if (Input.IsHeld(SlotKeys[i]) && cards[i].CanBePressed)
+            {
+                cards[i].button.Click();
+            }
+        }
+    }
+
+    private void Finish(SV_Ability_CommonData chosen)
+    {
+        Clock.TimeScale = 1;
+        Reports.Guard(() => Grant(chosen));
+        Close();
+        Abilities.SubAbilitySequence();
+        if (Abilities.GetAbilitySequence() > 0)
+        {
+            // Not one of this component's own timers, which ended when it was hidden.
+            reopening.Set(Ticker.After(SecondsToReopen, Abilities.AbilityPopupCheck, TimeMode.Unscaled));
+        }
+    }
+}

@@ -1,0 +1,99 @@
+namespace Quillmarch.Battle;
+
+// What lies on the board, and where the cursors come to rest.
+public sealed partial class PopUp_InGame_RandomAbility
+{
+    /// <summary>Set when the owned abilities cannot take a level for every cursor.</summary>
+    public bool isHpAndGoldIncluded;
+
+    /// <summary>How many cursors then win a level; the others win heal or gold.</summary>
+    public int mustSelectAbilityCount;
+
+    /// <summary>The roulette only improves: it hands out no new stat and no new companion.</summary>
+    public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(ability =>
+        (ability.IsStat || ability.Kind == GameDefine.AbilityType.SpawnUnit) && Abilities.GetUserAbilityLevel(ability) == 0);
+
+    /// <summary>A breakthrough that lies on the board is always won.</summary>
+    public void Pick_Level6()
+    {
+        for (var i = 0; i < randomAbilityList.Count && cursorList.Count < cursorCount; i++)
+        {
+            var ability = randomAbilityList[i];
+            if (ability.IsFighter && CursorsOn(ability) == 0 && Abilities.GetUserAbilityLevel(ability) + 1 == ability.MaxGetCount)
+            {
+                cursorList.Add(i);
+            }
+        }
+    }
+
+    public void PickLogic_Normal() => TakeRandomCells(cursorCount, ability => !ability.IsUnlimited && FitsAnotherLevel(ability));
+
+    public void PickLogic_HpAndGoldInclude()
+    {
+        TakeRandomCells(mustSelectAbilityCount, ability => !ability.IsConsumable && (ability.IsUnlimited || FitsAnotherLevel(ability)));
+        TakeRandomCells(cursorCount - mustSelectAbilityCount, ability => ability.IsConsumable);
+    }
+
+    private void FillBoard()
+    {
+        mustSelectAbilityCount = Abilities.CurrentMaxUpgradeCount();
+        if (Candidates(withHpAndGold: false).Count == 0)
+        {
+            mustSelectAbilityCount = 0;
+        }
+
+        isHpAndGoldIncluded = mustSelectAbilityCount < cursorCount;
+        var candidates = Candidates(isHpAndGoldIncluded);
+        randomAbilityList.Clear();
+        foreach (var cell in abilityItemsList)
+        {
+            var ability = candidates[Dice.Range(0, candidates.Count)];
+            randomAbilityList.Add(ability);
+            cell.Init();
+            cell.SetIcon(new AbilityLevel(ability, Abilities.GetUserAbilityLevel(ability) + 1).Display.Icon);
+        }
+    }
+
+    private List<SV_Ability_CommonData> Candidates(bool withHpAndGold)
+    {
+        var candidates = Abilities.GetAbilityCandidateList(withHpAndGold);
+        ExcludingDontHaveAbility(candidates);
+        Battle.svChallengeModeManager.ChangeGoldAbilityForChallengeMode(candidates);
+        return candidates;
+    }
+
+    private void Settle()
+    {
+        Pick_Level6();
+        if (isHpAndGoldIncluded)
+        {
+            PickLogic_HpAndGoldInclude();
+        }
+        else
+        {
+            PickLogic_Normal();
+        }
+    }
+
+    private int CursorsOn(SV_Ability_CommonData ability) => cursorList.Count(index => randomAbilityList[index] == ability);
+
+    private bool FitsAnotherLevel(SV_Ability_CommonData ability) =>
+        Abilities.GetUserAbilityLevel(ability) + CursorsOn(ability) < Abilities.ReachableLevel(ability);
+
+    private void TakeRandomCells(int count, Predicate<SV_Ability_CommonData> suits)
+    {
+        for (var i = 0; i < count && cursorList.Count < cursorCount; i++)
+        {
+            TakeRandomCell(suits);
+        }
+    }
+
+    private void TakeRandomCell(Predicate<SV_Ability_CommonData> suits)
+    {
+        var free = Enumerable.Range(0, randomAbilityList.Count).Where(i => !cursorList.Contains(i) && suits(randomAbilityList[i])).ToList();
+        if (free.Count > 0)
+        {
+            cursorList.Add(free[Dice.Range(0, free.Count)]);
+        }
+    }
+}

@@ -1,0 +1,231 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The roulette of a treasure chest: one to five cursors jump over a board of abilities while gold is counted up.</summary>
+public sealed partial class PopUp_InGame_RandomAbility : Component
+{
+    private const float SecondsBetweenCursors = 0.2f;
+    private const float SecondsBeforeSpin = 1;
+    private const float SecondsBeforePrizes = 2;
+    private const float SecondsBetweenPrizes = 0.3f;
+    private const float SecondsToReopen = 0.5f;
+
+    /// <summary>Seconds that the spin lasts.</summary>
+    public float effectDuration = 3;
+
+    /// <summary>Over the spin, from 0 (the longest step) to 1 (the shortest).</summary>
+    public Curve effectFrequencyGraph = Curve.Linear;
+
+    /// <summary>Seconds of the shortest and of the longest step.</summary>
+    public float lightingMinFrequency = 0.2f;
+    public float lightingMaxFrequency = 0.5f;
+
+    [Child] public List<InGame_RandomAbilityItems> abilityItemsList = [];
+    [Child] public List<PopUp_InGame_RandomAbility_SelectItem> prizes = [];
+    [Child] public Entity selectButton = null!;
+    [Child] public Entity endPopupTransform = null!;
+    [Child] public Entity lineEffectTransform = null!;
+
+    /// <summary>Holds the close button, so it appears only when every prize has been counted.</summary>
+    [Child] public Entity flourish = null!;
+    [Child] public Label text_Gold = null!;
+    [Child] public Entity goldFrame = null!;
+    [Child] public Image challengeModeImage_01 = null!;
+    [Child] public Image challengeModeImage_02 = null!;
+    [Child] public Image challengeModeImage_03 = null!;
+
+    public int cursorCount = 1;
+    public int goldCount;
+    public int goldCountSecond;
+
+    private readonly Subscription effectDispose = new();
+    private readonly Subscription reopening = new();
+    private List<int> levelList = [];
+
+    /// <summary>The cells on which the cursors stand.</summary>
+    public List<int> cursorList { get; } = [];
+
+    /// <summary>The ability of each cell.</summary>
+    public List<SV_Ability_CommonData> randomAbilityList { get; } = [];
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    private static AbilityManager Abilities => Battle.abilityManager;
+
+    private static GameSoundManager Sound => Core.Instance.gameSoundManager;
+
+    public void Show()
+    {
+        if (Abilities.GetRandomAbilitySequence() < 1)
+        {
+            Entity.SetActive(false);
+        }
+        else if (!Entity.ActiveSelf && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf)
+        {
+            Clock.TimeScale = 0;
+            goldCount = 0;
+            text_Gold.Text = "0";
+            Entity.SetActive(true);
+        }
+    }
+
+    /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
+    public void KeepTimeStopped()
+    {
+        if (Entity.ActiveInHierarchy)
+        {
+            Clock.TimeScale = 0;
+        }
+    }
+
+    public void OnPressButton()
+    {
+        Sound.Play_BGM(GameSoundManager.BGM.LuckyBoxSpinBGM);
+        selectButton.SetActive(false);
+        OnPressButtonAsync().Forget();
+    }
+
+    /// <summary>For developers: spins with this many cursors.</summary>
+    public void TestSpin(int cursors)
+    {
+        cursorCount = cursors;
+        OnPressButton();
+    }
+
+    public async Task OnPressButtonAsync()
+    {
+        effectDispose.Clear();
+        cursorList.Clear();
+        while (cursorList.Count < cursorCount)
+        {
+            TakeRandomCell(_ => true);
+            abilityItemsList[cursorList[^1]].On_Ex_Select();
+            await Wait.Seconds(cursorList.Count < cursorCount ? SecondsBetweenCursors : SecondsBeforeSpin, TimeMode.Unscaled);
+        }
+
+        StartSpin();
+    }
+
+    public void SparkOn()
+    {
+        Sound.PlayFx(GameSoundManager.FX.SoundFX_LuckyBox_Spin);
+        foreach (var index in cursorList)
+        {
+            abilityItemsList[index].On_Ex_Spark();
+            abilityItemsList[index].On_Selecting();
+        }
+    }
+
+    public void SetGoldCountSeconds()
+    {
+        var row = Battle.gamePlayDatas.survivalInGameReward!;
+        var gold = Dice.Range((float)row.RandomAbility_GoldCount_Min[cursorCount - 1], row.RandomAbility_GoldCount_Max[cursorCount - 1]);
+        goldCountSecond = (int)(gold / effectDuration);
+    }
+
+    public void SetGoldCount(float frequencyTime)
+    {
+        goldCount += (int)(goldCountSecond * frequencyTime);
+        text_Gold.Text = goldCount.ToString();
+    }
+
+    public async Task EndEffectAsync()
+    {
+        cursorList.ForEach(index => abilityItemsList[index].On_FinishSelect());
+        await Wait.Seconds(SecondsBeforePrizes, TimeMode.Unscaled);
+        lineEffectTransform.SetActive(false);
+        endPopupTransform.SetActive(true);
+        levelList = AbilityManager.UserLevels;
+        foreach (var (index, prize) in cursorList.Zip(prizes))
+        {
+            var ability = randomAbilityList[index];
+            var level = ++levelList[AbilityManager.IndexOf(ability.Key)];
+            Reports.Guard(() => prize.Show(ability, level));
+            await Wait.Seconds(SecondsBetweenPrizes, TimeMode.Unscaled);
+        }
+
+        flourish.SetActive(true);
+    }
+
+    /// <summary>Pays the prizes and closes. Further draws come before an owed choice, so that the two never show together.</summary>
+    public void Hide()
+    {
+        Clock.TimeScale = 1;
+        if (!Battle.svChallengeModeManager.IsPlayingChallengeMission())
+        {
+            Battle.gamePlayDatas.AddCoin(goldCount);
+        }
+
+        AbilityManager.UserLevels = levelList;
+        Battle.inGameControllerManager.inputDevice.EnableJoystick();
+        Battle.inGameControllerManager.OnDpadUp();
+        Entity.SetActive(false);
+        PlayView.SetBGM();
+        Abilities.SubRandomAbilitySequence();
+        if (Abilities.GetRandomAbilitySequence() > 0)
+        {
+            reopening.Set(Ticker.After(SecondsToReopen, Show, TimeMode.Unscaled));
+        }
+        else
+        {
+            Abilities.AbilityPopupCheck();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Sound.StopAllBGM();
+        selectButton.SetActive(true);
+        lineEffectTransform.SetActive(true);
+        endPopupTransform.SetActive(false);
+        flourish.SetActive(false);
+        prizes.ForEach(prize => prize.Entity.SetActive(false));
+        Battle.inGameControllerManager.inputDevice.DisableJoystick();
+        cursorCount = Dice.Range(1, prizes.Count + 1);
+        FillBoard();
+        SetGoldCountSeconds();
+        Battle.svChallengeModeManager.CheckChallengeModeView(
+            goldFrame, challengeModeImage_01, challengeModeImage_02, challengeModeImage_03);
+    }
+
+    protected override void OnDestroy() => reopening.Clear();
+
+    private void StartSpin()
+    {
+        var (currentTotalTime, currentFrequencyTime, frequencyTime) = (0f, 0f, StepSeconds(0));
+        effectDispose.Set(EveryFrame(() =>
+        {
+            currentTotalTime += Clock.UnscaledDeltaTime;
+            currentFrequencyTime += Clock.UnscaledDeltaTime;
+            if (currentFrequencyTime > frequencyTime)
+            {
+                Step(currentFrequencyTime, isLast: currentTotalTime > effectDuration);
+                (currentFrequencyTime, frequencyTime) = (0, StepSeconds(currentTotalTime));
+            }
+        }));
+    }
+
+    private float StepSeconds(float elapsed) =>
+        Maths.Lerp(lightingMaxFrequency, lightingMinFrequency, effectFrequencyGraph.Evaluate(elapsed / effectDuration));
+
+    private void Step(float seconds, bool isLast)
+    {
+        cursorList.ForEach(index => abilityItemsList[index].Off_Ex_Select());
+        cursorList.Clear();
+        if (isLast)
+        {
+            Settle();
+        }
+        else
+        {
+            TakeRandomCells(cursorCount, _ => true);
+        }
+
+        SparkOn();
+        SetGoldCount(seconds);
+        if (isLast)
+        {
+            effectDispose.Clear();
+            EndEffectAsync().Forget();
+        }
+    }
+}

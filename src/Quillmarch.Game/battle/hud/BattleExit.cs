@@ -1,0 +1,13 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The way back to the menu, from the result screen or from the pause menu.</summary>
+internal static class BattleExit
+{
+    public static async Task ToMainMenuAsync()
+    {
+        GamePlay.Instance.itemDropManager.Teardown();
+        GamePlay.Instance.Hide();
+        MainMenu.Instance.Show();
+        await MainMenu.Instance.InitializeAsync();
+    }
+}

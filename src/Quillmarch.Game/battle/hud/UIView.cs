@@ -1,0 +1,87 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The canvas of a battle. It holds the HUD and the screens that lie on it; the battle's managers drive them.</summary>
+public sealed class UIView : Singleton<UIView>
+{
+    // The HUD of each mode
+    [Child] public Entity cwdModeGO = null!;
+    [Child] public Entity cswModeGO = null!;
+    [Child] public Entity svModeGO = null!;
+
+    // The layers of the actors' bars
+    [Child] public Entity bossHpArea = null!;
+    [Child] public Entity playerHp = null!;
+    [Child] public Entity bossHp = null!;
+    [Child] public Entity monsterHp = null!;
+
+    // Gauges and counters
+    [Child] public UI_WaveGauge ui_WaveGauge = null!;
+    [Child] public UI_AbilityGauge ui_AbilityGauge = null!;
+    [Child] public UI_InGameCoin ui_InGameCoin = null!;
+    [Child] public UI_KillCount ui_KillCount = null!;
+    [Child] public UI_BossHP ui_bossHp = null!;
+    [Child] public ChargeGaugeManager ChargeGaugeManager = null!;
+    [Child] public UI_AutoPlay uiAutoPlay = null!;
+    [Child] public UI_ItemDrop ui_ItemDrop = null!;
+
+    /// <summary>The bag that dropped items fly to.</summary>
+    [Child] public Rect ui_InGame_Inventory = null!;
+    [Child] public TooltipInfo tooltipInfo = null!;
+    [Child] public InGameDebugLogUI inGameDebugLogUI = null!;
+
+    // Screens that are shown by activating them
+    [Child] public FadeInOutFx fadeInOutFx = null!;
+    [Child] public PopUp_InGame_Result_SV popUpInGameResult_SV = null!;
+    [Child] public PopUp_InGame_RandomAbility popUpInGameRandomAbility = null!;
+    [Child] public PopUp_InGame_Combo popUpInGameCombo = null!;
+    [Child] public UI_Challenge_IngamePopUp popupInGameChallenge = null!;
+
+    private GamePlayDatasFacade _gamePlayDatas = null!;
+
+    public void Initialize()
+    {
+        _gamePlayDatas = GamePlay.Instance.gamePlayDatas;
+        ui_bossHp.Entity.SetActive(false);
+        fadeInOutFx.Initialize();
+        uiAutoPlay.Initialize();
+        ui_ItemDrop.Initialize();
+        tooltipInfo.Initialize();
+        ui_KillCount.Initialize();
+        inGameDebugLogUI.Initialize();
+        Show();
+    }
+
+    public void Show()
+    {
+        Entity.SetActive(true);
+        SetViewForGameMode();
+    }
+
+    public void SetViewForGameMode()
+    {
+        var root = _gamePlayDatas.currentGameMode switch
+        {
+            GameDefine.ModeType.Survival => svModeGO,
+            GameDefine.ModeType.ChapterStageWave => cswModeGO,
+            GameDefine.ModeType.ChapterWaveDefense => cwdModeGO,
+            _ => null,
+        };
+        root?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Entity.SetActive(false);
+        svModeGO.SetActive(false);
+        cswModeGO.SetActive(false);
+        cwdModeGO.SetActive(false);
+    }
+
+    public void OnOffBottomView(bool on)
+    {
+        if (!on)
+        {
+            ChargeGaugeManager.TrySetPanelActive(false);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The experience gauge. Levels are gained when its fill comes to rest, also while a boss's bar hides it.</summary>
+public sealed class UI_AbilityGauge : Component
+{
+    private const float FillSeconds = 0.2f;
+
+    [Child] public Label textLv = null!;
+    [Child] public Slider progressBar = null!;
+    [Child] public FeedbackPlayer uiShinyFill = null!;
+    [Child] public Entity challengeModeImages = null!;
+
+    private readonly Action<float> approach;
+    private readonly Action arrive;
+    private Tween valueTween;
+    private float target;
+    private bool checksLevel;
+
+    // Kept, since every gem that is picked up starts a fill.
+    public UI_AbilityGauge() => (approach, arrive) = (Approach, Arrive);
+
+    public void Initialize() => CheckSVChallengeMode();
+
+    public void CheckSVChallengeMode()
+    {
+        var challenge = GamePlay.Instance.svChallengeModeManager;
+        var isChallenge = challenge.IsPlayingChallengeMission();
+        challengeModeImages.SetActive(isChallenge);
+        foreach (var (index, mark) in challengeModeImages.Children.Index())
+        {
+            mark.SetActive(isChallenge && challenge.missionData!.missionLevel == index + 1);
+        }
+    }
+
+    public void SetLv(int lv) => textLv.SetParameters(lv);
+
+    public void Empty()
+    {
+        valueTween.Kill();
+        progressBar.Value = 0;
+    }
+
+    public void SetProgressBar(float v) => FillTo(v, checkLevel: true);
+
+    public void SetProgressBar_NotLevelupCheck(float v) => FillTo(v, checkLevel: false);
+
+    protected override void OnDestroy() => valueTween.Kill();
+
+    private void FillTo(float value, bool checkLevel)
+    {
+        (target, checksLevel) = (value, checkLevel);
+        uiShinyFill.Play();
+        valueTween.Kill();
+        valueTween = Tween.Value(progressBar.Value, value, FillSeconds, approach).OnComplete(arrive);
+    }
+
+    private void Approach(float share) => progressBar.Value = Maths.Lerp(progressBar.Value, target, share);
+
+    private void Arrive()
+    {
+        progressBar.Value = target;
+        if (checksLevel)
+        {
+            GamePlay.Instance.abilityManager.LevelUpCheck();
+        }
+    }
+}

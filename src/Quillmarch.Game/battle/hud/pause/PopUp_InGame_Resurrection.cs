@@ -1,0 +1,233 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Offers for ten seconds to bring the fallen hero back: for revive coins, else for diamonds, or at half health for an ad.</summary>
+public sealed class PopUp_InGame_Resurrection : Component
+{
+    private const string CoinKey = "Item_ETC_ResurrectionCoin";
+    private const string DiamondKey = "Item_ETC_Diamond";
+    private const float OfferSeconds = 10;
+    private const float HealthAfterAd = 0.5f;
+
+    [Child] public Label timerText = null!;
+    [Child] public Image timerRing = null!;
+    [Child] public Button adButton = null!;
+    [Child] public Button diaButton = null!;
+    [Child] public Button coinButton = null!;
+    [Child] public Entity diaAndCoin = null!;
+    [Child] public Entity BG = null!;
+    [Child] public Entity Panel = null!;
+    [Child] public Label text_diamond = null!;
+    [Child] public Label text_coin = null!;
+
+    private readonly Subscription timerDispose = new();
+    private VUR_Game_Base adBase = null!;
+    private int cost_diamond;
+    private int cost_coin;
+
+    /// <summary>Asking for the ad stops the countdown for good.</summary>
+    private bool isClicked;
+
+    private static ActorFacade Hero => GamePlay.Instance.playerManager.userPlayer!;
+
+    private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
+
+    private static bool IsChallenge => GamePlay.Instance.svChallengeModeManager.IsPlayingChallengeMission();
+
+    private int AdTicks => adBase.Var_2[0];
+
+    private int AdViewsInTick => adBase.Var_2[1];
+
+    private int AdMinutesBetweenTicks => adBase.Var_2[2];
+
+    public void Initialize() => InitializeAsync().Forget();
+
+    public async Task InitializeAsync()
+    {
+        if (!GamePlay.Instance.Entity.ActiveSelf)
+        {
+            Hide();
+            return;
+        }
+
+        ShowOffer(false);
+        SetAdBase();
+        SetCost();
+        await SetButtonAsync();
+        var canPay = diaAndCoin.ActiveSelf || adButton.Entity.ActiveSelf;
+        if (!canPay || Hero.resurrectionCount >= Setting("ChapterMaxCount").Var_int_0)
+        {
+            OnClickCancle();
+            return;
+        }
+
+        ShowOffer(true);
+        isClicked = false;
+        Clock.TimeScale = 0;
+        StartCountdown();
+    }
+
+    public void Hide()
+    {
+        timerDispose.Clear();
+        Clock.TimeScale = 1;
+        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Resurrection));
+    }
+
+    public void OnClickCancle()
+    {
+        Hide();
+        Hero.HeroDie();
+    }
+
+    public void OnClickCoin() => PayAsync(CoinKey, cost_coin).Forget();
+
+    public void OnClickDiamond() => PayAsync(DiamondKey, cost_diamond).Forget();
+
+    public void OnClickAdvertisement()
+    {
+        isClicked = true;
+        Core.Instance.appLovinMaxManager.ShowRewardedAd(ReviveForAd, GetAdType().ToString());
+    }
+
+    public GameDefine.GameADType GetAdType() => IsChallenge
+        ? GameDefine.GameADType.Game_Base_InGameAD_Resurrection_ChallengeMission
+        : GameDefine.GameADType.Game_Base_InGameAD_Resurrection;
+
+    public void SetAdBase() => adBase = Core.Instance.vurManager.RequireData<VUR_Game_Base>(GetAdType().ToString());
+
+    public void SetCost()
+    {
+        cost_diamond = Price("UseDiamond");
+        cost_coin = Price("UseResurrectionCoin");
+        text_diamond.Text = $"x{cost_diamond}";
+        text_coin.Text = $"{Save.GetResurrectionCoin()}/{cost_coin}";
+    }
+
+    public async Task SetButtonAsync()
+    {
+        diaButton.Entity.SetActive(false);
+        await SetCoinButtonAsync();
+        if (!coinButton.Entity.ActiveSelf)
+        {
+            await SetDiamondButtonAsync();
+        }
+
+        SetAdButton();
+        diaAndCoin.SetActive(coinButton.Entity.ActiveSelf || diaButton.Entity.ActiveSelf);
+    }
+
+    public async Task SetCoinButtonAsync() =>
+        coinButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(CoinKey, cost_coin));
+
+    public async Task SetDiamondButtonAsync() =>
+        diaButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(DiamondKey, cost_diamond));
+
+    public bool SetAdButton()
+    {
+        var record = Save.GetGameADData(GetAdType());
+        if (record.tick >= AdTicks && GameUtils.GetGameTime() >= record.waitTime)
+        {
+            record = Save.ResetGameADData();
+            Save.SetGameADData(record, GetAdType());
+        }
+
+        adButton.Entity.SetActive(record.tick < AdTicks);
+        return adButton.Entity.ActiveSelf;
+    }
+
+    public void AddADView()
+    {
+        var record = Save.GetGameADData(GetAdType());
+        record.view++;
+        Save.SetGameADData(record, GetAdType());
+        CheckTickData();
+    }
+
+    public void CheckTickData()
+    {
+        var record = Save.GetGameADData(GetAdType());
+        if (record.view < AdViewsInTick)
+        {
+            return;
+        }
+
+        if (++record.tick < AdTicks)
+        {
+            record.view = 0;
+            record.waitTime = GameUtils.GetGameTime().AddMinutes(AdMinutesBetweenTicks);
+        }
+        else
+        {
+            record.waitTime = GameUtils.GetGameTime_00().AddDays(adBase.Var_0);
+        }
+
+        Save.SetGameADData(record, GetAdType());
+    }
+
+    private static Survival_Base Setting(string name)
+    {
+        var (folder, prefix) = IsChallenge ? ("Challenge_Base", "Challenge_Base") : ("Survival_Base", "SV_Base");
+        var key = $"{prefix}_Resurrection_{name}";
+        return Core.Instance.scriptableObjectDBManager.GetData<Survival_Base>(folder, key)
+            ?? throw new KeyNotFoundException($"There is no constant {key}.");
+    }
+
+    /// <summary>A base and a step; the first revive already costs one step.</summary>
+    private static int Price(string name)
+    {
+        var price = Setting(name).Var_list_int_0;
+        return price[0] + price[1] * (Hero.resurrectionCount + 1);
+    }
+
+    private void ShowOffer(bool isShown)
+    {
+        BG.SetActive(isShown);
+        Panel.SetActive(isShown);
+    }
+
+    private void StartCountdown()
+    {
+        var left = OfferSeconds;
+        ShowTime(left);
+        timerDispose.Set(EveryFrame(() =>
+        {
+            left -= isClicked ? 0 : Clock.UnscaledDeltaTime;
+            ShowTime(left);
+            if (!GamePlay.Instance.Entity.ActiveSelf)
+            {
+                Hide();
+            }
+            else if (left <= 0)
+            {
+                OnClickCancle();
+            }
+        }));
+    }
+
+    private void ShowTime(float left)
+    {
+        timerText.Text = ((int)MathF.Ceiling(left)).ToString();
+        timerRing.Fill = left / OfferSeconds;
+    }
+
+    private async Task PayAsync(string itemKey, int cost)
+    {
+        Hide();
+        await Core.Instance.gameItemManager.Use_Item_ETCAsync(itemKey, cost);
+        Hero.ResurrectionAsync(1).Forget();
+    }
+
+    private void ReviveForAd()
+    {
+        Hide();
+        Hero.ResurrectionAsync(HealthAfterAd).Forget();
+        AddADView();
+    }
+}
+
+/// <summary>What a battle knows about whether its fallen may return.</summary>
+public sealed class ResurrectionManager : Component
+{
+    public bool isLiveCrystal() => World.FindAllWithTag("Tower")
+        .Any(entity => entity.Get<Tower>() is { towerType: GameDefine.TowerType.MainTower, isDead: false });
+}

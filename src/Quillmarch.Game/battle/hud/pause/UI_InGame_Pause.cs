@@ -1,0 +1,145 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The pause menu: the run's abilities, a sound switch, the damage shares, and the ways back into and out of the battle.</summary>
+public sealed class UI_InGame_Pause : Component
+{
+    private const float ResumeSeconds = 2;
+
+    /// <summary>The number of the countdown.</summary>
+    [Child] public Label tmp = null!;
+    [Child] public Entity onPause = null!;
+    [Child] public Entity onPlay = null!;
+    [Child] public Entity ui_BackToHome = null!;
+    [Child] public Entity sound_On = null!;
+    [Child] public Entity sound_Off = null!;
+    [Child] public UI_AbilityDamage ui_AbilityDamage = null!;
+    [Child] public AbilityShelf unitIconList = null!;
+    [Child] public AbilityShelf utilityIconList = null!;
+
+    private readonly Subscription timeScaleDispose = new();
+
+    private static bool IsSoundOn => Core.Instance.staticSet.isSoundEffectOnOff || Core.Instance.staticSet.isSoundBGOnOff;
+
+    public void Initialize()
+    {
+        timeScaleDispose.Clear();
+        onPause.SetActive(true);
+        onPlay.SetActive(false);
+        Clock.TimeScale = 0;
+    }
+
+    /// <summary>Closes at once, or, for a player who is about to play on, after a countdown.</summary>
+    public void Hide(bool isPause)
+    {
+        if (isPause)
+        {
+            StartCountdown();
+        }
+        else
+        {
+            Core.Instance.uiPopUpManager.Hide(nameof(UI_InGame_Pause));
+        }
+    }
+
+    public void OnClick_Play() => Hide(true);
+
+    public void HideAndSetTimeScale()
+    {
+        Clock.TimeScale = 1;
+        Hide(false);
+    }
+
+    public void On_Click_GoBackHome() => ui_BackToHome.SetActive(true);
+
+    public void On_Click_Cancle() => ui_BackToHome.SetActive(false);
+
+    public void On_Click_Continue() => ExitGame();
+
+    /// <summary>Gives the run up: no result, no reward, and no offer to resume it.</summary>
+    public void ExitGame()
+    {
+        Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
+        HideAndSetTimeScale();
+        GamePlay.Instance.svRuleManager.GameEnd(GameDefine.GameEndType.GameQuit);
+        GoBackMainMenuAsync().Forget();
+    }
+
+    public Task GoBackMainMenuAsync() => BattleExit.ToMainMenuAsync();
+
+    public void On_Click_AbilityDamage()
+    {
+        ui_AbilityDamage.SetData();
+        ui_AbilityDamage.Entity.SetActive(true);
+    }
+
+    /// <summary>One switch for music and effects: both go off if either was on.</summary>
+    public void On_Click_Option()
+    {
+        var core = Core.Instance;
+        var on = !IsSoundOn;
+        core.staticSet.isSoundEffectOnOff = core.staticSet.isSoundBGOnOff = on;
+        core.SetEffectSoundOnOff(on);
+        core.SetBackgroundSoundOnOff(on);
+        SetOption();
+    }
+
+    public void SetOption()
+    {
+        sound_On.SetActive(IsSoundOn);
+        sound_Off.SetActive(!IsSoundOn);
+    }
+
+    public void SetCurrentUnit() => unitIconList.Show(ability => ability.IsFighter);
+
+    public void SetCurrentUtility() => utilityIconList.Show(ability => ability.IsStat);
+
+    protected override void OnEnable()
+    {
+        SetCurrentUnit();
+        SetCurrentUtility();
+        SetOption();
+        CloseDialogs();
+    }
+
+    private void CloseDialogs()
+    {
+        ui_BackToHome.SetActive(false);
+        ui_AbilityDamage.On_Click_Close();
+    }
+
+    private void StartCountdown()
+    {
+        CloseDialogs();
+        onPause.SetActive(false);
+        onPlay.SetActive(true);
+        tmp.Text = ResumeSeconds.ToString();
+        var left = ResumeSeconds;
+        timeScaleDispose.Set(EveryFrame(() =>
+        {
+            left -= Clock.UnscaledDeltaTime;
+            tmp.Text = Math.Max(MathF.Ceiling(left), 1).ToString();
+            if (left < 0)
+            {
+                Resume();
+            }
+        }));
+    }
+
+    private void Resume()
+    {
+        timeScaleDispose.Clear();
+        HideAndSetTimeScale();
+        UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
+        GamePlay.Instance.abilityManager.AbilityPopupCheck();
+    }
+}
+
+/// <summary>The HUD's pause button.</summary>
+public sealed class GamePlay_Btn_Pause : Component
+{
+    public void Click_Button()
+    {
+        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Button_1);
+        Core.Instance.uiPopUpManager.Show(nameof(UI_InGame_Pause), true);
+    }
+}

@@ -1,0 +1,244 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The end of a run. It pays the rewards first, then reveals them, and only then lets a tap lead back to the menu.</summary>
+public sealed partial class PopUp_InGame_Result_SV : Component
+{
+    private const string CellName = "UI_RewardItems";
+    private const float SecondsBetweenCells = 0.25f;
+    private const float SecondsBeforeTap = 1;
+
+    private static readonly Vector3 zeroScale = new(0, 0, 1);
+
+    [Child] public Label text_ChpaterNum = null!;
+    [Child] public Label text_ClearTime = null!;
+    [Child] public Label text_BestClearTime = null!;
+    [Child] public Label text_KillMonsterCount = null!;
+    [Child] public Entity title_Fail = null!;
+    [Child] public Entity title_Clear = null!;
+    [Child] public Entity bestclearTime = null!;
+    [Child] public Entity clearTime = null!;
+    [Child] public Entity clear = null!;
+    [Child] public Entity newRecord = null!;
+    [Child] public Entity text_NonReward = null!;
+    [Child] public Entity taptoClose = null!;
+    [Child] public Entity challengeIconGroup = null!;
+    [Child] public Entity itemParent = null!;
+
+    /// <summary>What starts at no size, for the two reveals to grow.</summary>
+    [Child] public List<Entity> revealedParts = [];
+
+    /// <summary>Must call <see cref="StartRewardEvent"/>.</summary>
+    [Child] public FeedbackPlayer openFeedBack = null!;
+
+    /// <summary>Must call <see cref="ChallengeGameEndSetting"/>.</summary>
+    [Child] public FeedbackPlayer challengeOpenFeedBack = null!;
+
+    private readonly List<Entity> rewardItems = [];
+    private Dictionary<string, float> _items = [];
+    private bool _isfinish_OnCloseButtonClicked;
+
+    public enum ResultType { Success, Fail }
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    private static GamePlayDatasFacade Run => Battle.gamePlayDatas;
+
+    private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
+
+    private static GameSoundManager Sound => Core.Instance.gameSoundManager;
+
+    public void Show() => Entity.SetActive(true);
+
+    public void Hide() => Entity.SetActive(false);
+
+    public void StartRewardEvent() => GameRewardSettingAsync().Forget();
+
+    public void ChallengeGameEndSetting() => AcceptTap();
+
+    public void OnCloseButtonClicked(bool isPopUpOK)
+    {
+        if (_isfinish_OnCloseButtonClicked)
+        {
+            GoBackMainMenuAsync().Forget();
+        }
+    }
+
+    public void SetView_ChallengeMode(ResultType resultType)
+    {
+        ShowOutcome(resultType, withTimes: false);
+        ShrinkRevealedParts();
+        challengeOpenFeedBack.Play();
+    }
+
+    protected override void OnEnable()
+    {
+        _isfinish_OnCloseButtonClicked = false;
+        taptoClose.SetActive(false);
+        Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.SetActive(false);
+        Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);
+        RemoveCells();
+        piggyBankResult.SetActive(false);
+        text_KillMonsterCount.Text = (Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount()).ToString();
+        var result = Run.isWin ? ResultType.Success : ResultType.Fail;
+        if (Battle.svChallengeModeManager.IsPlayingChallengeMission())
+        {
+            SetUpChallenge(Battle.svChallengeModeManager.missionData!, result);
+        }
+        else
+        {
+            SetUpResult(result);
+        }
+    }
+
+    protected override void OnDisable() => RemoveCells();
+
+    // A step that fails is reported, and the screen goes on: the player must be able to leave it.
+    private static async Task AttemptAsync(Func<Task> step)
+    {
+        try
+        {
+            await step();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Reports.Crash(e);
+        }
+    }
+
+    private static Task WaitReal(float seconds) => Wait.Seconds(seconds, TimeMode.Unscaled);
+
+    private static async Task IntroduceUnitAsync(string itemKey)
+    {
+        var card = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
+        card.SetData(itemKey["Item_ETC_".Length..]);
+        await Wait.While(() => card.Entity.ActiveSelf);
+    }
+
+    private void SetUpChallenge(SV_ChapterChallengeMission mission, ResultType result)
+    {
+        GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", mission.chapterNumber);
+        challengeIconGroup.SetActive(true);
+        var marks = challengeIconGroup.Children;
+        var shown = marks.ElementAtOrDefault(mission.missionLevel - 1) ?? marks[0];
+        foreach (var mark in marks)
+        {
+            mark.SetActive(mark == shown);
+        }
+
+        SetView_ChallengeMode(result);
+    }
+
+    private void SetUpResult(ResultType result)
+    {
+        GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", Run.currentChapter);
+        challengeIconGroup.SetActive(false);
+        Reports.Guard(SetUpPiggyBank);
+        ShowOutcome(result, withTimes: result == ResultType.Fail);
+        Reports.Guard(result == ResultType.Success ? Celebrate : Mourn);
+        SetViewAsync().Forget();
+    }
+
+    private void Celebrate()
+    {
+        Battle.svRuleManager.Clear_RecordCount();
+        Sound.PlayFx(GameSoundManager.FX.SoundFX_Reward);
+        AppEventManager.Instance.appEventManager_Adjust.SendEvent_chapter_clear(Run.currentChapter);
+    }
+
+    private void Mourn()
+    {
+        Battle.svRuleManager.Fail_RecordCount();
+        Sound.StopAllBGM();
+        Sound.PlayFx(GameSoundManager.FX.SoundFX_GameOver);
+        var seconds = Run.GetPlayTimeMinutes() * 60 + Run.GetPlayTimeSeconds();
+        var best = Run.isNewRecord ? seconds : Save.GetUserChapterPlayTime(Run.GetCurrentSVChapter()!.Chapter_Index);
+        text_ClearTime.Text = $"{seconds / 60:D2}:{seconds % 60:D2}";
+        GameUtils.I2Format(text_BestClearTime, "PopUp_InGame_Result_Text_BestPlayTime", $"{best / 60:D2}", $"{best % 60:D2}");
+    }
+
+    private void ShowOutcome(ResultType result, bool withTimes)
+    {
+        title_Clear.SetActive(result == ResultType.Success);
+        clear.SetActive(result == ResultType.Success);
+        title_Fail.SetActive(result == ResultType.Fail);
+        clearTime.SetActive(withTimes);
+        bestclearTime.SetActive(withTimes);
+        newRecord.SetActive(withTimes && Run.isNewRecord);
+    }
+
+    private void ShrinkRevealedParts() => revealedParts.ForEach(part => part.LocalScale = zeroScale);
+
+    private async Task SetViewAsync()
+    {
+        ShrinkRevealedParts();
+        await AttemptAsync(GiveRewardAsync);
+        openFeedBack.Play();
+    }
+
+    private async Task GiveRewardAsync()
+    {
+        _items = [];
+        _items = GetRewardItems();
+        GetRewardGold(_items);
+        Core.Instance.gameItemManager.ADD_Item_Equarment(Battle.itemDropManager._droppedItems);
+        await Core.Instance.gameItemManager.GiveRewardAsync(_items);
+    }
+
+    private async Task GameRewardSettingAsync()
+    {
+        text_NonReward.SetActive(_items.Count == 0 && Battle.itemDropManager._droppedItems.Count == 0);
+        await AttemptAsync(ShowRewardItemAsync);
+        if (isPiggyBankOpen)
+        {
+            await AttemptAsync(ShowPiggyBankAsync);
+        }
+
+        await WaitReal(SecondsBeforeTap);
+        AcceptTap();
+    }
+
+    private async Task ShowRewardItemAsync()
+    {
+        foreach (var (key, amount) in _items)
+        {
+            SpawnCell().SetItem(key, amount);
+            await (Core.Instance.gameItemManager.CheckNewUnit(key) ? IntroduceUnitAsync(key) : WaitReal(SecondsBetweenCells));
+        }
+
+        foreach (var item in Battle.itemDropManager._droppedItems.Where(item => item.itemType != VURGameDefine.ItemType.Etc))
+        {
+            SpawnCell().SetEquipmentItem(item);
+        }
+    }
+
+    private void AcceptTap()
+    {
+        taptoClose.SetActive(true);
+        _isfinish_OnCloseButtonClicked = true;
+    }
+
+    private ResultItem SpawnCell()
+    {
+        var cell = GamePlayPools.Instance.Spawn(CellName, "UI_Pools", itemParent, int.MaxValue, GamePlayPools.SpwanType.ReadySpawn)!;
+        rewardItems.Add(cell);
+        return cell.Require<ResultItem>();
+    }
+
+    private void RemoveCells()
+    {
+        text_NonReward.SetActive(false);
+        foreach (var cell in rewardItems.Where(cell => cell.Exists()))
+        {
+            GamePlayPools.Current?.Despawn(CellName, cell);
+        }
+
+        rewardItems.Clear();
+    }
+
+    private async Task GoBackMainMenuAsync()
+    {
+        Battle.mapManager.ClearMap();
+        Hide();
+        await BattleExit.ToMainMenuAsync();
+    }
+}
