@@ -31,6 +31,13 @@ public sealed class StateGraphOwner : GraphOwner
         }
     }
 
+    /// <summary>Sends an event, and tests the conditions of the state that it leads to at once.</summary>
+    public void SendAndSettle(string eventName)
+    {
+        Send(eventName);
+        CheckTransitions();
+    }
+
     internal override void Build()
     {
         if (start != null)

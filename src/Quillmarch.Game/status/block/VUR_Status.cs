@@ -13,8 +13,8 @@ public partial class VUR_Status
     /// <summary>The hit points of a battle actor.</summary>
     [IgnoreMember] public float currentHP;
 
-    //> /// <summary>The actor whose live block this is.</summary>
-    //> [IgnoreMember] public ActorFacade? actor;
+    /// <summary>The actor whose live block this is.</summary>
+    [IgnoreMember] public ActorFacade? actor;
 
     public VUR_Status()
     {
@@ -63,7 +63,7 @@ public partial class VUR_Status
     public void Initialize(GameDefine.StatusOwnerType _statusOwnerType)
     {
         id = GameUtils.GenerateUniqueID();
-        //> actor = null;
+        actor = null;
         statusOwnerType = _statusOwnerType;
         ResetFinalStatusList();
         ClearStatusValue();

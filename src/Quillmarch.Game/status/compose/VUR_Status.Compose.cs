@@ -45,12 +45,12 @@ public partial class VUR_Status
 
     public void SetHeroStatus_UnitCollection() => AddAll(Core.Instance.userSecureDataManager.GetUserUnitPassivePower());
 
-    //> /// <summary>Gives the hero, or a companion, the damage spread of the equipped weapon.</summary>
-    //> public void SetStatus_Type_FinalHitDamageMinMax()
-    //> {
-    //>     if (actor?.actorType is GameDefine.ActorType.Hero or GameDefine.ActorType.Unit)
-    //>         TakeWeaponSpread();
-    //> }
+    /// <summary>Gives the hero, or a companion, the damage spread of the equipped weapon.</summary>
+    public void SetStatus_Type_FinalHitDamageMinMax()
+    {
+        if (actor?.actorType is GameDefine.ActorType.Hero or GameDefine.ActorType.Unit)
+            TakeWeaponSpread();
+    }
 
     internal void TakeWeaponSpread()
     {

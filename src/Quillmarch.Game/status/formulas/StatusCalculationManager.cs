@@ -24,21 +24,21 @@ public sealed class StatusCalculationManager : Component
     {
         FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, PlayerTotal);
 
-        //> // The first grade of a companion's ability only summons it.
-        //> var ability = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>("SV_Ability/CommonData", abilityKey);
-        //> for (var i = 0; ability?.Ability_Grade >= 2 && i < ability.Status_List.Count; i++)
-        //>     status.AddStatus(ability.Status_List[i], ability.StatusVar0_List[i]);
+        // The first grade of a companion's ability only summons it.
+        var ability = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>("SV_Ability/CommonData", abilityKey);
+        for (var i = 0; ability?.Ability_Grade >= 2 && i < ability.Status_List.Count; i++)
+            status.AddStatus(ability.Status_List[i], ability.StatusVar0_List[i]);
     }
 
-    //> public void CalculateMonsterStatus(VUR_Status status, string monsterKey, int level, ActorInstantiationData spawn)
-    //> {
-    //>     var balance = new MonsterBalance(
-    //>         Attack: (spawn.DetailBalance_BaseStatus_ATK, spawn.DetailBalance_LvUpStatus_ATK),
-    //>         Defence: (spawn.DetailBalance_BaseStatus_DEF, spawn.DetailBalance_LvUpStatus_DEF),
-    //>         Health: (spawn.DetailBalance_BaseStatus_HP, spawn.DetailBalance_LvUpStatus_HP));
-    //>     FillMonster(status, Core.Instance.vurManager.RequireData<VUR_Monster>(monsterKey), level, balance);
-    //>     ApplyChallenge(status);
-    //> }
+    public void CalculateMonsterStatus(VUR_Status status, string monsterKey, int level, ActorInstantiationData spawn)
+    {
+        var balance = new MonsterBalance(
+            Attack: (spawn.DetailBalance_BaseStatus_ATK, spawn.DetailBalance_LvUpStatus_ATK),
+            Defence: (spawn.DetailBalance_BaseStatus_DEF, spawn.DetailBalance_LvUpStatus_DEF),
+            Health: (spawn.DetailBalance_BaseStatus_HP, spawn.DetailBalance_LvUpStatus_HP));
+        FillMonster(status, Core.Instance.vurManager.RequireData<VUR_Monster>(monsterKey), level, balance);
+        ApplyChallenge(status);
+    }
 
     internal static void FillUnit(VUR_Status status, VUR_Unit row, int level, VUR_Status heroTotal)
     {
@@ -63,17 +63,17 @@ public sealed class StatusCalculationManager : Component
         }
     }
 
-    //> private static void ApplyChallenge(VUR_Status status)
-    //> {
-    //>     var battle = GamePlay.Instance;
-    //>     if (battle.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
-    //>         return;
-    //>     if (battle.svChallengeModeManager is not { missionData: not null } challenge)
-    //>         return;
-    //>     status[Stat.BF_Attacker_AddRate] = challenge.challengeMonsterAdditionalAtkRate;
-    //>     status[Stat.BF_MoveSpeed_AddRate] = challenge.challengeMonsterAdditionalSpeedRate;
-    //>     status[Stat.BF_MaxHP_AddRate] = challenge.challengeMonsterAdditionalHpRate;
-    //> }
+    private static void ApplyChallenge(VUR_Status status)
+    {
+        var battle = GamePlay.Instance;
+        if (battle.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+            return;
+        if (battle.svChallengeModeManager is not { missionData: not null } challenge)
+            return;
+        status[Stat.BF_Attacker_AddRate] = challenge.challengeMonsterAdditionalAtkRate;
+        status[Stat.BF_MoveSpeed_AddRate] = challenge.challengeMonsterAdditionalSpeedRate;
+        status[Stat.BF_MaxHP_AddRate] = challenge.challengeMonsterAdditionalHpRate;
+    }
 }
 
 /// <summary>The factors that a spawn record puts on a monster's base values and on its growth.</summary>

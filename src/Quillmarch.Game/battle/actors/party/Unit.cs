@@ -1,0 +1,76 @@
+using Quillmarch.App;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+/// <summary>A companion: a follower that keeps its place in the formation, uses one skill and cannot be hurt.</summary>
+public sealed partial class Unit : CharacterBody
+{
+    /// <summary>Companions grow by abilities within a run, never by the level of their row.</summary>
+    private const int RowLevel = 1;
+
+    /// <summary>A melee companion leaves its place to fight.</summary>
+    public UnitType unitType;
+
+    [Child] public MeleeUnit_AIBot meleeUnitAIBot = null!;
+
+    public string unitKey = "Character_0";
+    public VUR_Unit unitData = null!;
+
+    public override string RowKey => unitKey;
+
+    public override void OnPhotonInstantiate_Common(NetworkView info, ActorInstantiationData record)
+    {
+        unitKey = record.unitKey ?? "";
+        unitData = Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey);
+        SetUpBody(record, unitData.BaseAttackType);
+        SetUnitStatus(record);
+        actor.SetCharacterMoveSpeed(Status.GetEnd_MoveSpeed(actor.status));
+        followerAIBot.Initialize(actor);
+        meleeUnitAIBot.Initialize(actor);
+        actor.SetActorSize(record.unitSize);
+        Battle.inGameControllerManager.OnMoveDPad(Battle.inGameControllerManager.joystick);
+    }
+
+    public override void OnPhotonInstantiate_Player_Leader(NetworkView info, ActorInstantiationData record)
+    {
+        base.OnPhotonInstantiate_Player_Leader(info, record);
+        fx_Hero_Character_Aura_01?.SetActive(true);
+    }
+
+    public override void OnPhotonInstantiate_Player_Follower(NetworkView info, ActorInstantiationData record)
+    {
+        // Every place has changed. A moving leader sends its followers there by itself.
+        var leader = JoinParty();
+        if (!leader.isMove)
+            leader.actorGroupUnit.SetFollower_TryChangeState_Follow();
+        actor.SetPosition(record.unitSpawnPoint);
+
+        FollowerBot brain = unitType == UnitType.Melee ? meleeUnitAIBot : followerAIBot;
+        brain.Entity.SetActive(true);
+        brain.Start_AI();
+    }
+
+    public override void Teardown()
+    {
+        base.Teardown();
+        meleeUnitAIBot.Teardown();
+        meleeUnitAIBot.Entity.SetActive(false);
+        ActiveSkillFinalize();
+    }
+
+    public void SetUnitStatus(ActorInstantiationData record)
+    {
+        var status = actor.status;
+        status.Initialize(StatusOwnerType.Unit);
+        status.actor = actor;
+        Battle.statusCalculationManager.CalculateUnitStatus(status, unitKey, RowLevel, record.abilityKey ?? "");
+        status.SetStatus_Type_FinalHitDamageMinMax();
+    }
+
+    public void OnMonsterHit(ActorFacade monster) => actor.actorArmorUnit.ActiveArmorEffect_TargetMonster(monster);
+
+    public void KillUnit() => LeaveBattle();
+
+    protected override void DieAsPlayer() => Collapse();
+}

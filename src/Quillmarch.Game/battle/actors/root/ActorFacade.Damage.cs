@@ -1,0 +1,184 @@
+using Quillmarch.App;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+// Hits, healing and death.
+public sealed partial class ActorFacade
+{
+    private readonly Subscription godModeTimer = new();
+
+    private static ActorFacade? UserLeader => Battle.playerManager.userPlayer;
+
+    /// <summary>Takes one hit of final damage. Followers are never hurt, and nobody is while the user's leader lies dead.</summary>
+    public void AddDamage(ActorFacade? other, float damage, bool isCritical = false, bool isMiss = false)
+    {
+        if (UserLeader is { isDead: true } || isDead || !View.IsMine || isGodMode || IsFollower)
+            return;
+
+        var fromLeader = other != null && other == UserLeader;
+        var dealt = isMiss ? 0 : Amplify(MathF.Max(damage, 1), other);
+        if (!isMiss)
+        {
+            if (fromLeader)
+                inflictedDamage = InflictedDamageType.Damage;
+            LoseHealth(other, dealt);
+            ShowDamage(dealt, isCritical);
+        }
+        SetHP(status.currentHP, Status.GetEnd_HP(status), dealt);
+
+        if (status.currentHP >= 1)
+        {
+            ShowHurt();
+            return;
+        }
+        if (fromLeader)
+            inflictedDamage = InflictedDamageType.Kill;
+        OnDead(other);
+    }
+
+    public void SetHP(float finalCurrentHP, float finalHP, float damage)
+    {
+        if (!HasAuthority)
+            return;
+        PunRPC_SetHP(finalCurrentHP, finalHP, damage);
+        View.CallOthers(nameof(PunRPC_SetHP), finalCurrentHP, finalHP, damage);
+    }
+
+    public void PunRPC_SetHP(float finalCurrentHP, float finalHP, float damage) => actorUI?.SetHP(finalCurrentHP, finalHP, damage);
+
+    /// <summary>Healing a follower heals its leader, who holds the party's health.</summary>
+    public void AddHeal(float heal)
+    {
+        if (!HasAuthority)
+            return;
+        if (IsFollower)
+        {
+            actorGroupUnit.leaderActor?.AddHeal(heal);
+            return;
+        }
+        PunRPC_AddHeal(heal);
+        View.CallOthers(nameof(PunRPC_AddHeal), heal);
+    }
+
+    public void PunRPC_AddHeal(float heal)
+    {
+        var finalHP = Status.GetEnd_HP(status);
+        status.currentHP = MathF.Min(finalHP, status.currentHP + heal);
+        SetHP(status.currentHP, finalHP, 0);
+        Battle.gameEffectManager.Play_HealingText(actorModel.showUIHP, heal, this);
+        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Hero_Heal);
+        ActorEffects.Show(ActorEffects.Heal, actorModel.showFootEffect.Position, 1.5f, rotationScale.LocalScale);
+    }
+
+    /// <summary>Health has run out. A hero falls and is offered a resurrection; anything else dies at once.</summary>
+    public void OnDead(ActorFacade? other)
+    {
+        if (isDead || !HasAuthority)
+            return;
+        actorArmorUnit.deathCount++;
+        if (actorType == ActorType.Hero)
+            HeroDeadAsync().Forget();
+        else
+            Die();
+    }
+
+    /// <summary>The hero's final death, when no resurrection is taken.</summary>
+    public void HeroDie()
+    {
+        if (HasAuthority)
+            Die();
+    }
+
+    public void PunRPC_OnDead()
+    {
+        if (Battle.gamePlayDatas.currentGameMode is not (ModeType.Survival or ModeType.ChapterStageWave))
+            return;
+        if (playerType is PlayerType.Player or PlayerType.AI)
+            Body?.OnDead();
+        else if (actorType == ActorType.Monster)
+            monster.OnDead();
+    }
+
+    public void AddExp(int exp)
+    {
+        if (playerType == PlayerType.Player)
+            Core.Instance.punManager.AddPlayerExp(View.Controller, exp);
+    }
+
+    /// <summary>Bosses and horde monsters have deaths of their own.</summary>
+    public void DeadPopupEffect()
+    {
+        if (Grade is not (MonsterGrade.MiddleBoss or MonsterGrade.Boss) && LightMachine == null)
+            ActorEffects.Show(ActorEffects.Dead, actorModel.showBodyEffect.Position, 1, rotationScale.LocalScale);
+    }
+
+    /// <summary>A puff, and then the actor is put away far below the ground.</summary>
+    public void DisappearPopupEffect()
+    {
+        ActorEffects.Show(ActorEffects.Disappear, actorModel.showFootEffect.Position, 3, rotationScale.LocalScale);
+        After(1, () => SetPosition(Entity.Position - new Vector3(0, 1000, 0)));
+    }
+
+    public void AppearPopupEffect()
+    {
+        if (actorGroupUnit.leaderActor is not { } leader)
+            return;
+        var target = Entity.Position with { Y = leader.actorModel.showFootEffect.Position.Y };
+        ActorEffects.Show(ActorEffects.Disappear, target, 3, rotationScale.LocalScale);
+        After(0.5f, () => SetPosition(target));
+    }
+
+    /// <summary>Shields the hero while the player finds their feet in a resumed run.</summary>
+    public void EffectGodMode_LastPlayLoad(float duration) => Shield(duration);
+
+    private void Shield(float duration)
+    {
+        Battle.gameEffectManager.Play_Common_Effect_ReviveShield(instantEffectPos, actorModel.showBodyEffect.Position, duration);
+        isGodMode = true;
+        godModeTimer.Set(After(duration, () => isGodMode = false));
+    }
+
+    private float Amplify(float damage, ActorFacade? attacker)
+    {
+        if (actorType != ActorType.Monster || attacker?.actorType is not (ActorType.Hero or ActorType.Unit))
+            return damage;
+        if (attacker.actorType == ActorType.Hero && Grade is MonsterGrade.MiddleBoss or MonsterGrade.Boss)
+            damage *= 1 + attacker.hero.GetAdditionalBossDamageRate();
+        return damage * (1 + attacker.actorArmorUnit.GetDamageBuffRate(this));
+    }
+
+    private void LoseHealth(ActorFacade? attacker, float damage)
+    {
+        if (actorType == ActorType.Hero && !Battle.heroGodMode)
+            hero.AddDamage(attacker, damage);
+        if (actorType != ActorType.Monster)
+            return;
+
+        if (!Battle.monsterGodMode)
+            monster.AddDamage(attacker, damage);
+        if (attacker?.Body is { } body)
+            Battle.abilityDamageManager.ADDAbilityDamage(body.RowKey, damage);
+    }
+
+    private void ShowDamage(float damage, bool isCritical)
+    {
+        if (isDead || actorType != ActorType.Monster)
+            return;
+        if (isCritical)
+            Battle.gameEffectManager.Play_CriticalDamageText(actorModel.showUIHP, damage, this);
+        else
+            Battle.gameEffectManager.Play_MonsterDamageText(actorModel.showUIHP, damage, this);
+    }
+
+    // A leader is unseen, so it is the hero standing on it who flinches.
+    private void ShowHurt() => ((IsLeader ? actorGroupUnit.FindFollowerHero() : null) ?? this).actorModel.ActorOnDamageEffect();
+
+    private void Die()
+    {
+        MarkDead();
+        DeadPopupEffect();
+        PunRPC_OnDead();
+        View.CallOthers(nameof(PunRPC_OnDead));
+    }
+}

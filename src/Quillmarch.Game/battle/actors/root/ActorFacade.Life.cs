@@ -1,0 +1,251 @@
+using Quillmarch.App;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+// From a spawn record to a running actor, and back to the pool.
+public sealed partial class ActorFacade
+{
+    /// <summary>Counts set-ups and removals, so that a sequence can tell that the life it began in is over.</summary>
+    private int life;
+
+    public void OnPhotonInstantiate(NetworkView view)
+    {
+        var record = Json.DeserializeFields<ActorInstantiationData>((string)view.InstantiationData[0])
+            ?? throw new InvalidOperationException($"{Entity.Name} was instantiated without a spawn record.");
+        actorInstantiationData = record;
+        TakeIdentity(record, view);
+        Initialize_First(record);
+        SetUpKind(view, record);
+        Initialize_Final(record);
+    }
+
+    /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>
+    public void Initialize_First(ActorInstantiationData record)
+    {
+        life++;
+        isGodMode = false;
+        isDash = false;
+        canDash = true;
+        isFinalize = false;
+        inflictedDamage = InflictedDamageType.None;
+        isDead = record.forceSpawn;
+        _moveInputVector = Vector3.Zero;
+        photonUserID = record.photonUserID;
+        resurrectionCount = 0;
+        foreach (var sync in syncDirections)
+            sync.Initialized();
+        SetActorSize(1);
+
+        // A leader is unseen: the follower hero who stands on it has the shadow.
+        characterShadow_01?.SetActive(!IsLeader);
+
+        if (actorType == ActorType.Monster)
+        {
+            Entity.Layer = Layer.Actor_Monster;
+            return;
+        }
+        Entity.Layer = Layer.Actor;
+        actorHitCollider.Entity.Layer = Layer.ActorHitCollider;
+    }
+
+    public void Initialize_Final(ActorInstantiationData record)
+    {
+        actorUI?.Entity.SetActive(true);
+        actorUI?.Initialize(this);
+        actorTargetUnit.Initialize();
+        actorGroupUnit.Initialize();
+        actorLevelUpUnit.actorFacade = this;
+        actorLevelUpUnit.SetUnitLevel(0);
+        actorAbilityUnit.Initialize();
+        actorAbilityUnit_Group.Initialize();
+        actorRangeSensorUnit.Initialize(this);
+        actorAttackUnit.Initialize();
+        actorAggroUnit.Initialize();
+        actorScanUnit.Initialize();
+        actorStatusEffectUnit.Initialize();
+        actorArmorUnit.Initialize(this);
+        actorAnimancerUnit?.Initialize();
+        actorFollowerFormationUnit?.Initialize();
+        actorChargeUnit?.Initialize(this);
+        StartKind();
+        actorScanUnit.EnableRangeSensor();
+    }
+
+    /// <summary>Stops everything that the set-up started. Once for each life.</summary>
+    public void Teardown()
+    {
+        if (isFinalize)
+            return;
+        isFinalize = true;
+        life++;
+
+        if (actorType == ActorType.Monster)
+            monster.Teardown();
+        else
+            Body?.Teardown();
+
+        if (Motor != null)
+        {
+            Motor.Controller = null;
+            Motor.Enabled = false;
+        }
+        foreach (var sync in syncDirections)
+            sync.Teardown();
+        rotateTweener.Kill();
+        knockback.Kill();
+        actorHitCollider.Entity.SetActive(true);
+        actorScanUnit.attackRangeCircle?.SetActive(false);
+        characterShadow_01?.SetActive(false);
+
+        StopUnits();
+        InstantEffectRelease();
+        Finalize_LocalAvoidance();
+    }
+
+    /// <summary>Removes a living actor without a death: no effect, no drops, no credit.</summary>
+    public void JustDestroy()
+    {
+        if (isDead || !HasAuthority)
+            return;
+        MarkDead();
+        Teardown();
+        RoomClient.Destroy(Entity);
+    }
+
+    public void KillActor()
+    {
+        switch (actorType)
+        {
+            case ActorType.Hero:
+                hero.KillHero();
+                break;
+            case ActorType.Unit:
+                unit.KillUnit();
+                break;
+            case ActorType.Monster:
+                monster.KillMonster();
+                break;
+        }
+    }
+
+    public void OnSuicide()
+    {
+        if (actorType != ActorType.Monster || isDead || !HasAuthority)
+            return;
+        actorArmorUnit.deathCount++;
+        MarkDead();
+        monster.SuicideMonster();
+    }
+
+    /// <summary>Turns a hero into a figure for the main menu, outside any room.</summary>
+    public void Initialize_MainMenu()
+    {
+        Entity.Get<NetworkView>()?.Remove();
+        actorModel = modelPos.Children[0].Require<ActorModel>();
+        hero.characterAnimancerController = actorModel.characterAnimancerController;
+        characterAnimancerController.Initialize(this);
+        characterAnimancerController.PunRPC_DirectPlay_Idle();
+    }
+
+    /// <summary>Hands every attached effect and telegraph back to its pool.</summary>
+    public void InstantEffectRelease()
+    {
+        while (instantEffectPos.ChildCount > 0)
+        {
+            var attached = instantEffectPos.Children[0];
+            attached.SetParent(GamePlayPools.Instance.Entity);
+            attached.Get<EffectObject>()?.Teardown();
+            attached.Get<Indicator_Arrow>()?.Teardown();
+            attached.Get<Indicator_Sector>()?.Teardown();
+        }
+    }
+
+    private void TakeIdentity(ActorInstantiationData record, NetworkView view)
+    {
+        playerType = record.playerType switch
+        {
+            PlayerType.AI => PlayerType.AI,
+            PlayerType.Player => view.IsMine ? PlayerType.Player : PlayerType.OtherPlayer,
+            _ => playerType,
+        };
+        (actorType, actorChild) = record.actorType switch
+        {
+            ActorType.Hero => (ActorType.Hero, hero),
+            ActorType.Unit => (ActorType.Unit, unit),
+            ActorType.Monster or ActorType.SummonMonster => (ActorType.Monster, monster),
+            _ => (actorType, actorChild),
+        };
+        if (actorChild is Component kind)
+            kind.Enabled = true;
+        actorGroupUnit.actorGroupType = record.actorGroupType;
+    }
+
+    private void SetUpKind(NetworkView view, ActorInstantiationData record)
+    {
+        if (actorType == ActorType.Monster)
+        {
+            monster.OnPhotonInstantiate_Common(view, record);
+            if (view.IsMine)
+                monster.OnPhotonInstantiate_IsMine(view, record);
+            else
+                monster.OnPhotonInstantiate_IsNotMine(view, record);
+            return;
+        }
+
+        if (Body is not { } body)
+            return;
+        body.OnPhotonInstantiate_Common(view, record);
+        switch (playerType)
+        {
+            case PlayerType.Player when IsLeader:
+                body.OnPhotonInstantiate_Player_Leader(view, record);
+                break;
+            case PlayerType.Player when IsFollower:
+                body.OnPhotonInstantiate_Player_Follower(view, record);
+                break;
+            case PlayerType.OtherPlayer:
+                body.OnPhotonInstantiate_OtherPlayer(view, record);
+                break;
+            case PlayerType.AI when IsFollower && view.IsMine:
+                body.OnPhotonInstantiate_AIPlayer_IsMine_Follower(view, record);
+                break;
+        }
+    }
+
+    private void StartKind()
+    {
+        switch (actorType)
+        {
+            case ActorType.Hero:
+                hero.WeaponInitialize();
+                break;
+            case ActorType.Unit:
+                unit.ActiveSkillInitialize();
+                unit.Initialize_Arcana();
+                break;
+            case ActorType.Monster:
+                LightMachine?.Initialize(this);
+                break;
+        }
+    }
+
+    private void StopUnits()
+    {
+        actorGroupUnit.Teardown();
+        actorAttackUnit.Teardown();
+        actorAbilityUnit.Teardown();
+        actorRangeSensorUnit.Teardown();
+        actorFollowerFormationUnit?.Teardown();
+        actorAnimancerUnit?.Teardown();
+        actorStatusEffectUnit.Teardown();
+        actorChargeUnit?.Teardown(actorType);
+        actorUI?.Teardown();
+    }
+
+    private void MarkDead()
+    {
+        isDead = true;
+        Entity.Tag = Entity.Untagged;
+    }
+}

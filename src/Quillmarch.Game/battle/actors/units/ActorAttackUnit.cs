@@ -1,0 +1,177 @@
+using Quillmarch.App;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+/// <summary>
+/// An actor's skill slots, and the loop that plays them for a follower that has no active skill of its own.
+/// Playing a slot only starts its clip: the clip's events do the rest.
+/// </summary>
+public sealed partial class ActorAttackUnit : ActorUnit
+{
+    private const int SlotCount = 6;
+
+    public bool isStartAttack;
+    public bool isEnableAttack = true;
+
+    private readonly Subscription firatAttackTimer = new();
+    private readonly Subscription updateAttackTimer = new();
+    private Skill[] slots = [];
+
+    private ActorChargeUnit? LeaderCharge => actor.actorGroupUnit.leaderActor?.actorChargeUnit;
+
+    private bool HasActiveSkill => actor.actorType switch
+    {
+        ActorType.Hero => actor.hero.isActiveSkill,
+        ActorType.Unit => actor.unit.isActiveSkill,
+        _ => false,
+    };
+
+    /// <summary>None for a slot that this kind of actor does not have.</summary>
+    public Skill? GetSkill(int slot) => slot >= 0 && slot < slots.Length ? slots[slot] : null;
+
+    public void Initialize()
+    {
+        isEnableAttack = true;
+        isStartAttack = false;
+        slots = [.. SkillKeys().Select((key, slot) => new Skill(key, slot))];
+        foreach (var skill in slots)
+            skill.Initialize(this);
+    }
+
+    public void Teardown()
+    {
+        foreach (var skill in slots)
+            skill.Teardown();
+        StopAttack();
+    }
+
+    public void StartAttack()
+    {
+        if (HasActiveSkill || !isEnableAttack || isStartAttack)
+            return;
+        isStartAttack = true;
+        if (actor.IsLeader)
+            return;
+        actor.actorScanUnit.ScanImmediate();
+        firatAttackTimer.Set(After(Status.GetEnd_SkillFirstAttackDelay(GetActorAttackType(), actor), BeginLoop));
+    }
+
+    public void StopAttack()
+    {
+        if (!isStartAttack)
+            return;
+        isStartAttack = false;
+        actor.characterAnimancerController.currentActionLayerAnimationPlayType = CharacterAnimancerController.ActionLayerAnimationPlayType.None;
+        firatAttackTimer.Clear();
+        updateAttackTimer.Clear();
+        if (actor.IsLeader)
+            actor.actorGroupUnit.SetFollower_StopAttack();
+    }
+
+    public bool IsAttacking() => isStartAttack;
+
+    /// <summary>Whether one actor's attack may touch another. Sides are already told apart by tags, so it always may.</summary>
+    public bool CanAttack(ActorFacade owner, ActorFacade target) => true;
+
+    public void CancelAllSkill()
+    {
+        foreach (var skill in slots)
+            skill.Cancel();
+    }
+
+    /// <summary>All the slots of an actor wait for each other.</summary>
+    public bool IsCooltimePlaying() => Array.Exists(slots, static skill => skill.IsCooltimePlaying);
+
+    public void Action_Attack(bool isSkillAttackTime)
+    {
+        if (actor.actorType == ActorType.Unit)
+            UnitAttack(isSkillAttackTime);
+        else if (actor.actorType == ActorType.Hero)
+            HeroAttack(isSkillAttackTime);
+    }
+
+    /// <summary>A charged attack needs no target.</summary>
+    public void HeroAttack(bool isSkillAttackTime)
+    {
+        if (!TakeAim() && LeaderCharge?.CanChargeFire() != true)
+            return;
+        if (SkillOf(WhatCanAttack(isSkillAttackTime)) is not { } skill)
+            return;
+        actor.actorGroupUnit.SetFollower_WasAttack();
+        skill.SkillPlay(isSkillAttackTime);
+    }
+
+    public void UnitAttack(bool isSkillAttackTime)
+    {
+        if (HasActiveSkill || TakeAim())
+            SkillOf(WhatCanAttack(isSkillAttackTime))?.SkillPlay(isSkillAttackTime);
+    }
+
+    public ActorAttackType WhatCanAttack(bool isSkillAttackTime) => actor.actorType switch
+    {
+        ActorType.Unit => WhatCanAttack_Unit(isSkillAttackTime),
+        ActorType.Hero => WhatCanAttack_Hero(isSkillAttackTime),
+        _ => ActorAttackType.None,
+    };
+
+    /// <summary>The highest slot that is ready. Slot 1 is the charged attack, and spends the leader's charge.</summary>
+    public ActorAttackType WhatCanAttack_Hero(bool isSkillAttackTime)
+    {
+        for (var slot = slots.Length - 1; slot >= 0; slot--)
+        {
+            if (slots[slot].CanSkill(isSkillAttackTime) && (slot != 1 || SpendCharge()))
+                return TypeOf(slot);
+        }
+        return ActorAttackType.None;
+    }
+
+    public ActorAttackType WhatCanAttack_Unit(bool isSkillAttackTime) =>
+        CanSkill(actor.actorLevelUpUnit.mergeLevel, isSkillAttackTime) ? GetActorAttackType() : ActorAttackType.None;
+
+    /// <summary>The slot of the actor's merge level.</summary>
+    public ActorAttackType GetActorAttackType() => TypeOf(actor.actorLevelUpUnit.mergeLevel);
+
+    // Attack types number the slots backwards.
+    private static ActorAttackType TypeOf(int slot) => slot is >= 0 and < SlotCount ? (ActorAttackType)(SlotCount - slot) : ActorAttackType.None;
+
+    private Skill? SkillOf(ActorAttackType type) => GetSkill(SlotCount - (int)type);
+
+    private bool CanSkill(int slot, bool isSkillAttackTime) => GetSkill(slot)?.CanSkill(isSkillAttackTime) == true;
+
+    private string[] SkillKeys() => actor switch
+    {
+        { heroData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2, row.Skill_3, row.Skill_4, row.Skill_5],
+        { unitData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2, row.Skill_3, row.Skill_4, row.Skill_5],
+        { monsterData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2],
+        _ => [],
+    };
+
+    private void BeginLoop()
+    {
+        CancelAllSkill();
+        Action_Attack(true);
+        if (actor.actorGroupUnit.leaderActor == null)
+            return;
+        if (actor.actorType == ActorType.Hero)
+            LeaderCharge?.currentChargeTime = 0;
+        updateAttackTimer.Set(EveryFrame(() => Action_Attack(true)));
+    }
+
+    /// <summary>Turns to the target, if there is one; true when it is also in range.</summary>
+    private bool TakeAim()
+    {
+        if (actor.actorAggroUnit.GetTarget() is not { } target)
+            return false;
+        actor.Rotate(target.Position - Entity.Position);
+        return actor.actorScanUnit.IsAttackRange();
+    }
+
+    private bool SpendCharge()
+    {
+        if (LeaderCharge is not { } charge || !charge.CanChargeFire())
+            return false;
+        charge.Reset();
+        return true;
+    }
+}

@@ -1,0 +1,98 @@
+using Quillmarch.App;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Knows what starts a slot, and raises the slot's event for the rules that go by walking or turning.</summary>
+public sealed class SkillStartTypeController
+{
+    public SkillStartType skillStartType;
+    public bool isDistanceTrigger;
+
+    private readonly Subscription movingTriggerTimer = new();
+    private SkillStartType_Base? rule;
+    private ActorFacade actor = null!;
+
+    public bool isMovingTimer => movingTriggerTimer.IsRunning;
+
+    /// <summary>The rule is the one whose slot the skill's key names.</summary>
+    public void Initialize(Skill skill)
+    {
+        actor = skill.actorAttackUnit.actor;
+        isDistanceTrigger = false;
+        if (skill.skillData == null)
+            return;
+
+        rule = actor.Entity.GetAllInChildren<SkillStartType_Base>(includeInactive: true).Find(one => skill.key.Contains(one.SlotName));
+        skillStartType = rule?.skillStartType ?? SkillStartType.None;
+        if (skillStartType == SkillStartType.Moving)
+            actor.OnMoveEvent += MovingTrigger;
+        else if (skillStartType == SkillStartType.Distance)
+            actor.OnRotateEvent += DistanceTrigger;
+    }
+
+    public void Teardown()
+    {
+        if (rule == null)
+            return;
+        actor.OnMoveEvent -= MovingTrigger;
+        actor.OnRotateEvent -= DistanceTrigger;
+        movingTriggerTimer.Clear();
+    }
+
+    public bool CanSkill(SkillStartType t) => t == skillStartType;
+
+    public void Cancel() => isDistanceTrigger = false;
+
+    public void DistanceTrigger()
+    {
+        if (isDistanceTrigger || skillStartType != SkillStartType.Distance || !actor.actorScanUnit.IsSearchRange())
+            return;
+        isDistanceTrigger = true;
+        DistanceTrigger_Action();
+    }
+
+    public void DistanceTrigger_Action() => rule?.playMethod.Invoke();
+
+    public void MovingTrigger()
+    {
+        if (rule is { skillStartType: SkillStartType.Moving } && !isMovingTimer)
+            movingTriggerTimer.Set(actor.After(rule.skillActionTimeSec, RollMovingTrigger));
+    }
+
+    public void MovingTrigger_Action() => rule?.playMethod.Invoke();
+
+    private void RollMovingTrigger()
+    {
+        if (GameUtils.RandomBoolFromPercent(rule!.skillActionRate))
+            MovingTrigger_Action();
+    }
+}
+
+/// <summary>What starts one of an actor's skill slots.</summary>
+public abstract class SkillStartType_Base(string slotName) : Component
+{
+    public SkillStartType skillStartType;
+
+    /// <summary>The chance that walking raises the event.</summary>
+    public float skillActionRate = 1;
+
+    /// <summary>Seconds from a step to that roll.</summary>
+    public float skillActionTimeSec;
+
+    public Signal playMethod = new();
+
+    public string SlotName => slotName;
+}
+
+public sealed class SkillStartType_Skill_0() : SkillStartType_Base("Skill_0");
+
+public sealed class SkillStartType_Skill_1() : SkillStartType_Base("Skill_1");
+
+public sealed class SkillStartType_Skill_2() : SkillStartType_Base("Skill_2");
+
+public sealed class SkillStartType_Skill_3() : SkillStartType_Base("Skill_3");
+
+public sealed class SkillStartType_Skill_4() : SkillStartType_Base("Skill_4");
+
+public sealed class SkillStartType_Skill_5() : SkillStartType_Base("Skill_5");
