@@ -41,7 +41,7 @@ public abstract class SystemLockRule : Component
     /// <summary>False, changing nothing, for a feature without a row.</summary>
     protected bool ReadRow()
     {
-        if (VURManager.GetData<VUR_SystemOpen>(UniqueKeyValue) is not { } row)
+        if (Core.Instance.vurManager.GetData<VUR_SystemOpen>(UniqueKeyValue) is not { } row)
         {
             return false;
         }

@@ -108,7 +108,7 @@ public sealed class CheckPlayableCondition : StoryGate
     private readonly ValueIn<string> key = new("Playable Unique Key");
     private readonly ValueIn<GameDefine.PlayableSystemControl> test = new("시스템제어 조건 타입");
 
-    protected override bool Passes => VURManager.GetData<VUR_SystemOpen>(key.Value) is { } row && test.Value switch
+    protected override bool Passes => Core.Instance.vurManager.GetData<VUR_SystemOpen>(key.Value) is { } row && test.Value switch
     {
         GameDefine.PlayableSystemControl.Chapter => UserSave.CheckData() && UserSave.CheckChapterClear(row.ChapterLV),
         GameDefine.PlayableSystemControl.UserLevel or GameDefine.PlayableSystemControl.GetEquip => UserSave.GetUserLevel() >= row.UserLV,

@@ -79,7 +79,7 @@ public sealed class GameSoundManager : Component
         Stop_BGMExcept(music);
         if (Options.isSoundBGOnOff)
         {
-            Play(MusicCues[(int)music]);
+            Sounds.Play(MusicCues[(int)music]);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class GameSoundManager : Component
         if (Options.isSoundEffectOnOff && (!delayPlayList.TryGetValue(cue, out var last) || Clock.UnscaledTime >= last + delayTime))
         {
             delayPlayList[cue] = Clock.UnscaledTime;
-            Play(cue);
+            Sounds.Play(cue);
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class GameSoundManager : Component
     {
         if (Core.Instance.GetEffectSoundOnOff())
         {
-            Play(cue);
+            Sounds.Play(cue);
         }
     }
 
@@ -137,14 +137,6 @@ public sealed class GameSoundManager : Component
     protected override void OnEnable() => Widgets.Clicked += OnAnyClick;
 
     protected override void OnDisable() => Widgets.Clicked -= OnAnyClick;
-
-    private static void Play(string cue)
-    {
-        if (Sounds.Has(cue))
-        {
-            Sounds.Play(cue);
-        }
-    }
 
     private void OnAnyClick(Pressable control) => PlayClick();
 }

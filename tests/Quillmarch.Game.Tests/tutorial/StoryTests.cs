@@ -1,0 +1,147 @@
+using Quillmarch.App;
+using Quillmarch.Tutorial;
+
+namespace Quillmarch.Tests;
+
+public sealed class StoryTests : GameTest
+{
+    private const string Guide = "speaker: Story_Guide, line: Story_Question, portrait: Story/Guide, bubble: 2";
+
+    private static PlayableStory Story => PlayableStory.Instance;
+
+    private static IEnumerable<string> Cleared => UserSave.GetPlayableStoryInfo()?.Keys.AsEnumerable() ?? [];
+
+    [Fact]
+    public void A_failed_gate_skips_to_the_next_story_and_the_end_of_the_list_runs_the_stored_action_once()
+    {
+        Stage("CheckUserLevel: 99, PlayableStoryComplete: Locked", "CanPlayableStory: Open, PlayableStoryComplete: Open, FinishAndPlayNextPlayable: true");
+        var completions = 0;
+        Story.playableStoryEvents.SetAction_OnAllPlayableComplete(() => completions++);
+        Trigger();
+        Trigger();
+        Assert.Equal(["Open"], Cleared);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void A_held_condition_keeps_its_place_until_it_passes()
+    {
+        const string feature = "SystemOpen_MainMenuBottomTab_Shop";
+        Stage($"CheckPlayableCondition: {{ key: {feature}, test: Custom }}, PlayableStoryComplete: First", "PlayableStoryComplete: Second");
+        Trigger();
+        Assert.Empty(Cleared);
+        SystemLockRule.SetCustomOpen(feature, isOpen: true);
+        Trigger();
+        Assert.Equal(["First"], Cleared);
+    }
+
+    [Fact]
+    public void A_story_resumes_at_its_saved_phase()
+    {
+        AddContent("graphs", """
+            Phased:
+              CanStart: [PhaseSwitch: Tale]
+              Phase_0: [SavePhase: { store: Tale, phase: Phase_1 }, PlayableStoryComplete: Zero, FinishPlayable: true]
+              Phase_1: [PlayableStoryComplete: One, FinishPlayable: true]
+            """);
+        Cast("Phased");
+        Trigger();
+        Assert.Equal(["Zero"], Cleared);
+        Trigger();
+        Assert.Equal(["Zero", "One"], Cleared);
+    }
+
+    [Theory]
+    [InlineData($"GuideTouchAndWaitClick: {{ target: Wanted, {Guide} }}")]
+    [InlineData("FindButtonAndEmphasizeAndWaitClick: Wanted")]
+    [InlineData("FindButtonAndEmphasizeAndWaitClickWithDelay: { target: Wanted, delay: 0.1 }")]
+    public void A_guide_lets_only_its_target_be_pressed(string guide)
+    {
+        var screen = Screen();
+        var strayClicks = 0;
+        screen.Find("Other")!.Require<Button>().onClick.Add(() => strayClicks++);
+        Stage($"{guide}, PlayableStoryComplete: Done");
+        Trigger();
+        Seconds(0.5);
+        Tap(screen.Find("Other")!);
+        Assert.True(Story.IsActivedChild());
+        Tap(screen.Find("Wanted")!);
+        Frames(3);
+        Assert.Equal((0, false), (strayClicks, Story.IsActivedChild()));
+        Assert.Equal(["Done"], Cleared);
+    }
+
+    [Theory]
+    [InlineData("Nowhere", false, 0)]
+    [InlineData("Wanted", true, 0)]
+    [InlineData("NoButton", false, 1)]
+    public void A_guide_that_cannot_go_on_frees_the_screen_and_hands_on(string target, bool destroysTarget, int reports)
+    {
+        var screen = Screen();
+        Stage($"FindButtonAndEmphasizeAndWaitClick: {target}, PlayableStoryComplete: Guided", "PlayableStoryComplete: Next");
+        Trigger();
+        Frames(5);
+        if (destroysTarget)
+            screen.Destroy();
+        Frames(1000);
+        Assert.False(Story.IsActivedChild());
+        Assert.Equal(["Next"], Cleared);
+        Assert.Equal(reports, Reports.Drain().Count);
+    }
+
+    [Fact]
+    public void A_reward_closed_without_its_button_still_lets_the_story_go_on()
+    {
+        Stage("GiveReward: { items: { Item_ETC_Diamond: 7 } }, PlayableStoryComplete: Paid");
+        var before = UserSave.GetDiamond();
+        Trigger();
+        Seconds(2);
+        Assert.Empty(Cleared);
+        Core.Instance.uiPopUpManager.Hide("UI_PopUp_GetReward");
+        Seconds(1);
+        Assert.Equal(["Paid"], Cleared);
+        Assert.Equal(before + 7, UserSave.GetDiamond());
+    }
+
+    [Fact]
+    public void A_line_of_dialogue_and_a_question_wait_for_the_player()
+    {
+        Stage("""
+            PlayScriptAndWaitClick: { speaker: Story_Guide, line: Story_Question, portraitB: Story/Guide },
+            CheckButtonYesOrNo: { question: Story_Question, yes: [PlayableStoryComplete: Agreed], no: [PlayableStoryComplete: Refused] }
+            """.ReplaceLineEndings(" "));
+        Trigger();
+        Frames();
+        Assert.Equal([false, true, false], Story.uiPlayScript.characterImageList.Select(portrait => portrait.Entity.ActiveSelf));
+        Tap(Story.uiPlayScript.textScript.Entity);
+        Seconds(0.5);
+        Tap(World.Find("Btn_No")!);
+        Frames();
+        Assert.Equal(["Refused"], Cleared);
+    }
+
+    private static void Trigger() => Story.playableStoryEvents.OnLoadCompletedMainMenu();
+
+    private static Entity Screen() => Build("""
+        Screen:
+          Canvas: {}
+          Wanted: { like: kit/GoldButton, Rect: { at: [0, 100] } }
+          Other: { like: kit/GoldButton, Rect: { at: [0, -100] } }
+          NoButton: { Rect: { size: [10, 10] } }
+        """);
+
+    /// <summary>Makes each run of steps a story of the first list.</summary>
+    private static void Stage(params string[] stories)
+    {
+        AddContent("graphs", string.Join('\n', stories.Select((steps, i) => $"Story{i}: {{ CanStart: [{steps}] }}")));
+        Cast([.. stories.Select((_, i) => $"Story{i}")]);
+    }
+
+    private static void Cast(params string[] graphs)
+    {
+        var story = Library.Template("PlayableStory")!.Instantiate<PlayableStory>();
+        foreach (var graph in graphs)
+            new Entity(graph, story.playableStoryEvents.playableEntryPoint.Children[0]).Add(new FlowGraphOwner { Graph = graph });
+        story.Initialize();
+    }
+}
