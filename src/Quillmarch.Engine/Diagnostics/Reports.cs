@@ -31,6 +31,19 @@ public static class Reports
         }
     }
 
+    /// <summary>Waits for the task; a failure is reported and goes no further.</summary>
+    public static async Task GuardAsync(Task task)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception e)
+        {
+            Crash(e);
+        }
+    }
+
     /// <summary>The reports since the last call.</summary>
     public static List<string> Drain()
     {

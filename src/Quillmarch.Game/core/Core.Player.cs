@@ -1,4 +1,5 @@
 using Quillmarch.Platform;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -47,17 +48,17 @@ public sealed partial class Core
     public void SetBackgroundSoundOnOff(bool on)
     {
         userSecureDataManager.SetBackgroundSoundOnOff(on);
-        //> if (!on)
-        //> {
-        //>     gameSoundManager.StopAllBGM();
-        //> }
-        //> else if (MainMenu.Current is { Entity.ActiveInHierarchy: true })
-        //> {
-        //>     gameSoundManager.PlayBGM(GameSoundManager.BGM.UIBGM);
-        //> }
-        //> else if (PlayView.Current is { Entity.ActiveInHierarchy: true } battle)
-        //> {
-        //>     battle.SetBGM();
-        //> }
+        if (!on)
+        {
+            gameSoundManager.StopAllBGM();
+        }
+        else if (MainMenu.Current is { Entity.ActiveInHierarchy: true })
+        {
+            gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
+        }
+        else if (PlayView.Current is { Entity.ActiveInHierarchy: true } battle)
+        {
+            battle.SetBGM();
+        }
     }
 }

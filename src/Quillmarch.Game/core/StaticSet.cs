@@ -99,6 +99,13 @@ public sealed class StaticSet : Component
             ApplyBuild(AppSwitch.IOSAppID, $"itms-apps://{page}", Addresses.Under("Store:IOSHost", page), 2610);
         }
 
+        ReadOptions();
+    }
+
+    /// <summary>Takes the player's options from the save.</summary>
+    public void ReadOptions()
+    {
+        var core = Core.Instance;
         isSoundBGOnOff = core.GetBackgroundSoundOnOff();
         isSoundEffectOnOff = core.GetEffectSoundOnOff();
         isJoyStickOnOff = core.GetJoyStickOnOff();

@@ -104,7 +104,7 @@ public class NetworkManager : Singleton<NetworkManager>
     {
         IsSending = false;
         SetLoadingView(false);
-        //> Reports.Guard(Core.Instance.networkError.Show);
+        Reports.Guard(Core.Instance.networkError.Show);
 
         var head = Queue.GetNetworkData();
         ReportFailure(state, head);
@@ -177,7 +177,7 @@ public class NetworkManager : Singleton<NetworkManager>
 
     private static void SetLoadingView(bool isView)
     {
-        //> Core.Instance.gameSceneManager.SetLoadingView(isView);
+        Core.Instance.gameSceneManager.SetLoadingView(isView);
     }
 
     private void GiveUp(NetworkData? head)

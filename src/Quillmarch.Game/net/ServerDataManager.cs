@@ -87,9 +87,9 @@ public class ServerDataManager : Component
         if (code != ResponseCode.SessionFail)
             return;
 
-        //> var popups = Core.Instance.uiPopUpManager;
-        //> popups.Show(DuplicateLoginPopup, true);
-        //> await Wait.While(() => popups.CheckIsView(DuplicateLoginPopup));
+        var popups = Core.Instance.uiPopUpManager;
+        popups.Show(DuplicateLoginPopup, true);
+        await Wait.While(() => popups.CheckIsView(DuplicateLoginPopup));
     }
 
     private async Task<T> RequireAsync<T>(GameDataType type) =>

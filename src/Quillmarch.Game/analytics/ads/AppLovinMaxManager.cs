@@ -133,7 +133,7 @@ public sealed class AppLovinMaxManager : Component
         var reward = afterAdsAction;
         afterAdsAction = null;
         Reports.Guard(() => AppEventManager.Current?.appEventManager_QmDrev.LogEvent_Ads_Rewarded_Complete(currentAdKey));
-        //> Core.Instance.uiPopUpManager.Hide("UI_Pause");
+        Core.Instance.uiPopUpManager.Hide("UI_Pause");
         await Wait.NextFrame();
         reward?.Invoke();
     }

@@ -1,4 +1,6 @@
 using Quillmarch.Analytics;
+using Quillmarch.Tutorial;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -23,11 +25,10 @@ public sealed class ApplicationLifecycletManager : Component
         }
 
         core.timeCheckManager.SavePlayTime();
-        //> if (IsBattleRunningFreely(core))
-        //> {
-        //>     core.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Button_1);
-        //>     core.uiPopUpManager.Show("UI_InGame_Pause");
-        //> }
+        if (IsBattleRunningFreely)
+        {
+            BattlePause.Open();
+        }
     }
 
     public void OnFocus()
@@ -40,10 +41,10 @@ public sealed class ApplicationLifecycletManager : Component
         AppEventManager.Current?.OnFocus();
         core.localNotificationManager.OnFocus();
         core.timeCheckManager.SkipTimeAway();
-        //> if (MainMenu.Current is not null)
-        //> {
-        //>     core.photonChatManager.CheckConnect();
-        //> }
+        if (MainMenu.Current is not null)
+        {
+            core.photonChatManager.CheckConnect();
+        }
     }
 
     protected override void OnFocusChanged(bool hasFocus)
@@ -60,18 +61,9 @@ public sealed class ApplicationLifecycletManager : Component
 
     protected override void OnQuit() => OnPause();
 
-    //> /// <summary>Whether a battle is on that nothing else holds still: no loading, result, tutorial, choice or offer.</summary>
-    //> private static bool IsBattleRunningFreely(Core core) =>
-    //>     MainMenu.Current is { Entity.ActiveSelf: false }
-    //>     && GamePlay.Current is { backgroundPauseCancle: false, svRuleManager.isGameEnd: false }
-    //>     && ActorTest.Current is null
-    //>     && GamePlayLoader.Current is not { isLoading: true }
-    //>     && !PlayableStory.Instance.IsActivedChild()
-    //>     && !UIView.Instance.popUp_Result_SV.Entity.ActiveSelf
-    //>     && !UIView.Instance.popUp_RandomAbility.Entity.ActiveSelf
-    //>     && !core.uiPopUpManager.IsShow("PopUp_InGame_Ability_v2")
-    //>     && !core.uiPopUpManager.IsShow("PopUp_InGame_Resurrection");
-    //>
+    private static bool IsBattleRunningFreely =>
+        BattlePause.CanOpen && !GamePlay.Instance.svRuleManager.isGameEnd && !PlayableStory.Instance.IsActivedChild();
+
     private bool Enter(State state)
     {
         var changed = CurrentState != state;

@@ -22,7 +22,7 @@ public sealed class FacebookManager : Component
     public void AuthCallback(string? accountId)
     {
         var core = Core.Instance;
-        //> core.gameSceneManager.SetLoadingView(false);
+        core.gameSceneManager.SetLoadingView(false);
         if (accountId is null)
         {
             return;
@@ -31,7 +31,6 @@ public sealed class FacebookManager : Component
         core.sessionManager.SetSessionType("Facebook");
         core.sessionManager.SetSessionID(accountId);
         core.instantDeviceID.SetUniqueID(0);
-        //> StartLoader.Current?.RunFirstSequence();
     }
 
     protected override void OnCreate() => ActivateAsync(announceLogin: true).Forget();

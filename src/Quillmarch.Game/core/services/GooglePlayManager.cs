@@ -23,6 +23,6 @@ public sealed class GooglePlayManager : Component
             Core.Instance.sessionManager.SetSessionID(accountId);
         }
 
-        //> StartLoader.Current?.RunStep2Async().Forget();
+        StartLoader.Current?.RunStep2Async().Forget();
     }
 }

@@ -37,6 +37,6 @@ public sealed class IRVManager : Component
 
     private static void ShowError()
     {
-        //> Core.Instance.networkError.Show();
+        Core.Instance.networkError.Show();
     }
 }

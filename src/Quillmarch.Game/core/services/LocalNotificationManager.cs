@@ -1,5 +1,6 @@
 using Quillmarch.Data;
 using Quillmarch.Platform;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -28,10 +29,10 @@ public sealed class LocalNotificationManager : Component
     public void OnPause()
     {
         Centre.CancelAll();
-        //> if (MainMenu.Current is { } menu)
-        //> {
-        //>     ScheduleReminders(menu.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_AutoReward"));
-        //> }
+        if (MainMenu.Current is { } menu)
+        {
+            ScheduleReminders(menu.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_AutoReward"));
+        }
     }
 
     /// <summary>Schedules those that are still to come and would not wake the player.</summary>

@@ -1,4 +1,5 @@
 using Quillmarch.Save;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -110,7 +111,7 @@ public sealed class EnergyManager : Component
     public void Test_AddDiamond()
     {
         Save.AddDiamond(1000);
-        //> MainMenu.Current?.ui_Top.Initialize();
+        MainMenu.Current?.ui_Top.Initialize();
     }
 
     private static int Constant(string name, int fallback) => Core.Instance.scriptableObjectDBManager.GetSurvivalConstant(name, fallback);

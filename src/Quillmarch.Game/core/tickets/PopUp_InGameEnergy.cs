@@ -1,4 +1,5 @@
 using Quillmarch.Save;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -37,7 +38,7 @@ public sealed class PopUp_InGameEnergy : Component
 
     public void Hide()
     {
-        //> Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGameEnergy));
+        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGameEnergy));
     }
 
     public void Buy_EnergyByDiamond() => BuyWithDiamondsAsync().Forget();
@@ -52,8 +53,8 @@ public sealed class PopUp_InGameEnergy : Component
     private static void Grant(int count)
     {
         Save.AddInGmaeEnergy(count);
-        //> Core.Instance.uiPopUpManager.Show("UI_PopUp_GetReward")
-        //>     .Require<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
+        Core.Instance.uiPopUpManager.Show("UI_PopUp_GetReward")
+            .Require<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
         TopUI_Energy.Refresh();
     }
 
@@ -74,17 +75,17 @@ public sealed class PopUp_InGameEnergy : Component
     private async Task BuyWithDiamondsAsync()
     {
         Hide();
-        //> var price = Offers.DiamondPrice;
-        //> var items = Core.Instance.gameItemManager;
-        //> if (!await items.Check_Item_ETCAsync(DiamondKey, price))
-        //> {
-        //>     items.ShowSolution(DiamondKey);
-        //>     return;
-        //> }
-        //>
-        //> await items.Use_Item_ETCAsync(DiamondKey, price);
-        //> Save.AddUseEnergyCount_InGameEnergy();
-        //> Grant(Offers.TicketsPerPurchase);
+        var price = Offers.DiamondPrice;
+        var items = Core.Instance.gameItemManager;
+        if (!await items.Check_Item_ETCAsync(DiamondKey, price))
+        {
+            items.ShowSolution(DiamondKey);
+            return;
+        }
+
+        await items.Use_Item_ETCAsync(DiamondKey, price);
+        Save.AddUseEnergyCount_InGameEnergy();
+        Grant(Offers.TicketsPerPurchase);
     }
 
     private void GetAdInGameEnergy()

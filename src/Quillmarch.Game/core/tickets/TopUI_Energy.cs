@@ -37,7 +37,7 @@ public sealed class TopUI_Energy : Component
     {
         var tickets = Save.GetInGameEnergy();
         tickets.timeTriggerEnergyCount = EnergyManager.BaseCap;
-        //> tickets.timeTriggerEnergyCount += Core.Instance.gameItemManager.GetPlusEnergy();
+        tickets.timeTriggerEnergyCount += Core.Instance.gameItemManager.GetPlusEnergy();
         Save.SetInGameEnergyData(tickets);
     }
 

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Save;
+using Quillmarch.UI;
 using MailMap = System.Collections.Generic.Dictionary<int, Quillmarch.Save.Data_MailBox>;
 
 namespace Quillmarch.Net;
@@ -55,8 +56,8 @@ public class MailBoxManager : Component
     /// <summary>Shows the rewards; the popup adds to the save only those that the server has not credited.</summary>
     public void GiveReward(List<string> keys, List<float> counts)
     {
-        //> var popup = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
-        //> popup!.SetDataOfServerDataAsync(keys, counts).Forget();
+        var popup = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
+        popup!.SetDataOfServerDataAsync(keys, counts).Forget();
     }
 
     public void Test_GetMailBoxData() => GetMailBoxDataAsync().Forget();

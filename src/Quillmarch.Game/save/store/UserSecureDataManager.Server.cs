@@ -131,7 +131,7 @@ public sealed partial class UserSecureDataManager
         if (result == ResponseCode.SessionFail)
         {
             isResend = false;
-            //> Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+            Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
         }
 
         if (result != ResponseCode.Success || file != sentFrom)

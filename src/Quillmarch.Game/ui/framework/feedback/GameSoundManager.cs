@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 /// <summary>Plays music and effects as the player's options allow. A cue in content/sounds is named like its member here.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Platform;
+
 namespace Quillmarch.UI;
 
 /// <summary>Shakes the device when the hero is hit, if the player wants it.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Shows a toast: a short text over everything that goes away by itself.</summary>

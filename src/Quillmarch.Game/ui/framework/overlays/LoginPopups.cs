@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 /// <summary>The account is in use on another device: this one forgets its copy at the next start, and closes.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 /// <summary>Covers the game while the server cannot be reached, and offers to try again.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 /// <summary>Takes every tap while a request is on its way or a scene loads.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Tutorial;
+
 namespace Quillmarch.UI;
 
 /// <summary>Escape: closes the newest popup as its template says; with none open, offers to quit or pauses the battle.</summary>

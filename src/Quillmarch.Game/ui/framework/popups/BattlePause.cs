@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
 namespace Quillmarch.UI;
 
 /// <summary>Opens the battle's pause popup for what interrupts a run: the back key, a lost connection, a lost focus.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 /// <summary>The base of a popup's own class: it can close itself and has the usual managers at hand.</summary>

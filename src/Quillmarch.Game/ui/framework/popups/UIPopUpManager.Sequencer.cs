@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 // The queue of popups that are shown one after another.

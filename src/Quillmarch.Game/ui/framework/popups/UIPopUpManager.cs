@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
 namespace Quillmarch.UI;
 
 /// <summary>Opens, finds and closes every popup and tab screen, by the name of its template under "PopUpPools/".</summary>

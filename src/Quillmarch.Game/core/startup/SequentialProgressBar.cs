@@ -1,0 +1,20 @@
+namespace Quillmarch.App;
+
+/// <summary>The loader's bar.</summary>
+public sealed class SequentialProgressBar : Component
+{
+    [Child] public Label perText = null!;
+    [Child] public Slider slider = null!;
+
+    /// <summary>The number of steps that fill the bar.</summary>
+    public int maxNum = 100;
+
+    public void Initialize() => SetProgressText(0);
+
+    public void SetProgressText(int currentNum)
+    {
+        var fraction = (float)currentNum / maxNum;
+        slider.Value = fraction;
+        perText.Text = AppSwitch.IsLog ? $"{currentNum}/{maxNum} ({fraction * 100:0.00}%)" : $"{fraction * 100:0.00}%";
+    }
+}

@@ -1,0 +1,177 @@
+using Quillmarch.Analytics;
+using Quillmarch.DevTools;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+using Quillmarch.Save;
+using Quillmarch.Tutorial;
+using Quillmarch.UI;
+
+namespace Quillmarch.App;
+
+/// <summary>
+/// Takes the game from nothing to its main menu, or on a first play through the prologue into battle. Each of the four steps
+/// launches the next without waiting for it, so one that fails is reported and leaves the loader on screen.
+/// </summary>
+public sealed partial class StartLoader : Singleton<StartLoader>
+{
+    private const int StepCount = 4;
+
+    [Child] public SequentialProgressBar sequentialProgressBar = null!;
+
+    /// <summary>Makes popups stop time. It stays off in play: the menu's timed animations run on game time.</summary>
+    public bool loadCompleted;
+
+    private int currentActionCount;
+
+    private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    private static AppEventManager Analytics => AppEventManager.Instance;
+
+    /// <summary>The scene's one <typeparamref name="T"/>, made from the template of its name if there is none yet.</summary>
+    public static T Ensure<T>(string folder = "Loader/") where T : Singleton<T> =>
+        Singleton<T>.Current ?? Create(folder + typeof(T).Name).Require<T>();
+
+    public void Show() => Entity.SetActive(true);
+
+    public void Hide() => Entity.SetActive(false);
+
+    /// <summary>Starts the managers. Their sign-in launches step 2 when it ends.</summary>
+    public async Task RunStep1Async()
+    {
+        await Wait.EndOfFrame();
+        DragThresholdController.Current?.Entity.DestroyNow();
+        Create("Loader/EventSystem");
+        if (AppSwitch.IsLog)
+        {
+            Ensure<FrameCounter>();
+        }
+
+        Ensure<AppEventManager>();
+        await Wait.EndOfFrame();
+        Ensure<Core>().Initialize();
+        Analytics.Initialize();
+        LogMilestone(UserFlowBeginningType.StartLoader_Core);
+        ReportProgress(0);
+        Analytics.appEventManager_Adjust.SendEvent_session();
+        if (GameStart.Instance.IsLocalServer)
+        {
+            Core.Instance.networkManager.SetLocalServer();
+        }
+    }
+
+    /// <summary>Asks for consent where the law wants it; the popup then launches step 3.</summary>
+    public async Task RunStep2Async()
+    {
+        Analytics.appEventManager_Adjust.SendEvent_login();
+        await Wait.EndOfFrame();
+        if (IsShowGameTermsAndConditions())
+        {
+            Popups.Show<UI_Agreement>();
+        }
+        else
+        {
+            RunStep3Async().Forget();
+        }
+    }
+
+    public bool IsShowGameTermsAndConditions() => Device.Region == "KR" && !UI_Agreement.HasAgreed;
+
+    /// <summary>Builds the main menu and hands over to it.</summary>
+    public async Task RunStep4Async()
+    {
+        await Wait.EndOfFrame();
+        Ensure<PlayableStory>(folder: "").Initialize();
+        AddSequentialProgressBar();
+        await Wait.EndOfFrame();
+        LogMilestone(UserFlowBeginningType.StartLoader_PathFinder);
+        AddSequentialProgressBar();
+        await Wait.EndOfFrame();
+        await Reports.GuardAsync(CheckMailBoxAsync());
+        await Wait.EndOfFrame();
+        UserSave.UnPackEventData();
+        await OpenMainMenuAsync();
+        SetStartTime();
+        AddSequentialProgressBar();
+        await Wait.EndOfFrame();
+        Hide();
+        ReportProgress(1);
+        UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
+        Core.Instance.photonChatManager.Connect();
+        await CheckFirstGamePlayAsync();
+    }
+
+    public void AddSequentialProgressBar() => sequentialProgressBar.SetProgressText(++currentActionCount);
+
+    public void SetStartTime()
+    {
+        Core.Instance.timeCheckManager.SetTimer();
+        Core.Instance.scheduleManager.SetTimer();
+    }
+
+    public async Task CheckMailBoxAsync() =>
+        UserSave.SetCheckMailBoxRedDot(LoadNoticeData(await Core.Instance.mailBoxManager.GetMailBoxDataAsync()));
+
+    /// <summary>Whether any mail that has not expired wants the player's attention.</summary>
+    public static bool LoadNoticeData(Dictionary<int, Data_MailBox> mailbox) =>
+        mailbox.Values.Any(mail => (!mail.IsEndDate || mail.EndDate > GameUtils.GetGameTime()) && CheckData(mail));
+
+    public static bool CheckData(Data_MailBox mail) => mail.Sync && (GameDefine.MailBoxType)mail.MailBoxType switch
+    {
+        GameDefine.MailBoxType.InAppMailBox => !mail.didGetRewardItem,
+        GameDefine.MailBoxType.None => !mail.didReadMailBox,
+        _ => true,
+    };
+
+    public async Task CheckFirstGamePlayAsync()
+    {
+        if (!UserSave.IsFirstPlayInfo())
+        {
+            return;
+        }
+
+        LogMilestone(UserFlowBeginningType.StartLoader_Prolog);
+        MainMenu.Instance.Hide();
+        var prologue = Ensure<Prolog>();
+        ReportProgress(2);
+        await Wait.While(() => prologue.Entity.ActiveSelf);
+        LogMilestone(UserFlowBeginningType.StartLoader_Completed);
+
+        // A start that is refused, for want of tickets, must leave the player somewhere.
+        MainMenu.Instance.Show();
+        MainMenu.Instance.OnStartButtonClicked();
+    }
+
+    protected override void OnCreate() => Clock.TimeScale = 1;
+
+    protected override void OnStart()
+    {
+        sequentialProgressBar.maxNum = StepCount;
+        sequentialProgressBar.Initialize();
+        RunStep1Async().Forget();
+    }
+
+    private static Entity Create(string path) =>
+        Library.Template(path)?.Instantiate() ?? throw new InvalidOperationException($"Start-up cannot go on without '{path}'.");
+
+    private static void LogMilestone(UserFlowBeginningType type) => Analytics.appEventManager_QmDrev.LogEvent_UserFlow_Beginning(type);
+
+    private static void ReportProgress(int step) => QmAppEventLite.ReportProgress(step, UserSave.IsFirstPlayInfo());
+
+    private async Task OpenMainMenuAsync()
+    {
+        var menu = Ensure<MainMenu>();
+        LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
+        var setUp = menu.InitializeAsync();
+
+        // The set-up waits for its popups to be closed, and those belong over the menu rather than over the loader.
+        await Wait.Until(() => setUp.IsCompleted || Popups.IsViewPopUps());
+        if (!setUp.IsCompleted)
+        {
+            Hide();
+        }
+
+        await setUp;
+    }
+}

@@ -1,0 +1,26 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
+namespace Quillmarch.DevTools;
+
+/// <summary>Answers the driver's questions about the game.</summary>
+public sealed partial class GameProbe : IGameProbe
+{
+    public string Screen =>
+        IsShown(StartLoader.Current) || IsShown(GamePlayLoader.Current) ? "loading"
+        : IsShown(Prolog.Current) ? "prologue"
+        : IsShown(MainMenu.Current) ? "menu"
+        : IsShown(GamePlay.Current) ? "battle"
+        : "loading";
+
+    public IEnumerable<string> Popups =>
+        Core.Current?.uiPopUpManager.popUpBufferList.Where(popup => popup.Value.ActiveSelf).Select(popup => popup.Key) ?? [];
+
+    public object? Run => null;
+
+    public string? ReadSave(string key) => Core.Current?.userSecureDataManager is { IsAvailable: true } save ? save.GetData(key) : null;
+
+    public bool RunDebugAction(string name) => false;
+
+    private static bool IsShown(Component? screen) => screen is { Entity.ActiveInHierarchy: true };
+}

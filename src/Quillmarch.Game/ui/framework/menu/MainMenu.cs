@@ -1,0 +1,103 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+using Quillmarch.Tutorial;
+
+namespace Quillmarch.UI;
+
+/// <summary>The hub between battles. It is made once; a battle hides it, and the way back shows it and sets it up again.</summary>
+public sealed partial class MainMenu : Singleton<MainMenu>
+{
+    [Child] public MainMenu_UI_Footer ui_Footer = null!;
+    [Child] public MainMenu_UI_Top ui_Top = null!;
+    [Child] public MainMenuPopUpManager mainMenuPopUpManager = null!;
+    [Child] public UI_MainChapter ui_mainChapter = null!;
+    [Child] public UI_Reward ui_Reward = null!;
+    [Child] public UI_ReduceItem uiReduceItem = null!;
+    [Child] public UI_ReduceItem_Right uiReduceItem_Right = null!;
+    [Child] public SystemLockControlManager systemLockControlManager = null!;
+    [Child] public FocusMarker startButton_ItemFocus = null!;
+
+    public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
+
+    /// <summary>False while <see cref="InitializeAsync"/> runs, and after it has failed.</summary>
+    public bool isFinishInit { get; private set; }
+
+    private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    /// <summary>Whether the player has unlocked the feature of this "SystemOpen_" key.</summary>
+    public static bool IsOpen(string featureKey) => Instance.systemLockControlManager.CheckPopUpSystemOpen(featureKey);
+
+    public void Show() => Entity.SetActive(true);
+
+    public void Hide() => Entity.SetActive(false);
+
+    /// <summary>Fills the menu from the save, finishes what was cut off, and shows the popups that are due. It never fails.</summary>
+    public Task InitializeAsync() => Reports.GuardAsync(SetUpAsync());
+
+    public void StartButtonItemFocus() => startButton_ItemFocus.Show();
+
+    public void ShowNewChapterOpen() => Popups.Show<UI_PopUp_ChapterOpen>().SetData(UserSave.GetUserMaxChapterData());
+
+    private static async Task CheckMailBoxAsync()
+    {
+        if (UserSave.GetMailBoxRewardData().mailID is not -1 and var interruptedClaim)
+        {
+            await Core.Instance.mailBoxManager.StartGiveRewardMailBoxAsync(interruptedClaim);
+        }
+    }
+
+    private async Task SetUpAsync()
+    {
+        isFinishInit = false;
+        Popups.InitOutGameSafeArea();
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+        ui_Top.Initialize();
+        Core.Instance.battlePassManager.SetSeasonData();
+        ui_mainChapter.SetMainMenu();
+        mainMenuPopUpManager.Initialize();
+        CheckMonthlyRewardPass();
+        uiReduceItem.Initialize();
+        uiReduceItem_Right.Initialize();
+        CheckDailyFirstLogIn();
+        await Reports.GuardAsync(CheckMailBoxAsync());
+        if (!UserSave.IsFirstPlayInfo())
+        {
+            await Reports.GuardAsync(OnLoadCompleteAsync());
+        }
+
+        await Core.Instance.rewardSyncManager.RunRewardAsync();
+        isFinishInit = true;
+    }
+
+    private async Task OnLoadCompleteAsync()
+    {
+        Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
+        var lastBattle = GamePlay.Current;
+        if (lastBattle is { gamePlayDatas.firstClear: true })
+        {
+            mainMenuPopUpManager.SetPopupInGameResult();
+        }
+
+        await mainMenuPopUpManager.SetPopupStartLoaderAsync();
+
+        // Taking up an interrupted run has already left the menu.
+        if (!IsInView)
+        {
+            return;
+        }
+
+        var tutorials = PlayableStory.Instance.playableStoryEvents;
+        tutorials.SetAction_OnAllPlayableComplete(() => Popups.PlayAllSequencerAsync().Forget());
+        if (lastBattle is null)
+        {
+            tutorials.OnLoadCompletedMainMenu();
+        }
+        else
+        {
+            tutorials.OnMoveInGameToMainMenu();
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
+namespace Quillmarch.UI;
+
+/// <summary>Queues the popups that are due when the main menu comes up.</summary>
+public sealed class MainMenuPopUpManager : Component
+{
+    private static readonly TimeSpan IdleChestWait = TimeSpan.FromMinutes(10);
+
+    private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    public void Initialize() => Popups.InitializeSequencer();
+
+    public void AddPopUp(string name) => Popups.AddSequencer(name);
+
+    /// <summary>Queues what is due on every visit, and shows the queue.</summary>
+    public Task SetPopupStartLoaderAsync()
+    {
+        if (UserSave.GetNeedLoadLastGamePlay() >= 1)
+        {
+            AddPopUp(nameof(UI_PlayLastGame));
+        }
+
+        AddFeatureAnnouncement();
+        if (GamePlay.Current is null)
+        {
+            CheckAutoReward();
+        }
+
+        return Popups.PlayAllSequencerAsync();
+    }
+
+    /// <summary>Queues what follows a first clear.</summary>
+    public void SetPopupInGameResult()
+    {
+        if (UserSave.GetUserMaxChapterData() != GamePlay.Instance.gamePlayDatas.currentChapter)
+        {
+            AddPopUp(nameof(UI_PopUp_ChapterOpen));
+        }
+
+        AddFeatureAnnouncement();
+    }
+
+    public bool CheckSystemOpenPopUp() => UI_PopUp_SystemOpen.HasUnannounced;
+
+    public void CheckAutoReward()
+    {
+        if (GameUtils.GetGameTime() - UserSave.GetAutoRewardStartTime().AutoReward_StartTime >= IdleChestWait)
+        {
+            AddPopUp("UI_PopUp_AutoReward");
+        }
+    }
+
+    private void AddFeatureAnnouncement()
+    {
+        if (CheckSystemOpenPopUp())
+        {
+            AddPopUp(nameof(UI_PopUp_SystemOpen));
+        }
+    }
+}

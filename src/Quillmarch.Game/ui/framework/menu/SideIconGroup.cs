@@ -1,0 +1,70 @@
+using Quillmarch.Tutorial;
+
+namespace Quillmarch.UI;
+
+/// <summary>A column of feature icons beside the chapter. Their locks decide which show; the player can fold away the unpinned.</summary>
+public abstract class SideIconGroup : Component
+{
+    /// <summary>The icons are its children.</summary>
+    [Child] public GridLayout gridLayout = null!;
+
+    [Child] public Entity btn_OnClickOpen = null!;
+    [Child] public Entity btn_OnClickClose = null!;
+
+    /// <summary>Stands in for the badges of the icons that are folded away.</summary>
+    [Child] public Entity groupRedDot = null!;
+
+    /// <summary>The most columns.</summary>
+    public int maxCount = 1;
+
+    private List<SystemLockControl> btn_Object => field ??= [.. gridLayout.Entity.Children.Select(icon => icon.Require<SystemLockControl>())];
+
+    private IEnumerable<SystemLockControl> ShownIcons => btn_Object.Where(icon => icon.Entity.ActiveSelf);
+
+    public void Initialize()
+    {
+        OnClickOpen();
+        Entity.SetActive(CheckOnButton());
+    }
+
+    public void ShowIcon() => btn_Object.ForEach(icon => icon.Initialize());
+
+    public bool CheckOnButton() => ShownIcons.Any();
+
+    public int Btn_OpenCount() => ShownIcons.Count();
+
+    /// <summary>Whether folding would leave any icon.</summary>
+    public bool CheckAnyShowIcon() => ShownIcons.Any(icon => icon.isShowSideForClose);
+
+    public bool CheckSystemLock(string key) => btn_Object.Find(icon => icon.UniqueKeyValue == key)?.CheckSystemControl() ?? false;
+
+    public void OnClickOpen()
+    {
+        // A lock that is always open leaves its icon as it finds it.
+        btn_Object.ForEach(icon => icon.Entity.SetActive(true));
+        ShowIcon();
+        btn_OnClickOpen.SetActive(false);
+        btn_OnClickClose.SetActive(Btn_OpenCount() > 1 && CheckAnyShowIcon());
+        groupRedDot.SetActive(false);
+        FitColumns();
+    }
+
+    public void OnClickClose()
+    {
+        ShowIcon();
+        var folded = ShownIcons.Where(icon => !icon.isShowSideForClose).ToList();
+        btn_OnClickClose.SetActive(false);
+        btn_OnClickOpen.SetActive(true);
+        groupRedDot.SetActive(folded.Exists(icon => icon.redDot is { ActiveSelf: true }));
+        folded.ForEach(icon => icon.Entity.SetActive(false));
+        FitColumns();
+    }
+
+    private void FitColumns() => gridLayout.columns = Math.Min(Btn_OpenCount(), maxCount);
+}
+
+/// <summary>The left column.</summary>
+public sealed class UI_ReduceItem : SideIconGroup;
+
+/// <summary>The right column.</summary>
+public sealed class UI_ReduceItem_Right : SideIconGroup;

@@ -1,0 +1,37 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.UI;
+
+/// <summary>The player's portrait, nickname, level and experience in the top bar.</summary>
+public sealed class UI_Top_Profile : Component
+{
+    /// <summary>Where gained experience flies to.</summary>
+    [Child] public Entity CharacterPos = null!;
+
+    [Child] public Label Text_Level = null!;
+    [Child] public Entity text_MaxLevel = null!;
+    [Child] public Slider Slider_EXP = null!;
+    [Child] public Label text_NickName = null!;
+
+    public void Init() => SetView();
+
+    public void SetView()
+    {
+        var save = Core.Instance.userSecureDataManager;
+        var level = save.GetUserLevel();
+        var isMax = save.CheckUserLevelMax();
+        Slider_EXP.Max = isMax ? 1 : Core.Instance.vurManager.RequireData<VUR_User_LV>($"User_LV_{level}").NextLV;
+        Slider_EXP.Value = isMax ? 1 : save.GetUserCurrentEXP();
+        text_MaxLevel.SetActive(isMax);
+        Text_Level.Text = $"Lv. {level}";
+        text_NickName.Text = Core.Instance.instantDeviceID.GetNickName();
+    }
+
+    public void OnClick_Profile()
+    {
+        //> Core.Instance.uiPopUpManager.Show<UI_PopUp_UserInfo>().SetData();
+    }
+
+    protected override void OnEnable() => SetView();
+}

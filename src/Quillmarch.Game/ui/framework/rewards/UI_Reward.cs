@@ -1,0 +1,43 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Save;
+
+namespace Quillmarch.UI;
+
+/// <summary>One row of the chapter rewards, under the key that its claim is saved by.</summary>
+public sealed class UI_RewardData(VUR_Survival_Reward row)
+{
+    public string key = row.Key;
+    public VUR_Survival_Reward rewardData = row;
+
+    public bool IsClaimed => UserSave.GetUserReward().GetValueOrDefault(key);
+
+    /// <summary>Whether the player has come as far as its chapter and stage.</summary>
+    public bool IsReached => Chapters.Highest > rewardData.Chapter_Index
+        || (Chapters.Highest == rewardData.Chapter_Index && UserSave.GetUserChapterArrivalData(Chapters.Highest) >= rewardData.Stage_Index);
+
+    private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+}
+
+/// <summary>The chapter rewards on the main menu: the strip of chests, and what lies over it.</summary>
+public sealed class UI_Reward : Component
+{
+    public const string PoolFolder = "UI_Reward";
+
+    [Child] public UI_RewardBoard ui_RewardBoard = null!;
+
+    /// <summary>Covers the menu; holds an open bubble and the sheet under it that closes it.</summary>
+    [Child] public Entity boardParent = null!;
+
+    [Child] public FocusMarker itemFocus = null!;
+
+    public void RewardItemFocus() => itemFocus.Show();
+
+    public void OnBoard() =>
+        OutGamePools.Instance.Spawn(nameof(UI_RewardBlockTouchBoard), PoolFolder, boardParent)!
+            .Require<UI_RewardBlockTouchBoard>().SetData(ui_RewardBoard);
+
+    protected override void OnStart() => ui_RewardBoard.GetRewardData(
+        [.. Core.Instance.vurManager.GetDataList<VUR_Survival_Reward>().Values.Select(row => new UI_RewardData(row))]);
+}
