@@ -55,7 +55,7 @@ public sealed partial class Core : Singleton<Core>
 
     // Battle
     [Child] public InGamePools inGamePools = null!;
-    //> [Child] public GameMapManager gameMapManager = null!;
+    [Child] public GameMapManager gameMapManager = null!;
 
     // Screens, sound and touch
     [Child] public GameSceneManager gameSceneManager = null!;

@@ -12,6 +12,10 @@ public sealed class Joystick : Control, IPressable
     /// <summary>An axis nearer to zero than this should count as zero.</summary>
     public float deadZone = 0.1f;
 
+    /// <summary>Whether the movement keys press, drag and release the stick too.</summary>
+    public bool followsKeys;
+
+    private bool isHeldByKeys;
     private Vector2 center;
     private Vector2 restingAt;
 
@@ -30,6 +34,7 @@ public sealed class Joystick : Control, IPressable
     {
         if (!IsUsable)
             return;
+        LetGo();
         (IsHeld, center) = (true, pointer.Position);
         if (stickBase != null)
         {
@@ -39,14 +44,20 @@ public sealed class Joystick : Control, IPressable
         Pressed?.Invoke();
     }
 
-    public void OnPointerUp(Pointer pointer) => LetGo();
+    public void OnPointerUp(Pointer pointer)
+    {
+        if (!isHeldByKeys)
+            LetGo();
+    }
 
     /// <summary>Steering starts with the first unit moved, so the stick reads the pointer itself instead of waiting for a drag.</summary>
     protected override void OnUpdate()
     {
+        if (followsKeys && (isHeldByKeys || !IsHeld))
+            HoldByKeys(IsUsable && Input.MoveAxes != Vector2.Zero);
         if (!IsHeld)
             return;
-        var pull = (Input.PointerPosition - center) / radius;
+        var pull = isHeldByKeys ? Input.MoveAxes : (Input.PointerPosition - center) / radius;
         var axes = pull.Length() > 1 ? Vector2.Normalize(pull) : pull;
         if (axes == Axes)
             return;
@@ -56,11 +67,22 @@ public sealed class Joystick : Control, IPressable
 
     protected override void OnDisable() => LetGo();
 
+    private void HoldByKeys(bool held)
+    {
+        if (!held)
+            LetGo();
+        if (!held || IsHeld)
+            return;
+        IsHeld = isHeldByKeys = true;
+        restingAt = stickBase?.At ?? default;
+        Pressed?.Invoke();
+    }
+
     private void LetGo()
     {
         if (!IsHeld)
             return;
-        IsHeld = false;
+        IsHeld = isHeldByKeys = false;
         Deflect(Vector2.Zero);
         stickBase?.At = restingAt;
         Released?.Invoke();

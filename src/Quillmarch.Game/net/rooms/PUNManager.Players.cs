@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Net;
@@ -63,8 +64,8 @@ public partial class PUNManager
 
     public string GetPlayerNickName(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerNickName) ?? "Player";
 
-    //> /// <summary>The player's leader, or null before it has spawned.</summary>
-    //> public ActorFacade? FindPlayerActor(RoomPlayer player) => RoomBattle.FindLeader(GamePlay.Instance, player);
+    /// <summary>The player's leader, or null before it has spawned.</summary>
+    public ActorFacade? FindPlayerActor(RoomPlayer player) => RoomBattle.FindLeader(GamePlay.Instance, player);
 
     private static void Add(RoomPlayer player, string key, int n) => player.SetCustomProperty(key, player.CustomProperties.GetInt(key) + n);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Net;
@@ -45,7 +46,7 @@ public partial class PUNManager : Component, IRoomListener
     /// <summary>Takes the battle that is being loaded.</summary>
     public void Initialize()
     {
-        //> battle = new RoomBattle(GamePlay.Instance);
+        battle = new RoomBattle(GamePlay.Instance);
     }
 
     public void Connect_Offline()

@@ -6,11 +6,13 @@ namespace Quillmarch.Battle;
 public sealed class SV_Chapter : UlvaneScriptableObject
 {
     public int Chapter_Index;
-    //> public SVRuleManagerFacade.SVChapterType svChapterType;
-    public string ChapterMapName = "";
+    public SVRuleManagerFacade.SVChapterType svChapterType;
+    [AssetPath(GameMapManager.SurvivalMaps)] public string ChapterMapName = "";
 
-    /// <summary>The minute at which each stage ends and its boss begins.</summary>
+    /// <summary>The minute of the run at which each stage ends and its boss begins.</summary>
     public int[] StageTimeScale = [5, 5, 5];
+
+    /// <summary>The number of the last flow: twice the number of bosses.</summary>
     public int maxStageCount;
 
     /// <summary>A run starts only with more free weapon and armour slots than this.</summary>

@@ -1,0 +1,62 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Turns the room's state changes into the two start phases of a run: ready sets it up, play ends the loading.</summary>
+public sealed class GamePlayLifeCycleManager : Component
+{
+    /// <summary>The resume flag's value once the player has accepted the offer to resume.</summary>
+    private const int ResumeAccepted = 2;
+
+    public void SetInGameReadyState() => SetInGameReadyStateAsync().Forget();
+
+    public void SetInGamePlayState() => SetInGamePlayStateAsync().Forget();
+
+    private static async Task SetInGameReadyStateAsync()
+    {
+        var battle = GamePlay.Instance;
+        if (battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+        {
+            await SetInGameReadyStateAsync_SurvivalAsync(battle).Guarded();
+        }
+
+        Core.Instance.punManager.SetPUNPlayerState(PUNManager.PUNPlayerState.GameReadySign);
+    }
+
+    private static async Task SetInGameReadyStateAsync_SurvivalAsync(GamePlay battle)
+    {
+        GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
+        battle.svRuleManager.TryChangeState_Initialize();
+        battle.spawnPointManager.Initialize();
+        battle.monsterSpawnManager.Initialize();
+        battle.itemDropManager.Initialize();
+        battle.abilityManager.Initialize();
+        battle.formationManager.Initialize();
+        battle.playerManager.Initialize();
+        battle.heroSpawnManager.Initialize();
+
+        if (Core.Instance.userSecureDataManager.GetNeedLoadLastGamePlay() >= ResumeAccepted)
+        {
+            await battle.svRuleManager.StartChapterLastPlayAsync();
+            battle.abilityManager.abilitySequence = 0;
+        }
+        else
+        {
+            await battle.svRuleManager.StartChapterAsync();
+            if (battle.abilityManager.abilitySequence > 0)
+            {
+                battle.abilityManager.ShowSelectAbility_v2();
+            }
+        }
+
+        // By flow, since a run may resume at a boss.
+        PlayView.SetBGM();
+    }
+
+    private static async Task SetInGamePlayStateAsync()
+    {
+        await Wait.EndOfFrame();
+        await GamePlayLoader.Instance.OnCompleteInitializeAsync();
+    }
+}

@@ -1,0 +1,107 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The root of the battle world: the parents of its effects and pickups, and the clean-ups that empty them.</summary>
+public sealed partial class PlayView : Singleton<PlayView>
+{
+    [Child] public ArrowGuideManager arrowGuideManager = null!;
+
+    /// <summary>The parent of every effect, shot, warning and summoning circle.</summary>
+    [Child] public Entity gameEffectsTransform = null!;
+
+    /// <summary>The parent of the damage numbers.</summary>
+    [Child] public Entity worldSpaceCanvas = null!;
+
+    /// <summary>The parent of the gauges that stand in the world.</summary>
+    [Child] public Entity worldSpaceCanvas_UI = null!;
+    [Child] public Entity expItemTransform = null!;
+    [Child] public Entity goldItemTransform = null!;
+    [Child] public Entity instantItemTransform = null!;
+
+    public bool GameFinished;
+
+    /// <summary>Plays the music of the survival run's present flow.</summary>
+    public static void SetBGM()
+    {
+        var battle = GamePlay.Instance;
+        var flow = battle.svRuleManager.survivalModeFlow;
+        if (battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival && (flow.IsStage() || flow.IsBoss()))
+        {
+            Core.Instance.gameSoundManager.Play_BGM(
+                flow.IsBoss() ? GameSoundManager.BGM.BossBattleBGM : GameSoundManager.BGM.NormalBattleBGM);
+        }
+    }
+
+    public void Show() => Entity.SetActive(true);
+
+    public void Hide() => Entity.SetActive(false);
+
+    public void OnPause() => GameFinished = true;
+
+    public void Initialize()
+    {
+        arrowGuideManager.StopArrowGuide();
+        EffectFinalize();
+        Show();
+    }
+
+    public void Teardown()
+    {
+        EffectFinalize();
+        Reports.Guard(ItemFinalize);
+    }
+
+    /// <summary>Sends every effect and warning back to its pool, and destroys those that will not go.</summary>
+    public void EffectFinalize() => Reports.Guard(() =>
+    {
+        gameEffectsTransform.GetAllInChildren<EffectObject>().ForEach(effect => effect.Teardown());
+        gameEffectsTransform.GetAllInChildren<Indicator_Circle>().ForEach(warning => warning.Teardown());
+        gameEffectsTransform.GetAllInChildren<Indicator_Arrow>().ForEach(warning => warning.Teardown());
+        gameEffectsTransform.GetAllInChildren<Indicator_Sector>().ForEach(warning => warning.Teardown());
+
+        foreach (var leftover in GameUtils.GetChilds(gameEffectsTransform).Where(IsEffectOrWarning))
+        {
+            GameUtils.DestroyBase(leftover);
+        }
+    });
+
+    /// <summary>Removes the monsters' shots and round warnings, and leaves the party's.</summary>
+    public void MonsterEffectFinalize()
+    {
+        foreach (var child in GameUtils.GetChilds(gameEffectsTransform))
+        {
+            if (child.Name.Split('_')[0] == "Monster")
+            {
+                child.SetParent(GamePlayPools.Instance.Entity);
+                child.Get<EffectObject>()?.Teardown();
+            }
+            else if (child.Get<Indicator_Circle>() is { } warning)
+            {
+                child.SetParent(GamePlayPools.Instance.Entity);
+                warning.Teardown();
+            }
+        }
+    }
+
+    public void ItemFinalize()
+    {
+        Empty<ExpItem_X>(expItemTransform, item => item.Teardown());
+        Empty<GoldItem_X>(goldItemTransform, item => item.Teardown());
+        Empty<InstantItem_X>(instantItemTransform, item => item.Teardown());
+    }
+
+    private static bool IsEffectOrWarning(Entity entity) =>
+        entity.Get<EffectObject>() != null || entity.Get<Indicator_Circle>() != null
+        || entity.Get<Indicator_Arrow>() != null || entity.Get<Indicator_Sector>() != null;
+
+    private static void Empty<T>(Entity root, Action<T> putAway)
+        where T : Component
+    {
+        foreach (var child in GameUtils.GetChilds(root))
+        {
+            child.SetParent(null);
+            putAway(child.Require<T>());
+        }
+    }
+}

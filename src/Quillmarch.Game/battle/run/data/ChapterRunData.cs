@@ -1,0 +1,99 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Battle;
+
+/// <summary>What a run of any chapter mode keeps count of.</summary>
+public abstract class ChapterRunData
+{
+    public int currentChapter;
+    public int currentStage;
+    public int currentWave = 1;
+    public int clearStage;
+    public int killMonsterCount;
+    public int killBossMonsterCount;
+    public bool isWin;
+    public bool isNewRecord;
+    public bool firstCelar;
+    public double coin;
+}
+
+/// <summary>A survival run: of the challenge's chapter if there is a challenge, else of the selected one.</summary>
+public sealed class GamePlayDatasSV : ChapterRunData
+{
+    /// <summary>A weapon's ability keys begin with the weapon's own, which has this many parts.</summary>
+    private const int WeaponKeyParts = 8;
+
+    public readonly SV_Chapter chapter;
+    public readonly VUR_Survival_InGameReward inGameReward;
+
+    /// <summary>The chapter's abilities and the hero's weapon.</summary>
+    public readonly List<SV_AbilityAppearData> chapterAppearAbilityDatas;
+
+    public GamePlayDatasSV()
+    {
+        var core = Core.Instance;
+        var selected = core.userSecureDataManager.GetSVModeChapterStage();
+        (currentChapter, currentStage) = core.userSecureDataManager.GetSVChallengeMission() is { } mission
+            ? (mission.chapterNumber, 1)
+            : (selected.chapter, selected.stage);
+
+        chapter = core.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", $"SV_Chapter_{currentChapter}")
+            ?? throw new InvalidOperationException($"There is no chapter {currentChapter}.");
+        inGameReward = core.vurManager.RequireData<VUR_Survival_InGameReward>($"SV_C{currentChapter}_InGameReward");
+        chapterAppearAbilityDatas =
+        [
+            .. chapter.AppearAbilityDatas.Select(entry => new SV_AbilityAppearData { abilityKey = entry.abilityKey, rate = entry.rate }),
+            new SV_AbilityAppearData { abilityKey = WeaponAbilityKey(core), rate = 1 },
+        ];
+    }
+
+    private static string WeaponAbilityKey(Core core) =>
+        core.userSecureDataManager.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon) is { } weapon
+            ? string.Join('_', weapon.itemAbility[0].abilityKey[0].Split('_').Take(WeaponKeyParts))
+            : core.vurManager.RequireData<VUR_Hero>(core.userSecureDataManager.GetHeroSelected()).HeroDefaultWeaponKey;
+}
+
+/// <summary>A run of the mode whose chapters are stages of waves.</summary>
+public sealed class GamePlayDatasCSW : ChapterRunData
+{
+    public readonly VUR_CSW_Chapter chapter;
+    public VUR_CSW_Stage stage;
+    public int currentMonsterGroupIndex;
+    public int exp;
+
+    private int stageIDIndex;
+
+    public GamePlayDatasCSW()
+    {
+        var selected = Core.Instance.userSecureDataManager.GetCSWModeChapterStage();
+        (currentChapter, currentStage) = (selected.chapter, selected.stage);
+        chapter = Tables.RequireData<VUR_CSW_Chapter>($"CSW_Chapter_{currentChapter}");
+        stage = Tables.RequireData<VUR_CSW_Stage>($"CSW_C{currentChapter}_S{currentStage}");
+    }
+
+    public string StageID => chapter.Stage_ID_List[stageIDIndex];
+
+    /// <summary>The digit after the S of the stage's key.</summary>
+    public int StageNumber => stage.Key.Split('_')[2][1] - '0';
+
+    private static VURManager Tables => Core.Instance.vurManager;
+
+    public VUR_CSW_Wave? GetWave(int wave) => Tables.GetData<VUR_CSW_Wave>($"CSW_C{currentChapter}_S{currentStage}_W{wave}");
+
+    public int GetCountAllMonsterGroup() => Enumerable.Range(1, stage.MaxWaveCount).Sum(wave => GetWave(wave)?.MaxMonsterGroupCount ?? 0);
+
+    public void AddStage()
+    {
+        currentStage++;
+        stageIDIndex++;
+        currentWave = 1;
+        currentMonsterGroupIndex = 0;
+    }
+
+    public void AddWave()
+    {
+        currentWave++;
+        currentMonsterGroupIndex = 0;
+    }
+}

@@ -1,0 +1,114 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The facts of the present run. Whatever the mode, every question has an answer: a neutral one where it keeps no such fact.</summary>
+public sealed class GamePlayDatasFacade : Component
+{
+    public GameDefine.ModeType currentGameMode = GameDefine.ModeType.None;
+
+    private ChapterRunData? run;
+
+    public int currentChapter => run?.currentChapter ?? 1;
+    public int currentStage => run?.currentStage ?? 1;
+    public int currentWave => run?.currentWave ?? 1;
+    public int currentMonsterGroupIndex => Waves?.currentMonsterGroupIndex ?? 1;
+    public int clearStage => run?.clearStage ?? 1;
+    public bool firstClear => run?.firstCelar ?? false;
+    public bool isWin => run?.isWin ?? false;
+    public bool isNewRecord => Survival?.isNewRecord ?? false;
+    public double coin => run?.coin ?? 0;
+    public int exp => Waves?.exp ?? 0;
+
+    public SV_Chapter? svChapter => Survival?.chapter;
+    public VUR_Survival_InGameReward? survivalInGameReward => Survival?.inGameReward;
+    public List<SV_AbilityAppearData>? ChapterAppearAbilityDatas => Survival?.chapterAppearAbilityDatas;
+    public VUR_CSW_Chapter? cswChapter => Waves?.chapter;
+
+    private GamePlayDatasSV? Survival => run as GamePlayDatasSV;
+
+    private GamePlayDatasCSW? Waves => run as GamePlayDatasCSW;
+
+    private int PlayTime => Survival == null ? 0 : GamePlay.Instance.svRuleManager.currentGameTime;
+
+    /// <summary>Replaces the last run's facts by those of a new run of the selected mode.</summary>
+    public void Initialize()
+    {
+        SetMode();
+        DestroyItems();
+        AddItems();
+    }
+
+    public void SetMode() => currentGameMode = Core.Instance.userSecureDataManager.GetSelectedGameMode();
+
+    public void DestroyItems() => run = null;
+
+    public void AddItems() => run = currentGameMode switch
+    {
+        GameDefine.ModeType.Survival => new GamePlayDatasSV(),
+        GameDefine.ModeType.ChapterStageWave => new GamePlayDatasCSW(),
+        _ => null,
+    };
+
+    public SV_Chapter GetCurrentSVChapter() => svChapter ?? throw new InvalidOperationException("This is not a survival run.");
+    public VUR_CSW_Chapter? GetCurrentCSWChapter() => cswChapter;
+    public VUR_CSW_Stage? GetCurrentCSWStage() => Waves?.stage;
+    public VUR_CSW_Wave? GetCurrentCSWWave() => Waves?.GetWave(currentWave);
+    public string? GetCurrentStageID() => Waves?.StageID;
+    public string? GetCurrentMapPrefabName() => Waves?.stage.MapName;
+    public GameDefine.CSWStageType GetCurrentCSWStageType() => (GameDefine.CSWStageType)(Waves?.stage.StageType ?? 0);
+    public int GetCurrentCSWStageNumber() => Waves?.StageNumber ?? 0;
+    public int GetCountAllMonsterGroup() => Waves?.GetCountAllMonsterGroup() ?? 0;
+    public int GetKillMonsterCount() => run?.killMonsterCount ?? 0;
+    public int GetKillBossMonsterCount() => run?.killBossMonsterCount ?? 0;
+    public int GetPlayTimeMinutes() => PlayTime / 60;
+    public int GetPlayTimeSeconds() => PlayTime % 60;
+
+    public void AddCoin(int add)
+    {
+        if (run != null)
+        {
+            run.coin += add;
+            UIView.Instance.ui_InGameCoin.SetGoldCount(add);
+        }
+    }
+
+    public void AddExp(int add) => Waves?.exp += add;
+    public void ResetExp() => Waves?.exp = 0;
+    public void AddStage() => Waves?.AddStage();
+    public void AddWave() => Waves?.AddWave();
+    public void AddMonsterGroupIndex() => Waves?.currentMonsterGroupIndex += 1;
+
+    public void ResetMonsterCount()
+    {
+        Survival?.killMonsterCount = 0;
+        Survival?.killBossMonsterCount = 0;
+    }
+
+    public void AddKillMonsterCount()
+    {
+        Waves?.killMonsterCount += 1;
+        SetKillMonsterCount(GetKillMonsterCount() + 1);
+    }
+
+    public void AddKillBossMonsterCount() => run?.killBossMonsterCount += 1;
+
+    public void SetKillMonsterCount(int count)
+    {
+        if (Survival is { } survival)
+        {
+            survival.killMonsterCount = count;
+            UIView.Instance.ui_KillCount.SetKillCount(count);
+        }
+    }
+
+    /// <summary>In survival the flow's number stands for the stage.</summary>
+    public void SetCurrentSVStage() => Survival?.currentStage = GamePlay.Instance.svRuleManager.GetCurrentStage();
+    public void SetCurrentCSWStage(VUR_CSW_Stage row) => Waves?.stage = row;
+    public void SetClearStage() => run?.clearStage = Survival is { isWin: false } ? currentStage - 1 : currentStage;
+    public void SetFirstClear() => run?.firstCelar = true;
+    public void SetWin() => run?.isWin = true;
+    public void SetisNewRecord() => run?.isNewRecord = true;
+    public void Test_SetCurrentSVStage() => Survival?.currentStage = GetCurrentSVChapter().maxStageCount;
+}

@@ -1,0 +1,74 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Where the player's leader enters the map. It spawns once, then hides.</summary>
+public abstract class HeroSpawnPoint : Component, ISpawnPoint
+{
+    private Entity? spawned;
+
+    public void StartSpawn() => SpawnUserPlayer();
+
+    public void StopSpawn() => Hide();
+
+    public void RemoveSpawnItem(Entity item) => spawned = spawned == item ? null : spawned;
+
+    public Entity GetTransform() => Entity;
+
+    public int GetSpawnItemCount() => spawned.Exists() ? 1 : 0;
+
+    public bool IsEndSpawn() => !Entity.ActiveSelf;
+
+    public void Hide() => Entity.SetActive(false);
+
+    public Hero SpawnUserPlayer()
+    {
+        var heroKey = Core.Instance.userSecureDataManager.GetHeroSelected();
+        var record = new ActorInstantiationData
+        {
+            playerType = (int)GameDefine.PlayerType.Player,
+            actorType = (int)GameDefine.ActorType.Hero,
+            actorGroupType = (int)GameDefine.ActorGroupType.Leader,
+            photonUserID = RoomClient.LocalPlayer.UserId,
+            nickName = "Player",
+            spawnPointName = Entity.Name,
+            heroKey = heroKey,
+            heroDeckKeyList_JSON = Json.Serialize(new[] { heroKey }),
+        };
+        spawned = RoomClient.Instantiate($"01_Actors/Heroes/{heroKey}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
+            ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
+
+        var leader = spawned.Require<ActorFacade>();
+        GamePlay.Instance.playerManager.userPlayer = leader;
+        AddHero(heroKey);
+        Hide();
+        return leader.hero!;
+    }
+
+    /// <summary>The leader is never seen: the hero that fights beside it is an ability, which gets its first level here.</summary>
+    public void AddHero(string heroKey)
+    {
+        var abilities = Core.Instance.scriptableObjectDBManager.GetDataList<SV_Ability_CommonData>("SV_Ability/CommonData") ?? [];
+        var index = abilities.FindIndex(ability => ability.Actor_ID == heroKey && ability.Ability_Type == GameDefine.AbilityType.SpawnHero);
+        if (index < 0)
+        {
+            Reports.Miss($"No ability spawns the hero {heroKey}");
+            return;
+        }
+
+        var room = Core.Instance.punManager;
+        var levels = room.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        levels[index]++;
+        room.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+    }
+}
+
+/// <summary>The hero's start on a survival map.</summary>
+public sealed class SV_Hero_Spawn_X : HeroSpawnPoint;
+
+/// <summary>The hero's start on a map of stages and waves.</summary>
+public sealed class CSW_Hero_Spawn_X : HeroSpawnPoint;
+
+/// <summary>The hero's start on a wave-defence map.</summary>
+public sealed class CWD_Hero_Spawn_X : HeroSpawnPoint;

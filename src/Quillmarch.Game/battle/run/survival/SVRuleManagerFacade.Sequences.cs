@@ -1,0 +1,80 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+// The spawn chains of the present stage, and the boss's entrance.
+public sealed partial class SVRuleManagerFacade
+{
+    /// <summary>No chain adds to this many living monsters.</summary>
+    public int _maxAllMonsterCount = 130;
+
+    private readonly Dictionary<string, SpawnChain> chains = [];
+
+    public int GetMaxAllMonsterCount() => _maxAllMonsterCount;
+
+    public bool CanSpawnCheckAllCount() => Battle.monsterSpawnManager.GetAllMonsterCount() < _maxAllMonsterCount;
+
+    /// <summary>The link of this number in one of the chapter's chains, if there is one and it is a <typeparamref name="T"/>.</summary>
+    public T? FindSequence<T>(string folder, GameDefine.SurvivalModeFlow flow, int number, string suffix)
+        where T : SV_ChapterSequence =>
+        Core.Instance.scriptableObjectDBManager.GetData<T>(
+            SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, folder), SV_ChapterSequence.NameOf(Chapter.Chapter_Index, flow, number, suffix));
+
+    /// <summary>Stops every chain and takes it back to its first link.</summary>
+    public void Initialize_ChapterSequence()
+    {
+        bossMonsterComing.SetActive(false);
+        foreach (var chain in chains.Values)
+        {
+            chain.Reset();
+        }
+    }
+
+    /// <summary>Stops every chain. A group that is already on its way still arrives.</summary>
+    public void Finalize_ChapterSequence()
+    {
+        foreach (var chain in chains.Values)
+        {
+            chain.Stop();
+        }
+    }
+
+    public void Start_ChapterSequence_Normal(string normalFolder) => Chain(normalFolder).Start();
+
+    public void Start_ChapterSequence_BigWave() => Chain(BigWaveChain.Folder).Start();
+
+    public void Start_ChapterSequence_SuddenAttack() => Chain(SuddenAttackChain.Folder).Start();
+
+    public void Load_ChapterSequence_Normal(string normalFolder, int passedTime) => Chain(normalFolder).Load(passedTime);
+
+    public void Load_ChapterSequence_BigWave(float passedTime) => Chain(BigWaveChain.Folder).Load(passedTime);
+
+    public void Load_ChapterSequence_SuddenAttack(int passedTime) => Chain(SuddenAttackChain.Folder).Load(passedTime);
+
+    public void Start_ChapterSequence_Boss()
+    {
+        Finalize_ChapterSequence();
+        if (FindSequence<SV_ChapterSequence_Position>("Boss", survivalModeFlow, 1, "Boss") is not { } boss)
+        {
+            Reports.Miss($"Chapter {Chapter.Chapter_Index} has no boss for {survivalModeFlow}");
+            return;
+        }
+
+        var passes = Battle.svChallengeModeManager.isTwinBoss ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var layout = SpawnLayout.Lay(boss);
+            for (var i = 0; i < boss.MonsterDataList.Count; i++)
+            {
+                layout.Summon(boss.MonsterDataList[i], point: pass + i);
+            }
+        }
+    }
+
+    private SpawnChain Chain(string folder) => chains.GetValueOrDefault(folder) ?? (chains[folder] = folder switch
+    {
+        BigWaveChain.Folder => new BigWaveChain(this),
+        SuddenAttackChain.Folder => new SuddenAttackChain(this),
+        _ => new NormalChain(this, folder),
+    });
+}

@@ -1,0 +1,68 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The banner that announces a big wave.</summary>
+public sealed class MonsterComing : Component
+{
+    /// <summary>Seconds for which it stays up.</summary>
+    public float showTime = 4;
+
+    /// <summary>Seconds that its closing is given.</summary>
+    public float endTime = 4;
+
+    [Child] public FeedbackPlayer startFeedback = null!;
+    [Child] public FeedbackPlayer endFeedback = null!;
+    [Child] public Label text_Detail = null!;
+
+    private readonly Subscription timer = new();
+
+    public void Show(float _showTime)
+    {
+        WarningSiren.Sound(true);
+        showTime = _showTime;
+        text_Detail.Color = Color.White;
+        Entity.SetActive(true);
+        endFeedback.Stop();
+        startFeedback.Initialize();
+        startFeedback.Play();
+        timer.Set(After(showTime, Hide));
+    }
+
+    public void Hide()
+    {
+        WarningSiren.Sound(false);
+        if (Entity.ActiveInHierarchy)
+        {
+            endFeedback.Play();
+            timer.Set(After(endTime, () => Entity.SetActive(false)));
+        }
+    }
+
+    protected override void OnDisable() => WarningSiren.Sound(false);
+}
+
+/// <summary>The banner that announces a boss, and sounds the warning for as long as it is up.</summary>
+public sealed class BossMonsterComing : Component
+{
+    protected override void OnEnable() => WarningSiren.Sound(true);
+
+    protected override void OnDisable() => WarningSiren.Sound(false);
+}
+
+/// <summary>The one warning sound of both banners and the barrier: whichever stops it, stops it for all.</summary>
+internal static class WarningSiren
+{
+    public static void Sound(bool on)
+    {
+        var sounds = Core.Current?.gameSoundManager;
+        if (on)
+        {
+            sounds?.PlayFx(GameSoundManager.FX.SoundFX_Boss_Warning);
+        }
+        else
+        {
+            sounds?.StopFx(GameSoundManager.FX.SoundFX_Boss_Warning);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Data;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The loading screen of a battle, and the way into every run: it makes the battle root and opens the room.</summary>
+public sealed class GamePlayLoader : Singleton<GamePlayLoader>
+{
+    [Child] public SequentialProgressBar sequentialProgressBar = null!;
+    [Child] public Image icon = null!;
+    [Child] public Label descriptionText = null!;
+    [Child] public Label iconName = null!;
+    [Child] public Label iconJob = null!;
+
+    /// <summary>How many steps a loading reports.</summary>
+    public int maxActionCount = 9;
+    public int currentActionCount;
+
+    /// <summary>True until the run's first stage has started. No pause popup opens by itself meanwhile.</summary>
+    public bool isLoading;
+
+    public void Show() => Entity.SetActive(true);
+
+    public void Hide() => Entity.SetActive(false);
+
+    public void Initialize()
+    {
+        sequentialProgressBar.Initialize();
+        sequentialProgressBar.maxNum = maxActionCount;
+        currentActionCount = 0;
+        Reports.Guard(SetLoadingItem);
+        InitializeAsync().Forget();
+    }
+
+    /// <summary>Reports one finished step. The label is for the log; the player sees only the bar.</summary>
+    public void AddSequentialProgressBar(string whatLoading) => sequentialProgressBar.SetProgressText(++currentActionCount, whatLoading);
+
+    /// <summary>Reports a step and lets the screen show it.</summary>
+    public Task StepAsync(string whatLoading)
+    {
+        AddSequentialProgressBar(whatLoading);
+        return Wait.EndOfFrame();
+    }
+
+    /// <summary>Shows a random tip.</summary>
+    public void SetLoadingItem()
+    {
+        var tables = Core.Instance.vurManager;
+        var tip = tables.RequireData<VUR_Loading>($"Loading_{Dice.Range(0, tables.GetDataList<VUR_Loading>().Count)}");
+        icon.Sprite = GameUtils.GetIcon(tip.Illustration);
+        iconName.Text = GameUtils.I2Format(tip.NameText_Key);
+        iconJob.Text = GameUtils.I2Format(tip.TitleText_Key);
+        descriptionText.Text = GameUtils.I2Format(tip.DescriptionText_Key);
+    }
+
+    public async Task InitializeAsync()
+    {
+        isLoading = true;
+        try
+        {
+            await OpenRoomAsync();
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+            await ReturnToMenuAsync();
+            return;
+        }
+
+        World.Find("EventSystem")?.Get<DragThresholdController>()?.SetDragThreshold_ForInGame();
+    }
+
+    public async Task OnCompleteInitializeAsync()
+    {
+        await StepAsync("게임플레이 로딩 완료");
+        Hide();
+        AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
+        PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();
+
+        var save = Core.Instance.userSecureDataManager;
+        if (save.IsFirstPlayInfo())
+        {
+            save.SetFirstPlayInfo(false);
+        }
+
+        if (save.GetSVChallengeMission() != null)
+        {
+            UIView.Instance.popupInGameChallenge.Initialize();
+        }
+    }
+
+    private async Task OpenRoomAsync()
+    {
+        await StepAsync("GamePlay 로딩");
+        if (GamePlay.Current == null)
+        {
+            Library.Template("Loader/GamePlay")?.Instantiate();
+        }
+
+        await StepAsync("GamePlay 초기화");
+        GamePlay.Instance.Initialize();
+        await StepAsync("Opening the room");
+        Core.Instance.punManager.Connect_Offline();
+    }
+
+    private async Task ReturnToMenuAsync()
+    {
+        isLoading = false;
+        Hide();
+        GamePlay.Current?.Hide();
+        if (MainMenu.Current is { } menu)
+        {
+            menu.Show();
+            await menu.InitializeAsync();
+        }
+    }
+}
+
+/// <summary>Plays the flourish of the loading screen's character each time it is shown.</summary>
+public sealed class GamePlayLoaderCharacterAnim : Component
+{
+    [Child] public FeedbackPlayer feedback = null!;
+
+    protected override void OnEnable()
+    {
+        feedback.Initialize();
+        feedback.Play();
+    }
+}

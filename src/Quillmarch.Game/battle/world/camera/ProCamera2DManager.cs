@@ -1,0 +1,123 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Sets how far the battle camera stands from the hero, and says how much ground counts as on screen from there.</summary>
+public sealed class ProCamera2DManager : Component
+{
+    private const float Tilt = 60;
+
+    private static readonly Vector3 OpeningOffset = new(0, 55, -32);
+
+    /// <summary>By distance level: the camera's offset from the hero, and the half-extents of the ground in view.</summary>
+    private static readonly (Vector3 Offset, Vector2 OnScreen)[] Levels =
+    [
+        (OpeningOffset, new(8.5f, 17.5f)),
+        (new(0, 60, -35), new(8.5f, 17.5f)),
+        (new(0, 65, -38), new(10, 19)),
+        (new(0, 70, -41), new(11, 20.5f)),
+        (new(0, 75, -44), new(12, 22)),
+        (new(0, 80, -47), new(13, 23)),
+        (new(0, 85, -50), new(13.5f, 24.5f)),
+    ];
+
+    [Child] public Camera camera = null!;
+    [Child] public CameraFollow proCamera2D = null!;
+    public float cameraNearClipPlane_Combat = 0.1f;
+    public float cameraFarClipPlane_Combat = 500;
+
+    private GameDefine.CameraDistanceLevel _distanceLevel;
+    private Tween zoom;
+    private Tween tilt;
+
+    public Vector3 followOffset => proCamera2D.offset;
+
+    public void Initialize()
+    {
+        _distanceLevel = GameDefine.CameraDistanceLevel.None;
+        zoom.Kill();
+        tilt.Kill();
+    }
+
+    public void SetCameraDistanceInSVStage()
+    {
+        SetCamera_60();
+        SetTarget(GamePlay.Instance.svRuleManager.Leader.Entity);
+    }
+
+    public void SetCamera_60()
+    {
+        proCamera2D.offset = OpeningOffset;
+        camera.NearClip = cameraNearClipPlane_Combat;
+        camera.FarClip = cameraFarClipPlane_Combat;
+        camera.Entity.LocalEulerAngles = new Vector3(Tilt, 0, 0);
+    }
+
+    public void SetTarget(Entity tr) => proCamera2D.Follow(tr);
+
+    public GameDefine.CameraDistanceLevel GetDistanceLevel() => _distanceLevel;
+
+    /// <summary>What counts as on screen changes at once, while the camera takes its time.</summary>
+    public void SetSVCameraDistance(GameDefine.CameraDistanceLevel distanceLevel, float tweenTime)
+    {
+        if (distanceLevel == _distanceLevel)
+        {
+            return;
+        }
+
+        _distanceLevel = distanceLevel;
+        if (distanceLevel is >= GameDefine.CameraDistanceLevel.Distance_1 and <= GameDefine.CameraDistanceLevel.Distance_6)
+        {
+            var offset = Levels[(int)distanceLevel].Offset;
+            TweenCameraDistanceAngle(offset.Z, offset.Y, Tilt, tweenTime);
+        }
+    }
+
+    public void TweenCameraDistanceAngle(float cameraDistanceIn, float cameraHeight, float angle, float tweenTime)
+    {
+        tilt = camera.Entity.TweenLocalRotate(new Vector3(angle, 0, 0), tweenTime).WithEase(Ease.Linear);
+        zoom = Tween.Value(followOffset, new Vector3(0, cameraHeight, cameraDistanceIn), tweenTime, offset => proCamera2D.offset = offset)
+            .WithEase(Ease.Linear);
+    }
+
+    /// <summary>The half-extents, along x and z, of the ground around the hero that counts as on screen.</summary>
+    public Vector2 GetOptimizeDistance() => (uint)_distanceLevel < Levels.Length ? Levels[(int)_distanceLevel].OnScreen : Vector2.Zero;
+
+    /// <summary>A random offset from the hero, just off screen.</summary>
+    public Vector3 GetRectSpawnPointToSVCameraDistance() =>
+        GameUtils.RandomPositionInBoxNearFar(GetOptimizeDistance(), GetOptimizeDistance() * 1.3f);
+
+    /// <summary>A random radius for a ring a little wider than the screen.</summary>
+    public float GetCircleSpawnPointToSVCameraDistance() => GetOptimizeDistance().X * Dice.Range(1.3f, 1.4f);
+}
+
+/// <summary>Keeps its entity at an offset from a spot on the ground that trails a target.</summary>
+public sealed class CameraFollow : Component
+{
+    public Vector3 offset;
+
+    /// <summary>Seconds in which the spot closes about two thirds of its distance to the target.</summary>
+    public float smoothTime = 0.08f;
+
+    private Entity? target;
+    private Vector3 spot;
+
+    /// <summary>Cuts to the target.</summary>
+    public void Follow(Entity followed)
+    {
+        target = followed;
+        spot = followed.Position.Flat();
+        Entity.Position = spot + offset;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // A leader that has gone back to its pool is moved away; the picture stays where the run ended.
+        if (target is { ActiveInHierarchy: true })
+        {
+            spot = Maths.Lerp(spot, target.Position.Flat(), 1 - MathF.Exp(-Clock.DeltaTime / smoothTime));
+        }
+
+        Entity.Position = spot + offset;
+    }
+}

@@ -1,0 +1,84 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Draws an arrow as segments that travel along an arc to its head, fading in and out at the ends.</summary>
+public sealed class ArrowRenderer : Component
+{
+    private const int MaxNewSegments = 1000;
+
+    /// <summary>How far the arc rises above the straight line; above zero.</summary>
+    public float height = 0.5f;
+
+    /// <summary>The spacing of the segments.</summary>
+    public float segmentLength = 0.5f;
+
+    /// <summary>How far before the head the segments have faded out.</summary>
+    public float fadeDistance = 0.35f;
+
+    /// <summary>Spacings travelled in a second.</summary>
+    public float speed = 1;
+    public float colorAlpha = 1;
+
+    [Needed] public Template arrowPrefab = null!;
+    [Needed] public Template segmentPrefab = null!;
+    public Vector3 start;
+    public Vector3 end;
+
+    private readonly List<Renderer> segments = [];
+    private Entity? arrow;
+
+    public static float GetAlpha(float distance0, float distance1, float distanceMax) =>
+        Maths.Clamp01(Maths.Clamp01(distance0 / distanceMax) + Maths.Clamp01(distance1 / distanceMax) - 1);
+
+    public void SetPositions(Vector3 start0, Vector3 end0)
+    {
+        (start, end) = (start0, end0);
+        UpdateSegments();
+    }
+
+    public void UpdateSegments()
+    {
+        var distance = Vector3.Distance(start, end);
+        var radius = height / 2 + distance * distance / (8 * height);
+        var centre = new Vector3(0, height - radius, distance / 2);
+        var arcLength = 2 * MathF.Acos((radius - height) / radius) * radius;
+        var step = segmentLength / radius * Maths.RadiansToDegrees;
+        var count = (int)(arcLength / segmentLength) + 1;
+        CheckSegments(count);
+
+        Vector3 Along(float degrees) => Rotations.Euler(degrees, 0, 0).Rotate(-centre) + centre;
+        var travelled = Maths.Repeat((float)Clock.Time * speed * step, step);
+        var fadeLength = Along(step / 2).Z;
+        for (var i = 0; i < Math.Min(count, segments.Count); i++)
+        {
+            var point = Along(travelled + step * i);
+            Stand(segments[i].Entity, point, centre);
+            segments[i].Alpha = GetAlpha(point.Z, distance - fadeDistance - point.Z, fadeLength) - (1 - colorAlpha);
+        }
+
+        Stand(arrow ??= arrowPrefab.Instantiate(Entity), new Vector3(0, 0, distance), centre);
+        Entity.Position = start;
+        Entity.LookAt(end);
+    }
+
+    /// <summary>Shows exactly this many segments, keeping the rest for later.</summary>
+    public void CheckSegments(int segmentsCount)
+    {
+        for (var made = 0; segments.Count < segmentsCount && made < MaxNewSegments; made++)
+        {
+            segments.Add(segmentPrefab.Instantiate<Renderer>(Entity));
+        }
+
+        for (var i = 0; i < segments.Count; i++)
+        {
+            segments[i].Entity.SetActive(i < segmentsCount);
+        }
+    }
+
+    protected override void OnUpdate() => UpdateSegments();
+
+    private static void Stand(Entity piece, Vector3 point, Vector3 centre)
+    {
+        piece.LocalPosition = point;
+        piece.LocalRotation = Rotations.Euler(MathF.Atan2(point.Z - centre.Z, point.Y - centre.Y) * Maths.RadiansToDegrees, 0, 0);
+    }
+}

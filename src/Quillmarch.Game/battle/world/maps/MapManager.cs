@@ -1,0 +1,43 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Loads the run's map under the map root, and clears it away again.</summary>
+public sealed class MapManager : Component
+{
+    /// <summary>Every map, and every layout laid on it, is shown at this multiple of its authored size.</summary>
+    public const float Scale = 1.25f;
+
+    [Child] public Entity mapPos = null!;
+
+    /// <summary>The map loaded last.</summary>
+    public Map_X? currentMap { get; private set; }
+
+    /// <summary>A failure is reported, and the task completes.</summary>
+    public Task LoadMapAsync() => LoadAsync().Guarded();
+
+    public void ClearMap() => GameUtils.DestroyChilds(mapPos);
+
+    private async Task LoadAsync()
+    {
+        var run = GamePlay.Instance.gamePlayDatas;
+        var maps = Core.Instance.gameMapManager;
+        var map = run.currentGameMode switch
+        {
+            GameDefine.ModeType.Survival => await maps.SV_LoadAsync(run.GetCurrentSVChapter().ChapterMapName),
+            GameDefine.ModeType.ChapterStageWave => await maps.CSW_LoadAsync(run.GetCurrentMapPrefabName()!),
+            _ => null,
+        };
+        if (map == null)
+        {
+            return;
+        }
+
+        currentMap = map;
+        map.Entity.SetParent(mapPos);
+        GameUtils.ResetTransform(map.Entity);
+        mapPos.LocalRotation = Quaternion.Identity;
+        mapPos.LocalScale = new Vector3(Scale);
+        map.SetLayers();
+    }
+}
