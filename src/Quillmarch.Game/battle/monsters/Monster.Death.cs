@@ -16,7 +16,7 @@ public sealed partial class Monster
     /// <summary>The chance of that floor, 0 to 1.</summary>
     public float deadFloorRate;
 
-    public string deadFloorEffectKey = "";
+    [EffectName] public string deadFloorEffectKey = "";
 
     public readonly List<ActorFacade> mySummonMonster = [];
 
@@ -130,15 +130,8 @@ public sealed partial class Monster
             MonsterDeadEvent_Floor();
     }
 
-    public void MonsterDeadEvent_Floor()
-    {
-        if (MonsterEffects.Spawn(deadFloorEffectKey) is not { } floor)
-            return;
-
-        floor.SetParent(PlayView.Instance.gameEffectsTransform);
-        floor.Position = actor.actorModel.showFootEffect.Position;
-        floor.Require<FloorEffect_NormalMonster>().Initialize(actor);
-    }
+    public void MonsterDeadEvent_Floor() =>
+        Effects.Spawn<FloorEffect_NormalMonster>(deadFloorEffectKey, actor.actorModel.showFootEffect.Position)?.Initialize(actor);
 
     /// <summary>Moves the actor out of reach while its sprite stays where it fell, and parks it after the delay.</summary>
     public void FinalizeForGamePlayLightWeightPools(float enqueueDelay)

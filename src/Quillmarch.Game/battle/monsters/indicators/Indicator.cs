@@ -31,6 +31,7 @@ public abstract class Indicator : Component
         isFinalize = false;
         fadeTime = fade;
         SetOpacity(1);
+        DropToGround();
         WindUp(0);
         life.Kill();
         life = Tween.Value(0, 1, MathF.Max(0, duration - fade), WindUp).WithEase(Ease.Linear).OnComplete(Fade);
@@ -52,6 +53,13 @@ public abstract class Indicator : Component
     }
 
     protected override void OnDisable() => Teardown();
+
+    /// <summary>The warning floats, but from the tilted camera only a picture on the ground marks the true place.</summary>
+    private void DropToGround()
+    {
+        foreach (var (renderer, _) in pictures)
+            renderer.Entity.Position = renderer.Entity.Position with { Y = 0 };
+    }
 
     private void SetOpacity(float opacity)
     {

@@ -44,9 +44,9 @@ public sealed class IndicatorTrigger : Component
 
     public Entity? SpawnAndSetIndicator(FireTrigger_TraceData row) => row.indicatorType switch
     {
-        GameDefine.IndicatorTriggerType.Arrow => SpawnArrowIndicator(row),
-        GameDefine.IndicatorTriggerType.Circle => SpawnCircleIndicator(row),
-        GameDefine.IndicatorTriggerType.Sector => SpawnSectorIndicator(row),
+        GameDefine.IndicatorTriggerType.Arrow => SpawnArrowIndicator(row)?.Entity,
+        GameDefine.IndicatorTriggerType.Circle => SpawnCircleIndicator(row)?.Entity,
+        GameDefine.IndicatorTriggerType.Sector => SpawnSectorIndicator(row)?.Entity,
         _ => null,
     };
 
@@ -82,48 +82,43 @@ public sealed class IndicatorTrigger : Component
         }
     }
 
-    private Entity? SpawnArrowIndicator(FireTrigger_TraceData row)
+    private Indicator? SpawnArrowIndicator(FireTrigger_TraceData row)
     {
-        var arrow = Carry(Lay(ArrowTemplate, row), row);
-        arrow?.Require<Indicator_Arrow>().Initialize(row.duration, row.fadeTime);
+        var arrow = Carry<Indicator_Arrow>(ArrowTemplate, row);
+        arrow?.Initialize(row.duration, row.fadeTime);
         return arrow;
     }
 
-    private Entity? SpawnSectorIndicator(FireTrigger_TraceData row)
+    private Indicator? SpawnSectorIndicator(FireTrigger_TraceData row)
     {
-        var fan = Carry(Lay(SectorTemplate, row), row);
-        fan?.Require<Indicator_Sector>().Initialize(row.sectorAngle, row.duration, row.fadeTime);
+        var fan = Carry<Indicator_Sector>(SectorTemplate, row);
+        fan?.Initialize(row.sectorAngle, row.duration, row.fadeTime);
         return fan;
     }
 
-    private Entity? SpawnCircleIndicator(FireTrigger_TraceData row)
+    private Indicator? SpawnCircleIndicator(FireTrigger_TraceData row)
     {
-        if (Lay(CircleTemplate, row) is not { } disc)
-            return null;
-
-        disc.Rotation = Quaternion.Identity;
-        var circle = disc.Require<Indicator_Circle>();
-        circle.Initialize(row.duration, row.fadeTime, row.scale.X);
+        // The sweep that clears the effects root for an ability choice spares a guided circle.
+        var circle = Lay<Indicator_Circle>(CircleTemplate, row, homing == null ? null : GamePlayPools.Instance.Entity);
+        circle?.Initialize(row.duration, row.fadeTime, row.scale.X);
         if (homing is { } guide)
-            circle.GuideTarget(actor.actorAggroUnit.GetTarget(), guide.Duration, guide.Speed, guide.Period, guide.MaxTurn, guide.TurnTime);
-        else
-            disc.SetParent(PlayView.Instance.gameEffectsTransform);
-        return disc;
+            circle?.GuideTarget(actor.actorAggroUnit.GetTarget(), guide.Duration, guide.Speed, guide.Period, guide.MaxTurn, guide.TurnTime);
+        return circle;
     }
 
-    private static Entity? Lay(string template, FireTrigger_TraceData row)
+    private static T? Lay<T>(string template, FireTrigger_TraceData row, Entity? parent) where T : Indicator
     {
-        var warning = MonsterEffects.Spawn(template);
-        warning?.Position = row.pos with { Y = Height };
-        warning?.LocalScale = row.scale;
+        var warning = Effects.Spawn<T>(template, row.pos with { Y = Height }, parent);
+        warning?.Entity.Rotation = Quaternion.Identity;
+        warning?.Entity.LocalScale = row.scale / warning.Entity.Parent!.WorldScale;
         return warning;
     }
 
-    /// <summary>From here on the warning follows the monster's steps and turns.</summary>
-    private Entity? Carry(Entity? warning, FireTrigger_TraceData row)
+    /// <summary>Lays a warning that follows the monster's steps and turns.</summary>
+    private T? Carry<T>(string template, FireTrigger_TraceData row) where T : Indicator
     {
-        warning?.SetParent(actor.instantEffectPos);
-        warning?.LookAt(warning.Position + row.dir);
+        var warning = Lay<T>(template, row, actor.instantEffectPos);
+        warning?.Entity.LookAt(warning.Entity.Position + row.dir);
         return warning;
     }
 

@@ -24,7 +24,7 @@ public sealed class Monster_BaseLayer : Component
     public float stopDistance = 2;
 
     /// <summary>The effect shown while it is stunned.</summary>
-    public string groggyEffect = "";
+    [EffectName] public string groggyEffect = "";
 
     public GameDefine.EffectActivePosition groggyPosStat;
 
@@ -142,17 +142,17 @@ public sealed class Monster_BaseLayer : Component
             GameDefine.EffectActivePosition.Foot => model.showFootEffect,
             _ => null,
         };
-        Show<PopUpEffect>(groggyEffect, anchor, effect => effect.Initialize(groggyTime, Size));
+        Carry<PopUpEffect>(groggyEffect, anchor)?.Initialize(groggyTime, Size);
     }
 
     public void Exclamation(float _time) =>
-        Show<PopUpEffect>(ExclamationEffect, actor.actorModel.showHeadEffect, effect => effect.Initialize(_time, Size));
+        Carry<PopUpEffect>(ExclamationEffect, actor.actorModel.showHeadEffect)?.Initialize(_time, Size);
 
     public void CastSpell(float _time, Color effectColor) =>
-        Show<CastEffect>(CastSpellEffect, actor.actorModel.showFootEffect, effect => effect.Initialize(_time, Size, effectColor));
+        Carry<CastEffect>(CastSpellEffect, actor.actorModel.showFootEffect)?.Initialize(_time, effectColor, Size);
 
     public void TeleportEffect(float _time) =>
-        Show<CastEffect>(TeleportingEffect, actor.actorModel.showFootEffect, effect => effect.Initialize(_time, Size));
+        Carry<CastEffect>(TeleportingEffect, actor.actorModel.showFootEffect)?.Initialize(_time, Size);
 
     public void SetTeleport(Vector3 dest) => teleportDest = dest;
 
@@ -189,15 +189,7 @@ public sealed class Monster_BaseLayer : Component
             SetTarget(enemy.Position);
     }
 
-    /// <summary>Shows a pooled effect that the monster carries along.</summary>
-    private void Show<T>(string name, Entity? anchor, Action<T> start) where T : class
-    {
-        if (MonsterEffects.Spawn(name) is not { } effect)
-            return;
-
-        start(effect.Require<T>());
-        if (anchor != null)
-            effect.Position = anchor.Position;
-        effect.SetParent(actor.instantEffectPos);
-    }
+    /// <summary>An effect that the monster carries along.</summary>
+    private T? Carry<T>(string name, Entity? anchor) where T : class =>
+        Effects.Spawn<T>(name, anchor?.Position ?? Position, actor.instantEffectPos);
 }

@@ -12,7 +12,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     public float destroyTime = 15;
 
     private readonly Subscription destroyTimer = new();
-    private readonly Dictionary<string, Queue<(Entity Monster, double Since)>> parked = [];
+    private readonly Dictionary<string, Queue<(Entity Monster, float Since)>> parked = [];
 
     public static string KeyOf(string monsterKey, int level) => $"{monsterKey}_{level}";
 
@@ -87,7 +87,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         monster.Destroy();
     }
 
-    private Queue<(Entity Monster, double Since)> QueueOf(string itemName) =>
+    private Queue<(Entity Monster, float Since)> QueueOf(string itemName) =>
         parked.TryGetValue(itemName, out var queue) ? queue : parked[itemName] = [];
 
     private void Sweep()
