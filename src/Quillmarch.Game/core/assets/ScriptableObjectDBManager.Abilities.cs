@@ -14,7 +14,7 @@ public sealed partial class ScriptableObjectDBManager
         var index = type == GameDefine.AbilityType.HPRecovery ? 0 : level == -1 ? CurrentLevelIndex(ability) : level - 1;
         var folder = type == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon/" : "SV_Ability/";
         var name = $"{ability.Key}_{index}";
-        if (type == GameDefine.AbilityType.SpawnHero || GetAbilityLevel(folder + ability.Key, name) is not { } asset)
+        if (type == GameDefine.AbilityType.SpawnHero || GetLevelAsset(folder + ability.Key, name) is not { } asset)
         {
             return null;
         }
@@ -25,7 +25,7 @@ public sealed partial class ScriptableObjectDBManager
     }
 
     /// <summary>The level asset of that name, whatever its class.</summary>
-    public AbilityLevel? GetAbilityLevel(string folder, string name) => Find(folder, name) as AbilityLevel;
+    public AbilityLevelAsset? GetLevelAsset(string folder, string name) => Find(folder, name) as AbilityLevelAsset;
 
     public List<SV_Ability_Weapon>? GetSV_Ability_WeaponList(string key) => WeaponAssets<SV_Ability_Weapon>("Weapon", key);
 

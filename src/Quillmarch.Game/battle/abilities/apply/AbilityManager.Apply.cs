@@ -82,7 +82,7 @@ public sealed partial class AbilityManager
 
     private void ApplyHeal(ActorFacade leader)
     {
-        if (!IsRestoringRun && _gamePlayDatas.sv_Chapter is { } chapter)
+        if (!IsRestoringRun && _gamePlayDatas.svChapter is { } chapter)
         {
             leader.AddHeal(chapter.energyAbilityValue * Status.GetEnd_HP(leader.status));
         }
@@ -90,7 +90,7 @@ public sealed partial class AbilityManager
 
     private void ApplyGold()
     {
-        if (!IsRestoringRun && _gamePlayDatas.inGameReward is { } reward)
+        if (!IsRestoringRun && _gamePlayDatas.survivalInGameReward is { } reward)
         {
             _gamePlayDatas.AddCoin(reward.Ability_Gold);
         }

@@ -20,12 +20,12 @@ public abstract class ActorAbilityHolder : Component
         abilityDatas.Clear();
         abilityLevels.Clear();
         var run = GamePlay.Instance.gamePlayDatas;
-        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode != GameDefine.GameMode.Survival)
+        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode != GameDefine.ModeType.Survival)
         {
             return;
         }
 
-        foreach (var appearing in run.ChapterAppearAbilityDatas)
+        foreach (var appearing in run.ChapterAppearAbilityDatas ?? [])
         {
             if (SV_Ability_CommonData.All.Find(ability => ability.Key == appearing.abilityKey) is { } data)
             {

@@ -1,7 +1,7 @@
 namespace Quillmarch.Battle;
 
 /// <summary>The attack of a hero's weapon at one merge level.</summary>
-public sealed class SV_Ability_Weapon : AbilityLevel
+public sealed class SV_Ability_Weapon : AbilityLevelAsset
 {
     private const int BaseKeyParts = 8;
 

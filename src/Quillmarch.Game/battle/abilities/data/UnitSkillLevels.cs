@@ -1,7 +1,7 @@
 namespace Quillmarch.Battle;
 
 /// <summary>The skill of a companion at one merge level. Each companion has a class of its own, named after its ability.</summary>
-public abstract class UnitSkillLevel : AbilityLevel
+public abstract class UnitSkillLevel : AbilityLevelAsset
 {
     /// <summary>Seconds between releases.</summary>
     public float skillCoolTime = 5;

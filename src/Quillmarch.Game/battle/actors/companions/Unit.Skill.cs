@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Stats;
+using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -122,7 +123,7 @@ public sealed partial class Unit
         var sphere = new Entity("SkillAreaCollider");
         sphere.SetParent(actor.actorModel.Entity);
         GameUtils.ResetTransform(sphere);
-        sphere.Add<SphereCollider>().isTrigger = true;
+        sphere.Add<SphereCollider>().IsTrigger = true;
         skillAreaCollider = sphere.Add<ColliderConnect>();
     }
 
@@ -146,14 +147,14 @@ public sealed partial class Unit
         }
     }
 
-    private static void Play(GameSoundManager.FX cue) => Core.Instance.gameSoundManager.PlayFX(cue);
+    private static void Play(GameSoundManager.FX cue) => Core.Instance.gameSoundManager.PlayFx(cue);
 
     private void LoadSkillLevels()
     {
         var ability = unitKey.Replace("Unit_", "Ability_20");
         for (var level = 0; level < skillLevels.Length; level++)
         {
-            skillLevels[level] = Core.Instance.scriptableObjectDBManager.GetAbilityLevel("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
+            skillLevels[level] = Core.Instance.scriptableObjectDBManager.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
         }
     }
 

@@ -1,5 +1,3 @@
-using Quillmarch.App;
-
 namespace Quillmarch.Battle;
 
 /// <summary>Spawns and ends the objects that weapons and companions put into the battle themselves, without a trigger.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A gift that jumps out of an actor, and heals or strengthens the leader who picks it up.</summary>

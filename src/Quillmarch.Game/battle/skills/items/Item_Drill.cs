@@ -1,3 +1,5 @@
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A drill that flies straight and bounces off the edges of the screen.</summary>

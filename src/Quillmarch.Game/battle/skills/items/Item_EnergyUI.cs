@@ -17,7 +17,7 @@ public sealed class Item_EnergyUI : Component
     {
         currentTime = 0;
         showTimer.Set(EveryFrame(Drain));
-        energyUI.SetParent(PlayView.Instance.worldCanvas.Entity);
+        energyUI.SetParent(PlayView.Instance.worldSpaceCanvas);
         energyUI.Position = target.Position;
     }
 

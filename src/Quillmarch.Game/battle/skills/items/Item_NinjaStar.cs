@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A star that orbits the leader, and cuts down the monsters' shots as well as the monsters.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A shield between an actor and its target that stops the monsters' shots until its charges or its time run out.</summary>

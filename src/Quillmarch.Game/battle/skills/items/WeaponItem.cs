@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A weapon that moves through the battle by itself and strikes each monster as it enters its trigger.</summary>
