@@ -46,11 +46,11 @@ public sealed partial class Monster
         if (other == null)
             return;
 
-        actor.actorArmorUnit?.OnDamaged(other);
+        actor.actorArmorUnit.OnDamaged(other);
         if (other.actorType == GameDefine.ActorType.Hero)
-            other.hero!.OnMonsterHit(actor);
+            other.hero.OnMonsterHit(actor);
         else if (other.actorType == GameDefine.ActorType.Unit)
-            other.unit!.OnMonsterHit(actor);
+            other.unit.OnMonsterHit(actor);
     }
 
     public void ActionDamageSound() => Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Enemy_Hit);
@@ -162,7 +162,7 @@ public sealed partial class Monster
     {
         var machine = monsterNormalFsm!;
         var size = actor.actorInstantiationData.monsterSize;
-        actor.actorStatusEffectUnit.Initialize(actor);
+        actor.actorStatusEffectUnit.Initialize();
         actor.rotationScale.LocalScale = new Vector3(size);
         actor.actorHitCollider.Radius = size * actor.originColliderRadius;
 
@@ -186,7 +186,7 @@ public sealed partial class Monster
     public void SetBoss(ActorFacade boss)
     {
         myBoss = boss;
-        boss.monster!.AddSummonMonster(actor);
+        boss.monster.AddSummonMonster(actor);
     }
 
     public void AddSummonMonster(ActorFacade minion) => mySummonMonster.Add(minion);

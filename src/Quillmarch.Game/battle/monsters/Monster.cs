@@ -8,8 +8,6 @@ namespace Quillmarch.Battle;
 /// <summary>Makes an actor a monster of one key and level. Its template gives it the light state machine or the layered AI.</summary>
 public sealed partial class Monster : Component
 {
-    private const float SpawnClearance = 0.5f;
-
     [Child] public ActorFacade actor = null!;
 
     /// <summary>The model is its first child.</summary>
@@ -54,11 +52,8 @@ public sealed partial class Monster : Component
 
     public void OnPhotonInstantiate_IsMine(NetworkView info, ActorInstantiationData actorInstantiationData)
     {
-        if (actor.spawnPoint == null)
-            return;
-
-        actor.SetRandomPosition(actor.spawnPoint.GetTransform(), actorInstantiationData.spawnRange, SpawnClearance);
-        actor.spawnPosition = actor.Entity.Position;
+        if (actor.spawnPoint != null)
+            actor.spawnPosition = actor.Entity.Position;
     }
 
     public void OnPhotonInstantiate_IsNotMine(NetworkView info, ActorInstantiationData actorInstantiationData) =>
@@ -156,7 +151,7 @@ public sealed partial class Monster : Component
             motor.Enabled = true;
         }
         monsterData = Core.Instance.vurManager.RequireData<VUR_Monster>(monsterKey);
-        actor.baseAttackType = monsterData.BaseAttackType;
+        actor.baseAttackType = (GameDefine.BaseAttackType)monsterData.BaseAttackType;
     }
 
     private void ApplySize(float size)
@@ -164,7 +159,7 @@ public sealed partial class Monster : Component
         actor.SetActorSize(size);
         if (Grade == GameDefine.MonsterGrade.Normal)
             actor.actorHitCollider.Radius = size * actor.originColliderRadius;
-        actor.actorItemHitCollider?.Entity.SetActive(false);
+        actor.actorItemHitCollider.Entity.SetActive(false);
     }
 
     private void Place(ActorInstantiationData record)
@@ -173,8 +168,8 @@ public sealed partial class Monster : Component
         {
             var marker = World.Find(record.spawnPointName)
                 ?? throw new InvalidOperationException($"{monsterKey} cannot spawn at '{record.spawnPointName}': there is no such object.");
-            actor.spawnPoint = marker.Get<CWD_Monster_Spawn_Type1_X>();
-            SetPosition((actor.spawnPoint?.GetTransform() ?? marker).Position, checkGround: false);
+            actor.spawnPoint = marker.Get<ISpawnPoint>();
+            SetPosition(marker.Position, checkGround: false);
         }
         if (!string.IsNullOrEmpty(record.spawnPosition_World_Vector3_JSON))
             SetPosition(Json.DeserializeFields<Vector3>(record.spawnPosition_World_Vector3_JSON), checkGround: false);

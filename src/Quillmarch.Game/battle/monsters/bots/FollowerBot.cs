@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The brain of a follower: a state graph, whose states call the methods of this class and its heirs.</summary>

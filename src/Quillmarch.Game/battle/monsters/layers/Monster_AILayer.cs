@@ -70,14 +70,14 @@ public sealed class Monster_AILayer : Component
 
     public void AnimationRecalculate()
     {
-        var driver = actor.characterAnimancerController!;
+        var driver = actor.characterAnimancerController;
         var speed = (driver.IsPlayingClip_Run() ? animationSpeedFactor : 1) * (1 + actor.status.GetStatus_Type_BF_Ani_Speed_Rate_AddRate());
         if (driver.GetCurrentAnimancerSpeed() != speed)
             driver.SetCurrentAnimancerSpeed(speed);
     }
 
     public bool Can_SightTargetting() =>
-        actor.actorAggroUnit is var aggro && (aggro.targetPriority1 ?? aggro.targetPriority2 ?? aggro.targetPriorityForce) != null;
+        actor.actorAggroUnit is var aggro && (aggro._targetPriority1 ?? aggro._targetPriority2 ?? aggro._targetPriorityForce) != null;
 
     public bool Can_Attack() =>
         GamePlay.Instance.playerManager.userPlayer is { } player

@@ -26,7 +26,7 @@ public sealed class Monster_ActionLayer : Component
     private readonly Subscription disposePattern = new();
     private bool isFinalize = true;
 
-    private CharacterAnimancerController Driver => actor.characterAnimancerController!;
+    private CharacterAnimancerController Driver => actor.characterAnimancerController;
 
     private Monster_AILayer Mind => actor.monsterAILayer!;
 
@@ -125,9 +125,9 @@ public sealed class Monster_ActionLayer : Component
         }
     }
 
-    public void RotateActor() => actor.monster!.FacePlayer();
+    public void RotateActor() => actor.monster.FacePlayer();
 
-    public void DirectRotateToActor() => actor.monster!.FacePlayer(modelTurnRate: 100);
+    public void DirectRotateToActor() => actor.monster.FacePlayer(modelTurnRate: 100);
 
     protected override void OnCreate()
     {

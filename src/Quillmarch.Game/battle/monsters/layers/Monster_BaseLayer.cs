@@ -128,7 +128,7 @@ public sealed class Monster_BaseLayer : Component
 
     public void ToGroggy()
     {
-        actor.characterAnimancerController!.DirectPlay_Groggy();
+        actor.characterAnimancerController.DirectPlay_Groggy();
         GroggyEffect();
     }
 
@@ -157,7 +157,7 @@ public sealed class Monster_BaseLayer : Component
     public void SetTeleport(Vector3 dest) => teleportDest = dest;
 
     /// <summary>The clip's events carry the monster to <see cref="teleportDest"/>.</summary>
-    public void ActionTeleport() => actor.characterAnimancerController!.DirectPlay_Teleport();
+    public void ActionTeleport() => actor.characterAnimancerController.DirectPlay_Teleport();
 
     protected override void OnDisable() => Teardown();
 

@@ -59,15 +59,15 @@ public sealed class Monster_NormalFSM : Component
         rangeMonsterDuration = actor.actorInstantiationData.rangeMonsterDuration;
 
         actor.Motor?.Enabled = false;
-        actor.actorScanUnit?.Enabled = false;
-        actor.actorScanUnit?.DisableRangeSensor();
+        actor.actorScanUnit.Enabled = false;
+        actor.actorScanUnit.DisableRangeSensor();
         spriteAnimancer?.Initialize();
 
         isTicking = normalMonsterType != GameDefine.NormalMonsterType.ItemObject && user != null;
         if (isTicking)
         {
             currentStates = States.Move;
-            actor.characterAnimancerController?.DirectPlay_Run();
+            actor.monster.characterAnimancerController?.DirectPlay_Run();
             if (normalMonsterType == GameDefine.NormalMonsterType.Flight)
                 Rotate(-ToPlayer);
         }
@@ -147,7 +147,7 @@ public sealed class Monster_NormalFSM : Component
         if (CheckInsideMonsterMaxDistance())
             RVOUpdate();
         else
-            actor.monster!.KillMonster();
+            actor.monster.KillMonster();
     }
 
     /// <summary>One frame's step.</summary>
@@ -172,7 +172,7 @@ public sealed class Monster_NormalFSM : Component
             return;
 
         if (normalMonsterType == GameDefine.NormalMonsterType.Named)
-            actor.monster!.Face(-direction, modelTurnRate: 100);
+            actor.monster.Face(-direction, modelTurnRate: 100);
         else
             spriteAnimancer?.PlayAnim(Maths.Repeat(Rotations.Heading(direction), 360));
     }

@@ -49,7 +49,7 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
             return;
 
         if (IsHordeOfKind(GameDefine.NormalMonsterType.Boom))
-            attacker.monster!.monsterNormalFsm!.Attack_Boom();
+            attacker.monster.monsterNormalFsm!.Attack_Boom();
         else if (LeadingHero(other) is { } hero)
             DamageUpdate(hero);
     }
@@ -76,8 +76,7 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
             return;
         }
 
-        var type = (GameDefine.BaseAttackType)attacker!.baseAttackType;
-        var damage = Status.GetEnd_Damage(attacker, skillData!, victim, type, out var isCritical, out var isMiss);
+        var damage = Status.GetEnd_Damage(attacker!, skillData!, victim, attacker!.baseAttackType, out var isCritical, out var isMiss);
         victim.AddDamage(attacker, damage, isCritical, isMiss);
     }
 }

@@ -30,8 +30,8 @@ public sealed class HeroSpawnManager : Component
             || Battle.spawnPointManager.GetSpawnPoint(StageEntrance) is not { } entrance)
             return;
 
-        entrance.HideMarker();
-        Battle.playerManager.userPlayer?.SetPosition(entrance.GetTransform().Position, false);
+        entrance.SetActive(false);
+        Battle.playerManager.userPlayer?.SetPosition(entrance.Position, false);
     }
 
     public void ClearHeroUnits()

@@ -57,7 +57,7 @@ public sealed partial class MonsterSpawnManager
             // They play their deaths under the pool, whose reset at the end of the run leaves none of them behind.
             var actor = root.Children[0].Require<ActorFacade>();
             actor.Entity.SetParent(GamePlayLightWeightPools.Instance.Entity);
-            if (actor.monster!.IsLeaving)
+            if (actor.monster.IsLeaving)
                 continue;
 
             if (championsDrop && actor.monster.Grade > GameDefine.MonsterGrade.Normal)

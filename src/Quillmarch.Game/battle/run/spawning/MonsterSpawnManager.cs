@@ -62,7 +62,7 @@ public sealed partial class MonsterSpawnManager : Component
 
     public Monster ResetUseMonster(Vector3 spawnPosition, string name, string parentGOName)
     {
-        var monster = GamePlayLightWeightPools.Instance.Dequeue(name).Require<ActorFacade>().monster!;
+        var monster = GamePlayLightWeightPools.Instance.Dequeue(name).Require<ActorFacade>().monster;
         monster.Revive(RootNamed(parentGOName), spawnPosition);
         return monster;
     }
@@ -105,8 +105,8 @@ public sealed partial class MonsterSpawnManager : Component
     private static void CopyBalance(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
     {
         var stage = Battle.svRuleManager.GetSVStage();
-        record.SVBalance_EndATK = entry.SVBalance_EndATK * stage.monsterAttackRate;
-        record.SVBalance_EndHP = entry.SVBalance_EndHP * stage.monsterHPRate;
+        record.SVBalance_EndATK = entry.SVBalance_EndATK * (stage?.monsterAttackRate ?? 1);
+        record.SVBalance_EndHP = entry.SVBalance_EndHP * (stage?.monsterHPRate ?? 1);
         record.SVBalance_EndSpeedRate = entry.SVBalance_EndSpeedRate;
         record.SVBalance_EndPushRegistRate = entry.SVBalance_EndPushRegistRate;
     }
@@ -114,11 +114,11 @@ public sealed partial class MonsterSpawnManager : Component
     private static void CopyLoot(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
     {
         record.getOutGameEXP = entry.GetOutGameEXP;
-        record.dropID = entry.dropID;
-        record.dropID_MiddleBoss = entry.dropID_MiddleBoss;
-        record.dropID_Boss = entry.dropID_Boss;
-        record.dropItemLVMin = entry.dropItemLVMin;
-        record.dropItemLVMax = entry.dropItemLVMax;
+        record.dropID = entry.DropID;
+        record.dropID_MiddleBoss = entry.DropID_MiddleBoss;
+        record.dropID_Boss = entry.DropID_Boss;
+        record.dropItemLVMin = entry.DropItemLVMin;
+        record.dropItemLVMax = entry.DropItemLVMax;
     }
 
     private static void CopyPickups(SV_ChapterSequence_MonsterData entry, ActorInstantiationData record)
@@ -140,5 +140,5 @@ public sealed partial class MonsterSpawnManager : Component
     private static Entity? Instantiate(ActorInstantiationData record, Vector3 position) =>
         RoomClient.Instantiate(TemplateOf(record.monsterKey!), position, Quaternion.Identity, Json.SerializeFields(record));
 
-    private static void ShowBossTooltip(string monsterKey) => UIView.Instance.ShowBossTooltip(monsterKey);
+    private static void ShowBossTooltip(string monsterKey) => UIView.Instance.tooltipInfo.tooltipInfoMonster.Show(monsterKey);
 }

@@ -17,13 +17,16 @@ public sealed partial class SVRuleManagerFacade
         ("SuddenAttack", "SuddenAttack"), ("BigWave", "Wave"), ("Normal_CircleAround", "Normal"),
     ];
 
+    /// <summary>How many monsters of each kind are built ahead.</summary>
+    public int poolingCount;
+
     public async Task PreMonstersPoolingAsync(GameDefine.SurvivalModeFlow svFlow, CancellationToken _cancellationToken)
     {
         foreach (var entry in GetMonsterInfos(svFlow))
         {
             for (var i = 0; i < poolingCount; i++)
             {
-                if (GamePlay.Instance.monsterSpawnManager.SpawnMonster_SV(entry, Backstage, false, false, "MonsterPos", true) is not { } monster)
+                if (Battle.monsterSpawnManager.SpawnMonster_SV(entry, Backstage, false, false, "MonsterPos", true) is not { } monster)
                     return;
 
                 await Wait.Frames(2, _cancellationToken);
@@ -39,7 +42,7 @@ public sealed partial class SVRuleManagerFacade
     public List<SV_ChapterSequence_MonsterData> GetMonsterInfos(GameDefine.SurvivalModeFlow svFlow) =>
     [
         .. PooledChains
-            .SelectMany(chain => Enumerable.Range(1, PooledChainLength).SelectMany(number => EntriesOf(chain, svFlow, number)))
+            .SelectMany(chain => Enumerable.Range(1, PooledChainLength).SelectMany(n => EntriesOf(chain.Folder, svFlow, n, chain.Suffix)))
             .DistinctBy(entry => entry.MonsterKey),
     ];
 
@@ -48,12 +51,11 @@ public sealed partial class SVRuleManagerFacade
         if (monsterGrade != GameDefine.MonsterGrade.Boss)
             return;
 
-        var leader = GamePlay.Instance.playerManager.userPlayer!;
-        leader.MoveStop();
-        leader.actorGroupUnit.SetFollower_DisableMove();
-        leader.actorGroupUnit.SetFollower_DisableAttack();
-        leader.actorChargeUnit?.Reset();
-        GamePlay.Instance.inGameControllerManager.inputDevice.Enabled = false;
+        Leader.MoveStop();
+        Leader.actorGroupUnit.SetFollower_DisableMove();
+        Leader.actorGroupUnit.SetFollower_DisableAttack();
+        Leader.actorChargeUnit?.Reset();
+        Battle.inGameControllerManager.inputDevice?.Enabled = false;
         foreach (var monster in OrdinaryMonsters())
             monster.monsterAILayer?.Teardown();
     }
@@ -67,17 +69,18 @@ public sealed partial class SVRuleManagerFacade
         monsterGO.Require<ActorFacade>().monsterAILayer?.Teardown();
         await Wait.Seconds(3);
 
-        var party = GamePlay.Instance.playerManager.userPlayer!.actorGroupUnit;
+        var party = Leader.actorGroupUnit;
         party.SetFollower_EnableAttack();
         party.SetFollower_EnableMove();
         foreach (var monster in OrdinaryMonsters().Where(monster => !monster.IsLeaving))
             monster.monsterAILayer?.Initialize(monster.actor, monster);
-        GamePlay.Instance.inGameControllerManager.inputDevice.Enabled = true;
-        After(0.5, PlayableStoryEvents.OnSummoningChapterBoss);
+        Battle.inGameControllerManager.inputDevice?.Enabled = true;
+        After(0.5, () => PlayableStory.Current?.playableStoryEvents.OnSummoningChapterBoss());
     }
 
     private static List<Monster> OrdinaryMonsters() =>
-        [.. GamePlay.Instance.monsterSpawnManager.monsterPos.Children.Select(child => child.Require<ActorFacade>().monster!)];
+        [.. Battle.monsterSpawnManager.monsterPos.Children.Select(child => child.Require<ActorFacade>().monster)];
 
-    private List<SV_ChapterSequence_MonsterData> EntriesOf((string Folder, string Suffix) chain, GameDefine.SurvivalModeFlow flow, int number) => [];
+    private List<SV_ChapterSequence_MonsterData> EntriesOf(string folder, GameDefine.SurvivalModeFlow flow, int number, string suffix) =>
+        FindSequence<GroupSequence>(folder, flow, number, suffix)?.MonsterDataList ?? [];
 }
