@@ -1,5 +1,6 @@
 using MessagePack;
 using Quillmarch.App;
+using Quillmarch.Battle;
 
 namespace Quillmarch.Stats;
 

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.Stats;
 
 // What the formulas read of battle actors.

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The short pooled effects that all actors share.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 // Damage and healing over time.

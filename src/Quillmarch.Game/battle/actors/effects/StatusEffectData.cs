@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>What status effects and damage over time share: a stacking group, a source and a level.</summary>

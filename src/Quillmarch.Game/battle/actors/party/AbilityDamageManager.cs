@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Tallies what the hero and each companion have dealt to monsters in this battle.</summary>

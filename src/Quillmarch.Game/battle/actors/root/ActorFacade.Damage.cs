@@ -1,4 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;

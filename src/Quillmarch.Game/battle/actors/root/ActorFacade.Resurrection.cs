@@ -1,4 +1,7 @@
+using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;

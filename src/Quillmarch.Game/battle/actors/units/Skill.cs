@@ -1,4 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Stats;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;
