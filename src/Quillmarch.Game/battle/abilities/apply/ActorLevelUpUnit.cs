@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The merge level of a follower. On the leader, it finds the follower that a repeated ability merges into.</summary>
