@@ -66,7 +66,8 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
 
         if (declared.Find(name => !own[name].WasRead) is { } unread)
             throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
-        return new ContentMap(map.Place, result);
+        var isSeries = map["each"] is not null || map["across"] is not null;
+        return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
     }
 
     /// <summary>Sets the parameters that the caller has not given, and returns their names.</summary>

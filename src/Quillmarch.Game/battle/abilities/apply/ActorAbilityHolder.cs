@@ -3,16 +3,13 @@ using Quillmarch.App;
 namespace Quillmarch.Battle;
 
 /// <summary>The abilities of the run that apply to one actor, each with the level that it has taken on.</summary>
-public abstract class ActorAbilityHolder : Component
+public abstract class ActorAbilityHolder : ActorUnit
 {
-    public ActorFacade actor = null!;
     public readonly Dictionary<string, SV_Ability_CommonData> abilityDatas = [];
     public readonly Dictionary<string, int> abilityLevels = [];
 
     /// <summary>How many hero and companion levels it has taken on.</summary>
     public int abilityUpLv = 1;
-
-    protected override void OnCreate() => actor = Entity.Require<ActorFacade>();
 
     /// <summary>Registers the run's abilities at level 0. Only a player's actors have any, and only in the survival mode.</summary>
     protected void GetAbillityGroupAndDatas()

@@ -13,12 +13,6 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
 
     private readonly Subscription hpRecoverDispose = new();
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        actor.actorAbilityUnit = this;
-    }
-
     public void Initialize()
     {
         abilityUpLv = 0;
@@ -81,7 +75,7 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
                 actor.actorGroupUnit.SetFollower_SpeedCalculate();
                 break;
             case ActorUtilityAbility.ItemLootRange:
-                actor.actorItemHitCollider!.radius = BasePickUpRadius * (1 + actor.status[stat]);
+                actor.actorItemHitCollider!.Radius = BasePickUpRadius * (1 + actor.status[stat]);
                 break;
             case ActorUtilityAbility.SkillRange:
                 actor.actorGroupUnit.followerActor.ForEach(RecastAtNewSize);

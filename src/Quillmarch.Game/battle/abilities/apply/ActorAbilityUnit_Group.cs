@@ -9,12 +9,6 @@ public sealed class ActorAbilityUnit_Group : ActorAbilityHolder
 {
     private const string GradeOddsRow = "Ability_Base_AbilityTypeAndGrade_AppearancRatio_0";
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        actor.actorAbilityUnit_Group = this;
-    }
-
     public void Initialize()
     {
         if (actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader)

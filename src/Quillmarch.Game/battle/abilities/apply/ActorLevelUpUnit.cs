@@ -3,31 +3,24 @@ using Quillmarch.App;
 namespace Quillmarch.Battle;
 
 /// <summary>The merge level of a follower. On the leader, it finds the follower that a repeated ability merges into.</summary>
-public sealed class ActorLevelUpUnit : Component
+public sealed class ActorLevelUpUnit : ActorUnit
 {
     /// <summary>Companions count their levels from 0 and heroes from 1, so both have six.</summary>
     public const int LastUnitLevel = 5;
     public const int LastHeroLevel = 6;
 
     public int mergeLevel;
-    public ActorFacade _actorFacade = null!;
-
-    protected override void OnCreate()
-    {
-        _actorFacade = Entity.Require<ActorFacade>();
-        _actorFacade.actorLevelUpUnit = this;
-    }
 
     public void Initialize(ActorFacade actor)
     {
-        _actorFacade = actor;
+        this.actor = actor;
         SetUnitLevel(0);
     }
 
     /// <summary>Does nothing on an actor that has nowhere to show its level.</summary>
     public void SetUnitLevel(int level)
     {
-        if (_actorFacade.actorUI is { } ui)
+        if (actor.actorUI is { } ui)
         {
             mergeLevel = level;
             ui.SetMergeLevel(level);
@@ -42,7 +35,7 @@ public sealed class ActorLevelUpUnit : Component
 
     public bool TryLevelUnit(SV_Ability_CommonData abilityData)
     {
-        var companion = _actorFacade.actorGroupUnit.followerActor.Find(follower =>
+        var companion = actor.actorGroupUnit.followerActor.Find(follower =>
             follower.unitData?.Key == abilityData.Actor_ID && follower.actorLevelUpUnit.CanLevelUp_Unit());
         companion?.actorLevelUpUnit.OnUnitLevelUp();
         return companion != null;
@@ -50,7 +43,7 @@ public sealed class ActorLevelUpUnit : Component
 
     public bool TryLevelHero(SV_Ability_CommonData abilityData)
     {
-        var hero = _actorFacade.actorGroupUnit.followerActor.Find(follower =>
+        var hero = actor.actorGroupUnit.followerActor.Find(follower =>
             follower.actorType == GameDefine.ActorType.Hero && follower.actorLevelUpUnit.CanLevelUp_Hero());
         hero?.actorLevelUpUnit.OnHeroLevelUp(abilityData.Key);
         return hero != null;
@@ -60,14 +53,14 @@ public sealed class ActorLevelUpUnit : Component
     {
         PlayLevelUpEffect();
         SetUnitLevel(mergeLevel + 1);
-        _actorFacade.unit.OnLevelUp_ActiveSkill();
+        actor.unit.OnLevelUp_ActiveSkill();
     }
 
     public void OnHeroLevelUp(string key)
     {
         PlayLevelUpEffect();
         mergeLevel++;
-        var hero = _actorFacade.hero;
+        var hero = actor.hero;
         hero.SetWeapon(key);
         if (hero.abilityData is { isReActiveSkill: true })
         {

@@ -5,7 +5,7 @@ using static Quillmarch.Battle.SV_Ability_Armor;
 namespace Quillmarch.Battle;
 
 /// <summary>The abilities of the worn armour: it tests their conditions, and puts their status effects on and takes them off.</summary>
-public sealed partial class ActorArmorUnit : Component
+public sealed partial class ActorArmorUnit : ActorUnit
 {
     private const string Folder = "SV_Ability/Hero/Armor_Additional/";
     private const string AttackRateStatus = "Status_Type_BF_Attacker_AddRate";
@@ -14,7 +14,6 @@ public sealed partial class ActorArmorUnit : Component
     private static readonly InvevntorySlotType[] Slots =
         [InvevntorySlotType.Helmet, InvevntorySlotType.Body, InvevntorySlotType.Boot, InvevntorySlotType.Necklace, InvevntorySlotType.Ring];
 
-    public ActorFacade actor = null!;
     public readonly List<AbilityData> abilityList = [];
 
     private readonly Subscription checkDispose = new();
@@ -27,12 +26,6 @@ public sealed partial class ActorArmorUnit : Component
 
     /// <summary>The leader wears the armour for the heroes that follow it.</summary>
     private ActorArmorUnit Wearer => IsFollowerHero && actor.actorGroupUnit.leaderActor is { } leader ? leader.actorArmorUnit : this;
-
-    protected override void OnCreate()
-    {
-        actor = Entity.Require<ActorFacade>();
-        actor.actorArmorUnit = this;
-    }
 
     public void Initialize(ActorFacade _actor)
     {
@@ -185,15 +178,10 @@ public sealed partial class ActorArmorUnit : Component
     {
         foreach (var entry in data.effect.statusEffectList)
         {
-            var statusEffect = new StatusEffectData
-            {
-                key = entry.key,
-                statusType = entry.statusType,
-                statusEffectValue = entry.statusEffectValue,
-                statusEffectDuration = entry.isEternal ? Forever : entry.statusEffectDuration,
-                rootTransform = receiver.Entity,
-                maxCount = 1,
-            };
+            var seconds = entry.isEternal ? Forever : entry.statusEffectDuration;
+            var statusEffect = new StatusEffectData(
+                entry.key, entry.statusType, entry.statusEffectValue, seconds, receiver.Entity,
+                maxEffectCount: 1, statusEffectLevel: 0, isFloorEffect: false);
             if (on)
             {
                 receiver.actorStatusEffectUnit.AddStatusEffect(statusEffect, BuffSetType.Reset);

@@ -162,14 +162,14 @@ public sealed partial class Unit
     private void RunCoolDown()
     {
         _currentTime += Clock.DeltaTime;
-        if (_currentTime <= skillCoolTime || actor.actorAggroUnit.target is not { } target)
+        if (_currentTime <= skillCoolTime || actor.actorAggroUnit.GetTarget() is not { } target)
         {
             return;
         }
 
         if (isTargetingSkill)
         {
-            actor.Rotate((target.Entity.Position - Trigger.Entity.Position).Flat(), 1, 100, true, 0.2f);
+            actor.Rotate((target.Position - Trigger.Entity.Position).Flat(), 1, 100, true, 0.2f);
         }
 
         characterAnimancerController.Play_Skill_0();
@@ -227,7 +227,7 @@ public sealed partial class Unit
 
     private void StartSearching(float radius)
     {
-        skillAreaCollider!.Entity.Require<SphereCollider>().radius = radius;
+        skillAreaCollider!.Entity.Require<SphereCollider>().Radius = radius;
         skillAreaCollider.Initialize(actor, isBullet: false);
     }
 

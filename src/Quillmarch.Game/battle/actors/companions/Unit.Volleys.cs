@@ -90,9 +90,9 @@ public sealed partial class Unit
     private void FireAimedVolley()
     {
         var trigger = TriggerDealing(((StrikingSkillLevel)SkillLevel!).damageRate);
-        if (actor.actorAggroUnit.target is { } target)
+        if (actor.actorAggroUnit.GetTarget() is { } target)
         {
-            actor.forwardTransform.Forward = (target.Entity.Position - trigger.Entity.Position).Flat();
+            actor.forwardTransform.Forward = (target.Position - trigger.Entity.Position).Flat();
         }
 
         trigger.Fire();

@@ -252,7 +252,7 @@ public sealed partial class Hero
         }
     }
 
-    private void Aim() => forwardTransform.Forward = isTargetting && actor.actorAggroUnit.target is { } target
-        ? (target.Entity.Position - Entity.Position).Flat().Normalized()
+    private void Aim() => forwardTransform.Forward = isTargetting && actor.actorAggroUnit.GetTarget() is { } target
+        ? (target.Position - Entity.Position).Flat().Normalized()
         : actor.rotationScale.Forward;
 }
