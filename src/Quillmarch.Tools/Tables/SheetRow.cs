@@ -9,9 +9,6 @@ namespace Quillmarch.Tools;
 /// <summary>A row of a sheet, read into the complete and exactly typed cells that the converter asks for.</summary>
 public sealed class SheetRow
 {
-    /// <summary>In a list, <c>{ each: …, value: … }</c> makes a series of plain values.</summary>
-    private const string SeriesValue = "value";
-
     /// <exception cref="ContentException">The table or a column is unknown, or a value has the wrong type.</exception>
     public SheetRow(string key, ContentNode node)
     {
@@ -37,14 +34,10 @@ public sealed class SheetRow
 
     public Dictionary<string, object?> Cells { get; } = [];
 
-    /// <summary>The values of a list cell; a single value is a list of one.</summary>
-    public static IEnumerable<ContentNode> ItemsOf(ContentNode cell) =>
-        cell.OneOrMany.Select(item => item is ContentMap && item[SeriesValue] is { } value ? value : item);
-
     private static object Read(TableColumn column, ContentNode cell)
     {
         if (column.Type.IsGenericType)
-            return ItemsOf(cell).Select(item => ReadValue(column.Type.GenericTypeArguments[0], item)).ToList();
+            return cell.OneOrMany.Select(item => ReadValue(column.Type.GenericTypeArguments[0], item)).ToList();
         if (cell is not ContentScalar && column.Has<JsonTextAttribute>())
             return ToJson(cell).ToString(Formatting.None);
         if (column.Has<NumberTextAttribute>())
@@ -55,7 +48,7 @@ public sealed class SheetRow
     private object Blank(TableColumn column)
     {
         if (column.Member.GetCustomAttribute<ParallelToAttribute>() is { } parallel && Node[parallel.Column] is { } leader)
-            return ItemsOf(leader).Select(_ => Activator.CreateInstance(column.Type.GenericTypeArguments[0])).ToList();
+            return leader.OneOrMany.Select(_ => Activator.CreateInstance(column.Type.GenericTypeArguments[0])).ToList();
         if (column.Type.IsGenericType)
             return new List<object>();
         return column.Type == typeof(string) && !column.Has<NumberTextAttribute>() ? "" : 0;

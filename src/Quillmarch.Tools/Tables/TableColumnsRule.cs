@@ -44,7 +44,7 @@ public sealed class TableColumnsRule : IContentRule
     {
         if (reference is null)
             return;
-        foreach (var name in SheetRow.ItemsOf(cell).Where(name => name.Text != Sheets.None))
+        foreach (var name in cell.OneOrMany.Where(name => name.Text != Sheets.None))
             check.Follow(reference, name);
     }
 
