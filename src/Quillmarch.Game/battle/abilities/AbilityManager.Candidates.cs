@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Platform;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;

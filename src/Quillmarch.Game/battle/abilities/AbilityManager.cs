@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Turns the hero's experience into levels, and counts the choices and roulette draws that the player is still owed.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The canvas of a battle. It holds the HUD and the screens that lie on it; the battle's managers drive them.</summary>

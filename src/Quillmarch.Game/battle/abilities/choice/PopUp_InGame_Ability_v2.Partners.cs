@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 // Under each offer, what it would let break through. An icon stirs when the player has that weapon or companion.

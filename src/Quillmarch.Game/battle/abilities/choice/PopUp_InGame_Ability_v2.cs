@@ -1,3 +1,8 @@
+using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The level-up choice: stops the battle, offers up to three abilities, and opens again while choices are owed.</summary>

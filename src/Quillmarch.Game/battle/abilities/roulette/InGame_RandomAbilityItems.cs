@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>One cell of the roulette's board.</summary>

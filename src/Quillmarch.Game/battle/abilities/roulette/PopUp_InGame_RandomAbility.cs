@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The roulette of a treasure chest: one to five cursors jump over a board of abilities while gold is counted up.</summary>

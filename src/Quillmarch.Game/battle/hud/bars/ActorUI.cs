@@ -1,3 +1,5 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;

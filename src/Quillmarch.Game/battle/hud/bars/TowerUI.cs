@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>What floats over a tower. Only the main tower shows a bar.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The boss's health as a stack of coloured gauges, with a pale trail that follows the damage down.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The panel that shows the charge gauge in use, if there is one.</summary>

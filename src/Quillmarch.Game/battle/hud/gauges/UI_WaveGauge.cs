@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The share of a wave that is defeated, and the wait for its next group, in the stage-and-wave mode.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 /// <summary>For developers: the account's level and experience.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
 namespace Quillmarch.UI;
 
 /// <summary>Announces a newly opened chapter, with the abilities that first appear in it.</summary>

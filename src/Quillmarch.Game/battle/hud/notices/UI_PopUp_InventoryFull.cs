@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Says that the bag has too little room, and how full it is.</summary>

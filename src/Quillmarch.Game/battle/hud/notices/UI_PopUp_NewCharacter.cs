@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Introduces a companion that the player has just won, once.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Lists what came out of a random box.</summary>

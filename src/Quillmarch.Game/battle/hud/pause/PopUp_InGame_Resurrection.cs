@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Offers for ten seconds to bring the fallen hero back: for revive coins, else for diamonds, or at half health for an ad.</summary>

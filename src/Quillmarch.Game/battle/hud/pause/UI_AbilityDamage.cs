@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quillmarch.App;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 

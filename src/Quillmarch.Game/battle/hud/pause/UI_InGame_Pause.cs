@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The pause menu: the run's abilities, a sound switch, the damage shares, and the ways back into and out of the battle.</summary>

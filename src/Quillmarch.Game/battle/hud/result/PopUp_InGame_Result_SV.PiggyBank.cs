@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 // The piggy bank, which gains diamonds for every stage cleared once its feature is unlocked.

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+
 namespace Quillmarch.Battle;
 
 // What a run pays, by item key, in the order in which it is shown. Working it out already saves the claims and the daily counts.

@@ -1,3 +1,9 @@
+using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The end of a run. It pays the rewards first, then reveals them, and only then lets a tap lead back to the menu.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>One reward on the result screen.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Shows a reward and grants it, so that for its many callers the two are one step. Closing it does not stop the grant.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Announces a new account level. Its rewards enter the journal when it opens, and the save when it is closed.</summary>

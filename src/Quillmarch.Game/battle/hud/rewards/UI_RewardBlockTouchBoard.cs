@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.UI;
 
 /// <summary>Covers the screen while the reward board shows what a chest holds, so that a tap anywhere closes that box.</summary>

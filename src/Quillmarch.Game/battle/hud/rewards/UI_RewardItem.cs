@@ -1,4 +1,7 @@
 using System.Globalization;
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
 
 namespace Quillmarch.UI;
 

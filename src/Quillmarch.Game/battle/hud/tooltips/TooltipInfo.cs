@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Holds the two tooltips that introduce a companion and a boss.</summary>

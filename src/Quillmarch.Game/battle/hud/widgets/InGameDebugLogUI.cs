@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>For developers: how many monsters each spawn pattern has on the field, and which sequences are running.</summary>

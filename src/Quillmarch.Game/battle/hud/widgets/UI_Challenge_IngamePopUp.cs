@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Lists the handicaps of a challenge, a second after it has begun.</summary>
