@@ -12,7 +12,7 @@ public sealed class DespawnAnimation : Component
             pools.Despawn(Entity);
             return;
         }
-        //>
+
         Entity.SetActive(false);
     }
 }

@@ -12,6 +12,10 @@ public static class Effects
         if (string.IsNullOrEmpty(name))
             return null;
         parent ??= PlayView.Instance.gameEffectsTransform;
+
+        // A volley may still be under way when the battle is put away.
+        if (!parent.ActiveInHierarchy)
+            return null;
         if (GamePlayPools.Instance.Spawn(name, GameUtils.GetEffectResourcePath(name), parent) is not { } effect)
             return null;
 

@@ -1,0 +1,109 @@
+namespace Quillmarch.Battle;
+
+/// <summary>An area on the ground that ticks on those who stand in it, and fades when its time is up.</summary>
+public abstract class FloorArea : EffectObject
+{
+    private const float FadeSeconds = 0.3f;
+
+    /// <summary>Seconds that it shows before it fades. A caller may set it before initialising.</summary>
+    public float popUpEffectPlayDuration = 1;
+
+    /// <summary>Without a key nothing ticks. An actor bears at most <see cref="dotMaxCount"/> floors of one key.</summary>
+    public string dotEffectKey = "";
+    public int dotEffectLevel;
+    public int dotMaxCount = 1;
+
+    /// <summary>Seconds between ticks.</summary>
+    public float dotInterval;
+
+    /// <summary>A tick of skill damage is a hit of this skill times the rate.</summary>
+    [Row(typeof(VUR_Skill))] public string dotEffectSkillDamageKey = "";
+    public float skillDamageRate = 1;
+
+    public ActorFacade attacker = null!;
+
+    private (Renderer Part, float Alpha)[] parts = [];
+    private Tween fade;
+    private Action<float>? setOpacity;
+    private Action? end;
+
+    protected override void OnCreate() => parts = [.. Entity.GetAllInChildren<Renderer>(includeInactive: true).Select(part => (part, part.Alpha))];
+
+    protected override void OnTimeUp() => Fade();
+
+    protected override void OnTeardown()
+    {
+        fade.Kill();
+        SetOpacity(1);
+    }
+
+    protected DotEffectData? MakeTicks(GameDefine.DotDamageType type, float value) =>
+        new Ticks(type, dotEffectKey, dotEffectLevel, dotMaxCount, value, dotEffectSkillDamageKey, skillDamageRate)
+            .WhileOnFloor(dotInterval, attacker, Entity);
+
+    private void Fade()
+    {
+        fade.Kill();
+        fade = Tween.Sequence()
+            .Append(Entity.TweenScale(1, FadeSeconds))
+            .Join(Tween.Value(1, 0, FadeSeconds, setOpacity ??= SetOpacity))
+            .OnComplete(end ??= Teardown);
+    }
+
+    private void SetOpacity(float share)
+    {
+        foreach (var (part, alpha) in parts)
+            part.Alpha = alpha * share;
+    }
+}
+
+/// <summary>The puddle that some horde monsters leave when they die. It hurts the player's hero and nobody else.</summary>
+public sealed class FloorEffect_NormalMonster : FloorArea
+{
+    [Child] public ColliderConnect_NormalMonster attackAreaRange = null!;
+
+    private DotEffectData? _dotEffect;
+    private ActorFacade? inside;
+
+    public FloorEffect_NormalMonster() => popUpEffectPlayDuration = 3;
+
+    public void Initialize(ActorFacade attacker)
+    {
+        isFinalized = false;
+        this.attacker = attacker;
+        _dotEffect = MakeTicks(GameDefine.DotDamageType.SkillDamage, 0);
+        inside = null;
+        attackAreaRange.Entity.Layer = Layer.ActorHitCollider;
+        EndAfter(popUpEffectPlayDuration);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        attackAreaRange.onFloorTriggerEnterCallback = Enter;
+        attackAreaRange.onFloorTriggerExitCallback = Leave;
+    }
+
+    protected override void OnTeardown()
+    {
+        base.OnTeardown();
+        if (inside != null)
+            Leave(inside);
+    }
+
+    private void Enter(ActorFacade target)
+    {
+        if (isFinalized || _dotEffect is null || target.isGodMode || target != ActorQueries.UserPlayer)
+            return;
+        inside = target;
+        target.actorStatusEffectUnit.AddDotEffect(_dotEffect);
+    }
+
+    private void Leave(ActorFacade target)
+    {
+        if (target != inside)
+            return;
+        inside = null;
+        target.actorStatusEffectUnit.RemoveSameTransformDotEffect(_dotEffect!);
+    }
+}

@@ -1,0 +1,123 @@
+namespace Quillmarch.Battle;
+
+// What a floor puts on the actors in it, and takes off them again.
+public sealed partial class FloorEffect
+{
+    /// <summary>How far beyond touching an actor may be before it counts as having left.</summary>
+    private const float LeavingSlack = 1.1f;
+
+    /// <summary>Acts on the attacker's own party instead of its foes.</summary>
+    public bool isFriendFloor;
+
+    /// <summary>Monsters that are immune to this key get nothing from the floor.</summary>
+    public string statusEffectTotalKey = "";
+
+    public List<FloorStatusEffectInputData> statusEffectInputData = [];
+
+    /// <summary>What a tick does; the fixed kinds take the value.</summary>
+    public GameDefine.DotDamageType dotType;
+    public float dotEffectStatusValue;
+
+    /// <summary>Shows hit effects on those who enter and leave.</summary>
+    public bool isHitEffectEnable;
+    [EffectName] public string enterHitEffectPrefabName = "";
+    [EffectName] public string exitHitEffectPrefabName = "";
+
+    public readonly List<ActorFacade> currentInnerActor = [];
+
+    private readonly List<FloorStatusEffectInputData> statusInputs = [];
+    private readonly List<StatusEffectData> statusEffectList = [];
+    private DotEffectData? _dotEffect;
+
+    private void StatusEffectInit()
+    {
+        statusInputs.Clear();
+        statusInputs.AddRange(statusEffectInputData);
+        if (attacker.AsUnit is { } unit)
+        {
+            foreach (var arcana in unit.arcanaData)
+            {
+                if (unit.CheckLevel(arcana))
+                    statusInputs.AddRange(arcana.floorStatusEffectData);
+            }
+        }
+
+        statusEffectList.Clear();
+        foreach (var input in statusInputs)
+            statusEffectList.Add(MakeStatus(input, 1));
+    }
+
+    private StatusEffectData MakeStatus(FloorStatusEffectInputData input, float lasting) => new(
+        input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
+        Entity, Math.Max(input.statusMaxCount, 1), input.statusEffectLevel, true);
+
+    private DotEffectData? DotEffectInit() => MakeTicks(dotType, dotEffectStatusValue);
+
+    private void EnableFloorEffect(ActorFacade target)
+    {
+        var isFull = currentInnerActor.Count >= GamePlay.Instance.svRuleManager._maxAllMonsterCount / 2;
+        if (isColliderFinalized || target.isGodMode || isFull || currentInnerActor.Contains(target))
+            return;
+
+        currentInnerActor.Add(target);
+        ShowHitEffect(enterHitEffectPrefabName, target);
+        if (target.monsterAILayer?.immuneList.Contains(statusEffectTotalKey) == true)
+            return;
+
+        if (!target.ShrugsOffEffects)
+        {
+            foreach (var input in statusInputs)
+                target.actorStatusEffectUnit.AddStatusEffect(MakeStatus(input, attacker.EffectDurationFactor), GameDefine.BuffSetType.Reset);
+        }
+        if (DotEffectInit() is { } ticks)
+            target.actorStatusEffectUnit.AddDotEffect(ticks);
+    }
+
+    private void DisableFloorEffect(ActorFacade target)
+    {
+        if (!currentInnerActor.Remove(target))
+            return;
+
+        ShowHitEffect(exitHitEffectPrefabName, target);
+        foreach (var effect in statusEffectList)
+            target.actorStatusEffectUnit.RemoveSameTransformStatusEffect(effect);
+        if (_dotEffect != null)
+            target.actorStatusEffectUnit.RemoveSameTransformDotEffect(_dotEffect);
+    }
+
+    private void ShowHitEffect(string name, ActorFacade target)
+    {
+        if (isHitEffectEnable)
+            Effects.ShowHit(name, attacker, target, Entity, null);
+    }
+
+    /// <summary>No exit is heard of an actor that is switched off or put away.</summary>
+    private void ReleaseTheDistant()
+    {
+        if (currentInnerActor.Count == 0 || attackAreaRange.Entity.Get<SphereCollider>() is not { } sphere)
+            return;
+
+        var radius = sphere.Radius * scaleObject.LocalScale.X;
+        for (var i = currentInnerActor.Count - 1; i >= 0; i--)
+        {
+            var inner = currentInnerActor[i];
+            var reach = (radius + inner.actorHitCollider.Bounds.Extents.X) * LeavingSlack;
+            if (!inner.Entity.ActiveInHierarchy || GameUtils.GetDistanceXZ(inner.Entity.Position, sphere.Entity.Position) > reach)
+                DisableFloorEffect(inner);
+        }
+    }
+
+    [Shared]
+    public sealed class FloorStatusEffectInputData
+    {
+        /// <summary>An actor bears at most <see cref="statusMaxCount"/> of one key, and a lower level does not replace a higher.</summary>
+        public string statusEffectKey = "";
+        public int statusEffectLevel;
+        public int statusMaxCount = 1;
+
+        /// <summary>The stat that it changes, by how much and for how many seconds; by default for as long as the actor stays.</summary>
+        [Row(typeof(VUR_Status_Type))] public string statusEffectType = "";
+        public float statusEffectValue;
+        public float statusEffectTime = 1000;
+    }
+}

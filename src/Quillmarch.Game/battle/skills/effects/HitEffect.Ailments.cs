@@ -1,0 +1,91 @@
+namespace Quillmarch.Battle;
+
+// What a hit leaves on its target: status effects, and damage over time.
+public sealed partial class HitEffect
+{
+    /// <summary>Long enough that a status's picture stays until the status takes it away.</summary>
+    private const float StatusVisualSeconds = 3000;
+
+    /// <summary>One draw at this chance decides for all of them.</summary>
+    public List<HitStatusEffectInputData> statusEffectInputData = [];
+    public float statusEffectPercent;
+
+    /// <summary>The chance of damage over time.</summary>
+    public float dotEffectRate;
+
+    /// <summary>An actor bears at most <see cref="dotMaxCount"/> of one key, and a lower level does not replace a higher.</summary>
+    public string dotEffectKey = "";
+    public int dotMaxCount = 1;
+    public int dotEffectLevel;
+
+    /// <summary>It ticks this often over this many seconds.</summary>
+    public int dotEffectCount;
+    public float dotEffectDurationTime;
+
+    /// <summary>A tick is either the fixed value, or a hit of the skill times the rate.</summary>
+    public GameDefine.DotDamageType dotType;
+    public float dotEffectStatusValue;
+    [Row(typeof(VUR_Skill))] public string dotEffectSkillDamageKey = "";
+    public float skillDamageRate = 1;
+
+    private void ActionStatusEffect()
+    {
+        if (statusEffectInputData.Count == 0 || targetActor is not { isDead: false, ShrugsOffEffects: false } target)
+            return;
+        if (!Passes(statusEffectPercent))
+            return;
+
+        var lasting = 1 + (actor.AsHero?.GetAdditionalEffectDuration_StatusEffect() ?? 0);
+        foreach (var input in statusEffectInputData)
+        {
+            var effect = new StatusEffectData(
+                input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
+                Entity, 1, input.statusEffectLevel, false);
+            var position = AnchorOf(target.actorModel!, input.statusEffectPosition).Position;
+            effect.effectTransform = Effects.Show(input.actorStatusEffect, position, StatusVisualSeconds, target.instantEffectPos)?.Entity;
+            target.actorStatusEffectUnit.AddStatusEffect(effect, input.statusBuffSetType);
+        }
+    }
+
+    private static Entity AnchorOf(ActorModel model, GameDefine.EffectActivePosition position) => position switch
+    {
+        GameDefine.EffectActivePosition.Head => model.showHeadEffect,
+        GameDefine.EffectActivePosition.Body => model.showBodyEffect,
+        _ => model.showFootEffect,
+    };
+
+    private void ActionDotEffect()
+    {
+        if (targetActor is { isDead: false } && Passes(dotEffectRate) && DotEffectInit() is { } dot)
+            targetActor.actorStatusEffectUnit.AddDotEffect(dot);
+    }
+
+    private DotEffectData? DotEffectInit()
+    {
+        if (dotType == GameDefine.DotDamageType.FixedHealing)
+            return null;
+
+        var (duration, count) = (dotEffectDurationTime, dotEffectCount);
+        actor.AsHero?.SetAdditionalDotEffectDuration(ref duration, ref count);
+        var ticks = new Ticks(dotType, dotEffectKey, dotEffectLevel, dotMaxCount, dotEffectStatusValue, dotEffectSkillDamageKey, skillDamageRate);
+        return ticks.Over(duration, count, actor, Entity);
+    }
+
+    [Shared]
+    public sealed class HitStatusEffectInputData
+    {
+        /// <summary>A second effect of this key meets the first as the set type says.</summary>
+        public string statusEffectKey = "";
+        public GameDefine.BuffSetType statusBuffSetType;
+        public int statusEffectLevel;
+
+        /// <summary>The stat that it changes, by how much and for how many seconds.</summary>
+        [Row(typeof(VUR_Status_Type))] public string statusEffectType = "";
+        public float statusEffectValue;
+        public float statusEffectTime;
+
+        /// <summary>What shows on the actor meanwhile, and where.</summary>
+        [EffectName] public string actorStatusEffect = "";
+        public GameDefine.EffectActivePosition statusEffectPosition;
+    }
+}

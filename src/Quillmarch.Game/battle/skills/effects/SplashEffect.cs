@@ -1,0 +1,99 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A burst that hurts, once, the nearest foes around it. Its picture hangs under its first child.</summary>
+public sealed class SplashEffect : EffectObject
+{
+    private const float ShortestDelay = 0.01f;
+
+    /// <summary>Seconds until it hurts, and until it ends.</summary>
+    public float checkDelay;
+    [Needed] public float effectPlayDuration;
+
+    /// <summary>Its diameter.</summary>
+    public float attackAreaRange = 1;
+
+    /// <summary>The most actors that it hurts.</summary>
+    public int maxHitCnt = 5;
+
+    /// <summary>Multiplies the skill's damage.</summary>
+    [Needed] public float splashEffectPower;
+
+    /// <summary>Also hurts the actor whose hit set it off.</summary>
+    public bool isAddtargetDamage;
+
+    [EffectName] public string hitEffectKey = "";
+
+    private ActorFacade actor = null!;
+    private ActorFacade? targetActor;
+    private VUR_Skill? skillData;
+    private float _originAttackAreaRange;
+    private Collider[] collidersBuffer = [];
+    private Alarm burst;
+
+    public void Initialize(ActorFacade actor, ActorFacade? targetActor, VUR_Skill? skillData)
+    {
+        isFinalized = false;
+        (this.actor, this.targetActor, this.skillData) = (actor, targetActor, skillData);
+        if (collidersBuffer.Length != 2 * maxHitCnt)
+            collidersBuffer = new Collider[2 * maxHitCnt];
+        SetScale();
+        Play();
+    }
+
+    protected override void OnCreate() => _originAttackAreaRange = attackAreaRange;
+
+    protected override void OnUpdate()
+    {
+        if (burst.Rings())
+            AddSplashDamage();
+        base.OnUpdate();
+    }
+
+    protected override void OnTeardown() => burst.Clear();
+
+    private void SetScale()
+    {
+        var factor = actor.AsHero?.GetAdditionalScaleRate_Splash()
+            ?? actor.SkillRangeFactor * (actor.AsUnit is { } unit ? unit.GetUnitSkillScaleData() * (1 + unit.GetAddSkillAreaRate_Arcana()) : 1);
+        Entity.Children[0].LocalScale = new Vector3(factor);
+        attackAreaRange = _originAttackAreaRange * factor;
+    }
+
+    private void Play()
+    {
+        EndAfter(effectPlayDuration);
+        if (checkDelay < ShortestDelay)
+            AddSplashDamage();
+        else
+            burst.Set(checkDelay);
+    }
+
+    private void AddSplashDamage()
+    {
+        if (skillData is null)
+            return;
+
+        // A monster hurts no monster, and a crowd of them would fill the buffer before the hero is found.
+        var layers = actor.AsMonster != null ? Layer.ActorHitCollider : LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster);
+        var found = Physics.OverlapSphere(Entity.Position, attackAreaRange / 2, collidersBuffer, layers);
+        var hitCnt = 0;
+        for (var i = 0; i < found && hitCnt < maxHitCnt; i++)
+        {
+            if (ActorRelay.ActorOf(collidersBuffer[i]) is not { isDead: false } struck || IsSpared(struck))
+                continue;
+            hitCnt++;
+            Hit(struck, skillData);
+        }
+    }
+
+    private bool IsSpared(ActorFacade struck) =>
+        ActorRelay.AreAllies(actor, struck) || ActorRelay.AreBothMonsters(actor, struck) || (struck == targetActor && !isAddtargetDamage);
+
+    private void Hit(ActorFacade struck, VUR_Skill skill)
+    {
+        var (blow, position) = (Blow.Roll(actor, skill, struck), struck.Entity.Position);
+        blow.Deal(splashEffectPower);
+        if (!blow.IsMiss)
+            Effects.ShowHit(hitEffectKey, actor, struck, Entity, skill, position);
+    }
+}

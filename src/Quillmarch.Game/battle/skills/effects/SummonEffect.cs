@@ -1,0 +1,64 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A circle from which a monster steps after a while: a summoner's minion, or one that the stage has prepared.</summary>
+public sealed class SummonEffect : EffectObject
+{
+    /// <summary>The minion, its size, and its level as a share of the summoner's.</summary>
+    [Row(typeof(VUR_Monster))] public string monsterID = "";
+    public float monsterScale = 1;
+    public float summonLevel = 1;
+
+    /// <summary>Seconds until the minion comes.</summary>
+    public float summonDuration;
+
+    /// <summary>Shown as it comes, for so many seconds.</summary>
+    [EffectName] public string summonPopupEffectKey = "";
+    public float summonPopupEffectDuration;
+
+    private readonly Subscription spawnTimer = new();
+
+    public void Initialize(ActorFacade parent)
+    {
+        isFinalized = false;
+        spawnTimer.Set(After(summonDuration, () => Play(parent)));
+    }
+
+    public void Initialize(ActorInstantiationData monsterData, float spawnDelay, float effectDuration)
+    {
+        isFinalized = false;
+        spawnTimer.Set(After(spawnDelay, () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(monsterData)));
+        EndAfter(effectDuration);
+    }
+
+    protected override void OnTeardown() => spawnTimer.Clear();
+
+    private void Play(ActorFacade parent)
+    {
+        Effects.Show(summonPopupEffectKey, Entity.Position, summonPopupEffectDuration);
+
+        // The minion looks its place up by name, and other circles of this kind go by the same one.
+        var poolName = Entity.Name;
+        Entity.Name = $"{poolName}_Summoning";
+        if (parent is { isDead: false, Entity.ActiveInHierarchy: true })
+            Reports.Guard(SummonMinion, parent);
+        Entity.Name = poolName;
+        Teardown();
+    }
+
+    private void SummonMinion(ActorFacade parent)
+    {
+        var record = new ActorInstantiationData
+        {
+            actorType = GameDefine.ActorType.Monster,
+            monsterKey = monsterID,
+            monsterLv = (int)(summonLevel * parent.actorInstantiationData.monsterLv),
+            monsterGrade = (int)GameDefine.MonsterGrade.Normal,
+            monsterSize = monsterScale,
+            getInGameCoin = 1,
+            getOutGameEXP = 1,
+            spawnPointName = Entity.Name,
+        }.WithNeutralBalance();
+        var minion = RoomClient.Instantiate($"01_Actors/Monsters/{monsterID}/{monsterID}", Vector3.Zero, Quaternion.Identity, record.ToJson());
+        minion?.Require<ActorFacade>().AsMonster?.SetBoss(parent);
+    }
+}

@@ -1,0 +1,68 @@
+namespace Quillmarch.Battle;
+
+/// <summary>The monster rushes straight ahead, carrying an area that its clip's events strike with.</summary>
+public sealed class ChargeFire : FirePattern
+{
+    /// <summary>A charge multiplies the monster's own speed, which is taken to be 4.</summary>
+    private const float SpeedToFactor = 0.25f;
+
+    [Needed, EffectName] public string chargePrefabName = "";
+
+    public float chargeRange = 1;
+    [Needed] public float chargeSpeed;
+
+    /// <summary>How fast its clips play meanwhile.</summary>
+    public float chargeAnimationSpeed = 1;
+
+    private readonly Subscription chargePauseTimer = new();
+    private AttackEffect? attackEffect;
+
+    public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Charge;
+
+    public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
+
+    public override void Fire()
+    {
+        if (actor.monsterAILayer is { } ai)
+            ChargeAsync(ai).Forget();
+    }
+
+    public void DamageForCharge() => attackEffect?.AnimEvent_DamageForMelee();
+
+    public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
+        [Arrow(request, Entity.Position with { Y = actor.actorModel!.showFootEffect.Position.Y }, dirTr.Forward)];
+
+    private async Task ChargeAsync(Monster_AILayer ai)
+    {
+        attackEffect = Effects.Spawn<AttackEffect>(chargePrefabName, Entity.Position, actor.instantEffectPos);
+        attackEffect?.Entity.Rotation = Rotations.Look(Entity.Forward);
+        attackEffect?.Initialize(actor, _fireTrigger);
+
+        ai.baseLayer.MoveStop();
+        actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.Yes;
+        ai.baseLayer.SendEvent("ToDirectMove");
+        await Wait.EndOfFrame();
+        if (!IsActorPresent || actor.isDead)
+            return;
+
+        ai.SetSpeedStats(chargeSpeed * SpeedToFactor, chargeAnimationSpeed);
+        ai.actionLayer.DirectPlaySkill();
+        ai.baseLayer.SetTarget(actor.Entity.Position + actor.forwardTransform.Forward * chargeRange);
+
+        var elapsed = 0f;
+        chargePauseTimer.Set(EveryFrame(() =>
+        {
+            elapsed += Clock.DeltaTime;
+            if (elapsed > chargeRange / chargeSpeed || !ai.baseLayer.isRVOUpdate)
+                EndCharge(ai);
+        }));
+    }
+
+    private void EndCharge(Monster_AILayer ai)
+    {
+        chargePauseTimer.Clear();
+        ai.actionLayer.DirectPlayEnd();
+        actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.No;
+        ai.baseLayer.MoveStop();
+    }
+}

@@ -1,0 +1,106 @@
+using Destination = Quillmarch.App.GameDefine.BulletDestinationRandomType;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The monster leaps, hangs in the air, and dives onto its warning circle.</summary>
+public sealed class JumpFire : FirePattern
+{
+    private const float AreaHeight = 1;
+    private static readonly Vector3 NormalGravity = new(0, -30, 0);
+
+    /// <summary>What it leaps at: Self, Target or MapCenter. With nothing to leap at, it jumps on the spot.</summary>
+    public Destination destType;
+
+    [Needed, EffectName] public string attackEffectPrefabName = "";
+
+    /// <summary>The share of the way that it covers while rising.</summary>
+    public float jumpPointRate;
+
+    public float jumpHeight;
+
+    /// <summary>Seconds of the rise, the hang and the dive.</summary>
+    public float jumpDuration;
+    public float afterJumpDelayTime;
+    public float diveDuration;
+
+    private readonly Subscription diveDispose = new();
+    private AttackEffect? _attackEffect;
+    private Tween tween;
+
+    public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Jump;
+
+    public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
+
+    public override void Fire()
+    {
+        if (actor.AsMonster != null)
+            MonsterJump();
+    }
+
+    public void DamageForDive() => _attackEffect?.AnimEvent_DamageForMelee();
+
+    public Entity? GeneratePosition() => destType switch
+    {
+        Destination.Self => actor.Entity,
+        Destination.MapCenter => MapCenter,
+        Destination.Target => Quarry,
+        _ => null,
+    };
+
+    public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
+        [Warning(request, GameDefine.IndicatorTriggerType.Circle, (GeneratePosition() ?? actor.Entity).Position)];
+
+    protected override void OnDisable() => tween.Kill();
+
+    private void MonsterJump()
+    {
+        var (aim, origin) = (GeneratePosition() ?? actor.Entity, actor.Entity.Position);
+        actor.characterAnimancerController?.DirectPlay_Jump();
+        SetGravity(Vector3.Zero);
+        tween.Kill();
+        tween = Tween.Value(0, 1, jumpDuration, progress => Place(Maths.Lerp(origin, HangingPoint(aim.Position), progress)))
+            .WithEase(Ease.Linear)
+            .OnComplete(() => diveDispose.Set(After(afterJumpDelayTime, () => Dive(origin))));
+    }
+
+    private void Dive(Vector3 takeOff)
+    {
+        var target = WarnedPositions() is [var circle, ..] ? circle : takeOff;
+        target.Y = ActorQueries.UserPlayer?.Entity.Position.Y ?? takeOff.Y;
+        Place(HangingPoint(target));
+
+        // One killed in the air only falls.
+        var actions = actor.isDead ? null : actor.monsterAILayer?.actionLayer;
+        if (actions != null)
+        {
+            SpawnAttackEffect(target);
+            actions.DirectPlaySkill();
+        }
+
+        var origin = actor.Entity.Position;
+        tween = Tween.Value(0, 1, diveDuration, progress =>
+            {
+                actions?.RotateActor();
+                Place(Maths.Lerp(origin, target, progress));
+            })
+            .WithEase(Ease.InQuad)
+            .OnComplete(() => SetGravity(NormalGravity));
+    }
+
+    private void SpawnAttackEffect(Vector3 target)
+    {
+        _attackEffect = Effects.Spawn<AttackEffect>(attackEffectPrefabName, target with { Y = AreaHeight });
+        _attackEffect?.Entity.Rotation = Entity.Rotation;
+        _attackEffect?.Initialize(actor, _fireTrigger);
+    }
+
+    private Vector3 HangingPoint(Vector3 aim) => Maths.Lerp(actor.Entity.Position, aim, jumpPointRate) with { Y = jumpHeight };
+
+    private void Place(Vector3 position)
+    {
+        actor.Entity.Position = position;
+        actor.SetPosition(position, false);
+    }
+
+    private void SetGravity(Vector3 gravity) => (actor._moveInputVector, actor.Gravity) = (Vector3.Zero, gravity);
+}

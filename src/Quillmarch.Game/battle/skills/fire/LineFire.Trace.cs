@@ -1,0 +1,61 @@
+using Layout = Quillmarch.App.GameDefine.MultipleBulletStartDirectionType;
+
+namespace Quillmarch.Battle;
+
+// The warnings of a line attack: an arrow for each shot, or one sector over them all.
+public sealed partial class LineFire
+{
+    public override List<FireTrigger_TraceData>? Trace(TraceRequest request)
+    {
+        if (multipleBulletStartDirectionType == Layout.Random)
+            GenerateRandomPositions();
+
+        return request.Type switch
+        {
+            GameDefine.IndicatorTriggerType.Arrow => [.. TraceArrows(request)],
+            GameDefine.IndicatorTriggerType.Sector => [TraceSector(request)],
+            _ => null,
+        };
+    }
+
+    private IEnumerable<FireTrigger_TraceData> TraceArrows(TraceRequest request)
+    {
+        for (var volley = 0; volley < Math.Max(repeaterCount, 1); volley++)
+        {
+            for (var shot = 0; shot < multipleCount; shot++)
+            {
+                var arrow = Arrow(request, TracedOrigin(shot) with { Y = fireHeight }, TracedDirection(volley, shot));
+                arrow.shotTiming = multipleBulletStartDirectionDelayTime;
+                arrow.isFinalMultiBullet = shot == multipleCount - 1;
+                yield return arrow;
+            }
+        }
+    }
+
+    private FireTrigger_TraceData TraceSector(TraceRequest request)
+    {
+        var from = TracedOrigin(multipleCount - 1) with { Y = actor.actorModel!.showFootEffect.Position.Y };
+        var angle = multipleBulletStartDirectionType == Layout.Random ? ScatterAngle() : multipleAngle;
+        return Sector(request, from + dirTr.Forward, dirTr.Forward, angle);
+    }
+
+    private Vector3 TracedOrigin(int shot) => multipleBulletStartDirectionType == Layout.All
+        ? Entity.Position + Turned(dirTr.Forward, 90).Normalized() * multipleOffset * FromMiddle(shot)
+        : Entity.Position;
+
+    private Vector3 TracedDirection(int volley, int shot)
+    {
+        if (IsRow)
+            return dirTr.Forward;
+        return multipleBulletStartDirectionType == Layout.Random
+            ? RandomDirection(volley, shot)
+            : Turned(JigJag(dirTr.Forward, volley), FanYaw(shot));
+    }
+
+    /// <summary>How wide the circle around the player looks from here.</summary>
+    private float ScatterAngle()
+    {
+        var distance = GameUtils.GetDistanceXZ(Entity.Position, ActorQueries.UserPlayer?.Entity.Position ?? Entity.Position);
+        return 2 * MathF.Asin(randomDestRange / Math.Max(distance, randomDestRange + 0.5f)) * Maths.RadiansToDegrees;
+    }
+}

@@ -1,0 +1,90 @@
+namespace Quillmarch.Battle;
+
+/// <summary>What is seen of a character, with its animation driver, its fire triggers and the anchors of its effects.</summary>
+public sealed partial class ActorModel : Component
+{
+    /// <summary>A hit capsule is this much taller than its sample, so that shots at any height find it.</summary>
+    private const float HitHeightFactor = 4;
+
+    [Child] public Entity showEffectHit = null!;
+
+    /// <summary>Where numbers and the health bar appear.</summary>
+    [Child] public Entity showUIHP = null!;
+
+    [Child] public Entity showHeadEffect = null!;
+    [Child] public Entity showBodyEffect = null!;
+    [Child] public Entity showFootEffect = null!;
+
+    /// <summary>Samples whose sizes the actor takes over, if the template names any.</summary>
+    public CapsuleCollider? actorCollisionCollider;
+    public CapsuleCollider? actorHitCollider;
+
+    public GameDefine.CharacterOverlapType characterOverlapType = GameDefine.CharacterOverlapType.No;
+    public ActorFacade actor = null!;
+    public IndicatorTrigger? indicatorTrigger;
+
+    /// <summary>Where the three anchors are from the model's feet, at size 1.</summary>
+    public Vector3 originHeadEffect;
+    public Vector3 originBodyEffect;
+    public Vector3 originFootEffect;
+
+    /// <summary>None on a horde monster's sprite.</summary>
+    public CharacterAnimancerController? characterAnimancerController => field ??= Entity.Get<CharacterAnimancerController>();
+
+    /// <summary>By slot key; to begin with, the children that are named after one.</summary>
+    public Dictionary<string, FireTriggerFacade> fireTriggers => field ??= InSlots<FireTriggerFacade>();
+
+    public Dictionary<string, FireTriggerGroup> fireTriggerGroups => field ??= InSlots<FireTriggerGroup>();
+
+    public void Initialize(ActorFacade actor)
+    {
+        this.actor = actor;
+        if (actor.AsMonster is { } monster)
+        {
+            indicatorTrigger = monster.Entity.GetInChildren<IndicatorTrigger>(includeInactive: true);
+            SetUpMonsterLooks((GameDefine.MonsterGrade)actor.actorInstantiationData.monsterGrade);
+        }
+        characterAnimancerController?.Initialize(actor);
+        BindTriggers();
+        TakeSampleSizes();
+        DestroySampleCollider();
+        ClearLooks();
+    }
+
+    public void DestroySampleCollider()
+    {
+        actorCollisionCollider?.Remove();
+        actorHitCollider?.Remove();
+        (actorCollisionCollider, actorHitCollider) = (null, null);
+    }
+
+    protected override void OnCreate()
+    {
+        originHeadEffect = showHeadEffect.Position - Entity.Position;
+        originBodyEffect = showBodyEffect.Position - Entity.Position;
+        originFootEffect = showFootEffect.Position - Entity.Position;
+    }
+
+    private void BindTriggers()
+    {
+        foreach (var trigger in fireTriggers.Values)
+            trigger.OrNull()?.Initialize(actor, actor.forwardTransform);
+        foreach (var group in fireTriggerGroups.Values)
+            group.OrNull()?.Initialize(actor, actor.forwardTransform);
+    }
+
+    private void TakeSampleSizes()
+    {
+        if (actorCollisionCollider is { } body)
+            actor.Motor?.SetCapsuleDimensions(body.Radius, body.Height, body.Center.Y);
+        if (actorHitCollider is not { } sample)
+            return;
+        actor.actorHitCollider.Center = sample.Center;
+        actor.actorHitCollider.Radius = sample.Radius;
+        actor.actorHitCollider.Height = sample.Height * HitHeightFactor;
+    }
+
+    private Dictionary<string, T> InSlots<T>() where T : Component => Entity.Children
+        .Where(child => child.Name.StartsWith(SkillSlot.TriggerPrefix, StringComparison.Ordinal) && child.Get<T>() != null)
+        .ToDictionary(child => child.Name, child => child.Require<T>());
+}

@@ -1,0 +1,115 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Answers the clip events that belong to no skill: a monster's teleport and a boss's death.</summary>
+public sealed class AnimEvent_Common : Component
+{
+    private const float TeleportSeconds = 0.5f;
+    private const float DropDelay = 0.5f;
+    private const float FirstFlickerInterval = 0.3f;
+    private const float FlickerQuickening = 0.02f;
+
+    /// <summary>Seconds that a dead boss takes to shrink away.</summary>
+    public float bossDisappearDelay = 2;
+
+    /// <summary>Seconds that the effect of its death lasts.</summary>
+    public float bossDieEffectDisappearDelay = 3;
+
+    public ActorFacade actor = null!;
+
+    private Tween scaleTween;
+
+    private float MonsterSize => actor.actorInstantiationData.monsterSize;
+
+    private static GameDefine.ModeType Mode => GamePlay.Instance.gamePlayDatas.currentGameMode;
+
+    public void Initialize(ActorFacade actor) => this.actor = actor;
+
+    public void AnimEvent_StartTeleport() => scaleTween = Tween.Value(MonsterSize, 0, TeleportSeconds, SetWidth);
+
+    public void AnimEvent_EndTeleport()
+    {
+        if (actor.monsterAILayer is not { } ai)
+            return;
+
+        actor.SetPosition(ai.baseLayer.teleportDest, false);
+        ai.actionLayer.DirectRotateToActor();
+        scaleTween.Kill();
+        scaleTween = Tween.Value(0, MonsterSize, TeleportSeconds, SetWidth).OnComplete(() =>
+        {
+            ai.baseLayer.isTeleport = false;
+            actor.characterAnimancerController?.DirectPlay_Idle();
+        });
+    }
+
+    public void BossDeadEffect()
+    {
+        if (actor.AsMonster != null)
+            DieAsBossAsync().Forget();
+    }
+
+    private void SetWidth(float width)
+    {
+        if (actor.isDead)
+        {
+            actor.rotationScale.LocalScale = new Vector3(MonsterSize);
+            scaleTween.Kill();
+            return;
+        }
+        actor.rotationScale.LocalScale = new Vector3(width, actor.rotationScale.LocalScale.Y, width);
+    }
+
+    // The stage waits for the boss to go, so nothing that merely shows or drops may keep it from going.
+    private async Task DieAsBossAsync()
+    {
+        Reports.Guard(ShowDeathEffect);
+        if (ActorQueries.UserPlayer is not { isDead: true })
+            await Wait.Seconds(DropDelay);
+        if (!IsLive)
+            return;
+        Reports.Guard(DropItems);
+
+        var flicker = StartFlicker();
+        actor.rotationScale.TweenScale(0, bossDisappearDelay).WithEase(Ease.InExpo).OnComplete(() =>
+        {
+            flicker.Dispose();
+            if (IsLive)
+                RemoveBoss();
+        });
+    }
+
+    private void ShowDeathEffect()
+    {
+        var isLesser = actor.RowGrade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss;
+        var effect = isLesser ? "Common_Effect_Dead_MiddleBoss" : "Common_Effect_Dead_Boss";
+        Effects.Show(effect, actor.actorModel!.showBodyEffect.Position, bossDieEffectDisappearDelay, scale: 2);
+    }
+
+    private void DropItems()
+    {
+        if (Mode == GameDefine.ModeType.ChapterStageWave)
+            GamePlay.Instance.itemDropManager.ItemDrop_CSW(actor);
+        else if (Mode == GameDefine.ModeType.Survival)
+            GamePlay.Instance.itemDropManager.ItemDrop_SV(actor, false);
+    }
+
+    private IDisposable StartFlicker()
+    {
+        var (elapsed, interval) = (0f, FirstFlickerInterval);
+        return EveryFrame(() =>
+        {
+            elapsed += Clock.DeltaTime;
+            if (elapsed <= interval)
+                return;
+            actor.actorModel!.ActorOnDamageEffect();
+            (elapsed, interval) = (0, interval - FlickerQuickening);
+        });
+    }
+
+    private void RemoveBoss()
+    {
+        var (row, endsStage) = (actor.monsterData!, actor.ShrugsOffEffects);
+        Reports.Guard(RoomClient.Destroy, actor.Entity);
+        if (endsStage && Mode == GameDefine.ModeType.Survival)
+            GamePlay.Instance.svRuleManager.OnKillBossMonster(row);
+    }
+}

@@ -1,0 +1,109 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Sits on an effect's collider, tells the effect which actors it touches, and keeps a list of those inside.</summary>
+public abstract class ActorRelay : Component
+{
+    public const string HitColliderName = "ActorHitCollider";
+
+    private const int MostOverlaps = 256;
+
+    /// <summary>The attacker, whose own side is left out.</summary>
+    public ActorFacade? actor;
+
+    public Action<ActorFacade>? onActorTriggerEnterCallback;
+    public Action<ActorFacade>? onTriggerExitCallback;
+
+    /// <summary>The root entities of the actors inside, and of those to ignore.</summary>
+    public readonly List<Entity> hits = [];
+    public readonly List<Entity> exceptLists = [];
+
+    private Collider[]? overlaps;
+
+    /// <summary>The root of the actor that a collider stands for: a monster is hit on its root, anyone else two levels below it.</summary>
+    public static Entity? RootOf(Collider collider) => collider.Entity.Name switch
+    {
+        HitColliderName => collider.Entity.Parent?.Parent,
+        var name when name.Contains("Monster_", StringComparison.Ordinal) => collider.Entity,
+        _ => null,
+    };
+
+    public static ActorFacade? ActorOf(Collider collider) => RootOf(collider)?.Get<ActorFacade>();
+
+    public static bool AreAllies(ActorFacade a, ActorFacade b) =>
+        a.Entity.Tag == b.Entity.Tag || (IsPartyTag(a.Entity.Tag) && IsPartyTag(b.Entity.Tag));
+
+    public static bool AreBothMonsters(ActorFacade a, ActorFacade b) =>
+        a.actorType == GameDefine.ActorType.Monster && b.actorType == GameDefine.ActorType.Monster;
+
+    public void AddExcept(Entity gameObject)
+    {
+        if (!exceptLists.Contains(gameObject))
+            exceptLists.Add(gameObject);
+    }
+
+    protected void Begin(ActorFacade owner)
+    {
+        hits.Clear();
+        exceptLists.Clear();
+        actor = owner;
+    }
+
+    protected bool IsFoe(ActorFacade other) => actor != null && !exceptLists.Contains(other.Entity) && !AreAllies(actor, other);
+
+    protected void Count(ActorFacade other)
+    {
+        if (!hits.Contains(other.Entity))
+            hits.Add(other.Entity);
+    }
+
+    protected void Leave(Collider other)
+    {
+        if (ActorOf(other) is not { } leaver)
+            return;
+        onTriggerExitCallback?.Invoke(leaver);
+        hits.Remove(leaver.Entity);
+    }
+
+    /// <summary>Reports what is already inside the relay's sphere, without waiting for the next physics step.</summary>
+    protected void EnterOverlapping(ITriggerEnter listener)
+    {
+        if (Entity.Get<SphereCollider>() is not { } sphere)
+            return;
+        overlaps ??= new Collider[MostOverlaps];
+        var count = Physics.OverlapSphere(Entity.Position, sphere.Radius, overlaps, LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster));
+        for (var i = 0; i < count; i++)
+            listener.OnTriggerEnter(overlaps[i]);
+    }
+
+    private static bool IsPartyTag(string tag) => tag is "Hero" or "Hero_Follower";
+}
+
+/// <summary>A relay on a trigger collider, which also hears of walls and floors that are named like hit colliders.</summary>
+public abstract class TriggerRelay : ActorRelay, ITriggerEnter, ITriggerExit
+{
+    public Action? onWallTriggerEnterCallback;
+    public Action? onFloorTriggerEnterCallback;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (RootOf(other) is not { } root)
+            return;
+
+        if (onWallTriggerEnterCallback != null && other.Entity.Layer == Layer.Wall)
+            onWallTriggerEnterCallback();
+        else if (onFloorTriggerEnterCallback != null && other.Entity.Layer == Layer.Floor)
+            onFloorTriggerEnterCallback();
+        else if (root.Get<ActorFacade>() is { } struck)
+            Meet(struck, other);
+    }
+
+    public void OnTriggerExit(Collider other) => Leave(other);
+
+    protected abstract void Meet(ActorFacade struck, Collider collider);
+}
+
+/// <summary>A relay that only keeps the lists, for whoever fills them.</summary>
+public sealed class SpecialColliderConnect : ActorRelay
+{
+    public void Initialize(ActorFacade actor) => Begin(actor);
+}
