@@ -117,10 +117,10 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     public static bool LoadNoticeData(Dictionary<int, Data_MailBox> mailbox) =>
         mailbox.Values.Any(mail => (!mail.IsEndDate || mail.EndDate > GameUtils.GetGameTime()) && CheckData(mail));
 
-    public static bool CheckData(Data_MailBox mail) => mail.Sync && (GameDefine.MailBoxType)mail.MailBoxType switch
+    public static bool CheckData(Data_MailBox mail) => mail.Sync && (MailBoxType)mail.MailBoxType switch
     {
-        GameDefine.MailBoxType.InAppMailBox => !mail.didGetRewardItem,
-        GameDefine.MailBoxType.None => !mail.didReadMailBox,
+        MailBoxType.InAppMailBox => !mail.didGetRewardItem,
+        MailBoxType.None => !mail.didReadMailBox,
         _ => true,
     };
 

@@ -53,8 +53,7 @@ public sealed class PopUp_InGameEnergy : Component
     private static void Grant(int count)
     {
         Save.AddInGmaeEnergy(count);
-        Core.Instance.uiPopUpManager.Show("UI_PopUp_GetReward")
-            .Require<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
+        Core.Instance.uiPopUpManager.Show<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
         TopUI_Energy.Refresh();
     }
 

@@ -16,7 +16,7 @@ public sealed class UI_MainChapter : Component
         var chapter = Chapters.Selected;
         text_ChapterNum.Text = $"{chapter}.";
         text_ChapterName.SetKey(Chapters.Get(chapter).GetChapterName());
-        icon.Sprite = GameUtils.GetIcon($"Image/Chapter/SV_Chapter_{chapter}");
+        icon.sprite = GameUtils.GetIcon($"Image/Chapter/SV_Chapter_{chapter}");
 
         var seconds = save.GetUserChapterPlayTime(chapter);
         if (save.CheckChapterClear(chapter))

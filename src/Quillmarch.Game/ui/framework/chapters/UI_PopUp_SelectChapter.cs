@@ -122,7 +122,7 @@ public sealed class SelectChapter_CellView : ListCell
     public void SetData(int index)
     {
         var chapter = index + 1;
-        icon.Sprite = lockIcon.Sprite = GameUtils.GetIcon(
+        icon.sprite = lockIcon.sprite = GameUtils.GetIcon(
             chapter > Chapters.Count ? "Image/ReadyToChapter/Icon_QuestionMark_01" : $"Image/Select_Chapter/SV_Chapter_{chapter}");
         lock_Item.SetActive(!Chapters.IsReached(chapter));
     }

@@ -60,8 +60,8 @@ public sealed class UI_SelectChapter_CellView : ListCell
         btnScript.interactable = Can_SelectStage();
         text_ChapterNumber.SetKey("UI_SelectChapter_ChapterNumber", index);
         text_ChapterName.SetKey(chapter?.GetChapterName() ?? "Text_SelectChapter_Gettingready");
-        image_ChapterIcon.Sprite = GameUtils.GetIcon(chapter?.GetListView_Icon() ?? "Image/ReadyToChapter/Icon_QuestionMark_01");
-        image_ChapterBG.Sprite = GameUtils.GetIcon(chapter?.GetListView_BG() ?? "UI/Sky");
+        image_ChapterIcon.sprite = GameUtils.GetIcon(chapter?.GetListView_Icon() ?? "Image/ReadyToChapter/Icon_QuestionMark_01");
+        image_ChapterBG.sprite = GameUtils.GetIcon(chapter?.GetListView_BG() ?? "UI/Sky");
 
         var isComingSoon = index > Core.Instance.vurManager.MaxCSWChapterNum();
         image_LockBG.SetActive(!Can_SelectStage());
@@ -113,7 +113,7 @@ public sealed class ChapterStageItem : Component
     public void SetItemImage(string itemName)
     {
         itemKey = itemName;
-        itemImage.Sprite = GameUtils.GetIcon(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(itemName).ItemIcon);
+        itemImage.sprite = GameUtils.GetIcon(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(itemName).ItemIcon);
     }
 
     public void OnClickItem() => Core.Instance.uiPopUpManager.Show<UI_PopUp_InventoryEtcItemInfo>().SetData(itemKey);

@@ -21,7 +21,7 @@ public sealed class HapticManager : Component
     /// <summary>Two pulses for a monster's hit, one for any other.</summary>
     public void PlaySoftImpact(ActorFacade? other)
     {
-        if (Play(Light) && other is { ActorType: GameDefine.ActorType.Monster })
+        if (Play(Light) && other is { actorType: GameDefine.ActorType.Monster })
         {
             After(hapticDelay, static () => Outside.Services.Haptics.Play(Light));
         }

@@ -17,8 +17,8 @@ public sealed class UI_PopUp_Solution : Popup
         var item = Core.Instance.vurManager.RequireData<VUR_Item_ETC>(itemKey);
         text_Title.SetKey(item.NameText_Key);
         itemDescription.SetKey(item.DescriptionText_Key);
-        icon.Sprite = GameUtils.GetIcon(item.ItemIcon);
-        grade.Sprite = GameUtils.GetIcon($"Icons/Grade_Equipment/{(int)item.TypeGrade}_Grade_{(GameDefine.ItemGrade)item.TypeGrade}");
+        icon.sprite = GameUtils.GetIcon(item.ItemIcon);
+        grade.sprite = GameUtils.GetIcon($"Icons/Grade_Equipment/{(int)item.TypeGrade}_Grade_{(GameDefine.ItemGrade)item.TypeGrade}");
         //> routes.SetData(item);
     }
 

@@ -98,7 +98,7 @@ public sealed class UI_PopUp_SystemOpen : Popup
 
         systemOpenIcon.Entity.KillTweens();
         systemOpenIcon.Entity.Position = Entity.Position;
-        systemOpenIcon.Sprite = GameUtils.GetIcon($"Icons/Features/{feature.Name}");
+        systemOpenIcon.sprite = GameUtils.GetIcon($"Icons/Features/{feature.Name}");
         text_systemOpen.SetKey("Text_SystemOpen_UnLock", GameUtils.I2Format($"Text_SystemOpen_{feature.Name}"));
         ShowCard(false);
         Sound.PlayFx(GameSoundManager.FX.SoundFX_SystemOpen);

@@ -36,7 +36,7 @@ public sealed class UI_Reward : Component
 
     public void OnBoard() =>
         OutGamePools.Instance.Spawn(nameof(UI_RewardBlockTouchBoard), PoolFolder, boardParent)!
-            .Require<UI_RewardBlockTouchBoard>().SetData(ui_RewardBoard);
+            .Require<UI_RewardBlockTouchBoard>().GetData(ui_RewardBoard);
 
     protected override void OnStart() => ui_RewardBoard.GetRewardData(
         [.. Core.Instance.vurManager.GetDataList<VUR_Survival_Reward>().Values.Select(row => new UI_RewardData(row))]);
