@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;

@@ -37,7 +37,7 @@ public sealed class PlayerManager : Component
         var battle = GamePlay.Instance;
         var point = GameUtils.RandomCircle(leader.Entity.Position, ArrivalRadius) with { Y = leader.rotationScale.Position.Y };
         var element = Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey).Elemental_Type;
-        ActorEffects.Show(AppearEffectOf((UnitElementalType)element), point, ArrivalEffectTime, Vector3.One);
+        Effects.Show(AppearEffectOf((UnitElementalType)element), point, ArrivalEffectTime);
 
         // The party of a resumed run arrives one by one.
         if (battle.svRuleManager.isLoadSpawnDelay)

@@ -32,7 +32,7 @@ public sealed partial class Unit : CharacterBody
         followerAIBot.Initialize(actor);
         meleeUnitAIBot.Initialize(actor);
         actor.SetActorSize(record.unitSize);
-        Battle.inGameControllerManager.OnMoveDPad(Battle.inGameControllerManager.joystick);
+        Battle.inGameControllerManager.OnMoveDPad(Battle.inGameControllerManager.inputDevice);
     }
 
     public override void OnPhotonInstantiate_Player_Leader(NetworkView info, ActorInstantiationData record)

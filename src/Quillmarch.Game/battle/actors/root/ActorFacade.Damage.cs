@@ -70,7 +70,7 @@ public sealed partial class ActorFacade
         SetHP(status.currentHP, finalHP, 0);
         Battle.gameEffectManager.Play_HealingText(actorModel.showUIHP, heal, this);
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Hero_Heal);
-        ActorEffects.Show(ActorEffects.Heal, actorModel.showFootEffect.Position, 1.5f, rotationScale.LocalScale);
+        ShowEffect("Common_Effect_Heal", actorModel.showFootEffect.Position, 1.5f);
     }
 
     /// <summary>Health has run out. A hero falls and is offered a resurrection; anything else dies at once.</summary>
@@ -112,13 +112,13 @@ public sealed partial class ActorFacade
     public void DeadPopupEffect()
     {
         if (Grade is not (MonsterGrade.MiddleBoss or MonsterGrade.Boss) && LightMachine == null)
-            ActorEffects.Show(ActorEffects.Dead, actorModel.showBodyEffect.Position, 1, rotationScale.LocalScale);
+            ShowEffect("Common_Effect_Dead", actorModel.showBodyEffect.Position, 1);
     }
 
     /// <summary>A puff, and then the actor is put away far below the ground.</summary>
     public void DisappearPopupEffect()
     {
-        ActorEffects.Show(ActorEffects.Disappear, actorModel.showFootEffect.Position, 3, rotationScale.LocalScale);
+        ShowEffect("Common_Effect_Disappear", actorModel.showFootEffect.Position, 3);
         After(1, () => SetPosition(Entity.Position - new Vector3(0, 1000, 0)));
     }
 
@@ -127,12 +127,15 @@ public sealed partial class ActorFacade
         if (actorGroupUnit.leaderActor is not { } leader)
             return;
         var target = Entity.Position with { Y = leader.actorModel.showFootEffect.Position.Y };
-        ActorEffects.Show(ActorEffects.Disappear, target, 3, rotationScale.LocalScale);
+        ShowEffect("Common_Effect_Disappear", target, 3);
         After(0.5f, () => SetPosition(target));
     }
 
     /// <summary>Shields the hero while the player finds their feet in a resumed run.</summary>
     public void EffectGodMode_LastPlayLoad(float duration) => Shield(duration);
+
+    private void ShowEffect(string name, Vector3 position, float seconds) =>
+        Effects.Show(name, position, seconds, scale: rotationScale.LocalScale.X);
 
     private void Shield(float duration)
     {

@@ -56,7 +56,6 @@ public sealed partial class ActorFacade
         actorUI?.Initialize(this);
         actorTargetUnit.Initialize();
         actorGroupUnit.Initialize();
-        actorLevelUpUnit.Initialize(this);
         actorAbilityUnit.Initialize();
         actorAbilityUnit_Group.Initialize();
         actorRangeSensorUnit.Initialize(this);
@@ -169,12 +168,18 @@ public sealed partial class ActorFacade
             PlayerType.Player => view.IsMine ? PlayerType.Player : PlayerType.OtherPlayer,
             _ => playerType,
         };
-        (actorType, actorChild) = record.actorType switch
+        actorType = record.actorType switch
         {
-            ActorType.Hero => (ActorType.Hero, hero),
-            ActorType.Unit => (ActorType.Unit, unit),
-            ActorType.Monster or ActorType.SummonMonster => (ActorType.Monster, monster),
-            _ => (actorType, actorChild),
+            ActorType.Hero or ActorType.Unit or ActorType.Monster => record.actorType,
+            ActorType.SummonMonster => ActorType.Monster,
+            _ => actorType,
+        };
+        actorChild = actorType switch
+        {
+            ActorType.Hero => hero,
+            ActorType.Unit => unit,
+            ActorType.Monster => monster,
+            _ => null,
         };
         if (actorChild is Component kind)
             kind.Enabled = true;

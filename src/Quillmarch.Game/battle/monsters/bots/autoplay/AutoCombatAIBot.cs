@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Fights with the hero, and now and then walks it somewhere else: the more readily when a blow threatens.</summary>

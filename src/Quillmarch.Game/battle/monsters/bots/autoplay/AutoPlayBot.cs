@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Takes the user's leader over and steers it, followers and all, along a path to a target.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Records whether the hero is to walk or fight by itself. Only the auto-play buttons go by it.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using static Quillmarch.Battle.AutoPlayManagerFacade;
 
 namespace Quillmarch.Battle;
