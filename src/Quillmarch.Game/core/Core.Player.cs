@@ -1,3 +1,4 @@
+using Quillmarch.Battle;
 using Quillmarch.Platform;
 using Quillmarch.UI;
 

@@ -8,7 +8,7 @@ public sealed partial class Core
     public void SelectCharacter(string key)
     {
         userSecureDataManager.SetSelectedCharacter(key);
-        userSecureDataManager.SetSelectCharacterIndex(int.Parse(key.Replace("character", ""), CultureInfo.InvariantCulture));
+        userSecureDataManager.SetSelectChatacterIndex(int.Parse(key.Replace("character", ""), CultureInfo.InvariantCulture));
     }
 
     public bool IsSelectedCharacter(string characterKey) => userSecureDataManager.GetSelectedCharacter() == characterKey;

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.UI;
 
 namespace Quillmarch.DevTools;
@@ -15,8 +16,6 @@ public sealed partial class GameProbe : IGameProbe
 
     public IEnumerable<string> Popups =>
         Core.Current?.uiPopUpManager.popUpBufferList.Where(popup => popup.Value.ActiveSelf).Select(popup => popup.Key) ?? [];
-
-    public object? Run => null;
 
     public string? ReadSave(string key) => Core.Current?.userSecureDataManager is { IsAvailable: true } save ? save.GetData(key) : null;
 

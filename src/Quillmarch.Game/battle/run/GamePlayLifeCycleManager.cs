@@ -29,12 +29,10 @@ public sealed class GamePlayLifeCycleManager : Component
         GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
         battle.svRuleManager.TryChangeState_Initialize();
         battle.spawnPointManager.Initialize();
-        battle.monsterSpawnManager.Initialize();
         battle.itemDropManager.Initialize();
         battle.abilityManager.Initialize();
         battle.formationManager.Initialize();
         battle.playerManager.Initialize();
-        battle.heroSpawnManager.Initialize();
 
         if (Core.Instance.userSecureDataManager.GetNeedLoadLastGamePlay() >= ResumeAccepted)
         {

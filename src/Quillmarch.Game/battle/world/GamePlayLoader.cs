@@ -1,6 +1,8 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Tutorial;
+using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -34,7 +36,11 @@ public sealed class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>Reports one finished step. The label is for the log; the player sees only the bar.</summary>
-    public void AddSequentialProgressBar(string whatLoading) => sequentialProgressBar.SetProgressText(++currentActionCount, whatLoading);
+    public void AddSequentialProgressBar(string whatLoading)
+    {
+        Log.Info($"Loading: {whatLoading}");
+        sequentialProgressBar.SetProgressText(++currentActionCount);
+    }
 
     /// <summary>Reports a step and lets the screen show it.</summary>
     public Task StepAsync(string whatLoading)
@@ -48,7 +54,7 @@ public sealed class GamePlayLoader : Singleton<GamePlayLoader>
     {
         var tables = Core.Instance.vurManager;
         var tip = tables.RequireData<VUR_Loading>($"Loading_{Dice.Range(0, tables.GetDataList<VUR_Loading>().Count)}");
-        icon.Sprite = GameUtils.GetIcon(tip.Illustration);
+        icon.sprite = GameUtils.GetIcon(tip.Illustration);
         iconName.Text = GameUtils.I2Format(tip.NameText_Key);
         iconJob.Text = GameUtils.I2Format(tip.TitleText_Key);
         descriptionText.Text = GameUtils.I2Format(tip.DescriptionText_Key);

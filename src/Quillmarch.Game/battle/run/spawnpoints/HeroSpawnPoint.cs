@@ -27,9 +27,9 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
         var heroKey = Core.Instance.userSecureDataManager.GetHeroSelected();
         var record = new ActorInstantiationData
         {
-            playerType = (int)GameDefine.PlayerType.Player,
-            actorType = (int)GameDefine.ActorType.Hero,
-            actorGroupType = (int)GameDefine.ActorGroupType.Leader,
+            playerType = GameDefine.PlayerType.Player,
+            actorType = GameDefine.ActorType.Hero,
+            actorGroupType = GameDefine.ActorGroupType.Leader,
             photonUserID = RoomClient.LocalPlayer.UserId,
             nickName = "Player",
             spawnPointName = Entity.Name,
@@ -49,8 +49,7 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
     /// <summary>The leader is never seen: the hero that fights beside it is an ability, which gets its first level here.</summary>
     public void AddHero(string heroKey)
     {
-        var abilities = Core.Instance.scriptableObjectDBManager.GetDataList<SV_Ability_CommonData>("SV_Ability/CommonData") ?? [];
-        var index = abilities.FindIndex(ability => ability.Actor_ID == heroKey && ability.Ability_Type == GameDefine.AbilityType.SpawnHero);
+        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
         if (index < 0)
         {
             Reports.Miss($"No ability spawns the hero {heroKey}");

@@ -1,0 +1,49 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
+namespace Quillmarch.DevTools;
+
+// The state of the battle, for the driver's `look`.
+public sealed partial class GameProbe
+{
+    public object? Run => Screen == "battle" ? Describe(GamePlay.Instance) : null;
+
+    private static object Describe(GamePlay battle)
+    {
+        var (rules, run, view) = (battle.svRuleManager, battle.gamePlayDatas, PlayView.Instance);
+        var leader = rules.isGameEnd ? null : battle.playerManager.userPlayer.OrNull();
+        var arena = battle.mapBarrierManager.Arena;
+        Entity[] pickupRoots = [view.expItemTransform, view.goldItemTransform, view.instantItemTransform];
+        return new
+        {
+            Chapter = run.currentChapter,
+            Flow = rules.GetCurrentStage(),
+            Clock = rules.currentGameTime,
+            Level = battle.abilityManager.currentAbilityLevel + 1,
+            Kills = run.GetKillMonsterCount(),
+            Coins = run.coin,
+            Hp = leader?.status.currentHP ?? 0,
+            MaxHp = leader?.status.GetEnd_HP() ?? 0,
+            Paused = Clock.TimeScale == 0,
+            Hero = leader == null ? [0, 0] : Spot(leader.Entity),
+            Arena = new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
+            Monsters = LivingMonsters(battle.monsterSpawnManager)
+                .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
+            Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
+            Result = !rules.isGameEnd ? null : rules.EndType switch
+            {
+                GameDefine.GameEndType.Win => "win",
+                GameDefine.GameEndType.PlayerDead => "dead",
+                _ => "quit",
+            },
+        };
+    }
+
+    private static IEnumerable<ActorFacade> LivingMonsters(MonsterSpawnManager spawner) =>
+        new[] { spawner.monsterPos, spawner.suddenAttackMonsterPos, spawner.bigWaveMonsterPos, spawner.circleAroundMonsterPos }
+            .SelectMany(root => root.Children)
+            .Select(child => child.Require<ActorFacade>())
+            .Where(actor => !actor.isDead);
+
+    private static float[] Spot(Entity entity) => [MathF.Round(entity.Position.X, 2), MathF.Round(entity.Position.Z, 2)];
+}
