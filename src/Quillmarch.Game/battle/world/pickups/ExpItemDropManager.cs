@@ -1,0 +1,64 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Lays gems on the field: a ring of them at the start, a trickle around the hero, and those of fallen monsters.</summary>
+public sealed class ExpItemDropManager : Component
+{
+    private const float LooseGemExp = 100;
+    private const float FirstRingInner = 5;
+    private const float FirstRingOuter = 6;
+
+    /// <summary>Seconds between two gems of the trickle.</summary>
+    public float spawnIntervalTime = 0.1f;
+
+    /// <summary>The trickle pauses while this many gems lie about.</summary>
+    public int maxItemCount = 50;
+
+    /// <summary>How far from the hero the trickle reaches.</summary>
+    public float randomRadius = 50;
+
+    /// <summary>The gems of the opening ring.</summary>
+    public int firstExpItemCount = 10;
+
+    private readonly Subscription spawnTimer = new();
+    private MapBarrierManager? _mapBarrierManager;
+
+    public Entity expItemPos => PlayView.Instance.expItemTransform;
+
+    private static Vector3 HeroPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
+
+    public void Initialize() => _mapBarrierManager = GamePlay.Instance.mapBarrierManager;
+
+    public void Teardown() => StopSpawnItems();
+
+    public void FirstDropExpItems()
+    {
+        for (var i = 0; i < firstExpItemCount; i++)
+            SpawnExpItems(0, GameUtils.RandomCircleOutline2D_XZPlane(HeroPosition, Dice.Range(FirstRingInner, FirstRingOuter)));
+    }
+
+    public void StartSpawnItems() => spawnTimer.Set(Every(spawnIntervalTime, Trickle));
+
+    public void StopSpawnItems() => spawnTimer.Clear();
+
+    /// <summary>Lays a gem of the least worth, unless the place is outside the arena.</summary>
+    public void SpawnExpItems(int index, Vector3 pos)
+    {
+        if (_mapBarrierManager?.CheckInside(pos.X, pos.Z) != false)
+            Lay($"ExpItem_{index}", LooseGemExp, pos);
+    }
+
+    public void SpawnExpItems_Monster(SV_Item_Exp expItemData, Vector3 pos) => Lay(expItemData.itemKey, expItemData.exp, pos);
+
+    public void Magnet() => Pickup.AttractAll(expItemPos, 1);
+
+    private void Trickle()
+    {
+        if (expItemPos.Children.Count >= maxItemCount || !GamePlay.Instance.playerManager.userPlayer.Exists())
+            return;
+        var corner = GameUtils.RandomCircleOutline2D_XZPlane(Vector3.Zero, randomRadius);
+        SpawnExpItems(0, HeroPosition + corner * new Vector3(Dice.Value, 0, Dice.Value));
+    }
+
+    private void Lay(string template, float exp, Vector3 place) =>
+        Pickup.Spawn<ExpItem_X>(template, expItemPos, place with { Y = HeroPosition.Y })?.exp = exp;
+}

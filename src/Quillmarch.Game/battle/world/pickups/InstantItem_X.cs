@@ -1,0 +1,71 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A pickup that acts at once: a heal, a blast, a magnet, or a chest of abilities.</summary>
+public sealed class InstantItem_X : Pickup
+{
+    private const float MagnetSpeedRate = 2.2f;
+    private const float MagnetRingSeconds = 2;
+    private const float BlastSeconds = 3;
+
+    public SV_Item_Instant? itemData;
+
+    private bool IsChest => itemData?.instantItemType == GameDefine.IngameInstantItemType.RandomAbility;
+
+    public void Initialize(SV_Item_Instant itemData)
+    {
+        this.itemData = itemData;
+        Initialize();
+        if (IsChest)
+            PointAt(Entity);
+    }
+
+    protected override void Collect() => Reports.Guard(() =>
+    {
+        var item = itemData!;
+        Hero.actorArmorUnit?.OnInstantItemGain(item.instantItemType);
+        Play(GameSoundManager.FX.SoundFX_Item_Get);
+        switch (item.instantItemType)
+        {
+            case GameDefine.IngameInstantItemType.Hp: Heal(item.hpRate); break;
+            case GameDefine.IngameInstantItemType.EnemyKill: Blast(item.damage); break;
+            case GameDefine.IngameInstantItemType.Magnet: Attract(); break;
+            case GameDefine.IngameInstantItemType.RandomAbility: OpenChest(); break;
+        }
+    });
+
+    private static void Heal(float share)
+    {
+        var fullHealth = Status.GetEnd_HP((Hero.actorGroupUnit?.leaderActor ?? Hero).status);
+        share += Hero.status[Stat.InGameInstanceItemHPRecoveryAdd_Rate];
+        Hero.AddHeal(share * fullHealth + Hero.status[Stat.InGameInstanceItemHPRecoveryAdd]);
+    }
+
+    private static void Blast(float damage)
+    {
+        Play(GameSoundManager.FX.SoundFX_Ability_WarMachine_Exp);
+        GamePlay.Instance.gameEffectManager.PlayReviveEffect(Hero, BlastSeconds);
+        var spawner = GamePlay.Instance.svMonsterSpawnManager;
+        foreach (var monster in spawner.Roots.SelectMany(root => root.GetAllInChildren<ActorFacade>()).ToList())
+            monster.AddDamage(null, damage, false, false);
+    }
+
+    private static void Attract()
+    {
+        GamePlay.Instance.gameEffectManager.PlayMagnetEffect(Hero, MagnetRingSeconds);
+        AttractAll(PlayView.Instance.expItemTransform, MagnetSpeedRate);
+    }
+
+    private static void OpenChest()
+    {
+        GamePlay.Instance.abilityManager.randomAbilitySequence++;
+        UIView.Instance.popUp_RandomAbility.Show();
+
+        var chests = PlayView.Instance.instantItemTransform.GetAllInChildren<InstantItem_X>().Where(item => item.IsChest);
+        if (chests.MinBy(chest => Vector3.Distance(chest.Entity.Position, Hero.Entity.Position)) is { } nearest)
+            PointAt(nearest.Entity);
+        else
+            GamePlay.Instance.arrowGuideManager.StopArrowGuide();
+    }
+
+    private static void PointAt(Entity chest) => GamePlay.Instance.arrowGuideManager.StartArrowGuide(Hero.Entity, chest);
+}

@@ -1,0 +1,152 @@
+namespace Quillmarch.Battle;
+
+/// <summary>Something that can be sent flying to the hero.</summary>
+public interface IObjectTweener
+{
+    void TweenToPlayer(float speedRate);
+}
+
+/// <summary>
+/// Something on the ground that the hero collects: when touched it backs off, flies to the hero and takes effect.
+/// Thousands may lie about, so one at rest runs nothing.
+/// </summary>
+public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
+{
+    private const float BackOffDistance = 2;
+    private const float ShortestFlight = 0.2f;
+    private const float Reach = 0.1f;
+
+    /// <summary>Shown on the ground while it waits.</summary>
+    [Child(Optional = true)] public Entity? itemRingEffect;
+
+    /// <summary>Seconds of backing off.</summary>
+    public float backDuration = 0.2f;
+
+    public Curve backCurve = Curve.Linear, destCurve = Curve.Linear;
+
+    /// <summary>Units a second, on the way to the hero.</summary>
+    public float distSpeed = 10;
+
+    /// <summary>True while it lies waiting.</summary>
+    public bool canGet;
+
+    private readonly Action fly;
+    private readonly Action steer;
+    private Tween _tweener;
+    private float secondsLeft;
+    private float flightRate;
+
+    protected Pickup() => (fly, steer) = (Fly, Steer);
+
+    protected static ActorFacade Hero => GamePlay.Instance.playerManager.userPlayer!;
+
+    /// <summary>Takes one from the pool and lays it down.</summary>
+    public static T? Spawn<T>(string template, Entity root, Vector3 position) where T : Pickup
+    {
+        var entity = GamePlayPools.Instance.Spawn(template, "GamePlayPools", root);
+        entity?.Position = position;
+        return entity?.Require<T>();
+    }
+
+    /// <summary>Sends all that waits under a root to the hero.</summary>
+    public static void AttractAll(Entity root, float speedRate)
+    {
+        foreach (var child in root.Children)
+            child.Get<Pickup>()?.TweenToPlayer(speedRate);
+    }
+
+    public void Initialize()
+    {
+        canGet = true;
+        itemRingEffect?.SetActive(true);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (canGet && other.Entity.Name == "ActorItemHitCollider"
+            && other.Entity.GetInParent<ActorFacade>() is { playerType: GameDefine.PlayerType.Player })
+        {
+            TweenToPlayer(1 + Hero.status[Stat.BF_ItemLootRange_Rate]);
+        }
+    }
+
+    public void TweenToPlayer(float speedRate)
+    {
+        if (!canGet)
+            return;
+        canGet = false;
+        itemRingEffect?.SetActive(false);
+
+        var toHero = Hero.Entity.Position - Entity.Position;
+        secondsLeft = MathF.Max(toHero.Length() / distSpeed, ShortestFlight);
+        flightRate = speedRate;
+        _tweener = Entity.TweenMove(Entity.Position - BackOffDistance * toHero.Normalized(), backDuration).WithEase(backCurve).OnComplete(fly);
+    }
+
+    /// <summary>Takes effect and leaves the field.</summary>
+    public void OnCompleteCallBack()
+    {
+        Teardown();
+        Collect();
+    }
+
+    public void Teardown()
+    {
+        _tweener.Kill();
+        GamePlayPools.Current?.Despawn(Entity.Name, Entity);
+    }
+
+    protected static void Play(GameSoundManager.FX effect) => Core.Instance.gameSoundManager.PlayFx(effect);
+
+    protected abstract void Collect();
+
+    protected override void OnEnable() => Initialize();
+
+    protected override void OnDisable()
+    {
+        canGet = false;
+        _tweener.Kill();
+    }
+
+    private void Fly()
+    {
+        if (Hero.Exists())
+            _tweener = Entity.TweenMove(Hero.Entity.Position, secondsLeft).WithEase(destCurve).OnUpdate(steer);
+    }
+
+    private void Steer()
+    {
+        if (!Hero.Exists())
+            return;
+        var target = Hero.Entity.Position;
+        secondsLeft -= Clock.DeltaTime * flightRate;
+        if (secondsLeft <= 0 || Vector3.DistanceSquared(Entity.Position, target) < Reach * Reach)
+            OnCompleteCallBack();
+        else
+            _tweener.Reaim(Entity.Position, target, secondsLeft);
+    }
+}
+
+/// <summary>A gem, which brings the next ability nearer.</summary>
+public sealed class ExpItem_X : Pickup
+{
+    public float exp;
+
+    protected override void Collect()
+    {
+        GamePlay.Instance.abilityManager.AddAbilityExp(exp * (1 + Hero.status[Stat.BF_GetEXP_Rate]));
+        Play(GameSoundManager.FX.SoundFX_Exp_Get);
+    }
+}
+
+/// <summary>A coin, which joins the run's gold.</summary>
+public sealed class GoldItem_X : Pickup
+{
+    public int gold;
+
+    protected override void Collect()
+    {
+        Play(GameSoundManager.FX.SoundFX_Coin_Get);
+        GamePlay.Instance.gamePlayDatas.AddCoin((int)((1 + Hero.status[Stat.BF_GetGold_Rate]) * gold));
+    }
+}

@@ -1,0 +1,22 @@
+namespace Quillmarch.Items;
+
+/// <summary>The base of the managers of goods and progress, whose state is in the save and whose rules are in the tables.</summary>
+public abstract class ItemService : Component
+{
+    protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    protected static VURManager Tables => Core.Instance.vurManager;
+
+    protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    protected static T Row<T>(string key) where T : class => Tables.RequireData<T>(key);
+
+    protected static IEnumerable<T> Rows<T>() where T : class => Tables.GetDataList<T>().Values;
+
+    protected static void Play(GameSoundManager.FX effect) => Core.Instance.gameSoundManager.PlayFx(effect);
+
+    /// <summary>To the nearest whole number, halves to even.</summary>
+    protected static int Whole(double count) => (int)Math.Round(count);
+
+    protected static Task CommitAsync() => UserSave.CommitToServerAsync(NetworkDefine.LoadingType.Full);
+}

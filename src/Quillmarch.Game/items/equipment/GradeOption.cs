@@ -1,0 +1,76 @@
+using static Quillmarch.Data.VURGameDefine;
+
+namespace Quillmarch.Items;
+
+/// <summary>What one grade adds to a piece of equipment or an arcana. In a row's list, the first belongs to grade 1.</summary>
+public sealed class GradeOption
+{
+    private const int FixedStats = 2;
+    private const int RandomStats = 3;
+    private const string Nothing = "0";
+
+    /// <summary>2 adds the fixed stats, 3 adds random ones; abilities are granted whatever this is.</summary>
+    public int AddType;
+
+    /// <summary>A lone "0" grants none.</summary>
+    public List<string> Ability_Ids = [];
+
+    public List<string> FixedStatus_Type = [];
+    public List<float> FixedStatus_Var0 = [];
+    public List<float> FixedStatus_Var1 = [];
+
+    /// <summary>The options of a row; an empty text stands for <paramref name="whenEmpty"/> grades that add nothing.</summary>
+    internal static List<GradeOption> Parse(string? json, int whenEmpty) => string.IsNullOrEmpty(json)
+        ? [.. Enumerable.Range(0, whenEmpty).Select(_ => Blank())]
+        : Json.Deserialize<List<GradeOption>>(json) ?? [];
+
+    internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new() =>
+    [
+        .. options.Index()
+            .Where(step => step.Item.Ability_Ids is [not Nothing, ..])
+            .Select(step => new T { abilityKey = step.Item.Ability_Ids, itemGrade = step.Index + 1 }),
+    ];
+
+    /// <summary>The stats of every grade; <paramref name="rollRandom"/> makes a group from a grade and a number of stats.</summary>
+    internal static List<VUR_ItemAdditionalStatus> Stats(IEnumerable<GradeOption> options, Func<int, int, VUR_ItemAdditionalStatus> rollRandom)
+    {
+        var groups = new List<VUR_ItemAdditionalStatus>();
+        foreach (var (index, option) in options.Index())
+        {
+            var grade = index + 1;
+            if (option.AddType == FixedStats)
+                groups.Add(FixedGroup(grade, option.FixedStatus_Type, option.FixedStatus_Var0, option.FixedStatus_Var1));
+            else if (option.AddType == RandomStats && RollStatCount(grade) is > 0 and var count)
+                groups.Add(rollRandom(grade, count));
+        }
+
+        return groups;
+    }
+
+    internal static VUR_ItemAdditionalStatus FixedGroup(int grade, List<string> keys, List<float> first, List<float> second) =>
+        Group(grade, ItemAdditionalStatusType.Fixed, keys.Count, (block, i) => block.SetItemFixedStatus(keys[i], first[i], second[i]));
+
+    internal static VUR_ItemAdditionalStatus RandomGroup(int grade, int count, Action<VUR_Status> roll) =>
+        Group(grade, ItemAdditionalStatusType.Random, count, (block, _) => roll(block));
+
+    private static VUR_ItemAdditionalStatus Group(int grade, ItemAdditionalStatusType type, int count, Action<VUR_Status, int> fill)
+    {
+        var group = new VUR_ItemAdditionalStatus { status = [], itemGrade = grade, itemAdditionalStatusType = type };
+        for (var i = 0; i < count; i++)
+        {
+            group.status.Add(VUR_ItemData.NewStatBlock());
+            fill(group.status[i], i);
+        }
+
+        return group;
+    }
+
+    // The upper limit is never drawn.
+    private static int RollStatCount(int grade) =>
+        Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>($"Item_Grade_Base_Grade{grade}_StatusCountMinMax") is { } limits
+            ? GameUtils.RandomRange((int)limits.Var_0[0], (int)limits.Var_0[1])
+            : 0;
+
+    private static GradeOption Blank() =>
+        new() { Ability_Ids = [Nothing], FixedStatus_Type = [Nothing], FixedStatus_Var0 = [0], FixedStatus_Var1 = [0] };
+}

@@ -1,0 +1,91 @@
+using static Quillmarch.Data.VURGameDefine;
+
+namespace Quillmarch.Items;
+
+// What a monster leaves behind. Both modes roll alike, but a chapter's stage has a cap on equipment.
+public sealed partial class ItemManager
+{
+    private const float Thousandths = 1000;
+
+    private int _acquiredEquipItemCount;
+    private int _maxDrop_EquipmentItemCount_Stage;
+
+    public void InitMaxDropCount() => _acquiredEquipItemCount = 0;
+
+    public void SetMaxDrop_EquipmentItemCount()
+    {
+        var run = GamePlay.Instance.gamePlayDatas;
+        var stage = Row<VUR_CSW_Stage>($"CSW_C{run.GetCurrentChapter()}_S{run.GetCurrentStage()}");
+        _maxDrop_EquipmentItemCount_Stage = stage.MaxDrop_EquipmentItemCount;
+    }
+
+    public List<VUR_ItemData> MakeItemData_SVMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
+        RollTurns(Tables.GetData<VUR_Survival_Drop>(dropID), dropItemLvMin, dropItemLvMax);
+
+    public List<VUR_ItemData> MakeItemData_CSWMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
+        RollTurns(Tables.GetData<VUR_CSW_Drop>(dropID), dropItemLvMin, dropItemLvMax);
+
+    /// <summary>Gold has no weight here: it is rolled on its own.</summary>
+    public GameDefine.ItemDropType WhatDropItemType(DropRow dropData) => (GameDefine.ItemDropType)GameUtils.RandomWeightedList(
+        [dropData.DropChance_None, 0, dropData.DropChance_Item, dropData.DropChance_ETCItem]);
+
+    public bool IsDropGold(DropRow dropData) => GameUtils.RandomBoolFromPercent(dropData.DropChance_Gold / Thousandths);
+
+    public int GetItemPrefixCount(DropRow dropData, int itemLevel) => RollPrefixCount(dropData.Item_Prefix, itemLevel);
+
+    public void MakeEquipmentItem_SV(DropRow dropData, float dropItemLVMin, float dropItemLVMax, List<VUR_ItemData> itemDataList)
+    {
+        var table = GameUtils.RandomItem(dropData.Item_Type);
+        if (GetItemData_ItemTypeAndLv(table, dropItemLVMin, dropItemLVMax, dropData.Item_DropTier) is not { } row)
+            return;
+        var grade = GameUtils.RandomWeightedList(dropData.Item_Grade);
+        itemDataList.Add(Make(row, grade, GetItemPrefixCount(dropData, row.useHeroLV), ItemGetType.Drop));
+    }
+
+    public void MakeEquipmentItem_CSW(DropRow dropData, float dropItemLVMin, float dropItemLVMax, List<VUR_ItemData> itemDataList)
+    {
+        var before = itemDataList.Count;
+        MakeEquipmentItem_SV(dropData, dropItemLVMin, dropItemLVMax, itemDataList);
+        _acquiredEquipItemCount += itemDataList.Count - before;
+    }
+
+    public void MakeItemGold(DropRow dropData, List<VUR_ItemData> itemDataList) =>
+        itemDataList.Add(VUR_ItemData.CreateItemData(Row<VUR_Item_ETC>(Goods.Gold), Whole(Dice.Range(dropData.GoldMin, dropData.GoldMax))));
+
+    public void MakeItemEtc(DropRow dropData, List<VUR_ItemData> itemDataList)
+    {
+        if (GetETCItemData_ETCItemTypeAndTier(GameUtils.RandomItem(dropData.ETCItem_DropTier)) is { } item)
+            itemDataList.Add(item);
+    }
+
+    /// <summary>The goods whose <see cref="VUR_Item_ETC.Index"/> is <paramref name="itemType"/>.</summary>
+    public VUR_ItemData? GetETCItemData_ETCItemTypeAndTier(int itemType, int count = 1) =>
+        GameUtils.RandomItem(Rows<VUR_Item_ETC>().Where(row => row.Index == itemType)) is { } goods
+            ? VUR_ItemData.CreateItemData(goods, count)
+            : null;
+
+    private List<VUR_ItemData> RollTurns(DropRow? drop, float levelMin, float levelMax)
+    {
+        var items = new List<VUR_ItemData>();
+        for (var turn = 0; turn < drop?.DropCount; turn++)
+        {
+            switch (WhatDropItemType(drop))
+            {
+                case GameDefine.ItemDropType.EtcItem:
+                    MakeItemEtc(drop, items);
+                    break;
+                case GameDefine.ItemDropType.Item when drop is VUR_Survival_Drop:
+                    MakeEquipmentItem_SV(drop, levelMin, levelMax, items);
+                    break;
+                case GameDefine.ItemDropType.Item when _acquiredEquipItemCount < _maxDrop_EquipmentItemCount_Stage:
+                    MakeEquipmentItem_CSW(drop, levelMin, levelMax, items);
+                    break;
+            }
+
+            if (IsDropGold(drop))
+                MakeItemGold(drop, items);
+        }
+
+        return items;
+    }
+}

@@ -1,0 +1,186 @@
+using static Quillmarch.Data.VURGameDefine;
+
+namespace Quillmarch.Items;
+
+/// <summary>Makes pieces of equipment from table rows. It only builds the records; storing them is the caller's business.</summary>
+public sealed partial class ItemManager : ItemService
+{
+    /// <summary>As a fixed grade: roll it instead.</summary>
+    public const int AnyGrade = -1;
+
+    private const int TopGrade = (int)GameDefine.ItemGrade.Abyss;
+
+    public void MakeEquipmentItem(VUR_RandomBox randomBoxData, List<VUR_ItemData> itemDataList, int fixGrade)
+    {
+        var table = GameUtils.RandomItem(randomBoxData.Item_RandomBoxItemType);
+        var row = GetItemData_ItemTypeAndLv(
+            table, randomBoxData.Item_RandomBoxLVMin, randomBoxData.Item_RandomBoxLVMax, randomBoxData.Item_RandomBoxTier);
+        AddFromBox(row, randomBoxData, itemDataList, fixGrade);
+    }
+
+    public void MakeFixedEquipmentItem(VUR_RandomBox randomBoxData, List<VUR_ItemData> itemDataList, int fixGrade)
+    {
+        var key = GameUtils.RandomItem(randomBoxData.Item_FixedID_List);
+        var row = randomBoxData.Item_RandomBoxItemType.Select(table => GetItemData_FixedItem(key, table)).FirstOrDefault(row => row != null);
+        AddFromBox(row, randomBoxData, itemDataList, fixGrade);
+    }
+
+    /// <summary>Just enough of an item to show it in the idle reward; <see cref="MakeItemAuto"/> makes the rest when it is claimed.</summary>
+    public VUR_ItemData? MakeAutoItemBase(List<int> itemGrade, string itemType, List<int> itemDropTier, float min, float max) =>
+        GetItemData_ItemTypeAndLv(itemType, min, max, itemDropTier) is { } row
+            ? Preview(row, GetIconKeyAndIndex(row), GameUtils.RandomWeightedList(itemGrade))
+            : null;
+
+    public VUR_ItemData? MakeItemAuto(string itemkey, string itemtype, string itemIcon, int grade) =>
+        GetItemData_Item(itemkey, itemtype) is { } row ? Make(row, grade, 0, ItemGetType.AutoReward, itemIcon) : null;
+
+    /// <summary>A random row of a table, among those in the level window and of one of the tiers.</summary>
+    public CommonItemDropData? GetItemData_ItemTypeAndLv(string? itemType, float levelMin, float levelMax, List<int> dropTier) =>
+        Common(GameUtils.RandomItem(EquipmentTables.Rows(itemType)
+            .Where(row => row.UseHeroLV >= levelMin && row.UseHeroLV <= levelMax && dropTier.Contains(row.DropTier))));
+
+    public CommonItemDropData? GetItemData_Item(string itemKey, string itemType) => GetItemData_FixedItem(itemKey, itemType);
+
+    public CommonItemDropData? GetItemData_FixedItem(string? itemKey, string itemType) => Common(EquipmentTables.Find(itemType, itemKey));
+
+    public List<GradeOption> GetArcanaGradeAddOption(CommonItemDropData commonItem) => GradeOption.Parse(commonItem.gradeAddOption, TopGrade);
+
+    public (string Key, int Index) GetIconKeyAndIndex(CommonItemDropData commonItem) =>
+        GetIconKeyAndIndex(commonItem, GameUtils.RandomItem(commonItem.iconKey)!);
+
+    public (string Key, int Index) GetIconKeyAndIndex(CommonItemDropData commonItem, string iconkey) =>
+        (iconkey, commonItem.iconKey.IndexOf(iconkey));
+
+    public int SetMaxGrade(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_GradeAdvancement_MaxGrade").Var_1[item.grade];
+
+    public List<string> SetItemReinforceAffected(CommonItemDropData commonItem) => new VUR_Status().SetAffectedStatByReinforce(commonItem);
+
+    public VUR_Status SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
+    {
+        var block = new VUR_Status();
+        block.SetItemBaseStatus(item, commonItem);
+        return block;
+    }
+
+    public int GetItemPrefixCount(VUR_RandomBox randomBoxData, int itemLevel) => RollPrefixCount(randomBoxData.Item_RandomBoxPrefix, itemLevel);
+
+    public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData) =>
+        Enumerable.Range(0, itemData.prefixCount).ToDictionary(slot => slot, slot =>
+        {
+            var prefix = new VUR_ItemPrefixData { prefixKey = SelectRandomPrefix(slot) };
+            prefix.InitStatus();
+            prefix.status.SetItemPrefixStatus(itemData, prefix.prefixKey);
+            return prefix;
+        });
+
+    public string SelectRandomPrefix(int tier)
+    {
+        var rows = Rows<VUR_Item_Prefix>().Where(row => row.Grade == tier).ToList();
+        return rows[GameUtils.RandomWeightedList(rows.ConvertAll(row => row.AppearChance))].Key;
+    }
+
+    public List<List<string>> GetGradeAddOptionId(List<GradeOption>? gradeAddOptionItems) =>
+        gradeAddOptionItems?.ConvertAll(option => option.Ability_Ids) ?? [];
+
+    public List<VUR_ItemAbility> SetItemAbility(List<GradeOption> optionList) => GradeOption.Abilities<VUR_ItemAbility>(optionList);
+
+    /// <summary>The options of every grade that the item can ever reach; those above its own are locked until then.</summary>
+    public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(
+        VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems) =>
+        GradeOption.Stats(gradeAddOptionItems.Take(item.maxGrade), (grade, count) => GetItemAdditionalStatusItem(item, commonItem, grade, count));
+
+    public VUR_ItemAdditionalStatus GetItemAdditionalStatusItem(
+        VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount) =>
+        GradeOption.RandomGroup(gradeIndex, additionalCount, block => block.SetItemAdditionalStatus(item, commonItem, gradeIndex));
+
+    public VUR_ItemAdditionalStatus GetFixedAdditionalStatusItem(int gradeIndex, List<string> type, List<float> var0, List<float> var1) =>
+        GradeOption.FixedGroup(gradeIndex, type, var0, var1);
+
+    public int GetItemAdditionalStatusCount(VUR_ItemData item) => Math.Max(item.maxGrade - 2, 0);
+
+    public bool IsNeedItemIdentify(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_Identify").Var_0[item.grade] != 0;
+
+    public float GetIdentifyUseGoldCost(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_IdentifyUseGoldCost").Var_0[item.grade];
+
+    public float GetReinforceExpPercentByGrade(float reinforceExp, int grade)
+    {
+        var bonus = Row<VUR_Item_Grade_Base>("Item_Grade_Base_Item_Reinforce_GetExp_GradeBonus").Var_0;
+        return grade >= 0 && grade < bonus.Count ? bonus[grade] * reinforceExp + reinforceExp : 0;
+    }
+
+    public void SetGetInfo(VUR_ItemData itemData, ItemGetType type)
+    {
+        itemData.howGetType = type;
+        itemData.getDate = GameUtils.GetGameTime();
+    }
+
+    private static CommonItemDropData? Common(IEquipmentRow? row) => row is null ? null : CommonItemDropData.CreateItemData(row);
+
+    /// <summary>A count by weight, but no more than the item's level allows.</summary>
+    private static int RollPrefixCount(List<int> weights, int itemLevel)
+    {
+        var caps = Row<VUR_Item_Grade_Base>("Item_Grade_Base_ItemLV_PrefixCount");
+        var cap = caps.Var_0.Zip(caps.Var_1).LastOrDefault(step => step.First <= itemLevel).Second;
+        return Math.Clamp(GameUtils.RandomWeightedList(weights), 0, cap);
+    }
+
+    private static VUR_ItemData Preview(CommonItemDropData row, (string Key, int Index) icon, int grade) => new()
+    {
+        dbItemKey = row.itemKey,
+        itemType = row.itemType,
+        itemPart = row.itemPart,
+        weaponType = row.weaponType,
+        armorType = row.armorType,
+        armorParts = row.armorParts,
+        accessoryType = row.accessoryType,
+        UseHeroLV_Equip = row.useHeroLV_Equip,
+        iconKey = icon.Key,
+        iconkeyIndex = icon.Index,
+        grade = grade,
+    };
+
+    private void AddFromBox(CommonItemDropData? row, VUR_RandomBox box, List<VUR_ItemData> items, int fixGrade)
+    {
+        if (row is null)
+            return;
+        var grade = fixGrade >= 1 ? fixGrade : GameUtils.RandomWeightedList(box.Item_RandomBoxGrade);
+        items.Add(Make(row, grade, GetItemPrefixCount(box, row.useHeroLV), ItemGetType.RandomBox));
+    }
+
+    private VUR_ItemData Make(CommonItemDropData row, int grade, int prefixCount, ItemGetType source, string? icon = null)
+    {
+        var item = Preview(row, icon is null ? GetIconKeyAndIndex(row) : GetIconKeyAndIndex(row, icon), grade);
+        item.nameKey = row.nameKey;
+        item.inventoryTabType = row.inventoryTabType;
+        item.elementalType = row.elementalType;
+        item.useHeroLV = row.useHeroLV;
+        item.dropPrefabKey = row.dropPrefabKey;
+        item.maxGrade = SetMaxGrade(item);
+        RollBaseStats(item, row);
+        item.prefixCount = prefixCount;
+        item.prefix = GetItemPrefix(item);
+        RollGradeOptions(item, row);
+        item.isAppraised = IsNeedItemIdentify(item);
+        item.identifyUseGoldCost = GetIdentifyUseGoldCost(item);
+        SetGetInfo(item, source);
+        return item;
+    }
+
+    private void RollBaseStats(VUR_ItemData item, CommonItemDropData row)
+    {
+        item.reinforce_GetExp = row.reinforce_GetExp;
+        item.baseStatus_reinforce = [.. row.baseStatus.Select(slot => slot.Reinforce)];
+        item.affectedStatByReinforce = SetItemReinforceAffected(row);
+        item.baseStatus = SetItemBaseStatus(item, row);
+        item.baseStatus.SetItemReinforceAffected(item.affectedStatByReinforce);
+    }
+
+    private void RollGradeOptions(VUR_ItemData item, CommonItemDropData row)
+    {
+        var options = GetArcanaGradeAddOption(row);
+        item.gradeAddOption = GetGradeAddOptionId(options);
+        item.itemAbility = SetItemAbility(options);
+        item.additionalStatus = GetItemAdditionalStatus(item, row, options);
+        item.additionalStatusCount = item.additionalStatus.Count;
+    }
+}

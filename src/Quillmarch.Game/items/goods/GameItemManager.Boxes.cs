@@ -1,0 +1,99 @@
+namespace Quillmarch.Items;
+
+// Goods that stand for other goods: boxes, random picks and hours of idle gold.
+public sealed partial class GameItemManager
+{
+    private const string FineEquipmentBox = "RandomBox_20200";
+
+    /// <summary>Opens boxes of equipment or arcana into the inventory; always at least one.</summary>
+    public Task ShowRandomBoxAsync(string randomBoxID, int count)
+    {
+        if (Tables.GetData<VUR_RandomBox>(randomBoxID) is not { } box)
+            return Task.CompletedTask;
+        if (randomBoxID == FineEquipmentBox)
+            UserSave.AddMission_First7DaysRewardData_CountUnCommonRandomBoxOpen();
+
+        for (var i = 0; i < Math.Max(count, 1); i++)
+            Open(box);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Lets the server know that a random item is about to be decided.</summary>
+    public Task CommitToRandomItemAsync(string key)
+    {
+        UserSave.SetItemData_ForServer(key, 0);
+        return CommitAsync().Guarded();
+    }
+
+    /// <summary>One entry of a random pick; each is as likely as the next, whatever its count.</summary>
+    public (string key, float count) GetETCType6(VUR_Item_ETC etcData) =>
+        GameUtils.RandomItem(etcData.ETCType_6_ItemList.Zip(etcData.ETCType_6_ItemCount));
+
+    public Task<Dictionary<string, float>> CheckAndSetAsync(List<string> itemKey, List<float> itemCount) =>
+        ResolveAsync(itemKey.Select((key, i) => (key, itemCount[i])));
+
+    public Task<Dictionary<string, float>> CheckAndSetAsync(Dictionary<string, float> itemData) =>
+        ResolveAsync([.. itemData.Select(entry => (entry.Key, entry.Value))]);
+
+    public Task<Dictionary<string, float>> CheckAndSetAsync(Dictionary<string, int> itemData) =>
+        ResolveAsync([.. itemData.Select(entry => (entry.Key, (float)entry.Value))]);
+
+    public Task<Dictionary<string, float>> CheckAndSetAsync(string itemKey, float itemCount) => ResolveAsync([(itemKey, itemCount)]);
+
+    /// <summary>Turns a reward into the goods that are shown and granted. After a failure, what was resolved so far is the result.</summary>
+    private async Task<Dictionary<string, float>> ResolveAsync(IEnumerable<(string Key, float Count)> reward)
+    {
+        var resolved = new Dictionary<string, float>();
+        await ResolveAllAsync().Guarded();
+        return resolved;
+
+        async Task ResolveAllAsync()
+        {
+            foreach (var (key, count) in reward)
+            {
+                var row = Row<VUR_Item_ETC>(key);
+                if (key == Goods.IdleGold || row.Kind() is GoodsKind.Box or GoodsKind.RandomPick)
+                    await CommitToRandomItemAsync(key);
+                Resolve(row, count, resolved);
+            }
+        }
+    }
+
+    private void Resolve(VUR_Item_ETC row, float count, Dictionary<string, float> resolved)
+    {
+        if (row.Key == Goods.IdleGold)
+        {
+            resolved.AddCount(Goods.Gold, (float)GetAutoGoldItem(row.Key, Whole(count)));
+        }
+        else if (row.Kind() == GoodsKind.RandomPick)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var pick = GetETCType6(row);
+                resolved.AddCount(pick.key, pick.count);
+            }
+        }
+        else
+        {
+            resolved.AddCount(row.Key, count);
+        }
+    }
+
+    private void Open(VUR_RandomBox box)
+    {
+        List<VUR_ItemData> equipment = [];
+        List<VUR_ArcanaData> arcana = [];
+        for (var i = 0; i < (box.Kind() == BoxKind.Arcana ? box.Arcana_RandomBoxCount : box.Item_RandomBoxCount); i++)
+        {
+            switch (box.Kind())
+            {
+                case BoxKind.RandomEquipment: Core.Instance.itemManager.MakeEquipmentItem(box, equipment, ItemManager.AnyGrade); break;
+                case BoxKind.FixedEquipment: Core.Instance.itemManager.MakeFixedEquipmentItem(box, equipment, ItemManager.AnyGrade); break;
+                case BoxKind.Arcana: Core.Instance.arcanaManager.MakeArcanaItemInRandomBox(box, arcana, ItemManager.AnyGrade); break;
+            }
+        }
+
+        ADD_Item_Equarment(equipment);
+        arcana.ForEach(UserSave.Add_Arcana_Item);
+    }
+}

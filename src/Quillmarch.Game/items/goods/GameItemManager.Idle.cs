@@ -1,0 +1,116 @@
+namespace Quillmarch.Items;
+
+// What piles up while the player is away, and what the passes add. Settle it just before anything changes its rates.
+public sealed partial class GameItemManager
+{
+    private const int PassTicketsPosition = 2;
+
+    private static bool HasBattlePass => UserSave.GetUserBattlePassData().buyPass;
+
+    public VUR_AutoReward GetAutoRewardData() =>
+        Tables.GetData<VUR_AutoReward>($"AutoReward_{UserSave.GetUserMaxChapterData()}") ?? Row<VUR_AutoReward>("AutoReward_1");
+
+    public int GetTotalMinute() => GetTotalMinute_SetTime(GameUtils.GetGameTime());
+
+    /// <summary>Whole idle minutes until a moment, up to the cap; none while the idle clock has never been started.</summary>
+    public int GetTotalMinute_SetTime(DateTime time)
+    {
+        if (UserSave.GetAutoRewardStartTime() is not { isInitialize: true } clock)
+            return 0;
+        var cap = Row<VUR_AutoReward_Base>("AutoReward_Base_RewardMaxTime").Var_int_0;
+        return (int)Math.Min((time - clock.AutoReward_StartTime).TotalMinutes, cap);
+    }
+
+    public void RefreshSetAutoReward() => RefreshSetAutoReward_CustomTime(default);
+
+    public void RefreshSetAutoReward_CustomTime(DateTime time)
+    {
+        SetItemETC(time);
+        SetItemEquip(time);
+    }
+
+    /// <summary>Adds the goods that have fallen due, until now unless a time is given.</summary>
+    public void SetItemETC(DateTime customTime = default)
+    {
+        var rates = GetAutoRewardData();
+        var pile = UserSave.GetAutoRewardItemETC();
+        var passes = MinutesUntil(customTime) - rates.ETCItem_DropMinute * (pile.Count + 1) + 1;
+        if (passes > 0)
+        {
+            foreach (var (tier, amount) in rates.ETCItem_DropTier.Zip(rates.ETCItem_DropCount).Where(drop => drop.Second > 0))
+            {
+                var key = GetItemData(Tables.GetDataList<VUR_Item_ETC>(), tier) ?? throw new KeyNotFoundException($"No goods of tier {tier}.");
+                pile.Data.AddCount(key, passes * (key is Goods.Gold or Goods.UserExp ? WithPassBonus(amount) : amount));
+            }
+
+            pile.Count += passes;
+        }
+
+        UserSave.SetAutoRewardItemETC(pile);
+    }
+
+    /// <summary>Makes the equipment rolls that have fallen due, until now unless a time is given.</summary>
+    public void SetItemEquip(DateTime customTime = default)
+    {
+        var rates = GetAutoRewardData();
+        var pile = UserSave.GetAutoRewardItem();
+        for (var due = MinutesUntil(customTime) / rates.Item_DropMinute; pile.count < due; pile.count++)
+        {
+            var type = GameUtils.RandomItem(rates.Item_Type)!;
+            var item = AddEquipItemData(rates, type);
+            if (IsItem(item))
+            {
+                pile.data.Add(new()
+                {
+                    itemkey = item.dbItemKey, itemLevel = item.UseHeroLV_Equip, itemIcon = item.iconKey, itemType = type, grade = item.grade,
+                });
+            }
+        }
+
+        UserSave.SetAutoRewardItem(pile);
+    }
+
+    /// <summary>One equipment roll: a preview of the item, or an empty record.</summary>
+    public VUR_ItemData AddEquipItemData(VUR_AutoReward data, string type) => data.DropChance_Item * 100 < Dice.Range(0, 101)
+        ? new()
+        : Core.Instance.itemManager.MakeAutoItemBase(
+            data.Item_Grade, type, data.Item_DropTier, data.DropItemLVMin_List[0], data.DropItemLVMax_List[0]) ?? new();
+
+    public string? GetItemData(Dictionary<string, VUR_Item_ETC> allData, int etcDropTier) =>
+        allData.Values.FirstOrDefault(row => row.DropTier == etcDropTier)?.Key;
+
+    /// <summary>The share that the passes add to idle gold and experience.</summary>
+    public float GetAutoRewardPercentage() =>
+        (HasBattlePass ? Row<VUR_BattlePass_Base>("BattlePass_Base_Pass1_AutoReward_ETCItem_GetBonusPercentage").Var_float_0 : 0)
+        + MonthlyPerk(GameDefine.MonthlyRewardPassType.Normal, 0)
+        + MonthlyPerk(GameDefine.MonthlyRewardPassType.Epic, 0);
+
+    /// <summary>The gold that so many of an idle-gold item are worth at the player's present rates.</summary>
+    public double GetAutoGoldItem(string key, int count)
+    {
+        double each = WithPassBonus(GetAutoRewardData().ETCItem_DropCount[0]) * Row<VUR_Item_ETC>(key).Get_AutoRewardGold_Minute;
+        return Math.Round(each * Math.Max(count, 0));
+    }
+
+    /// <summary>How many tickets the passes add to the cap.</summary>
+    public int GetPlusEnergy() =>
+        (HasBattlePass ? Row<VUR_BattlePass_Base>("BattlePass_Base_Pass1_Add_CSW_Base_Ticket_ChargeMaxCount").Var_int_0 : 0)
+        + Whole(MonthlyPerk(GameDefine.MonthlyRewardPassType.Epic, PassTicketsPosition));
+
+    public void CheckPlusEnergyData()
+    {
+        if (GetPlusEnergy() is not (> 0 and var extra))
+            return;
+        var tickets = UserSave.GetInGameEnergy();
+        tickets.timeTriggerEnergyCount = EnergyManager.BaseCap + extra;
+        UserSave.SetInGameEnergyData(tickets);
+    }
+
+    private static float MonthlyPerk(GameDefine.MonthlyRewardPassType pass, int position) => UserSave.GetMonthlyRewardPassData(pass).isBuy
+        ? Row<VUR_BM_Base>($"BM_Base_InAppKey_MonthlyReward_Pass_{(int)pass}").Var_list_float_0[position]
+        : 0;
+
+    private float WithPassBonus(float amount) => amount + amount * GetAutoRewardPercentage();
+
+    private int MinutesUntil(DateTime time) => time == default ? GetTotalMinute() : GetTotalMinute_SetTime(time);
+}
