@@ -6,7 +6,7 @@ using Quillmarch.Stats;
 namespace Quillmarch.Battle;
 
 /// <summary>Makes an actor a monster of one key and level. Its template gives it the light state machine or the layered AI.</summary>
-public sealed partial class Monster : Component
+public sealed partial class Monster : Component, IActorChild
 {
     [Child] public ActorFacade actor = null!;
 

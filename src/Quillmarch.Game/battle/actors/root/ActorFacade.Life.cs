@@ -56,6 +56,7 @@ public sealed partial class ActorFacade
         actorUI?.Initialize(this);
         actorTargetUnit.Initialize();
         actorGroupUnit.Initialize();
+        actorLevelUpUnit.SetUnitLevel(0);
         actorAbilityUnit.Initialize();
         actorAbilityUnit_Group.Initialize();
         actorRangeSensorUnit.Initialize(this);
