@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
@@ -24,7 +25,7 @@ public sealed partial class Core : Singleton<Core>
     [Child] public UserSecureDataManager userSecureDataManager = null!;
     [Child] public InstantDeviceID instantDeviceID = null!;
     [Child] public SessionManager sessionManager = null!;
-    //> [Child] public RewardSyncManager rewardSyncManager = null!;
+    [Child] public RewardSyncManager rewardSyncManager = null!;
 
     // The server, the room and the chat
     [Child] public NetworkManager networkManager = null!;
@@ -42,15 +43,15 @@ public sealed partial class Core : Singleton<Core>
     [Child] public TalentPowerManager talentPowerManager = null!;
 
     // Items and progress
-    //> [Child] public ItemManager itemManager = null!;
-    //> [Child] public ItemInitManager itemInitManager = null!;
-    //> [Child] public ItemDropMemoryTrigger itemDropMemoryTrigger = null!;
-    //> [Child] public GameItemManager gameItemManager = null!;
-    //> [Child] public ArcanaManager arcanaManager = null!;
-    //> [Child] public UserLevelManager userLevelManager = null!;
-    //> [Child] public MissionManager missionManager = null!;
-    //> [Child] public BattlePassManager battlePassManager = null!;
-    //> [Child] public SV_EventManager sv_EventManager = null!;
+    [Child] public ItemManager itemManager = null!;
+    [Child] public ItemInitManager itemInitManager = null!;
+    [Child] public ItemDropMemoryTrigger itemDropMemoryTrigger = null!;
+    [Child] public GameItemManager gameItemManager = null!;
+    [Child] public ArcanaManager arcanaManager = null!;
+    [Child] public UserLevelManager userLevelManager = null!;
+    [Child] public MissionManager missionManager = null!;
+    [Child] public BattlePassManager battlePassManager = null!;
+    [Child] public SV_EventManager sv_EventManager = null!;
     [Child] public EnergyManager energyManager = null!;
 
     // Battle
@@ -109,7 +110,7 @@ public sealed partial class Core : Singleton<Core>
         energyManager.Initialize();
         appLovinMaxManager.Initialize();
         localizationDataManager.Initialize();
-        //> rewardSyncManager.Initialize();
+        rewardSyncManager.Initialize();
         backKeyManager.Init();
         SignInAgainAfterLogout();
     }

@@ -1,3 +1,9 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Net;
+using Quillmarch.Save;
+using Quillmarch.UI;
+
 namespace Quillmarch.Items;
 
 /// <summary>The base of the managers of goods and progress, whose state is in the save and whose rules are in the tables.</summary>

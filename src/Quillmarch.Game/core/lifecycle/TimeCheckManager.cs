@@ -49,7 +49,7 @@ public sealed class TimeCheckManager : Component
         var today = Save.GetDailyGamePlayTime();
         var midnight = GameUtils.GetGameTime_00();
         today.totalSecond += SecondsSince(time.Date == midnight ? time : midnight);
-        //> Core.Instance.missionManager.AddClearCount(PlayMinutesMission, today.totalSecond / 60);
+        Core.Instance.missionManager.AddClearCount(PlayMinutesMission, today.totalSecond / 60);
         Save.SetDailyGamePlayTime(today);
     }
 

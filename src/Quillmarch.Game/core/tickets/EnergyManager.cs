@@ -58,7 +58,7 @@ public sealed class EnergyManager : Component
 
         tickets.currentEnergyCount -= cost;
         Save.SetInGameEnergyData(tickets);
-        //> Core.Instance.missionManager.AddClearCount(TicketsSpentMission, cost);
+        Core.Instance.missionManager.AddClearCount(TicketsSpentMission, cost);
         return true;
     }
 

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.Items;
 
 /// <summary>Loot on the floor: it jumps out of the monster and then flies to the hero. It is paid from the drop list, not by this.</summary>

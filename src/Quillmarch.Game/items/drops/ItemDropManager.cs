@@ -1,4 +1,7 @@
 using MessagePack;
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
 
 namespace Quillmarch.Items;
 

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Items;
 
 /// <summary>Limits how often the same goods are handed out: after so many grants, their key is refused for a while.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.Items;
 
 /// <summary>The battle's running list of what was picked up. Gold gets no line: it joins the run's coins.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

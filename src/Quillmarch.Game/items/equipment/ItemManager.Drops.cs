@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

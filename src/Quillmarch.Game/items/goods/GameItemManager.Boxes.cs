@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Items;
 
 // Goods that stand for other goods: boxes, random picks and hours of idle gold.

@@ -1,3 +1,8 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Stats;
+using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
 using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
 

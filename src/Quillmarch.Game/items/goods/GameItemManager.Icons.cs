@@ -1,3 +1,5 @@
+using Quillmarch.UI;
+
 namespace Quillmarch.Items;
 
 // The icons that fly to the top bar after a grant.

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Items;
 
 // What piles up while the player is away, and what the passes add. Settle it just before anything changes its rates.

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.App;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

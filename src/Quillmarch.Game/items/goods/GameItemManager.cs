@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Items;
 
 /// <summary>The keys of the goods that the code knows by name, and the arithmetic of a reward.</summary>

@@ -1,4 +1,6 @@
 using Newtonsoft.Json;
+using Quillmarch.App;
+using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 

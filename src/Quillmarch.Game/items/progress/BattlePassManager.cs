@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
 namespace Quillmarch.Items;
 
 /// <summary>Runs the battle pass. The server supplies the seasons and the day of the first; they then follow end to end.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.Data;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Items;
 
 public enum CharacterItemType { Hero, Unit, Weapon }

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+using Quillmarch.Save;
 using static Quillmarch.Items.MissionCondition;
 
 namespace Quillmarch.Items;

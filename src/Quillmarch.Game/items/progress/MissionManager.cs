@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+using Quillmarch.UI;
 using static Quillmarch.Items.MissionCondition;
 using MissionItem = Quillmarch.Save.UserSecureDataManager.MissionItem;
 

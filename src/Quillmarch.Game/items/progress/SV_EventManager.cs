@@ -1,4 +1,7 @@
 using System.Globalization;
+using Quillmarch.App;
+using Quillmarch.Save;
+using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 

@@ -1,3 +1,7 @@
+using Quillmarch.Analytics;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
 namespace Quillmarch.Items;
 
 /// <summary>Turns the account's experience into levels.</summary>

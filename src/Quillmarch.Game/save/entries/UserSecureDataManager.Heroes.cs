@@ -1,4 +1,6 @@
+using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Save;
@@ -19,7 +21,7 @@ public sealed partial class UserSecureDataManager
     {
         var heroes = GetUserHero() ?? [];
         var hero = heroes.GetValueOrDefault(key);
-        //> hero ??= (VUR_HeroData?)Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Hero, key, 0);
+        hero ??= (VUR_HeroData?)Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Hero, key, 0);
         if (hero != null)
         {
             UnitPower.SetHeroBaseStatus(hero);
@@ -49,11 +51,11 @@ public sealed partial class UserSecureDataManager
     {
         key = key.Replace(ItemPrefix, "");
         var units = GetUserUnit();
-        //> if (!units.ContainsKey(key) && Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Unit, key, 0) is VUR_UnitData unit)
-        //> {
-        //>     RefreshUnit(unit);
-        //>     units[key] = unit;
-        //> }
+        if (!units.ContainsKey(key) && Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Unit, key, 0) is VUR_UnitData unit)
+        {
+            RefreshUnit(unit);
+            units[key] = unit;
+        }
 
         SetUserUnit(units);
     }

@@ -31,32 +31,32 @@ public sealed partial class UserSecureDataManager
     public int GetInventoryLevel(InventoryTabType tab) => GetData_Int($"Inventory_{tab}Level", 0);
     public void SetInventoryLevel(int level, InventoryTabType tab) => SetData($"Inventory_{tab}Level", level, true);
 
-    //> public bool BuyInventory(InventoryTabType tab)
-    //> {
-    //>     var level = GetInventoryLevel(tab);
-    //>     if (level >= Core.Instance.gameItemManager.GetInventoryMaxLevel(tab))
-    //>     {
-    //>         return false;
-    //>     }
-    //>
-    //>     SetInventoryLevel(level + 1, tab);
-    //>     return true;
-    //> }
+    public bool BuyInventory(InventoryTabType tab)
+    {
+        var level = GetInventoryLevel(tab);
+        if (level >= Core.Instance.gameItemManager.GetInventoryMaxLevel(tab))
+        {
+            return false;
+        }
 
-    //> /// <summary>Puts a piece of equipment into the lowest free slot of its tab. A full tab takes nothing.</summary>
-    //> public void Add_Equirement_Item(VUR_ItemData item)
-    //> {
-    //>     var items = Core.Instance.gameItemManager;
-    //>     if (!items.CheckInventory(item.inventoryTabType))
-    //>     {
-    //>         return;
-    //>     }
-    //>
-    //>     var index = items.GetFind_EquipmentInventory_Empty_Index(item.inventoryTabType);
-    //>     item.itemKey = $"{item.inventoryTabType}_{index}";
-    //>     AddInventorySortData(item, index);
-    //>     SetUserItemData(item.itemKey, item);
-    //> }
+        SetInventoryLevel(level + 1, tab);
+        return true;
+    }
+
+    /// <summary>Puts a piece of equipment into the lowest free slot of its tab. A full tab takes nothing.</summary>
+    public void Add_Equirement_Item(VUR_ItemData item)
+    {
+        var items = Core.Instance.gameItemManager;
+        if (!items.CheckInventory(item.inventoryTabType))
+        {
+            return;
+        }
+
+        var index = items.GetFind_EquipmentInventory_Empty_Index(item.inventoryTabType);
+        item.itemKey = $"{item.inventoryTabType}_{index}";
+        AddInventorySortData(item, index);
+        SetUserItemData(item.itemKey, item);
+    }
 
     public void DeleteItemData(int index, InventoryTabType tab)
     {
@@ -83,7 +83,7 @@ public sealed partial class UserSecureDataManager
             Itemkey = GameUtils.CustomConvertStringToUintArray(item.dbItemKey),
             ItemLevel = item.level,
             equipmentLevel = item.UseHeroLV_Equip,
-            //> itemTotalPower = Core.Instance.gameItemManager.SetItemTotalPower(item),
+            itemTotalPower = Core.Instance.gameItemManager.SetItemTotalPower(item),
             reinforce_GetExp = item.reinforce_GetExp,
             isLocked = item.isLocked,
             WeaponType = item.weaponType,

@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Data;
 
 namespace Quillmarch.Save;
@@ -9,13 +10,13 @@ public sealed partial class UserSecureDataManager
     private const int KillMonstersQuest = 13;
     private const int KillBossesQuest = 14;
 
-    //> public MissionItem GetUserDailyMissionData() => ReadOrStore("UserDailyMissionData", ResetDailyMission);
+    public MissionItem GetUserDailyMissionData() => ReadOrStore("UserDailyMissionData", ResetDailyMission);
     public void SetUserDailyMissionData(MissionItem data) => Write("UserDailyMissionData", data);
-    //> public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.missionManager.DailyRandomSelecting());
+    public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.missionManager.DailyRandomSelecting());
 
-    //> public MissionItem GetUserWeeklyMissionData() => ReadOrStore("UserWeeklyMissionData", ResetWeeklyMission);
+    public MissionItem GetUserWeeklyMissionData() => ReadOrStore("UserWeeklyMissionData", ResetWeeklyMission);
     public void SetUserWeeklyMissionData(MissionItem data) => Write("UserWeeklyMissionData", data);
-    //> public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.missionManager.WeeklyRandomSelecting());
+    public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.missionManager.WeeklyRandomSelecting());
 
     public BonusItemData GetUserDailyMissionExp() => ReadOrStore("DailyMissionExp", ResetDailyMissionExp);
     public void SetUserDailyMissionExp(BonusItemData data) => Write("DailyMissionExp", data);

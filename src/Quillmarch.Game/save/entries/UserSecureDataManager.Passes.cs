@@ -18,19 +18,19 @@ public sealed partial class UserSecureDataManager
     public int GetCurrentBattlePassSeason() => GetData_Int("CurrentSeasonData", 1);
     public void SetCurrentBattlePassSeason(int season) => Write("CurrentSeasonData", season);
 
-    //> public UserBattlePassData GetUserBattlePassData() => ReadOrStore("UserBattlePass", ResetUserBattlePassData);
+    public UserBattlePassData GetUserBattlePassData() => ReadOrStore("UserBattlePass", ResetUserBattlePassData);
     public void SetUserBattlePassData(UserBattlePassData record) => Write("UserBattlePass", record);
 
-    //> public UserBattlePassData ResetUserBattlePassData()
-    //> {
-    //>     var levels = Enumerable.Range(0, GetBattlePassData()?[Core.Instance.battlePassManager.FindCurrentSeason()].PassMaxLevel ?? 0);
-    //>     return new()
-    //>     {
-    //>         level = 1,
-    //>         CheckGetFreeItem = levels.ToDictionary(level => level, _ => false),
-    //>         CheckGetPassItem = levels.ToDictionary(level => level, _ => false),
-    //>     };
-    //> }
+    public UserBattlePassData ResetUserBattlePassData()
+    {
+        var levels = Enumerable.Range(0, GetBattlePassData()?[Core.Instance.battlePassManager.FindCurrentSeason()].PassMaxLevel ?? 0);
+        return new()
+        {
+            level = 1,
+            CheckGetFreeItem = levels.ToDictionary(level => level, _ => false),
+            CheckGetPassItem = levels.ToDictionary(level => level, _ => false),
+        };
+    }
 
     /// <summary>Takes the seasons from the game's own table in place of the server's, for development.</summary>
     public void TestBattlePass() => SetBattlePassData(Rows<VUR_BattlePass>().ToDictionary(row => row.Key, SetPassData));

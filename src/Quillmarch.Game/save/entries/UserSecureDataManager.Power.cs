@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Save;
@@ -38,7 +39,7 @@ public sealed partial class UserSecureDataManager
         }
 
         var block = new VUR_Status();
-        //> Core.Instance.itemInitManager.InitUserBaseStatus(block);
+        Core.Instance.itemInitManager.InitUserBaseStatus(block);
         return block;
     }
 

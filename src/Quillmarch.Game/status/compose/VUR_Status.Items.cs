@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 
 namespace Quillmarch.Stats;
 
@@ -8,24 +9,17 @@ public partial class VUR_Status
 {
     private const int RolledSlots = 4;
 
-    //> /// <summary>Rolls the base stats of a new item.</summary>
-    //> public void SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
-    //> {
-    //>     SetItemGradeAffected_BaseStatusOnly(item);
-    //>     for (var i = 0; i < commonItem.baseStatus_type.Count; i++)
-    //>     {
-    //>         SetItemStatus_String(
-    //>             commonItem.baseStatus_type[i],
-    //>             commonItem.baseStatus_Var0_Min[i], commonItem.baseStatus_Var0_Max[i],
-    //>             commonItem.baseStatus_Var1_Min[i], commonItem.baseStatus_Var1_Max[i],
-    //>             commonItem.baseStatus_Var2_Min[i], commonItem.baseStatus_Var2_Max[i],
-    //>             commonItem.baseStatus_Var3_Min[i], commonItem.baseStatus_Var3_Max[i], bonusRatio);
-    //>     }
-    //> }
-    //>
-    //> /// <summary>The keys of the base stats that grow with reinforcement.</summary>
-    //> public List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem) =>
-    //>     [.. commonItem.baseStatus_type.Where((key, i) => SlotsOf(key) != null && commonItem.baseStatus_reinforce[i] == 1)];
+    /// <summary>Rolls the base stats of a new item.</summary>
+    public void SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
+    {
+        SetItemGradeAffected_BaseStatusOnly(item);
+        foreach (var (key, _, min, max) in commonItem.baseStatus)
+            SetItemStatus_String(key, min[0], max[0], min[1], max[1], min[2], max[2], min[3], max[3], bonusRatio);
+    }
+
+    /// <summary>The keys of the base stats that grow with reinforcement.</summary>
+    public List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem) =>
+        [.. commonItem.baseStatus.Where(slot => slot.Reinforce == 1 && SlotsOf(slot.Type) != null).Select(slot => slot.Type)];
 
     public void SetItemGradeAffected_BaseStatusOnly(VUR_ItemData item) =>
         bonusRatio = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>("Item_Grade_Base_BaseStatusBonus").Var_0[item.grade] + 1;

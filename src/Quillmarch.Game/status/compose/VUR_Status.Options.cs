@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Stats;
@@ -16,8 +17,8 @@ public partial class VUR_Status
         return rows?.Find(row => row.Status0_StatusType == statusKey) is { } match ? [.. ItemOption.Of(match, grade).Bounds] : [];
     }
 
-    //> public void SetItemAdditionalStatus(VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex) =>
-    //>     RollItemOption(item, ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType), gradeIndex);
+    public void SetItemAdditionalStatus(VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex) =>
+        RollItemOption(item, ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType), gradeIndex);
 
     public void SetArcanaAdditionalStatus(int gradeIndex) => RollOption(ItemOptionLists.Arcana, gradeIndex, 1);
 

@@ -44,6 +44,9 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
             _dataList.AddRange(BlocksOf(item));
     }
 
+    /// <summary>The sum of an item's base stats, prefixes and unlocked options.</summary>
+    public static VUR_Status SumOf(VUR_ItemData item) => Sum(BlocksOf(item));
+
     public void AddAllItemArcanaData() => _dataList.AddRange(EquippedArcanaBlocks());
 
     public VUR_Status GetArcanaTotalPower() => Sum(EquippedArcanaBlocks());

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Lays gems on the field: a ring of them at the start, a trickle around the hero, and those of fallen monsters.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Rolls the gem, the coins and the instant items of a dying monster, from what its wave gave it to carry.</summary>

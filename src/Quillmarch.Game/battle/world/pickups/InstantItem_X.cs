@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A pickup that acts at once: a heal, a blast, a magnet, or a chest of abilities.</summary>

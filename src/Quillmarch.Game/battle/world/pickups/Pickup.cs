@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Something that can be sent flying to the hero.</summary>
