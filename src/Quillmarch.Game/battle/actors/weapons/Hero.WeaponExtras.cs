@@ -79,7 +79,7 @@ public sealed partial class Hero
     /// <summary>Turns the weapon's volley into two shots, one ahead and one behind.</summary>
     public void FrozenOrbHeroStatusUp()
     {
-        var line = actor.actorModel.fireTriggers[SingleTrigger].lineFire!;
+        var line = actor.actorModel.fireTriggers[SingleTrigger]._lineFire!;
         line.multipleCount = 2;
         line.multipleBulletStartDirectionType = GameDefine.MultipleBulletStartDirectionType.LeftToRight;
         line.angleOffset = 90;

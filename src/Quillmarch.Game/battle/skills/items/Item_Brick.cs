@@ -26,7 +26,7 @@ public sealed class Item_Brick : WeaponItem
 
     public override void OnTriggerEnterCallback(Collider other)
     {
-        if (ActorColliders.RootOf(other) == null)
+        if (ActorRelay.RootOf(other) == null)
         {
             return;
         }

@@ -43,7 +43,7 @@ public abstract class WeaponItem : EffectObject
     public void SetScale(float rate) => Entity.Children[0].LocalScale = _originScale * (1 + attacker.status[Stat.BF_SkillRange_Rate]) * rate;
 
     protected static ActorFacade? LivingMonsterOf(Collider other) =>
-        ActorColliders.RootOf(other)?.Get<ActorFacade>() is { actorType: GameDefine.ActorType.Monster, isDead: false } monster ? monster : null;
+        ActorRelay.ActorOf(other) is { actorType: GameDefine.ActorType.Monster, isDead: false } monster ? monster : null;
 
     /// <summary>Starts a use. The attack rate is written into the shared skill row.</summary>
     protected void Launch(ActorFacade owner, float attackRate, float duration, float scaleRate = 1)
