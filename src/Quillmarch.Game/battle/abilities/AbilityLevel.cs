@@ -41,8 +41,6 @@ public static class AbilityKinds
 {
     extension(SV_Ability_CommonData ability)
     {
-        public AbilityType Kind => (AbilityType)ability.Ability_Type;
-
         /// <summary>The weapon or a companion.</summary>
         public bool IsFighter => ability.Kind is AbilityType.Weapon or AbilityType.SpawnUnit;
 

@@ -11,15 +11,15 @@ public sealed partial class AbilityManager
     /// <summary>How many fighters (the weapon and companions), and how many stat abilities, a run can hold.</summary>
     private const int SlotsOfEachKind = 6;
 
-    /// <summary>A copy of the player's level in each of <see cref="CommonAbilities"/>. Writing it applies the new levels.</summary>
+    /// <summary>A copy of the player's level in each of <see cref="SV_Ability_CommonData.All"/>. Writing it applies the new levels.</summary>
     public static List<int> UserLevels
     {
         get => Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         set => Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, value);
     }
 
-    /// <summary>The place of an ability in <see cref="CommonAbilities"/>, or -1.</summary>
-    public static int IndexOf(string abilityKey) => CommonAbilities.FindIndex(ability => ability.Key == abilityKey);
+    /// <summary>The place of an ability in <see cref="SV_Ability_CommonData.All"/>, or -1.</summary>
+    public static int IndexOf(string abilityKey) => SV_Ability_CommonData.All.FindIndex(ability => ability.Key == abilityKey);
 
     public static List<AbilityLevel> OwnedAbilities() => [.. AllLevels().Where(entry => entry.Level > 0)];
 
@@ -48,7 +48,7 @@ public sealed partial class AbilityManager
     /// <summary>Whether the player owns a breakthrough partner of the ability, or of its kind of weapon.</summary>
     public bool CanUpgradeLevel6(SV_Ability_CommonData abilityCommonData)
     {
-        var weapon = (InventoryItemType)abilityCommonData.weaponAbilityType;
+        var weapon = abilityCommonData.weaponAbilityType;
         var key = weapon == InventoryItemType.None ? abilityCommonData.Key : weapon.ToString();
         return OwnedAbilities().Exists(owned =>
             owned.Ability.isBreakthroughSkill && owned.Ability.breakthroughSkillList.Exists(target => target.key == key));
@@ -85,7 +85,7 @@ public sealed partial class AbilityManager
     }
 
     private static IEnumerable<AbilityLevel> AllLevels() =>
-        CommonAbilities.Zip(UserLevels, (ability, level) => new AbilityLevel(ability, level));
+        SV_Ability_CommonData.All.Zip(UserLevels, (ability, level) => new AbilityLevel(ability, level));
 
     private bool AppearsInRun(SV_Ability_CommonData ability) =>
         (ability.IsStat || ability.IsFighter)

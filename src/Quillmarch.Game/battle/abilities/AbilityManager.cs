@@ -35,10 +35,6 @@ public sealed partial class AbilityManager : Component
     private PlayerManager _playerManager = null!;
     private List<float>? abilityExpTable;
 
-    /// <summary>Every ability, in the order that gives each its place in a player's list of levels.</summary>
-    public static List<SV_Ability_CommonData> CommonAbilities =>
-        Core.Instance.scriptableObjectDBManager.GetDataList<SV_Ability_CommonData>("SV_Ability/CommonData")!;
-
     private static UI_AbilityGauge Gauge => UIView.Instance.ui_AbilityGauge;
 
     private List<float> ExpTable => abilityExpTable ??= Json.Deserialize<List<float>>(
@@ -52,7 +48,7 @@ public sealed partial class AbilityManager : Component
         _gamePlayDatas = battle.gamePlayDatas;
         _playerManager = battle.playerManager;
         Initialize_LevelExp();
-        abilityCount = CommonAbilities.Count;
+        abilityCount = SV_Ability_CommonData.All.Count;
         _refreshAbility = battle.svChallengeModeManager.IsPlayingChallengeMission() ? 1 : 0;
         _abilitySequence = 0;
         _randomAbilitySequence = 0;

@@ -23,8 +23,8 @@ public sealed class AbilitySlot : Component
 
     public void Show(AbilityLevel? owned)
     {
-        icon.Entity.SetActive(owned != null);
-        stars.Entity.SetActive(owned != null);
+        icon.Entity.SetActive(owned.HasValue);
+        stars.Entity.SetActive(owned.HasValue);
         if (owned is { } entry)
         {
             icon.sprite = entry.Icon;

@@ -1,3 +1,5 @@
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The way back to the menu, from the result screen or from the pause menu.</summary>

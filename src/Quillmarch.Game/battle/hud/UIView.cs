@@ -32,7 +32,6 @@ public sealed class UIView : Singleton<UIView>
     [Child] public InGameDebugLogUI inGameDebugLogUI = null!;
 
     // Screens that are shown by activating them
-    [Child] public FadeInOutFx fadeInOutFx = null!;
     [Child] public PopUp_InGame_Result_SV popUpInGameResult_SV = null!;
     [Child] public PopUp_InGame_RandomAbility popUpInGameRandomAbility = null!;
     [Child] public PopUp_InGame_Combo popUpInGameCombo = null!;
@@ -44,7 +43,6 @@ public sealed class UIView : Singleton<UIView>
     {
         _gamePlayDatas = GamePlay.Instance.gamePlayDatas;
         ui_bossHp.Entity.SetActive(false);
-        fadeInOutFx.Initialize();
         uiAutoPlay.Initialize();
         ui_ItemDrop.Initialize();
         tooltipInfo.Initialize();

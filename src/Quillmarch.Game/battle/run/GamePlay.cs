@@ -12,7 +12,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public SVChallengeModeManager svChallengeModeManager = null!;
     [Child] public GamePlayTutorialManager gamePlayTutorialManager = null!;
     [Child] public ComboManager comboManager = null!;
-    [Child] public ResurrectionManager resurrectionManager = null!;
 
     // The world
     [Child] public MapManager mapManager = null!;

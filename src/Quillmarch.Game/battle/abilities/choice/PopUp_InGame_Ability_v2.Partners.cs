@@ -62,7 +62,7 @@ public sealed partial class PopUp_InGame_Ability_v2
     }
 
     private static (Sprite? Icon, bool IsOwned) Companion(string abilityKey) =>
-        AbilityManager.CommonAbilities.Find(ability => ability.Key == abilityKey) is { } found
+        SV_Ability_CommonData.All.Find(ability => ability.Key == abilityKey) is { } found
             ? (new AbilityLevel(found, 1).Icon, Abilities.GetInfoUserPlayerAbilities().Exists(unit => unit.UnitKey == found.Actor_ID))
             : (null, false);
 }

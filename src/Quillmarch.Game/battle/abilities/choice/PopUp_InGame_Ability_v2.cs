@@ -50,7 +50,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
 
         isChosen = false;
-        //> PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
+        PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
         if (CheckFirstAbilityForTutorial(FirstChoiceStory))
         {
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(FirstChoiceProgressStep);
@@ -91,7 +91,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     /// <summary>The player's very first choice: three companions, of which the guide's can be taken.</summary>
     public void DisplayingAbilitiesMatchConditionsWithVelmaris()
     {
-        ShowOffers(FirstChoiceOffers.Select(key => AbilityManager.CommonAbilities[AbilityManager.IndexOf(key)]));
+        ShowOffers(FirstChoiceOffers.Select(key => SV_Ability_CommonData.All[AbilityManager.IndexOf(key)]));
         for (var i = 0; i < cards.Count; i++)
         {
             cards[i].button.interactable = i == FirstChoiceSlot;

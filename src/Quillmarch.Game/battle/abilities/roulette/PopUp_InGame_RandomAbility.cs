@@ -32,9 +32,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     [Child] public Entity flourish = null!;
     [Child] public Label text_Gold = null!;
     [Child] public Entity goldFrame = null!;
-    [Child] public Image challengeModeImage_01 = null!;
-    [Child] public Image challengeModeImage_02 = null!;
-    [Child] public Image challengeModeImage_03 = null!;
+    [Child] public Entity challengeModeImage_01 = null!;
+    [Child] public Entity challengeModeImage_02 = null!;
+    [Child] public Entity challengeModeImage_03 = null!;
 
     public int cursorCount = 1;
     public int goldCount;
@@ -159,7 +159,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         }
 
         AbilityManager.UserLevels = levelList;
-        Battle.inGameControllerManager.inputDevice.EnableJoystick();
+        Battle.inGameControllerManager.EnableJoystick();
         Battle.inGameControllerManager.OnDpadUp();
         Entity.SetActive(false);
         PlayView.SetBGM();
@@ -182,7 +182,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         endPopupTransform.SetActive(false);
         flourish.SetActive(false);
         prizes.ForEach(prize => prize.Entity.SetActive(false));
-        Battle.inGameControllerManager.inputDevice.DisableJoystick();
+        Battle.inGameControllerManager.DisableJoystick();
         cursorCount = Dice.Range(1, prizes.Count + 1);
         FillBoard();
         SetGoldCountSeconds();

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Stats;
+using Quillmarch.UI;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;
@@ -51,7 +52,11 @@ public sealed class ActorUI : Component
         if (IsPlayerSide)
         {
             Follow(actor, layer, uiHPPlayer, isShown: actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader);
-            //> if (uiGuideTutorial != null) PlayableStory.Current?.SetTutorial(uiGuideTutorial);
+            if (uiGuideTutorial != null)
+            {
+                PlayableStory.Current?.SetTutorial(uiGuideTutorial);
+            }
+
             SetLv(1);
             return;
         }

@@ -1,3 +1,5 @@
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A top bar with the player's profile and currencies, which flying rewards can aim at.</summary>

@@ -41,26 +41,3 @@ public sealed class UI_WaveGauge : Component
         textInfo_Center.Entity.SetActive(center);
     }
 }
-
-/// <summary>Counts down the seconds to the next wave.</summary>
-public sealed class UI_Top_StageWaveInfo : Component
-{
-    [Child] public Label Text_WaveSpawnSec = null!;
-    [Child] public Label Text_WaveTooltip = null!;
-
-    private readonly Subscription countDownTimer = new();
-
-    public void StartCountDown(int Time)
-    {
-        Text_WaveTooltip.Entity.SetActive(false);
-        Text_WaveSpawnSec.Entity.SetActive(true);
-        countDownTimer.Set(
-            GameUtils.createCountDownObservable(Time).Subscribe(this, left => Text_WaveSpawnSec.SetParameters(left), DisposeTimer));
-    }
-
-    public void DisposeTimer()
-    {
-        countDownTimer.Clear();
-        Text_WaveSpawnSec.Entity.SetActive(false);
-    }
-}

@@ -228,10 +228,3 @@ public sealed class PopUp_InGame_Resurrection : Component
         AddADView();
     }
 }
-
-/// <summary>What a battle knows about whether its fallen may return.</summary>
-public sealed class ResurrectionManager : Component
-{
-    public bool isLiveCrystal() => World.FindAllWithTag("Tower")
-        .Any(entity => entity.Get<Tower>() is { towerType: GameDefine.TowerType.MainTower, isDead: false });
-}

@@ -140,9 +140,5 @@ public sealed class UI_InGame_Pause : Component
 /// <summary>The HUD's pause button.</summary>
 public sealed class GamePlay_Btn_Pause : Component
 {
-    public void Click_Button()
-    {
-        Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Button_1);
-        Core.Instance.uiPopUpManager.Show(nameof(UI_InGame_Pause), true);
-    }
+    public void Click_Button() => BattlePause.Open();
 }

@@ -80,7 +80,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     {
         _isfinish_OnCloseButtonClicked = false;
         taptoClose.SetActive(false);
-        Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.SetActive(false);
+        Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.Entity.SetActive(false);
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);
         RemoveCells();
         piggyBankResult.SetActive(false);
@@ -97,19 +97,6 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     }
 
     protected override void OnDisable() => RemoveCells();
-
-    // A step that fails is reported, and the screen goes on: the player must be able to leave it.
-    private static async Task AttemptAsync(Func<Task> step)
-    {
-        try
-        {
-            await step();
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Reports.Crash(e);
-        }
-    }
 
     private static Task WaitReal(float seconds) => Wait.Seconds(seconds, TimeMode.Unscaled);
 
@@ -177,7 +164,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     private async Task SetViewAsync()
     {
         ShrinkRevealedParts();
-        await AttemptAsync(GiveRewardAsync);
+        await Reports.GuardAsync(GiveRewardAsync());
         openFeedBack.Play();
     }
 
@@ -190,13 +177,14 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         await Core.Instance.gameItemManager.GiveRewardAsync(_items);
     }
 
+    // A step that fails is reported, and the screen goes on: the player must be able to leave it.
     private async Task GameRewardSettingAsync()
     {
         text_NonReward.SetActive(_items.Count == 0 && Battle.itemDropManager._droppedItems.Count == 0);
-        await AttemptAsync(ShowRewardItemAsync);
+        await Reports.GuardAsync(ShowRewardItemAsync());
         if (isPiggyBankOpen)
         {
-            await AttemptAsync(ShowPiggyBankAsync);
+            await Reports.GuardAsync(ShowPiggyBankAsync());
         }
 
         await WaitReal(SecondsBeforeTap);

@@ -93,10 +93,6 @@ public sealed class UI_PopUp_GetReward : Component
     {
         _uiRewardBoard.OrNull()?.MoveNext(_moveIndex);
         _uiRewardBoard = null;
-        if (MainMenu.Current is { Entity.ActiveSelf: true } menu)
-        {
-            menu.uiRedDotCheckManager.CheckAllRedDot();
-        }
     }
 
     private static int TypeOf(string key) => Core.Instance.vurManager.RequireData<VUR_Item_ETC>(key).ETCType;
@@ -121,13 +117,6 @@ public sealed class UI_PopUp_GetReward : Component
 
         return reward;
     }
-}
-
-/// <summary>An entry of the chapter reward board.</summary>
-public sealed class UI_RewardData
-{
-    public string key = "";
-    public VUR_Survival_Reward rewardData = null!;
 }
 
 /// <summary>A reward in whole counts by item key, as stories and the popup queue give it.</summary>

@@ -74,7 +74,7 @@ public sealed class TooltipInfo_Ability : Tooltip
 {
     protected override (string, string, string)? Describe(string key)
     {
-        var ability = AbilityManager.CommonAbilities[AbilityManager.IndexOf(key)];
+        var ability = SV_Ability_CommonData.All[AbilityManager.IndexOf(key)];
         var display = Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(ability, -1)!;
         return (display.Icon, display.NameText_Key, display.DescriptionText_Key);
     }

@@ -12,14 +12,14 @@ public sealed class KillDispalyBoard_ScrollerController : Component, IListSource
     private readonly List<(string Message, DateTime Added)> CellData = [];
     private readonly Queue<string> msgQueue = [];
 
-    public int Count => CellData.Count;
+    public int GetNumberOfCells(RecyclingList list) => CellData.Count;
 
     public void AddItem(string msg) => msgQueue.Enqueue(msg);
 
-    public float SizeOf(int index) => itemHeight;
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => itemHeight;
 
-    public ListCell CellAt(RecyclingList list, int index) =>
-        list.TakeCell<KillDispalyBoard_ScrollerCellView>(Item).SetData(CellData[index].Message);
+    public ListCell GetCellView(RecyclingList list, int dataIndex) =>
+        list.TakeCell<KillDispalyBoard_ScrollerCellView>(Item).SetData(CellData[dataIndex].Message);
 
     protected override void OnCreate() => ScrollView.Source = this;
 
