@@ -57,9 +57,9 @@ public sealed partial class Core
         {
             gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
         }
-        else if (PlayView.Current is { Entity.ActiveInHierarchy: true } battle)
+        else if (PlayView.Current is { Entity.ActiveInHierarchy: true })
         {
-            battle.SetBGM();
+            PlayView.SetBGM();
         }
     }
 }

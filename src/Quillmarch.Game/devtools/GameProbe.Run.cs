@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Stats;
 
 namespace Quillmarch.DevTools;
 
@@ -23,7 +24,7 @@ public sealed partial class GameProbe
             Kills = run.GetKillMonsterCount(),
             Coins = run.coin,
             Hp = leader?.status.currentHP ?? 0,
-            MaxHp = leader?.status.GetEnd_HP() ?? 0,
+            MaxHp = leader == null ? 0 : Status.GetEnd_HP(leader.status),
             Paused = Clock.TimeScale == 0,
             Hero = leader == null ? [0, 0] : Spot(leader.Entity),
             Arena = new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },

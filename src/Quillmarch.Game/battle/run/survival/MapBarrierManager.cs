@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 
@@ -136,7 +137,7 @@ public sealed class MapBarrierManager : Component
 
         if (isOutside)
         {
-            var damage = leader.status.GetEnd_HP() * damagePer;
+            var damage = Status.GetEnd_HP(leader.status) * damagePer;
             GamePlay.Instance.gameEffectManager.Play_HeroDamageText(leader.actorModel.showUIHP, damage);
             leader.AddDamage(null, damage, false, false);
         }

@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 
@@ -127,7 +128,7 @@ public sealed partial class SVRuleManagerFacade
 
         GamePlayLoader.Instance.isLoading = false;
         Battle.proCamera2DManager.SetSVCameraDistance(snapshot.cameraLevel, 1);
-        Leader.SetHP(snapshot.currentHp, Leader.status.GetEnd_HP(), 0);
+        Leader.SetHP(snapshot.currentHp, Status.GetEnd_HP(Leader.status), 0);
     }
 
     private void Restore(Data_SVLastPlayInfo snapshot)

@@ -8,9 +8,6 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>No chain adds to this many living monsters.</summary>
     public int _maxAllMonsterCount = 130;
 
-    /// <summary>How many of each kind of horde monster are built ahead when a run starts.</summary>
-    public int poolingCount;
-
     private readonly Dictionary<string, SpawnChain> chains = [];
 
     public int GetMaxAllMonsterCount() => _maxAllMonsterCount;

@@ -60,7 +60,6 @@ public sealed class InGameControllerManager : Component
     {
         isInput = false;
         LetGoOfJoystick();
-        userActor?.StopEnemyDetect();
     }
 
     public void EnableJoystick() => inputDevice?.Enabled = true;
