@@ -90,7 +90,7 @@ public abstract class CharacterBody : Component, IActorChild
 
     public void SetPlayerAnimator(Entity model)
     {
-        characterAnimancerController = model.Require<ActorModel>().characterAnimancerController;
+        characterAnimancerController = model.Require<CharacterAnimancerController>();
         PlayAnim_Idle();
     }
 

@@ -143,7 +143,7 @@ public sealed partial class ActorFacade
     {
         Entity.Get<NetworkView>()?.Remove();
         actorModel = modelPos.Children[0].Require<ActorModel>();
-        hero.characterAnimancerController = actorModel.characterAnimancerController;
+        hero.characterAnimancerController = characterAnimancerController;
         characterAnimancerController.Initialize(this);
         characterAnimancerController.PunRPC_DirectPlay_Idle();
     }

@@ -3,14 +3,11 @@ namespace Quillmarch.Battle;
 // The handlers of remote calls that pass through the root to its model.
 public sealed partial class ActorFacade
 {
-    public void PunRPC_AnimEvent_Skill_0_Fire(Vector3 heading) =>
-        characterAnimancerController.animEventSkillAttack0.PunRPC_AnimEvent_Skill_0_Fire(heading);
+    public void PunRPC_AnimEvent_Skill_0_Fire(Vector3 heading) => characterAnimancerController.SkillEvents(0).PunRPC_Fire(heading);
 
-    public void PunRPC_AnimEvent_Skill_1_Fire(Vector3 heading) =>
-        characterAnimancerController.animEventSkillAttack1.PunRPC_AnimEvent_Skill_1_Fire(heading);
+    public void PunRPC_AnimEvent_Skill_1_Fire(Vector3 heading) => characterAnimancerController.SkillEvents(1).PunRPC_Fire(heading);
 
-    public void PunRPC_AnimEvent_Skill_2_Fire(Vector3 heading) =>
-        characterAnimancerController.animEventSkillAttack2.PunRPC_AnimEvent_Skill_2_Fire(heading);
+    public void PunRPC_AnimEvent_Skill_2_Fire(Vector3 heading) => characterAnimancerController.SkillEvents(2).PunRPC_Fire(heading);
 
     public void PunRPC_DirectPlay_Groggy() => characterAnimancerController.PunRPC_DirectPlay_Groggy();
 

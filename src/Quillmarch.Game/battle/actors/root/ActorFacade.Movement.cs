@@ -208,7 +208,8 @@ public sealed partial class ActorFacade
         return _dotsNavAgentUnit != null;
     }
 
-    private bool MayTurn(bool isAttackPause) => !isDead && !(isAttackPause && characterAnimancerController.IsPlayAttackAnimations());
+    private bool MayTurn(bool isAttackPause) =>
+        !isDead && !(isAttackPause && actorModel.characterAnimancerController?.IsPlayAttackAnimations() == true);
 
     /// <summary>Remembers the direction, if it is one; false while there has never been any.</summary>
     private bool LookToward(Vector3 direction)

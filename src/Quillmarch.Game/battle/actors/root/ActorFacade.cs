@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Platform;
 using Quillmarch.Stats;
@@ -92,7 +91,8 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
 
     public Monster_AILayer? monsterAILayer => actorType == ActorType.Monster ? monster.monsterAILayer : null;
 
-    public CharacterAnimancerController characterAnimancerController => actorModel.characterAnimancerController;
+    /// <summary>A horde monster, which is a plain sprite, has none.</summary>
+    public CharacterAnimancerController characterAnimancerController => actorModel.characterAnimancerController!;
 
     public Follower_AIBot? followerAIBot => Body?.followerAIBot;
 

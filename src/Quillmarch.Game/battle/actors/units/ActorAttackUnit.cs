@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using Quillmarch.Stats;
 using static Quillmarch.App.GameDefine;
 
