@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>What skills ask about the actors that use them and the actors that they strike.</summary>

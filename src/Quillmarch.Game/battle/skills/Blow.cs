@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Stats;
+
 namespace Quillmarch.Battle;
 
 /// <summary>One hit of a skill, rolled and ready to be dealt.</summary>

@@ -1,4 +1,5 @@
 using Quillmarch.Analytics;
+using Quillmarch.Battle;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
 

@@ -1,4 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 

@@ -1,5 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 

@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Stats;
+using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Stats;
+using Quillmarch.Tutorial;
 using Quillmarch.UI;
 using static Quillmarch.App.GameDefine;
 

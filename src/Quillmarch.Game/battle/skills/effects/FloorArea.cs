@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>An area on the ground that ticks on those who stand in it, and fades when its time is up.</summary>

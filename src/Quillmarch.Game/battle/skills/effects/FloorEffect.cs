@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A floor of any attacker. It may also pull, spread or burst. Its picture and collider hang under its first child.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 // What a hit leaves on its target: status effects, and damage over time.

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The spark of a hit, and all that follows from the hit besides its damage: a shove, a tint, ailments, further effects.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A burst that hurts, once, the nearest foes around it. Its picture hangs under its first child.</summary>

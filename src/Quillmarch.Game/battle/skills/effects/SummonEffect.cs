@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Platform;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A circle from which a monster steps after a while: a summoner's minion, or one that the stage has prepared.</summary>

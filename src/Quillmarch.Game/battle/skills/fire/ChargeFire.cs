@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The monster rushes straight ahead, carrying an area that its clip's events strike with.</summary>

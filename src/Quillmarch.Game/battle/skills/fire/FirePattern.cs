@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A pattern that a shot can fire again from where it strikes.</summary>

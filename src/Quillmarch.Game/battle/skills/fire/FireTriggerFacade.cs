@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The trigger of one skill slot: it joins a skill row to the fire pattern on its own entity.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Destination = Quillmarch.App.GameDefine.BulletDestinationRandomType;
 
 namespace Quillmarch.Battle;

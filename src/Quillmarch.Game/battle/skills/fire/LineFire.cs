@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Layout = Quillmarch.App.GameDefine.MultipleBulletStartDirectionType;
 
 namespace Quillmarch.Battle;

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Places up to three areas during an attack clip, and strikes what they touch when the clip says so.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The monster bursts and dies of it. The kill counts for the player.</summary>

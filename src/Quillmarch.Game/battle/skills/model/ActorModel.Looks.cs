@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 // How a character shows hits, tints and its death. A puppet and a horde monster's sprite each have their own ways.

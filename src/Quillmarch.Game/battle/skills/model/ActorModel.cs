@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>What is seen of a character, with its animation driver, its fire triggers and the anchors of its effects.</summary>

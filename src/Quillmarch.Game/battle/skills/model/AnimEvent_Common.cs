@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Answers the clip events that belong to no skill: a monster's teleport and a boss's death.</summary>

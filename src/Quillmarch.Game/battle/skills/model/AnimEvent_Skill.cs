@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Turns the timed events of one slot's attack clip into what the attack does.</summary>

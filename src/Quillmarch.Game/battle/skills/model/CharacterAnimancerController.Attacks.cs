@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 // The action layer: one attack clip at a time, from its request to its end event.

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A shot. Its shooter places it and starts its flight; from then on it answers to what its relay touches.</summary>

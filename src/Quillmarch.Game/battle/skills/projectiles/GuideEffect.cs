@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Makes a shot, or a warning circle, follow an actor for a time.</summary>

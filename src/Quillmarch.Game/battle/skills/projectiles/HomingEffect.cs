@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Flies something straight on, and every so often turns it a little towards a goal.</summary>

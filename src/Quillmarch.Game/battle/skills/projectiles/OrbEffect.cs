@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Makes a shot or a floor throw off smaller shots in a spiral, and a ring of them where a shot ends.</summary>

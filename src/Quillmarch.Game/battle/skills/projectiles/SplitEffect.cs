@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Makes a shot fire the trigger on its own entity when it first strikes.</summary>

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Sits on an effect's collider, tells the effect which actors it touches, and keeps a list of those inside.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
 namespace Quillmarch.Battle;
 
 // The player's graphic options, each read from the save once. Level 1 hides a category, level 2 shows it.

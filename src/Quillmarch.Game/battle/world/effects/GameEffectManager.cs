@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Plays the effects that every battle has, and shows the floating numbers.</summary>

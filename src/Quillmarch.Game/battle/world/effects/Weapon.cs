@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A thrown weapon. It is spent on the first stranger that it touches, and is put out of play a while later.</summary>
