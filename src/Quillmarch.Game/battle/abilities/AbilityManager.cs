@@ -40,6 +40,8 @@ public sealed partial class AbilityManager : Component
     private List<float> ExpTable => abilityExpTable ??= Json.Deserialize<List<float>>(
         Core.Instance.scriptableObjectDBManager.GetData<Ability_Base>("Ability_Base", "AbilityLevelUpExp")!.Var_string_0)!;
 
+    private ActorModel HeroModel => _playerManager.userPlayer!.actorModel;
+
     private float Fill => currentAbilityLevel < maxLevel ? currentExp / ExpTable[currentAbilityLevel] : 1;
 
     public void Initialize()
@@ -160,11 +162,10 @@ public sealed partial class AbilityManager : Component
         ExpUIUpdate_OnStart();
     }
 
-    public void OnExpUP() => PlayOnHero(
-        "Common_Effect_ExpUp", GamePlayPools.Instance.maxSpawnCount_InGameEffect, seconds: 1, static model => model.showBodyEffect);
+    public void OnExpUP() => Effects.Show("Common_Effect_ExpUp", HeroModel.showBodyEffect.Position, seconds: 1);
 
     public void SpawnBonusConsumeEffect() =>
-        PlayOnHero("Common_Effect_BonusAbility_FeedBack", int.MaxValue, seconds: 2, static model => model.showFootEffect);
+        Effects.Show("Common_Effect_BonusAbility_FeedBack", HeroModel.showFootEffect.Position, seconds: 2);
 
     public void Test_AddAbilityExp() => AddAbilityExp(999);
 
@@ -173,19 +174,5 @@ public sealed partial class AbilityManager : Component
         var levels = UserLevels;
         levels[IndexOf(abilityKey.ToString())]++;
         UserLevels = levels;
-    }
-
-    private void PlayOnHero(string name, int maxCount, float seconds, Func<ActorModel, Entity> anchorOf)
-    {
-        var effect = GamePlayPools.Instance.Spawn(
-            name, GameUtils.GetEffectResourcePath(name), PlayView.Instance.gameEffectsTransform, maxCount, GamePlayPools.SpwanType.ReadySpawn);
-        if (effect == null)
-        {
-            return;
-        }
-
-        GameUtils.SetLayerRecursively(effect, Layer.DynamicObjects);
-        effect.Require<PopUpEffect>().Initialize(seconds, Vector3.One);
-        effect.Position = anchorOf(_playerManager.userPlayer!.actorModel).Position;
     }
 }

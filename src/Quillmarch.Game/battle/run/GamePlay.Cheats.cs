@@ -41,7 +41,7 @@ public sealed partial class GamePlay
 
     public void ShowAbilityPopUpCheat()
     {
-        abilityManager.abilitySequence++;
+        abilityManager._abilitySequence++;
         abilityManager.ShowSelectAbility_v2();
     }
 

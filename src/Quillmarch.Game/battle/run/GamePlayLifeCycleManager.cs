@@ -37,12 +37,12 @@ public sealed class GamePlayLifeCycleManager : Component
         if (Core.Instance.userSecureDataManager.GetNeedLoadLastGamePlay() >= ResumeAccepted)
         {
             await battle.svRuleManager.StartChapterLastPlayAsync();
-            battle.abilityManager.abilitySequence = 0;
+            battle.abilityManager._abilitySequence = 0;
         }
         else
         {
             await battle.svRuleManager.StartChapterAsync();
-            if (battle.abilityManager.abilitySequence > 0)
+            if (battle.abilityManager._abilitySequence > 0)
             {
                 battle.abilityManager.ShowSelectAbility_v2();
             }

@@ -34,7 +34,7 @@ public sealed partial class ScriptableObjectDBManager
 
     private static int CurrentLevelIndex(SV_Ability_CommonData ability) =>
         GamePlay.Current is { Entity.ActiveSelf: true } battle
-            ? Math.Max(battle.abilityManager.GetAbilityLevel(ability.Key) - 1, 0)
+            ? Math.Max(battle.abilityManager.GetUserAbilityLevel(ability) - 1, 0)
             : 0;
 
     private List<T>? WeaponAssets<T>(string kind, string key)

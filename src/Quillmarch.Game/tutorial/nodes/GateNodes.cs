@@ -93,7 +93,7 @@ public sealed class CheckAbilitySequenceCount : StoryGate
 {
     private readonly ValueIn<int> count = new("어빌리티 호출 횟수");
 
-    protected override bool Passes => GamePlay.Instance.abilityManager.abilitySequence >= count.Value;
+    protected override bool Passes => GamePlay.Instance.abilityManager._abilitySequence >= count.Value;
 }
 
 /// <summary>The first-play flag is as given.</summary>

@@ -24,7 +24,6 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     [Child] public AbilityShelf currentUtilityAbilityList = null!;
     [Child] public Entity btn_RefreshAbility = null!;
 
-    private readonly Subscription keyDispose = new();
     private readonly Subscription reopening = new();
     private bool isChosen;
 
@@ -68,10 +67,6 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         SetCurrentUtility();
         SetViewBreakthroughSkill();
         SetView_Refresh();
-        if (Battle.inGameControllerManager.isKeyboard)
-        {
-            keyDispose.Set(EveryFrame(PollKeys));
-        }
     }
 
     public bool CheckFirstAbilityForTutorial(string playableKey) =>
@@ -130,6 +125,17 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Get);
         After(SecondsToClose, () => Finish(abilityList[abilityIndex]), TimeMode.Unscaled);
+    }
+
+    protected override void OnUpdate()
+    {
+        for (var i = 0; i < SlotKeys.Length; i++)
+        {
+            if (Input.IsHeld(SlotKeys[i]) && cards[i].CanBePressed)
+            {
+                cards[i].button.Click();
+            }
+        }
     }
 
     protected override void OnDestroy() => reopening.Clear();
@@ -196,17 +202,6 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
             {
                 cards[i].Entity.SetActive(true);
                 cards[i].Show(new AbilityLevel(abilityList[i], Abilities.GetUserAbilityLevel(abilityList[i]) + 1));
-            }
-        }
-    }
-
-    private void PollKeys()
-    {
-        for (var i = 0; i < SlotKeys.Length; i++)
-        {
-            if (Input.IsHeld(SlotKeys[i]) && cards[i].CanBePressed)
-            {
-                cards[i].button.Click();
             }
         }
     }

@@ -61,8 +61,8 @@ public sealed class InstantItem_X : Pickup
 
     private static void OpenChest()
     {
-        GamePlay.Instance.abilityManager.randomAbilitySequence++;
-        UIView.Instance.popUp_RandomAbility.Show();
+        GamePlay.Instance.abilityManager._randomAbilitySequence++;
+        UIView.Instance.popUpInGameRandomAbility.Show();
 
         var chests = PlayView.Instance.instantItemTransform.GetAllInChildren<InstantItem_X>().Where(item => item.IsChest);
         if (chests.MinBy(chest => Vector3.Distance(chest.Entity.Position, Hero.Entity.Position)) is { } nearest)
