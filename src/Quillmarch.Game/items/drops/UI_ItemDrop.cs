@@ -56,7 +56,7 @@ public sealed class UI_ItemDrop_CellView : Component
 
     public void Initialize(VUR_ItemData item)
     {
-        cellViewFrame.Sprite = GameUtils.GetIcon(item.iconKey);
+        cellViewFrame.sprite = GameUtils.GetIcon(item.iconKey);
         cellViewText.Text = item.count == 0 ? NameOf(item) : $"{NameOf(item)}  {CurrencyUtils.ToCostString(item.count)}";
 
         var line = Entity.Require<CanvasGroup>();

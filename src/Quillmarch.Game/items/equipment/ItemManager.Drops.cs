@@ -18,7 +18,7 @@ public sealed partial class ItemManager
     public void SetMaxDrop_EquipmentItemCount()
     {
         var run = GamePlay.Instance.gamePlayDatas;
-        var stage = Row<VUR_CSW_Stage>($"CSW_C{run.GetCurrentChapter()}_S{run.GetCurrentStage()}");
+        var stage = Row<VUR_CSW_Stage>($"CSW_C{run.currentChapter}_S{run.currentStage}");
         _maxDrop_EquipmentItemCount_Stage = stage.MaxDrop_EquipmentItemCount;
     }
 

@@ -124,20 +124,29 @@ public sealed partial class MissionManager : ItemService
 
     public void addClearItem(Dictionary<string, float> items, List<string> data, List<float> itemCount) => items.AddCounts(data, itemCount);
 
-    public bool CheckCanGetShortCut(int type) => IsMadeInBattle(type) || type
-        is IdleRewardsClaimed or BestLimitBreak or UnitLevels or TimedRewardsClaimed or TownGoldClaimed or TownLevels
-        or Reinforcements or ReinforceLevels or BestPower or StatLevels;
+    public bool CheckCanGetShortCut(int type) => MoveFor(type) != null;
 
     /// <summary>Takes the player to where a condition's progress is made.</summary>
     public void ShortCut(int type)
     {
         Popups.HideAll();
-        if (IsMadeInBattle(type))
-            Core.Instance.ui_MoveManager.MoveGameStart();
+        MoveFor(type)?.Invoke(Core.Instance.ui_MoveManager);
     }
 
-    private static bool IsMadeInBattle(int condition) =>
-        condition is UserLevel or RunsStarted or MonstersKilled or BossesKilled or TicketsSpent or TotalMonsters or TotalBosses or ChaptersCleared;
+    private static Action<UI_MoveManager>? MoveFor(int condition) => condition switch
+    {
+        UserLevel or RunsStarted or MonstersKilled or BossesKilled or TicketsSpent or TotalMonsters or TotalBosses or ChaptersCleared =>
+            moves => moves.MoveGameStart(),
+        IdleRewardsClaimed => moves => moves.MoveAutoReward(),
+        TimedRewardsClaimed => moves => moves.MoveDailyTime(),
+        TownGoldClaimed or TownLevels => moves => moves.MoveRewardTown(),
+        Reinforcements or ReinforceLevels or BestPower => moves => moves.MoveInventory(),
+        StatLevels => moves => moves.MoveCharacter(),
+
+        // Companions have no screen of their own.
+        BestLimitBreak or UnitLevels => _ => { },
+        _ => null,
+    };
 
     private static MissionItem Missions(int type) => type == Daily ? UserSave.GetUserDailyMissionData() : UserSave.GetUserWeeklyMissionData();
 

@@ -45,7 +45,7 @@ public sealed class ExpItemDropManager : Component
     /// <summary>Lays a gem of the least worth, unless the place is outside the arena.</summary>
     public void SpawnExpItems(int index, Vector3 pos)
     {
-        if (_mapBarrierManager?.CheckInside(pos.X, pos.Z) != false)
+        if (_mapBarrierManager?.CheckInside(pos) != false)
             Lay($"ExpItem_{index}", LooseGemExp, pos);
     }
 

@@ -6,7 +6,6 @@ namespace Quillmarch.Battle;
 public sealed class InGameItemDropManager : Component
 {
     private const float Height = 1;
-    private const int TwinBosses = 2;
 
     /// <summary>Several drops land this far from the monster.</summary>
     public float instantDropMinRange = 2, instantDropMaxRange = 2;
@@ -72,7 +71,7 @@ public sealed class InGameItemDropManager : Component
             return 1 + challenge.challengeAdditionalInstantDropRate;
 
         // Of twin bosses, only the second to fall drops anything.
-        return !challenge.isTwinBoss || challenge.bossKillCount == TwinBosses ? 1 : 0;
+        return challenge.IsTwinLeft ? 0 : 1;
     }
 
     private static void DropInstantItem(string name, Vector3 feet, Vector3 aside)
@@ -87,6 +86,6 @@ public sealed class InGameItemDropManager : Component
         if (Challenge != null)
             return;
         var coin = Pickup.Spawn<GoldItem_X>(Load<SV_Item_Gold>(SV_Item_Gold.Folder, name).goldKey, PlayView.Instance.goldItemTransform, place);
-        coin?.gold = _gamePlayDatas.inGameReward.Item_Gold;
+        coin?.gold = _gamePlayDatas.survivalInGameReward!.Item_Gold;
     }
 }

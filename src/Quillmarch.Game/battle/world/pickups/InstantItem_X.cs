@@ -13,6 +13,8 @@ public sealed class InstantItem_X : Pickup
 
     public SV_Item_Instant? itemData;
 
+    private static Vector3 Feet => (Hero.actorModel?.showEffectFoot ?? Hero.Entity).Position;
+
     private bool IsChest => itemData?.instantItemType == GameDefine.IngameInstantItemType.RandomAbility;
 
     public void Initialize(SV_Item_Instant itemData)
@@ -47,15 +49,16 @@ public sealed class InstantItem_X : Pickup
     private static void Blast(float damage)
     {
         Play(GameSoundManager.FX.SoundFX_Ability_WarMachine_Exp);
-        GamePlay.Instance.gameEffectManager.PlayReviveEffect(Hero, BlastSeconds);
-        var spawner = GamePlay.Instance.svMonsterSpawnManager;
-        foreach (var monster in spawner.Roots.SelectMany(root => root.GetAllInChildren<ActorFacade>()).ToList())
+        GamePlay.Instance.gameEffectManager.Play_Common_Effect_Revive(Feet, BlastSeconds);
+        var spawner = GamePlay.Instance.monsterSpawnManager;
+        Entity[] roots = [spawner.monsterPos, spawner.bigWaveMonsterPos, spawner.suddenAttackMonsterPos, spawner.circleAroundMonsterPos];
+        foreach (var monster in roots.SelectMany(root => root.GetAllInChildren<ActorFacade>()).ToList())
             monster.AddDamage(null, damage, false, false);
     }
 
     private static void Attract()
     {
-        GamePlay.Instance.gameEffectManager.PlayMagnetEffect(Hero, MagnetRingSeconds);
+        GamePlay.Instance.gameEffectManager.Play_Common_Effect_MagnetRing(Hero.instantEffectPos, Feet, MagnetRingSeconds);
         AttractAll(PlayView.Instance.expItemTransform, MagnetSpeedRate);
     }
 
@@ -68,8 +71,8 @@ public sealed class InstantItem_X : Pickup
         if (chests.MinBy(chest => Vector3.Distance(chest.Entity.Position, Hero.Entity.Position)) is { } nearest)
             PointAt(nearest.Entity);
         else
-            GamePlay.Instance.arrowGuideManager.StopArrowGuide();
+            PlayView.Instance.arrowGuideManager.StopArrowGuide();
     }
 
-    private static void PointAt(Entity chest) => GamePlay.Instance.arrowGuideManager.StartArrowGuide(Hero.Entity, chest);
+    private static void PointAt(Entity chest) => PlayView.Instance.arrowGuideManager.StartArrowGuide(Hero.Entity, chest);
 }

@@ -28,7 +28,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
 
     /// <summary>Whether the player has unlocked the feature of this "SystemOpen_" key.</summary>
-    public static bool IsOpen(string featureKey) => Instance.systemLockControlManager.CheckPopUpSystemOpen(featureKey);
+    public static bool IsOpen(string featureKey) => Current?.systemLockControlManager.CheckPopUpSystemOpen(featureKey) ?? false;
 
     public void Show() => Entity.SetActive(true);
 
