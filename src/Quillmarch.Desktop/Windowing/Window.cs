@@ -23,6 +23,7 @@ internal sealed class Window : IDisposable
         Raylib.SetConfigFlags(driven ? 0 : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | density);
         Raylib.InitWindow(Width, Height, "Quillmarch");
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.Copied += Raylib.SetClipboardText;
         if (!driven)
         {
             FitScreen();

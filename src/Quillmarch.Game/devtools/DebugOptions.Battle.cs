@@ -1,0 +1,144 @@
+namespace Quillmarch.DevTools;
+
+public sealed partial class DebugOptions
+{
+    private const string BattleCheats = "인게임 치트";
+    private const string CostCheats = "최적화 테스트 치트";
+
+    private static readonly Vector3 AboveGround = new(0, 0.5f, 0);
+
+    private static GamePlay Run => GamePlay.Instance;
+
+    private static StaticSet Options => Core.Instance.staticSet;
+
+    [DebugAction(BattleCheats, "다음 스테이지로 강제 이동")]
+    public void NextSurvivalModeFlow() => Run.svRuleManager.NextSurvivalModeFlow();
+
+    [DebugAction(BattleCheats, "인게임 디버그 On/Off")]
+    public void InGameDebugOnOff() => Flip(UIView.Instance.inGameDebugLogUI.Entity);
+
+    [DebugAction(BattleCheats, "몬스터 원킬 On/Off")]
+    public void OneKill_On() => Flip(ref Run.monsterOneKill);
+
+    [DebugAction(BattleCheats, "히어로 무적 On/Off")]
+    public void SetHeroGod() => Flip(ref Run.heroGodMode);
+
+    [DebugAction(BattleCheats, "몬스터 무적 On/Off")]
+    public void SetMonsterGod() => Flip(ref Run.monsterGodMode);
+
+    [DebugAction(BattleCheats, "어빌리티 팝업 띄우기")]
+    public void ShowAbilityPopUp() => Run.abilityManager.ShowSelectAbility_v2();
+
+    [DebugAction(BattleCheats, "스피드 0.25배")]
+    public void SetSpeedxquarter1() => Clock.TimeScale = 0.25f;
+
+    [DebugAction(BattleCheats, "스피드 0.5배")]
+    public void SetSpeedxhalf1() => Clock.TimeScale = 0.5f;
+
+    [DebugAction(BattleCheats, "스피드 1배")]
+    public void SetSpeedx1() => Clock.TimeScale = 1;
+
+    [DebugAction(BattleCheats, "스피드 2배")]
+    public void SetSpeedx2() => Clock.TimeScale = 2;
+
+    [DebugAction(BattleCheats, "스피드 3배")]
+    public void SetSpeedx3() => Clock.TimeScale = 3;
+
+    [DebugAction(BattleCheats)]
+    public void SpawnDeathGreen() => RaiseAbility("Ability_20100001");
+
+    [DebugAction(BattleCheats)]
+    public void SpawnAssalt() => RaiseAbility("Ability_20100013");
+
+    [DebugAction(BattleCheats)]
+    public void SpawnLightning() => RaiseAbility("Ability_20100007");
+
+    [DebugAction(BattleCheats)]
+    public void SpawnWinter() => RaiseAbility("Ability_20100008");
+
+    [DebugAction(BattleCheats)]
+    public void SpawnMonster_100() => SpawnHundredAsync().Forget();
+
+    [DebugAction(BattleCheats)]
+    public void SpawnMonster_SV_C1_S1_1_Normal() => SpawnSequence("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
+
+    [DebugAction(BattleCheats)]
+    public void SpawnMonster_Boss() => SpawnSequence("Boss", "SV_C1_S2_1_Boss", summonEffect: true);
+
+    [DebugAction(BattleCheats)]
+    public void addHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay += 0.01f;
+
+    [DebugAction(BattleCheats)]
+    public void subHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay -= 0.01f;
+
+    [DebugAction(CostCheats, "몬스터 Tr OnOff")]
+    public void MonsterOnOff() => Flip(Run.monsterSpawnManager.monsterPos);
+
+    [DebugAction(CostCheats, "히어로 Tr OnOff")]
+    public void HeroOnOff()
+    {
+        Flip(Run.heroSpawnManager.heroLeaderPos);
+        Flip(Run.heroSpawnManager.heroFollowerPos);
+    }
+
+    [DebugAction(CostCheats, "이펙트 Tr OnOff")]
+    public void EffectOnOff() => Flip(PlayView.Instance.gameEffectsTransform);
+
+    [DebugAction(CostCheats, "이펙트 연출 OnOff")]
+    public void PlayAttackEffect() => Flip(ref Options.playAttackEffect);
+
+    [DebugAction(CostCheats, "데미지 텍스트 표시 OnOff")]
+    public void PlayDamageText() => Flip(ref Options.playDamageText);
+
+    [DebugAction(CostCheats, "히트 텍스트 효과 OnOff")]
+    public void PlayTextEffect() => Flip(ref Options.playTextEffect);
+
+    [DebugAction(CostCheats, "히트 스케일 효과 OnOff")]
+    public void PlayHitScaleEffect() => Flip(ref Options.playHitScaleEffect);
+
+    [DebugAction(CostCheats, "히트 컬러 효과 OnOff")]
+    public void PlayColorEffect() => Flip(ref Options.playColorEffect);
+
+    [DebugAction(CostCheats, "히트라이트 효과 OnOff")]
+    public void PlayHitLight() => Flip(ref Options.playHitLight);
+
+    [DebugAction(CostCheats, "몬스터 죽음 효과 OnOff")]
+    public void PlayDeadEffect() => Flip(ref Options.playDeadEffect);
+
+    private static void RaiseAbility(string key)
+    {
+        var rooms = Core.Instance.punManager;
+        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        levels[SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key)]++;
+        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+    }
+
+    private static async Task SpawnHundredAsync()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            var monster = Run.monsterSpawnManager.SpawnMonster(new ActorInstantiationData
+            {
+                actorType = GameDefine.ActorType.Monster,
+                monsterKey = "Monster_100011010",
+                monsterLv = 1,
+                monsterGrade = GameDefine.MonsterGrade.Normal,
+                monsterSize = 1,
+                getInGameCoin = 1,
+                getOutGameEXP = 1,
+                hpUiGauge = 1,
+            });
+            monster?.Position += AboveGround;
+            await Wait.Frames(10);
+        }
+    }
+
+    private static void SpawnSequence(string folder, string name, bool summonEffect)
+    {
+        var sequence = Core.Instance.scriptableObjectDBManager.GetData<SV_ChapterSequence>($"SV_ChapterSequence/Chapter_1/{folder}", name);
+        foreach (var entry in sequence?.MonsterDataList ?? [])
+        {
+            Run.monsterSpawnManager.SpawnMonster_SV(entry, AboveGround, summonEffect, false, "MonsterPos", false);
+        }
+    }
+}
