@@ -1,3 +1,9 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Items;
+using Quillmarch.Save;
+using Quillmarch.UI;
+
 namespace Quillmarch.DevTools;
 
 public sealed partial class DebugOptions

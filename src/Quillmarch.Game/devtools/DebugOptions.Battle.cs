@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Platform;
+
 namespace Quillmarch.DevTools;
 
 public sealed partial class DebugOptions

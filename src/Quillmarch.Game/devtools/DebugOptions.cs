@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.DevTools;
 
 /// <summary>The actions of the debug panel, each a thin call into the game. One that needs a battle or the menu reports when there is none.</summary>

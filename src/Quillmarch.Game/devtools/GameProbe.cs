@@ -19,7 +19,16 @@ public sealed partial class GameProbe : IGameProbe
 
     public string? ReadSave(string key) => Core.Current?.userSecureDataManager is { IsAvailable: true } save ? save.GetData(key) : null;
 
-    public bool RunDebugAction(string name) => false;
+    public bool RunDebugAction(string name)
+    {
+        if (DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name) is not { } found)
+        {
+            return false;
+        }
+
+        Reports.Guard(found.Run);
+        return true;
+    }
 
     private static bool IsShown(Component? screen) => screen is { Entity.ActiveInHierarchy: true };
 }

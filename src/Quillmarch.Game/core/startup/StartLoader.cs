@@ -45,6 +45,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         Create("Loader/EventSystem");
         if (AppSwitch.IsLog)
         {
+            Ensure<DebugPanel>();
             Ensure<FrameCounter>();
         }
 
@@ -111,18 +112,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     }
 
     public async Task CheckMailBoxAsync() =>
-        UserSave.SetCheckMailBoxRedDot(LoadNoticeData(await Core.Instance.mailBoxManager.GetMailBoxDataAsync()));
-
-    /// <summary>Whether any mail that has not expired wants the player's attention.</summary>
-    public static bool LoadNoticeData(Dictionary<int, Data_MailBox> mailbox) =>
-        mailbox.Values.Any(mail => (!mail.IsEndDate || mail.EndDate > GameUtils.GetGameTime()) && CheckData(mail));
-
-    public static bool CheckData(Data_MailBox mail) => mail.Sync && (MailBoxType)mail.MailBoxType switch
-    {
-        MailBoxType.InAppMailBox => !mail.didGetRewardItem,
-        MailBoxType.None => !mail.didReadMailBox,
-        _ => true,
-    };
+        UserSave.SetCheckMailBoxRedDot(UI_PopUp_GameNotice.LoadNoticeData(await Core.Instance.mailBoxManager.GetMailBoxDataAsync()));
 
     public async Task CheckFirstGamePlayAsync()
     {

@@ -94,10 +94,10 @@ public class MailBoxManager : Component
 
     private static void RefreshScreens(MailMap mailbox)
     {
-        //> var popups = Core.Instance.uiPopUpManager;
-        //> popups.Get<UI_PopUp_GameNotice>("UI_PopUp_GameNotice")?.SetData(mailbox);
-        //> if (popups.CheckIsView("UI_PopUp_NoticeInfo_Reward"))
-        //>     popups.Hide("UI_PopUp_NoticeInfo_Reward");
+        var popups = Core.Instance.uiPopUpManager;
+        popups.Get<UI_PopUp_GameNotice>("UI_PopUp_GameNotice")?.SetData(mailbox);
+        if (popups.CheckIsView("UI_PopUp_NoticeInfo_Reward"))
+            popups.Hide("UI_PopUp_NoticeInfo_Reward");
     }
 
     private async Task ClaimAsync(int id)

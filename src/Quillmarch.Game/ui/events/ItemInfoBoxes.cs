@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>A small pooled box that stands above whatever was tapped.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Sends gold, experience and equipment pieces flying when an idle reward is claimed; a fuller chest sends more.</summary>

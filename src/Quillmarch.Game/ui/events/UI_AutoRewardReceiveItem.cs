@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
 namespace Quillmarch.UI;
 
 /// <summary>One piece of a reward, flying along a curve to its counter in the top bar.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.UI;

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.UI;
 
 /// <summary>Lists the ways to obtain an item, and makes its window as tall as they need.</summary>

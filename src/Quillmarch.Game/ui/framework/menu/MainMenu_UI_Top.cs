@@ -37,15 +37,9 @@ public sealed class MainMenu_UI_Top : Component
         _ => null,
     });
 
-    public void OnSettingButtonClicked()
-    {
-        //> Core.Instance.uiPopUpManager.Show<UI_PopUp_Option>();
-    }
+    public void OnSettingButtonClicked() => Core.Instance.uiPopUpManager.Show<UI_PopUp_Option>().SetData();
 
-    public void OnNoticeButtonClicked()
-    {
-        //> Core.Instance.uiPopUpManager.Show<UI_PopUp_GameNotice>();
-    }
+    public void OnNoticeButtonClicked() => Button_Notice.OpenMailAsync().Forget();
 
     public void On_Click_Energy() => Core.Instance.uiPopUpManager.Show<PopUp_InGameEnergy>();
 

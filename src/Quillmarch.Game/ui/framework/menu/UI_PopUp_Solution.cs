@@ -10,7 +10,7 @@ public sealed class UI_PopUp_Solution : Popup
     [Child] public Image icon = null!;
     [Child] public Image grade = null!;
     [Child] public Label itemDescription = null!;
-    //> [Child] public UI_SolutionScrollerController routes = null!;
+    [Child] public UI_SolutionScrollerController routes = null!;
 
     public void SetData(string itemKey)
     {
@@ -19,7 +19,7 @@ public sealed class UI_PopUp_Solution : Popup
         itemDescription.SetKey(item.DescriptionText_Key);
         icon.sprite = GameUtils.GetIcon(item.ItemIcon);
         grade.sprite = GameUtils.GetIcon($"Icons/Grade_Equipment/{(int)item.TypeGrade}_Grade_{(GameDefine.ItemGrade)item.TypeGrade}");
-        //> routes.SetData(item);
+        routes.SetData(item);
     }
 
     public void CloseButton() => Close();

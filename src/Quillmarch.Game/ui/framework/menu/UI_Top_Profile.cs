@@ -28,10 +28,7 @@ public sealed class UI_Top_Profile : Component
         text_NickName.Text = Core.Instance.instantDeviceID.GetNickName();
     }
 
-    public void OnClick_Profile()
-    {
-        //> Core.Instance.uiPopUpManager.Show<UI_PopUp_UserInfo>().SetData();
-    }
+    public void OnClick_Profile() => Core.Instance.uiPopUpManager.Show<UI_PopUp_UserInfo>().SetData();
 
     protected override void OnEnable() => SetView();
 }

@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.UI;
 
 /// <summary>The main menu's mail button and its badge.</summary>

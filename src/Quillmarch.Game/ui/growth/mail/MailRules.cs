@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 /// <summary>What the list and the badge make of a mail. Expiry goes by the game's date, not by the time of day.</summary>

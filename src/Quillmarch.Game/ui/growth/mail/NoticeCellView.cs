@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 /// <summary>One row of the mail list.</summary>

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 /// <summary>The list of mail. It opens empty and shows what the server last said.</summary>

@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+using Quillmarch.Save;
+
 namespace Quillmarch.UI;
 
 public sealed class Button_Option : Component

@@ -1,3 +1,6 @@
+using Quillmarch.App;
+using Quillmarch.Platform;
+
 namespace Quillmarch.UI;
 
 public sealed class UI_PopUp_SelectLanguage : Popup

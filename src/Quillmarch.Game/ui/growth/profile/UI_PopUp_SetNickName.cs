@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Net;
+
 namespace Quillmarch.UI;
 
 /// <summary>Changes the nickname: once for free, then for diamonds, each time followed by a cool time.</summary>
