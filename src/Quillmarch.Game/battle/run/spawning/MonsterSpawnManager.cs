@@ -140,5 +140,5 @@ public sealed partial class MonsterSpawnManager : Component
     private static Entity? Instantiate(ActorInstantiationData record, Vector3 position) =>
         RoomClient.Instantiate(TemplateOf(record.monsterKey!), position, Quaternion.Identity, Json.SerializeFields(record));
 
-    private static void ShowBossTooltip(string monsterKey) => UIView.Instance.tooltipInfo.tooltipInfoMonster.Show(monsterKey);
+    private static void ShowBossTooltip(string monsterKey) => UIView.Instance.tooltipInfo.tooltipInfoMonster.ShowTooltip(monsterKey);
 }
