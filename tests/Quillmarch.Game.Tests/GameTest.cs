@@ -46,7 +46,7 @@ public abstract class GameTest : WorldTest
             table[row.Key] = row;
     }
 
-    private static WorldOptions GameOptions()
+    internal static WorldOptions GameOptions()
     {
         var project = ContentStore.FindProjectDirectory();
         return new WorldOptions { Content = new ContentStore(Path.Combine(project, "content")), Settings = SettingsFile.Read(project) };

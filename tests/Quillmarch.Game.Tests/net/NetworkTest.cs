@@ -31,7 +31,7 @@ public abstract class NetworkTest : GameTest
         Assert.All(Reports.Drain(), report => Assert.Matches("네트워크 에러|The server sent no", report));
     }
 
-    protected sealed class FaultyLine(HttpMessageHandler server) : DelegatingHandler(server)
+    public sealed class FaultyLine(HttpMessageHandler server) : DelegatingHandler(server)
     {
         public List<Protocol_Request_Root> Sent { get; } = [];
 

@@ -125,7 +125,7 @@ public sealed partial class UIPopUpManager : Component
             return;
         }
 
-        if (PlayView.Current?.CheckCantTimeScalePause() != true)
+        if (PlayView.Current is null || !PlayView.CheckCantTimeScalePause)
         {
             Clock.TimeScale = 0;
         }

@@ -1,0 +1,193 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Save;
+using Quillmarch.UI;
+
+namespace Quillmarch.Tests;
+
+public sealed class MainMenuTests : ScreenTest
+{
+    private static int Tickets => Core.Instance.energyManager.GetCurrentEnergyCount();
+
+    [Fact]
+    public void Too_few_tickets_or_a_full_bag_opens_its_popup_and_spends_nothing()
+    {
+        OpenMenu(() => UserSave.AddInGmaeEnergy(4 - Tickets));
+        Tap("Btn_Start");
+        Assert.True(Popups.CheckIsView(nameof(PopUp_InGameEnergy)));
+        Assert.Equal(4, Tickets);
+        PressEscape();
+
+        UserSave.AddInGmaeEnergy(1);
+        var room = Core.Instance.gameItemManager.RemainInventoryCount(VURGameDefine.InventoryTabType.Weapon);
+        Chapters.Get(1).InventoryShortageCheckCount = room;
+        Tap("Btn_Start");
+        Assert.True(Popups.CheckIsView("UI_PopUp_InventoryFull"));
+        Assert.Equal(5, Tickets);
+        Assert.True(IsInMenu);
+    }
+
+    [Fact]
+    public void Diamonds_buy_tickets_and_without_them_nothing_changes_hands()
+    {
+        OpenMenu();
+        var before = Tickets;
+        Tap("Tickets");
+        Tap("Btn_Buy");
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_Solution)));
+        Assert.Equal(before, Tickets);
+        Tap("Btn_Close");
+
+        UserSave.AddDiamond(80);
+        Tap("Tickets");
+        Tap("Btn_Buy");
+        StepUntil(() => Popups.CheckIsView("UI_PopUp_GetReward"));
+        Seconds(2);
+        Assert.Equal((before + 15, 30), (Tickets, UserSave.GetDiamond()));
+    }
+
+    [Fact]
+    public void The_carousel_chooses_only_chapters_that_have_been_reached()
+    {
+        OpenMenu(() => Clear(chapter: 1));
+        Chapters.Select(1);
+        Assert.True(Says("Chapter cleared"));
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("Clear chapter 2"));
+        Assert.False(CanTap("Btn_Select"));
+
+        Drag(new Vector2(140, 650), new Vector2(440, 650), frames: 90);
+        Seconds(2);
+        Tap("Btn_Select");
+        Assert.Equal(2, Chapters.Selected);
+        Assert.True(Says("Best time 0 s"));
+    }
+
+    [Fact]
+    public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
+    {
+        OpenMenu(() => UserSave.AddArrivalStage(1, 4));
+        Tap("Btn_Chest_2");
+        Assert.True(Says("900"));
+        Tap(new Vector2(288, 800));
+        Assert.False(Says("900"));
+
+        Claim("Btn_Chest_0");
+        Assert.False(CanTap("Btn_Chest_0"));
+        Claim("Btn_Chest_1");
+        Assert.Equal(900, UserSave.GetGold());
+
+        // The strip has slid on: the second reward now comes first, and the third is still out of reach.
+        Assert.False(CanTap("Btn_Chest_0"));
+        Tap("Btn_Chest_1");
+        Assert.Equal(2, UserSave.GetUserReward().Count);
+    }
+
+    [Fact]
+    public void Every_chest_can_be_claimed_down_to_the_last()
+    {
+        OpenMenu(() => Enumerable.Range(1, Chapters.Count).ToList().ForEach(Clear));
+        var rewards = Core.Instance.vurManager.GetDataList<VUR_Survival_Reward>().Count;
+        for (var claimed = 0; claimed < rewards; claimed++)
+        {
+            Claim(Widgets.Look().First(widget => widget.Name.StartsWith("Btn_Chest_") && widget.Tappable).Name);
+        }
+
+        Assert.Equal(rewards, UserSave.GetUserReward().Count);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void An_interrupted_run_is_offered_while_it_has_resumes_left_and_Escape_lets_it_go(int resumesLeft, bool isOffered)
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SaveLastPlayInfo(new Data_SVLastPlayInfo { LoadCount = resumesLeft });
+            UserSave.SetNeedLoadLastGamePlay_PlayTrigger();
+        });
+        Assert.Equal(isOffered, Says("Resumes left"));
+        if (isOffered)
+        {
+            PressEscape();
+        }
+
+        StepUntil(() => MainMenu.Instance.isFinishInit);
+        Assert.Equal(0, UserSave.GetNeedLoadLastGamePlay());
+        Assert.Empty(Popups.popUpBufferList);
+    }
+
+    [Fact]
+    public void A_feature_is_announced_once_when_it_has_opened()
+    {
+        OpenMenu();
+        Tap("Btn_Talent");
+        Assert.Empty(Popups.popUpBufferList);
+
+        Core.Instance.vurManager.RequireData<VUR_SystemOpen>("SystemOpen_MainMenuBottomTab_Talent").Lock_Type = 0;
+        var visit = MainMenu.Instance.InitializeAsync();
+        Tap("Btn_Close");
+        Assert.True(Says("Now open: Talents"));
+        Tap("Btn_Close");
+        Finish(visit);
+        Finish(MainMenu.Instance.InitializeAsync());
+    }
+
+    [Fact]
+    public void The_daily_upkeep_runs_once_a_day_and_a_week_of_attendance_waits_to_be_claimed()
+    {
+        OpenMenu();
+        for (var day = 0; day < 9; day++)
+        {
+            Core.Instance.staticSet.ServerDateTime += TimeSpan.FromDays(1);
+            MainMenu.Instance.CheckDailyFirstLogIn();
+            MainMenu.Instance.CheckDailyFirstLogIn();
+        }
+
+        var week = UserSave.GetAttendanceCheck_Rotation7Days()!;
+        Assert.Equal(7, week.rewardTimes.Distinct().Count());
+
+        week.isGet = [.. week.isGet.Select(_ => true)];
+        UserSave.SetAttendanceCheck_Rotation7Days(week);
+        Core.Instance.staticSet.ServerDateTime += TimeSpan.FromDays(1);
+        MainMenu.Instance.CheckDailyFirstLogIn();
+        Assert.Equal([GameUtils.GetGameTime_00()], UserSave.GetAttendanceCheck_Rotation7Days()!.rewardTimes);
+    }
+
+    [Theory]
+    [InlineData(Texts.English)]
+    [InlineData(Texts.Korean)]
+    public void Every_text_of_the_menu_and_its_popups_fits(string language)
+    {
+        OpenMenu();
+        Texts.Language = language;
+        string[] popups =
+        [
+            "UI_PopUp_GameQuit", "PopUp_InGameEnergy", "UI_Agreement", "UI_PopUp_GameUpdate_Enforce", "UI_PopUp_GameUpdate_Recommended",
+            "UI_PopUp_DuplicateLogin", "UI_SelectChapter",
+        ];
+        Array.ForEach(popups, name => Popups.Show(name));
+        Core.Instance.ui_MoveManager.MoveSelectChapter();
+        Seconds(1);
+        Assert.Empty(Widgets.Look().Where(widget => widget.Clipped).Select(widget => widget.Text));
+    }
+
+    private static void Clear(int chapter)
+    {
+        var lastStage = Chapters.Get(chapter).maxStageCount;
+        UserSave.AddArrivalStage(chapter, lastStage);
+        UserSave.AddStageClear(chapter, lastStage);
+        UserSave.CheckCelar(chapter);
+    }
+
+    private static void Claim(string chest)
+    {
+        Tap(chest);
+        Seconds(2);
+        Tap("Btn_Close");
+        Seconds(1.5);
+    }
+}

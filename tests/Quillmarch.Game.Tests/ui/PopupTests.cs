@@ -1,0 +1,129 @@
+using Quillmarch.App;
+using Quillmarch.UI;
+
+namespace Quillmarch.Tests;
+
+public sealed class PopupTests : ScreenTest
+{
+    private const string Quit = nameof(UI_PopUp_GameQuit);
+    private const string Tickets = nameof(PopUp_InGameEnergy);
+    private const string Unclosable = nameof(UI_PopUp_DuplicateLogin);
+
+    public PopupTests() => OpenMenu();
+
+    private static IEnumerable<string> Open => Popups.popUpBufferList.Keys;
+
+    [Fact]
+    public void Escape_closes_the_newest_popup_that_allows_it_and_then_offers_to_quit()
+    {
+        Popups.Show(Tickets);
+        Popups.Show(nameof(UI_Popup_GoldLack));
+        Popups.Show(Tickets);
+        Popups.Show(Unclosable);
+        PressEscape();
+        Assert.Equal(3, Open.Count());
+
+        Popups.Hide(Unclosable);
+        PressEscape();
+        Assert.Equal([nameof(UI_Popup_GoldLack)], Open);
+        PressEscape();
+        PressEscape();
+        Assert.Equal([Quit], Open);
+
+        Core.Instance.gameSceneManager.SetLoadingView(true);
+        PressEscape();
+        Assert.Equal([Quit], Open);
+    }
+
+    [Fact]
+    public void Popups_stop_time_only_when_that_is_switched_on_and_until_the_last_that_pauses_has_closed()
+    {
+        Popups.Show(Quit);
+        Assert.Equal(1, Clock.TimeScale);
+
+        StartLoader.Instance.loadCompleted = true;
+        Popups.Show(Tickets);
+        Popups.Show(nameof(UI_Shop_Lock));
+        Popups.Hide(Quit);
+        Assert.Equal(0, Clock.TimeScale);
+        Popups.Hide(Tickets);
+        Assert.Equal(1, Clock.TimeScale);
+        Seconds(2);
+        Assert.Empty(Open);
+    }
+
+    [Fact]
+    public void The_queue_shows_one_popup_at_a_time_and_a_late_reward_comes_next()
+    {
+        Popups.AddSequencer("UI_PopUp_ChapterOpen");
+        Popups.AddSequencer("UI_PopUp_AutoReward");
+        Popups.AddSequencer("UI_PopUp_ChapterOpen");
+        var run = Popups.PlayAllSequencerAsync();
+        Popups.SetData_GetReward("Item_ETC_Gold", 50);
+        Popups.AddSequencer(0, "UI_PopUp_GetReward");
+        Seconds(1);
+        Assert.Equal(["UI_PopUp_ChapterOpen"], Open);
+
+        Popups.Hide();
+        Seconds(2);
+        Assert.Equal(["UI_PopUp_GetReward"], Open);
+        Popups.Hide();
+        Finish(run);
+        Assert.Equal(50, UserSave.GetGold());
+    }
+
+    [Fact]
+    public void A_queue_that_fails_is_no_longer_taken_for_running()
+    {
+        var reward = Popups.Show("UI_PopUp_GetReward")!;
+        Popups.HideAll();
+        reward.Require<UI_PopUp_GetReward>().Remove();
+        Popups.AddSequencer("UI_PopUp_GetReward");
+        Finish(Popups.PlayAllSequencerAsync());
+        Assert.Single(Reports.Drain());
+        Assert.False(Popups.IsProcessSequencer());
+    }
+
+    [Fact]
+    public void The_loading_view_does_not_blink_between_requests_and_is_reported_when_it_sticks()
+    {
+        var scenes = Core.Instance.gameSceneManager;
+        scenes.SetLoadingView(true);
+        scenes.SetLoadingView(false);
+        Frames(3);
+        scenes.SetLoadingView(true);
+        Seconds(61);
+        Assert.False(CanTap("Btn_Start"));
+        Assert.Single(Reports.Drain());
+
+        scenes.SetLoadingView(false);
+        Seconds(0.2);
+        Assert.True(CanTap("Btn_Start"));
+    }
+
+    [Fact]
+    public void Toasts_and_effects_go_back_to_their_pool()
+    {
+        var effects = Core.Instance.uiEffectManager;
+        Core.Instance.ui_MoveManager.MoveToShop(GameDefine.MainShopType.GoldShop);
+        effects.Play_CoinGetEffect(12, 50, new Vector3(288, 400, 0), MainMenu.Instance.ui_Top.GetGoldPosRect().Entity.Position);
+        effects.ShowLimitBreakAsync().Forget();
+        Seconds(0.5);
+        Assert.True(Says("not open yet"));
+        Assert.Equal(14, effects.safeArea.ChildCount);
+        Seconds(2);
+        Assert.Empty(effects.safeArea.Children);
+    }
+
+    [Fact]
+    public void Music_replaces_music_and_obeys_the_option()
+    {
+        var sound = Core.Instance.gameSoundManager;
+        sound.Play_BGM(GameSoundManager.BGM.BossBattleBGM);
+        Assert.Equal((false, true), (Sounds.IsPlaying("UIBGM"), Sounds.IsPlaying("BossBattleBGM")));
+
+        Core.Instance.staticSet.isSoundBGOnOff = false;
+        sound.Play_BGM(GameSoundManager.BGM.UIBGM);
+        Assert.Equal((false, false), (Sounds.IsPlaying("UIBGM"), Sounds.IsPlaying("BossBattleBGM")));
+    }
+}

@@ -1,0 +1,73 @@
+using Quillmarch.App;
+using Quillmarch.Net;
+using Quillmarch.Save;
+using Quillmarch.Server;
+using Quillmarch.UI;
+
+namespace Quillmarch.Tests;
+
+/// <summary>The game from its start scene on, as a player meets it, over a line to the server that a test can tamper with.</summary>
+public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
+{
+    protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    protected static bool IsInPrologue => Prolog.Current is { Entity.ActiveSelf: true };
+
+    protected static bool IsInMenu => MainMenu.IsInView && !StartLoader.Instance.Entity.ActiveSelf;
+
+    protected NetworkTest.FaultyLine Line { get; private set; } = null!;
+
+    protected void Launch()
+    {
+        GameServer.Embed();
+        var link = World.Service<ServerLink>();
+        link.Embedded = Line = new NetworkTest.FaultyLine(link.Embedded!);
+        World.LoadScene(GameSceneManager.StartScene);
+    }
+
+    /// <summary>Ends the game as a kill would, and launches it again.</summary>
+    protected void Relaunch(Action? whileDown = null)
+    {
+        var options = World.Options with { StartTime = Clock.UtcNow };
+        World.Stop();
+        whileDown?.Invoke();
+        World.Start(options);
+        Launch();
+    }
+
+    /// <summary>Comes to the menu as a player who has had the first battle, and whose save the server has.</summary>
+    protected void OpenMenu(Action? prepareSave = null)
+    {
+        Launch();
+        StepUntil(() => IsInPrologue);
+        UserSave.SetFirstPlayInfo(false);
+        prepareSave?.Invoke();
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        UserSave.Commit();
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        Seconds(0.5);
+    }
+
+    protected static bool CanTap(string name) => Widgets.Look().Exists(widget => widget.Name == name && widget.Tappable);
+
+    protected static bool Says(string text) => Widgets.Look().Exists(widget => widget.Text?.Contains(text) == true);
+
+    /// <summary>Waits until a control can be tapped, and taps it.</summary>
+    protected static void Tap(string name)
+    {
+        StepUntil(() => CanTap(name), mostSeconds: 10);
+        var centre = Widgets.Look().FindLast(widget => widget.Name == name && widget.Tappable)!.Box.Center;
+        Tap(centre with { Y = Canvas.Height - centre.Y });
+    }
+
+    protected static void PressEscape()
+    {
+        Input.FeedKey(Key.Escape, true);
+        Frames();
+        Input.FeedKey(Key.Escape, false);
+        Frames();
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Quillmarch.App;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+using Quillmarch.UI;
+using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Tests.NetworkTest;
+
+namespace Quillmarch.Tests;
+
+public sealed class StartUpTests : ScreenTest
+{
+    private const int Login = 1001;
+    private const int Download = 1003;
+    private const int GameData = 1004;
+    private const int Mail = 1005;
+
+    private IEnumerable<int> Asked => Line.Sent.Select(request => (int)request.ProtocolType);
+
+    [Fact]
+    public void Only_a_first_start_downloads_the_save()
+    {
+        Launch();
+        StepUntil(() => IsInPrologue);
+        Assert.Equal([Login, Download, GameData, GameData, Mail], Asked.Take(5));
+        Assert.True(UserSave.GetCheckMailBoxRedDot());
+
+        Relaunch();
+        StepUntil(() => IsInPrologue);
+        Assert.DoesNotContain(Download, Asked);
+    }
+
+    [Theory]
+    [InlineData(Login, false)]
+    [InlineData(Login, true)]
+    [InlineData(Download, false)]
+    [InlineData(Download, true)]
+    [InlineData(GameData, false)]
+    public void What_the_start_needs_is_asked_for_until_it_comes(int protocol, bool isRefused)
+    {
+        OpenMenu(() => UserSave.AddGold(777));
+        Relaunch(LoseDeviceFiles);
+        if (protocol == GameData)
+        {
+            // A season table that came with the save would do, so this needs a new account.
+            World.Start(World.Options with { DeviceId = "another", DataDirectory = Path.Combine(DataDirectory, "another") });
+            Launch();
+        }
+
+        Line.Fault = request => (int)request.ProtocolType != protocol ? null
+            : isRefused ? FaultyLine.Refusal((ResponseCode)4, Clock.UtcNow)
+            : FaultyLine.Lost;
+        for (var failures = 0; failures < 7; failures++)
+        {
+            Retry();
+        }
+
+        Assert.Null(MainMenu.Current);
+        Assert.Equal(protocol == GameData, Core.Instance.instantDeviceID.ExsistUserData());
+
+        StepUntil(() => CanTap("Btn_Retry"));
+        Line.Fault = null;
+        Retry();
+        StepUntil(() => IsInMenu || IsInPrologue);
+        Assert.Equal(protocol == GameData ? 0 : 777, UserSave.GetGold());
+        Assert.All(Reports.Drain(), report => Assert.Matches("네트워크 에러|The server sent no", report));
+    }
+
+    [Fact]
+    public void A_kill_during_the_download_leaves_the_account_whole()
+    {
+        OpenMenu(() => UserSave.AddGold(777));
+        Relaunch(LoseDeviceFiles);
+        StepUntil(() => Asked.Contains(Download));
+
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        Assert.Equal(777, UserSave.GetGold());
+    }
+
+    [Fact]
+    public void Korea_is_asked_for_consent_once_and_before_the_login()
+    {
+        Launch();
+        World.Service<DeviceProfile>().Culture = new CultureInfo("ko-KR");
+        Tap("Btn_Terms");
+        Assert.False(CanTap("Btn_Agree"));
+        Tap("Btn_Privacy");
+        Assert.Empty(Asked);
+        Tap("Btn_Agree");
+        StepUntil(() => IsInPrologue);
+
+        Relaunch();
+        World.Service<DeviceProfile>().Culture = new CultureInfo("ko-KR");
+        StepUntil(() => IsInPrologue);
+    }
+
+    [Fact]
+    public void A_forced_update_stops_the_start_and_a_recommended_one_can_wait()
+    {
+        Launch();
+        AnswerLoginWith(new() { ForceUpdateAppVersionCode = StaticSet.AppVersionCode + 1 });
+        StepUntil(() => CanTap("Btn_Confirm"));
+        PressEscape();
+        Seconds(2);
+        Assert.Equal([Login], Asked);
+        Assert.False(CanTap("Btn_Close"));
+        Tap("Btn_Confirm");
+        Assert.True(World.HasQuit);
+
+        Relaunch();
+        AnswerLoginWith(new()
+        {
+            ForceUpdateAppVersionCode = StaticSet.AppVersionCode,
+            RecommendedUpdateAppVersionCode = StaticSet.AppVersionCode + 1,
+        });
+        Tap("Btn_Close");
+        StepUntil(() => IsInPrologue);
+    }
+
+    [Fact]
+    public void Loading_the_start_scene_again_comes_back_to_a_working_menu()
+    {
+        OpenMenu();
+        var first = MainMenu.Instance;
+        Tap("Btn_Chapters");
+        Core.Instance.gameSceneManager.LoadScene(GameSceneManager.StartScene);
+        StepUntil(() => first.IsDestroyed && IsInMenu);
+        Tap("Btn_Chapters");
+        Tap("Btn_Close");
+        Assert.True(CanTap("Btn_Start"));
+    }
+
+    private static void Retry()
+    {
+        StepUntil(() => CanTap("Btn_Retry"));
+        Seconds(3.1);
+        Tap("Btn_Retry");
+    }
+
+    private void LoseDeviceFiles() => Directory.Delete(Path.Combine(DataDirectory, "client"), recursive: true);
+
+    private void AnswerLoginWith(RES_CreateOrLogin login)
+    {
+        login.userInfo = new() { UniqueID = 1 };
+        var root = new Protocol_Response_Root { JSONProtocol = Json.Serialize(login), ServerTime = Clock.UtcNow.Ticks };
+        Line.Fault = request => (int)request.ProtocolType == Login ? FaultyLine.Body(ProtocolUtil.EncryptString(Json.Serialize(root))) : null;
+    }
+}
