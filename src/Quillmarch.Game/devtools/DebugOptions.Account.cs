@@ -94,10 +94,10 @@ public sealed partial class DebugOptions
     }
 
     [DebugAction(AccountCheats, "무기 아이템 파워 초기화")]
-    public void ResetWeaponStatus() => ResetItemStatus(GameDefine.InventoryTabType.Weapon);
+    public void ResetWeaponStatus() => ResetItemStatus(VURGameDefine.InventoryTabType.Weapon);
 
     [DebugAction(AccountCheats, "방어구 아이템 파워 초기화")]
-    public void ResetArmorStatus() => ResetItemStatus(GameDefine.InventoryTabType.Armor);
+    public void ResetArmorStatus() => ResetItemStatus(VURGameDefine.InventoryTabType.Armor);
 
     [DebugAction(AccountCheats, "7일미션 보상재화 +100")]
     public void First7DaysRewardGoodsUp100() => UserSave.SetMission_First7DaysRewardGoodsCountUp(100);
@@ -132,7 +132,7 @@ public sealed partial class DebugOptions
         }
     }
 
-    private static void ResetItemStatus(GameDefine.InventoryTabType tab)
+    private static void ResetItemStatus(VURGameDefine.InventoryTabType tab)
     {
         var entries = UserSave.GetUserItemSortData(tab);
         foreach (var entry in entries)

@@ -126,7 +126,7 @@ public sealed partial class DebugOptions
                 actorType = GameDefine.ActorType.Monster,
                 monsterKey = "Monster_100011010",
                 monsterLv = 1,
-                monsterGrade = GameDefine.MonsterGrade.Normal,
+                monsterGrade = (int)GameDefine.MonsterGrade.Normal,
                 monsterSize = 1,
                 getInGameCoin = 1,
                 getOutGameEXP = 1,

@@ -1,3 +1,4 @@
+using Quillmarch.Battle;
 using Quillmarch.UI;
 
 namespace Quillmarch.Items;
@@ -29,8 +30,8 @@ public sealed partial class GameItemManager
         var icons = itemCount is < MostFlyingIcons and not 0 ? itemCount : MostFlyingIcons;
         for (var i = 0; i < icons; i++)
         {
-            //> if (OutGamePools.Instance.Spawn(itemKey, "UI_AutoReward", Popups.safeArea) is { } icon)
-            //>     icon.Require<UI_AutoRewardReceiveItem>().SetMoveToReward(location, icon, i);
+            if (OutGamePools.Instance.Spawn(itemKey, "UI_AutoReward", Popups.safeArea) is { } icon)
+                icon.Require<UI_AutoRewardReceiveItem>().SetMoveToReward(location, i);
         }
     }
 }

@@ -103,9 +103,9 @@ public sealed class SystemLockControl : SystemLockRule
         return GameUtils.GetGameTime_00() < week.endTime || week.isGet.Contains(false);
     }
 
-    public bool CheckEventSystem() => CheckSystemControl() && RefreshEventIf(Events.Check_EventExChangeTime());
+    public bool CheckEventSystem() => CheckSystemControl() && RefreshEventIf(Events.Check_EventExChangeTime(GetEventIndex()));
 
-    public bool CheckEventSystem_Package() => CheckSystemControl() && RefreshEventIf(Events.Check_EventPackageTime());
+    public bool CheckEventSystem_Package() => CheckSystemControl() && RefreshEventIf(Events.Check_EventPackageTime(GetEventIndex()));
 
     /// <summary>The number that ends the object's name.</summary>
     public int GetEventIndex() => int.Parse(Entity.Name.Split('_')[^1]);
@@ -162,11 +162,11 @@ public sealed class SystemLockControl : SystemLockRule
         return false;
     }
 
-    private static bool RefreshEventIf(bool isRunning)
+    private bool RefreshEventIf(bool isRunning)
     {
         if (isRunning)
         {
-            Events.CheckEventUserData();
+            Events.CheckEventUserData(GetEventIndex());
         }
 
         return isRunning;

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
@@ -22,11 +23,11 @@ public sealed class UI_AutoRewardReceiveInfo : Component
     {
         if (idleMinutes >= 1)
         {
-            InitReceiveItem_FastReward(Core.Instance.userSecureDataManager.GetAutoRewardWeapon(), idleMinutes);
+            InitReceiveItem_FastReward(Core.Instance.userSecureDataManager.GetAutoRewardItem(), idleMinutes);
         }
     }
 
-    public void InitReceiveItem_FastReward(ItemEquipData equipment, int minutes) =>
+    public void InitReceiveItem_FastReward(UserSecureDataManager.ItemEquipData equipment, int minutes) =>
         CheckReceiveItemAsync(CheckChestLevel(minutes), equipment).Forget();
 
     private static List<int> Figures(string row) =>
@@ -36,10 +37,10 @@ public sealed class UI_AutoRewardReceiveInfo : Component
         .Spawn($"AutoRewardReceiveItem_{kind}", "UI_AutoReward", Core.Instance.uiPopUpManager.safeArea)!
         .Require<UI_AutoRewardReceiveItem>();
 
-    private async Task CheckReceiveItemAsync(int chestLevel, ItemEquipData equipment)
+    private async Task CheckReceiveItemAsync(int chestLevel, UserSecureDataManager.ItemEquipData equipment)
     {
         var (goldCount, expCount) = (Figures("Action_GetCount_Gold")[chestLevel], Figures("Action_GetCount_EXP")[chestLevel]);
-        var (equipCount, equipDestination) = (equipment.itemDataList.Count, equipTarget.Position);
+        var (equipCount, equipDestination) = (equipment.data.Count, equipTarget.Position);
         if (goldCount + expCount + equipCount > 0)
         {
             Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Rewards_Get);
@@ -48,21 +49,21 @@ public sealed class UI_AutoRewardReceiveInfo : Component
         for (var index = 1; index <= goldCount; index++)
         {
             var piece = Spawn("Gold");
-            piece.SetMoveToReward(goldTarget.Position, piece.Entity, index);
+            piece.SetMoveToReward(goldTarget.Position, index);
         }
 
         for (var index = 1; index <= expCount; index++)
         {
             var piece = Spawn("Exp");
             piece.Entity.Position = StartingPos.Position;
-            piece.SetMoveToReward(expTarget.Position, piece.Entity, index);
+            piece.SetMoveToReward(expTarget.Position, index);
         }
 
         for (var index = 0; index < equipCount; index++)
         {
             await Wait.Seconds(1f / equipCount);
             var piece = Spawn("Equip");
-            piece.SetMoveToReward_Equip(equipDestination, piece.Entity, index, equipment);
+            piece.SetMoveToReward_Equip(equipDestination, index, equipment);
         }
     }
 }

@@ -72,7 +72,7 @@ public sealed class UIEffectManager : Component
 }
 
 /// <summary>An item that flies on a curve to its counter, makes it pulse and goes back to the pool.</summary>
-public sealed class RewardReceiveItem : Component
+public class RewardReceiveItem : Component
 {
     public GameDefine.AutoRewardItemType _receiveItemType = GameDefine.AutoRewardItemType.None;
     public Ease customEase = Ease.InCubic;
@@ -93,6 +93,6 @@ public sealed class RewardReceiveItem : Component
         OutGamePools.Instance.Despawn(Entity.Name, Entity);
     }
 
-    private void Fly(Entity bend, Vector3 destination, float duration) =>
+    protected void Fly(Entity bend, Vector3 destination, float duration) =>
         Entity.TweenPath([bend.Position, destination], duration, PathShape.CatmullRom).WithEase(customEase).OnComplete(Teardown);
 }

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Net;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;
@@ -11,13 +12,13 @@ public static class MailRules
         public bool IsExpired => mail.IsEndDate && GameUtils.GetGameTime_00() >= mail.EndDate;
 
         /// <summary>The kinds after the reward mail have no look of their own, and count as one when they bring goods.</summary>
-        public bool BringsGoods => mail.Kind == GameDefine.MailBoxType.InAppMailBox || (mail.Kind > GameDefine.MailBoxType.InAppMailBox && mail.IsReward);
+        public bool BringsGoods => mail.Kind == MailBoxType.InAppMailBox || (mail.Kind > MailBoxType.InAppMailBox && mail.IsReward);
 
         public bool IsListed => mail.Sync && !mail.IsExpired && !(mail.BringsGoods && mail.didGetRewardItem);
 
         /// <summary>A plain notice stops asking once it is read; any other mail asks for as long as it is listed.</summary>
-        public bool WantsAttention => mail.IsListed && !(mail.Kind == GameDefine.MailBoxType.None && mail.didReadMailBox);
+        public bool WantsAttention => mail.IsListed && !(mail.Kind == MailBoxType.None && mail.didReadMailBox);
 
-        public GameDefine.MailBoxType Kind => (GameDefine.MailBoxType)mail.MailBoxType;
+        public MailBoxType Kind => (MailBoxType)mail.MailBoxType;
     }
 }

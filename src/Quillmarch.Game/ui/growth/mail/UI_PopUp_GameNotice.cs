@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Net;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;
@@ -58,7 +58,7 @@ public sealed class UI_GameNoticeScrollerController : Component, IListSource
     public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
         var mail = _data[dataIndex];
-        var template = mail.BringsGoods ? notice_Item : mail.Kind == GameDefine.MailBoxType.None ? notice_None : notice_Message;
+        var template = mail.BringsGoods ? notice_Item : mail.Kind == MailBoxType.None ? notice_None : notice_Message;
         var cell = list.TakeCell<NoticeCellView>(template);
         cell.SetData(mail);
         return cell;
