@@ -29,5 +29,5 @@ public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Ta
 
 /// <summary>A battle as the driver reports it. Positions are [x, z].</summary>
 public sealed record SeenRun(
-    int Chapter, JsonElement Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
-    float[] Hero, float[] Arena, JsonElement[][] Monsters, float[][] Pickups, string? Result);
+    int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
+    float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, string? Result);

@@ -45,8 +45,6 @@ public sealed partial class GamePlay
         abilityManager.ShowSelectAbility_v2();
     }
 
-    public void TestDropBox() => expItemDropManager.SpawnBonusItem(GameUtils.RandomCircle2D(LeaderPosition, 50));
-
     public void Test_CheatWin()
     {
         gamePlayDatas.Test_SetCurrentSVStage();

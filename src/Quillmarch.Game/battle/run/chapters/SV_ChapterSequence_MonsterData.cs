@@ -25,9 +25,9 @@ public sealed class SV_ChapterSequence_MonsterData
     public float SVBalance_EndPushRegistRate;
 
     // The equipment drop tables by grade, and the levels of what they drop.
-    public string DropID = "";
-    public string DropID_MiddleBoss = "";
-    public string DropID_Boss = "";
+    [Row(typeof(VUR_Survival_Drop))] public string DropID = "";
+    [Row(typeof(VUR_Survival_Drop))] public string DropID_MiddleBoss = "";
+    [Row(typeof(VUR_Survival_Drop))] public string DropID_Boss = "";
     public float DropItemLVMin = 1;
     public float DropItemLVMax = 3;
 

@@ -138,7 +138,7 @@ public sealed class MapBarrierManager : Component
         if (isOutside)
         {
             var damage = Status.GetEnd_HP(leader.status) * damagePer;
-            GamePlay.Instance.gameEffectManager.Play_HeroDamageText(leader.actorModel.showUIHP, damage);
+            GamePlay.Instance.gameEffectManager.Play_HeroDamageText(leader.actorModel.showUIHP, damage, leader);
             leader.AddDamage(null, damage, false, false);
         }
     }

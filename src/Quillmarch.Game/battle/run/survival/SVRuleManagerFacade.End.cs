@@ -161,7 +161,6 @@ public sealed partial class SVRuleManagerFacade
         Battle.expItemDropManager.Teardown();
         Battle.statusOptimizationManager.Teardown();
         Battle.mapBarrierManager.Teardown();
-        Battle.inGameItemDropManager.Teardown();
         UIView.Instance.svModeGO.SetActive(false);
         text_GameTime.Text = "";
         Core.Instance.gameSoundManager.StopAllFX();

@@ -1,0 +1,125 @@
+using System.Runtime.CompilerServices;
+using Xunit.Sdk;
+
+namespace Quillmarch.Journeys;
+
+/// <summary>
+/// Plays a battle through the keys and the buttons, as a careless beginner would: keeps monsters at sword's length, stays inside the
+/// barrier, walks to pickups and takes cards at random. It sees neither shots nor warnings.
+/// </summary>
+public sealed class TestPlayer(DrivenGame game, int seed = 1)
+{
+    private const double ReactionTime = 0.2;
+    private const float WaryDistance = 3.2f;
+    private const float BarrierMargin = 3;
+    private const int ChampionGrade = 2;
+
+    private readonly Random random = new(seed);
+    private readonly HashSet<string> held = [];
+
+    /// <summary>From a fresh start, or from the menu, to the first moment of a battle.</summary>
+    public SeenRun StartRun()
+    {
+        for (var tries = 0; tries < 400; tries++)
+        {
+            var sight = game.Look();
+            if (sight.Run is { Result: null } run)
+                return run;
+            TapAny(sight, "Btn_Skip", "Btn_Start", "Btn_Close");
+            game.Step(0.25);
+        }
+        throw new XunitException($"No battle started; saw {game.Look()}");
+    }
+
+    /// <summary>Plays until the run is as expected, and lets go of the keys. It is a failure if the run ends otherwise.</summary>
+    public SeenRun PlayUntil(Func<SeenRun, bool> expected, double within = 900, [CallerArgumentExpression(nameof(expected))] string what = "")
+    {
+        for (var played = 0.0; ; played += ReactionTime)
+        {
+            var sight = game.Look();
+            var run = sight.Run ?? throw new XunitException($"Waited for {what}, but saw {sight}");
+            if (expected(run))
+            {
+                Hold(Vector2.Zero);
+                return run;
+            }
+            if (run.Result != null || played > within)
+                throw new XunitException($"Waited {played:0} s for {what}, but saw {run} on {sight}");
+
+            if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip"))
+                Hold(Heading(run));
+            game.Step(ReactionTime);
+        }
+    }
+
+    public SeenRun PlayToTheEnd(double within = 1800) => PlayUntil(run => run.Result != null, within);
+
+    /// <summary>Taps through the result, and whatever follows it, until the menu shows.</summary>
+    public Sight ReturnToMenu() => game.StepUntil(IsMenuElseClose, within: 60);
+
+    private static Vector2 At(float[] spot) => new(spot[0], spot[1]);
+
+    private static Vector2 Heading(SeenRun run)
+    {
+        var hero = At(run.Hero);
+        var heading = Vector2.Zero;
+        foreach (var monster in run.Monsters)
+        {
+            var away = hero - At(monster);
+            var distance = Math.Max(away.Length(), 0.1f);
+            var wary = monster[2] >= ChampionGrade ? WaryDistance + 1 : WaryDistance;
+            if (distance < wary)
+                heading += away / distance * (wary - distance) * 2;
+        }
+
+        // A boss has to be sought out, and circled so that what it aims at the hero misses.
+        if (run.Monsters.FirstOrDefault(monster => monster[2] > ChampionGrade) is { } boss)
+        {
+            var toward = Direction(At(boss) - hero);
+            heading += toward + new Vector2(-toward.Y, toward.X) * 1.2f;
+        }
+        else if (run.Pickups.Length > 0)
+        {
+            heading += Direction(run.Pickups.Select(At).MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) - hero);
+        }
+
+        var margin = new Vector2(BarrierMargin);
+        return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
+    }
+
+    private static Vector2 Direction(Vector2 way) => way / Math.Max(way.Length(), 0.01f);
+
+    private bool IsMenuElseClose(Sight sight)
+    {
+        if (sight.Screen != "menu")
+            TapAny(sight, "Btn_Close");
+        return sight.Screen == "menu";
+    }
+
+    private bool TakeACard(Sight sight)
+    {
+        var cards = sight.Widgets.Where(widget => widget.Tappable && widget.Name.StartsWith("Btn_Ability_", StringComparison.Ordinal)).ToList();
+        if (cards.Count > 0)
+            game.Tap(cards[random.Next(cards.Count)].Centre);
+        return cards.Count > 0;
+    }
+
+    private bool TapAny(Sight sight, params string[] names)
+    {
+        var control = names.Select(sight.Tappable).FirstOrDefault(found => found != null);
+        if (control != null)
+            game.Tap(control.Centre);
+        return control != null;
+    }
+
+    private void Hold(Vector2 heading)
+    {
+        const float Diagonal = 0.38f;
+        var way = Direction(heading);
+        foreach (var (key, lean) in new[] { ("D", way.X), ("A", -way.X), ("W", way.Y), ("S", -way.Y) })
+        {
+            if (lean > Diagonal ? held.Add(key) : held.Remove(key))
+                game.Do($"key {(lean > Diagonal ? "down" : "up")} {key}");
+        }
+    }
+}
