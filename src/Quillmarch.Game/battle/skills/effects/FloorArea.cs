@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
@@ -40,7 +39,7 @@ public abstract class FloorArea : EffectObject
         SetOpacity(1);
     }
 
-    protected DotEffectData? MakeTicks(GameDefine.DotDamageType type, float value) =>
+    protected DotEffectData? MakeTicks(DotDamageType type, float value) =>
         new Ticks(type, dotEffectKey, dotEffectLevel, dotMaxCount, value, dotEffectSkillDamageKey, skillDamageRate)
             .WhileOnFloor(dotInterval, attacker, Entity);
 
@@ -74,7 +73,7 @@ public sealed class FloorEffect_NormalMonster : FloorArea
     {
         isFinalized = false;
         this.attacker = attacker;
-        _dotEffect = MakeTicks(GameDefine.DotDamageType.SkillDamage, 0);
+        _dotEffect = MakeTicks(DotDamageType.SkillDamage, 0);
         inside = null;
         attackAreaRange.Entity.Layer = Layer.ActorHitCollider;
         EndAfter(popUpEffectPlayDuration);

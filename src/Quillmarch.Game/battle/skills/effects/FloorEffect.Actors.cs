@@ -18,7 +18,7 @@ public sealed partial class FloorEffect
     public List<FloorStatusEffectInputData> statusEffectInputData = [];
 
     /// <summary>What a tick does; the fixed kinds take the value.</summary>
-    public GameDefine.DotDamageType dotType;
+    public DotDamageType dotType;
     public float dotEffectStatusValue;
 
     /// <summary>Shows hit effects on those who enter and leave.</summary>
@@ -64,7 +64,7 @@ public sealed partial class FloorEffect
 
         currentInnerActor.Add(target);
         ShowHitEffect(enterHitEffectPrefabName, target);
-        if (target.monsterAILayer?.immuneList.Contains(statusEffectTotalKey) == true)
+        if (target.monsterAILayer?.isImmune(statusEffectTotalKey) == true)
             return;
 
         if (!target.ShrugsOffEffects)

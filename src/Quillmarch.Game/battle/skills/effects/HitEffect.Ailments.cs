@@ -26,7 +26,7 @@ public sealed partial class HitEffect
     public float dotEffectDurationTime;
 
     /// <summary>A tick is either the fixed value, or a hit of the skill times the rate.</summary>
-    public GameDefine.DotDamageType dotType;
+    public DotDamageType dotType;
     public float dotEffectStatusValue;
     [Row(typeof(VUR_Skill))] public string dotEffectSkillDamageKey = "";
     public float skillDamageRate = 1;
@@ -65,7 +65,7 @@ public sealed partial class HitEffect
 
     private DotEffectData? DotEffectInit()
     {
-        if (dotType == GameDefine.DotDamageType.FixedHealing)
+        if (dotType == DotDamageType.FixedHealing)
             return null;
 
         var (duration, count) = (dotEffectDurationTime, dotEffectCount);

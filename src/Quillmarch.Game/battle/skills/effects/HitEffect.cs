@@ -72,7 +72,7 @@ public sealed partial class HitEffect : EffectObject
     {
         EndAfter(hitEffectPlayDuration);
         CheckPushPower();
-        GameSoundManager.Instance.PlayFx(hitEffectSoundName);
+        Core.Instance.gameSoundManager.PlayFx(hitEffectSoundName);
         if (!actor.View.IsMine)
             return;
 
@@ -112,7 +112,7 @@ public sealed partial class HitEffect : EffectObject
         else if (actor.AsUnit is { } unit)
             push += PushOf(unit.arcanaData);
         if (push.Y > 0)
-            targetActor.AsMonster?.normalFSM?.Push(push.X / push.Y, push.Y, pushDir);
+            targetActor.AsMonster?.monsterNormalFsm?.Push(push.X / push.Y, push.Y, pushDir);
     }
 
     private void ActionColorEffect()

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Platform;
 
 namespace Quillmarch.Battle;
 
@@ -61,8 +60,18 @@ public sealed class SummonEffect : EffectObject
             getInGameCoin = 1,
             getOutGameEXP = 1,
             spawnPointName = Entity.Name,
-        }.WithNeutralBalance();
-        var minion = RoomClient.Instantiate($"01_Actors/Monsters/{monsterID}/{monsterID}", Vector3.Zero, Quaternion.Identity, record.ToJson());
-        minion?.Require<ActorFacade>().AsMonster?.SetBoss(parent);
+            AutoBalance_MobLv_Rate = 1,
+            AutoBalance_MobATK_Rate = 1,
+            AutoBalance_MobDEF_Rate = 1,
+            AutoBalance_MobHP_Rate = 1,
+            AutoBalance_MobEXP_Rate = 1,
+            DetailBalance_BaseStatus_ATK = 1,
+            DetailBalance_BaseStatus_DEF = 1,
+            DetailBalance_BaseStatus_HP = 1,
+            DetailBalance_LvUpStatus_ATK = 1,
+            DetailBalance_LvUpStatus_DEF = 1,
+            DetailBalance_LvUpStatus_HP = 1,
+        };
+        record.Spawn()?.AsMonster?.SetBoss(parent);
     }
 }

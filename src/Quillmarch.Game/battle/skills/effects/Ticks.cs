@@ -3,17 +3,19 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
+public enum DotDamageType { FixedDamage, SkillDamage, FixedHealing }
+
 /// <summary>What each tick of a lingering effect does, as hits and floors both describe it.</summary>
 internal readonly record struct Ticks(
-    GameDefine.DotDamageType Type, string Key, int Level, int MaxCount, float Value, string SkillKey, float SkillRate)
+    DotDamageType Type, string Key, int Level, int MaxCount, float Value, string SkillKey, float SkillRate)
 {
     /// <summary>A floor's ticks are taken off when the actor leaves, so they only need to outlast any stay.</summary>
     private const float FloorSeconds = 1000;
 
     public DotEffectData Over(float seconds, int count, ActorFacade attacker, Entity source, bool isFloor = false)
     {
-        var skill = Type == GameDefine.DotDamageType.SkillDamage ? Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKey) : null;
-        return new DotEffectData(attacker, skill, Key, Type.ToString(), Level, count, source, Value, seconds, Math.Max(MaxCount, 1), isFloor)
+        var skill = Type == DotDamageType.SkillDamage ? Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKey) : null;
+        return new DotEffectData(attacker, skill, Key, Type.ToString(), Level, Value, seconds, count, source, Math.Max(MaxCount, 1), isFloor)
         {
             skillDamageRate = skill is null ? 1 : SkillRate,
         };

@@ -40,22 +40,22 @@ public sealed class ChargeFire : FirePattern
         attackEffect?.Entity.Rotation = Rotations.Look(Entity.Forward);
         attackEffect?.Initialize(actor, _fireTrigger);
 
-        ai.baseLayer.MoveStop();
+        ai.monsterBaseLayer.MoveStop();
         actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.Yes;
-        ai.baseLayer.SendEvent("ToDirectMove");
+        ai.baseLayerFsm.Send("ToDirectMove");
         await Wait.EndOfFrame();
         if (!IsActorPresent || actor.isDead)
             return;
 
         ai.SetSpeedStats(chargeSpeed * SpeedToFactor, chargeAnimationSpeed);
-        ai.actionLayer.DirectPlaySkill();
-        ai.baseLayer.SetTarget(actor.Entity.Position + actor.forwardTransform.Forward * chargeRange);
+        ai.monsterActionLayer.DirectPlaySkill();
+        ai.monsterBaseLayer.SetTarget(actor.Entity.Position + actor.forwardTransform.Forward * chargeRange);
 
         var elapsed = 0f;
         chargePauseTimer.Set(EveryFrame(() =>
         {
             elapsed += Clock.DeltaTime;
-            if (elapsed > chargeRange / chargeSpeed || !ai.baseLayer.isRVOUpdate)
+            if (elapsed > chargeRange / chargeSpeed || !ai.monsterBaseLayer.isRVOUpdate)
                 EndCharge(ai);
         }));
     }
@@ -63,8 +63,8 @@ public sealed class ChargeFire : FirePattern
     private void EndCharge(Monster_AILayer ai)
     {
         chargePauseTimer.Clear();
-        ai.actionLayer.DirectPlayEnd();
+        ai.monsterActionLayer.DirectPlayEnd();
         actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.No;
-        ai.baseLayer.MoveStop();
+        ai.monsterBaseLayer.MoveStop();
     }
 }

@@ -35,7 +35,9 @@ public abstract class FirePattern : Component
     /// <summary>False once the attacker has left the battle, which ends an attack that is still going on.</summary>
     protected bool IsActorPresent => actor.Entity.ActiveInHierarchy;
 
-    protected static Entity MapCenter => Core.Instance.gameMapManager.currentMap!.mapCenterPosition;
+    protected static Map_X CurrentMap => GamePlay.Instance.mapManager.currentMap!;
+
+    protected static Entity MapCenter => CurrentMap.mapPositionCenter;
 
     /// <summary>Monsters go for the player, everyone else for their own target.</summary>
     protected Entity? Quarry => actor.AsMonster != null ? ActorQueries.UserPlayer?.Entity : actor.actorAggroUnit.GetTarget();

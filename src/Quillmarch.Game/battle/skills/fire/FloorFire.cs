@@ -22,7 +22,7 @@ public sealed class FloorFire : PointFire
 
     protected override Vector3 DrawPoint(Vector3 centre)
     {
-        var marks = destType == Destination.RandomMap ? Core.Instance.gameMapManager.currentMap!.pathFindingRoot.Children : [];
+        var marks = destType == Destination.RandomMap ? CurrentMap.tr_00_AstarPath.Children : [];
         var near = marks.Count > 0 ? marks[Dice.Range(0, marks.Count)].Position : GameUtils.RandomCircle(centre, randomDestRange);
         return NavGrid.NearestNode(near).RandomPoint();
     }

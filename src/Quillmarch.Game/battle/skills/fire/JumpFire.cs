@@ -71,7 +71,7 @@ public sealed class JumpFire : FirePattern
         Place(HangingPoint(target));
 
         // One killed in the air only falls.
-        var actions = actor.isDead ? null : actor.monsterAILayer?.actionLayer;
+        var actions = actor.isDead ? null : actor.monsterAILayer?.monsterActionLayer;
         if (actions != null)
         {
             SpawnAttackEffect(target);

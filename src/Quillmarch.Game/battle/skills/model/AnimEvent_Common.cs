@@ -34,12 +34,12 @@ public sealed class AnimEvent_Common : Component
         if (actor.monsterAILayer is not { } ai)
             return;
 
-        actor.SetPosition(ai.baseLayer.teleportDest, false);
-        ai.actionLayer.DirectRotateToActor();
+        actor.SetPosition(ai.monsterBaseLayer.teleportDest, false);
+        ai.monsterActionLayer.DirectRotateToActor();
         scaleTween.Kill();
         scaleTween = Tween.Value(0, MonsterSize, TeleportSeconds, SetWidth).OnComplete(() =>
         {
-            ai.baseLayer.isTeleport = false;
+            ai.monsterBaseLayer.isTeleport = false;
             actor.characterAnimancerController?.DirectPlay_Idle();
         });
     }

@@ -72,7 +72,7 @@ public abstract class AnimEvent_Skill(int slot) : Component
     public void AnimEvent_EffectSound()
     {
         if (Slot.Index <= LastSlotWithSound && actor.AsHero != null)
-            GameSoundManager.Instance.PlayFx(GameSoundManager.FX.SoundFX_Hero_Attack);
+            Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Hero_Attack);
     }
 
     public void AnimEvent_OnEnd()
@@ -86,7 +86,7 @@ public abstract class AnimEvent_Skill(int slot) : Component
         else if (actor.AsMonster != null)
         {
             Model.fireTriggers.GetValueOrDefault(Slot.TriggerKey)?._meleeFire?.ClearList();
-            actor.monsterAILayer?.actionLayer.isAttackEnd = true;
+            actor.monsterAILayer?.monsterActionLayer.isAttackEnd = true;
             driver.DirectPlay_Idle();
         }
     }
