@@ -56,7 +56,8 @@ public sealed class IndicatorTrigger : Component
             shown.Get<Indicator>()?.Teardown();
     }
 
-    public List<Vector3> GetFinalPositionList() => bulletIndicatorTransforms.ConvertAll(shown => shown.Position);
+    /// <summary>The points on the ground that the warnings mark now.</summary>
+    public List<Vector3> GetFinalPositionList() => bulletIndicatorTransforms.ConvertAll(shown => shown.Position.Flat());
 
     private async Task InitalizeAsync(List<FireTrigger_TraceData>? plan)
     {
