@@ -56,15 +56,13 @@ public sealed partial class ActorFacade
         // Before the sweep: nothing takes damage while the leader is dead.
         Rise(ActorTags.Hero);
         EffectGodMode_Resurrection();
-        actorStatusEffectUnit.Teardown();
-        actorStatusEffectUnit.Initialize();
-        actorAbilityUnit.SetFollowerBfStatus();
+        RestoreStats();
         AddDamageForResurrection();
 
         foreach (var follower in actorGroupUnit.followerActor.ToArray())
         {
             follower.Rise(ActorTags.Follower);
-            follower.actorAbilityUnit.SetFollowerBfStatus();
+            follower.RestoreStats();
             if (follower.actorType == ActorType.Unit)
                 follower.unit.ActiveSkill();
         }
@@ -153,6 +151,14 @@ public sealed partial class ActorFacade
         var rules = Battle.svRuleManager;
         AppEventManager.Instance.appEventManager_QmDrev.LogEvent_PlayInfo_SV(
             Battle.gamePlayDatas.currentChapter, (int)rules.survivalModeFlow, rules.currentGameTime / 60, tryType);
+    }
+
+    /// <summary>The effects go first: one that outlived the rewriting of its stat would later be taken off twice.</summary>
+    private void RestoreStats()
+    {
+        actorStatusEffectUnit.Teardown();
+        actorStatusEffectUnit.Initialize();
+        actorAbilityUnit.SetFollowerBfStatus();
     }
 
     private void Rise(string tag)
