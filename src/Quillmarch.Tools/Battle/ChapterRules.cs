@@ -16,18 +16,17 @@ public sealed class ChapterRule : IContentRule
     public void Check(ContentCheck check)
     {
         var last = Library.Asset<Survival_Base>(Root + "Survival_Base/SV_Base_MaxOpenChapter")?.Var_int_0 ?? 0;
-        var monsters = Sheets.Rows<VUR_Monster>();
         for (var number = 1; number <= last; number++)
         {
             if (Library.Asset<SV_Chapter>($"{Root}SV_Chapter/SV_Chapter_{number}") is { } chapter)
             {
-                var inspection = new Inspection(check, chapter, number, monsters);
+                var inspection = new Inspection(check, chapter, number);
                 check.Try(chapter.Name, inspection.Run);
             }
         }
     }
 
-    private sealed class Inspection(ContentCheck check, SV_Chapter chapter, int number, Dictionary<string, VUR_Monster> monsters)
+    private sealed class Inspection(ContentCheck check, SV_Chapter chapter, int number)
     {
         private static readonly (string Folder, string Suffix)[] Chains =
         [
@@ -52,6 +51,7 @@ public sealed class ChapterRule : IContentRule
                 }
 
                 Need(Holds(stage, Vector3.Zero, 1), $"the barrier of {stage.Name} must go around the origin.");
+                NeedRow<VUR_Survival_StageClearReward>($"SV_C{number}_S{(int)flow}_ClearReward");
                 if (flow.IsBoss())
                 {
                     CheckBoss(flow, stage);
@@ -75,6 +75,12 @@ public sealed class ChapterRule : IContentRule
             }
         }
 
+        private void NeedRow<T>(string key)
+        {
+            var problem = new RowAttribute(typeof(T)).FindProblem(key);
+            Need(problem == null, $"{problem}");
+        }
+
         private void CheckOutline()
         {
             var ends = chapter.StageTimeScale;
@@ -82,16 +88,15 @@ public sealed class ChapterRule : IContentRule
             Need(chapter.maxStageCount == (int)LastFlow, $"maxStageCount counts flows: it must be {(int)LastFlow}, or a win clears nothing.");
             Need(ends.Length * 2 >= (int)LastFlow && ends.Zip(ends.Prepend(0)).All(pair => pair.First > pair.Second),
                 "StageTimeScale needs a minute for each stage, each later than the last.");
-            Need(Sheets.Rows<VUR_Survival_Chapter>().ContainsKey(chapter.Name), "it never opens without a Survival_Chapter row.");
-            Need(Sheets.Rows<VUR_Survival_InGameReward>().ContainsKey($"SV_C{number}_InGameReward"), "its Survival_InGameReward row is missing.");
+            NeedRow<VUR_Survival_Chapter>(chapter.Name);
+            NeedRow<VUR_Survival_InGameReward>($"SV_C{number}_InGameReward");
             Need(Texts.Has(chapter.GetChapterName()) && Texts.Has(chapter.GetDescriptionText_Key()), "its name or description is missing.");
 
             for (var level = 1; level <= 3; level++)
             {
                 var mission = Library.Asset<SV_ChapterChallengeMission>($"{Root}SV_ChapterChallengeMission/Chapter_{number}/Mission_Level{level}");
                 Need(mission?.chapterNumber == number && mission.missionLevel == level, $"challenge {level} must carry its chapter and level.");
-                Need(Sheets.Rows<VUR_ChapterChallenge_ClearReward>().ContainsKey($"ChapterChallenge_ClearReward_{number}_{level}"),
-                    $"challenge {level} has no reward row.");
+                NeedRow<VUR_ChapterChallenge_ClearReward>($"ChapterChallenge_ClearReward_{number}_{level}");
             }
         }
 
@@ -118,8 +123,8 @@ public sealed class ChapterRule : IContentRule
         private string PathOf(string folder, Flow flow, int link, string suffix) =>
             $"{Root}{SV_ChapterSequence.FolderOf(number, folder)}/{SV_ChapterSequence.NameOf(number, flow, link, suffix)}";
 
-        private GameDefine.MonsterGrade GradeOf(SV_ChapterSequence_MonsterData entry) =>
-            (GameDefine.MonsterGrade)(monsters.GetValueOrDefault(entry.MonsterKey)?.MonsterGrade ?? 0);
+        private static GameDefine.MonsterGrade GradeOf(SV_ChapterSequence_MonsterData entry) =>
+            Library.Folder(Sheets.FolderName).Find(entry.MonsterKey)?["MonsterGrade"]?.As<GameDefine.MonsterGrade>() ?? default;
 
         private void CheckBoss(Flow flow, SV_Stage stage)
         {

@@ -1,0 +1,80 @@
+using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Save;
+
+namespace Quillmarch.Tests;
+
+/// <summary>Runs the real battle in process, without the menu and the tutorial.</summary>
+public abstract class BattleTest : GameTest
+{
+    protected static GamePlay Battle => GamePlay.Instance;
+
+    protected static SVRuleManagerFacade Rules => Battle.svRuleManager;
+
+    protected static ActorFacade Leader => Rules.Leader;
+
+    /// <summary>Loads a run of a chapter, or of one of its challenges. The hero cannot be hurt unless it is to be mortal.</summary>
+    protected static void StartRun(int chapter = 1, int challengeLevel = 0, bool mortal = false)
+    {
+        if (AppEventManager.Current == null)
+        {
+            Library.Template("Loader/AppEventManager")!.Instantiate<AppEventManager>().Initialize();
+        }
+
+        UserSave.SetSVModeChapterStage(new Data_SVLocation { chapter = chapter, stage = 1 });
+        UserSave.SetSVChallengeMission(Core.Instance.scriptableObjectDBManager.GetData<SV_ChapterChallengeMission>(
+            $"SV_ChapterChallengeMission/Chapter_{chapter}", $"Mission_Level{challengeLevel}"));
+
+        var loader = GamePlayLoader.Current ?? Library.Template("Loader/GamePlayLoader")!.Instantiate<GamePlayLoader>();
+        loader.Show();
+        loader.Initialize();
+        StepUntil(() => !loader.Entity.ActiveSelf);
+        Battle.heroGodMode = !mortal;
+    }
+
+    /// <summary>Lets the battle run, taking the first card of every choice and closing what else holds it still.</summary>
+    protected static void PlayUntil(Func<bool> condition, double mostSeconds = 60) => StepUntil(() =>
+    {
+        if (Clock.TimeScale == 0 && !Rules.isGameEnd && Clock.FrameCount % 10 == 0
+            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_0" or "Btn_Close" }) is { } control)
+        {
+            Tap(new Vector2(control.Box.Center.X, Canvas.Height - control.Box.Center.Y));
+        }
+
+        return condition();
+    }, mostSeconds);
+
+    protected static void Play(double seconds)
+    {
+        var end = Clock.Time + seconds;
+        PlayUntil(() => Clock.Time >= end, seconds + 60);
+    }
+
+    /// <summary>Leaves an ended run as its popups do.</summary>
+    protected static void LeaveRun()
+    {
+        Frames(2);
+        UIView.Instance.popUpInGameResult_SV.Entity.SetActive(false);
+        Battle.mapManager.ClearMap();
+        Battle.Hide();
+        Clock.TimeScale = 1;
+    }
+
+    protected static List<ActorFacade> Bosses() =>
+        Battle.monsterSpawnManager.monsterPos.GetAllInChildren<ActorFacade>()
+            .FindAll(actor => !actor.isDead && actor.monster!.Grade >= GameDefine.MonsterGrade.MiddleBoss);
+
+    /// <summary>Skips to a boss flow and waits until its boss, or both twins, stand on the field.</summary>
+    protected static List<ActorFacade> MeetBoss(GameDefine.SurvivalModeFlow flow)
+    {
+        while (Rules.survivalModeFlow < flow)
+        {
+            Rules.NextSurvivalModeFlow();
+        }
+
+        PlayUntil(() => Bosses().Count > 0);
+        Frames(2);
+        return Bosses();
+    }
+}

@@ -1,0 +1,93 @@
+using EndType = Quillmarch.App.GameDefine.GameEndType;
+using Flow = Quillmarch.App.GameDefine.SurvivalModeFlow;
+
+namespace Quillmarch.Tests;
+
+public sealed class RunEndTests : BattleTest
+{
+    [Theory]
+    [InlineData(Flow.Boss_1, EndType.GameQuit)]
+    [InlineData(Flow.Boss_3, EndType.GameQuit)]
+    [InlineData(Flow.Boss_3, EndType.PlayerDead)]
+    public void A_boss_swept_away_by_the_end_of_the_run_is_not_beaten(Flow flow, EndType end)
+    {
+        StartRun();
+        var row = MeetBoss(flow)[0].monster!.monsterData;
+
+        Rules.GameEnd(end);
+        Rules.DirectSaveLastPlay_BossKill();
+        Rules.OnKillBossMonster(row);
+        Seconds(8);
+
+        Assert.Equal((flow, false, 0), (Rules.survivalModeFlow, Battle.gamePlayDatas.isWin, UserSave.GetNeedLoadLastGamePlay()));
+        Assert.False(UserSave.CheckChapterClear(1));
+    }
+
+    [Fact]
+    public void A_death_after_the_last_boss_has_fallen_leaves_the_win_standing()
+    {
+        StartRun();
+        Rules.OnKillBossMonster(MeetBoss(Flow.Boss_3)[0].monster!.monsterData);
+        Rules.OnPlayerDead();
+        PlayUntil(() => Rules.isGameEnd);
+
+        Assert.Equal(EndType.Win, Rules.EndType);
+        Assert.True(UserSave.CheckChapterClear(1));
+        Assert.Equal(2, UserSave.GetSVModeChapterStage().chapter);
+    }
+
+    [Fact]
+    public void Twins_that_fall_together_win_once_and_a_replayed_challenge_raises_no_level()
+    {
+        StartRun(chapter: 6, challengeLevel: 1);
+        for (var run = 1; run <= 2; run++)
+        {
+            var twins = MeetBoss(Flow.Boss_3);
+            Assert.Equal(2, twins.Count);
+            twins.ForEach(twin => twin.OnDead(null));
+            PlayUntil(() => Rules.isGameEnd);
+            Seconds(5);
+
+            Assert.Equal(run * 2, UserSave.GetKillBossMonsterCount());
+            Assert.Equal(1, UserSave.GetChallengeDataList()[6]);
+            LeaveRun();
+            StartRun(chapter: 6, challengeLevel: 1);
+        }
+    }
+
+    [Fact]
+    public void A_run_given_up_before_its_boss_and_with_the_hero_down_leaves_nothing_to_the_next()
+    {
+        StartRun();
+        Rules.NextSurvivalModeFlow();
+        Leader.isDead = true;
+        Rules.SaveLastPlay();
+        Leader.isDead = false;
+        Rules.GameEnd(EndType.GameQuit);
+        LeaveRun();
+
+        StartRun();
+        Play(9);
+
+        Assert.Empty(Bosses());
+        Assert.Equal((Flow.Stage_1, 0), (Rules.survivalModeFlow, UserSave.GetNeedLoadLastGamePlay()));
+    }
+
+    [Fact]
+    public void A_challenge_in_the_dark_with_twin_bosses_plays_to_its_end()
+    {
+        StartRun(challengeLevel: 3);
+        Battle.monsterOneKill = true;
+        Assert.True(Battle.svChallengeModeManager.challengeBlackUI.ActiveInHierarchy);
+
+        while (!Rules.isGameEnd)
+        {
+            PlayUntil(() => Rules.isGameEnd || Bosses().Count > 0, mostSeconds: 400);
+            Bosses().FirstOrDefault()?.OnDead(null);
+            Seconds(1);
+        }
+
+        Assert.Equal((EndType.Win, 3, 0), (Rules.EndType, UserSave.GetChallengeDataList()[1], Battle.gamePlayDatas.coin));
+        Assert.False(UserSave.CheckChapterClear(1));
+    }
+}

@@ -1,0 +1,72 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Save;
+
+namespace Quillmarch.Tests;
+
+public sealed class RunStartTests : BattleTest
+{
+    [Fact]
+    public void A_loading_that_fails_gives_the_screen_back()
+    {
+        StartRun();
+        Rules.GameEnd(GameDefine.GameEndType.GameQuit);
+        LeaveRun();
+        UserSave.SetSVModeChapterStage(new Data_SVLocation { chapter = 99, stage = 1 });
+
+        GamePlayLoader.Instance.Show();
+        GamePlayLoader.Instance.Initialize();
+        Frames(5);
+
+        Assert.Contains("no chapter 99", Assert.Single(Reports.Drain()));
+        Assert.False(GamePlayLoader.Instance.isLoading || GamePlayLoader.Instance.Entity.ActiveSelf || Battle.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_move_hint_stays_until_a_key_moves_the_hero_however_often_it_was_shown()
+    {
+        StartRun();
+        var hints = Battle.gamePlayTutorialManager;
+        hints.PlayTutorial_Moving();
+        hints.HideTutorials();
+        hints.PlayTutorial_Moving();
+        Seconds(1);
+        Assert.True(hints.ui_Tutorial_TouchMove.Entity.ActiveSelf);
+
+        Input.FeedKey(Key.D, true);
+        Seconds(0.5);
+
+        Assert.False(hints.ui_Tutorial_TouchMove.Entity.ActiveSelf || hints.tutorialBG.ActiveSelf);
+        Assert.True(Leader.Entity.Position.X > 1);
+    }
+
+    [Theory]
+    [InlineData(60, false, true)]
+    [InlineData(75, true, false)]
+    [InlineData(83, false, false)]
+    public void A_resumed_stage_picks_its_big_wave_up_where_it_was(int second, bool isUnderWay, bool isAnnounced)
+    {
+        StartRun();
+        Rules.Initialize_ChapterSequence();
+        Rules.Load_ChapterSequence_BigWave(second);
+        var wave = Battle.monsterSpawnManager.bigWaveMonsterPos;
+
+        Play(2);
+        Assert.Equal(isUnderWay, wave.ChildCount > 0);
+        Play(5);
+        Assert.Equal(isAnnounced, Rules.monsterComing.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_portal_leads_to_its_twin_and_then_rests()
+    {
+        StartRun(chapter: 2);
+        var portals = Battle.mapManager.mapPos.GetAllInChildren<SV_MovingPortal>();
+
+        Leader.SetPosition(portals[0].Entity.Position, false);
+        Play(2);
+
+        Assert.True(Vector3.Distance(Leader.Entity.Position, portals[1].Entity.Position) < 1);
+        Assert.All(portals, portal => Assert.False(portal.rotationGO!.ActiveSelf));
+    }
+}
