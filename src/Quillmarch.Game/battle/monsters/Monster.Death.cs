@@ -148,7 +148,6 @@ public sealed partial class Monster
         machine.Entity.Position = fellAt;
 
         actor.Finalize_LocalAvoidance();
-        actor.actorModel._isStatusEffectColor = false;
         actor.actorModel.Teardown();
         actor.actorStatusEffectUnit.Teardown();
         LeaveBoss();
@@ -177,7 +176,6 @@ public sealed partial class Monster
         machine.Initialize(actor);
         machine.attackCollider?.SwitchOn();
 
-        actor.actorModel.isPlayShaderEffect_HitLight_2DMonster = false;
         actor.actorModel.SetMonsterSpriteMat_Normal();
         actor.actorUI?.Entity.SetActive(true);
         machine.spriteAnimancer?.ResetPlayAnimType();

@@ -107,12 +107,12 @@ public sealed class Indicator_Circle : Indicator
         float guidedAngleDeltaTime)
     {
         guideEffect = Entity.GetOrAdd<GuideEffect>();
-        guideEffect.startDelay = 0;
+        guideEffect.guideDelay = 0;
         guideEffect.guidedDuration = guideDuration;
         guideEffect.guidedRotateFrequency = guidedRotateFrequency;
         guideEffect.guidedMaxAngleDelta = guidedMaxAngleDelta;
         guideEffect.guidedAngleDeltaTime = guidedAngleDeltaTime;
-        guideEffect.isIndicatingCircle = true;
+        guideEffect.isCircleIndicating = true;
         guideEffect.Initialize(null, target, Entity, guideSpeed);
         guideEffect.SetMonsterCircle();
     }

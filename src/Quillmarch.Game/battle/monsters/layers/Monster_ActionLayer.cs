@@ -115,14 +115,8 @@ public sealed class Monster_ActionLayer : Component
     /// <summary>Ends the attack as if its clip had run out.</summary>
     public void DirectPlayEnd()
     {
-        switch (currentAttackNubmer)
-        {
-            case 0: Driver.animEventSkillAttack0.AnimEvent_OnEnd(); break;
-            case 1: Driver.animEventSkillAttack1.AnimEvent_OnEnd(); break;
-            case 2: Driver.animEventSkillAttack2.AnimEvent_OnEnd(); break;
-            case 3: Driver.animEventSkillAttack3.AnimEvent_OnEnd(); break;
-            case 4: Driver.animEventSkillAttack4.AnimEvent_OnEnd(); break;
-        }
+        if (HasUsableSkill)
+            Driver.SkillEvents(currentAttackNubmer).AnimEvent_OnEnd();
     }
 
     public void RotateActor() => actor.monster.FacePlayer();

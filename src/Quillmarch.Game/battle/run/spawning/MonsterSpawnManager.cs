@@ -56,7 +56,7 @@ public sealed partial class MonsterSpawnManager : Component
         if (!summonEffect)
             return Instantiate(record, spawnPosition)?.Require<ActorFacade>().monster;
 
-        Battle.gameEffectManager.MonsterSummonEffect(spawnPosition, record);
+        Battle.gameEffectManager.MonsterSummonEffect(record, spawnPosition);
         return null;
     }
 
