@@ -21,7 +21,7 @@ public abstract class SurvivalJourney : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected bool IsOpen(int chapter) => JsonDocument.Parse(Game.Save("UserChapterStage")!).RootElement.TryGetProperty($"{chapter}", out _);
+    protected bool IsOpen(int chapter) => JsonDocument.Parse(Game.Save("UserChapterStageData")!).RootElement.TryGetProperty($"{chapter}", out _);
 
     protected void SkipToTheLastBoss()
     {
