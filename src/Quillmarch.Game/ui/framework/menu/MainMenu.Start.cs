@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Platform;
 
 namespace Quillmarch.UI;
@@ -9,8 +10,6 @@ namespace Quillmarch.UI;
 // The one way from the menu into a battle.
 public sealed partial class MainMenu
 {
-    private const int StartRunGoal = 3;
-
     public void OnStartButtonClicked() => Start(mission: null);
 
     /// <summary>A challenge costs no tickets.</summary>
@@ -39,8 +38,8 @@ public sealed partial class MainMenu
             return false;
         }
 
-        UserSave.AddQuestCount(StartRunGoal, 0);
-        Core.Instance.missionManager.AddClearCount(StartRunGoal, 1);
+        UserSave.AddQuestCount(MissionCondition.RunsStarted, 0);
+        Core.Instance.missionManager.AddClearCount(MissionCondition.RunsStarted, 1);
         return true;
     }
 

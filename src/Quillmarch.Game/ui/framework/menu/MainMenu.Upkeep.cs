@@ -1,11 +1,11 @@
 using Quillmarch.App;
+using Quillmarch.Items;
 
 namespace Quillmarch.UI;
 
 // What is brought up to date once a game day.
 public sealed partial class MainMenu
 {
-    private const int LogInMission = 17;
     private const int LogInEventMission = 1;
     private const int AttendanceDays = 7;
 
@@ -21,7 +21,7 @@ public sealed partial class MainMenu
         var core = Core.Instance;
         core.missionManager.ResetDailyMissionData();
         core.missionManager.ResetWeeklyMissionData();
-        core.missionManager.AddClearCount(LogInMission, 1);
+        core.missionManager.AddClearCount(MissionCondition.Logins, 1);
         core.sv_EventManager.AddEventDailyLogin();
         core.sv_EventManager.AddEventMission(LogInEventMission, 1);
         CheckAttendanceCheck_First7DaysData();

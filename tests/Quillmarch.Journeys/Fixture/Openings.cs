@@ -1,0 +1,22 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>The first minutes of a new player, for journeys that begin after them.</summary>
+public static class Openings
+{
+    /// <summary>Skips the prologue and gives up the first battle, whose hints are answered on the way.</summary>
+    public static void ReachMenu(this DrivenGame game)
+    {
+        game.Tap("Btn_Skip", within: 60);
+        game.StepUntil(sight => sight.Screen == "battle");
+        for (var tries = 0; tries < 60 && !game.Look().CanTap("Btn_Home"); tries++)
+        {
+            var sight = game.Look();
+            game.Tap((sight.Tappable("Btn_Ability_1") ?? sight.Tappable("Btn_Pause"))?.Centre ?? new Vector2(288, 800));
+            game.Step(0.5);
+        }
+
+        game.Tap("Btn_Home");
+        game.Tap("Btn_Leave");
+        game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
+    }
+}
