@@ -23,9 +23,6 @@ public sealed partial class Unit
     /// <summary>The sphere in which it looks for monsters to strike.</summary>
     [Child(Optional = true)] public ColliderConnect? skillAreaCollider;
 
-    /// <summary>Worn at the last level.</summary>
-    [Child(Optional = true)] public Entity? crown;
-
     public bool isEternalDuration;
     public float skillCoolTime = CoolTimeWithoutSkill;
 
@@ -45,7 +42,6 @@ public sealed partial class Unit
         // A pooled companion still holds the arcana of its last run.
         arcanaData = [];
         warMachineTargetOn = false;
-        crown?.SetActive(false);
         if (!isActiveSkill)
         {
             return;
@@ -83,7 +79,6 @@ public sealed partial class Unit
 
     public void OnLevelUp_ActiveSkill()
     {
-        crown?.SetActive(MergeLevel == ActorLevelUpUnit.LastUnitLevel);
         if (SkillLevel is LastingSkillLevel or SV_Ability_20100018)
         {
             UnitFireSound();
