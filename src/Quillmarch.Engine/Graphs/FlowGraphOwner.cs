@@ -7,6 +7,9 @@ public sealed class FlowGraphOwner : GraphOwner
 
     public IReadOnlyList<FlowNode> Nodes => Instance.Nodes;
 
+    /// <summary>The events that the graph listens for.</summary>
+    public IReadOnlyCollection<string> Events => Instance.Listeners.Keys;
+
     private FlowGraph Instance => instance ??= new FlowGraph(Entry, this);
 
     internal override void Build() => _ = Instance;

@@ -98,18 +98,12 @@ public sealed class Monster_ActionLayer : Component
             DirectPlaySkill();
     }
 
-    public FireTriggerFacade GetFireTrigger(GameDefine.SkillType skill) => actor.actorModel.fireTriggers[$"FireTrigger_{skill}"]!;
+    public FireTriggerFacade GetFireTrigger(GameDefine.SkillType skill) => actor.actorModel.fireTriggers[SkillSlot.All[(int)skill].TriggerKey];
 
     public void DirectPlaySkill()
     {
-        switch (currentAttackNubmer)
-        {
-            case 0: Driver.DirectPlay_Skill_0(); break;
-            case 1: Driver.DirectPlay_Skill_1(); break;
-            case 2: Driver.DirectPlay_Skill_2(); break;
-            case 3: Driver.DirectPlay_Skill_3(); break;
-            case 4: Driver.DirectPlay_Skill_4(); break;
-        }
+        if (HasUsableSkill)
+            Driver.DirectPlay_Skill(currentAttackNubmer);
     }
 
     /// <summary>Ends the attack as if its clip had run out.</summary>

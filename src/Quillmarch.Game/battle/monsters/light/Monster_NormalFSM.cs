@@ -5,8 +5,6 @@ namespace Quillmarch.Battle;
 /// <summary>The mind of a horde monster: straight at the player, with one shot or blast for the kinds that have one.</summary>
 public sealed class Monster_NormalFSM : Component
 {
-    public const string SkillTrigger = "FireTrigger_Skill_0";
-
     /// <summary>How many view half-extents a monster may fall behind before it is brought back.</summary>
     private const float Leash = 1.5f;
 
@@ -244,5 +242,5 @@ public sealed class Monster_NormalFSM : Component
         isPushed = pushTimeLeft >= 0;
     }
 
-    private void FireSkill() => actor.actorModel.fireTriggers[SkillTrigger]!.Fire();
+    private void FireSkill() => actor.actorModel.fireTriggers[SkillSlot.All[0].TriggerKey].Fire();
 }

@@ -13,6 +13,9 @@ public abstract class WarningStep(string durationLabel = "이펙트 지속시간
 
     private readonly ValueIn<float> fade = new("이펙트 사라지는 시간");
 
+    /// <summary>The length of its lanes, or the radius of its fan or discs.</summary>
+    public abstract float Reach { get; }
+
     protected IndicatorTrigger Indicator => Injector.indicatorTrigger;
 
     protected override async Task<bool> ProcessAsync(Flow flow)
@@ -42,6 +45,8 @@ public abstract class ArrowStep(string onceLabel = "사거리 표시 1회만하�
     /// <summary>The first volley only.</summary>
     private readonly ValueIn<bool> once = new(onceLabel);
 
+    public override float Reach => size.Value.Z;
+
     protected virtual float LeastWidth => 0;
 
     protected override void Show()
@@ -58,6 +63,10 @@ public abstract class SectorStep(string durationLabel = "이펙트 지속시간"
     private readonly ValueIn<float> radius = new("반지름");
     private readonly ValueIn<float> angle = new("각도(MeleeFire만 설정)");
 
+    public override float Reach => radius.Value;
+
+    public float Angle => angle.Value;
+
     protected override void Show() =>
         Indicator.Initialize(Plan(GameDefine.IndicatorTriggerType.Sector, new Vector3(radius.Value), angle.Value), false);
 }
@@ -66,6 +75,8 @@ public abstract class SectorStep(string durationLabel = "이펙트 지속시간"
 public abstract class CircleStep() : WarningStep("이펙트 지속 시간")
 {
     private readonly ValueIn<float> radius = new("반지름");
+
+    public override float Reach => radius.Value;
 
     protected List<FireTrigger_TraceData>? PlanCircles() => Plan(GameDefine.IndicatorTriggerType.Circle, new Vector3(2 * radius.Value));
 }
