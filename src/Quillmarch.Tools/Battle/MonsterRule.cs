@@ -1,3 +1,7 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+
 namespace Quillmarch.Tools;
 
 /// <summary>Every monster can do what its row and its mind ask of it, and can leave the battle when it dies.</summary>
@@ -22,24 +26,24 @@ public sealed class MonsterRule : IContentRule
 
     private static IEnumerable<string> ProblemsOf(string key, Monster monster)
     {
-        var tables = ROWS;
-        if (tables.GetData<VUR_Monster>(key) is not { } row)
+        var rows = Library.Folder(Sheets.FolderName);
+        if (rows.Find(key) is not { } row)
             return ["has no row in the Monster table."];
-        if (monster.normalAttackCollider != null && tables.GetData<VUR_Skill>(Monster_Normal_AttackCollider.SkillKeyOf(key)) == null)
+        if (monster.normalAttackCollider != null && !rows.Has(Monster_Normal_AttackCollider.SkillKeyOf(key)))
             return [$"needs the Skill row {Monster_Normal_AttackCollider.SkillKeyOf(key)} for its touch."];
 
+        var grade = (GameDefine.MonsterGrade)(row[nameof(VUR_Monster.MonsterGrade)]?.As<int>() ?? 0);
         var model = monster.actor.actorModel;
         return (monster.monsterNormalFsm, monster.monsterAILayer) switch
         {
-            ({ } machine, null) => GradeProblems(row, monster).Concat(LightProblems(machine, model)),
-            (null, { } mind) => GradeProblems(row, monster).Concat(PatternProblems(mind.monsterActionLayer, model)),
+            ({ } machine, null) => GradeProblems(grade, monster).Concat(LightProblems(machine, model)),
+            (null, { } mind) => GradeProblems(grade, monster).Concat(PatternProblems(mind.monsterActionLayer, model)),
             _ => ["needs either a Monster_NormalFSM or a Monster_AILayer."],
         };
     }
 
-    private static IEnumerable<string> GradeProblems(VUR_Monster row, Monster monster)
+    private static IEnumerable<string> GradeProblems(GameDefine.MonsterGrade grade, Monster monster)
     {
-        var grade = (GameDefine.MonsterGrade)row.MonsterGrade;
         var endsWithClip = grade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
         if (endsWithClip && !HasClip(monster.actor.actorModel, "Death", nameof(AnimEvent_Common.BossDeadEffect)))
             yield return $"is a {grade}, so its Death clip must call BossDeadEffect: nothing else removes it.";
