@@ -21,8 +21,6 @@ public sealed partial class Unit
 
     private ActorFacade Leader => actor.actorGroupUnit.leaderActor!;
 
-    private float DurationFactor => 1 + actor.status[Stat.BF_EffectDuration_Rate];
-
     /// <summary>A sequence outlasts a level-up and a second release, but not the battle.</summary>
     private bool IsInBattle => this.Exists() && Entity.ActiveInHierarchy && actor.actorGroupUnit.leaderActor.Exists();
 
@@ -30,7 +28,7 @@ public sealed partial class Unit
     public void Unit_100002_ActiveSkill()
     {
         var skill = (SV_Ability_20100002)SkillLevel!;
-        var duration = skill.isSkillEternal ? Forever : skill.skillDuration * DurationFactor;
+        var duration = skill.isSkillEternal ? Forever : skill.skillDuration * actor.EffectDurationFactor;
         var template = EffectName("NinjaStar_0");
         ninjaStarTransforms.Clear();
         for (var i = 0; i < skill.ninjaStarCount; i++)
@@ -101,8 +99,7 @@ public sealed partial class Unit
             var beam = PartyEffects.Spawn<FloorEffect>(template);
             beam.Entity.Rotation = Rotations.Yaw(360f / skill.laserNum * i);
             var offset = beam.Entity.Forward * skill.distanceFromHero;
-            var place = Leader.actorModel.showBodyEffect.Position + offset;
-            beam.Entity.Position = place;
+            beam.Entity.Position = Leader.actorModel.showBodyEffect.Position + offset;
             beam.Initialize(actor);
             beam.SetDotDamageRate(skill.damageRate);
             beam.Entity.Require<FloorFix>().Initialize(Leader.Entity, offset);
@@ -119,9 +116,8 @@ public sealed partial class Unit
         var start = Dice.Range(0f, 360f);
         for (var i = 0; i < skill.bulletCount; i++)
         {
-            var drill = PartyEffects.Spawn<Item_Drill>(template);
+            var drill = PartyEffects.Spawn<Item_Drill>(template, Leader.actorModel.showBodyEffect.Position);
             drill.Initialize(actor, skill);
-            drill.Entity.Position = Leader.actorModel.showBodyEffect.Position;
             drill.Entity.Rotation = Rotations.Yaw(start + 360f / skill.bulletCount * i);
             drillList.Add(drill);
         }
@@ -133,7 +129,7 @@ public sealed partial class Unit
     public async Task Unit_100021_ActiveSkillAsync()
     {
         var skill = (SV_Ability_20100021)SkillLevel!;
-        var duration = skill.skillDuration * DurationFactor;
+        var duration = skill.skillDuration * actor.EffectDurationFactor;
         Play(GameSoundManager.FX.SoundFX_Ability_Gabriel);
         await (MergeLevel == ActorLevelUpUnit.LastUnitLevel ? SwingMalletsAsync(skill, duration) : TossBooksAsync(skill, duration));
     }
@@ -187,16 +183,13 @@ public sealed partial class Unit
 
     private void Burst(string template, VUR_Skill row, Vector3 place)
     {
-        var burst = PartyEffects.Spawn<SplashEffect>(template);
-        burst.Entity.Position = place;
+        var burst = PartyEffects.Spawn<SplashEffect>(template, place);
         burst.Initialize(actor, null, row);
     }
 
-    // A floor takes in the monsters under it as it starts, so it is placed first.
     private FloorEffect SpawnFloor(string template, LastingSkillLevel skill)
     {
-        var floor = PartyEffects.Spawn<FloorEffect>(template);
-        floor.Entity.Position = Leader.Entity.Position;
+        var floor = PartyEffects.Spawn<FloorEffect>(template, Leader.Entity.Position);
         floor.popUpEffectPlayDuration = floor.statusColliderDuration = skill.isSkillEternal ? Forever : skill.skillDuration;
         floor.Initialize(actor);
         floor.SetDotDamageRate(skill.damageRate);

@@ -53,7 +53,7 @@ public sealed partial class Unit
         for (var i = 0; i < offsets.Count && IsInBattle; i++)
         {
             var marker = PartyEffects.Spawn<PopUpEffect>(RocketMarker);
-            marker.Initialize(RocketMarkerSeconds, new Vector3(1 + actor.status[Stat.BF_SkillRange_Rate]));
+            marker.Initialize(RocketMarkerSeconds, new Vector3(actor.SkillRangeFactor));
             marker.Entity.Position = actor.Entity.Position + offsets[i];
             await Wait.Seconds(skill.missileShotDelay);
         }

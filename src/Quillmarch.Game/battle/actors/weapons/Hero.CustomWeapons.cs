@@ -68,24 +68,10 @@ public sealed partial class Hero
     private void DropShot(SV_Ability_Weapon weapon, Vector3 landing)
     {
         var offset = weapon.customDataVector["BulletStartOffset"];
-        var shot = PartyEffects.Spawn<BulletEffect>(weapon.customDataString["BulletKey"]);
-        shot.Entity.Position = landing + offset;
+        var shot = PartyEffects.Spawn<BulletEffect>(weapon.customDataString["BulletKey"], landing + offset);
         shot.Entity.LookAt(landing);
         shot.Initialize(actor, Core.Instance.vurManager.RequireData<VUR_Skill>(heroData.Skill_0));
-        shot.moveTweener = shot.Entity.TweenMove(landing, offset.Length() / weapon.customData["BulletSpeed"])
-            .WithEase(Ease.Linear)
-            .OnUpdate(KeepShadowBelow)
-            .OnComplete(shot.ShootBulletOnComplete);
-        shot.isStartMoving = true;
-
-        void KeepShadowBelow()
-        {
-            if (shot.shadowTf is { } shadow)
-            {
-                shadow.LocalEulerAngles = Vector3.Zero;
-                shadow.Position = shot.Entity.Position with { Y = 1 };
-            }
-        }
+        shot.Fly(landing, offset.Length() / weapon.customData["BulletSpeed"]);
     }
 
     private void SpawnRockRow(float startAngle)
@@ -94,7 +80,7 @@ public sealed partial class Hero
         var count = ShotCount("FireCount");
         for (var i = 0; i < count; i++)
         {
-            var distance = numbers["FirstDistance"] + RangeFactor * numbers["BetweenDistance"] * i;
+            var distance = numbers["FirstDistance"] + actor.SkillRangeFactor * numbers["BetweenDistance"] * i;
             groundStaffTransforms.Add(SpawnOrbiter($"Hero_{LandWand}_Rock_0", startAngle, distance));
         }
     }

@@ -14,8 +14,6 @@ public sealed partial class Hero
     private static VUR_ItemData? EquippedWeapon =>
         Core.Instance.userSecureDataManager.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon);
 
-    private float RangeFactor => 1 + actor.status[Stat.BF_SkillRange_Rate];
-
     /// <summary>Loads the effects that the worn weapon's grade has reached, and takes the levels that they grant.</summary>
     public void SetWeaponAdditionalAbility(string key)
     {
@@ -99,12 +97,12 @@ public sealed partial class Hero
     }
 
     public float GetAdditionalScaleRate_Splash() =>
-        (abilityData?.skillAreaRate ?? 1) * (RangeFactor + SumOfExtras(static extra => extra.addSkillAreaRate));
+        (abilityData?.skillAreaRate ?? 1) * (actor.SkillRangeFactor + SumOfExtras(static extra => extra.addSkillAreaRate));
 
     public float GetAdditionalScaleRate_Floor() => GetAdditionalScaleRate_Splash();
 
     public float GetAdditionalScaleRate_Bullet() =>
-        (abilityData?.bulletScaleRate ?? 1) * (RangeFactor + SumOfExtras(static extra => extra.addBulletAreaRate));
+        (abilityData?.bulletScaleRate ?? 1) * (actor.SkillRangeFactor + SumOfExtras(static extra => extra.addBulletAreaRate));
 
     public float GetAdditionalBossDamageRate() => SumOfExtras(static extra => extra.addToBossDamageRate);
 

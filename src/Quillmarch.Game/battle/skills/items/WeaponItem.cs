@@ -40,7 +40,7 @@ public abstract class WeaponItem : EffectObject
 
     public virtual void ShowHitEffect(ActorFacade target) => Effects.ShowHit(hitEffectKey, attacker, target, Entity, skillData, Entity.Position);
 
-    public void SetScale(float rate) => Entity.Children[0].LocalScale = _originScale * (1 + attacker.status[Stat.BF_SkillRange_Rate]) * rate;
+    public void SetScale(float rate) => Entity.Children[0].LocalScale = _originScale * attacker.SkillRangeFactor * rate;
 
     protected static ActorFacade? LivingMonsterOf(Collider other) =>
         ActorRelay.ActorOf(other) is { actorType: GameDefine.ActorType.Monster, isDead: false } monster ? monster : null;
@@ -62,8 +62,7 @@ public abstract class WeaponItem : EffectObject
 
     protected void Strike(ActorFacade monster)
     {
-        var damage = Status.GetEnd_Damage(attacker, skillData, monster, attacker.baseAttackType, out var isCritical, out var isMiss);
-        monster.AddDamage(attacker, damage, isCritical, isMiss);
+        Blow.Roll(attacker, skillData, monster).Deal();
         ShowHitEffect(monster);
     }
 
