@@ -13,7 +13,7 @@ public sealed class InstantItem_X : Pickup
 
     public SV_Item_Instant? itemData;
 
-    private static Vector3 Feet => (Hero.actorModel?.showEffectFoot ?? Hero.Entity).Position;
+    private static Vector3 Feet => (Hero.actorModel?.showFootEffect ?? Hero.Entity).Position;
 
     private bool IsChest => itemData?.instantItemType == GameDefine.IngameInstantItemType.RandomAbility;
 
