@@ -1,0 +1,75 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tests;
+
+public sealed class BossTests : MonsterTest
+{
+    private const string Boar = "Monster_100261010";
+
+    public static TheoryData<string> EveryBoss => [.. Enumerable.Range(26, 12).Select(id => $"Monster_100{id}1010")];
+
+    [Theory]
+    [MemberData(nameof(EveryBoss))]
+    public void A_boss_warns_and_strikes_through_all_its_patterns_and_its_death_ends_the_fight(string key)
+    {
+        var boss = Summon(key);
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        var warnings = boss.actor.actorModel.indicatorTrigger!.bulletIndicatorTransforms;
+        boss.normalAttackCollider!.SwitchOff();
+
+        HashSet<int> used = [];
+        var hits = 0;
+        for (var turn = 0; turn < 2 * layer.patternCount; turn++)
+        {
+            Assert.Equal(turn % layer.patternCount, layer.patternCurrentIndex);
+            hits += HitsUntil(() =>
+            {
+                if (!layer.isAttackEnd && used.Add(layer.currentAttackNubmer))
+                    Assert.Contains(warnings, warning => warning.ActiveInHierarchy);
+                return layer.patternCurrentIndex != turn % layer.patternCount;
+            }, 20).Count;
+        }
+        Assert.Equal(boss.actor.actorModel.fireTriggers.Count, used.Count);
+        Assert.True(hits >= layer.patternCount, $"a hero who never moved was hit only {hits} times");
+
+        HitsUntil(() => !layer.isAttackEnd);
+        var minions = boss.mySummonMonster.ToList();
+        boss.actor.AddDamage(Leader, float.MaxValue / 8, false, false);
+        Assert.All(minions, minion => Assert.True(minion.isDead));
+        HitsUntil(() => !boss.Entity.ActiveInHierarchy, 5);
+        HitsUntil(() => Rules.isGameEnd || Rules.survivalModeFlow != GameDefine.SurvivalModeFlow.Boss_1, 10);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1.8f, false)]
+    public void A_charge_hits_whoever_stays_in_its_lane_and_nobody_beside_it(float sidestep, bool isHit)
+    {
+        var boss = Summon(Boar);
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        HitsUntil(() => boss.actor.actorModel.indicatorTrigger!.bulletIndicatorTransforms.Count > 0);
+
+        Leader.SetPosition(Leader.Entity.Position + boss.actor.forwardTransform.Right * sidestep);
+
+        Assert.Equal(isHit, HitsUntil(() => layer.patternCurrentIndex == 1).Count > 0);
+    }
+
+    [Fact]
+    public void An_attack_with_a_slot_that_bosses_lack_ends_at_once()
+    {
+        var layer = Summon(Boar).monsterAILayer!.monsterActionLayer;
+        (layer.isAttackEnd, layer.currentAttackNubmer) = (false, 5);
+
+        layer.StartAttack();
+
+        Assert.True(layer.isAttackEnd);
+    }
+
+    /// <summary>Puts the boss in the place of the chapter's first, in that one's arena.</summary>
+    private static Monster Summon(string key)
+    {
+        MeetBoss(GameDefine.SurvivalModeFlow.Boss_1).ForEach(boss => boss.JustDestroy());
+        return Spawn(key, new Vector3(0, 0, 7), level: 3);
+    }
+}

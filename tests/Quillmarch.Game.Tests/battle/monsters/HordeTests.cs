@@ -1,0 +1,152 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tests;
+
+public sealed class HordeTests : MonsterTest
+{
+    private const string Blot = "Monster_100011010";
+    private const string Parcel = "Monster_100021010";
+    private const string Snail = "Monster_100041010";
+    private const string Ghost = "Monster_100081010";
+    private const string Nib = "Monster_100131010";
+    private const string Moth = "Monster_100151010";
+    private const string Inkpot = "Monster_100171010";
+    private const string Eraser = "Monster_100211010";
+
+    private static readonly Vector3 Ahead = Vector3.UnitZ;
+
+    private static int Kills => Battle.gamePlayDatas.GetKillMonsterCount();
+
+    [Fact]
+    public void A_touch_hurts_at_once_and_then_twice_a_second_until_the_monster_dies()
+    {
+        var blot = Spawn(Blot, Ahead * 3);
+        Assert.Equal(20, blot.actor.status.currentHP, 0.01);
+        var full = Leader.status.currentHP;
+        PlayUntil(() => Leader.status.currentHP < full, 2);
+
+        var hits = HitsIn(1.2);
+        Assert.Equal(2, hits.Count);
+        Assert.All(hits, damage => Assert.InRange(damage, 30, 50));
+
+        blot.actor.OnDead(Leader);
+        Assert.Empty(HitsIn(1));
+    }
+
+    [Fact]
+    public void A_dead_monster_is_counted_and_parked_once_even_if_the_field_is_swept_and_comes_back_whole()
+    {
+        var blot = Spawn(Blot, Ahead * 5, level: 9);
+        var kills = Kills;
+        blot.actor.AddDamage(Leader, 9999, false, false);
+        Spawner.ClearMonstersForBossAppearance();
+        Assert.Equal((kills + 1, 0), (Kills, Spawner.GetAllMonsterCount()));
+        Play(2);
+
+        Assert.NotSame(blot, Spawn(Blot, Ahead * 15, level: 8));
+        Assert.Same(blot, Spawn(Blot, Ahead * 2, level: 9));
+        Assert.NotSame(blot, Spawn(Blot, Ahead * 15, level: 9));
+        Assert.Equal(100, blot.actor.status.currentHP, 0.01);
+        Assert.Equal(blot.actor.Entity.Position, blot.actor.actorModel.Entity.Position);
+        Assert.NotEmpty(HitsIn(1));
+    }
+
+    [Fact]
+    public void A_ranged_monster_shoots_once_and_runs_dry_uncounted()
+    {
+        var kills = Kills;
+        var nib = Spawn(Nib, Ahead * 11);
+
+        Assert.Single(HitsUntil(() => nib.actor.isDead, 5));
+        Assert.Equal(kills, Kills);
+    }
+
+    [Fact]
+    public void A_bomb_bursts_on_the_hero()
+    {
+        var bomb = Spawn(Inkpot, Ahead * 3);
+
+        Assert.InRange(Assert.Single(HitsIn(2)), 80, 120);
+        Assert.True(bomb.actor.isDead);
+    }
+
+    [Fact]
+    public void Far_behind_the_view_a_walker_is_brought_back_and_a_flier_is_gone()
+    {
+        var walker = Spawn(Blot, Ahead * 60);
+        var flier = Spawn(Moth, new Vector3(5, 0, 0));
+        flier.monsterNormalFsm!.GoFlight(-Vector3.UnitX);
+        Play(3);
+
+        Assert.True(walker.monsterNormalFsm!.CheckInsideMonsterMaxDistance());
+        Assert.True(flier.actor.isDead);
+    }
+
+    [Theory]
+    [InlineData(Blot, 5)]
+    [InlineData(Snail, 0.8)]
+    [InlineData(Ghost, 6.5)]
+    [InlineData(Parcel, 0)]
+    public void Resistance_shortens_a_knock_back_in_strength_and_time(string key, float distance)
+    {
+        var monster = Spawn(key, Ahead * 4);
+        var from = monster.actor.Entity.Position;
+
+        monster.monsterNormalFsm!.Push(0.5f, 10, Ahead);
+        PlayUntil(() => !monster.monsterNormalFsm.isPushed);
+
+        Assert.Equal(distance, Vector3.Distance(from, monster.actor.Entity.Position), 0.25);
+    }
+
+    [Fact]
+    public void A_champion_swept_away_for_a_boss_dies_by_its_clip_and_ends_no_stage()
+    {
+        var champion = Spawn(Eraser, Ahead * 4);
+        Assert.NotEmpty(HitsIn(2));
+
+        Spawner.ClearMonstersForBossAppearance();
+
+        Assert.Empty(HitsUntil(() => !champion.Entity.ActiveInHierarchy, 5));
+        Assert.Equal(GameDefine.SurvivalModeFlow.Stage_1, Rules.survivalModeFlow);
+    }
+
+    [Fact]
+    public void A_light_monster_without_a_sprite_is_removed_instead_of_left_lying()
+    {
+        var blot = Spawn(Blot, Ahead * 4);
+        blot.monsterNormalFsm!.spriteAnimancer = null;
+
+        blot.actor.OnDead(Leader);
+
+        Assert.Equal(0, Spawner.GetAllMonsterCount());
+    }
+
+    [Fact]
+    public void A_monster_from_a_spawn_point_stands_there_with_the_stats_of_its_row()
+    {
+        var point = new Entity("Den") { Position = new Vector3(4, 0, 6) };
+
+        var blot = Spawner.SpawnMonster(Blot, 3, 1, 1, 0, 0, point)!.Require<ActorFacade>();
+
+        Assert.Equal(point.Position, blot.Entity.Position);
+        Assert.Equal(40, blot.status.currentHP, 0.01);
+    }
+
+    [Fact]
+    public void A_full_horde_of_every_kind_spreads_out_and_walks_without_allocating()
+    {
+        Battle.heroGodMode = true;
+        var horde = Enumerable.Range(0, 130)
+            .Select(i => Spawn($"Monster_100{3 + i % 10:00}1010", Rotations.Yaw(i * 2.77f).Rotate(Ahead * 11)).monsterNormalFsm!).ToList();
+        Play(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var machine in horde)
+            machine.Move();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        Play(6);
+        Assert.True(horde.Average(machine => Vector3.Distance(machine.Entity.Position, Leader.Entity.Position)) > 1.5f);
+    }
+}

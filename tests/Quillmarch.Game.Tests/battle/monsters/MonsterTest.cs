@@ -1,0 +1,45 @@
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tests;
+
+/// <summary>An empty field and a hero who stands still, feels every hit and strikes nobody.</summary>
+public abstract class MonsterTest : BattleTest
+{
+    protected MonsterTest()
+    {
+        StartRun(mortal: true);
+        Play(0.5);
+        Rules.Finalize_ChapterSequence();
+        Spawner.ClearMonsters();
+        foreach (var follower in Battle.heroSpawnManager.heroFollowerPos.Children)
+            follower.SetActive(false);
+    }
+
+    protected static MonsterSpawnManager Spawner => Battle.monsterSpawnManager;
+
+    protected static Monster Spawn(string key, Vector3 fromHero, int level = 1) => Spawner.SpawnMonster_SV(
+        new SV_ChapterSequence_MonsterData { MonsterKey = key, MonsterLevel = level, rangeMonsterDuration = 3 },
+        Leader.Entity.Position + fromHero, false, false, "MonsterPos", false)!;
+
+    /// <summary>Plays on, healing the hero every frame, and answers the damage of each frame that had any.</summary>
+    protected static List<float> HitsUntil(Func<bool> done, double mostSeconds = 60)
+    {
+        List<float> hits = [];
+        Leader.status.InitializeHP();
+        var full = Leader.status.currentHP;
+        PlayUntil(() =>
+        {
+            if (Leader.status.currentHP < full)
+                hits.Add(full - Leader.status.currentHP);
+            Leader.status.InitializeHP();
+            return done();
+        }, mostSeconds);
+        return hits;
+    }
+
+    protected static List<float> HitsIn(double seconds)
+    {
+        var end = Clock.Time + seconds;
+        return HitsUntil(() => Clock.Time >= end);
+    }
+}
