@@ -66,7 +66,7 @@ public class MailBoxManager : Component
     {
         await AllOpenAndGetRewardMailBoxDataAsync([.. (await GetMailBoxDataAsync()).Keys]);
         await Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_Diamond");
-        await Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_RandomBox_29004");
+        await Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_RandomBox_20200_BoxKey");
     }
 
     private static async Task<(bool Succeeded, MailMap Mail)> RequestAsync(MailBoxRequestType type, object? subject)
