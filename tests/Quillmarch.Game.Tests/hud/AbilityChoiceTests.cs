@@ -1,0 +1,122 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tests;
+
+public sealed class AbilityChoiceTests : HudTest
+{
+    private static List<SV_Ability_CommonData> Candidates => Abilities.GetAbilityCandidateList(false);
+
+    private static List<string> CandidateKeys => Candidates.ConvertAll(ability => ability.Key);
+
+    [Fact]
+    public void Six_fighters_and_six_stats_close_the_door_to_new_ones()
+    {
+        StartArmed();
+        var stats = Candidates.Where(ability => ability.IsStat).Select(ability => ability.Key).Take(6).ToList();
+        var units = Candidates.Where(ability => ability.Kind == GameDefine.AbilityType.SpawnUnit).Select(unit => unit.Key).Take(5).ToList();
+        var all = CandidateKeys;
+
+        Own(1, [.. stats[..5], .. units[..4]]);
+        Assert.Equal(all, CandidateKeys);
+
+        Own(1, stats[5], units[4]);
+        Assert.Equal([.. stats, .. units, Weapon], CandidateKeys);
+    }
+
+    [Fact]
+    public void A_sixth_level_needs_its_partner_and_a_finished_ability_is_offered_no_more()
+    {
+        StartArmed();
+        LetAppear(Attack, Owl, Weapon);
+        Own(5, Owl, Weapon);
+        Assert.Equal([Attack], CandidateKeys);
+        Assert.Equal(0, Abilities.CurrentMaxUpgradeCount());
+
+        Own(5, Attack);
+        Assert.Equal([Owl, Weapon], CandidateKeys);
+        Assert.Equal(2, Abilities.CurrentMaxUpgradeCount());
+
+        Own(6, Owl, Weapon);
+        Assert.Empty(CandidateKeys);
+    }
+
+    [Fact]
+    public void With_nothing_left_to_learn_gold_is_paid_at_once_and_the_key_of_the_missing_card_does_nothing()
+    {
+        StartArmed();
+        LetAppear();
+        var (levels, coins) = (AbilityManager.UserLevels, Battle.gamePlayDatas.coin);
+        Battle.ShowAbilityPopUpCheat();
+        Assert.Equal(2, Choice!.abilityList.Count);
+
+        Press(Key.Digit3);
+        Seconds(2);
+        Press(Choice!.abilityList[0].Key == AbilityManager.GoldKey ? Key.Digit1 : Key.Digit2);
+        StepUntil(() => Choice == null);
+
+        Assert.Equal(coins + Battle.gamePlayDatas.survivalInGameReward!.Ability_Gold, Battle.gamePlayDatas.coin);
+        Assert.Equal(levels, AbilityManager.UserLevels);
+        Assert.Equal(1, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_first_choice_of_all_takes_only_its_middle_card()
+    {
+        UserSave.SetPlayableStoryInfo([]);
+        StartArmed();
+        Battle.ShowAbilityPopUpCheat();
+
+        Press(Key.Digit1);
+        Press(Key.Digit2);
+        StepUntil(() => Choice == null);
+
+        Assert.Equal((0, 1), (LevelOf("Ability_20100002"), LevelOf("Ability_20100012")));
+    }
+
+    [Fact]
+    public void A_challenge_allows_one_redraw_and_never_offers_gold()
+    {
+        StartArmed(challengeLevel: 1);
+        Tap("Btn_Close");
+        Seconds(0.2);
+        LetAppear();
+        Battle.ShowAbilityPopUpCheat();
+
+        Tap("Btn_Redraw");
+
+        Assert.False(CanTap("Btn_Redraw"));
+        Assert.Equal(AbilityManager.HealKey, Assert.Single(Choice!.abilityList).Key);
+    }
+
+    [Fact]
+    public void The_gauge_ends_exactly_at_a_small_fill_and_gives_levels_while_it_is_hidden()
+    {
+        StartArmed();
+        var gauge = UIView.Instance.ui_AbilityGauge;
+        gauge.SetProgressBar(0.01f);
+        Seconds(0.25);
+        Assert.Equal(0.01f, gauge.progressBar.Value);
+
+        gauge.Entity.SetActive(false);
+        Abilities.AddAbilityExp(1_000_000);
+        Seconds(1);
+
+        Assert.Equal((1, 1), (Abilities.GetCurrentLevel(), Abilities.GetAbilitySequence()));
+        Assert.NotNull(Choice);
+    }
+
+    [Fact]
+    public void What_is_owed_when_a_run_ends_is_not_paid_in_the_next()
+    {
+        StartArmed();
+        Abilities.ShowSelectAbility();
+        Abilities._randomAbilitySequence++;
+        Rules.GameEnd(GameDefine.GameEndType.GameQuit);
+        LeaveRun();
+
+        StartArmed();
+
+        Assert.Equal((0, 0), (Abilities.GetAbilitySequence(), Abilities.GetRandomAbilitySequence()));
+    }
+}

@@ -1,0 +1,63 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Tests;
+
+public sealed class ReviveTests : HudTest
+{
+    private const GameDefine.GameADType Ad = GameDefine.GameADType.Game_Base_InGameAD_Resurrection;
+
+    private static bool IsOffering => CanTap("Btn_Close") && !Rules.isGameEnd;
+
+    [Theory]
+    [InlineData("Btn_Coin", 50, 1f)]
+    [InlineData("Btn_Diamond", 0, 1f)]
+    [InlineData("Btn_Ad", 0, 0.5f)]
+    public void Each_way_to_revive_takes_only_its_own_price(string button, int coins, float health)
+    {
+        UserSave.SetResurrectionCoin(coins);
+        Finish(Core.Instance.gameItemManager.GiveRewardAsync(new Dictionary<string, float> { ["Item_ETC_Diamond"] = 1000 }));
+        var diamonds = UserSave.GetDiamond();
+        Fall();
+        Assert.Equal((coins > 0, coins == 0), (CanTap("Btn_Coin"), CanTap("Btn_Diamond")));
+
+        Tap(button);
+        PlayUntil(() => !Leader.isDead && Leader.status.currentHP > 0);
+
+        Assert.Equal(health, Leader.status.currentHP / Status.GetEnd_HP(Leader.status), precision: 1);
+        Assert.Equal(
+            (button == "Btn_Coin", button == "Btn_Diamond", button == "Btn_Ad"),
+            (UserSave.GetResurrectionCoin() < coins, UserSave.GetDiamond() < diamonds, UserSave.GetGameADData(Ad).tick > 0));
+    }
+
+    [Fact]
+    public void An_offer_left_for_ten_seconds_ends_the_run()
+    {
+        Fall();
+        Seconds(9.5);
+        Assert.True(IsOffering);
+
+        StepUntil(() => Rules.isGameEnd, mostSeconds: 5);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    public void Used_up_ads_return_when_their_wait_is_over(int hoursLeft, bool isOffered)
+    {
+        UserSave.SetResurrectionCoin(50);
+        UserSave.SetGameADData(new() { tick = 99, waitTime = GameUtils.GetGameTime().AddHours(hoursLeft) }, Ad);
+
+        Fall();
+
+        Assert.Equal(isOffered, CanTap("Btn_Ad"));
+    }
+
+    private static void Fall()
+    {
+        StartArmed(mortal: true);
+        Leader.status.currentHP = 0;
+        Battle.KillHero();
+        StepUntil(() => IsOffering);
+    }
+}
