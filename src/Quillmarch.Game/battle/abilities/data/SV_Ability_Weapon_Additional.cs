@@ -4,12 +4,12 @@ namespace Quillmarch.Battle;
 public sealed class SV_Ability_Weapon_Additional : AttackModifier
 {
     public int grade;
-    public string descriptionI2Key = "";
+    [TextKey] public string descriptionI2Key = "";
 
     /// <summary>Shots leave <see cref="trailEffectKey"/> on the ground every <see cref="trailFrequency"/> seconds.</summary>
     public bool isTrailEffect;
     public float trailFrequency;
-    public string trailEffectKey = "";
+    [EffectName<FloorEffect>] public string trailEffectKey = "";
 
     public float addToBossDamageRate;
 
@@ -24,12 +24,12 @@ public sealed class SV_Ability_Weapon_Additional : AttackModifier
 
     /// <summary>Replaces the hit effect of the shots.</summary>
     public bool isHitEffect;
-    public string hitEffectKey = "";
+    [EffectName<HitEffect>] public string hitEffectKey = "";
 
     /// <summary>Hits leave a floor, and another one at the weapon's last level.</summary>
     public bool isHitEffectFloor;
-    public string hitFloorEffectKey = "";
-    public string maxLevelHitFloorEffectKey = "";
+    [EffectName<FloorEffect>] public string hitFloorEffectKey = "";
+    [EffectName<FloorEffect>] public string maxLevelHitFloorEffectKey = "";
 
     public float addHpDrainRate;
 
@@ -38,7 +38,7 @@ public sealed class SV_Ability_Weapon_Additional : AttackModifier
 
     /// <summary>Hits burst.</summary>
     public bool isSplashEffect;
-    public string splashEffectKey = "";
+    [EffectName<SplashEffect>] public string splashEffectKey = "";
 
     /// <summary>For authoring tools: fills in what follows from the asset's name.</summary>
     public void Setting()

@@ -49,10 +49,3 @@ public static class Effects
         return Spawn<HitEffect>(name, position ?? (target.actorModel?.showEffectHit ?? target.Entity).Position, holder);
     }
 }
-
-/// <summary>Names an effect template, which lies in the folder that its name implies.</summary>
-public sealed class EffectNameAttribute : ReferenceAttribute
-{
-    public override string? FindProblem(string name) =>
-        new TemplatePathAttribute().FindProblem($"{GameUtils.GetEffectResourcePath(name)}/{name}");
-}

@@ -23,8 +23,8 @@ public sealed partial class FloorEffect
 
     /// <summary>Shows hit effects on those who enter and leave.</summary>
     public bool isHitEffectEnable;
-    [EffectName] public string enterHitEffectPrefabName = "";
-    [EffectName] public string exitHitEffectPrefabName = "";
+    [EffectName<HitEffect>] public string enterHitEffectPrefabName = "";
+    [EffectName<HitEffect>] public string exitHitEffectPrefabName = "";
 
     public readonly List<ActorFacade> currentInnerActor = [];
 

@@ -17,7 +17,7 @@ public sealed partial class FloorEffect : FloorArea
 
     /// <summary>Bursts once, as this splash with this skill, so many seconds after it is laid.</summary>
     public bool isFloorBoom;
-    [EffectName] public string boomSplashEffectKey = "";
+    [EffectName<SplashEffect>] public string boomSplashEffectKey = "";
     [Row(typeof(VUR_Skill))] public string boomSkillKey = "";
     public float boomDelay;
 

@@ -88,7 +88,7 @@ public sealed partial class HitEffect
         public float statusEffectTime;
 
         /// <summary>What shows on the actor meanwhile, and where.</summary>
-        [EffectName] public string actorStatusEffect = "";
+        [EffectName<PopUpEffect>] public string actorStatusEffect = "";
         public GameDefine.EffectActivePosition statusEffectPosition;
     }
 }

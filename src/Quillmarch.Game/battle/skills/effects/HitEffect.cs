@@ -18,11 +18,11 @@ public sealed partial class HitEffect : EffectObject
     public GameSoundManager.FX hitEffectSoundName;
 
     /// <summary>Each of these is spawned at its rate, from 0 for never to 1 for always.</summary>
-    [EffectName] public string splashEffectName = "";
+    [EffectName<SplashEffect>] public string splashEffectName = "";
     public float splashEffectRate;
-    [EffectName] public string floorEffectName = "";
+    [EffectName<FloorEffect>] public string floorEffectName = "";
     public float floorEffectRate;
-    [EffectName] public string summonEffectName = "";
+    [EffectName<SummonEffect>] public string summonEffectName = "";
     public float summonEffectRate;
 
     /// <summary>Tints the struck actor, as strongly as the colour is opaque.</summary>

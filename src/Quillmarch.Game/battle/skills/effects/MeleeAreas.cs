@@ -15,7 +15,7 @@ public abstract class MeleeArea : EffectObject
 public abstract class RelayArea<TRelay> : MeleeArea where TRelay : ActorRelay
 {
     [Child] public TRelay attackAreaColliderConnect = null!;
-    [EffectName] public string hitEffectPrefabName = "";
+    [EffectName<HitEffect>] public string hitEffectPrefabName = "";
 
     /// <summary>The most actors that one damage event strikes.</summary>
     public int maxHitCnt = 2;

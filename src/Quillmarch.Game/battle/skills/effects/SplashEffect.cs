@@ -23,7 +23,7 @@ public sealed class SplashEffect : EffectObject
     /// <summary>Also hurts the actor whose hit set it off.</summary>
     public bool isAddtargetDamage;
 
-    [EffectName] public string hitEffectKey = "";
+    [EffectName<HitEffect>] public string hitEffectKey = "";
 
     private ActorFacade actor = null!;
     private ActorFacade? targetActor;

@@ -15,7 +15,7 @@ public sealed class SummonEffect : EffectObject
     public float summonDuration;
 
     /// <summary>Shown as it comes, for so many seconds.</summary>
-    [EffectName] public string summonPopupEffectKey = "";
+    [EffectName<PopUpEffect>] public string summonPopupEffectKey = "";
     public float summonPopupEffectDuration;
 
     private readonly Subscription spawnTimer = new();

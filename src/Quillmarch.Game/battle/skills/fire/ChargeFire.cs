@@ -8,7 +8,7 @@ public sealed class ChargeFire : FirePattern
     /// <summary>A charge multiplies the monster's own speed, which is taken to be 4.</summary>
     private const float SpeedToFactor = 0.25f;
 
-    [Needed, EffectName] public string chargePrefabName = "";
+    [Needed, EffectName<AttackEffect>] public string chargePrefabName = "";
 
     public float chargeRange = 1;
     [Needed] public float chargeSpeed;

@@ -6,7 +6,7 @@ namespace Quillmarch.Battle;
 /// <summary>Shots lobbed in an arc onto points on the ground.</summary>
 public sealed class CurveFire : PointFire, ISplitFire
 {
-    [Needed, EffectName] public string bulletPrefabName = "";
+    [Needed, EffectName<BulletEffect>] public string bulletPrefabName = "";
 
     /// <summary>The fixed offsets of the kinds that are not random.</summary>
     public List<Vector3> curveFireEffectPositions = [];

@@ -6,7 +6,7 @@ namespace Quillmarch.Battle;
 /// <summary>Lays areas on the ground, one after another.</summary>
 public sealed class FloorFire : PointFire
 {
-    [Needed, EffectName] public string floorPrefabName = "";
+    [Needed, EffectName<FloorEffect>] public string floorPrefabName = "";
 
     /// <summary>The fixed offsets of the kinds that are not random.</summary>
     public List<Vector3> floorEffectPositions = [];

@@ -12,7 +12,7 @@ public sealed class JumpFire : FirePattern
     /// <summary>What it leaps at: Self, Target or MapCenter. With nothing to leap at, it jumps on the spot.</summary>
     public Destination destType;
 
-    [Needed, EffectName] public string attackEffectPrefabName = "";
+    [Needed, EffectName<AttackEffect>] public string attackEffectPrefabName = "";
 
     /// <summary>The share of the way that it covers while rising.</summary>
     public float jumpPointRate;

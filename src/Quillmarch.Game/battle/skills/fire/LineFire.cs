@@ -10,7 +10,7 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     private const float LeastSpacing = 0.3f;
     private const float LeastFanStep = 10;
 
-    [Needed, EffectName] public string bulletPrefabName = "";
+    [Needed, EffectName<BulletEffect>] public string bulletPrefabName = "";
 
     /// <summary>How the shots of a volley are laid out: All is a row, the two directions are fans.</summary>
     public Layout multipleBulletStartDirectionType;

@@ -8,7 +8,7 @@ public sealed class MeleeFire : FirePattern
     private const float WarningHeight = 0.1f;
 
     /// <summary>The area of each of the clip's strikes.</summary>
-    [EffectName] public List<string> meleeEffectPrefabNames = [];
+    [EffectName<MeleeArea>] public List<string> meleeEffectPrefabNames = [];
 
     /// <summary>Turns the areas to the aim instead of the body, for a hero who strikes one way while walking another.</summary>
     public bool followsAim;

@@ -5,7 +5,7 @@ namespace Quillmarch.Battle;
 /// <summary>The monster bursts and dies of it. The kill counts for the player.</summary>
 public sealed class SuicideFire : FirePattern
 {
-    [Needed, EffectName] public string suicideEffectPrefabName = "";
+    [Needed, EffectName<SplashEffect>] public string suicideEffectPrefabName = "";
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Suicide;
 

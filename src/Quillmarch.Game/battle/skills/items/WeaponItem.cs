@@ -7,7 +7,7 @@ namespace Quillmarch.Battle;
 public abstract class WeaponItem : EffectObject
 {
     [Row(typeof(VUR_Skill))] public string skillKey = "";
-    [EffectName] public string hitEffectKey = "";
+    [EffectName<HitEffect>] public string hitEffectKey = "";
 
     /// <summary>Seconds until it ends.</summary>
     public float itemDuration = 5;

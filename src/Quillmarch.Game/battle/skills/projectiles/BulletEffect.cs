@@ -6,8 +6,8 @@ namespace Quillmarch.Battle;
 public sealed partial class BulletEffect : EffectObject
 {
     /// <summary>Shown on a struck actor, and where the shot ends without striking one.</summary>
-    [EffectName] public string hitEffectPrefabName = "";
-    [EffectName] public string floorHitEffectPrefabName = "";
+    [EffectName<HitEffect>] public string hitEffectPrefabName = "";
+    [EffectName<HitEffect>] public string floorHitEffectPrefabName = "";
 
     /// <summary>Kept on the ground below the shot.</summary>
     public Entity? shadowTf;
@@ -31,7 +31,7 @@ public sealed partial class BulletEffect : EffectObject
     public Vector3 rotateForSecond;
 
     /// <summary>A floor to lay along the way, and the seconds between two of them.</summary>
-    [EffectName] public string floorTrailKey = "";
+    [EffectName<FloorEffect>] public string floorTrailKey = "";
     public float floorTrailFrequency = 0.1f;
 
     public ActorFacade actor = null!;

@@ -5,7 +5,7 @@ namespace Quillmarch.Battle;
 /// <summary>Makes a shot or a floor throw off smaller shots in a spiral, and a ring of them where a shot ends.</summary>
 public sealed class OrbEffect : Component
 {
-    [Needed, EffectName] public string bulletPrefabName = "";
+    [Needed, EffectName<BulletEffect>] public string bulletPrefabName = "";
     public float bulletSpeed;
     public float bulletRange;
 

@@ -1,0 +1,83 @@
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tools;
+
+/// <summary>Every attack clip ends its attack, and raises the events that the trigger in its slot waits for.</summary>
+public sealed class SkillClipRule : IContentRule
+{
+    public void Check(ContentCheck check) => check.EachTemplateWith<ActorModel>((template, instance) =>
+    {
+        foreach (var problem in instance.GetAllInChildren<ActorModel>(includeInactive: true).SelectMany(ProblemsOf))
+            check.Add(template.Entry, $"{template.Name}: {problem}");
+    });
+
+    private static IEnumerable<string> ProblemsOf(ActorModel model)
+    {
+        foreach (var key in model.fireTriggers.Keys.Concat(model.fireTriggerGroups.Keys).Except(SkillSlot.All.Select(slot => slot.TriggerKey)))
+            yield return $"'{key}' is no slot; they are {SkillSlot.TriggerPrefix}0 to 7.";
+        foreach (var (key, _) in model.fireTriggers.Where(slot => slot.Value.Pattern is null || slot.Value.skillKey == ""))
+            yield return $"{key} needs a skillKey and a fire pattern.";
+
+        foreach (var slot in SkillSlot.All)
+        {
+            if (model.Entity.Get<ClipPlayer>()?.Clips.GetValueOrDefault(slot.Clip) is { } clip && ClipProblem(model, slot, clip) is { } problem)
+                yield return $"the clip {slot.Clip} {problem}";
+        }
+    }
+
+    private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip)
+    {
+        float? TimeOf(string method) => clip.Events.GetValueOrDefault($"AnimEvent_{slot.Clip}.AnimEvent_{method}")?.Min() * clip.Length;
+
+        if (TimeOf("OnEnd") is null)
+            return $"needs the event AnimEvent_{slot.Clip}.AnimEvent_OnEnd, or no attack ever follows it.";
+
+        // A hero's slots are filled by its weapon.
+        var trigger = model.fireTriggers.GetValueOrDefault(slot.TriggerKey);
+        var isHero = model.Entity.GetInParent<Hero>() != null;
+        if (!isHero && TimeOf("Fire") != null && trigger is null)
+            return $"fires, but the model has no trigger {slot.TriggerKey}.";
+        if (!isHero && TimeOf("GroupFire") != null && !model.fireTriggerGroups.ContainsKey(slot.TriggerKey))
+            return $"fires a group, but the model has no group {slot.TriggerKey}.";
+
+        return trigger?.Pattern switch
+        {
+            MeleeFire when !(TimeOf("DamageForMelee0") - TimeOf("SpawnMeleeEffect0") > Clock.FixedDeltaTime) =>
+                "needs SpawnMeleeEffect0 and, more than a physics step later, DamageForMelee0.",
+            ChargeFire when TimeOf("DamageForCharge") is null => "needs DamageForCharge, or the charge hurts nobody.",
+            JumpFire when TimeOf("DamageForDive") is null => "needs DamageForDive, or the landing hurts nobody.",
+            _ => null,
+        };
+    }
+}
+
+/// <summary>Patterns and effects have the values that have no useful default.</summary>
+public sealed class EffectRule : IContentRule
+{
+    public void Check(ContentCheck check)
+    {
+        CheckAll<FirePattern>(check);
+        CheckAll<EffectObject>(check);
+    }
+
+    private static void CheckAll<T>(ContentCheck check) where T : Component => check.EachTemplateWith<T>((template, instance) =>
+    {
+        foreach (var problem in instance.GetAllInChildren<T>(includeInactive: true).Select(ProblemOf).OfType<string>())
+            check.Add(template.Entry, $"{template.Name} {problem}");
+    });
+
+    private static string? ProblemOf(Component part) => part switch
+    {
+        LineFire { flightSpeed: <= 0 } or CurveFire { flightSpeed: <= 0 } => "needs a flightSpeed.",
+        BulletEffect or FloorEffect or SplashEffect when part.Entity.ChildCount == 0 => "needs a first child, for its picture and collider.",
+        BulletEffect { isActiveActor: true, attackAreaColliderConnect: null } => "strikes actors, so it needs an attackAreaColliderConnect.",
+        BulletEffect { isRicochet: true } and ({ isIgnoreRicochted: false } or { searchTargetColliderConnect: null }) =>
+            "ricochets only with isIgnoreRicochted and a searchTargetColliderConnect.",
+        BulletEffect { isRicochet: true, searchTargetFlightSpeed: <= 0 } => "needs a searchTargetFlightSpeed.",
+        FloorEffect { statusColliderDuration: <= 0 } => "needs a statusColliderDuration.",
+        FloorArea { dotEffectKey: not "", dotInterval: <= 0 } => "needs a dotInterval.",
+        HitEffect { isPush: true, pushV: <= 0 } => "needs a pushV.",
+        HitEffect { dotEffectRate: > 0, dotEffectCount: <= 0 } => "needs a dotEffectCount.",
+        _ => null,
+    };
+}
