@@ -27,7 +27,7 @@ public sealed class CompanionClipRule : IContentRule
     });
 }
 
-/// <summary>Every ability can be applied, and has a level asset and a card for each level. A companion's card quotes its real damage.</summary>
+/// <summary>Every ability can be applied and has an asset and a card for each level. A companion's card quotes its real damage.</summary>
 public sealed class AbilityLevelsRule : IContentRule
 {
     private const string Root = "ScriptableObjects/";

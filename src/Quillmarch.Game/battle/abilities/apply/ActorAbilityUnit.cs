@@ -5,7 +5,7 @@ using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Battle;
 
-/// <summary>Brings an actor up to the player's list of ability levels, keeps its stat bonuses and regenerates the leader's health.</summary>
+/// <summary>Brings an actor up to the player's ability levels, keeps its stat bonuses and regenerates the leader's health.</summary>
 public sealed class ActorAbilityUnit : ActorAbilityHolder
 {
     private const float RegenerationPeriod = 5;

@@ -18,7 +18,7 @@ public sealed class ActorAbilityUnit_Group : ActorAbilityHolder
         }
     }
 
-    /// <summary>Up to <paramref name="count"/> different keys. One kind of ability has its grade, the key's last digit, drawn too.</summary>
+    /// <summary>Up to so many different keys. One kind of ability has its grade, the key's last digit, drawn too.</summary>
     public List<string> GetRandomSelectedAbility(int count)
     {
         var gradeOdds = Core.Instance.vurManager.GetData<VUR_Ability_Base>(GradeOddsRow);

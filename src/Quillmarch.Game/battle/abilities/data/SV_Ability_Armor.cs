@@ -21,7 +21,7 @@ public sealed class SV_Ability_Armor : UlvaneScriptableObject
     /// <summary>The first activation does not wait for the cool-down.</summary>
     public bool isFirstNoCoolTime;
 
-    /// <summary>On for exactly as long as the conditions hold. Otherwise it fires after each cool-down, a limited number of times.</summary>
+    /// <summary>On while the conditions hold. Otherwise it fires after each cool-down, a limited number of times.</summary>
     public bool isActiveCondition;
     public int maxActiveCount;
     public float statusEffectCoolTime;

@@ -2,7 +2,7 @@ using Quillmarch.App;
 
 namespace Quillmarch.Battle;
 
-/// <summary>One ability that a run can offer. The order of these assets is the order of a player's level list, saved runs included.</summary>
+/// <summary>One ability that a run can offer. These assets are in the order of a player's level list, saved runs included.</summary>
 public sealed class SV_Ability_CommonData : UlvaneScriptableObject
 {
     public const string Folder = "SV_Ability/CommonData";

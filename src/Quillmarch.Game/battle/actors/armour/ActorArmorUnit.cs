@@ -123,7 +123,8 @@ public sealed partial class ActorArmorUnit : ActorUnit
         var rate = 0f;
         foreach (var ability in abilityList)
         {
-            if (ability.effect.targetType != AbilityCheckTargetType.DamagedTarget || !target.actorArmorUnit.Can_ActiveCondition(ability.effect))
+            if (ability.effect.targetType != AbilityCheckTargetType.DamagedTarget
+                || !target.actorArmorUnit.Can_ActiveCondition(ability.effect))
             {
                 continue;
             }

@@ -146,10 +146,11 @@ public sealed partial class Unit
 
     private void LoadSkillLevels()
     {
+        var assets = Core.Instance.scriptableObjectDBManager;
         var ability = unitKey.Replace("Unit_", "Ability_20");
         for (var level = 0; level < skillLevels.Length; level++)
         {
-            skillLevels[level] = Core.Instance.scriptableObjectDBManager.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
+            skillLevels[level] = assets.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
         }
     }
 

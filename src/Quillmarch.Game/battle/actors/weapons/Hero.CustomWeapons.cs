@@ -57,9 +57,10 @@ public sealed partial class Hero
     {
         PartyEffects.EndAll(holyStaffTransforms);
         var count = ShotCount("LaserCount");
+        var distance = abilityData!.customData["DistanceFromHero"];
         for (var i = 0; i < count; i++)
         {
-            holyStaffTransforms.Add(SpawnOrbiter($"Hero_{LightWand}_Laser_0", 360f / count * i, abilityData!.customData["DistanceFromHero"]));
+            holyStaffTransforms.Add(SpawnOrbiter($"Hero_{LightWand}_Laser_0", 360f / count * i, distance));
         }
     }
 

@@ -37,7 +37,8 @@ public abstract class WeaponItem : EffectObject
         }
     }
 
-    public virtual void ShowHitEffect(ActorFacade target) => Effects.ShowHit(hitEffectKey, attacker, target, Entity, skillData, Entity.Position);
+    public virtual void ShowHitEffect(ActorFacade target) =>
+        Effects.ShowHit(hitEffectKey, attacker, target, Entity, skillData, Entity.Position);
 
     public void SetScale(float rate) => Entity.Children[0].LocalScale = _originScale * attacker.SkillRangeFactor * rate;
 
