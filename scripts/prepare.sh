@@ -44,7 +44,12 @@ install_missing() {
 }
 
 # Standard input is kept from the build: it may already hold the driver's commands.
-# Build servers are off because they would outlive the game and hold its pipes open.
+# The output goes by way of a file, because the compiler's server outlives the build and would hold the game's pipes open.
 build() {
-  dotnet build "$root/$1" -c Release --disable-build-servers --verbosity quiet --tl:off -clp:NoSummary </dev/null >&2
+  local log status=0
+  log=$(mktemp)
+  dotnet build "$root/$1" -c Release -nodeReuse:false --verbosity quiet --tl:off -clp:NoSummary </dev/null >"$log" 2>&1 || status=$?
+  cat "$log" >&2
+  rm "$log"
+  return $status
 }
