@@ -4,7 +4,7 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Items;
 
-/// <summary>Loot on the floor: it jumps out of the monster and then flies to the hero. It is paid from the drop list, not by this.</summary>
+/// <summary>Loot on the floor: it jumps out and then flies to the hero. It is paid from the run's drop list, not by this.</summary>
 public sealed class DroppedItem : Component, ITriggerEnter
 {
     private const float BagFlightSeconds = 1;
@@ -34,7 +34,8 @@ public sealed class DroppedItem : Component, ITriggerEnter
 
     private static Vector3 HeroPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
 
-    private static Vector3 BagPosition => Camera.Main!.ScreenToWorld(UIView.Instance.ui_InGame_Inventory.Entity.Position with { Z = BagDepth });
+    private static Vector3 BagPosition =>
+        Camera.Main!.ScreenToWorld(UIView.Instance.ui_InGame_Inventory.Entity.Position with { Z = BagDepth });
 
     public void SetData(VUR_ItemData item)
     {
@@ -49,7 +50,8 @@ public sealed class DroppedItem : Component, ITriggerEnter
     public void SetJump()
     {
         var ranges = GamePlay.Instance.inGameItemDropManager;
-        var landing = GameUtils.RandomCircleOutline2D_XZPlane(Entity.Position, Dice.Range(ranges.equipDropMinRange, ranges.equipDropMaxRange));
+        var distance = Dice.Range(ranges.equipDropMinRange, ranges.equipDropMaxRange);
+        var landing = GameUtils.RandomCircleOutline2D_XZPlane(Entity.Position, distance);
         _tweener = Entity.TweenJump(landing, jumpPower, jumpNum, Dice.Range(jumpDurationMin, jumpDurationMax))
             .WithEase(customCurve).OnComplete(TweenToPlayer);
     }

@@ -58,7 +58,7 @@ public sealed class ItemDropManager : Component
         }
     }
 
-    /// <summary><paramref name="isNormal"/> marks the moment of death, when only the horde drops; the others wait for their last scene.</summary>
+    /// <summary><paramref name="isNormal"/> marks the moment of death, when only the horde drops; bosses drop later.</summary>
     public void ItemDrop_SV(ActorFacade actor, bool isNormal)
     {
         var grade = GradeOf(actor);

@@ -13,7 +13,9 @@ public sealed class ItemDropMemoryTrigger : Component
     /// <summary>Whether the grant may happen; if so, it is counted.</summary>
     public bool IsGetItem(string itemKey)
     {
-        if (!itemKey.StartsWith(Goods.Prefix, StringComparison.Ordinal) || dataList.GetValueOrDefault(itemKey) is not { maxCount: not Unlimited } rule)
+        if (!itemKey.StartsWith(Goods.Prefix, StringComparison.Ordinal))
+            return true;
+        if (dataList.GetValueOrDefault(itemKey) is not { maxCount: not Unlimited } rule)
             return true;
         var now = GameUtils.GetGameTime();
         if (rule.limitTimeTick >= now.Ticks)

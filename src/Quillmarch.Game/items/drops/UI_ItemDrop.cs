@@ -34,8 +34,10 @@ public sealed class UI_ItemDrop : Component
         shown.Add(item);
         if (shown.Count > 1)
             await Wait.Seconds(shown.Count * StaggerSeconds);
-        if (shown == dataList && Entity.ActiveInHierarchy)
-            GamePlayPools.Instance.Spawn(nameof(UI_ItemDrop_CellView), "UIPools", cellviewTr)?.Require<UI_ItemDrop_CellView>().Initialize(item);
+        if (shown != dataList || !Entity.ActiveInHierarchy)
+            return;
+        var line = GamePlayPools.Instance.Spawn(nameof(UI_ItemDrop_CellView), "UIPools", cellviewTr);
+        line?.Require<UI_ItemDrop_CellView>().Initialize(item);
     }
 
     public void SetGoldCount(double amount) => GamePlay.Instance.gamePlayDatas.AddCoin((int)amount);

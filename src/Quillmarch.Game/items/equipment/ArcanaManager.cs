@@ -53,7 +53,8 @@ public sealed class ArcanaManager : ItemService
 
     public List<GradeOption> GetArcanaGradeAddOption(string? key) => GradeOption.Parse(key, TopGrade + 1);
 
-    public List<VUR_ArcanaAbility> SetArcanaAbility(List<GradeOption> arcanaOption) => GradeOption.Abilities<VUR_ArcanaAbility>(arcanaOption);
+    public List<VUR_ArcanaAbility> SetArcanaAbility(List<GradeOption> arcanaOption) =>
+        GradeOption.Abilities<VUR_ArcanaAbility>(arcanaOption);
 
     public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(List<GradeOption> arcanaOption) =>
         GradeOption.Stats(arcanaOption, GetArcanaAdditionalStatusItem);

@@ -35,7 +35,8 @@ public sealed class GradeOption
     ];
 
     /// <summary>The stats of every grade; <paramref name="rollRandom"/> makes a group from a grade and a number of stats.</summary>
-    internal static List<VUR_ItemAdditionalStatus> Stats(IEnumerable<GradeOption> options, Func<int, int, VUR_ItemAdditionalStatus> rollRandom)
+    internal static List<VUR_ItemAdditionalStatus> Stats(
+        IEnumerable<GradeOption> options, Func<int, int, VUR_ItemAdditionalStatus> rollRandom)
     {
         var groups = new List<VUR_ItemAdditionalStatus>();
         foreach (var (index, option) in options.Index())

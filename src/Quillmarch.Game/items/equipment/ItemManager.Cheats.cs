@@ -40,7 +40,8 @@ public sealed partial class ItemManager
 
     public void MakeAllRingItemData_Cheat() => GiveAll(EquipmentTables.Ring);
 
-    public void MakeAllArmorAndAccessory_Cheat() => Give(EquipmentTables.Names.Except([EquipmentTables.Weapon]).SelectMany(EquipmentTables.Rows));
+    public void MakeAllArmorAndAccessory_Cheat() =>
+        Give(EquipmentTables.Names.Except([EquipmentTables.Weapon]).SelectMany(EquipmentTables.Rows));
 
     public void MakeSwordWeaponData_Cheat() => GiveWeapon(WeaponType.ShortRange, (int)swordWeaponType);
 
@@ -72,7 +73,8 @@ public sealed partial class ItemManager
 
     public List<VUR_ItemData> MakeItemData_CSWMode_Stage_2(string dropID) => MakeItemData_CSWMode_Stage_1(dropID);
 
-    public List<VUR_ItemData> MakeItemData_CSWMode_Stage_5(string dropID) => CheatItem(Tables.GetData<VUR_CSW_Drop>(dropID)?.DropCount ?? 0);
+    public List<VUR_ItemData> MakeItemData_CSWMode_Stage_5(string dropID) =>
+        CheatItem(Tables.GetData<VUR_CSW_Drop>(dropID)?.DropCount ?? 0);
 
     private static List<VUR_ItemData> Collect(int turns, Action<List<VUR_ItemData>> addOne)
     {

@@ -24,11 +24,11 @@ public sealed partial class ItemManager : ItemService
     public void MakeFixedEquipmentItem(VUR_RandomBox randomBoxData, List<VUR_ItemData> itemDataList, int fixGrade)
     {
         var key = GameUtils.RandomItem(randomBoxData.Item_FixedID_List);
-        var row = randomBoxData.Item_RandomBoxItemType.Select(table => GetItemData_FixedItem(key, table)).FirstOrDefault(row => row != null);
-        AddFromBox(row, randomBoxData, itemDataList, fixGrade);
+        var found = randomBoxData.Item_RandomBoxItemType.Select(table => GetItemData_FixedItem(key, table));
+        AddFromBox(found.FirstOrDefault(row => row != null), randomBoxData, itemDataList, fixGrade);
     }
 
-    /// <summary>Just enough of an item to show it in the idle reward; <see cref="MakeItemAuto"/> makes the rest when it is claimed.</summary>
+    /// <summary>Enough of an item to show it in the idle reward; <see cref="MakeItemAuto"/> makes the rest when it is claimed.</summary>
     public VUR_ItemData? MakeAutoItemBase(List<int> itemGrade, string itemType, List<int> itemDropTier, float min, float max) =>
         GetItemData_ItemTypeAndLv(itemType, min, max, itemDropTier) is { } row
             ? Preview(row, GetIconKeyAndIndex(row), GameUtils.RandomWeightedList(itemGrade))
@@ -46,7 +46,8 @@ public sealed partial class ItemManager : ItemService
 
     public CommonItemDropData? GetItemData_FixedItem(string? itemKey, string itemType) => Common(EquipmentTables.Find(itemType, itemKey));
 
-    public List<GradeOption> GetArcanaGradeAddOption(CommonItemDropData commonItem) => GradeOption.Parse(commonItem.gradeAddOption, TopGrade);
+    public List<GradeOption> GetArcanaGradeAddOption(CommonItemDropData commonItem) =>
+        GradeOption.Parse(commonItem.gradeAddOption, TopGrade);
 
     public (string Key, int Index) GetIconKeyAndIndex(CommonItemDropData commonItem) =>
         GetIconKeyAndIndex(commonItem, GameUtils.RandomItem(commonItem.iconKey)!);
@@ -65,7 +66,8 @@ public sealed partial class ItemManager : ItemService
         return block;
     }
 
-    public int GetItemPrefixCount(VUR_RandomBox randomBoxData, int itemLevel) => RollPrefixCount(randomBoxData.Item_RandomBoxPrefix, itemLevel);
+    public int GetItemPrefixCount(VUR_RandomBox randomBoxData, int itemLevel) =>
+        RollPrefixCount(randomBoxData.Item_RandomBoxPrefix, itemLevel);
 
     public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData) =>
         Enumerable.Range(0, itemData.prefixCount).ToDictionary(slot => slot, slot =>
@@ -90,7 +92,8 @@ public sealed partial class ItemManager : ItemService
     /// <summary>The options of every grade that the item can ever reach; those above its own are locked until then.</summary>
     public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(
         VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems) =>
-        GradeOption.Stats(gradeAddOptionItems.Take(item.maxGrade), (grade, count) => GetItemAdditionalStatusItem(item, commonItem, grade, count));
+        GradeOption.Stats(
+            gradeAddOptionItems.Take(item.maxGrade), (grade, count) => GetItemAdditionalStatusItem(item, commonItem, grade, count));
 
     public VUR_ItemAdditionalStatus GetItemAdditionalStatusItem(
         VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount) =>
@@ -103,7 +106,8 @@ public sealed partial class ItemManager : ItemService
 
     public bool IsNeedItemIdentify(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_Identify").Var_0[item.grade] != 0;
 
-    public float GetIdentifyUseGoldCost(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_IdentifyUseGoldCost").Var_0[item.grade];
+    public float GetIdentifyUseGoldCost(VUR_ItemData item) =>
+        Row<VUR_Item_Grade_Base>("Item_Grade_Base_IdentifyUseGoldCost").Var_0[item.grade];
 
     public float GetReinforceExpPercentByGrade(float reinforceExp, int grade)
     {

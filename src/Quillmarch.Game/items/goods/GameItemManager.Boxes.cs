@@ -8,17 +8,17 @@ public sealed partial class GameItemManager
 {
     private const string FineEquipmentBox = "RandomBox_20200";
 
-    /// <summary>Opens boxes of equipment or arcana into the inventory; always at least one.</summary>
-    public Task ShowRandomBoxAsync(string randomBoxID, int count)
+    /// <summary>Opens boxes of equipment or arcana into the inventory, at least one, and then names what came out.</summary>
+    public async Task ShowRandomBoxAsync(string randomBoxID, int count)
     {
         if (Tables.GetData<VUR_RandomBox>(randomBoxID) is not { } box)
-            return Task.CompletedTask;
+            return;
         if (randomBoxID == FineEquipmentBox)
             UserSave.AddMission_First7DaysRewardData_CountUnCommonRandomBoxOpen();
 
-        for (var i = 0; i < Math.Max(count, 1); i++)
-            Open(box);
-        return Task.CompletedTask;
+        var names = Enumerable.Range(0, Math.Max(count, 1)).SelectMany(_ => Open(box)).ToList();
+        foreach (var name in names)
+            await ShowTextAsync(name, 0);
     }
 
     /// <summary>Lets the server know that a random item is about to be decided.</summary>
@@ -43,7 +43,7 @@ public sealed partial class GameItemManager
 
     public Task<Dictionary<string, float>> CheckAndSetAsync(string itemKey, float itemCount) => ResolveAsync([(itemKey, itemCount)]);
 
-    /// <summary>Turns a reward into the goods that are shown and granted. After a failure, what was resolved so far is the result.</summary>
+    /// <summary>Turns a reward into the goods that are shown and granted. A failure gives what was resolved so far.</summary>
     private async Task<Dictionary<string, float>> ResolveAsync(IEnumerable<(string Key, float Count)> reward)
     {
         var resolved = new Dictionary<string, float>();
@@ -82,7 +82,8 @@ public sealed partial class GameItemManager
         }
     }
 
-    private void Open(VUR_RandomBox box)
+    /// <summary>Stores the contents of one box, and returns the text keys of their names.</summary>
+    private List<string> Open(VUR_RandomBox box)
     {
         List<VUR_ItemData> equipment = [];
         List<VUR_ArcanaData> arcana = [];
@@ -98,5 +99,6 @@ public sealed partial class GameItemManager
 
         ADD_Item_Equarment(equipment);
         arcana.ForEach(UserSave.Add_Arcana_Item);
+        return [.. equipment.Select(item => item.nameKey), .. arcana.Select(card => Row<VUR_Arcana>(card.dbkey).NameText_Key)];
     }
 }

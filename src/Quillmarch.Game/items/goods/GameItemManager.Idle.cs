@@ -42,7 +42,8 @@ public sealed partial class GameItemManager
         {
             foreach (var (tier, amount) in rates.ETCItem_DropTier.Zip(rates.ETCItem_DropCount).Where(drop => drop.Second > 0))
             {
-                var key = GetItemData(Tables.GetDataList<VUR_Item_ETC>(), tier) ?? throw new KeyNotFoundException($"No goods of tier {tier}.");
+                var key = GetItemData(Tables.GetDataList<VUR_Item_ETC>(), tier)
+                    ?? throw new KeyNotFoundException($"No goods of tier {tier}.");
                 pile.Data.AddCount(key, passes * (key is Goods.Gold or Goods.UserExp ? WithPassBonus(amount) : amount));
             }
 
@@ -65,7 +66,8 @@ public sealed partial class GameItemManager
             {
                 pile.data.Add(new()
                 {
-                    itemkey = item.dbItemKey, itemLevel = item.UseHeroLV_Equip, itemIcon = item.iconKey, itemType = type, grade = item.grade,
+                    itemkey = item.dbItemKey, itemLevel = item.UseHeroLV_Equip, itemIcon = item.iconKey,
+                    itemType = type, grade = item.grade,
                 });
             }
         }

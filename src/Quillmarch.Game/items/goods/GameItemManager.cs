@@ -5,7 +5,7 @@ using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;
 
-/// <summary>The one road by which goods reach and leave the player. A grant is written to the journal first, and applied from there.</summary>
+/// <summary>The one road by which goods reach and leave the player. A grant is journaled first, and applied from there.</summary>
 public sealed partial class GameItemManager : ItemService
 {
     public void GiveReward(string item, float itemCount) => GiveRewardAsync(new() { [item] = itemCount }).Forget();

@@ -45,15 +45,18 @@ public sealed partial class MissionManager
 
     public int GetUserLevel() => UserSave.GetUserLevel();
 
-    public int GetUnitLimitBreakArrivalBestLevel() => UserSave.GetUserUnit().Values.Select(unit => unit.UnitLimitBreak).DefaultIfEmpty().Max();
+    public int GetUnitLimitBreakArrivalBestLevel() =>
+        UserSave.GetUserUnit().Values.Select(unit => unit.UnitLimitBreak).DefaultIfEmpty().Max();
 
     public int GetUnitTotalLevel() => UserSave.GetUserUnit().Values.Sum(unit => unit.UnitLevel);
 
-    public int GetTotalStatusLevel() => Rows<VUR_Hero_Status>().Sum(row => UserSave.GetHeroStatusLevel(Row<VUR_Status_Type>(row.StatusType).Index));
+    public int GetTotalStatusLevel() =>
+        Rows<VUR_Hero_Status>().Sum(row => UserSave.GetHeroStatusLevel(Row<VUR_Status_Type>(row.StatusType).Index));
 
     public int GetTotalRewardTownLevel() => Rows<VUR_RewardTown>().Sum(row => UserSave.GetRewardTownLevel(row.Index));
 
-    public int GetTotalItemLevel() => Enum.GetValues<VURGameDefine.ItemPart>().Sum(part => UserSave.GetReinforceCurrentLevelByType((int)part));
+    public int GetTotalItemLevel() =>
+        Enum.GetValues<VURGameDefine.ItemPart>().Sum(part => UserSave.GetReinforceCurrentLevelByType((int)part));
 
     public int GetUserTotalPower() => Whole(UserSave.GetUserBestPower());
 

@@ -22,7 +22,9 @@ public sealed partial class MissionManager : ItemService
     /// <summary>Missions by weight, no two of the same condition; fewer when the open features offer no more.</summary>
     public List<string> RandomSelectMission(int count, int itemType)
     {
-        var pool = Rows<VUR_Mission>().Where(row => row.MissionType == itemType && row.AppearRate != 0 && CheckSystemOpen(row.ConditionType)).ToList();
+        var pool = Rows<VUR_Mission>()
+            .Where(row => row.MissionType == itemType && row.AppearRate != 0 && CheckSystemOpen(row.ConditionType))
+            .ToList();
         var keys = new List<string>();
         while (keys.Count < count && pool.Count > 0)
         {
@@ -148,7 +150,8 @@ public sealed partial class MissionManager : ItemService
         _ => null,
     };
 
-    private static MissionItem Missions(int type) => type == Daily ? UserSave.GetUserDailyMissionData() : UserSave.GetUserWeeklyMissionData();
+    private static MissionItem Missions(int type) =>
+        type == Daily ? UserSave.GetUserDailyMissionData() : UserSave.GetUserWeeklyMissionData();
 
     private static void Store(int type, MissionItem missions)
     {
@@ -161,7 +164,8 @@ public sealed partial class MissionManager : ItemService
     // A saved mission that an update has taken out of the table counts nothing and is never done.
     private static int? ConditionOf(UserSecureDataManager.MissionData mission) => Tables.GetData<VUR_Mission>(mission.key)?.ConditionType;
 
-    private static bool IsDone(UserSecureDataManager.MissionData mission) => mission.count >= Tables.GetData<VUR_Mission>(mission.key)?.Var_int_0;
+    private static bool IsDone(UserSecureDataManager.MissionData mission) =>
+        mission.count >= Tables.GetData<VUR_Mission>(mission.key)?.Var_int_0;
 
     private static bool IsClaimable(UserSecureDataManager.MissionData mission) => !mission.checkIsGet && IsDone(mission);
 
@@ -169,7 +173,10 @@ public sealed partial class MissionManager : ItemService
         Missions(type).data.TrueForAll(mission => mission.checkIsGet || ConditionOf(mission) == exceptCondition);
 
     private List<string> Draw(string fixedRow, string countRow, int type) =>
-        [.. Row<VUR_Mission_Base>(fixedRow).Var_list_string_0.Distinct(), .. RandomSelectMission(Row<VUR_Mission_Base>(countRow).Var_int_0, type)];
+    [
+        .. Row<VUR_Mission_Base>(fixedRow).Var_list_string_0.Distinct(),
+        .. RandomSelectMission(Row<VUR_Mission_Base>(countRow).Var_int_0, type),
+    ];
 
     private void CountClaim(int type, VUR_Mission row)
     {

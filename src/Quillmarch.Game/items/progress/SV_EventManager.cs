@@ -88,7 +88,8 @@ public sealed class SV_EventManager : ItemService
         UserSave.GetUserEventData(eventType)?.eventDaily is { } days && days.getNormalItem.Take(days.dailyCheckCount).Contains(false);
 
     public bool CheckEventDaily_Epic(int eventType) =>
-        UserSave.GetUserEventData(eventType)?.eventDaily is { useCash: true } days && days.getEpicItem.Take(days.dailyCheckCount).Contains(false);
+        UserSave.GetUserEventData(eventType)?.eventDaily is { useCash: true } days
+        && days.getEpicItem.Take(days.dailyCheckCount).Contains(false);
 
     public bool CheckEventMission(int eventType) =>
         UserSave.GetUserEventData(eventType)?.eventMissionData is { } done && UserSave.GetEventData_Mission(eventType) is { } missions
@@ -119,7 +120,8 @@ public sealed class SV_EventManager : ItemService
         UserSave.GetUserEventData(eventIndex) is { } record && Packages(eventIndex, list).Zip(counts(record.eventDataPackage))
             .Any(package => package.First.packageBuyType == ByAd && package.Second < package.First.packageBuyMaxCount);
 
-    private bool IsRunning(List<int>? period) => period is [var first, var end, ..] && GetDateTime(first) <= Today && Today < GetDateTime(end);
+    private bool IsRunning(List<int>? period) =>
+        period is [var first, var end, ..] && GetDateTime(first) <= Today && Today < GetDateTime(end);
 
     private void Count(Func<int, bool> isRunning, Action<UserSecureDataManager.UserEventData> count)
     {

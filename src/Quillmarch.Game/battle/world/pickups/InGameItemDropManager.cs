@@ -50,7 +50,8 @@ public sealed class InGameItemDropManager : Component
         for (var i = 0; i < count; i++)
         {
             var drawn = GameUtils.RandomWeightedList(weights);
-            var aside = count == 1 ? feet : GameUtils.RandomCircleOutline2D_XZPlane(feet, Dice.Range(instantDropMinRange, instantDropMaxRange));
+            var distance = count == 1 ? 0 : Dice.Range(instantDropMinRange, instantDropMaxRange);
+            var aside = GameUtils.RandomCircleOutline2D_XZPlane(feet, distance);
             if (names[drawn].Contains(nameof(SV_Item_Gold)))
                 DropCoin(names[drawn], aside);
             else
@@ -61,7 +62,8 @@ public sealed class InGameItemDropManager : Component
     }
 
     private static T Load<T>(string folder, string name) where T : UlvaneScriptableObject =>
-        Core.Instance.scriptableObjectDBManager.GetData<T>(folder, name) ?? throw new KeyNotFoundException($"No pickup {name} in {folder}.");
+        Core.Instance.scriptableObjectDBManager.GetData<T>(folder, name)
+        ?? throw new KeyNotFoundException($"No pickup {name} in {folder}.");
 
     private static float DropChance(ActorFacade actor)
     {
@@ -85,7 +87,8 @@ public sealed class InGameItemDropManager : Component
     {
         if (Challenge != null)
             return;
-        var coin = Pickup.Spawn<GoldItem_X>(Load<SV_Item_Gold>(SV_Item_Gold.Folder, name).goldKey, PlayView.Instance.goldItemTransform, place);
+        var template = Load<SV_Item_Gold>(SV_Item_Gold.Folder, name).goldKey;
+        var coin = Pickup.Spawn<GoldItem_X>(template, PlayView.Instance.goldItemTransform, place);
         coin?.gold = _gamePlayDatas.survivalInGameReward!.Item_Gold;
     }
 }

@@ -84,7 +84,8 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
         var toHero = Hero.Entity.Position - Entity.Position;
         secondsLeft = MathF.Max(toHero.Length() / distSpeed, ShortestFlight);
         flightRate = speedRate;
-        _tweener = Entity.TweenMove(Entity.Position - BackOffDistance * toHero.Normalized(), backDuration).WithEase(backCurve).OnComplete(fly);
+        var back = Entity.Position - BackOffDistance * toHero.Normalized();
+        _tweener = Entity.TweenMove(back, backDuration).WithEase(backCurve).OnComplete(fly);
     }
 
     /// <summary>Takes effect and leaves the field.</summary>
