@@ -6,11 +6,11 @@ namespace Quillmarch.Battle;
 // Under each offer, what it would let break through. An icon stirs when the player has that weapon or companion.
 public sealed partial class PopUp_InGame_Ability_v2
 {
-    private static readonly Dictionary<string, VURGameDefine.WeaponType> WeaponKinds = new()
+    private static readonly Dictionary<GameDefine.InventoryItemType, VURGameDefine.WeaponType> WeaponKinds = new()
     {
-        ["Item_Weapon_Sword"] = VURGameDefine.WeaponType.ShortRange,
-        ["Item_Weapon_Arrow"] = VURGameDefine.WeaponType.LongDistance,
-        ["Item_Weapon_Staff"] = VURGameDefine.WeaponType.Magic,
+        [GameDefine.InventoryItemType.Item_Weapon_Sword] = VURGameDefine.WeaponType.ShortRange,
+        [GameDefine.InventoryItemType.Item_Weapon_Arrow] = VURGameDefine.WeaponType.LongDistance,
+        [GameDefine.InventoryItemType.Item_Weapon_Staff] = VURGameDefine.WeaponType.Magic,
     };
 
     public void SetViewBreakthroughSkill()
@@ -45,7 +45,9 @@ public sealed partial class PopUp_InGame_Ability_v2
 
     public void SetIconBreakthroughSkill(string abilityKey, Image image, int index)
     {
-        var (sprite, isOwned) = WeaponKinds.TryGetValue(abilityKey, out var kind) ? EquippedWeapon(kind) : Companion(abilityKey);
+        var (sprite, isOwned) = Enum.TryParse<GameDefine.InventoryItemType>(abilityKey, out var kind)
+            ? EquippedWeapon(WeaponKinds[kind])
+            : Companion(abilityKey);
         image.Entity.SetActive(sprite != null);
         if (sprite != null)
         {
