@@ -90,7 +90,10 @@ internal sealed record MethodCall(string? Target, string? Class, string Name, st
         if (!Overloads.TryGetValue((type, Name), out var methods))
         {
             var members = type.GetMember(Name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            Overloads[(type, Name)] = methods = [.. members.Cast<MethodInfo>().OrderBy(method => method.GetParameters().Length)];
+
+            // Protected methods are the engine's own hooks: a button told to call "OnClicked" must not find its own.
+            var callable = members.Cast<MethodInfo>().Where(method => !method.IsFamily);
+            Overloads[(type, Name)] = methods = [.. callable.OrderBy(method => method.GetParameters().Length)];
         }
         return methods;
     }
