@@ -6,22 +6,6 @@ namespace Quillmarch.Battle;
 // Turns one level of an ability into its effect on the party.
 public sealed partial class AbilityManager
 {
-    private static readonly Dictionary<AbilityKeyType, ActorUtilityAbility> Utilities = new()
-    {
-        [AbilityKeyType.Ability_200000] = ActorUtilityAbility.AttackEnhance,
-        [AbilityKeyType.Ability_200100] = ActorUtilityAbility.ReduceDamageEnhance,
-        [AbilityKeyType.Ability_200200] = ActorUtilityAbility.MaxHPEnhance,
-        [AbilityKeyType.Ability_200300] = ActorUtilityAbility.SpeedEnhance,
-        [AbilityKeyType.Ability_200400] = ActorUtilityAbility.ExpEnhance,
-        [AbilityKeyType.Ability_200450] = ActorUtilityAbility.GoldEnhance,
-        [AbilityKeyType.Ability_200600] = ActorUtilityAbility.HpRecovery,
-        [AbilityKeyType.Ability_200750] = ActorUtilityAbility.CoolTimeReduce,
-        [AbilityKeyType.Ability_201000] = ActorUtilityAbility.ItemLootRange,
-        [AbilityKeyType.Ability_201100] = ActorUtilityAbility.BulletFlightSpeed,
-        [AbilityKeyType.Ability_201200] = ActorUtilityAbility.SkillRange,
-        [AbilityKeyType.Ability_201300] = ActorUtilityAbility.EffectDuration,
-    };
-
     /// <summary>A resumed run replays its whole level list, but its health and coins come from the saved record.</summary>
     private static bool IsRestoringRun => GamePlay.Instance.svRuleManager.isLoadSpawnDelay;
 
@@ -39,48 +23,20 @@ public sealed partial class AbilityManager
             return;
         }
 
-        try
-        {
-            if (leaderActor.View.IsMine)
-            {
-                await ApplyAsync(Enum.Parse<AbilityKeyType>(data.Key), leaderActor, data, level);
-            }
-        }
-        catch (Exception e)
-        {
-            Reports.Crash(e);
-        }
+        await RunRoutine(Enum.Parse<AbilityKeyType>(data.Key), leaderActor, data, level);
     }
 
-    private async Task ApplyAsync(AbilityKeyType key, ActorFacade leader, SV_Ability_CommonData data, int level)
+    private static Task ApplyOwned(ActorFacade leader, Action effect)
     {
-        var isPlayer = leader.playerType == PlayerType.Player;
-        switch (key)
+        if (leader.View.IsMine)
         {
-            case AbilityKeyType.Ability_100100:
-                ApplyHeal(leader);
-                break;
-            case AbilityKeyType.Ability_100200:
-                ApplyGold();
-                break;
-            case <= AbilityKeyType.Ability_201300:
-                if (isPlayer)
-                {
-                    leader.actorAbilityUnit.UtilityLevelUpEffect(Utilities[key], data, level);
-                }
-
-                SpawnBonusConsumeEffect();
-                break;
-            case <= AbilityKeyType.Ability_20100021 when isPlayer:
-                await ApplyCompanionAsync(leader, data);
-                break;
-            case >= AbilityKeyType.Ability_10011000 and <= AbilityKeyType.Ability_10011002 when isPlayer:
-                _playerManager.SpawnFollowerActor(leader, "Hero_1_" + data.Key[^4..]);
-                break;
+            Reports.Guard(effect);
         }
+
+        return Task.CompletedTask;
     }
 
-    private void ApplyHeal(ActorFacade leader)
+    private void HealLeader(ActorFacade leader)
     {
         if (!IsRestoringRun && _gamePlayDatas.svChapter is { } chapter)
         {
@@ -88,7 +44,7 @@ public sealed partial class AbilityManager
         }
     }
 
-    private void ApplyGold()
+    private void PayGold()
     {
         if (!IsRestoringRun && _gamePlayDatas.survivalInGameReward is { } reward)
         {
@@ -96,8 +52,32 @@ public sealed partial class AbilityManager
         }
     }
 
-    private Task ApplyCompanionAsync(ActorFacade leader, SV_Ability_CommonData data) =>
-        leader.actorLevelUpUnit.TryLevelUnit(data)
-            ? Task.CompletedTask
-            : _playerManager.SpawnFollowerUnitAsync(leader, "Unit_" + data.Key[^6..], data.Key);
+    private Task RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility) =>
+        ApplyOwned(leader, () =>
+        {
+            if (leader.playerType == PlayerType.Player)
+            {
+                leader.actorAbilityUnit.UtilityLevelUpEffect(utility, data, level);
+            }
+
+            SpawnBonusConsumeEffect();
+        });
+
+    private Task SummonHero(ActorFacade leader, string heroKey) => leader.playerType == PlayerType.Player
+        ? ApplyOwned(leader, () => _playerManager.SpawnFollowerActor(leader, heroKey))
+        : Task.CompletedTask;
+
+    /// <summary>Raises a companion of this kind, or brings a new one when none can rise.</summary>
+    private Task Recruit(ActorFacade leader, SV_Ability_CommonData data, string unitKey)
+    {
+        return Reports.GuardAsync(MergeOrSpawnAsync());
+
+        async Task MergeOrSpawnAsync()
+        {
+            if (leader.View.IsMine && leader.playerType == PlayerType.Player && !leader.actorLevelUpUnit.TryLevelUnit(data))
+            {
+                await _playerManager.SpawnFollowerUnitAsync(leader, unitKey, data.Key);
+            }
+        }
+    }
 }
