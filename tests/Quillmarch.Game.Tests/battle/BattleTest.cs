@@ -22,6 +22,10 @@ public abstract class BattleTest : GameTest
             Library.Template("Loader/AppEventManager")!.Instantiate<AppEventManager>().Initialize();
         }
 
+        // The menu would have done this.
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+
         UserSave.SetSVModeChapterStage(new Data_SVLocation { chapter = chapter, stage = 1 });
         UserSave.SetSVChallengeMission(Core.Instance.scriptableObjectDBManager.GetData<SV_ChapterChallengeMission>(
             $"SV_ChapterChallengeMission/Chapter_{chapter}", $"Mission_Level{challengeLevel}"));
