@@ -46,7 +46,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             if (run.Result != null || played > within)
                 throw new XunitException($"Waited {played:0} s for {what}, but saw {run} on {sight}");
 
-            if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip"))
+            if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip", "Btn_Start"))
                 Hold(Heading(run));
             game.Step(ReactionTime);
         }
