@@ -71,7 +71,7 @@ public sealed class MainMenuTests : ScreenTest
     {
         OpenMenu(() => UserSave.AddArrivalStage(1, 4));
         Tap("Btn_Chest_2");
-        Assert.True(Says("900"));
+        StepUntil(() => Says("900"));
         Tap(new Vector2(288, 800));
         Assert.False(Says("900"));
 
@@ -130,6 +130,7 @@ public sealed class MainMenuTests : ScreenTest
         Core.Instance.vurManager.RequireData<VUR_SystemOpen>("SystemOpen_MainMenuBottomTab_Talent").Lock_Type = 0;
         var visit = MainMenu.Instance.InitializeAsync();
         Tap("Btn_Close");
+        Seconds(0.3);
         Assert.True(Says("Now open: Talents"));
         Tap("Btn_Close");
         Finish(visit);

@@ -82,7 +82,7 @@ public sealed class StartUpTests : ScreenTest
     public void Korea_is_asked_for_consent_once_and_before_the_login()
     {
         Launch();
-        World.Service<DeviceProfile>().Culture = new CultureInfo("ko-KR");
+        Outside.Services.Device.Culture = new CultureInfo("ko-KR");
         Tap("Btn_Terms");
         Assert.False(CanTap("Btn_Agree"));
         Tap("Btn_Privacy");
@@ -91,7 +91,7 @@ public sealed class StartUpTests : ScreenTest
         StepUntil(() => IsInPrologue);
 
         Relaunch();
-        World.Service<DeviceProfile>().Culture = new CultureInfo("ko-KR");
+        Outside.Services.Device.Culture = new CultureInfo("ko-KR");
         StepUntil(() => IsInPrologue);
     }
 
