@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Data;
 
 namespace Quillmarch.Tests;
 
@@ -38,7 +39,7 @@ public sealed class BossTests : MonsterTest
         boss.actor.AddDamage(Leader, float.MaxValue / 8, false, false);
         Assert.All(minions, minion => Assert.True(minion.isDead));
         HitsUntil(() => !boss.Entity.ActiveInHierarchy, 5);
-        HitsUntil(() => Rules.isGameEnd || Rules.survivalModeFlow != GameDefine.SurvivalModeFlow.Boss_1, 10);
+        HitsUntil(() => Rules.isGameEnd || Rules.survivalModeFlow == GameDefine.SurvivalModeFlow.Stage_2, 10);
     }
 
     [Theory]
@@ -66,10 +67,11 @@ public sealed class BossTests : MonsterTest
         Assert.True(layer.isAttackEnd);
     }
 
-    /// <summary>Puts the boss in the place of the chapter's first, in that one's arena.</summary>
+    /// <summary>Puts the boss in the place of the chapter's first or last, in that one's arena.</summary>
     private static Monster Summon(string key)
     {
-        MeetBoss(GameDefine.SurvivalModeFlow.Boss_1).ForEach(boss => boss.JustDestroy());
+        var isLast = Core.Instance.vurManager.RequireData<VUR_Monster>(key).MonsterGrade == (int)GameDefine.MonsterGrade.Boss;
+        MeetBoss(isLast ? GameDefine.SurvivalModeFlow.Boss_3 : GameDefine.SurvivalModeFlow.Boss_1).ForEach(boss => boss.JustDestroy());
         return Spawn(key, new Vector3(0, 0, 7), level: 3);
     }
 }
