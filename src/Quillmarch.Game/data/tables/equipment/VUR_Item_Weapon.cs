@@ -39,7 +39,7 @@ public sealed class VUR_Item_Weapon : IEquipmentRow
     [Key(26)] public string ItemPrefab_1 { get; set; }
     [Key(27)] public string ItemPrefab_2 { get; set; }
     [Key(28)] public string ItemPrefab_3 { get; set; }
-    [Key(29)] public string DropItemPrefab { get; set; } // the pooled pickup that shows it in battle
+    [Key(29), TemplatePath("DropItemPools/{0}")] public string DropItemPrefab { get; set; } // without one it never drops
     [Key(30), Row(typeof(VUR_Status_Type))] public string BaseStatus0_Type { get; set; }
     [Key(31), NumberText] public string BaseStatus0_Var0_Min { get; set; }
     [Key(32), NumberText] public string BaseStatus0_Var1_Min { get; set; }

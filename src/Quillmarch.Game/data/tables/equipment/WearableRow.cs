@@ -32,7 +32,7 @@ public abstract class WearableRow : ITableRow
     [Key(21)] public string ItemPrefab_1 { get; set; }
     [Key(22)] public string ItemPrefab_2 { get; set; }
     [Key(23)] public string ItemPrefab_3 { get; set; }
-    [Key(24)] public string DropItemPrefab { get; set; } // the pooled pickup that shows it in battle
+    [Key(24), TemplatePath("DropItemPools/{0}")] public string DropItemPrefab { get; set; } // without one it never drops
     [Key(25), Row(typeof(VUR_Status_Type))] public string BaseStatus0_Type { get; set; }
     [Key(26), NumberText] public string BaseStatus0_Var0_Min { get; set; }
     [Key(27), NumberText] public string BaseStatus0_Var1_Min { get; set; }

@@ -26,7 +26,7 @@ public sealed class VUR_Item_ETC : ITableRow
     [Key(13), TextKey] public string NameText_Key { get; set; }
     [Key(14), TextKey] public string DescriptionText_Key { get; set; }
     [Key(15), SpritePath] public string ItemIcon { get; set; }
-    [Key(16)] public string DropItemPrefab { get; set; } // the pooled pickup that shows it in battle
+    [Key(16), TemplatePath("DropItemPools/{0}")] public string DropItemPrefab { get; set; } // without one it never drops
 }
 
 /// <summary>Where an item can be got.</summary>

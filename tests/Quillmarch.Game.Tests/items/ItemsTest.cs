@@ -1,0 +1,29 @@
+using Quillmarch.App;
+using Quillmarch.Data;
+using Quillmarch.Items;
+using Quillmarch.UI;
+
+namespace Quillmarch.Tests;
+
+/// <summary>A new player with a hero and a first chapter, and the managers of goods at hand.</summary>
+public abstract class ItemsTest : GameTest
+{
+    protected ItemsTest()
+    {
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstStageData();
+    }
+
+    protected static GameItemManager Items => Core.Instance.gameItemManager;
+
+    protected static ItemManager Generator => Core.Instance.itemManager;
+
+    protected static RewardSyncManager Journal => Core.Instance.rewardSyncManager;
+
+    protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+
+    protected static T Row<T>(string key) where T : class => Core.Instance.vurManager.RequireData<T>(key);
+
+    protected static VUR_ItemData Weapon(int grade) =>
+        Generator.MakeItemAuto("Item_Weapon_1_0_12_0_10000", EquipmentTables.Weapon, "Pickups/Loot", grade)!;
+}

@@ -1,0 +1,99 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Items;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Tests;
+
+public class LootTests : BattleTest
+{
+    public LootTests()
+    {
+        StartRun();
+        Battle.expItemDropManager.StopSpawnItems();
+    }
+
+    private static ItemDropManager Drops => Battle.itemDropManager;
+
+    [Fact]
+    public void ADropIsListedWholeAtOnceAndItsGoldIsPaidOnlyOnce()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_ETCItem, row.GoldMin, row.GoldMax) = (3, 0, 1000, 1000);
+
+        Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
+        Assert.Equal(6, VUR_ItemData.DeSerializeList(Drops.GetListDroppedItems_Serialize()).Count);
+        Play(3);
+
+        Assert.True(Drops.IsClearItemDrop());
+        Assert.InRange(Battle.gamePlayDatas.coin, 3000, 3100);
+        Assert.Equal(3, Drops._droppedItems.Count(item => item.grade > 0));
+        Assert.DoesNotContain(Drops._droppedItems, item => item.dbItemKey == Goods.Gold);
+    }
+
+    [Fact]
+    public void ChapterDropsAreListedAndADropStillAppearingEndsWithTheBattle()
+    {
+        UseRows(new VUR_CSW_Drop { Key = "Stones", DropCount = 4, ETCItem_DropTier = [420000] });
+        Drops.TryDropItem_CSW(Leader.Entity, "Stones", 1, 50);
+        Assert.Equal(4, Drops._droppedItems.Count);
+
+        Drops.Teardown();
+        Play(0.5);
+
+        Assert.True(Drops.IsClearItemDrop());
+        Assert.Empty(Drops._droppedItems);
+    }
+
+    [Fact]
+    public void CollectingAllEmptiesTheFloorAndDamagedResumeBytesGiveAnEmptyList()
+    {
+        UseRows(new VUR_CSW_Drop { Key = "Stone", DropCount = 1, ETCItem_DropTier = [420000] });
+        Drops.TryDropItem_CSW(Leader.Entity, "Stone", 1, 50);
+        Drops.CollectItems();
+        Play(1.1);
+        Assert.True(Drops.IsClearItemDrop());
+
+        Drops.SetListDroppedItems([0xc1, 2, 3]);
+        Assert.Single(Reports.Drain());
+        Assert.Empty(Drops._droppedItems);
+    }
+
+    [Fact]
+    public void ATouchedCoinPaysWithTheHerosBonusAndAMagnetTakesOnlyGems()
+    {
+        var (view, far) = (PlayView.Instance, Leader.Entity.Position + new Vector3(9, 0, 0));
+        Leader.status[Stat.BF_GetGold_Rate] = 0.5f;
+        Pickup.Spawn<GoldItem_X>("GoldItem_0", view.goldItemTransform, Leader.Entity.Position with { Y = 1 })!.gold = 7;
+        var farCoin = Pickup.Spawn<GoldItem_X>("GoldItem_0", view.goldItemTransform, far)!;
+        var gem = Pickup.Spawn<ExpItem_X>("ExpItem_3", view.expItemTransform, far)!;
+        Play(0.6);
+        Assert.Equal((10, true), (Battle.gamePlayDatas.coin, gem.canGet));
+
+        Lay("Magnet");
+        PlayUntil(() => !gem.Entity.ActiveSelf, 5);
+        Assert.True(farCoin.canGet);
+    }
+
+    [Fact]
+    public void AHealRestoresItsShareAndABlastFellsTheHorde()
+    {
+        Leader.status.currentHP = 1;
+        Lay("Hp");
+        Play(0.6);
+        Assert.Equal(1 + 0.3 * Status.GetEnd_HP(Leader.status), Leader.status.currentHP, 1.0);
+
+        PlayUntil(() => Battle.monsterSpawnManager.monsterPos.ChildCount >= 5);
+        var kills = Battle.gamePlayDatas.GetKillMonsterCount();
+        Lay("EnemyKill");
+        Play(1);
+        Assert.True(Battle.gamePlayDatas.GetKillMonsterCount() >= kills + 5);
+    }
+
+    private static void Lay(string kind)
+    {
+        var item = Core.Instance.scriptableObjectDBManager.GetData<SV_Item_Instant>(SV_Item_Instant.Folder, $"SV_Item_Instant_{kind}")!;
+        Pickup.Spawn<InstantItem_X>(item.instantItemKey, PlayView.Instance.instantItemTransform, Leader.Entity.Position)!.Initialize(item);
+    }
+}
