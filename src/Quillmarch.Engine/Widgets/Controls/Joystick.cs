@@ -59,7 +59,8 @@ public sealed class Joystick : Control, IPressable
             return;
         var pull = isHeldByKeys ? Input.MoveAxes : (Input.PointerPosition - center) / radius;
         var axes = pull.Length() > 1 ? Vector2.Normalize(pull) : pull;
-        if (axes == Axes)
+        // Keys are perfectly steady, so they repeat: a listener that was reset would otherwise never hear of them again.
+        if (axes == Axes && !isHeldByKeys)
             return;
         Deflect(axes);
         Dragged?.Invoke();
