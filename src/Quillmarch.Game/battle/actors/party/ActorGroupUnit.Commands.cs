@@ -94,7 +94,8 @@ public sealed partial class ActorGroupUnit
 
     public void SetFollower_TryChangeState_Follow() => followerActor.ForEach(static follower => BotOf(follower)?.TryChangeState_Follow());
 
-    public void SetFollower_TryChangeState_Idle() => followerActor.ForEach(static follower => follower.followerAIBot?.TryChangeState_Idle());
+    public void SetFollower_TryChangeState_Idle() =>
+        followerActor.ForEach(static follower => follower.followerAIBot?.TryChangeState_Idle());
 
     public void SetFollower_FollowLeader() => followerActor.ForEach(static follower => follower.followerAIBot?.FollowLeader());
 

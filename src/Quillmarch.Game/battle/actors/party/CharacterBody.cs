@@ -10,6 +10,7 @@ namespace Quillmarch.Battle;
 public abstract class CharacterBody : Component, IActorChild
 {
     private const float AiCorpseTime = 3;
+    private const int SpareModelCount = 9;
 
     [Child] public ActorFacade actor = null!;
     [Child] public Entity forwardTransform = null!;
@@ -87,6 +88,13 @@ public abstract class CharacterBody : Component, IActorChild
     }
 
     public void SetPlayerModel() => TakeModel(modelPos.Children[0]);
+
+    public void SetRandomPlayerModel()
+    {
+        characterKey = $"Character_{Dice.Range(0, SpareModelCount)}";
+        if (Library.Template($"ActorModels/Heros/{characterKey}") is { } model)
+            TakeModel(model.Instantiate(modelPos));
+    }
 
     public void SetPlayerAnimator(Entity model)
     {

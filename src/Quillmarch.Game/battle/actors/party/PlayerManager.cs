@@ -62,7 +62,7 @@ public sealed class PlayerManager : Component
     }
 
     private static string AppearEffectOf(UnitElementalType element) =>
-        $"Common_Effect_UnitAppear_{(element is > UnitElementalType.None and <= UnitElementalType.Lightning ? element : UnitElementalType.Fire)}";
+        $"Common_Effect_UnitAppear_{(element != UnitElementalType.None && Enum.IsDefined(element) ? element : UnitElementalType.Fire)}";
 
     private static ActorInstantiationData FollowerRecord(ActorType kind) => new()
     {

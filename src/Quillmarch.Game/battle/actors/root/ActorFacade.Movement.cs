@@ -175,7 +175,8 @@ public sealed partial class ActorFacade
         if (LightMachine == null || monster.monsterKey == ItemBoxKey || HoldsAvoidanceAgent() || isDead)
             return;
         var pools = GamePlayPools.Instance;
-        if (pools.Spawn(AvoidanceAgentName, "", Entity, pools.dotsNavAgentUnit_MaxCount, GamePlayPools.SpwanType.ForceSpawn) is not { } agent)
+        var agent = pools.Spawn(AvoidanceAgentName, "", Entity, pools.dotsNavAgentUnit_MaxCount, GamePlayPools.SpwanType.ForceSpawn);
+        if (agent == null)
             return;
         agent.ResetLocal();
         _dotsNavAgentUnit = agent.Require<DotsNavAgentUnit>();

@@ -62,7 +62,8 @@ public sealed partial class ActorAttackUnit : ActorUnit
         if (!isStartAttack)
             return;
         isStartAttack = false;
-        actor.characterAnimancerController.currentActionLayerAnimationPlayType = CharacterAnimancerController.ActionLayerAnimationPlayType.None;
+        actor.characterAnimancerController.currentActionLayerAnimationPlayType =
+            CharacterAnimancerController.ActionLayerAnimationPlayType.None;
         firatAttackTimer.Clear();
         updateAttackTimer.Clear();
         if (actor.IsLeader)
@@ -133,7 +134,8 @@ public sealed partial class ActorAttackUnit : ActorUnit
     public ActorAttackType GetActorAttackType() => TypeOf(actor.actorLevelUpUnit.mergeLevel);
 
     // Attack types number the slots backwards.
-    private static ActorAttackType TypeOf(int slot) => slot is >= 0 and < SlotCount ? (ActorAttackType)(SlotCount - slot) : ActorAttackType.None;
+    private static ActorAttackType TypeOf(int slot) =>
+        slot is >= 0 and < SlotCount ? (ActorAttackType)(SlotCount - slot) : ActorAttackType.None;
 
     private Skill? SkillOf(ActorAttackType type) => GetSkill(SlotCount - (int)type);
 

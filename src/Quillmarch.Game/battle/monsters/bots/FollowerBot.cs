@@ -38,7 +38,8 @@ public abstract class FollowerBot : ActorUnit
     /// <summary>A companion carries both kinds of brain, and uses the one that suits it.</summary>
     protected abstract bool SuitsActor { get; }
 
-    private bool IsInCharge => actor.playerType is GameDefine.PlayerType.Player or GameDefine.PlayerType.AI && actor.IsFollower && SuitsActor;
+    private bool IsInCharge =>
+        actor.playerType is GameDefine.PlayerType.Player or GameDefine.PlayerType.AI && actor.IsFollower && SuitsActor;
 
     public void Initialize(ActorFacade owner)
     {

@@ -53,7 +53,8 @@ public sealed class AutoPlayManagerFacade : Component
 
     public void TryChangeState_AutoMove_Disable() => TryChangeState(States.AutoMoveDisable);
 
-    public void TryChangeState_AutoCombat_Enable() => TryChangeState(isChapterClear ? States.AutoCombatEnable : States.AutoCombatNotWorking);
+    public void TryChangeState_AutoCombat_Enable() =>
+        TryChangeState(isChapterClear ? States.AutoCombatEnable : States.AutoCombatNotWorking);
 
     public void TryChangeState_AutoCombat_Disable() => TryChangeState(States.AutoCombatDisable);
 

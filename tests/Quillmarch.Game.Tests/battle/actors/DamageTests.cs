@@ -1,0 +1,129 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Tests;
+
+public sealed class DamageTests : PartyTest
+{
+    [Theory]
+    [InlineData(5, 0.3f, 4, false)]
+    [InlineData(5, 4, 1, false)]
+    [InlineData(5, 4.5f, 0.5f, true)]
+    public void A_hit_takes_at_least_one_and_less_than_one_left_is_death(float health, float damage, float left, bool dies)
+    {
+        StartRun();
+        var monster = Dummy();
+        monster.status.currentHP = health;
+
+        monster.AddDamage(SeenHero, damage);
+
+        Assert.Equal((left, dies), (monster.status.currentHP, monster.isDead));
+        Assert.Equal(health - left, Battle.abilityDamageManager.GetAbilityDamage("Hero_1_1000"));
+    }
+
+    [Fact]
+    public void A_miss_costs_a_boss_nothing_on_its_bar_either()
+    {
+        StartRun();
+        var boss = Dummy(Boar, level: 3);
+        var health = boss.status.currentHP;
+        var reported = new List<object?>();
+        boss.View.RemoteCallSent += (call, args) => reported.AddRange(call == nameof(ActorFacade.PunRPC_SetHP) ? args : []);
+
+        boss.AddDamage(SeenHero, 50, isMiss: true);
+
+        Assert.Equal([health, health, 0f], reported);
+        Assert.Equal(0, Battle.abilityDamageManager.totalDamage);
+    }
+
+    [Fact]
+    public void The_leader_holds_the_partys_health()
+    {
+        StartRun(mortal: true);
+        var full = Status.GetEnd_HP(Leader.status);
+
+        SeenHero.AddDamage(null, 500);
+        Leader.AddDamage(null, 100);
+        Assert.Equal(full - 100, Leader.status.currentHP);
+
+        Recruit(100000).AddHeal(150);
+        Assert.Equal(full, Leader.status.currentHP);
+    }
+
+    [Fact]
+    public void An_ordinary_monster_without_a_light_machine_still_dies_with_a_puff()
+    {
+        StartRun();
+        var monster = Dummy(Boar);
+        monster.monsterData!.MonsterGrade = (int)GameDefine.MonsterGrade.Normal;
+
+        monster.DeadPopupEffect();
+
+        Assert.NotNull(PlayView.Instance.gameEffectsTransform.Find("Common_Effect_Dead"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0.5f)]
+    public void A_resurrection_brings_the_party_back_shielded_on_a_swept_field(float share)
+    {
+        StartRun(mortal: true);
+        var companion = Recruit(100000);
+        var (blot, boss) = (Dummy(), Dummy(Boar));
+        var bossHealth = boss.status.currentHP;
+
+        FallAndCloseTheOffer();
+        blot.AddDamage(null, 1e6f);
+        Assert.False(blot.isDead);
+        Assert.True(companion.Entity.Position.Y < -100);
+
+        Finish(Leader.ResurrectionAsync(share));
+        Leader.AddDamage(null, 100);
+        Assert.Equal(share * Status.GetEnd_HP(Leader.status), Leader.status.currentHP);
+        Assert.Equal((true, bossHealth), (blot.isDead, boss.status.currentHP));
+
+        boss.JustDestroy();
+        Play(3.1);
+        Assert.False(Leader.isGodMode);
+        Assert.Equal(0, companion.Entity.Position.Y, 0.01);
+        Assert.All(Followers, follower => Assert.Equal((false, ActorTags.Follower), (follower.isDead, follower.Entity.Tag)));
+
+        var attacks = SeenHero.hero.currentAttackCount;
+        Play(4);
+        Assert.True(SeenHero.hero.currentAttackCount > attacks);
+    }
+
+    [Fact]
+    public void The_final_death_ends_the_run_and_the_next_starts_clean()
+    {
+        StartRun(mortal: true);
+        Recruit(100002);
+        FallAndCloseTheOffer();
+        Leader.HeroDie();
+        StepUntil(() => Rules.isGameEnd, 2.1);
+
+        LeaveRun();
+        StartRun(mortal: true);
+        Seconds(2);
+
+        Assert.Equal([SeenHero], Followers);
+        Assert.Equal(2, World.FindComponent<GamePlay>()!.Entity.GetAllInChildren<CharacterBody>().Count);
+        Assert.Equal((false, 0), (Leader.isDead, Leader.resurrectionCount));
+        Assert.Equal(Status.GetEnd_HP(Leader.status), Leader.status.currentHP);
+        Assert.True(SeenHero.hero.currentAttackCount > 0);
+    }
+
+    [Fact]
+    public void No_offer_follows_a_fall_if_the_run_is_quit_first()
+    {
+        StartRun(mortal: true);
+        Leader.AddDamage(null, 1e6f);
+
+        Rules.GameEnd(GameDefine.GameEndType.GameQuit);
+        LeaveRun();
+        Seconds(3);
+
+        Assert.False(Core.Instance.uiPopUpManager.CheckIsView(Offer));
+    }
+}

@@ -1,0 +1,103 @@
+using Quillmarch.Battle;
+using Quillmarch.Stats;
+using static Quillmarch.App.GameDefine;
+
+namespace Quillmarch.Tests;
+
+public sealed class StatusEffectTests : PartyTest
+{
+    private const string Attack = "Status_Type_BF_Attacker_AddRate";
+    private const string Speed = "Status_Type_BF_MoveSpeed_AddRate";
+
+    public StatusEffectTests() => StartRun();
+
+    // 0.1 for a second; half a second later, 0.2 for a second.
+    [Theory]
+    [InlineData(BuffSetType.Reset, 0.2, 1.5)]
+    [InlineData(BuffSetType.Ignore, 0.1, 1)]
+    [InlineData(BuffSetType.TimeStack, 0.1, 2)]
+    [InlineData(BuffSetType.ValueStack, 0.3, 1)]
+    public void A_second_effect_of_a_key_follows_its_rule(BuffSetType rule, double value, double endsAt)
+    {
+        var monster = Dummy();
+        monster.actorStatusEffectUnit.AddStatusEffect(Effect(Attack, 0.1f), rule);
+        Seconds(0.5);
+        monster.actorStatusEffectUnit.AddStatusEffect(Effect(Attack, 0.2f), rule);
+
+        Seconds(endsAt - 0.55);
+        Assert.Equal(value, monster.status[Stat.BF_Attacker_AddRate], 0.001);
+        Seconds(0.1);
+        Assert.Equal(0, monster.status[Stat.BF_Attacker_AddRate], 0.001);
+    }
+
+    [Fact]
+    public void Floors_pile_up_to_their_cap_and_each_takes_back_its_own()
+    {
+        var monster = Dummy();
+        var floors = ((int[])[5, 2, 7, 1, 4])
+            .Select(level => new StatusEffectData("Mud", Attack, level, 100, new Entity("Floor"), 3, level, true))
+            .ToList();
+
+        floors.ForEach(floor => monster.actorStatusEffectUnit.AddStatusEffect(floor, BuffSetType.Reset));
+        Assert.Equal(4 + 5 + 7, monster.status[Stat.BF_Attacker_AddRate]);
+
+        monster.actorStatusEffectUnit.RemoveSameTransformStatusEffect(floors[0]);
+        monster.actorStatusEffectUnit.RemoveSameTransformStatusEffect(floors[1]);
+        Assert.Equal(4 + 7, monster.status[Stat.BF_Attacker_AddRate]);
+    }
+
+    [Fact]
+    public void A_leaders_speed_reaches_everyone_and_its_other_effects_only_the_hero()
+    {
+        var companion = Recruit(100000);
+        var speed = Leader.GetCharacterMoveSpeed();
+
+        Leader.actorStatusEffectUnit.AddStatusEffect(Effect(Speed, 0.5f), BuffSetType.Reset);
+        Leader.actorStatusEffectUnit.AddStatusEffect(Effect(Attack, 0.25f), BuffSetType.Reset);
+        Frames(2);
+        Assert.Equal(1.5f * speed, Leader.GetCharacterMoveSpeed());
+        Assert.Equal((0.5f, 0f), (companion.status[Stat.BF_MoveSpeed_AddRate], companion.status[Stat.BF_Attacker_AddRate]));
+        Assert.Equal(0.25f, SeenHero.status[Stat.BF_Attacker_AddRate]);
+
+        // As a resurrection does.
+        Leader.actorStatusEffectUnit.Teardown();
+        Assert.Equal(speed, Leader.GetCharacterMoveSpeed());
+    }
+
+    [Fact]
+    public void Damage_over_time_lands_on_arrival_and_then_once_an_interval()
+    {
+        var monster = Dummy();
+        var health = monster.status.currentHP;
+
+        monster.actorStatusEffectUnit.AddDotEffect(Burn("Burn", 10));
+        Assert.Equal(health - 10, monster.status.currentHP);
+        Seconds(2);
+
+        Assert.Equal(health - 40, monster.status.currentHP);
+        Assert.True(monster.actorStatusEffectUnit.dotEffectDict.IsEmpty);
+    }
+
+    [Fact]
+    public void A_tick_may_kill_and_what_comes_after_death_does_not_reach_the_next_life()
+    {
+        var monster = Dummy();
+        var effects = monster.actorStatusEffectUnit;
+        effects.AddStatusEffect(Effect(Attack, -0.5f, seconds: 100), BuffSetType.Reset);
+        effects.AddDotEffect(Burn("Burn", 10));
+        effects.AddDotEffect(Burn("Poison", 10));
+        monster.status.currentHP = 5;
+
+        StepUntil(() => monster.isDead, 1);
+        StepUntil(() => effects.isFinalized, 2);
+        effects.AddStatusEffect(Effect(Speed, -0.5f), BuffSetType.Reset);
+
+        Assert.Equal((0f, 0f), (monster.status[Stat.BF_Attacker_AddRate], monster.status[Stat.BF_MoveSpeed_AddRate]));
+    }
+
+    private static StatusEffectData Effect(string status, float value, float seconds = 1) =>
+        new(status, status, value, seconds, null, 1, 0, false);
+
+    private static DotEffectData Burn(string key, float damage) =>
+        new(null, null, key, DotEffectData.FixedDamage, 0, damage, 1.5f, 3, null, 1, false);
+}
