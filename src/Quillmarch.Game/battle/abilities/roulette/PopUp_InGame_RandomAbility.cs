@@ -182,7 +182,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         endPopupTransform.SetActive(false);
         flourish.SetActive(false);
         prizes.ForEach(prize => prize.Entity.SetActive(false));
-        Battle.inGameControllerManager.DisableJoystick();
+        Battle.inGameControllerManager.inputDevice?.Enabled = false;
         cursorCount = Dice.Range(1, prizes.Count + 1);
         FillBoard();
         SetGoldCountSeconds();
