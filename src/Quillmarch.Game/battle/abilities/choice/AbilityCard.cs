@@ -38,12 +38,13 @@ public sealed class AbilityCard : Component
         stars.Offer(offer);
         cover.SetActive(false);
         chosenGlow.SetActive(false);
-        button.interactable = true;
+        button.interactable = button.reacts = true;
     }
 
     public void Lock(bool isChosen)
     {
-        button.interactable = false;
+        // Not reacting keeps the chosen card as bright as it was.
+        button.interactable = button.reacts = false;
         cover.SetActive(!isChosen);
         chosenGlow.SetActive(isChosen);
         if (isChosen)

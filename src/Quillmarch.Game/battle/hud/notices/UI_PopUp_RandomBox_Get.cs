@@ -40,9 +40,11 @@ public sealed class Item_RandomBox_Get : Component
 
     public void SetDatas(VUR_ItemData data)
     {
-        text_Count.Text = CurrencyUtils.ToCostString(data.count);
+        // A piece of equipment has no count of its own.
+        var count = Math.Max(data.count, 1);
+        text_Count.Text = CurrencyUtils.ToCostString(count);
         icon_BG.sprite = GameUtils.GetItemBG(data.grade);
         icon_Image.sprite = GameUtils.GetIcon(data.iconKey);
-        GameUtils.I2SetLocalizeParam(text_Comments, GameUtils.I2Format(data.nameKey), data.count);
+        GameUtils.I2SetLocalizeParam(text_Comments, GameUtils.I2Format(data.nameKey), count);
     }
 }

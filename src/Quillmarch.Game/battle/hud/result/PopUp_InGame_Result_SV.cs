@@ -27,6 +27,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     [Child] public Entity newRecord = null!;
     [Child] public Entity text_NonReward = null!;
     [Child] public Entity taptoClose = null!;
+    [Child] public Button tapAnywhere = null!;
     [Child] public Entity challengeIconGroup = null!;
     [Child] public Entity itemParent = null!;
 
@@ -59,7 +60,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     public void StartRewardEvent() => GameRewardSettingAsync().Forget();
 
-    public void ChallengeGameEndSetting() => AcceptTap();
+    public void ChallengeGameEndSetting() => AcceptTap(true);
 
     public void OnCloseButtonClicked(bool isPopUpOK)
     {
@@ -78,8 +79,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     protected override void OnEnable()
     {
-        _isfinish_OnCloseButtonClicked = false;
-        taptoClose.SetActive(false);
+        AcceptTap(false);
         Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.Entity.SetActive(false);
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);
         RemoveCells();
@@ -188,7 +188,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         }
 
         await WaitReal(SecondsBeforeTap);
-        AcceptTap();
+        AcceptTap(true);
     }
 
     private async Task ShowRewardItemAsync()
@@ -205,10 +205,10 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         }
     }
 
-    private void AcceptTap()
+    private void AcceptTap(bool accepts)
     {
-        taptoClose.SetActive(true);
-        _isfinish_OnCloseButtonClicked = true;
+        taptoClose.SetActive(accepts);
+        tapAnywhere.interactable = _isfinish_OnCloseButtonClicked = accepts;
     }
 
     private ResultItem SpawnCell()
