@@ -68,7 +68,7 @@ public sealed class StartUpJourneys
                 game.StepUntil(next => next.Widgets.Any(widget => widget.Tappable), within: 10);
             else if (random.Next(6) == 0 || sight.Popups.Contains("UI_PopUp_GameQuit"))
                 game.Press("Escape");
-            else if (controls[random.Next(controls.Count)] is { Name: not "Btn_Start" } control)
+            else if (controls[random.Next(controls.Count)] is { Name: not ("Btn_Start" or "Btn_Wipe") } control)
                 game.Tap(control.Centre);
             game.Step(random.NextDouble() * 0.2);
         }

@@ -99,7 +99,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         Hide();
         ReportProgress(1);
         UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
-        Core.Instance.photonChatManager.Connect();
+        Core.Instance.photonChatManager.ReConnect();
         await CheckFirstGamePlayAsync();
     }
 
