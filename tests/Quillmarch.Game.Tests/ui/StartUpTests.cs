@@ -144,6 +144,7 @@ public sealed class StartUpTests : ScreenTest
     {
         login.userInfo = new() { UniqueID = 1 };
         var root = new Protocol_Response_Root { JSONProtocol = Json.Serialize(login), ServerTime = Clock.UtcNow.Ticks };
-        Line.Fault = request => (int)request.ProtocolType == Login ? FaultyLine.Body(ProtocolUtil.EncryptString(Json.Serialize(root))) : null;
+        var body = ProtocolUtil.EncryptString(Json.Serialize(root));
+        Line.Fault = request => (int)request.ProtocolType == Login ? FaultyLine.Body(body) : null;
     }
 }

@@ -17,7 +17,8 @@ public abstract class SideIconGroup : Component
     /// <summary>The most columns.</summary>
     public int maxCount = 1;
 
-    private List<SystemLockControl> btn_Object => field ??= [.. gridLayout.Entity.Children.Select(icon => icon.Require<SystemLockControl>())];
+    private List<SystemLockControl> btn_Object =>
+        field ??= [.. gridLayout.Entity.Children.Select(icon => icon.Require<SystemLockControl>())];
 
     private IEnumerable<SystemLockControl> ShownIcons => btn_Object.Where(icon => icon.Entity.ActiveSelf);
 

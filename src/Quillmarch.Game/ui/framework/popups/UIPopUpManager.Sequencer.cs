@@ -12,6 +12,8 @@ public sealed partial class UIPopUpManager
     private int beforeLevel_AutoReward;
     private int afterLevel_AutoReward;
 
+    private static int PiggyBankGrade => (int)Core.Instance.userSecureDataManager.GetPiggyBankData().piggyBankGrade;
+
     public void InitializeSequencer() => _isProcess = false;
 
     public void ResetSequencer()
@@ -72,8 +74,7 @@ public sealed partial class UIPopUpManager
         "UI_PopUp_AutoReward" => MainMenu.IsOpen("SystemOpen_MainMenu_AutoReward"),
         "UI_PopUp_SystemOpen" => UI_PopUp_SystemOpen.HasUnannounced,
         "UI_PopUp_ChapterOpen" or "UI_PlayLastGame" or "UI_PopUp_LevelUp" or "UI_PopUp_Survey" or "UI_PopUp_GetReward" => true,
-        _ when popupName.Contains("UI_PopUp_PiggyBank_SystemOpen") =>
-            MainMenu.IsOpen($"SystemOpen_MainMenu_PiggyBank_{(int)Core.Instance.userSecureDataManager.GetPiggyBankData().piggyBankGrade}00"),
+        _ when popupName.Contains("UI_PopUp_PiggyBank_SystemOpen") => MainMenu.IsOpen($"SystemOpen_MainMenu_PiggyBank_{PiggyBankGrade}00"),
         _ => popupName.Contains("UI_PopUp_PiggyBank"),
     };
 
