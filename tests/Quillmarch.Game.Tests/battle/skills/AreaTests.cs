@@ -1,0 +1,94 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Tests;
+
+public sealed class AreaTests : SkillTest
+{
+    [Fact]
+    public void ASplashCountsOnlyTheLivingAndItsHitsStartNoFurtherSplash()
+    {
+        var (corpse, spared) = (Dummy(0, 5), Dummy(0.2f, 5));
+        ActorFacade[] others = [Dummy(0.6f, 5), Dummy(-0.8f, 5), Dummy(0, 6.2f)];
+        corpse.isDead = true;
+        Wielder.hero.abilityAdditionDataList.Add(new SV_Ability_Weapon_Additional { isSplashEffect = true, splashEffectKey = "Common_Test" });
+        AddEffect("like: kit/Splash\n  with: { radius: 2, most: 3 }");
+
+        Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!.Initialize(Wielder, spared, PlainSkill);
+
+        Assert.All(others, other => Assert.True(DamageTo(other) > 0));
+        Assert.Equal(0, DamageTo(spared));
+        Assert.Single(Live<SplashEffect>());
+    }
+
+    [Fact]
+    public void AFloorActsWhileOneStandsInItButNeverOnTheImmune()
+    {
+        var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));
+        boss.monsterAILayer!.SetImmunities(["Wet"]);
+        AddEffect("like: 01_Actors/Common/Common_Floor_Puddle_1\n  FloorEffect: { statusEffectTotalKey: Wet }");
+        var floor = Effects.Spawn<FloorEffect>("Common_Test", At(0, 5))!;
+        floor.Initialize(Wielder);
+        Seconds(0.7);
+        Assert.Equal(2, floor.currentInnerActor.Count);
+        Assert.Equal(-0.3f, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
+        Assert.Equal(0, DamageTo(boss));
+
+        floor.Entity.Position = At(9, 0);
+        Frames(2);
+        var dealt = DamageTo(blot);
+        Seconds(2);
+        Assert.InRange(dealt, 1, float.MaxValue);
+        Assert.Equal(dealt, DamageTo(blot));
+        Assert.Equal(0, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
+        Assert.Empty(Live<FloorEffect>());
+    }
+
+    [Fact]
+    public void APooledFloorBurstsOnlyForAHeroWithThatAbility()
+    {
+        var flag = new SV_Ability_Weapon_Additional { customData = { ["BlackHoleBoom"] = 1 } };
+        foreach (var bursts in (bool[])[true, false])
+        {
+            Wielder.hero.abilityAdditionDataList = bursts ? [flag] : [];
+            Effects.Spawn<FloorEffect>("Common_Floor_BlackHole", At(0, 5))!.Initialize(Wielder);
+            Seconds(1.5);
+            Assert.Equal(bursts, Live<SplashEffect>().Count > 0);
+            Seconds(1);
+        }
+        Assert.Equal(1, GamePlayPools.Instance.GetSpawnedPoolListCount("Common_Floor_BlackHole"));
+    }
+
+    [Fact]
+    public void AWedgeStrikesThoseWhoReachIntoItAndHaveNotLeft()
+    {
+        var (close, edge, beside, leaver) = (Dummy(0, 0.3f), Dummy(1.5f, 2.6f), Dummy(3, 1), Dummy(0, 3));
+        AddEffect("like: kit/SectorArea\n  with: { radius: 4, angle: 50, hit: Common_Hit }");
+        var trigger = Fire("like: kit/MeleeTrigger\nwith: { skill: Weapon_Plain, area: Common_Test }");
+        trigger.SpawnMeleeEffect(0);
+        Frames(3);
+        var gone = At(0, 9);
+        leaver.EveryFrame(() => leaver.SetPosition(gone));
+        Frames(4);
+        trigger.DamageForMelee(0);
+
+        Assert.Equal([true, true, false, false], new[] { close, edge, beside, leaver }.Select(dummy => DamageTo(dummy) > 0));
+    }
+
+    [Fact]
+    public void EachMinionAppearsOnItsOwnCircle()
+    {
+        var summoner = Dummy(0, 9);
+        AddEffect("like: kit/Summon\n  with: { monster: Monster_100031010, delay: 0.1 }");
+        Vector3[] circles = [At(-5, 6), At(5, 6)];
+        foreach (var circle in circles)
+            Effects.Spawn<SummonEffect>("Common_Test", circle)!.Initialize(summoner);
+        StepUntil(() => Live<SummonEffect>().Count == 0);
+
+        var minions = Battle.Entity.GetAllInChildren<Monster>().FindAll(monster => monster.monsterKey == "Monster_100031010");
+        Assert.All(circles, circle => Assert.Single(minions, minion => GameUtils.GetDistanceXZ(minion.Entity.Position, circle) < 1));
+    }
+
+    private static void AddEffect(string yaml) => AddContent("templates", $"01_Actors/Common/Common_Test:\n  {yaml}");
+}
