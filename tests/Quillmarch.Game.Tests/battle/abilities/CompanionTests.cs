@@ -1,0 +1,164 @@
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Tools;
+
+namespace Quillmarch.Tests;
+
+public sealed class CompanionTests : PartyTest
+{
+    private static readonly int[] Companions =
+        [100000, 100001, 100002, 100003, 100004, 100005, 100007, 100008, 100011, 100012, 100013, 100018, 100021];
+
+    private readonly Queue<ActorFacade> crowd = [];
+    private int dummiesSent;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_companion_keeps_attacking_and_none_deals_three_times_anothers_damage(int level)
+    {
+        StartParty();
+        foreach (var id in Companions)
+        {
+            Assert.Equal(level - 1, Recruit(id, level).actor.actorLevelUpUnit.mergeLevel);
+        }
+
+        // By now, whatever was released on joining has run out.
+        StandInCrowd(seconds: 7);
+        Battle.abilityDamageManager.Init();
+        StandInCrowd(seconds: 22);
+
+        var damage = Companions.ToDictionary(id => id, id => Battle.abilityDamageManager.GetAbilityDamage($"Unit_{id}"));
+        var table = string.Join(", ", damage.Select(entry => $"{entry.Key}: {entry.Value:0}"));
+        File.AppendAllText("/tmp/ars_balance.txt", $"L{level} {table} hero {Battle.abilityDamageManager.GetAbilityDamage("Hero_1_1000"):0}\n");
+        Assert.True(damage.Values.Min() > 0 && damage.Values.Max() <= 3 * damage.Values.Min(), table);
+    }
+
+    [Fact]
+    public void Lasting_skills_are_replaced_by_a_level_up_and_go_when_the_leader_falls()
+    {
+        StartParty();
+        Unit[] party = [Recruit(100002, 5), Recruit(100012, 5)];
+        Recruit(100002, 6);
+        Recruit(100012, 6);
+        Play(8);
+        Assert.Equal(8, Live<Item_NinjaStar>().Count);
+        Assert.Equal("Unit_100012_Skill_5_FloorEffect_0", Assert.Single(Live<FloorEffect>()).Entity.Name);
+
+        Array.ForEach(party, companion => companion.CancleSkill());
+        Play(1);
+        Assert.Empty(PlayView.Instance.gameEffectsTransform.GetAllInChildren<Item_NinjaStar>());
+        Assert.Empty(Live<FloorEffect>());
+    }
+
+    [Fact]
+    public void A_run_that_ends_in_the_middle_of_every_skill_leaves_nothing_to_the_next()
+    {
+        StartParty();
+        Array.ForEach(Companions, id => Recruit(id, 6));
+        StandInCrowd(seconds: 4);
+        LeaveRun();
+
+        StartParty();
+        Play(3);
+        Assert.Single(Followers);
+        Assert.DoesNotContain(Live<EffectObject>(), effect => effect.Entity.Name.StartsWith("Unit_"));
+        Assert.Equal(2, Recruit(100002).ninjaStarTransforms.Count);
+    }
+
+    [Fact]
+    public void An_arcana_counts_for_its_own_companion_from_its_grade_and_level()
+    {
+        AddContent("assets", """
+            ScriptableObjects/SV_Ability/Unit/Ability_Card/$(name):
+              each:
+                - { name: Early, unit: Unit_100000, level: 0, shots: 1 }
+                - { name: Late, unit: Unit_100000, level: 6, shots: 10 }
+                - { name: Foreign, unit: Unit_100004, level: 0, shots: 100 }
+                - { name: Locked, unit: Unit_100000, level: 0, shots: 1000 }
+              type: SV_Ability_Arcana
+              arcanaUnitType: $(unit)
+              activeLevel: $(level)
+              addBulletCount: $(shots)
+              coolTimeReduceRate: -0.25
+            """);
+        StartParty();
+        var owl = Recruit(100000);
+        var plainWait = owl.skillCoolTime;
+        owl.AddArcana(new VUR_ArcanaData
+        {
+            dbkey = "Card",
+            grade = VURGameDefine.ArcanaGrade.Rare,
+            gradeAddOption =
+            [
+                new() { itemGrade = 4, abilityKey = ["Early", "Missing", "Late", "Foreign"] },
+                new() { itemGrade = 5, abilityKey = ["Locked"] },
+            ],
+        });
+
+        owl.SetSkillCoolTime();
+        Assert.Equal(1, owl.GetAddBulletCount_Arcana());
+        Assert.Equal(plainWait * 0.75f, owl.skillCoolTime, 3);
+        Assert.Equal(11, Recruit(100000, 6).GetAddBulletCount_Arcana());
+    }
+
+    [Fact]
+    public void A_star_boost_widens_the_orbit_and_always_returns_to_the_same_rest()
+    {
+        StartParty();
+        var star = Recruit(100002, 6).ninjaStarTransforms[0];
+        var rest = star.distance;
+        for (var boost = 0; boost < 2; boost++)
+        {
+            star.DoDistanceUp_Star(endRate: 2, duration: 1, rotateSpeedRate: 3);
+            Play(0.6);
+            Assert.Equal((rest * 2, 3), (star.distance, star.rotateSpeedRate));
+        }
+
+        Play(1);
+        Assert.Equal((rest, 1), (star.distance, star.rotateSpeedRate));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1, 30, 120)]
+    [InlineData(0.5f, 1, 300, -60)]
+    [InlineData(1, 0.5f, 120, 120)]
+    [InlineData(0.5f, 0, 150, -120)]
+    [InlineData(0, 0.5f, 200, -40)]
+    [InlineData(0.5f, 1, 150, 0)]
+    [InlineData(0.5f, 0.5f, 30, 0)]
+    public void A_drill_is_mirrored_off_the_edge_that_it_heads_into(float x, float y, float yaw, float turn) =>
+        Assert.Equal(turn, Item_Drill.BounceTurn(new Vector3(x, y, 1), yaw));
+
+    [Fact]
+    public void The_check_refuses_a_companion_whose_clip_never_releases()
+    {
+        AddContent("templates", """
+            Mime:
+              like: kit/UnitActor
+              Body/Kind/RotationScale/ModelPos/Model: { ClipPlayer: { clips: { Skill_0: { events: { Unit.ActiveSkill: ~ } } } } }
+            """);
+        var finding = Assert.Single(ContentCheck.Run(new CompanionClipRule()), text => text.Contains("Skill_0 clip"));
+        Assert.Contains("'Mime' needs the event Unit.ActiveSkill", finding);
+    }
+
+    /// <summary>Dummies walk in from all sides, and each is taken away soon after it reaches the leader.</summary>
+    private void StandInCrowd(int seconds)
+    {
+        const int PerSecond = 4;
+        for (var i = 0; i < seconds * PerSecond; i++)
+        {
+            crowd.Enqueue(SpawnDummy(bearing: dummiesSent++ * 137.5f, distance: 10));
+            if (crowd.Count > 5 * PerSecond)
+            {
+                crowd.Dequeue().JustDestroy();
+            }
+
+            Play(1.0 / PerSecond);
+        }
+    }
+}

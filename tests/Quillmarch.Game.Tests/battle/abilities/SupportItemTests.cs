@@ -1,0 +1,45 @@
+using Quillmarch.Battle;
+
+namespace Quillmarch.Tests;
+
+public sealed class SupportItemTests : PartyTest
+{
+    public SupportItemTests() => StartParty();
+
+    [Fact]
+    public void A_shield_spends_a_charge_on_each_hostile_shot_and_ends_with_the_last()
+    {
+        var shield = Build("""
+            Item_Shield_X: { shieldCount: 2, targetLerp: 0.5 }
+            HpCount: { Scrollbar: {}, Handle: { Rect: {} } }
+            Energy: { Scrollbar: {}, Handle: { Rect: {} } }
+            """).Require<Item_Shield_X>();
+        var blot = SpawnDummy(bearing: 0, distance: 9);
+        shield.Initialize(Leader, blot.Entity, leftPos: -1);
+
+        var stopped = 0;
+        foreach (var shooter in (ActorFacade[])[blot, Leader, blot])
+        {
+            Assert.False(shield.isFinalized);
+            var shot = Build("{ SphereCollider: { isTrigger: true }, ColliderConnect: {} }").Require<ColliderConnect>();
+            shot.Initialize(shooter, isBullet: true);
+            shot.onShieldTriggerEnterCallback = () => stopped++;
+            shield.OnTriggerEnter(shot.Entity.Require<Collider>());
+        }
+
+        Assert.Equal((2, true), (stopped, shield.isFinalized));
+    }
+
+    [Fact]
+    public void A_gift_heals_the_leader_who_touches_it_once()
+    {
+        Leader.status.currentHP = 1;
+        var gift = Build("""
+            Item_Buff: { isHealing: true, isFixedHealing: true, healingValue: 70, dropRange: 0, popUpEffectPlayDuration: 5 }
+            SphereCollider: { radius: 1, isTrigger: true }
+            """).Require<Item_Buff>();
+        gift.Initialize(Leader, Leader);
+        Play(2);
+        Assert.Equal((71, true), (Leader.status.currentHP, gift.isFinalized));
+    }
+}
