@@ -12,7 +12,7 @@ public sealed class AbilityCardTests : GameTest
     {
         Texts.Language = language;
         var card = Library.Template("PopUpPools/PopUp_InGame_Ability_v2")!.Instantiate(active: false).FindDeep("Btn_Ability_0")!;
-        card.SetParent(Build("Canvas: {}"));
+        card.SetParent(Build("Screen: { Canvas: {} }"));
         var (title, text) = (card.Find("Header/Title")!.Require<Label>(), card.Find("TextDesc")!.Require<Label>());
 
         var clipped = new List<string>();

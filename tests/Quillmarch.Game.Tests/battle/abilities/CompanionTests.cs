@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.Tools;
@@ -34,7 +35,6 @@ public sealed class CompanionTests : PartyTest
 
         var damage = Companions.ToDictionary(id => id, id => Battle.abilityDamageManager.GetAbilityDamage($"Unit_{id}"));
         var table = string.Join(", ", damage.Select(entry => $"{entry.Key}: {entry.Value:0}"));
-        File.AppendAllText("/tmp/ars_balance.txt", $"L{level} {table} hero {Battle.abilityDamageManager.GetAbilityDamage("Hero_1_1000"):0}\n");
         Assert.True(damage.Values.Min() > 0 && damage.Values.Max() <= 3 * damage.Values.Min(), table);
     }
 
@@ -61,6 +61,7 @@ public sealed class CompanionTests : PartyTest
         StartParty();
         Array.ForEach(Companions, id => Recruit(id, 6));
         StandInCrowd(seconds: 4);
+        Rules.GameEnd(GameDefine.GameEndType.GameQuit);
         LeaveRun();
 
         StartParty();

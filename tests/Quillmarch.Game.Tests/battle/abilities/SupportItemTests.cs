@@ -10,9 +10,10 @@ public sealed class SupportItemTests : PartyTest
     public void A_shield_spends_a_charge_on_each_hostile_shot_and_ends_with_the_last()
     {
         var shield = Build("""
-            Item_Shield_X: { shieldCount: 2, targetLerp: 0.5 }
-            HpCount: { Scrollbar: {}, Handle: { Rect: {} } }
-            Energy: { Scrollbar: {}, Handle: { Rect: {} } }
+            Shield:
+              Item_Shield_X: { shieldCount: 2, targetLerp: 0.5 }
+              HpCount: { Scrollbar: {}, Handle: { Rect: {} } }
+              Energy: { Scrollbar: {}, Handle: { Rect: {} } }
             """).Require<Item_Shield_X>();
         var blot = SpawnDummy(bearing: 0, distance: 9);
         shield.Initialize(Leader, blot.Entity, leftPos: -1);
@@ -21,10 +22,10 @@ public sealed class SupportItemTests : PartyTest
         foreach (var shooter in (ActorFacade[])[blot, Leader, blot])
         {
             Assert.False(shield.isFinalized);
-            var shot = Build("{ SphereCollider: { isTrigger: true }, ColliderConnect: {} }").Require<ColliderConnect>();
+            var shot = new Entity("Shot").Add<ColliderConnect>();
             shot.Initialize(shooter, isBullet: true);
             shot.onShieldTriggerEnterCallback = () => stopped++;
-            shield.OnTriggerEnter(shot.Entity.Require<Collider>());
+            shield.OnTriggerEnter(shot.Entity.Add<SphereCollider>());
         }
 
         Assert.Equal((2, true), (stopped, shield.isFinalized));
@@ -35,8 +36,9 @@ public sealed class SupportItemTests : PartyTest
     {
         Leader.status.currentHP = 1;
         var gift = Build("""
-            Item_Buff: { isHealing: true, isFixedHealing: true, healingValue: 70, dropRange: 0, popUpEffectPlayDuration: 5 }
-            SphereCollider: { radius: 1, isTrigger: true }
+            Gift:
+              Item_Buff: { isHealing: true, isFixedHealing: true, healingValue: 70, dropRange: 0, popUpEffectPlayDuration: 5 }
+              SphereCollider: { radius: 1, isTrigger: true }
             """).Require<Item_Buff>();
         gift.Initialize(Leader, Leader);
         Play(2);
