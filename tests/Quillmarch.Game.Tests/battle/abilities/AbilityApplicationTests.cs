@@ -4,7 +4,7 @@ using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 
-public sealed class AbilityApplicationTests : PartyTest
+public sealed class AbilityApplicationTests : LoadoutTest
 {
     private const string Heal = "Ability_100100";
     private const string Gold = "Ability_100200";

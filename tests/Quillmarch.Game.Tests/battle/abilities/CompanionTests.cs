@@ -5,7 +5,7 @@ using Quillmarch.Tools;
 
 namespace Quillmarch.Tests;
 
-public sealed class CompanionTests : PartyTest
+public sealed class CompanionTests : LoadoutTest
 {
     private static readonly int[] Companions =
         [100000, 100001, 100002, 100003, 100004, 100005, 100007, 100008, 100011, 100012, 100013, 100018, 100021];

@@ -2,7 +2,7 @@ using Quillmarch.Battle;
 
 namespace Quillmarch.Tests;
 
-public sealed class SupportItemTests : PartyTest
+public sealed class SupportItemTests : LoadoutTest
 {
     public SupportItemTests() => StartParty();
 

@@ -5,7 +5,7 @@ using static Quillmarch.App.GameDefine;
 namespace Quillmarch.Tests;
 
 /// <summary>What the worn weapon and armour do in a run.</summary>
-public sealed class WornAbilityTests : PartyTest
+public sealed class WornAbilityTests : LoadoutTest
 {
     private const string Sword = "Ability_Item_Weapon_1_0_12_0_10000";
 

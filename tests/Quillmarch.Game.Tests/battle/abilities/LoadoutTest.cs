@@ -5,7 +5,7 @@ using Quillmarch.Platform;
 namespace Quillmarch.Tests;
 
 /// <summary>A run in which the test alone decides which abilities the party takes.</summary>
-public abstract class PartyTest : BattleTest
+public abstract class LoadoutTest : BattleTest
 {
     /// <summary>The one in which every companion appears.</summary>
     private const int LastChapter = 7;
