@@ -61,7 +61,8 @@ public sealed class SurvivalTests : SurvivalJourney
         if (how == "quit")
         {
             Game.Tap("Btn_Pause");
-            Game.Tap("Btn_Exit");
+            Game.Tap("Btn_Home");
+            Game.Tap("Btn_Leave");
         }
         else
         {

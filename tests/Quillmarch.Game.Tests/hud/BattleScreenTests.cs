@@ -12,7 +12,7 @@ public sealed class BattleScreenTests : HudTest
         StartArmed();
         var bar = UIView.Instance.ui_bossHp;
         var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];
-        Battle.monsterGodMode = true;
+        Battle.heroSpawnManager.heroFollowerPos.SetActive(false);
         Assert.True(bar.Entity.ActiveSelf);
         bar.Initialize(maxhp: 1200, maxProgress: 12, boss);
 

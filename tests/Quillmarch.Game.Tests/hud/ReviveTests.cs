@@ -22,7 +22,7 @@ public sealed class ReviveTests : HudTest
         Assert.Equal((coins > 0, coins == 0), (CanTap("Btn_Coin"), CanTap("Btn_Diamond")));
 
         Tap(button);
-        PlayUntil(() => !Leader.isDead && Leader.status.currentHP > 0);
+        StepUntil(() => !Leader.isDead && Leader.status.currentHP > 0);
 
         Assert.Equal(health, Leader.status.currentHP / Status.GetEnd_HP(Leader.status), precision: 1);
         Assert.Equal(

@@ -62,7 +62,7 @@ public sealed partial class PopUp_InGame_Result_SV
         isPiggyBankOpen = false;
         var saved = Save.GetPiggyBankData();
         var key = $"PiggyBank_{(int)saved.piggyBankGrade}00";
-        if (!MainMenu.Instance.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_" + key))
+        if (MainMenu.Current?.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_" + key) != true)
         {
             return;
         }

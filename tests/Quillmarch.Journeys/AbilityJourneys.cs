@@ -1,0 +1,158 @@
+using System.Globalization;
+
+namespace Quillmarch.Journeys;
+
+/// <summary>A first battle past its guided choice, with a hero who cannot be hurt.</summary>
+public abstract class HudJourney : SurvivalJourney
+{
+    protected HudJourney()
+    {
+        Game.Debug("SetHeroGod");
+        Player.PlayUntil(run => run.Level >= 2 && !run.Paused, within: 30);
+    }
+
+    protected SeenRun Run => Game.Look().Run!;
+
+    protected double Saved(string key) => double.Parse(Game.Save(key) ?? "0", CultureInfo.InvariantCulture);
+
+    /// <summary>Waits for a control, and checks that every text beside it fits.</summary>
+    protected Sight Await(string control)
+    {
+        var sight = Game.StepUntil(sight => sight.CanTap(control), what: control);
+        Assert.DoesNotContain(sight.Widgets, widget => widget.Clipped);
+        return sight;
+    }
+}
+
+public sealed class AbilityJourneys : HudJourney
+{
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void Levels_gained_together_are_offered_in_turn_until_twelve_abilities_are_complete(string language)
+    {
+        Game.Debug("ChangeLocal" + language);
+        var level = Run.Level;
+        for (var i = 0; i < 30; i++)
+            Game.Debug("AddAbilityExp");
+
+        // The last two cards are heal and gold.
+        var (choices, news) = (0, 0);
+        for (var sight = Await("Btn_Ability_0"); !sight.Says(language == "English" ? "Lucky Purse" : "행운의 주머니"); sight = Await("Btn_Ability_0"))
+        {
+            Assert.Equal((level + ++choices, true), (sight.Run!.Level, sight.Run.Paused));
+            news += sight.Widgets.Count(widget => widget.Name == "Text" && widget.Centre.X < 192 && widget.Text is "New" or "신규");
+            Game.Press("1");
+            Game.Step(1.1);
+        }
+
+        // The weapon and the guide's companion were there before; a crown is a sixth level.
+        Assert.Equal(10, news);
+        Assert.InRange(choices, 12 * 5 - 2 + 1, 12 * 5 - 2 + 6);
+    }
+
+    [Fact]
+    public void A_lucky_chest_stops_the_battle_and_pays_the_gold_it_counted()
+    {
+        Game.Debug("DropLuckyChest");
+        Game.Press("D", 1.2);
+        Player.PlayUntil(_ => Game.Look().Shows("Btn_Start"), within: 20);
+        var coins = Run.Coins;
+
+        Game.Tap("Btn_Start");
+        var prizes = Await("Btn_Close");
+        Assert.True(prizes.Run!.Paused);
+        Assert.True(prizes.Shows("TextName"));
+        var counted = int.Parse(prizes["Text_Gold"].Text!);
+        Game.Tap("Btn_Close");
+
+        Assert.True(counted > 0);
+        Assert.Equal(coins + counted, Run.Coins);
+    }
+}
+
+public sealed class PauseJourneys : HudJourney
+{
+    [Fact]
+    public void A_pause_shows_the_damage_shares_and_ends_after_a_countdown()
+    {
+        Game.Press("Escape");
+        var clock = Run.Clock;
+        Game.Tap("Btn_Damage");
+        Assert.Equal(100, Await("Btn_Close").Widgets.Where(widget => widget.Name == "Text_DamagePercent")
+            .Sum(share => double.Parse(share.Text!.TrimEnd('%'), CultureInfo.InvariantCulture)), precision: 1);
+        Game.Tap("Btn_Close");
+
+        Game.Tap("Btn_Close");
+        Game.Step(1.5);
+        Assert.Equal((clock, true, "1"), (Run.Clock, Run.Paused, Game.Look()["Count"].Text));
+        Game.Step(0.6);
+
+        Assert.DoesNotContain("UI_InGame_Pause", Game.Look().Popups);
+    }
+
+    [Fact]
+    public void Giving_up_asks_first_and_pays_nothing()
+    {
+        Player.PlayUntil(run => run.Coins > 0 && !run.Paused);
+        var gold = Saved("Item_ETC_Gold");
+        Game.Tap("Btn_Pause");
+        Game.Tap("Btn_Home");
+        Game.Tap("Btn_Stay");
+        Assert.Null(Run.Result);
+
+        Game.Tap("Btn_Home");
+        Game.Tap("Btn_Leave");
+
+        Assert.Equal("menu", Await("Btn_Start").Screen);
+        Assert.Equal(gold, Saved("Item_ETC_Gold"));
+    }
+}
+
+public sealed class ResultJourneys : HudJourney
+{
+    [Fact]
+    public void A_first_clear_pays_once_and_its_revive_coins_come_before_diamonds()
+    {
+        Game.Debug("MONEY");
+        Game.Debug("SetZeroGold");
+        Assert.Equal(1, Revive("Btn_Diamond"));
+        var first = Win();
+        Assert.True(Saved("Item_ETC_ResurrectionCoin") >= 3);
+
+        Game.Tap("Btn_Close");
+        Game.Tap("Btn_Chapters");
+        Game.Tap("Btn_Previous");
+        Game.Tap("Btn_Select");
+        Player.StartRun();
+        Player.PlayUntil(run => run.Clock >= 2 && !run.Paused);
+        Assert.Equal(1, Revive("Btn_Coin"));
+        Assert.InRange(Win(), 1, first / 2);
+
+        Player.StartRun();
+        Player.PlayUntil(run => run.Clock >= 2 && !run.Paused);
+        Assert.Equal(0.5, Revive("Btn_Ad"));
+    }
+
+    /// <summary>The share of its health with which the hero rises.</summary>
+    private double Revive(string offer)
+    {
+        Game.Debug("KillHero");
+        Await(offer);
+        Game.Tap(offer);
+        Game.StepUntil(sight => !sight.Run!.Paused);
+        Game.Step(2);
+        return Math.Round(Run.Hp / Run.MaxHp, 1);
+    }
+
+    /// <summary>The gold that the win paid.</summary>
+    private double Win()
+    {
+        var gold = Saved("Item_ETC_Gold");
+        Game.Debug("WinRun");
+        Await("Btn_Close");
+        var paid = Saved("Item_ETC_Gold") - gold;
+        Player.ReturnToMenu();
+        return paid;
+    }
+}
