@@ -22,7 +22,8 @@ public class EquipmentTests : ItemsTest
             Assert.Equal(row.ItemIcon_0, Items.GetEquipmentItemIconKey(UserSave.GetUserItemSortData(items[0].inventoryTabType)[^1]));
         }
 
-        Assert.Equal((30, 15), (Items.CurrentInventoryItemCount(InventoryTabType.Weapon), Items.CurrentInventoryItemCount(InventoryTabType.Armor)));
+        Assert.Equal(30, Items.CurrentInventoryItemCount(InventoryTabType.Weapon));
+        Assert.Equal(15, Items.CurrentInventoryItemCount(InventoryTabType.Armor));
     }
 
     [Fact]
@@ -63,8 +64,9 @@ public class EquipmentTests : ItemsTest
         var arcana = Enumerable.Range(0, 40).Select(_ => Core.Instance.arcanaManager.MakeArcanaItem(1, 2)!).ToList();
 
         Assert.Equal([2, 4, 7, 11], arcana[0].gradeAddOption.Select(ability => ability.itemGrade));
-        Assert.Equal([1, 2], arcana.Select(card => card.additionalStatus.Single(step => step.itemGrade == 3).status.Count).Distinct().Order());
-        Assert.All(arcana[0].additionalStatus.SelectMany(step => step.status), stat => Assert.NotEmpty(stat.GetAllAvailableStatusDictionary()));
+        var thirdSteps = arcana.Select(card => card.additionalStatus.Single(step => step.itemGrade == 3)).ToList();
+        Assert.Equal([1, 2], thirdSteps.Select(step => step.status.Count).Distinct().Order());
+        Assert.All(thirdSteps.SelectMany(step => step.status), stat => Assert.NotEmpty(stat.GetAllAvailableStatusDictionary()));
         Assert.Null(Core.Instance.arcanaManager.MakeArcanaItem(1, 3));
     }
 }

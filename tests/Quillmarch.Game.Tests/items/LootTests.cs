@@ -91,6 +91,16 @@ public class LootTests : BattleTest
         Assert.True(Battle.gamePlayDatas.GetKillMonsterCount() >= kills + 5);
     }
 
+    [Fact]
+    public void AChestOpensTheRoulette()
+    {
+        Lay("RandomAbility");
+        StepUntil(() => UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf, 2);
+
+        Assert.Equal(1, Battle.abilityManager.GetRandomAbilitySequence());
+        Assert.Equal(0, PlayView.Instance.instantItemTransform.ChildCount);
+    }
+
     private static void Lay(string kind)
     {
         var item = Core.Instance.scriptableObjectDBManager.GetData<SV_Item_Instant>(SV_Item_Instant.Folder, $"SV_Item_Instant_{kind}")!;

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
-using Quillmarch.Save;
 
 namespace Quillmarch.Tests;
 
@@ -45,7 +44,8 @@ public class ProgressTests : ItemsTest
     [Fact]
     public void EndedSeasonsRollOverWithTheirBonusPaidAndPassExperienceStopsAtTheTop()
     {
-        var season = new VUR_BattlePassData { Season = 1, SeasonPeriod = 7, PassMaxLevel = 3, BattlePass_BonusLv = 1, PassLevelExp = [0, 10, 20] };
+        var season = new VUR_BattlePassData { Season = 1, SeasonPeriod = 7, PassMaxLevel = 3, BattlePass_BonusLv = 1 };
+        season.PassLevelExp = [0, 10, 20];
         var pass = Core.Instance.battlePassManager;
         UserSave.SetBattlePassData(new() { ["BattlePass_1_0"] = season });
         UserSave.SetBattlePassStartTime(Now.AddDays(-16));
@@ -82,8 +82,7 @@ public class ProgressTests : ItemsTest
     [Fact]
     public void MinutesAreSetNotAddedAndOnlyAnEndedListIsDrawnAgain()
     {
-        var yesterday = new UserSecureDataManager.MissionItem { time = Now.Date.AddDays(-1), data = [new() { key = "Mission_Day_Minutes" }] };
-        UserSave.SetUserDailyMissionData(yesterday);
+        UserSave.SetUserDailyMissionData(new() { time = Now.Date.AddDays(-1), data = [new() { key = "Mission_Day_Minutes" }] });
         Missions.AddClearCount(MissionCondition.MinutesPlayed, 5);
         Missions.AddClearCount(MissionCondition.MinutesPlayed, 8);
         Assert.Equal(8, UserSave.GetUserDailyMissionData().data[0].count);

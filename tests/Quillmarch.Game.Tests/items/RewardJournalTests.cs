@@ -8,7 +8,8 @@ public class RewardJournalTests : ItemsTest
 {
     private static Dictionary<string, float> Reward => new() { [Goods.Gold] = 100, [Goods.AncientCoin] = 5, [Goods.UserExp] = 30 };
 
-    private static (double Gold, double Coins, float Exp) Held => (UserSave.GetGold(), UserSave.GetAncientCoin(), UserSave.GetUserTotalExp());
+    private static (double Gold, double Coins, float Exp) Held =>
+        (UserSave.GetGold(), UserSave.GetAncientCoin(), UserSave.GetUserTotalExp());
 
     [Fact]
     public void TwoGrantsInOneFrameBothArriveOnce()

@@ -6,7 +6,7 @@ using Quillmarch.Data;
 namespace Quillmarch.Items;
 
 /// <summary>Turns a monster's death into loot on the floor, and keeps the list from which the result screen pays.</summary>
-public sealed class ItemDropManager : Component
+public sealed partial class ItemDropManager : Component
 {
     /// <summary>The parent of the loot.</summary>
     [Child] public Entity itemDropPos = null!;
@@ -86,15 +86,6 @@ public sealed class ItemDropManager : Component
     {
         if (dropID != null)
             Drop(Generator.MakeItemData_CSWMode(dropID, dropItemLvMin, dropItemLvMax), player.Position);
-    }
-
-    /// <summary>For developers: shows a chapter's drop for a monster grade at the hero's feet. It pays nothing but its gold.</summary>
-    public void TryTestDrop(int chapter, int grade)
-    {
-        const int LateChapter = 5;
-        var key = $"CSW_Drop_Chapter_{chapter}_MonsterGrade_{grade}";
-        var items = chapter >= LateChapter ? Generator.MakeItemData_CSWMode_Stage_5(key) : Generator.MakeItemData_CSWMode_Stage_1(key);
-        ScatterAsync(items, GamePlay.Instance.playerManager.userPlayer!.Entity.Position).Forget();
     }
 
     /// <summary>Sends all the loot on the floor to the bag.</summary>
