@@ -22,6 +22,21 @@ public sealed class DamageTests : PartyTest
         Assert.Equal(health - left, Battle.abilityDamageManager.GetAbilityDamage("Hero_1_1000"));
     }
 
+    [Theory]
+    [InlineData(Blot, 40)]
+    [InlineData(Nib, 30)]
+    [InlineData(Ghost, 56)]
+    public void Melee_ranged_and_magic_monsters_all_deal_what_their_rows_say(string key, float touch)
+    {
+        StartRun();
+        var monster = Dummy(key, level: 1);
+        var skill = monster.actorAttackUnit.skill_0!.skillData!;
+
+        var damage = Status.GetEnd_Damage(monster, skill, Leader, monster.baseAttackType, out _, out _);
+
+        Assert.InRange(damage, 0.85f * touch, 1.15f * touch);
+    }
+
     [Fact]
     public void A_miss_costs_a_boss_nothing_on_its_bar_either()
     {

@@ -110,8 +110,7 @@ public sealed class GearEffectTests : PartyTest
                 Input.FeedKey(Key.D, true);
                 break;
             case Deed.CloseBlows or Deed.Shots or Deed.Spells:
-                var attacker = Dummy();
-                attacker.baseAttackType = BaseAttackType.Melee + (deed - Deed.CloseBlows);
+                var attacker = Dummy(deed == Deed.Shots ? Nib : deed == Deed.Spells ? Ghost : Blot, level: 1);
                 for (var i = 0; i < 6; i++)
                     Leader.AddDamage(attacker, 1);
                 break;

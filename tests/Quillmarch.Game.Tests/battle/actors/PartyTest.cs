@@ -9,6 +9,8 @@ public abstract class PartyTest : BattleTest
 {
     protected const string Offer = "PopUp_InGame_Resurrection";
     protected const string Blot = "Monster_100011010";
+    protected const string Ghost = "Monster_100081010";
+    protected const string Nib = "Monster_100131010";
     protected const string Boar = "Monster_100261010";
 
     protected static List<ActorFacade> Followers => Leader.actorGroupUnit.followerActor;
