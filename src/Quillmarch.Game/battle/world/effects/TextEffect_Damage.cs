@@ -28,6 +28,10 @@ public sealed class TextEffect_Damage : EffectObject
     public Vector3 targetPos;
     public Curve positionGraph = Curve.Linear;
 
+    /// <summary>How far it may start from its place, so that the numbers of one monster do not merge into a wrong one.</summary>
+    public Vector2 scatter;
+
+    private Vector3 offset;
     private Tween motion;
     private Action<float>? pose;
 
@@ -35,6 +39,7 @@ public sealed class TextEffect_Damage : EffectObject
     {
         InitializeAndPlay(Numeral((long)damage));
         motion.Kill();
+        offset = new Vector3(Dice.Cosmetic.Range(-scatter.X, scatter.X), Dice.Cosmetic.Range(-scatter.Y, scatter.Y), 0);
         Pose(0);
         if (Core.Instance.staticSet.playTextEffect)
             motion = Tween.Value(0, 1, duration, pose ??= Pose).WithEase(Ease.Linear);
@@ -58,7 +63,7 @@ public sealed class TextEffect_Damage : EffectObject
     private void Pose(float progress)
     {
         positionTF.LocalScale = Maths.Lerp(originScale, targetScale, scaleGraph.Evaluate(progress));
-        positionTF.LocalPosition = Maths.Lerp(originPos, targetPos, positionGraph.Evaluate(progress));
+        positionTF.LocalPosition = offset + Maths.Lerp(originPos, targetPos, positionGraph.Evaluate(progress));
         damageText.Color = Color.Lerp(originColor, targetColor, colorGraph.Evaluate(progress));
     }
 }
