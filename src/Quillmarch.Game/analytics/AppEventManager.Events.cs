@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;
@@ -35,11 +36,11 @@ public sealed partial class AppEventManager
     /// <summary>Gains during a battle are too many to report.</summary>
     public void LogEvent_GetItem(string itemKey, double getCount, string where)
     {
-        //> if (PlayView.Current is { Entity.ActiveInHierarchy: true })
-        //> {
-        //>     return;
-        //> }
-        //>
+        if (PlayView.Current is { Entity.ActiveInHierarchy: true })
+        {
+            return;
+        }
+
         Send("GET_ITEM", ("GetItemKey", itemKey), ("GetCount", getCount), ("Where", where));
     }
 

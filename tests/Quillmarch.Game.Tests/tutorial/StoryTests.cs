@@ -1,3 +1,4 @@
+using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Tutorial;
 
@@ -6,6 +7,8 @@ namespace Quillmarch.Tests;
 public sealed class StoryTests : GameTest
 {
     private const string Guide = "speaker: Story_Guide, line: Story_Question, portrait: Story/Guide, bubble: 2";
+
+    public StoryTests() => Library.Template("Loader/AppEventManager")!.Instantiate<AppEventManager>().Initialize();
 
     private static PlayableStory Story => PlayableStory.Instance;
 

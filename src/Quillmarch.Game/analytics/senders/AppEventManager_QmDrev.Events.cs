@@ -1,4 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;
 
@@ -65,11 +67,11 @@ public sealed partial class AppEventManager_QmDrev
         }
     }
 
-    //> public void LogEvent_WarningGameFrame(int avrFrame, GamePlayDatasFacade gamePlayDatas) => Send(
-    //>     "WarningGameFrame", ("AvrFrame", avrFrame), ("DeviceModel", Device.Model), ("GameMode", gamePlayDatas.ModeType),
-    //>     ("Chapter", gamePlayDatas.GetCurrentChapter()), ("Stage", gamePlayDatas.GetCurrentStage()),
-    //>     ("Wave", gamePlayDatas.GetCurrentWave()), ("MonsterGroupIndex", gamePlayDatas.GetMonsterGroupIndex()));
-    //>
+    public void LogEvent_WarningGameFrame(int avrFrame, GamePlayDatasFacade gamePlayDatas) => Send(
+        "WarningGameFrame", [("AvrFrame", avrFrame), ("DeviceModel", Device.Model), ("GameMode", gamePlayDatas.currentGameMode),
+        ("Chapter", gamePlayDatas.currentChapter), ("Stage", gamePlayDatas.currentStage),
+        ("Wave", gamePlayDatas.currentWave), ("MonsterGroupIndex", gamePlayDatas.currentMonsterGroupIndex)]);
+
     public void LogEvent_GetDailyTimeReward(GetDailyTimeRewardTimeType timeType) => Send("GetDailyTimeReward", ("TimeType", timeType));
 
     public void LogEvent_GetRewardFirst7Days(int day) => Send("GetRewardFirst7Days", ("Day", day));

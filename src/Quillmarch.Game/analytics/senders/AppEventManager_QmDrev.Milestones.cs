@@ -1,3 +1,4 @@
+using Quillmarch.Battle;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;
@@ -32,21 +33,21 @@ public sealed partial class AppEventManager_QmDrev
         }
     }
 
-    //> public void TrySendInGameLogEvent_Start() => TrySendWaveMilestone("Start");
-    //>
-    //> public void TrySendInGameLogEvent_End() => TrySendWaveMilestone("End");
-    //>
-    //> /// <summary>A bonus stage follows its stage's last wave: the third, but the second in one stage of each chapter.</summary>
-    //> public void TrySendInGameLogEvent_Bonus()
-    //> {
-    //>     var (chapter, stage, wave) = RunPosition();
-    //>     var shortStage = chapter == 1 ? 4 : 3;
-    //>     if (wave == (stage == shortStage ? 2 : 3))
-    //>     {
-    //>         TrySendMilestone($"GamePlay_Chapter{chapter}_Bonus{stage}_Start");
-    //>     }
-    //> }
-    //>
+    public void TrySendInGameLogEvent_Start() => TrySendWaveMilestone("Start");
+
+    public void TrySendInGameLogEvent_End() => TrySendWaveMilestone("End");
+
+    /// <summary>A bonus stage follows its stage's last wave: the third, but the second in one stage of each chapter.</summary>
+    public void TrySendInGameLogEvent_Bonus()
+    {
+        var (chapter, stage, wave) = RunPosition();
+        var shortStage = chapter == 1 ? 4 : 3;
+        if (wave == (stage == shortStage ? 2 : 3))
+        {
+            TrySendMilestone($"GamePlay_Chapter{chapter}_Bonus{stage}_Start");
+        }
+    }
+
     public void TrySendPlayableStoryComplete(string playableStoryKey)
     {
         if (playableStoryKey.StartsWith("Playable_Tutorial_", StringComparison.Ordinal))
@@ -55,18 +56,18 @@ public sealed partial class AppEventManager_QmDrev
         }
     }
 
-    //> private static (int Chapter, int Stage, int Wave) RunPosition()
-    //> {
-    //>     var run = GamePlay.Instance.gamePlayDatas;
-    //>     return (run.GetCurrentChapter(), run.GetCurrentStage(), run.GetCurrentWave());
-    //> }
-    //>
-    //> private void TrySendWaveMilestone(string moment)
-    //> {
-    //>     var (chapter, stage, wave) = RunPosition();
-    //>     TrySendMilestone($"GamePlay_Chapter{chapter}_Stage{stage}_Wave{wave}_{moment}");
-    //> }
-    //>
+    private static (int Chapter, int Stage, int Wave) RunPosition()
+    {
+        var run = GamePlay.Instance.gamePlayDatas;
+        return (run.currentChapter, run.currentStage, run.currentWave);
+    }
+
+    private void TrySendWaveMilestone(string moment)
+    {
+        var (chapter, stage, wave) = RunPosition();
+        TrySendMilestone($"GamePlay_Chapter{chapter}_Stage{stage}_Wave{wave}_{moment}");
+    }
+
     private void TrySendMilestone(string name)
     {
         if (Enum.TryParse<UserFlowBeginningType>(name, out var milestone))

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Net;
 
 namespace Quillmarch.Save;
@@ -22,14 +23,7 @@ public sealed partial class UserSecureDataManager : Component
     /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
     public IReadOnlyList<string> PendingKeys => updateKeyList;
 
-    private static bool InBattle
-    {
-        get
-        {
-            //> return PlayView.Current is { Entity.ActiveInHierarchy: true }; // in place of the next line
-            return false;
-        }
-    }
+    private static bool InBattle => PlayView.Current is { Entity.ActiveInHierarchy: true };
 
     public void Init()
     {
