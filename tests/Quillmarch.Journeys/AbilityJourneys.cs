@@ -76,6 +76,7 @@ public sealed class PauseJourneys : HudJourney
     [Fact]
     public void A_pause_shows_the_damage_shares_and_ends_after_a_countdown()
     {
+        Player.PlayUntil(run => run.Kills > 3 && !run.Paused);
         Game.Press("Escape");
         var clock = Run.Clock;
         Game.Tap("Btn_Damage");
