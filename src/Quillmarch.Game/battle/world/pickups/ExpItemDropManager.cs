@@ -8,6 +8,8 @@ public sealed class ExpItemDropManager : Component
     private const float LooseGemExp = 100;
     private const float FirstRingInner = 5;
     private const float FirstRingOuter = 6;
+    private const float ProbeHeight = 10;
+    private const float ProbeLength = 100;
 
     /// <summary>Seconds between two gems of the trickle.</summary>
     public float spawnIntervalTime = 0.1f;
@@ -52,6 +54,11 @@ public sealed class ExpItemDropManager : Component
     public void SpawnExpItems_Monster(SV_Item_Exp expItemData, Vector3 pos) => Lay(expItemData.itemKey, expItemData.exp, pos);
 
     public void Magnet() => Pickup.AttractAll(expItemPos, 1);
+
+    /// <summary>Whether a block of the map lies under a point.</summary>
+    public bool CheckGround(Vector3 pos) =>
+        Physics.Raycast(pos + Vector3.UnitY * ProbeHeight, -Vector3.UnitY, out var hit, ProbeLength, LayerMask.Of(Layer.Floor))
+        && hit.Collider.Entity.Parent?.Get<MapBlock>() != null;
 
     private void Trickle()
     {
