@@ -16,6 +16,8 @@ public sealed class HordeTests : MonsterTest
 
     private static readonly Vector3 Ahead = Vector3.UnitZ;
 
+    private static float StageRate => Rules.GetSVStage()!.monsterAttackRate;
+
     private static int Kills => Battle.gamePlayDatas.GetKillMonsterCount();
 
     [Fact]
@@ -28,7 +30,7 @@ public sealed class HordeTests : MonsterTest
 
         var hits = HitsIn(1.2);
         Assert.Equal(2, hits.Count);
-        Assert.All(hits, damage => Assert.InRange(damage, 30, 50));
+        Assert.All(hits, damage => Assert.InRange(damage / StageRate, 34, 45));
 
         blot.actor.OnDead(Leader);
         Assert.Empty(HitsIn(1));
@@ -67,7 +69,7 @@ public sealed class HordeTests : MonsterTest
     {
         var bomb = Spawn(Inkpot, Ahead * 3);
 
-        Assert.InRange(Assert.Single(HitsIn(2)), 70, 120);
+        Assert.InRange(Assert.Single(HitsIn(2)) / StageRate, 85, 112);
         Assert.True(bomb.actor.isDead);
     }
 
