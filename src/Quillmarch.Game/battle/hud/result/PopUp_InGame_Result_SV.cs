@@ -26,6 +26,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     [Child] public Entity clear = null!;
     [Child] public Entity newRecord = null!;
     [Child] public Entity text_NonReward = null!;
+    [Child] public Entity text_Challenge = null!;
     [Child] public Entity taptoClose = null!;
     [Child] public Button tapAnywhere = null!;
     [Child] public Entity challengeIconGroup = null!;
@@ -111,6 +112,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     {
         GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", mission.chapterNumber);
         challengeIconGroup.SetActive(true);
+        text_Challenge.SetActive(true);
         var marks = challengeIconGroup.Children;
         var shown = marks.ElementAtOrDefault(mission.missionLevel - 1) ?? marks[0];
         foreach (var mark in marks)
@@ -125,6 +127,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     {
         GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", Run.currentChapter);
         challengeIconGroup.SetActive(false);
+        text_Challenge.SetActive(false);
         Reports.Guard(SetUpPiggyBank);
         ShowOutcome(result, withTimes: result == ResultType.Fail);
         Reports.Guard(result == ResultType.Success ? Celebrate : Mourn);
