@@ -66,7 +66,7 @@ public sealed class SurvivalTests : SurvivalJourney
         }
         else
         {
-            Game.Press("D", 20);
+            Player.Bearing = Vector2.UnitX;
             Assert.Equal("dead", Player.PlayToTheEnd(within: 60).Result);
         }
 
@@ -86,7 +86,7 @@ public sealed class SurvivalTests : SurvivalJourney
         Game.Kill();
         Game.Restart();
 
-        Game.Tap("Btn_Resume", within: 60);
+        Game.Tap("Btn_Confirm", within: 60);
         var resumed = Game.StepUntil(sight => sight.Run != null).Run!;
 
         Assert.Equal((3, 120), (resumed.Flow, resumed.Clock));
@@ -103,10 +103,8 @@ public sealed class SurvivalTests : SurvivalJourney
     [Fact]
     public void Beyond_the_barrier_the_hero_loses_a_tenth_of_its_health_a_second()
     {
-        Player.PlayUntil(run => run.Clock >= 1 && !run.Paused);
-        Game.Debug("OneKill_On");
-        Game.Do("key down A");
-        var outside = Game.StepUntil(sight => sight.Run!.Hero[0] < sight.Run.Arena[0] - 1).Run!;
+        Player.Bearing = -Vector2.UnitX;
+        var outside = Player.PlayUntil(run => run.Hero[0] < run.Arena[0] - 5);
         Game.Step(2);
 
         var sight = Game.Look();

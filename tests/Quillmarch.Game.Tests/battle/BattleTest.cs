@@ -41,7 +41,7 @@ public abstract class BattleTest : GameTest
     protected static void PlayUntil(Func<bool> condition, double mostSeconds = 60) => StepUntil(() =>
     {
         if (Clock.TimeScale == 0 && !Rules.isGameEnd && Clock.FrameCount % 10 == 0
-            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_0" or "Btn_Close" }) is { } control)
+            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_0" or "Btn_Start" or "Btn_Close" }) is { } control)
         {
             Tap(new Vector2(control.Box.Center.X, Canvas.Height - control.Box.Center.Y));
         }

@@ -17,6 +17,9 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
 
+    /// <summary>While set, it walks this way whatever comes.</summary>
+    public Vector2? Bearing { get; set; }
+
     /// <summary>From a fresh start, or from the menu, to the first moment of a battle.</summary>
     public SeenRun StartRun()
     {
@@ -47,7 +50,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
                 throw new XunitException($"Waited {played:0} s for {what}, but saw {run} on {sight}");
 
             if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip", "Btn_Start"))
-                Hold(Heading(run));
+                Hold(Bearing ?? Heading(run));
             game.Step(ReactionTime);
         }
     }

@@ -58,6 +58,35 @@ public sealed class RunStartTests : BattleTest
     }
 
     [Fact]
+    public void A_run_resumed_at_a_boss_has_its_party_its_wounds_and_its_boss_back()
+    {
+        StartRun();
+        for (var pick = 0; pick < 6; pick++)
+        {
+            Battle.ShowAbilityPopUpCheat();
+            Play(1);
+        }
+
+        Leader.status.currentHP = 321;
+        Rules.currentGameTime = 119;
+        PlayUntil(() => Rules.survivalModeFlow == GameDefine.SurvivalModeFlow.Boss_1);
+        var party = Party();
+        UserSave.SetNeedLoadLastGamePlay_PopUpYes();
+        Seconds(2);
+
+        Restart();
+        StartRun();
+        Assert.Equal(321, Leader.status.currentHP, tolerance: 30);
+        PlayUntil(() => Bosses().Count == 1);
+
+        Assert.True(party.Count > 1);
+        Assert.Equal(party, Party());
+
+        static List<(string, int)> Party() =>
+            [.. Leader.actorGroupUnit.followerActor.Select(actor => (actor.Entity.Name, actor.actorLevelUpUnit!.mergeLevel)).Order()];
+    }
+
+    [Fact]
     public void A_portal_leads_to_its_twin_and_then_rests()
     {
         StartRun(chapter: 2);
