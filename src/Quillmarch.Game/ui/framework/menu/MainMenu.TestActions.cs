@@ -1,0 +1,84 @@
+using Quillmarch.App;
+using Quillmarch.Items;
+
+namespace Quillmarch.UI;
+
+// Shortcuts for trying the menu out. Nothing in a player's template is bound to them.
+public sealed partial class MainMenu
+{
+    private static GameItemManager Items => Core.Instance.gameItemManager;
+
+    public void Test_ShowInventoryFull() => Popups.Show("UI_PopUp_InventoryFull");
+
+    public void Test_ShowUIChapter() => Popups.Show("UI_SelectChapter");
+
+    public void Test_PopUp_SystemOpen() => Popups.Show<UI_PopUp_SystemOpen>().InitializeAsync().Forget();
+
+    public void Test_Play_CoinGetEffect() => Core.Instance.uiEffectManager.Play_CoinGetEffect(
+        10, Canvas.Width / 10, ui_mainChapter.icon.Entity.Position, ui_Top.GetGoldPosRect().Entity.Position);
+
+    /// <summary>Adds account experience, and shows the level-up if it brings one.</summary>
+    public void Test_GiveUserExp(float exp)
+    {
+        var levels = Core.Instance.userLevelManager;
+        if (levels.TryLevelUp(exp) is (true, var before, var after))
+        {
+            levels.ShowLevelUpPopUp(before, after);
+        }
+
+        ui_Top.UpdateEXP();
+    }
+
+    public void TestCountPlusMonsterQuest() => UserSave.AddQuestCount(MissionCondition.MonstersKilled, 3);
+
+    public void TestCountPlusBossQuest() => UserSave.AddQuestCount(MissionCondition.BossesKilled, 5);
+
+    public void TestGiveExp() => Items.GiveReward("Item_ETC_BattlePass_1_Exp", 150);
+
+    public void TestBuyPass()
+    {
+        var pass = UserSave.GetUserBattlePassData();
+        pass.buyPass = true;
+        UserSave.SetUserBattlePassData(pass);
+    }
+
+    public void ResetBattlePassData() => UserSave.SetUserBattlePassData(UserSave.ResetUserBattlePassData());
+
+    public void ADDItemKey() => Array.ForEach([20100, 20200], box => Items.GiveReward($"Item_ETC_RandomBox_{box}_BoxKey", 4));
+
+    public void TestAddDrawBoxKey() =>
+        Array.ForEach([10100, 10200, 20100, 20200], box => Items.ADD_Item_ETC($"Item_ETC_RandomBox_{box}_BoxKey", 1));
+
+    public void AddEnergy1() => Items.GiveReward("Item_ETC_CSW_Ticket", 1);
+
+    public void Test_RandomBoxOpenArcana_Twice() => Items.GiveReward("Item_ETC_RandomBox_50300", 2);
+
+    public void AddMissionExp()
+    {
+        UserSave.AddDailyExp(50);
+        UserSave.AddWeeklyExp(50);
+    }
+
+    public void ReSetMission()
+    {
+        UserSave.SetUserDailyMissionData(UserSave.ResetDailyMission());
+        UserSave.SetUserWeeklyMissionData(UserSave.ResetWeeklyMission());
+    }
+
+    public void ClearmonsterAchievements()
+    {
+        UserSave.AddKillBossMonsterCount(100000);
+        UserSave.AddKillMonsterCount(100000);
+    }
+
+    public void Test_DiamondCashBackConsumption2000() => UserSave.AddDiamondCashBack_StackedDiamond(2000);
+
+    public void Test_DiamondCashBackConsumption_Reset() => UserSave.ResetDiamondCashBack_StackedDiamond();
+
+    public void Test_DiamondCashBack_Reset() => UserSave.SetDiamondCashBack(UserSave.ResetDiamondCashBackData());
+
+    public void Test_ResetFastRewardEnergy() => UserSave.ResetUseEnergyCount_FastReward();
+
+    public void Test_ResetFastRewardAdViewTime() =>
+        UserSave.SetGameADData(UserSave.ResetGameADData(), GameDefine.GameADType.FastAutoRewardAD);
+}
