@@ -13,14 +13,16 @@ public sealed class SkillClipRule : IContentRule
 
     private static IEnumerable<string> ProblemsOf(ActorModel model)
     {
-        foreach (var key in model.fireTriggers.Keys.Concat(model.fireTriggerGroups.Keys).Except(SkillSlot.All.Select(slot => slot.TriggerKey)))
+        var keys = model.fireTriggers.Keys.Concat(model.fireTriggerGroups.Keys);
+        foreach (var key in keys.Except(SkillSlot.All.Select(slot => slot.TriggerKey)))
             yield return $"'{key}' is no slot; they are {SkillSlot.TriggerPrefix}0 to 7.";
         foreach (var (key, _) in model.fireTriggers.Where(slot => slot.Value.Pattern is null || slot.Value.skillKey == ""))
             yield return $"{key} needs a skillKey and a fire pattern.";
 
+        var clips = model.Entity.Get<ClipPlayer>()?.Clips ?? [];
         foreach (var slot in SkillSlot.All)
         {
-            if (model.Entity.Get<ClipPlayer>()?.Clips.GetValueOrDefault(slot.Clip) is { } clip && ClipProblem(model, slot, clip) is { } problem)
+            if (clips.TryGetValue(slot.Clip, out var clip) && ClipProblem(model, slot, clip) is { } problem)
                 yield return $"the clip {slot.Clip} {problem}";
         }
     }
@@ -69,8 +71,8 @@ public sealed class EffectRule : IContentRule
     private static string? ProblemOf(Component part) => part switch
     {
         LineFire { flightSpeed: <= 0 } or CurveFire { flightSpeed: <= 0 } => "needs a flightSpeed.",
-        BulletEffect or FloorEffect or SplashEffect when part.Entity.ChildCount == 0 => "needs a first child, for its picture and collider.",
-        BulletEffect { isActiveActor: true, attackAreaColliderConnect: null } => "strikes actors, so it needs an attackAreaColliderConnect.",
+        BulletEffect or FloorEffect or SplashEffect when part.Entity.ChildCount == 0 => "needs a first child to scale.",
+        BulletEffect { isActiveActor: true, attackAreaColliderConnect: null } => "needs an attackAreaColliderConnect.",
         BulletEffect { isRicochet: true } and ({ isIgnoreRicochted: false } or { searchTargetColliderConnect: null }) =>
             "ricochets only with isIgnoreRicochted and a searchTargetColliderConnect.",
         BulletEffect { isRicochet: true, searchTargetFlightSpeed: <= 0 } => "needs a searchTargetFlightSpeed.",

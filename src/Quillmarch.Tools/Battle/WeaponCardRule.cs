@@ -6,11 +6,12 @@ namespace Quillmarch.Tools;
 /// <summary>A weapon's card quotes what the weapon really does, and a grade effect has the text of its kind.</summary>
 public sealed class WeaponCardRule : IContentRule
 {
-    private const string Folder = "ScriptableObjects/SV_Ability/Hero/";
+    private const string Folder = "ScriptableObjects/SV_Ability/Hero/Weapon";
 
     public void Check(ContentCheck check)
     {
-        foreach (var path in Library.Folder(Library.AssetsFolder).Keys.Where(path => path.StartsWith(Folder + "Weapon", StringComparison.Ordinal)))
+        var assets = Library.Folder(Library.AssetsFolder);
+        foreach (var path in assets.Keys.Where(path => path.StartsWith(Folder, StringComparison.Ordinal)))
             check.Try(path, () => CheckAsset(check, Library.FindAsset<Asset>(path)));
     }
 
@@ -18,12 +19,13 @@ public sealed class WeaponCardRule : IContentRule
     {
         var card = $"Description_{asset?.Name}";
         if (asset is SV_Ability_Weapon level && FiguresOf(level) is var figures && !Texts.Get(card).Contains(figures))
-            check.Add($"the text {card} must quote the real figures: '{figures}'.");
+            check.Add($"the text {card} must quote the real figures: '{figures.Trim()}'.");
 
-        var texts = Library.Folder(Texts.FolderName);
-        if (asset is SV_Ability_Weapon_Additional { comments: var kind } && texts.Find(card)?["en"]?.Text != texts.Find($"kit/Perk_{kind}")?["en"]?.Text)
+        if (asset is SV_Ability_Weapon_Additional { comments: var kind } && English(card) != English($"kit/Perk_{kind}"))
             check.Add($"the text {card} must be like kit/Perk_{kind}.");
     }
+
+    private static string? English(string key) => Library.Folder(Texts.FolderName).Find(key)?["en"]?.Text;
 
     private static string FiguresOf(SV_Ability_Weapon level)
     {
@@ -31,9 +33,10 @@ public sealed class WeaponCardRule : IContentRule
         {
             { isCustomFire: false } => (CountOf(level.fireTriggerSkillPrefab!), level.damageRate),
             _ when level.customDataString.TryGetValue("BulletKey", out var meteor) => ((int)level.customData["FireCount"], PowerOf(meteor)),
-            _ => ((int)level.customData.GetValueOrDefault("LaserCount", level.customData.GetValueOrDefault("FireCount")), 1 + level.damageRate),
+            _ when level.customData.TryGetValue("LaserCount", out var lights) => ((int)lights, 1 + level.damageRate),
+            _ => ((int)level.customData["FireCount"], 1 + level.damageRate),
         };
-        return string.Create(CultureInfo.InvariantCulture, $" {count} × {rate * 100:0}% damage every {level.skillCoolTime} s");
+        return string.Create(CultureInfo.InvariantCulture, $"\n{count} × {rate * 100:0}% damage every {level.skillCoolTime} s");
     }
 
     private static int CountOf(Template trigger) => Read(trigger, root => root.GetAllInChildren<FirePattern>(includeInactive: true).Sum(
@@ -41,9 +44,11 @@ public sealed class WeaponCardRule : IContentRule
         {
             LineFire line => line.multipleCount,
             PointFire points => points.multipleCount,
-            MeleeFire melee => Read(Effect(melee.meleeEffectPrefabNames[0]), area => Math.Max(1, area.GetAllInChildren<AttackEffect>(true).Count)),
+            MeleeFire melee => Math.Max(1, Read(Effect(melee.meleeEffectPrefabNames[0]), AreasOf)),
             _ => 1,
         }));
+
+    private static int AreasOf(Entity group) => group.GetAllInChildren<AttackEffect>(includeInactive: true).Count;
 
     private static float PowerOf(string shot)
     {

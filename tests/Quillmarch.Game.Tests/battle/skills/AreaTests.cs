@@ -12,7 +12,7 @@ public sealed class AreaTests : SkillTest
         var (corpse, spared) = (Dummy(0, 5), Dummy(0.2f, 5));
         ActorFacade[] others = [Dummy(0.6f, 5), Dummy(-0.8f, 5), Dummy(0, 6.2f)];
         corpse.isDead = true;
-        Wielder.hero.abilityAdditionDataList.Add(new SV_Ability_Weapon_Additional { isSplashEffect = true, splashEffectKey = "Common_Test" });
+        Wielder.hero.abilityAdditionDataList.Add(new() { isSplashEffect = true, splashEffectKey = "Common_Test" });
         AddEffect("like: kit/Splash\n  with: { radius: 2, most: 3 }");
 
         Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!.Initialize(Wielder, spared, PlainSkill);

@@ -55,7 +55,8 @@ public sealed class ModelTests : SkillTest
         Seconds(1);
         Assert.Empty(Numbers());
 
-        static IEnumerable<string> Numbers() => GameEffectManager.GetDamageTextParent().GetAllInChildren<Label>().Select(label => label.Text);
+        static IEnumerable<string> Numbers() =>
+            GameEffectManager.GetDamageTextParent().GetAllInChildren<Label>().Select(label => label.Text);
     }
 
     [Fact]

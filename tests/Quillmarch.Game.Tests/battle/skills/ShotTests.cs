@@ -23,7 +23,7 @@ public sealed class ShotTests : SkillTest
     public void APiercingShotStrikesOneMoreThanItsLimitEachTimeWeaker()
     {
         var row = Enumerable.Range(0, 5).Select(i => Dummy(0, 2 + 1.5f * i)).ToList();
-        AddShot("like: kit/PiercingBullet\n  with: { pierce: 2, falloff: 0.25 }\n  BulletEffect: { hitCount: 200, hitEffectPrefabName: '' }");
+        AddShot("like: kit/PiercingBullet\n  with: { pierce: 2, falloff: 0.25, hit: '' }\n  BulletEffect: { hitCount: 200 }");
         Fire(Line + "range: 12 }");
         Seconds(1.5);
 

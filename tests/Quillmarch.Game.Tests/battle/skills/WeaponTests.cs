@@ -22,7 +22,7 @@ public sealed class WeaponTests : SkillTest
             var first = DamageAfterTheFirstAttack(key, level: 1, grade: 1, crowd);
             var last = DamageAfterTheFirstAttack(key, level: 6, grade: 1, crowd);
             var heroic = DamageAfterTheFirstAttack(key, level: 6, grade: 6, crowd);
-            Assert.True(first is > 25 and < 200 && last is > 600 and < 2400 && heroic > last, $"{key} deals {first:0}, {last:0} and {heroic:0}.");
+            Assert.True(first is > 25 and < 200 && last is > 600 and < 2400 && heroic > last, $"{key}: {first}, {last}, {heroic}");
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Quillmarch.Battle;
 
-/// <summary>Something short-lived that an attack puts into the world. It comes from the battle's pool and returns there when it ends.</summary>
+/// <summary>Something short-lived that an attack puts into the world. It comes from the battle's pool and returns there.</summary>
 public abstract class EffectObject : Component
 {
     /// <summary>True from the first <see cref="Teardown"/> of a use until the next one begins.</summary>

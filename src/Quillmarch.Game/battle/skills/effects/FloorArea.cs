@@ -29,7 +29,8 @@ public abstract class FloorArea : EffectObject
     private Action<float>? setOpacity;
     private Action? end;
 
-    protected override void OnCreate() => parts = [.. Entity.GetAllInChildren<Renderer>(includeInactive: true).Select(part => (part, part.Alpha))];
+    protected override void OnCreate() =>
+        parts = [.. Entity.GetAllInChildren<Renderer>(includeInactive: true).Select(part => (part, part.Alpha))];
 
     protected override void OnTimeUp() => Fade();
 

@@ -69,8 +69,9 @@ public sealed partial class FloorEffect
 
         if (!target.ShrugsOffEffects)
         {
+            var lasting = attacker.EffectDurationFactor;
             foreach (var input in statusInputs)
-                target.actorStatusEffectUnit.AddStatusEffect(MakeStatus(input, attacker.EffectDurationFactor), GameDefine.BuffSetType.Reset);
+                target.actorStatusEffectUnit.AddStatusEffect(MakeStatus(input, lasting), GameDefine.BuffSetType.Reset);
         }
         if (DotEffectInit() is { } ticks)
             target.actorStatusEffectUnit.AddDotEffect(ticks);

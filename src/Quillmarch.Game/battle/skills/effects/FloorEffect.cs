@@ -133,8 +133,8 @@ public sealed partial class FloorEffect : FloorArea
         return own * (1 + unit.GetAddSkillAreaRate_Arcana());
     }
 
-    private Vector3 FlameScale() => Core.Instance.scriptableObjectDBManager
-        .GetData<SV_Ability_20100003>("SV_Ability/Ability_20100003", $"Ability_20100003_{attacker.actorLevelUpUnit!.mergeLevel}")!.fireScaleRate;
+    private Vector3 FlameScale() => Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_20100003>(
+        "SV_Ability/Ability_20100003", $"Ability_20100003_{attacker.actorLevelUpUnit.mergeLevel}")!.fireScaleRate;
 
     private void SetCustomData()
     {

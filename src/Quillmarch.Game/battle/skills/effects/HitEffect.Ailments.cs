@@ -70,7 +70,8 @@ public sealed partial class HitEffect
 
         var (duration, count) = (dotEffectDurationTime, dotEffectCount);
         actor.AsHero?.SetAdditionalDotEffectDuration(ref duration, ref count);
-        var ticks = new Ticks(dotType, dotEffectKey, dotEffectLevel, dotMaxCount, dotEffectStatusValue, dotEffectSkillDamageKey, skillDamageRate);
+        var ticks = new Ticks(
+            dotType, dotEffectKey, dotEffectLevel, dotMaxCount, dotEffectStatusValue, dotEffectSkillDamageKey, skillDamageRate);
         return ticks.Over(duration, count, actor, Entity);
     }
 

@@ -55,8 +55,8 @@ public sealed class SplashEffect : EffectObject
 
     private void SetScale()
     {
-        var factor = actor.AsHero?.GetAdditionalScaleRate_Splash()
-            ?? actor.SkillRangeFactor * (actor.AsUnit is { } unit ? unit.GetUnitSkillScaleData() * (1 + unit.GetAddSkillAreaRate_Arcana()) : 1);
+        var ofUnit = actor.AsUnit is { } unit ? unit.GetUnitSkillScaleData() * (1 + unit.GetAddSkillAreaRate_Arcana()) : 1;
+        var factor = actor.AsHero?.GetAdditionalScaleRate_Splash() ?? actor.SkillRangeFactor * ofUnit;
         Entity.Children[0].LocalScale = new Vector3(factor);
         attackAreaRange = _originAttackAreaRange * factor;
     }

@@ -15,7 +15,8 @@ internal readonly record struct Ticks(
     public DotEffectData Over(float seconds, int count, ActorFacade attacker, Entity source, bool isFloor = false)
     {
         var skill = Type == DotDamageType.SkillDamage ? Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKey) : null;
-        return new DotEffectData(attacker, skill, Key, Type.ToString(), Level, Value, seconds, count, source, Math.Max(MaxCount, 1), isFloor)
+        var most = Math.Max(MaxCount, 1);
+        return new DotEffectData(attacker, skill, Key, Type.ToString(), Level, Value, seconds, count, source, most, isFloor)
         {
             skillDamageRate = skill is null ? 1 : SkillRate,
         };

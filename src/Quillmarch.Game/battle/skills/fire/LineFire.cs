@@ -217,7 +217,8 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     private Vector3 JigJag(Vector3 direction, int volley) =>
         isJigJag && volley % 2 == 1 ? Turned(direction, multipleAngle / multipleCount / 2) : direction;
 
-    private float RowOffset(int shot) => isMultiplePosCustom ? multiplePosList[shot] : Math.Max(multipleOffset, LeastSpacing) * FromMiddle(shot);
+    private float RowOffset(int shot) =>
+        isMultiplePosCustom ? multiplePosList[shot] : Math.Max(multipleOffset, LeastSpacing) * FromMiddle(shot);
 
     private float FromMiddle(int shot) => shot - (multipleCount - 1) / 2f;
 
@@ -247,7 +248,9 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     private BulletEffect? SpawnAndSetAngle_Bullet(Vector3 position, Vector3 direction, bool isMustCritical)
     {
         var name = actor.AsUnit?.GetDiffBulletPrefabName() is { Length: > 0 } different ? different : bulletPrefabName;
-        if (BulletEffect.Spawn(name, fireHeightFixed ? position with { Y = fireHeight } : position, direction, actor, Skill) is not { } bullet)
+        if (fireHeightFixed)
+            position.Y = fireHeight;
+        if (BulletEffect.Spawn(name, position, direction, actor, Skill) is not { } bullet)
             return null;
 
         bullet.Orb?.Initialize(actor, Skill);

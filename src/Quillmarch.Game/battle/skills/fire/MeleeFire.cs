@@ -27,7 +27,7 @@ public sealed class MeleeFire : FirePattern
 
     public void SpawnMeleeEffect(int index)
     {
-        if (index >= meleeEffectPrefabNames.Count || Effects.Spawn<MeleeArea>(meleeEffectPrefabNames[index], Entity.Position) is not { } area)
+        if (Effects.Spawn<MeleeArea>(meleeEffectPrefabNames.ElementAtOrDefault(index), Entity.Position) is not { } area)
             return;
         area.Entity.Rotation = followsAim ? dirTr.Rotation : Entity.Rotation;
         area.Initialize(actor, _fireTrigger);

@@ -86,7 +86,8 @@ public abstract class PointFire : FirePattern
         for (var draw = 0; draw < MostDraws && points.Count < multipleCount; draw++)
         {
             var point = DrawPoint(centre);
-            if (Vector3.Distance(point, centre) <= randomDestRange && !points.Exists(other => Vector3.Distance(other, point) < overlapRange))
+            var isCrowded = points.Exists(other => Vector3.Distance(other, point) < overlapRange);
+            if (!isCrowded && Vector3.Distance(point, centre) <= randomDestRange)
                 points.Add(point);
         }
         return points;

@@ -57,8 +57,9 @@ public abstract class HomingEffect : Component
         turnClock = 0;
         turnStart = self.Forward;
         var angle = Maths.SignedAngle(turnStart, (goal - self.Position).Flat().Normalized(), Vector3.UnitY);
+        var turn = Maths.Clamp(angle, -guidedMaxAngleDelta, guidedMaxAngleDelta);
         StopTurning();
-        rotateTweener = Tween.Value(0, Maths.Clamp(angle, -guidedMaxAngleDelta, guidedMaxAngleDelta), guidedAngleDeltaTime, turnBy ??= TurnBy);
+        rotateTweener = Tween.Value(0, turn, guidedAngleDeltaTime, turnBy ??= TurnBy);
     }
 
     private void TurnBy(float degrees) => self.Rotation = Rotations.Look(Rotations.Yaw(degrees).Rotate(turnStart));

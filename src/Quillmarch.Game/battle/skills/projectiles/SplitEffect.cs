@@ -37,7 +37,8 @@ public sealed class BulletShieldEffect : Component, ITriggerEnter
 {
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Entity.Get<ColliderConnect>() is { isBullet: true, isSuperBullet: false, actor.actorType: GameDefine.ActorType.Monster } shot)
+        var shot = other.Entity.Get<ColliderConnect>();
+        if (shot is { isBullet: true, isSuperBullet: false, actor.actorType: GameDefine.ActorType.Monster })
             shot.onShieldTriggerEnterCallback?.Invoke();
     }
 }

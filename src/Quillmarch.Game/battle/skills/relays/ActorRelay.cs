@@ -72,7 +72,8 @@ public abstract class ActorRelay : Component
         if (Entity.Get<SphereCollider>() is not { } sphere)
             return;
         overlaps ??= new Collider[MostOverlaps];
-        var count = Physics.OverlapSphere(Entity.Position, sphere.Radius, overlaps, LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster));
+        var layers = LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster);
+        var count = Physics.OverlapSphere(Entity.Position, sphere.Radius, overlaps, layers);
         for (var i = 0; i < count; i++)
             listener.OnTriggerEnter(overlaps[i]);
     }

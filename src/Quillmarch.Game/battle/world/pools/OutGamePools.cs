@@ -13,8 +13,9 @@ public sealed class OutGamePools : Singleton<OutGamePools>
         if (!spawnPopUpList.TryGetValue(itemName, out var idle))
             spawnPopUpList[itemName] = idle = [];
 
+        var folder = path is null ? resourcePath : $"{resourcePath}{path}/";
         if (!idle.TryDequeue(out var item))
-            item = Library.Template(path is null ? resourcePath + itemName : $"{resourcePath}{path}/{itemName}")?.Instantiate(Entity, false);
+            item = Library.Template(folder + itemName)?.Instantiate(Entity, active: false);
         if (item is null)
             return null;
 
