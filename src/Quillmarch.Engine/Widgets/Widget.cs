@@ -31,10 +31,16 @@ public struct Appearance
 
     public bool TakesPointer;
 
-    /// <summary>Scales, turns and shifts what is shown about a point, leaving the entity where it is.</summary>
-    public void Pose(Vector2 center, float scale, float degrees = 0, Vector2 shift = default) =>
+    internal bool IsForDrawing;
+
+    /// <summary>Scales, turns and shifts the picture about a point. The pointer still finds the widget where it rests.</summary>
+    public void Pose(Vector2 center, float scale, float degrees = 0, Vector2 shift = default)
+    {
+        if (!IsForDrawing)
+            return;
         ToCanvas = Matrix3x2.CreateScale(scale, center) * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees), center)
             * Matrix3x2.CreateTranslation(shift) * ToCanvas;
+    }
 }
 
 /// <summary>A widget that draws.</summary>

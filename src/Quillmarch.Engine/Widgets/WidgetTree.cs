@@ -33,7 +33,7 @@ internal sealed class WidgetTree
         return null;
     }
 
-    public ReadOnlySpan<ShownWidget> Collect()
+    public ReadOnlySpan<ShownWidget> Collect(bool forDrawing = false)
     {
         shown.Clear();
         inherited.Clear();
@@ -41,7 +41,7 @@ internal sealed class WidgetTree
         foreach (var canvas in canvases)
         {
             if (inherited.TryGetValue(canvas, out var appearance) || TryStart(canvas, out appearance))
-                Visit(canvas.Entity, appearance, canvas);
+                Visit(canvas.Entity, appearance with { IsForDrawing = forDrawing }, canvas);
         }
         return CollectionsMarshal.AsSpan(shown);
     }
@@ -93,8 +93,6 @@ internal sealed class WidgetTree
 
     private void Show(Entity entity, ref Appearance appearance)
     {
-        // A control that shrinks under the finger must still be hit where it rests.
-        var resting = appearance.ToCanvas;
         var components = entity.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -103,10 +101,8 @@ internal sealed class WidgetTree
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { Enabled: true } graphic)
-                shown.Add(new ShownWidget(graphic, appearance));
-            else if (components[i] is Widget { Enabled: true, blocks: true } blocker)
-                shown.Add(new ShownWidget(blocker, appearance with { ToCanvas = resting }));
+            if (components[i] is Widget { Enabled: true } widget and (Graphic or { blocks: true }))
+                shown.Add(new ShownWidget(widget, appearance));
         }
     }
 }

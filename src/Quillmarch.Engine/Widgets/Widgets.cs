@@ -33,7 +33,7 @@ public static class Widgets
     {
         var list = World.Service<CanvasDrawList>();
         list.Clear();
-        foreach (ref readonly var shown in World.Service<WidgetTree>().Collect())
+        foreach (ref readonly var shown in World.Service<WidgetTree>().Collect(forDrawing: true))
         {
             if (shown.Widget is Graphic graphic && IsVisible(shown))
                 graphic.Paint(new Painter(list, shown.Appearance));

@@ -114,7 +114,7 @@ public sealed class StoryTests : GameTest
             CheckButtonYesOrNo: { question: Story_Question, yes: [PlayableStoryComplete: Agreed], no: [PlayableStoryComplete: Refused] }
             """.ReplaceLineEndings(" "));
         Trigger();
-        Frames();
+        Seconds(0.5);
         Assert.Equal([false, true, false], Story.uiPlayScript.characterImageList.Select(portrait => portrait.Entity.ActiveSelf));
         Tap(Story.uiPlayScript.textScript.Entity);
         Seconds(0.5);

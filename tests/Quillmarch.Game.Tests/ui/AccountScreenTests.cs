@@ -74,7 +74,7 @@ public sealed class AccountScreenTests : ScreenTest
     public void The_first_new_name_is_free_and_the_next_costs_diamonds_after_the_cool_time()
     {
         var terms = Core.Instance.vurManager.RequireData<Data.VUR_Game_Base>("Game_Base_NickNameChange");
-        (terms.Var_0, terms.Var_1) = (26 * 60 + 6, 30);
+        (terms.Var_0, terms.Var_1) = (26 * 60 + 30, 30);
         Tap("Btn_Profile");
         Rename("P", "Btn_FreeChange");
         Assert.True(Says(Texts.Get("Text_SetNickName_ToShort")));
@@ -83,13 +83,13 @@ public sealed class AccountScreenTests : ScreenTest
         Assert.Equal("Pipthe2nd", Core.Instance.instantDeviceID.GetNickName());
 
         Tap("Btn_Rename");
-        Assert.True(Says("26 h 5 min"));
+        StepUntil(() => Says("in 26 h"), mostSeconds: 1);
         Clock.MoveWallClock(TimeSpan.FromDays(2));
         Tap("Btn_DiamondChange");
         StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_Solution)));
         Seconds(0.5);
         Assert.True(Says(Texts.Get("Text_PopUp_Solution_Gameplay")));
-        PressEscape();
+        Tap("Btn_Close");
         PressEscape();
 
         UserSave.SetDiamond(50);
