@@ -122,6 +122,7 @@ public sealed class ResultJourneys : HudJourney
         Assert.True(Saved("Item_ETC_ResurrectionCoin") >= 3);
 
         Game.Tap("Btn_Close");
+        Game.Step(1);
         Game.Tap("Btn_Chapters");
         Game.Tap("Btn_Previous");
         Game.Tap("Btn_Select");
