@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Platform;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
@@ -15,13 +14,8 @@ public static class ActorQueries
 
         public Monster? AsMonster => actor.actorType == GameDefine.ActorType.Monster ? actor.monster : null;
 
-        /// <summary>None for anything but a monster.</summary>
-        public GameDefine.MonsterGrade RowGrade => (GameDefine.MonsterGrade)(actor.monsterData?.MonsterGrade ?? 0);
-
         /// <summary>Bosses shrug off tints, status effects and pulls.</summary>
-        public bool ShrugsOffEffects => actor.RowGrade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
-
-        public bool IsPlayedHere => actor.View.IsMine && RoomClient.IsConnected;
+        public bool ShrugsOffEffects => actor.Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
 
         public float SkillRangeFactor => 1 + actor.status[Stat.BF_SkillRange_Rate];
 

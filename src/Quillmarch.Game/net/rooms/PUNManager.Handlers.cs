@@ -14,7 +14,7 @@ public partial class PUNManager
 
     private static bool InPlayableRoom => IsPlayable((GameDefine.ModeType)Properties.GetInt(Key_GameMode));
 
-    private static bool LeadsPlayableRoom => HasAuthority && InPlayableRoom;
+    private static bool LeadsPlayableRoom => IsPlayedHere && InPlayableRoom;
 
     public void TimerDispose() => onJoinedRoom_MasterClient_Timer.Clear();
 
@@ -57,7 +57,7 @@ public partial class PUNManager
         var stateChanged = changed.ContainsKey(Key_PlayRoomState);
         switch (State)
         {
-            case PlayRoomState.WaitPlayer when HasAuthority && changed.ContainsKey(Key_RoomUserCount) && RoomClient.PlayerList.Count == 1:
+            case PlayRoomState.WaitPlayer when IsPlayedHere && changed.ContainsKey(Key_RoomUserCount) && RoomClient.PlayerList.Count == 1:
                 StopWaiting();
                 break;
             case PlayRoomState.CloseRoom when stateChanged:

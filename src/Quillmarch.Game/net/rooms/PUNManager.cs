@@ -35,7 +35,7 @@ public partial class PUNManager : Component, IRoomListener
     /// <summary>A connection was asked for and has not ended yet.</summary>
     public bool isConnecting { get; private set; }
 
-    private static bool HasAuthority => RoomClient.IsMasterClient && RoomClient.CurrentRoom is not null;
+    private static bool IsPlayedHere => RoomClient.IsMasterClient && RoomClient.CurrentRoom is not null;
 
     private static RoomProperties Properties => RoomClient.CurrentRoom?.CustomProperties ?? [];
 
@@ -104,7 +104,7 @@ public partial class PUNManager : Component, IRoomListener
 
     public void CloseRoom()
     {
-        if (!HasAuthority)
+        if (!IsPlayedHere)
             return;
 
         RoomClient.CurrentRoom!.IsOpen = false;
@@ -145,7 +145,7 @@ public partial class PUNManager : Component, IRoomListener
 
     private static void SetRoomProperty(string key, object value)
     {
-        if (HasAuthority)
+        if (IsPlayedHere)
             RoomClient.CurrentRoom!.SetCustomProperty(key, value);
     }
 

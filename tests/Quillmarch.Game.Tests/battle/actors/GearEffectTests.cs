@@ -82,9 +82,7 @@ public sealed class GearEffectTests : PartyTest
     [InlineData(1, 2, 100011, 100000)]
     public void An_arcanas_four_effects_reach_its_companions_who_fight_on_with_them(int type, int index, params int[] units)
     {
-        var card = Core.Instance.arcanaManager.MakeArcanaItem(type, index)!;
-        (card.grade, card.isEquip) = (VURGameDefine.ArcanaGrade.Abyss, true);
-        UserSave.SetUserArcanaItemData(card);
+        WearArcana(type, index);
         StartRun(chapter: 7);
         Battle.monsterGodMode = true;
 
@@ -93,6 +91,35 @@ public sealed class GearEffectTests : PartyTest
 
         Assert.Equal(4, companions.Sum(companion => companion.unit.arcanaData.Count));
         Assert.All(units, unit => Assert.True(Battle.abilityDamageManager.GetAbilityDamage($"Unit_{unit}") > 0, $"{unit} hit nothing."));
+    }
+
+    [Fact]
+    public void Arcana_slow_a_floor_aim_the_rockets_and_swing_the_stars_wide()
+    {
+        WearArcana(1, 0);
+        WearArcana(1, 1);
+        WearArcana(1, 2);
+        StartRun(chapter: 7);
+        Battle.monsterGodMode = true;
+        var (cat, bandit, monster) = (Recruit(100002), Recruit(100011), Dummy(distance: 1));
+        Recruit(100012);
+        Seconds(1);
+        Assert.True(bandit.unit.warMachineTargetOn);
+        Assert.InRange(monster.status[Stat.BF_MoveSpeed_AddRate], -1, -0.29);
+
+        var orbit = Orbit();
+        Assert.True(orbit > 1);
+        PlayUntil(() => Orbit() > 1.5f * orbit, 30);
+
+        float Orbit() => cat.unit.ninjaStarTransforms.Select(star => GameUtils.GetDistanceXZ(star.Entity.Position, Leader.Entity.Position))
+            .DefaultIfEmpty().Max();
+    }
+
+    private static void WearArcana(int type, int index)
+    {
+        var card = Core.Instance.arcanaManager.MakeArcanaItem(type, index)!;
+        (card.grade, card.isEquip) = (VURGameDefine.ArcanaGrade.Abyss, true);
+        UserSave.SetUserArcanaItemData(card);
     }
 
     private static void Wear(string key, int grade)

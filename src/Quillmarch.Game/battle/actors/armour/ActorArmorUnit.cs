@@ -60,7 +60,8 @@ public sealed partial class ActorArmorUnit : ActorUnit
     /// <summary>For test tools: puts one piece's ability in its slot, whatever is worn.</summary>
     public void ArmorDirectSetting(ItemGrade grade, ArmorKeyType armorKey)
     {
-        var name = armorKey.ToString();
+        // The list of keys calls jewellery armour too; its rows, and so its assets, do not.
+        var name = armorKey.ToString().Replace("Armor_Necklace", "Accessory_Necklace").Replace("Armor_Ring", "Accessory_Ring");
         if (LastOf(name, Enumerable.Range(1, (int)grade).Select(n => $"{name}_E{n}")) is { } effect && CanCarry(effect))
         {
             var slot = Enum.TryParse<InvevntorySlotType>(name.Split('_')[3], out var named) ? named : InvevntorySlotType.Body;

@@ -41,7 +41,7 @@ public sealed partial class ActorFacade
 
     public void SetHP(float finalCurrentHP, float finalHP, float damage)
     {
-        if (!HasAuthority)
+        if (!IsPlayedHere)
             return;
         PunRPC_SetHP(finalCurrentHP, finalHP, damage);
         View.CallOthers(nameof(PunRPC_SetHP), finalCurrentHP, finalHP, damage);
@@ -52,7 +52,7 @@ public sealed partial class ActorFacade
     /// <summary>Healing a follower heals its leader, who holds the party's health.</summary>
     public void AddHeal(float heal)
     {
-        if (!HasAuthority)
+        if (!IsPlayedHere)
             return;
         if (IsFollower)
         {
@@ -76,7 +76,7 @@ public sealed partial class ActorFacade
     /// <summary>Health has run out. A hero falls and is offered a resurrection; anything else dies at once.</summary>
     public void OnDead(ActorFacade? other)
     {
-        if (isDead || !HasAuthority)
+        if (isDead || !IsPlayedHere)
             return;
         actorArmorUnit.deathCount++;
         if (actorType == ActorType.Hero)
@@ -88,7 +88,7 @@ public sealed partial class ActorFacade
     /// <summary>The hero's final death, when no resurrection is taken.</summary>
     public void HeroDie()
     {
-        if (HasAuthority)
+        if (IsPlayedHere)
             Die();
     }
 

@@ -106,7 +106,7 @@ public sealed partial class ActorFacade
     /// <summary>Removes a living actor without a death: no effect, no drops, no credit.</summary>
     public void JustDestroy()
     {
-        if (isDead || !HasAuthority)
+        if (isDead || !IsPlayedHere)
             return;
         MarkDead();
         Teardown();
@@ -131,7 +131,7 @@ public sealed partial class ActorFacade
 
     public void OnSuicide()
     {
-        if (actorType != ActorType.Monster || isDead || !HasAuthority)
+        if (actorType != ActorType.Monster || isDead || !IsPlayedHere)
             return;
         actorArmorUnit.deathCount++;
         MarkDead();

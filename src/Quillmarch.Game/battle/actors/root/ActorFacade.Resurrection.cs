@@ -95,7 +95,7 @@ public sealed partial class ActorFacade
 
     public void OnResurrection()
     {
-        if (!HasAuthority)
+        if (!IsPlayedHere)
             return;
         HideForResurrection();
         View.CallOthers(nameof(PunRPC_OnResurrection));

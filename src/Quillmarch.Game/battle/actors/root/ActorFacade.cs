@@ -114,12 +114,12 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
     /// <summary>The state machine of a horde monster.</summary>
     public Monster_NormalFSM? LightMachine => actorType == ActorType.Monster ? monster.monsterNormalFsm : null;
 
+    /// <summary>Only the owner changes an actor's shared state, and then tells the others.</summary>
+    public bool IsPlayedHere => View.IsMine && RoomClient.IsConnected;
+
     private static GamePlay Battle => GamePlay.Instance;
 
     private CharacterBody? Body => actorChild as CharacterBody;
-
-    /// <summary>Only the owner changes an actor's shared state, and then tells the others.</summary>
-    private bool HasAuthority => View.IsMine && RoomClient.IsConnected;
 
     public Hero GetHero() => hero;
 

@@ -29,7 +29,7 @@ public sealed class GravityEffect : Component
             return;
 
         var pulled = inner.Entity.Position + offset.Normalized().Flat() * gravitySpeed * Clock.DeltaTime;
-        if (inner.RowGrade != GameDefine.MonsterGrade.Normal && inner.Motor is { Enabled: true } motor)
+        if (inner.Grade != GameDefine.MonsterGrade.Normal && inner.Motor is { Enabled: true } motor)
             motor.TransientPosition = pulled;
         else
             inner.Entity.Position = pulled;

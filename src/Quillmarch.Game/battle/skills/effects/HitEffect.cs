@@ -103,7 +103,7 @@ public sealed partial class HitEffect : EffectObject
 
     private void CheckPushPower()
     {
-        if (targetActor is not { isDead: false, RowGrade: GameDefine.MonsterGrade.Normal })
+        if (targetActor is not { isDead: false, Grade: GameDefine.MonsterGrade.Normal })
             return;
 
         var push = isPush ? new Vector2(pushS, pushV) : Vector2.Zero;

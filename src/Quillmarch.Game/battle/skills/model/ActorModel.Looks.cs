@@ -132,7 +132,7 @@ public sealed partial class ActorModel
 
     private void PunchIfLight()
     {
-        if (scaleTweenOn && Switches.playHitScaleEffect && actor.RowGrade == GameDefine.MonsterGrade.Normal)
+        if (scaleTweenOn && Switches.playHitScaleEffect && actor.Grade == GameDefine.MonsterGrade.Normal)
             Play_ScaleTween();
     }
 

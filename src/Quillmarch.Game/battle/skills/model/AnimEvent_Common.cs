@@ -82,7 +82,7 @@ public sealed class AnimEvent_Common : Component
 
     private void ShowDeathEffect()
     {
-        var isLesser = actor.RowGrade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss;
+        var isLesser = actor.Grade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss;
         var effect = isLesser ? "Common_Effect_Dead_MiddleBoss" : "Common_Effect_Dead_Boss";
         Effects.Show(effect, actor.actorModel!.showBodyEffect.Position, bossDieEffectDisappearDelay, scale: 2);
     }
