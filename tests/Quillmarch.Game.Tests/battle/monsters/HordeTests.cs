@@ -13,6 +13,7 @@ public sealed class HordeTests : MonsterTest
     private const string Moth = "Monster_100151010";
     private const string Inkpot = "Monster_100171010";
     private const string Eraser = "Monster_100211010";
+    private const string Bookworm = "Monster_100231010";
 
     private static readonly Vector3 Ahead = Vector3.UnitZ;
 
@@ -111,6 +112,15 @@ public sealed class HordeTests : MonsterTest
 
         Assert.Empty(HitsUntil(() => !champion.Entity.ActiveInHierarchy, 5));
         Assert.Equal(GameDefine.SurvivalModeFlow.Stage_1, Rules.survivalModeFlow);
+    }
+
+    [Fact]
+    public void The_pool_that_a_monster_leaves_hurts_until_it_dries()
+    {
+        Spawn(Bookworm, Ahead).actor.OnDead(Leader);
+
+        Assert.InRange(HitsIn(4).Count, 4, 7);
+        Assert.Empty(HitsIn(2));
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class Indicator_Sector : Indicator
     protected override void WindUp(float progress) => renderer.Fill = progress;
 }
 
-/// <summary>The disc of a blast, of unit diameter before scaling. Its rim shows the whole reach at once; the disc grows to meet it.</summary>
+/// <summary>The disc of a blast, of unit diameter before scaling. Its rim shows the reach at once; the disc grows to meet it.</summary>
 public sealed class Indicator_Circle : Indicator
 {
     [Child] public Sector renderer = null!;

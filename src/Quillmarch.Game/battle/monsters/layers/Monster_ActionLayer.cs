@@ -98,7 +98,8 @@ public sealed class Monster_ActionLayer : Component
             DirectPlaySkill();
     }
 
-    public FireTriggerFacade GetFireTrigger(GameDefine.SkillType skill) => actor.actorModel.fireTriggers[SkillSlot.All[(int)skill].TriggerKey];
+    public FireTriggerFacade GetFireTrigger(GameDefine.SkillType skill) =>
+        actor.actorModel.fireTriggers[SkillSlot.All[(int)skill].TriggerKey];
 
     public void DirectPlaySkill()
     {

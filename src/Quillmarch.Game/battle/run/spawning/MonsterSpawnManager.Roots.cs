@@ -83,6 +83,8 @@ public sealed partial class MonsterSpawnManager
         {
             var monster = monsterPos.Children[i];
             var score = sign * Vector3.DistanceSquared(target.Position, monster.Position);
+
+            // The root of one that is dissolving is already at the parking place.
             if (monster != except && score < bestScore && monster.Position.X < GamePlayLightWeightPools.ParkingPlace.X / 2)
                 (best, bestScore) = (monster, score);
         }
