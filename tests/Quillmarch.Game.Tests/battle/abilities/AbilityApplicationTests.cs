@@ -73,6 +73,25 @@ public sealed class AbilityApplicationTests : LoadoutTest
     }
 
     [Fact]
+    public void A_resumed_run_gets_the_same_party_back()
+    {
+        SetLevels((Attack, 2), (Gold, 1), (Owl, 4), ("Ability_20100012", 6), (Knight.currentWeaponKey, 3));
+        Play(1);
+        var before = Describe();
+        Rules.DirectSaveLastPlay_BossKill();
+        Play(1.5);
+
+        Restart();
+        UserSave.SetNeedLoadLastGamePlay_PopUpYes();
+        StartParty();
+        Play(1);
+        Assert.Equal(before, Describe());
+
+        static string Describe() => $"{Battle.gamePlayDatas.coin} coins; " + string.Join(", ", Followers.Select(follower =>
+            $"{follower.Entity.Name} {follower.actorLevelUpUnit.mergeLevel} {follower.status.GetStatus_Type_BF_Attacker_AddRate():0.00}"));
+    }
+
+    [Fact]
     public void The_leader_regenerates_every_five_seconds()
     {
         Leader.status.currentHP = 1;
