@@ -44,4 +44,18 @@ public sealed class SupportItemTests : LoadoutTest
         Play(2);
         Assert.Equal((71, true), (Leader.status.currentHP, gift.isFinalized));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_staff_shows_in_full_and_returns_to_the_pool_with_or_without_its_scale_graph(bool isScaleGraph)
+    {
+        var staff = PartyEffects.Spawn<Item_RotateStaff>("Hero_Ability_Item_Weapon_1_0_14_3_10000_Rock_0");
+        staff.isScaleGraph = isScaleGraph;
+        staff.Initialize(Followers[0], damageRate: 0, startRotation: 0, skillDuration: 1.5f, distance: 3, rotateSpeed: 90);
+        Play(1);
+        Assert.Equal(Vector3.One, staff.scaleTf.LocalScale);
+        Play(2);
+        Assert.False(staff.Entity.ActiveSelf);
+    }
 }
