@@ -37,11 +37,11 @@ public abstract class BattleTest : GameTest
         Battle.heroGodMode = !mortal;
     }
 
-    /// <summary>Lets the battle run, taking the first card of every choice and closing what else holds it still.</summary>
+    /// <summary>Lets the battle run, taking the middle card of every choice and closing what else holds it still.</summary>
     protected static void PlayUntil(Func<bool> condition, double mostSeconds = 60) => StepUntil(() =>
     {
         if (Clock.TimeScale == 0 && !Rules.isGameEnd && Clock.FrameCount % 10 == 0
-            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_0" or "Btn_Start" or "Btn_Close" }) is { } control)
+            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_1" or "Btn_Start" or "Btn_Close" }) is { } control)
         {
             Tap(new Vector2(control.Box.Center.X, Canvas.Height - control.Box.Center.Y));
         }
