@@ -50,28 +50,11 @@ public sealed class SummonEffect : EffectObject
 
     private void SummonMinion(ActorFacade parent)
     {
-        var record = new ActorInstantiationData
-        {
-            actorType = GameDefine.ActorType.Monster,
-            monsterKey = monsterID,
-            monsterLv = (int)(summonLevel * parent.actorInstantiationData.monsterLv),
-            monsterGrade = (int)GameDefine.MonsterGrade.Normal,
-            monsterSize = monsterScale,
-            getInGameCoin = 1,
-            getOutGameEXP = 1,
-            spawnPointName = Entity.Name,
-            AutoBalance_MobLv_Rate = 1,
-            AutoBalance_MobATK_Rate = 1,
-            AutoBalance_MobDEF_Rate = 1,
-            AutoBalance_MobHP_Rate = 1,
-            AutoBalance_MobEXP_Rate = 1,
-            DetailBalance_BaseStatus_ATK = 1,
-            DetailBalance_BaseStatus_DEF = 1,
-            DetailBalance_BaseStatus_HP = 1,
-            DetailBalance_LvUpStatus_ATK = 1,
-            DetailBalance_LvUpStatus_DEF = 1,
-            DetailBalance_LvUpStatus_HP = 1,
-        };
+        var level = (int)(summonLevel * parent.actorInstantiationData.monsterLv);
+        var record = MonsterSpawnManager.NewRecord(monsterID, level, (int)GameDefine.MonsterGrade.Normal, monsterScale);
+        record.getInGameCoin = 1;
+        record.getOutGameEXP = 1;
+        record.spawnPointName = Entity.Name;
         record.Spawn()?.AsMonster?.SetBoss(parent);
     }
 }
