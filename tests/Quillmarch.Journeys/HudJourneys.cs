@@ -27,9 +27,9 @@ public abstract class HudJourney : SurvivalJourney
 public sealed class AbilityJourneys : HudJourney
 {
     [Theory]
-    [InlineData("English")]
-    [InlineData("Korean")]
-    public void Levels_gained_together_are_offered_in_turn_until_twelve_abilities_are_complete(string language)
+    [InlineData("English", "Lucky Purse")]
+    [InlineData("Korean", "행운의 주머니")]
+    public void Levels_gained_together_are_offered_in_turn_until_twelve_abilities_are_complete(string language, string goldCard)
     {
         Game.Debug("ChangeLocal" + language);
         var level = Run.Level;
@@ -38,7 +38,7 @@ public sealed class AbilityJourneys : HudJourney
 
         // The last two cards are heal and gold.
         var (choices, news) = (0, 0);
-        for (var sight = Await("Btn_Ability_0"); !sight.Says(language == "English" ? "Lucky Purse" : "행운의 주머니"); sight = Await("Btn_Ability_0"))
+        for (var sight = Await("Btn_Ability_0"); !sight.Says(goldCard); sight = Await("Btn_Ability_0"))
         {
             Assert.Equal((level + ++choices, true), (sight.Run!.Level, sight.Run.Paused));
             news += sight.Widgets.Count(widget => widget.Name == "Text" && widget.Centre.X < 192 && widget.Text is "New" or "신규");

@@ -18,7 +18,8 @@ public abstract class HudTest : BattleTest
     protected static PopUp_InGame_Ability_v2? Choice =>
         Core.Instance.uiPopUpManager.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2));
 
-    protected static string Weapon => AbilityManager.OwnedAbilities().Single(owned => owned.Ability.Kind == GameDefine.AbilityType.Weapon).Ability.Key;
+    protected static string Weapon =>
+        AbilityManager.OwnedAbilities().Single(owned => owned.Ability.Kind == GameDefine.AbilityType.Weapon).Ability.Key;
 
     /// <summary>Starts a run and waits until the hero has joined with its weapon.</summary>
     protected static void StartArmed(int chapter = 1, int challengeLevel = 0, bool mortal = false)

@@ -11,7 +11,7 @@ public sealed partial class AbilityManager
     /// <summary>How many fighters (the weapon and companions), and how many stat abilities, a run can hold.</summary>
     private const int SlotsOfEachKind = 6;
 
-    /// <summary>A copy of the player's level in each of <see cref="SV_Ability_CommonData.All"/>. Writing it applies the new levels.</summary>
+    /// <summary>A copy of the player's level in each ability. Writing it applies the new levels.</summary>
     public static List<int> UserLevels
     {
         get => Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);

@@ -4,7 +4,7 @@ using Quillmarch.Save;
 
 namespace Quillmarch.Battle;
 
-/// <summary>Offers for ten seconds to bring the fallen hero back: for revive coins, else for diamonds, or at half health for an ad.</summary>
+/// <summary>Offers for ten seconds to revive the fallen hero: for coins, else for diamonds, or at half health for an ad.</summary>
 public sealed class PopUp_InGame_Resurrection : Component
 {
     private const string CoinKey = "Item_ETC_ResurrectionCoin";

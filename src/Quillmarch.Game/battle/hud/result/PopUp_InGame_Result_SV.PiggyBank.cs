@@ -49,7 +49,8 @@ public sealed partial class PopUp_InGame_Result_SV
     {
         if (currentPiggyBankRewardCount - prevPiggyBankRewardCount >= 1)
         {
-            Tween.Value(prevPiggyBankRewardCount, currentPiggyBankRewardCount, 1, ShowDiamonds).OnComplete(piggyBankFeedback_AfterSlide.Play);
+            Tween.Value(prevPiggyBankRewardCount, currentPiggyBankRewardCount, 1, ShowDiamonds)
+                .OnComplete(piggyBankFeedback_AfterSlide.Play);
             return;
         }
 

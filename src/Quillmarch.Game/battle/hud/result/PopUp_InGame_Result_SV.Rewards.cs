@@ -12,7 +12,8 @@ public sealed partial class PopUp_InGame_Result_SV
     /// <summary>True when the stage's first-clear reward has been paid before.</summary>
     public static bool IsFirstReward(string stageKey) => Save.GetUserStageClearReward().ContainsKey(stageKey);
 
-    public static bool ExistExpInItemList(Dictionary<string, float> map) => map.ContainsKey(nameof(GameDefine.ETCItemType.Item_ETC_UserEXP));
+    public static bool ExistExpInItemList(Dictionary<string, float> map) =>
+        map.ContainsKey(nameof(GameDefine.ETCItemType.Item_ETC_UserEXP));
 
     /// <summary>The rewards of a chapter's first stages: each pays its first clear once, and a roll every time.</summary>
     public static Dictionary<string, float> ClaimStageRewards(int chapter, int clearedStages)
@@ -60,7 +61,8 @@ public sealed partial class PopUp_InGame_Result_SV
             var entryKey = $"{row.Key}_{itemKey}";
 
             // An update may have added the item since today's table was made.
-            table.list.TryAdd(entryKey, new RetryItemData { itemKey = itemKey, maxCount = row.RetryClearReward_DailyAppearanceMaxCount[i] });
+            var cap = row.RetryClearReward_DailyAppearanceMaxCount[i];
+            table.list.TryAdd(entryKey, new RetryItemData { itemKey = itemKey, maxCount = cap });
             var entry = table.list[entryKey];
             if (entry.currentCount < entry.maxCount)
             {

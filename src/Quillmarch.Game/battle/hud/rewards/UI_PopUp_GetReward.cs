@@ -29,7 +29,8 @@ public sealed class UI_PopUp_GetReward : Component
     public async Task SetDataAsync(UI_RewardPlayableData Data) =>
         await GiveRewardAsync(await ShowAsync(() => Items.CheckAndSetAsync(Data.rewardData), withBoxes: true));
 
-    public Task SetDataAsync(List<string> itemData, List<float> itemCount) => ShowAndGiveAsync(() => Items.CheckAndSetAsync(itemData, itemCount));
+    public Task SetDataAsync(List<string> itemData, List<float> itemCount) =>
+        ShowAndGiveAsync(() => Items.CheckAndSetAsync(itemData, itemCount));
 
     public Task SetDataAsync(string itemData, float itemCount) => SetDataAsync([itemData], [itemCount]);
 
