@@ -1,3 +1,4 @@
+using Quillmarch.Data;
 using Quillmarch.Net;
 
 namespace Quillmarch.Server;
@@ -74,9 +75,9 @@ public sealed class Season
     public int Number { get; set; }
     public int Days { get; set; }
     public int PassType { get; set; }
-    public string MenuBanner { get; set; } = "";
-    public string PopupBanner { get; set; } = "";
-    public string ExpItem { get; set; } = "";
+    [SpritePath("Images/{0}")] public string MenuBanner { get; set; } = "";
+    [SpritePath("Images/{0}")] public string PopupBanner { get; set; } = "";
+    [Row(typeof(VUR_Item_ETC))] public string ExpItem { get; set; } = "";
 
     /// <summary>Pass experience and the diamonds that buy it.</summary>
     public List<int> ExpToDiamonds { get; set; } = [];

@@ -1,3 +1,5 @@
+using Quillmarch.Data;
+
 namespace Quillmarch.Server;
 
 /// <summary>The server's seasons, mail and coupons are ones that the game can use.</summary>
@@ -15,8 +17,10 @@ internal sealed class ServerContentRule : IContentRule
 
         foreach (var (key, season) in content.Seasons)
         {
+            var entry = entries["seasons"].Require(key);
+            CheckItems(check, entry, season.Levels.SelectMany(level => level.Free.Keys.Concat(level.Paid.Keys)).Concat(season.Bonus.Keys));
             if (season.Days <= 0 || season.Levels.Count == 0 || season.Levels.Any(level => level.Free.Count != 1 || level.Paid.Count != 1))
-                check.Add(entries["seasons"].Require(key), "a season needs days and levels, each with one free and one paid reward.");
+                check.Add(entry, "a season needs days and levels, each with one free and one paid reward.");
         }
 
         CheckLetter(check, entries["login"], content.Login.WelcomeMail);
@@ -29,8 +33,15 @@ internal sealed class ServerContentRule : IContentRule
         }
     }
 
+    private static void CheckItems(ContentCheck check, ContentNode entry, IEnumerable<string> keys)
+    {
+        foreach (var problem in keys.Select(new RowAttribute(typeof(VUR_Item_ETC)).FindProblem).OfType<string>())
+            check.Add(entry, problem);
+    }
+
     private static void CheckLetter(ContentCheck check, ContentNode entry, Letter letter)
     {
+        CheckItems(check, entry, letter.Goods.Keys);
         foreach (var key in letter.Goods.Keys.Where(Goods.IsUndeliverable))
             check.Add(entry, $"{key} is never granted from a mail; remove it.");
     }

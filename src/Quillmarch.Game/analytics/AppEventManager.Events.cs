@@ -36,7 +36,7 @@ public sealed partial class AppEventManager
     /// <summary>Gains during a battle are too many to report.</summary>
     public void LogEvent_GetItem(string itemKey, double getCount, string where)
     {
-        if (PlayView.Current is { Entity.ActiveInHierarchy: true })
+        if (PlayView.IsInView)
         {
             return;
         }

@@ -53,11 +53,11 @@ public sealed partial class Core
         {
             gameSoundManager.StopAllBGM();
         }
-        else if (MainMenu.Current is { Entity.ActiveInHierarchy: true })
+        else if (MainMenu.IsInView)
         {
             gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
         }
-        else if (PlayView.Current is { Entity.ActiveInHierarchy: true })
+        else if (PlayView.IsInView)
         {
             PlayView.SetBGM();
         }

@@ -175,10 +175,7 @@ public class NetworkManager : Singleton<NetworkManager>
         Reports.Crash("네트워크 에러");
     }
 
-    private static void SetLoadingView(bool isView)
-    {
-        Core.Instance.gameSceneManager.SetLoadingView(isView);
-    }
+    private static void SetLoadingView(bool isView) => Core.Instance.gameSceneManager.SetLoadingView(isView);
 
     private void GiveUp(NetworkData? head)
     {

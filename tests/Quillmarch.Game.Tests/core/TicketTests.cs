@@ -85,8 +85,8 @@ public class TicketTests() : GameTest(logIn: false)
         }
 
         Assert.Equal([0, 30, 0, 30, 0, 12 * 60 - 65], waits);
-        offers.Renew();
-        Assert.Equal((6, firstPrice), (offers.RemainingAds, offers.DiamondPrice));
+        offers.ResetADData();
+        Assert.Equal((6, firstPrice), (offers.GetRemainADCount_InGameEnergy(), offers.DiamondPrice));
     }
 
     private static void Hold(int count, double? secondsAgo)

@@ -28,6 +28,27 @@ public class MailBoxTests : NetworkTest
         Assert.Equal(-1, UserSave.GetMailBoxRewardData().mailID);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACreditWhoseAnswerWasLostOutlivesACommitOfTheSameCurrency(bool killedMeanwhile)
+    {
+        var mail = Finish(MailBox.GetMailBoxDataAsync()).Values.Single();
+        UserSave.SetGold(50);
+        Line.Fault = request => request.ProtocolType == Protocol.MailBox ? FaultyLine.Lost : null;
+        RetryUntil(MailBox.StartGiveRewardMailBoxAsync(mail.ID));
+        Line.Fault = null;
+        if (killedMeanwhile)
+            Restart();
+
+        UserSave.AddGold(-20);
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        Finish(MailBox.StartGiveRewardMailBoxAsync(mail.ID));
+
+        Assert.Equal(30 + mail.RewardItemCounts![mail.RewardItemKeys!.IndexOf("Item_ETC_Gold")], UserSave.GetGold());
+        Assert.Equal(mail.RewardItemCounts[mail.RewardItemKeys.IndexOf("Item_ETC_Diamond")], UserSave.GetDiamond());
+    }
+
     [Fact]
     public void AJournalledMailThatTheServerNoLongerListsIsForgotten()
     {

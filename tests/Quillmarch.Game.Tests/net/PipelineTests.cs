@@ -70,6 +70,18 @@ public class PipelineTests : NetworkTest
     }
 
     [Fact]
+    public void AFailureTellsTheCrashReporterNothingOfTheRequestButItsKind()
+    {
+        var crashes = new CrashKeys();
+        Outside.Services.Crashes = crashes;
+        Line.Fault = _ => FaultyLine.Lost;
+
+        RetryUntil(ServerData.GetUserDataAsync("Item_ETC_Gold"));
+
+        Assert.Equal("""{"ProtocolName":"Protocol_UserData","LoadingType":2}""", crashes["Response_Error_Data"]);
+    }
+
+    [Fact]
     public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
     {
         var write = new REQ_UserData_Control
@@ -127,5 +139,12 @@ public class PipelineTests : NetworkTest
             Line.Fault = null;
             return Finish(load);
         }
+    }
+
+    private sealed class CrashKeys : Dictionary<string, string>, ICrashReporter
+    {
+        public void SetKey(string key, string value) => this[key] = value;
+
+        public void SetUserId(string id) => this["user"] = id;
     }
 }

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Net;
 using Quillmarch.Platform;
+using Quillmarch.Tutorial;
 using Quillmarch.UI;
 using static Quillmarch.Net.NetworkDefine;
 using static Quillmarch.Tests.NetworkTest;
@@ -79,6 +82,17 @@ public sealed class StartUpTests : ScreenTest
     }
 
     [Fact]
+    public void A_first_play_passes_every_milestone_up_to_its_first_stage()
+    {
+        Launch();
+        Tap("Btn_Skip");
+        StepUntil(() => !UserSave.IsFirstPlayInfo());
+
+        var onTheWay = Enum.GetValues<UserFlowBeginningType>()[1..(int)UserFlowBeginningType.GamePlay_SV_Chapter1_Stage1_End];
+        Assert.All(onTheWay, milestone => Assert.Equal("1", Preferences.GetString($"UserFlow_Beginning_{(int)milestone}")));
+    }
+
+    [Fact]
     public void Korea_is_asked_for_consent_once_and_before_the_login()
     {
         Launch();
@@ -116,6 +130,22 @@ public sealed class StartUpTests : ScreenTest
         });
         Tap("Btn_Close");
         StepUntil(() => IsInPrologue);
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_a_battle_but_not_the_menu()
+    {
+        OpenMenu();
+        World.SetFocus(false);
+        World.SetFocus(true);
+        Assert.False(Popups.IsViewPopUps());
+
+        // The first battle's hints would hold it still themselves.
+        PlayableStory.Instance.Entity.SetActive(false);
+        Tap("Btn_Start");
+        StepUntil(() => GamePlayLoader.Current is { Entity.ActiveSelf: false } && BattlePause.CanOpen);
+        World.SetFocus(false);
+        Assert.True(Popups.CheckIsView("UI_InGame_Pause"));
     }
 
     [Fact]

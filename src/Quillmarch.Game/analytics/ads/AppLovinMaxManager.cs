@@ -10,13 +10,13 @@ public sealed class AppLovinMaxManager : Component
 {
     private const int LongestRetryPower = 6;
 
-    private string interstitialAdUnitId = "";
-    private string rewardedAdUnitId = "";
+    private string InterstitialAdUnitId = "";
+    private string RewardedAdUnitId = "";
     private int interstitialRetryAttempt;
     private int rewardedRetryAttempt;
     private RewardedAdStateType rewardedAdState;
-    private Action? afterAdsAction;
-    private string currentAdKey = "";
+    private Action? AfterAdsAction;
+    private string current_adKey = "";
     private IAdsService? service;
 
     private static IAdsService Ads => Outside.Services.Ads;
@@ -27,8 +27,8 @@ public sealed class AppLovinMaxManager : Component
         if (service is null)
         {
             service = Ads;
-            interstitialAdUnitId = Addresses.Get($"Ads:{Device.Platform}:Interstitial");
-            rewardedAdUnitId = Addresses.Get($"Ads:{Device.Platform}:Rewarded");
+            InterstitialAdUnitId = Addresses.Get($"Ads:{Device.Platform}:Interstitial");
+            RewardedAdUnitId = Addresses.Get($"Ads:{Device.Platform}:Rewarded");
             StartAsync().Forget();
         }
     }
@@ -38,7 +38,7 @@ public sealed class AppLovinMaxManager : Component
 
     public RewardedAdStateType GetRewardedAdState() => rewardedAdState;
 
-    public bool IsAvailable_Video() => Ads.Rewarded.IsReady(rewardedAdUnitId);
+    public bool IsAvailable_Video() => Ads.Rewarded.IsReady(RewardedAdUnitId);
 
     /// <summary>Runs the reward after an ad, at once for owners of the epic monthly pass, and never when no ad is ready.</summary>
     public void ShowRewardedAd(Action rewardAction, string adKey, string qm_ad_rv_scene = "none")
@@ -49,12 +49,12 @@ public sealed class AppLovinMaxManager : Component
             return;
         }
 
-        afterAdsAction = rewardAction;
-        currentAdKey = adKey;
+        AfterAdsAction = rewardAction;
+        current_adKey = adKey;
         if (IsAvailable_Video())
         {
             rewardedAdState = RewardedAdStateType.Showing;
-            Ads.Rewarded.Show(rewardedAdUnitId);
+            Ads.Rewarded.Show(RewardedAdUnitId);
         }
         else
         {
@@ -64,9 +64,9 @@ public sealed class AppLovinMaxManager : Component
 
     public void ShowInterstitial()
     {
-        if (Ads.Interstitial.IsReady(interstitialAdUnitId))
+        if (Ads.Interstitial.IsReady(InterstitialAdUnitId))
         {
-            Ads.Interstitial.Show(interstitialAdUnitId);
+            Ads.Interstitial.Show(InterstitialAdUnitId);
             AppEventManager.Current?.appEventManager_QmDrev.LogEvent_Ads_Interstitial_Start();
         }
     }
@@ -80,18 +80,28 @@ public sealed class AppLovinMaxManager : Component
     private async Task StartAsync()
     {
         await Ads.InitializeAsync(Addresses.Get("Ads:SdkKey"));
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+    }
+
+    private void InitializeInterstitialAds()
+    {
         Ads.Interstitial.Noticed += OnInterstitialNotice;
         LoadInterstitial();
+    }
+
+    private void InitializeRewardedAds()
+    {
         Ads.Rewarded.Noticed += OnRewardedNotice;
         LoadRewardedAd();
     }
 
-    private void LoadInterstitial() => Ads.Interstitial.Load(interstitialAdUnitId);
+    private void LoadInterstitial() => Ads.Interstitial.Load(InterstitialAdUnitId);
 
     private void LoadRewardedAd()
     {
         rewardedAdState = RewardedAdStateType.Loading;
-        Ads.Rewarded.Load(rewardedAdUnitId);
+        Ads.Rewarded.Load(RewardedAdUnitId);
     }
 
     private void OnInterstitialNotice(AdNotice notice) => KeepLoaded(notice, ref interstitialRetryAttempt, LoadInterstitial);
@@ -130,9 +140,9 @@ public sealed class AppLovinMaxManager : Component
 
     private async Task PayAsync()
     {
-        var reward = afterAdsAction;
-        afterAdsAction = null;
-        Reports.Guard(() => AppEventManager.Current?.appEventManager_QmDrev.LogEvent_Ads_Rewarded_Complete(currentAdKey));
+        var reward = AfterAdsAction;
+        AfterAdsAction = null;
+        Reports.Guard(() => AppEventManager.Current?.appEventManager_QmDrev.LogEvent_Ads_Rewarded_Complete(current_adKey));
         Core.Instance.uiPopUpManager.Hide("UI_Pause");
         await Wait.NextFrame();
         reward?.Invoke();

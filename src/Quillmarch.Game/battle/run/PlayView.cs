@@ -22,6 +22,9 @@ public sealed partial class PlayView : Singleton<PlayView>
 
     public bool GameFinished;
 
+    /// <summary>Whether a battle is on screen.</summary>
+    public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
+
     /// <summary>Plays the music of the survival run's present flow.</summary>
     public static void SetBGM()
     {

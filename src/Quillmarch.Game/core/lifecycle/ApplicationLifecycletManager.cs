@@ -28,6 +28,7 @@ public sealed class ApplicationLifecycletManager : Component
         core.timeCheckManager.SavePlayTime();
         if (IsBattleRunningFreely)
         {
+            core.gameSoundManager.PlayClick();
             BattlePause.Open();
         }
     }

@@ -31,6 +31,7 @@ public sealed class FacebookManager : Component
         core.sessionManager.SetSessionType("Facebook");
         core.sessionManager.SetSessionID(accountId);
         core.instantDeviceID.SetUniqueID(0);
+        StartLoader.Current?.RunFirstSequence();
     }
 
     protected override void OnCreate() => ActivateAsync(announceLogin: true).Forget();

@@ -35,8 +35,5 @@ public sealed class IRVManager : Component
 
     protected override void OnDestroy() => irv?.StatusChanged -= netStatusChanged;
 
-    private static void ShowError()
-    {
-        Core.Instance.networkError.Show();
-    }
+    private static void ShowError() => Core.Instance.networkError.Show();
 }

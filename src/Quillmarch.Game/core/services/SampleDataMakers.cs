@@ -1,3 +1,4 @@
+using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;
 
@@ -25,4 +26,10 @@ public sealed class CouponDataMaker : Component
         titleKey = titleKeys[i],
         messageKey = messageKeys[i],
     }));
+}
+
+/// <summary>Readies the table formats for the balance-sheet tools, which run without the game's start-up.</summary>
+public sealed class GDEDataMaker : Singleton<GDEDataMaker>
+{
+    public void InitVUR() => VURManager.Initialize();
 }

@@ -5,11 +5,14 @@ public sealed class SequentialProgressBar : Component
 {
     [Child] public Label perText = null!;
     [Child] public Slider slider = null!;
+    [Child(Optional = true)] public Label? whatText;
 
     /// <summary>The number of steps that fill the bar.</summary>
     public int maxNum = 100;
 
     public void Initialize() => SetProgressText(0);
+
+    public void SetWhatLoadingText(string t) => whatText?.Text = t;
 
     public void SetProgressText(int currentNum)
     {

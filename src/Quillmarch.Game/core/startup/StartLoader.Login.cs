@@ -34,13 +34,18 @@ public sealed partial class StartLoader
     /// <summary>Stores what the server needs to send this device a notification.</summary>
     public void SetFCMInfo()
     {
-        if (Core.Instance.fcmManager.fcmToken is { Length: > 0 } token)
+        if (Core.Instance.fcmManager.fcmToken != "")
         {
-            Analytics.appEventManager_QmDrev.LogEvent_FCMInfo();
-            UserSave.SetFCMToken(token);
-            UserSave.SetTimeZoneOffsetSeconds();
-            UserSave.SetSystemLanguage();
+            StorePushAddress();
         }
+    }
+
+    private static void StorePushAddress()
+    {
+        Analytics.appEventManager_QmDrev.LogEvent_FCMInfo();
+        UserSave.SetFCMToken(Core.Instance.fcmManager.fcmToken);
+        UserSave.SetTimeZoneOffsetSeconds();
+        UserSave.SetSystemLanguage();
     }
 
     private static async Task<T> InsistAsync<T>(Func<ProtocolCallback, bool> request, Func<T, bool> isWhole) where T : class

@@ -91,7 +91,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.EndOfFrame();
         await Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
-        UserSave.UnPackEventData();
+        SetEventData();
         await OpenMainMenuAsync();
         SetStartTime();
         AddSequentialProgressBar();
@@ -104,6 +104,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     }
 
     public void AddSequentialProgressBar() => sequentialProgressBar.SetProgressText(++currentActionCount);
+
+    public void SetEventData() => UserSave.UnPackEventData();
 
     public void SetStartTime()
     {
@@ -147,7 +149,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     private static void LogMilestone(UserFlowBeginningType type) => Analytics.appEventManager_QmDrev.LogEvent_UserFlow_Beginning(type);
 
-    private static void ReportProgress(int step) => QmAppEventLite.ReportProgress(step, UserSave.IsFirstPlayInfo());
+    private static void ReportProgress(int step) => Analytics.appEventManager_Qm.ReportProgress(step);
 
     private async Task OpenMainMenuAsync()
     {

@@ -29,6 +29,19 @@ public sealed class UI_Agreement : Popup
 
     private bool AgreesToBoth => IsAgreeUserAgreement && IsAgreePrivacyStatement;
 
+    /// <summary>Asks a player in Korea or the European Union who has not agreed yet; for anyone else start-up goes on.</summary>
+    public void Show()
+    {
+        if (!HasAgreed && (Device.Region == "KR" || EuropeanUnion.Contains(Device.Region)))
+        {
+            Entity.SetActive(true);
+        }
+        else
+        {
+            StartLoader.Instance.RunStep3Async().Forget();
+        }
+    }
+
     public void Click_UserAgreement()
     {
         IsAgreeUserAgreement ^= true;

@@ -1,3 +1,4 @@
+using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.UI;
 
@@ -6,7 +7,6 @@ namespace Quillmarch.App;
 /// <summary>The popup that sells tickets, for diamonds or for watching an ad.</summary>
 public sealed class PopUp_InGameEnergy : Component
 {
-    private const string DiamondKey = "Item_ETC_Diamond";
     private const string RemainingKey = "Text_InGameEnergy_RemainCount";
 
     [Child] public Label inGameEnergy_Text_RemainDiaCount = null!;
@@ -29,17 +29,12 @@ public sealed class PopUp_InGameEnergy : Component
 
     public void Initialize()
     {
-        inGameEnergy_Text_rewardDiaCount.Text = $"x{Offers.TicketsPerPurchase}";
-        inGameEnergy_Text_rewardADCount.Text = $"x{Offers.TicketsPerAd}";
+        SetEnergyCount();
         btn_DiamondNone?.SetActive(false);
-        SetTimer();
-        _timer.Set(Every(1, SetTimer, TimeMode.Unscaled));
+        SetInGameEnergyADTime();
     }
 
-    public void Hide()
-    {
-        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGameEnergy));
-    }
+    public void Hide() => Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGameEnergy));
 
     public void Buy_EnergyByDiamond() => BuyWithDiamondsAsync().Forget();
 
@@ -57,12 +52,27 @@ public sealed class PopUp_InGameEnergy : Component
         TopUI_Energy.Refresh();
     }
 
+    private void SetEnergyCount()
+    {
+        inGameEnergy_Text_rewardDiaCount.Text = $"x{Offers.TicketsPerPurchase}";
+        inGameEnergy_Text_rewardADCount.Text = $"x{Offers.TicketsPerAd}";
+    }
+
+    private void SetDiamondPrice() => inGameEnergy_Text_DiamondPrice.Text = $"x{Offers.DiamondPrice}";
+
+    private void SetInGameEnergyADTime()
+    {
+        SetTimer();
+        _timer.Set(Every(1, SetTimer, TimeMode.Unscaled));
+    }
+
     private void SetTimer()
     {
-        Offers.Renew();
-        inGameEnergy_Text_DiamondPrice.Text = $"x{Offers.DiamondPrice}";
+        Offers.ResetADData();
+        Offers.ResetWaitTime();
+        SetDiamondPrice();
         SetRemainText(inGameEnergy_Text_RemainDiaCount, Offers.HasDiamondPurchasesLeft, Offers.DiamondPurchasesPerDay);
-        SetRemainText(inGameEnergy_Text_RemainADCount, Offers.HasAdsLeft, Offers.RemainingAds);
+        SetRemainText(inGameEnergy_Text_RemainADCount, Offers.HasAdsLeft, Offers.GetRemainADCount_InGameEnergy());
 
         var wait = Offers.AdWait;
         var closed = wait >= TimeSpan.Zero;
@@ -76,13 +86,13 @@ public sealed class PopUp_InGameEnergy : Component
         Hide();
         var price = Offers.DiamondPrice;
         var items = Core.Instance.gameItemManager;
-        if (!await items.Check_Item_ETCAsync(DiamondKey, price))
+        if (!await items.Check_Item_ETCAsync(Goods.Diamond, price))
         {
-            items.ShowSolution(DiamondKey);
+            items.ShowSolution(Goods.Diamond);
             return;
         }
 
-        await items.Use_Item_ETCAsync(DiamondKey, price);
+        await items.Use_Item_ETCAsync(Goods.Diamond, price);
         Save.AddUseEnergyCount_InGameEnergy();
         Grant(Offers.TicketsPerPurchase);
     }

@@ -28,8 +28,6 @@ public sealed class TicketOffers
 
     public bool HasAdsLeft => Record.tick < CyclesPerDay;
 
-    public int RemainingAds => HasAdsLeft ? AdsPerDay - Record.view - AdsPerCycle * Record.tick : AdsPerDay;
-
     /// <summary>The time until ads open again; negative while they are open.</summary>
     public TimeSpan AdWait => Record.waitTime - GameUtils.GetGameTime();
 
@@ -43,16 +41,23 @@ public sealed class TicketOffers
 
     private int AdsPerCycle => ads.Var_2[1];
 
-    /// <summary>Resets both offers on a new day, and forgets a wait that is over.</summary>
-    public void Renew()
+    public int GetRemainADCount_InGameEnergy() => HasAdsLeft ? AdsPerDay - Record.view - AdsPerCycle * Record.tick : AdsPerDay;
+
+    /// <summary>Starts both offers over on a new day.</summary>
+    public void ResetADData()
     {
-        var record = Record;
-        if (record.startTime != GameUtils.GetGameTime_00())
+        if (Record.startTime != GameUtils.GetGameTime_00())
         {
             Save.SetGameADData(Save.ResetGameADData(), AdType);
             Save.ResetUseEnergyCount_InGameEnergy();
         }
-        else if (record.waitTime != default && AdWait < TimeSpan.Zero)
+    }
+
+    /// <summary>Forgets a wait that is over.</summary>
+    public void ResetWaitTime()
+    {
+        var record = Record;
+        if (record.waitTime != default && AdWait < TimeSpan.Zero)
         {
             record.waitTime = default;
             Save.SetGameADData(record, AdType);

@@ -108,6 +108,7 @@ public class MailBoxManager : Component
         if (!await Save.CommitAllToServerAsync())
             return;
 
+        var awaited = Save.AwaitCredits();
         var (succeeded, mailbox) = await RequestAsync(MailBoxRequestType.OpenMailBox_GetReward, id);
         if (!succeeded)
             return;
@@ -125,6 +126,7 @@ public class MailBoxManager : Component
             GiveReward(keys, mail.RewardItemCounts ?? []);
         }
 
+        Save.StopAwaitingCredits(awaited);
         SetMailBoxRewardData(id, GameDefine.MailCondition.Complete);
         RefreshScreens(mailbox);
     }

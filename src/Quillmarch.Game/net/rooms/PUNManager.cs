@@ -44,10 +44,7 @@ public partial class PUNManager : Component, IRoomListener
     private IRoomBattle Battle => battle ?? throw new InvalidOperationException("No battle has connected yet.");
 
     /// <summary>Takes the battle that is being loaded.</summary>
-    public void Initialize()
-    {
-        battle = new RoomBattle(GamePlay.Instance);
-    }
+    public void Initialize() => battle = new RoomBattle(GamePlay.Instance);
 
     public void Connect_Offline()
     {

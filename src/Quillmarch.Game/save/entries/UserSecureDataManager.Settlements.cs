@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.Save;
 
 // The cities, the village and the temple.
@@ -7,7 +9,8 @@ public sealed partial class UserSecureDataManager
     public void SetCityLevel(int index, int level) => SetData($"City_level_{index}", level, true);
     public void AddCityLevel(int index, int count) => SetCityLevel(index, GetCityLevel(index) + count);
     public int GetCityProgressTime(int index) => GetData_Int($"City_progress_{index}", 0);
-    public void SetCityProgressTime(int index, float progress) => SetData($"City_progress_{index}", (int)progress, dataSync: !InBattle);
+    public void SetCityProgressTime(int index, float progress) =>
+        SetData($"City_progress_{index}", (int)progress, dataSync: !PlayView.IsInView);
     public bool GetCityBonusReceived(int index, int level) => Parse($"City_bonus_{index}_{level}", false);
     public void SetCityBonusReceived(int index, int level, bool received) => WriteSwitch($"City_bonus_{index}_{level}", received);
     public bool GetCityIsAutoReceive(int index) => Parse($"City_auto_{index}", false);

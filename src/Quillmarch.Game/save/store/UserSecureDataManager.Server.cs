@@ -81,13 +81,23 @@ public sealed partial class UserSecureDataManager
     {
         var before = GetData(key);
         var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key);
+        if (!succeeded)
+        {
+            return false;
+        }
+
+        var credit = TakeCredit(key, text);
         var deviceIsAhead = updateKeyList.Contains(key) || GetData(key) != before;
-        if (succeeded && !(keepPending && deviceIsAhead))
+        if (!(keepPending && deviceIsAhead))
         {
             SetData(key, text, true);
         }
+        else if (credit > 0)
+        {
+            SetCurrency(key, GetCurrency(key) + credit);
+        }
 
-        return succeeded;
+        return true;
     }
 
     private async Task<bool> SendBatchAsync(LoadingType loadingType)
@@ -101,7 +111,7 @@ public sealed partial class UserSecureDataManager
         currentCommitToServerState = CommitToServerState.Sending;
         try
         {
-            acknowledged = await ExchangeBatchAsync(loadingType);
+            acknowledged = await CollectAwaitedCreditsAsync() && await ExchangeBatchAsync(loadingType);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

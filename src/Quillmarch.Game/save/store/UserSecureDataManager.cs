@@ -23,8 +23,6 @@ public sealed partial class UserSecureDataManager : Component
     /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
     public IReadOnlyList<string> PendingKeys => updateKeyList;
 
-    private static bool InBattle => PlayView.Current is { Entity.ActiveInHierarchy: true };
-
     public void Init()
     {
         if (file == null)
@@ -65,7 +63,7 @@ public sealed partial class UserSecureDataManager : Component
         {
             Commit();
         }
-        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !InBattle)
+        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !PlayView.IsInView)
         {
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
         }

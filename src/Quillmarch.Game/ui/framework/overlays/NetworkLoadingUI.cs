@@ -21,13 +21,11 @@ public sealed class NetworkLoadingUI : Component
 
     public bool NowLoading => NowFullLoading || NowSemiLoading;
 
-    private static bool InBattle => PlayView.Current is { Entity.ActiveInHierarchy: true };
-
     public void Show_FullLoading()
     {
         NowFullLoading = true;
         SetOverlays(full: true, semi: false);
-        if (InBattle)
+        if (PlayView.IsInView)
         {
             Core.Instance.uiPopUpManager.Pause();
         }
@@ -65,7 +63,7 @@ public sealed class NetworkLoadingUI : Component
     {
         forceLoading = NowFullLoading = NowSemiLoading = false;
         SetOverlays(full: false, semi: false);
-        if (InBattle)
+        if (PlayView.IsInView)
         {
             Core.Instance.uiPopUpManager.CheckResume();
         }
