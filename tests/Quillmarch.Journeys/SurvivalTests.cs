@@ -21,7 +21,8 @@ public abstract class SurvivalJourney : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected bool IsOpen(int chapter) => JsonDocument.Parse(Game.Save("UserChapterStageData")!).RootElement.TryGetProperty($"{chapter}", out _);
+    protected bool IsOpen(int chapter) =>
+        JsonDocument.Parse(Game.Save("UserChapterStageData")!).RootElement.TryGetProperty($"{chapter}", out _);
 
     protected void SkipToTheLastBoss()
     {
@@ -90,7 +91,8 @@ public sealed class SurvivalTests : SurvivalJourney
         var resumed = Game.StepUntil(sight => sight.Run != null).Run!;
 
         Assert.Equal((3, 120), (resumed.Flow, resumed.Clock));
-        Assert.Equal((snapshot.GetProperty("abilityLevel").GetInt32(), snapshot.GetProperty("coin").GetInt32()), (resumed.Level, resumed.Coins));
+        Assert.Equal(snapshot.GetProperty("abilityLevel").GetInt32(), resumed.Level);
+        Assert.Equal(snapshot.GetProperty("coin").GetInt32(), resumed.Coins);
         Assert.True(resumed is { Level: > 2, Coins: > 0 });
 
         Game.Debug("SetHeroGod");

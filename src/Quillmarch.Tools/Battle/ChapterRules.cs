@@ -85,7 +85,8 @@ public sealed class ChapterRule : IContentRule
         {
             var ends = chapter.StageTimeScale;
             Need(chapter.Chapter_Index == number, $"Chapter_Index must be {number}.");
-            Need(chapter.maxStageCount == (int)LastFlow, $"maxStageCount counts flows: it must be {(int)LastFlow}, or a win clears nothing.");
+            Need(chapter.maxStageCount == (int)LastFlow,
+                $"maxStageCount counts flows: it must be {(int)LastFlow}, or a win clears nothing.");
             Need(ends.Length * 2 >= (int)LastFlow && ends.Zip(ends.Prepend(0)).All(pair => pair.First > pair.Second),
                 "StageTimeScale needs a minute for each stage, each later than the last.");
             NeedRow<VUR_Survival_Chapter>(chapter.Name);
@@ -94,8 +95,10 @@ public sealed class ChapterRule : IContentRule
 
             for (var level = 1; level <= 3; level++)
             {
-                var mission = Library.Asset<SV_ChapterChallengeMission>($"{Root}SV_ChapterChallengeMission/Chapter_{number}/Mission_Level{level}");
-                Need(mission?.chapterNumber == number && mission.missionLevel == level, $"challenge {level} must carry its chapter and level.");
+                var path = $"{Root}SV_ChapterChallengeMission/Chapter_{number}/Mission_Level{level}";
+                var mission = Library.Asset<SV_ChapterChallengeMission>(path);
+                Need(mission?.chapterNumber == number && mission.missionLevel == level,
+                    $"challenge {level} must carry its chapter and level.");
                 NeedRow<VUR_ChapterChallenge_ClearReward>($"ChapterChallenge_ClearReward_{number}_{level}");
             }
         }
@@ -114,9 +117,11 @@ public sealed class ChapterRule : IContentRule
             }
 
             var starts = map.tr_40_System.GetAllInChildren<SV_Hero_Spawn_X>(includeInactive: true);
-            Need(starts is [{ Entity.Tag: SpawnPointManager.Tag }], "its map needs one SV_Hero_Spawn_X, tagged SpawnPoint, under 40_System.");
+            Need(starts is [{ Entity.Tag: SpawnPointManager.Tag }],
+                "its map needs one SV_Hero_Spawn_X, tagged SpawnPoint, under 40_System.");
             Need(map.tr_00_AstarPath.ChildCount > 0, "its map has no floor.");
-            Need(map.mapPositionCenter.Exists() && map.mapPositionCenter.IsUnder(map.Entity), "its centre marker must not be a placeholder.");
+            Need(map.mapPositionCenter.Exists() && map.mapPositionCenter.IsUnder(map.Entity),
+                "its centre marker must not be a placeholder.");
             map.Entity.DestroyNow();
         }
 
@@ -140,7 +145,8 @@ public sealed class ChapterRule : IContentRule
             foreach (var name in boss.SpawnPointList)
             {
                 var layout = Library.Template(SV_ChapterSequence_Position.Layouts + name)!.Instantiate(active: false);
-                Need(layout.ChildCount >= 2 && layout.Children.All(point => Holds(stage, point.LocalPosition * MapManager.Scale, BossMargin)),
+                Need(layout.ChildCount >= 2
+                    && layout.Children.All(point => Holds(stage, point.LocalPosition * MapManager.Scale, BossMargin)),
                     $"the layout {name} needs two points, all well inside the barrier of {stage.Name}.");
                 layout.DestroyNow();
             }
@@ -167,7 +173,8 @@ public sealed class ChapterRule : IContentRule
             foreach (var entry in link.MonsterDataList)
             {
                 CheckDrops(link, entry);
-                Need(GradeOf(entry) < GameDefine.MonsterGrade.MiddleBoss, $"{link.Name} holds a boss, whose death would end the next boss flow.");
+                Need(GradeOf(entry) < GameDefine.MonsterGrade.MiddleBoss,
+                    $"{link.Name} holds a boss, whose death would end the next boss flow.");
                 if (link is SV_ChapterSequence_SuddenAttack)
                 {
                     Need(Flies(entry.MonsterKey), $"only fliers charge, and {entry.MonsterKey} in {link.Name} is none.");
@@ -189,16 +196,19 @@ public sealed class ChapterRule : IContentRule
             var gifts = entry.goldInstantItemDropDataList;
             Need(entry.instantItemDropCount <= gifts.Count, $"{link.Name} drops nothing when it asks for more drops than it lists.");
             entry.expDropDatas.ForEach(gem => Library.Asset<SV_Item_Exp>($"{Root}SV_Item/SV_Item_Exp/{gem.key}"));
-            gifts.ForEach(gift =>
-                Library.Asset<Asset>($"{Root}SV_Item/{(gift.key.Contains("SV_Item_Gold") ? "SV_Item_Gold" : "SV_Item_Instant")}/{gift.key}"));
+            foreach (var gift in gifts)
+            {
+                var folder = gift.key.Contains("SV_Item_Gold") ? "SV_Item_Gold" : "SV_Item_Instant";
+                Library.Asset<Asset>($"{Root}SV_Item/{folder}/{gift.key}");
+            }
         }
 
         private static bool Flies(string monsterKey)
         {
             var monster = Library.Template($"01_Actors/Monsters/{monsterKey}/{monsterKey}")?.Instantiate(active: false);
-            var flies = monster?.GetInChildren<Monster_NormalFSM>(includeInactive: true)?.normalMonsterType == GameDefine.NormalMonsterType.Flight;
+            var kind = monster?.GetInChildren<Monster_NormalFSM>(includeInactive: true)?.normalMonsterType;
             monster?.DestroyNow();
-            return flies;
+            return kind == GameDefine.NormalMonsterType.Flight;
         }
     }
 }

@@ -8,6 +8,8 @@ namespace Quillmarch.Tests;
 /// <summary>Runs the real battle in process, without the menu and the tutorial.</summary>
 public abstract class BattleTest : GameTest
 {
+    private static readonly string[] WaysOn = ["Btn_Ability_1", "Btn_Start", "Btn_Close"];
+
     protected static GamePlay Battle => GamePlay.Instance;
 
     protected static SVRuleManagerFacade Rules => Battle.svRuleManager;
@@ -41,7 +43,7 @@ public abstract class BattleTest : GameTest
     protected static void PlayUntil(Func<bool> condition, double mostSeconds = 60) => StepUntil(() =>
     {
         if (Clock.TimeScale == 0 && !Rules.isGameEnd && Clock.FrameCount % 10 == 0
-            && Widgets.Look().Find(widget => widget is { Tappable: true, Name: "Btn_Ability_1" or "Btn_Start" or "Btn_Close" }) is { } control)
+            && Widgets.Look().Find(widget => widget.Tappable && WaysOn.Contains(widget.Name)) is { } control)
         {
             Tap(new Vector2(control.Box.Center.X, Canvas.Height - control.Box.Center.Y));
         }

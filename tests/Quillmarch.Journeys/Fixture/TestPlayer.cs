@@ -35,7 +35,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     }
 
     /// <summary>Plays until the run is as expected, and lets go of the keys. It is a failure if the run ends otherwise.</summary>
-    public SeenRun PlayUntil(Func<SeenRun, bool> expected, double within = 900, [CallerArgumentExpression(nameof(expected))] string what = "")
+    public SeenRun PlayUntil(
+        Func<SeenRun, bool> expected, double within = 900, [CallerArgumentExpression(nameof(expected))] string what = "")
     {
         for (var played = 0.0; ; played += ReactionTime)
         {
@@ -101,7 +102,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     private bool TakeACard(Sight sight)
     {
-        var cards = sight.Widgets.Where(widget => widget.Tappable && widget.Name.StartsWith("Btn_Ability_", StringComparison.Ordinal)).ToList();
+        var cards = sight.Widgets
+            .Where(widget => widget.Tappable && widget.Name.StartsWith("Btn_Ability_", StringComparison.Ordinal)).ToList();
         if (cards.Count > 0)
             game.Tap(cards[random.Next(cards.Count)].Centre);
         return cards.Count > 0;

@@ -86,6 +86,23 @@ public sealed class RunStartTests : BattleTest
             [.. Leader.actorGroupUnit.followerActor.Select(actor => (actor.Entity.Name, actor.actorLevelUpUnit!.mergeLevel)).Order()];
     }
 
+    [Theory]
+    [InlineData(4, 100, 5)]
+    [InlineData(13, 100, 13)]
+    [InlineData(12, 3, 4)]
+    public void A_ring_closes_on_its_first_monster_and_stops_one_past_its_cap(int steps, int cap, int monsters)
+    {
+        StartRun();
+        Rules.Initialize_ChapterSequence();
+        var ring = Rules.FindSequence<SV_ChapterSequence_CircleAround>("Normal_CircleAround", Rules.survivalModeFlow, 1, "Normal")!;
+        (ring.DelayTime, ring.SpawnCountOnce, ring.MaxMonsterCount) = (0, [steps, steps + 1], cap);
+
+        Rules.Start_ChapterSequence_Normal("Normal_CircleAround");
+        Frames(20);
+
+        Assert.Equal(monsters, Battle.monsterSpawnManager.circleAroundMonsterPos.ChildCount);
+    }
+
     [Fact]
     public void A_portal_leads_to_its_twin_and_then_rests()
     {

@@ -3,7 +3,7 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
-/// <summary>The facts of the present run. Whatever the mode, every question has an answer: a neutral one where it keeps no such fact.</summary>
+/// <summary>The facts of the present run. Where its mode keeps no such fact, the answer is a neutral one.</summary>
 public sealed class GamePlayDatasFacade : Component
 {
     public GameDefine.ModeType currentGameMode = GameDefine.ModeType.None;

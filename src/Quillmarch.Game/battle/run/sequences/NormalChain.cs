@@ -2,7 +2,7 @@ using Quillmarch.App;
 
 namespace Quillmarch.Battle;
 
-/// <summary>The ordinary monsters of one category: bursts from beyond the view, summonings on a layout, and rings around the hero.</summary>
+/// <summary>One category of ordinary monsters: bursts from beyond the view, summonings on a layout, and rings.</summary>
 internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : SpawnChain(rules)
 {
     public const string Suffix = "Normal";

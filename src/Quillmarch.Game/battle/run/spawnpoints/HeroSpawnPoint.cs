@@ -36,7 +36,8 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
             heroKey = heroKey,
             heroDeckKeyList_JSON = Json.Serialize(new[] { heroKey }),
         };
-        spawned = RoomClient.Instantiate($"01_Actors/Heroes/{heroKey}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
+        var template = $"01_Actors/Heroes/{heroKey}/{heroKey}";
+        spawned = RoomClient.Instantiate(template, Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
             ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
 
         var leader = spawned.Require<ActorFacade>();
@@ -49,7 +50,8 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
     /// <summary>The leader is never seen: the hero that fights beside it is an ability, which gets its first level here.</summary>
     public void AddHero(string heroKey)
     {
-        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
+        var index = SV_Ability_CommonData.All.FindIndex(
+            ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
         if (index < 0)
         {
             Reports.Miss($"No ability spawns the hero {heroKey}");

@@ -30,7 +30,8 @@ public sealed class SV_MovingPortal : Component, ITriggerEnter
         }
 
         isArmed = false;
-        if (Entity.Parent!.GetAllInChildren<SV_MovingPortal>().Find(portal => portal != this && portal.portalKey == portalKey) is not { } exit)
+        var portals = Entity.Parent!.GetAllInChildren<SV_MovingPortal>();
+        if (portals.Find(portal => portal != this && portal.portalKey == portalKey) is not { } exit)
         {
             return;
         }

@@ -76,8 +76,8 @@ public sealed class MapBarrierManager : Component
         }
 
         var from = Arena;
-        glide = Tween.Value(0, 1, movingTime, t => Place(Area.Between(Maths.Lerp(from.Min, target.Min, t), Maths.Lerp(from.Max, target.Max, t))))
-            .WithEase(Ease.Linear);
+        void Glide(float t) => Place(Area.Between(Maths.Lerp(from.Min, target.Min, t), Maths.Lerp(from.Max, target.Max, t)));
+        glide = Tween.Value(0, 1, movingTime, Glide).WithEase(Ease.Linear);
     }
 
     public void SetDamageIntervalTimer() => damageInterval.Set(Every(damageIntervalTime, HurtIfOutside));
@@ -103,6 +103,10 @@ public sealed class MapBarrierManager : Component
     public bool CheckInside_EndPos(Vector3 position) => Holds(target, position);
 
     public bool IsPlayerInside_Boss() => Leader is { } leader && CheckInside_EndPos(leader.Entity.Position);
+
+    public void Test_Stage_1() => SetMovingPoint(GameDefine.SurvivalModeFlow.Stage_1, 5);
+
+    public void Test_Stage_2() => SetMovingPoint(GameDefine.SurvivalModeFlow.Stage_2, 5);
 
     private static bool Holds(Area area, Vector3 point) =>
         point.X >= area.Min.X && point.X <= area.Max.X && point.Z >= area.Min.Y && point.Z <= area.Max.Y;

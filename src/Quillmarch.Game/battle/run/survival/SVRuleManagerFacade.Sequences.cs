@@ -18,7 +18,8 @@ public sealed partial class SVRuleManagerFacade
     public T? FindSequence<T>(string folder, GameDefine.SurvivalModeFlow flow, int number, string suffix)
         where T : SV_ChapterSequence =>
         Core.Instance.scriptableObjectDBManager.GetData<T>(
-            SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, folder), SV_ChapterSequence.NameOf(Chapter.Chapter_Index, flow, number, suffix));
+            SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, folder),
+            SV_ChapterSequence.NameOf(Chapter.Chapter_Index, flow, number, suffix));
 
     /// <summary>Stops every chain and takes it back to its first link.</summary>
     public void Initialize_ChapterSequence()

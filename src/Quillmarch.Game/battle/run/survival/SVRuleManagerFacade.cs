@@ -63,11 +63,10 @@ public sealed partial class SVRuleManagerFacade : Component
         };
         survivalModeFlow = GameDefine.SurvivalModeFlow.None;
         _svStage = null;
-        currentGameTime = 0;
         isLoadSpawnDelay = false;
         saveDelayed = false;
-        isPortal = false;
-        portalTimer.Clear();
+        Initialize_GameTime();
+        Initialize_Portal();
 
         Battle.svChallengeModeManager.SetChallengeMission();
         monsterComing.Entity.SetActive(false);
@@ -84,6 +83,14 @@ public sealed partial class SVRuleManagerFacade : Component
     public int GetCurrentGameTime() => currentGameTime;
 
     public SV_Stage? GetSVStage() => _svStage ??= SV_Stage.Find(Run.currentChapter, survivalModeFlow);
+
+    public void Initialize_GameTime() => currentGameTime = 0;
+
+    public void Initialize_Portal()
+    {
+        isPortal = false;
+        portalTimer.Clear();
+    }
 
     public void StartDelayPortal()
     {

@@ -23,12 +23,10 @@ public sealed class MonsterComing : Component
         WarningSiren.Sound(true);
         showTime = _showTime;
         text_Detail.Color = Color.White;
-        Entity.SetActive(true);
-        endFeedback.Stop();
-        startFeedback.Initialize();
-        startFeedback.Play();
-        timer.Set(After(showTime, Hide));
+        Open();
     }
+
+    public void Test_Play() => Open();
 
     public void Hide()
     {
@@ -41,6 +39,15 @@ public sealed class MonsterComing : Component
     }
 
     protected override void OnDisable() => WarningSiren.Sound(false);
+
+    private void Open()
+    {
+        Entity.SetActive(true);
+        endFeedback.Stop();
+        startFeedback.Initialize();
+        startFeedback.Play();
+        timer.Set(After(showTime, Hide));
+    }
 }
 
 /// <summary>The banner that announces a boss, and sounds the warning for as long as it is up.</summary>

@@ -21,7 +21,7 @@ public sealed class GameMapManager : Component
     /// <summary>"Wall_A01 (3)" is a copy of the item Wall_A01, which is kept among the walls of its folder.</summary>
     public static string ItemPath(string placeholderName, string pathName)
     {
-        var name = placeholderName.Split(" (")[0];
+        var name = ItemName(placeholderName);
         return $"02_Maps/MapItems/3D/{pathName}/{name.Split('_')[0]}/{name}";
     }
 
@@ -30,18 +30,22 @@ public sealed class GameMapManager : Component
     {
         foreach (var placeholder in GameUtils.GetChilds(p))
         {
-            if (Library.Template(ItemPath(placeholder.Name, pathName))?.Instantiate(p) is not { } item)
+            if (Library.Template(ItemPath(placeholder.Name, pathName))?.Instantiate(p) is { } item)
             {
-                continue;
+                Replace(placeholder, item);
             }
+        }
+    }
 
-            item.LocalPosition = placeholder.LocalPosition;
-            item.LocalScale = placeholder.LocalScale;
-            item.LocalRotation = placeholder.LocalRotation;
-            item.Layer = placeholder.Layer;
-            item.Tag = placeholder.Tag;
-            InsertCustomData(placeholder, item);
-            GameUtils.DestroyBase(placeholder);
+    /// <summary>The way back: turns a map's items into placeholders.</summary>
+    public static void ConvertMapItemForMapData(Map_X mapX) =>
+        Array.ForEach(mapX.ItemRoots, items => ConvertMapItemForMapData_CheckItem(items.Root));
+
+    public static void ConvertMapItemForMapData_CheckItem(Entity p)
+    {
+        foreach (var item in GameUtils.GetChilds(p))
+        {
+            Replace(item, new Entity(ItemName(item.Name), p));
         }
     }
 
@@ -53,6 +57,19 @@ public sealed class GameMapManager : Component
             portal.portalKey = stored.portalKey;
             portal.hideTime = stored.hideTime;
         }
+    }
+
+    private static string ItemName(string copyName) => copyName.Split(" (")[0];
+
+    private static void Replace(Entity old, Entity replacement)
+    {
+        replacement.LocalPosition = old.LocalPosition;
+        replacement.LocalScale = old.LocalScale;
+        replacement.LocalRotation = old.LocalRotation;
+        replacement.Layer = old.Layer;
+        replacement.Tag = old.Tag;
+        InsertCustomData(old, replacement);
+        GameUtils.DestroyBase(old);
     }
 
     private static async Task<Map_X?> LoadAsync(string mode, string name)
