@@ -76,10 +76,10 @@ public sealed partial class DebugOptions
     public void SpawnMonster_100() => SpawnHundredAsync().Forget();
 
     [DebugAction(BattleCheats)]
-    public void SpawnMonster_SV_C1_S1_1_Normal() => SpawnSequence("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
+    public void SpawnMonster_SV_C1_S1_1_Normal() => SpawnSequence<SV_ChapterSequence_HeroAround>("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
 
     [DebugAction(BattleCheats)]
-    public void SpawnMonster_Boss() => SpawnSequence("Boss", "SV_C1_S2_1_Boss", summonEffect: true);
+    public void SpawnMonster_Boss() => SpawnSequence<SV_ChapterSequence_Position>("Boss", "SV_C1_S2_1_Boss", summonEffect: true);
 
     [DebugAction(BattleCheats)]
     public void addHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay += 0.01f;
@@ -149,9 +149,9 @@ public sealed partial class DebugOptions
         }
     }
 
-    private static void SpawnSequence(string folder, string name, bool summonEffect)
+    private static void SpawnSequence<T>(string folder, string name, bool summonEffect) where T : SV_ChapterSequence
     {
-        var sequence = Core.Instance.scriptableObjectDBManager.GetData<SV_ChapterSequence>($"SV_ChapterSequence/Chapter_1/{folder}", name);
+        var sequence = Core.Instance.scriptableObjectDBManager.GetData<T>($"SV_ChapterSequence/Chapter_1/{folder}", name);
         foreach (var entry in sequence?.MonsterDataList ?? [])
         {
             Run.monsterSpawnManager.SpawnMonster_SV(entry, AboveGround, summonEffect, false, "MonsterPos", false);
