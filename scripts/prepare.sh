@@ -1,4 +1,4 @@
-# Shared by ./run and ./test: installs what the machine lacks and builds. Prints to standard error only.
+# Shared by ./run, ./test and ./bench: installs what the machine lacks and builds. Prints to standard error only.
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 

@@ -9,6 +9,11 @@ namespace Quillmarch.Tests;
 /// <summary>Gives each test the game's content and tables, a started <see cref="Core"/>, and a new account on an embedded server.</summary>
 public abstract class GameTest : WorldTest
 {
+    private static readonly string Project = ContentStore.FindProjectDirectory();
+
+    /// <summary>Read once for all tests; what a test adds stays in its own branch.</summary>
+    private static readonly ContentStore Content = new(Path.Combine(Project, "content"));
+
     protected GameTest(bool logIn = true) : base(GameOptions())
     {
         StartCore();
@@ -46,11 +51,7 @@ public abstract class GameTest : WorldTest
             table[row.Key] = row;
     }
 
-    internal static WorldOptions GameOptions()
-    {
-        var project = ContentStore.FindProjectDirectory();
-        return new WorldOptions { Content = new ContentStore(Path.Combine(project, "content")), Settings = SettingsFile.Read(project) };
-    }
+    internal static WorldOptions GameOptions() => new() { Content = Content.Branch(), Settings = SettingsFile.Read(Project) };
 
     private static void StartCore()
     {

@@ -3,15 +3,15 @@ namespace Quillmarch.Engine;
 /// <summary>The parsed content. It holds nothing that play changes, so one store can serve world after world.</summary>
 public sealed class ContentStore(string? directory)
 {
-    private readonly Dictionary<string, Lazy<List<ContentNode>>> files = [];
-    private readonly Dictionary<string, ContentFolder> folders = [];
+    private Dictionary<string, Lazy<List<ContentNode>>> files = [];
+    private Dictionary<string, ContentFolder> folders = [];
 
     /// <summary>The <c>content</c> folder on disk; null for a store that has only what was added to it.</summary>
     public string? Directory => directory;
 
-    internal Dictionary<string, Template> Templates { get; } = [];
+    internal Dictionary<string, Template> Templates { get; private set; } = [];
 
-    internal Dictionary<string, Sprite> Sprites { get; } = [];
+    internal Dictionary<string, Sprite> Sprites { get; private set; } = [];
 
     /// <summary>The folder that holds <c>content</c> and <c>settings.json</c>: the program's own or the nearest one above it.</summary>
     public static string FindProjectDirectory()
@@ -38,10 +38,15 @@ public sealed class ContentStore(string? directory)
             Task.Run(() => pending.Value);
     }
 
+    /// <summary>A store that shares all that this one has read, and will read, until something is added to either.</summary>
+    public ContentStore Branch() => (ContentStore)MemberwiseClone();
+
     /// <summary>Adds entries as if they were in a file of that folder; for tests and previews.</summary>
     public ContentStore Add(string folder, string yaml, string file = "(added)")
     {
-        FilesOf(folder).Value.Add(YamlReader.Read($"{folder}/{file}", yaml));
+        List<ContentNode> extended = [.. FilesOf(folder).Value, YamlReader.Read($"{folder}/{file}", yaml)];
+        (files, folders, Templates, Sprites) = (new(files), new(folders), new(Templates), new(Sprites));
+        files[folder] = new Lazy<List<ContentNode>>(extended);
         folders.Remove(folder);
         return this;
     }

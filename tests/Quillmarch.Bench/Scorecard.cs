@@ -1,0 +1,51 @@
+namespace Quillmarch.Bench;
+
+/// <summary>One measurement of the real game. The command line picks trials by group or by name.</summary>
+public sealed record Trial(string Group, string Name, Action<Scorecard> Measure);
+
+/// <summary>Prints each figure beside its target as it comes in, and counts the misses.</summary>
+public sealed class Scorecard
+{
+    private int met;
+    private int missed;
+
+    /// <summary>A trial that throws is a miss, and the others still run.</summary>
+    public void Run(Trial trial)
+    {
+        Console.WriteLine($"{trial.Group}: {trial.Name}");
+        try
+        {
+            trial.Measure(this);
+        }
+        catch (Exception e)
+        {
+            Add("the trial runs to its end", "no", "yes", isMet: false);
+            Console.WriteLine(e);
+        }
+    }
+
+    public void AtMost(string what, double figure, double most, string unit = "") =>
+        Add(what, $"{figure:0.##} {unit}", $"at most {most} {unit}", figure <= most);
+
+    public void AtLeast(string what, double figure, double least, string unit = "") =>
+        Add(what, $"{figure:0.##} {unit}", $"at least {least} {unit}", figure >= least);
+
+    /// <summary>A figure that has no target of its own.</summary>
+    public void Note(string what, double figure, string unit = "") => Print("", what, $"{figure:0.##} {unit}", "");
+
+    public void Add(string what, string figure, string target, bool isMet)
+    {
+        _ = isMet ? met++ : missed++;
+        Print(isMet ? "ok" : "MISS", what, figure, target);
+    }
+
+    /// <summary>Prints the total and returns the exit code.</summary>
+    public int Close()
+    {
+        Console.WriteLine($"{met} met, {missed} missed");
+        return missed == 0 ? 0 : 1;
+    }
+
+    private static void Print(string verdict, string what, string figure, string target) =>
+        Console.WriteLine($"  {verdict,-4}  {what,-56} {figure,-16} {target}".TrimEnd());
+}
