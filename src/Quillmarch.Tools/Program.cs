@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quillmarch.Data;
+using Quillmarch.Server;
 using Quillmarch.Tools;
 
 var project = ContentStore.FindProjectDirectory();
@@ -12,6 +13,8 @@ pack.SetAction(_ => Print(TablePacker.Pack(content, TableCipher.FromSettings(set
 var check = new Command("check", "Load all content, follow its references and apply the game's rules.");
 check.SetAction(_ =>
 {
+    // Rules are found in the assemblies that this program refers to, and nothing else here refers to the server.
+    GC.KeepAlive(typeof(ServerContent));
     World.Start(new WorldOptions { Content = content, Settings = settings });
     var findings = ContentCheck.Run();
     World.Stop();
