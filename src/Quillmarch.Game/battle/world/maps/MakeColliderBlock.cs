@@ -1,3 +1,5 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Fences a floor of unit blocks with colliders, which become this entity's children.</summary>
