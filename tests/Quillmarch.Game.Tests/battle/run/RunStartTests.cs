@@ -48,6 +48,8 @@ public sealed class RunStartTests : BattleTest
     {
         StartRun();
         Rules.Initialize_ChapterSequence();
+        var link = Rules.FindSequence<SV_ChapterSequence_HeroAround>("BigWave", Rules.survivalModeFlow, 1, "Wave")!;
+        (link.DelayTime, link.DurationTime, link.SpawnTimeInterval) = (70, 12, 1);
         Rules.Load_ChapterSequence_BigWave(second);
         var wave = Battle.monsterSpawnManager.bigWaveMonsterPos;
 
