@@ -72,6 +72,18 @@ public sealed class CompanionTests : LoadoutTest
     }
 
     [Fact]
+    public void The_guided_first_choice_gives_way_to_a_draw_when_one_of_its_companions_cannot_rise()
+    {
+        StartParty();
+        Recruit(100001, 6);
+
+        Battle.abilityManager.ShowSelectAbility();
+        Battle.abilityManager.ShowSelectAbility_v2();
+
+        Assert.DoesNotContain(World.FindComponent<PopUp_InGame_Ability_v2>()!.abilityList, offer => offer.Key == "Ability_20100001");
+    }
+
+    [Fact]
     public void An_arcana_counts_for_its_own_companion_from_its_grade_and_level()
     {
         AddContent("assets", """

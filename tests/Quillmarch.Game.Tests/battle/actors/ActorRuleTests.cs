@@ -10,6 +10,7 @@ public sealed class ActorRuleTests() : GameTest(logIn: false)
     [Theory]
     [InlineData(Blot, "Colliders/ActorHitCollider: { CapsuleCollider: {} }", "lands twice")]
     [InlineData(Hero, "ActorFacade: { actorHitCollider: . }", "two levels below")]
+    [InlineData(Hero, "CapsuleCollider: ~", "root needs a CapsuleCollider")]
     [InlineData(Hero, "Body/Kind: { Hero: { isActiveSkill: false } }", "isActiveSkill")]
     public void An_actor_that_would_misbehave_is_refused(string model, string change, string finding)
     {

@@ -29,6 +29,26 @@ public sealed class AttackLoopTests : PartyTest
     }
 
     [Fact]
+    public void A_full_charge_outlasts_its_release_and_lets_the_hero_strike_without_a_foe()
+    {
+        StartRun();
+        var (charge, attack) = (Leader.actorChargeUnit!, SeenHero.actorAttackUnit);
+        (charge.fullEffect, charge.burstEffect) = (new Entity("Full"), new Entity("Burst"));
+        charge.Reset();
+        charge.StartCharge();
+        Seconds(charge.maxChargeTime - 0.1);
+        charge.EndCharge();
+        attack.HeroAttack(true);
+        Assert.Equal((false, false), (charge.burstEffect.ActiveSelf, attack.IsCooltimePlaying()));
+
+        charge.StartCharge();
+        Seconds(0.2);
+        charge.EndCharge();
+        attack.HeroAttack(true);
+        Assert.Equal((true, true), (charge.burstEffect.ActiveSelf, attack.IsCooltimePlaying()));
+    }
+
+    [Fact]
     public void The_target_is_the_nearest_living_foe_that_is_not_hiding()
     {
         StartRun();

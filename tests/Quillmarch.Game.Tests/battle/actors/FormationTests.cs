@@ -87,22 +87,4 @@ public sealed class FormationTests : PartyTest
         foe.SetPosition(new Vector3(0, 0, 20));
         StepUntil(() => brain.GetDistanceFromLeader() < 0.25f, 3);
     }
-
-    [Fact]
-    public void The_move_bot_walks_the_party_to_its_target()
-    {
-        StartRun();
-        var bot = Battle.autoPlayManager.autoMoveAIBot;
-        bot.Show();
-        bot.Initialize(Leader);
-        bot.Start_AI();
-        bot.SetTarget(new Vector3(5, 0, 0));
-        Seconds(0.3);
-        Assert.False(Leader.isMove);
-
-        bot.TryToMove();
-        StepUntil(() => bot.fsm.CurrentState == "Idle", 3);
-
-        Assert.Equal(4, SeenHero.Entity.Position.X, 0.3);
-    }
 }

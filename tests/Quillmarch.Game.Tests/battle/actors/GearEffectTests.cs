@@ -115,6 +115,25 @@ public sealed class GearEffectTests : PartyTest
             .DefaultIfEmpty().Max();
     }
 
+    [Fact]
+    public void A_second_run_has_neither_the_reach_nor_the_extra_shots_of_the_first_on_top()
+    {
+        WearArcana(0, 0);
+        var first = StartAndMeasure();
+        Learn("Ability_201000");
+        Rules.GameEnd(GameEndType.GameQuit);
+        LeaveRun();
+
+        Assert.Equal(first, StartAndMeasure());
+
+        static (int Shots, int Volleys, float LeaderReach, float HeroReach) StartAndMeasure()
+        {
+            StartRun();
+            var volley = Recruit(100000).actorModel.fireTriggers["FireTrigger_Skill_0"]._lineFire!;
+            return (volley.multipleCount, volley.repeaterCount, Leader.actorItemHitCollider.Radius, SeenHero.actorItemHitCollider.Radius);
+        }
+    }
+
     private static void WearArcana(int type, int index)
     {
         var card = Core.Instance.arcanaManager.MakeArcanaItem(type, index)!;

@@ -9,7 +9,6 @@ namespace Quillmarch.Battle;
 public sealed class ActorAbilityUnit : ActorAbilityHolder
 {
     private const float RegenerationPeriod = 5;
-    private const float BasePickUpRadius = 2;
 
     private readonly Subscription hpRecoverDispose = new();
 
@@ -75,10 +74,10 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
                 actor.actorGroupUnit.SetFollower_SpeedCalculate();
                 break;
             case ActorUtilityAbility.ItemLootRange:
-                actor.actorItemHitCollider!.Radius = BasePickUpRadius * (1 + actor.status[stat]);
+                actor.FitPickUpRadius();
                 break;
             case ActorUtilityAbility.SkillRange:
-                actor.actorGroupUnit.followerActor.ForEach(RecastAtNewSize);
+                actor.actorGroupUnit.followerActor.ForEach(static follower => follower.RecastSkill());
                 break;
         }
 
@@ -122,18 +121,6 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         ActorUtilityAbility.EffectDuration => (Stat.BF_EffectDuration_Rate, true),
         _ => throw new ArgumentOutOfRangeException(nameof(utility)),
     };
-
-    private static void RecastAtNewSize(ActorFacade follower)
-    {
-        if (follower.actorType == ActorType.Hero)
-        {
-            follower.hero.ActiveSkill();
-        }
-        else if (follower.actorType == ActorType.Unit && follower.unit.isEternalDuration)
-        {
-            follower.unit.ActiveSkill();
-        }
-    }
 
     private async Task ApplyLevelAsync(SV_Ability_CommonData ability, int level)
     {

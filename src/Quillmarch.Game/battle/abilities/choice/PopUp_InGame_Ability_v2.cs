@@ -34,6 +34,9 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     private static AbilityManager Abilities => Battle.abilityManager;
 
+    private static IEnumerable<SV_Ability_CommonData> FirstChoice =>
+        FirstChoiceOffers.Select(key => SV_Ability_CommonData.All[AbilityManager.IndexOf(key)]);
+
     private static bool MayOpen =>
         Abilities._abilitySequence > 0
         && Battle.Entity.ActiveSelf
@@ -51,7 +54,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
         isChosen = false;
         PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
-        if (CheckFirstAbilityForTutorial(FirstChoiceStory))
+        if (CheckFirstAbilityForTutorial(FirstChoiceStory) && FirstChoice.All(CanRise))
         {
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(FirstChoiceProgressStep);
             DisplayingAbilitiesMatchConditionsWithVelmaris();
@@ -87,7 +90,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     /// <summary>The player's very first choice: three companions, of which the guide's can be taken.</summary>
     public void DisplayingAbilitiesMatchConditionsWithVelmaris()
     {
-        ShowOffers(FirstChoiceOffers.Select(key => SV_Ability_CommonData.All[AbilityManager.IndexOf(key)]));
+        ShowOffers(FirstChoice);
         for (var i = 0; i < cards.Count; i++)
         {
             cards[i].button.interactable = i == FirstChoiceSlot;
@@ -145,6 +148,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
         UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
     }
+
+    private static bool CanRise(SV_Ability_CommonData ability) => Abilities.GetUserAbilityLevel(ability) < ability.MaxGetCount;
 
     private static float WeightOf(SV_Ability_CommonData ability) =>
         Battle.cheatUnitMustSelect && Battle.cheatUnitMustSelectKey == ability.Key

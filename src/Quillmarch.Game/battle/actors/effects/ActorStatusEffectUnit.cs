@@ -71,7 +71,7 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
         if (actor.IsLeader)
             ShareWithParty(statusType, sum);
         else if (actor.IsFollower && statusType == SkillRange)
-            RecastSkill();
+            actor.RecastSkill();
         else if (actor.Grade <= MonsterGrade.Champion)
             actor.LightMachine?.SetSpeedRate();
     }
@@ -165,7 +165,7 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
     {
         if (statusType == LootRange)
         {
-            actor.actorItemHitCollider.Radius = (value + 1) * 2;
+            actor.FitPickUpRadius();
             return;
         }
         foreach (var follower in actor.actorGroupUnit.followerActor)
@@ -173,17 +173,6 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
             if (statusType == MoveSpeed || follower.actorType == ActorType.Hero)
                 follower.status.SetStatus(statusType, value);
         }
-    }
-
-    /// <summary>A lasting skill shows its new reach only when it is cast again.</summary>
-    private void RecastSkill()
-    {
-        if (actor.isFinalize)
-            return;
-        if (actor.actorType == ActorType.Hero)
-            actor.hero.ActiveSkill();
-        else if (actor.unit.isEternalDuration)
-            actor.unit.ActiveSkill();
     }
 
     private void RefreshPartySpeed()

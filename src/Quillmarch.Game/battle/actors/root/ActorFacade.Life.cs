@@ -56,7 +56,7 @@ public sealed partial class ActorFacade
         actorUI?.Initialize(this);
         actorTargetUnit.Initialize();
         actorGroupUnit.Initialize();
-        actorLevelUpUnit.SetUnitLevel(0);
+        actorLevelUpUnit.Initialize(this);
         actorAbilityUnit.Initialize();
         actorAbilityUnit_Group.Initialize();
         actorRangeSensorUnit.Initialize(this);

@@ -70,8 +70,7 @@ public sealed partial class ActorFacade
         if (life != thisLife)
             return;
 
-        actorArmorUnit.ActiveFalseAll();
-        actorArmorUnit.AbilityUpdate();
+        actorArmorUnit.OnResurrection();
         status.currentHP = 0;
         AddHeal(Status.GetEnd_HP(status) * hpRate);
         LogPlay(TryType.Lose_Dead);

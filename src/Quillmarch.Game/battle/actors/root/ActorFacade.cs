@@ -8,6 +8,8 @@ namespace Quillmarch.Battle;
 /// <summary>The root of every battle actor: who it is, what it is made of, and what can be asked of it whatever its kind.</summary>
 public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiated, IMotorController
 {
+    private const float BasePickUpRadius = 2;
+
     public PlayerType playerType;
 
     /// <summary>A summoned monster counts as a monster.</summary>
@@ -149,6 +151,19 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
             monster.PlayAnim_SetMoving(isOn);
         else
             Body?.PlayAnim_SetMoving(isOn);
+    }
+
+    public void FitPickUpRadius() => actorItemHitCollider.Radius = BasePickUpRadius * (1 + status[Stat.BF_ItemLootRange_Rate]);
+
+    /// <summary>A follower's reach has changed, which a lasting skill shows only when it is cast again.</summary>
+    public void RecastSkill()
+    {
+        if (isFinalize)
+            return;
+        if (actorType == ActorType.Hero)
+            hero.ActiveSkill();
+        else if (actorType == ActorType.Unit && unit.isEternalDuration)
+            unit.ActiveSkill();
     }
 
     protected override void OnCreate()

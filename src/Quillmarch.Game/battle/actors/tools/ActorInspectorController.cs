@@ -12,6 +12,7 @@ public sealed class ActorInspectorController : Component
     public Monster_ActionLayer? monsterActionLayer;
     public FlowGraphOwner? monsterPatternSequence;
     public List<SkillStartType_Base> skillStartTypes = [];
+    public List<AnimEvent_Skill> animEvents = [];
     public List<FireTriggerFacade> fireTriggers = [];
 
     public void FindComponents()
@@ -26,6 +27,7 @@ public sealed class ActorInspectorController : Component
         monsterActionLayer = root.GetInChildren<Monster_ActionLayer>(includeInactive: true);
         monsterPatternSequence = root.GetInChildren<FlowGraphOwner>(includeInactive: true);
         skillStartTypes = root.GetAllInChildren<SkillStartType_Base>(includeInactive: true);
+        animEvents = root.GetAllInChildren<AnimEvent_Skill>(includeInactive: true);
         fireTriggers = root.GetAllInChildren<FireTriggerFacade>(includeInactive: true);
     }
 }

@@ -87,6 +87,7 @@ public sealed class ActorMonsterSetter : ActorSetter
         brain.actor = actor;
         brain.monsterBaseLayer = Below<Monster_BaseLayer>()!;
         brain.monsterBaseLayer.actor = actor;
+        brain.monsterBaseLayer.monster = monster;
         brain.monsterActionLayer = Below<Monster_ActionLayer>()!;
         brain.monsterActionLayer.actor = actor;
     }

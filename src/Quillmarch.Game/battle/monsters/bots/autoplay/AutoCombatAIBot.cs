@@ -94,8 +94,8 @@ public sealed class AutoCombatAIBot : AutoPlayBot
         var monsters = GamePlay.Instance.monsterSpawnManager.monsterPos.Children;
         if (monsters.Count > 0 && GameUtils.CheckRandomPercent(goMonsterRate))
             return Maths.Lerp(here, monsters[Dice.Range(0, monsters.Count)].Position, goMonsterLerpRate);
-        if (GameUtils.CheckRandomPercent(avoidMoveCenterRate))
-            return GameUtils.RandomPositionInCircle(World.Find("MapPosition_Center")?.Position ?? Vector3.Zero, avoidMoveCenterMove);
+        if (GameUtils.CheckRandomPercent(avoidMoveCenterRate) && GamePlay.Instance.mapManager.currentMap is { } map)
+            return GameUtils.RandomPositionInCircle(map.mapPositionCenter.Position, avoidMoveCenterMove);
         return here + GameUtils.RandomPositionInCircle(avoidMoveRadiusMin, avoidMoveRadiusMax);
     }
 }
