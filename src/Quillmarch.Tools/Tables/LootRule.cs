@@ -43,6 +43,8 @@ public sealed class LootRule : IContentRule
 
             foreach (var box in rowsOf("RandomBox"))
                 CheckBox(box);
+            foreach (var row in goods.Where(row => row.Cells["ETCType"] is (int)GoodsKind.Box))
+                CheckGrantedBox(row);
         }
 
         private static List<object> ListOf(SheetRow row, string column) => [.. ((IList)row.Cells[column]!).Cast<object>()];
@@ -53,6 +55,22 @@ public sealed class LootRule : IContentRule
             var held = ListOf(box, "Item_RandomBoxItemType").SelectMany(RowsIn).Select(row => row.Key);
             foreach (var key in ListOf(box, "Item_FixedID_List").Except(held))
                 check.Add(box.Node, $"'{box.Key}' holds '{key}', which is in none of its tables.");
+        }
+
+        // The room for a reward is checked by the goods' count, but filled by the box's: what exceeds it would be lost.
+        private void CheckGrantedBox(SheetRow row)
+        {
+            var box = rowsOf("RandomBox").FirstOrDefault(box => box.Key.Equals(row.Cells["RandomBox_ID"]));
+            var pieces = (BoxKind?)(int?)box?.Cells["RandomBox_Type"] switch
+            {
+                BoxKind.RandomEquipment or BoxKind.FixedEquipment => box!.Cells["Item_RandomBoxCount"],
+                BoxKind.Arcana => box!.Cells["Arcana_RandomBoxCount"],
+                _ => null,
+            };
+            if (pieces is null)
+                check.Add(row.Node, $"'{row.Key}' opens no box of equipment or arcana, so granting it gives nothing.");
+            else if (!pieces.Equals(row.Cells["RandomBox_Count"]))
+                check.Add(row.Node, $"The RandomBox_Count of '{row.Key}' must be {pieces}, the pieces that its box gives.");
         }
 
         private List<SheetRow> RowsIn(object table) => equipment.GetValueOrDefault((string)table) ?? [];

@@ -33,6 +33,24 @@ public class LootTests : BattleTest
     }
 
     [Fact]
+    public void ARunResumedFromAMiddleBossDeathHasItsWholeDrop()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_MiddleBoss");
+        (row.DropCount, row.DropChance_None, row.DropChance_ETCItem) = (3, 0, 0);
+        var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];
+
+        Drops.ItemDrop_SV(boss, isNormal: false);
+        var dropped = Drops._droppedItems.ConvertAll(item => (item.dbItemKey, item.grade, item.count));
+        Assert.Equal((6, 1), (dropped.Count, Drops.itemDropPos.ChildCount));
+
+        UserSave.SetNeedLoadLastGamePlay_PopUpYes();
+        UserSave.Commit();
+        Restart();
+        StartRun();
+        Assert.Equal(dropped, Drops._droppedItems.Select(item => (item.dbItemKey, item.grade, item.count)));
+    }
+
+    [Fact]
     public void ChapterDropsAreListedAndADropStillAppearingEndsWithTheBattle()
     {
         UseRows(new VUR_CSW_Drop { Key = "Stones", DropCount = 4, ETCItem_DropTier = [420000] });

@@ -50,6 +50,28 @@ public class RewardJournalTests : ItemsTest
     }
 
     [Fact]
+    public void AKillAtAnyFrameOfABoxGrantLeavesItsContentsHeldExactlyOnce()
+    {
+        const string Box = "Item_ETC_RandomBox_30100";
+        var grants = 0;
+        for (var wasDone = false; !wasDone; grants++)
+        {
+            var grant = Items.GiveRewardAsync(new() { [Goods.Gold] = 1, [Box] = 2 });
+            Frames(grants);
+            wasDone = grant.IsCompleted;
+
+            UserSave.Commit();
+            Restart();
+            Finish(Journal.RunRewardAsync());
+
+            var weapons = Items.CurrentInventoryItemCount(VURGameDefine.InventoryTabType.Weapon);
+            Assert.Equal((2 * (grants + 1), 0), (weapons, Items.Get_Item_ETC_Count(Box)));
+        }
+
+        Assert.True(grants >= 3, "The grant was over before it could be interrupted.");
+    }
+
+    [Fact]
     public void TheJournalReachesTheDiskOnlyWithTheSave()
     {
         Journal.AddRewardAsync(Reward);

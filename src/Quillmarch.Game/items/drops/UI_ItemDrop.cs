@@ -54,21 +54,33 @@ public sealed class UI_ItemDrop_CellView : Component
     /// <summary>Seconds from its appearing until it starts to fade.</summary>
     public float stayTime = 0.8f;
 
+    private VUR_ItemData _itemData = null!;
     private Tween life;
+
+    private CanvasGroup Line => Entity.Require<CanvasGroup>();
 
     public void Initialize(VUR_ItemData item)
     {
-        cellViewFrame.sprite = GameUtils.GetIcon(item.iconKey);
-        cellViewText.Text = item.count == 0 ? NameOf(item) : $"{NameOf(item)}  {CurrencyUtils.ToCostString(item.count)}";
+        _itemData = item;
+        SetIcon();
+        SetItemDropText();
 
-        var line = Entity.Require<CanvasGroup>();
-        line.Alpha = 0;
+        Line.Alpha = 0;
         life = Tween.Sequence()
-            .Append(line.TweenFade(1, FadeSeconds))
+            .Append(FadeIn())
             .AppendInterval(stayTime - FadeSeconds)
-            .Append(line.TweenFade(0, FadeSeconds))
+            .Append(FadeOut(FadeSeconds))
             .AppendCallback(DespawnItem);
     }
+
+    public void SetIcon() => cellViewFrame.sprite = GameUtils.GetIcon(_itemData.iconKey);
+
+    public void SetItemDropText() =>
+        cellViewText.Text = NameOf(_itemData) + (_itemData.count == 0 ? "" : $"  {CurrencyUtils.ToCostString(_itemData.count)}");
+
+    public Tween FadeIn() => Line.TweenFade(1, FadeSeconds);
+
+    public Tween FadeOut(float duration) => Line.TweenFade(0, duration);
 
     public void DespawnItem() => GamePlayPools.Current?.Despawn(nameof(UI_ItemDrop_CellView), Entity);
 

@@ -22,6 +22,10 @@ public sealed partial class ItemManager
     /// <summary>The grade of what the named makers give; the highest when left at none.</summary>
     public GameDefine.ItemGrade itemGrade;
 
+    private string swordKey = WeaponKey(WeaponType.ShortRange, 0);
+    private string bowKey = WeaponKey(WeaponType.LongDistance, 0);
+    private string wandKey = WeaponKey(WeaponType.Magic, 0);
+
     public enum SwordType { ShortSword, Katana, Claymore, FireSword, WaterSword, LandSword, WindSword, LightSword, DarkSword, EnergySword }
 
     public enum BowType { WoodenSword, BattleBow, HornBow, FireBow, WaterBow, LandBow, WindBow, LightBow, DarkBow, EnergyBow }
@@ -43,11 +47,29 @@ public sealed partial class ItemManager
     public void MakeAllArmorAndAccessory_Cheat() =>
         Give(EquipmentTables.Names.Except([EquipmentTables.Weapon]).SelectMany(EquipmentTables.Rows));
 
-    public void MakeSwordWeaponData_Cheat() => GiveWeapon(WeaponType.ShortRange, (int)swordWeaponType);
+    public void SetSwordKey(SwordType type) => swordKey = WeaponKey(WeaponType.ShortRange, (int)type);
 
-    public void MakeBowWeaponData_Cheat() => GiveWeapon(WeaponType.LongDistance, (int)bowWeaponType);
+    public void SetBowKey(BowType type) => bowKey = WeaponKey(WeaponType.LongDistance, (int)type);
 
-    public void MakeWandWeaponData_Cheat() => GiveWeapon(WeaponType.Magic, (int)wandWeaponType);
+    public void SetWandKey(WandType type) => wandKey = WeaponKey(WeaponType.Magic, (int)type);
+
+    public void MakeSwordWeaponData_Cheat()
+    {
+        SetSwordKey(swordWeaponType);
+        GiveOne(EquipmentTables.Weapon, swordKey);
+    }
+
+    public void MakeBowWeaponData_Cheat()
+    {
+        SetBowKey(bowWeaponType);
+        GiveOne(EquipmentTables.Weapon, bowKey);
+    }
+
+    public void MakeWandWeaponData_Cheat()
+    {
+        SetWandKey(wandWeaponType);
+        GiveOne(EquipmentTables.Weapon, wandKey);
+    }
 
     public void MakeBandanna_Cheat() => GiveOne(EquipmentTables.Helmet, TestHelmet);
 
@@ -91,10 +113,10 @@ public sealed partial class ItemManager
     }
 
     // A family has three plain weapons, and then one of each element.
-    private void GiveWeapon(WeaponType family, int choice)
+    private static string WeaponKey(WeaponType family, int choice)
     {
         var (element, variant) = choice switch { 1 => (0, 10100), 2 => (0, 10200), >= 3 and <= 9 => (choice - 2, 10000), _ => (0, 10000) };
-        GiveOne(EquipmentTables.Weapon, $"Item_Weapon_1_0_{(int)family}_{element}_{variant}");
+        return $"Item_Weapon_1_0_{(int)family}_{element}_{variant}";
     }
 
     private void GiveOne(string table, string key) => Give(EquipmentTables.Rows(table).Where(row => row.Key == key));

@@ -28,11 +28,19 @@ public sealed partial class ItemManager
     public List<VUR_ItemData> MakeItemData_CSWMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
         RollTurns(Tables.GetData<VUR_CSW_Drop>(dropID), dropItemLvMin, dropItemLvMax);
 
-    /// <summary>Gold has no weight here: it is rolled on its own.</summary>
-    public GameDefine.ItemDropType WhatDropItemType(DropRow dropData) => (GameDefine.ItemDropType)GameUtils.RandomWeightedList(
-        [dropData.DropChance_None, 0, dropData.DropChance_Item, dropData.DropChance_ETCItem]);
+    public GameDefine.ItemDropType WhatDropItemType_CSW(VUR_CSW_Drop dropData) => RollKind(dropData);
 
-    public bool IsDropGold(DropRow dropData) => GameUtils.RandomBoolFromPercent(dropData.DropChance_Gold / Thousandths);
+    public GameDefine.ItemDropType WhatDropItemType_SV(VUR_Survival_Drop dropData) => RollKind(dropData);
+
+    public bool IsDropGold_CSW(VUR_CSW_Drop dropData) => RollsGold(dropData);
+
+    public bool IsDropGold_SV(VUR_Survival_Drop dropData) => RollsGold(dropData);
+
+    public int GetItemPrefixCount_SV(VUR_Survival_Drop dropData, int itemLevel) => GetItemPrefixCount(dropData, itemLevel);
+
+    public void MakeItemGold_SV(VUR_Survival_Drop dropData, List<VUR_ItemData> itemDataList) => MakeItemGold(dropData, itemDataList);
+
+    public void MakeItemEtc_SV(VUR_Survival_Drop dropData, List<VUR_ItemData> itemDataList) => MakeItemEtc(dropData, itemDataList);
 
     public int GetItemPrefixCount(DropRow dropData, int itemLevel) => RollPrefixCount(dropData.Item_Prefix, itemLevel);
 
@@ -67,12 +75,18 @@ public sealed partial class ItemManager
             ? VUR_ItemData.CreateItemData(goods, count)
             : null;
 
+    // Gold has no weight here: it is rolled on its own.
+    private static GameDefine.ItemDropType RollKind(DropRow drop) =>
+        (GameDefine.ItemDropType)GameUtils.RandomWeightedList([drop.DropChance_None, 0, drop.DropChance_Item, drop.DropChance_ETCItem]);
+
+    private static bool RollsGold(DropRow drop) => GameUtils.RandomBoolFromPercent(drop.DropChance_Gold / Thousandths);
+
     private List<VUR_ItemData> RollTurns(DropRow? drop, float levelMin, float levelMax)
     {
         var items = new List<VUR_ItemData>();
         for (var turn = 0; turn < drop?.DropCount; turn++)
         {
-            switch (WhatDropItemType(drop))
+            switch (RollKind(drop))
             {
                 case GameDefine.ItemDropType.EtcItem:
                     MakeItemEtc(drop, items);
@@ -85,7 +99,7 @@ public sealed partial class ItemManager
                     break;
             }
 
-            if (IsDropGold(drop))
+            if (RollsGold(drop))
                 MakeItemGold(drop, items);
         }
 

@@ -16,7 +16,7 @@ public static partial class Status
         isMiss = false;
         if (!toActor.Exists())
             return 0;
-    
+
         try
         {
             var strike = new Strike(fromActor.status, toActor.status, hitType, fromActorSkill.SkillATK_Rate)
@@ -34,20 +34,20 @@ public static partial class Status
             return 0;
         }
     }
-    
+
     public static float GetEnd_SkillFirstAttackDelay(GameDefine.ActorAttackType attackType, ActorFacade actor)
     {
         if (actor.actorType == GameDefine.ActorType.Hero && HasChargedShot(actor))
             return 0;
         return SkillOf(attackType, actor) is { } skill ? GetEnd_AttackDelay(actor.status, skill.Skill_StartDelay) : 0;
     }
-    
+
     public static float GetEnd_SkillAttackDelay(GameDefine.ActorAttackType attackType, ActorFacade actor) =>
         !HasChargedShot(actor) && SkillOf(attackType, actor) is { } skill ? GetEnd_AttackDelay(actor.status, skill.Skill_AttackDelay) : 0;
-    
+
     public static float GetElementalDamage(VUR_Status fromStatus, VUR_Status toStatus, ActorFacade? fromActor, ActorFacade? toActor) =>
         ElementalDamage(fromStatus, toStatus, MatchupOf(fromActor, toActor));
-    
+
     public static float GetBT_DamageFire(VUR_Status attacker, VUR_Status defender, float defVar, ActorFacade? from, ActorFacade? to) =>
         ElementDamage(attacker, defender, ElementStats.Fire, defVar, MatchupOf(from, to));
     public static float GetBT_DamageWater(VUR_Status attacker, VUR_Status defender, float defVar, ActorFacade? from, ActorFacade? to) =>
@@ -62,7 +62,7 @@ public static partial class Status
         ElementDamage(attacker, defender, ElementStats.Dark, defVar, MatchupOf(from, to));
     public static float GetBT_DamageSpirit(VUR_Status attacker, VUR_Status defender, float defVar, ActorFacade? from, ActorFacade? to) =>
         ElementDamage(attacker, defender, ElementStats.Spirit, defVar, MatchupOf(from, to));
-    
+
     /// <summary>Only hits between the player's side and a monster are remembered.</summary>
     private static Matchup? MatchupOf(ActorFacade? from, ActorFacade? to) => (from?.actorType, to?.actorType) switch
     {
@@ -73,9 +73,9 @@ public static partial class Status
             GamePlay.Instance.statusOptimizationManager, null, 0, from!.monster!.monsterKey, from.monster.level),
         _ => null,
     };
-    
+
     private static bool HasChargedShot(ActorFacade actor) => actor.actorGroupUnit?.leaderActor?.actorChargeUnit?.CanChargeFire() == true;
-    
+
     private static VUR_Skill? SkillOf(GameDefine.ActorAttackType attackType, ActorFacade actor) => attackType switch
     {
         GameDefine.ActorAttackType.Skill_0 => actor.actorAttackUnit.skill_0?.skillData,
