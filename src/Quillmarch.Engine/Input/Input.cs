@@ -23,6 +23,8 @@ public static class Input
     /// <summary>WASD and the arrows, each axis -1, 0 or 1.</summary>
     public static Vector2 MoveAxes => new(Axis(Key.A, Key.Left, Key.D, Key.Right), Axis(Key.S, Key.Down, Key.W, Key.Up));
 
+    public static bool AnyKeyPressed => Array.Exists(State.Keys, static key => key.Pressed);
+
     public static bool IsHeld(Key key) => State.Keys[(int)key].Held;
 
     public static bool WasPressed(Key key) => State.Keys[(int)key].Pressed;

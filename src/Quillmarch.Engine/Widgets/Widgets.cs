@@ -65,6 +65,7 @@ public static class Widgets
     {
         World.Schedule(FramePhase.Input, World.Service<InputState>().BeginFrame);
         World.Schedule(FramePhase.Input, World.Service<PointerRouter>().Route);
+        World.Schedule(FramePhase.Input, KeyRouter.Route);
         World.Schedule(FramePhase.Layout, LayOut);
         Texts.LanguageChanged += Translate;
         Clicked = null;
@@ -78,10 +79,10 @@ public static class Widgets
             (shown.Widget as Label)?.FollowLanguage();
     }
 
-    private static bool IsVisible(in ShownWidget shown) =>
+    internal static bool IsVisible(in ShownWidget shown) =>
         shown.Appearance.Alpha > Invisible && shown.Appearance.ToCanvas.GetDeterminant() != 0 && !shown.Appearance.Clip.IsEmpty;
 
-    private static bool Reacts(Control control, ReadOnlySpan<ShownWidget> all, Vector2 point) =>
+    internal static bool Reacts(Control control, ReadOnlySpan<ShownWidget> all, Vector2 point) =>
         control.IsUsable && WidgetTree.TopmostAt(all, point) is { } hit
         && (hit == control || PointerRouter.Nearest<IPressable>(hit.Entity) == control.Entity);
 

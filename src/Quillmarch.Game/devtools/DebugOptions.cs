@@ -2,7 +2,7 @@ using Quillmarch.App;
 
 namespace Quillmarch.DevTools;
 
-/// <summary>The actions of the debug panel, each a thin call into the game. One that needs a battle or the menu reports when there is none.</summary>
+/// <summary>The debug panel's actions, each a thin call into the game. One that needs a battle reports when there is none.</summary>
 public sealed partial class DebugOptions
 {
     private const string SystemCheats = "시스템 치트";
@@ -14,7 +14,8 @@ public sealed partial class DebugOptions
 
     public IReadOnlyList<DebugAction> Actions { get; }
 
-    public static int RankOf(string category) => Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, CostCheats], category);
+    public static int RankOf(string category) =>
+        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, CostCheats], category);
 
     [DebugAction(SystemCheats, "디버그 패널 삭제")]
     public void DestroyPanelRoot() => DebugPanel.Current?.Entity.Destroy();

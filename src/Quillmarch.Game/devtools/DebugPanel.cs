@@ -20,7 +20,8 @@ public sealed class DebugPanel : Singleton<DebugPanel>
 
     private void ListActions()
     {
-        foreach (var category in DebugOptions.Current.Actions.GroupBy(action => action.Category).OrderBy(group => DebugOptions.RankOf(group.Key)))
+        var categories = DebugOptions.Current.Actions.GroupBy(action => action.Category);
+        foreach (var category in categories.OrderBy(group => DebugOptions.RankOf(group.Key)))
         {
             heading.Instantiate<Label>(content).Text = category.Key;
             foreach (var action in category)

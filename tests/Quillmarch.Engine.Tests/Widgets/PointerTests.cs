@@ -21,6 +21,26 @@ public class PointerTests : WorldTest
         Assert.Equal(reaches, Widgets.Look().Single(view => view.Name == "Go").Tappable);
         Tap(Middle);
         Assert.Equal(reaches ? 1 : 0, clicks);
+        PressEnter();
+        Assert.Equal(reaches ? 2 : 0, clicks);
+    }
+
+    [Fact]
+    public void AKeyClicksOnlyTheFrontmostButtonAndNoneWhileTextIsTyped()
+    {
+        var page = BuildButton("""
+            Front: { Rect: { anchor: top, size: 50 }, Button: { keys: [Enter] } },
+            Field: { Rect: { anchor: bottom, size: 50 }, TextField: {}, Text: { Label: {} } }
+            """.ReplaceLineEndings(" ")).Entity.Parent!;
+        var front = page.Find("Front")!;
+        front.Require<Button>().onClick.Add(() => front.SetActive(false));
+        page.GetInChildren<TextField>()!.Focus();
+        PressEnter();
+        Assert.Equal((true, 0), (front.ActiveSelf, clicks));
+        PressEnter();
+        Assert.Equal((false, 0), (front.ActiveSelf, clicks));
+        PressEnter();
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -59,9 +79,9 @@ public class PointerTests : WorldTest
     [Fact]
     public void TheReleaseThatEndsAHoldIsNoClick()
     {
-        var button = (HoldButton)BuildButton(kind: "HoldButton");
+        var button = (ButtonLongPress)BuildButton(kind: "ButtonLongPress");
         var repeats = 0;
-        button.onHoldRepeat.Add(() => repeats++);
+        button.onLongPressUpdate.Add(() => repeats++);
         Point(Middle, down: true);
         Seconds(0.85);
         Point(Middle, down: false);
@@ -138,10 +158,18 @@ public class PointerTests : WorldTest
         Assert.Equal((Vector2.Zero, 1), (stick.Axes, clicks));
     }
 
+    private static void PressEnter()
+    {
+        Input.FeedKey(Key.Enter, true);
+        Input.FeedKey(Key.Enter, false);
+        Frames(2);
+    }
+
     private Button BuildButton(string sibling = "", string kind = "Button")
     {
         var page = Build($"Page: {{ Canvas: {{}}, Go: {{ Rect: {{ size: 100 }}, {kind}: {{}}, Face: {{ Image: {{}} }} }}, {sibling} }}");
         var button = page.GetInChildren<Button>()!;
+        button.keys = [Key.Enter];
         button.onClick.Add(() => clicks++);
         return button;
     }

@@ -21,6 +21,9 @@ public sealed class AccountScreenTests : ScreenTest
         Tap("Btn_Language");
         Tap("Btn_Korean");
         Assert.True(Says("배경 음악") && Says("한국어") && !Says("Start"));
+        PressEscape();
+        Tap("Btn_Mail");
+        StepUntil(() => Says("쪽지"), mostSeconds: 3);
 
         Seconds(2);
         Relaunch();

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
+using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
@@ -156,6 +157,19 @@ public sealed class MainMenuTests : ScreenTest
         Core.Instance.staticSet.ServerDateTime += TimeSpan.FromDays(1);
         MainMenu.Instance.CheckDailyFirstLogIn();
         Assert.Equal([GameUtils.GetGameTime_00()], UserSave.GetAttendanceCheck_Rotation7Days()!.rewardTimes);
+    }
+
+    [Fact]
+    public void Folding_a_side_group_keeps_its_pinned_icons_and_shows_the_badge_of_the_others()
+    {
+        OpenMenu();
+        World.Find("Btn_Options")!.Require<SystemLockControl>().isShowSideForClose = true;
+        var group = MainMenu.Instance.uiReduceItem_Right;
+        group.Initialize();
+        Tap("Btn_OnClickClose");
+        Assert.Equal((false, true, true), (CanTap("Btn_Mail"), CanTap("Btn_Options"), group.groupRedDot.ActiveSelf));
+        Tap("Btn_OnClickOpen");
+        Assert.Equal((true, false), (CanTap("Btn_Mail"), group.groupRedDot.ActiveSelf));
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Items;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
@@ -113,6 +115,48 @@ public sealed class PopupTests : ScreenTest
         Assert.Equal(14, effects.safeArea.ChildCount);
         Seconds(2);
         Assert.Empty(effects.safeArea.Children);
+    }
+
+    [Theory]
+    [InlineData(Goods.Gold)]
+    [InlineData(Goods.Diamond)]
+    [InlineData(Goods.UserExp)]
+    [InlineData(Goods.Ticket)]
+    [InlineData(Goods.TalentCoin)]
+    public void A_reward_finds_its_counter_and_flies_there(string goods)
+    {
+        Core.Instance.gameItemManager.GiveReceiveItem(goods, 10);
+        Assert.Equal(10, Popups.safeArea.ChildCount);
+        Seconds(2.5);
+        Assert.Empty(Popups.safeArea.Children);
+    }
+
+    [Fact]
+    public void A_fuller_idle_chest_sends_more_pieces()
+    {
+        var claim = Popups.Show(Quit)!.Add<UI_AutoRewardReceiveInfo>();
+        claim.goldTarget = claim.expTarget = claim.equipTarget = claim.StartingPos = claim.Entity;
+        Assert.Equal(0, PiecesAfter(minutes: 0));
+        Assert.InRange(PiecesAfter(minutes: 1), 1, PiecesAfter(minutes: 10_000) - 1);
+
+        int PiecesAfter(int minutes)
+        {
+            claim.InitReceiveItem(minutes);
+            var pieces = Popups.safeArea.ChildCount - 1;
+            Seconds(2.5);
+            return pieces;
+        }
+    }
+
+    [Fact]
+    public void An_item_box_opens_one_description_at_a_time()
+    {
+        var box = OutGamePools.Instance.Spawn(nameof(UI_ItemInfo), nameof(UI_ItemInfo), Popups.safeArea)!.Require<UI_ItemInfo>();
+        box.SetData(Goods.Gold, 100, MainMenu.Instance.ui_mainChapter.icon.Entity);
+        Tap(nameof(UI_ItemInfo));
+        box.On_Click_Item();
+        Assert.True(Says("x100"));
+        Assert.Single(box.Entity.GetAllInChildren<UI_TextDescription>());
     }
 
     [Fact]

@@ -9,18 +9,18 @@ public class Button : Pressable
 }
 
 /// <summary>A button that can also be held. The release that ends a hold is not a click.</summary>
-public class HoldButton : Button
+public class ButtonLongPress : Button
 {
     /// <summary>Seconds until a press counts as a hold.</summary>
     public float holdTime = 0.5f;
 
     /// <summary>Seconds between repeats while held.</summary>
-    public float repeatTime = 0.1f;
+    public float longPressIntervalTime = 0.1f;
 
     public TimeMode timeMode;
-    public Signal onHoldStart = new();
-    public Signal onHoldRepeat = new();
-    public Signal onHoldEnd = new();
+    public Signal onLongPressStart = new();
+    public Signal onLongPressUpdate = new();
+    public Signal onLongPressEnd = new();
 
     private IDisposable? timer;
     private bool wasHeld;
@@ -63,8 +63,8 @@ public class HoldButton : Button
     private void StartHold()
     {
         (IsHeld, wasHeld) = (true, true);
-        timer = Every(repeatTime, onHoldRepeat.Invoke, timeMode);
-        onHoldStart.Invoke();
+        timer = Every(longPressIntervalTime, onLongPressUpdate.Invoke, timeMode);
+        onLongPressStart.Invoke();
     }
 
     private void EndHold()
@@ -73,6 +73,6 @@ public class HoldButton : Button
         if (!IsHeld)
             return;
         IsHeld = false;
-        onHoldEnd.Invoke();
+        onLongPressEnd.Invoke();
     }
 }

@@ -35,6 +35,9 @@ public abstract class Pressable : Control, IPressable
     /// <summary>False for an invisible or screen-sized tap area, which should stay as it is.</summary>
     public bool reacts = true;
 
+    /// <summary>Keys that click it, while a tap would reach it and no text is being typed.</summary>
+    public List<Key> keys = [];
+
     private bool isHovered;
     private float growthWhenChanged;
     private double changedAt;

@@ -65,6 +65,7 @@ public abstract class SystemLockRule : Component
     private bool HasReachedStage()
     {
         var highest = UserSave.GetUserMaxChapterData();
-        return highest > _unlockChapterNum || (highest == _unlockChapterNum && UserSave.GetUserChapterArrivalData(highest) >= _unlockStageNum);
+        return highest > _unlockChapterNum
+            || (highest == _unlockChapterNum && UserSave.GetUserChapterArrivalData(highest) >= _unlockStageNum);
     }
 }

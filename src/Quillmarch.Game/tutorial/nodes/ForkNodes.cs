@@ -14,7 +14,8 @@ public sealed class CanPlayStory() : StoryFork("가능", "불가능")
 /// <summary>Whether a battle is loading or running.</summary>
 public sealed class CheckPlayInGame() : StoryFork("그렇다", "아니다")
 {
-    protected override bool Holds => GamePlayLoader.Current is { Entity.ActiveSelf: true } || GamePlay.Current is { Entity.ActiveSelf: true };
+    protected override bool Holds =>
+        GamePlayLoader.Current is { Entity.ActiveSelf: true } || GamePlay.Current is { Entity.ActiveSelf: true };
 }
 
 /// <summary>Whether this many gold talents have been learned in a row.</summary>

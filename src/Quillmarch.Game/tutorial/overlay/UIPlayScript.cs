@@ -20,7 +20,8 @@ public sealed class UIPlayScript : Component
     public void OnClick() => Hide();
 
     /// <summary>Fills one portrait slot, or hides it when there is no picture.</summary>
-    public void SetCharacterInfo(int characterIndex, string? characterImage, bool characterEnable, bool characterReverse, int characterImagePos)
+    public void SetCharacterInfo(
+        int characterIndex, string? characterImage, bool characterEnable, bool characterReverse, int characterImagePos)
     {
         var portrait = characterImageList[characterIndex];
         portrait.Entity.SetActive(!string.IsNullOrEmpty(characterImage));

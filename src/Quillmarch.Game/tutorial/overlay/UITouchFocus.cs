@@ -51,6 +51,15 @@ public sealed class UITouchFocus : Component
 
     public void CloseCharacterScript() => characterScript.SetActive(false);
 
+    /// <summary>The only thing that can be pressed is the screen's main button, whether or not it has keys of its own.</summary>
+    protected override void OnUpdate()
+    {
+        if ((Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space)) && unmask.Target?.Entity.Get<Button>() is { keys: [] } target)
+        {
+            target.Click();
+        }
+    }
+
     // The target is often still easing in when the guide finds it.
     protected override void OnLateUpdate() => FitFrames();
 

@@ -32,7 +32,8 @@ public sealed class PlayableStoryEvents : Component
 
     public void Initialize()
     {
-        stories = [.. playableEntryPoint.Children.Select(holder => holder.Children.Select(story => story.Require<FlowGraphOwner>()).ToList())];
+        stories = [.. playableEntryPoint.Children
+            .Select(holder => holder.Children.Select(story => story.Require<FlowGraphOwner>()).ToList())];
         storyIndexList = new int[stories.Length];
     }
 

@@ -16,7 +16,8 @@ public sealed class UI_AutoRewardReceiveInfo : Component
     [Child] public Entity StartingPos = null!;
 
     /// <summary>The highest chest level that this many idle minutes reach.</summary>
-    public static int CheckChestLevel(int minutes) => Math.Max(Figures("MainMenuViewPrefab").FindLastIndex(threshold => threshold <= minutes), 0);
+    public static int CheckChestLevel(int minutes) =>
+        Math.Max(Figures("MainMenuViewPrefab").FindLastIndex(threshold => threshold <= minutes), 0);
 
     /// <summary>For the idle chest, before its grant empties the pending equipment.</summary>
     public void InitReceiveItem(int idleMinutes)

@@ -34,4 +34,12 @@ public sealed class UI_MainChapter : Component
     }
 
     public void OnClicked() => Core.Instance.ui_MoveManager.MoveSelectChapter();
+
+    /// <summary>For trying the panel out: gives the first chapter a short best time.</summary>
+    public void checkitem()
+    {
+        var save = Core.Instance.userSecureDataManager;
+        save.AddPlayTime(1, save.GetUserChapterPlayTime(0) + 5);
+        SetMainMenu();
+    }
 }

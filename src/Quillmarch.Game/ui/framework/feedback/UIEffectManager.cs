@@ -89,8 +89,28 @@ public class RewardReceiveItem : Component
 
     public void Teardown()
     {
-        MainMenu.Current?.ui_Top.Pulse(_receiveItemType);
+        CheckDOTweenReceiveItem();
         OutGamePools.Instance.Despawn(Entity.Name, Entity);
+    }
+
+    public void CheckDOTweenReceiveItem()
+    {
+        if (MainMenu.Current?.autoRewardReceiveManager is not { } counters)
+        {
+            return;
+        }
+
+        Action? pulse = _receiveItemType switch
+        {
+            GameDefine.AutoRewardItemType.Item_ETC_Gold => counters.DOTweenReceiveGold,
+            GameDefine.AutoRewardItemType.Item_ETC_UserEXP => counters.DOTweenReceiveExp,
+            GameDefine.AutoRewardItemType.Item_ETC_TalentCoin => counters.DOTweenReceiveTalentCoin,
+            GameDefine.AutoRewardItemType.Item_ETC_Diamond => counters.DOTweenReceiveDiamond,
+            GameDefine.AutoRewardItemType.Item_ETC_SV_Ticket => counters.DOTweenReceiveTicket,
+            GameDefine.AutoRewardItemType.Item_Equip => counters.DOTweenReceiveEquip,
+            _ => null,
+        };
+        pulse?.Invoke();
     }
 
     protected void Fly(Entity bend, Vector3 destination, float duration) =>

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Data;
 using Quillmarch.Items;
 
 namespace Quillmarch.UI;
@@ -53,6 +54,16 @@ public sealed partial class MainMenu
 
     public void Test_RandomBoxOpenArcana_Twice() => Items.GiveReward("Item_ETC_RandomBox_50300", 2);
 
+    /// <summary>Finishes every mission but the two that ask for all the others.</summary>
+    public void setAllMissionComplete()
+    {
+        var conditions = Core.Instance.vurManager.GetDataList<VUR_Mission>().Values.Select(row => row.ConditionType);
+        foreach (var condition in conditions.Except([MissionCondition.AllDailiesDone, MissionCondition.AllWeekliesDone]))
+        {
+            Core.Instance.missionManager.AddClearCount(condition, 50_000);
+        }
+    }
+
     public void AddMissionExp()
     {
         UserSave.AddDailyExp(50);
@@ -70,6 +81,22 @@ public sealed partial class MainMenu
         UserSave.AddKillBossMonsterCount(100000);
         UserSave.AddKillMonsterCount(100000);
     }
+
+    public void Test_SetFirstTimeMin1() => UserSave.Test_SetNextDay_MissionFirst7Days();
+
+    /// <summary>Lets the first week's first day end in five seconds.</summary>
+    public void Test_SetFirstTime_CountDown_5()
+    {
+        var week = UserSave.GetMission_First7DaysRewardData();
+        week.firstSaveTime = GameUtils.GetGameTime().AddDays(-1).AddSeconds(5);
+        UserSave.SetMission_First7DaysReward(week);
+    }
+
+    public void Test_First7DaysRewardGoodsUp100() => UserSave.SetMission_First7DaysRewardGoodsCountUp(100);
+
+    public void Test_ResetFirst7Days() => UserSave.ResetMission_First7DaysRewardData();
+
+    public void ResetArcana() => UserSave.Reset_Arcana_Item();
 
     public void Test_DiamondCashBackConsumption2000() => UserSave.AddDiamondCashBack_StackedDiamond(2000);
 

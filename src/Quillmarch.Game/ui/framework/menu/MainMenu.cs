@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 
 namespace Quillmarch.UI;
@@ -16,6 +17,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public UI_ReduceItem uiReduceItem = null!;
     [Child] public UI_ReduceItem_Right uiReduceItem_Right = null!;
     [Child] public SystemLockControlManager systemLockControlManager = null!;
+    [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
 
     public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
@@ -52,6 +54,8 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private async Task SetUpAsync()
     {
         isFinishInit = false;
+        VUR_Status.InitStringKeyList();
+        VUR_Status.InitGetFuncList();
         Popups.InitOutGameSafeArea();
         UserSave.SetUserFirstHero();
         Core.Instance.itemInitManager.InitUserFirstData();

@@ -1,13 +1,17 @@
 using Quillmarch.App;
+using Quillmarch.Platform;
 
 namespace Quillmarch.UI;
 
-/// <summary>The bar at the top of the main menu, and the buttons that lead to options and mail.</summary>
+/// <summary>The bar at the top of the main menu: the profile, the counters and their buttons.</summary>
 public sealed class MainMenu_UI_Top : Component
 {
     [Child] public UI_Top_Currency uI_Top_Currency = null!;
     [Child] public UI_Top_Profile uI_Top_Profile = null!;
     [Child] public TopUI_Energy topUI_Energy = null!;
+    [Child] public Entity _discordIcon = null!;
+
+    private static string CommunityAddress => World.Settings["Links:Community"];
 
     public void Initialize() => UpdateEXP();
 
@@ -23,23 +27,11 @@ public sealed class MainMenu_UI_Top : Component
 
     public Rect GetCharacterPosRect() => uI_Top_Profile.CharacterPos.Rect;
 
-    public void Play_GetGoldEffect() => Pulse(uI_Top_Currency.iconGoldPos);
+    public void Play_GetGoldEffect() => AutoRewardReceiveManager.Pulse(uI_Top_Currency.iconGoldPos);
 
-    public void Play_GetEXPEffect() => Pulse(uI_Top_Profile.CharacterPos);
+    public void Play_GetEXPEffect() => AutoRewardReceiveManager.Pulse(uI_Top_Profile.CharacterPos);
 
-    /// <summary>Swells the icon of the counter that has just gained.</summary>
-    public void Pulse(GameDefine.AutoRewardItemType gained) => Pulse(gained switch
-    {
-        GameDefine.AutoRewardItemType.Item_ETC_Gold => uI_Top_Currency.iconGoldPos,
-        GameDefine.AutoRewardItemType.Item_ETC_Diamond => uI_Top_Currency.iconDiamondPos,
-        GameDefine.AutoRewardItemType.Item_ETC_SV_Ticket => uI_Top_Currency.iconEnergyPos,
-        GameDefine.AutoRewardItemType.Item_ETC_UserEXP => uI_Top_Profile.CharacterPos,
-        _ => null,
-    });
-
-    public void OnSettingButtonClicked() => Core.Instance.uiPopUpManager.Show<UI_PopUp_Option>().SetData();
-
-    public void OnNoticeButtonClicked() => Button_Notice.OpenMailAsync().Forget();
+    public void OnSettingButtonClicked() => UI_PopUp_Option.Open();
 
     public void On_Click_Energy() => Core.Instance.uiPopUpManager.Show<PopUp_InGameEnergy>();
 
@@ -47,9 +39,10 @@ public sealed class MainMenu_UI_Top : Component
 
     public void On_Click_Gold() => Core.Instance.ui_MoveManager.MoveToShop(GameDefine.MainShopType.GoldShop);
 
-    private static void Pulse(Entity? icon)
-    {
-        icon?.KillTweens();
-        icon?.TweenScale(1, 0.2f).From(1.2f).Unscaled();
-    }
+    /// <summary>The community outside Korea has a button only when the settings give its address.</summary>
+    public void CheckEnable() => _discordIcon.SetActive(CommunityAddress != "" && !Core.Instance.IsKoreanServer);
+
+    public void Click_DiscordButton() => Outside.Services.Links.Open(CommunityAddress);
+
+    protected override void OnEnable() => CheckEnable();
 }

@@ -17,8 +17,7 @@ public sealed class UI_PopUp_Solution : Popup
         var item = Core.Instance.vurManager.RequireData<VUR_Item_ETC>(itemKey);
         text_Title.SetKey(item.NameText_Key);
         itemDescription.SetKey(item.DescriptionText_Key);
-        icon.sprite = GameUtils.GetIcon(item.ItemIcon);
-        grade.sprite = GameUtils.GetIcon($"Icons/Grade_Equipment/{(int)item.TypeGrade}_Grade_{(GameDefine.ItemGrade)item.TypeGrade}");
+        ItemPicture.Show(itemKey, icon, grade);
         routes.SetData(item);
     }
 

@@ -34,6 +34,13 @@ public sealed class UI_Reward : Component
 
     public void RewardItemFocus() => itemFocus.Show();
 
+    // For trying the level-up out. Nothing in a player's template is bound to these three.
+    public void Exp300Up() => MainMenu.Instance.Test_GiveUserExp(300);
+
+    public void Exp5000Up() => MainMenu.Instance.Test_GiveUserExp(5000);
+
+    public void Exp1000000Up() => MainMenu.Instance.Test_GiveUserExp(1_000_000);
+
     public void OnBoard() =>
         OutGamePools.Instance.Spawn(nameof(UI_RewardBlockTouchBoard), PoolFolder, boardParent)!
             .Require<UI_RewardBlockTouchBoard>().GetData(ui_RewardBoard);

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Data;
 
 namespace Quillmarch.UI;
 
@@ -21,6 +22,14 @@ public sealed class UI_RewardItemBox : Component
 
     /// <summary>Which of a chapter's stage times belongs to this boss stage.</summary>
     public static int GetIndex(int stage) => stage is 4 or 6 or 8 or 10 ? stage / 2 - 1 : 0;
+
+    /// <summary>Whether both bags have room for what the boxes among these items hold. If not, the player is told.</summary>
+    public static bool CheckETCCount(List<string> itemKeys, List<float> counts)
+    {
+        var boxes = itemKeys.Zip(counts, (key, count) => (key, count)).Where(item => item.key.Contains("Item_ETC_RandomBox"));
+        return Core.Instance.gameItemManager.CheckInventoryFullByETCItem(
+            boxes.Sum(box => (int)(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(box.key).RandomBox_Count * box.count)));
+    }
 
     public void SetData(UI_RewardData reward, UI_RewardBoard board)
     {

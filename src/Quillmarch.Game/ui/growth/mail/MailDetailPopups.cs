@@ -64,7 +64,7 @@ public sealed class UI_PopUp_NoticeInfo_Reward : MailDetailPopup
     private async Task ClaimAsync()
     {
         isClaiming = true;
-        await Core.Instance.mailBoxManager.StartGiveRewardMailBoxAsync(_data.ID);
+        await Reports.GuardAsync(Core.Instance.mailBoxManager.StartGiveRewardMailBoxAsync(_data.ID));
         isClaiming = false;
     }
 }

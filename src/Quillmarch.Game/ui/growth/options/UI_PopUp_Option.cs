@@ -4,9 +4,10 @@ using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
+/// <summary>The main menu's gear.</summary>
 public sealed class Button_Option : Component
 {
-    public void OnClick_Option() => Core.Instance.uiPopUpManager.Show<UI_PopUp_Option>().SetData();
+    public void OnClick_Option() => UI_PopUp_Option.Open();
 }
 
 /// <summary>The switches, the language and the links. A switch takes effect and is stored at once.</summary>
@@ -35,6 +36,8 @@ public sealed class UI_PopUp_Option : Popup
     private static string HelpAddress => ByRegion(Options.link_Inquire_kr, Options.link_Inquire);
 
     private static string SupportAddress => World.Settings["Links:SupportMail"];
+
+    public static void Open() => Popups.Show<UI_PopUp_Option>().SetData();
 
     public void SetData()
     {
@@ -81,7 +84,11 @@ public sealed class UI_PopUp_Option : Popup
 
     public void OnClick_Inquire()
     {
-        object[] facts = [Options.AppName, Device.Platform, Options.AppVersion, Device.Region, Device.Language, Account.GetUniqueID(), Account.GetNickName()];
+        object[] facts =
+        [
+            Options.AppName, Device.Platform, Options.AppVersion, Device.Region, Device.Language,
+            Account.GetUniqueID(), Account.GetNickName(),
+        ];
         Core.Instance.mailSendManager.SendMail(SupportAddress, string.Concat(facts.Select(fact => $"[{fact}]")), "");
     }
 

@@ -26,7 +26,8 @@ public sealed class UI_PopUp_SetNickName : Popup
     private static string CurrentName => Core.Instance.instantDeviceID.GetNickName();
 
     public static bool CheckString(string text) => text.All(letter =>
-        letter is (>= '\uAC00' and <= '\uD7A3') or (>= '\u3131' and <= '\u318E') || char.IsAsciiLetterOrDigit(letter) || IsAllowedCharacter(letter, "_"));
+        letter is (>= '\uAC00' and <= '\uD7A3') or (>= '\u3131' and <= '\u318E')
+        || char.IsAsciiLetterOrDigit(letter) || IsAllowedCharacter(letter, "_"));
 
     public static bool IsAllowedCharacter(char letter, string allowed) => allowed.Contains(letter);
 
@@ -122,14 +123,15 @@ public sealed class UI_PopUp_SetNickName : Popup
         Toast("Text_SetNickName_SuccessChangeNickName");
     }
 
-    public void ShowSolution(string key) => Popups.Show<UI_PopUp_Solution>().SetData(key);
+    public void ShowSolution(string key) => Core.Instance.gameItemManager.ShowSolution(key);
 
     public void Click_Close() => Close();
 
     protected override void OnCreate()
     {
         nickNameText.limit = LongestName;
-        nickNameText.onEndEdit.Add(text => nickNameText.Value = Core.Instance.localizationDataManager.InputTextFilter(text, isSpace: false));
+        nickNameText.onEndEdit.Add(text =>
+            nickNameText.Value = Core.Instance.localizationDataManager.InputTextFilter(text, isSpace: false));
     }
 
     private static string? FindObjection(string name) => name switch

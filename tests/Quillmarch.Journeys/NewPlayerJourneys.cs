@@ -1,0 +1,71 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>The first quarter of an hour, with one hand only. Fights are cut short through the debug actions.</summary>
+public sealed class NewPlayerJourneys
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_comes_to_the_second_chapter_and_is_taught_only_once(bool byKeyboard)
+    {
+        using var game = new DrivenGame(new Launch { Dev = true });
+        game.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 60);
+        Press("Btn_Skip", "Space");
+        game.StepUntil(ShowsMoveHint);
+        if (byKeyboard)
+            game.Press("D", 0.5);
+        else
+            game.Drag(new(288, 800), new(400, 800));
+        Assert.False(ShowsMoveHint(game.StepUntil(sight => sight.Run!.Hero[0] > 0)));
+
+        game.Debug("AddAbilityExp");
+        game.StepUntil(sight => ShowsGuide(sight) && sight.CanTap("Btn_Ability_1"));
+        Press("Btn_Ability_1", "Enter");
+        game.StepUntil(sight => !ShowsGuide(sight));
+        GoOnUntil(sight => !sight.Run!.Paused);
+        game.Debug("WinRun");
+        GoOnUntil(sight => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start"));
+
+        game.Tap("Btn_Chest_0");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"));
+        GoOnUntil(sight => sight.Popups is []);
+        Press("Btn_Chapter", "Right");
+        if (game.Look()["Title"].Text!.StartsWith('1'))
+            Press("Btn_Next", "Right");
+        Press("Btn_Select", "Enter");
+
+        game.Quit();
+        game.Restart();
+        game.StepUntil(sight => sight.Screen == "menu");
+        Press("Btn_Start", "Enter");
+        Assert.Equal(2, game.StepUntil(sight => sight.Screen == "battle").Run!.Chapter);
+        game.Debug("AddAbilityExp");
+        var choice = game.StepUntil(sight => sight.CanTap("Btn_Ability_0"));
+        Assert.False(ShowsGuide(choice) || ShowsMoveHint(choice));
+
+        void Press(string control, string key)
+        {
+            var centre = game.StepUntil(sight => sight.CanTap(control)).Tappable(control)!.Centre;
+            if (byKeyboard)
+                game.Press(key);
+            else
+                game.Tap(centre);
+            game.Step(0.5);
+        }
+
+        void GoOnUntil(Func<Sight, bool> arrived) => game.StepUntil(within: 90, expected: sight =>
+        {
+            if (arrived(sight))
+                return true;
+            if (sight.CanTap("Btn_Ability_0"))
+                Press("Btn_Ability_0", "1");
+            else if (sight.CanTap("Btn_Close"))
+                Press("Btn_Close", "Enter");
+            return false;
+        });
+    }
+
+    private static bool ShowsMoveHint(Sight sight) => sight.Says("WASD");
+
+    private static bool ShowsGuide(Sight sight) => sight.Shows("TextScript");
+}
