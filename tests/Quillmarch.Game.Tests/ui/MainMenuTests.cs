@@ -166,6 +166,7 @@ public sealed class MainMenuTests : ScreenTest
         World.Find("Btn_Options")!.Require<SystemLockControl>().isShowSideForClose = true;
         var group = MainMenu.Instance.uiReduceItem_Right;
         group.Initialize();
+        Frames();
         Tap("Btn_OnClickClose");
         Assert.Equal((false, true, true), (CanTap("Btn_Mail"), CanTap("Btn_Options"), group.groupRedDot.ActiveSelf));
         Tap("Btn_OnClickOpen");

@@ -82,8 +82,8 @@ public sealed partial class UIPopUpManager : Component
             return;
         }
 
-        var topmost = safeArea.Children.LastOrDefault(child => child.ActiveSelf);
-        if (topmost is not null && popUpBufferList.ContainsKey(topmost.Name))
+        // Rewards in flight share the popups' parent.
+        if (safeArea.Children.LastOrDefault(child => child.ActiveSelf && popUpBufferList.ContainsKey(child.Name)) is { } topmost)
         {
             Release(topmost.Name).Get<UIPopUpVisible>()?.Hide();
         }
