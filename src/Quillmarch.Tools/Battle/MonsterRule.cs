@@ -90,6 +90,12 @@ public sealed class MonsterRule : IContentRule
             return $"has no trigger for {step.Skill}; a boss's slots are 0 to {Monster_ActionLayer.LastSkill}.";
         if (!HasClip(model, step.Skill.ToString(), nameof(AnimEvent_Skill.AnimEvent_OnEnd)))
             return $"needs a {step.Skill} clip that calls AnimEvent_OnEnd, or its pattern waits for ever.";
+        if (trigger.Pattern is LineFire or PointFire && SecondsToFire(step, model) is null)
+            return $"needs a {step.Skill} clip that calls AnimEvent_Fire, or it only mimes the attack.";
+        if (trigger.Pattern is JumpFire && !HasClip(model, "Jump", null))
+            return $"needs a Jump clip for {step.Skill}.";
+        if (step is CircleStep circles && SecondsToAim(step, trigger.Pattern, model) is { } lead && circles.Linger < lead)
+            return $"aims {step.Skill} at its circles {lead:0.##} s after the warning, but they last only {circles.Linger:0.##} s more.";
         if (step is WarningStep warning && ReachOf(trigger.Pattern) is var reach && MathF.Abs(warning.Reach - reach) > Tolerance)
             return $"warns of {step.Skill} as far as {warning.Reach:0.#}, but it strikes as far as {reach:0.#}.";
         if (step is SectorStep fan && trigger._meleeFire is { } melee
@@ -97,6 +103,17 @@ public sealed class MonsterRule : IContentRule
             return $"warns of {step.Skill} with a fan of another angle than it strikes.";
         return null;
     }
+
+    private static float? SecondsToFire(SkillStep step, ActorModel model) =>
+        SkillClipRule.TimeOf(model.Entity.Require<ClipPlayer>().Clips[step.Skill.ToString()], SkillSlot.All[(int)step.Skill], "Fire");
+
+    /// <summary>When an attack looks where its circles lie; by then they must not have gone back to the pool.</summary>
+    private static float? SecondsToAim(SkillStep step, FirePattern? pattern, ActorModel model) => pattern switch
+    {
+        JumpFire jump => jump.jumpDuration + jump.afterJumpDelayTime,
+        PointFire => SecondsToFire(step, model),
+        _ => null,
+    };
 
     private static float ReachOf(FirePattern? pattern) => pattern switch
     {

@@ -11,6 +11,10 @@ public sealed class SkillClipRule : IContentRule
             check.Add(template.Entry, $"{template.Name}: {problem}");
     });
 
+    /// <summary>Seconds into an attack clip at which it first raises one of its slot's events; null if it never does.</summary>
+    internal static float? TimeOf(Clip clip, SkillSlot slot, string method) =>
+        clip.Events.GetValueOrDefault($"AnimEvent_{slot.Clip}.AnimEvent_{method}")?.Min() * clip.Length;
+
     private static IEnumerable<string> ProblemsOf(ActorModel model)
     {
         var keys = model.fireTriggers.Keys.Concat(model.fireTriggerGroups.Keys);
@@ -29,7 +33,7 @@ public sealed class SkillClipRule : IContentRule
 
     private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip)
     {
-        float? TimeOf(string method) => clip.Events.GetValueOrDefault($"AnimEvent_{slot.Clip}.AnimEvent_{method}")?.Min() * clip.Length;
+        float? TimeOf(string method) => SkillClipRule.TimeOf(clip, slot, method);
 
         if (TimeOf("OnEnd") is null)
             return $"needs the event AnimEvent_{slot.Clip}.AnimEvent_OnEnd, or no attack ever follows it.";

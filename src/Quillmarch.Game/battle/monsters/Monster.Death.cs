@@ -28,9 +28,7 @@ public sealed partial class Monster
     /// <summary>It has been killed, and is playing its death or waiting to be parked.</summary>
     public bool IsLeaving { get; private set; }
 
-    private bool EndsWithDeathClip => Grade == GameDefine.MonsterGrade.Champion || ClosesStage;
-
-    private bool ClosesStage => Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
+    private bool EndsWithDeathClip => Grade == GameDefine.MonsterGrade.Champion || actor.IsBoss;
 
     private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
 
@@ -57,7 +55,7 @@ public sealed partial class Monster
 
     public void OnDead()
     {
-        if (ClosesStage)
+        if (actor.IsBoss)
         {
             Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Boss_Death);
             if (Battle.svChallengeModeManager.isTwinBoss)

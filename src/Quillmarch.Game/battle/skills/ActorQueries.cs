@@ -14,8 +14,8 @@ public static class ActorQueries
 
         public Monster? AsMonster => actor.actorType == GameDefine.ActorType.Monster ? actor.monster : null;
 
-        /// <summary>Bosses shrug off tints, status effects and pulls.</summary>
-        public bool ShrugsOffEffects => actor.Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
+        /// <summary>A boss closes a stage, and shrugs off tints, status effects and pulls. A champion is none.</summary>
+        public bool IsBoss => actor.Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
 
         public float SkillRangeFactor => 1 + actor.status[Stat.BF_SkillRange_Rate];
 

@@ -57,6 +57,36 @@ public sealed class BossTests : MonsterTest
     }
 
     [Fact]
+    public void Scattered_shots_fly_along_the_lanes_that_announced_them()
+    {
+        var boss = Summon("Monster_100291010");
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        var lanes = boss.actor.actorModel.indicatorTrigger!.bulletIndicatorTransforms;
+        HitsUntil(() => layer.patternCurrentIndex == 2);
+        HitsUntil(() => !layer.isAttackEnd);
+        var announced = lanes.ConvertAll(lane => lane.Forward);
+
+        List<BulletEffect> shots = [];
+        HitsUntil(() => (shots = PlayView.Instance.gameEffectsTransform.GetAllInChildren<BulletEffect>()).Count > 0);
+
+        Assert.Equal(announced.Count, shots.Count);
+        Assert.All(announced.Zip(shots), pair => Assert.InRange(Maths.Angle(pair.First, pair.Second.Entity.Forward), 0, 1));
+    }
+
+    [Fact]
+    public void A_searching_lane_goes_out_when_its_boss_dies()
+    {
+        var boss = Summon("Monster_100341010");
+        var lanes = boss.actor.actorModel.indicatorTrigger!.bulletIndicatorTransforms;
+        HitsUntil(() => lanes.Count > 0);
+
+        boss.actor.AddDamage(Leader, float.MaxValue / 8, false, false);
+        Seconds(0.5);
+
+        Assert.DoesNotContain(lanes, lane => lane.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_attack_with_a_slot_that_bosses_lack_ends_at_once()
     {
         var layer = Summon(Boar).monsterAILayer!.monsterActionLayer;

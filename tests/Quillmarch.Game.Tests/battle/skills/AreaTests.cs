@@ -77,6 +77,56 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
+    public void AFanOfRaysSeesOnlyTheNearestAndHearsThemGo()
+    {
+        var (near, hidden, beside) = (Dummy(0, 6), Dummy(0, 9), Dummy(5, 4));
+        var fan = Build("Fan: { SectorColliderConnect: { sectorAngle: 12, sectorRadius: 10 } }").Require<SectorColliderConnect>();
+        fan.Entity.Position = At(0, 3) + Vector3.UnitY;
+        List<ActorFacade> entered = [], left = [];
+        (fan.onActorTriggerEnterCallback, fan.onTriggerExitCallback) = (entered.Add, left.Add);
+        fan.Initialize(Wielder);
+        Frames(3);
+        Assert.Equal([near], entered);
+
+        fan.Entity.LookAt(beside.Entity.Position with { Y = 1 });
+        Frames(3);
+        Assert.Equal([near, beside], entered);
+        Assert.Equal([near], left);
+        Assert.DoesNotContain(hidden.Entity, fan.hits);
+    }
+
+    [Fact]
+    public void AChargeAreaStrikesEveryoneAndOnlyThenBeginsToRunOut()
+    {
+        ActorFacade[] crowd = [Dummy(0, 2), Dummy(2, 0), Dummy(-2, 0)];
+        AddEffect("like: kit/MeleeArea\n  with: { radius: 3 }\n  AttackEffect: ~\n  ChargeEffect: { autoDestroyTime: 0.5 }");
+        var trigger = Fire("like: kit/MeleeTrigger\nwith: { skill: Weapon_Plain, area: Common_Test }");
+        trigger.SpawnMeleeEffect(0);
+        Seconds(1);
+        trigger.DamageForMelee(0);
+        Assert.All(crowd, dummy => Assert.True(DamageTo(dummy) > 0));
+
+        Seconds(0.6);
+        Assert.Empty(Live<ChargeEffect>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWhirlBatsAwayHostileShotsButTheStrongest(bool isSuper)
+    {
+        var shot = BulletEffect.Spawn("Monster_Shared_Shot_Ball", At(0, 2.5f), Vector3.UnitX, Dummy(0, 9), PlainSkill)!;
+        shot.attackAreaColliderConnect!.isSuperBullet = isSuper;
+        shot.FlyAhead(1, 0.5f);
+        Seconds(0.4);
+
+        Fire("like: Weapons/12_0_10200_5").SpawnMeleeEffect(0);
+        Frames(4);
+
+        Assert.Equal(isSuper, shot.Entity.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void EachMinionAppearsOnItsOwnCircle()
     {
         var summoner = Dummy(0, 9);

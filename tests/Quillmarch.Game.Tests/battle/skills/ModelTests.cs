@@ -60,6 +60,19 @@ public sealed class ModelTests : SkillTest
     }
 
     [Fact]
+    public void ABossSweptAwayByTheEndOfTheRunDropsNothing()
+    {
+        var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];
+        var before = Battle.itemDropManager._droppedItems.Count;
+        Rules.isGameEnd = true;
+
+        boss.KillActor();
+        StepUntil(() => !boss.Entity.ActiveInHierarchy);
+
+        Assert.Equal(before, Battle.itemDropManager._droppedItems.Count);
+    }
+
+    [Fact]
     public void ABossWhoseDropFailsStillLeavesAndEndsItsStage()
     {
         var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];

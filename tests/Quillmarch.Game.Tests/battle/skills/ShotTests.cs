@@ -31,11 +31,16 @@ public sealed class ShotTests : SkillTest
         Assert.Empty(Live<BulletEffect>());
     }
 
-    [Fact]
-    public void ARicochetGoesOnToTheNearestUnstruckUntilItsCountIsSpent()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARicochetGoesOnToTheNearestUnstruckUntilItsCountIsSpent(bool pierces)
     {
         ActorFacade[] chain = [Dummy(0, 3), Dummy(2.5f, 3), Dummy(2.5f, 6), Dummy(-1, 7)];
-        AddShot("like: 01_Actors/Common/Common_Shot_Arrow_Energy_0\n  BulletEffect: { searchTargetCount: 2 }");
+        AddShot($$"""
+            like: 01_Actors/Common/Common_Shot_Arrow_Energy_0
+              BulletEffect: { searchTargetCount: 2, isActorPenetration: {{(pierces ? "true" : "false")}}, autoDestroyTime: 60 }
+            """);
         Fire(Line + "range: 4 }");
         Seconds(2);
 

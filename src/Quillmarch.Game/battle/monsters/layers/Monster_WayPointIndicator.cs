@@ -1,5 +1,3 @@
-using Quillmarch.App;
-
 namespace Quillmarch.Battle;
 
 /// <summary>Marks a monster that stands out from the horde: bosses with one marker, all others with another.</summary>
@@ -10,7 +8,7 @@ public sealed class Monster_WayPointIndicator : Component
 
     public void Initialize(Monster monster)
     {
-        var isBoss = monster.Grade is GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss;
+        var isBoss = monster.actor.IsBoss;
         bossIndicator.SetActive(isBoss);
         normalIndicator.SetActive(!isBoss);
     }

@@ -91,10 +91,17 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         indicator.isIndicatingNonMulti = together.Value;
         using var tracking = new PlayerTracking(Injector.monster, TurnPace.ByArc(unitsPerSecond.Value), trackFor.Value, period.Value);
         indicator.Initialize(FireTrigger.Trace(GameDefine.IndicatorTriggerType.Arrow, LaneLife, LaneFade, size.Value, 0), false);
-        await Pause(flow, ShortestSearch);
-        await PauseUntil(flow, () => MathF.Abs(tracking.AngleToPlayer) < LinedUpDegrees);
-        indicator.DespawnAllIndicator();
-        return true;
+        try
+        {
+            await Pause(flow, ShortestSearch);
+            await PauseUntil(flow, () => MathF.Abs(tracking.AngleToPlayer) < LinedUpDegrees);
+            return true;
+        }
+        finally
+        {
+            // Also when the monster dies searching, for the lane would long outlast it.
+            indicator.DespawnAllIndicator();
+        }
     }
 }
 

@@ -16,6 +16,9 @@ public abstract class WarningStep(string durationLabel = "이펙트 지속시간
     /// <summary>The length of its lanes, or the radius of its fan or discs.</summary>
     public abstract float Reach { get; }
 
+    /// <summary>Seconds that its warnings still lie when the pattern goes on.</summary>
+    public float Linger => duration.Value - delay.Value;
+
     protected IndicatorTrigger Indicator => Injector.indicatorTrigger;
 
     protected override async Task<bool> ProcessAsync(Flow flow)

@@ -67,7 +67,7 @@ public sealed partial class FloorEffect
         if (target.monsterAILayer?.isImmune(statusEffectTotalKey) == true)
             return;
 
-        if (!target.ShrugsOffEffects)
+        if (!target.IsBoss)
         {
             var lasting = attacker.EffectDurationFactor;
             foreach (var input in statusInputs)

@@ -25,7 +25,7 @@ public sealed class GravityEffect : Component
     private void Pull(ActorFacade inner)
     {
         var offset = Entity.Position - inner.Entity.Position;
-        if (inner.ShrugsOffEffects || offset.Flat().Length() < RestingDistance)
+        if (inner.IsBoss || offset.Flat().Length() < RestingDistance)
             return;
 
         var pulled = inner.Entity.Position + offset.Normalized().Flat() * gravitySpeed * Clock.DeltaTime;

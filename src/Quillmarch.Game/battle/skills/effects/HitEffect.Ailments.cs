@@ -33,7 +33,7 @@ public sealed partial class HitEffect
 
     private void ActionStatusEffect()
     {
-        if (statusEffectInputData.Count == 0 || targetActor is not { isDead: false, ShrugsOffEffects: false } target)
+        if (statusEffectInputData.Count == 0 || targetActor is not { isDead: false, IsBoss: false } target)
             return;
         if (!Passes(statusEffectPercent))
             return;

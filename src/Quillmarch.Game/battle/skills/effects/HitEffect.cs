@@ -49,7 +49,7 @@ public sealed partial class HitEffect : EffectObject
             Entity.SetParent(PlayView.Instance.gameEffectsTransform);
         Initialize(actor, parent, skillData);
         this.targetActor = targetActor;
-        pushDir = (targetActor.Entity.Position - actor.Entity.Position).Flat().Normalized();
+        PushSetting(targetActor);
     }
 
     /// <summary>For a shot that ends without striking anyone.</summary>
@@ -57,7 +57,7 @@ public sealed partial class HitEffect : EffectObject
     {
         isFinalized = false;
         (this.actor, targetActor, this.skillData) = (actor, null, skillData);
-        Entity.LocalRotation = isRotateToBullet ? parent.Rotation : Quaternion.Identity;
+        AdjustRotation(parent);
 
         (splashEffectName, splashEffectRate, floorEffectName, floorEffectRate) = authored;
         actor.AsHero?.SetSplashEffect(ref splashEffectRate, ref splashEffectName);
@@ -72,19 +72,16 @@ public sealed partial class HitEffect : EffectObject
     {
         EndAfter(hitEffectPlayDuration);
         CheckPushPower();
-        Core.Instance.gameSoundManager.PlayFx(hitEffectSoundName);
+        ActionEffectSound();
         if (!actor.View.IsMine)
             return;
 
         var position = Entity.Position;
         ActionColorEffect();
-        if (skillData != null && splashEffectRate > 0 && GameUtils.RandomBoolFromPercent(splashEffectRate))
-            Effects.Spawn<SplashEffect>(splashEffectName, position)?.Initialize(actor, targetActor, skillData);
+        ActionSplashEffect(position);
         ActionStatusEffect();
-        if (Passes(floorEffectRate))
-            Effects.Spawn<FloorEffect>(floorEffectName, position)?.Initialize(actor);
-        if (Passes(summonEffectRate))
-            Effects.Spawn<SummonEffect>(summonEffectName, position)?.Initialize(actor);
+        ActionFloorEffect(position);
+        ActionSummonEffect(position);
         ActionDotEffect();
     }
 
@@ -101,6 +98,10 @@ public sealed partial class HitEffect : EffectObject
         return push;
     }
 
+    private void AdjustRotation(Entity parent) => Entity.LocalRotation = isRotateToBullet ? parent.Rotation : Quaternion.Identity;
+
+    private void PushSetting(ActorFacade target) => pushDir = (target.Entity.Position - actor.Entity.Position).Flat().Normalized();
+
     private void CheckPushPower()
     {
         if (targetActor is not { isDead: false, Grade: GameDefine.MonsterGrade.Normal })
@@ -115,9 +116,29 @@ public sealed partial class HitEffect : EffectObject
             targetActor.AsMonster?.monsterNormalFsm?.Push(push.X / push.Y, push.Y, pushDir);
     }
 
+    private void ActionEffectSound() => Core.Instance.gameSoundManager.PlayFx(hitEffectSoundName);
+
+    private void ActionSplashEffect(Vector3 position)
+    {
+        if (skillData != null && splashEffectRate > 0 && GameUtils.RandomBoolFromPercent(splashEffectRate))
+            Effects.Spawn<SplashEffect>(splashEffectName, position)?.Initialize(actor, targetActor, skillData);
+    }
+
+    private void ActionFloorEffect(Vector3 position)
+    {
+        if (Passes(floorEffectRate))
+            Effects.Spawn<FloorEffect>(floorEffectName, position)?.Initialize(actor);
+    }
+
+    private void ActionSummonEffect(Vector3 position)
+    {
+        if (Passes(summonEffectRate))
+            Effects.Spawn<SummonEffect>(summonEffectName, position)?.Initialize(actor);
+    }
+
     private void ActionColorEffect()
     {
-        if (isColorEffect && targetActor is { ShrugsOffEffects: false })
+        if (isColorEffect && targetActor is { IsBoss: false })
             targetActor.actorModel?.SetTargetColor(targetColor, targetColorDuration, targetColorGraph);
     }
 }

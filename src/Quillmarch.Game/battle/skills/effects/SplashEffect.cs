@@ -81,11 +81,20 @@ public sealed class SplashEffect : EffectObject
         var hitCnt = 0;
         for (var i = 0; i < found && hitCnt < maxHitCnt; i++)
         {
-            if (ActorRelay.ActorOf(collidersBuffer[i]) is not { isDead: false } struck || IsSpared(struck))
-                continue;
-            hitCnt++;
-            Hit(struck, skillData);
+            if (TriggerEnter(collidersBuffer[i], skillData))
+                hitCnt++;
         }
+    }
+
+    /// <summary>Hurts the living foe that the collider stands for; false when it stands for none.</summary>
+    private bool TriggerEnter(Collider collider, VUR_Skill skill)
+    {
+        if (ActorRelay.ActorOf(collider) is not { isDead: false } struck || IsSpared(struck))
+            return false;
+
+        // One failure must not spare the rest of the crowd.
+        Reports.Guard(static hit => hit.Splash.Hit(hit.struck, hit.skill), (Splash: this, struck, skill));
+        return true;
     }
 
     private bool IsSpared(ActorFacade struck) =>

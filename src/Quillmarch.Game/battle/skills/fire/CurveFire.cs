@@ -74,9 +74,9 @@ public sealed class CurveFire : PointFire, ISplitFire
                 if (Quarry is null)
                     actor.actorScanUnit.ScanImmediate();
                 if (isRealTimePosition)
-                    Lob(Entity.Position, FollowedPoint(points, shot));
+                    ShootBullet(Entity.Position, FollowedPoint(points, shot));
                 else
-                    Lob(origin, points[shot]);
+                    ShootBullet(origin, points[shot]);
                 await Wait.Seconds(multipleBulletStartDirectionDelayTime);
             }
         }
@@ -87,17 +87,22 @@ public sealed class CurveFire : PointFire, ISplitFire
             ? anchor.Position + Offsets[index]
             : points[index];
 
-    private void Lob(Vector3 from, Vector3 to)
+    private void ShootBullet(Vector3 from, Vector3 to)
     {
         if (BulletEffect.Spawn(bulletPrefabName, from, dirTr.Forward, actor, Skill) is not { } bullet)
             return;
 
-        if (bullet.Split is { } split)
-        {
-            bullet.splitTargetActor = splitTarget;
-            bullet.damageRate *= splitDamageRate;
-            split.Initialize(splitCount);
-        }
+        SetSplitEffect(bullet);
         bullet.Lob(to, curveLineHeight, (Vector3.Distance(from, to) + 2 * curveLineHeight) / (flightSpeed * actor.FlightSpeedFactor));
+    }
+
+    private void SetSplitEffect(BulletEffect bullet)
+    {
+        if (bullet.Split is not { } split)
+            return;
+
+        bullet.splitTargetActor = splitTarget;
+        bullet.damageRate *= splitDamageRate;
+        split.Initialize(splitCount);
     }
 }

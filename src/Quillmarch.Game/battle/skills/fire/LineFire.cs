@@ -106,13 +106,21 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     protected override void AddBonuses()
     {
         if (actor.AsUnit is { } unit)
-        {
-            AddShots(unit.GetAddBulletCount_Arcana(), unit.isBulletPolygon_Arcana());
-            AddVolleys(unit.GetAddBulletRepeaterCount_Arcana());
-            return;
-        }
+            WeaponInitialize_Unit(unit);
+        else
+            WeaponInitialize_Hero(actor.AsHero!);
+    }
 
-        var hero = actor.AsHero!;
+    private static Vector3 Turned(Vector3 direction, float yaw) => Rotations.Yaw(yaw).Rotate(direction);
+
+    private void WeaponInitialize_Unit(Unit unit)
+    {
+        AddShots(unit.GetAddBulletCount_Arcana(), unit.isBulletPolygon_Arcana());
+        AddVolleys(unit.GetAddBulletRepeaterCount_Arcana());
+    }
+
+    private void WeaponInitialize_Hero(Hero hero)
+    {
         foreach (var ability in hero.abilityAdditionDataList)
         {
             AddShots(ability.addBulletCount, ability.isBulletPolygon);
@@ -121,8 +129,6 @@ public sealed partial class LineFire : FirePattern, ISplitFire
             AddVolleys(ability.addBulletRepeaterCount);
         }
     }
-
-    private static Vector3 Turned(Vector3 direction, float yaw) => Rotations.Yaw(yaw).Rotate(direction);
 
     private void AddShots(int count, bool allRound)
     {
@@ -253,21 +259,28 @@ public sealed partial class LineFire : FirePattern, ISplitFire
         if (BulletEffect.Spawn(name, position, direction, actor, Skill) is not { } bullet)
             return null;
 
-        bullet.Orb?.Initialize(actor, Skill);
-        if (bullet.Split is { } split)
-        {
-            bullet.splitTargetActor = splitTarget;
-            bullet.splitDamageRate = splitDamageRate * bullet.damageRate;
-            split.Initialize(splitCount);
-        }
+        SetOrbEffect(bullet);
+        SetSplitEffect(bullet);
         bullet.isMustCritical = isMustCritical;
         return bullet;
+    }
+
+    private void SetOrbEffect(BulletEffect bullet) => bullet.Orb?.Initialize(actor, Skill);
+
+    private void SetSplitEffect(BulletEffect bullet)
+    {
+        if (bullet.Split is not { } split)
+            return;
+
+        bullet.splitTargetActor = splitTarget;
+        bullet.splitDamageRate = splitDamageRate * bullet.damageRate;
+        split.Initialize(splitCount);
     }
 
     private void ShootBullet(BulletEffect bullet)
     {
         var speed = flightSpeed * actor.FlightSpeedFactor;
-        if (!bullet.StartHoming(speed) && bulletFlightType == GameDefine.BulletFlightType.Normal)
+        if (!bullet.SetGuideEffect(speed) && bulletFlightType == GameDefine.BulletFlightType.Normal)
             bullet.FlyAhead(flightRange + (actor.AsHero?.GetAdditionalFireRange() ?? 0), speed);
         bullet.isStartMoving = true;
     }

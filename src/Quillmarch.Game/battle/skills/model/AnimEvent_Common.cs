@@ -89,6 +89,10 @@ public sealed class AnimEvent_Common : Component
 
     private void DropItems()
     {
+        // The end of a run sweeps a living boss away by this same clip.
+        if (Mode == GameDefine.ModeType.Survival && GamePlay.Instance.svRuleManager.isGameEnd)
+            return;
+
         if (Mode == GameDefine.ModeType.ChapterStageWave)
             GamePlay.Instance.itemDropManager.ItemDrop_CSW(actor);
         else if (Mode == GameDefine.ModeType.Survival)
@@ -110,7 +114,7 @@ public sealed class AnimEvent_Common : Component
 
     private void RemoveBoss()
     {
-        var (row, endsStage) = (actor.monsterData!, actor.ShrugsOffEffects);
+        var (row, endsStage) = (actor.monsterData!, actor.IsBoss);
         Reports.Guard(RoomClient.Destroy, actor.Entity);
         if (endsStage && Mode == GameDefine.ModeType.Survival)
             GamePlay.Instance.svRuleManager.OnKillBossMonster(row);

@@ -49,7 +49,7 @@ public sealed partial class BulletEffect
     }
 
     /// <summary>Hands the flight to the shot's own guide; false when it has none that can take it.</summary>
-    public bool StartHoming(float speed)
+    public bool SetGuideEffect(float speed)
     {
         if (guide is null && areaGuide is null)
             return false;

@@ -179,10 +179,8 @@ public sealed partial class BulletEffect : EffectObject
     {
         var kind = ending;
         ending = Ending.None;
-        if (kind == Ending.OfFlight)
+        if (kind == Ending.OfFlight || !isMovingTween)
             End();
-        else if (!isMovingTween)
-            Teardown();
     }
 
     private void SetPenetration()

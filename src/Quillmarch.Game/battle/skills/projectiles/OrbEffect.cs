@@ -93,7 +93,7 @@ public sealed class OrbEffect : Component
         var direction = Rotations.Yaw(yaw).Rotate(Entity.Forward).Normalized();
         if (BulletEffect.Spawn(bulletPrefabName, origin + direction, direction, actor, skillData) is not { } bullet)
             return;
-        if (!bullet.StartHoming(bulletSpeed * actor.FlightSpeedFactor))
+        if (!bullet.SetGuideEffect(bulletSpeed * actor.FlightSpeedFactor))
             bullet.FlyAhead(bulletRange, bulletSpeed);
         bullet.isStartMoving = true;
     }
