@@ -65,6 +65,27 @@ public class LootTests : BattleTest
     }
 
     [Fact]
+    public void TestDropsAppearButAreNeverListed()
+    {
+        Drops.TryDropItem_1_1();
+        Drops.TryDropItem_2_4();
+        PlayUntil(() => Drops.itemDropPos.ChildCount == 5, 2);
+
+        Assert.Empty(Drops._droppedItems);
+    }
+
+    [Fact]
+    public void AChaptersFirstClearSettlesTheIdleRewardAtItsOwnRates()
+    {
+        UserSave.SetAutoRewardDateTime(GameUtils.GetGameTime().AddMinutes(-10));
+        var goldAMinute = Core.Instance.gameItemManager.GetAutoRewardData().ETCItem_DropCount[0];
+
+        Rules.GameEnd(GameDefine.GameEndType.Win);
+
+        Assert.Equal(10 * goldAMinute, UserSave.GetAutoRewardItemETC().Data[Goods.Gold]);
+    }
+
+    [Fact]
     public void CollectingAllEmptiesTheFloorAndDamagedResumeBytesGiveAnEmptyList()
     {
         UseRows(new VUR_CSW_Drop { Key = "Stone", DropCount = 1, ETCItem_DropTier = [420000] });

@@ -1,3 +1,4 @@
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.App;
@@ -5,8 +6,6 @@ namespace Quillmarch.App;
 /// <summary>Counts the time played each day, for the missions.</summary>
 public sealed class TimeCheckManager : Component
 {
-    private const int PlayMinutesMission = 24;
-
     // The moment from which play time has not been saved yet; unset until start-up has finished.
     private DateTime time;
 
@@ -49,7 +48,7 @@ public sealed class TimeCheckManager : Component
         var today = Save.GetDailyGamePlayTime();
         var midnight = GameUtils.GetGameTime_00();
         today.totalSecond += SecondsSince(time.Date == midnight ? time : midnight);
-        Core.Instance.missionManager.AddClearCount(PlayMinutesMission, today.totalSecond / 60);
+        Core.Instance.missionManager.AddClearCount(MissionCondition.MinutesPlayed, today.totalSecond / 60);
         Save.SetDailyGamePlayTime(today);
     }
 

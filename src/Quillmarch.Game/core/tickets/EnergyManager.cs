@@ -1,3 +1,4 @@
+using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.UI;
 
@@ -10,8 +11,6 @@ public sealed class EnergyManager : Component
 
     /// <summary>In place of a count: as many tickets as a run costs.</summary>
     public const int OneRun = -1;
-
-    private const int TicketsSpentMission = 18;
 
     private int _useEnergy = 5;
 
@@ -58,7 +57,7 @@ public sealed class EnergyManager : Component
 
         tickets.currentEnergyCount -= cost;
         Save.SetInGameEnergyData(tickets);
-        Core.Instance.missionManager.AddClearCount(TicketsSpentMission, cost);
+        Core.Instance.missionManager.AddClearCount(MissionCondition.TicketsSpent, cost);
         return true;
     }
 

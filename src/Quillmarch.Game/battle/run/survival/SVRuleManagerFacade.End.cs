@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.Battle;
@@ -10,8 +11,6 @@ public sealed partial class SVRuleManagerFacade
     private const int MaxChallengeLevel = 3;
 
     // What quests, missions and events count, by their numbers in the tables.
-    private const int MonsterKillsCondition = 13;
-    private const int BossKillsCondition = 14;
     private const int KillsEventMission = 3;
 
     /// <summary>How the run ended; meaningful while <see cref="isGameEnd"/> is set.</summary>
@@ -79,10 +78,10 @@ public sealed partial class SVRuleManagerFacade
         }
 
         var (monsters, bosses) = (Run.GetKillMonsterCount(), Run.GetKillBossMonsterCount());
-        UserSave.AddQuestCount(MonsterKillsCondition, monsters);
-        UserSave.AddQuestCount(BossKillsCondition, bosses);
-        Core.Instance.missionManager.AddClearCount(MonsterKillsCondition, monsters);
-        Core.Instance.missionManager.AddClearCount(BossKillsCondition, bosses);
+        UserSave.AddQuestCount(MissionCondition.MonstersKilled, monsters);
+        UserSave.AddQuestCount(MissionCondition.BossesKilled, bosses);
+        Core.Instance.missionManager.AddClearCount(MissionCondition.MonstersKilled, monsters);
+        Core.Instance.missionManager.AddClearCount(MissionCondition.BossesKilled, bosses);
         Core.Instance.sv_EventManager.AddEventMission(KillsEventMission, monsters + bosses);
         UserSave.AddKillMonsterCount(monsters);
         UserSave.AddKillBossMonsterCount(bosses);
@@ -142,6 +141,9 @@ public sealed partial class SVRuleManagerFacade
         else if (!UserSave.CheckChapterClear(Run.currentChapter))
         {
             Run.SetFirstClear();
+
+            // The idle time so far is paid at the rates of the chapter that is left behind.
+            Core.Instance.gameItemManager.RefreshSetAutoReward();
             UserSave.SetSVModeNextChapter();
             UserSave.AddClearGameCount();
         }
