@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Save;
 using Quillmarch.UI;
@@ -58,7 +59,8 @@ public sealed class AccountScreenTests : ScreenTest
     [InlineData(MailBoxType.InAppMailBox, true, 15, false, false)]
     [InlineData(MailBoxType.GMMailBox, true, 15, false, false)]
     [InlineData(MailBoxType.GMMailBox, false, 15, true, true)]
-    public void A_mail_that_was_read_and_claimed_is_listed_by_its_kind_and_end(MailBoxType kind, bool goods, int endHour, bool listed, bool badge)
+    public void A_mail_that_was_read_and_claimed_is_listed_by_its_kind_and_end(
+        MailBoxType kind, bool goods, int endHour, bool listed, bool badge)
     {
         var mail = new Data_MailBox
         {
@@ -98,6 +100,25 @@ public sealed class AccountScreenTests : ScreenTest
         UserSave.SetDiamond(50);
         Rename("Quill", "Btn_DiamondChange");
         Assert.Equal(("Quill", 20), (Core.Instance.instantDeviceID.GetNickName(), UserSave.GetDiamond()));
+    }
+
+    [Fact]
+    public void A_way_to_obtain_an_item_is_locked_until_it_opens_and_then_leads_there()
+    {
+        var tables = Core.Instance.vurManager;
+        var routes = tables.RequireData<Data.VUR_Item_ETC>(Goods.Gold).AcquisitionRoute_Type;
+        routes.Clear();
+        routes.AddRange([1300, 2003, 0]);
+        Core.Instance.gameItemManager.ShowSolution(Goods.Gold);
+        Seconds(0.5);
+        Assert.Equal(2, Widgets.Look().Count(widget => widget.Name == "Btn_ShortCut"));
+        Assert.False(CanTap("Btn_ShortCut"));
+
+        // The equipment boxes are in the shop, which answers that it is still shut.
+        World.Find("UI_PopUp_Solution")!.GetInChildren<UI_SolutionCellView>()!.On_Click_ShortCut();
+        Seconds(0.5);
+        Assert.Empty(Popups.popUpBufferList);
+        Assert.True(Says(Texts.Get("Text_System_UnLockSystem")));
     }
 
     private static void Rename(string name, string button)

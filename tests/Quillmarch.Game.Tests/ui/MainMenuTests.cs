@@ -160,6 +160,23 @@ public sealed class MainMenuTests : ScreenTest
     }
 
     [Fact]
+    public void A_monthly_pass_gathers_its_uncollected_days_and_ends_on_its_last()
+    {
+        const GameDefine.MonthlyRewardPassType Kind = GameDefine.MonthlyRewardPassType.Epic;
+        OpenMenu();
+        var today = GameUtils.GetGameTime_00();
+        var pass = UserSave.ReSetMonthlyRewardData();
+        (pass.isBuy, pass.startDay, pass.endDay, pass.totalCount) = (true, today.AddDays(-4), today.AddDays(1), 2);
+        UserSave.SetMonthlyRewardPassData(pass, Kind);
+        MainMenu.Instance.CheckMonthlyRewardPass();
+        Assert.Equal(3, UserSave.GetMonthlyRewardPassData(Kind).collectCount);
+
+        Core.Instance.staticSet.ServerDateTime += TimeSpan.FromDays(1);
+        MainMenu.Instance.CheckMonthlyRewardPass();
+        Assert.False(UserSave.GetMonthlyRewardPassData(Kind).isBuy);
+    }
+
+    [Fact]
     public void Folding_a_side_group_keeps_its_pinned_icons_and_shows_the_badge_of_the_others()
     {
         OpenMenu();

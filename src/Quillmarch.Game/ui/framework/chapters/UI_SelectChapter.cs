@@ -42,6 +42,7 @@ public sealed class UI_SelectChapter_CellView : ListCell
 {
     [Child] public Label text_ChapterName = null!;
     [Child] public Label text_ChapterNumber = null!;
+    [Child] public Label text_ChapterStage = null!;
     [Child] public Image image_ChapterIcon = null!;
     [Child] public Image image_ChapterBG = null!;
     [Child] public Entity image_LockBG = null!;
@@ -52,22 +53,29 @@ public sealed class UI_SelectChapter_CellView : ListCell
 
     private int chapterIndex;
 
+    private static VURManager Tables => Core.Instance.vurManager;
+
     public void SetData(int index)
     {
-        chapterIndex = index;
         var chapter = index <= Chapters.Count ? Chapters.Get(index) : null;
-        btnScript.Entity.Name = $"Button_SelectChapter_{index}";
-        btnScript.interactable = Can_SelectStage();
-        text_ChapterNumber.SetKey("UI_SelectChapter_ChapterNumber", index);
-        text_ChapterName.SetKey(chapter?.GetChapterName() ?? "Text_SelectChapter_Gettingready");
-        image_ChapterIcon.sprite = GameUtils.GetIcon(chapter?.GetListView_Icon() ?? "Image/ReadyToChapter/Icon_QuestionMark_01");
-        image_ChapterBG.sprite = GameUtils.GetIcon(chapter?.GetListView_BG() ?? "UI/Sky");
+        Show(
+            index,
+            chapter?.GetChapterName() ?? "Text_SelectChapter_Gettingready",
+            chapter?.GetListView_Icon() ?? "Image/ReadyToChapter/Icon_QuestionMark_01",
+            chapter?.GetListView_BG() ?? "UI/Sky");
+        text_ChapterStage.Text = "";
+        SetChapterStageItem(DistinctItems(Tables.GetDataList<VUR_Survival_StageClearReward>().Values
+            .Where(row => row.Key.StartsWith($"SV_C{index}_S", StringComparison.Ordinal))
+            .SelectMany(row => row.RetryClearReward_ItemID)));
+    }
 
-        var isComingSoon = index > Core.Instance.vurManager.MaxCSWChapterNum();
-        image_LockBG.SetActive(!Can_SelectStage());
-        imageLock.SetActive(!isComingSoon);
-        textComingSoon.SetActive(isComingSoon);
-        SetChapterStageItem(ReplayRewards(index));
+    /// <summary>For a chapter that is played stage by stage.</summary>
+    public void SetData(VUR_CSW_Chapter data)
+    {
+        Show(data.Chapter_Index, data.Name, data.ListView_Icon, data.ListView_BG);
+        text_ChapterStage.SetKey("UI_SelectChapter_MaxStage", data.UI_MaxStageCount);
+        var lastStage = Tables.RequireData<VUR_CSW_Stage>(data.Stage_ID_List[data.MaxStageCount - 1]);
+        SetChapterStageItem(DistinctItems(lastStage.RetryClearReward_ItemID));
     }
 
     public bool Can_SelectStage() => Chapters.IsReached(chapterIndex);
@@ -93,14 +101,24 @@ public sealed class UI_SelectChapter_CellView : ListCell
         }
     }
 
-    private static List<string> ReplayRewards(int chapter) =>
-    [
-        .. Core.Instance.vurManager.GetDataList<VUR_Survival_StageClearReward>().Values
-            .Where(row => row.Key.StartsWith($"SV_C{chapter}_S", StringComparison.Ordinal))
-            .SelectMany(row => row.RetryClearReward_ItemID)
-            .Where(key => !GameUtils.CheckStringEmpty(key))
-            .Distinct(),
-    ];
+    private static List<string> DistinctItems(IEnumerable<string> keys) =>
+        [.. keys.Where(key => !GameUtils.CheckStringEmpty(key)).Distinct()];
+
+    private void Show(int chapter, string nameKey, string icon, string background)
+    {
+        chapterIndex = chapter;
+        btnScript.Entity.Name = $"Button_SelectChapter_{chapter}";
+        btnScript.interactable = Can_SelectStage();
+        text_ChapterNumber.SetKey("UI_SelectChapter_ChapterNumber", chapter);
+        text_ChapterName.SetKey(nameKey);
+        image_ChapterIcon.sprite = GameUtils.GetIcon(icon);
+        image_ChapterBG.sprite = GameUtils.GetIcon(background);
+
+        var isComingSoon = chapter > Tables.MaxCSWChapterNum();
+        image_LockBG.SetActive(!Can_SelectStage());
+        imageLock.SetActive(!isComingSoon);
+        textComingSoon.SetActive(isComingSoon);
+    }
 }
 
 /// <summary>One of the rewards on a chapter's card.</summary>
