@@ -20,6 +20,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly FrameStats stats = new();
+    private readonly DiskFaults disk = new();
 
     public void Run()
     {
@@ -90,6 +91,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         "type" => Type(arguments.Rest("TEXT")),
         "focus" => Focus(arguments.Either("on", "off")),
         "clock" => MoveClock(arguments.Seconds(LongestClockJump)),
+        "disk" => disk.Read(arguments),
         "look" => Look,
         "save" => ReadSave(arguments.Rest("KEY").Trim()),
         "debug" => RunDebugAction(arguments.Word("ACTION")),

@@ -12,8 +12,13 @@ public sealed class SaveFile
 {
     private static readonly JsonSerializerOptions Format = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    // Write-through files whose last write failed, by name. Nobody syncs those, so every joint sync takes them along.
+    private static readonly Dictionary<string, SaveFile> Overdue = [];
+
     private readonly Dictionary<string, string?> entries;
     private readonly bool writesAtOnce;
+
+    static SaveFile() => World.Stopped += Overdue.Clear;
 
     private SaveFile(string name, bool writesAtOnce)
     {
@@ -30,19 +35,20 @@ public sealed class SaveFile
     /// <summary>Opens a file whose changes stay in memory until it is synced.</summary>
     public static SaveFile Open(string name) => new(name, writesAtOnce: false);
 
-    /// <summary>Opens a file whose every change is on the disk when the call returns.</summary>
-    public static SaveFile OpenWriteThrough(string name) => new(name, writesAtOnce: true);
+    /// <summary>Opens a file whose every change is on the disk when the call returns or, failing that, with the next sync.</summary>
+    public static SaveFile OpenWriteThrough(string name) => Overdue.GetValueOrDefault(name) ?? new(name, writesAtOnce: true);
 
     /// <summary>Writes the changes of all the files, or of none. After a failure the changes stay in memory for the next sync.</summary>
     public static bool SyncTogether(IEnumerable<SaveFile> files)
     {
-        var changed = files.Where(file => file.HasUnsyncedChanges).ToList();
+        var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();
         if (!Storage.WriteTogether(changed.ConvertAll(file => (file.Name, JsonSerializer.Serialize(file.entries, Format)))))
         {
             return false;
         }
 
         changed.ForEach(file => file.HasUnsyncedChanges = false);
+        Overdue.Clear();
         return true;
     }
 
@@ -100,9 +106,9 @@ public sealed class SaveFile
 
     private void WriteThrough()
     {
-        if (writesAtOnce && HasUnsyncedChanges)
+        if (writesAtOnce && HasUnsyncedChanges && !Sync())
         {
-            Sync();
+            Overdue[Name] = this;
         }
     }
 }

@@ -2,6 +2,9 @@ using System.Text;
 
 namespace Quillmarch.Engine;
 
+/// <summary>The smallest changes that <see cref="Storage"/> makes to the disk. Only a write needs room.</summary>
+public enum StorageStep { Write, Rename, Delete }
+
 /// <summary>
 /// The player's files, under <c>client/</c> of the data folder. A file is replaced whole or not at all, and an operation that
 /// fails (a full disk, say) is reported, returns false and leaves what was there.
@@ -17,7 +20,10 @@ public static class Storage
 
     private static string? settledFolder;
 
-    static Storage() => World.Stopped += () => settledFolder = null;
+    static Storage() => World.Stopped += () => (settledFolder, BeforeStep) = (null, null);
+
+    /// <summary>Runs before every step, so that a test can make it fail or end the process there.</summary>
+    public static Action<StorageStep>? BeforeStep { get; set; }
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
@@ -28,7 +34,7 @@ public static class Storage
     {
         var path = PathOf(name);
         WriteAndFlush(path + TemporarySuffix, text);
-        File.Move(path + TemporarySuffix, path, overwrite: true);
+        Rename(path + TemporarySuffix, path);
     });
 
     /// <summary>Replaces several files so that, wherever the process is killed, the next start sees all of them old or all new.</summary>
@@ -43,6 +49,7 @@ public static class Storage
                 WriteAndFlush(PathOf(name) + StagedSuffix, text);
             }
 
+            BeforeStep?.Invoke(StorageStep.Write);
             File.Create(PathOf(CommitMark)).Dispose();
             Settle(Folder);
         }),
@@ -50,10 +57,10 @@ public static class Storage
 
     public static bool Copy(string from, string to) => Read(from) is { } text && Write(to, text);
 
-    public static bool Delete(string name) => Attempt(() => File.Delete(PathOf(name)));
+    public static bool Delete(string name) => Attempt(() => Remove(PathOf(name)));
 
     /// <summary>Moves a damaged file out of the game's way, keeping it for support.</summary>
-    public static bool SetAside(string name) => Attempt(() => File.Move(PathOf(name), PathOf(name) + SetAsideSuffix, overwrite: true));
+    public static bool SetAside(string name) => Attempt(() => Rename(PathOf(name), PathOf(name) + SetAsideSuffix));
 
     private static string Folder
     {
@@ -82,20 +89,33 @@ public static class Storage
             var staged = path.EndsWith(StagedSuffix, StringComparison.Ordinal);
             if (staged && committed)
             {
-                File.Move(path, path[..^StagedSuffix.Length], overwrite: true);
+                Rename(path, path[..^StagedSuffix.Length]);
             }
             else if (staged || path.EndsWith(TemporarySuffix, StringComparison.Ordinal))
             {
-                File.Delete(path);
+                Remove(path);
             }
         }
 
-        File.Delete(mark);
+        Remove(mark);
+    }
+
+    private static void Rename(string from, string to)
+    {
+        BeforeStep?.Invoke(StorageStep.Rename);
+        File.Move(from, to, overwrite: true);
+    }
+
+    private static void Remove(string path)
+    {
+        BeforeStep?.Invoke(StorageStep.Delete);
+        File.Delete(path);
     }
 
     private static void WriteAndFlush(string path, string text)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        BeforeStep?.Invoke(StorageStep.Write);
         stream.Write(Encoding.UTF8.GetBytes(text));
         stream.Flush(flushToDisk: true);
     }

@@ -61,6 +61,7 @@ public sealed partial class Core : Singleton<Core>
     // Screens, sound and touch
     [Child] public GameSceneManager gameSceneManager = null!;
     [Child] public NetworkError networkError = null!;
+    [Child] public StorageError storageError = null!;
     [Child] public NetworkLoadingUI networkLoadingUI = null!;
     [Child] public UIPopUpManager uiPopUpManager = null!;
     [Child] public UIEffectManager uiEffectManager = null!;

@@ -24,13 +24,10 @@ public class NetworkDataList : Component
 {
     private const string Key = "NetworkDataList";
 
-    private SaveFile? file;
-
     /// <summary>Named after the version, so that an update never sends what an older build queued.</summary>
     public string savePath => $"x12iG_{StaticSet.AppVersionCode}.es";
 
-    // Read afresh each time, unless the last write failed: on a full disk the queue goes on in memory.
-    private SaveFile QueueFile => file is { HasUnsyncedChanges: true } ? file : file = SaveFile.OpenWriteThrough(savePath);
+    private SaveFile QueueFile => SaveFile.OpenWriteThrough(savePath);
 
     public List<NetworkData> GetList()
     {

@@ -4,6 +4,13 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
+/// <summary>The game's process ended before it had answered a command.</summary>
+public sealed class GameEndedException(string command, int exitCode, string errors)
+    : Exception($"The game ended with code {exitCode} at '{command}'. {errors}")
+{
+    public int ExitCode => exitCode;
+}
+
 /// <summary>The built game in a process of its own, played through the driver. A refused command or any report fails the test.</summary>
 public sealed class DrivenGame : IDisposable
 {
@@ -23,6 +30,9 @@ public sealed class DrivenGame : IDisposable
 
     public string DataDir { get; }
     public int ProcessId => process.Id;
+
+    /// <summary>Says whether a report is due to a fault that the test has caused, and so does not fail it.</summary>
+    public Func<string, bool> Excuses { get; set; } = _ => false;
 
     public void Step(double seconds, bool draw = false) => Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : "")}"));
 
@@ -82,7 +92,8 @@ public sealed class DrivenGame : IDisposable
     public JsonElement Do(string command)
     {
         var answer = Send(command);
-        var reports = answer.GetProperty("reports").EnumerateArray().Select(report => report.GetString()).Distinct().ToList();
+        var reports = answer.GetProperty("reports").EnumerateArray()
+            .Select(report => report.GetString()!).Where(text => !Excuses(text)).Distinct().ToList();
         if (reports.Count > 0)
             throw new XunitException($"'{command}' brought reports:\n{string.Join('\n', reports.Take(10))}");
         return answer.GetProperty("ok").GetBoolean() ? answer : throw new XunitException($"'{command}': {answer.GetProperty("error")}");
@@ -91,11 +102,17 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Sends a command and returns the answer, whatever it says.</summary>
     public JsonElement Send(string command)
     {
-        using var watchdog = new Timer(_ => process.Kill(), null, Patience, Timeout.InfiniteTimeSpan);
-        if (!process.HasExited)
+        var hung = false;
+        using var watchdog = new Timer(_ => { hung = true; process.Kill(); }, null, Patience, Timeout.InfiniteTimeSpan);
+        try
+        {
             process.StandardInput.WriteLine(command);
-        var line = process.StandardOutput.ReadLine() ?? throw new XunitException($"The game ended or hung at '{command}'. {errors.Result}");
-        return JsonSerializer.Deserialize<JsonElement>(line);
+            return JsonSerializer.Deserialize<JsonElement>(process.StandardOutput.ReadLine() ?? "");
+        }
+        catch (Exception e) when (e is IOException or JsonException && process.WaitForExit(Patience))
+        {
+            throw hung ? new XunitException($"The game hung at '{command}'.") : new GameEndedException(command, process.ExitCode, errors.Result);
+        }
     }
 
     public void Quit()

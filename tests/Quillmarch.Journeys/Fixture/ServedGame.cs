@@ -11,12 +11,16 @@ public sealed class ServedGame : IDisposable
     private readonly int port = FindFreePort();
     private Process? process;
 
-    /// <summary>A launch that plays against this server.</summary>
-    public Launch Client => new() { Flags = ["--server", $"http://127.0.0.1:{port}/"] };
+    public string DataDir => data.Path;
 
-    public void Start()
+    public string Url => $"http://127.0.0.1:{port}/";
+
+    /// <summary>A launch that plays against this server.</summary>
+    public Launch Client => new() { Flags = ["--server", Url] };
+
+    public void Start(params string[] flags)
     {
-        process = new Launch().Start("serve", "--port", $"{port}", "--data-dir", data.Path);
+        process = new Launch().Start(["serve", "--port", $"{port}", "--data-dir", data.Path, .. flags]);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         Assert.True(SpinWait.SpinUntil(IsListening, TimeSpan.FromMinutes(1)), "The server did not start.");

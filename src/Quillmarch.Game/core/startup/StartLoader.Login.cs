@@ -88,9 +88,9 @@ public sealed partial class StartLoader
     private async Task ReplaceSaveAsync(int userID)
     {
         var copy = await RunProtocol_DownloadUserDataAsync(userID);
-        while (!UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data))))
+        if (!UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data))))
         {
-            await Core.Instance.networkError.AskToRetryAsync();
+            await Core.Instance.storageError.WaitUntilSavedAsync();
         }
 
         Core.Instance.staticSet.ReadOptions();

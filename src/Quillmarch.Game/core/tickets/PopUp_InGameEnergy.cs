@@ -45,9 +45,8 @@ public sealed class PopUp_InGameEnergy : Component
     private static void SetRemainText(Label label, bool anyLeft, int count) =>
         label.Text = anyLeft ? GameUtils.I2Format(RemainingKey, count) : "";
 
-    private static void Grant(int count)
+    private static void ShowGain(int count)
     {
-        Save.AddInGmaeEnergy(count);
         Core.Instance.uiPopUpManager.Show<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(EnergyManager.ItemKey, count).Forget();
         TopUI_Energy.Refresh();
     }
@@ -92,15 +91,18 @@ public sealed class PopUp_InGameEnergy : Component
             return;
         }
 
-        await items.Use_Item_ETCAsync(Goods.Diamond, price);
+        // Paying commits, so it comes last: the tickets must reach the disk together with their price.
         Save.AddUseEnergyCount_InGameEnergy();
-        Grant(Offers.TicketsPerPurchase);
+        Save.AddInGmaeEnergy(Offers.TicketsPerPurchase);
+        await items.Use_Item_ETCAsync(Goods.Diamond, price);
+        ShowGain(Offers.TicketsPerPurchase);
     }
 
     private void GetAdInGameEnergy()
     {
         Offers.AddADView();
         Hide();
-        Grant(Offers.TicketsPerAd);
+        Save.AddInGmaeEnergy(Offers.TicketsPerAd);
+        ShowGain(Offers.TicketsPerAd);
     }
 }

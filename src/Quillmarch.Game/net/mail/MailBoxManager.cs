@@ -54,10 +54,10 @@ public class MailBoxManager : Component
     public void ResetMailBoxData() => Save.SetMailBoxRewardData(Save.ReSetMailBoxRewardData());
 
     /// <summary>Shows the rewards; the popup adds to the save only those that the server has not credited.</summary>
-    public void GiveReward(List<string> keys, List<float> counts)
+    public void GiveReward(List<string> keys, List<float> counts, Action? markTaken = null)
     {
         var popup = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
-        popup!.SetDataOfServerDataAsync(keys, counts).Forget();
+        popup!.SetDataOfServerDataAsync(keys, counts, markTaken).Forget();
     }
 
     public void Test_GetMailBoxData() => GetMailBoxDataAsync().Forget();
@@ -123,11 +123,19 @@ public class MailBoxManager : Component
                     return;
             }
 
-            GiveReward(keys, mail.RewardItemCounts ?? []);
+            GiveReward(keys, mail.RewardItemCounts ?? [], Complete);
+        }
+        else
+        {
+            Complete();
         }
 
-        Save.StopAwaitingCredits(awaited);
-        SetMailBoxRewardData(id, GameDefine.MailCondition.Complete);
         RefreshScreens(mailbox);
+
+        void Complete()
+        {
+            Save.StopAwaitingCredits(awaited);
+            SetMailBoxRewardData(id, GameDefine.MailCondition.Complete);
+        }
     }
 }

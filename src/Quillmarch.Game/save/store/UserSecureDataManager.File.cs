@@ -34,11 +34,16 @@ public sealed partial class UserSecureDataManager
     /// <summary>Makes a file that must agree with the save, such as the reward journal, part of every <see cref="Commit"/>.</summary>
     public void JoinSync(SaveFile other) => joinedFiles.Add(other);
 
-    /// <summary>Writes the save, the device file and the joined files to the disk: all of them or, returning false, none.</summary>
+    /// <summary>
+    /// Writes the save, the device file and the joined files to the disk: all of them or, returning false, none.
+    /// After a failure the player is told, until a write succeeds.
+    /// </summary>
     public bool Commit()
     {
         SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
-        return SaveFile.SyncTogether(files.OfType<SaveFile>());
+        var written = SaveFile.SyncTogether(files.OfType<SaveFile>());
+        Core.Instance.storageError.SetShown(!written && !isQuitting);
+        return written;
     }
 
     /// <summary>Makes the downloaded entries the save. False means that they could not be written to the disk yet.</summary>

@@ -130,12 +130,15 @@ public sealed partial class UserSecureDataManager
 
     private async Task<bool> ExchangeBatchAsync(LoadingType loadingType)
     {
+        // The server must never get ahead of the device, which would then earn the same reward again.
+        while (!Commit())
+        {
+            await Core.Instance.storageError.WaitUntilSavedAsync();
+        }
+
         updateKeyList = [.. updateKeyList.Distinct()];
         var keys = updateKeyList.Take(maxSyncSendCount).ToList();
         var sentFrom = file;
-
-        // The request is on the disk once it is queued, and the server must never get ahead of the device.
-        Commit();
         var controls = keys.ConvertAll(ControlFor);
         var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType));
         if (result == ResponseCode.SessionFail)

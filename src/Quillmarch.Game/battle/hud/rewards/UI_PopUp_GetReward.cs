@@ -39,7 +39,11 @@ public sealed class UI_PopUp_GetReward : Component
     public Task SetDataAndNoRewardAsync(string itemData, float itemCount) => ShowAsync(() => Items.CheckAndSetAsync(itemData, itemCount));
 
     /// <summary>A reward from the server, which has already paid the currencies in it: they are shown, but not granted again.</summary>
-    public async Task SetDataOfServerDataAsync(List<string> itemData, List<float> itemCount)
+    /// <remarks>
+    /// Showing and granting both commit. <paramref name="markTaken"/> runs between them, so that what it saves reaches the disk
+    /// together with the reward, and a kill can neither lose the reward nor leave it to be taken again.
+    /// </remarks>
+    public async Task SetDataOfServerDataAsync(List<string> itemData, List<float> itemCount, Action? markTaken = null)
     {
         var reward = await ShowAsync(() => Items.CheckAndSetAsync(itemData, itemCount));
         foreach (var (key, count) in itemData.Zip(itemCount))
@@ -55,6 +59,7 @@ public sealed class UI_PopUp_GetReward : Component
             }
         }
 
+        markTaken?.Invoke();
         await GiveRewardAsync(reward);
     }
 

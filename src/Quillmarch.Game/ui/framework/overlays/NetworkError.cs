@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 
 namespace Quillmarch.UI;
 
@@ -13,10 +12,7 @@ public sealed class NetworkError : Component
     public void Show()
     {
         Entity.SetActive(true);
-        if (MainMenu.Current is { Entity.ActiveSelf: false })
-        {
-            PauseBattleAsync().Forget();
-        }
+        BattlePause.OpenOnceLoadedAsync().Forget();
     }
 
     public void Click_Retry()
@@ -41,14 +37,5 @@ public sealed class NetworkError : Component
     {
         Show();
         return Wait.While(() => Entity.ActiveSelf);
-    }
-
-    private static async Task PauseBattleAsync()
-    {
-        await Wait.While(() => GamePlayLoader.Current is { Entity.ActiveSelf: true });
-        if (BattlePause.CanOpen)
-        {
-            BattlePause.Open();
-        }
     }
 }

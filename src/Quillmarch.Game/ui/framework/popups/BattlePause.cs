@@ -20,4 +20,19 @@ public static class BattlePause
     private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
 
     public static void Open() => Popups.Show(PopupName);
+
+    /// <summary>Holds still whatever battle is on or loading, for a message that covers it.</summary>
+    public static async Task OpenOnceLoadedAsync()
+    {
+        if (MainMenu.Current is not { Entity.ActiveSelf: false })
+        {
+            return;
+        }
+
+        await Wait.While(() => GamePlayLoader.Current is { Entity.ActiveSelf: true });
+        if (CanOpen)
+        {
+            Open();
+        }
+    }
 }

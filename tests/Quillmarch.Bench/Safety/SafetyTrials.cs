@@ -1,0 +1,58 @@
+namespace Quillmarch.Bench;
+
+/// <summary>The full counts of the trials that the journeys sample. A failed case is printed with what it takes to run it again.</summary>
+public static class SafetyTrials
+{
+    public static readonly Trial[] All =
+    [
+        new("safety", "kills", Kills),
+        new("safety", "network", Network),
+        new("safety", "files", Files),
+        new("safety", "input", Input),
+        new("safety", "soak", Soak),
+    ];
+
+    private static readonly ParallelOptions TwoGamesAtOnce = new() { MaxDegreeOfParallelism = 2 };
+
+    private static void Kills(Scorecard card) => Survive(card, "kills survived", Enumerable.Range(0, 200), KillTrial.Run);
+
+    private static void Network(Scorecard card)
+    {
+        // A stalled answer takes the whole time-out, and a slow one is no failure, so neither is repeated until the game gives up.
+        var outages =
+            from errand in Errand.All
+            from fault in Enum.GetValues<LineFault>()
+            from errors in fault is LineFault.Slow or LineFault.Stalled ? [1] : new[] { 2, NetworkTrial.LastTry }
+            select (errand, fault, errors);
+        Survive(card, "outages survived", outages.Index(), each => NetworkTrial.Run(each.Item.errand, each.Item.fault, each.Item.errors, each.Index));
+    }
+
+    private static void Files(Scorecard card)
+    {
+        Survive(card, "damaged files survived", FileTrial.Cases, each => FileTrial.Recover(each.Files, each.Damage));
+        Survive(card, "full disks survived", Enumerable.Range(0, 4 * Errand.All.Length), FileTrial.FillDisk);
+    }
+
+    private static void Input(Scorecard card) =>
+        Survive(card, "players of 2,500 random inputs survived", Enumerable.Range(1, 8), seed => InputTrial.Run(seed, 2500));
+
+    private static void Soak(Scorecard card) => Survive(card, "twelve runs in one process", [12], runs => SoakTrial.Run(runs, seconds: 3000));
+
+    private static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
+    {
+        var (all, survived) = (cases.ToList(), 0);
+        Parallel.ForEach(all, TwoGamesAtOnce, each =>
+        {
+            try
+            {
+                trial(each);
+                Interlocked.Increment(ref survived);
+            }
+            catch (Exception e)
+            {
+                Console.WriteLine($"  case {each}: {e}");
+            }
+        });
+        card.Add(what, $"{survived}", $"all {all.Count}", survived == all.Count);
+    }
+}

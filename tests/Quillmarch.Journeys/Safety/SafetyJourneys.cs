@@ -1,0 +1,26 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>A sample of each safety trial. <c>./bench safety</c> runs the full counts.</summary>
+public sealed class SafetyJourneys
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_kill_loses_no_earlier_progress_and_pays_nothing_twice(int seed) => KillTrial.Run(seed);
+
+    [Fact]
+    public void A_claim_whose_answers_are_lost_is_paid_once() => NetworkTrial.Run(Errand.MailClaim, LineFault.Lost, errors: 2, seed: 1);
+
+    [Fact]
+    public void The_account_survives_noise_in_every_file() => FileTrial.Recover([.. Veteran.ClientFiles], Damage.Noise);
+
+    [Fact]
+    public void A_full_disk_is_told_and_a_result_is_not_paid_twice() => FileTrial.FillDisk(seed: 3);
+
+    [Fact]
+    public void Random_input_brings_no_report_and_no_dead_end() => InputTrial.Run(seed: 1, inputs: 800);
+
+    [Fact]
+    public void A_resumed_win_a_death_and_a_quit_follow_each_other() => SoakTrial.Run(runs: 3, seconds: 5);
+}
