@@ -49,7 +49,7 @@ build() {
   local log status=0
   log=$(mktemp)
   dotnet build "$root/$1" -c Release -nodeReuse:false --verbosity quiet --tl:off -clp:NoSummary </dev/null >"$log" 2>&1 || status=$?
-  cat "$log" >&2
+  ((status == 0)) || cat "$log" >&2
   rm "$log"
   return $status
 }
