@@ -30,6 +30,9 @@ public sealed class Scorecard
     public void AtLeast(string what, double figure, double least, string unit = "") =>
         Add(what, $"{figure:0.##} {unit}", $"at least {least} {unit}", figure >= least);
 
+    public void Between(string what, double figure, double least, double most, string unit = "") =>
+        Add(what, $"{figure:0.##} {unit}", $"{least} to {most} {unit}", figure >= least && figure <= most);
+
     /// <summary>A figure that has no target of its own.</summary>
     public void Note(string what, double figure, string unit = "") => Print("", what, $"{figure:0.##} {unit}", "");
 

@@ -9,7 +9,9 @@ namespace Quillmarch.Journeys;
 /// </summary>
 public sealed class TestPlayer(DrivenGame game, int seed = 1)
 {
-    private const double ReactionTime = 0.2;
+    /// <summary>The seconds from one look to the next.</summary>
+    public const double ReactionTime = 0.2;
+
     private const float WaryDistance = 3.2f;
     private const float BarrierMargin = 3;
     private const int ChampionGrade = 2;

@@ -47,6 +47,14 @@ public sealed partial class ItemManager
     public void MakeAllArmorAndAccessory_Cheat() =>
         Give(EquipmentTables.Names.Except([EquipmentTables.Weapon]).SelectMany(EquipmentTables.Rows));
 
+    /// <summary>The weapon that follows this one in the table, or the first, at the lowest grade.</summary>
+    public VUR_ItemData MakeWeaponAfter(VUR_ItemData? weapon)
+    {
+        var rows = EquipmentTables.Rows(EquipmentTables.Weapon).ToList();
+        var next = rows[(rows.FindIndex(row => row.NameText_Key == weapon?.nameKey) + 1) % rows.Count];
+        return Make(CommonItemDropData.CreateItemData(next), 1, 0, ItemGetType.Cheat);
+    }
+
     public void SetSwordKey(SwordType type) => swordKey = WeaponKey(WeaponType.ShortRange, (int)type);
 
     public void SetBowKey(BowType type) => bowKey = WeaponKey(WeaponType.LongDistance, (int)type);

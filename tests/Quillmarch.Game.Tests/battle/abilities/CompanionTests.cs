@@ -5,14 +5,8 @@ using Quillmarch.Tools;
 
 namespace Quillmarch.Tests;
 
-public sealed class CompanionTests : LoadoutTest
+public sealed class CompanionTests : CompanionRange
 {
-    private static readonly int[] Companions =
-        [100000, 100001, 100002, 100003, 100004, 100005, 100007, 100008, 100011, 100012, 100013, 100018, 100021];
-
-    private readonly Queue<ActorFacade> crowd = [];
-    private int dummiesSent;
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -22,18 +16,7 @@ public sealed class CompanionTests : LoadoutTest
     [InlineData(6)]
     public void Every_companion_keeps_attacking_and_none_deals_three_times_anothers_damage(int level)
     {
-        StartParty();
-        foreach (var id in Companions)
-        {
-            Assert.Equal(level - 1, Recruit(id, level).actor.actorLevelUpUnit.mergeLevel);
-        }
-
-        // By now, whatever was released on joining has run out.
-        StandInCrowd(seconds: 7);
-        Battle.abilityDamageManager.Init();
-        StandInCrowd(seconds: 22);
-
-        var damage = Companions.ToDictionary(id => id, id => Battle.abilityDamageManager.GetAbilityDamage($"Unit_{id}"));
+        var damage = AgainstACrowd(level);
         var table = string.Join(", ", damage.Select(entry => $"{entry.Key}: {entry.Value:0}"));
         Assert.True(damage.Values.Min() > 0 && damage.Values.Max() <= 3 * damage.Values.Min(), table);
     }
@@ -157,21 +140,5 @@ public sealed class CompanionTests : LoadoutTest
             """);
         var finding = Assert.Single(ContentCheck.Run(new CompanionClipRule()), text => text.Contains("Skill_0 clip"));
         Assert.Contains("'Mime' needs the event Unit.ActiveSkill", finding);
-    }
-
-    /// <summary>Dummies walk in from all sides, and each is taken away soon after it reaches the leader.</summary>
-    private void StandInCrowd(int seconds)
-    {
-        const int PerSecond = 4;
-        for (var i = 0; i < seconds * PerSecond; i++)
-        {
-            crowd.Enqueue(SpawnDummy(bearing: dummiesSent++ * 137.5f, distance: 10));
-            if (crowd.Count > 5 * PerSecond)
-            {
-                crowd.Dequeue().JustDestroy();
-            }
-
-            Play(1.0 / PerSecond);
-        }
     }
 }

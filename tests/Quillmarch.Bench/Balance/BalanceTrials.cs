@@ -1,0 +1,107 @@
+using Quillmarch.Tests;
+
+namespace Quillmarch.Bench;
+
+/// <summary>How hard and how even the game is, for the test player. The figures are in game time: a busy machine does not change them.</summary>
+public static class BalanceTrials
+{
+    private const int Seeds = 20;
+    private const int LaterSeeds = 4;
+    private const int LastChapter = 7;
+    private const int Weapons = 30;
+
+    public static readonly Trial[] All =
+    [
+        new("balance", "first-chapter", FirstChapter),
+        new("balance", "standing", Standing),
+        new("balance", "companions", Companions),
+        new("curve", "chapters", LaterChapters),
+        new("curve", "no-gear", NoGear),
+        new("curve", "weapons", EveryWeapon),
+    ];
+
+    private static void FirstChapter(Scorecard card)
+    {
+        var runs = Play(Seeds, seed => new Outfit(seed));
+        card.Between($"runs won, of {Seeds}", WinRate(runs), 60, 90, "%");
+        card.AtMost("first level-up, at the latest", runs.Max(run => run.LevelUps[0]), 20, "s");
+        AddPace(card, "", runs);
+        card.Note("monsters in view, median", Percentile(runs.SelectMany(run => run.Crowds), 50));
+        card.Note("monsters in view, the calmest tenth", Percentile(runs.SelectMany(run => run.Crowds), 10));
+        card.Note("monsters in view, at a run's peak", Percentile(runs.Select(run => run.Crowds.Max()), 50));
+    }
+
+    private static void Standing(Scorecard card)
+    {
+        var runs = Play(Seeds, seed => new Outfit(seed) { StandsStill = true });
+        card.AtMost($"runs won standing still, of {Seeds}", runs.Count(run => run.IsWon), 0);
+        card.Note("the longest of them", runs.Max(run => run.Seconds), "s");
+    }
+
+    private static void Companions(Scorecard card)
+    {
+        for (var level = 1; level <= 6; level++)
+        {
+            AddSpread(card, $"level {level}, a crowd", range => range.AgainstACrowd(level));
+            AddSpread(card, $"level {level}, a boss", range => range.AgainstABoss(level));
+        }
+    }
+
+    private static void LaterChapters(Scorecard card)
+    {
+        for (var chapter = 2; chapter <= LastChapter; chapter++)
+        {
+            var runs = Play(LaterSeeds, seed => new Outfit(seed, chapter) { PowerOf = chapter });
+            card.AtLeast($"chapter {chapter}: runs won at its power, of {LaterSeeds}", WinRate(runs), 25, "%");
+            AddPace(card, $"chapter {chapter}: ", runs);
+        }
+    }
+
+    private static void NoGear(Scorecard card)
+    {
+        var runs = Play(Seeds / 2, seed => new Outfit(seed, Chapter: 2));
+        card.Between($"chapter 2: runs won with no gear, of {Seeds / 2}", WinRate(runs), 10, 60, "%");
+    }
+
+    /// <summary>One run is little to go by: this finds a weapon that is far out of line, and no more.</summary>
+    private static void EveryWeapon(Scorecard card)
+    {
+        var runs = Play(Weapons, weapon => new Outfit(Seed: 1) { Weapon = weapon });
+        foreach (var (index, run) in runs.Index())
+        {
+            var bosses = string.Join(", ", run.Bosses.Select(seconds => $"{seconds:0} s"));
+            card.Note($"weapon {index + 1}: {(run.IsWon ? "won" : "lost")}; bosses {bosses}", run.Kills, "kills");
+        }
+        card.AtLeast("runs won with a first-grade weapon", WinRate(runs), 60, "%");
+    }
+
+    private static void AddPace(Scorecard card, string prefix, List<PlayedRun> runs)
+    {
+        var gaps = runs.Select(run => (run.LevelUps[^1] - run.LevelUps[0]) / Math.Max(run.LevelUps.Count - 1, 1));
+        card.Between($"{prefix}from one level-up to the next", gaps.Average(), 25, 35, "s");
+        for (var boss = 0; boss < runs.Max(run => run.Bosses.Count); boss++)
+        {
+            var lengths = runs.SelectMany(run => run.Bosses.Skip(boss).Take(1)).ToList();
+            card.Between($"{prefix}boss {boss + 1}, median of {lengths.Min():0} to {lengths.Max():0} s", Percentile(lengths, 50), 20, 60, "s");
+        }
+    }
+
+    private static void AddSpread(Scorecard card, string what, Func<CompanionRange, Dictionary<int, float>> measure)
+    {
+        using var range = new CompanionRange();
+        var damage = measure(range);
+        var (least, most) = (damage.MinBy(entry => entry.Value), damage.MaxBy(entry => entry.Value));
+        card.AtMost($"{what}: {most.Key} at {most.Value:0}/s, {least.Key} at {least.Value:0}/s", most.Value / least.Value, 3, "times");
+        Console.WriteLine("DBG " + string.Join(" ", damage.Select(e => $"{e.Key % 100}:{e.Value:0}")));
+    }
+
+    private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) => PlayedRun.PlayAll(Enumerable.Range(1, count).Select(outfit));
+
+    private static double WinRate(List<PlayedRun> runs) => 100.0 * runs.Count(run => run.IsWon) / runs.Count;
+
+    private static double Percentile(IEnumerable<double> figures, int percent)
+    {
+        var sorted = figures.Order().ToList();
+        return sorted[sorted.Count * percent / 100];
+    }
+}

@@ -1,0 +1,91 @@
+namespace Quillmarch.Bench;
+
+/// <summary>What the test player is given for a run. The first chapter with nothing else is a new account's first battle.</summary>
+public sealed record Outfit(int Seed, int Chapter = 1)
+{
+    /// <summary>The hero has the power that this chapter expects.</summary>
+    public int PowerOf { get; init; } = 1;
+
+    /// <summary>The number of a weapon in its table, from 1; 0 leaves the hero his own.</summary>
+    public int Weapon { get; init; }
+
+    public bool StandsStill { get; init; }
+}
+
+/// <summary>One run of the test player, from start-up to the result. Its times are seconds of play, without the pauses.</summary>
+public sealed class PlayedRun
+{
+    private const int GamesAtOnce = 3;
+    private const int ChampionGrade = 2;
+
+    /// <summary>Half the width and half the depth of the ground that the nearest camera shows.</summary>
+    private static readonly (float X, float Z) View = (7, 13);
+
+    private readonly Dictionary<int, double> bossSeconds = [];
+    private SeenRun end = null!;
+
+    public bool IsWon => end.Result == "win";
+
+    public int Kills => end.Kills;
+
+    public double Seconds { get; private set; }
+
+    /// <summary>When each level was gained.</summary>
+    public List<double> LevelUps { get; } = [];
+
+    /// <summary>How many monsters were in view, at each look outside the boss fights.</summary>
+    public List<double> Crowds { get; } = [];
+
+    /// <summary>How long each beaten boss lasted, in the order of the chapter.</summary>
+    public List<double> Bosses => [.. bossSeconds.Where(boss => IsWon || boss.Key < end.Flow).Select(boss => boss.Value)];
+
+    public static List<PlayedRun> PlayAll(IEnumerable<Outfit> outfits) =>
+        [.. outfits.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce).Select(Play)];
+
+    private static PlayedRun Play(Outfit outfit)
+    {
+        var isNewAccount = outfit is { Chapter: 1, PowerOf: 1, Weapon: 0 };
+        using var game = new DrivenGame(new Launch { Seed = outfit.Seed, Dev = !isNewAccount });
+        if (!isNewAccount)
+        {
+            game.ReachMenu();
+            Repeat(game, "SelectNextChapter", outfit.Chapter - 1);
+            Repeat(game, "GrowByAChapter", outfit.PowerOf - 1);
+            Repeat(game, "EquipNextWeapon", outfit.Weapon);
+        }
+
+        var player = new TestPlayer(game, outfit.Seed);
+        player.StartRun();
+        if (outfit.StandsStill)
+        {
+            // The first hint holds the battle until the hero has taken a step.
+            player.PlayUntil(run => run.Clock >= 2);
+            player.Bearing = System.Numerics.Vector2.Zero;
+        }
+
+        var played = new PlayedRun();
+        played.end = player.PlayUntil(played.WatchForTheEnd, within: 1800);
+        return played;
+    }
+
+    private static void Repeat(DrivenGame game, string action, int times)
+    {
+        for (var i = 0; i < times; i++)
+            game.Debug(action);
+    }
+
+    private bool WatchForTheEnd(SeenRun run)
+    {
+        if (run.Result != null || run.Paused)
+            return run.Result != null;
+
+        Seconds += TestPlayer.ReactionTime;
+        while (LevelUps.Count < run.Level - 1)
+            LevelUps.Add(Seconds);
+        if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
+            bossSeconds[run.Flow] = bossSeconds.GetValueOrDefault(run.Flow) + TestPlayer.ReactionTime;
+        if (run.Flow % 2 == 1)
+            Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));
+        return false;
+    }
+}
