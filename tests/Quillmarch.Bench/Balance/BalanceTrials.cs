@@ -92,7 +92,6 @@ public static class BalanceTrials
         var damage = measure(range);
         var (least, most) = (damage.MinBy(entry => entry.Value), damage.MaxBy(entry => entry.Value));
         card.AtMost($"{what}: {most.Key} at {most.Value:0}/s, {least.Key} at {least.Value:0}/s", most.Value / least.Value, 3, "times");
-        Console.WriteLine("DBG " + string.Join(" ", damage.Select(e => $"{e.Key % 100}:{e.Value:0}")));
     }
 
     private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) => PlayedRun.PlayAll(Enumerable.Range(1, count).Select(outfit));
