@@ -32,6 +32,7 @@ public sealed class AttackLoopTests : PartyTest
     public void A_full_charge_outlasts_its_release_and_lets_the_hero_strike_without_a_foe()
     {
         StartRun();
+        Rules.Finalize_ChapterSequence();
         var (charge, attack) = (Leader.actorChargeUnit!, SeenHero.actorAttackUnit);
         (charge.fullEffect, charge.burstEffect) = (new Entity("Full"), new Entity("Burst"));
         charge.Reset();

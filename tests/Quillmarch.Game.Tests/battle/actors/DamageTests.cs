@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Data;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
@@ -23,14 +24,17 @@ public sealed class DamageTests : PartyTest
     }
 
     [Theory]
-    [InlineData(Blot, 40)]
-    [InlineData(Nib, 30)]
-    [InlineData(Ghost, 56)]
-    public void Melee_ranged_and_magic_monsters_all_deal_what_their_rows_say(string key, float touch)
+    [InlineData(Blot)]
+    [InlineData(Nib)]
+    [InlineData(Ghost)]
+    public void Melee_ranged_and_magic_monsters_all_deal_what_their_rows_say(string key)
     {
         StartRun();
         var monster = Dummy(key, level: 1);
         var skill = monster.actorAttackUnit.skill_0!.skillData!;
+        var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
+        var attack = row.StatusType.IndexOf("Status_Type_ATK_Base");
+        var touch = 1.1f * (row.BaseStatus_Var_0[attack] + row.LvUpStatus_Var_0[attack]);
 
         var damage = Status.GetEnd_Damage(monster, skill, Leader, monster.baseAttackType, out _, out _);
 
