@@ -121,7 +121,7 @@ public sealed partial class DebugOptions
     [DebugAction(CostCheats, "몬스터 죽음 효과 OnOff")]
     public void PlayDeadEffect() => Flip(ref Options.playDeadEffect);
 
-    private static void RaiseAbility(string key)
+    public static void RaiseAbility(string key)
     {
         var rooms = Core.Instance.punManager;
         var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);

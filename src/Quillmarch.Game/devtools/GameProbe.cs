@@ -21,12 +21,18 @@ public sealed partial class GameProbe : IGameProbe
 
     public bool RunDebugAction(string name)
     {
-        if (DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name) is not { } found)
+        // The actions that name a thing have no button on the panel.
+        Action? found = name.Split(':') switch
         {
+            ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
+            ["ShowPopup", var popup] => () => Core.Instance.uiPopUpManager.Show(popup),
+            ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
+            _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
+        };
+        if (found is null)
             return false;
-        }
 
-        Reports.Guard(found.Run);
+        Reports.Guard(found);
         return true;
     }
 

@@ -64,7 +64,7 @@ public sealed class MainMenuTests : ScreenTest
         Seconds(2);
         Tap("Btn_Select");
         Assert.Equal(2, Chapters.Selected);
-        Assert.True(Says("Best time 0 s"));
+        Assert.True(Says("A fresh page awaits"));
     }
 
     [Fact]

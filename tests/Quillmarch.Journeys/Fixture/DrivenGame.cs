@@ -36,7 +36,13 @@ public sealed class DrivenGame : IDisposable
 
     public void Step(double seconds, bool draw = false) => Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : "")}"));
 
-    public Sight Look() => Do("look").Deserialize<Sight>(JsonSerializerOptions.Web)!;
+    /// <summary>What the game shows. A text that does not fit its box fails the test.</summary>
+    public Sight Look()
+    {
+        var sight = Do("look").Deserialize<Sight>(JsonSerializerOptions.Web)!;
+        var clipped = sight.Widgets.FirstOrDefault(widget => widget.Clipped);
+        return clipped == null ? sight : throw new XunitException($"{clipped.Brief} is clipped on {sight}");
+    }
 
     /// <summary>Lets game time pass until the game looks as expected.</summary>
     public Sight StepUntil(

@@ -19,4 +19,19 @@ public static class Openings
         game.Tap("Btn_Leave");
         game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
     }
+
+    /// <summary>Removes the debug panel and the frame counter, which would be in every picture.</summary>
+    public static void HideDevTools(this DrivenGame game)
+    {
+        game.Debug("DestroyPanelRoot");
+        game.Debug("DestroyFPS");
+    }
+
+    /// <summary>A shot without the spawn log, which the development switch draws over every new stage.</summary>
+    public static void CleanShot(this DrivenGame game, string name)
+    {
+        if (game.Look().Shows("SpawnLog"))
+            game.Debug("InGameDebugOnOff");
+        game.Shot(name);
+    }
 }

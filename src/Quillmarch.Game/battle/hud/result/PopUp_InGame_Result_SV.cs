@@ -227,6 +227,12 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         foreach (var cell in rewardItems.Where(cell => cell.Exists()))
         {
             GamePlayPools.Current?.Despawn(CellName, cell);
+
+            // The pool takes nothing back from a hidden screen, and the cell would show again with the next result.
+            if (cell.Parent == itemParent)
+            {
+                cell.Destroy();
+            }
         }
 
         rewardItems.Clear();

@@ -6,6 +6,9 @@ namespace Quillmarch.Battle;
 /// <summary>A floating number: it pops, drifts and fades, and goes back to the pool.</summary>
 public sealed class TextEffect_Damage : EffectObject
 {
+    /// <summary>Canvas units from the hero's feet to his chin.</summary>
+    private const float HeroMiddle = 35;
+
     /// <summary>The amounts written so far, so that a hit builds no string.</summary>
     private static readonly string?[] Numerals = new string?[100_000];
 
@@ -31,6 +34,9 @@ public sealed class TextEffect_Damage : EffectObject
     /// <summary>How far it may start from its place, so that the numbers of one monster do not merge into a wrong one.</summary>
     public Vector2 scatter;
 
+    /// <summary>How near to the hero it may start, in canvas units. Else the numbers of a crowd would hide him.</summary>
+    public float heroClearance;
+
     private Vector3 offset;
     private Tween motion;
     private Action<float>? pose;
@@ -40,6 +46,7 @@ public sealed class TextEffect_Damage : EffectObject
         InitializeAndPlay(Numeral((long)damage));
         motion.Kill();
         offset = new Vector3(Dice.Cosmetic.Range(-scatter.X, scatter.X), Dice.Cosmetic.Range(-scatter.Y, scatter.Y), 0);
+        offset += StepAsideForHero();
         Pose(0);
         if (Core.Instance.staticSet.playTextEffect)
             motion = Tween.Value(0, 1, duration, pose ??= Pose).WithEase(Ease.Linear);
@@ -59,6 +66,17 @@ public sealed class TextEffect_Damage : EffectObject
     private static string Numeral(long amount) => amount >= 0 && amount < Numerals.Length
         ? Numerals[amount] ??= amount.ToString(CultureInfo.InvariantCulture)
         : amount.ToString(CultureInfo.InvariantCulture);
+
+    private Vector3 StepAsideForHero()
+    {
+        if (heroClearance <= 0 || Camera.Main is not { } camera || GamePlay.Current?.playerManager.userPlayer.OrNull() is not { } hero)
+            return Vector3.Zero;
+
+        // Half-way through its drift, the number is to be clear of the hero's middle.
+        var away = camera.WorldToScreen(Entity.Position) + offset + targetPos / 2 - camera.WorldToScreen(hero.Entity.Position);
+        away = new Vector3(away.X, away.Y - HeroMiddle, 0);
+        return away.Normalized() * Math.Max(0, heroClearance - away.Length() / 2);
+    }
 
     private void Pose(float progress)
     {

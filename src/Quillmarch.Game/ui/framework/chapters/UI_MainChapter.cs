@@ -29,7 +29,7 @@ public sealed class UI_MainChapter : Component
         }
         else
         {
-            text_Stage.SetKey("UI_MainChapter_PlayTimeSecond", seconds);
+            text_Stage.SetKey(seconds > 0 ? "UI_MainChapter_PlayTimeSecond" : "UI_MainChapter_NoRecord", seconds);
         }
     }
 

@@ -103,7 +103,7 @@ public sealed class UI_SelectChapterScrollerController : Popup, IListSource
         }
 
         var data = Chapters.Get(chapter);
-        title.Text = $"{chapter}.{GameUtils.I2Format(data.GetChapterName())}";
+        title.Text = $"{chapter}. {GameUtils.I2Format(data.GetChapterName())}";
         description.SetKey(data.GetDescriptionText_Key());
         text_LockOff.SetKey("Text_SelectChapter_LockOff_Description", chapter - 1);
     }

@@ -1,0 +1,167 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
+public sealed class ScreenTour(DrivenGame game, string language, Action<string>? onScreen = null)
+{
+    // These wait for a server's or a shop's word, which no walk brings about.
+    private static readonly string[] RarePopups =
+    [
+        "UI_Agreement", "UI_PopUp_GameUpdate_Enforce", "UI_PopUp_GameUpdate_Recommended", "UI_PopUp_DuplicateLogin", "UI_PopUp_BanUser",
+        "UI_PopUp_ServerState", "UI_Popup_GoldLack", "UI_Popup_ItemBuy",
+    ];
+
+    private readonly TestPlayer player = new(game);
+
+    public void Walk()
+    {
+        Opening();
+        Interruptions();
+        Victory();
+        Menu();
+        Options();
+        Defeat();
+        Bookmark();
+        foreach (var popup in RarePopups)
+        {
+            game.Debug($"ShowPopup:{popup}");
+            See(popup);
+            game.Debug($"HidePopup:{popup}");
+        }
+    }
+
+    private void Opening()
+    {
+        See("start", after: 0.1);
+        game.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 60);
+        game.HideDevTools();
+        game.Debug($"ChangeLocal{language}");
+        for (var page = 1; page <= 3; page++)
+            See($"prologue-{page}", after: 4);
+        game.Tap("Btn_Skip");
+        See("loading", after: 0.4);
+        game.StepUntil(sight => sight.Screen == "battle");
+        game.Debug("SetHeroGod");
+        See("move-hint");
+        player.PlayUntil(run => run.Level >= 2);
+        game.StepUntil(sight => sight.CanTap("Btn_Ability_1"));
+        See("guided-choice");
+        player.PlayUntil(run => !run.Paused);
+        See("battle");
+        player.PlayUntil(run => run.Level >= 4);
+        See("choice", after: 1.5);
+        player.PlayUntil(run => !run.Paused);
+    }
+
+    private void Interruptions()
+    {
+        game.Debug("DropLuckyChest");
+        game.Press("D", 1.2);
+        player.PlayUntil(_ => game.Look().Shows("Btn_Start"), within: 60);
+        See("lucky-chest");
+        Open("Btn_Start", "lucky-chest-spinning");
+        game.StepUntil(sight => sight.CanTap("Btn_Close"));
+        See("lucky-chest-prizes");
+        player.PlayUntil(run => !run.Paused);
+
+        Open("Btn_Pause", "pause");
+        Visit("Btn_Damage", "damage");
+        Visit("Btn_Home", "give-up");
+        Open("Btn_Close", "countdown");
+        player.PlayUntil(run => !run.Paused);
+    }
+
+    private void Victory()
+    {
+        game.Debug("WinRun");
+        CloseEverything("victory");
+    }
+
+    private void Menu()
+    {
+        See("menu");
+        Open("Btn_Chest_0", "chest");
+        CloseEverything("after-chest");
+        Visit("Tickets", "tickets");
+        Visit("Btn_Mail", "mail");
+        Open("Btn_Shop", "locked-tab");
+        Open("Btn_Profile", "profile");
+        Visit("Btn_Rename", "rename");
+        CloseEverything("after-rename");
+        Open("Btn_Chapter", "chapters");
+        Visit("Btn_Next", "chapters-next");
+        game.Step(1);
+        game.Press("Escape");
+        See("quit");
+        game.Tap("Btn_Close");
+    }
+
+    private void Options()
+    {
+        Open("Btn_Options", "options");
+        Visit("Btn_Language", "language");
+        Visit("Btn_Wipe", "repair");
+        game.Tap("Btn_Close");
+    }
+
+    private void Defeat()
+    {
+        StartRun();
+        game.Debug("KillHero");
+        game.StepUntil(sight => sight.CanTap("Btn_Close"));
+        See("revive");
+        game.Tap("Btn_Close");
+        CloseEverything("defeat");
+    }
+
+    private void Bookmark()
+    {
+        StartRun();
+        player.PlayUntil(run => run.Clock > 60 && !run.Paused);
+        game.Debug("NextSurvivalModeFlow");
+        See("boss-warning");
+        game.Restart(TimeSpan.FromMinutes(30));
+        game.StepUntil(sight => sight.Popups.Contains("UI_PlayLastGame"));
+        game.HideDevTools();
+        game.Debug($"ChangeLocal{language}");
+        See("bookmark");
+        game.Tap("Btn_Close");
+    }
+
+    private void StartRun()
+    {
+        player.StartRun();
+        player.PlayUntil(run => run.Clock >= 3 && !run.Paused);
+    }
+
+    /// <summary>Sees and closes whatever comes, until the bare menu shows.</summary>
+    private void CloseEverything(string name)
+    {
+        for (var n = 1; ; n++)
+        {
+            game.Step(1);
+            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
+                return;
+            See($"{name}-{n}");
+            game.Tap("Btn_Close");
+        }
+    }
+
+    private void Visit(string control, string name)
+    {
+        Open(control, name);
+        game.Tap("Btn_Close");
+    }
+
+    private void Open(string control, string name)
+    {
+        game.Tap(control);
+        See(name, after: 0.7);
+    }
+
+    private void See(string name, double after = 1)
+    {
+        game.Step(after);
+        onScreen?.Invoke(name);
+        game.Look();
+    }
+}
