@@ -5,6 +5,9 @@ namespace Quillmarch.App;
 // Small services for the menu's screens.
 public sealed partial class Core
 {
+    private static readonly string[] RatingPopups =
+        ["User_Comment_Check", "User_Comment_Report", "User_Comment_Share", "User_Comment_GiftDiamond"];
+
     public void SelectCharacter(string key)
     {
         userSecureDataManager.SetSelectedCharacter(key);
@@ -29,6 +32,9 @@ public sealed partial class Core
     }
 
     public Tween HideUITo(Entity UI, Vector3 to, Action? OnComplete) => UI.TweenLocalMove(to, 1).OnComplete(() => OnComplete?.Invoke());
+
+    /// <summary>Whether the player has yet to be asked for a rating, and is not being asked now.</summary>
+    public bool IsShowRatePopUp() => !RatingPopups.Any(uiPopUpManager.CheckIsView) && userSecureDataManager.GetShowRatePopUp() == 0;
 
     public Sprite? GetMonsterGradeIcon(GameDefine.MonsterGrade monsterGrade) =>
         monsterGrade is >= GameDefine.MonsterGrade.Normal and <= GameDefine.MonsterGrade.RaidBoss

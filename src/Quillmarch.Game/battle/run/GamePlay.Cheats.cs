@@ -27,17 +27,14 @@ public sealed partial class GamePlay
 
     public void InstantItemDrop(string key)
     {
-        if (Core.Instance.scriptableObjectDBManager.GetData<SV_Item_Instant>("SV_Item/SV_Item_Instant", key) is not { } data
-            || GamePlayPools.Instance.Spawn(data.instantItemKey, "GamePlayPools") is not { } item)
+        if (Core.Instance.scriptableObjectDBManager.GetData<SV_Item_Instant>(SV_Item_Instant.Folder, key) is { } data)
         {
-            return;
+            var place = new Vector3(LeaderPosition.X + 5, 1, LeaderPosition.Z);
+            Pickup.Spawn<InstantItem_X>(data.instantItemKey, PlayView.Instance.instantItemTransform, place)?.Initialize(data);
         }
-
-        item.Require<InstantItem_X>().Initialize(data);
-        item.SetParent(PlayView.Instance.instantItemTransform);
-        GameUtils.ResetTransform(item);
-        item.Position = new Vector3(LeaderPosition.X + 5, 1, LeaderPosition.Z);
     }
+
+    public void TestDropBox() => expItemDropManager.SpawnBonusItem(GameUtils.RandomCircle2D(LeaderPosition, 50));
 
     public void ShowAbilityPopUpCheat()
     {

@@ -11,10 +11,10 @@ public sealed partial class PlayView : Singleton<PlayView>
     /// <summary>The parent of every effect, shot, warning and summoning circle.</summary>
     [Child] public Entity gameEffectsTransform = null!;
 
-    /// <summary>The parent of the damage numbers.</summary>
+    /// <summary>The parent of the gauges that stand in the world.</summary>
     [Child] public Entity worldSpaceCanvas = null!;
 
-    /// <summary>The parent of the gauges that stand in the world.</summary>
+    /// <summary>The parent of the damage numbers.</summary>
     [Child] public Entity worldSpaceCanvas_UI = null!;
     [Child] public Entity expItemTransform = null!;
     [Child] public Entity goldItemTransform = null!;
@@ -50,8 +50,21 @@ public sealed partial class PlayView : Singleton<PlayView>
         Show();
     }
 
+    /// <summary>Draws the guide arrow from the player to something, until it is stopped.</summary>
+    public void GuidePlayerTo(Entity goal) => arrowGuideManager.StartArrowGuide(GamePlay.Instance.playerManager.userPlayer!.Entity, goal);
+
+    /// <summary>Confines the walkable ground to a grid; without one, all ground is walkable.</summary>
+    public void InitializeAstarPath()
+    {
+        if (Entity.Find("AstarPath") == null)
+        {
+            Library.Template("GamePlayLoader/AstarPath")?.Instantiate(Entity);
+        }
+    }
+
     public void Teardown()
     {
+        arrowGuideManager.StopArrowGuide();
         EffectFinalize();
         Reports.Guard(ItemFinalize);
     }
@@ -60,9 +73,7 @@ public sealed partial class PlayView : Singleton<PlayView>
     public void EffectFinalize() => Reports.Guard(() =>
     {
         gameEffectsTransform.GetAllInChildren<EffectObject>().ForEach(effect => effect.Teardown());
-        gameEffectsTransform.GetAllInChildren<Indicator_Circle>().ForEach(warning => warning.Teardown());
-        gameEffectsTransform.GetAllInChildren<Indicator_Arrow>().ForEach(warning => warning.Teardown());
-        gameEffectsTransform.GetAllInChildren<Indicator_Sector>().ForEach(warning => warning.Teardown());
+        gameEffectsTransform.GetAllInChildren<Indicator>().ForEach(warning => warning.Teardown());
 
         foreach (var leftover in GameUtils.GetChilds(gameEffectsTransform).Where(IsEffectOrWarning))
         {
@@ -90,22 +101,13 @@ public sealed partial class PlayView : Singleton<PlayView>
 
     public void ItemFinalize()
     {
-        Empty<ExpItem_X>(expItemTransform, item => item.Teardown());
-        Empty<GoldItem_X>(goldItemTransform, item => item.Teardown());
-        Empty<InstantItem_X>(instantItemTransform, item => item.Teardown());
-    }
-
-    private static bool IsEffectOrWarning(Entity entity) =>
-        entity.Get<EffectObject>() != null || entity.Get<Indicator_Circle>() != null
-        || entity.Get<Indicator_Arrow>() != null || entity.Get<Indicator_Sector>() != null;
-
-    private static void Empty<T>(Entity root, Action<T> putAway)
-        where T : Component
-    {
-        foreach (var child in GameUtils.GetChilds(root))
+        Entity[] roots = [expItemTransform, goldItemTransform, instantItemTransform];
+        foreach (var item in roots.SelectMany(GameUtils.GetChilds))
         {
-            child.SetParent(null);
-            putAway(child.Require<T>());
+            item.SetParent(null);
+            item.Require<Pickup>().Teardown();
         }
     }
+
+    private static bool IsEffectOrWarning(Entity entity) => entity.Get<EffectObject>() != null || entity.Get<Indicator>() != null;
 }

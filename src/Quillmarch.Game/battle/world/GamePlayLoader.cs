@@ -7,7 +7,7 @@ using Quillmarch.UI;
 namespace Quillmarch.Battle;
 
 /// <summary>The loading screen of a battle, and the way into every run: it makes the battle root and opens the room.</summary>
-public sealed class GamePlayLoader : Singleton<GamePlayLoader>
+public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 {
     [Child] public SequentialProgressBar sequentialProgressBar = null!;
     [Child] public Image icon = null!;
@@ -96,14 +96,18 @@ public sealed class GamePlayLoader : Singleton<GamePlayLoader>
         }
     }
 
-    private async Task OpenRoomAsync()
+    private static void CreateBattleRoot()
     {
-        await StepAsync("GamePlay 로딩");
         if (GamePlay.Current == null)
         {
             Library.Template("Loader/GamePlay")?.Instantiate();
         }
+    }
 
+    private async Task OpenRoomAsync()
+    {
+        await StepAsync("GamePlay 로딩");
+        CreateBattleRoot();
         await StepAsync("GamePlay 초기화");
         GamePlay.Instance.Initialize();
         await StepAsync("Opening the room");

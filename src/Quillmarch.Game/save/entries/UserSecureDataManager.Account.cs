@@ -47,6 +47,8 @@ public sealed partial class UserSecureDataManager
     public MailBoxRewardData GetMailBoxRewardData() => ReadOrStore("MailBoxReward", ReSetMailBoxRewardData);
     public void SetMailBoxRewardData(MailBoxRewardData record) => Write("MailBoxReward", record);
     public MailBoxRewardData ReSetMailBoxRewardData() => new() { mailID = -1 };
+    public int GetShowRatePopUp() => Read<int>("ShowRatePopUp");
+
     public bool GetCheckMailBoxRedDot() => Read<bool>("MailBoxCheckRedDot");
     public void SetCheckMailBoxRedDot(bool shown) => Write("MailBoxCheckRedDot", shown);
     public List<Data_MailBox> GetGameNotice() => ReadOrNew<List<Data_MailBox>>("GameNoticeData");

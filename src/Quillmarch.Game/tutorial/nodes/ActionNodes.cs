@@ -91,6 +91,11 @@ public sealed class ShowSelectAbility : StoryAction
     protected override void Act() => GamePlay.Instance.abilityManager.ShowSelectAbility();
 }
 
+public sealed class ShowExitDoor : StoryAction
+{
+    protected override void Act() => GamePlay.Instance.mapManager.ShowExitDoor();
+}
+
 public sealed class OnAutoCombatState : StoryAction
 {
     protected override void Act() => UIView.Instance.uiAutoPlay.buttonAutoCombat.ForceAutoCombatEnable();

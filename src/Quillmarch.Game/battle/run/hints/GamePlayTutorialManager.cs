@@ -58,6 +58,7 @@ public sealed class GamePlayTutorialManager : Component
     {
         if (GamePlay.Instance.gamePlayDatas is { currentChapter: 1, currentStage: 1 })
         {
+            GamePlay.Instance.svRuleManager.OnStartStageCallbak -= PlayTutorial_Attack;
             ShowFloorText("Text_StopToAttack");
             After(AttackHintTime, PlayTutorial_ChargeAttack);
         }

@@ -67,7 +67,7 @@ public sealed partial class SVRuleManagerFacade
 
         PlayView.Instance.EffectFinalize();
         monsterGO.Require<ActorFacade>().monsterAILayer?.Teardown();
-        await Wait.Seconds(3);
+        await Wait.Seconds(3, RunToken);
 
         var party = Leader.actorGroupUnit;
         party.SetFollower_EnableAttack();

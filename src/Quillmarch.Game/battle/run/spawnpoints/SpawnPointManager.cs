@@ -29,7 +29,7 @@ public sealed class SpawnPointManager : Component
     {
         var points = GamePlay.Instance.mapManager.mapPos.GetAllInChildren<ISpawnPoint>();
         spawnPointsList.Clear();
-        spawnPointsList.AddRange(points.Where(point => point.GetTransform().Tag == Tag));
+        spawnPointsList.AddRange(points.Where(point => IsRegisteredKind(point) && point.GetTransform().Tag == Tag));
     }
 
     public void StartSpawn() => spawnPointsList.ForEach(point => point.StartSpawn());
@@ -52,4 +52,6 @@ public sealed class SpawnPointManager : Component
     /// <summary>The points whose object carries a <typeparamref name="T"/>; null if there are none.</summary>
     public List<ISpawnPoint>? GetSpawnPointList<T>()
         where T : class => spawnPointsList.FindAll(point => point.GetTransform().Get<T>() != null) is [_, ..] found ? found : null;
+
+    private static bool IsRegisteredKind(ISpawnPoint point) => point is HeroSpawnPoint or CWD_Monster_Spawn_Type1_X;
 }

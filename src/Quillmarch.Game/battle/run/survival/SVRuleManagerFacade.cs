@@ -26,6 +26,9 @@ public sealed partial class SVRuleManagerFacade : Component
     public bool isPortal;
     public float portalDelayTime = 1;
 
+    /// <summary>Whoever waits for a stage to start; forgotten with each new run.</summary>
+    public Action? OnStartStageCallbak;
+
     private readonly Subscription gameTimeTimer = new();
     private readonly Subscription portalTimer = new();
     private CancellationTokenSource runCancellation = new();
@@ -63,6 +66,7 @@ public sealed partial class SVRuleManagerFacade : Component
         };
         survivalModeFlow = GameDefine.SurvivalModeFlow.None;
         _svStage = null;
+        OnStartStageCallbak = null;
         isLoadSpawnDelay = false;
         saveDelayed = false;
         Initialize_GameTime();

@@ -102,6 +102,9 @@ public sealed class CameraFollow : Component
     private Entity? target;
     private Vector3 spot;
 
+    /// <summary>The ground that the spot stays on, in x and z; null for no limit.</summary>
+    public Area? Boundaries { get; set; }
+
     /// <summary>Cuts to the target.</summary>
     public void Follow(Entity followed)
     {
@@ -116,6 +119,11 @@ public sealed class CameraFollow : Component
         if (target is { ActiveInHierarchy: true })
         {
             spot = Maths.Lerp(spot, target.Position.Flat(), 1 - MathF.Exp(-Clock.DeltaTime / smoothTime));
+        }
+
+        if (Boundaries is { } limit)
+        {
+            spot = new Vector3(Math.Clamp(spot.X, limit.Min.X, limit.Max.X), 0, Math.Clamp(spot.Z, limit.Min.Y, limit.Max.Y));
         }
 
         Entity.Position = spot + offset;

@@ -9,7 +9,7 @@ public sealed class MapFile : Asset
 }
 
 /// <summary>Reads stored maps and fills them with their items.</summary>
-public sealed class GameMapManager : Component
+public sealed partial class GameMapManager : Component
 {
     public const string SurvivalMaps = "02_Maps/SV/Datas/{0}.bytes";
 
@@ -17,6 +17,19 @@ public sealed class GameMapManager : Component
     public Task<Map_X?> SV_LoadAsync(string mapPrefabName) => LoadAsync("SV", mapPrefabName);
 
     public Task<Map_X?> CSW_LoadAsync(string mapPrefabName) => LoadAsync("CSW", mapPrefabName);
+
+    /// <summary>A wave-defence map, of which only the floor and the system's items are filled in.</summary>
+    public Map_X? CWD_Load(int chapter)
+    {
+        if (Read("CWD", DefenceMapName(chapter)) is not { } map)
+        {
+            return null;
+        }
+
+        ConvertMapBlock(map.tr_00_AstarPath, "Block");
+        ConvertMapBlock(map.tr_40_System, "System");
+        return map;
+    }
 
     /// <summary>"Wall_A01 (3)" is a copy of the item Wall_A01, which is kept among the walls of its folder.</summary>
     public static string ItemPath(string placeholderName, string pathName)
@@ -37,32 +50,34 @@ public sealed class GameMapManager : Component
         }
     }
 
-    /// <summary>The way back: turns a map's items into placeholders.</summary>
-    public static void ConvertMapItemForMapData(Map_X mapX) =>
-        Array.ForEach(mapX.ItemRoots, items => ConvertMapItemForMapData_CheckItem(items.Root));
-
-    public static void ConvertMapItemForMapData_CheckItem(Entity p)
-    {
-        foreach (var item in GameUtils.GetChilds(p))
-        {
-            Replace(item, new Entity(ItemName(item.Name), p));
-        }
-    }
-
+    /// <summary>Copies what a map may set on an item.</summary>
     public static void InsertCustomData(Entity src, Entity dst)
     {
-        if (src.Get<SV_MovingPortal>() is { } stored)
+        SetDataMapBlock<CWD_Monster_Spawn_Type1_X>(src, dst, (from, to) => to.index = from.index);
+        SetDataMapBlock<CSW_ExitGate_Bonus>(src, dst, (from, to) => to.nextStageKeyList = from.nextStageKeyList);
+        SetDataMapBlock<CSW_ExitGate_NextStage>(src, dst);
+        SetDataMapBlock<SV_MovingPortal>(src, dst, (from, to) => (to.portalKey, to.hideTime) = (from.portalKey, from.hideTime));
+    }
+
+    private static void SetDataMapBlock<T>(Entity src, Entity dst, Action<T, T>? copy = null)
+        where T : Component, new()
+    {
+        if (src.Get<T>() is { } stored)
         {
-            var portal = dst.GetOrAdd<SV_MovingPortal>();
-            portal.portalKey = stored.portalKey;
-            portal.hideTime = stored.hideTime;
+            var component = dst.GetOrAdd<T>();
+            copy?.Invoke(stored, component);
         }
     }
+
+    private static string FilePath(string mode, string name) => $"02_Maps/{mode}/Datas/{name}.bytes";
+
+    private static string DefenceMapName(int chapter) => $"CWD_Map_{chapter}";
 
     private static string ItemName(string copyName) => copyName.Split(" (")[0];
 
     private static void Replace(Entity old, Entity replacement)
     {
+        replacement.Name = ItemName(old.Name);
         replacement.LocalPosition = old.LocalPosition;
         replacement.LocalScale = old.LocalScale;
         replacement.LocalRotation = old.LocalRotation;
@@ -72,15 +87,21 @@ public sealed class GameMapManager : Component
         GameUtils.DestroyBase(old);
     }
 
+    private static Map_X? Read(string mode, string name)
+    {
+        var map = Library.Asset<MapFile>(FilePath(mode, name))?.MapData.Instantiate<Map_X>();
+        map?.Entity.Name = name;
+        return map;
+    }
+
     private static async Task<Map_X?> LoadAsync(string mode, string name)
     {
-        var map = Library.Asset<MapFile>($"02_Maps/{mode}/Datas/{name}.bytes")?.MapData.Instantiate<Map_X>();
+        var map = Read(mode, name);
         if (map == null)
         {
             return null;
         }
 
-        map.Entity.Name = name;
         foreach (var (root, folder) in map.ItemRoots)
         {
             Reports.Guard(() => ConvertMapBlock(root, folder));

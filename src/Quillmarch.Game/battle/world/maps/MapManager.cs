@@ -1,3 +1,4 @@
+using Quillmarch.Analytics;
 using Quillmarch.App;
 
 namespace Quillmarch.Battle;
@@ -13,10 +14,35 @@ public sealed class MapManager : Component
     /// <summary>The map loaded last.</summary>
     public Map_X? currentMap { get; private set; }
 
+    private static bool IsStageOfWaves => GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave;
+
     /// <summary>A failure is reported, and the task completes.</summary>
     public Task LoadMapAsync() => LoadAsync().Guarded();
 
+    /// <summary>Loads the stage that is current, which the caller has made the bonus stage.</summary>
+    public Task LoadMap_BonusAsync(string stageKey) => LoadMapAsync();
+
     public void ClearMap() => GameUtils.DestroyChilds(mapPos);
+
+    public void AllDestroy() => ClearMap();
+
+    /// <summary>Opens the gate of a stage of waves, and reports the stage as ended even if it has none.</summary>
+    public void ShowExitDoor()
+    {
+        if (IsStageOfWaves)
+        {
+            mapPos.GetInChildren<ICSW_ExitGate_X>()?.OpenGate();
+            AppEventManager.Instance.appEventManager_QmDrev.TrySendInGameLogEvent_End();
+        }
+    }
+
+    public void ShowBonusObject()
+    {
+        if (IsStageOfWaves)
+        {
+            mapPos.GetInChildren<CSW_NPC_Bonus1_Ability_Status>()?.DisplayObject();
+        }
+    }
 
     private async Task LoadAsync()
     {
@@ -38,6 +64,6 @@ public sealed class MapManager : Component
         GameUtils.ResetTransform(map.Entity);
         mapPos.LocalRotation = Quaternion.Identity;
         mapPos.LocalScale = new Vector3(Scale);
-        map.SetLayers();
+        await map.InitializeAsync();
     }
 }

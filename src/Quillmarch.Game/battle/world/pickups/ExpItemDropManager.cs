@@ -53,6 +53,11 @@ public sealed class ExpItemDropManager : Component
 
     public void SpawnExpItems_Monster(SV_Item_Exp expItemData, Vector3 pos) => Lay(expItemData.itemKey, expItemData.exp, pos);
 
+    public void SpawnBonusItem(Vector3 posMonster) => SpawnBonusBoxItem(posMonster);
+
+    public void SpawnBonusBoxItem(Vector3 pos) =>
+        Pickup.Spawn<InstantItem_X>("BonusBoxItem", PlayView.Instance.instantItemTransform, pos with { Y = 1 });
+
     public void Magnet() => Pickup.AttractAll(expItemPos, 1);
 
     /// <summary>Whether a block of the map lies under a point.</summary>

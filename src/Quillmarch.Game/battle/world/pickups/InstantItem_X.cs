@@ -22,7 +22,7 @@ public sealed class InstantItem_X : Pickup
         this.itemData = itemData;
         Initialize();
         if (IsChest)
-            PointAt(Entity);
+            PlayView.Instance.GuidePlayerTo(Entity);
     }
 
     protected override void Collect() => Reports.Guard(() =>
@@ -69,10 +69,8 @@ public sealed class InstantItem_X : Pickup
 
         var chests = PlayView.Instance.instantItemTransform.GetAllInChildren<InstantItem_X>().Where(item => item.IsChest);
         if (chests.MinBy(chest => Vector3.Distance(chest.Entity.Position, Hero.Entity.Position)) is { } nearest)
-            PointAt(nearest.Entity);
+            PlayView.Instance.GuidePlayerTo(nearest.Entity);
         else
             PlayView.Instance.arrowGuideManager.StopArrowGuide();
     }
-
-    private static void PointAt(Entity chest) => PlayView.Instance.arrowGuideManager.StartArrowGuide(Hero.Entity, chest);
 }

@@ -1,0 +1,51 @@
+using Quillmarch.Analytics;
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
+
+/// <summary>A character who appears when a stage is cleared, and opens its gate at the player's first touch.</summary>
+public abstract class BonusNpc : Component, ITriggerEnter
+{
+    [Child] public Entity character = null!;
+    [Child] public Collider collider = null!;
+
+    /// <summary>Seconds from its appearance until it can be touched.</summary>
+    public float colliderEnableTime = 0.5f;
+
+    private readonly Subscription colliderDispose = new();
+    private bool isArmed = true;
+
+    public void DisplayObject()
+    {
+        PlayView.Instance.GuidePlayerTo(Entity);
+        character.SetActive(true);
+        colliderDispose.Set(After(colliderEnableTime, () => collider.Enabled = true));
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!isArmed || other.Entity.Get<ActorFacade>() is not { playerType: GameDefine.PlayerType.Player })
+        {
+            return;
+        }
+
+        isArmed = false;
+        PlayView.Instance.arrowGuideManager.StopArrowGuide();
+        AppEventManager.Instance.appEventManager_QmDrev.TrySendInGameLogEvent_Bonus();
+        GamePlay.Instance.playerManager.userPlayer?.actorChargeUnit?.Reset();
+        GamePlay.Instance.mapManager.ShowExitDoor();
+        Vanish();
+    }
+
+    protected override void OnCreate() => Vanish();
+
+    private void Vanish()
+    {
+        character.SetActive(false);
+        collider.Enabled = false;
+    }
+}
+
+public sealed class CSW_NPC_Bonus1_Ability_Status : BonusNpc;
+
+public sealed class SV_NPC_Bonus1_Ability_Status : BonusNpc;

@@ -1,0 +1,88 @@
+namespace Quillmarch.Battle;
+
+/// <summary>A way out of a stage of waves.</summary>
+public interface ICSW_ExitGate_X
+{
+    void OpenGate();
+}
+
+/// <summary>A way out of a survival map.</summary>
+public interface ISV_ExitGate_X
+{
+    void OpenGate();
+}
+
+/// <summary>Once opened, a gate draws the guide arrow to itself, and shuts behind the first living actor that walks in.</summary>
+public abstract class ExitGate : Component, ITriggerEnter
+{
+    /// <summary>The flourish of the opening. A gate's placeholder in a stored map has none of its parts.</summary>
+    [Child(Optional = true)] public FeedbackPlayer? feel;
+
+    public bool isOpen { get; private set; }
+
+    public void Initialize() => CloseGate();
+
+    public void CloseGate() => isOpen = false;
+
+    public virtual void OpenGate()
+    {
+        feel?.Initialize();
+        feel?.Play();
+        isOpen = true;
+        PlayView.Instance.GuidePlayerTo(Entity);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (isOpen && other.Entity.Get<ActorFacade>() is { isDead: false })
+        {
+            CloseGate();
+            OnPassed();
+        }
+    }
+
+    protected virtual void OnPassed() => PlayView.Instance.arrowGuideManager.StopArrowGuide();
+
+    protected override void OnEnable() => CloseGate();
+}
+
+/// <summary>The gate of an ordinary stage, where auto play stops walking.</summary>
+public abstract class NextStageGate : ExitGate
+{
+    protected override void OnPassed()
+    {
+        base.OnPassed();
+        GamePlay.Instance.autoPlayManager.TryChangeState_AutoMove_Disable();
+    }
+}
+
+/// <summary>The gate of a bonus stage or of a chapter's last, which is barred until it opens.</summary>
+public abstract class BonusGate : ExitGate
+{
+    /// <summary>The stages that it leads to; the map sets them.</summary>
+    public string[] nextStageKeyList = ["CSW_C0_S0_B001"];
+
+    [Child(Optional = true)] public Collider? gateCollider;
+
+    public override void OpenGate()
+    {
+        gateCollider?.Enabled = false;
+        base.OpenGate();
+    }
+}
+
+public sealed class CSW_ExitGate_NextStage : NextStageGate, ICSW_ExitGate_X;
+
+public sealed class CSW_ExitGate_Bonus : BonusGate, ICSW_ExitGate_X;
+
+public sealed class SV_ExitGate_NextStage : NextStageGate, ISV_ExitGate_X;
+
+public sealed class SV_ExitGate_Bonus : BonusGate, ISV_ExitGate_X;
+
+/// <summary>The sign over a gate, with the number of the stage.</summary>
+public sealed class CSW_ExitGate_StageNumber : Component
+{
+    [Child] public Label mText = null!;
+
+    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.gamePlayDatas.GetCurrentCSWStageNumber()}";
+}

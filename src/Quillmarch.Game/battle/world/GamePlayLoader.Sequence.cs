@@ -1,0 +1,75 @@
+using Quillmarch.App;
+using Quillmarch.Stats;
+using Quillmarch.UI;
+
+namespace Quillmarch.Battle;
+
+// The other way of loading: it builds the battle root and the menu up front, a step a frame, and ends in the menu.
+public sealed partial class GamePlayLoader
+{
+    public bool loadCompleted;
+
+    private Queue<DataAction> sequenceList = [];
+
+    /// <param name="autoNext">Whether the next step follows by itself.</param>
+    public sealed record DataAction(Action method, string whatText, bool autoNext = true);
+
+    public void Start_BAK()
+    {
+        Init();
+        RunFirstSequence();
+    }
+
+    public void Init()
+    {
+        loadCompleted = false;
+        currentActionCount = 0;
+        sequenceList = new(
+        [
+            new(Core.Instance.networkLoadingUI.Hide, "Network view"),
+            new(() => FixedStatusManager.Instance.Init(), "Stats"),
+            new(CreateBattleRoot, "Battle root"),
+            new(() => PlayView.Instance.InitializeAstarPath(), "Walkable ground"),
+            new(CreateMenu, "Menu"),
+            new(() => MainMenu.Instance.ui_Footer.Init(), "Footer"),
+        ]);
+        sequentialProgressBar.maxNum = sequenceList.Count;
+    }
+
+    public void RunFirstSequence() => RunStepAsync().Forget();
+
+    private static void CreateMenu()
+    {
+        if (MainMenu.Current == null)
+        {
+            Library.Template("Loader/MainMenu")?.Instantiate();
+        }
+    }
+
+    private async Task RunStepAsync()
+    {
+        if (!sequenceList.TryDequeue(out var step))
+        {
+            OnCompleteLoader();
+            await Wait.NextFrame();
+            Hide();
+            return;
+        }
+
+        AddSequentialProgressBar(step.whatText);
+        await Wait.NextFrame();
+        step.method();
+        if (step.autoNext)
+        {
+            RunFirstSequence();
+        }
+    }
+
+    private void OnCompleteLoader()
+    {
+        // Choosing the world tab also commits the save.
+        MainMenu.Instance.ui_Footer.OnWorldButtonClicked();
+        Core.Instance.photonChatManager.Connect();
+        loadCompleted = true;
+    }
+}

@@ -1,0 +1,147 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.UI;
+
+namespace Quillmarch.Tests;
+
+public sealed class MapTests : BattleTest
+{
+    private const string Items = "02_Maps/MapItems/3D";
+
+    private const string Layout = $$"""
+        02_Maps/CSW/Prefabs/Yard:
+          Map_X:
+            ambientLight: "#ff8000"
+            mapRandom_Rotate: true
+            tr_Map: Map
+            tr_00_AstarPath: Map/0
+            tr_01_StaticObjectsFloor: Map/1
+            tr_02_StaticObjectsWall: Map/2
+            tr_03_DynamicObjectsFloor: Map/3
+            tr_04_DynamicObjectsWall: Map/4
+            tr_10_ActionBlock: Map/5
+            tr_20_Hero: Map/6
+            tr_30_Monster: Map/7
+            tr_40_System: Map/System
+            tr_50_ColliderBlock: Map/8
+            tr_60_MonsterSpawnPosition: Map/Points
+            tr_70_Etc: Map/9
+            mapPositionCenter: Map/Points/Middle
+          Map:
+            $(n): { each: { n: 0..9 } }
+            Points: { Middle: { position: [1.5, 0, -2] } }
+            System:
+              CSW_ExitGate_Bonus/: { like: {{Items}}/System/CSW/CSW_ExitGate_Bonus, CSW_ExitGate_Bonus: { nextStageKeyList: [Attic] } }
+              CWD_Monster_Spawn_Type1_X ($(n)):
+                each: { n: 1..2 }
+                tag: SpawnPoint
+                position: [$(n), 0, 0]
+                rotation: [0, 90, 0]
+                CWD_Monster_Spawn_Type1_X: { index: $(n) }
+        """;
+
+    private static ArrowRenderer Arrow => PlayView.Instance.arrowGuideManager.arrowGuideItem;
+
+    [Fact]
+    public void A_saved_map_loads_with_its_items_where_they_stood_and_what_was_set_on_them()
+    {
+        var maps = Core.Instance.gameMapManager;
+        maps.SaveFolder = DataDirectory;
+        World.Options.Content.Add("templates", Layout);
+        maps.CSW_Save("Yard");
+        Restart(() => World.Options.Content.Add("assets", File.ReadAllText(Path.Combine(DataDirectory, "Yard.yaml"))));
+
+        var map = Finish(Core.Instance.gameMapManager.CSW_LoadAsync("Yard"))!;
+
+        Assert.Equal(("FF8000", true), (map.ambientLight.ToHex(), map.mapRandom_Rotate));
+        Assert.Equal(new Vector3(1.5f, 0, -2), map.mapPositionCenter.Position);
+        var gate = map.tr_40_System.Children[0].Require<CSW_ExitGate_Bonus>();
+        Assert.Equal(["Attic"], gate.nextStageKeyList);
+        Assert.NotNull(gate.gateCollider);
+        var spawners = map.Entity.GetAllInChildren<MonsterSpawnPoint>();
+        Assert.Equal([(1, 1f), (2, 2f)], spawners.Select(spawner => (spawner.index, spawner.Entity.Position.X)));
+        Assert.All(spawners, spawner => Assert.Equal(("SpawnPoint", 90), (spawner.Entity.Tag, MathF.Round(spawner.Entity.EulerAngles.Y))));
+    }
+
+    [Fact]
+    public void The_bonus_character_opens_the_gate_of_a_stage_of_waves_which_lets_one_pass()
+    {
+        StartQuietRun();
+        var gate = Place<CSW_ExitGate_Bonus>("CSW", new Vector3(0, 0, 6));
+        var npc = Place<CSW_NPC_Bonus1_Ability_Status>("CSW", Vector3.Zero);
+        Battle.mapManager.ShowExitDoor();
+        Assert.False(gate.isOpen);
+
+        Battle.gamePlayDatas.currentGameMode = GameDefine.ModeType.ChapterStageWave;
+        Battle.mapManager.ShowBonusObject();
+        Play(0.3);
+        Assert.True(npc.character.ActiveSelf && !gate.isOpen);
+        Play(0.5);
+        Assert.True(!npc.character.ActiveSelf && gate.isOpen && !gate.gateCollider!.Enabled && Arrow.Entity.ActiveSelf);
+
+        Leader.SetPosition(gate.Entity.Position, false);
+        Play(0.2);
+        Assert.False(gate.isOpen || Arrow.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_spawner_brings_its_row_in_turn_and_no_more_once_its_map_is_gone()
+    {
+        StartQuietRun();
+        var spawner = Place<CWD_Monster_Spawn_Type1_X>("CWD", new Vector3(0, 0, 12));
+        spawner.MonsterData = new VUR_WaveDefense_Stage_Mob
+        {
+            MonsterID = ["Monster_100011010", "Monster_100011010"],
+            MonsterLV = [1, 1],
+            MonsterGrade = [1, 1],
+            MonsterSize = [1, 1],
+            SpawnDelay = [0.5f, 1],
+            Get_InGameCoin = [0, 0],
+            Get_OutGameEXP = [0, 0],
+        };
+        Battle.spawnPointManager.Initialize();
+
+        Battle.spawnPointManager.TryStartSpawnList<CWD_Monster_Spawn_Type1_X>();
+        Play(0.6);
+        var monster = Assert.Single(Battle.monsterSpawnManager.monsterPos.Children);
+        Assert.True(Vector3.Distance(monster.Position, spawner.Entity.Position) < 1);
+        Assert.Equal((1, false), (spawner.GetSpawnItemCount(), Battle.spawnPointManager.IsAllEndSpawn()));
+
+        Battle.mapManager.ClearMap();
+        Play(1.2);
+        Assert.Single(Battle.monsterSpawnManager.monsterPos.Children);
+    }
+
+    [Fact]
+    public void A_bonus_box_is_a_lucky_chest()
+    {
+        StartQuietRun();
+        Battle.expItemDropManager.SpawnBonusItem(Leader.Entity.Position);
+        StepUntil(() => UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf, 3);
+    }
+
+    [Fact]
+    public void A_battle_root_opened_by_itself_loads_the_menu_around_it()
+    {
+        StartRun();
+        Rules.GameEnd(GameDefine.GameEndType.GameQuit);
+        Battle.Start_BAK();
+        StepUntil(() => MainMenu.Current != null && !UIView.Instance.Entity.ActiveSelf, 1);
+    }
+
+    private static void StartQuietRun()
+    {
+        StartRun();
+        Rules.Initialize_ChapterSequence();
+        Battle.monsterGodMode = true;
+        Play(3);
+    }
+
+    private static T Place<T>(string mode, Vector3 position) where T : class
+    {
+        var item = Library.Template($"{Items}/System/{mode}/{typeof(T).Name}")!.Instantiate(Battle.mapManager.currentMap!.tr_40_System);
+        (item.Position, item.Tag) = (position, SpawnPointManager.Tag);
+        return item.Require<T>();
+    }
+}
