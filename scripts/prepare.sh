@@ -48,7 +48,13 @@ install_missing() {
 build() {
   local log status=0
   log=$(mktemp)
-  dotnet build "$root/$1" -c Release -nodeReuse:false --verbosity quiet --tl:off -clp:NoSummary </dev/null >"$log" 2>&1 || status=$?
+  dotnet build "$root/$1" "${@:2}" -c Release -nodeReuse:false --verbosity quiet --tl:off -clp:NoSummary </dev/null >"$log" 2>&1 || status=$?
+  # Where the ahead-of-time compiler cannot be had or run, the game does without and only starts more slowly.
+  if ((status != 0 && $# == 1)) && grep -qi crossgen2 "$log"; then
+    rm "$log"
+    build "$1" -p:Precompile=false
+    return
+  fi
   ((status == 0)) || cat "$log" >&2
   rm "$log"
   return $status

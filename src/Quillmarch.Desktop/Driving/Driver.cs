@@ -97,6 +97,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         "debug" => RunDebugAction(arguments.Word("ACTION")),
         "shot" => Shoot(arguments.Rest("FILE").Trim()),
         "stats" => Stats,
+        "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),
         var unknown => throw new CommandException($"There is no command '{unknown}'."),
     };

@@ -87,6 +87,12 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats)]
     public void subHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay -= 0.01f;
 
+    [DebugAction(CostCheats)]
+    public void CrowdTheBattle() => new CrowdedBattle(CrowdedBattle.Monsters, CrowdedBattle.Pickups).Start();
+
+    [DebugAction(CostCheats)]
+    public void CrowdTheBattleTenfold() => new CrowdedBattle(10 * CrowdedBattle.Monsters, 10 * CrowdedBattle.Pickups).Start();
+
     [DebugAction(CostCheats, "몬스터 Tr OnOff")]
     public void MonsterOnOff() => Flip(Run.monsterSpawnManager.monsterPos);
 

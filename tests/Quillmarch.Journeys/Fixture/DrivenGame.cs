@@ -34,7 +34,10 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Says whether a report is due to a fault that the test has caused, and so does not fail it.</summary>
     public Func<string, bool> Excuses { get; set; } = _ => false;
 
-    public void Step(double seconds, bool draw = false) => Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : "")}"));
+    public bool DrawsEveryStep { get; set; }
+
+    public void Step(double seconds, bool draw = false) =>
+        Do(FormattableString.Invariant($"step {seconds}{(draw || DrawsEveryStep ? " draw" : "")}"));
 
     /// <summary>What the game shows. A text that does not fit its box fails the test.</summary>
     public Sight Look()

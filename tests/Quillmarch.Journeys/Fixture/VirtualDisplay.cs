@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Quillmarch.Journeys;
 
 /// <summary>One Xvfb for all the journeys that need a window. Other systems show the window on their own screen.</summary>
-internal static class VirtualDisplay
+public static class VirtualDisplay
 {
     /// <summary>The shell holds the display until its input closes, which happens however the test process ends.</summary>
     private const string Script = "Xvfb -displayfd 1 -screen 0 1280x1200x24 -nolisten tcp -noreset 2>/dev/null & exec >&-; read _; kill $!";

@@ -82,5 +82,8 @@ public sealed partial class SVRuleManagerFacade
         [.. Battle.monsterSpawnManager.monsterPos.Children.Select(child => child.Require<ActorFacade>().monster)];
 
     private List<SV_ChapterSequence_MonsterData> EntriesOf(string folder, GameDefine.SurvivalModeFlow flow, int number, string suffix) =>
-        FindSequence<GroupSequence>(folder, flow, number, suffix)?.MonsterDataList ?? [];
+        FindSequence<SV_ChapterSequence_HeroAround>(folder, flow, number, suffix)?.MonsterDataList
+        ?? FindSequence<SV_ChapterSequence_SuddenAttack>(folder, flow, number, suffix)?.MonsterDataList
+        ?? FindSequence<SV_ChapterSequence_CircleAround>(folder, flow, number, suffix)?.MonsterDataList
+        ?? [];
 }

@@ -1,0 +1,70 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Platform;
+
+namespace Quillmarch.DevTools;
+
+/// <summary>
+/// Turns a run into the battle that speed is measured on, and keeps it so: five companions at their last level, and the field
+/// topped up to so many monsters and pickups. The hero cannot be hurt and gains no levels; everything else is real play.
+/// </summary>
+internal sealed class CrowdedBattle(int monsters, int pickups)
+{
+    public const int Monsters = 130;
+    public const int Pickups = 1000;
+
+    /// <summary>Tough enough to reach the party and take several hits there.</summary>
+    private const int MonsterLevel = 30;
+    private const int FramesToFill = 60;
+    private const float FieldRadius = 20;
+
+    private static readonly string[] Companions =
+        ["Ability_20100000", "Ability_20100001", "Ability_20100002", "Ability_20100007", "Ability_20100008"];
+
+    private readonly List<SV_ChapterSequence_MonsterData> kinds = [];
+    private readonly List<Monster?> living = [];
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    public void Start()
+    {
+        var rules = Battle.svRuleManager;
+        rules.Finalize_ChapterSequence();
+        Battle.heroGodMode = true;
+        Battle.abilityManager.currentAbilityLevel = Battle.abilityManager.maxLevel;
+        RecruitCompanions();
+
+        kinds.AddRange(rules.GetMonsterInfos(rules.survivalModeFlow).Select(entry => new SV_ChapterSequence_MonsterData
+        {
+            MonsterKey = entry.MonsterKey,
+            MonsterLevel = MonsterLevel,
+            rangeMonsterDuration = entry.rangeMonsterDuration,
+        }));
+        rules.Leader.EveryFrame(TopUp);
+    }
+
+    private static void RecruitCompanions()
+    {
+        var rooms = Core.Instance.punManager;
+        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        foreach (var key in Companions)
+            levels[SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key)] = AbilityManager.BreakthroughLevel;
+        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+    }
+
+    private void TopUp()
+    {
+        var (spawner, gems) = (Battle.monsterSpawnManager, Battle.expItemDropManager);
+        var hero = Battle.svRuleManager.Leader.Entity.Position;
+
+        living.RemoveAll(static monster => monster is not { IsLeaving: false, actor.isDead: false });
+        for (var i = 0; i < monsters / FramesToFill && living.Count < monsters; i++)
+        {
+            var place = GameUtils.RandomCircleOutline2D_XZPlane(hero, FieldRadius * Dice.Range(0.5f, 0.75f));
+            living.Add(spawner.SpawnMonster_SV(kinds[Dice.Range(0, kinds.Count)], place, false, false, spawner.monsterPos.Name, false));
+        }
+
+        for (var i = 0; i < pickups / FramesToFill && gems.expItemPos.ChildCount < pickups; i++)
+            gems.SpawnExpItems(0, GameUtils.RandomCircleOutline2D_XZPlane(hero, FieldRadius * MathF.Sqrt(Dice.Value)));
+    }
+}
