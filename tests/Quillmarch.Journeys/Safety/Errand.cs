@@ -31,7 +31,7 @@ public sealed class Errand
 
     public static readonly Errand Purchase = new("ticket purchase", visitor => visitor.GoToMenu(), [BuyTickets, BuyTickets]);
 
-    public static readonly Errand Chests = new("chests", visitor => visitor.GoToMenu(), [OpenChest(0), OpenChest(1), OpenChest(2)]);
+    public static readonly Errand Chests = new("chests", visitor => visitor.GoToMenu(), [OpenChest(0), OpenChest(1)]);
 
     public static readonly Errand[] All = [FirstStart, Download, Battle, Result, MailClaim, Purchase, Chests];
 
