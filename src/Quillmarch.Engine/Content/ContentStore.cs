@@ -24,6 +24,10 @@ public sealed class ContentStore(string? directory)
         throw new DirectoryNotFoundException("The game's content folder was not found.");
     }
 
+    /// <summary>For authoring tools: writes a content file, making its folder if need be.</summary>
+    public static void WriteFile(string folder, string name, string text) =>
+        File.WriteAllText(Path.Combine(System.IO.Directory.CreateDirectory(folder).FullName, name), text);
+
     public ContentFolder Folder(string name)
     {
         if (!folders.TryGetValue(name, out var folder))

@@ -157,6 +157,10 @@ public class NetworkManager : Singleton<NetworkManager>
         try
         {
             var root = Json.DeserializeFields<Protocol_Response_Root>(ProtocolUtil.DecryptString(body));
+
+            // A block damaged on the way can leave the envelope readable and the record inside it not.
+            if (!string.IsNullOrEmpty(root?.JSONProtocol))
+                Json.Deserialize<object>(root.JSONProtocol);
             return root?.ServerTime > 0 && root.ServerTime <= DateTime.MaxValue.Ticks ? root : null;
         }
         catch (Exception e) when (e is FormatException or JsonException)

@@ -12,7 +12,7 @@ public static class SafetyTrials
         new("safety", "soak", Soak),
     ];
 
-    private static readonly ParallelOptions TwoGamesAtOnce = new() { MaxDegreeOfParallelism = 2 };
+    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
 
     private static void Kills(Scorecard card) => Survive(card, "kills survived", Enumerable.Range(0, 200), KillTrial.Run);
 
@@ -41,7 +41,7 @@ public static class SafetyTrials
     private static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
     {
         var (all, survived) = (cases.ToList(), 0);
-        Parallel.ForEach(all, TwoGamesAtOnce, each =>
+        Parallel.ForEach(all, SideBySide, each =>
         {
             try
             {

@@ -36,7 +36,7 @@ public sealed class InputTrial
     private T Any<T>(IReadOnlyList<T> choices) => choices[random.Next(choices.Count)];
 
     // Clear of the left edge, where the debug panel's button is.
-    private Vector2 AnyPoint() => new(random.Next(30, 576), random.Next(1024));
+    private Vector2 AnyPoint() => new(random.Next(40, 576), random.Next(1024));
 
     /// <summary>Some buttons close the game, as they should.</summary>
     private void SurviveQuit(Action play)

@@ -10,6 +10,7 @@ public static class NetworkTrial
 
     private const string FailureReport = "crash: 네트워크 에러";
     private const string GivenUpReport = "crash: 네트워크 에러 5회 초과 발생";
+    private const string NoAnswerReport = "The server sent no ";
 
     private static readonly ConcurrentDictionary<Errand, int> RequestsOf = [];
 
@@ -26,7 +27,7 @@ public static class NetworkTrial
         game.Excuses = report =>
         {
             reports.Add(report);
-            return report == FailureReport || (report == GivenUpReport && errors >= LastTry);
+            return report == FailureReport || (errors >= LastTry && (report == GivenUpReport || report.Contains(NoAnswerReport)));
         };
         visitor.OnError = button =>
         {

@@ -23,13 +23,13 @@ public static class SoakTrial
         game.Restart();
         game.Tap("Btn_Confirm", within: 60);
         Assert.True(game.StepUntil(sight => sight.Run != null).Run!.Flow > 1);
+        game.Debug("SetHeroGod");
 
         var wins = 0;
         foreach (var ending in Endings.Take(runs))
         {
             game.Debug("AddEnergy100");
             var start = player.StartRun();
-            game.Debug("SetHeroGod");
             Assert.Equal(Math.Min(wins + 1, Chapters), start.Chapter);
             var stopAt = start.Clock + (ending == "win" ? seconds : Math.Min(seconds, 100));
             if (player.PlayUntil(run => run.Result != null || (run.Clock >= stopAt && !run.Paused), within: 3000).Result == null)

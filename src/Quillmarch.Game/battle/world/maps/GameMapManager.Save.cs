@@ -38,8 +38,8 @@ public sealed partial class GameMapManager
         var text = MapWriter.Write(FilePath(mode, name), map);
         map.Entity.DestroyNow();
 
-        var folder = Directory.CreateDirectory(SaveFolder ?? Path.Combine(ContentStore.FindProjectDirectory(), "content/assets/maps"));
-        File.WriteAllText(Path.Combine(folder.FullName, $"{name}.yaml"), text);
+        var folder = SaveFolder ?? Path.Combine(ContentStore.FindProjectDirectory(), "content/assets/maps");
+        ContentStore.WriteFile(folder, $"{name}.yaml", text);
     }
 }
 
