@@ -131,7 +131,11 @@ public sealed partial class DebugOptions
     {
         var rooms = Core.Instance.punManager;
         var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
-        levels[SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key)]++;
+        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key);
+        if (levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
+            return;
+
+        levels[index]++;
         rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }
 

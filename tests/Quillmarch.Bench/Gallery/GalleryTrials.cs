@@ -86,7 +86,7 @@ public static class GalleryTrials
         }
     }
 
-    /// <summary>Each alone beside the hero, at its third level and crowned.</summary>
+    /// <summary>Each beside the hero, at its third level and crowned.</summary>
     private static void Companions()
     {
         using var game = OpenStudio();
@@ -107,13 +107,13 @@ public static class GalleryTrials
         {
             var player = StartRun(game);
             game.Debug("SetMonsterGod");
-            game.Step(10);
+            player.PlayUntil(run => run.Clock >= 8 && !run.Paused);
             for (var level = 1; level <= CrownedLevel; level++)
             {
                 game.Debug($"RaiseAbility:Ability_201000{number:00}");
                 if (level % 3 == 0)
                 {
-                    Play(player, seconds: 0.8);
+                    Play(player, seconds: 2.4);
                     game.CleanShot($"companion-{number:00}-level-{level}");
                 }
             }

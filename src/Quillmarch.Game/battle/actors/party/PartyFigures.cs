@@ -44,12 +44,26 @@ public sealed class HeroFigure : Component
     }
 }
 
-/// <summary>Crowns a companion's puppet at its last level.</summary>
+/// <summary>Crowns a companion's puppet at its last level, and draws it clear of the hero, whom its place in the ring overlaps.</summary>
 public sealed class CompanionFigure : ActorUnit
 {
     private const int LastLevel = 5;
 
     [Child] public Entity crown = null!;
+    [Child] public Entity shadow = null!;
 
-    protected override void OnLateUpdate() => crown.SetActive(actor.actorLevelUpUnit.mergeLevel >= LastLevel);
+    /// <summary>How far the picture stands outward of the companion, in world units.</summary>
+    public float elbowRoom;
+
+    protected override void OnLateUpdate()
+    {
+        crown.SetActive(actor.actorLevelUpUnit.mergeLevel >= LastLevel);
+        if (actor.actorGroupUnit.leaderActor.OrNull() is not { } leader)
+            return;
+
+        var outward = (actor.Entity.Position - leader.Entity.Position).Flat();
+        var step = outward * (elbowRoom / Math.Max(outward.Length(), 1));
+        Entity.Position = Entity.Parent!.Position + step;
+        shadow.Position = shadow.Parent!.Position + step;
+    }
 }

@@ -16,6 +16,9 @@ public sealed partial class ActorModel
     /// <summary>Whether it swells when it is hit.</summary>
     public bool scaleTweenOn;
 
+    /// <summary>What bursts out of a horde monster as it dissolves.</summary>
+    [Child(Optional = true)] public Entity? deathPop;
+
     /// <summary>The sprite's flash.</summary>
     public Color hitEffectColor = Color.White;
 
@@ -116,6 +119,7 @@ public sealed partial class ActorModel
             return;
         if (isLightingEffect)
             PunchIfLight();
+        deathPop?.Get<Particles>()?.Play();
         Begin(isLightingEffect ? Look.DyingWithFlash : Look.Dying, hitEffectColor, DissolveSeconds).WithEase(Ease.Linear);
     }
 
