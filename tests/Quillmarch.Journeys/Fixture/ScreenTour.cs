@@ -82,8 +82,9 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
-        Visit("Btn_Mail", "mail");
-        Open("Btn_Shop", "locked-tab");
+        Open("Btn_Mail", "mail");
+        Open("Notice_Item", "letter");
+        CloseEverything("after-letter");
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
