@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Data;
 
 namespace Quillmarch.Tools;
 
@@ -65,6 +66,17 @@ public sealed class AbilityLevelsRule : IContentRule
         {
             check.Add($"the text Description_{name} must quote the real damage, {rate * 100:0}%.");
         }
+        else if (BossFactorOf(ability) is var factor and not 1 && !Texts.Get("Description_" + name).Contains($"×{factor} "))
+        {
+            check.Add($"the text Description_{name} must quote its damage to bosses, ×{factor}.");
+        }
+    }
+
+    private static float BossFactorOf(SV_Ability_CommonData ability)
+    {
+        var row = ability.Kind == GameDefine.AbilityType.SpawnUnit ? Library.Folder(Sheets.FolderName).Find(ability.Actor_ID) : null;
+        var slot = row?[nameof(VUR_Unit.StatusType)]?.As<List<string>>().IndexOf("Status_Type_ATK_Add_MOB_Boss_Rate") ?? -1;
+        return slot < 0 ? 1 : 1 + row![nameof(VUR_Unit.BaseStatus_Var_0)]!.As<List<float>>()[slot];
     }
 
     private static float? DamageOf(AbilityLevelAsset level) => level switch

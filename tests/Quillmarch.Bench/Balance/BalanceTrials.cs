@@ -2,7 +2,7 @@ using Quillmarch.Tests;
 
 namespace Quillmarch.Bench;
 
-/// <summary>How hard and how even the game is, for the test player. The figures are in game time: a busy machine does not change them.</summary>
+/// <summary>How hard and how even the game is, for the test player. A busy machine does not change these figures.</summary>
 public static class BalanceTrials
 {
     private const int Seeds = 20;
@@ -82,7 +82,8 @@ public static class BalanceTrials
         for (var boss = 0; boss < runs.Max(run => run.Bosses.Count); boss++)
         {
             var lengths = runs.SelectMany(run => run.Bosses.Skip(boss).Take(1)).ToList();
-            card.Between($"{prefix}boss {boss + 1}, median of {lengths.Min():0} to {lengths.Max():0} s", Percentile(lengths, 50), 20, 60, "s");
+            var what = $"{prefix}boss {boss + 1}, median of {lengths.Min():0} to {lengths.Max():0} s";
+            card.Between(what, Percentile(lengths, 50), 20, 60, "s");
         }
     }
 
@@ -94,7 +95,8 @@ public static class BalanceTrials
         card.AtMost($"{what}: {most.Key} at {most.Value:0}/s, {least.Key} at {least.Value:0}/s", most.Value / least.Value, 3, "times");
     }
 
-    private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) => PlayedRun.PlayAll(Enumerable.Range(1, count).Select(outfit));
+    private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) =>
+        PlayedRun.PlayAll(Enumerable.Range(1, count).Select(outfit));
 
     private static double WinRate(List<PlayedRun> runs) => 100.0 * runs.Count(run => run.IsWon) / runs.Count;
 
