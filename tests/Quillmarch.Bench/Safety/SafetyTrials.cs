@@ -18,13 +18,15 @@ public static class SafetyTrials
 
     private static void Network(Scorecard card)
     {
+        // A battle makes no requests.
         // A stalled answer takes the whole time-out, and a slow one is no failure, so neither is repeated until the game gives up.
         var outages =
-            from errand in Errand.All
+            from errand in Errand.All.Except([Errand.Battle])
             from fault in Enum.GetValues<LineFault>()
             from errors in fault is LineFault.Slow or LineFault.Stalled ? [1] : new[] { 2, NetworkTrial.LastTry }
             select (errand, fault, errors);
-        Survive(card, "outages survived", outages.Index(), each => NetworkTrial.Run(each.Item.errand, each.Item.fault, each.Item.errors, each.Index));
+        var seeded = outages.Select((each, seed) => (each.errand, each.fault, each.errors, seed));
+        Survive(card, "outages survived", seeded, each => NetworkTrial.Run(each.errand, each.fault, each.errors, each.seed));
     }
 
     private static void Files(Scorecard card)
@@ -36,7 +38,8 @@ public static class SafetyTrials
     private static void Input(Scorecard card) =>
         Survive(card, "players of 2,500 random inputs survived", Enumerable.Range(1, 8), seed => InputTrial.Run(seed, 2500));
 
-    private static void Soak(Scorecard card) => Survive(card, "twelve runs in one process", [12], runs => SoakTrial.Run(runs, seconds: 3000));
+    private static void Soak(Scorecard card) =>
+        Survive(card, "twelve runs in one process", [12], runs => SoakTrial.Run(runs, seconds: 3000));
 
     private static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
     {

@@ -120,7 +120,9 @@ public sealed class DrivenGame : IDisposable
         }
         catch (Exception e) when (e is IOException or JsonException && process.WaitForExit(Patience))
         {
-            throw hung ? new XunitException($"The game hung at '{command}'.") : new GameEndedException(command, process.ExitCode, errors.Result);
+            throw hung
+                ? new XunitException($"The game hung at '{command}'.")
+                : new GameEndedException(command, process.ExitCode, errors.Result);
         }
     }
 

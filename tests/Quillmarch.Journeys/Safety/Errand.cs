@@ -170,6 +170,7 @@ public sealed class Errand
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var after = Run(visitor).Select(_ => visitor.Ledger).ToList();
         Assert.True(after[^1] != before, $"The {Name} changed nothing.");
-        return ([.. after.Prepend(before ?? after[0]).Select(Comparable)], game.Do("disk sound").GetProperty("steps").GetInt32(), watch.Elapsed);
+        var steps = game.Do("disk sound").GetProperty("steps").GetInt32();
+        return ([.. after.Prepend(before ?? after[0]).Select(Comparable)], steps, watch.Elapsed);
     }
 }

@@ -20,7 +20,8 @@ public static class FileTrial
             Spoil(folder[file], damage);
 
         // The preferences name the save, which is never opened without them.
-        var opened = files.Select(Path.GetFileName).Where(name => !(name!.StartsWith("arbsz") && files.Contains("client/preferences.json")));
+        var names = files.Select(file => Path.GetFileName(file)).ToList();
+        var opened = names.Where(name => !(name.StartsWith("arbsz") && names.Contains("preferences.json")));
         var due = opened.Where(_ => damage != Damage.Deleted)
             .Select(name => $"crash: The file {name} cannot be read (JsonException) and was set aside.").ToList();
         using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path }) { Excuses = due.Remove };
@@ -32,7 +33,7 @@ public static class FileTrial
         visitor.ExpectAgreement(folder.Path);
     }
 
-    /// <summary>The disk fills during an errand and the player is told. He frees some room and goes on, or gives up and comes back.</summary>
+    /// <summary>The disk fills during an errand. The player is told, and either frees some room or quits and comes back.</summary>
     public static void FillDisk(int seed)
     {
         var random = new Random(seed);

@@ -1,11 +1,12 @@
 namespace Quillmarch.Journeys;
 
-/// <summary>Random input and clock jumps across menu and battle. Nothing may be reported, and there must always be a way back to the menu.</summary>
+/// <summary>Random input and clock jumps across menu and battle. Nothing may be reported, and the menu must stay within reach.</summary>
 public sealed class InputTrial
 {
     private const int InputsBetweenChecks = 400;
 
-    private static readonly string[] Keys = ["W", "A", "S", "D", "Up", "Left", "Escape", "Escape", "Enter", "Space", "1", "2", "3", "Backspace"];
+    private static readonly string[] Keys =
+        ["W", "A", "S", "D", "Up", "Left", "Escape", "Escape", "Enter", "Space", "1", "2", "3", "Backspace"];
     private static readonly string[] Texts = ["Pip", "FRESHINK", "필경사", "{[0]} <b> \\ \" %s", new('w', 300)];
 
     /// <summary>What play would bring only after minutes.</summary>

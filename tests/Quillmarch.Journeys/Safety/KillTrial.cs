@@ -1,6 +1,6 @@
 namespace Quillmarch.Journeys;
 
-/// <summary>Kills the game in the middle of an errand: it must start again with each leg done wholly or not at all, and none undone.</summary>
+/// <summary>Kills the game during an errand: it must start again with each leg done wholly or not at all, and none undone.</summary>
 public static class KillTrial
 {
     private const int KilledExitCode = 128 + 9;

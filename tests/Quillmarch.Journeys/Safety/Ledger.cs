@@ -6,7 +6,8 @@ namespace Quillmarch.Journeys;
 
 /// <summary>What a player would miss, or should not get twice. <c>SavedFlow</c> is where a run that was cut off resumes, or 0.</summary>
 public sealed record Ledger(
-    double Gold, double Diamonds, double ReviveCoins, double Experience, int Tickets, int Purchases, int Chapters, int Chests, int SavedFlow)
+    double Gold, double Diamonds, double ReviveCoins, double Experience,
+    int Tickets, int Purchases, int Chapters, int Chests, int SavedFlow)
 {
     public static Ledger Of(Func<string, string?> save)
     {

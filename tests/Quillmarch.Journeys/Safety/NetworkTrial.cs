@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>An errand over a line that breaks down: the player sees the error view, and retrying brings the errand to its usual end.</summary>
+/// <summary>An errand over a line that breaks down: the player sees the error view, and retrying brings it to its usual end.</summary>
 public static class NetworkTrial
 {
     /// <summary>The game gives a request up at this failure.</summary>

@@ -7,7 +7,7 @@ public static class SoakTrial
 
     private static readonly string[] Endings = ["win", "dead", "quit", "win", "win", "dead", "win", "win", "quit", "win", "win", "win"];
 
-    /// <summary>Plays the first runs of the twelve, each for at most that many seconds of its clock before it is brought to its end.</summary>
+    /// <summary>Plays the first runs of the twelve, cutting each short after that many seconds on its clock.</summary>
     public static void Run(int runs, int seconds)
     {
         using var game = new DrivenGame(new Launch { Dev = true });

@@ -9,7 +9,8 @@ public static class Veteran
 
     public static Ledger Ledger => Account.Value.Ledger;
 
-    public static IEnumerable<string> ClientFiles => Account.Value.Files.Keys.Where(file => Path.GetDirectoryName(file) == "client").Order();
+    public static IEnumerable<string> ClientFiles =>
+        Account.Value.Files.Keys.Where(file => Path.GetDirectoryName(file) == "client").Order();
 
     public static void CopyTo(string folder)
     {

@@ -3,7 +3,7 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>A patient player, who gets where he is going whatever is shown on the way, and tries again whenever an error asks him to.</summary>
+/// <summary>A patient player, who gets past whatever is shown on the way and tries again whenever an error view offers it.</summary>
 public sealed class Visitor(DrivenGame game)
 {
     private const double Glance = 0.25;
