@@ -141,13 +141,14 @@ public static class SpeedTrials
         game.Step(0.02, draw: true);
     }
 
-    /// <summary>A returning player's game, just started.</summary>
+    /// <summary>A returning player's game, just started, with the debug actions but none of the developers' overlays.</summary>
     private static DrivenGame AtTheMenu(bool window)
     {
         var game = new DrivenGame(new Launch { Window = window, Dev = true });
         game.ReachMenu();
         game.Restart();
         game.StepUntil(IsUsableMenu);
+        Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
         return game;
     }
 

@@ -7,6 +7,20 @@ namespace Quillmarch.Tests;
 public sealed class RunStartTests : BattleTest
 {
     [Fact]
+    public void Every_kind_of_the_first_stage_is_built_ahead_and_parked()
+    {
+        StartRun();
+        PlayUntil(() => Rules.survivalModeFlow == GameDefine.SurvivalModeFlow.Stage_1);
+        Rules.Finalize_ChapterSequence();
+        Play(4);
+
+        var kinds = Rules.GetMonsterInfos(GameDefine.SurvivalModeFlow.Stage_1);
+        Assert.NotEmpty(kinds);
+        Assert.All(kinds, kind =>
+            Assert.True(GamePlayLightWeightPools.Instance.IsGetBuffer(GamePlayLightWeightPools.KeyOf(kind.MonsterKey, kind.MonsterLevel))));
+    }
+
+    [Fact]
     public void A_loading_that_fails_gives_the_screen_back()
     {
         StartRun();
