@@ -31,7 +31,7 @@ public sealed class HordeTests : MonsterTest
 
         var hits = HitsIn(1.2);
         Assert.Equal(2, hits.Count);
-        Assert.All(hits, damage => Assert.InRange(damage / StageRate, 34, 45));
+        Assert.All(hits, damage => Assert.InRange(damage / blot.actor.actorInstantiationData.SVBalance_EndATK, 34, 45));
 
         blot.actor.OnDead(Leader);
         Assert.Empty(HitsIn(1));
