@@ -3,15 +3,16 @@ using Raylib_cs;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are put on shelves
+/// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are packed in
 /// as they are first needed; when no room is left, it starts again from empty, at its full height.
 /// </summary>
 internal sealed unsafe class Atlas
 {
     public const int Side = 4096;
-    private const int ShelfStep = 8;
+    private const int ColumnWidth = 8;
 
-    private readonly List<(int Top, int Height, int Used)> shelves = [];
+    /// <summary>How far down each column is taken.</summary>
+    private readonly int[] filled = new int[Side / ColumnWidth];
     private Vector2 size;
 
     public Atlas() => Reset(Side / 2);
@@ -45,7 +46,7 @@ internal sealed unsafe class Atlas
     private void Reset(int height)
     {
         size = new Vector2(Side, height);
-        shelves.Clear();
+        Array.Clear(filled);
         Texture = Rlgl.LoadTexture(null, Side, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
@@ -57,19 +58,22 @@ internal sealed unsafe class Atlas
         White = Add(pixel);
     }
 
+    /// <summary>Takes the run of columns that is least filled.</summary>
     private bool TryReserve(int width, int height, out int x, out int y)
     {
-        var index = shelves.FindIndex(shelf =>
-            shelf.Height >= height && shelf.Height <= height * 1.3f + ShelfStep && shelf.Used + width <= Side);
-        if (index < 0)
+        var span = (width + ColumnWidth - 1) / ColumnWidth;
+        (var first, y) = (0, int.MaxValue);
+        for (var column = 0; column + span <= filled.Length; column++)
         {
-            index = shelves.Count;
-            var top = index == 0 ? 0 : shelves[^1].Top + shelves[^1].Height;
-            shelves.Add((top, (height + ShelfStep - 1) / ShelfStep * ShelfStep, 0));
+            var top = 0;
+            foreach (var depth in filled.AsSpan(column, span))
+                top = Math.Max(top, depth);
+            if (top < y)
+                (first, y) = (column, top);
         }
 
-        (y, var shelfHeight, x) = shelves[index];
-        shelves[index] = (y, shelfHeight, x + width);
-        return y + shelfHeight <= size.Y;
+        x = first * ColumnWidth;
+        filled.AsSpan(first, span).Fill(y + height);
+        return y + height <= size.Y;
     }
 }

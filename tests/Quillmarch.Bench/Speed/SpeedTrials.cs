@@ -75,14 +75,14 @@ public static class SpeedTrials
 
     private static void Memory(Scorecard card)
     {
-        // A won run adds to the inventory and the missions, which are on the heap by rights.
+        // A run adds to the inventory and the missions, which are on the heap by rights.
         const double MostHeapGrowthMb = 1;
 
         using var game = AtTheMenu(window: true);
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
         {
-            PlayAMinuteAndWin(game, player);
+            PlayAMinuteAndFall(game, player);
             return (Scene: game.Stats(), HeapMb: game.Do("heap").GetProperty("heapKb").GetDouble() / 1024);
         });
 
@@ -122,7 +122,8 @@ public static class SpeedTrials
         player.PlayUntil(run => run is { Clock: >= 1, Paused: false });
     }
 
-    private static void PlayAMinuteAndWin(DrivenGame game, TestPlayer player)
+    /// <summary>A win would lead on to the next chapter, whose content is no leak.</summary>
+    private static void PlayAMinuteAndFall(DrivenGame game, TestPlayer player)
     {
         // The pools give up what a run left one object a frame.
         const int SecondsToTidyUp = 30;
@@ -135,7 +136,15 @@ public static class SpeedTrials
             player.PlayUntil(run => run.Clock >= second && !run.Paused);
             game.Step(0.02, draw: true);
         }
-        game.Debug("WinRun");
+
+        // The switch toggles. The hero may be revived, and then falls again.
+        game.Debug("SetHeroGod");
+        player.PlayUntil(run =>
+        {
+            if (run is { Result: null, Paused: false, Hp: > 0 })
+                game.Debug("KillHero");
+            return run.Result != null;
+        });
         player.ReturnToMenu();
         game.Step(SecondsToTidyUp);
         game.Step(0.02, draw: true);

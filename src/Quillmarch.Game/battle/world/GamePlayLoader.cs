@@ -80,6 +80,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public async Task OnCompleteInitializeAsync()
     {
         await StepAsync("게임플레이 로딩 완료");
+        Reports.Guard(GamePlay.Instance.svRuleManager.ReadMonstersAhead);
+
+        // Behind the loading screen, so that no full collection falls due during the run.
+        GC.Collect();
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
         PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();

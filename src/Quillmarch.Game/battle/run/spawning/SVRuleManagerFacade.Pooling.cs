@@ -38,6 +38,15 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that.</summary>
+    public void ReadMonstersAhead()
+    {
+        var folder = SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "");
+        var sequences = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(folder) ?? [];
+        foreach (var entry in sequences.SelectMany(sequence => sequence.MonsterDataList))
+            Library.FindTemplate(MonsterSpawnManager.TemplateOf(entry.MonsterKey));
+    }
+
     /// <summary>The first entry of each kind of horde monster that a flow can bring.</summary>
     public List<SV_ChapterSequence_MonsterData> GetMonsterInfos(GameDefine.SurvivalModeFlow svFlow) =>
     [
