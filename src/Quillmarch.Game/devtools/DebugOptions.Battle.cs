@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Platform;
+using Quillmarch.UI;
 
 namespace Quillmarch.DevTools;
 
@@ -126,6 +127,9 @@ public sealed partial class DebugOptions
 
     [DebugAction(CostCheats, "몬스터 죽음 효과 OnOff")]
     public void PlayDeadEffect() => Flip(ref Options.playDeadEffect);
+
+    public static void StartChallenge(string chapter, string level) => MainMenu.Instance.OnStartButtonChallengeMission(
+        Library.Asset<SV_ChapterChallengeMission>($"ScriptableObjects/SV_ChapterChallengeMission/Chapter_{chapter}/Mission_Level{level}")!);
 
     public static void RaiseAbility(string key)
     {

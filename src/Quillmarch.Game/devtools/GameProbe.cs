@@ -25,6 +25,7 @@ public sealed partial class GameProbe : IGameProbe
         Action? found = name.Split(':') switch
         {
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
+            ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
             ["ShowPopup", var popup] => () => Core.Instance.uiPopUpManager.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
             _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
