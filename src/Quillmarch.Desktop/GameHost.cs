@@ -15,6 +15,7 @@ internal sealed class GameHost : IDisposable
     {
         this.launch = launch;
         options = Setup.OptionsFor(launch);
+        Setup.RequireTables(options);
         if (!Typeface.IsInstalled)
             throw new StartupException("No usable font was found: install NanumSquareRound (on Debian, fonts-nanum).");
         folder = new DataFolder(options.DataDirectory);

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
+using MessagePack;
+using Quillmarch.Data;
 using Quillmarch.Net;
 
 namespace Quillmarch.Desktop;
@@ -7,8 +11,6 @@ namespace Quillmarch.Desktop;
 internal static class Setup
 {
     private const string ServerUrl = "Server:Url";
-
-    private static readonly string[] HexSettings = ["Tables:Salt", "Tables:IV", "Server:Key"];
 
     public static WorldOptions OptionsFor(LaunchOptions launch)
     {
@@ -28,6 +30,26 @@ internal static class Setup
     /// <summary>The folders that play reads. Table sheets are not among them: the build packs those.</summary>
     public static string[] FoldersOf(string content) =>
         [.. Directory.GetDirectories(content).Select(folder => Path.GetFileName(folder)).Except(["tables", "packed"])];
+
+    /// <summary>Opens one small table: without its tables the game would never leave the loading screen.</summary>
+    public static void RequireTables(WorldOptions options)
+    {
+        var packed = options.Content.ReadBytes(TableResource.FileOf(TableResource.NameOf(typeof(VUR_Mode))))
+            ?? throw new StartupException("The tables are not packed: delete content/packed and build again.");
+        try
+        {
+            var cipher = TableCipher.FromSettings(options.Settings.GetValueOrDefault);
+            MessagePackSerializer.Deserialize<Dictionary<string, VUR_Mode>>(cipher.Decrypt(packed));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException(e.Message);
+        }
+        catch (Exception e) when (e is CryptographicException or MessagePackSerializationException)
+        {
+            throw new StartupException("The tables do not open with the settings Tables:Pass, Salt and IV: build again.");
+        }
+    }
 
     private static string FindProject()
     {
@@ -78,11 +100,24 @@ internal static class Setup
 
     private static void Check(WorldSettings settings)
     {
-        if (settings["Tables:Pass"].Length == 0)
-            throw new StartupException("The setting Tables:Pass is empty.");
-        if (HexSettings.FirstOrDefault(name => settings[name].Length != 32 || !settings[name].All(char.IsAsciiHexDigit)) is { } bad)
-            throw new StartupException($"The setting {bad} must be 32 hex digits.");
+        if (settings["Server:Key"] is not { Length: 32 } key || !key.All(char.IsAsciiHexDigit))
+            throw new StartupException("The setting Server:Key must be 32 hex digits.");
         if (settings[ServerUrl] is { Length: > 0 } url && !ServerLink.IsSafeAddress(url))
             throw new StartupException($"The server address '{url}' ({ServerUrl}) must be an https URL, or http on this machine.");
+        if (!IsCulture(settings["Device:Culture"]))
+            throw new StartupException("The setting Device:Culture must be empty or name a culture, such as ko-KR.");
+    }
+
+    private static bool IsCulture(string name)
+    {
+        try
+        {
+            _ = CultureInfo.GetCultureInfo(name);
+            return true;
+        }
+        catch (CultureNotFoundException)
+        {
+            return false;
+        }
     }
 }

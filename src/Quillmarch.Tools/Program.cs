@@ -1,21 +1,21 @@
 using System.CommandLine;
+using System.Text.Json;
 using Quillmarch.Data;
 using Quillmarch.Server;
 using Quillmarch.Tools;
 
 var project = ContentStore.FindProjectDirectory();
 var content = new ContentStore(Path.Combine(project, "content"));
-var settings = SettingsFile.Read(project);
 
 var pack = new Command("pack", "Turn the sheets of content/tables into the encrypted tables that the game reads.");
-pack.SetAction(_ => Print(TablePacker.Pack(content, TableCipher.FromSettings(settings.GetValueOrDefault))));
+pack.SetAction(_ => Print(TablePacker.Pack(content, TableCipher.FromSettings(SettingsFile.Read(project).GetValueOrDefault))));
 
 var check = new Command("check", "Load all content, follow its references and apply the game's rules.");
 check.SetAction(_ =>
 {
     // Rules are found in the assemblies that this program refers to, and nothing else here refers to the server.
     GC.KeepAlive(typeof(ServerContent));
-    World.Start(new WorldOptions { Content = content, Settings = settings });
+    World.Start(new WorldOptions { Content = content, Settings = SettingsFile.Read(project) });
     var findings = ContentCheck.Run();
     World.Stop();
     var status = Print(findings);
@@ -23,7 +23,18 @@ check.SetAction(_ =>
     return status;
 });
 
-return new RootCommand("Quillmarch's content tools") { pack, check }.Parse(args).Invoke();
+var parsed = new RootCommand("Quillmarch's content tools") { pack, check }.Parse(args);
+if (parsed.Errors is [var mistake, ..])
+    return Print([$"{mistake.Message} --help lists the options."]);
+
+try
+{
+    return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (Exception e) when (e is JsonException or InvalidDataException)
+{
+    return Print([$"settings.json: {e.Message}"]);
+}
 
 // "error:" is what makes a build show the line.
 static int Print(List<string> problems)

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Quillmarch.Journeys;
 
@@ -33,10 +35,23 @@ public sealed class BadInputTests : IDisposable
         ExpectRefusal(new Launch(), "--data-dir", "--drive", "--headless", "--data-dir", folder["file/data"]);
     }
 
+    [Theory]
+    [InlineData("Server:Key", "short")]
+    [InlineData("Tables:Salt", "not hex")]
+    [InlineData("Tables:Pass", "not what the tables were packed with")]
+    [InlineData("Device:Culture", "no such!")]
+    public void A_bad_setting_is_named(string name, string value) => ExpectRefusal(
+        new Launch { Environment = { ["QUILLMARCH_" + name.Replace(":", "__")] = value } },
+        name, "--drive", "--headless", "--data-dir", folder.Path);
+
     [Fact]
-    public void A_bad_setting_is_named() => ExpectRefusal(
-        new Launch { Environment = { ["QUILLMARCH_Server__Key"] = "short" } },
-        "Server:Key", "--drive", "--headless", "--data-dir", folder.Path);
+    public void The_server_refuses_a_port_that_is_taken()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        ExpectRefusal(new Launch(), "Cannot serve", "serve", "--port", $"{port}", "--data-dir", folder.Path);
+    }
 
     [Fact]
     public void Malformed_content_is_named_by_file_and_line()

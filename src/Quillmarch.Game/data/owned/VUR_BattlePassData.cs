@@ -1,7 +1,7 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Newtonsoft.Json;
+using Quillmarch.App;
 using Quillmarch.Net;
 
 namespace Quillmarch.Data;
@@ -55,5 +55,5 @@ public sealed class VUR_BattlePassData
     };
 
     /// <summary>The server sends a list as the elements of a JSON array, without its brackets.</summary>
-    private static List<T> ParseList<T>(string elements) => JsonConvert.DeserializeObject<List<T>>($"[{elements}]");
+    private static List<T> ParseList<T>(string elements) => GameUtils.AppendJSONBrace_ConvertJSON<List<T>>(elements);
 }

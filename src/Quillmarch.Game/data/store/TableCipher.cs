@@ -11,12 +11,17 @@ public sealed class TableCipher(string pass, byte[] salt, byte[] iv)
     private readonly byte[] key = Rfc2898DeriveBytes.Pbkdf2(pass, salt, Iterations, HashAlgorithmName.SHA1, KEY_LENGTH / 8);
 
     /// <summary>Reads Tables:Pass (text), Tables:Salt and Tables:IV (32 hex digits each).</summary>
+    /// <exception cref="InvalidDataException">A setting is missing or malformed.</exception>
     public static TableCipher FromSettings(Func<string, string?> settings)
     {
-        return new(Required("Tables:Pass"), Convert.FromHexString(Required("Tables:Salt")), Convert.FromHexString(Required("Tables:IV")));
+        return new(Required("Tables:Pass"), Block("Tables:Salt"), Block("Tables:IV"));
 
         string Required(string name) =>
-            settings(name) is { Length: > 0 } value ? value : throw new InvalidOperationException($"The setting {name} is missing.");
+            settings(name) is { Length: > 0 } value ? value : throw new InvalidDataException($"The setting {name} is missing.");
+
+        byte[] Block(string name) => Required(name) is { Length: 32 } digits && digits.All(char.IsAsciiHexDigit)
+            ? Convert.FromHexString(digits)
+            : throw new InvalidDataException($"The setting {name} must be 32 hex digits.");
     }
 
     public byte[] Encrypt(byte[] table)

@@ -48,7 +48,8 @@ public sealed class VUR_Hero : ITableRow
     [Key(37), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_0 { get; set; }
     [Key(38), ParallelTo(nameof(StatusType))] public List<float> LvUpStatus_Var_1 { get; set; }
     [Key(39)] public int BaseAttackType { get; set; }
-    [Key(40)] public string HeroDefaultWeaponKey { get; set; } // the weapon ability used while none is equipped
+    [Key(40), AssetPath("ScriptableObjects/SV_Ability/CommonData/{0}")]
+    public string HeroDefaultWeaponKey { get; set; } // the weapon ability used while none is equipped
 }
 
 /// <summary>A named constant of the hero screens.</summary>

@@ -14,7 +14,7 @@ public sealed class VUR_Shop : ITableRow
     [Key(3)] public int UseGoodsType { get; set; } // first daily slot: 0 free, else by ad
     [Key(4), Row(typeof(VUR_Item_ETC))] public string UseGoodsKey { get; set; }
     [Key(5)] public int UseGoodsCount { get; set; }
-    [Key(6)] public string InAppKey { get; set; }
+    [Key(6), Row(typeof(VUR_InAppGroup))] public string InAppKey { get; set; }
     [Key(7), Row(typeof(VUR_Game_Base))] public string AD_MovieID { get; set; }
     [Key(8)] public int Purchase_Limit_Type { get; set; }
     [Key(9)] public int Purchase_Count { get; set; } // the limit
@@ -66,7 +66,7 @@ public sealed class VUR_PiggyBank : ITableRow
     [Key(4), TextKey] public string FirstGet_DescriptionText_Key { get; set; }
     [Key(5), TextKey] public string DescriptionText_Key { get; set; }
     [Key(6), TextKey] public string MaxCount_DescriptionText_Key { get; set; }
-    [Key(7)] public string InAppKey { get; set; }
+    [Key(7), Row(typeof(VUR_InAppGroup))] public string InAppKey { get; set; }
     [Key(8)] public int Get_Diamond_MinCount { get; set; } // held from the start
     [Key(9)] public int Get_Diamond_MaxCount { get; set; }
     [Key(10)] public int Stage_Get_Diamond_Count { get; set; } // added for each stage cleared
