@@ -65,7 +65,9 @@ internal sealed class Binder(Blueprint? scope)
         if (type == typeof(Sprite))
             return ByPath(node, new SpritePathAttribute(), Library.Sprite);
         if (type == typeof(Template))
-            return node is ContentMap ? Constant(new Template(node["name"]?.Text ?? "Object", node)) : ByPath(node, new TemplatePathAttribute(), Library.Template);
+            return node is ContentMap
+                ? Constant(new Template(node["name"]?.Text ?? "Object", node))
+                : ByPath(node, new TemplatePathAttribute(), Library.Template);
         if (typeof(Asset).IsAssignableFrom(type) && node is ContentScalar)
             return CompileAssetPath(type, node);
         if (type == typeof(Callback))
@@ -100,7 +102,8 @@ internal sealed class Binder(Blueprint? scope)
         var found = Scope(map).FindUnwritten(member);
         return found is not null || member.Child!.Optional
             ? found
-            : throw map.Error($"{owner.Name}.{member.Name} finds no {member.Type.Name}; name a child after it, or write '{member.Name}: Child'.");
+            : throw map.Error(
+                $"{owner.Name}.{member.Name} finds no {member.Type.Name}; name a child after it, or write '{member.Name}: Child'.");
     }
 
     private IEnumerable<ValueMaker> CompileItems(Type itemType, ContentNode item) =>
@@ -110,9 +113,12 @@ internal sealed class Binder(Blueprint? scope)
 
     private ValueMaker CompileDictionary(Type type, ContentNode node)
     {
-        var (keyType, valueType) = type.GetInterface(typeof(IDictionary<,>).Name)!.GenericTypeArguments is [var k, var v] ? (k, v) : default;
+        var (keyType, valueType) = type.GetInterface(typeof(IDictionary<,>).Name)!.GenericTypeArguments is [var k, var v]
+            ? (k, v)
+            : default;
         var entries = node.Entries
-            .Select(entry => (Key: Compile(keyType, new ContentScalar(entry.Value.Place, entry.Key)), Value: Compile(valueType, entry.Value)))
+            .Select(entry =>
+                (Key: Compile(keyType, new ContentScalar(entry.Value.Place, entry.Key)), Value: Compile(valueType, entry.Value)))
             .ToArray();
         return instance =>
         {
@@ -171,7 +177,8 @@ internal sealed class Binder(Blueprint? scope)
     {
         if (type.IsArray)
             return type.GetElementType();
-        return type.GenericTypeArguments is [var item] && (type.IsAssignableFrom(item.MakeArrayType()) || typeof(IList).IsAssignableFrom(type))
+        return type.GenericTypeArguments is [var item]
+            && (type.IsAssignableFrom(item.MakeArrayType()) || typeof(IList).IsAssignableFrom(type))
             ? item
             : null;
     }
@@ -225,7 +232,9 @@ internal sealed class Binder(Blueprint? scope)
 
     private static ValueMaker Constant(object? value) => _ => value;
 
-    private static string FieldNames(Type type) => string.Join(", ", Member.AllOf(type).Where(member => member.IsPublic).Select(member => member.Name));
+    private static string FieldNames(Type type) =>
+        string.Join(", ", Member.AllOf(type).Where(member => member.IsPublic).Select(member => member.Name));
 
-    private Blueprint Scope(ContentNode node) => scope ?? throw node.Error("only a template can refer to an entity, a component or a method.");
+    private Blueprint Scope(ContentNode node) =>
+        scope ?? throw node.Error("only a template can refer to an entity, a component or a method.");
 }

@@ -14,7 +14,8 @@ internal sealed partial class Blueprint
 
     public ValueMaker? FindUnwritten(Member member)
     {
-        if (NearestFirst().Where(entity => member.IsCalled(entity.Name)).Select(entity => entity.Provide(member.Type)).FirstOrDefault() is { } named)
+        if (NearestFirst().Where(entity => member.IsCalled(entity.Name))
+            .Select(entity => entity.Provide(member.Type)).FirstOrDefault() is { } named)
             return named;
         if (member.Type == typeof(Entity) || member.Child!.Optional)
             return null;
@@ -44,7 +45,8 @@ internal sealed partial class Blueprint
             if (call.Match(component.Type, valueType, node.Place) is { } bind)
                 return instance => bind(instance!.Components[component.Index]);
         }
-        throw node.Error($"no component {(call.Target is null ? "of the template" : $"of '{call.Target}'")} has a method that fits '{node.Text}'.");
+        throw node.Error(
+            $"no component {(call.Target is null ? "of the template" : $"of '{call.Target}'")} has a method that fits '{node.Text}'.");
     }
 
     /// <summary>The path's first name is that of the nearest entity so named; the others are children from there.</summary>
@@ -57,7 +59,8 @@ internal sealed partial class Blueprint
             ".." => Ancestors().Take(1),
             _ => NearestFirst().Where(entity => entity.Name == names[0]),
         };
-        return starts.Select(start => names.Skip(1).Aggregate((Blueprint?)start, (at, name) => at?.Step(name))).FirstOrDefault(end => end is not null)
+        return starts.Select(start => names.Skip(1).Aggregate((Blueprint?)start, (at, name) => at?.Step(name)))
+            .FirstOrDefault(end => end is not null)
             ?? throw node.Error($"the template has no '{path}'.");
     }
 
@@ -72,10 +75,13 @@ internal sealed partial class Blueprint
         : Below().Prepend(this).Select(entity => entity.Own(type)).FirstOrDefault(found => found is not null);
 
     private ValueMaker? Own(Type type) =>
-        components.Find(component => type.IsAssignableFrom(component.Type)) is { } found ? instance => instance!.Components[found.Index] : null;
+        components.Find(component => type.IsAssignableFrom(component.Type)) is { } found
+            ? instance => instance!.Components[found.Index]
+            : null;
 
     /// <summary>The whole template: what is below this entity, the entity, then the same for each ancestor.</summary>
-    private IEnumerable<Blueprint> NearestFirst() => Ancestors().Prepend(this).SelectMany(entity => entity.Below().Append(entity)).Distinct();
+    private IEnumerable<Blueprint> NearestFirst() =>
+        Ancestors().Prepend(this).SelectMany(entity => entity.Below().Append(entity)).Distinct();
 
     private IEnumerable<Blueprint> Ancestors()
     {

@@ -88,7 +88,8 @@ internal sealed partial class Blueprint
                 scale = value is ContentList { Items.Count: 2 } ? new Vector3(value.As<Vector2>(), 1) : value.As<Vector3>();
                 break;
             default:
-                throw value.Error($"an entity has no '{key}', only name, active, tag, layer, position, rotation and scale; is '{Name}' a misspelt component?");
+                throw value.Error($"an entity has no '{key}', only name, active, tag, layer, position, rotation and scale; "
+                    + $"is '{Name}' a misspelt component?");
         }
     }
 }

@@ -9,7 +9,9 @@ public sealed class Callback
 
     private Callback(Action<object?> call) => this.call = call;
 
-    /// <summary>Binds <c>Method</c>, <c>Method(2)</c> or <c>Child:Method</c> in the scene: on the entity, below it, then above it.</summary>
+    /// <summary>
+    /// Binds <c>Method</c>, <c>Method(2)</c> or <c>Child:Method</c> in the scene: on the entity, below it, then above it.
+    /// </summary>
     public static Callback? Find(Entity entity, string text)
     {
         var call = MethodCall.Parse(text);
@@ -35,7 +37,8 @@ public sealed class Callback
             var action = method.CreateDelegate<Action>(target);
             return new Callback(_ => action());
         }
-        return new Callback(value => (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget());
+        return new Callback(value =>
+            (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget());
     }
 
     private static List<Component> Candidates(Entity entity, MethodCall call)
@@ -57,7 +60,9 @@ internal sealed record MethodCall(string? Target, string? Class, string Name, st
     {
         var parts = text.TrimEnd(')').Split('(', 2);
         var names = parts[0].Split(':', 2);
-        var arguments = parts is [_, var list] ? list.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : [];
+        var arguments = parts is [_, var list]
+            ? list.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            : [];
         var member = names[^1].Split('.', 2);
         return new MethodCall(names.Length == 2 ? names[0] : null, member.Length == 2 ? member[0] : null, member[^1], arguments);
     }
@@ -66,12 +71,15 @@ internal sealed record MethodCall(string? Target, string? Class, string Name, st
     public Func<Component, Callback>? Match(Type type, Type? valueType, ContentPlace place)
     {
         var methods = MethodsOf(type);
-        if (Arguments is [] && Array.Find(methods, method => method.GetParameters() is [var only] && only.ParameterType == valueType) is { } takesValue)
+        if (Arguments is []
+            && Array.Find(methods, method => method.GetParameters() is [var only] && only.ParameterType == valueType) is { } takesValue)
             return component => Callback.Bind(component, takesValue, null);
         if (Array.Find(methods, Fits) is not { } fitting)
             return null;
         var arguments = fitting.GetParameters()
-            .Select((parameter, i) => i < Arguments.Length ? new ContentScalar(place, Arguments[i]).As(parameter.ParameterType) : parameter.DefaultValue)
+            .Select((parameter, i) => i < Arguments.Length
+                ? new ContentScalar(place, Arguments[i]).As(parameter.ParameterType)
+                : parameter.DefaultValue)
             .ToArray();
         return component => Callback.Bind(component, fitting, arguments);
     }
@@ -81,7 +89,8 @@ internal sealed record MethodCall(string? Target, string? Class, string Name, st
             ?.CreateDelegate<Func<bool>>(component);
 
     private bool Fits(MethodInfo method) =>
-        method.GetParameters() is var parameters && parameters.Length >= Arguments.Length && parameters.Skip(Arguments.Length).All(p => p.IsOptional);
+        method.GetParameters() is var parameters && parameters.Length >= Arguments.Length
+            && parameters.Skip(Arguments.Length).All(p => p.IsOptional);
 
     private MethodInfo[] MethodsOf(Type type)
     {

@@ -34,7 +34,8 @@ public sealed partial class ContentLoadsRule : IContentRule
             throw entry.Error("the languages use different parameters.");
     }
 
-    private static string ParametersOf(string text) => string.Concat(Parameter().Matches(text).Select(match => match.Value).Distinct().Order());
+    private static string ParametersOf(string text) =>
+        string.Concat(Parameter().Matches(text).Select(match => match.Value).Distinct().Order());
 
     [GeneratedRegex(@"\{\[\w+\]\}")]
     private static partial Regex Parameter();

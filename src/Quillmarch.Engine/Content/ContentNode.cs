@@ -42,7 +42,8 @@ public abstract class ContentNode(ContentPlace place)
     public object? As(Type type) => new Binder(scope: null).Compile(type, this)(null);
 
     /// <summary>Sets the fields of an existing object from this map, passing over the keys that the caller reads itself.</summary>
-    public void Fill(object target, params string[] except) => new Binder(scope: null).CompileFields(target.GetType(), this, except).Apply(target, null);
+    public void Fill(object target, params string[] except) =>
+        new Binder(scope: null).CompileFields(target.GetType(), this, except).Apply(target, null);
 
     public ContentException Error(string problem) => new(place, problem);
 }

@@ -161,7 +161,8 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         var columns = each.Entries.ToDictionary(column => column.Key, column => Column(column.Value));
         if (columns.Values.Select(column => column.Count).Distinct().ToList() is not [var length])
             throw each.Error("the columns of 'each' differ in length; use 'across' for every combination.");
-        return [.. Enumerable.Range(0, length).Select(i => columns.ToDictionary(column => column.Key, column => new Variable(column.Value[i])))];
+        return [.. Enumerable.Range(0, length)
+            .Select(i => columns.ToDictionary(column => column.Key, column => new Variable(column.Value[i])))];
     }
 
     private static IReadOnlyList<ContentNode> Column(ContentNode column)

@@ -61,7 +61,8 @@ public static class Library
     public static List<T> Assets<T>(string folder) where T : Asset
     {
         var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
-        return [.. Folder(AssetsFolder).Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal)).Select(FindAsset<T>).OfType<T>()];
+        return [.. Folder(AssetsFolder).Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal))
+            .Select(FindAsset<T>).OfType<T>()];
     }
 
     internal static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

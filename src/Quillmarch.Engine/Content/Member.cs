@@ -45,7 +45,8 @@ internal sealed class Member
     public static Member? Find(Type type, string name) =>
         AllOf(type).Find(member => member.IsPublic && member.Name == name) ?? AllOf(type).Find(member => member.IsCalled(name));
 
-    public bool IsCalled(string name) => Name.AsSpan().TrimStart('_').Equals(name.AsSpan().TrimStart('_'), StringComparison.OrdinalIgnoreCase);
+    public bool IsCalled(string name) =>
+        Name.AsSpan().TrimStart('_').Equals(name.AsSpan().TrimStart('_'), StringComparison.OrdinalIgnoreCase);
 
     public object? Get(object target) => info is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)info).GetValue(target);
 

@@ -30,7 +30,8 @@ public static class Texts
     public static bool Has(string key) => Library.Folder(FolderName).Has(key);
 
     /// <summary>Null for an unknown key, without a report.</summary>
-    public static string? Find(string key) => Library.Folder(FolderName).Find(key) is { } entry ? (entry[language] ?? entry[English])?.Text : null;
+    public static string? Find(string key) =>
+        Library.Folder(FolderName).Find(key) is { } entry ? (entry[language] ?? entry[English])?.Text : null;
 
     /// <summary>An unknown key is reported and stands for itself.</summary>
     public static string Get(string key, params ReadOnlySpan<object?> parameters)

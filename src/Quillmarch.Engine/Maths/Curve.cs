@@ -14,7 +14,8 @@ public sealed class Curve(params Vector2[] keys) : IFromContent<Curve>
     {
         var items = node.OneOrMany;
         var last = Math.Max(items.Count - 1, 1);
-        return new Curve([.. items.Select((item, i) => item is ContentList ? item.As<Vector2>() : new Vector2((float)i / last, item.As<float>()))]);
+        return new Curve(
+            [.. items.Select((item, i) => item is ContentList ? item.As<Vector2>() : new Vector2((float)i / last, item.As<float>()))]);
     }
 
     public float Evaluate(float time)

@@ -11,12 +11,15 @@ public static class Rotations
     public static Quaternion Yaw(float degrees) => AngleAxis(degrees, Vector3.UnitY);
 
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        axis == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Maths.DegreesToRadians);
+        axis == Vector3.Zero
+            ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Maths.DegreesToRadians);
 
     /// <summary>The upright rotation that turns +z into this direction; no rotation for a zero one.</summary>
     public static Quaternion Look(Vector3 direction) => direction == Vector3.Zero
         ? Quaternion.Identity
-        : Quaternion.CreateFromYawPitchRoll(MathF.Atan2(direction.X, direction.Z), -MathF.Atan2(direction.Y, direction.OnGround().Length()), 0);
+        : Quaternion.CreateFromYawPitchRoll(MathF.Atan2(direction.X, direction.Z),
+            -MathF.Atan2(direction.Y, direction.OnGround().Length()), 0);
 
     /// <summary>The yaw of a direction, from -180 to 180.</summary>
     public static float Heading(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * Maths.RadiansToDegrees;

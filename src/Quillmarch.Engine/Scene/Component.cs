@@ -47,7 +47,9 @@ public abstract class Component : ISceneObject
         Entity.Detach(this);
     }
 
-    /// <summary>Once, when the entity first becomes active, even if this component is disabled; before any enable of that activation.</summary>
+    /// <summary>
+    /// Once, when the entity first becomes active, even if this component is disabled; before any enable of that activation.
+    /// </summary>
     protected virtual void OnCreate() { }
 
     protected virtual void OnEnable() { }

@@ -39,7 +39,8 @@ public static class Clock
 
     public static DateTime UtcNow => (World.Options.StartTime?.AddSeconds(unscaled) ?? DateTime.UtcNow) + wallOffset;
 
-    public static DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc), World.Options.TimeZone);
+    public static DateTime LocalNow =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc), World.Options.TimeZone);
 
     /// <summary>Seconds since the world started, in full precision.</summary>
     public static double Now(TimeMode mode) => mode == TimeMode.Scaled ? scaled : unscaled;

@@ -3,7 +3,9 @@ using R3;
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// A running timer or per-frame call. Made here it lasts until it is disposed; the forms on <see cref="Component"/> also end with the entity.
+/// A running timer or per-frame call. Made here it lasts until it is disposed;
+/// the forms on <see cref="Component"/> also
+/// end with the entity.
 /// </summary>
 public sealed class Ticker : Observer<Unit>
 {

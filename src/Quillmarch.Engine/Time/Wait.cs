@@ -1,6 +1,8 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Waits for asynchronous game code. They resume inside a frame, in the order in which they began, and belong to no entity.</summary>
+/// <summary>
+/// Waits for asynchronous game code. They resume inside a frame, in the order in which they began, and belong to no entity.
+/// </summary>
 public static class Wait
 {
     private static WaitQueue Queue => World.Service<WaitQueue>();

@@ -77,7 +77,8 @@ public sealed partial class DebugOptions
     public void SpawnMonster_100() => SpawnHundredAsync().Forget();
 
     [DebugAction(BattleCheats)]
-    public void SpawnMonster_SV_C1_S1_1_Normal() => SpawnSequence<SV_ChapterSequence_HeroAround>("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
+    public void SpawnMonster_SV_C1_S1_1_Normal() =>
+        SpawnSequence<SV_ChapterSequence_HeroAround>("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
 
     [DebugAction(BattleCheats)]
     public void SpawnMonster_Boss() => SpawnSequence<SV_ChapterSequence_Position>("Boss", "SV_C1_S2_1_Boss", summonEffect: true);

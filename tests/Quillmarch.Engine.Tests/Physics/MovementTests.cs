@@ -38,7 +38,8 @@ public class MovementTests : WorldTest
 
         Seconds(5);
         Assert.All(agents, agent => Assert.True(agent.Velocity.Length() < 0.05f));
-        Assert.All(agents, a => Assert.DoesNotContain(agents, b => a != b && Vector3.Distance(a.Entity.Position, b.Entity.Position) < 0.95f));
+        Assert.All(agents, a =>
+            Assert.DoesNotContain(agents, b => a != b && Vector3.Distance(a.Entity.Position, b.Entity.Position) < 0.95f));
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public sealed class SceneTests : WorldTest
     [Fact]
     public void Reparenting_keeps_the_world_placement_and_zero_scale_gives_no_NaN()
     {
-        var root = Build("Root: { Turned: { position: [1, 0, 0], rotation: [0, 90, 0], scale: 2 }, Flat: { scale: 0 }, Ball: { position: [5, 0, 0] } }");
+        var root = Build(
+            "Root: { Turned: { position: [1, 0, 0], rotation: [0, 90, 0], scale: 2 }, Flat: { scale: 0 }, Ball: { position: [5, 0, 0] } }");
         var ball = root.Find("Ball")!;
         ball.SetParent(root.Find("Turned"));
         Assert.True(Vector3.Distance(new Vector3(0, 0, 2), ball.LocalPosition) < 1e-4f);

@@ -20,7 +20,8 @@ public sealed class FeatureLockTests : GameTest
     [InlineData(LockType.Lock, Check.Custom, 0, false)]
     public void A_new_account_sees_each_kind_of_lock(LockType look, Check test, int figure, bool isOpen)
     {
-        var control = Control(new() { Key = "Feature", Lock_Type = (int)look, CheckType = (int)test, UserLV = figure, ChapterLV = figure, StageLV = 2 });
+        var control = Control(
+            new() { Key = "Feature", Lock_Type = (int)look, CheckType = (int)test, UserLV = figure, ChapterLV = figure, StageLV = 2 });
         Assert.Equal(isOpen, new SystemLockControlManager().CheckPopUpSystemOpen("Feature"));
         Assert.Equal(isOpen || look != LockType.NoIcon, control.Entity.ActiveSelf);
         Assert.Equal(isOpen && look == LockType.Lock, !control.lockIcon!.ActiveSelf);
@@ -38,7 +39,8 @@ public sealed class FeatureLockTests : GameTest
     private static SystemLockControl Control(VUR_SystemOpen row)
     {
         UseRows(row);
-        var control = Build($"Locked: {{ SystemLockControl: {{ uniqueKeyValue: {row.Key} }}, LockIcon: {{}} }}").Require<SystemLockControl>();
+        var control = Build($"Locked: {{ SystemLockControl: {{ uniqueKeyValue: {row.Key} }}, LockIcon: {{}} }}")
+            .Require<SystemLockControl>();
         control.Initialize();
         return control;
     }

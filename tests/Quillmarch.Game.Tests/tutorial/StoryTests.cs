@@ -17,7 +17,8 @@ public sealed class StoryTests : GameTest
     [Fact]
     public void A_failed_gate_skips_to_the_next_story_and_the_end_of_the_list_runs_the_stored_action_once()
     {
-        Stage("CheckUserLevel: 99, PlayableStoryComplete: Locked", "CanPlayableStory: Open, PlayableStoryComplete: Open, FinishAndPlayNextPlayable: true");
+        Stage("CheckUserLevel: 99, PlayableStoryComplete: Locked",
+            "CanPlayableStory: Open, PlayableStoryComplete: Open, FinishAndPlayNextPlayable: true");
         var completions = 0;
         Story.playableStoryEvents.SetAction_OnAllPlayableComplete(() => completions++);
         Trigger();

@@ -62,7 +62,8 @@ public sealed partial class Map_X
         srcList.ForEach(item => item.SetParent(dstParent));
     }
 
-    private static void Merge(Entity ours, Entity theirs) => SetAllChangeBlock(ours, GameUtils.GetChilds(ours), GameUtils.GetChilds(theirs));
+    private static void Merge(Entity ours, Entity theirs) =>
+        SetAllChangeBlock(ours, GameUtils.GetChilds(ours), GameUtils.GetChilds(theirs));
 
     private Entity Adopt(Entity root)
     {
