@@ -29,6 +29,7 @@ public sealed class UIView : Singleton<UIView>
 
     /// <summary>The bag that dropped items fly to.</summary>
     [Child] public Rect ui_InGame_Inventory = null!;
+    [Child] public FadeInOutFx fadeInOutFx = null!;
     [Child] public TooltipInfo tooltipInfo = null!;
     [Child] public InGameDebugLogUI inGameDebugLogUI = null!;
 
@@ -44,6 +45,7 @@ public sealed class UIView : Singleton<UIView>
     {
         _gamePlayDatas = GamePlay.Instance.gamePlayDatas;
         ui_bossHp.Entity.SetActive(false);
+        fadeInOutFx.Initialize();
         uiAutoPlay.Initialize();
         ui_ItemDrop.Initialize();
         tooltipInfo.Initialize();
