@@ -33,6 +33,7 @@ internal sealed class FramePainter
         QuadCount = world.Quads.Length + canvas.Quads.Length;
 
         Begin(new Letterbox(width, height), world.Background);
+        batch.WarmUp();
         foreach (ref readonly var quad in world.Quads)
             Add(quad);
         foreach (ref readonly var quad in canvas.Quads)

@@ -66,6 +66,7 @@ internal sealed unsafe class QuadBatch
     private readonly uint vertexBuffer;
     private int count;
     private bool dissolving;
+    private bool isWarm;
 
     public QuadBatch(Atlas atlas)
     {
@@ -85,6 +86,15 @@ internal sealed unsafe class QuadBatch
         fixed (ushort* data = indices)
             Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>A driver builds a shader when it is first drawn with. Once, an unseen quad has that done long before the first kill.</summary>
+    public void WarmUp()
+    {
+        if (isWarm)
+            return;
+        isWarm = true;
+        Add(dissolves: true).Fill(new Vertex { Position = Vector3.UnitZ });
     }
 
     /// <summary>Makes room for one quad, whose four corners the caller fills in, going round.</summary>
