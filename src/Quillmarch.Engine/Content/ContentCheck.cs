@@ -10,6 +10,7 @@ public interface IContentRule
 public sealed class ContentCheck
 {
     private readonly List<string> findings = [];
+    private readonly HashSet<string> mistakes = [];
 
     private ContentCheck() { }
 
@@ -43,9 +44,15 @@ public sealed class ContentCheck
         {
             step();
         }
+        catch (ContentException e)
+        {
+            // One mistake trips everything that is built on it, and is told only once.
+            if (mistakes.Add(e.Message))
+                findings.Add($"{e.Message} (in {subject})");
+        }
         catch (Exception e)
         {
-            findings.Add(e is ContentException ? $"{e.Message} (in {subject})" : $"{subject}: {e}");
+            findings.Add($"{subject}: {e}");
         }
     }
 

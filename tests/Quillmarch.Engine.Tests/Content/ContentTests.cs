@@ -71,6 +71,13 @@ public sealed class ContentTests : WorldTest
         Assert.Contains(finding, found);
     }
 
+    [Fact]
+    public void Check_tells_an_inherited_mistake_once()
+    {
+        AddContent("templates", "Broken: { Bulb: {}, Lamp: { powr: 1 } }\nHeir: { like: Broken }");
+        Assert.Single(ContentCheck.Run(new ContentLoadsRule()));
+    }
+
     private sealed class Lamp : Component
     {
         public readonly Signal onPulled = new();
