@@ -86,6 +86,7 @@ public static class SpeedTrials
             return (Scene: game.Stats(), HeapMb: game.Do("heap").GetProperty("heapKb").GetDouble() / 1024);
         });
 
+        Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
         var (second, twelfth) = (afterRun[2], afterRun[12]);
         card.AtMost("memory at its peak in twelve runs", PeakMb(game), 300, "MB");
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);

@@ -80,7 +80,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public async Task OnCompleteInitializeAsync()
     {
         await StepAsync("게임플레이 로딩 완료");
-        Reports.Guard(GamePlay.Instance.svRuleManager.ReadMonstersAhead);
+        Reports.Guard(ReadAhead);
 
         // Behind the loading screen, so that no full collection falls due during the run.
         GC.Collect();
@@ -106,6 +106,21 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         {
             Library.Template("Loader/GamePlay")?.Instantiate();
         }
+    }
+
+    /// <summary>Reads the templates that any battle comes to need, which would otherwise each hold up the frame of their first use.</summary>
+    private static void ReadAhead()
+    {
+        string[] folders = ["01_Actors/Common/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
+        foreach (var key in Library.Folder(Library.TemplatesFolder).Keys)
+        {
+            if (folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
+            {
+                Library.FindTemplate(key);
+            }
+        }
+
+        GamePlay.Instance.svRuleManager.ReadMonstersAhead();
     }
 
     private async Task OpenRoomAsync()
