@@ -82,8 +82,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await StepAsync("게임플레이 로딩 완료");
         Reports.Guard(ReadAhead);
 
-        // Behind the loading screen, so that no full collection falls due during the run.
-        GC.Collect();
+        // Behind the loading screen, so that no full collection falls due during the run and the menu's garbage is given back.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
         PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();
@@ -111,7 +111,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>Reads the templates that any battle comes to need, which would otherwise each hold up the frame of their first use.</summary>
     private static void ReadAhead()
     {
-        string[] folders = ["01_Actors/Common/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
+        string[] folders = ["01_Actors/Common/", "01_Actors/Units/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
         foreach (var key in Library.Folder(Library.TemplatesFolder).Keys)
         {
             if (folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
