@@ -88,7 +88,9 @@ internal sealed unsafe class QuadBatch
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>A driver builds a shader when it is first drawn with. Once, an unseen quad has that done long before the first kill.</summary>
+    /// <summary>
+    /// A driver builds a shader when it is first drawn with. Once, an unseen quad has that done long before the first kill.
+    /// </summary>
     public void WarmUp()
     {
         if (isWarm)

@@ -43,9 +43,7 @@ public sealed class SaveFile
     {
         var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();
         if (!Storage.WriteTogether(changed.ConvertAll(file => (file.Name, JsonSerializer.Serialize(file.entries, Format)))))
-        {
             return false;
-        }
 
         changed.ForEach(file => file.HasUnsyncedChanges = false);
         Overdue.Clear();
@@ -107,8 +105,6 @@ public sealed class SaveFile
     private void WriteThrough()
     {
         if (writesAtOnce && HasUnsyncedChanges && !Sync())
-        {
             Overdue[Name] = this;
-        }
     }
 }

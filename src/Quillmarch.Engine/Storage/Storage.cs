@@ -45,9 +45,7 @@ public static class Storage
         _ => Attempt(() =>
         {
             foreach (var (name, text) in files)
-            {
                 WriteAndFlush(PathOf(name) + StagedSuffix, text);
-            }
 
             BeforeStep?.Invoke(StorageStep.Write);
             File.Create(PathOf(CommitMark)).Dispose();
@@ -88,13 +86,9 @@ public static class Storage
         {
             var staged = path.EndsWith(StagedSuffix, StringComparison.Ordinal);
             if (staged && committed)
-            {
                 Rename(path, path[..^StagedSuffix.Length]);
-            }
             else if (staged || path.EndsWith(TemporarySuffix, StringComparison.Ordinal))
-            {
                 Remove(path);
-            }
         }
 
         Remove(mark);

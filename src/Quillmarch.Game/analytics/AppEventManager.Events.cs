@@ -37,9 +37,7 @@ public sealed partial class AppEventManager
     public void LogEvent_GetItem(string itemKey, double getCount, string where)
     {
         if (PlayView.IsInView)
-        {
             return;
-        }
 
         Send("GET_ITEM", ("GetItemKey", itemKey), ("GetCount", getCount), ("Where", where));
     }
@@ -47,9 +45,7 @@ public sealed partial class AppEventManager
     public void LogEvent_GetItem(HowGetType howGetType, int grade, int reqLevel)
     {
         if (grade >= LowestReportedGrade)
-        {
             Send("GET_ITEM", ("HowGetType", howGetType), ("GRADE", grade), ("REQ_LEVEL", reqLevel));
-        }
     }
 
     public void LogEvent_GetMailItem(string itemKey, string amount) =>
@@ -62,9 +58,7 @@ public sealed partial class AppEventManager
             ("BuyItemKey", itemKey), ("BuyAmount", amount), ("BuyCostType", buyCostType), ("BuyCostCount", buyCostCount),
             ("ItemBuyWhereType", where));
         if (inAppToken is not null)
-        {
             parameters["InAppToken"] = inAppToken;
-        }
 
         Send("BUY_ITEM", parameters);
     }

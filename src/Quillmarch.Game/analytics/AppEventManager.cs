@@ -43,9 +43,7 @@ public sealed partial class AppEventManager : Singleton<AppEventManager>
     {
         appEventManagerJandi.SendAppEventToJandi(eventName, parameters);
         if (!AppSwitch.IsLog)
-        {
             appEventManagerFirebase.LogEvent(eventName, parameters);
-        }
     }
 
     /// <summary>Refreshes the player's properties, which the service attaches to the events that follow.</summary>

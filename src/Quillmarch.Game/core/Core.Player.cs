@@ -50,16 +50,10 @@ public sealed partial class Core
     {
         userSecureDataManager.SetBackgroundSoundOnOff(on);
         if (!on)
-        {
             gameSoundManager.StopAllBGM();
-        }
         else if (MainMenu.IsInView)
-        {
             gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
-        }
         else if (PlayView.IsInView)
-        {
             PlayView.SetBGM();
-        }
     }
 }

@@ -26,9 +26,7 @@ public sealed partial class Core
     public void RefreshCostText()
     {
         foreach (var entity in World.FindWithTag("CoinText"))
-        {
             entity.Get<Label>()?.Text = CurrencyUtils.ToCostString(userSecureDataManager.GetGold());
-        }
     }
 
     public Tween HideUITo(Entity UI, Vector3 to, Action? OnComplete) => UI.TweenLocalMove(to, 1).OnComplete(() => OnComplete?.Invoke());

@@ -124,9 +124,7 @@ public sealed partial class Core : Singleton<Core>
     private void SignInAgainAfterLogout()
     {
         if (startedBefore)
-        {
             googlePlayManager.LogIn();
-        }
 
         startedBefore = true;
     }

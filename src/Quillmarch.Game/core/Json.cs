@@ -76,9 +76,7 @@ public static class Json
         public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
         {
             if (reader.TokenType == JsonToken.Null)
-            {
                 return null;
-            }
 
             var parts = JObject.Load(reader);
             float Axis(int index) => (float?)parts[Axes[index]] ?? 0;

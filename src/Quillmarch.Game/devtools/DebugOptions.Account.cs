@@ -127,9 +127,7 @@ public sealed partial class DebugOptions
     {
         var keys = Enumerable.Range(first, last - first + 1).Select(number => $"Item_ETC_{family}_{number}");
         foreach (var key in keys.Where(Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().ContainsKey))
-        {
             add(key, 10);
-        }
     }
 
     private static void ResetItemStatus(VURGameDefine.InventoryTabType tab)
@@ -138,9 +136,7 @@ public sealed partial class DebugOptions
         foreach (var entry in entries)
         {
             if (UserSave.GetUserItemData($"{tab}_{entry.Index}") is { } item)
-            {
                 entry.itemTotalPower = Goods.SetItemTotalPower_Test(item);
-            }
         }
 
         UserSave.SetItemSortData(tab, entries);

@@ -168,8 +168,6 @@ public sealed partial class DebugOptions
     {
         var sequence = Core.Instance.scriptableObjectDBManager.GetData<T>($"SV_ChapterSequence/Chapter_1/{folder}", name);
         foreach (var entry in sequence?.MonsterDataList ?? [])
-        {
             Run.monsterSpawnManager.SpawnMonster_SV(entry, AboveGround, summonEffect, false, "MonsterPos", false);
-        }
     }
 }

@@ -11,9 +11,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     public void ToggleSheet()
     {
         if (content.ChildCount == 0)
-        {
             ListActions();
-        }
 
         sheet.SetActive(!sheet.ActiveSelf);
     }

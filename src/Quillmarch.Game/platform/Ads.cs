@@ -57,9 +57,7 @@ public sealed class SimulatedAds : IAdsService
         private void OnClosed(bool watchedToTheEnd)
         {
             if (watchedToTheEnd && rewards)
-            {
                 Noticed?.Invoke(AdNotice.Rewarded);
-            }
 
             Noticed?.Invoke(AdNotice.Hidden);
         }

@@ -35,9 +35,7 @@ public sealed class GuestSignIn : ISignInService
     public void Activate(bool debugLog)
     {
         if (debugLog)
-        {
             Log.Info("Sign-in: playing as a guest");
-        }
     }
 
     public async Task<string?> AuthenticateAsync()

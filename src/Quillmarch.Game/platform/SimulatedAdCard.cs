@@ -26,9 +26,7 @@ public sealed class SimulatedAdCard : Component
     {
         countdown.Text = $"{--seconds}";
         if (seconds <= 0)
-        {
             Close(watchedToTheEnd: true);
-        }
     }
 
     private void Close(bool watchedToTheEnd)

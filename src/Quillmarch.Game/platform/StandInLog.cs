@@ -6,8 +6,6 @@ internal static class StandInLog
     public static void Note(string text)
     {
         if (World.IsDevelopment)
-        {
             Log.Info(text);
-        }
     }
 }

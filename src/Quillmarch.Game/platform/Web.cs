@@ -19,16 +19,12 @@ public sealed class HttpWeb : IWeb
     public async Task<string?> SendAsync(WebRequest request)
     {
         if (request.Url == "")
-        {
             return null;
-        }
 
         var exchange = ExchangeAsync(request);
         await Wait.Until(() => exchange.IsCompleted);
         if (exchange.IsCompletedSuccessfully)
-        {
             return exchange.Result;
-        }
 
         // Being offline is no fault of the game, so it is not a crash report.
         Log.Info($"Web: a request failed ({exchange.Exception?.InnerException?.GetType().Name ?? "timed out"})");
@@ -45,9 +41,7 @@ public sealed class HttpWeb : IWeb
         }
 
         if (request.Accept is not null)
-        {
             message.Headers.Accept.ParseAdd(request.Accept);
-        }
 
         using var answer = await Client.Value.SendAsync(message).ConfigureAwait(false);
         return answer.IsSuccessStatusCode ? await answer.Content.ReadAsStringAsync().ConfigureAwait(false) : null;

@@ -10,21 +10,15 @@ public sealed class CompanionClipRule : IContentRule
     public void Check(ContentCheck check) => check.EachTemplateWith<Unit>((template, instance) =>
     {
         if (!instance.GetAllInChildren<Unit>(includeInactive: true).Exists(unit => unit.isActiveSkill))
-        {
             return;
-        }
 
         var clip = instance.GetAllInChildren<ClipPlayer>(includeInactive: true)
             .Select(player => player.Clips.GetValueOrDefault("Skill_0"))
             .FirstOrDefault(found => found != null);
         if (clip == null || !clip.Calls(nameof(Unit.ActiveSkill)))
-        {
             check.Add(template.Entry, $"the Skill_0 clip of '{template.Name}' needs the event Unit.ActiveSkill.");
-        }
         else if (clip.Calls("AnimEvent_Fire"))
-        {
             check.Add(template.Entry, $"the Skill_0 clip of '{template.Name}' fires twice: drop its AnimEvent_Fire.");
-        }
     });
 }
 
@@ -38,15 +32,11 @@ public sealed class AbilityLevelsRule : IContentRule
         foreach (var ability in Library.Assets<SV_Ability_CommonData>(Root + SV_Ability_CommonData.Folder))
         {
             if (ability.Key != ability.Name || !Enum.IsDefined(typeof(GameDefine.AbilityKeyType), ability.Key))
-            {
                 check.Add($"the Key of ability '{ability.Name}' must be its name, and a member of AbilityKeyType.");
-            }
 
             var levels = ability.Kind == GameDefine.AbilityType.SpawnHero ? 0 : Math.Max(ability.MaxGetCount, 1);
             for (var level = 0; level < levels; level++)
-            {
                 CheckLevel(check, ability, $"{ability.Key}_{level}");
-            }
         }
     }
 
@@ -55,21 +45,13 @@ public sealed class AbilityLevelsRule : IContentRule
         var folder = ability.Kind == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon" : "SV_Ability";
         var path = $"{Root}{folder}/{ability.Key}/{name}";
         if (Library.FindAsset<AbilityLevelAsset>(path) is not { } asset)
-        {
             check.Add($"ability '{ability.Key}' needs the asset '{path}'.");
-        }
         else if (!Texts.Has("Name_" + name) || !Texts.Has("Description_" + name))
-        {
             check.Add($"'{name}' needs the texts Name_{name} and Description_{name}.");
-        }
         else if (DamageOf(asset) is { } rate && !Texts.Get("Description_" + name).Contains($" {rate * 100:0}%"))
-        {
             check.Add($"the text Description_{name} must quote the real damage, {rate * 100:0}%.");
-        }
         else if (BossFactorOf(ability) is var factor and not 1 && !Texts.Get("Description_" + name).Contains($"×{factor} "))
-        {
             check.Add($"the text Description_{name} must quote its damage to bosses, ×{factor}.");
-        }
     }
 
     private static float BossFactorOf(SV_Ability_CommonData ability)

@@ -46,20 +46,14 @@ public sealed class ChapterRule : IContentRule
             for (var flow = Flow.Stage_1; flow <= LastFlow; flow++)
             {
                 if (Library.Asset<SV_Stage>($"{Root}SV_Stage/SV_Stage_{number}_{(int)flow}") is not { } stage)
-                {
                     continue;
-                }
 
                 Need(Holds(stage, Vector3.Zero, 1), $"the barrier of {stage.Name} must go around the origin.");
                 NeedRow<VUR_Survival_StageClearReward>($"SV_C{number}_S{(int)flow}_ClearReward");
                 if (flow.IsBoss())
-                {
                     CheckBoss(flow, stage);
-                }
                 else
-                {
                     Array.ForEach(Chains, chain => CheckChain(chain.Folder, chain.Suffix, flow, stage));
-                }
             }
         }
 
@@ -70,9 +64,7 @@ public sealed class ChapterRule : IContentRule
         private void Need(bool holds, string otherwise)
         {
             if (!holds)
-            {
                 check.Add($"{chapter.Name}: {otherwise}");
-            }
         }
 
         private void NeedRow<T>(string key)
@@ -107,14 +99,10 @@ public sealed class ChapterRule : IContentRule
         {
             var file = Library.Asset<MapFile>(string.Format(GameMapManager.SurvivalMaps, chapter.ChapterMapName));
             if (file?.MapData.Instantiate(active: false).Require<Map_X>() is not { } map)
-            {
                 return;
-            }
 
             foreach (var (root, folder) in map.ItemRoots)
-            {
                 GameMapManager.ConvertMapBlock(root, folder);
-            }
 
             var starts = map.tr_40_System.GetAllInChildren<SV_Hero_Spawn_X>(includeInactive: true);
             Need(starts is [{ Entity.Tag: SpawnPointManager.Tag }],
@@ -134,9 +122,7 @@ public sealed class ChapterRule : IContentRule
         private void CheckBoss(Flow flow, SV_Stage stage)
         {
             if (Library.Asset<SV_ChapterSequence_Position>(PathOf("Boss", flow, 1, "Boss")) is not { } boss)
-            {
                 return;
-            }
 
             var grade = flow == LastFlow ? GameDefine.MonsterGrade.Boss : GameDefine.MonsterGrade.MiddleBoss;
             Need(boss.MonsterDataList is [var only] && GradeOf(only) == grade, $"{boss.Name} must be one monster of grade {grade}.");
@@ -176,9 +162,7 @@ public sealed class ChapterRule : IContentRule
                 Need(GradeOf(entry) < GameDefine.MonsterGrade.MiddleBoss,
                     $"{link.Name} holds a boss, whose death would end the next boss flow.");
                 if (link is SV_ChapterSequence_SuddenAttack)
-                {
                     Need(Flies(entry.MonsterKey), $"only fliers charge, and {entry.MonsterKey} in {link.Name} is none.");
-                }
 
                 if (GradeOf(entry) == GameDefine.MonsterGrade.Normal)
                 {

@@ -39,7 +39,9 @@ public static class SpeedTrials
         card.AtMost("the one against the other", crowd.MeanMs / bareMs, 2.5, "x");
     }
 
-    /// <summary>The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time.</summary>
+    /// <summary>
+    /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time.
+    /// </summary>
     private static void Hitches(Scorecard card)
     {
         using var game = AtTheMenu(window: true);
@@ -108,7 +110,8 @@ public static class SpeedTrials
         Walk(SecondsToGather);
         game.Stats();
         Walk(seconds);
-        return (game.Stats(), game.Look().Run is { Paused: false } run ? run : throw new InvalidOperationException("The battle stood still."));
+        return (game.Stats(), game.Look()
+            .Run is { Paused: false } run ? run : throw new InvalidOperationException("The battle stood still."));
 
         void Walk(int duration)
         {

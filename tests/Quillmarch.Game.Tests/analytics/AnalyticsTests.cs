@@ -43,9 +43,7 @@ public class AnalyticsTests : GameTest
         EventLog.TrySendInGameLogEvent_SVMode_Start(1, 1);
         AppSwitch.IsLog = false;
         foreach (var (chapter, stage) in new[] { (1, 1), (1, 7), (3, 10), (3, 10), (8, 1) })
-        {
             EventLog.TrySendInGameLogEvent_SVMode_Start(chapter, stage);
-        }
 
         Assert.Equal(["GamePlay_SV_Chapter3_Stage10_Start"], sink.Values("type"));
         Assert.Equal(["50"], sink.Values("type_num"));
@@ -55,14 +53,10 @@ public class AnalyticsTests : GameTest
     public void RunSummariesDropRepeatsAndAWinNamesTheStageThatWasWon()
     {
         if (Library.FindAsset<SV_Chapter>("ScriptableObjects/SV_Chapter/SV_Chapter_1") is null)
-        {
             AddContent(Library.AssetsFolder, "ScriptableObjects/SV_Chapter/SV_Chapter_1: { type: SV_Chapter, maxStageCount: 3 }");
-        }
 
         if (Library.FindAsset<Survival_Base>("ScriptableObjects/Survival_Base/SV_Base_MaxOpenChapter") is null)
-        {
             AddContent("assets", "ScriptableObjects/Survival_Base/SV_Base_MaxOpenChapter: { type: Survival_Base, Var_int_0: 1 }");
-        }
 
         UseRows(new VUR_Survival_Chapter { Key = "SV_Chapter_1" });
         EventLog.LogEvent_PlayInfo_SV(1, 3, 5, TryType.Try);

@@ -20,9 +20,7 @@ public abstract class BattleTest : GameTest
     protected static void StartRun(int chapter = 1, int challengeLevel = 0, bool mortal = false)
     {
         if (AppEventManager.Current == null)
-        {
             Library.Template("Loader/AppEventManager")!.Instantiate<AppEventManager>().Initialize();
-        }
 
         // The menu would have done this.
         UserSave.SetUserFirstHero();
@@ -75,9 +73,7 @@ public abstract class BattleTest : GameTest
     protected static List<ActorFacade> MeetBoss(GameDefine.SurvivalModeFlow flow)
     {
         while (Rules.survivalModeFlow < flow)
-        {
             Rules.NextSurvivalModeFlow();
-        }
 
         PlayUntil(() => Bosses().Count > 0);
         Frames(2);

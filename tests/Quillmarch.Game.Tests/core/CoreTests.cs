@@ -91,9 +91,7 @@ public class CoreTests() : GameTest(logIn: false)
     {
         var message = new Dictionary<string, string> { ["PushDataJSON"] = new Entity("Tool").Add<FCMPushDataMaker>().Make() };
         if (lastHour is not null)
-        {
             message["EndTime"] = lastHour;
-        }
 
         Assert.Equal(taken, Core.Instance.fcmManager.CheckPushData(message) is [_]);
     }

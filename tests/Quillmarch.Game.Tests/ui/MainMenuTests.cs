@@ -93,9 +93,7 @@ public sealed class MainMenuTests : ScreenTest
         OpenMenu(() => Enumerable.Range(1, Chapters.Count).ToList().ForEach(Clear));
         var rewards = Core.Instance.vurManager.GetDataList<VUR_Survival_Reward>().Count;
         for (var claimed = 0; claimed < rewards; claimed++)
-        {
             Claim(Widgets.Look().First(widget => widget.Name.StartsWith("Btn_Chest_") && widget.Tappable).Name);
-        }
 
         Assert.Equal(rewards, UserSave.GetUserReward().Count);
     }
@@ -112,9 +110,7 @@ public sealed class MainMenuTests : ScreenTest
         });
         Assert.Equal(isOffered, Says("Resumes left"));
         if (isOffered)
-        {
             PressEscape();
-        }
 
         StepUntil(() => MainMenu.Instance.isFinishInit);
         Assert.Equal(0, UserSave.GetNeedLoadLastGamePlay());

@@ -54,9 +54,7 @@ public sealed class StartUpTests : ScreenTest
             : isRefused ? FaultyLine.Refusal((ResponseCode)4, Clock.UtcNow)
             : FaultyLine.Lost;
         for (var failures = 0; failures < 7; failures++)
-        {
             Retry();
-        }
 
         Assert.Null(MainMenu.Current);
         Assert.Equal(protocol == GameData, Core.Instance.instantDeviceID.ExsistUserData());

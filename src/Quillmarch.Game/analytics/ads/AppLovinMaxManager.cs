@@ -116,9 +116,7 @@ public sealed class AppLovinMaxManager : Component
         };
         KeepLoaded(notice, ref rewardedRetryAttempt, LoadRewardedAd);
         if (notice == AdNotice.Rewarded)
-        {
             PayAsync().Forget();
-        }
     }
 
     private void KeepLoaded(AdNotice notice, ref int failuresInARow, Action load)

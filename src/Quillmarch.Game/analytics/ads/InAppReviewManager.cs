@@ -9,8 +9,6 @@ public sealed class InAppReviewManager : Component
     {
         var store = Outside.Services.Review;
         if (await store.RequestAsync())
-        {
             await store.LaunchAsync();
-        }
     }
 }

@@ -21,9 +21,7 @@ public sealed class AnalyticsLiteBehaviour : Singleton<AnalyticsLiteBehaviour>
         var spec = ReadSpec(answer);
         QmAppEventLite.SetEnabled(spec is { enabled: true });
         if (spec is not null)
-        {
             Buffer.SetSetting(answer);
-        }
     }
 
     protected override void OnStart()
@@ -59,9 +57,7 @@ public sealed class AnalyticsLiteBehaviour : Singleton<AnalyticsLiteBehaviour>
     private static void Report(ReqBase record, string url)
     {
         if (QmAppEventLite.EventEnabled)
-        {
             NetDispatcher.Post(record, url);
-        }
     }
 
     private void Repeat(ReqBase record, string url, float seconds)

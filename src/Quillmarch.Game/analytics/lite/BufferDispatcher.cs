@@ -40,9 +40,7 @@ public sealed class BufferDispatcher : Component
     public void Update()
     {
         if (buffer.Count >= threshold)
-        {
             Post();
-        }
     }
 
     public void Post()

@@ -36,16 +36,12 @@ public static class QmAppEventJson
     public static string ConvertJson(ReqBase record, IReadOnlyDictionary<string, string>? customParams = null)
     {
         if (customParams is null)
-        {
             return Json.SerializeFields(record);
-        }
 
         var merged = JObject.FromObject(record);
         var parameters = merged["event_params"] ??= new JObject();
         foreach (var (key, value) in customParams)
-        {
             parameters[key] = value;
-        }
 
         return merged.ToString(Formatting.None);
     }

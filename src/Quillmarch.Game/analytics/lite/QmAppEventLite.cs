@@ -15,9 +15,7 @@ public static class QmAppEventLite
     public static void AppEventInitialize()
     {
         if (AnalyticsLiteBehaviour.Current is null)
-        {
             new Entity(nameof(AnalyticsLiteBehaviour)) { StaysOnLoad = true }.Add<AnalyticsLiteBehaviour>();
-        }
     }
 
     public static bool GetEnabled() => Preferences.GetInt(EnabledKey, whenAbsent: 1) == 1;

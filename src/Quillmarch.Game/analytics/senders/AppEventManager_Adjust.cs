@@ -15,18 +15,14 @@ public sealed class AppEventManager_Adjust : Component
     public void SendEvent_chapter_clear(int chapter)
     {
         if (chapter is >= 1 and <= 10)
-        {
             Send($"chapter_clear_{chapter:D2}");
-        }
     }
 
     /// <summary>The event of a new user level, for the levels that have one.</summary>
     public void SendEvent_level(int level)
     {
         if (level is 5 or 10 or 15 or 30)
-        {
             Send($"level_{level:D2}");
-        }
     }
 
     public void SendEvent_session() => Send("session");

@@ -9,9 +9,7 @@ public sealed class AppEventManager_Jandi : Component
     public void SendAppEventToJandi(string eventName, Dictionary<string, object?>? dicParam)
     {
         if (!StaticSet.IsAppEventLog_JANDI)
-        {
             return;
-        }
 
         var lines = (dicParam ?? []).Select(pair => $"{pair.Key} : {EventText.Of(pair.Value ?? "null")}\n");
         var message = new JandiAppEvent($"앱이벤트 이름 : {eventName}", "#FAC11B", [new(string.Concat(lines), "앱이벤트 내용")]);

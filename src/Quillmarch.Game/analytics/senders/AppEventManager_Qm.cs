@@ -20,9 +20,7 @@ public sealed class AppEventManager_Qm : Component
     public void LogEvent(string apiURL, Dictionary<string, string> dataList)
     {
         if (AppSwitch.IsLog || qmLogServerURL == "")
-        {
             return;
-        }
 
         var form = string.Join('&', dataList.Select(pair => $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}"));
         Outside.Services.Web.SendAsync(new WebRequest($"{qmLogServerURL}/{apiURL}", form, "application/x-www-form-urlencoded")).Forget();
@@ -31,9 +29,7 @@ public sealed class AppEventManager_Qm : Component
     public void LogEvent_Track()
     {
         if (PlatformName is { } platform)
-        {
             LogEvent("track/init/pellor", EventText.Map(("platform", platform), ("device_id", Device.UniqueIdentifier)));
-        }
     }
 
     public void LogEvent_InApp(string currency_price, string currency_code, string order_id, string receipt, string product_name) =>

@@ -51,9 +51,7 @@ public sealed partial class AppEventManager_QmDrev
         var stale = (chapter, stage, playMin, tryType) == last || playMin < 0 || stage < last.Stage;
         var staleWin = won && (last.TryType == TryType.Win || (last.TryType == TryType.Try && playMin < last.PlayMin));
         if (stale || staleWin)
-        {
             return;
-        }
 
         // By the time of a win the flow has moved past the stage that was won.
         lastPlayInfo = (chapter, won ? last.Stage : stage, playMin, tryType);
@@ -107,9 +105,7 @@ public sealed partial class AppEventManager_QmDrev
     private static (Vector3 Current, Vector3 Best) Powers()
     {
         if (Save.GetUserAllPower() is not { } stats)
-        {
             return default;
-        }
 
         var (attack, defence, vitality) = Core.Instance.userPowerManager.SetItemPower_ATK_DEF_VIT(stats);
         var best = Save.GetUserBestTrinityPower();

@@ -28,9 +28,7 @@ public sealed partial class AppEventManager_QmDrev
     {
         TrySendMilestone($"GamePlay_SV_Chapter{chapter}_Stage{stage}_End");
         if (ProgressSteps.TryGetValue((chapter, stage), out var step))
-        {
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(step);
-        }
     }
 
     public void TrySendInGameLogEvent_Start() => TrySendWaveMilestone("Start");
@@ -43,17 +41,13 @@ public sealed partial class AppEventManager_QmDrev
         var (chapter, stage, wave) = RunPosition();
         var shortStage = chapter == 1 ? 4 : 3;
         if (wave == (stage == shortStage ? 2 : 3))
-        {
             TrySendMilestone($"GamePlay_Chapter{chapter}_Bonus{stage}_Start");
-        }
     }
 
     public void TrySendPlayableStoryComplete(string playableStoryKey)
     {
         if (playableStoryKey.StartsWith("Playable_Tutorial_", StringComparison.Ordinal))
-        {
             TrySendMilestone(playableStoryKey);
-        }
     }
 
     private static (int Chapter, int Stage, int Wave) RunPosition()
@@ -71,8 +65,6 @@ public sealed partial class AppEventManager_QmDrev
     private void TrySendMilestone(string name)
     {
         if (Enum.TryParse<UserFlowBeginningType>(name, out var milestone))
-        {
             LogEvent_UserFlow_Beginning(milestone);
-        }
     }
 }

@@ -31,9 +31,7 @@ public sealed partial class AppEventManager_QmDrev : Component
     public void LogEvent(string eventName, Dictionary<string, string>? parameters = null, int resendTimeSec = 0)
     {
         if (IsSending)
-        {
             PostAsync(eventName, parameters, resendTimeSec).Forget();
-        }
     }
 
     /// <summary>Sends a failed event again, each time one second later than the last.</summary>
@@ -54,9 +52,7 @@ public sealed partial class AppEventManager_QmDrev : Component
     {
         var address = Preferences.GetString(IpAddressKey, UnknownIpAddress);
         if (address == UnknownIpAddress)
-        {
             LearnIpAddressAsync().Forget();
-        }
 
         return Task.FromResult(address);
     }
@@ -66,9 +62,7 @@ public sealed partial class AppEventManager_QmDrev : Component
     {
         var page = await Outside.Services.Web.SendAsync(new WebRequest(Addresses.Get("Analytics:IpEcho")));
         if (page?.Split(':', 2) is [_, [_, .. var rest]])
-        {
             Preferences.SetString(IpAddressKey, rest.Split('<')[0]);
-        }
     }
 
     private async Task SendSessionStartAsync()

@@ -33,14 +33,10 @@ public sealed partial class AbilityManager
     {
         var candidates = AllLevels().Where(entry => entry.Ability.IsConsumable ? isIncludeHpAndGold : AppearsInRun(entry.Ability)).ToList();
         if (candidates.Count(entry => entry.Ability.IsFighter && entry.Level > 0) >= SlotsOfEachKind)
-        {
             candidates.RemoveAll(entry => entry.Ability.Kind == AbilityType.SpawnUnit && entry.Level == 0);
-        }
 
         if (candidates.Count(entry => entry.Ability.IsStat && entry.Level > 0) == SlotsOfEachKind)
-        {
             candidates.RemoveAll(entry => entry.Ability.IsStat && entry.Level == 0);
-        }
 
         return [.. candidates.Where(CanRise).Select(entry => entry.Ability)];
     }

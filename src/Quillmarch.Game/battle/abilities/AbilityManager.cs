@@ -87,9 +87,7 @@ public sealed partial class AbilityManager : Component
     public void LevelUpCheck()
     {
         if (currentAbilityLevel >= maxLevel || currentExp < ExpTable[currentAbilityLevel])
-        {
             return;
-        }
 
         currentExp -= ExpTable[currentAbilityLevel];
         currentAbilityLevel++;
@@ -99,9 +97,7 @@ public sealed partial class AbilityManager : Component
     public void OnAbilityLevelUp()
     {
         if (_playerManager.userPlayer.OrNull() is not { isDead: false })
-        {
             return;
-        }
 
         Gauge.SetLv(currentAbilityLevel + 1);
         _abilitySequence++;
@@ -126,17 +122,13 @@ public sealed partial class AbilityManager : Component
     {
         var popups = Core.Instance.uiPopUpManager;
         if (!popups.CheckIsView(nameof(PopUp_InGame_Ability_v2)))
-        {
             popups.ShowAndGet<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2), true)?.Initialize();
-        }
     }
 
     public void AbilityPopupCheck()
     {
         if (_abilitySequence > 0)
-        {
             ShowSelectAbility_v2();
-        }
     }
 
     public int GetAbilitySequence() => _abilitySequence;

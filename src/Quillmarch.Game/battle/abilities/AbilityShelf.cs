@@ -9,9 +9,7 @@ public sealed class AbilityShelf : Component
     {
         var owned = AbilityManager.OwnedAbilities().FindAll(entry => isOfKind(entry.Ability));
         for (var i = 0; i < slots.Count; i++)
-        {
             slots[i].Show(i < owned.Count ? owned[i] : null);
-        }
     }
 }
 

@@ -17,9 +17,7 @@ public sealed class AbilityStars : Component
         breakthrough.SetActive(entry.IsBreakthrough);
         SetBlinking(false);
         for (var i = 0; i < lit.Count; i++)
-        {
             lit[i].SetActive(i < entry.Level);
-        }
 
         newest = entry.IsBreakthrough ? breakthrough : lit.ElementAtOrDefault(entry.Level - 1);
     }

@@ -83,8 +83,6 @@ public sealed class UIView : Singleton<UIView>
     public void OnOffBottomView(bool on)
     {
         if (!on)
-        {
             ChargeGaugeManager.TrySetPanelActive(false);
-        }
     }
 }

@@ -39,9 +39,7 @@ public sealed class PopUp_InGame_Combo : Component
             elapsed += Clock.DeltaTime;
             progress.Value = 1 - elapsed / comboDuration;
             if (elapsed > comboDuration)
-            {
                 GamePlay.Instance.comboManager.ComboCancle();
-            }
         }));
     }
 

@@ -73,8 +73,6 @@ public sealed partial class GamePlay
     private void ShuffleFloor(bool leftRight, bool upDown, bool rotate)
     {
         foreach (var block in mapManager.currentMap?.tr_00_AstarPath.GetAllInChildren<MapBlock>() ?? [])
-        {
             block.Turn(leftRight, upDown, rotate);
-        }
     }
 }

@@ -17,9 +17,7 @@ public sealed class GamePlayLifeCycleManager : Component
     {
         var battle = GamePlay.Instance;
         if (battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
-        {
             await SetInGameReadyStateAsync_SurvivalAsync(battle).Guarded();
-        }
 
         Core.Instance.punManager.SetPUNPlayerState(PUNManager.PUNPlayerState.GameReadySign);
     }
@@ -43,9 +41,7 @@ public sealed class GamePlayLifeCycleManager : Component
         {
             await battle.svRuleManager.StartChapterAsync();
             if (battle.abilityManager._abilitySequence > 0)
-            {
                 battle.abilityManager.ShowSelectAbility_v2();
-            }
         }
 
         // By flow, since a run may resume at a boss.

@@ -30,9 +30,7 @@ public sealed partial class PlayView
     public static void SetLayerRecursively(Entity entity, bool prechecking)
     {
         if (!prechecking || entity.Layer != InGameLayerManager.ObjectLayer)
-        {
             GameUtils.SetLayerRecursively(entity, InGameLayerManager.ObjectLayer);
-        }
     }
 
     public static void SetModelLayerRecursively(Entity entity) => GameUtils.SetLayerRecursively(entity, InGameLayerManager.ModelLayer);

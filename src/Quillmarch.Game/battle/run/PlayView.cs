@@ -57,9 +57,7 @@ public sealed partial class PlayView : Singleton<PlayView>
     public void InitializeAstarPath()
     {
         if (Entity.Find("AstarPath") == null)
-        {
             Library.Template("GamePlayLoader/AstarPath")?.Instantiate(Entity);
-        }
     }
 
     public void Teardown()
@@ -76,9 +74,7 @@ public sealed partial class PlayView : Singleton<PlayView>
         gameEffectsTransform.GetAllInChildren<Indicator>().ForEach(warning => warning.Teardown());
 
         foreach (var leftover in GameUtils.GetChilds(gameEffectsTransform).Where(IsEffectOrWarning))
-        {
             GameUtils.DestroyBase(leftover);
-        }
     });
 
     /// <summary>Removes the monsters' shots and round warnings, and leaves the party's.</summary>

@@ -41,9 +41,7 @@ public sealed partial class GamePlayLoader
     private static void CreateMenu()
     {
         if (MainMenu.Current == null)
-        {
             Library.Template("Loader/MainMenu")?.Instantiate();
-        }
     }
 
     private async Task RunStepAsync()
@@ -60,9 +58,7 @@ public sealed partial class GamePlayLoader
         await Wait.NextFrame();
         step.method();
         if (step.autoNext)
-        {
             RunFirstSequence();
-        }
     }
 
     private void OnCompleteLoader()

@@ -90,34 +90,28 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
         var save = Core.Instance.userSecureDataManager;
         if (save.IsFirstPlayInfo())
-        {
             save.SetFirstPlayInfo(false);
-        }
 
         if (save.GetSVChallengeMission() != null)
-        {
             UIView.Instance.popupInGameChallenge.Initialize();
-        }
     }
 
     private static void CreateBattleRoot()
     {
         if (GamePlay.Current == null)
-        {
             Library.Template("Loader/GamePlay")?.Instantiate();
-        }
     }
 
-    /// <summary>Reads the templates that any battle comes to need, which would otherwise each hold up the frame of their first use.</summary>
+    /// <summary>
+    /// Reads the templates that any battle comes to need, which would otherwise each hold up the frame of their first use.
+    /// </summary>
     private static void ReadAhead()
     {
         string[] folders = ["01_Actors/Common/", "01_Actors/Units/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
         foreach (var key in Library.Folder(Library.TemplatesFolder).Keys)
         {
             if (folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
-            {
                 Library.FindTemplate(key);
-            }
         }
 
         GamePlay.Instance.svRuleManager.ReadMonstersAhead();

@@ -15,8 +15,6 @@ public sealed class ResourcePathData
         var isWeapon = parts is [_, _, "Weapon", ..];
         Icon = isWeapon ? "Icons/Items/Icon_" + string.Join('_', parts.Skip(1).Take(7)) : "Icons/Buff/Choice/Icon_" + key;
         if (isUnit)
-        {
             Image = "Icons/Unit/Icon_Unit_" + parts[1];
-        }
     }
 }

@@ -15,9 +15,7 @@ public sealed partial class ScriptableObjectDBManager
         var folder = type == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon/" : "SV_Ability/";
         var name = $"{ability.Key}_{index}";
         if (type == GameDefine.AbilityType.SpawnHero || GetLevelAsset(folder + ability.Key, name) is not { } asset)
-        {
             return null;
-        }
 
         asset.resourcePathData.NameText_Key = "Name_" + name;
         asset.resourcePathData.DescriptionText_Key = "Description_" + name;

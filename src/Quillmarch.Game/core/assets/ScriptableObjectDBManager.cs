@@ -31,14 +31,10 @@ public sealed partial class ScriptableObjectDBManager : Component
         where T : UlvaneScriptableObject
     {
         if (deepCopy)
-        {
             return [.. Library.Assets<T>(Root + folderPath)];
-        }
 
         if (!lists.TryGetValue(folderPath, out var list))
-        {
             list = lists[folderPath] = new List<T>(Library.Assets<T>(Root + folderPath));
-        }
 
         return list as List<T>;
     }
@@ -47,9 +43,7 @@ public sealed partial class ScriptableObjectDBManager : Component
     public int GetSurvivalConstant(string name, int fallback)
     {
         if (GetData<Survival_Base>("Survival_Base", name) is { } constant)
-        {
             return constant.Var_int_0;
-        }
 
         Reports.Miss($"No survival constant {name}");
         return fallback;
@@ -64,9 +58,7 @@ public sealed partial class ScriptableObjectDBManager : Component
         {
             asset = Library.FindAsset<UlvaneScriptableObject>($"{Root}{folder}/{name}");
             if (asset != null)
-            {
                 assets[(folder, name)] = asset;
-            }
         }
 
         return asset;

@@ -15,15 +15,11 @@ public sealed class ApplicationLifecycletManager : Component
     public void OnPause()
     {
         if (!Enter(State.OnPause) || Core.Current is not { } core)
-        {
             return;
-        }
 
         AppEventManager.Current?.OnPause();
         if (core.userSecureDataManager.IsAvailable)
-        {
             core.localNotificationManager.OnPause();
-        }
 
         core.timeCheckManager.SavePlayTime();
         if (IsBattleRunningFreely)
@@ -36,29 +32,21 @@ public sealed class ApplicationLifecycletManager : Component
     public void OnFocus()
     {
         if (!Enter(State.OnFocus) || Core.Current is not { } core)
-        {
             return;
-        }
 
         AppEventManager.Current?.OnFocus();
         core.localNotificationManager.OnFocus();
         core.timeCheckManager.SkipTimeAway();
         if (MainMenu.Current is not null)
-        {
             core.photonChatManager.CheckConnect();
-        }
     }
 
     protected override void OnFocusChanged(bool hasFocus)
     {
         if (hasFocus)
-        {
             OnFocus();
-        }
         else
-        {
             OnPause();
-        }
     }
 
     protected override void OnQuit() => OnPause();

@@ -20,9 +20,7 @@ public sealed class QmDrevErrorManager : Singleton<QmDrevErrorManager>
     {
         var parameters = new Dictionary<string, object?> { ["ErrorTitle"] = $"{errorTitle}", ["ErrorLog"] = errorLog };
         foreach (var (index, hint) in (errorHint ?? []).Index())
-        {
             parameters[$"ErrorHint_{index}"] = hint;
-        }
 
         Send(parameters);
     }
@@ -30,8 +28,6 @@ public sealed class QmDrevErrorManager : Singleton<QmDrevErrorManager>
     private static void Send(Dictionary<string, object?> parameters)
     {
         if (Core.Current is { managedStartCompleted: true })
-        {
             Reports.Guard(() => AppEventManager.Instance.LogEvent_TraceLog(parameters));
-        }
     }
 }

@@ -17,17 +17,13 @@ public sealed class TimeCheckManager : Component
     public void SkipTimeAway()
     {
         if (time != default)
-        {
             SetTimer();
-        }
     }
 
     public void SavePlayTime()
     {
         if (time == default || time == GameUtils.GetGameTime())
-        {
             return;
-        }
 
         ResetPlayTime_Daily();
         SavePlayTime_Daily();
@@ -37,9 +33,7 @@ public sealed class TimeCheckManager : Component
     public void ResetPlayTime_Daily()
     {
         if (Save.GetDailyGamePlayTime().time != GameUtils.GetGameTime_00())
-        {
             Save.SetDailyGamePlayTime(Save.ResetPlayTime_Daily());
-        }
     }
 
     /// <summary>Adds the unsaved time to today's. What was played before midnight is not counted.</summary>
@@ -55,9 +49,7 @@ public sealed class TimeCheckManager : Component
     public void ResetPlayTime_Weekly()
     {
         if (Save.GetWeeklyGamePlayTime().time == GameUtils.GetGameTime_00())
-        {
             Save.SetWeeklyGamePlayTime(Save.ResetPlayTime_Weekly());
-        }
     }
 
     public void SaveTotalPlayTime() => Save.SetTotalGamePlayTime(Save.GetTotalGamePlayTime() + (uint)SecondsSince(time));

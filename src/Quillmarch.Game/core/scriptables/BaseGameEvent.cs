@@ -31,9 +31,7 @@ public abstract class GameEventAsset<TListener> : UlvaneScriptableObject
     protected IEnumerable<TListener> Listeners()
     {
         for (var i = _listeners.Count - 1; i >= 0; i = Math.Min(i, _listeners.Count) - 1)
-        {
             yield return _listeners[i];
-        }
     }
 }
 
@@ -42,9 +40,7 @@ public class BaseGameEvent : GameEventAsset<IGameEventListener>, IGameEvent
     public virtual void Invoke()
     {
         foreach (var listener in Listeners())
-        {
             listener.OnEventRaised();
-        }
     }
 }
 
@@ -53,9 +49,7 @@ public class BaseGameEvent<T> : GameEventAsset<IGameEventListener<T>>, IGameEven
     public virtual void Invoke(T value)
     {
         foreach (var listener in Listeners())
-        {
             listener.OnEventRaised(value);
-        }
     }
 }
 

@@ -29,9 +29,7 @@ public abstract class ScriptableObservableVariable<T> : ScriptableObservableVari
         set
         {
             if (!EqualityComparer<T>.Default.Equals(value, current))
-            {
                 Change(value);
-            }
         }
     }
 

@@ -26,9 +26,7 @@ public sealed class FCMManager : Component
         {
             var hour = Clock.LocalNow.Hour;
             if (!data.TryGetValue("PushDataJSON", out var payload) || hour < Hour(data, "StartTime") || hour > Hour(data, "EndTime"))
-            {
                 return null;
-            }
 
             var gifts = Json.Deserialize<List<Data_MailBox>>(ProtocolUtil.DecryptString(payload));
             var save = Core.Instance.userSecureDataManager;
@@ -47,9 +45,7 @@ public sealed class FCMManager : Component
     public bool LogTaskCompletion(Task task, string operation)
     {
         if (task.IsFaulted || task.IsCanceled)
-        {
             Log.Info($"Push: {operation} did not complete");
-        }
 
         return task.IsCompletedSuccessfully;
     }
@@ -64,9 +60,7 @@ public sealed class FCMManager : Component
     private async Task SetUpAsync()
     {
         if (!await Outside.Services.Push.CheckAvailableAsync())
-        {
             return;
-        }
 
         service = Outside.Services.Push;
         service.MessageReceived += OnMessageReceived;

@@ -11,9 +11,7 @@ public sealed class FacebookManager : Component
     public void InitCallback()
     {
         if (Social.IsInitialized)
-        {
             Social.ActivateApp();
-        }
     }
 
     public void LogIn() => LogInAsync().Forget();
@@ -24,9 +22,7 @@ public sealed class FacebookManager : Component
         var core = Core.Instance;
         core.gameSceneManager.SetLoadingView(false);
         if (accountId is null)
-        {
             return;
-        }
 
         core.sessionManager.SetSessionType("Facebook");
         core.sessionManager.SetSessionID(accountId);
@@ -39,9 +35,7 @@ public sealed class FacebookManager : Component
     protected override void OnFocusChanged(bool hasFocus)
     {
         if (hasFocus)
-        {
             ActivateAsync(announceLogin: false).Forget();
-        }
     }
 
     private async Task LogInAsync() => AuthCallback(await Social.LogInAsync(["public_profile", "email"]));
@@ -50,14 +44,10 @@ public sealed class FacebookManager : Component
     {
         var starting = !Social.IsInitialized;
         if (starting)
-        {
             await Social.InitializeAsync();
-        }
 
         InitCallback();
         if (starting && announceLogin)
-        {
             AppEventManager.Current?.appEventManagerFacebook.LogEvent("EventLogin");
-        }
     }
 }

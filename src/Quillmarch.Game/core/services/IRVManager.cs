@@ -10,9 +10,7 @@ public sealed class IRVManager : Component
     public void netStatusChanged(ReachabilityStatus status)
     {
         if (status == ReachabilityStatus.Offline)
-        {
             ShowError();
-        }
     }
 
     /// <summary>Whether the connection is verified. When it is not, the error is shown again.</summary>
@@ -20,9 +18,7 @@ public sealed class IRVManager : Component
     {
         var connected = Outside.Services.Reachability.Status == ReachabilityStatus.NetVerified;
         if (!connected)
-        {
             ShowError();
-        }
 
         return connected;
     }

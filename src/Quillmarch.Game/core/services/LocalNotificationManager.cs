@@ -30,18 +30,14 @@ public sealed class LocalNotificationManager : Component
     {
         Centre.CancelAll();
         if (MainMenu.Current is { } menu)
-        {
             ScheduleReminders(menu.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_AutoReward"));
-        }
     }
 
     /// <summary>Schedules those that are still to come and would not wake the player.</summary>
     public void ScheduleReminders(bool idleRewardOpen)
     {
         if (idleRewardOpen)
-        {
             Schedule(idleReward);
-        }
 
         Schedule(tickets);
     }
@@ -59,18 +55,14 @@ public sealed class LocalNotificationManager : Component
     {
         CheckRemainEnergy();
         if (tickets is { IsPast: false })
-        {
             tickets.FireNoSoonerThanMinimum(tickets.FireTime);
-        }
     }
 
     public void CheckRemainEnergy()
     {
         var missing = EnergyManager.TicketsPerRun - Core.Instance.energyManager.GetCurrentEnergyCount();
         if (missing > 0)
-        {
             tickets?.FireTime = GameUtils.GetGameTimeAddedSecond(EnergyManager.SecondsPerTicket * missing);
-        }
     }
 
     /// <summary>Whether a time of the game clock falls between 22:00 and 09:00 where the player lives.</summary>
@@ -90,17 +82,13 @@ public sealed class LocalNotificationManager : Component
     public void CheckNotificationIntentData()
     {
         if (Centre.OpenedBy is { } notification)
-        {
             Log.Info($"Opened from the {notification.ChannelId} notification");
-        }
     }
 
     private void Schedule(Reminder? reminder)
     {
         if (reminder is { IsPast: false } && !IsNotifyAtNight(reminder.FireTime))
-        {
             Set_LocalNotification(reminder.ChannelId, reminder.FireTime, reminder.Title, reminder.Text);
-        }
     }
 
     private sealed class Reminder(string channelId, string rowKey)

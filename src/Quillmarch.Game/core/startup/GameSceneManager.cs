@@ -23,9 +23,7 @@ public sealed class GameSceneManager : Component
     public void SetLoadingView(bool isView)
     {
         if (!isView && (!allowLadingViewHide || isLoadScene))
-        {
             return;
-        }
 
         var view = Core.Instance.networkLoadingUI;
         LoadingHideTimer.Clear();
@@ -67,8 +65,6 @@ public sealed class GameSceneManager : Component
         isLoadScene = false;
         completed?.Invoke();
         if (!Core.Instance.networkManager.IsSending)
-        {
             SetLoadingView(false);
-        }
     }
 }

@@ -41,14 +41,10 @@ public sealed partial class StartLoader
         await Wait.NextFrame();
         method();
         if (AppSwitch.IsLog)
-        {
             logger.Check(whatText);
-        }
 
         if (autoNext)
-        {
             RunFirstSequence();
-        }
     }
 
     public void ZeroFormatterInitLogic() => RunFirstSequence();

@@ -16,9 +16,7 @@ public sealed partial class StartLoader
         await OfferUpdateAsync<UI_PopUp_GameUpdate_Recommended>(login.RecommendedUpdateAppVersionCode);
         await TakeAccountAsync(login.userInfo!);
         while (!await Core.Instance.serverDataManager.SetBattlePassDataAsync())
-        {
             await Core.Instance.networkError.AskToRetryAsync();
-        }
 
         SetFCMInfo();
         RunStep4Async().Forget();
@@ -35,9 +33,7 @@ public sealed partial class StartLoader
     public void SetFCMInfo()
     {
         if (Core.Instance.fcmManager.fcmToken != "")
-        {
             StorePushAddress();
-        }
     }
 
     private static void StorePushAddress()
@@ -54,9 +50,7 @@ public sealed partial class StartLoader
         {
             var answer = await Answer.Of<T>(request);
             if (answer.Succeeded && isWhole(answer.Record))
-            {
                 return answer.Record;
-            }
 
             await Core.Instance.networkError.AskToRetryAsync();
         }
@@ -75,9 +69,7 @@ public sealed partial class StartLoader
     {
         var device = Core.Instance.instantDeviceID;
         if (account.UniqueID != device.GetUniqueID() || UserSave.NeedsDownload)
-        {
             await ReplaceSaveAsync(account.UniqueID);
-        }
 
         // Stored last: a start that is cut off before this point downloads again.
         device.SetNickName(account.NickName);
@@ -89,9 +81,7 @@ public sealed partial class StartLoader
     {
         var copy = await RunProtocol_DownloadUserDataAsync(userID);
         if (!UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data))))
-        {
             await Core.Instance.storageError.WaitUntilSavedAsync();
-        }
 
         Core.Instance.staticSet.ReadOptions();
         Core.Instance.localizationDataManager.Initialize();

@@ -57,9 +57,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         ReportProgress(0);
         Analytics.appEventManager_Adjust.SendEvent_session();
         if (GameStart.Instance.IsLocalServer)
-        {
             Core.Instance.networkManager.SetLocalServer();
-        }
     }
 
     /// <summary>Asks for consent where the law wants it; the popup then launches step 3.</summary>
@@ -68,13 +66,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         Analytics.appEventManager_Adjust.SendEvent_login();
         await Wait.EndOfFrame();
         if (IsShowGameTermsAndConditions())
-        {
             Popups.Show<UI_Agreement>();
-        }
         else
-        {
             RunStep3Async().Forget();
-        }
     }
 
     public bool IsShowGameTermsAndConditions() => Device.Region == "KR" && !UI_Agreement.HasAgreed;
@@ -119,9 +113,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     public async Task CheckFirstGamePlayAsync()
     {
         if (!UserSave.IsFirstPlayInfo())
-        {
             return;
-        }
 
         LogMilestone(UserFlowBeginningType.StartLoader_Prolog);
         MainMenu.Instance.Hide();
@@ -160,9 +152,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         // The set-up waits for its popups to be closed, and those belong over the menu rather than over the loader.
         await Wait.Until(() => setUp.IsCompleted || Popups.IsViewPopUps());
         if (!setUp.IsCompleted)
-        {
             Hide();
-        }
 
         await setUp;
     }

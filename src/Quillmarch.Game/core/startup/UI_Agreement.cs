@@ -33,13 +33,9 @@ public sealed class UI_Agreement : Popup
     public void Show()
     {
         if (!HasAgreed && (Device.Region == "KR" || EuropeanUnion.Contains(Device.Region)))
-        {
             Entity.SetActive(true);
-        }
         else
-        {
             StartLoader.Instance.RunStep3Async().Forget();
-        }
     }
 
     public void Click_UserAgreement()
@@ -65,9 +61,7 @@ public sealed class UI_Agreement : Popup
     public void Click_Start()
     {
         if (AgreesToBoth)
-        {
             Click_All_Start();
-        }
     }
 
     public void Click_All_Start()

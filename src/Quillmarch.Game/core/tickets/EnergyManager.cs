@@ -46,14 +46,10 @@ public sealed class EnergyManager : Component
         var cost = Cost(count);
         var tickets = Save.GetInGameEnergy();
         if (tickets.currentEnergyCount < cost)
-        {
             return false;
-        }
 
         if (IsFull(tickets) || tickets.lastChangeEnergyTime == default)
-        {
             tickets.lastChangeEnergyTime = GameUtils.GetGameTime();
-        }
 
         tickets.currentEnergyCount -= cost;
         Save.SetInGameEnergyData(tickets);
@@ -77,14 +73,10 @@ public sealed class EnergyManager : Component
     {
         var tickets = Save.GetInGameEnergy();
         if (!IsFull(tickets) && !Recharge(tickets))
-        {
             return;
-        }
 
         if (IsFull(tickets))
-        {
             tickets.lastChangeEnergyTime = default;
-        }
 
         Save.SetInGameEnergyData(tickets);
     }
@@ -120,17 +112,13 @@ public sealed class EnergyManager : Component
     private static bool Recharge(DataInGameEnergy tickets)
     {
         if (tickets.lastChangeEnergyTime == default)
-        {
             return false;
-        }
 
         // The extra second grants a ticket as soon as its countdown shows 00:00.
         var elapsed = (GameUtils.GetGameTime() - tickets.lastChangeEnergyTime).Ticks / TimeSpan.TicksPerSecond;
         var steps = (elapsed + 1) / tickets.needEnergyTime;
         if (steps < 1)
-        {
             return false;
-        }
 
         var recharged = tickets.currentEnergyCount + steps * tickets.addEnergy;
         tickets.currentEnergyCount = (int)Math.Min(recharged, tickets.timeTriggerEnergyCount);

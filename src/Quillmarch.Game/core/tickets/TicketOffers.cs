@@ -69,9 +69,7 @@ public sealed class TicketOffers
         var record = Record;
         record.view++;
         if (record.view >= AdsPerCycle)
-        {
             EndCycle(record);
-        }
 
         Save.SetGameADData(record, AdType);
     }

@@ -50,16 +50,12 @@ public sealed class TopUI_Energy : Component
         var recharging = Energy.IsRunningEnergyTime();
         energyTimePanel.SetActive(recharging);
         if (!recharging)
-        {
             return;
-        }
 
         Energy.SetLastTime();
         var tickets = Save.GetInGameEnergy();
         if (Entity.ActiveInHierarchy)
-        {
             energyTimeViewTimer.Set(Every(1, () => EnergyTimeViewProcess(tickets), TimeMode.Unscaled));
-        }
 
         EnergyTimeViewProcess(tickets);
     }

@@ -22,13 +22,9 @@ public sealed record Countdown(float First, float Step, int Count, float Delay, 
         {
             (this.series, this.owner, this.onValue, this.onCompleted) = (series, owner, onValue, onCompleted);
             if (series.Delay > 0)
-            {
                 timer = owner.After(series.Delay, Begin, series.Mode);
-            }
             else
-            {
                 Begin();
-            }
         }
 
         public void Dispose() => timer?.Dispose();
@@ -42,9 +38,7 @@ public sealed record Countdown(float First, float Step, int Count, float Delay, 
         private void Emit()
         {
             if (index < series.Count)
-            {
                 onValue(series.First + series.Step * index++);
-            }
 
             if (index >= series.Count)
             {

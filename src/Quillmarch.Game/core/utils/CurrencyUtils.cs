@@ -11,9 +11,7 @@ public static class CurrencyUtils
         {
             var quotient = value / (float)Divisors[power];
             if (quotient >= 1)
-            {
                 return WithLetter(MathF.Floor(quotient * 100), power);
-            }
         }
 
         return $"{value:n0}";
@@ -35,9 +33,7 @@ public static class CurrencyUtils
     {
         var power = Divisors.Length - 1;
         while (power >= 0 && !(value >= Divisors[power]))
-        {
             power--;
-        }
 
         return power;
     }

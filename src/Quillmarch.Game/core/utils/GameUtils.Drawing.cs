@@ -10,13 +10,9 @@ public static partial class GameUtils
     public static void SetSpriteOrderinLayer(Entity root, int order)
     {
         if (root.Get<Renderer>() is { } renderer)
-        {
             renderer.Order = order;
-        }
 
         for (var i = 0; i < root.Children.Count; i++)
-        {
             SetSpriteOrderinLayer(root.Children[i], order);
-        }
     }
 }

@@ -81,9 +81,7 @@ public static partial class GameUtils
         Vector3 PointAt(double angle) => new((float)(center1.X + r1 * Math.Cos(angle)), 0, (float)(center1.Z + r1 * Math.Sin(angle)));
 
         if (distance < r1 + r2)
-        {
             return [PointAt(heading + spread), PointAt(heading - spread)];
-        }
 
         return distance == r1 + r2 ? [PointAt(heading)] : [];
     }
@@ -101,9 +99,7 @@ public static partial class GameUtils
         {
             var distance = Vector3.Distance(candidate.Position, target.Position);
             if (candidate != target && distance < range)
-            {
                 (nearest, range) = (candidate, distance);
-            }
         }
 
         return nearest;

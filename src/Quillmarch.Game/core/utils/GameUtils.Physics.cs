@@ -55,9 +55,7 @@ public static partial class GameUtils
     {
         var point = draw();
         for (var retry = 0; retry < FreePointRetries && isTaken(point); retry++)
-        {
             point = draw();
-        }
 
         return point;
     }

@@ -27,9 +27,7 @@ public static partial class GameUtils
         for (var i = 0; i < chances.Count; i++)
         {
             if (CheckRandomPercent(chances[i]))
-            {
                 hits.Add(i);
-            }
         }
 
         return hits;
@@ -40,18 +38,14 @@ public static partial class GameUtils
     {
         var total = 0;
         for (var i = 0; i < weights.Count; i++)
-        {
             total = checked(total + weights[i]);
-        }
 
         var roll = RandomRange(0, total);
         for (var i = 0; i < weights.Count; i++)
         {
             roll -= weights[i];
             if (roll < 0)
-            {
                 return i;
-            }
         }
 
         return weights.Count - 1;
@@ -94,14 +88,10 @@ public static partial class GameUtils
     {
         var value = RandomRange(min, max);
         if (excluded.Count >= Math.Abs(Math.Abs(max) - Math.Abs(min)))
-        {
             return min;
-        }
 
         while (excluded.Contains(value))
-        {
             value = RandomRange(min, max);
-        }
 
         return value;
     }
@@ -111,14 +101,10 @@ public static partial class GameUtils
     {
         var value = Dice.Range(min, max);
         if (excluded.Count >= Math.Abs(Math.Abs(max) - Math.Abs(min)))
-        {
             return min;
-        }
 
         while (excluded.Contains(value))
-        {
             value = Dice.Range(min, max);
-        }
 
         return value;
     }
@@ -135,9 +121,7 @@ public static partial class GameUtils
     {
         var order = new List<int>();
         while (order.Count < count)
-        {
             order.Add(GetNewIndex(count, order));
-        }
 
         return order;
     }

@@ -10,9 +10,7 @@ public static partial class GameUtils
     public static string GetEffectResourcePath(string name)
     {
         if (!EffectFolders.TryGetValue(name, out var folder))
-        {
             folder = EffectFolders[name] = EffectFolderOf(name.Split('_'));
-        }
 
         return folder;
     }

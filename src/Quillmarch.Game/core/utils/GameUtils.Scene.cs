@@ -14,18 +14,14 @@ public static partial class GameUtils
     {
         entity.Layer = layer;
         for (var i = 0; i < entity.Children.Count; i++)
-        {
             SetLayerRecursively(entity.Children[i], layer);
-        }
     }
 
     public static void SetTagRecursively(Entity entity, string tag)
     {
         entity.Tag = tag;
         for (var i = 0; i < entity.Children.Count; i++)
-        {
             SetTagRecursively(entity.Children[i], tag);
-        }
     }
 
     /// <summary>A copy of the list of children, safe to walk while they are moved or destroyed.</summary>
@@ -60,9 +56,7 @@ public static partial class GameUtils
         foreach (var child in root.Children)
         {
             if ((matches(child) ? child : FindDescendant(child, matches)) is { } found)
-            {
                 return found;
-            }
         }
 
         return null;

@@ -15,9 +15,7 @@ public static partial class GameUtils
     {
         var text = Texts.Find(key) ?? MissingText(key);
         for (var i = 0; i < args.Length; i++)
-        {
             text = text.Replace($"{{[{i}]}}", args[i]?.ToString());
-        }
 
         return text;
     }
@@ -100,18 +98,12 @@ public static partial class GameUtils
         var hours = (int)(totalMinutes / 60 % 24);
         var minutes = (int)(totalMinutes % 60);
         if (days > 0)
-        {
             yield return I2Format("DurationInfo_Days", days);
-        }
 
         if (hours > 0)
-        {
             yield return I2Format("DurationInfo_Hours", hours);
-        }
 
         if (minutes > 0 || totalMinutes < 60)
-        {
             yield return I2Format("DurationInfo_Minutes", minutes);
-        }
     }
 }

@@ -10,9 +10,7 @@ public static partial class GameUtils
     {
         var ticks = Clock.UtcNow.Ticks;
         if (Core.Current?.staticSet is { TestCheatTimeSet: false } clock)
-        {
             ticks += clock.ServerDateTime.Ticks - clock.ClientDateTime.Ticks;
-        }
 
         return new DateTime(ticks);
     }

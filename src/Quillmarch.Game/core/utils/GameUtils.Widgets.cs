@@ -7,13 +7,9 @@ public static partial class GameUtils
     public static void I2Format(Label label, string key, params object?[] args)
     {
         if (CheckI2Key(key))
-        {
             label.SetKey(key, args);
-        }
         else
-        {
             label.Text = MissingText(key);
-        }
     }
 
     /// <summary>Fills the placeholders of the key that a label is bound to.</summary>

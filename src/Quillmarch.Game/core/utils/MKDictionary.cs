@@ -17,9 +17,7 @@ public class MKDictionary<TKey1, TKey2, TValue> : Dictionary<TKey1, Dictionary<T
     public void Add(TKey1 key1, TKey2 key2, TValue value)
     {
         if (!TryGetValue(key1, out var inner))
-        {
             inner = this[key1] = [];
-        }
 
         inner[key2] = value;
     }

@@ -14,8 +14,6 @@ public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>
     {
         Clear();
         foreach (var (key, value) in keyData.Zip(valueData))
-        {
             this[key] = value;
-        }
     }
 }

@@ -20,19 +20,13 @@ public static class SortingUtils
         while (true)
         {
             while (array[left] < pivot)
-            {
                 left++;
-            }
 
             while (array[right] > pivot)
-            {
                 right--;
-            }
 
             if (left >= right)
-            {
                 return right;
-            }
 
             (array[left], array[right]) = (array[right], array[left]);
             left++;

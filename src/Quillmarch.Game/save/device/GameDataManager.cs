@@ -77,8 +77,6 @@ public sealed class GameDataManager : Component
             SessionManager.SavePath,
         ];
         if (files.All(Storage.Delete))
-        {
             Preferences.DeleteAll();
-        }
     }
 }

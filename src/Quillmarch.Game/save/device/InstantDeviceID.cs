@@ -21,9 +21,7 @@ public sealed class InstantDeviceID : Component
     public void Init()
     {
         if (GetDeviceID() == "")
-        {
             File.SetText(InstallationKey, string.Concat(Device.UniqueIdentifier.Take(DevicePrefixLength)) + Clock.UtcNow.Ticks);
-        }
 
         GetRealDeviceID();
     }
@@ -34,9 +32,7 @@ public sealed class InstantDeviceID : Component
     public string GetRealDeviceID()
     {
         if (File.GetText(DeviceKey) is { Length: > 0 } stored)
-        {
             return stored;
-        }
 
         File.SetText(DeviceKey, Device.UniqueIdentifier);
         return Device.UniqueIdentifier;

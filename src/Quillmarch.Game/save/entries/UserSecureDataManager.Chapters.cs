@@ -33,9 +33,7 @@ public sealed partial class UserSecureDataManager
     public void AddStageClear(int chapter, int stage)
     {
         if (ChangeOpenChapter(chapter, entry => stage > entry.ClearStage, entry => entry.ClearStage = stage))
-        {
             CheckCelar(chapter);
-        }
     }
 
     public void AddArrivalStage(int chapter, int stage) =>
@@ -90,9 +88,7 @@ public sealed partial class UserSecureDataManager
     {
         var difficulty = GameDefine.DifficultyType.Penance16;
         while (difficulty > GameDefine.DifficultyType.Normal && GetStageMaxReachedLevel(difficulty) <= 1)
-        {
             difficulty--;
-        }
 
         return difficulty;
     }
@@ -121,9 +117,7 @@ public sealed partial class UserSecureDataManager
     {
         var chapters = GetUserChapterStageData();
         if (!chapters.TryGetValue(chapter, out var entry) || entry.ClearChapter || !isDue(entry))
-        {
             return false;
-        }
 
         change(entry);
         SetUserChapterStageData(chapters);
@@ -135,9 +129,7 @@ public sealed partial class UserSecureDataManager
         var nextKey = keyPrefix + (chapter + 1);
         var cleared = ChangeOpenChapter(chapter, entry => entry.ClearStage == entry.MaxStage, entry => entry.ClearChapter = true);
         if (cleared && HasRow<TRow>(nextKey))
-        {
             Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
-        }
     }
 
     private void CompleteChapters(int last, string keyPrefix, Func<string, UserChapterStage> newEntry, bool stopAtNew)
@@ -150,9 +142,7 @@ public sealed partial class UserSecureDataManager
             var entry = chapters[chapter];
             entry.ArrivalStage = entry.ClearStage = entry.MaxStage = fresh.MaxStage;
             if (isNew && stopAtNew)
-            {
                 break;
-            }
 
             entry.ClearChapter = true;
         }

@@ -20,9 +20,7 @@ public sealed partial class UserSecureDataManager
     {
         AddCoins(GoldKey, delta);
         if (delta > 0)
-        {
             AddMission_First7DaysReward_CountGold((int)Math.Round(delta));
-        }
     }
 
     public int GetDiamond() => ReadOrStore(DiamondKey, () => 0);
@@ -114,21 +112,15 @@ public sealed partial class UserSecureDataManager
     private static void LogGain(string key, double amount)
     {
         if (amount > 0)
-        {
             AppEventManager.Current?.LogEvent_GetItem(key, amount, "");
-        }
     }
 
     private void AddCoins(string key, double delta)
     {
         if (delta != 0)
-        {
             SetCurrency(key, GetCurrency(key) + delta);
-        }
 
         if (delta < 0)
-        {
             AppEventManager.Current?.LogEvent_UseItem(key, delta, "");
-        }
     }
 }

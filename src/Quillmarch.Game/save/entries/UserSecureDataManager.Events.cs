@@ -91,9 +91,7 @@ public sealed partial class UserSecureDataManager
         foreach (var row in Rows<VUR_BM_Event>().Where(row => row.Key.Contains(family)))
         {
             if (Json.Deserialize<Dictionary<string, T>>(row.Var_string_0) is { Count: > 0 } definitions)
-            {
                 store(definitions.Values.Last(), number++);
-            }
         }
 
         return number;

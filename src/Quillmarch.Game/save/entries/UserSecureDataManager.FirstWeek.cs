@@ -95,9 +95,7 @@ public sealed partial class UserSecureDataManager
     public void SetMission_First7DaysReward_TimeOver(int day, int index)
     {
         if (FirstWeek is { isTimeOver: true } week)
-        {
             SetFlag(FirstWeekKey, week, week.isGetReward_TimeOver[day - 1], index, false);
-        }
     }
 
     public void SetMission_First7DaysReward_UITop(int index)
@@ -121,17 +119,13 @@ public sealed partial class UserSecureDataManager
     {
         var week = FirstWeek;
         if (week.isTimeOver)
-        {
             return;
-        }
 
         week.isTimeOver = true;
         for (var day = 1; day <= FirstWeekDays; day++)
         {
             foreach (var index in ClaimableMissions(week, day))
-            {
                 week.isGetReward_TimeOver[day - 1][index] = true;
-            }
         }
 
         SetMission_First7DaysReward(week);

@@ -63,9 +63,7 @@ public sealed partial class UserSecureDataManager
     public void CheckMission_First7DaysReward_ArrivalUserLevel(int count)
     {
         if (!CheckMission_First7DaysReward_IsTimeOver())
-        {
             SetMission_First7DaysRewardData_ArrivalUserLevel(count);
-        }
     }
 
     public bool GetMission_First7DaysRewardData_CheckEquipItemGrade(VURGameDefine.ItemPart part, int grade) =>
@@ -77,9 +75,7 @@ public sealed partial class UserSecureDataManager
     public void CheckMission_First7DaysRewardData_CheckEquipItemGrade(VURGameDefine.ItemPart part, int grade)
     {
         if (!CheckMission_First7DaysReward_IsTimeOver())
-        {
             SetMission_First7DaysReward_CheckEquipItemGrade(true, part, grade);
-        }
     }
 
     /// <summary>Whether an item of this part and at least this grade has been equipped during the seven days.</summary>
@@ -88,9 +84,7 @@ public sealed partial class UserSecureDataManager
         for (var grade = missionVariable; grade <= (int)GameDefine.ItemGrade.Abyss; grade++)
         {
             if (GetMission_First7DaysRewardData_CheckEquipItemGrade(part, grade))
-            {
                 return true;
-            }
         }
 
         return false;
@@ -138,8 +132,6 @@ public sealed partial class UserSecureDataManager
     private void AddToFirstWeek(FirstWeekGoal goal, int count)
     {
         if (!CheckMission_First7DaysReward_IsTimeOver())
-        {
             SetFirstWeekCount(goal, int.CreateSaturating((long)FirstWeekCount(goal) + count));
-        }
     }
 }

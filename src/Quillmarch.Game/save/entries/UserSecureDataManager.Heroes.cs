@@ -33,9 +33,7 @@ public sealed partial class UserSecureDataManager
     public void SetUserFirstHero()
     {
         if (GetUserHero() != null)
-        {
             return;
-        }
 
         var hero = new VUR_HeroData { Key = FirstHero, HeroLevel = 1, HeroGrade = Row<VUR_Hero>(FirstHero).Grade };
         UnitPower.SetHeroBaseStatus(hero);
@@ -81,9 +79,7 @@ public sealed partial class UserSecureDataManager
     public void Add_ETC_Item_Unit(string itemName, int itemCount)
     {
         if (AddToStack(itemName, itemCount, listed: true))
-        {
             AddUserUnit(itemName);
-        }
     }
 
     public string GetHeroSelected() => GetData("HeroSelected") ?? FirstHero;

@@ -35,9 +35,7 @@ public sealed partial class UserSecureDataManager
     {
         var level = GetInventoryLevel(tab);
         if (level >= Core.Instance.gameItemManager.GetInventoryMaxLevel(tab))
-        {
             return false;
-        }
 
         SetInventoryLevel(level + 1, tab);
         return true;
@@ -48,9 +46,7 @@ public sealed partial class UserSecureDataManager
     {
         var items = Core.Instance.gameItemManager;
         if (!items.CheckInventory(item.inventoryTabType))
-        {
             return;
-        }
 
         var index = items.GetFind_EquipmentInventory_Empty_Index(item.inventoryTabType);
         item.itemKey = $"{item.inventoryTabType}_{index}";
@@ -130,9 +126,7 @@ public sealed partial class UserSecureDataManager
     public void Reset_Arcana_Item()
     {
         foreach (var key in ArcanaSlots().Where(key => ArcanaIn(key) != null))
-        {
             DeleteArcanaItem(key);
-        }
     }
 
     public List<VUR_ArcanaData> GetCurrentEquipArcana() =>
@@ -150,19 +144,13 @@ public sealed partial class UserSecureDataManager
         var stack = GetUserItemData(key);
         var isNew = stack == null && count > 0;
         if (isNew)
-        {
             stack = new VUR_ItemData { itemKey = key, dbItemKey = itemKey };
-        }
 
         stack?.count += count;
         if (listed && isNew)
-        {
             AddInventorySortData(itemKey, count);
-        }
         else if (listed && stack != null)
-        {
             SetEtcItemData(itemKey, (int)Math.Round(stack.count));
-        }
 
         SetUserItemData(key, stack);
         return isNew;
@@ -174,9 +162,7 @@ public sealed partial class UserSecureDataManager
     {
         var rows = GetUserItemSortData(tab);
         if (rows.Find(row => row.Index == index) is { } found)
-        {
             change(rows, found);
-        }
 
         SetItemSortData(tab, rows);
     }

@@ -68,9 +68,7 @@ public sealed partial class UserSecureDataManager
     private void Claim(PassTrack track, int index)
     {
         if (Track(track) is (var pass, true, var claims))
-        {
             SetFlag(LevelPassKey, pass, claims, index);
-        }
     }
 
     private bool HasRewardWaiting(PassTrack track)

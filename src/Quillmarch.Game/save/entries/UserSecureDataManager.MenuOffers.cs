@@ -68,9 +68,7 @@ public sealed partial class UserSecureDataManager
     {
         var isDue = IsDayOver(GetData_Long(EventRewardShownKey, 0));
         if (isDue)
-        {
             SetMainMenuEventRewardPopupShowData(Today.Ticks);
-        }
 
         return isDue;
     }

@@ -27,9 +27,7 @@ public sealed partial class UserSecureDataManager
     public void AddDiamondCashBack_StackedDiamond(int count)
     {
         if (CheckTimeOver_DiamondCashBack())
-        {
             SetDiamondCashBack_StackedDiamond(GetDiamondCashBack_StackedDiamond() + count);
-        }
     }
 
     /// <summary>True while the cash-back period runs, despite the name.</summary>

@@ -53,9 +53,7 @@ public sealed partial class UserSecureDataManager
     public void SetServerBalanceDataVersions(Dictionary<string, int> versions)
     {
         foreach (var (number, chunk) in versions.Chunk(BalanceVersionsPerChunk).DefaultIfEmpty([]).Index())
-        {
             SetData(BalanceVersionsKey + number, Json.Serialize(chunk.ToDictionary()), false);
-        }
 
         SetData(BalanceVersionsKey + "Count", versions.Count, false);
     }
@@ -67,9 +65,7 @@ public sealed partial class UserSecureDataManager
         for (var number = 0; number * BalanceVersionsPerChunk < count; number++)
         {
             foreach (var (table, version) in ReadOrNew<Dictionary<string, int>>(BalanceVersionsKey + number))
-            {
                 versions[table] = version;
-            }
         }
 
         return versions;

@@ -73,9 +73,7 @@ public sealed partial class UserSecureDataManager
     public void SetProgressPassReward(int index)
     {
         if (GetProgressPassData() is { isPurChase: true } pass)
-        {
             SetFlag(ProgressPassKey, pass, pass.isGetPassRewardList, index);
-        }
     }
 
     public MonthlyReward_Pass GetMonthlyRewardPassData(GameDefine.MonthlyRewardPassType type) =>

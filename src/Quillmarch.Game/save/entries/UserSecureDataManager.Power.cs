@@ -34,9 +34,7 @@ public sealed partial class UserSecureDataManager
     public VUR_Status GetUserBasePower()
     {
         if (ReadPacked<VUR_Status>("UserBasePower") is { } stored)
-        {
             return stored;
-        }
 
         var block = new VUR_Status();
         Core.Instance.itemInitManager.InitUserBaseStatus(block);

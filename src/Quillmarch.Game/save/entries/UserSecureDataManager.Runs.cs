@@ -100,9 +100,7 @@ public sealed partial class UserSecureDataManager
         foreach (var stage in stages)
         {
             foreach (var (item, cap) in stage.Rewards)
-            {
                 record.list[$"{stage.Key}_{item}"] = new RetryItemData { itemKey = item, maxCount = cap };
-            }
         }
 
         return record;

@@ -42,9 +42,7 @@ public sealed partial class UserSecureDataManager
         while (updateKeyList.Find(AwaitedCredits.ContainsKey) is { } key)
         {
             if (!await ReadFromServerAsync(key, keepPending: true))
-            {
                 return false;
-            }
         }
 
         return true;
@@ -54,9 +52,7 @@ public sealed partial class UserSecureDataManager
     private double TakeCredit(string key, string? serverText)
     {
         if (!AwaitedCredits.TryGetValue(key, out var heldBefore))
-        {
             return 0;
-        }
 
         StopAwaitingCredits([key]);
         return string.IsNullOrEmpty(serverText) ? 0 : Math.Max(0, double.Parse(serverText, Invariant) - heldBefore);

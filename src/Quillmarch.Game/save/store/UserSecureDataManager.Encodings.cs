@@ -37,9 +37,7 @@ public sealed partial class UserSecureDataManager
     private string TextOrStore(string key, string fresh)
     {
         if (GetData(key) is { Length: > 0 } text)
-        {
             return text;
-        }
 
         SetData(key, fresh, true);
         return fresh;

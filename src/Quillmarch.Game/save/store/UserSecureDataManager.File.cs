@@ -51,9 +51,7 @@ public sealed partial class UserSecureDataManager
     {
         ResetAllData();
         foreach (var (key, text) in entries)
-        {
             SetData(key, text, dataSync: false);
-        }
 
         return Commit();
     }
@@ -78,9 +76,7 @@ public sealed partial class UserSecureDataManager
     public void MakeBackup(string suffix)
     {
         if (Commit() && Storage.Copy(savePath, BackupName(suffix)))
-        {
             Log.Info($"Backed the save up as {BackupName(suffix)}");
-        }
     }
 
     public bool LoadBackup(string suffix)
@@ -105,9 +101,7 @@ public sealed partial class UserSecureDataManager
     protected override void OnFocusChanged(bool hasFocus)
     {
         if (!hasFocus)
-        {
             Commit();
-        }
     }
 
     protected override void OnQuit()
@@ -122,13 +116,9 @@ public sealed partial class UserSecureDataManager
     private void SyncOnTimer()
     {
         if (syncsToSkip > 0)
-        {
             syncsToSkip--;
-        }
         else if (!Commit())
-        {
             syncsToSkip = SyncsSkippedAfterFailure;
-        }
     }
 
     private SaveFile OpenFile()
@@ -143,9 +133,7 @@ public sealed partial class UserSecureDataManager
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"arbszPsOCg_{(int)ticks ^ (int)(ticks >> 32)}.es");
             if (name != savePath && !Storage.Exists(name))
-            {
                 return name;
-            }
         }
     }
 
@@ -153,14 +141,10 @@ public sealed partial class UserSecureDataManager
     {
         var oldFiles = OldFiles();
         if (oldFiles.Count <= OldFilesKept)
-        {
             return;
-        }
 
         foreach (var name in oldFiles.Where(name => name != savePath))
-        {
             Storage.Delete(name);
-        }
 
         Preferences.SetString(OldFilesSetting, "[]");
     }

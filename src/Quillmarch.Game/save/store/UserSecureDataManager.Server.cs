@@ -26,13 +26,9 @@ public sealed partial class UserSecureDataManager
     public async Task CommitToServerAsync(LoadingType loadingType)
     {
         if (currentCommitToServerState == CommitToServerState.Sending)
-        {
             isResend = true;
-        }
         else if (updateKeyList.Count > 0)
-        {
             await SendBatchAsync(loadingType);
-        }
     }
 
     /// <summary>
@@ -43,13 +39,9 @@ public sealed partial class UserSecureDataManager
         while (updateKeyList.Count > 0)
         {
             if (currentCommitToServerState == CommitToServerState.Sending)
-            {
                 await Wait.NextFrame();
-            }
             else if (!await SendBatchAsync(LoadingType.Full))
-            {
                 return false;
-            }
         }
 
         return true;
@@ -70,9 +62,7 @@ public sealed partial class UserSecureDataManager
     public void Test_CommitToServer()
     {
         for (var i = 1; i <= 3; i++)
-        {
             SetData($"TestKey{i}", "TestData", true);
-        }
 
         CommitToServerAsync(LoadingType.Full).Forget();
     }
@@ -82,20 +72,14 @@ public sealed partial class UserSecureDataManager
         var before = GetData(key);
         var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key);
         if (!succeeded)
-        {
             return false;
-        }
 
         var credit = TakeCredit(key, text);
         var deviceIsAhead = updateKeyList.Contains(key) || GetData(key) != before;
         if (!(keepPending && deviceIsAhead))
-        {
             SetData(key, text, true);
-        }
         else if (credit > 0)
-        {
             SetCurrency(key, GetCurrency(key) + credit);
-        }
 
         return true;
     }
@@ -103,9 +87,7 @@ public sealed partial class UserSecureDataManager
     private async Task<bool> SendBatchAsync(LoadingType loadingType)
     {
         if (NeedsDownload)
-        {
             return false;
-        }
 
         var acknowledged = false;
         currentCommitToServerState = CommitToServerState.Sending;
@@ -132,9 +114,7 @@ public sealed partial class UserSecureDataManager
     {
         // The server must never get ahead of the device, which would then earn the same reward again.
         while (!Commit())
-        {
             await Core.Instance.storageError.WaitUntilSavedAsync();
-        }
 
         updateKeyList = [.. updateKeyList.Distinct()];
         var keys = updateKeyList.Take(maxSyncSendCount).ToList();
@@ -148,17 +128,13 @@ public sealed partial class UserSecureDataManager
         }
 
         if (result != ResponseCode.Success || file != sentFrom)
-        {
             return false;
-        }
 
         keys.ForEach(key => updateKeyList.Remove(key));
         StorePendingList();
         Commit();
         if (answer?.responseCode == QuitResponseCode)
-        {
             World.Quit();
-        }
 
         return true;
     }

@@ -55,18 +55,12 @@ public sealed partial class UserSecureDataManager : Component
         bufferData[key] = data;
         file?.SetText(EntryPrefix + key, data);
         if (dataSync && changed)
-        {
             AddUpdateKeyList(key);
-        }
 
         if (isQuitting)
-        {
             Commit();
-        }
         else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !PlayView.IsInView)
-        {
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
-        }
     }
 
     public void AddUpdateKeyList(string key)

@@ -28,9 +28,7 @@ public sealed class SystemLockControl : SystemLockRule
     public void Initialize()
     {
         if (!ReadRow())
-        {
             return;
-        }
 
         onlyLockIcon?.SetActive(false);
         SetSystemControl();
@@ -90,9 +88,7 @@ public sealed class SystemLockControl : SystemLockRule
     public bool CheckAttendanceCheck_First7Days_Time()
     {
         if (!CheckSystemControl())
-        {
             return false;
-        }
 
         if (UserSave.GetAttendanceCheck_First7Days() is not { } week)
         {
@@ -113,17 +109,13 @@ public sealed class SystemLockControl : SystemLockRule
     public void CustomSystemOpen()
     {
         if (SystemCheckType == GameDefine.SystemControl_CheckType.Custom)
-        {
             SetCustomOpen(UniqueKeyValue, CustomSystemLockType);
-        }
     }
 
     private void HideUnless(bool stays)
     {
         if (!stays)
-        {
             Entity.SetActive(false);
-        }
     }
 
     private bool IsCurrentPiggyBank()
@@ -135,9 +127,7 @@ public sealed class SystemLockControl : SystemLockRule
     private static bool HasFirstWeekMissionsLeft()
     {
         if (!UserSave.CheckMission_First7DaysRewardTimeOver(GameUtils.GetGameTime()))
-        {
             return true;
-        }
 
         // A player who was away when the week ended has not had the finished missions marked as still claimable.
         UserSave.SetLeftRewardMission_First7DaysReward();
@@ -148,16 +138,12 @@ public sealed class SystemLockControl : SystemLockRule
     private static bool KeepsCashBackRunning()
     {
         if (UserSave.CheckTimeOver_DiamondCashBack())
-        {
             return true;
-        }
 
         UserSave.ResetDiamondCashBackData();
         UserSave.ResetDiamondCashBack_StackedDiamond();
         if (Core.Instance.uiPopUpManager.CheckIsView(CashBackPopup))
-        {
             Core.Instance.uiPopUpManager.Hide(CashBackPopup);
-        }
 
         return false;
     }
@@ -165,9 +151,7 @@ public sealed class SystemLockControl : SystemLockRule
     private bool RefreshEventIf(bool isRunning)
     {
         if (isRunning)
-        {
             Events.CheckEventUserData(GetEventIndex());
-        }
 
         return isRunning;
     }

@@ -42,9 +42,7 @@ public abstract class SystemLockRule : Component
     protected bool ReadRow()
     {
         if (Core.Instance.vurManager.GetData<VUR_SystemOpen>(UniqueKeyValue) is not { } row)
-        {
             return false;
-        }
 
         (lock_Type, SystemCheckType) = ((LockType)row.Lock_Type, (Check)row.CheckType);
         (_unlockChapterNum, _unlockStageNum, _unlockUserLevelNum) = (row.ChapterLV, row.StageLV, row.UserLV);

@@ -61,9 +61,7 @@ public sealed class MoveToCharacterMenu : StoryAction
     protected override void Act()
     {
         if (!Popups.CheckIsView("UI_Character"))
-        {
             Core.Instance.ui_MoveManager.MoveCharacter();
-        }
     }
 }
 

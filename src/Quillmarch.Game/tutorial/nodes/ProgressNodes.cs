@@ -40,9 +40,7 @@ public sealed class PhaseSwitch : StoryNode
     {
         var phases = UserSave.GetPlayablePhaseInfo();
         if (phases.TryAdd(store.Value, new DataPlayablePhase()))
-        {
             UserSave.SetPlayablePhaseInfo(phases);
-        }
 
         Graph.Send(phases[store.Value].phaseName);
     }

@@ -42,13 +42,9 @@ public abstract class StoryGate : StoryNode
     protected override void Enter(Flow flow)
     {
         if (Passes)
-        {
             success.Fire(flow);
-        }
         else
-        {
             Refuse();
-        }
     }
 
     protected virtual void Refuse() => HandOn(success: true);

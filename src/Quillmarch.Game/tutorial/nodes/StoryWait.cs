@@ -19,9 +19,7 @@ public abstract class StoryWait : StoryNode
         for (var attempt = 0; attempt < MostLookups; attempt++)
         {
             if (lookUp() is { } found)
-            {
                 return found;
-            }
 
             await Wait.NextFrame();
         }
@@ -34,9 +32,7 @@ public abstract class StoryWait : StoryNode
     {
         await SignalAsync([button.onClick], () => !button.Exists());
         if (!button.Exists())
-        {
             throw new TargetMissingException();
-        }
     }
 
     protected static Task ClickOrDestroyAsync(Button button) => SignalAsync([button.onClick], () => !button.Exists());
@@ -73,9 +69,7 @@ public abstract class StoryWait : StoryNode
         catch (Exception e)
         {
             if (e is not TargetMissingException)
-            {
                 Reports.Crash(e);
-            }
 
             GiveUp();
             return;
@@ -88,9 +82,7 @@ public abstract class StoryWait : StoryNode
     {
         // After a logout the story that was waiting is gone, and the overlays belong to a new one.
         if (!Graph.Exists())
-        {
             return;
-        }
 
         CloseOverlay();
         Story.uiPlayScript.Hide();

@@ -33,17 +33,13 @@ public sealed class UIControlInteractive : Component
         public void SwitchOff(Entity target)
         {
             if (heldOff.TryAdd(target.Name, target.Require<T>()))
-            {
                 setUsable(heldOff[target.Name], false);
-            }
         }
 
         public void SwitchOn(string name)
         {
             if (heldOff.Remove(name, out var control) && control.Exists())
-            {
                 setUsable(control, true);
-            }
         }
 
         public void SwitchAllOn() => heldOff.Keys.ToList().ForEach(SwitchOn);

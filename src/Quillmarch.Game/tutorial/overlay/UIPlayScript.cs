@@ -26,9 +26,7 @@ public sealed class UIPlayScript : Component
         var portrait = characterImageList[characterIndex];
         portrait.Entity.SetActive(!string.IsNullOrEmpty(characterImage));
         if (string.IsNullOrEmpty(characterImage))
-        {
             return;
-        }
 
         portrait.sprite = Library.Sprite(characterImage);
         portrait.Color = characterEnable ? Color.White : Listening;

@@ -55,9 +55,7 @@ public sealed class UITouchFocus : Component
     protected override void OnUpdate()
     {
         if ((Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space)) && unmask.Target?.Entity.Get<Button>() is { keys: [] } target)
-        {
             target.Click();
-        }
     }
 
     // The target is often still easing in when the guide finds it.
@@ -73,9 +71,7 @@ public sealed class UITouchFocus : Component
     private void FitFrames()
     {
         if (!framed.Exists())
-        {
             return;
-        }
 
         ui_Itemfocus.Rect.Cover(framed.Rect);
         ui_ItemFocus_Circle.Rect.Cover(framed.Rect);

@@ -15,9 +15,7 @@ public sealed class UI_PopUp_YesOrNo : Component
     {
         isPressed = isOK = isNo = false;
         if (!string.IsNullOrEmpty(i2Key))
-        {
             GameUtils.I2Format(processText, i2Key);
-        }
     }
 
     public void Click_Yes() => isPressed = isOK = true;

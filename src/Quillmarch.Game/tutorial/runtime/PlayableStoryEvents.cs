@@ -57,9 +57,7 @@ public sealed class PlayableStoryEvents : Component
     public void PlayNextStory(string parentName)
     {
         if (parentName is not ['[', >= '1' and <= '8' and var number, ']', ..])
-        {
             return;
-        }
 
         storyIndexList[number - '1']++;
         Fire((Trigger)(number - '1'));
@@ -78,9 +76,7 @@ public sealed class PlayableStoryEvents : Component
     private void Fire(Trigger trigger)
     {
         if (trigger == Trigger.BattleLoaded)
-        {
             ClosePause();
-        }
 
         if (stories[(int)trigger].ElementAtOrDefault(storyIndexList[(int)trigger]) is { } story)
         {
@@ -97,8 +93,6 @@ public sealed class PlayableStoryEvents : Component
     {
         var popups = Core.Instance.uiPopUpManager;
         if (popups.CheckIsView(nameof(UI_InGame_Pause)))
-        {
             popups.Get<UI_InGame_Pause>(nameof(UI_InGame_Pause))?.HideAndSetTimeScale();
-        }
     }
 }

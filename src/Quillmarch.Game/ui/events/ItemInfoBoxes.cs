@@ -64,9 +64,7 @@ public sealed class UI_ItemInfo : InfoBox
     public void DespawnInfoItem()
     {
         if (description is not null && OutGamePools.Instance.IsSpawned(Description, description))
-        {
             OutGamePools.Instance.Despawn(Description, description);
-        }
 
         description = null;
     }

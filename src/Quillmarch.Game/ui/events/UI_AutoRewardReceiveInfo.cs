@@ -23,9 +23,7 @@ public sealed class UI_AutoRewardReceiveInfo : Component
     public void InitReceiveItem(int idleMinutes)
     {
         if (idleMinutes >= 1)
-        {
             InitReceiveItem_FastReward(Core.Instance.userSecureDataManager.GetAutoRewardItem(), idleMinutes);
-        }
     }
 
     public void InitReceiveItem_FastReward(UserSecureDataManager.ItemEquipData equipment, int minutes) =>
@@ -43,9 +41,7 @@ public sealed class UI_AutoRewardReceiveInfo : Component
         var (goldCount, expCount) = (Figures("Action_GetCount_Gold")[chestLevel], Figures("Action_GetCount_EXP")[chestLevel]);
         var (equipCount, equipDestination) = (equipment.data.Count, equipTarget.Position);
         if (goldCount + expCount + equipCount > 0)
-        {
             Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Rewards_Get);
-        }
 
         for (var index = 1; index <= goldCount; index++)
         {

@@ -41,9 +41,7 @@ public sealed class UI_SolutionCellView : ListCell
     public void SetData(int code)
     {
         if (code == 0)
-        {
             return;
-        }
 
         _index = code;
         SetText();

@@ -39,9 +39,7 @@ public class CompanionRange : LoadoutTest
         {
             crowd.Enqueue(SpawnDummy(bearing: dummiesSent++ * 137.5f, distance: 10));
             if (crowd.Count > 5 * PerSecond)
-            {
                 crowd.Dequeue().JustDestroy();
-            }
 
             Play(1.0 / PerSecond);
         }
@@ -52,9 +50,7 @@ public class CompanionRange : LoadoutTest
         StartParty();
         Rules.Finalize_ChapterSequence();
         foreach (var id in Companions)
-        {
             Assert.Equal(level - 1, Recruit(id, level).actor.actorLevelUpUnit.mergeLevel);
-        }
     }
 
     private static Dictionary<int, float> Measure(Action<int> fight, int seconds)

@@ -24,9 +24,7 @@ public abstract class LoadoutTest : BattleTest
     {
         var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         foreach (var (key, level) in changes)
-        {
             levels[SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key)] = level;
-        }
 
         Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }

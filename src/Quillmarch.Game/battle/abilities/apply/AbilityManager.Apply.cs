@@ -13,9 +13,7 @@ public sealed partial class AbilityManager
     public async Task LevelUpAbilityAsync(ActorFacade leaderActor, SV_Ability_CommonData data, int level)
     {
         if (!Enum.IsDefined(typeof(AbilityKeyType), data.Key))
-        {
             throw new ArgumentException($"No ability is called '{data.Key}'", nameof(data));
-        }
 
         if (data.Key.Split('_') is [_, _, "Weapon", ..])
         {
@@ -29,9 +27,7 @@ public sealed partial class AbilityManager
     private static Task ApplyOwned(ActorFacade leader, Action effect)
     {
         if (leader.View.IsMine)
-        {
             Reports.Guard(effect);
-        }
 
         return Task.CompletedTask;
     }
@@ -39,26 +35,20 @@ public sealed partial class AbilityManager
     private void HealLeader(ActorFacade leader)
     {
         if (!IsRestoringRun && _gamePlayDatas.svChapter is { } chapter)
-        {
             leader.AddHeal(chapter.energyAbilityValue * Status.GetEnd_HP(leader.status));
-        }
     }
 
     private void PayGold()
     {
         if (!IsRestoringRun && _gamePlayDatas.survivalInGameReward is { } reward)
-        {
             _gamePlayDatas.AddCoin(reward.Ability_Gold);
-        }
     }
 
     private Task RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility) =>
         ApplyOwned(leader, () =>
         {
             if (leader.playerType == PlayerType.Player)
-            {
                 leader.actorAbilityUnit.UtilityLevelUpEffect(utility, data, level);
-            }
 
             SpawnBonusConsumeEffect();
         });
@@ -75,9 +65,7 @@ public sealed partial class AbilityManager
         async Task MergeOrSpawnAsync()
         {
             if (leader.View.IsMine && leader.playerType == PlayerType.Player && !leader.actorLevelUpUnit.TryLevelUnit(data))
-            {
                 await _playerManager.SpawnFollowerUnitAsync(leader, unitKey, data.Key);
-            }
         }
     }
 }

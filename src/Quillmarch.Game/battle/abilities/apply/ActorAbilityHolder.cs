@@ -18,9 +18,7 @@ public abstract class ActorAbilityHolder : ActorUnit
         abilityLevels.Clear();
         var run = GamePlay.Instance.gamePlayDatas;
         if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode != GameDefine.ModeType.Survival)
-        {
             return;
-        }
 
         foreach (var appearing in run.ChapterAppearAbilityDatas ?? [])
         {

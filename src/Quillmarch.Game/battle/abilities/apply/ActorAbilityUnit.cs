@@ -16,9 +16,7 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
     {
         abilityUpLv = 0;
         if (actor.playerType == PlayerType.Player && actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader)
-        {
             hpRecoverDispose.Set(Every(RegenerationPeriod, Regenerate));
-        }
 
         GetAbillityGroupAndDatas();
         SetFollowerBfStatus();
@@ -36,9 +34,7 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
             {
                 // Another pass may have applied levels during the wait, so the applied level is read afresh each time.
                 while (this.Exists() && abilityLevels.TryGetValue(abilities[i].Key, out var applied) && applied < levels[i])
-                {
                     await ApplyLevelAsync(abilities[i], applied + 1);
-                }
             }
         }
         catch (Exception e)
@@ -51,18 +47,14 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
     public void UtilityLevelUpEffect(ActorUtilityAbility utility, SV_Ability_CommonData data, int level)
     {
         if (utility == ActorUtilityAbility.None)
-        {
             return;
-        }
 
         var (stat, reachesFollowers) = StatOf(utility);
         var step = data.StatusVar0_List[0];
         var healthBefore = Status.GetFinalHP(actor.status);
         Raise(actor);
         if (reachesFollowers)
-        {
             actor.actorGroupUnit.followerActor.ForEach(Raise);
-        }
 
         switch (utility)
         {
@@ -88,17 +80,13 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
     public void SetFollowerBfStatus()
     {
         if (actor.actorType is not (ActorType.Hero or ActorType.Unit))
-        {
             return;
-        }
 
         var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         foreach (var (ability, level) in SV_Ability_CommonData.All.Zip(levels))
         {
             if (ability.Kind == AbilityType.StatusUp && level >= 1)
-            {
                 actor.status.SetStatus(ability.Status_List[0], ability.StatusVar0_List[0] * level);
-            }
         }
 
         var leader = actor.actorGroupUnit.leaderActor ?? actor;
@@ -137,8 +125,6 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
     {
         var heal = Status.GetEnd_HP(actor.status) * actor.status[Stat.BF_HPRecovery5s_Rate];
         if (!actor.isDead && heal >= 1 && float.IsFinite(heal))
-        {
             actor.AddHeal(heal);
-        }
     }
 }

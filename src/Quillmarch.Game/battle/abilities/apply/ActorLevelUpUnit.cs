@@ -63,9 +63,7 @@ public sealed class ActorLevelUpUnit : ActorUnit
         var hero = actor.hero;
         hero.SetWeapon(key);
         if (hero.abilityData is { isReActiveSkill: true })
-        {
             hero.ActiveSkill();
-        }
     }
 
     private void PlayLevelUpEffect() => GamePlay.Instance.gameEffectManager.Play_Fx_LevelUp(Entity.Position);

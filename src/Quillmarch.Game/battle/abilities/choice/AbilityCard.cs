@@ -48,8 +48,6 @@ public sealed class AbilityCard : Component
         cover.SetActive(!isChosen);
         chosenGlow.SetActive(isChosen);
         if (isChosen)
-        {
             stars.Gain();
-        }
     }
 }

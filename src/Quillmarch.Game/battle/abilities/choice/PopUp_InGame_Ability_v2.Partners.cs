@@ -36,9 +36,7 @@ public sealed partial class PopUp_InGame_Ability_v2
             foreach (var (target, image) in offer.breakthroughSkillList.Zip(cards[index].partnerIcons))
             {
                 if (target.chapter <= chapter)
-                {
                     SetIconBreakthroughSkill(target.key, image, index);
-                }
             }
         }
     }

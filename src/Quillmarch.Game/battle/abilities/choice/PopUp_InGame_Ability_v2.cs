@@ -79,9 +79,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     {
         var candidates = Abilities.GetAbilityCandidateList(false);
         if (candidates.Count == 0)
-        {
             candidates = Abilities.GetAbilityCandidateList(true);
-        }
 
         Battle.svChallengeModeManager.ChangeGoldAbilityForChallengeMode(candidates);
         ShowOffers(Draw(candidates));
@@ -92,9 +90,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     {
         ShowOffers(FirstChoice);
         for (var i = 0; i < cards.Count; i++)
-        {
             cards[i].button.interactable = i == FirstChoiceSlot;
-        }
     }
 
     public void SetCurrentUnit() => currentUnitAbilityList.Show(ability => ability.IsFighter);
@@ -115,16 +111,12 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     public void OnPressButton(int abilityIndex)
     {
         if (isChosen)
-        {
             return;
-        }
 
         isChosen = true;
         btn_RefreshAbility.SetActive(false);
         for (var i = 0; i < cards.Count; i++)
-        {
             cards[i].Lock(isChosen: i == abilityIndex);
-        }
 
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Get);
         After(SecondsToClose, () => Finish(abilityList[abilityIndex]), TimeMode.Unscaled);
@@ -135,9 +127,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         for (var i = 0; i < SlotKeys.Length; i++)
         {
             if (Input.IsHeld(SlotKeys[i]) && cards[i].CanBePressed)
-            {
                 cards[i].button.Click();
-            }
         }
     }
 

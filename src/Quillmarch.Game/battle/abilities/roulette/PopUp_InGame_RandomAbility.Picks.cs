@@ -22,9 +22,7 @@ public sealed partial class PopUp_InGame_RandomAbility
         {
             var ability = randomAbilityList[i];
             if (ability.IsFighter && CursorsOn(ability) == 0 && Abilities.GetUserAbilityLevel(ability) + 1 == ability.MaxGetCount)
-            {
                 cursorList.Add(i);
-            }
         }
     }
 
@@ -40,9 +38,7 @@ public sealed partial class PopUp_InGame_RandomAbility
     {
         mustSelectAbilityCount = Abilities.CurrentMaxUpgradeCount();
         if (Candidates(withHpAndGold: false).Count == 0)
-        {
             mustSelectAbilityCount = 0;
-        }
 
         isHpAndGoldIncluded = mustSelectAbilityCount < cursorCount;
         var candidates = Candidates(isHpAndGoldIncluded);
@@ -68,13 +64,9 @@ public sealed partial class PopUp_InGame_RandomAbility
     {
         Pick_Level6();
         if (isHpAndGoldIncluded)
-        {
             PickLogic_HpAndGoldInclude();
-        }
         else
-        {
             PickLogic_Normal();
-        }
     }
 
     private int CursorsOn(SV_Ability_CommonData ability) => cursorList.Count(index => randomAbilityList[index] == ability);
@@ -85,17 +77,13 @@ public sealed partial class PopUp_InGame_RandomAbility
     private void TakeRandomCells(int count, Predicate<SV_Ability_CommonData> suits)
     {
         for (var i = 0; i < count && cursorList.Count < cursorCount; i++)
-        {
             TakeRandomCell(suits);
-        }
     }
 
     private void TakeRandomCell(Predicate<SV_Ability_CommonData> suits)
     {
         var free = Enumerable.Range(0, randomAbilityList.Count).Where(i => !cursorList.Contains(i) && suits(randomAbilityList[i])).ToList();
         if (free.Count > 0)
-        {
             cursorList.Add(free[Dice.Range(0, free.Count)]);
-        }
     }
 }

@@ -75,9 +75,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public void KeepTimeStopped()
     {
         if (Entity.ActiveInHierarchy)
-        {
             Clock.TimeScale = 0;
-        }
     }
 
     public void OnPressButton()
@@ -154,9 +152,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     {
         Clock.TimeScale = 1;
         if (!Battle.svChallengeModeManager.IsPlayingChallengeMission())
-        {
             Battle.gamePlayDatas.AddCoin(goldCount);
-        }
 
         AbilityManager.UserLevels = levelList;
         Battle.inGameControllerManager.EnableJoystick();
@@ -165,13 +161,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         PlayView.SetBGM();
         Abilities.SubRandomAbilitySequence();
         if (Abilities.GetRandomAbilitySequence() > 0)
-        {
             reopening.Set(Ticker.After(SecondsToReopen, Show, TimeMode.Unscaled));
-        }
         else
-        {
             Abilities.AbilityPopupCheck();
-        }
     }
 
     protected override void OnEnable()
@@ -215,13 +207,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         cursorList.ForEach(index => abilityItemsList[index].Off_Ex_Select());
         cursorList.Clear();
         if (isLast)
-        {
             Settle();
-        }
         else
-        {
             TakeRandomCells(cursorCount, _ => true);
-        }
 
         SparkOn();
         SetGoldCount(seconds);

@@ -37,9 +37,7 @@ public sealed partial class ActorArmorUnit
     public void OnDamaged(ActorFacade? attacker)
     {
         if (attacker.Exists())
-        {
             Count(attacker.baseAttackType, ref meleeDamagedCount, ref rangeDamagedCount, ref magicDamagedCount);
-        }
     }
 
     public void OnInstantItemGain(IngameInstantItemType type) => instantHpItemGainCount += type == IngameInstantItemType.Hp ? 1 : 0;
@@ -70,9 +68,7 @@ public sealed partial class ActorArmorUnit
         foreach (var (type, threshold) in abilityData.activeTypeList)
         {
             if (!Holds(type, threshold))
-            {
                 return false;
-            }
         }
 
         return true;

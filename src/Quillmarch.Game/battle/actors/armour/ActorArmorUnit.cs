@@ -34,16 +34,12 @@ public sealed partial class ActorArmorUnit : ActorUnit
         abilityList.Clear();
         var isCompanion = actor.actorType == ActorType.Unit;
         if (!isCompanion && (!IsHero || IsFollowerHero))
-        {
             return;
-        }
 
         Array.ForEach(Slots, ItemSetting);
         checkDispose.Set(EveryFrame(AbilityUpdate));
         if (isCompanion)
-        {
             Check_ConditionAbility_PlayerAll();
-        }
     }
 
     /// <summary>Takes on the highest ability that the item in this slot has reached.</summary>
@@ -78,9 +74,7 @@ public sealed partial class ActorArmorUnit : ActorUnit
         {
             ability.currentTime += Clock.DeltaTime;
             if (ability.effect.targetType == AbilityCheckTargetType.Self && ability.IsDue)
-            {
                 ActiveArmorEffect(ability, actor);
-            }
         }
     }
 
@@ -91,9 +85,7 @@ public sealed partial class ActorArmorUnit : ActorUnit
         foreach (var ability in wearer.abilityList)
         {
             if (ability.effect.targetType == AbilityCheckTargetType.DamagedTarget && ability.IsDue)
-            {
                 wearer.ActiveArmorEffect(ability, target);
-            }
         }
     }
 
@@ -131,9 +123,7 @@ public sealed partial class ActorArmorUnit : ActorUnit
             }
 
             foreach (var entry in ability.effect.statusEffectList)
-            {
                 rate += entry.statusType == AttackRateStatus ? entry.statusEffectValue : 0;
-            }
         }
 
         return rate;
@@ -145,9 +135,7 @@ public sealed partial class ActorArmorUnit : ActorUnit
         foreach (var ability in actor.actorGroupUnit.leaderActor?.actorArmorUnit.abilityList ?? [])
         {
             if (ability is { isActive: true, effect: { isActiveCondition: true, activeType: AbilityEffectActiveType.PlayerAll } })
-            {
                 ActiveAbility_Self(ability);
-            }
         }
     }
 
@@ -185,13 +173,9 @@ public sealed partial class ActorArmorUnit : ActorUnit
                 entry.key, entry.statusType, entry.statusEffectValue, seconds, receiver.Entity,
                 maxEffectCount: 1, statusEffectLevel: 0, isFloorEffect: false);
             if (on)
-            {
                 receiver.actorStatusEffectUnit.AddStatusEffect(statusEffect, BuffSetType.Reset);
-            }
             else
-            {
                 receiver.actorStatusEffectUnit.RemoveSameTransformStatusEffect(statusEffect);
-            }
         }
     }
 
@@ -206,18 +190,14 @@ public sealed partial class ActorArmorUnit : ActorUnit
         }
 
         if (receivers == AbilityEffectActiveType.Unit || UserPlayer is not { } leader)
-        {
             return;
-        }
 
         // The leader passes its own effects on to the follower heroes.
         SwitchFor(leader, data, on);
         foreach (var follower in leader.actorGroupUnit.followerActor)
         {
             if (receivers == AbilityEffectActiveType.PlayerAll && follower.actorType != ActorType.Hero)
-            {
                 SwitchFor(follower, data, on);
-            }
         }
     }
 

@@ -49,18 +49,14 @@ public sealed partial class Unit
     {
         shadowBuffDispose.Clear();
         if (arcanaData.FindLast(effect => CheckLevel(effect) && effect.Name == StarBoostArcana) is { customData: var boost })
-        {
             shadowBuffDispose.Set(Every(boost["CoolTime"], () => BoostStars(boost)));
-        }
     }
 
     /// <summary>The rockets aim at monsters.</summary>
     public void SetArcana_Unit_100011()
     {
         if (arcanaData.FindLast(effect => CheckLevel(effect) && effect.customData.ContainsKey("TargetSearchArea")) is not { } aiming)
-        {
             return;
-        }
 
         warMachineTargetOn = true;
         warMachineFireHeight = aiming.customData["BulletFireHeight"];
@@ -97,9 +93,7 @@ public sealed partial class Unit
         foreach (var effect in arcanaData)
         {
             if (effect.isDiffBullet && CheckLevel(effect))
-            {
                 return effect.bulletKey;
-            }
         }
 
         return "";
@@ -123,17 +117,13 @@ public sealed partial class Unit
         };
         specialSetUp?.Invoke();
         if (isEternalDuration)
-        {
             ActiveSkill();
-        }
     }
 
     private void RearmTriggers()
     {
         foreach (var trigger in actor.actorModel.fireTriggers.Values)
-        {
             trigger.WeaponInitialize(actor, actor.forwardTransform);
-        }
     }
 
     private void BoostStars(Dictionary<string, float> boost)
@@ -141,9 +131,7 @@ public sealed partial class Unit
         foreach (var star in ninjaStarTransforms)
         {
             if (star.Exists() && !star.isFinalized)
-            {
                 star.DoDistanceUp_Star(boost["DistanceRate"], boost["Duration"], boost["RotateSpeedRate"]);
-            }
         }
     }
 
@@ -152,9 +140,7 @@ public sealed partial class Unit
     {
         var sum = T.Zero;
         foreach (var effect in arcanaData)
-        {
             sum += CheckLevel(effect) ? amountOf(effect) : T.Zero;
-        }
 
         return sum;
     }

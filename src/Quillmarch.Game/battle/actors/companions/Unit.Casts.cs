@@ -142,9 +142,7 @@ public sealed partial class Unit
     public void Unit_100018_CancleSkill()
     {
         if (SkillLevel is SV_Ability_20100018 { isCancle: true })
-        {
             PartyEffects.EndAll(drillList);
-        }
     }
 
     private async Task TossBooksAsync(SV_Ability_20100021 skill, float duration)
@@ -165,9 +163,7 @@ public sealed partial class Unit
         {
             PartyEffects.Spawn<Item_Hammer>(template).Initialize(actor, 360f / skill.hammerCount * i, skill, duration);
             if (skill.hammerRepeatDelay >= ShortestMalletDelay)
-            {
                 await Wait.Seconds(skill.hammerRepeatDelay);
-            }
         }
     }
 

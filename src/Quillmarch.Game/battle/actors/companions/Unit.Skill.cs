@@ -43,9 +43,7 @@ public sealed partial class Unit
         arcanaData = [];
         warMachineTargetOn = false;
         if (!isActiveSkill)
-        {
             return;
-        }
 
         LoadSkillLevels();
         isEternalDuration = false;
@@ -103,17 +101,13 @@ public sealed partial class Unit
     public void skillAreaColliderInitialize()
     {
         if (SkillLevel is SV_Ability_20100007 lightning && skillAreaCollider != null)
-        {
             StartSearching(lightning.skillAreaRadius);
-        }
     }
 
     public void TargetColliderCreate()
     {
         if (skillAreaCollider != null)
-        {
             return;
-        }
 
         var sphere = new Entity("SkillAreaCollider");
         sphere.SetParent(actor.actorModel.Entity);
@@ -137,9 +131,7 @@ public sealed partial class Unit
             _ => null,
         };
         if (cue != null)
-        {
             Play(cue.Value);
-        }
     }
 
     private static void Play(GameSoundManager.FX cue) => Core.Instance.gameSoundManager.PlayFx(cue);
@@ -149,9 +141,7 @@ public sealed partial class Unit
         var assets = Core.Instance.scriptableObjectDBManager;
         var ability = unitKey.Replace("Unit_", "Ability_20");
         for (var level = 0; level < skillLevels.Length; level++)
-        {
             skillLevels[level] = assets.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
-        }
     }
 
     // The timer only asks for the clip. The clip's event releases the skill, and that restarts the timer.
@@ -159,14 +149,10 @@ public sealed partial class Unit
     {
         _currentTime += Clock.DeltaTime;
         if (_currentTime <= skillCoolTime || actor.actorAggroUnit.GetTarget() is not { } target)
-        {
             return;
-        }
 
         if (isTargetingSkill)
-        {
             actor.Rotate((target.Position - Trigger.Entity.Position).Flat(), 1, 100, true, 0.2f);
-        }
 
         characterAnimancerController.Play_Skill_0();
     }

@@ -65,9 +65,7 @@ public sealed partial class Unit
         var start = Dice.Range(0, step);
         var offsets = new List<Vector3>();
         for (var i = 0; i < count; i++)
-        {
             offsets.Add(Rotations.Yaw(start + step * i).Rotate(new Vector3(0, 0, Dice.Range(nearest, farthest))));
-        }
 
         return offsets;
     }
@@ -90,9 +88,7 @@ public sealed partial class Unit
     {
         var trigger = TriggerDealing(((StrikingSkillLevel)SkillLevel!).damageRate);
         if (actor.actorAggroUnit.GetTarget() is { } target)
-        {
             actor.forwardTransform.Forward = (target.Position - trigger.Entity.Position).Flat();
-        }
 
         trigger.Fire();
     }

@@ -47,9 +47,7 @@ public sealed partial class Hero
         PartyEffects.EndAll(groundStaffTransforms);
         SpawnRockRow(startAngle: 0);
         if (CountWeaponFlag("BackRock") > 0)
-        {
             SpawnRockRow(startAngle: 180);
-        }
     }
 
     /// <summary>Evenly spaced lights circle the hero.</summary>
@@ -59,9 +57,7 @@ public sealed partial class Hero
         var count = ShotCount("LaserCount");
         var distance = abilityData!.customData["DistanceFromHero"];
         for (var i = 0; i < count; i++)
-        {
             holyStaffTransforms.Add(SpawnOrbiter($"Hero_{LightWand}_Laser_0", 360f / count * i, distance));
-        }
     }
 
     private int ShotCount(string key) => (int)abilityData!.customData[key] + SumOfExtras(static extra => extra.addBulletCount);

@@ -35,9 +35,7 @@ public sealed partial class Hero
     public void WeaponInitialize()
     {
         if (actor.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader)
-        {
             return;
-        }
 
         currentAttackCount = 0;
         hpDrainCount = 0;
@@ -56,9 +54,7 @@ public sealed partial class Hero
         var baseKey = SV_Ability_Weapon.BaseKey(currentWeaponKey);
         var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Key == baseKey);
         if (index >= 0)
-        {
             levels[index]++;
-        }
 
         room.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }
@@ -69,9 +65,7 @@ public sealed partial class Hero
         abilityData = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_Weapon>(
             "SV_Ability/Hero/Weapon/" + baseKey, $"{baseKey}_{MergeLevel - 1}");
         if (abilityData == null)
-        {
             return;
-        }
 
         SetSkillCoolTime();
         SetFireTrigger();
@@ -96,29 +90,21 @@ public sealed partial class Hero
     {
         InstallSpecialTriggers();
         if (abilityData is not { isCustomFire: false, fireTriggerSkillPrefab: { } template })
-        {
             return;
-        }
 
         var model = actor.actorModel;
         isGroupFire = abilityData.isGroupFire;
         if (isGroupFire)
-        {
             Install(model.fireTriggerGroups, GroupTrigger, template).WeaponInitialize(actor, actor.forwardTransform);
-        }
         else
-        {
             Install(model.fireTriggers, SingleTrigger, template).WeaponInitialize(actor, actor.forwardTransform);
-        }
     }
 
     /// <summary>Writes the weapon's damage into the skill rows of its triggers, where every user of those rows sees it.</summary>
     public void SetSkillData()
     {
         if (abilityData is not { isCustomFire: false })
-        {
             return;
-        }
 
         var rate = abilityData.damageRate - 1 + SumOfExtras(static extra => extra.addSkillDamageRate);
         if (!abilityData.isGroupFire)
@@ -128,17 +114,13 @@ public sealed partial class Hero
         }
 
         foreach (var entry in actor.actorModel.fireTriggerGroups[GroupTrigger].fireTriggerList)
-        {
             SetAttackRate(entry.fireTrigger, rate);
-        }
     }
 
     public void ActiveSkillInitialize()
     {
         if (!isActiveSkill)
-        {
             return;
-        }
 
         ActiveSkill();
         _currentTime = 0;
@@ -149,9 +131,7 @@ public sealed partial class Hero
     public void ActiveSkill()
     {
         if (abilityData == null)
-        {
             return;
-        }
 
         SetSkillData();
         SetSkillCoolTime();
@@ -162,28 +142,18 @@ public sealed partial class Hero
     public void ActiveAttack()
     {
         if (actor.actorGroupUnit.leaderActor == null || abilityData == null)
-        {
             return;
-        }
 
         if (currentAttackCount > 0 && currentAttackCount % AttacksPerDrain == 0)
-        {
             hpDrainCount = 1;
-        }
 
         Aim();
         if (abilityData.isCustomFire)
-        {
             ActiveCustomSkill();
-        }
         else if (isGroupFire)
-        {
             characterAnimancerController.Play_Skill_1();
-        }
         else
-        {
             characterAnimancerController.Play_Skill_0();
-        }
     }
 
     public bool CanHpDrain() => hpDrainCount > 0;
@@ -192,18 +162,14 @@ public sealed partial class Hero
     public void WeaponHpDrain()
     {
         if (!CanHpDrain())
-        {
             return;
-        }
 
         hpDrainCount--;
         var extras = SumOfExtras(static extra => MathF.Max(extra.addHpDrainRate, 0));
         var rate = actor.status[Stat.HP_HitRecover] + extras + (abilityData?.hpDrainRate ?? 0);
         var heal = (int)(rate * Status.GetEnd_HP(actor.status));
         if (heal > 0)
-        {
             actor.AddHeal(heal);
-        }
     }
 
     private static void SetAttackRate(FireTriggerFacade trigger, float rate)
@@ -216,9 +182,7 @@ public sealed partial class Hero
         where T : Component
     {
         if (slots.Remove(slot, out var old) && old.Exists())
-        {
             old.Entity.DestroyNow();
-        }
     }
 
     private T Install<T>(Dictionary<string, T> slots, string slot, Template template)
@@ -232,24 +196,18 @@ public sealed partial class Hero
     {
         var triggers = actor.actorModel.fireTriggers;
         foreach (var slot in SpecialTriggers)
-        {
             Remove(triggers, slot);
-        }
 
         var templates = abilityAdditionDataList.SelectMany(extra => extra.specialSkillList).Select(attack => attack.fireTriggerGo);
         foreach (var (slot, template) in SpecialTriggers.Zip(templates.OfType<Template>()))
-        {
             Install(triggers, slot, template).Initialize(actor, actor.forwardTransform);
-        }
     }
 
     private void RunCoolDown()
     {
         _currentTime += Clock.DeltaTime;
         if (skillCoolTime < _currentTime)
-        {
             ActiveSkill();
-        }
     }
 
     private void Aim() => forwardTransform.Forward = isTargetting && actor.actorAggroUnit.GetTarget() is { } target

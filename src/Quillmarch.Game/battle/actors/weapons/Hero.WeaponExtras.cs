@@ -21,9 +21,7 @@ public sealed partial class Hero
         foreach (var name in EquippedWeapon?.UnlockedAbilityKeys() ?? [])
         {
             for (var levels = LoadExtra(folder, name); levels > 0; levels--)
-            {
                 LevelUpWeapon();
-            }
         }
     }
 
@@ -32,9 +30,7 @@ public sealed partial class Hero
     {
         abilityAdditionDataList = [];
         for (var n = 1; n <= grade; n++)
-        {
             actor.actorLevelUpUnit.mergeLevel += LoadExtra(ExtrasFolder + currentWeaponKey, $"{currentWeaponKey}_E{n}");
-        }
     }
 
     /// <summary>Fires the special triggers whose turn it is.</summary>
@@ -46,14 +42,10 @@ public sealed partial class Hero
             foreach (var attack in extra.specialSkillList)
             {
                 if (attack.fireFrequency <= 0)
-                {
                     continue;
-                }
 
                 if (currentAttackCount % attack.fireFrequency == 0)
-                {
                     actor.actorModel.fireTriggers[SpecialTriggers[slot]].Fire();
-                }
 
                 slot++;
             }
@@ -65,9 +57,7 @@ public sealed partial class Hero
         foreach (var extra in abilityAdditionDataList)
         {
             if (extra is { isCritical: true, criticalFrequency: > 0 } && currentAttackCount % extra.criticalFrequency == 0)
-            {
                 return true;
-            }
         }
 
         return false;
@@ -88,9 +78,7 @@ public sealed partial class Hero
     {
         var count = 0;
         foreach (var extra in abilityAdditionDataList)
-        {
             count += extra.customData.ContainsKey(flag) ? 1 : 0;
-        }
 
         return count;
     }
@@ -129,17 +117,13 @@ public sealed partial class Hero
     public void SetSplashEffect(ref float rate, ref string key)
     {
         if (abilityAdditionDataList.FindLast(static extra => extra.isSplashEffect) is { } splash)
-        {
             (rate, key) = (1, splash.splashEffectKey);
-        }
     }
 
     public void SetHitFloorEffect(ref float rate, ref string key)
     {
         if (abilityAdditionDataList.FindLast(static extra => extra.isHitEffectFloor) is { } floor)
-        {
             (rate, key) = (1, MergeLevel == ActorLevelUpUnit.LastHeroLevel ? floor.maxLevelHitFloorEffectKey : floor.hitFloorEffectKey);
-        }
     }
 
     public void SetAdditionalHitEffect(ref string key) =>
@@ -148,18 +132,14 @@ public sealed partial class Hero
     public void SetFloorTrail(ref string key, ref float frequency)
     {
         if (abilityAdditionDataList.FindLast(static extra => extra.trailEffectKey.Length > 0) is { } trail)
-        {
             (key, frequency) = (trail.trailEffectKey, trail.trailFrequency);
-        }
     }
 
     /// <summary>Adds the effect, if there is one of that name, and returns the weapon levels that it grants.</summary>
     private int LoadExtra(string folder, string name)
     {
         if (Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_Weapon_Additional>(folder, name) is not { } extra)
-        {
             return 0;
-        }
 
         abilityAdditionDataList.Add(extra);
         return extra.addAbilityLevel;
@@ -170,9 +150,7 @@ public sealed partial class Hero
     {
         var sum = T.Zero;
         foreach (var extra in abilityAdditionDataList)
-        {
             sum += amountOf(extra);
-        }
 
         return sum;
     }

@@ -15,9 +15,7 @@ public static class PartyEffects
         foreach (var effect in effects)
         {
             if (effect.Exists())
-            {
                 effect.Teardown();
-            }
         }
 
         effects.Clear();

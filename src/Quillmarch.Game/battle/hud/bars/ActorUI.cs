@@ -43,9 +43,7 @@ public sealed class ActorUI : Component
         lvForFollower?.SetActive(false);
         uiGuideTutorial?.SetActive(false);
         if (GetHPParent() is not { } layer)
-        {
             return;
-        }
 
         Entity.SetParent(uiHPBoss != null ? UIView.Instance.bossHpArea : layer, keepWorld: false);
         GameUtils.ResetTransform(Entity);
@@ -54,9 +52,7 @@ public sealed class ActorUI : Component
         {
             Follow(actor, layer, uiHPPlayer, isShown: actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader);
             if (uiGuideTutorial != null)
-            {
                 PlayableStory.Current?.SetTutorial(uiGuideTutorial);
-            }
 
             SetLv(1);
             return;
@@ -64,31 +60,23 @@ public sealed class ActorUI : Component
 
         OpenBossBar(actor);
         if (uiHPBoss == null)
-        {
             Follow(actor, layer, uiHPEnemy, isShown: true);
-        }
     }
 
     public void SetHP(float finalCurrentHP, float finalHP, float damage)
     {
         currentActorUIItem?.SetHP(finalCurrentHP, finalHP);
         if (uiHPBoss != null)
-        {
             UIView.Instance.ui_bossHp.SubHp(damage);
-        }
     }
 
     public void SetLv(int lv)
     {
         var shown = lv == 0 ? 1 : lv;
         if (actor?.actorGroupUnit?.actorGroupType == ActorGroupType.Follower)
-        {
             lvForFollowerText?.Text = shown.ToString();
-        }
         else
-        {
             SetLvAbility(shown);
-        }
     }
 
     public void SetLvAbility(int lv) => currentActorUIItem?.SetLvAbility(lv);
@@ -96,9 +84,7 @@ public sealed class ActorUI : Component
     public void SetMergeLevel(int lv)
     {
         if (lv == 0)
-        {
             lvForFollower?.SetActive(false);
-        }
     }
 
     public void SetNickName(string name) => currentActorUIItem?.SetNickName(name);
@@ -108,18 +94,14 @@ public sealed class ActorUI : Component
     {
         Entity.SetActive(false);
         if (actor.Exists())
-        {
             Entity.SetParent(actor!.Entity, keepWorld: false);
-        }
     }
 
     private static void OpenBossBar(ActorFacade monster)
     {
         var bar = UIView.Instance.ui_bossHp;
         if (monster.monster.monsterData.MonsterGrade <= (int)MonsterGrade.Rare || bar.Entity.ActiveSelf)
-        {
             return;
-        }
 
         var challenge = GamePlay.Instance.svChallengeModeManager;
         var bosses = challenge.IsPlayingChallengeMission() && challenge.isTwinBoss ? 2 : 1;

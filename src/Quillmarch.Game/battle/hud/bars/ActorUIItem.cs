@@ -25,9 +25,7 @@ public sealed class ActorUIItem : Component
         hpBar.Size = current / max;
         hpText?.Text = ((long)current).ToString();
         if (onlyWhenHurt)
-        {
             hpBar.Entity.SetActive(current > 0 && current < max);
-        }
     }
 
     public void SetLvAbility(int lv) => lvAbilityText?.Text = lv.ToString();

@@ -27,9 +27,7 @@ public sealed class UI_AbilityGauge : Component
         var isChallenge = challenge.IsPlayingChallengeMission();
         challengeModeImages.SetActive(isChallenge);
         foreach (var (index, mark) in challengeModeImages.Children.Index())
-        {
             mark.SetActive(isChallenge && challenge.missionData!.missionLevel == index + 1);
-        }
     }
 
     public void SetLv(int lv) => textLv.SetParameters(lv);
@@ -60,8 +58,6 @@ public sealed class UI_AbilityGauge : Component
     {
         progressBar.Value = target;
         if (checksLevel)
-        {
             GamePlay.Instance.abilityManager.LevelUpCheck();
-        }
     }
 }

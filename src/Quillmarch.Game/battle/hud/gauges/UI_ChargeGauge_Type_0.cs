@@ -19,9 +19,7 @@ public sealed class UI_ChargeGauge_Type_0 : UI_ChargeGaugeBase
     public override void AddGauge(float value)
     {
         if (_curCount >= _items.Count)
-        {
             return;
-        }
 
         var segment = _items[_curCount];
         segment.AddGauge(value);

@@ -61,13 +61,9 @@ public sealed class UI_ChargeGauge_Type_1 : UI_ChargeGaugeBase
     protected override void OnUpdate()
     {
         if (state == State.Init)
-        {
             Charge(Clock.DeltaTime);
-        }
         else if (state == State.IsCoolTime)
-        {
             Drain(Clock.DeltaTime);
-        }
     }
 
     protected override void OnDestroy() => _timer.Clear();
@@ -77,15 +73,11 @@ public sealed class UI_ChargeGauge_Type_1 : UI_ChargeGaugeBase
         _increaseCurdespawnTime = _slider.Value < _currentValue ? 0 : _increaseCurdespawnTime + seconds;
         _increaseEffect.SetActive(_currentValue > 0 && _increaseCurdespawnTime < _increaseDespawnTime);
         if (_currentValue > 0)
-        {
             _slider.Value = Maths.Lerp(_slider.Value, _currentValue, _lerpSpeed * seconds);
-        }
 
         // Easing alone only ever comes close.
         if (_currentValue >= _slider.Max && _slider.Fraction > 0.999f)
-        {
             StartSkill();
-        }
     }
 
     private void Drain(float seconds)

@@ -112,9 +112,7 @@ public sealed class PopUp_InGame_Resurrection : Component
         diaButton.Entity.SetActive(false);
         await SetCoinButtonAsync();
         if (!coinButton.Entity.ActiveSelf)
-        {
             await SetDiamondButtonAsync();
-        }
 
         SetAdButton();
         diaAndCoin.SetActive(coinButton.Entity.ActiveSelf || diaButton.Entity.ActiveSelf);
@@ -151,9 +149,7 @@ public sealed class PopUp_InGame_Resurrection : Component
     {
         var record = Save.GetGameADData(GetAdType());
         if (record.view < AdViewsInTick)
-        {
             return;
-        }
 
         if (++record.tick < AdTicks)
         {
@@ -198,13 +194,9 @@ public sealed class PopUp_InGame_Resurrection : Component
             left -= isClicked ? 0 : Clock.UnscaledDeltaTime;
             ShowTime(left);
             if (!GamePlay.Instance.Entity.ActiveSelf)
-            {
                 Hide();
-            }
             else if (left <= 0)
-            {
                 OnClickCancle();
-            }
         }));
     }
 

@@ -15,13 +15,9 @@ public sealed class UI_AbilityDamage : Component
         for (var i = 0; i < abilityItems.Count; i++)
         {
             if (i < party.Count)
-            {
                 abilityItems[i].SetItem(party[i]);
-            }
             else
-            {
                 abilityItems[i].SetNoneItem();
-            }
         }
     }
 

@@ -35,13 +35,9 @@ public sealed class UI_InGame_Pause : Component
     public void Hide(bool isPause)
     {
         if (isPause)
-        {
             StartCountdown();
-        }
         else
-        {
             Core.Instance.uiPopUpManager.Hide(nameof(UI_InGame_Pause));
-        }
     }
 
     public void OnClick_Play() => Hide(true);
@@ -122,9 +118,7 @@ public sealed class UI_InGame_Pause : Component
             left -= Clock.UnscaledDeltaTime;
             tmp.Text = Math.Max(MathF.Ceiling(left), 1).ToString();
             if (left < 0)
-            {
                 Resume();
-            }
         }));
     }
 

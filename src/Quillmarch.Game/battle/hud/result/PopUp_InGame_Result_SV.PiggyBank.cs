@@ -64,9 +64,7 @@ public sealed partial class PopUp_InGame_Result_SV
         var saved = Save.GetPiggyBankData();
         var key = $"PiggyBank_{(int)saved.piggyBankGrade}00";
         if (MainMenu.Current?.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_" + key) != true)
-        {
             return;
-        }
 
         piggyBank = Core.Instance.vurManager.RequireData<VUR_PiggyBank>(key);
         var (min, max) = (piggyBank.Get_Diamond_MinCount, piggyBank.Get_Diamond_MaxCount);

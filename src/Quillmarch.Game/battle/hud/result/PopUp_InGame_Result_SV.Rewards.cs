@@ -22,9 +22,7 @@ public sealed partial class PopUp_InGame_Result_SV
         for (var stage = 1; stage <= clearedStages; stage++)
         {
             if (Core.Instance.vurManager.GetData<VUR_Survival_StageClearReward>($"SV_C{chapter}_S{stage}_ClearReward") is not { } row)
-            {
                 continue;
-            }
 
             if (!IsFirstReward(row.Key))
             {
@@ -42,18 +40,14 @@ public sealed partial class PopUp_InGame_Result_SV
     public static void AddFirstClearReward(Dictionary<string, float> map, VUR_Survival_StageClearReward row)
     {
         foreach (var (key, amount) in row.ClearReward_ItemID.Zip(row.ClearReward_ItemCount))
-        {
             Add(map, key, amount);
-        }
     }
 
     public static void AddRetryClearReward(Dictionary<string, float> map, VUR_Survival_StageClearReward row, int chapter)
     {
         var table = Save.GetRetryClearReward_SV(chapter);
         if (table.refreshDate.Date != Clock.LocalNow.Date)
-        {
             table = Save.SetRetryItem_SV(chapter);
-        }
 
         foreach (var i in GameUtils.GetRandomItemIndex(row.RetryClearReward_Rate))
         {
@@ -79,9 +73,7 @@ public sealed partial class PopUp_InGame_Result_SV
     {
         var map = ClaimStageRewards(Run.currentChapter, Run.clearStage);
         if (isPiggyBankOpen)
-        {
             GivePiggyBankDia(Run.clearStage);
-        }
 
         AddDropEtcItemToDictionary(map);
         return map;
@@ -90,24 +82,18 @@ public sealed partial class PopUp_InGame_Result_SV
     public void GetRewardGold(Dictionary<string, float> map)
     {
         if (Run.coin > 0)
-        {
             Add(map, "Item_ETC_Gold", (float)Run.coin);
-        }
     }
 
     public void AddDropEtcItemToDictionary(Dictionary<string, float> map)
     {
         foreach (var item in Battle.itemDropManager._droppedItems.Where(item => item.itemType == VURGameDefine.ItemType.Etc))
-        {
             Add(map, item.dbItemKey, (float)item.count);
-        }
     }
 
     private static void Add(Dictionary<string, float> map, string key, float amount)
     {
         if (key != NoItem)
-        {
             map[key] = map.GetValueOrDefault(key) + amount;
-        }
     }
 }

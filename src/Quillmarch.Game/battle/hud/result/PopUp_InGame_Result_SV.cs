@@ -66,9 +66,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     public void OnCloseButtonClicked(bool isPopUpOK)
     {
         if (_isfinish_OnCloseButtonClicked)
-        {
             GoBackMainMenuAsync().Forget();
-        }
     }
 
     public void SetView_ChallengeMode(ResultType resultType)
@@ -88,13 +86,9 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         text_KillMonsterCount.Text = (Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount()).ToString();
         var result = Run.isWin ? ResultType.Success : ResultType.Fail;
         if (Battle.svChallengeModeManager.IsPlayingChallengeMission())
-        {
             SetUpChallenge(Battle.svChallengeModeManager.missionData!, result);
-        }
         else
-        {
             SetUpResult(result);
-        }
     }
 
     protected override void OnDisable() => RemoveCells();
@@ -116,9 +110,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         var marks = challengeIconGroup.Children;
         var shown = marks.ElementAtOrDefault(mission.missionLevel - 1) ?? marks[0];
         foreach (var mark in marks)
-        {
             mark.SetActive(mark == shown);
-        }
 
         SetView_ChallengeMode(result);
     }
@@ -186,9 +178,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         text_NonReward.SetActive(_items.Count == 0 && Battle.itemDropManager._droppedItems.Count == 0);
         await Reports.GuardAsync(ShowRewardItemAsync());
         if (isPiggyBankOpen)
-        {
             await Reports.GuardAsync(ShowPiggyBankAsync());
-        }
 
         await WaitReal(SecondsBeforeTap);
         AcceptTap(true);
@@ -203,9 +193,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         }
 
         foreach (var item in Battle.itemDropManager._droppedItems.Where(item => item.itemType != VURGameDefine.ItemType.Etc))
-        {
             SpawnCell().SetEquipmentItem(item);
-        }
     }
 
     private void AcceptTap(bool accepts)
@@ -230,9 +218,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
             // The pool takes nothing back from a hidden screen, and the cell would show again with the next result.
             if (cell.Parent == itemParent)
-            {
                 cell.Destroy();
-            }
         }
 
         rewardItems.Clear();

@@ -53,9 +53,7 @@ public sealed class UI_PopUp_GetReward : Component
                 // Gold above the listed amount came from items that turn into gold here.
                 reward[key] = key == GoldKey ? reward[key] - count : 0;
                 if (reward[key] <= 0)
-                {
                     reward.Remove(key);
-                }
             }
         }
 
@@ -72,9 +70,7 @@ public sealed class UI_PopUp_GetReward : Component
     {
         await Items.GiveRewardAsync(data);
         foreach (var (key, count) in data)
-        {
             Items.GiveReceiveItem(key, count);
-        }
     }
 
     public void DespawnItem() => _itemList.Clear();
@@ -85,9 +81,7 @@ public sealed class UI_PopUp_GetReward : Component
     public void CheckCount(int count)
     {
         if (count == 0)
-        {
             Core.Instance.uiPopUpManager.Hide(nameof(UI_PopUp_GetReward));
-        }
     }
 
     public void On_Click_ClosePopUp()
@@ -118,9 +112,7 @@ public sealed class UI_PopUp_GetReward : Component
         DespawnItem();
         var reward = await resolve();
         foreach (var (key, count) in reward.Where(item => withBoxes || !CheckItems(item.Key)))
-        {
             _itemList.Add(itemBox, key, count);
-        }
 
         return reward;
     }

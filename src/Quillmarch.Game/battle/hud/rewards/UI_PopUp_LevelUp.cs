@@ -38,18 +38,14 @@ public sealed class UI_PopUp_LevelUp : Component
         foreach (var row in Core.Instance.vurManager.GetDataList<VUR_User_LV>().Values.Take(afterLevel).Skip(beforeLevel))
         {
             foreach (var (key, count) in row.Reward_ItemETC_Key_List.Zip(row.Reward_ItemETC_Count_List))
-            {
                 _setRewardItem[key] = _setRewardItem.GetValueOrDefault(key) + count;
-            }
         }
     }
 
     public void ItemSetting()
     {
         foreach (var (key, count) in _setRewardItem)
-        {
             _itemList.Add(itemBox, key, count);
-        }
     }
 
     public void On_Click_ClosePopUp() => CloseAsync().Forget();

@@ -12,9 +12,7 @@ public sealed class UI_RewardBlockTouchBoard : Component
     public void DespawnItem()
     {
         if (OutGamePools.Instance.IsSpawned(nameof(UI_RewardBlockTouchBoard), Entity))
-        {
             OutGamePools.Instance.Despawn(nameof(UI_RewardBlockTouchBoard), Entity);
-        }
 
         _uiRewardBoard?.DespawnInfoItem();
     }

@@ -52,9 +52,7 @@ internal sealed class RewardCells
     public void Clear()
     {
         foreach (var cell in cells.Where(cell => cell.Exists() && OutGamePools.Instance.IsSpawned(CellName, cell)))
-        {
             OutGamePools.Instance.Despawn(CellName, cell);
-        }
 
         cells.Clear();
     }

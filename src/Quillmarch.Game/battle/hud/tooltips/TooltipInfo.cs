@@ -46,9 +46,7 @@ public abstract class Tooltip : Component
     public void ShowTooltip(string key)
     {
         if (!_showCheckItem.Add(key) || Describe(key) is not var (icon, nameKey, descriptionKey))
-        {
             return;
-        }
 
         abilityIcon.sprite = GameUtils.GetIcon(icon);
         GameUtils.I2Format(textName, nameKey);

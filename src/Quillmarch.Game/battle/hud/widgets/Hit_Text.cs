@@ -22,12 +22,8 @@ public sealed class Hit_Text : Component
     {
         var pools = Core.Instance.inGamePools;
         if (pools.IsSpawned(Entity))
-        {
             pools.Despawn(Entity);
-        }
         else
-        {
             Entity.SetActive(false);
-        }
     }
 }

@@ -15,9 +15,7 @@ public sealed class InGameDebugLogUI : Component
     {
         Entity.SetActive(AppSwitch.IsLog);
         if (!AppSwitch.IsLog)
-        {
             return;
-        }
 
         all = meleeRangeRunner = circleAround = bigWave = suddenAttack = 0;
         normal_melee = normal_range = normal_runner = normal_circleAround = bigWaveStr = suddenAttackStr = "";

@@ -27,14 +27,10 @@ public sealed class KillDispalyBoard_ScrollerController : Component, IListSource
     {
         var isChanged = msgQueue.Count > 0;
         while (msgQueue.TryDequeue(out var message))
-        {
             CellData.Insert(0, (message, Clock.LocalNow));
-        }
 
         if (CellData.RemoveAll(static entry => Clock.LocalNow - entry.Added > Stay) > 0 || isChanged)
-        {
             ScrollView.Reload();
-        }
     }
 }
 

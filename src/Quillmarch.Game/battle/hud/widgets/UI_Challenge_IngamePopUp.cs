@@ -40,16 +40,12 @@ public sealed class UI_Challenge_IngamePopUp : Component
     private void Open()
     {
         if (GamePlay.Current is not { Entity.ActiveSelf: true, svChallengeModeManager.missionData: { } mission })
-        {
             return;
-        }
 
         Clock.TimeScale = 0;
         Entity.SetActive(true);
         for (var i = 0; i < missionItems.Count; i++)
-        {
             missionItems[i].Show(mission.missionItemList.ElementAtOrDefault(i));
-        }
 
         openFeedback.Play();
     }

@@ -8,9 +8,7 @@ public sealed class UI_Tutorial : Component
     protected override void OnUpdate()
     {
         if (isEnd || GamePlay.Current?.abilityManager.currentAbilityLevel > 0)
-        {
             Entity.SetActive(false);
-        }
     }
 
     protected override void OnDisable() => isEnd = true;

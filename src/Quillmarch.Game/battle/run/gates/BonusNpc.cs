@@ -25,9 +25,7 @@ public abstract class BonusNpc : Component, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         if (!isArmed || other.Entity.Get<ActorFacade>() is not { playerType: GameDefine.PlayerType.Player })
-        {
             return;
-        }
 
         isArmed = false;
         PlayView.Instance.arrowGuideManager.StopArrowGuide();

@@ -25,16 +25,12 @@ public sealed class SV_MovingPortal : Component, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         if (!isArmed || other.Entity.Get<ActorFacade>() is not { playerType: GameDefine.PlayerType.Player } actor)
-        {
             return;
-        }
 
         isArmed = false;
         var portals = Entity.Parent!.GetAllInChildren<SV_MovingPortal>();
         if (portals.Find(portal => portal != this && portal.portalKey == portalKey) is not { } exit)
-        {
             return;
-        }
 
         var battle = GamePlay.Instance;
         battle.svRuleManager.StartDelayPortal();

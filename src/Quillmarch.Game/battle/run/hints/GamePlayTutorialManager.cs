@@ -33,9 +33,7 @@ public sealed class GamePlayTutorialManager : Component
         watched = GamePlay.Instance.inGameControllerManager.inputDevice;
         watched?.Pressed += HideTutorial_Moving;
         if (watched is { IsHeld: true })
-        {
             HideTutorial_Moving();
-        }
     }
 
     public void SetJoyStick()

@@ -27,9 +27,7 @@ public sealed class UI_Tutorial_TouchMoveBG : Component
     protected override void OnUpdate()
     {
         if (UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf)
-        {
             Entity.SetActive(false);
-        }
     }
 
     protected override void OnDisable()

@@ -25,9 +25,7 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
     {
         var banner = Rules.monsterComing;
         if (!resumed || delay > banner.showTime)
-        {
             warning.Set(Rules.After(delay - banner.showTime, () => banner.Show(banner.showTime)));
-        }
     }
 
     protected override async Task SpawnAsync(SV_ChapterSequence sequence, CancellationToken run)

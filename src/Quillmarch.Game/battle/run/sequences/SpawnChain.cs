@@ -29,9 +29,7 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     public void Start()
     {
         if (Find(number) is { } sequence)
-        {
             Begin(sequence, sequence.DelayTime, played: 0, resumed: false);
-        }
     }
 
     /// <summary>Starts where the chain would be after this many seconds of its stage.</summary>
@@ -101,9 +99,7 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     private void Advance(TimedSequence sequence)
     {
         if (sequence is SV_ChapterSequence_HeroAround { ChangeDistanceCamera: true } around)
-        {
             View.SetSVCameraDistance(around.CameraDistanceLevel, 1);
-        }
 
         sinceGroup += Clock.DeltaTime;
         sinceStart += Clock.DeltaTime;
@@ -114,9 +110,7 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
         }
 
         if (sinceStart >= sequence.DurationTime)
-        {
             MoveOn();
-        }
     }
 
     private void SendGroup(SV_ChapterSequence sequence)

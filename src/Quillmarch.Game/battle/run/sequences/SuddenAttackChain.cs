@@ -25,9 +25,7 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
         for (var i = 0; i < count && HasRoom(Spawner.suddenAttackMonsterPos, attack); i++)
         {
             if (Spawn(kind, GameUtils.RandomCircle(centre, attack.spawnRange), Spawner.suddenAttackMonsterPos) is { } monster)
-            {
                 pack.Add(monster);
-            }
 
             await Wait.NextFrame(run);
         }

@@ -46,9 +46,7 @@ public abstract class MonsterSpawnPoint : Component, ISpawnPoint
                 row.MonsterID[i], row.MonsterLV[i], row.MonsterGrade[i], row.MonsterSize[i],
                 row.Get_InGameCoin[i], row.Get_OutGameEXP[i], Entity);
             if (monster != null)
-            {
                 spawned.Add(monster);
-            }
         }
     }
 

@@ -86,15 +86,11 @@ public sealed class MapBarrierManager : Component
     public void CheckActorPosition()
     {
         if (Leader is not { } leader)
-        {
             return;
-        }
 
         leader.CheckMoveSVMode();
         foreach (var follower in leader.actorGroupUnit.followerActor)
-        {
             follower.CheckMoveSVMode();
-        }
     }
 
     public bool CheckInside(Vector3 position) => Holds(Arena, position);
@@ -128,9 +124,7 @@ public sealed class MapBarrierManager : Component
     private void HurtIfOutside()
     {
         if (Leader is not { } leader)
-        {
             return;
-        }
 
         var isOutside = !CheckInside(leader.Entity.Position);
         if (isOutside != mapBarrierGuide.ActiveSelf)

@@ -48,9 +48,7 @@ public sealed class SVChallengeModeManager : Component
     public void ChangeGoldAbilityForChallengeMode(List<SV_Ability_CommonData> abilityCandidateList)
     {
         if (IsPlayingChallengeMission())
-        {
             abilityCandidateList.RemoveAll(ability => ability.Key == GoldAbilityKey);
-        }
     }
 
     public void CheckChallengeModeView(

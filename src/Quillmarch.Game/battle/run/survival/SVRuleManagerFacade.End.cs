@@ -20,9 +20,7 @@ public sealed partial class SVRuleManagerFacade
     public void GameEnd(GameDefine.GameEndType gameEndType)
     {
         if (isGameEnd)
-        {
             return;
-        }
 
         isGameEnd = true;
         EndType = gameEndType;
@@ -57,9 +55,7 @@ public sealed partial class SVRuleManagerFacade
     public void OnPlayerDead()
     {
         if (isGameEnd || strategy is { IsWon: true })
-        {
             return;
-        }
 
         Run.SetCurrentSVStage();
         LogPlayInfo(TryType.Lose_Dead);
@@ -100,9 +96,7 @@ public sealed partial class SVRuleManagerFacade
     public void Fail_RecordCount()
     {
         if (UserSave.GetUserMaxChapterData() > 1)
-        {
             ChangeRecord(record => record.FailCount++);
-        }
     }
 
     private static void ChangeRecord(Action<SVResultRecord> change)
@@ -115,15 +109,11 @@ public sealed partial class SVRuleManagerFacade
     private void RecordResult(bool won, bool isChallenge)
     {
         if (!isChallenge && currentGameTime > UserSave.GetUserChapterPlayTime(Run.currentChapter))
-        {
             Run.SetisNewRecord();
-        }
 
         UserSave.SetNeedLoadLastGamePlay_Reset();
         if (won)
-        {
             RecordWin();
-        }
 
         Run.SetClearStage();
         SavePlayData(isChallenge);

@@ -33,9 +33,7 @@ public sealed partial class SVRuleManagerFacade
         FlowSettingEvent();
 
         if (survivalModeFlow > GameDefine.SurvivalModeFlow.Stage_1)
-        {
             EventLog.TrySendInGameLogEvent_SVMode_End(Run.currentChapter, GetCurrentStage() - 1);
-        }
 
         EventLog.TrySendInGameLogEvent_SVMode_Start(Run.currentChapter, GetCurrentStage());
         if (survivalModeFlow.IsStage())
@@ -53,9 +51,7 @@ public sealed partial class SVRuleManagerFacade
     public void OnKillBossMonster(VUR_Monster monsterData)
     {
         if (isGameEnd || Battle.svChallengeModeManager.IsTwinLeft)
-        {
             return;
-        }
 
         UIView.Instance.ui_bossHp.Teardown();
         EventLog.TrySendInGameLogEvent_SVMode_End(Run.currentChapter, GetCurrentStage());
@@ -85,9 +81,7 @@ public sealed partial class SVRuleManagerFacade
     private void Execute_SurvivalModeFlow_Stage()
     {
         if (survivalModeFlow == GameDefine.SurvivalModeFlow.Stage_1)
-        {
             PreMonstersPoolingAsync(survivalModeFlow, RunToken).Forget();
-        }
 
         Array.ForEach(NormalChain.Folders, Start_ChapterSequence_Normal);
         Start_ChapterSequence_BigWave();
@@ -104,9 +98,7 @@ public sealed partial class SVRuleManagerFacade
     {
         await Wait.Seconds(BossWarningTime, RunToken);
         if (flow != survivalModeFlow)
-        {
             return; // A developer has skipped the boss.
-        }
 
         Battle.mapBarrierManager.SetMovingPoint(flow, BarrierGlideTime);
         Battle.monsterSpawnManager.ClearMonstersForBossAppearance();

@@ -44,9 +44,7 @@ public sealed partial class SVRuleManagerFacade
     public void DirectSaveLastPlay_BossKill()
     {
         if (!isGameEnd)
-        {
             WriteSnapshot(survivalModeFlow + 1);
-        }
     }
 
     /// <summary>Starts from the stored snapshot, or afresh if it is gone.</summary>
@@ -104,9 +102,7 @@ public sealed partial class SVRuleManagerFacade
             challengeData_missionLevel = mission?.missionLevel ?? 0,
         };
         if (isLoad && UserSave.LoadLastPlayInfo() is { } stored)
-        {
             snapshot.LoadCount = stored.LoadCount;
-        }
 
         UserSave.SaveLastPlayInfo(snapshot);
     }

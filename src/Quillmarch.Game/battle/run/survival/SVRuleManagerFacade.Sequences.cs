@@ -26,18 +26,14 @@ public sealed partial class SVRuleManagerFacade
     {
         bossMonsterComing.SetActive(false);
         foreach (var chain in chains.Values)
-        {
             chain.Reset();
-        }
     }
 
     /// <summary>Stops every chain. A group that is already on its way still arrives.</summary>
     public void Finalize_ChapterSequence()
     {
         foreach (var chain in chains.Values)
-        {
             chain.Stop();
-        }
     }
 
     public void Start_ChapterSequence_Normal(string normalFolder) => Chain(normalFolder).Start();
@@ -66,9 +62,7 @@ public sealed partial class SVRuleManagerFacade
         {
             var layout = SpawnLayout.Lay(boss);
             for (var i = 0; i < boss.MonsterDataList.Count; i++)
-            {
                 layout.Summon(boss.MonsterDataList[i], point: pass + i);
-            }
         }
     }
 

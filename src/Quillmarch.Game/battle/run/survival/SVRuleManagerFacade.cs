@@ -160,17 +160,11 @@ public sealed partial class SVRuleManagerFacade : Component
         Battle.expItemDropManager.Initialize();
 
         if (UserSave.IsGetTalant_AddGameStartUnit())
-        {
             Battle.abilityManager.ShowSelectAbility_2Time();
-        }
         else if (Battle.gamePlayTutorialManager.DidPlayPlayableStory_Playable_Tutorial_10002000())
-        {
             Battle.abilityManager.ShowSelectAbility_1Time();
-        }
         else
-        {
             EventLog.LogEvent_UserFlow_Beginning(UserFlowBeginningType.GamePlayLoad_Completed);
-        }
     }
 
     private static void AimCamera()

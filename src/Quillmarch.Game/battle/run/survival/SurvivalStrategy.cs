@@ -31,9 +31,7 @@ public abstract class SurvivalStrategy(SVRuleManagerFacade rules, GameDefine.Sur
     {
         rules.Initialize_ChapterSequence();
         if (rules.survivalModeFlow < lastFlow)
-        {
             rules.SetSurvivalModeFlow(rules.survivalModeFlow + 1);
-        }
     }
 
     public void OnKillBossMonster(VUR_Monster monsterData)
@@ -41,22 +39,16 @@ public abstract class SurvivalStrategy(SVRuleManagerFacade rules, GameDefine.Sur
         var flow = rules.survivalModeFlow;
         var grade = (GameDefine.MonsterGrade)monsterData.MonsterGrade;
         if (flow == lastFlow && grade == GameDefine.MonsterGrade.Boss)
-        {
             OnGameEndAsync().Forget();
-        }
         else if (flow.IsBoss() && flow < lastFlow && grade == GameDefine.MonsterGrade.MiddleBoss)
-        {
             NextSurvivalModeFlow();
-        }
     }
 
     public async Task OnGameEndAsync()
     {
         IsWon = true;
         if (!rules.Leader.isDead)
-        {
             await Wait.Seconds(WinDelay, rules.RunToken);
-        }
 
         GamePlay.Instance.gamePlayDatas.SetCurrentSVStage();
         rules.EndWithResult(GameDefine.GameEndType.Win);

@@ -65,12 +65,8 @@ internal static class WarningSiren
     {
         var sounds = Core.Current?.gameSoundManager;
         if (on)
-        {
             sounds?.PlayFx(GameSoundManager.FX.SoundFX_Boss_Warning);
-        }
         else
-        {
             sounds?.StopFx(GameSoundManager.FX.SoundFX_Boss_Warning);
-        }
     }
 }

@@ -27,18 +27,14 @@ public sealed class Item_Brick : WeaponItem
     public override void OnTriggerEnterCallback(Collider other)
     {
         if (ActorRelay.RootOf(other) == null)
-        {
             return;
-        }
 
         penetrateCount--;
         if (LivingMonsterOf(other) is { } monster)
         {
             Strike(monster);
             if (penetrateCount < 0)
-            {
                 Teardown();
-            }
         }
     }
 

@@ -56,14 +56,10 @@ public sealed class Item_Buff : EffectObject, ITriggerEnter
     public void ActiveBuffEffect(ActorFacade target)
     {
         if (isHealing && isFixedHealing)
-        {
             target.AddHeal(healingValue);
-        }
 
         if (isStatusEffect)
-        {
             Effects.ShowHit(buffHitEffectKey, buffer, target, Entity, skill: null, Entity.Position);
-        }
     }
 
     protected override void OnTeardown() => tween.Kill();

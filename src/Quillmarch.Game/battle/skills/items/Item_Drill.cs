@@ -41,9 +41,7 @@ public sealed class Item_Drill : GrowingWeaponItem
     {
         var yaw = (Entity.EulerAngles.Y % 360 + 360) % 360;
         if (Camera.Main is { } camera && BounceTurn(camera.WorldToViewport(Entity.Position), yaw) is not 0 and var turn)
-        {
             Entity.Rotation = Rotations.Yaw(yaw + Math.Clamp(turn, -maxRotateAngle, maxRotateAngle));
-        }
 
         Entity.Position += Entity.Forward * drillFlightSpeed * seconds;
     }

@@ -32,8 +32,6 @@ public sealed class Item_EnergyUI : Component
         currentTime += Clock.DeltaTime;
         energy.Fill = 1 - currentTime / energyDuration;
         if (currentTime > energyDuration)
-        {
             Teardown();
-        }
     }
 }

@@ -47,15 +47,11 @@ public sealed class Item_RotateStaff : GrowingWeaponItem
     public override void OnTriggerEnterCallback(Collider other)
     {
         if (LivingMonsterOf(other) is not { } monster)
-        {
             return;
-        }
 
         Strike(monster);
         if (attacker.hero.CountWeaponFlag("LightStaffDoubleAttack") is > 0 and var extraHits)
-        {
             StrikeAgainAsync(monster, extraHits).Forget();
-        }
     }
 
     public override void ShowHitEffect(ActorFacade target) =>
@@ -84,9 +80,7 @@ public sealed class Item_RotateStaff : GrowingWeaponItem
         {
             await Wait.Seconds(ExtraHitDelay);
             if (!this.Exists() || !monster.Exists() || monster.isDead)
-            {
                 return;
-            }
 
             Strike(monster);
         }

@@ -47,16 +47,12 @@ public sealed class Item_Shield_X : EffectObject, ITriggerEnter
     public void AddDamage()
     {
         if (shieldCount < 1)
-        {
             return;
-        }
 
         shieldCount--;
         hpCount.Size = (float)shieldCount / originShieldCount;
         if (shieldCount == 0)
-        {
             Teardown();
-        }
     }
 
     public void OnItemDestroy() => Teardown();
@@ -68,8 +64,6 @@ public sealed class Item_Shield_X : EffectObject, ITriggerEnter
         currentTime += Clock.DeltaTime;
         Energy.Size = 1 - currentTime / shieldDuration;
         if (currentTime > shieldDuration)
-        {
             Teardown();
-        }
     }
 }

@@ -32,9 +32,7 @@ public abstract class WeaponItem : EffectObject
     public virtual void OnTriggerEnterCallback(Collider other)
     {
         if (LivingMonsterOf(other) is { } monster)
-        {
             Strike(monster);
-        }
     }
 
     public virtual void ShowHitEffect(ActorFacade target) =>
@@ -73,16 +71,12 @@ public abstract class WeaponItem : EffectObject
     protected override void OnUpdate()
     {
         if (!isMoving)
-        {
             return;
-        }
 
         Move(Clock.DeltaTime);
         Age += Clock.DeltaTime;
         if (Age > Lifetime)
-        {
             Teardown();
-        }
     }
 }
 

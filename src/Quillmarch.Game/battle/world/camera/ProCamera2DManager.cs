@@ -61,9 +61,7 @@ public sealed class ProCamera2DManager : Component
     public void SetSVCameraDistance(GameDefine.CameraDistanceLevel distanceLevel, float tweenTime)
     {
         if (distanceLevel == _distanceLevel)
-        {
             return;
-        }
 
         _distanceLevel = distanceLevel;
         if (distanceLevel is >= GameDefine.CameraDistanceLevel.Distance_1 and <= GameDefine.CameraDistanceLevel.Distance_6)
@@ -117,14 +115,10 @@ public sealed class CameraFollow : Component
     {
         // A leader that has gone back to its pool is moved away; the picture stays where the run ended.
         if (target is { ActiveInHierarchy: true })
-        {
             spot = Maths.Lerp(spot, target.Position.Flat(), 1 - MathF.Exp(-Clock.DeltaTime / smoothTime));
-        }
 
         if (Boundaries is { } limit)
-        {
             spot = new Vector3(Math.Clamp(spot.X, limit.Min.X, limit.Max.X), 0, Math.Clamp(spot.Z, limit.Min.Y, limit.Max.Y));
-        }
 
         Entity.Position = spot + offset;
     }

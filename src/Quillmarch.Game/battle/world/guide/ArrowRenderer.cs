@@ -64,14 +64,10 @@ public sealed class ArrowRenderer : Component
     public void CheckSegments(int segmentsCount)
     {
         for (var made = 0; segments.Count < segmentsCount && made < MaxNewSegments; made++)
-        {
             segments.Add(segmentPrefab.Instantiate<Renderer>(Entity));
-        }
 
         for (var i = 0; i < segments.Count; i++)
-        {
             segments[i].Entity.SetActive(i < segmentsCount);
-        }
     }
 
     protected override void OnUpdate() => UpdateSegments();

@@ -79,9 +79,7 @@ public sealed class InGameControllerManager : Component
     public void UpdateCheck()
     {
         if (movDirection == Vector3.Zero || userActor == null)
-        {
             return;
-        }
 
         userActor.Rotate(movDirection, 1, 100, true, 0.2f);
         userActor.Move(movDirection);
@@ -92,19 +90,13 @@ public sealed class InGameControllerManager : Component
     public void OnDpadDown()
     {
         if (!isInput || inputDevice == null || SteeredHero is not { } hero)
-        {
             return;
-        }
 
         if (AutoPlay.IsAutoMoveEnable())
-        {
             AutoPlay.TryChangeState_AutoMove_Pause();
-        }
 
         if (AutoPlay.IsAutoCombatEnable())
-        {
             AutoPlay.TryChangeState_AutoCombat_Disable();
-        }
 
         OnMoveDPad(inputDevice);
         hero.actorGroupUnit.SetFollower_IsPressedUserInput();
@@ -115,33 +107,25 @@ public sealed class InGameControllerManager : Component
     public void OnMoveDPad(Joystick? inputDevice)
     {
         if (inputDevice == null || SteeredHero == null)
-        {
             return;
-        }
 
         float Live(float axis) => Math.Abs(axis) < inputDevice.deadZone ? 0 : axis;
         var direction = new Vector3(Live(inputDevice.Axes.X), 0, Live(inputDevice.Axes.Y));
         if (direction != Vector3.Zero)
-        {
             movDirection = direction;
-        }
     }
 
     public void OnDpadUp()
     {
         if (SteeredHero is not { } hero)
-        {
             return;
-        }
 
         movDirection = Vector3.Zero;
         hero.actorGroupUnit.SetFollower_WasReleasedUserInput();
         hero.MoveStop();
         hero.actorGroupUnit.SetFollower_TryMoveStop();
         if (UIView.Instance.uiAutoPlay.buttonAutoCombat is { Entity.ActiveSelf: true, isAutoCombat: true })
-        {
             AutoPlay.TryChangeState_AutoCombat_Enable();
-        }
     }
 
     /// <summary>For developers: the keys steer past the joystick, even while it is disabled.</summary>
@@ -152,14 +136,10 @@ public sealed class InGameControllerManager : Component
         {
             movDirection = new Vector3(Input.MoveAxes.X, 0, Input.MoveAxes.Y);
             if (Input.IsHeld(Key.Escape))
-            {
                 Core.Instance.uiPopUpManager.Show("UI_InGame_Pause", true);
-            }
 
             if (movDirection == Vector3.Zero)
-            {
                 OnDpadUp();
-            }
         }));
     }
 
@@ -167,9 +147,7 @@ public sealed class InGameControllerManager : Component
     public bool CanStartAttack()
     {
         if (startAttackInputCount == 0)
-        {
             canStartAttackTimer.Set(After(1, EndAttackWindow));
-        }
 
         return ++startAttackInputCount <= MaxStartAttackInputCount;
     }

@@ -22,17 +22,13 @@ public sealed partial class GameMapManager
     public static void ConvertMapItemForMapData_CheckItem(Entity p)
     {
         foreach (var item in GameUtils.GetChilds(p))
-        {
             Replace(item, new Entity(item.Name, p));
-        }
     }
 
     private void Save(string mode, string name)
     {
         if (Library.Template($"02_Maps/{mode}/Prefabs/{name}")?.Instantiate<Map_X>() is not { } map)
-        {
             return;
-        }
 
         ConvertMapItemForMapData(map);
         var text = MapWriter.Write(FilePath(mode, name), map);

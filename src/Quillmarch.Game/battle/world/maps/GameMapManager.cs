@@ -22,9 +22,7 @@ public sealed partial class GameMapManager : Component
     public Map_X? CWD_Load(int chapter)
     {
         if (Read("CWD", DefenceMapName(chapter)) is not { } map)
-        {
             return null;
-        }
 
         ConvertMapBlock(map.tr_00_AstarPath, "Block");
         ConvertMapBlock(map.tr_40_System, "System");
@@ -44,9 +42,7 @@ public sealed partial class GameMapManager : Component
         foreach (var placeholder in GameUtils.GetChilds(p))
         {
             if (Library.Template(ItemPath(placeholder.Name, pathName))?.Instantiate(p) is { } item)
-            {
                 Replace(placeholder, item);
-            }
         }
     }
 
@@ -98,14 +94,10 @@ public sealed partial class GameMapManager : Component
     {
         var map = Read(mode, name);
         if (map == null)
-        {
             return null;
-        }
 
         foreach (var (root, folder) in map.ItemRoots)
-        {
             Reports.Guard(() => ConvertMapBlock(root, folder));
-        }
 
         await Wait.NextFrame();
         map.cameraBoundary_Top = map.Entity.FindDeep($"{mode}_CameraBoundary_Top");

@@ -51,9 +51,7 @@ public sealed class MakeColliderBlock : Component
     {
         var cell = block.Position + new Vector3(x, 0, z);
         if (!ExsistBlock(cell))
-        {
             MakeBlock(cell);
-        }
     }
 
     private bool IsOnLevel(Entity block) => block.Position.Y == checkY;

@@ -14,17 +14,13 @@ public sealed class MapBlock : Component
     public void ChangeRandomTurn()
     {
         if (Entity.GetInParent<Map_X>() is { } map)
-        {
             Turn(map.mapRandom_LeftRight, map.mapRandom_UpDown, map.mapRandom_Rotate);
-        }
     }
 
     public void Turn(bool leftRight, bool upDown, bool rotate)
     {
         if (plane == null)
-        {
             return;
-        }
 
         static int Mirror(bool allowed) => allowed && Dice.Range(0, 2) == 1 ? -1 : 1;
         Entity.LocalScale = Vector3.One;
@@ -44,9 +40,7 @@ public sealed class DeadZone : Component, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         if (other.Entity.Get<ActorFacade>() is { } actor && Entity.GetInParent<Map_X>() is { } map)
-        {
             actor.SetPosition(GameUtils.RandomPositionInCircle(map.mapPositionCenter.Position, ReturnRadius), true);
-        }
     }
 }
 

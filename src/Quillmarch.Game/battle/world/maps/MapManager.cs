@@ -39,9 +39,7 @@ public sealed class MapManager : Component
     public void ShowBonusObject()
     {
         if (IsStageOfWaves)
-        {
             mapPos.GetInChildren<CSW_NPC_Bonus1_Ability_Status>()?.DisplayObject();
-        }
     }
 
     private async Task LoadAsync()
@@ -55,9 +53,7 @@ public sealed class MapManager : Component
             _ => null,
         };
         if (map == null)
-        {
             return;
-        }
 
         currentMap = map;
         map.Entity.SetParent(mapPos);

@@ -13,16 +13,12 @@ public sealed class PreSetSpriteChangeObject : Component
     public void ChangeSpriteIdx(int idx)
     {
         if (idx >= 0 && idx < SpriteLength)
-        {
             _spriteRenderer.Sprite = _sprites[idx];
-        }
     }
 
     public void DespawnObject()
     {
         if (Core.Current?.inGamePools is { } pool && pool.IsSpawned(Entity))
-        {
             pool.Despawn(Entity);
-        }
     }
 }

@@ -30,15 +30,11 @@ public sealed class RotateObjectComponent : Component
     {
         inItem.SetParent(Entity);
         if (!items.Contains(inItem))
-        {
             items.Add(inItem);
-        }
 
         RefreshObjects();
         if (!Entity.ActiveSelf && target.Exists())
-        {
             Init(target);
-        }
 
         Entity.SetActive(true);
     }

@@ -20,17 +20,11 @@ public sealed class UI_MainChapter : Component
 
         var seconds = save.GetUserChapterPlayTime(chapter);
         if (save.CheckChapterClear(chapter))
-        {
             text_Stage.SetKey("UI_MainChapter_StageClear");
-        }
         else if (seconds >= 60)
-        {
             text_Stage.SetKey("UI_MainChapter_PlayTimeMinuteAndSecond", seconds / 60, seconds % 60);
-        }
         else
-        {
             text_Stage.SetKey(seconds > 0 ? "UI_MainChapter_PlayTimeSecond" : "UI_MainChapter_NoRecord", seconds);
-        }
     }
 
     public void OnClicked() => Core.Instance.ui_MoveManager.MoveSelectChapter();

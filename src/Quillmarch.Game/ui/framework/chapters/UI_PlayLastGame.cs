@@ -36,12 +36,8 @@ public sealed class UI_PlayLastGame : Popup
     protected override void OnEnable()
     {
         if (UserSave.LoadLastPlayInfo() is { LoadCount: > 0 } run)
-        {
             countText.SetKey("PopUp_InGame_PlayLastGame_Count", run.LoadCount);
-        }
         else
-        {
             OnClick_No();
-        }
     }
 }

@@ -95,9 +95,7 @@ public sealed class UI_SelectChapter_CellView : ListCell
         {
             slot.Entity.SetActive(i < itemKeys.Count);
             if (i < itemKeys.Count)
-            {
                 slot.SetItemImage(itemKeys[i]);
-            }
         }
     }
 

@@ -80,17 +80,13 @@ public sealed class GameSoundManager : Component
     {
         Stop_BGMExcept(music);
         if (Options.isSoundBGOnOff)
-        {
             Sounds.Play(MusicCues[(int)music]);
-        }
     }
 
     public void Stop_BGMExcept(BGM music)
     {
         foreach (var cue in MusicCues.Where(cue => cue != MusicCues[(int)music]))
-        {
             Sounds.Stop(cue);
-        }
     }
 
     public void StopAllBGM() => Array.ForEach(MusicCues, Sounds.Stop);
@@ -102,9 +98,7 @@ public sealed class GameSoundManager : Component
     public void PlayFx(FX effect)
     {
         if (effect != FX.None)
-        {
             PlayFx(EffectCues[(int)effect]);
-        }
     }
 
     /// <summary>Plays the effect unless it has only just been started, so that a burst of hits sounds once.</summary>
@@ -120,18 +114,14 @@ public sealed class GameSoundManager : Component
     public void StopFx(FX effect)
     {
         if (Options.isSoundEffectOnOff)
-        {
             Sounds.Stop(EffectCues[(int)effect]);
-        }
     }
 
     /// <summary>Plays the effect however often it is asked for.</summary>
     public void Play_ES(string cue)
     {
         if (Core.Instance.GetEffectSoundOnOff())
-        {
             Sounds.Play(cue);
-        }
     }
 
     public void Play_ES_Button_Common() => Play_ES("Out_Button_Common");

@@ -22,18 +22,14 @@ public sealed class HapticManager : Component
     public void PlaySoftImpact(ActorFacade? other)
     {
         if (Play(Light) && other is { actorType: GameDefine.ActorType.Monster })
-        {
             After(hapticDelay, static () => Outside.Services.Haptics.Play(Light));
-        }
     }
 
     private static bool Play(string preset)
     {
         var isWanted = Core.Instance.GetHapticOnOff();
         if (isWanted)
-        {
             Outside.Services.Haptics.Play(preset);
-        }
 
         return isWanted;
     }

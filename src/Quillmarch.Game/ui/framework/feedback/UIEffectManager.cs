@@ -65,9 +65,7 @@ public sealed class UIEffectManager : Component
         start?.Invoke(effect);
         await Wait.Seconds(seconds, TimeMode.Unscaled);
         if (effect.Exists())
-        {
             OutGamePools.Current?.Despawn(name, effect);
-        }
     }
 }
 
@@ -96,9 +94,7 @@ public class RewardReceiveItem : Component
     public void CheckDOTweenReceiveItem()
     {
         if (MainMenu.Current?.autoRewardReceiveManager is not { } counters)
-        {
             return;
-        }
 
         Action? pulse = _receiveItemType switch
         {

@@ -26,13 +26,9 @@ public sealed class UI_TextItem : Component
     public Task SetTextAsync(string textKey, float value)
     {
         if (value > 0)
-        {
             itemText.Text = $"{GameUtils.I2Format(textKey)} +{value}";
-        }
         else
-        {
             itemText.SetKey(textKey);
-        }
 
         return ShowAsync(0.75f);
     }

@@ -23,9 +23,7 @@ public sealed partial class MainMenu
         var hasRoom = items.RemainInventoryCount(VURGameDefine.InventoryTabType.Weapon) > needed
             && items.RemainInventoryCount(VURGameDefine.InventoryTabType.Armor) > needed;
         if (!hasRoom)
-        {
             Popups.Show("UI_PopUp_InventoryFull");
-        }
 
         return hasRoom;
     }
@@ -49,16 +47,12 @@ public sealed partial class MainMenu
 
         // The room of the last run closes a moment after the menu is back.
         if (!InventoryCheck() || RoomClient.IsConnected)
-        {
             return;
-        }
 
         UserSave.SetSVChallengeMission(mission);
         var isFree = mission is not null || UserSave.GetNeedLoadLastGamePlay() >= 1;
         if (!isFree && !TryPayForRun())
-        {
             return;
-        }
 
         Hide();
         var loader = StartLoader.Ensure<GamePlayLoader>();

@@ -23,9 +23,7 @@ public sealed partial class MainMenu
     {
         var levels = Core.Instance.userLevelManager;
         if (levels.TryLevelUp(exp) is (true, var before, var after))
-        {
             levels.ShowLevelUpPopUp(before, after);
-        }
 
         ui_Top.UpdateEXP();
     }
@@ -59,9 +57,7 @@ public sealed partial class MainMenu
     {
         var conditions = Core.Instance.vurManager.GetDataList<VUR_Mission>().Values.Select(row => row.ConditionType);
         foreach (var condition in conditions.Except([MissionCondition.AllDailiesDone, MissionCondition.AllWeekliesDone]))
-        {
             Core.Instance.missionManager.AddClearCount(condition, 50_000);
-        }
     }
 
     public void AddMissionExp()

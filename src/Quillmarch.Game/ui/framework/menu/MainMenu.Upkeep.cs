@@ -14,9 +14,7 @@ public sealed partial class MainMenu
     public void CheckDailyFirstLogIn()
     {
         if (UserSave.GetDailyFirstLogIn() == Today)
-        {
             return;
-        }
 
         var core = Core.Instance;
         core.missionManager.ResetDailyMissionData();
@@ -42,9 +40,7 @@ public sealed partial class MainMenu
     {
         var pass = UserSave.GetMonthlyRewardPassData(type);
         if (!pass.isBuy)
-        {
             return;
-        }
 
         if (Today < pass.endDay)
         {
@@ -79,9 +75,7 @@ public sealed partial class MainMenu
             {
                 // The next week waits until all of this one has been claimed.
                 if (week.isGet.Contains(false))
-                {
                     return;
-                }
 
                 week = UserSave.GetAttendanceCheckRotation7DaysDefault();
             }
@@ -99,13 +93,9 @@ public sealed partial class MainMenu
     {
         var ads = UserSave.GetGameADData(GameDefine.GameADType.ShopAD_Gold_0);
         if (ads.startTime != Today && ads.waitTime.Date == Today)
-        {
             UserSave.SetGameADData(UserSave.ResetGameADData(), GameDefine.GameADType.ShopAD_Gold_0);
-        }
 
         if (UserSave.GetUserFreeItem(GameDefine.MainShopType.GoldShop).freeItemGetTime != Today)
-        {
             UserSave.ResetData(GameDefine.MainShopType.GoldShop);
-        }
     }
 }

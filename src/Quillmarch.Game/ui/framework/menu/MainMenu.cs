@@ -46,9 +46,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private static async Task CheckMailBoxAsync()
     {
         if (UserSave.GetMailBoxRewardData().mailID is not -1 and var interruptedClaim)
-        {
             await Core.Instance.mailBoxManager.StartGiveRewardMailBoxAsync(interruptedClaim);
-        }
     }
 
     private async Task SetUpAsync()
@@ -69,9 +67,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         CheckDailyFirstLogIn();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())
-        {
             await Reports.GuardAsync(OnLoadCompleteAsync());
-        }
 
         await Core.Instance.rewardSyncManager.RunRewardAsync();
         isFinishInit = true;
@@ -82,27 +78,19 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.UIBGM);
         var lastBattle = GamePlay.Current;
         if (lastBattle is { gamePlayDatas.firstClear: true })
-        {
             mainMenuPopUpManager.SetPopupInGameResult();
-        }
 
         await mainMenuPopUpManager.SetPopupStartLoaderAsync();
 
         // Taking up an interrupted run has already left the menu.
         if (!IsInView)
-        {
             return;
-        }
 
         var tutorials = PlayableStory.Instance.playableStoryEvents;
         tutorials.SetAction_OnAllPlayableComplete(() => Popups.PlayAllSequencerAsync().Forget());
         if (lastBattle is null)
-        {
             tutorials.OnLoadCompletedMainMenu();
-        }
         else
-        {
             tutorials.OnMoveInGameToMainMenu();
-        }
     }
 }

@@ -21,15 +21,11 @@ public sealed class MainMenuPopUpManager : Component
     public Task SetPopupStartLoaderAsync()
     {
         if (UserSave.GetNeedLoadLastGamePlay() >= 1)
-        {
             AddPopUp(nameof(UI_PlayLastGame));
-        }
 
         AddFeatureAnnouncement();
         if (GamePlay.Current is null)
-        {
             CheckAutoReward();
-        }
 
         return Popups.PlayAllSequencerAsync();
     }
@@ -38,9 +34,7 @@ public sealed class MainMenuPopUpManager : Component
     public void SetPopupInGameResult()
     {
         if (UserSave.GetUserMaxChapterData() != GamePlay.Instance.gamePlayDatas.currentChapter)
-        {
             AddPopUp(nameof(UI_PopUp_ChapterOpen));
-        }
 
         AddFeatureAnnouncement();
     }
@@ -50,16 +44,12 @@ public sealed class MainMenuPopUpManager : Component
     public void CheckAutoReward()
     {
         if (GameUtils.GetGameTime() - UserSave.GetAutoRewardStartTime().AutoReward_StartTime >= IdleChestWait)
-        {
             AddPopUp("UI_PopUp_AutoReward");
-        }
     }
 
     private void AddFeatureAnnouncement()
     {
         if (CheckSystemOpenPopUp())
-        {
             AddPopUp(nameof(UI_PopUp_SystemOpen));
-        }
     }
 }

@@ -45,47 +45,35 @@ public sealed class MainMenu_UI_Footer : Component
     public void OnTalentButtonClicked()
     {
         if (!CheckTalentSystem())
-        {
             return;
-        }
 
         Open(btn_Talent, CharacterTabType.Talent, "UI_PopUp_Talent");
         if (PlayableStory.Current is { } story && !story.IsActivedChild())
-        {
             story.playableStoryEvents.OnMoveTalentPopUp();
-        }
     }
 
     public void OnInventoryButtonClick()
     {
         if (CheckCharacterSystem())
-        {
             Open(btn_Character, CharacterTabType.Status, "UI_Character_Inventory");
-        }
     }
 
     public void GoToCharacter()
     {
         if (CheckHeroSystem())
-        {
             Open(btn_Character, CharacterTabType.Status, "UI_Character");
-        }
     }
 
     public void OnChallengeButtonClicked()
     {
         if (CheckChallengeSystem() && !Popups.CheckIsView("UI_Challenge"))
-        {
             Open(btn_Challenge, CharacterTabType.Challenge, "UI_Challenge");
-        }
     }
 
     public void OnShopButtonClicked()
     {
         if (CheckShopSystem())
-        {
             OpenShopAsync().Forget();
-        }
     }
 
     public void SetAllButtonOn() => Highlight(null);
@@ -99,13 +87,9 @@ public sealed class MainMenu_UI_Footer : Component
     public void SetUI_TopItem(CharacterTabType type)
     {
         if (type == CharacterTabType.Talent)
-        {
             MainMenu.Instance.ui_Top.OnTalent();
-        }
         else
-        {
             MainMenu.Instance.ui_Top.SetDefault();
-        }
     }
 
     public bool CheckCharacterSystem() => _characterSystemControl.CheckSystemControl();
@@ -174,9 +158,7 @@ public sealed class FooterTab : Component
     public void SetChosen(bool chosen)
     {
         if (chosen == IsChosen)
-        {
             return;
-        }
 
         IsChosen = chosen;
         on.SetActive(chosen);

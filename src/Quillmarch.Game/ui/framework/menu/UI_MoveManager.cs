@@ -43,21 +43,15 @@ public sealed class UI_MoveManager : Component
     public void MoveCharacter()
     {
         if (Admits("SystemOpen_Hero_Tab_StatusButton"))
-        {
             Footer.GoToCharacter();
-        }
     }
 
     public void MoveToShop(MainShopType type)
     {
         if (!ShopSectionKeys.TryGetValue(type, out var sectionKey))
-        {
             Core.Instance.ui_TextManager.ShowTextItem(LockedToast);
-        }
         else if (Admits("SystemOpen_MainMenuBottomTab_Shop", sectionKey) && !Popups.CheckIsView("UI_PopUp_MainShop"))
-        {
             Footer.OnShopButtonClicked();
-        }
     }
 
     public void MoveGameStart()
@@ -90,9 +84,7 @@ public sealed class UI_MoveManager : Component
     {
         var isOpen = featureKeys.All(MainMenu.IsOpen);
         if (!isOpen)
-        {
             Core.Instance.ui_TextManager.ShowTextItem(LockedToast);
-        }
 
         return isOpen;
     }

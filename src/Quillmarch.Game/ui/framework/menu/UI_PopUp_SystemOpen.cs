@@ -76,13 +76,9 @@ public sealed class UI_PopUp_SystemOpen : Popup
     public void On_Click_ClosePopUp()
     {
         if (stage == Stage.Appearing)
-        {
             SkipFeedBack();
-        }
         else if (stage == Stage.Complete)
-        {
             SetMoveToIcon();
-        }
     }
 
     private static bool IsDue(Feature feature) => MainMenu.IsOpen(feature.Key) && !UserSave.GetPopUpShowCheck(feature.Flag);
@@ -92,9 +88,7 @@ public sealed class UI_PopUp_SystemOpen : Popup
         (stage, _objectName) = (Stage.Appearing, feature.ButtonName);
         UserSave.SetPopUpShowCheck(true, feature.Flag);
         if (feature.Flag == PopUpShowCheckType.SystemOpen_Hero)
-        {
             MainMenu.Instance.ui_Footer.SetInventorySystemOpen();
-        }
 
         systemOpenIcon.Entity.KillTweens();
         systemOpenIcon.Entity.Position = Entity.Position;

@@ -18,9 +18,7 @@ public sealed class NetworkError : Component
     public void Click_Retry()
     {
         if (Clock.UtcNow - latestRetryTime <= RetryGap)
-        {
             return;
-        }
 
         latestRetryTime = Clock.UtcNow;
         if (Core.Instance.iRVManager.IsConnected())

@@ -26,18 +26,14 @@ public sealed class NetworkLoadingUI : Component
         NowFullLoading = true;
         SetOverlays(full: true, semi: false);
         if (PlayView.IsInView)
-        {
             Core.Instance.uiPopUpManager.Pause();
-        }
     }
 
     public void Show_FullLoading_Force()
     {
         Show_FullLoading();
         if (!forceLoading)
-        {
             forceLoadingTryHide = 0;
-        }
 
         forceLoading = true;
     }
@@ -64,9 +60,7 @@ public sealed class NetworkLoadingUI : Component
         forceLoading = NowFullLoading = NowSemiLoading = false;
         SetOverlays(full: false, semi: false);
         if (PlayView.IsInView)
-        {
             Core.Instance.uiPopUpManager.CheckResume();
-        }
     }
 
     private void SetOverlays(bool full, bool semi)

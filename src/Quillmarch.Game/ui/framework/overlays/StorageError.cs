@@ -8,9 +8,7 @@ public sealed class StorageError : Component
     public void SetShown(bool shown)
     {
         if (shown && !Entity.ActiveSelf)
-        {
             BattlePause.OpenOnceLoadedAsync().Forget();
-        }
 
         Entity.SetActive(shown);
     }

@@ -28,9 +28,7 @@ public sealed class BackKeyManager : Component
     public void BackKeyProcess()
     {
         if (MainMenu.Current is null || Core.Instance.networkLoadingUI.NowFullLoading)
-        {
             return;
-        }
 
         while (popupList.Count > 0)
         {
@@ -45,29 +43,21 @@ public sealed class BackKeyManager : Component
         }
 
         if (MainMenu.IsInView)
-        {
             Popups.Show<UI_PopUp_GameQuit>();
-        }
         else if (BattlePause.CanOpen)
-        {
             BattlePause.Open();
-        }
     }
 
     private void WatchKey()
     {
         if (Input.WasPressed(Key.Escape) && PlayableStory.Current is { } story && !story.IsActivedChild())
-        {
             BackKeyProcess();
-        }
     }
 
     private void CloseIfCloseable(string name, UIPopUpVisible popup)
     {
         if (!popup.BackKey.HasListeners)
-        {
             return;
-        }
 
         popup.BackKey.Invoke();
         if (!popup.staysOnBackKey)

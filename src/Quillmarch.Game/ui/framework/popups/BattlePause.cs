@@ -25,14 +25,10 @@ public static class BattlePause
     public static async Task OpenOnceLoadedAsync()
     {
         if (MainMenu.Current is not { Entity.ActiveSelf: false })
-        {
             return;
-        }
 
         await Wait.While(() => GamePlayLoader.Current is { Entity.ActiveSelf: true });
         if (CanOpen)
-        {
             Open();
-        }
     }
 }

@@ -17,9 +17,7 @@ public abstract class Popup : Component
     {
         var root = Entity;
         while (root.Get<UIPopUpVisible>() is null)
-        {
             root = root.Parent!;
-        }
 
         Popups.Hide(root.Name);
     }

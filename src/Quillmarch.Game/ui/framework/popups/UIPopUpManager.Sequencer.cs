@@ -27,9 +27,7 @@ public sealed partial class UIPopUpManager
     public void AddSequencer(int index, string popupName)
     {
         if (!IsContainSequencer(popupName))
-        {
             _popUpSequencer.Insert(index, popupName);
-        }
     }
 
     public bool IsContainSequencer(string popupName) => _popUpSequencer.Contains(popupName);

@@ -78,15 +78,11 @@ public sealed partial class UIPopUpManager : Component
     public void Hide()
     {
         if (Core.Instance.networkLoadingUI.Entity.ActiveSelf)
-        {
             return;
-        }
 
         // Rewards in flight share the popups' parent.
         if (safeArea.Children.LastOrDefault(child => child.ActiveSelf && popUpBufferList.ContainsKey(child.Name)) is { } topmost)
-        {
             Release(topmost.Name).Get<UIPopUpVisible>()?.Hide();
-        }
 
         CheckResume();
     }
@@ -100,9 +96,7 @@ public sealed partial class UIPopUpManager : Component
         foreach (var name in popUpBufferList.Keys.Except(keptNames).ToList())
         {
             if (CheckIsView(name))
-            {
                 Release(name);
-            }
         }
 
         CheckResume();
@@ -121,14 +115,10 @@ public sealed partial class UIPopUpManager : Component
     public void Pause()
     {
         if (!PausesGame)
-        {
             return;
-        }
 
         if (PlayView.Current is null || !PlayView.CheckCantTimeScalePause)
-        {
             Clock.TimeScale = 0;
-        }
 
         DragThresholdController.Current?.SetDragThreshold_ForUI();
     }
@@ -137,19 +127,13 @@ public sealed partial class UIPopUpManager : Component
     public void CheckResume()
     {
         if (Clock.TimeScale != 0 || !PausesGame || !popUpBufferList.Keys.All(NonPausingPopups.Contains))
-        {
             return;
-        }
 
         Clock.TimeScale = 1;
         if (MainMenu.IsInView)
-        {
             DragThresholdController.Current?.SetDragThreshold_ForUI();
-        }
         else
-        {
             DragThresholdController.Current?.SetDragThreshold_ForInGame();
-        }
     }
 
     private static void PlayClick() => Core.Instance.gameSoundManager.PlayClick();
@@ -157,9 +141,7 @@ public sealed partial class UIPopUpManager : Component
     private void Open(string popupName, bool isView)
     {
         if (!NonPausingPopups.Contains(popupName))
-        {
             Pause();
-        }
 
         PlayClick();
 
@@ -175,9 +157,7 @@ public sealed partial class UIPopUpManager : Component
         popup.Rect.Stretch();
         popup.SetAsLastSibling();
         if (isView)
-        {
             popup.SetActive(true);
-        }
 
         if (popUpBufferList.ContainsKey(popupName))
         {
@@ -195,9 +175,7 @@ public sealed partial class UIPopUpManager : Component
     {
         popUpBufferList.Remove(popupName, out var popup);
         if (poolManager.IsSpawned(popup!))
-        {
             poolManager.Despawn(popup!);
-        }
 
         return popup!;
     }

@@ -15,13 +15,9 @@ public sealed class UIPopUpVisible : Component
     public void Show()
     {
         if (ShowCallback.HasListeners)
-        {
             ShowCallback.Invoke();
-        }
         else
-        {
             Entity.SetActive(true);
-        }
     }
 
     public void Hide()

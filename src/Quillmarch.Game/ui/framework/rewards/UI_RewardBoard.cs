@@ -34,17 +34,13 @@ public sealed class UI_RewardBoard : Component
         Entity.Rect.KillTweens();
         Entity.Rect.At = new Vector2(Step - Step * steps, 0);
         foreach (var (i, box) in rewardItem.Index())
-        {
             box.SetData(rewards[first + i], this);
-        }
     }
 
     public void ResetData()
     {
         if (_rewardData is not null)
-        {
             GetRewardData(_rewardData);
-        }
 
         cantouch = true;
     }
@@ -53,9 +49,7 @@ public sealed class UI_RewardBoard : Component
     public void MoveNext(int index)
     {
         if (!rewardItem[0].goNext || !rewardItem[1].goNext || index > 2)
-        {
             return;
-        }
 
         cantouch = false;
         Entity.Rect.TweenAt(Axis.X, index != 2 && rewardItem[2].goNext ? -Step : 0, SlideSeconds);

@@ -43,19 +43,13 @@ public sealed class UI_RewardItemBox : Component
     public void On_Click_InfoButton()
     {
         if (!_parent.cantouch)
-        {
             return;
-        }
 
         _parent.DespawnInfoItem();
         if (_myData.IsReached)
-        {
             GetReward();
-        }
         else
-        {
             _parent.SpawnInfoBox(_myData, Entity);
-        }
     }
 
     private void ShowState()
@@ -72,9 +66,7 @@ public sealed class UI_RewardItemBox : Component
         var core = Core.Instance;
         var row = _myData.rewardData;
         if (!core.gameItemManager.CheckItemEtcType_List(row.Reward_ItemETC_Key_List, row.Reward_ItemETC_Count_List))
-        {
             return;
-        }
 
         core.userSecureDataManager.SetUserReward(_myData.key, true);
         ShowState();

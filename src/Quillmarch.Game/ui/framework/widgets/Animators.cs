@@ -29,9 +29,7 @@ public sealed class RandomizeEnable : Component
     {
         var chosen = GameUtils.RandomRange(0, items.Count);
         for (var i = 0; i < items.Count; i++)
-        {
             items[i].SetActive(i == chosen);
-        }
     }
 }
 

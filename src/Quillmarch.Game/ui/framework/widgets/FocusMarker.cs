@@ -14,8 +14,6 @@ public sealed class FocusMarker : Component
     protected override void OnUpdate()
     {
         if (Input.PointerPressed && Clock.FrameCount > shownAtFrame)
-        {
             Entity.SetActive(false);
-        }
     }
 }

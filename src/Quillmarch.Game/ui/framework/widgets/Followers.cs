@@ -12,9 +12,7 @@ public sealed class InGameUIFollowTarget : Component
     protected override void OnLateUpdate()
     {
         if (update && target.Exists())
-        {
             Entity.Position = target.Position + offset;
-        }
     }
 }
 
@@ -42,9 +40,7 @@ public sealed class UIFollowTarget : Component
     protected override void OnLateUpdate()
     {
         if (!once)
-        {
             Place();
-        }
     }
 
     private void Place()

@@ -10,9 +10,7 @@ public sealed class CellSizeControl : Component
             ? (grid.columns, Entity.Rect.Width - grid.padding.X - grid.padding.Z, grid.spacing.X)
             : (grid.rows, Entity.Rect.Height - grid.padding.Y - grid.padding.W, grid.spacing.Y);
         if (count > 0)
-        {
             grid.Cell = new Vector2(((int)room - (int)gap * (count - 1)) / count);
-        }
     }
 
     protected override void OnEnable() => UpdateCellsSize();
@@ -27,9 +25,7 @@ public sealed class ScrollerCellDataSet<T>(int rowCount) : List<ScrollerCellRow<
     public ScrollerCellRow<T> GetLastOrAdd()
     {
         if (FindLast(row => row.Count != rowCount) is { } open)
-        {
             return open;
-        }
 
         Add();
         return this[^1];

@@ -23,14 +23,10 @@ public class Button_Pressed : Pressable
     {
         base.OnPointerDown(pointer);
         if (OnPressed)
-        {
             timer.Set(After(OnPressFirstDelay, () => timer.Set(Every(OnPressDelay, Act, TimeMode.Unscaled)), TimeMode.Unscaled));
-        }
 
         if (FirstClicked)
-        {
             Act();
-        }
     }
 
     public override void OnPointerUp(Pointer pointer)
@@ -45,9 +41,7 @@ public class Button_Pressed : Pressable
     private void Act()
     {
         if (IsUsable)
-        {
             DoWhilePressed?.Invoke();
-        }
     }
 }
 

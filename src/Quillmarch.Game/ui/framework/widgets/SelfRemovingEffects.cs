@@ -18,19 +18,13 @@ public sealed class DespawnEffect : Component
     {
         quietFrames = particleSystem.IsPlaying ? 0 : quietFrames + 1;
         if (quietFrames <= QuietFramesNeeded)
-        {
             return;
-        }
 
         var pools = Core.Instance.inGamePools;
         if (pools.IsSpawned(Entity))
-        {
             pools.Despawn(Entity);
-        }
         else
-        {
             Entity.SetActive(false);
-        }
     }
 }
 
@@ -46,8 +40,6 @@ public sealed class MGE_DestroyThisTimed : Component
     {
         time += Clock.FixedDeltaTime;
         if (time > destroyTime)
-        {
             Entity.SetActive(false);
-        }
     }
 }

@@ -28,9 +28,7 @@ public abstract class NoticeCellView : ListCell
     {
         text_RemainTime.Entity.SetActive(_data.IsEndDate);
         if (_data.IsEndDate)
-        {
             text_RemainTime.SetKey("Text_Notice_EndDays", (_data.EndDate - GameUtils.GetGameTime_00()).Days);
-        }
     }
 
     public abstract void On_ClickItem();

@@ -51,9 +51,7 @@ public sealed class UI_PopUp_SetNickName : Popup
         var isCooling = GameUtils.GetGameTime() < UserSave.GetUserChangeNickNameTime();
         (isCooling ? btn_CoolTime : btn_DiamondChange).SetActive(true);
         if (isCooling)
-        {
             RemainTimer();
-        }
     }
 
     public void AllOffItem()
@@ -101,13 +99,9 @@ public sealed class UI_PopUp_SetNickName : Popup
     public async Task SuccessChangeNickNameAsync()
     {
         if (UserSave.GetUserFirstChangeNickName())
-        {
             await Core.Instance.gameItemManager.Use_Item_ETCAsync(Diamond, Price);
-        }
         else
-        {
             UserSave.SetUserFirstChangeNickName(true);
-        }
 
         UserSave.SetUserChangeNickNameTime(GameUtils.GetGameTime().AddMinutes(Terms.Var_0));
     }
@@ -116,9 +110,7 @@ public sealed class UI_PopUp_SetNickName : Popup
     {
         Popups.Get<UI_PopUp_UserInfo>(nameof(UI_PopUp_UserInfo))?.SetData();
         if (MainMenu.IsInView)
-        {
             MainMenu.Instance.ui_Top.uI_Top_Profile.SetView();
-        }
 
         Toast("Text_SetNickName_SuccessChangeNickName");
     }
@@ -149,13 +141,9 @@ public sealed class UI_PopUp_SetNickName : Popup
     private async Task ChangeForDiamondsAsync()
     {
         if (await Core.Instance.gameItemManager.Check_Item_ETCAsync(Diamond, Price))
-        {
             Click_OK();
-        }
         else
-        {
             ShowSolution(Diamond);
-        }
     }
 
     private async Task RegisterAsync(string name)

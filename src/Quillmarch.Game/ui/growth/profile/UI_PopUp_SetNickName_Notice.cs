@@ -25,8 +25,6 @@ public sealed class UI_PopUp_SetNickName_Notice : Popup
     public void CheckTutorial()
     {
         if (currentPopUpType == PopUpType.Success)
-        {
             Popups.Hide(nameof(UI_PopUp_SetNickName));
-        }
     }
 }
