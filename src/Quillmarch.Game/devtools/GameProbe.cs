@@ -26,7 +26,7 @@ public sealed partial class GameProbe : IGameProbe
         {
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
-            ["ShowPopup", var popup] => () => Core.Instance.uiPopUpManager.Show(popup),
+            ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
             _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
         };

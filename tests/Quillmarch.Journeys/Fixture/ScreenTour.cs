@@ -3,11 +3,13 @@ namespace Quillmarch.Journeys;
 /// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
 public sealed class ScreenTour(DrivenGame game, string language, Action<string>? onScreen = null)
 {
-    // These wait for a server's or a shop's word, which no walk brings about.
+    // These wait for a server's word or a rare find, which no short walk brings about.
     private static readonly string[] RarePopups =
     [
         "UI_Agreement", "UI_PopUp_GameUpdate_Enforce", "UI_PopUp_GameUpdate_Recommended", "UI_PopUp_DuplicateLogin", "UI_PopUp_BanUser",
-        "UI_PopUp_ServerState", "UI_Popup_GoldLack", "UI_Popup_ItemBuy",
+        "UI_PopUp_ServerState", "UI_Popup_GoldLack", "UI_Popup_ItemBuy", "UI_PopUp_RequestLogOut", "UI_Popup_CurrencyInfo",
+        "UI_PopUp_Solution", "UI_PopUp_SetNickName_Notice", "UI_PopUp_NewCharacter", "UI_PopUp_InventoryFull",
+        "UI_PopUp_InventoryEtcItemInfo", "UI_PopUp_RandomBox_Get",
     ];
 
     private readonly TestPlayer player = new(game);
@@ -20,6 +22,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Menu();
         Options();
         Defeat();
+        Challenge();
         Bookmark();
         foreach (var popup in RarePopups)
         {
@@ -27,6 +30,9 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             See(popup);
             game.Debug($"HidePopup:{popup}");
         }
+
+        game.Debug("ShowPopup:NetworkError");
+        See("network-error");
     }
 
     private void Opening()
@@ -112,6 +118,18 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("revive");
         game.Tap("Btn_Close");
         CloseEverything("defeat");
+    }
+
+    private void Challenge()
+    {
+        game.Debug("StartChallenge:1:3");
+        game.Tap("Btn_Ability_1");
+        game.StepUntil(sight => sight.CanTap("Btn_Close"));
+        See("challenge");
+        game.Tap("Btn_Close");
+        player.PlayUntil(run => run.Clock >= 3 && !run.Paused);
+        game.Debug("WinRun");
+        CloseEverything("challenge-won");
     }
 
     private void Bookmark()
