@@ -15,4 +15,26 @@ public sealed class ScreenJourneys
                 Assert.False(game.Look().Shows("Count"));
         }).Walk();
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_battle_widgets_that_no_mode_uses_yet_fit_over_a_battle(string language)
+    {
+        using var game = new DrivenGame(Scene.Game with { Dev = true, Window = true });
+        game.Tap("Btn_Skip", within: 60);
+        game.StepUntil(sight => sight.Screen == "battle");
+        game.HideDevTools();
+        game.Debug($"ChangeLocal{language}");
+        game.Debug("ShowPopup:Tests_SpareWidgets");
+        game.Step(0.5);
+        var sight = game.Look();
+        string[] texts = ["Text_NickName", "Text_WaveSpawnSec", "FirstLevelHint", "HitText", "Text_Level"];
+        Assert.All(texts, name => Assert.True(sight.Shows(name), name));
+        game.CleanShot($"spare-widgets-{language.ToLowerInvariant()}");
+
+        // The hint goes with the first level.
+        game.Debug("AddAbilityExp");
+        Assert.False(game.StepUntil(seen => seen.Popups.Contains("PopUp_InGame_Ability_v2")).Shows("FirstLevelHint"));
+    }
 }
