@@ -13,6 +13,10 @@ public sealed class ScreenJourneys
             // The tour's defeat earns nothing, and follows a victory whose rewards must be gone by then.
             if (screen == "defeat-1")
                 Assert.False(game.Look().Shows("Count"));
+
+            // The first choice has left the companion's tooltip standing, clear of the rules' ribbon.
+            if (screen == "challenge")
+                Assert.False(Overlap(game.Look()["Title"], game.Look()["TextDescription"]));
         }).Walk();
     }
 
@@ -37,4 +41,8 @@ public sealed class ScreenJourneys
         game.Debug("AddAbilityExp");
         Assert.False(game.StepUntil(seen => seen.Popups.Contains("PopUp_InGame_Ability_v2")).Shows("FirstLevelHint"));
     }
+
+    private static bool Overlap(SeenWidget one, SeenWidget other) =>
+        one.Rect[0] < other.Rect[0] + other.Rect[2] && other.Rect[0] < one.Rect[0] + one.Rect[2]
+        && one.Rect[1] < other.Rect[1] + other.Rect[3] && other.Rect[1] < one.Rect[1] + one.Rect[3];
 }
