@@ -1,3 +1,5 @@
+using Xunit.Sdk;
+
 namespace Quillmarch.Journeys;
 
 public sealed class ScreenJourneys
@@ -18,6 +20,15 @@ public sealed class ScreenJourneys
             if (screen == "challenge")
                 Assert.False(Overlap(game.Look()["Title"], game.Look()["TextDescription"]));
         }).Walk();
+    }
+
+    [Fact]
+    public void A_text_that_does_not_fit_its_box_fails_the_journey()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Cramped"));
+        game.Step(0.1);
+        var failure = Assert.Throws<XunitException>(() => game.Look());
+        Assert.StartsWith("Cramped \"Far too many words", failure.Message);
     }
 
     [Theory]

@@ -38,12 +38,14 @@ public sealed class TextLanguagesRule : IContentRule
 
 /// <summary>
 /// A card states only what is true of the thing that it describes: each figure in its text, in either language, is one of the
-/// figures of its asset. Cards whose figures live elsewhere (a weapon's, a companion's damage) have rules of their own too.
+/// figures of its asset or row. So are the cards of armour, arcana, stats, companions, challenges and boxes; a weapon's card and
+/// a companion's damage have rules of their own too.
 /// </summary>
 public sealed class CardFiguresRule : IContentRule
 {
     private const string Abilities = "ScriptableObjects/SV_Ability/";
     private const string Challenges = "ScriptableObjects/SV_ChapterChallengeMission/";
+    private const string Goods = "Item_ETC_";
 
     public void Check(ContentCheck check)
     {
@@ -52,6 +54,14 @@ public sealed class CardFiguresRule : IContentRule
             check.Try(path, () => CheckAbility(check, path, assets[path]));
         foreach (var path in assets.Keys.Where(path => path.StartsWith(Challenges, StringComparison.Ordinal)))
             check.Try(path, () => CheckChallenge(check, assets[path]));
+
+        // A box's card states the odds of its grades.
+        var sheets = Library.Folder(Sheets.FolderName);
+        foreach (var key in sheets.Keys.Where(key => key.StartsWith(Goods, StringComparison.Ordinal)))
+        {
+            if (sheets.Find(key[Goods.Length..]) is { } box && Sheets.TableNameOf(box) == "RandomBox")
+                check.Try(key, () => CheckCard(check, sheets[key].Require(nameof(VUR_Item_ETC.DescriptionText_Key)).Text, TextFigures.Held(box)));
+        }
     }
 
     private static void CheckAbility(ContentCheck check, string path, ContentNode asset)
@@ -119,7 +129,7 @@ public sealed class CardFiguresRule : IContentRule
         {
             var wrong = TextFigures.Stated(text.Require(language).Text).Where(figure => !figures.Contains(TextFigures.Rounded(figure))).ToList();
             if (wrong.Count > 0)
-                check.Add(text, $"the text {key} states {string.Join(", ", wrong)}, which its asset does not hold.");
+                check.Add(text, $"the text {key} states {string.Join(", ", wrong)}, which is none of the figures of what it describes.");
         }
     }
 

@@ -1,3 +1,4 @@
+using Quillmarch.Data;
 using Quillmarch.Tools;
 
 namespace Quillmarch.Tests;
@@ -54,5 +55,16 @@ public sealed class TextRuleTests() : GameTest(logIn: false)
             Challenge_Soft_Desc: { en: Monsters have 40% less health., ko: 몬스터의 체력이 40% 줄어요. }
             """);
         Assert.Contains("states 40", Assert.Single(ContentCheck.Run(new CardFiguresRule())));
+    }
+
+    [Fact]
+    public void A_box_that_misstates_its_odds_is_refused()
+    {
+        AddContent(Sheets.FolderName, """
+            RandomBox_90100: { like: RandomBox_20100 }
+            Item_ETC_RandomBox_90100: { table: Item_ETC, DescriptionText_Key: Test_Box }
+            """);
+        AddContent("texts", "Test_Box: { en: 'Common 70%, Uncommon 25%.', ko: '일반 70%, 고급 25%.' }");
+        Assert.Contains("states 25", Assert.Single(ContentCheck.Run(new CardFiguresRule())));
     }
 }
