@@ -90,19 +90,7 @@ public static class GalleryTrials
     private static void Companions()
     {
         using var game = OpenStudio();
-
-        // Only the last chapters offer all of them.
-        game.Debug("Test_StageUP");
-        game.Tap("Btn_Chapter");
-        for (var turn = 0; turn < 6; turn++)
-        {
-            game.Step(1);
-            if (!game.Look().Says("7. "))
-                game.Tap("Btn_Next");
-        }
-
-        game.Step(1);
-        game.Tap("Btn_Select");
+        game.OpenTheLastChapter();
         foreach (var number in CompanionNumbers)
         {
             var player = StartRun(game);
