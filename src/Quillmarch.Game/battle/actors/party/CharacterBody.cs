@@ -206,11 +206,7 @@ public abstract class CharacterBody : Component, IActorChild
 
     private void TakeModel(Entity model)
     {
-        model.Name = characterKey;
-        actor.actorModel = model.Require<ActorModel>();
-        actor.actorModel.Initialize(actor);
-        GameUtils.ResetTransform(model);
-        GameUtils.SetLayerRecursively(model, Layer.DynamicObjects);
+        actor.TakeModel(model, characterKey);
         SetPlayerAnimator(model);
     }
 }
