@@ -24,7 +24,8 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     {
         var settings = new WorldSettings(options.Settings);
         var updates = AppUpdates.From(settings);
-        return new(Path.Combine(options.DataDirectory, "server"), () => ServerContent.Load(options.Content, updates), settings["Server:Key"], utcNow);
+        var folder = Path.Combine(options.DataDirectory, "server");
+        return new(folder, () => ServerContent.Load(options.Content, updates), settings["Server:Key"], utcNow);
     }
 
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>

@@ -2,7 +2,10 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>What the server or a stand-in pays for reaches the player once, whatever befalls the request. Each runs against both servers.</summary>
+/// <summary>
+/// What the server or a stand-in pays for reaches the player once, whatever befalls the request. Each journey runs against the
+/// embedded server and against <c>./run serve</c>.
+/// </summary>
 public sealed class OncePaidJourneys
 {
     [Theory]

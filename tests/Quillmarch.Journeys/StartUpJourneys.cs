@@ -26,19 +26,19 @@ public sealed class StartUpJourneys
         Assert.Equal(1, server.Accounts());
         Assert.NotNull(game.Save("StartPassTime"));
         Assert.NotNull(game.Save("BattlePassData"));
-        Assert.Equal(overHttp ? [Login, Download, GameData, GameData] : [], server.Requests);
+        Assert.Equal(overHttp ? [Login, Download, GameData, GameData] : [], server.Protocols);
         game.StepUntil(sight => sight.Screen != "loading", every: 1 / 60.0);
         Assert.Equal("true", game.Save("MailBoxCheckRedDot"));
-        Assert.Equal(overHttp ? [Login, Download, GameData, GameData, Mail] : [], server.Requests.Take(5));
+        Assert.Equal(overHttp ? [Login, Download, GameData, GameData, Mail] : [], server.Protocols.Take(5));
 
         // An entry that only the server has reaches the device only by a download.
         game.Quit();
         server.WriteEntry("ServerOnlyNote", "3");
-        var asked = server.Requests.Count;
+        var asked = server.Protocols.Count;
         game.Restart();
         game.StepUntil(sight => sight.Screen == "prologue");
         Assert.Null(game.Save("ServerOnlyNote"));
-        var again = server.Requests.Skip(asked).ToList();
+        var again = server.Protocols.Skip(asked).ToList();
         Assert.Equal(overHttp, again.Contains(Login) && again.Contains(Mail));
         Assert.DoesNotContain(Download, again);
 
@@ -84,7 +84,7 @@ public sealed class StartUpJourneys
         game.Tap("Btn_Terms");
         game.Tap("Btn_Privacy");
         game.Step(2);
-        Assert.Equal((0, 0), (server.Accounts(), server.Requests.Count));
+        Assert.Equal((0, 0), (server.Accounts(), server.Protocols.Count));
 
         game.Tap("Btn_Agree");
         game.StepUntil(sight => sight.Screen == "prologue");
@@ -92,7 +92,8 @@ public sealed class StartUpJourneys
 
         game.Quit();
         game.Restart();
-        game.StepUntil(sight => sight.Popups.Contains("UI_Agreement") ? throw new XunitException("Asked again.") : sight.Screen == "prologue");
+        game.StepUntil(sight =>
+            sight.Popups.Contains("UI_Agreement") ? throw new XunitException("Consent was asked again.") : sight.Screen == "prologue");
     }
 
     [Theory]
@@ -111,7 +112,7 @@ public sealed class StartUpJourneys
         Assert.Equal(["UI_PopUp_GameUpdate_Enforce"], stopped.Popups);
         Assert.False(stopped.CanTap("Btn_Close"));
         Assert.Null(game.Save("StartPassTime"));
-        Assert.Equal(overHttp ? [Login] : [], server.Requests);
+        Assert.Equal(overHttp ? [Login] : [], server.Protocols);
 
         // Its one button goes to the store and closes the game.
         var store = stopped.Tappable("Btn_Confirm")!.Centre;
@@ -150,7 +151,7 @@ public sealed class StartUpJourneys
         Assert.Equal(1, server.Accounts());
     }
 
-    /// <summary>A device that has lost its files downloads the save again, and is killed at one change to its files after another.</summary>
+    /// <summary>A device without its files downloads the save again, and is killed at one change of its files after another.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

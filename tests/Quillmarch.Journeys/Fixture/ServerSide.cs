@@ -40,7 +40,7 @@ public sealed class ServerSide : IDisposable
     public FaultyProxy Line => line ?? throw new InvalidOperationException("An embedded server has no line.");
 
     /// <summary>The protocol number of each request so far; none for the embedded server, which cannot be watched.</summary>
-    public List<int> Requests => line?.Protocols ?? [];
+    public List<int> Protocols => line?.Protocols ?? [];
 
     /// <summary>Starts the game, and the server unless it is told to stay away.</summary>
     public DrivenGame Launch(Launch? launch = null, bool isServerAway = false)
@@ -71,8 +71,14 @@ public sealed class ServerSide : IDisposable
     public int Accounts() => Query("SELECT count(*) FROM account", row => row.GetInt32(0)).SingleOrDefault();
 
     /// <summary>Changes an entry of the one account's save on the server, behind the device's back.</summary>
-    public void WriteEntry(string key, string text) =>
-        Query("INSERT INTO entry SELECT id, $key, $text FROM account WHERE true ON CONFLICT DO UPDATE SET text = excluded.text", _ => 0, ("$key", key), ("$text", text));
+    public void WriteEntry(string key, string text)
+    {
+        const string Sql =
+            "INSERT INTO entry SELECT id, $key, $text FROM account WHERE true ON CONFLICT DO UPDATE SET text = excluded.text";
+        using var store = Open();
+        using var command = Command(store, Sql, ("$key", key), ("$text", text));
+        Assert.Equal(1, command.ExecuteNonQuery());
+    }
 
     /// <summary>Each mail of the one account, by whether it has been claimed.</summary>
     public List<bool> Claims() => Query("SELECT claimed FROM mail ORDER BY id", row => row.GetBoolean(0));
@@ -89,6 +95,8 @@ public sealed class ServerSide : IDisposable
 
     private string StorePath => Path.Combine(DataDir, "server");
 
+    private string StoreFile => Path.Combine(StorePath, "server.db");
+
     /// <summary>The embedded server cannot open its store where a file stands in the way, and fails every request.</summary>
     private void StayAway()
     {
@@ -96,17 +104,29 @@ public sealed class ServerSide : IDisposable
             File.WriteAllText(StorePath, "");
     }
 
-    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, string Value)[] values)
+    private static SqliteCommand Command(SqliteConnection store, string sql, params (string Name, string Value)[] values)
     {
-        var file = Path.Combine(StorePath, "server.db");
-        if (!File.Exists(file))
-            return [];
-
-        using var store = new SqliteConnection($"Data Source={file};Pooling=false");
-        store.Open();
-        using var command = new SqliteCommand(sql, store);
+        var command = new SqliteCommand(sql, store);
         foreach (var (name, value) in values)
             command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+
+    private SqliteConnection Open()
+    {
+        var store = new SqliteConnection($"Data Source={StoreFile};Pooling=false");
+        store.Open();
+        return store;
+    }
+
+    /// <summary>What the store holds; nothing, while the server has not opened it.</summary>
+    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, string Value)[] values)
+    {
+        if (!File.Exists(StoreFile))
+            return [];
+
+        using var store = Open();
+        using var command = Command(store, sql, values);
         using var rows = command.ExecuteReader();
         var found = new List<T>();
         while (rows.Read())

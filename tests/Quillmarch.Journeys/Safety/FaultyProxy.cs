@@ -118,10 +118,18 @@ public sealed class FaultyProxy : IDisposable
             _ = CarryAsync(await open.AcceptTcpClientAsync());
     }
 
+    /// <summary>The protocol of a request, or 0 for a body that is not one; the server is left to refuse that.</summary>
     private static int ProtocolOf(string body)
     {
-        using var request = JsonDocument.Parse(Cipher.Open(body));
-        return request.RootElement.GetProperty(nameof(Protocol_Request_Root.ProtocolType)).GetInt32();
+        try
+        {
+            using var request = JsonDocument.Parse(Cipher.Open(body));
+            return request.RootElement.GetProperty(nameof(Protocol_Request_Root.ProtocolType)).GetInt32();
+        }
+        catch (Exception e) when (e is FormatException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return 0;
+        }
     }
 
     private LineFault? NextFault(string body)

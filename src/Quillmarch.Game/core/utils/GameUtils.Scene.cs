@@ -3,12 +3,7 @@ namespace Quillmarch.App;
 // Whole subtrees of the scene.
 public static partial class GameUtils
 {
-    public static void ResetTransform(Entity entity)
-    {
-        entity.LocalPosition = Vector3.Zero;
-        entity.LocalScale = Vector3.One;
-        entity.LocalRotation = Quaternion.Identity;
-    }
+    public static void ResetTransform(Entity entity) => entity.ResetLocal();
 
     public static void SetLayerRecursively(Entity entity, Layer layer)
     {
