@@ -45,17 +45,21 @@ public sealed class Sortie : IDisposable
     /// <summary>Takes pictures into screenshots/.</summary>
     public bool IsFilmed { get; }
 
-    /// <summary>Starts a run and takes a first card that is not <paramref name="subject"/>, so that the subject keeps the level it is given.</summary>
-    private void Begin(string subject)
+    /// <summary>
+    /// Starts a run and takes a first card that is not <paramref name="subject"/>, so that the subject keeps the level it is given. Returns
+    /// the run as it was before that card.
+    /// </summary>
+    public SeenRun Begin(string subject)
     {
         Game.Debug("AddEnergy100");
         Game.Tap("Btn_Start");
-        Game.StepUntil(sight => sight.Run is { Result: null });
+        var start = Game.StepUntil(sight => sight.Run is { Result: null }).Run!;
         TakeACard(subject);
         // The switch outlives the run.
         if (!isHeroGodly)
             Game.Debug("SetHeroGod");
         isHeroGodly = true;
+        return start;
     }
 
     /// <summary>Looks at the member every <see cref="Every"/> seconds for a while, and takes a picture on the way.</summary>
@@ -79,7 +83,7 @@ public sealed class Sortie : IDisposable
                 shotAt = at + 0.4;
             if (IsFilmed && (at >= shotAt || at + Every >= seconds && shotAt == double.MaxValue))
             {
-                Game.Shot(shot);
+                Game.CleanShot(shot);
                 shotAt = double.MinValue;
             }
         }
@@ -112,7 +116,7 @@ public sealed class Sortie : IDisposable
     }
 
     /// <summary>Gives the run up and returns to the menu.</summary>
-    private void End()
+    public void End()
     {
         Game.Tap("Btn_Pause");
         Game.Tap("Btn_Home");
