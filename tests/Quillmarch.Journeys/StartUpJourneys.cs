@@ -141,7 +141,7 @@ public sealed class StartUpJourneys
         for (var failures = 1; failures <= 7; failures++)
         {
             game.Send("step 4");
-            var retry = game.Look().Tappable("Btn_Retry")!.Centre;
+            var retry = (game.Look().Tappable("Btn_Retry") ?? throw new XunitException($"No error view after {failures} failures.")).Centre;
             if (failures == 7)
                 server.ComeBack(new Launch().Now);
             game.Send(FormattableString.Invariant($"tap {retry.X} {retry.Y}"));
@@ -178,7 +178,7 @@ public sealed class StartUpJourneys
             var visitor = new Visitor(game);
             visitor.GoToMenu();
             Assert.Equal(Veteran.Ledger, visitor.Ledger);
-            Assert.Equal(Veteran.Ledger, Ledger.Of(Ledger.OnServer(server.DataDir).GetValueOrDefault));
+            Assert.Equal(Veteran.Ledger, Ledger.Of(ServerSide.EntriesIn(server.DataDir).GetValueOrDefault));
         }
     }
 
