@@ -23,6 +23,9 @@ public sealed class Sortie : IDisposable
     /// <summary>Long enough for monsters to come close and for the slowest to attack three times.</summary>
     private const double Watched = 16;
 
+    private static readonly HashSet<string?> Fighters =
+        [.. Roster.Companions.Select(companion => companion.Name), .. Roster.Weapons.Select(weapon => weapon.Name)];
+
     private bool isHeroGodly;
 
     /// <summary>With a window, for pictures. A window makes every command wait for a frame of its own.</summary>
@@ -82,6 +85,7 @@ public sealed class Sortie : IDisposable
             if (sight.Popups.Length > 0)
             {
                 TakeACard(subject);
+                timeline.Picks.Add(at);
                 sight = Game.Look();
             }
 
@@ -138,7 +142,9 @@ public sealed class Sortie : IDisposable
     {
         Game.StepUntil(sight => Cards(sight).Count > 0, within: 5, every: Every);
         Game.Step(0.5);
-        Game.Tap(Cards(Game.Look()).First(widget => widget.Text != subject).Centre);
+        // In a picture, a card that calls no one else keeps the eye on the subject.
+        var cards = Cards(Game.Look()).Where(widget => widget.Text != subject).ToList();
+        Game.Tap((cards.FirstOrDefault(widget => IsFilmed && !Fighters.Contains(widget.Text)) ?? cards[0]).Centre);
         Game.StepUntil(sight => sight.Popups.Length == 0 && sight.Run is { Paused: false }, within: 5, every: Every);
     }
 
@@ -171,6 +177,9 @@ public sealed class Timeline(string key)
     /// <summary>The moments at which its damage rose.</summary>
     public List<double> Hits { get; } = [];
 
+    /// <summary>The moments at which a card was taken. A card that lengthens its reach casts it again at once.</summary>
+    public List<double> Picks { get; } = [];
+
     public SeenMember Last => looks[^1].Member;
 
     public void Add(double at, SeenMember member)
@@ -200,7 +209,9 @@ public sealed class Timeline(string key)
             return;
         }
 
-        var gaps = Releases.Zip(Releases.Skip(1), (first, second) => second - first).ToList();
+        var gaps = Releases.Zip(Releases.Skip(1), (first, second) => (first, second))
+            .Where(gap => !Picks.Any(pick => pick > gap.first - Sortie.Every && pick <= gap.second))
+            .Select(gap => gap.second - gap.first).ToList();
         if (Releases.Count < 2 || gaps.Any(gap => gap < Last.CoolDown - Sortie.Every))
             throw new XunitException($"Expected attacks at least {Last.CoolDown} s apart; {told}");
 
