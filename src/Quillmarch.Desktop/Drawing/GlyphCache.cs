@@ -74,6 +74,16 @@ internal sealed unsafe class GlyphCache
         var fat = new Bitmap(width, letter.Height);
         var fatPixels = fat.Pixels;
         pixels.CopyTo(fatPixels);
+
+        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
+        var side = 2 * margin + 1;
+        var distances = new float[side * side];
+        for (var y = -margin; y <= margin; y++)
+        {
+            for (var x = -margin; x <= margin; x++)
+                distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+        }
+
         for (var at = 0; at < pixels.Length; at++)
         {
             if (pixels[at] == 0 || (pixels[at - 1] & pixels[at + 1] & pixels[at - width] & pixels[at + width]) == uint.MaxValue)
@@ -81,10 +91,13 @@ internal sealed unsafe class GlyphCache
             var reach = radius + (byte)pixels[at] / 255f;
             for (var y = -margin; y <= margin; y++)
             {
-                for (var x = -margin; x <= margin; x++)
+                var row = distances.AsSpan((y + margin) * side, side);
+                var stamped = fatPixels.Slice(at + y * width - margin, side);
+                for (var x = 0; x < side; x++)
                 {
-                    ref var pixel = ref fatPixels[at + y * width + x];
-                    pixel = Math.Max(pixel, Bitmap.White((byte)(255 * Math.Clamp(reach - MathF.Sqrt(x * x + y * y), 0, 1))));
+                    // Beyond its reach the disc adds nothing.
+                    if (row[x] < reach)
+                        stamped[x] = Math.Max(stamped[x], Bitmap.White((byte)(255 * Math.Min(reach - row[x], 1))));
                 }
             }
         }
