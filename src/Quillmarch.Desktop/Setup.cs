@@ -4,6 +4,7 @@ using System.Text.Json;
 using MessagePack;
 using Quillmarch.Data;
 using Quillmarch.Net;
+using Quillmarch.Server;
 
 namespace Quillmarch.Desktop;
 
@@ -104,6 +105,15 @@ internal static class Setup
             throw new StartupException("The setting Server:Key must be 32 hex digits.");
         if (settings[ServerUrl] is { Length: > 0 } url && !ServerLink.IsSafeAddress(url))
             throw new StartupException($"The server address '{url}' ({ServerUrl}) must be an https URL, or http on this machine.");
+        try
+        {
+            _ = AppUpdates.From(settings);
+        }
+        catch (FormatException e)
+        {
+            throw new StartupException(e.Message);
+        }
+
         if (!IsCulture(settings["Device:Culture"]))
             throw new StartupException("The setting Device:Culture must be empty or name a culture, such as ko-KR.");
     }

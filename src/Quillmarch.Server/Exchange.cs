@@ -71,8 +71,8 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
         {
             userInfo = new() { UniqueID = account.Id, NickName = account.NickName, CreateDateTime = account.Created },
             isCreate = known is null,
-            ForceUpdateAppVersionCode = content.Login.ForceUpdateBelow,
-            RecommendedUpdateAppVersionCode = content.Login.RecommendUpdateBelow,
+            ForceUpdateAppVersionCode = content.Updates.ForceBelow,
+            RecommendedUpdateAppVersionCode = content.Updates.RecommendBelow,
         });
     }
 

@@ -19,11 +19,14 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     private ServerStore? store;
 
     /// <summary>The server of a player's data folder, under the project's content and settings.</summary>
-    public static GameServer For(WorldOptions options, Func<DateTime> utcNow) => new(
-        Path.Combine(options.DataDirectory, "server"),
-        () => ServerContent.Load(options.Content),
-        new WorldSettings(options.Settings)["Server:Key"],
-        utcNow);
+    /// <exception cref="FormatException">An update setting is not a version code.</exception>
+    public static GameServer For(WorldOptions options, Func<DateTime> utcNow)
+    {
+        var settings = new WorldSettings(options.Settings);
+        var updates = AppUpdates.From(settings);
+        var folder = Path.Combine(options.DataDirectory, "server");
+        return new(folder, () => ServerContent.Load(options.Content, updates), settings["Server:Key"], utcNow);
+    }
 
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>
     public static void Embed() => World.Service<ServerLink>().Embedded = new EmbeddedHandler(For(World.Options, () => Clock.UtcNow));

@@ -1,38 +1,58 @@
+using System.Globalization;
 using Quillmarch.Data;
 using Quillmarch.Net;
 
 namespace Quillmarch.Server;
 
-/// <summary>What the server hands out, read from <c>content/server/</c>.</summary>
+/// <summary>What the server hands out, read from <c>content/server/</c>, and the updates that the settings ask for.</summary>
 public sealed class ServerContent
 {
     internal const string Folder = "server";
 
     public LoginRules Login { get; init; } = new();
+    public AppUpdates Updates { get; init; } = AppUpdates.None;
     public Dictionary<string, Season> Seasons { get; init; } = [];
     public Dictionary<string, Coupon> Coupons { get; init; } = [];
 
-    public static ServerContent Load(ContentStore content)
+    public static ServerContent Load(ContentStore content, AppUpdates? updates = null)
     {
         var entries = content.Folder(Folder);
         return new ServerContent
         {
             Login = entries["login"].As<LoginRules>(),
+            Updates = updates ?? AppUpdates.None,
             Seasons = entries["seasons"].As<Dictionary<string, Season>>(),
             Coupons = entries["coupons"].As<Dictionary<string, Coupon>>(),
         };
     }
 }
 
+/// <summary>
+/// The version codes below which a login stops the game until it is updated, or offers the update; 0 asks for neither.
+/// They belong to a release rather than to the content, so they are the settings <c>Server:ForceUpdateBelow</c> and
+/// <c>Server:RecommendUpdateBelow</c>.
+/// </summary>
+public sealed record AppUpdates(int ForceBelow, int RecommendBelow)
+{
+    public const string ForceSetting = "Server:ForceUpdateBelow";
+    public const string RecommendSetting = "Server:RecommendUpdateBelow";
+
+    public static readonly AppUpdates None = new(0, 0);
+
+    /// <exception cref="FormatException">A setting is neither empty nor a version code.</exception>
+    public static AppUpdates From(WorldSettings settings) => new(Code(settings, ForceSetting), Code(settings, RecommendSetting));
+
+    private static int Code(WorldSettings settings, string name) => settings[name] switch
+    {
+        "" => 0,
+        var text when int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var code) => code,
+        var text => throw new FormatException($"The setting {name} must be empty or a version code, not '{text}'."),
+    };
+}
+
 /// <summary>What a login is told and what a new account starts with.</summary>
 public sealed class LoginRules
 {
-    /// <summary>A game with a lower version code cannot go on.</summary>
-    public int ForceUpdateBelow { get; set; }
-
-    /// <summary>A game with a lower version code is offered the update.</summary>
-    public int RecommendUpdateBelow { get; set; }
-
     /// <summary>A new account is called this, followed by its id.</summary>
     public string NickNamePrefix { get; set; } = "";
     public Letter WelcomeMail { get; set; } = new();

@@ -40,6 +40,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("Tables:Salt", "not hex")]
     [InlineData("Tables:Pass", "not what the tables were packed with")]
     [InlineData("Device:Culture", "no such!")]
+    [InlineData("Server:ForceUpdateBelow", "soon")]
     public void A_bad_setting_is_named(string name, string value) => ExpectRefusal(
         new Launch { Environment = { ["QUILLMARCH_" + name.Replace(":", "__")] = value } },
         name, "--drive", "--headless", "--data-dir", folder.Path);

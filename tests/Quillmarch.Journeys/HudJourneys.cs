@@ -106,13 +106,16 @@ public sealed class PauseJourneys : HudJourney
 
 public sealed class ResultJourneys : HudJourney
 {
+    /// <summary>How many times a replay of a flow of the first chapter may pay its gold in a day.</summary>
+    private const int DailyCap = 20;
+
     [Fact]
     public void A_first_clear_pays_once_and_its_revive_coins_come_before_diamonds()
     {
         Game.Debug("MONEY");
         Game.Debug("SetZeroGold");
         Assert.Equal(1, Revive("Btn_Diamond"));
-        var first = Win();
+        var (first, _) = Win();
         Assert.True(Saved("Item_ETC_ResurrectionCoin") >= 3);
 
         Game.Tap("Btn_Close");
@@ -123,12 +126,51 @@ public sealed class ResultJourneys : HudJourney
         Player.StartRun();
         Player.PlayUntil(run => run.Clock >= 2 && !run.Paused);
         Assert.Equal(1, Revive("Btn_Coin"));
-        Assert.InRange(Win(), 1, first / 2);
+        Assert.InRange(Win().Paid, 1, first / 2);
 
         Player.StartRun();
         Player.PlayUntil(run => run.Clock >= 2 && !run.Paused);
         Assert.Equal(0.5, Revive("Btn_Ad"));
     }
+
+    [Fact]
+    public void A_replay_pays_its_stages_until_the_daily_cap_and_again_the_next_day()
+    {
+        Game.Debug("AddEnergy100");
+        Game.Debug("AddEnergy100");
+        Assert.True(StageGold(Win()) > 0);
+        Game.Tap("Btn_Close");
+        Game.Step(1);
+        Game.Tap("Btn_Chapters");
+        Game.Tap("Btn_Previous");
+        Game.Tap("Btn_Select");
+
+        // The first clear was the first of the day's twenty rolls.
+        for (var replay = 2; replay <= DailyCap; replay++)
+            Assert.True(StageGold(Replay()) > 0, $"Replay {replay} paid no stage gold.");
+        Assert.Equal(0, StageGold(Replay()));
+        Assert.All(ReplayCounts("Item_ETC_Gold"), count => Assert.Equal(DailyCap, count));
+
+        Game.MoveClock(TimeSpan.FromDays(1));
+        Assert.True(StageGold(Replay()) > 0);
+        Assert.All(ReplayCounts("Item_ETC_Gold"), count => Assert.Equal(1, count));
+        Assert.Equal("menu", Await("Btn_Start").Screen);
+    }
+
+    /// <summary>Gold paid beyond what the run gathered: the stages' share.</summary>
+    private static double StageGold((double Paid, double Gathered) win) => win.Paid - win.Gathered;
+
+    private (double Paid, double Gathered) Replay()
+    {
+        Player.StartRun();
+        Player.PlayUntil(run => run.Clock >= 2 && !run.Paused);
+        return Win();
+    }
+
+    private IEnumerable<int> ReplayCounts(string item) =>
+        JsonDocument.Parse(Game.Save("SVRetryClearReward_Chapter_1")!).RootElement.GetProperty("list").EnumerateObject()
+            .Where(entry => entry.Name.EndsWith(item, StringComparison.Ordinal))
+            .Select(entry => entry.Value.GetProperty("currentCount").GetInt32());
 
     /// <summary>The share of its health with which the hero rises.</summary>
     private double Revive(string offer)
@@ -141,14 +183,15 @@ public sealed class ResultJourneys : HudJourney
         return Math.Round(Run.Hp / Run.MaxHp, 1);
     }
 
-    /// <summary>The gold that the win paid.</summary>
-    private double Win()
+    /// <summary>The gold that the win paid, and the gold that the run had gathered.</summary>
+    private (double Paid, double Gathered) Win()
     {
         var gold = Saved("Item_ETC_Gold");
+        var gathered = Run.Coins;
         Game.Debug("WinRun");
         Await("Btn_Close");
         var paid = Saved("Item_ETC_Gold") - gold;
         Player.ReturnToMenu();
-        return paid;
+        return (paid, gathered);
     }
 }

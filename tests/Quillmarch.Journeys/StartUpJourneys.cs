@@ -1,49 +1,185 @@
+using Quillmarch.Server;
+using Xunit.Sdk;
+
 namespace Quillmarch.Journeys;
 
+/// <summary>Each start-up journey runs against the embedded server and against <c>./run serve</c>.</summary>
 public sealed class StartUpJourneys
 {
+    private const int KilledExitCode = 128 + 9;
+    private const int Login = 1001;
+    private const int Download = 1003;
+    private const int GameData = 1004;
+    private const int Mail = 1005;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_account_outlives_the_files_on_the_device(bool overHttp)
+    public void A_first_start_fetches_the_account_behind_the_progress_bar_and_the_next_downloads_nothing(bool overHttp)
     {
-        using var server = new ServedGame();
-        if (overHttp)
-            server.Start();
-        using var game = new DrivenGame(overHttp ? server.Client : null);
-        game.ReachMenu();
-        game.Tap("Tickets");
-        game.Tap("Btn_WatchAd");
-        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"));
-        game.Tap("Btn_Close");
-        game.Tap("Btn_World");
-        game.Step(2);
-        var (nickname, tickets) = (game.Look()["Text_NickName"].Text, game.Save("InGameEnergy"));
+        using var server = new ServerSide(overHttp);
+        using var game = server.Launch();
+
+        // The bar moves on once the login, the save and the pass are in, and is hidden once the mail is.
+        var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0.00%", every: 1 / 60.0);
+        Assert.Equal("loading", moved.Screen);
+        Assert.Equal(1, server.Accounts());
+        Assert.NotNull(game.Save("StartPassTime"));
+        Assert.NotNull(game.Save("BattlePassData"));
+        Assert.Equal(overHttp ? [Login, Download, GameData, GameData] : [], server.Protocols);
+        game.StepUntil(sight => sight.Screen != "loading", every: 1 / 60.0);
+        Assert.Equal("true", game.Save("MailBoxCheckRedDot"));
+        Assert.Equal(overHttp ? [Login, Download, GameData, GameData, Mail] : [], server.Protocols.Take(5));
+
+        // An entry that only the server has reaches the device only by a download.
+        game.Quit();
+        server.WriteEntry("ServerOnlyNote", "3");
+        var asked = server.Protocols.Count;
+        game.Restart();
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Null(game.Save("ServerOnlyNote"));
+        var again = server.Protocols.Skip(asked).ToList();
+        Assert.Equal(overHttp, again.Contains(Login) && again.Contains(Mail));
+        Assert.DoesNotContain(Download, again);
+
+        game.Quit();
+        Directory.Delete(Path.Combine(game.DataDir, "client"), recursive: true);
+        game.Restart();
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Equal("3", game.Save("ServerOnlyNote"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_account_and_its_gold_outlive_the_files_on_the_device(bool overHttp)
+    {
+        using var server = new ServerSide(overHttp);
+        Veteran.CopyTo(server.DataDir);
+        using var game = server.Launch(Veteran.Returning);
+        var visitor = new Visitor(game);
+        visitor.GoToMenu();
+        Errand.ClaimMail(visitor);
+        var (nickname, ledger) = (NickName(game), visitor.Ledger);
+        Assert.True(ledger.Gold > Veteran.Ledger.Gold, "The welcome mail brought no gold.");
 
         game.Quit();
         Directory.Delete(Path.Combine(game.DataDir, "client"), recursive: true);
         game.Restart(TimeSpan.FromMinutes(1));
-        Assert.Equal(nickname, game.StepUntil(sight => sight.Screen == "menu")["Text_NickName"].Text);
-        Assert.Equal(tickets, game.Save("InGameEnergy"));
+        visitor.GoToMenu();
+        Assert.Equal(nickname, NickName(game));
+        Assert.Equal(ledger, visitor.Ledger);
+        visitor.ExpectAgreement(server.DataDir);
     }
 
-    [Fact]
-    public void A_start_without_its_server_goes_on_once_the_server_is_there()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Korea_is_asked_for_consent_once_and_before_the_login(bool overHttp)
     {
-        using var server = new ServedGame();
-        using var game = new DrivenGame(server.Client);
+        using var server = new ServerSide(overHttp);
+        using var game = server.Launch(new Launch { Environment = { ["QUILLMARCH_Device__Culture"] = "ko-KR" } });
+        game.StepUntil(sight => sight.Popups.Contains("UI_Agreement"));
+        Assert.False(game.Look().CanTap("Btn_Agree"));
+        game.Tap("Btn_Terms");
+        game.Tap("Btn_Privacy");
+        game.Step(2);
+        Assert.Equal((0, 0), (server.Accounts(), server.Protocols.Count));
+
+        game.Tap("Btn_Agree");
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Equal(1, server.Accounts());
+
+        game.Quit();
+        game.Restart();
+        game.StepUntil(sight =>
+            sight.Popups.Contains("UI_Agreement") ? throw new XunitException("Consent was asked again.") : sight.Screen == "prologue");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_forced_update_stops_the_start(bool overHttp)
+    {
+        using var server = new ServerSide(overHttp, (AppUpdates.ForceSetting, $"{int.MaxValue}"));
+        using var game = server.Launch();
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GameUpdate_Enforce"));
+        game.Press("Escape");
+        game.Step(5);
+
+        var stopped = game.Look();
+        Assert.Equal("loading", stopped.Screen);
+        Assert.Equal(["UI_PopUp_GameUpdate_Enforce"], stopped.Popups);
+        Assert.False(stopped.CanTap("Btn_Close"));
+        Assert.Null(game.Save("StartPassTime"));
+        Assert.Equal(overHttp ? [Login] : [], server.Protocols);
+
+        // Its one button goes to the store and closes the game.
+        var store = stopped.Tappable("Btn_Confirm")!.Centre;
+        try
+        {
+            game.Send(FormattableString.Invariant($"tap {store.X} {store.Y}"));
+            game.Send("step 1");
+        }
+        catch (GameEndedException)
+        {
+            // It has closed.
+        }
+
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_without_its_server_goes_on_once_the_server_is_back_also_after_six_failures(bool overHttp)
+    {
+        using var server = new ServerSide(overHttp);
+        using var game = server.Launch(isServerAway: true);
 
         // Each failure is reported, so these steps are sent without minding the reports.
         for (var failures = 1; failures <= 7; failures++)
         {
             game.Send("step 4");
-            var retry = game.Look().Tappable("Btn_Retry")!.Centre;
+            var retry = (game.Look().Tappable("Btn_Retry") ?? throw new XunitException($"No error view after {failures} failures.")).Centre;
             if (failures == 7)
-                server.Start();
-            game.Send($"tap {retry.X:0} {retry.Y:0}");
+                server.ComeBack(new Launch().Now);
+            game.Send(FormattableString.Invariant($"tap {retry.X} {retry.Y}"));
         }
 
         game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Equal(1, server.Accounts());
+    }
+
+    /// <summary>A device without its files downloads the save again, and is killed at one change of its files after another.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_during_the_download_leaves_the_account_whole(bool overHttp)
+    {
+        const int Stride = 6;
+        var steps = StepsToDownload(overHttp);
+        for (var step = 0; step < steps; step += Stride)
+        {
+            using var server = new ServerSide(overHttp);
+            using var game = LaunchWithoutFiles(server);
+            game.Do($"disk kill {step}");
+            try
+            {
+                new Visitor(game).GoToMenu();
+                throw new XunitException($"The start made fewer than {step} changes to its files.");
+            }
+            catch (GameEndedException e) when (e.ExitCode == KilledExitCode)
+            {
+                // As arranged.
+            }
+
+            game.Restart(TimeSpan.FromMinutes(2));
+            var visitor = new Visitor(game);
+            visitor.GoToMenu();
+            Assert.Equal(Veteran.Ledger, visitor.Ledger);
+            Assert.Equal(Veteran.Ledger, Ledger.Of(ServerSide.EntriesIn(server.DataDir).GetValueOrDefault));
+        }
     }
 
     [Fact]
@@ -72,5 +208,33 @@ public sealed class StartUpJourneys
                 game.Tap(control.Centre);
             game.Step(random.NextDouble() * 0.2);
         }
+    }
+
+    /// <summary>The start-up bar's figure, while it shows.</summary>
+    private static string? Progress(Sight sight) =>
+        sight.Widgets.FirstOrDefault(widget => widget is { Name: "Text", Text: [.., '%'] })?.Text;
+
+    private static string? NickName(DrivenGame game)
+    {
+        game.Tap("Btn_World");
+        game.Step(2);
+        return game.Look()["Text_NickName"].Text;
+    }
+
+    private static DrivenGame LaunchWithoutFiles(ServerSide server)
+    {
+        Veteran.CopyTo(server.DataDir);
+        Directory.Delete(Path.Combine(server.DataDir, "client"), recursive: true);
+        return server.Launch(Veteran.Returning);
+    }
+
+    /// <summary>How many changes to its files a start without them makes until the loader is gone.</summary>
+    private static int StepsToDownload(bool overHttp)
+    {
+        using var server = new ServerSide(overHttp);
+        using var game = LaunchWithoutFiles(server);
+        game.Do("disk sound");
+        game.StepUntil(sight => sight.Screen != "loading", every: 1 / 60.0);
+        return game.Do("disk sound").GetProperty("steps").GetInt32();
     }
 }

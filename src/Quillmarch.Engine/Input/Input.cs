@@ -10,7 +10,6 @@ public static class Input
 
     /// <summary>In canvas space: origin bottom left, y up, like the position of a widget.</summary>
     public static Vector2 PointerPosition => State.Pointer;
-    public static bool PointerHeld => State.Button.Held;
     public static bool PointerPressed => State.Button.Pressed;
     public static bool PointerReleased => State.Button.Released;
 

@@ -33,9 +33,6 @@ public static class Rotations
     public static float Angle(Quaternion a, Quaternion b) =>
         2 * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1)) * Maths.RadiansToDegrees;
 
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees) =>
-        Angle(from, to) is > 0 and var angle ? Slerp(from, to, maxDegrees / angle) : to;
-
     /// <summary>Each angle from 0 up to 360.</summary>
     public static Vector3 ToEuler(this Quaternion q)
     {

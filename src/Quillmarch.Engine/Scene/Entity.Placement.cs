@@ -94,14 +94,6 @@ public sealed partial class Entity
     /// <summary>Turns by these degrees about the entity's own axes.</summary>
     public void Rotate(Vector3 degrees) => LocalRotation = Quaternion.Normalize(localRotation * Rotations.Euler(degrees));
 
-    /// <summary>Swings place and facing about an axis through a point.</summary>
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var turn = Rotations.AngleAxis(degrees, axis);
-        Position = point + turn.Rotate(Position - point);
-        Rotation = turn * Rotation;
-    }
-
     public void ResetLocal()
     {
         (localPosition, localRotation, localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);

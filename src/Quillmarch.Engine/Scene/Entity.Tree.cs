@@ -36,8 +36,6 @@ public sealed partial class Entity
 
     private List<Entity> Siblings => Parent?.children ?? World.Scene.Roots;
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     public void SetParent(Entity? parent, bool keepWorld = true)

@@ -31,7 +31,6 @@ public readonly partial struct Tween
 
         added.IsMember = true;
         added.Offset = time;
-        added.Loops = Math.Max(1, added.Loops);
         sequence.Duration = MathF.Max(sequence.Duration, time + added.TotalDuration);
 
         // Members stay in order of their start, so that a long frame plays them as short frames would.

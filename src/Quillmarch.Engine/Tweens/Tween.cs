@@ -56,14 +56,6 @@ public readonly partial struct Tween
         return this;
     }
 
-    /// <summary>Plays this many times, or for ever with -1. Ping-pong plays every other pass backwards (not for sequences).</summary>
-    public Tween WithLoops(int count, bool pingPong = false)
-    {
-        Live?.Loops = count;
-        Live?.PingPong = pingPong;
-        return this;
-    }
-
     /// <summary>Runs on real time, so also while the game is paused.</summary>
     public Tween Unscaled(bool unscaled = true)
     {

@@ -10,7 +10,6 @@ internal sealed class TweenChannel(Func<object, Vector4> read, Action<object, Ve
     public static readonly TweenChannel LocalAngles = OfEntity(e => e.LocalEulerAngles, (e, v) => e.LocalEulerAngles = v);
 
     public static readonly TweenChannel RectAt = new(t => ((Rect)t).At.AsVector4(), (t, v) => ((Rect)t).At = v.AsVector2());
-    public static readonly TweenChannel RectSize = new(t => ((Rect)t).Size.AsVector4(), (t, v) => ((Rect)t).Size = v.AsVector2());
 
     public static readonly TweenChannel Tint = new(t => Pack(((ITintable)t).Color), (t, v) => ((ITintable)t).Color = ToColor(v));
     public static readonly TweenChannel Alpha = new(t => new Vector4(((IFadeable)t).Alpha), (t, v) => ((IFadeable)t).Alpha = v.X);

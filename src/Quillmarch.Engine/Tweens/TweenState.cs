@@ -27,8 +27,6 @@ internal sealed class TweenState
 
     public float Duration;
     public float Delay;
-    public int Loops;
-    public bool PingPong;
     public Ease Ease;
     public Curve? Curve;
     public TimeMode Mode;
@@ -52,7 +50,6 @@ internal sealed class TweenState
     private TweenPath? path;
     private bool hasBegun;
     private bool memberIsDone;
-    private int loopsDone;
 
     /// <summary>Seconds since the tween was made or last re-aimed, its delay included.</summary>
     public float Elapsed { get; private set; }
@@ -61,16 +58,15 @@ internal sealed class TweenState
 
     public TweenPath Path => path ??= new TweenPath();
 
-    public float TotalDuration => Delay + Duration * Math.Max(1, Loops);
+    public float TotalDuration => Delay + Duration;
 
     public void Reset(TweenMotion motion, TweenChannel? channel, object? target, Vector4 to, float duration)
     {
         (Motion, Channel, Target, To) = (motion, channel, target, to);
         Duration = float.IsFinite(duration) ? MathF.Max(0, duration) : 0;
-        (Ease, Mode, Loops, Axis) = (Ease.OutQuad, TimeMode.Scaled, 1, -1);
-        HasFrom = IsRelative = PingPong = IsPaused = IsOver = IsMember = hasBegun = memberIsDone = false;
+        (Ease, Mode, Axis) = (Ease.OutQuad, TimeMode.Scaled, -1);
+        HasFrom = IsRelative = IsPaused = IsOver = IsMember = hasBegun = memberIsDone = false;
         Delay = Elapsed = Offset = LastOffset = 0;
-        loopsDone = 0;
     }
 
     /// <summary>Lets go of everything that the pool should not keep alive.</summary>
@@ -93,7 +89,6 @@ internal sealed class TweenState
 
     public void Complete()
     {
-        Loops = Math.Max(1, Loops);
         Updated = null;
         MoveTo(float.MaxValue);
     }
@@ -132,7 +127,7 @@ internal sealed class TweenState
         if (!hasBegun)
             Begin();
 
-        var reachedEnd = Loops >= 0 && elapsed + Clock.Tolerance >= TotalDuration;
+        var reachedEnd = elapsed + Clock.Tolerance >= TotalDuration;
         if (!IsOver)
             Show(elapsed - Delay, reachedEnd);
         if (!IsOver)
@@ -161,16 +156,13 @@ internal sealed class TweenState
 
     private void Show(float time, bool atEnd)
     {
-        var loop = atEnd || Duration <= 0 ? Math.Max(1, Loops) - 1 : (int)(time / Duration);
-        var progress = atEnd || Duration <= 0 ? 1 : time / Duration - loop;
         if (Motion == TweenMotion.Sequence)
         {
-            ShowMembers(loop, atEnd ? float.MaxValue : progress * Duration);
+            MoveMembersTo(atEnd ? float.MaxValue : time);
             return;
         }
 
-        if (PingPong && loop % 2 == 1)
-            progress = 1 - progress;
+        var progress = atEnd || Duration <= 0 ? 1 : time / Duration;
         if (Motion != TweenMotion.Idle)
             Write(ValueAt(Curve?.Evaluate(progress) ?? Ease.Apply(progress)));
     }
@@ -186,18 +178,6 @@ internal sealed class TweenState
     private Vector4 Between(float t) => t == 1 ? To : From + (To - From) * t;
 
     private float Arc(float t) => 4 * Strength * t * (1 - t);
-
-    private void ShowMembers(int loop, float time)
-    {
-        if (loop > loopsDone)
-        {
-            loopsDone = loop;
-            MoveMembersTo(float.MaxValue);
-            foreach (var member in Members)
-                member.memberIsDone = false;
-        }
-        MoveMembersTo(time);
-    }
 
     private void MoveMembersTo(float time)
     {

@@ -37,9 +37,6 @@ public static class Tweens
     public static Tween TweenAt(this Rect rect, Axis axis, float to, float duration) =>
         StartOnAxis(TweenChannel.RectAt, rect, axis, to, duration);
 
-    public static Tween TweenSize(this Rect rect, Vector2 to, float duration) =>
-        Start(TweenChannel.RectSize, rect, to.AsVector3(), duration);
-
     public static Tween TweenColor(this ITintable target, Color to, float duration) =>
         new(TweenRunner.Current.Start(TweenMotion.Straight, TweenChannel.Tint, target, TweenChannel.Pack(to), duration));
 
@@ -54,18 +51,9 @@ public static class Tweens
     public static Tween TweenPunchScale(this Entity entity, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1) =>
         StartShaped(TweenMotion.Punch, TweenChannel.Scale, entity, amount, elasticity, (int)(vibrato * duration), duration);
 
-    /// <summary>Swings the local position out by an amount and back to rest.</summary>
-    public static Tween TweenPunchMove(this Entity entity, Vector3 amount, float duration, int vibrato = 10, float elasticity = 1) =>
-        StartShaped(TweenMotion.Punch, TweenChannel.LocalPosition, entity, amount, elasticity, (int)(vibrato * duration), duration);
-
     /// <summary>Travels from where the entity stands through world positions.</summary>
     public static Tween TweenPath(this Entity entity, ReadOnlySpan<Vector3> points, float duration, PathShape shape = PathShape.Linear) =>
         StartPath(TweenChannel.Position, entity, points, duration, shape);
-
-    /// <summary>Travels from where the entity stands through local positions.</summary>
-    public static Tween TweenLocalPath(
-        this Entity entity, ReadOnlySpan<Vector3> points, float duration, PathShape shape = PathShape.Linear) =>
-        StartPath(TweenChannel.LocalPosition, entity, points, duration, shape);
 
     /// <summary>Kills every tween that drives this entity's placement. It searches all tweens: prefer keeping the handle.</summary>
     public static void KillTweens(this Entity entity, bool complete = false) => TweenRunner.Current.KillAll(entity, complete);

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Data;
 using Quillmarch.Stats;
 
 namespace Quillmarch.DevTools;
@@ -27,11 +28,18 @@ public sealed partial class DebugOptions
         Core.Instance.userPowerManager.AddAllData();
     }
 
+    private const GameDefine.InvevntorySlotType WeaponSlot = GameDefine.InvevntorySlotType.Weapon;
+
     [DebugAction(AccountCheats, "다음 무기 장착")]
-    public void EquipNextWeapon()
+    public void EquipNextWeapon() => Equip(Core.Instance.itemManager.MakeWeaponAfter(UserSave.GetCurrentEquipmentItem(WeaponSlot)));
+
+    /// <summary>Wears a new weapon of the row with this key.</summary>
+    public static void EquipWeapon(string key) =>
+        Equip(Core.Instance.itemManager.MakeWeapon(key) ?? throw new ArgumentException($"There is no weapon {key}."));
+
+    private static void Equip(VUR_ItemData weapon)
     {
-        const GameDefine.InvevntorySlotType Slot = GameDefine.InvevntorySlotType.Weapon;
-        UserSave.SetCurrentEquipmentItem(Core.Instance.itemManager.MakeWeaponAfter(UserSave.GetCurrentEquipmentItem(Slot)), Slot);
+        UserSave.SetCurrentEquipmentItem(weapon, WeaponSlot);
         Core.Instance.userPowerManager.AddAllData();
     }
 }

@@ -31,12 +31,29 @@ public sealed partial class GameProbe
             Monsters = LivingMonsters(battle.monsterSpawnManager)
                 .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
             Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
+            Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             Result = !rules.isGameEnd ? null : rules.EndType switch
             {
                 GameDefine.GameEndType.Win => "win",
                 GameDefine.GameEndType.PlayerDead => "dead",
                 _ => "quit",
             },
+        };
+    }
+
+    private static object Member(ActorFacade member, AbilityDamageManager meter)
+    {
+        var (body, skill, level, wait) = member.AsHero is { } hero
+            ? ((CharacterBody)hero, hero.currentWeaponKey, hero.actor.actorLevelUpUnit.mergeLevel, hero.skillCoolTime)
+            : (member.unit, member.unit.unitKey.Replace("Unit_", "Ability_20"), member.actorLevelUpUnit.mergeLevel + 1, member.unit.skillCoolTime);
+        return new
+        {
+            Key = body.RowKey,
+            Skill = skill,
+            Level = level,
+            CoolDown = MathF.Round(wait, 3),
+            Attacks = body.releasedAttackCount,
+            Damage = MathF.Round(meter.GetAbilityDamage(body.RowKey)),
         };
     }
 

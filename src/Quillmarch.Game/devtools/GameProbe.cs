@@ -25,6 +25,7 @@ public sealed partial class GameProbe : IGameProbe
         Action? found = name.Split(':') switch
         {
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
+            ["EquipWeapon", var key] => () => DebugOptions.EquipWeapon(key),
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),

@@ -29,21 +29,31 @@ public sealed class AbilityLevelsRule : IContentRule
 
     public void Check(ContentCheck check)
     {
-        foreach (var ability in Library.Assets<SV_Ability_CommonData>(Root + SV_Ability_CommonData.Folder))
+        foreach (var ability in All)
         {
             if (ability.Key != ability.Name || !Enum.IsDefined(typeof(GameDefine.AbilityKeyType), ability.Key))
                 check.Add($"the Key of ability '{ability.Name}' must be its name, and a member of AbilityKeyType.");
 
             var levels = ability.Kind == GameDefine.AbilityType.SpawnHero ? 0 : Math.Max(ability.MaxGetCount, 1);
             for (var level = 0; level < levels; level++)
-                CheckLevel(check, ability, $"{ability.Key}_{level}");
+                CheckLevel(check, ability, level);
         }
     }
 
-    private static void CheckLevel(ContentCheck check, SV_Ability_CommonData ability, string name)
+    /// <summary>The abilities, in the order in which they are written.</summary>
+    public static IEnumerable<SV_Ability_CommonData> All => Library.Assets<SV_Ability_CommonData>(Root + SV_Ability_CommonData.Folder);
+
+    /// <summary>Where the asset of one level of an ability lies.</summary>
+    public static string LevelPath(SV_Ability_CommonData ability, int level)
     {
         var folder = ability.Kind == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon" : "SV_Ability";
-        var path = $"{Root}{folder}/{ability.Key}/{name}";
+        return $"{Root}{folder}/{ability.Key}/{ability.Key}_{level}";
+    }
+
+    private static void CheckLevel(ContentCheck check, SV_Ability_CommonData ability, int level)
+    {
+        var name = $"{ability.Key}_{level}";
+        var path = LevelPath(ability, level);
         if (Library.FindAsset<AbilityLevelAsset>(path) is not { } asset)
             check.Add($"ability '{ability.Key}' needs the asset '{path}'.");
         else if (!Texts.Has("Name_" + name) || !Texts.Has("Description_" + name))

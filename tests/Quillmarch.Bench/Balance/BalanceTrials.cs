@@ -6,13 +6,14 @@ namespace Quillmarch.Bench;
 public static class BalanceTrials
 {
     private const int Seeds = 20;
-    private const int LaterSeeds = 4;
+    private const int LaterSeeds = 10;
     private const int LastChapter = 7;
     private const int Weapons = 30;
 
     public static readonly Trial[] All =
     [
         new("balance", "first-chapter", FirstChapter),
+        new("balance", "straight", Straight),
         new("balance", "standing", Standing),
         new("balance", "companions", Companions),
         new("curve", "chapters", LaterChapters),
@@ -24,11 +25,20 @@ public static class BalanceTrials
     {
         var runs = Play(Seeds, seed => new Outfit(seed));
         card.Between($"runs won, of {Seeds}", WinRate(runs), 60, 90, "%");
+        card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
         card.AtMost("first level-up, at the latest", runs.Max(run => run.LevelUps[0]), 20, "s");
         AddPace(card, "", runs);
         card.Note("monsters in view, median", Percentile(runs.SelectMany(run => run.Crowds), 50));
         card.Note("monsters in view, the calmest tenth", Percentile(runs.SelectMany(run => run.Crowds), 10));
         card.Note("monsters in view, at a run's peak", Percentile(runs.Select(run => run.Crowds.Max()), 50));
+    }
+
+    /// <summary>The first chapter's wins must not hang on the test player's one trick against bosses.</summary>
+    private static void Straight(Scorecard card)
+    {
+        var runs = Play(Seeds, seed => new Outfit(seed) { WalksStraight = true });
+        card.Between($"runs won walking straight at the bosses, of {Seeds}", WinRate(runs), 60, 90, "%");
+        card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
     }
 
     private static void Standing(Scorecard card)
@@ -93,6 +103,12 @@ public static class BalanceTrials
         var damage = measure(range);
         var (least, most) = (damage.MinBy(entry => entry.Value), damage.MaxBy(entry => entry.Value));
         card.AtMost($"{what}: {most.Key} at {most.Value:0}/s, {least.Key} at {least.Value:0}/s", most.Value / least.Value, 3, "times");
+    }
+
+    private static IEnumerable<int> LossesByFlow(List<PlayedRun> runs)
+    {
+        var lost = runs.Where(run => !run.IsWon).Select(run => run.Flow).ToList();
+        return Enumerable.Range(1, runs.Max(run => run.Flow)).Select(flow => lost.Count(at => at == flow));
     }
 
     private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) =>

@@ -10,6 +10,9 @@ public sealed record Outfit(int Seed, int Chapter = 1)
     public int Weapon { get; init; }
 
     public bool StandsStill { get; init; }
+
+    /// <summary>Walks straight at a boss instead of round it.</summary>
+    public bool WalksStraight { get; init; }
 }
 
 /// <summary>One run of the test player, from start-up to the result. Its times are seconds of play, without the pauses.</summary>
@@ -27,6 +30,9 @@ public sealed class PlayedRun
     public bool IsWon => end.Result == "win";
 
     public int Kills => end.Kills;
+
+    /// <summary>The stage or boss fight in which the run ended: odd flows are stages.</summary>
+    public int Flow => end.Flow;
 
     public double Seconds { get; private set; }
 
@@ -54,7 +60,7 @@ public sealed class PlayedRun
             Repeat(game, "EquipNextWeapon", outfit.Weapon);
         }
 
-        var player = new TestPlayer(game, outfit.Seed);
+        var player = new TestPlayer(game, outfit.Seed) { Sidesteps = !outfit.WalksStraight };
         player.StartRun();
         if (outfit.StandsStill)
         {

@@ -71,6 +71,19 @@ public sealed class ContentTests : WorldTest
         Assert.Contains(finding, found);
     }
 
+    [Theory]
+    [InlineData("{ en: Hello }", "'ko' is missing")]
+    [InlineData("{ ko: 안녕 }", "'en' is missing")]
+    [InlineData("{ en: Hello, ko: 안녕, fr: Salut }", "'fr' is no language")]
+    [InlineData("{ en: 'Hello, {[0]}', ko: '안녕' }", "different parameters")]
+    public void Check_refuses_a_text_that_is_not_there_in_both_languages(string body, string finding)
+    {
+        AddContent("texts", $"Fine: {{ en: Hi, ko: 안녕 }}\nGreeting: {body}");
+        var found = Assert.Single(ContentCheck.Run(new ContentLoadsRule()));
+        Assert.Contains(":2: ", found);
+        Assert.Contains(finding, found);
+    }
+
     [Fact]
     public void Check_tells_an_inherited_mistake_once()
     {

@@ -20,6 +20,23 @@ public static class Openings
         game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
     }
 
+    /// <summary>Opens every chapter and chooses the last, which offers every companion.</summary>
+    public static void OpenTheLastChapter(this DrivenGame game)
+    {
+        game.Debug("Test_StageUP");
+        game.Tap("Btn_Chapter");
+        for (var turn = 0; turn < 6; turn++)
+        {
+            game.Step(1);
+            if (!game.Look().Says("7. "))
+                game.Tap("Btn_Next");
+        }
+
+        game.Step(1);
+        game.Tap("Btn_Select");
+        game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
+    }
+
     /// <summary>Removes the debug panel and the frame counter, which would be in every picture.</summary>
     public static void HideDevTools(this DrivenGame game)
     {

@@ -9,7 +9,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         "UI_Agreement", "UI_PopUp_GameUpdate_Enforce", "UI_PopUp_GameUpdate_Recommended", "UI_PopUp_DuplicateLogin", "UI_PopUp_BanUser",
         "UI_PopUp_ServerState", "UI_Popup_GoldLack", "UI_Popup_ItemBuy", "UI_PopUp_RequestLogOut", "UI_Popup_CurrencyInfo",
         "UI_PopUp_Solution", "UI_PopUp_SetNickName_Notice", "UI_PopUp_NewCharacter", "UI_PopUp_InventoryFull",
-        "UI_PopUp_InventoryEtcItemInfo", "UI_PopUp_RandomBox_Get",
+        "UI_PopUp_InventoryEtcItemInfo", "UI_PopUp_RandomBox_Get", "UI_Shop_Lock",
     ];
 
     private readonly TestPlayer player = new(game);

@@ -15,12 +15,15 @@ public sealed class ServedGame : IDisposable
 
     public string Url => $"http://127.0.0.1:{port}/";
 
+    /// <summary>Settings for the server, by environment variable.</summary>
+    public Dictionary<string, string?> Environment { get; } = [];
+
     /// <summary>A launch that plays against this server.</summary>
     public Launch Client => new() { Flags = ["--server", Url] };
 
     public void Start(params string[] flags)
     {
-        process = new Launch().Start(["serve", "--port", $"{port}", "--data-dir", data.Path, .. flags]);
+        process = new Launch { Environment = Environment }.Start(["serve", "--port", $"{port}", "--data-dir", data.Path, .. flags]);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         Assert.True(SpinWait.SpinUntil(IsListening, TimeSpan.FromMinutes(1)), "The server did not start.");

@@ -30,4 +30,11 @@ public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Ta
 /// <summary>A battle as the driver reports it. Positions are [x, z].</summary>
 public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
-    float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, string? Result);
+    float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result)
+{
+    public SeenMember Member(string key) =>
+        Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");
+}
+
+/// <summary>A follower of the player's hero: what it attacks with, at which level, how often it has attacked and what it has dealt.</summary>
+public sealed record SeenMember(string Key, string Skill, int Level, double CoolDown, int Attacks, double Damage);

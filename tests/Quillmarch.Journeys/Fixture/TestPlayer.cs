@@ -5,7 +5,7 @@ namespace Quillmarch.Journeys;
 
 /// <summary>
 /// Plays a battle through the keys and the buttons, as a careless beginner would: keeps monsters at sword's length, stays inside the
-/// barrier, walks to pickups and takes cards at random. It sees neither shots nor warnings.
+/// barrier, walks to pickups, walks round a boss and takes cards at random. It sees neither shots nor warnings.
 /// </summary>
 public sealed class TestPlayer(DrivenGame game, int seed = 1)
 {
@@ -21,6 +21,9 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     /// <summary>While set, it walks this way whatever comes.</summary>
     public Vector2? Bearing { get; set; }
+
+    /// <summary>Walks round a boss, so that what it aims at him misses; without it he walks straight at the boss and only backs off.</summary>
+    public bool Sidesteps { get; init; } = true;
 
     /// <summary>From a fresh start, or from the menu, to the first moment of a battle.</summary>
     public SeenRun StartRun()
@@ -65,7 +68,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     private static Vector2 At(float[] spot) => new(spot[0], spot[1]);
 
-    private static Vector2 Heading(SeenRun run)
+    private Vector2 Heading(SeenRun run)
     {
         var hero = At(run.Hero);
         var heading = Vector2.Zero;
@@ -82,7 +85,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         if (run.Monsters.FirstOrDefault(monster => monster[2] > ChampionGrade) is { } boss)
         {
             var toward = Direction(At(boss) - hero);
-            heading += toward + new Vector2(-toward.Y, toward.X) * 1.2f;
+            heading += toward + (Sidesteps ? new Vector2(-toward.Y, toward.X) * 1.2f : Vector2.Zero);
         }
         else if (run.Pickups.Length > 0)
         {

@@ -99,7 +99,10 @@ public sealed class Errand
         visitor.ExpectAgreement(serverDataDir);
     }
 
-    public void ExpectDone(Visitor visitor) => Assert.Equal(rehearsal.Value.Ledgers[^1], Comparable(visitor.Ledger));
+    public void ExpectDone(Visitor visitor) => ExpectDone(visitor, legs.Length);
+
+    /// <summary>Checks that the ledger is what that many legs of the errand leave.</summary>
+    public void ExpectDone(Visitor visitor, int legsDone) => Assert.Equal(rehearsal.Value.Ledgers[legsDone], Comparable(visitor.Ledger));
 
     public override string ToString() => Name;
 
@@ -132,7 +135,7 @@ public sealed class Errand
     }
 
     /// <summary>Claims the welcome mail, if it is still on offer.</summary>
-    private static void ClaimMail(Visitor visitor)
+    public static void ClaimMail(Visitor visitor)
     {
         visitor.Reach(sight => sight.CanTap("Btn_Close"), ["Btn_Mail"]);
         visitor.Linger();

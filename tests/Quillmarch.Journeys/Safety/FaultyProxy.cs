@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Quillmarch.Net;
 
 namespace Quillmarch.Journeys;
 
@@ -11,12 +12,15 @@ public enum LineFault { Refused, Cut, Garbled, Lost, Slow, Stalled }
 public sealed class FaultyProxy : IDisposable
 {
     private static readonly TimeSpan SlowAnswer = TimeSpan.FromSeconds(0.7);
+    private static readonly XTea Cipher = XTea.FromHex(SettingsFile.Read(Launch.Repository)["Server:Key"]);
 
     private readonly HttpClient server;
     private readonly Lock turn = new();
     private readonly int port;
     private TcpListener? listener;
     private (LineFault Fault, int From)? outage;
+    private readonly List<int> protocols = [];
+    private (Func<string> Reading, bool Changed)? watch;
 
     public FaultyProxy(string serverUrl)
     {
@@ -29,6 +33,16 @@ public sealed class FaultyProxy : IDisposable
     /// <summary>How many requests have come in.</summary>
     public int Requests { get; private set; }
 
+    /// <summary>The protocol number of each request that has come in, in order.</summary>
+    public List<int> Protocols
+    {
+        get
+        {
+            lock (turn)
+                return [.. protocols];
+        }
+    }
+
     /// <summary>Lets that many more requests through, and spoils every later one until the line is mended.</summary>
     public void Break(LineFault fault, int after)
     {
@@ -39,11 +53,22 @@ public sealed class FaultyProxy : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loses the answer to the first request that changes what the server holds, as that reading of its store tells, and
+    /// to every request after it until the line is mended. The game then sends the request again without knowing its fate.
+    /// </summary>
+    public void LoseChange(Func<string> reading)
+    {
+        lock (turn)
+            watch = (reading, false);
+    }
+
     public void Mend()
     {
         lock (turn)
         {
             outage = null;
+            watch = null;
             if (listener == null)
                 Listen();
         }
@@ -93,13 +118,45 @@ public sealed class FaultyProxy : IDisposable
             _ = CarryAsync(await open.AcceptTcpClientAsync());
     }
 
-    private LineFault? NextFault()
+    /// <summary>The protocol of a request, or 0 for a body that is not one; the server is left to refuse that.</summary>
+    private static int ProtocolOf(string body)
+    {
+        try
+        {
+            using var request = JsonDocument.Parse(Cipher.Open(body));
+            return request.RootElement.GetProperty(nameof(Protocol_Request_Root.ProtocolType)).GetInt32();
+        }
+        catch (Exception e) when (e is FormatException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+
+    private LineFault? NextFault(string body)
     {
         lock (turn)
         {
+            protocols.Add(ProtocolOf(body));
             var fault = Requests++ >= outage?.From ? outage?.Fault : null;
             RefuseIfDue();
             return fault;
+        }
+    }
+
+    private string? ReadWatched()
+    {
+        lock (turn)
+            return watch?.Reading();
+    }
+
+    private bool HasChanged(string? before)
+    {
+        lock (turn)
+        {
+            if (before == null || watch is not ({ } reading, var changed))
+                return false;
+            watch = (reading, changed || reading() != before);
+            return watch.Value.Changed;
         }
     }
 
@@ -107,12 +164,16 @@ public sealed class FaultyProxy : IDisposable
     {
         using var _ = client;
         using var request = new StreamReader(client.GetStream(), Encoding.ASCII);
-        using var content = new StringContent(await ReadBodyAsync(request));
-        var fault = NextFault();
+        var body = await ReadBodyAsync(request);
+        using var content = new StringContent(body);
+        var fault = NextFault(body);
+        var before = ReadWatched();
         using var response = await server.PostAsync("", content);
-        var body = await response.Content.ReadAsStringAsync();
-        var head = $"HTTP/1.1 {(int)response.StatusCode} \r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n";
-        var middle = body.Length / 2;
+        var answer = await response.Content.ReadAsStringAsync();
+        if (HasChanged(before))
+            fault = LineFault.Lost;
+        var head = $"HTTP/1.1 {(int)response.StatusCode} \r\nConnection: close\r\nContent-Length: {answer.Length}\r\n\r\n";
+        var middle = answer.Length / 2;
 
         if (fault == LineFault.Slow)
             await Task.Delay(SlowAnswer);
@@ -120,10 +181,10 @@ public sealed class FaultyProxy : IDisposable
             await request.ReadToEndAsync();
         await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes(fault switch
         {
-            LineFault.Cut => head + body[..middle],
-            LineFault.Garbled => head + body[..middle] + (body[middle] == 'A' ? 'B' : 'A') + body[(middle + 1)..],
+            LineFault.Cut => head + answer[..middle],
+            LineFault.Garbled => head + answer[..middle] + (answer[middle] == 'A' ? 'B' : 'A') + answer[(middle + 1)..],
             LineFault.Lost or LineFault.Stalled => "",
-            _ => head + body,
+            _ => head + answer,
         }));
     }
 }

@@ -27,13 +27,6 @@ public sealed class Image : Graphic
     /// <summary>How much of it is shown, 0 to 1.</summary>
     public float Fill { get; set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); } = 1;
 
-    /// <summary>Gives the rectangle the sprite's own size.</summary>
-    public void UseSpriteSize()
-    {
-        if (sprite != null)
-            (Rect.Width, Rect.Height) = (sprite.Size.X, sprite.Size.Y);
-    }
-
     protected internal override void Paint(in Painter painter)
     {
         var box = keepAspect && sprite != null ? Fitted(Rect.Box, sprite.Size) : Rect.Box;

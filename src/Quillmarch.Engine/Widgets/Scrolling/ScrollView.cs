@@ -54,7 +54,6 @@ public class ScrollView : Control, IDraggable, IWheelTarget
 
     public bool IsDragging { get; private set; }
     public bool IsScrolling { get; private set; }
-    public bool IsGliding => glide != null;
 
     internal int Axis => horizontal ? 0 : 1;
 

@@ -85,14 +85,6 @@ public sealed class Label : Graphic
     /// <summary>Fills <c>{[0]}</c>, <c>{[1]}</c>, … of the bound text.</summary>
     public void SetParameters(params object?[] values) => SetKey(key, values);
 
-    public void SetParameter(int index, object? value)
-    {
-        var values = new object?[Math.Max(parameters.Length, index + 1)];
-        parameters.CopyTo(values, 0);
-        values[index] = value;
-        SetKey(key, values);
-    }
-
     /// <summary>The room it needs at full size when lines may be this wide.</summary>
     public Vector2 Measure(float widest = float.MaxValue)
     {

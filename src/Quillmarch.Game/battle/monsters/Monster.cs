@@ -77,11 +77,7 @@ public sealed partial class Monster : Component, IActorChild
     public void SetPlayerModel()
     {
         var model = modelPos.Children[0];
-        model.Name = monsterKey;
-        actor.actorModel = model.Require<ActorModel>();
-        actor.actorModel.Initialize(actor);
-        GameUtils.ResetTransform(model);
-        GameUtils.SetLayerRecursively(model, Layer.DynamicObjects);
+        actor.TakeModel(model, monsterKey);
         SetPlayerAnimator(model);
         normalAttackCollider?.Initialize(actor);
     }

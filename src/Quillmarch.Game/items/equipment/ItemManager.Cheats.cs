@@ -55,6 +55,11 @@ public sealed partial class ItemManager
         return Make(CommonItemDropData.CreateItemData(next), 1, 0, ItemGetType.Cheat);
     }
 
+    /// <summary>The weapon of this row, at the lowest grade.</summary>
+    public VUR_ItemData? MakeWeapon(string key) => EquipmentTables.Find(EquipmentTables.Weapon, key) is { } row
+        ? Make(CommonItemDropData.CreateItemData(row), 1, 0, ItemGetType.Cheat)
+        : null;
+
     public void SetSwordKey(SwordType type) => swordKey = WeaponKey(WeaponType.ShortRange, (int)type);
 
     public void SetBowKey(BowType type) => bowKey = WeaponKey(WeaponType.LongDistance, (int)type);

@@ -61,6 +61,7 @@ public sealed partial class Unit
         UnitFireSound();
         if (actor.actorGroupUnit.leaderActor != null)
         {
+            releasedAttackCount++;
             Release();
             SetSkillCoolTime();
         }

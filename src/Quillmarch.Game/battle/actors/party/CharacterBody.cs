@@ -29,6 +29,9 @@ public abstract class CharacterBody : Component, IActorChild
 
     public int outGameLevel = 1;
     public int inGameLevel = 1;
+
+    /// <summary>How many attacks this one has released since it joined the battle.</summary>
+    public int releasedAttackCount;
     public bool playAnim_SetMovingIsOn;
     public Vector3 testPushVelocity = Vector3.One;
     public Hero? lastAttackPlayer;
@@ -67,6 +70,7 @@ public abstract class CharacterBody : Component, IActorChild
         followerAIBot.Entity.SetActive(false);
         outGameLevel = 1;
         inGameLevel = 1;
+        releasedAttackCount = 0;
     }
 
     /// <summary>The final death.</summary>
@@ -159,6 +163,7 @@ public abstract class CharacterBody : Component, IActorChild
         actor.Entity.Name = RowKey;
         actor.Entity.Tag = ActorTags.Hero;
         isDead = false;
+        releasedAttackCount = 0;
         playAnim_SetMovingIsOn = false;
         actor.isEnableMove = true;
         actor.Motor?.Controller = actor;
@@ -201,11 +206,7 @@ public abstract class CharacterBody : Component, IActorChild
 
     private void TakeModel(Entity model)
     {
-        model.Name = characterKey;
-        actor.actorModel = model.Require<ActorModel>();
-        actor.actorModel.Initialize(actor);
-        GameUtils.ResetTransform(model);
-        GameUtils.SetLayerRecursively(model, Layer.DynamicObjects);
+        actor.TakeModel(model, characterKey);
         SetPlayerAnimator(model);
     }
 }

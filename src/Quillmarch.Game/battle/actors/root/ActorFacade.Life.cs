@@ -138,6 +138,16 @@ public sealed partial class ActorFacade
         monster.SuicideMonster();
     }
 
+    /// <summary>Makes a model under the model anchor this actor's own: named for its character, at rest, among the moving things.</summary>
+    public void TakeModel(Entity model, string name)
+    {
+        model.Name = name;
+        actorModel = model.Require<ActorModel>();
+        actorModel.Initialize(this);
+        GameUtils.ResetTransform(model);
+        GameUtils.SetLayerRecursively(model, Layer.DynamicObjects);
+    }
+
     /// <summary>Turns a hero into a figure for the main menu, outside any room.</summary>
     public void Initialize_MainMenu()
     {

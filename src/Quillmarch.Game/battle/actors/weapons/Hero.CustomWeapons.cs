@@ -15,6 +15,7 @@ public sealed partial class Hero
 
     public void ActiveCustomSkill()
     {
+        releasedAttackCount++;
         switch (SV_Ability_Weapon.BaseKey(currentWeaponKey))
         {
             case FireWand:

@@ -156,6 +156,13 @@ public sealed partial class Hero
             characterAnimancerController.Play_Skill_0();
     }
 
+    /// <summary>The weapon's trigger or group has fired.</summary>
+    public void CountAttack()
+    {
+        currentAttackCount++;
+        releasedAttackCount++;
+    }
+
     public bool CanHpDrain() => hpDrainCount > 0;
 
     /// <summary>Spends the drain that every tenth attack arms.</summary>

@@ -79,9 +79,13 @@ public sealed class Indicator_Sector : Indicator
 {
     [Child] public Sector renderer = null!;
 
+    /// <summary>The edge alone, drawn over the horde.</summary>
+    [Child(Optional = true)] public Sector? rim;
+
     public void Initialize(float angle, float duration, float fadeTime)
     {
         renderer.Angle = angle;
+        rim?.Angle = angle;
         Begin(duration, fadeTime);
     }
 

@@ -40,7 +40,7 @@ public abstract class AnimEvent_Skill(int slot) : Component
     public void PunRPC_Fire(Vector3 forwardTransformLocalEulerAngles)
     {
         var wielder = Slot.Index == 0 ? actor.AsHero : null;
-        wielder?.currentAttackCount += 1;
+        wielder?.CountAttack();
         actor.forwardTransform.LocalEulerAngles = forwardTransformLocalEulerAngles;
         Trigger.Fire();
         wielder?.ActiveSpecialSkill();
@@ -49,7 +49,7 @@ public abstract class AnimEvent_Skill(int slot) : Component
     public void PunRPC_GroupFire(Vector3 forwardTransformLocalEulerAngles)
     {
         var wielder = Slot.Index == 1 ? actor.AsHero : null;
-        wielder?.currentAttackCount += 1;
+        wielder?.CountAttack();
         actor.forwardTransform.LocalEulerAngles = forwardTransformLocalEulerAngles;
         Model.fireTriggerGroups[Slot.TriggerKey].Fire();
         wielder?.ActiveSpecialSkill();

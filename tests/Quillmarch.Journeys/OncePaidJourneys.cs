@@ -1,0 +1,118 @@
+using Xunit.Sdk;
+
+namespace Quillmarch.Journeys;
+
+/// <summary>
+/// What the server or a stand-in pays for reaches the player once, whatever befalls the request. Each journey runs against the
+/// embedded server and against <c>./run serve</c>.
+/// </summary>
+public sealed class OncePaidJourneys
+{
+    [Theory]
+    [InlineData("mail claim", false)]
+    [InlineData("mail claim", true)]
+    [InlineData("ticket purchase", false)]
+    [InlineData("ticket purchase", true)]
+    public void A_claim_or_a_purchase_sent_twice_is_paid_once(string what, bool overHttp)
+    {
+        var deal = Deal.Named(what);
+        using var server = new ServerSide(overHttp);
+        Veteran.CopyTo(server.DataDir);
+        using var game = server.Launch(Veteran.Returning);
+        var visitor = new Visitor(game);
+        deal.Errand.Prepare(visitor);
+        deal.Open(visitor);
+        var before = deal.Reading(server);
+
+        if (overHttp)
+        {
+            // The server pays, and the answer is lost on the way back, and lost again when the player retries.
+            var errors = 0;
+            game.Excuses = report => report == "crash: 네트워크 에러";
+            server.Line.LoseChange(() => deal.Reading(server));
+            visitor.OnError = _ =>
+            {
+                if (++errors == 2)
+                    server.Line.Mend();
+            };
+            game.Tap(deal.Confirm);
+            visitor.GoToMenu();
+            Assert.Equal(2, errors);
+            game.Excuses = _ => false;
+        }
+        else
+        {
+            // The server has paid, and the game is killed before it has read the answer: it sends the request again when it starts.
+            game.Tap(deal.Confirm);
+            game.StepUntil(_ => deal.Reading(server) != before, every: 1 / 60.0);
+            Assert.Contains(deal.Protocol, File.ReadAllText(Directory.GetFiles(Path.Combine(game.DataDir, "client"), "x12iG_*").Single()));
+            game.Kill();
+            game.Restart(TimeSpan.FromMinutes(3));
+            visitor.GoToMenu();
+        }
+
+        deal.Errand.ExpectDone(visitor, legsDone: 1);
+        visitor.ExpectAgreement(server.DataDir);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_simulated_ad_pays_once_and_not_when_closed_early(bool overHttp)
+    {
+        const string Count = "InGameEnergy_Text_rewardADCount";
+        using var server = new ServerSide(overHttp);
+        Veteran.CopyTo(server.DataDir);
+        using var game = server.Launch(Veteran.Returning);
+        var visitor = new Visitor(game);
+        visitor.GoToMenu();
+        var before = visitor.Ledger;
+
+        game.Tap("Tickets");
+        var perAd = int.Parse(game.StepUntil(sight => sight.Shows(Count))[Count].Text!.TrimStart('x'));
+        game.Tap("Btn_WatchAd");
+        game.StepUntil(sight => sight.Shows("Countdown"));
+        game.Step(1);
+        game.Tap("Btn_Close");
+        game.Step(4);
+        Assert.DoesNotContain("UI_PopUp_GetReward", game.Look().Popups);
+        Assert.Equal(before, visitor.Ledger);
+
+        visitor.Reach(sight => sight.Shows("Countdown"), ["Btn_WatchAd", "Tickets"]);
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
+        visitor.GoToMenu();
+        var after = visitor.Ledger;
+        Assert.Equal(before with { Tickets = before.Tickets + perAd, Purchases = after.Purchases }, after);
+
+        game.Restart(TimeSpan.FromMinutes(3));
+        visitor.GoToMenu();
+        Assert.Equal(after, visitor.Ledger);
+        visitor.ExpectAgreement(server.DataDir);
+    }
+
+    /// <summary>How an errand is brought to its one tap that the server pays for, and how the server's store shows that it has.</summary>
+    private sealed record Deal(Errand Errand, Action<Visitor> Open, string Confirm, string Protocol, Func<ServerSide, string> Reading)
+    {
+        public static Deal Named(string name) => name switch
+        {
+            "mail claim" => new(
+                Errand.MailClaim,
+                visitor =>
+                {
+                    visitor.Reach(sight => sight.CanTap("Btn_Close"), ["Btn_Mail"]);
+                    visitor.Linger();
+                    visitor.Reach(sight => sight.CanTap("Btn_Confirm"), ["Notice_Item"]);
+                },
+                "Btn_Confirm",
+                "Protocol_MailBox",
+                server => string.Join(",", server.Claims())),
+            "ticket purchase" => new(
+                Errand.Purchase,
+                visitor => visitor.Reach(sight => sight.CanTap("Btn_Buy"), ["Tickets"]),
+                "Btn_Buy",
+                "Protocol_UserData",
+                server => server.Entry("InGameEnergy") ?? ""),
+            _ => throw new XunitException($"No deal is called {name}."),
+        };
+    }
+}
