@@ -178,7 +178,7 @@ public sealed class StartUpJourneys
             var visitor = new Visitor(game);
             visitor.GoToMenu();
             Assert.Equal(Veteran.Ledger, visitor.Ledger);
-            Assert.Equal(Veteran.Ledger, Ledger.Of(Ledger.OnServer(server.DataDir).GetValueOrDefault));
+            Assert.Equal(Veteran.Ledger, Ledger.Of(ServerSide.EntriesIn(server.DataDir).GetValueOrDefault));
         }
     }
 

@@ -26,6 +26,31 @@ public sealed class ChapterRule : IContentRule
         }
     }
 
+    /// <summary>
+    /// What is wrong with the abilities that a chapter lets appear. The game registers only those, and passes over a level of any
+    /// other without a word: the hero would not join, and heal, gold or the guided first choice would do nothing.
+    /// </summary>
+    public static IEnumerable<string> AbilityProblems(List<SV_AbilityAppearData> appearing)
+    {
+        var abilities = AbilityLevelsRule.All.ToList();
+        foreach (var named in appearing.GroupBy(entry => entry.abilityKey))
+        {
+            if (!abilities.Exists(ability => ability.Key == named.Key))
+                yield return $"AppearAbilityDatas names '{named.Key}', which is no ability.";
+            if (named.Count() > 1)
+                yield return $"AppearAbilityDatas names '{named.Key}' more than once.";
+            if (named.Any(entry => entry.rate <= 0))
+                yield return $"'{named.Key}' in AppearAbilityDatas needs a rate above 0, or it is hardly ever offered.";
+        }
+
+        var needed = abilities
+            .Where(ability => ability.Kind is GameDefine.AbilityType.SpawnHero or GameDefine.AbilityType.HPRecovery)
+            .Select(ability => ability.Key)
+            .Concat(PopUp_InGame_Ability_v2.FirstChoiceOffers);
+        foreach (var key in needed.Where(key => !appearing.Exists(entry => entry.abilityKey == key)))
+            yield return $"AppearAbilityDatas must hold '{key}': the party takes no level of an ability that is not there.";
+    }
+
     private sealed class Inspection(ContentCheck check, SV_Chapter chapter, int number)
     {
         private static readonly (string Folder, string Suffix)[] Chains =
@@ -43,6 +68,9 @@ public sealed class ChapterRule : IContentRule
         {
             CheckOutline();
             CheckMap();
+            foreach (var problem in AbilityProblems(chapter.AppearAbilityDatas))
+                check.Add($"{chapter.Name}: {problem}");
+
             for (var flow = Flow.Stage_1; flow <= LastFlow; flow++)
             {
                 if (Library.Asset<SV_Stage>($"{Root}SV_Stage/SV_Stage_{number}_{(int)flow}") is not { } stage)

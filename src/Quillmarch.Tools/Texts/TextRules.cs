@@ -5,19 +5,37 @@ using Quillmarch.Data;
 namespace Quillmarch.Tools;
 
 /// <summary>
-/// Each text reads the same in both languages: the Korean is written in Korean, neither language is left empty, and both state
-/// the same figures, so that a number mended in one is mended in the other.
+/// Each text, and each of the server's words, reads the same in both languages: both are there, the Korean is written in Korean,
+/// neither is left empty, and both state the same figures, so that a number mended in one is mended in the other.
 /// </summary>
 public sealed class TextLanguagesRule : IContentRule
 {
     // A language's own name is written in that language.
     private const string LanguageNames = "Text_Option_Language_";
 
+    // The server's letters and messages are words too, written as { en, ko } anywhere in its entries.
+    private const string ServerFolder = "server";
+
     public void Check(ContentCheck check)
     {
         var texts = Library.Folder(Texts.FolderName);
         foreach (var key in texts.Keys)
             check.Try(key, () => CheckText(check, key, texts[key]));
+
+        var server = Library.Folder(ServerFolder);
+        foreach (var key in server.Keys)
+            check.Try(key, () => CheckWordsWithin(check, key, server[key]));
+    }
+
+    private static void CheckWordsWithin(ContentCheck check, string key, ContentNode node)
+    {
+        if (node is ContentMap words && (words[Texts.English] ?? words[Texts.Korean]) is not null)
+            CheckText(check, key, words);
+        else if (node is ContentMap map)
+        {
+            foreach (var (name, child) in map.Entries)
+                CheckWordsWithin(check, $"{key}.{name}", child);
+        }
     }
 
     private static void CheckText(ContentCheck check, string key, ContentNode entry)

@@ -1,11 +1,10 @@
 namespace Quillmarch.Bench;
 
-/// <summary>Writes a picture of every screen, chapter, boss and companion into screenshots/, for a person to look at.</summary>
+/// <summary>Writes a picture of every screen, chapter, boss, companion and weapon into screenshots/, for a person to look at.</summary>
 public static class GalleryTrials
 {
     private const int Chapters = 7;
     private const int MiddleBossGrade = 4;
-    private const int CrownedLevel = 6;
 
     public static readonly Trial[] All =
     [
@@ -13,7 +12,7 @@ public static class GalleryTrials
         new("gallery", "korean", _ => Screens("Korean")),
         new("gallery", "bosses", _ => ChaptersAndBosses()),
         new("gallery", "throng", _ => Throng()),
-        new("gallery", "party", _ => Companions()),
+        new("gallery", "party", _ => Party()),
     ];
 
     private static readonly int[] CompanionNumbers = [0, 1, 2, 3, 4, 5, 7, 8, 11, 12, 13, 18, 21];
@@ -86,41 +85,16 @@ public static class GalleryTrials
         }
     }
 
-    /// <summary>Each beside the hero, at its third level and crowned.</summary>
-    private static void Companions()
+    /// <summary>Each companion and each weapon at its first and its last level, each in a fresh run, at its third attack.</summary>
+    private static void Party()
     {
-        using var game = OpenStudio();
-
-        // Only the last chapters offer all of them.
-        game.Debug("Test_StageUP");
-        game.Tap("Btn_Chapter");
-        for (var turn = 0; turn < 6; turn++)
-        {
-            game.Step(1);
-            if (!game.Look().Says("7. "))
-                game.Tap("Btn_Next");
-        }
-
-        game.Step(1);
-        game.Tap("Btn_Select");
-        foreach (var number in CompanionNumbers)
-        {
-            var player = StartRun(game);
-            game.Debug("SetMonsterGod");
-            player.PlayUntil(run => run.Clock >= 8 && !run.Paused);
-            for (var level = 1; level <= CrownedLevel; level++)
-            {
-                game.Debug($"RaiseAbility:Ability_201000{number:00}");
-                if (level % 3 == 0)
-                {
-                    Play(player, seconds: 2.4);
-                    game.CleanShot($"companion-{number:00}-level-{level}");
-                }
-            }
-
-            game.Debug("SetMonsterGod");
-            GiveUp(game);
-        }
+        using var sortie = Sortie.Filmed();
+        int[] levels = [Roster.FirstLevel, Roster.LastLevel];
+        // The companions first, beside the hero's own sword.
+        foreach (var (number, name) in Roster.Companions)
+            Array.ForEach(levels, level => sortie.Companion(number, name, level));
+        foreach (var (id, name) in Roster.Weapons)
+            Array.ForEach(levels, level => sortie.Weapon(id, name, level));
     }
 
     private static DrivenGame OpenStudio()

@@ -20,6 +20,15 @@ public sealed class TextRuleTests() : GameTest(logIn: false)
     }
 
     [Theory]
+    [InlineData("{ title: { en: A note, ko: 쪽지 }, body: { en: Welcome, scribe! } }", "'ko' is missing")]
+    [InlineData("{ message: { en: Your gift is waiting., ko: Your gift is waiting. } }", "not written in Korean")]
+    public void A_letter_of_the_server_that_says_something_else_in_Korean_is_refused(string letter, string finding)
+    {
+        AddContent("server", $"Test_Letter: {letter}");
+        Assert.Contains(finding, Assert.Single(ContentCheck.Run(new TextLanguagesRule())));
+    }
+
+    [Theory]
     [InlineData("{ en: 'Lights {[0]} lamps, 3 at a time.', ko: '<color=gold>등불</color> {[0]}개를 3개씩 켜요.' }")]
     [InlineData("{ en: OK, ko: OK }")]
     public void Parameters_tags_and_short_marks_are_passed_over(string text)

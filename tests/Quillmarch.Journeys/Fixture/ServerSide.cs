@@ -32,8 +32,6 @@ public sealed class ServerSide : IDisposable
         line = new FaultyProxy(served.Url);
     }
 
-    public bool OverHttp => served != null;
-
     public string DataDir => served?.DataDir ?? folder!.Path;
 
     /// <summary>The line to a served server, which can be broken.</summary>
@@ -68,23 +66,32 @@ public sealed class ServerSide : IDisposable
             served.Start("--now", now.ToString("O"));
     }
 
-    public int Accounts() => Query("SELECT count(*) FROM account", row => row.GetInt32(0)).SingleOrDefault();
+    public int Accounts() => Accounts(DataDir);
+
+    /// <summary>Every entry that the server of a data folder holds. There must be just the one account.</summary>
+    public static Dictionary<string, string?> EntriesIn(string dataDir)
+    {
+        Assert.Equal(1, Accounts(dataDir));
+        return Query(dataDir, "SELECT key, text FROM entry", row => (row.GetString(0), row.IsDBNull(1) ? null : row.GetString(1)))
+            .ToDictionary(entry => entry.Item1, entry => entry.Item2);
+    }
 
     /// <summary>Changes an entry of the one account's save on the server, behind the device's back.</summary>
     public void WriteEntry(string key, string text)
     {
         const string Sql =
             "INSERT INTO entry SELECT id, $key, $text FROM account WHERE true ON CONFLICT DO UPDATE SET text = excluded.text";
-        using var store = Open();
+        using var store = Open(DataDir);
         using var command = Command(store, Sql, ("$key", key), ("$text", text));
         Assert.Equal(1, command.ExecuteNonQuery());
     }
 
     /// <summary>Each mail of the one account, by whether it has been claimed.</summary>
-    public List<bool> Claims() => Query("SELECT claimed FROM mail ORDER BY id", row => row.GetBoolean(0));
+    public List<bool> Claims() => Query(DataDir, "SELECT claimed FROM mail ORDER BY id", row => row.GetBoolean(0));
 
     public string? Entry(string key) =>
-        Query("SELECT text FROM entry WHERE key = $key", row => row.IsDBNull(0) ? null : row.GetString(0), ("$key", key)).SingleOrDefault();
+        Query(DataDir, "SELECT text FROM entry WHERE key = $key", row => row.IsDBNull(0) ? null : row.GetString(0), ("$key", key))
+            .SingleOrDefault();
 
     public void Dispose()
     {
@@ -95,7 +102,9 @@ public sealed class ServerSide : IDisposable
 
     private string StorePath => Path.Combine(DataDir, "server");
 
-    private string StoreFile => Path.Combine(StorePath, "server.db");
+    private static string StoreFile(string dataDir) => Path.Combine(dataDir, "server", "server.db");
+
+    private static int Accounts(string dataDir) => Query(dataDir, "SELECT count(*) FROM account", row => row.GetInt32(0)).SingleOrDefault();
 
     /// <summary>The embedded server cannot open its store where a file stands in the way, and fails every request.</summary>
     private void StayAway()
@@ -112,20 +121,20 @@ public sealed class ServerSide : IDisposable
         return command;
     }
 
-    private SqliteConnection Open()
+    private static SqliteConnection Open(string dataDir)
     {
-        var store = new SqliteConnection($"Data Source={StoreFile};Pooling=false");
+        var store = new SqliteConnection($"Data Source={StoreFile(dataDir)};Pooling=false");
         store.Open();
         return store;
     }
 
     /// <summary>What the store holds; nothing, while the server has not opened it.</summary>
-    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, string Value)[] values)
+    private static List<T> Query<T>(string dataDir, string sql, Func<SqliteDataReader, T> read, params (string Name, string Value)[] values)
     {
-        if (!File.Exists(StoreFile))
+        if (!File.Exists(StoreFile(dataDir)))
             return [];
 
-        using var store = Open();
+        using var store = Open(dataDir);
         using var command = Command(store, sql, values);
         using var rows = command.ExecuteReader();
         var found = new List<T>();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Quillmarch.Journeys;
 
@@ -24,21 +23,5 @@ public sealed record Ledger(
             Record("UserChapterStageData").Count(chapter => (bool)chapter.Value!["ClearChapter"]!),
             Record("UserReward").Count(chest => (bool)chest.Value!),
             Number("SV_NeedLoadLastGamePlay") > 0 ? (int)Record("SV_LastPlayInfo")["survivalModeFlow"]! : 0);
-    }
-
-    /// <summary>Every entry that the server of a data folder holds. There must be just the one account.</summary>
-    public static Dictionary<string, string?> OnServer(string dataDir)
-    {
-        using var store = new SqliteConnection($"Data Source={Path.Combine(dataDir, "server", "server.db")};Pooling=false");
-        store.Open();
-        using var accounts = new SqliteCommand("SELECT count(*) FROM account", store);
-        Assert.Equal(1L, accounts.ExecuteScalar());
-
-        using var query = new SqliteCommand("SELECT key, text FROM entry", store);
-        using var rows = query.ExecuteReader();
-        var entries = new Dictionary<string, string?>();
-        while (rows.Read())
-            entries[rows.GetString(0)] = rows.IsDBNull(1) ? null : rows.GetString(1);
-        return entries;
     }
 }

@@ -63,7 +63,7 @@ public sealed class Visitor(DrivenGame game)
             GoToMenu();
         }
 
-        var server = Ledger.OnServer(serverDataDir);
+        var server = ServerSide.EntriesIn(serverDataDir);
         Assert.Equal(Ledger, Ledger.Of(server.GetValueOrDefault));
         Assert.Empty(server.Where(entry => (entry.Value ?? "") != (game.Save(entry.Key) ?? "")).Select(entry => entry.Key));
     }

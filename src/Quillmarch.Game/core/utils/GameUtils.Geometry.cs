@@ -51,7 +51,7 @@ public static partial class GameUtils
     public static float GetDistanceXZ(Vector3 a, Vector3 b) => (a - b).Flat().Length();
 
     public static Vector3 GetAppliedDirection(float angle, Vector3 direction, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(axis.Normalized(), float.DegreesToRadians(angle)).Rotate(direction);
+        Rotations.AngleAxis(angle, axis).Rotate(direction);
 
     public static Quaternion LookAt2D(Vector3 direction) => Rotations.Euler(0, 0, AngleOf(direction.X, direction.Y) - 90);
 

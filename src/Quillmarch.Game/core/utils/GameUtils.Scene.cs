@@ -27,7 +27,7 @@ public static partial class GameUtils
 
     /// <summary>Fills an empty <paramref name="result"/> with the first descendant of that name, searching depth first.</summary>
     public static void FindGameObjectNameEquals(Entity root, string name, ref Entity? result) =>
-        result ??= FindDescendant(root, child => child.Name == name);
+        result ??= root.FindDeep(name);
 
     /// <inheritdoc cref="FindGameObjectNameEquals"/>
     public static void FindObjectNameEquals(Entity root, string name, ref Entity? result) =>

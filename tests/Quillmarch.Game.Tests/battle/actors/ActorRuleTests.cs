@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.Engine;
 
 namespace Quillmarch.Tests;
 
@@ -16,8 +17,9 @@ public sealed class ActorRuleTests() : GameTest(logIn: false)
     {
         AddContent(Library.TemplatesFolder, $"Broken:\n  like: {model}\n  {change}");
 
-        var problems = ActorRule.FindProblems(Library.Template("Broken")!.Instantiate(active: false));
+        var problems = ContentCheck.Run(new ActorRule());
 
         Assert.Contains(finding, Assert.Single(problems));
+        Assert.Contains("Broken", problems[0]);
     }
 }

@@ -16,8 +16,10 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private const float SecondsToReopen = 0.5f;
     private const float CheatWeight = 10000;
 
-    private static readonly string[] FirstChoiceOffers = ["Ability_20100002", "Ability_20100012", "Ability_20100001"];
     private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
+    /// <summary>The three companions of the guided first choice.</summary>
+    public static readonly string[] FirstChoiceOffers = ["Ability_20100002", "Ability_20100012", "Ability_20100001"];
 
     [Child] public List<AbilityCard> cards = [];
     [Child] public AbilityShelf currentUnitAbilityList = null!;
