@@ -234,7 +234,7 @@ public static class SoundTargets
     /// </summary>
     public static readonly (double Least, double Most) Effects = (-27, -15);
 
-    /// <summary>The same for music, which sits a little under the fanfares and evenly among its own pieces.</summary>
+    /// <summary>The same for music, which sits a little under the fanfares, and evenly among its own tunes.</summary>
     public static readonly (double Least, double Most) Music = (-22, -18);
 
     /// <summary>The largest jump where a loop joins itself, or where an effect starts or ends.</summary>
