@@ -18,6 +18,9 @@ public static class SoundTrials
         var cues = CueFigures.Named.Select(name => CueFigures.Of(name, sounds[name].As<SoundRecipe>())).ToList();
 
         Console.WriteLine($"  {"",-4}  {"cue",-34} {"peak",5} {"0.1 s",8} {"weigh",6} {"whole",6} {"s",6} {"seam",7} {"click",6}  most alike, dB apart");
+        var (effects, music) = (SoundTargets.Effects, SoundTargets.Music);
+        Console.WriteLine($"  {"",-4}  {"target",-34} {"<=" + SoundTargets.Peak,5} {"",8} {"effects " + effects.Least + " to " + effects.Most + ", music "
+            + music.Least + " to " + music.Most,-28} {"<=" + SoundTargets.Seam,7} {"<=" + SoundTargets.Click,6}  >= {SoundTargets.Apart}");
         foreach (var cue in cues)
         {
             WriteWave(Path.Combine(folder, cue.Name + ".wav"), cue.Samples);
@@ -25,7 +28,7 @@ public static class SoundTrials
             var seam = cue.IsMusic ? $"{cue.Seam,7:0.0000} {cue.Click,6:0.00}" : $"{cue.Seam,7:0.0000} {"",6}";
             var met = cue.Peak <= SoundTargets.Peak && cue.Seam <= SoundTargets.Seam && cue.Click <= SoundTargets.Click
                 && InRange(cue.Weighted, cue.IsMusic ? SoundTargets.Music : SoundTargets.Effects) && cue.Distance(nearest) >= SoundTargets.Apart;
-            Console.WriteLine($"  {(met ? "" : "MISS"),-4}  {cue.Name,-34} {cue.Peak,5:0.00} {cue.Loudest,8:0.0} {cue.Weighted,6:0.0} {cue.Whole,6:0.0} "
+            Console.WriteLine($"  {(met ? "ok" : "MISS"),-4}  {cue.Name,-34} {cue.Peak,5:0.00} {cue.Loudest,8:0.0} {cue.Weighted,6:0.0} {cue.Whole,6:0.0} "
                 + $"{cue.Seconds,6:0.00} {seam}  {nearest.Name} {cue.Distance(nearest):0.0}");
         }
         Console.WriteLine($"  written to {folder}");
