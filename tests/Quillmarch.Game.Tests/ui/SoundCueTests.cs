@@ -42,6 +42,21 @@ public sealed class SoundCueTests
     }
 
     [Fact]
+    public void The_loudest_music_under_every_effect_at_once_stays_under_full_scale()
+    {
+        var mixer = new Mixer();
+        var music = Read(Cues.Value.Where(cue => cue.IsMusic).MaxBy(cue => cue.Peak)!.Name);
+        var effects = Cues.Value.Where(cue => !cue.IsMusic).Select(cue => Read(cue.Name)).ToList();
+        Assert.True(SpinWait.SpinUntil(() => effects.Append(music).All(recipe => mixer.Prepare(recipe).IsCompleted), TimeSpan.FromMinutes(1)));
+        var output = new float[Synthesiser.SampleRate];
+
+        mixer.Play(music);
+        effects.ForEach(effect => mixer.Play(effect));
+        mixer.Fill(output);
+        Assert.InRange(output.Max(Math.Abs), 0.3f, 0.98f);
+    }
+
+    [Fact]
     public void No_two_cues_sound_alike()
     {
         var alike = from one in Cues.Value
