@@ -28,7 +28,7 @@ internal sealed unsafe class Atlas
     /// <summary>Stores a picture and answers where, in texture coordinates.</summary>
     public Box Add(Bitmap bitmap)
     {
-        var framed = bitmap.Framed();
+        using var framed = bitmap.Framed();
         if (!TryReserve(framed.Width, framed.Height, out var x, out var y))
         {
             Emptying?.Invoke();
@@ -53,7 +53,7 @@ internal sealed unsafe class Atlas
         Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
 
-        var pixel = new Bitmap(1, 1);
+        using var pixel = new Bitmap(1, 1);
         pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
         White = Add(pixel);
     }

@@ -1,16 +1,28 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>A picture in memory: rows of red, green, blue and alpha bytes, the colours already multiplied by the alpha.</summary>
-internal sealed class Bitmap(int width, int height)
+/// <summary>
+/// A picture in memory: rows of red, green, blue and alpha bytes, the colours already multiplied by the alpha. The pixels lie
+/// outside the managed heap, since a picture is big and short-lived and would otherwise bring on collections in play: dispose it.
+/// </summary>
+internal sealed unsafe class Bitmap : IDisposable
 {
-    public int Width => width;
-    public int Height => height;
-    public uint[] Pixels { get; } = new uint[width * height];
+    private uint* pixels;
+
+    public Bitmap(int width, int height)
+    {
+        (Width, Height) = (width, height);
+        pixels = (uint*)NativeMemory.AllocZeroed((nuint)(width * height), sizeof(uint));
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public Span<uint> Pixels => new(pixels, Width * Height);
 
     /// <summary>Reads a PNG file; null if it is not one.</summary>
-    public static unsafe Bitmap? Load(string file)
+    public static Bitmap? Load(string file)
     {
         var image = Raylib.LoadImage(file);
         if (image.Data == null)
@@ -19,7 +31,7 @@ internal sealed class Bitmap(int width, int height)
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         var bitmap = new Bitmap(image.Width, image.Height);
-        new Span<uint>(image.Data, bitmap.Pixels.Length).CopyTo(bitmap.Pixels);
+        new Span<uint>(image.Data, bitmap.Width * bitmap.Height).CopyTo(bitmap.Pixels);
         Raylib.UnloadImage(image);
         return bitmap;
     }
@@ -31,7 +43,8 @@ internal sealed class Bitmap(int width, int height)
     {
         const uint EveryOtherByte = 0x00ff00ff;
         const uint Rounding = 0x00020002;
-        var half = new Bitmap((width + 1) / 2, (height + 1) / 2);
+        var half = new Bitmap((Width + 1) / 2, (Height + 1) / 2);
+        var halfPixels = half.Pixels;
         for (var y = 0; y < half.Height; y++)
         {
             for (var x = 0; x < half.Width; x++)
@@ -43,7 +56,7 @@ internal sealed class Bitmap(int width, int height)
                     redBlue += pixel & EveryOtherByte;
                     greenAlpha += (pixel >> 8) & EveryOtherByte;
                 }
-                half.Pixels[y * half.Width + x] = ((redBlue >> 2) & EveryOtherByte) | (((greenAlpha >> 2) & EveryOtherByte) << 8);
+                halfPixels[y * half.Width + x] = ((redBlue >> 2) & EveryOtherByte) | (((greenAlpha >> 2) & EveryOtherByte) << 8);
             }
         }
         return half;
@@ -52,16 +65,24 @@ internal sealed class Bitmap(int width, int height)
     /// <summary>The picture with its edge pixels repeated around it, so that smoothing never reaches its neighbours.</summary>
     public Bitmap Framed()
     {
-        var framed = new Bitmap(width + 2, height + 2);
+        var framed = new Bitmap(Width + 2, Height + 2);
+        var from = Pixels;
+        var to = framed.Pixels;
         for (var y = 0; y < framed.Height; y++)
         {
-            var source = Pixels.AsSpan(Math.Clamp(y - 1, 0, height - 1) * width, width);
-            var row = framed.Pixels.AsSpan(y * framed.Width, framed.Width);
+            var source = from.Slice(Math.Clamp(y - 1, 0, Height - 1) * Width, Width);
+            var row = to.Slice(y * framed.Width, framed.Width);
             source.CopyTo(row[1..]);
             (row[0], row[^1]) = (source[0], source[^1]);
         }
         return framed;
     }
 
-    private uint At(int x, int y) => Pixels[Math.Min(y, height - 1) * width + Math.Min(x, width - 1)];
+    public void Dispose()
+    {
+        NativeMemory.Free(pixels);
+        pixels = null;
+    }
+
+    private uint At(int x, int y) => pixels[Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)];
 }

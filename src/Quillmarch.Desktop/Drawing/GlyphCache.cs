@@ -45,21 +45,23 @@ internal sealed unsafe class GlyphCache
             return default;
 
         var margin = (int)MathF.Ceiling(outline) + 1;
-        var bitmap = WithMargin(info->Image, margin);
+        using var bitmap = WithMargin(info->Image, margin);
         var em = lineHeight / EmsPerLine;
         var corner = new Vector2(info->OffsetX - margin, info->OffsetY - (int)(Typeface.Current.Ascent * em) - margin);
         Raylib.UnloadFontData(info, 1);
-        var place = atlas.Add(outline > 0 ? Fattened(bitmap, outline, margin) : bitmap);
+        using var fattened = outline > 0 ? Fattened(bitmap, outline, margin) : null;
+        var place = atlas.Add(fattened ?? bitmap);
         return new Glyph(place, new Box(corner / em, (corner + new Vector2(bitmap.Width, bitmap.Height)) / em));
     }
 
     private static Bitmap WithMargin(Raylib_cs.Image coverage, int margin)
     {
         var bitmap = new Bitmap(coverage.Width + 2 * margin, coverage.Height + 2 * margin);
+        var pixels = bitmap.Pixels;
         for (var y = 0; y < coverage.Height && coverage.Data != null; y++)
         {
             for (var x = 0; x < coverage.Width; x++)
-                bitmap.Pixels[(y + margin) * bitmap.Width + x + margin] = Bitmap.White(((byte*)coverage.Data)[y * coverage.Width + x]);
+                pixels[(y + margin) * bitmap.Width + x + margin] = Bitmap.White(((byte*)coverage.Data)[y * coverage.Width + x]);
         }
         return bitmap;
     }
@@ -67,9 +69,21 @@ internal sealed unsafe class GlyphCache
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
     private static Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
-        var (pixels, width) = (letter.Pixels, letter.Width);
+        var pixels = letter.Pixels;
+        var width = letter.Width;
         var fat = new Bitmap(width, letter.Height);
-        pixels.CopyTo(fat.Pixels, 0);
+        var fatPixels = fat.Pixels;
+        pixels.CopyTo(fatPixels);
+
+        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
+        var side = 2 * margin + 1;
+        var distances = new float[side * side];
+        for (var y = -margin; y <= margin; y++)
+        {
+            for (var x = -margin; x <= margin; x++)
+                distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+        }
+
         for (var at = 0; at < pixels.Length; at++)
         {
             if (pixels[at] == 0 || (pixels[at - 1] & pixels[at + 1] & pixels[at - width] & pixels[at + width]) == uint.MaxValue)
@@ -77,10 +91,13 @@ internal sealed unsafe class GlyphCache
             var reach = radius + (byte)pixels[at] / 255f;
             for (var y = -margin; y <= margin; y++)
             {
-                for (var x = -margin; x <= margin; x++)
+                var row = distances.AsSpan((y + margin) * side, side);
+                var stamped = fatPixels.Slice(at + y * width - margin, side);
+                for (var x = 0; x < side; x++)
                 {
-                    ref var pixel = ref fat.Pixels[at + y * width + x];
-                    pixel = Math.Max(pixel, Bitmap.White((byte)(255 * Math.Clamp(reach - MathF.Sqrt(x * x + y * y), 0, 1))));
+                    // Beyond its reach the disc adds nothing.
+                    if (row[x] < reach)
+                        stamped[x] = Math.Max(stamped[x], Bitmap.White((byte)(255 * Math.Min(reach - row[x], 1))));
                 }
             }
         }

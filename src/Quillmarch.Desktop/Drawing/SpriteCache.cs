@@ -31,19 +31,26 @@ internal sealed class SpriteCache
     public Box Find(Sprite sprite, Vector2 pixels)
     {
         Bitmap? loaded = null;
-        if (!sprites.TryGetValue(sprite, out var copies))
+        try
         {
-            loaded = Load(sprite);
-            sprites[sprite] = copies = new Copies(new Vector2(loaded.Width, loaded.Height));
-        }
+            if (!sprites.TryGetValue(sprite, out var copies))
+            {
+                loaded = Load(sprite);
+                sprites[sprite] = copies = new Copies(new Vector2(loaded.Width, loaded.Height));
+            }
 
-        var density = copies.Texels / pixels;
-        var level = 0;
-        for (var texels = Math.Min(density.X, density.Y); texels > MaxTexelsPerPixel && level < Levels - 1; texels /= 2)
-            level++;
-        if (copies.Places[level].IsEmpty)
-            Store(loaded ?? Load(sprite), copies.Places, level);
-        return copies.Places[level];
+            var density = copies.Texels / pixels;
+            var level = 0;
+            for (var texels = Math.Min(density.X, density.Y); texels > MaxTexelsPerPixel && level < Levels - 1; texels /= 2)
+                level++;
+            if (copies.Places[level].IsEmpty)
+                Store(loaded ??= Load(sprite), copies.Places, level);
+            return copies.Places[level];
+        }
+        finally
+        {
+            loaded?.Dispose();
+        }
     }
 
     private static Bitmap Load(Sprite sprite)
@@ -52,7 +59,10 @@ internal sealed class SpriteCache
         if (bitmap == null)
             Reports.Miss($"picture '{sprite.File}'");
         while (bitmap != null && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)
-            bitmap = bitmap.Halved();
+        {
+            using var whole = bitmap;
+            bitmap = whole.Halved();
+        }
         return bitmap ?? new Bitmap(1, 1);
     }
 
@@ -60,7 +70,10 @@ internal sealed class SpriteCache
     private void Store(Bitmap bitmap, Box[] places, int wanted, int level = 0)
     {
         if (level + 1 < Levels)
-            Store(bitmap.Halved(), places, wanted, level + 1);
+        {
+            using var half = bitmap.Halved();
+            Store(half, places, wanted, level + 1);
+        }
         if (level >= wanted && places[level].IsEmpty)
             places[level] = atlas.Add(bitmap);
     }

@@ -17,6 +17,10 @@ public sealed class SaveFile
 
     private readonly Dictionary<string, string?> entries;
     private readonly bool writesAtOnce;
+    private bool hasUnsyncedChanges;
+
+    // Counts the changes, so that a write that was started before the last of them does not mark them synced.
+    private int changes;
 
     static SaveFile() => World.Stopped += Overdue.Clear;
 
@@ -30,7 +34,16 @@ public sealed class SaveFile
     public string Name { get; }
 
     /// <summary>Whether something has changed that is not on the disk yet.</summary>
-    public bool HasUnsyncedChanges { get; private set; }
+    public bool HasUnsyncedChanges
+    {
+        get => hasUnsyncedChanges;
+        private set
+        {
+            hasUnsyncedChanges = value;
+            if (value)
+                changes++;
+        }
+    }
 
     /// <summary>Opens a file whose changes stay in memory until it is synced.</summary>
     public static SaveFile Open(string name) => new(name, writesAtOnce: false);
@@ -47,6 +60,30 @@ public sealed class SaveFile
 
         changed.ForEach(file => file.HasUnsyncedChanges = false);
         Overdue.Clear();
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="SyncTogether"/>, but the files are written on another thread, and the outcome is taken in after this many
+    /// frames, waiting for it then if need be: so the disk's pace holds up no frame, and the game goes the same way whatever it is.
+    /// </summary>
+    public static async Task<bool> SyncTogetherInBackgroundAsync(IEnumerable<SaveFile> files, int frames)
+    {
+        var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();
+        var counts = changed.ConvertAll(file => file.changes);
+        var write = Storage.BeginWriteTogether(changed.ConvertAll(file => (file.Name, JsonSerializer.Serialize(file.entries, Format))));
+        await Wait.Frames(frames);
+        if (!Storage.Finish(write))
+            return false;
+
+        for (var i = 0; i < changed.Count; i++)
+        {
+            if (changed[i].changes != counts[i])
+                continue;
+            changed[i].HasUnsyncedChanges = false;
+            if (Overdue.GetValueOrDefault(changed[i].Name) == changed[i])
+                Overdue.Remove(changed[i].Name);
+        }
         return true;
     }
 

@@ -19,16 +19,65 @@ public static class Storage
     private const string CommitMark = "commit";
 
     private static string? settledFolder;
+    private static Action<StorageStep>? beforeStep;
 
-    static Storage() => World.Stopped += () => (settledFolder, BeforeStep) = (null, null);
+    // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
+    private static Task<Exception?> background = Task.FromResult<Exception?>(null);
+
+    static Storage() => World.Stopped += () =>
+    {
+        background.Wait();
+        (settledFolder, beforeStep) = (null, null);
+    };
 
     /// <summary>Runs before every step, so that a test can make it fail or end the process there.</summary>
-    public static Action<StorageStep>? BeforeStep { get; set; }
+    public static Action<StorageStep>? BeforeStep
+    {
+        get => beforeStep;
+        set
+        {
+            background.Wait();
+            beforeStep = value;
+        }
+    }
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
     /// <summary>The file's text, or null when there is no such file. Throws when the file is there but cannot be read.</summary>
     public static string? Read(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+
+    /// <summary>
+    /// Starts a <see cref="WriteTogether"/> on another thread, behind any started before it, so that the disk's wait for the
+    /// flush holds up no frame. Hand the task to <see cref="Finish"/> to learn the outcome.
+    /// </summary>
+    public static Task<Exception?> BeginWriteTogether(IReadOnlyList<(string Name, string Text)> files)
+    {
+        if (files.Count == 0)
+            return Task.FromResult<Exception?>(null);
+        var folder = Path.Combine(World.Options.DataDirectory, "client");
+        return background = background.ContinueWith(_ =>
+        {
+            try
+            {
+                return Catch(() => WriteTogetherIn(Settled(folder), files));
+            }
+            catch (Exception e)
+            {
+                // Reported where the outcome is taken in: the game's thread alone may report.
+                settledFolder = null;
+                return e;
+            }
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
+    public static bool Finish(Task<Exception?> write)
+    {
+        if (write.Result is not { } failure)
+            return true;
+        Reports.Crash(failure);
+        return false;
+    }
 
     public static bool Write(string name, string text) => Attempt(() =>
     {
@@ -42,15 +91,7 @@ public static class Storage
     {
         0 => true,
         1 => Write(files[0].Name, files[0].Text),
-        _ => Attempt(() =>
-        {
-            foreach (var (name, text) in files)
-                WriteAndFlush(PathOf(name) + StagedSuffix, text);
-
-            BeforeStep?.Invoke(StorageStep.Write);
-            File.Create(PathOf(CommitMark)).Dispose();
-            Settle(Folder);
-        }),
+        _ => Attempt(() => WriteTogetherIn(Folder, files)),
     };
 
     public static bool Copy(string from, string to) => Read(from) is { } text && Write(to, text);
@@ -64,18 +105,34 @@ public static class Storage
     {
         get
         {
-            if (settledFolder == null)
-            {
-                var folder = Directory.CreateDirectory(Path.Combine(World.Options.DataDirectory, "client")).FullName;
-                Settle(folder);
-                settledFolder = folder;
-            }
-
-            return settledFolder;
+            background.Wait();
+            return Settled(Path.Combine(World.Options.DataDirectory, "client"));
         }
     }
 
     private static string PathOf(string name) => Path.Combine(Folder, name);
+
+    private static string Settled(string folder)
+    {
+        if (settledFolder == null)
+        {
+            var created = Directory.CreateDirectory(folder).FullName;
+            Settle(created);
+            settledFolder = created;
+        }
+
+        return settledFolder;
+    }
+
+    private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, string Text)> files)
+    {
+        foreach (var (name, text) in files)
+            WriteAndFlush(Path.Combine(folder, name) + StagedSuffix, text);
+
+        BeforeStep?.Invoke(StorageStep.Write);
+        File.Create(Path.Combine(folder, CommitMark)).Dispose();
+        Settle(folder);
+    }
 
     /// <summary>Finishes a joint write that got as far as its mark, and undoes one that did not.</summary>
     private static void Settle(string folder)
@@ -116,17 +173,24 @@ public static class Storage
 
     private static bool Attempt(Action change)
     {
+        if (Catch(change) is not { } failure)
+            return true;
+        Reports.Crash(failure);
+        return false;
+    }
+
+    private static Exception? Catch(Action change)
+    {
         try
         {
             change();
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next access tidies up whatever this one left half done.
             settledFolder = null;
-            Reports.Crash(e);
-            return false;
+            return e;
         }
     }
 }

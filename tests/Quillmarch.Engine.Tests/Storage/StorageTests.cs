@@ -37,6 +37,45 @@ public sealed class StorageTests : WorldTest
     }
 
     [Fact]
+    public void ASyncInTheBackgroundKeepsItsPlaceAmongTheWritesAndMarksOnlyWhatItWrote()
+    {
+        SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];
+        Array.ForEach(files, file => file.SetInt("n", 1));
+        var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 3);
+        files[0].SetInt("n", 2);
+        Frames(2);
+        Assert.False(sync.IsCompleted);
+        Assert.True(Finish(sync));
+        Assert.Equal((true, false), (files[0].HasUnsyncedChanges, files[1].HasUnsyncedChanges));
+        Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
+
+        // A commit in the meantime waits for the background, so the older write cannot land over it.
+        files[1].SetInt("n", 3);
+        sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+        files[1].SetInt("n", 4);
+        Assert.True(SaveFile.SyncTogether(files));
+        Assert.True(Finish(sync));
+        Assert.Equal((2, 4), (SaveFile.Open("a").GetInt("n"), SaveFile.Open("b").GetInt("n")));
+    }
+
+    [Fact]
+    public void AFailedSyncInTheBackgroundIsReportedWhenTakenInAndKeepsItsChanges()
+    {
+        SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];
+        Array.ForEach(files, file => file.SetInt("n", 1));
+        var obstacle = Directory.CreateDirectory(PathOf("b.next"));
+        var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+        Assert.False(Finish(sync));
+        Assert.Single(Reports.Drain());
+        Assert.All(files, file => Assert.True(file.HasUnsyncedChanges));
+        Assert.False(Storage.Exists("a"));
+
+        obstacle.Delete();
+        Assert.True(SaveFile.SyncTogether(files));
+        Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
+    }
+
+    [Fact]
     public void OnlyWrittenThroughChangesSurviveWithoutASync()
     {
         SaveFile.Open("held").SetText("k", "v");

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
@@ -7,6 +8,7 @@ internal static class BattleExit
 {
     public static async Task ToMainMenuAsync()
     {
+        GCSettings.LatencyMode = GCLatencyMode.Interactive;
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
         MainMenu.Instance.Show();

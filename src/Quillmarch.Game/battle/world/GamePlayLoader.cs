@@ -1,3 +1,4 @@
+using System.Runtime;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
@@ -82,8 +83,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await StepAsync("게임플레이 로딩 완료");
         Reports.Guard(ReadAhead);
 
-        // Behind the loading screen, so that no full collection falls due during the run and the menu's garbage is given back.
+        // Behind the loading screen, so that the menu's garbage is given back; and none again until the battle is left, since a
+        // full collection stops the game for longer than a frame. What the run keeps for good is only a few megabytes.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
         PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();

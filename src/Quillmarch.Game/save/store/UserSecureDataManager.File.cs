@@ -13,6 +13,9 @@ public sealed partial class UserSecureDataManager
     private const float SyncInterval = 1;
     private const int SyncsSkippedAfterFailure = 10;
 
+    // A timed sync's outcome is taken in this many frames after it starts, which leaves the disk time to flush.
+    private const int FramesToFinishASync = 15;
+
     // Only a file that took over from the server's copy has this entry; a lost or damaged one opens without it.
     private const string WholeSaveMark = "isWhole";
 
@@ -20,6 +23,7 @@ public sealed partial class UserSecureDataManager
     private string savePath = FirstFileName;
     private SaveFile? file;
     private int syncsToSkip;
+    private bool isSyncing;
     private bool isQuitting;
 
     public bool IsAvailable => file != null;
@@ -117,8 +121,28 @@ public sealed partial class UserSecureDataManager
     {
         if (syncsToSkip > 0)
             syncsToSkip--;
-        else if (!Commit())
+        else if (!isSyncing)
+            SyncInBackgroundAsync().Forget();
+    }
+
+    /// <summary>As <see cref="Commit"/>, with the writing on another thread; a commit meanwhile waits for it, and so stays ordered.</summary>
+    private async Task SyncInBackgroundAsync()
+    {
+        isSyncing = true;
+        SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
+        var written = await SaveFile.SyncTogetherInBackgroundAsync(files.OfType<SaveFile>(), FramesToFinishASync);
+        isSyncing = false;
+
+        // A commit that succeeded meanwhile has written the same and more.
+        if (!written && files.Any(saved => saved?.HasUnsyncedChanges == true))
+        {
+            Core.Instance.storageError.SetShown(!isQuitting);
             syncsToSkip = SyncsSkippedAfterFailure;
+        }
+        else if (written)
+        {
+            Core.Instance.storageError.SetShown(false);
+        }
     }
 
     private SaveFile OpenFile()

@@ -72,6 +72,14 @@ public sealed class ArrowRenderer : Component
 
     protected override void OnUpdate() => UpdateSegments();
 
+    /// <summary>Hidden, it lets its segments go: else the battle, which outlives its runs, would keep as many as its longest arrow took.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var segment in segments)
+            segment.Entity.Destroy();
+        segments.Clear();
+    }
+
     private static void Stand(Entity piece, Vector3 point, Vector3 centre)
     {
         piece.LocalPosition = point;
