@@ -124,6 +124,10 @@ public sealed class AbilityApplicationTests : LoadoutTest
         friends.ForEach(friend => friend.hero!.ActiveSkill());
         Seconds(2);
         Assert.All(friends, friend => Assert.Equal(0, friend.hero!.currentAttackCount));
+
+        // They came after the weapons, so the level list of a run saved before them still means the same abilities.
+        var keys = SV_Ability_CommonData.All.ConvertAll(ability => ability.Key);
+        Assert.Equal(["Ability_10011001", "Ability_10011002"], keys[^2..]);
     }
 
     [Fact]
