@@ -33,7 +33,11 @@ public sealed class PiggyBankResultTests : ScreenTest
         Assert.InRange(Result.piggyBank_Slider.Value, before, before + 2);
         Assert.False(Result.uiShiny.IsPlaying);
 
-        Seconds(1.1);
+        // Half-way the bar is ahead of the count, which climbs evenly.
+        Seconds(0.5);
+        Assert.InRange(int.Parse(Counted), before + (after - before) * 0.45f, before + (after - before) * 0.55f);
+        Assert.True(Result.piggyBank_Slider.Value > before + (after - before) * 0.7f);
+        Seconds(0.6);
         Assert.Equal(after, Result.piggyBank_Slider.Value);
         Assert.Equal(after.ToString(), Counted);
         Assert.Equal(3.3, SecondsPiggyBankStaysUp() + 1.1, 0.05);

@@ -111,11 +111,19 @@ public sealed partial class PopUp_InGame_Result_SV
             StopShine();
     }
 
+    // The bar eases towards its end while the count beside it climbs evenly; at the end the count is exact.
     private void FillGauge()
     {
         StopShine();
+        var counted = prevPiggyBankRewardCount;
+        var gained = currentPiggyBankRewardCount - prevPiggyBankRewardCount;
         var end = Math.Min(currentPiggyBankRewardCount, piggyBank.Get_Diamond_MaxCount);
-        Tween.Value(prevPiggyBankRewardCount, end, FillSeconds, ShowDiamonds)
+        Tween.Value(prevPiggyBankRewardCount, end, FillSeconds, value => piggyBank_Slider.Value = value)
+            .OnUpdate(() =>
+            {
+                counted += Clock.DeltaTime * gained;
+                ShowDiamondCount(counted);
+            })
             .OnComplete(() =>
             {
                 ShowDiamondCount(currentPiggyBankRewardCount);
