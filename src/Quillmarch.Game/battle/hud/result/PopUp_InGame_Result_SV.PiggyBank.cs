@@ -8,9 +8,11 @@ namespace Quillmarch.Battle;
 public sealed partial class PopUp_InGame_Result_SV
 {
     private const float PiggyBankSeconds = 3.3f;
+    private const float EmptyPiggyBankSeconds = 2.8f;
     private const float PiggyBankSecondsSavedWhenStill = 0.5f;
     private const float PiggyBankSecondsSavedWhenFull = 1;
     private const float FullJewelScale = 1.5f;
+    private const float FillSeconds = 1;
 
     [Child] public Entity piggyBankResult = null!;
     [Child] public Entity completeParticle = null!;
@@ -28,12 +30,20 @@ public sealed partial class PopUp_InGame_Result_SV
     [Child] public FeedbackPlayer piggyBankFeedback_AfterSlide = null!;
 
     private VUR_PiggyBank piggyBank = null!;
+
+    /// <summary>What the gauge showed before the run, at most the bank's size.</summary>
     private float prevPiggyBankRewardCount;
+
+    /// <summary>What it shows after the run: what the bank held, raised by the run's diamonds as far as there is room.</summary>
     private float currentPiggyBankRewardCount;
+
+    /// <summary>How long the piggy bank stays up. Its timeline shortens it as it starts, when there is nothing to count up.</summary>
     private float delayTime;
     private bool isPiggyBankOpen;
 
     private bool WasPiggyBankFull => prevPiggyBankRewardCount >= piggyBank.Get_Diamond_MaxCount;
+
+    private bool IsPiggyBankEmpty => currentPiggyBankRewardCount - piggyBank.Get_Diamond_MinCount < 1;
 
     public void GivePiggyBankDia(int count)
     {
@@ -48,29 +58,36 @@ public sealed partial class PopUp_InGame_Result_SV
     /// <summary>Asks the menu to open the piggy bank when the player is back.</summary>
     public void OnClick_OpenPiggyBank() => Save.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.PiggyBankByInGameResultButton);
 
+    // An empty bank leaves the gauge out of sight: there is nothing on it to show.
     public void ShowSliderUpdate()
     {
-        if (currentPiggyBankRewardCount - prevPiggyBankRewardCount >= 1)
+        if (IsPiggyBankEmpty)
         {
-            StopShine();
-            Tween.Value(prevPiggyBankRewardCount, currentPiggyBankRewardCount, 1, ShowDiamonds)
-                .OnComplete(piggyBankFeedback_AfterSlide.Play);
+            piggyBankFeedback_AfterSlide.Play();
             return;
         }
 
-        if (WasPiggyBankFull)
+        piggyBank_Slider.Value = prevPiggyBankRewardCount;
+        piggyBank_Slider.Entity.LocalScale = Vector3.One;
+        if (currentPiggyBankRewardCount - prevPiggyBankRewardCount < 1 && currentPiggyBankRewardCount < piggyBank.Get_Diamond_MaxCount)
+            delayTime -= PiggyBankSecondsSavedWhenStill;
+        else if (!WasPiggyBankFull)
+        {
+            FillGauge();
+            return;
+        }
+        else
         {
             uiShiny.Play();
             delayTime -= PiggyBankSecondsSavedWhenFull;
         }
-        else
-            delayTime -= PiggyBankSecondsSavedWhenStill;
 
         piggyBankFeedback_AfterSlide.Play();
     }
 
     private void SetUpPiggyBank()
     {
+        delayTime = PiggyBankSeconds;
         isPiggyBankOpen = false;
         var saved = Save.GetPiggyBankData();
         var key = $"PiggyBank_{(int)saved.piggyBankGrade}00";
@@ -80,7 +97,8 @@ public sealed partial class PopUp_InGame_Result_SV
         piggyBank = Core.Instance.vurManager.RequireData<VUR_PiggyBank>(key);
         var (min, max) = (piggyBank.Get_Diamond_MinCount, piggyBank.Get_Diamond_MaxCount);
         isPiggyBankOpen = true;
-        currentPiggyBankRewardCount = prevPiggyBankRewardCount = Math.Min(min + saved.AccumulatedGoods, max);
+        currentPiggyBankRewardCount = min + saved.AccumulatedGoods;
+        prevPiggyBankRewardCount = Math.Min(currentPiggyBankRewardCount, max);
         (piggyBank_Slider.Max, piggyBank_Slider.Min) = (max, min);
         piggyBank_SliderMin_Text.Text = min.ToString();
         piggyBank_SliderMax_Text.Text = max.ToString();
@@ -93,21 +111,52 @@ public sealed partial class PopUp_InGame_Result_SV
             StopShine();
     }
 
+    // The bar eases towards its end while the count beside it climbs evenly; at the end the count is exact.
+    private void FillGauge()
+    {
+        StopShine();
+        var counted = prevPiggyBankRewardCount;
+        var gained = currentPiggyBankRewardCount - prevPiggyBankRewardCount;
+        var end = Math.Min(currentPiggyBankRewardCount, piggyBank.Get_Diamond_MaxCount);
+        Tween.Value(prevPiggyBankRewardCount, end, FillSeconds, value => piggyBank_Slider.Value = value)
+            .OnUpdate(() =>
+            {
+                counted += Clock.DeltaTime * gained;
+                ShowDiamondCount(counted);
+            })
+            .OnComplete(() =>
+            {
+                ShowDiamondCount(currentPiggyBankRewardCount);
+                piggyBankFeedback_AfterSlide.Play();
+            });
+    }
+
+    /// <summary>The gauge starts out of sight with the rest of the result, and grows when it has diamonds to show.</summary>
+    private void ShrinkPiggyBank()
+    {
+        piggyBank_Slider.Entity.LocalScale = zeroScale;
+        piggyBankResult.LocalScale = Vector3.One;
+    }
+
     // At its start the gleam is out of sight; stopped anywhere else, it would stand still on the gauge.
     private void StopShine() => uiShiny.Initialize();
 
     private void ShowDiamonds(float count)
     {
         piggyBank_Slider.Value = count;
-        piggyBank_SliderCurrent_Text.Text = ((int)count).ToString();
+        ShowDiamondCount(count);
     }
+
+    private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.Text = ((int)count).ToString();
 
     private async Task ShowPiggyBankAsync()
     {
         Sound.PlayFx(GameSoundManager.FX.SoundFX_Reward);
-        delayTime = PiggyBankSeconds;
         piggyBankResult.SetActive(true);
         piggyBankFeedback.Play();
+        if (IsPiggyBankEmpty)
+            delayTime = EmptyPiggyBankSeconds;
+
         await WaitReal(delayTime);
         piggyBankResult.SetActive(false);
     }

@@ -154,7 +154,11 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         newRecord.SetActive(withTimes && Run.isNewRecord);
     }
 
-    private void ShrinkRevealedParts() => revealedParts.ForEach(part => part.LocalScale = zeroScale);
+    private void ShrinkRevealedParts()
+    {
+        revealedParts.ForEach(part => part.LocalScale = zeroScale);
+        ShrinkPiggyBank();
+    }
 
     private async Task SetViewAsync()
     {
