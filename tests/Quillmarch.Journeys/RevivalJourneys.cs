@@ -23,7 +23,8 @@ public sealed class RevivalJourneys : IDisposable
 
         Game.Tap(Offers.Select(fallen.Tappable).First(offer => offer != null)!.Centre);
         Game.StepUntil(sight => sight.Popups.Length == 0 && sight.Run is { Paused: false }, within: 10);
-        Game.Step(6);
+        // The rising sweeps the field, so the horde has to come back first.
+        Game.Step(12);
         var (before, revived) = (fallen.Run!, Game.Look().Run!);
         Assert.True(revived.Hp > 0 && revived.Result == null, $"{revived}");
         // The owl attacks on its cool-down again, and the cat's stars, which the fall took away, come back and hurt.

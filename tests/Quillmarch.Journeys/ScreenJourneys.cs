@@ -16,6 +16,10 @@ public sealed class ScreenJourneys
             if (screen == "defeat-1")
                 Assert.False(game.Look().Shows("Count"));
 
+            // The server writes its letters in the language that the player chose, not in the one that the texts were switched to.
+            if (screen == "letter")
+                Assert.Equal(language == "Korean", game.Look()["Text_Description"].Text!.Any(letter => letter is >= '\uAC00' and <= '\uD7A3'));
+
             // The first choice has left the companion's tooltip standing, clear of the rules' ribbon.
             if (screen == "challenge")
                 Assert.False(Overlap(game.Look()["Title"], game.Look()["TextDescription"]));

@@ -140,6 +140,13 @@ public sealed partial class DebugOptions
         if (levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
             return;
 
+        // The party takes levels only of what the chapter lists, but the panel may raise anything, a friend of the hero's included.
+        if (GamePlay.Current?.playerManager.userPlayer.OrNull() is { } leader)
+        {
+            leader.actorAbilityUnit.abilityDatas.TryAdd(key, SV_Ability_CommonData.All[index]);
+            leader.actorAbilityUnit.abilityLevels.TryAdd(key, levels[index]);
+        }
+
         levels[index]++;
         rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.Save;
 using Flow = Quillmarch.App.GameDefine.SurvivalModeFlow;
 
 namespace Quillmarch.Tools;
@@ -43,8 +44,9 @@ public sealed class ChapterRule : IContentRule
                 yield return $"'{named.Key}' in AppearAbilityDatas needs a rate above 0, or it is hardly ever offered.";
         }
 
+        // Of the heroes, only the one whom every player starts with leads a run; the friends who may join him are never offered.
         var needed = abilities
-            .Where(ability => ability.Kind is GameDefine.AbilityType.SpawnHero or GameDefine.AbilityType.HPRecovery)
+            .Where(ability => ability.Kind == GameDefine.AbilityType.HPRecovery || ability.Actor_ID == UserSecureDataManager.FirstHero)
             .Select(ability => ability.Key)
             .Concat(PopUp_InGame_Ability_v2.FirstChoiceOffers);
         foreach (var key in needed.Where(key => !appearing.Exists(entry => entry.abilityKey == key)))

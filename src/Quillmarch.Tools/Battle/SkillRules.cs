@@ -5,9 +5,13 @@ namespace Quillmarch.Tools;
 /// <summary>Every attack clip ends its attack, and raises the events that the trigger in its slot waits for.</summary>
 public sealed class SkillClipRule : IContentRule
 {
+    /// <summary>Models that a hero puts on in place of its own.</summary>
+    private const string HeroModels = "ActorModels/Heros/";
+
     public void Check(ContentCheck check) => check.EachTemplateWith<ActorModel>((template, instance) =>
     {
-        foreach (var problem in instance.GetAllInChildren<ActorModel>(includeInactive: true).SelectMany(ProblemsOf))
+        var isWornByAHero = template.Path.StartsWith(HeroModels, StringComparison.Ordinal);
+        foreach (var problem in instance.GetAllInChildren<ActorModel>(includeInactive: true).SelectMany(model => ProblemsOf(model, isWornByAHero)))
             check.Add(template.Entry, $"{template.Name}: {problem}");
     });
 
@@ -15,7 +19,7 @@ public sealed class SkillClipRule : IContentRule
     internal static float? TimeOf(Clip clip, SkillSlot slot, string method) =>
         clip.Events.GetValueOrDefault($"AnimEvent_{slot.Clip}.AnimEvent_{method}")?.Min() * clip.Length;
 
-    private static IEnumerable<string> ProblemsOf(ActorModel model)
+    private static IEnumerable<string> ProblemsOf(ActorModel model, bool isWornByAHero)
     {
         var keys = model.fireTriggers.Keys.Concat(model.fireTriggerGroups.Keys);
         foreach (var key in keys.Except(SkillSlot.All.Select(slot => slot.TriggerKey)))
@@ -26,12 +30,12 @@ public sealed class SkillClipRule : IContentRule
         var clips = model.Entity.Get<ClipPlayer>()?.Clips ?? [];
         foreach (var slot in SkillSlot.All)
         {
-            if (clips.TryGetValue(slot.Clip, out var clip) && ClipProblem(model, slot, clip) is { } problem)
+            if (clips.TryGetValue(slot.Clip, out var clip) && ClipProblem(model, slot, clip, isWornByAHero) is { } problem)
                 yield return $"the clip {slot.Clip} {problem}";
         }
     }
 
-    private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip)
+    private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip, bool isWornByAHero)
     {
         float? TimeOf(string method) => SkillClipRule.TimeOf(clip, slot, method);
 
@@ -40,7 +44,7 @@ public sealed class SkillClipRule : IContentRule
 
         // A hero's slots are filled by its weapon.
         var trigger = model.fireTriggers.GetValueOrDefault(slot.TriggerKey);
-        var isHero = model.Entity.GetInParent<Hero>() != null;
+        var isHero = isWornByAHero || model.Entity.GetInParent<Hero>() != null;
         if (!isHero && TimeOf("Fire") != null && trigger is null)
             return $"fires, but the model has no trigger {slot.TriggerKey}.";
         if (!isHero && TimeOf("GroupFire") != null && !model.fireTriggerGroups.ContainsKey(slot.TriggerKey))

@@ -89,13 +89,12 @@ public static class GalleryTrials
     private static void Party()
     {
         using var sortie = Sortie.Filmed();
-        foreach (var level in (int[])[Roster.FirstLevel, Roster.LastLevel])
-        {
-            foreach (var (number, name) in Roster.Companions)
-                sortie.Companion(number, name, level);
-            foreach (var (id, name) in Roster.Weapons)
-                sortie.Weapon(id, name, level);
-        }
+        int[] levels = [Roster.FirstLevel, Roster.LastLevel];
+        // The companions first, beside the hero's own sword.
+        foreach (var (number, name) in Roster.Companions)
+            Array.ForEach(levels, level => sortie.Companion(number, name, level));
+        foreach (var (id, name) in Roster.Weapons)
+            Array.ForEach(levels, level => sortie.Weapon(id, name, level));
     }
 
     private static DrivenGame OpenStudio()

@@ -90,11 +90,12 @@ public sealed class AbilityChoiceTests : HudTest
     }
 
     [Fact]
-    public void The_gauge_ends_exactly_at_a_small_fill_and_gives_levels_while_it_is_hidden()
+    public void The_gauge_gleams_at_each_fill_ends_exactly_at_a_small_one_and_gives_levels_while_it_is_hidden()
     {
         StartArmed();
         var gauge = UIView.Instance.ui_AbilityGauge;
         gauge.SetProgressBar(0.01f);
+        Assert.True(gauge.uiShinyBG.IsPlaying && gauge.uiShinyFill.IsPlaying);
         Seconds(0.25);
         Assert.Equal(0.01f, gauge.progressBar.Value);
 

@@ -29,6 +29,21 @@ public sealed class RewardPopupTests : GameTest
     }
 
     [Fact]
+    public void A_cell_is_drawn_at_the_popups_scale_and_goes_back_to_the_pool_blank()
+    {
+        var popup = Popups.Show<UI_PopUp_GetReward>()!;
+        popup.Entity.LocalScale = new Vector3(0.8f);
+
+        Finish(popup.SetDataAsync([Gold, Diamond], [10, 5]));
+        var cells = popup.itemBox.GetAllInChildren<UI_RewardItem>();
+        Assert.All(cells, cell => Assert.Equal(new Vector3(0.8f), cell.Entity.LocalScale));
+
+        Finish(popup.SetDataAsync(Gold, 20));
+        var idle = Assert.Single(cells, cell => !cell.Entity.ActiveSelf);
+        Assert.Equal((null, ""), (idle.itemImage.sprite, idle.itemCount.Text));
+    }
+
+    [Fact]
     public void Currencies_that_the_server_has_paid_are_shown_but_only_tickets_are_granted()
     {
         var (before, tickets) = (Purse, Core.Instance.energyManager.GetCurrentEnergyCount());

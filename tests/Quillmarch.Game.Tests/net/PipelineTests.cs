@@ -120,6 +120,24 @@ public class PipelineTests : NetworkTest
     }
 
     [Fact]
+    public void ACommitWhoseAnswerEndsTheGameIsTakenOffThePendingListFirst()
+    {
+        var ending = new RES_UserData { responseCode = 1 };
+        var body = ProtocolUtil.EncryptString(
+            Json.Serialize(new Protocol_Response_Root { JSONProtocol = Json.Serialize(ending), ServerTime = Noon.Ticks }));
+        Line.Fault = request => request.ProtocolType == Protocol.UserData ? FaultyLine.Body(body) : null;
+        UserSave.SetGold(7);
+
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        Frames();
+        Assert.True(World.HasQuit);
+
+        Restart();
+        Assert.DoesNotContain("Item_ETC_Gold", UserSave.PendingKeys);
+        Assert.Equal(7, UserSave.GetGold());
+    }
+
+    [Fact]
     public void AFailedSeasonLoadNeverReplacesTheStoredTable()
     {
         Assert.False(LoadWithoutTheSeasonList());

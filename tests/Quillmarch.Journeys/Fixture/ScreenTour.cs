@@ -20,10 +20,10 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Interruptions();
         Victory();
         Menu();
-        Options();
         Defeat();
         Challenge();
         Bookmark();
+        FullDisk();
         foreach (var popup in RarePopups)
         {
             game.Debug($"ShowPopup:{popup}");
@@ -88,6 +88,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
+        Options();
         Open("Btn_Mail", "mail");
         Open("Notice_Item", "letter");
         CloseEverything("after-letter");
@@ -102,10 +103,16 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
     }
 
+    /// <summary>
+    /// Chooses the language as a player does. Until now only the texts spoke it; from here the game does, so the server writes
+    /// its letters in it and a restart keeps it.
+    /// </summary>
     private void Options()
     {
-        Open("Btn_Options", "options");
-        Visit("Btn_Language", "language");
+        game.Tap("Btn_Options");
+        Open("Btn_Language", "language");
+        game.Tap($"Btn_{language}");
+        See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
     }
@@ -141,9 +148,23 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Restart(TimeSpan.FromMinutes(30));
         game.StepUntil(sight => sight.Popups.Contains("UI_PlayLastGame"));
         game.HideDevTools();
-        game.Debug($"ChangeLocal{language}");
         See("bookmark");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>The disk is full at the next write, and the game says so until there is room again.</summary>
+    private void FullDisk()
+    {
+        var excuses = game.Excuses;
+        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device") || excuses(report);
+        game.Do("disk full 0");
+        game.Debug("SetGold");
+        game.StepUntil(sight => sight.CanTap("Btn_SaveAgain"));
+        See("cannot-save");
+        game.Do("disk sound");
+        game.Tap("Btn_SaveAgain");
+        game.StepUntil(sight => !sight.Shows("Btn_SaveAgain"));
+        game.Excuses = excuses;
     }
 
     private void StartRun()

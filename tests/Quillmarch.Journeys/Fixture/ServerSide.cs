@@ -32,8 +32,6 @@ public sealed class ServerSide : IDisposable
         line = new FaultyProxy(served.Url);
     }
 
-    public bool OverHttp => served != null;
-
     public string DataDir => served?.DataDir ?? folder!.Path;
 
     /// <summary>The line to a served server, which can be broken.</summary>

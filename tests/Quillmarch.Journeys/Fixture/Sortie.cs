@@ -11,11 +11,20 @@ public sealed class Sortie : IDisposable
     /// <summary>The seconds from one look to the next while a member is watched.</summary>
     public const double Every = 0.1;
 
+    /// <summary>A window makes each command wait for a frame, so a filmed run looks less often.</summary>
+    private const double FilmedEvery = 0.3;
+
+    /// <summary>Long enough for a shot to leave the bow, short enough for a sweep to be still in the air.</summary>
+    private const double ShotDelay = 0.2;
+
     /// <summary>The key of the hero who is seen, the one who attacks.</summary>
     public const string Hero = "Hero_1_1000";
 
     /// <summary>Long enough for monsters to come close and for the slowest to attack three times.</summary>
     private const double Watched = 16;
+
+    private static readonly HashSet<string?> Fighters =
+        [.. Roster.Companions.Select(companion => companion.Name), .. Roster.Weapons.Select(weapon => weapon.Name)];
 
     private bool isHeroGodly;
 
@@ -62,34 +71,42 @@ public sealed class Sortie : IDisposable
         return start;
     }
 
-    /// <summary>Looks at the member every <see cref="Every"/> seconds for a while, and takes a picture on the way.</summary>
+    /// <summary>Looks at the member every <see cref="Every"/> seconds for a while, and takes a picture of it at work.</summary>
     private Timeline Watch(string key, string subject, double seconds, string shot)
     {
         var timeline = new Timeline(key);
-        var shotAt = double.MaxValue;
-        for (var at = 0.0; at < seconds; at += Every)
+        var (shotAt, isShot) = (double.MaxValue, !IsFilmed);
+        for (var at = 0.0; at < seconds;)
         {
-            Game.Step(Every);
+            var every = IsFilmed && !IsAttackDue(timeline, at) && shotAt == double.MaxValue ? FilmedEvery : Every;
+            Game.Step(every);
+            at += every;
             var sight = Game.Look();
             if (sight.Popups.Length > 0)
             {
                 TakeACard(subject);
+                timeline.Picks.Add(at);
                 sight = Game.Look();
             }
 
+            var releases = timeline.Releases.Count;
             timeline.Add(at, sight.Run!.Member(key));
-            // The third attack, when the first ones have set their marks down, shows the member at its busiest.
-            if (timeline.Releases.Count == 3 && shotAt == double.MaxValue)
-                shotAt = at + 0.4;
-            if (IsFilmed && (at >= shotAt || at + Every >= seconds && shotAt == double.MaxValue))
+            // The first attack after one that has hurt, a moment after it starts, while the marks of the earlier ones are still about.
+            if (timeline.Releases.Count > releases && timeline.Hits.Count > 0 && shotAt == double.MaxValue)
+                shotAt = at + ShotDelay;
+            if (!isShot && (at >= shotAt - Every / 2 || at + every >= seconds))
             {
                 Game.CleanShot(shot);
-                shotAt = double.MinValue;
+                isShot = true;
             }
         }
 
         return timeline;
     }
+
+    /// <summary>A brief attack, a sweep or a stab, is caught only by looking often about the time when it should come.</summary>
+    private static bool IsAttackDue(Timeline timeline, double at) =>
+        timeline is { Releases: [.., var last], Hits.Count: > 0 } && at + FilmedEvery >= last + timeline.Last.CoolDown;
 
     /// <summary>A companion at a level, in a run of its own.</summary>
     public Timeline Companion(int number, string name, int level)
@@ -115,14 +132,8 @@ public sealed class Sortie : IDisposable
         return timeline;
     }
 
-    /// <summary>Gives the run up and returns to the menu.</summary>
-    public void End()
-    {
-        Game.Tap("Btn_Pause");
-        Game.Tap("Btn_Home");
-        Game.Tap("Btn_Leave");
-        Game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
-    }
+    /// <summary>Gives the run up and returns to the menu. A level-up may come on the way.</summary>
+    public void End() => Game.StepUntil(GiveUp, within: 30, every: Every);
 
     public void Dispose() => Game.Dispose();
 
@@ -131,8 +142,21 @@ public sealed class Sortie : IDisposable
     {
         Game.StepUntil(sight => Cards(sight).Count > 0, within: 5, every: Every);
         Game.Step(0.5);
-        Game.Tap(Cards(Game.Look()).First(widget => widget.Text != subject).Centre);
+        // In a picture, a card that calls no one else keeps the eye on the subject.
+        var cards = Cards(Game.Look()).Where(widget => widget.Text != subject).ToList();
+        Game.Tap((cards.FirstOrDefault(widget => IsFilmed && !Fighters.Contains(widget.Text)) ?? cards[0]).Centre);
         Game.StepUntil(sight => sight.Popups.Length == 0 && sight.Run is { Paused: false }, within: 5, every: Every);
+    }
+
+    private bool GiveUp(Sight sight)
+    {
+        if (sight.Screen == "menu")
+            return sight.CanTap("Btn_Start");
+        if (Cards(sight).Count > 0)
+            TakeACard("");
+        else if (new[] { "Btn_Leave", "Btn_Home", "Btn_Pause" }.Select(sight.Tappable).FirstOrDefault(button => button != null) is { } next)
+            Game.Tap(next.Centre);
+        return false;
     }
 
     private static List<SeenWidget> Cards(Sight sight) =>
@@ -152,6 +176,9 @@ public sealed class Timeline(string key)
 
     /// <summary>The moments at which its damage rose.</summary>
     public List<double> Hits { get; } = [];
+
+    /// <summary>The moments at which a card was taken. A card that lengthens its reach casts it again at once.</summary>
+    public List<double> Picks { get; } = [];
 
     public SeenMember Last => looks[^1].Member;
 
@@ -182,7 +209,9 @@ public sealed class Timeline(string key)
             return;
         }
 
-        var gaps = Releases.Zip(Releases.Skip(1), (first, second) => second - first).ToList();
+        var gaps = Releases.Zip(Releases.Skip(1), (first, second) => (first, second))
+            .Where(gap => !Picks.Any(pick => pick > gap.first - Sortie.Every && pick <= gap.second))
+            .Select(gap => gap.second - gap.first).ToList();
         if (Releases.Count < 2 || gaps.Any(gap => gap < Last.CoolDown - Sortie.Every))
             throw new XunitException($"Expected attacks at least {Last.CoolDown} s apart; {told}");
 

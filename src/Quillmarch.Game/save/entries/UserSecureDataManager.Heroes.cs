@@ -8,7 +8,8 @@ namespace Quillmarch.Save;
 // The heroes and companion units that the player owns and has chosen, with their costumes and titles.
 public sealed partial class UserSecureDataManager
 {
-    private const string FirstHero = "Hero_1_1000";
+    /// <summary>The hero whom every player starts with, and who leads every run while no other is chosen.</summary>
+    public const string FirstHero = "Hero_1_1000";
     private const string ItemPrefix = "Item_ETC_";
 
     private static UnitPowerManager UnitPower => UnitPowerManager.Instance;

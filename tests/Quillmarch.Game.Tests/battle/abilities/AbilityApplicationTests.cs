@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.DevTools;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
@@ -98,6 +99,31 @@ public sealed class AbilityApplicationTests : LoadoutTest
         SetLevels((Regeneration, 5));
         Play(10);
         Assert.Equal(1 + FullHealth * 0.1f, Leader.status.currentHP, tolerance: 2);
+    }
+
+    [Fact]
+    public void A_friend_called_from_the_panel_joins_beside_the_knight_once_without_a_weapon_or_a_fault()
+    {
+        SetLevels((Owl, 1));
+        Frames(3);
+        var (weapon, level) = (Knight.currentWeaponKey, Knight.actor.actorLevelUpUnit.mergeLevel);
+
+        foreach (var _ in Enumerable.Range(0, 2))
+            DebugOptions.RaiseAbility("Ability_10011001");
+        DebugOptions.RaiseAbility("Ability_10011002");
+        Frames(3);
+
+        var friends = Followers.Where(follower => follower.actorType == GameDefine.ActorType.Hero).Skip(1).ToList();
+        Assert.Equal(["Hero_1_1001", "Hero_1_1002"], friends.Select(friend => friend.heroKey));
+        Assert.Equal([0, 1, 2], Followers.Where(follower => follower.hero != null).Select(HeroFigure.HeroPlace));
+        Assert.Equal((weapon, level), (Knight.currentWeaponKey, Knight.actor.actorLevelUpUnit.mergeLevel));
+
+        // The knight took the only weapon: his friends hold their own, and wait.
+        Assert.All(friends, friend => Assert.Null(friend.hero!.abilityData));
+        Assert.Equal("Ability_Item_Weapon_1_0_13_0_10000", friends[0].hero!.currentWeaponKey);
+        friends.ForEach(friend => friend.hero!.ActiveSkill());
+        Seconds(2);
+        Assert.All(friends, friend => Assert.Equal(0, friend.hero!.currentAttackCount));
     }
 
     [Fact]

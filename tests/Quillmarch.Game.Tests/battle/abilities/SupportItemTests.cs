@@ -45,6 +45,52 @@ public sealed class SupportItemTests : LoadoutTest
         Assert.Equal((71, true), (Leader.status.currentHP, gift.isFinalized));
     }
 
+    [Fact]
+    public void The_shipped_shield_stops_ten_shots_the_gift_heals_and_the_gauge_empties_in_ten_seconds()
+    {
+        var blot = SpawnDummy(bearing: 0, distance: 9);
+        var shield = PartyEffects.Spawn<Item_Shield_X>("Common_Item_Shield");
+        shield.Initialize(Leader, blot.Entity, leftPos: 1);
+        for (var shot = 0; shot < 10; shot++)
+        {
+            Assert.False(shield.isFinalized);
+            var bullet = new Entity("Shot").Add<ColliderConnect>();
+            bullet.Initialize(blot, isBullet: true);
+            shield.OnTriggerEnter(bullet.Entity.Add<SphereCollider>());
+        }
+
+        Assert.True(shield.isFinalized);
+
+        Leader.status.currentHP = 1;
+        var gift = PartyEffects.Spawn<Item_Buff>("Common_Item_Gift", Leader.Entity.Position);
+        gift.dropRange = 0;
+        gift.Initialize(Leader, Leader);
+        Play(2);
+        Assert.Equal((101, true), (Leader.status.currentHP, gift.isFinalized));
+
+        var gauge = Library.Template("01_Actors/Common/Common_Item_EnergyGauge")!.Instantiate(Leader.Entity).Require<Item_EnergyUI>();
+        gauge.Initialize();
+        Play(5);
+        Assert.Equal(0.5f, gauge.energy.Fill, 1);
+        Assert.Equal(PlayView.Instance.worldSpaceCanvas, gauge.energyUI.Parent);
+        Play(5.1);
+        Assert.Equal(gauge.Entity, gauge.energyUI.Parent);
+    }
+
+    [Fact]
+    public void A_hero_can_put_on_any_of_the_other_players_models()
+    {
+        var body = Knight;
+        var own = body.modelPos.Children.Count;
+        body.SetRandomPlayerModel();
+
+        Assert.Equal(own + 1, body.modelPos.Children.Count);
+        var model = body.modelPos.Children[^1];
+        Assert.StartsWith("Character_", model.Name);
+        Assert.Equal(model.Get<ActorModel>(), body.actor.actorModel);
+        Assert.NotEqual(Color.White, model.GetInChildren<Puppet>()!.Color);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

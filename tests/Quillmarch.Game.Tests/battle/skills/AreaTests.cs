@@ -23,6 +23,17 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
+    public void ASplashGrowsFromTheSizeItsPictureWasDrawnAt()
+    {
+        AddEffect("like: kit/Splash\n  Body: { scale: 2 }");
+        var splash = Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!;
+
+        splash.Initialize(Wielder, null, PlainSkill);
+
+        Assert.Equal(2 * Wielder.hero.GetAdditionalScaleRate_Splash(), splash.Entity.Children[0].LocalScale.X, 0.001f);
+    }
+
+    [Fact]
     public void AFloorActsWhileOneStandsInItButNeverOnTheImmune()
     {
         var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));

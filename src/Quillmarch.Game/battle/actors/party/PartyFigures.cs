@@ -1,6 +1,11 @@
+using Quillmarch.App;
+
 namespace Quillmarch.Battle;
 
-/// <summary>Puts the weapon in use into the hero puppet's hand, and turns the puppet to its aim while it attacks.</summary>
+/// <summary>
+/// Puts the weapon in use into the hero puppet's hand, and turns the puppet to its aim while it attacks. Every hero of a party stands on
+/// the leader, so a friend who joins the first is drawn beside him, by turns on his left and on his right.
+/// </summary>
 public sealed class HeroFigure : Component
 {
     private const string WeaponKeyPrefix = "Ability_Item_Weapon_1_0_";
@@ -9,8 +14,14 @@ public sealed class HeroFigure : Component
     [Child] public Entity swordGrip = null!;
     [Child] public Entity bowGrip = null!;
     [Child] public Entity wandGrip = null!;
+    [Child(Optional = true)] public Entity? halo;
+    [Child(Optional = true)] public Entity? shadow;
+
+    /// <summary>How far each friend is drawn from the hero before him on the same side, in world units.</summary>
+    public float elbowRoom;
 
     private string? heldKey;
+    private Vector3 haloHome;
 
     protected override void OnLateUpdate()
     {
@@ -22,6 +33,39 @@ public sealed class HeroFigure : Component
             Entity.Rotation = hero.forwardTransform.Rotation;
         else if (hero.actor.isMove)
             Entity.LocalRotation = Quaternion.Identity;
+
+        StandAside();
+    }
+
+    /// <summary>Which hero of the party this one is: 0 for the first to join, -1 for one that is no follower.</summary>
+    public static int HeroPlace(ActorFacade actor)
+    {
+        var group = actor.actorGroupUnit;
+        if (group.actorGroupType != GameDefine.ActorGroupType.Follower || group.leaderActor.OrNull() is not { } leader)
+            return -1;
+
+        var followers = leader.actorGroupUnit.followerActor;
+        var place = 0;
+        for (var i = 0; i < group.followerIndex && i < followers.Count; i++)
+        {
+            if (followers[i].actorType == GameDefine.ActorType.Hero)
+                place++;
+        }
+
+        return place;
+    }
+
+    protected override void OnCreate() => haloHome = halo?.LocalPosition ?? Vector3.Zero;
+
+    private void StandAside()
+    {
+        // The first hero, and one that is no follower, stands where it is; a pooled one may have stood aside in an earlier battle.
+        var place = Math.Max(HeroPlace(hero.actor), 0);
+        var side = place % 2 == 1 ? -1 : 1;
+        var step = new Vector3(side * elbowRoom * ((place + 1) / 2), 0, 0);
+        Entity.Position = Entity.Parent!.Position + step;
+        halo?.Position = halo.Parent!.ToWorld(haloHome) + step;
+        shadow?.Position = shadow.Parent!.Position + step;
     }
 
     private void Hold(string weaponKey)

@@ -35,7 +35,7 @@ public sealed class PlayerManager : Component
     public async Task SpawnFollowerUnitAsync(ActorFacade leader, string unitKey, string abilityKey)
     {
         var battle = GamePlay.Instance;
-        var point = GameUtils.RandomCircle(leader.Entity.Position, ArrivalRadius) with { Y = leader.rotationScale.Position.Y };
+        var point = GameUtils.RandomPositionInCircle(leader.Entity.Position, ArrivalRadius) with { Y = leader.rotationScale.Position.Y };
         var element = Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey).Elemental_Type;
         Effects.Show(AppearEffectOf((UnitElementalType)element), point, ArrivalEffectTime);
 

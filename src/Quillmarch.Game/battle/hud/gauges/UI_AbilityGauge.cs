@@ -7,7 +7,11 @@ public sealed class UI_AbilityGauge : Component
 
     [Child] public Label textLv = null!;
     [Child] public Slider progressBar = null!;
+
+    /// <summary>The gleams on the track and on the fill, which run again with every fill.</summary>
+    [Child] public FeedbackPlayer uiShinyBG = null!;
     [Child] public FeedbackPlayer uiShinyFill = null!;
+
     [Child] public Entity challengeModeImages = null!;
 
     private readonly Action<float> approach;
@@ -42,11 +46,19 @@ public sealed class UI_AbilityGauge : Component
 
     public void SetProgressBar_NotLevelupCheck(float v) => FillTo(v, checkLevel: false);
 
+    // A boss's bar hides the gauge, and a gleam cut short there would stand still until the next fill.
+    protected override void OnDisable()
+    {
+        uiShinyBG.SkipToEnd();
+        uiShinyFill.SkipToEnd();
+    }
+
     protected override void OnDestroy() => valueTween.Kill();
 
     private void FillTo(float value, bool checkLevel)
     {
         (target, checksLevel) = (value, checkLevel);
+        uiShinyBG.Play();
         uiShinyFill.Play();
         valueTween.Kill();
         valueTween = Tween.Value(progressBar.Value, value, FillSeconds, approach).OnComplete(arrive);

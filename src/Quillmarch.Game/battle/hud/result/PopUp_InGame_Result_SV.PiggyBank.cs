@@ -20,6 +20,9 @@ public sealed partial class PopUp_InGame_Result_SV
     [Child] public Label piggyBank_SliderMin_Text = null!;
     [Child] public Label piggyBank_SliderMax_Text = null!;
 
+    /// <summary>Gleams over and over while the bank is full.</summary>
+    [Child] public FeedbackPlayer uiShiny = null!;
+
     /// <summary>Must call <see cref="ShowSliderUpdate"/>.</summary>
     [Child] public FeedbackPlayer piggyBankFeedback = null!;
     [Child] public FeedbackPlayer piggyBankFeedback_AfterSlide = null!;
@@ -49,12 +52,20 @@ public sealed partial class PopUp_InGame_Result_SV
     {
         if (currentPiggyBankRewardCount - prevPiggyBankRewardCount >= 1)
         {
+            StopShine();
             Tween.Value(prevPiggyBankRewardCount, currentPiggyBankRewardCount, 1, ShowDiamonds)
                 .OnComplete(piggyBankFeedback_AfterSlide.Play);
             return;
         }
 
-        delayTime -= WasPiggyBankFull ? PiggyBankSecondsSavedWhenFull : PiggyBankSecondsSavedWhenStill;
+        if (WasPiggyBankFull)
+        {
+            uiShiny.Play();
+            delayTime -= PiggyBankSecondsSavedWhenFull;
+        }
+        else
+            delayTime -= PiggyBankSecondsSavedWhenStill;
+
         piggyBankFeedback_AfterSlide.Play();
     }
 
@@ -76,7 +87,14 @@ public sealed partial class PopUp_InGame_Result_SV
         ShowDiamonds(prevPiggyBankRewardCount);
         image_RightJuwerly.LocalScale = new Vector3(WasPiggyBankFull ? FullJewelScale : 1);
         completeParticle.SetActive(WasPiggyBankFull);
+        if (WasPiggyBankFull)
+            uiShiny.Play();
+        else
+            StopShine();
     }
+
+    // At its start the gleam is out of sight; stopped anywhere else, it would stand still on the gauge.
+    private void StopShine() => uiShiny.Initialize();
 
     private void ShowDiamonds(float count)
     {

@@ -112,7 +112,7 @@ public sealed class UI_PopUp_GetReward : Component
         DespawnItem();
         var reward = await resolve();
         foreach (var (key, count) in reward.Where(item => withBoxes || !CheckItems(item.Key)))
-            _itemList.Add(itemBox, key, count);
+            _itemList.Add(itemBox, Entity.LocalScale, key, count);
 
         return reward;
     }

@@ -45,7 +45,7 @@ public sealed class UI_PopUp_LevelUp : Component
     public void ItemSetting()
     {
         foreach (var (key, count) in _setRewardItem)
-            _itemList.Add(itemBox, key, count);
+            _itemList.Add(itemBox, Entity.LocalScale, key, count);
     }
 
     public void On_Click_ClosePopUp() => CloseAsync().Forget();

@@ -17,6 +17,13 @@ public sealed class UI_RewardItem : Component
         ItemPicture.Show(ItemName, itemImage, grade);
         itemCount.Text = ItemCount.ToString(CultureInfo.InvariantCulture);
     }
+
+    // Back in the pool a cell holds nothing, so that it can never come out showing another reward.
+    protected override void OnDisable()
+    {
+        itemImage.sprite = null;
+        itemCount.Text = "";
+    }
 }
 
 /// <summary>How every cell and card draws an item.</summary>
@@ -32,7 +39,7 @@ public static class ItemPicture
     }
 }
 
-/// <summary>The pooled reward cells of one popup.</summary>
+/// <summary>The pooled reward cells of one popup, each at the popup's own scale.</summary>
 internal sealed class RewardCells
 {
     private const string CellName = "UI_RewardItem";
@@ -41,10 +48,11 @@ internal sealed class RewardCells
 
     public int Count => cells.Count;
 
-    public void Add(Entity parent, string key, float count)
+    public void Add(Entity parent, Vector3 scale, string key, float count)
     {
         var cell = OutGamePools.Instance.Spawn(CellName, "UI_Reward", parent)!;
         cell.Name = "UI_GetRewardItem";
+        cell.LocalScale = scale;
         cells.Add(cell);
         cell.Require<UI_RewardItem>().SetData(key, count);
     }

@@ -29,6 +29,7 @@ public sealed class SplashEffect : EffectObject
     private ActorFacade? targetActor;
     private VUR_Skill? skillData;
     private float _originAttackAreaRange;
+    private Vector3 _originScale;
     private Collider[] collidersBuffer = [];
     private Alarm burst;
 
@@ -42,7 +43,9 @@ public sealed class SplashEffect : EffectObject
         Play();
     }
 
-    protected override void OnCreate() => _originAttackAreaRange = attackAreaRange;
+    // A splash without a first child is refused by the content check, not here.
+    protected override void OnCreate() =>
+        (_originAttackAreaRange, _originScale) = (attackAreaRange, Entity.ChildCount > 0 ? Entity.Children[0].LocalScale : Vector3.One);
 
     protected override void OnUpdate()
     {
@@ -57,7 +60,7 @@ public sealed class SplashEffect : EffectObject
     {
         var ofUnit = actor.AsUnit is { } unit ? unit.GetUnitSkillScaleData() * (1 + unit.GetAddSkillAreaRate_Arcana()) : 1;
         var factor = actor.AsHero?.GetAdditionalScaleRate_Splash() ?? actor.SkillRangeFactor * ofUnit;
-        Entity.Children[0].LocalScale = new Vector3(factor);
+        Entity.Children[0].LocalScale = _originScale * factor;
         attackAreaRange = _originAttackAreaRange * factor;
     }
 
