@@ -24,6 +24,7 @@ public sealed partial class UserSecureDataManager
     private SaveFile? file;
     private int syncsToSkip;
     private bool isSyncing;
+    private int commitsWritten;
     private bool isQuitting;
 
     public bool IsAvailable => file != null;
@@ -47,6 +48,8 @@ public sealed partial class UserSecureDataManager
         SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
         var written = SaveFile.SyncTogether(files.OfType<SaveFile>());
         Core.Instance.storageError.SetShown(!written && !isQuitting);
+        if (written)
+            commitsWritten++;
         return written;
     }
 
@@ -129,20 +132,16 @@ public sealed partial class UserSecureDataManager
     private async Task SyncInBackgroundAsync()
     {
         isSyncing = true;
+        var commitsBefore = commitsWritten;
         SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
         var written = await SaveFile.SyncTogetherInBackgroundAsync(files.OfType<SaveFile>(), FramesToFinishASync);
         isSyncing = false;
 
-        // A commit that succeeded meanwhile has written the same and more.
-        if (!written && files.Any(saved => saved?.HasUnsyncedChanges == true))
-        {
-            Core.Instance.storageError.SetShown(!isQuitting);
+        // A commit that succeeded meanwhile has written the same and more, and said so.
+        if (written || commitsWritten == commitsBefore)
+            Core.Instance.storageError.SetShown(!written && !isQuitting);
+        if (!written)
             syncsToSkip = SyncsSkippedAfterFailure;
-        }
-        else if (written)
-        {
-            Core.Instance.storageError.SetShown(false);
-        }
     }
 
     private SaveFile OpenFile()
