@@ -23,6 +23,9 @@ public sealed class HeroFigure : Component
     private string? heldKey;
     private Vector3 haloHome;
 
+    // The place last drawn: a hero in the first place stands where his parts are, and needs no moving.
+    private int shownPlace = -1;
+
     protected override void OnLateUpdate()
     {
         if (heldKey != hero.currentWeaponKey)
@@ -61,6 +64,10 @@ public sealed class HeroFigure : Component
     {
         // The first hero, and one that is no follower, stands where it is; a pooled one may have stood aside in an earlier battle.
         var place = Math.Max(HeroPlace(hero.actor), 0);
+        if (place == 0 && shownPlace == 0)
+            return;
+
+        shownPlace = place;
         var side = place % 2 == 1 ? -1 : 1;
         var step = new Vector3(side * elbowRoom * ((place + 1) / 2), 0, 0);
         Entity.Position = Entity.Parent!.Position + step;
