@@ -22,6 +22,7 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.All(Hub.equipArcanaItems_Attack.Concat(Hub.equipArcanaItems_Defense), slot => Assert.Null(slot._arcanaData));
         Assert.Equal(("+0", "+0"), (Hub.totalPower_ATK.Text, Hub.totalPower_DEF.Text));
 
+        var attackBefore = Attack();
         Tap("Slot_0");
         var equip = Popups.Get<UI_PopUp_Arcana_Equip>(nameof(UI_PopUp_Arcana_Equip))!.controller;
         Assert.Equal([dawn, copy, night], equip.arcanaScrollerDatas.Select(arcana => arcana.itemKey));
@@ -31,6 +32,7 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.Equal((true, ArcanaEquipType.Slot_0), (stored.isEquip, stored.equipSlot));
         Assert.Equal(dawn, Hub.equipArcanaItems_Attack[0]._arcanaData?.itemKey);
         Assert.Equal("+15", Hub.totalPower_ATK.Text);
+        Assert.Equal(attackBefore + 3, Attack());
         Assert.False(Popups.CheckIsView(nameof(UI_PopUp_Arcana_Equip)));
 
         Hub.equipArcanaItems_Attack[1].OnClick_Item();
@@ -143,6 +145,9 @@ public sealed class ArcanaScreenTests : ScreenTest
     [InlineData(0.2f, "+1")]
     [InlineData(1234.5f, "+1,235")]
     public void Power_is_rounded_up_and_signed(float power, string text) => Assert.Equal(text, UI_PopUp_Arcana.PowerText(power));
+
+    /// <summary>The attack of the hero's total block, which a run starts from.</summary>
+    private static float Attack() => UserSave.GetUserAllPower()!.GetAllStatusValue()["Status_Type_ATK_Base"];
 
     private static (bool, ArcanaEquipType) Worn(string key) =>
         UserSave.GetUserArcanaItemData(key) is { } arcana ? (arcana.isEquip, arcana.equipSlot) : default;
