@@ -92,6 +92,9 @@ public sealed class UI_AutoRewardTimer : Component
     [Child] public UI_PopUp_AutoReward autoRewardPopup = null!;
     [Child] public Label autoRewardTimerText = null!;
 
+    /// <summary>Says how long the chest takes to fill.</summary>
+    [Child] public Label capText = null!;
+
     private readonly Subscription _autoRewardRunningTimer = new();
     private readonly Subscription _minuteWatch = new();
     private TimeSpan _rewardTime;
@@ -103,6 +106,7 @@ public sealed class UI_AutoRewardTimer : Component
 
     public void Initialize()
     {
+        capText.SetKey("AutoReward_Cap", Clock.RewardMaxSeconds / 3600f);
         AutoRewardTimerRun();
         CheckRewardByMinute();
         autoRewardButton.SetActiveReceiveButton();
