@@ -251,7 +251,7 @@ public sealed class UI_EventCellView_ExChange : EventCellView
     private void SetButton(int done)
     {
         var soldOut = done >= data.mission_ExChangeMaxCount[index];
-        var canPay = UserSave.GetUserEventUseGoodItemCount(eventIndex) >= data.mission_ExChangeUseItemCount[index];
+        var canPay = Core.Instance.gameItemManager.Check_Item_ETC(data.mission_ExChangeUseItem[index], data.mission_ExChangeUseItemCount[index]);
         checkMask.SetActive(soldOut);
         btn_GetReward.SetActive(!soldOut && canPay);
         btn_LockButton.SetActive(!soldOut && !canPay);
@@ -274,14 +274,15 @@ public sealed class UI_EventCellView_ExChange : EventCellView
                 return;
             }
 
-            var cost = data.mission_ExChangeUseItemCount[index];
-            if (UserSave.GetUserEventUseGoodItemCount(eventIndex) < cost)
+            // The stock of what the row costs, which is the fair's coin in every row of this fair.
+            var (costKey, cost) = (data.mission_ExChangeUseItem[index], data.mission_ExChangeUseItemCount[index]);
+            if (!goods.Check_Item_ETC(costKey, cost))
             {
                 Core.Instance.ui_TextManager.ShowTextItem("Text_Event_LackMoney");
                 return;
             }
 
-            await goods.Use_Item_ETCAsync(data.mission_ExChangeUseItem[index], cost);
+            await goods.Use_Item_ETCAsync(costKey, cost);
             record = UserSave.GetUserEventData(eventIndex)!;
             record.eventExChangeData.getExChangeItem[index]++;
             UserSave.SetUserEventData(eventIndex, record);
