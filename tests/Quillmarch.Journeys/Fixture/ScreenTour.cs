@@ -89,6 +89,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
+        ComingBack();
         Options();
         Open("Btn_Mail", "mail");
         Open("Notice_Item", "letter");
@@ -118,6 +119,16 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Check", "sell-again");
         game.Tap("Btn_Close");
         game.Tap("Btn_World");
+    }
+
+    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    private void ComingBack()
+    {
+        Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Open("Btn_BM_Event_0", "fair");
+        Open("MissionTab", "fair-missions");
+        Open("ExChangeTab", "fair-stall");
+        game.Tap("Btn_Close");
     }
 
     /// <summary>
