@@ -190,7 +190,12 @@ public sealed class UI_PopUp_ItemInformation : Popup
 
     public void OnClick_AlreadyEquip() => ShowToast("Text_Inventory_AlReadyEquipmentItem_Description");
 
-    public void OnClick_LevelEmpty() => ShowToast("UI_TalentInformation_NeedLevel");
+    public void OnClick_LevelEmpty()
+    {
+        var area = World.Find("UI_TextArea") ?? Core.Instance.ui_TextManager.safeArea;
+        OutGamePools.Instance.Spawn(nameof(UI_TextItem), "UI_MainMenu", area)?.Require<UI_TextItem>()
+            .SetFormattedTextAsync("UI_TalentInformation_NeedLevel", _data.UseHeroLV_Equip).Forget();
+    }
 
     public void OnClick_Close()
     {
