@@ -35,7 +35,7 @@ public sealed partial class Entity
         foreach (var component in components.ToArray())
             component.Expire();
         EndSubscriptions();
-        Siblings.Remove(this);
+        LeaveSiblings();
         NoteTreeChange();
         nameEntry.List?.Remove(nameEntry);
         IsDestroyed = true;

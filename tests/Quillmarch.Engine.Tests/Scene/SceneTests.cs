@@ -66,6 +66,22 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void Siblings_keep_their_order_as_others_leave_move_and_die()
+    {
+        var (pool, field) = (new Entity("Pool"), new Entity("Field"));
+        var gems = Enumerable.Range(0, 6).Select(i => new Entity($"Gem{i}", field)).ToList();
+        gems[1].SetParent(pool);
+        gems[4].SiblingIndex = 0;
+        gems[0].DestroyNow();
+        gems[1].SetParent(field);
+        gems[5].SiblingIndex = 1;
+        gems[3].SetParent(pool);
+
+        Assert.Equal("Gem4 Gem5 Gem2 Gem1", string.Join(' ', field.Children.Select(child => child.Name)));
+        Assert.Equal([0, 1, 2, 3, 0], new[] { gems[4], gems[5], gems[2], gems[1], gems[3] }.Select(gem => gem.SiblingIndex));
+    }
+
+    [Fact]
     public void A_scene_load_spares_only_what_stays()
     {
         AddContent("templates", "Next: {}");
