@@ -11,18 +11,37 @@ internal sealed class ColliderGrid
     private const int Side = 64;
     private const int OversizeBucket = Side * Side;
 
-    private readonly Collider?[] buckets = new Collider?[OversizeBucket + 1];
+    /// <summary>The first node of each bucket; 0 is none.</summary>
+    private readonly int[] heads = new int[OversizeBucket + 1];
+
+    /// <summary>
+    /// Buckets are linked through nodes that hold each collider's circle, in one array whose slot 0 is never used: a search through
+    /// a crowd stays in that array, which is small, and visits only the colliders that may overlap. A freed node is used again,
+    /// so moving and pooling allocate nothing.
+    /// </summary>
+    private Node[] nodes = new Node[16];
+
+    private int usedNodes = 1;
+    private int freeNode;
 
     public List<Collider> Members { get; } = [];
 
-    /// <summary>Where a collider is filed. Buckets are linked through the colliders, so moving between them allocates nothing.</summary>
+    /// <summary>Where a collider is filed.</summary>
     public struct Place
     {
         public ColliderGrid? Grid;
         public int Index;
         public int Bucket;
-        public Collider? Previous;
-        public Collider? Next;
+        public int Node;
+    }
+
+    private struct Node
+    {
+        public Vector2 Centre;
+        public float Reach;
+        public int Previous;
+        public int Next;
+        public Collider? Collider;
     }
 
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>
@@ -35,19 +54,28 @@ internal sealed class ColliderGrid
             collider.Place.Grid?.Remove(collider);
             collider.Place.Grid = this;
             collider.Place.Index = Members.Count;
+            collider.Place.Node = NewNode(collider);
             Members.Add(collider);
-            Link(collider, bucket);
+            Link(collider.Place.Node, bucket);
+            collider.Place.Bucket = bucket;
         }
         else if (collider.Place.Bucket != bucket)
         {
-            Unlink(collider);
-            Link(collider, bucket);
+            Unlink(collider.Place.Node, collider.Place.Bucket);
+            Link(collider.Place.Node, bucket);
+            collider.Place.Bucket = bucket;
         }
+
+        ref var node = ref nodes[collider.Place.Node];
+        (node.Centre, node.Reach) = (shape.Centre, shape.Reach);
     }
 
     public void Remove(Collider collider)
     {
-        Unlink(collider);
+        Unlink(collider.Place.Node, collider.Place.Bucket);
+        nodes[collider.Place.Node] = new Node { Next = freeNode };
+        freeNode = collider.Place.Node;
+
         var last = Members[^1];
         last.Place.Index = collider.Place.Index;
         Members[last.Place.Index] = last;
@@ -86,29 +114,52 @@ internal sealed class ColliderGrid
 
     private void FindInBucket(int bucket, in Footprint shape, List<Collider> found)
     {
-        for (var member = buckets[bucket]; member != null; member = member.Place.Next)
+        for (var at = heads[bucket]; at != 0;)
         {
-            if (shape.Overlaps(member.Shape))
-                found.Add(member);
+            // The test that the shape's own begins with, so that it turns away nothing that would overlap.
+            ref readonly var node = ref nodes[at];
+            var reach = shape.Reach + node.Reach;
+            if ((node.Centre - shape.Centre).LengthSquared() <= reach * reach && shape.Overlaps(node.Collider!.Shape))
+                found.Add(node.Collider);
+            at = node.Next;
         }
     }
 
-    private void Link(Collider collider, int bucket)
+    private int NewNode(Collider collider)
     {
-        collider.Place.Bucket = bucket;
-        collider.Place.Previous = null;
-        collider.Place.Next = buckets[bucket];
-        buckets[bucket]?.Place.Previous = collider;
-        buckets[bucket] = collider;
+        var at = freeNode;
+        if (at != 0)
+        {
+            freeNode = nodes[at].Next;
+        }
+        else
+        {
+            if (usedNodes == nodes.Length)
+                Array.Resize(ref nodes, 2 * nodes.Length);
+            at = usedNodes++;
+        }
+        nodes[at] = new Node { Collider = collider };
+        return at;
     }
 
-    private void Unlink(Collider collider)
+    /// <summary>At the head, so that a bucket is searched from the collider filed last.</summary>
+    private void Link(int at, int bucket)
     {
-        var place = collider.Place;
-        place.Next?.Place.Previous = place.Previous;
-        if (place.Previous != null)
-            place.Previous.Place.Next = place.Next;
+        var next = heads[bucket];
+        (nodes[at].Previous, nodes[at].Next) = (0, next);
+        if (next != 0)
+            nodes[next].Previous = at;
+        heads[bucket] = at;
+    }
+
+    private void Unlink(int at, int bucket)
+    {
+        var (previous, next) = (nodes[at].Previous, nodes[at].Next);
+        if (next != 0)
+            nodes[next].Previous = previous;
+        if (previous != 0)
+            nodes[previous].Next = next;
         else
-            buckets[place.Bucket] = place.Next;
+            heads[bucket] = next;
     }
 }
