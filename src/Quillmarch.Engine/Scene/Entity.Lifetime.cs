@@ -35,6 +35,7 @@ public sealed partial class Entity
         foreach (var component in components.ToArray())
             component.Expire();
         EndSubscriptions();
+        UnlistAsFresh();
         LeaveSiblings();
         NoteTreeChange();
         nameEntry.List?.Remove(nameEntry);

@@ -11,6 +11,14 @@ public sealed partial class Entity
     private Vector3 worldScale;
     private bool worldIsStale = true;
 
+    /// <summary>
+    /// The children whose world placement has been worked out since this entity last moved: the others are stale already, so a
+    /// move need not visit them. A monster has many children and few that anything reads.
+    /// </summary>
+    private List<Entity>? freshChildren;
+
+    private bool isListedAsFresh;
+
     /// <summary>Tells the colliders that the layer has changed, or the world placement since it was last read.</summary>
     internal event Action? Moved;
 
@@ -121,6 +129,11 @@ public sealed partial class Entity
         worldPosition = Parent.ToWorld(localPosition);
         worldRotation = Parent.worldRotation * localRotation;
         worldScale = Parent.worldScale * localScale;
+        if (!isListedAsFresh)
+        {
+            isListedAsFresh = true;
+            (Parent.freshChildren ??= []).Add(this);
+        }
         return this;
     }
 
@@ -132,7 +145,40 @@ public sealed partial class Entity
         worldIsStale = true;
         PlacementVersion++;
         Moved?.Invoke();
-        foreach (var child in children)
-            child.MarkMoved();
+        if (freshChildren is not { Count: > 0 } fresh)
+            return;
+
+        // In the order of the tree, so that the colliders below hear of it in the same order whatever read them first.
+        if (fresh.Count > 1)
+            SortBySiblingIndex(fresh);
+
+        // One that is read in the middle of the walk is listed again, and so marked too.
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            fresh[i].isListedAsFresh = false;
+            fresh[i].MarkMoved();
+        }
+        fresh.Clear();
+    }
+
+    /// <summary>Takes it off its parent's list of fresh children, for a parent that it is leaving.</summary>
+    private void UnlistAsFresh()
+    {
+        if (!isListedAsFresh)
+            return;
+        isListedAsFresh = false;
+        Parent?.freshChildren?.Remove(this);
+    }
+
+    private static void SortBySiblingIndex(List<Entity> entities)
+    {
+        for (var i = 1; i < entities.Count; i++)
+        {
+            var (entity, index) = (entities[i], entities[i].FindAmongSiblings());
+            var at = i;
+            for (; at > 0 && entities[at - 1].FindAmongSiblings() > index; at--)
+                entities[at] = entities[at - 1];
+            entities[at] = entity;
+        }
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class Entity
             throw new InvalidOperationException($"{Path} cannot become a child of {parent.Path}.");
 
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
+        UnlistAsFresh();
         LeaveSiblings();
         NoteTreeChange();
         Parent = parent;
