@@ -17,7 +17,8 @@ public sealed partial class Entity
     /// </summary>
     private List<Entity>? freshChildren;
 
-    private bool isListedAsFresh;
+    /// <summary>Where it stands on its parent's list of fresh children; -1 while it is on none.</summary>
+    private int freshSlot = -1;
 
     /// <summary>Tells the colliders that the layer has changed, or the world placement since it was last read.</summary>
     internal event Action? Moved;
@@ -129,10 +130,11 @@ public sealed partial class Entity
         worldPosition = Parent.ToWorld(localPosition);
         worldRotation = Parent.worldRotation * localRotation;
         worldScale = Parent.worldScale * localScale;
-        if (!isListedAsFresh)
+        if (freshSlot < 0)
         {
-            isListedAsFresh = true;
-            (Parent.freshChildren ??= []).Add(this);
+            var fresh = Parent.freshChildren ??= [];
+            freshSlot = fresh.Count;
+            fresh.Add(this);
         }
         return this;
     }
@@ -150,35 +152,32 @@ public sealed partial class Entity
 
         // In the order of the tree, so that the colliders below hear of it in the same order whatever read them first.
         if (fresh.Count > 1)
-            SortBySiblingIndex(fresh);
+        {
+            fresh.Sort(InTreeOrder);
+            for (var i = 0; i < fresh.Count; i++)
+                fresh[i].freshSlot = i;
+        }
 
         // One that is read in the middle of the walk is listed again, and so marked too.
         for (var i = 0; i < fresh.Count; i++)
         {
-            fresh[i].isListedAsFresh = false;
-            fresh[i].MarkMoved();
+            var child = fresh[i];
+            child.freshSlot = -1;
+            child.MarkMoved();
         }
         fresh.Clear();
     }
 
+    private static readonly Comparison<Entity> InTreeOrder = static (a, b) => a.FindAmongSiblings().CompareTo(b.FindAmongSiblings());
+
     /// <summary>Takes it off its parent's list of fresh children, for a parent that it is leaving.</summary>
     private void UnlistAsFresh()
     {
-        if (!isListedAsFresh)
+        if (freshSlot < 0 || Parent?.freshChildren is not { } fresh)
             return;
-        isListedAsFresh = false;
-        Parent?.freshChildren?.Remove(this);
-    }
-
-    private static void SortBySiblingIndex(List<Entity> entities)
-    {
-        for (var i = 1; i < entities.Count; i++)
-        {
-            var (entity, index) = (entities[i], entities[i].FindAmongSiblings());
-            var at = i;
-            for (; at > 0 && entities[at - 1].FindAmongSiblings() > index; at--)
-                entities[at] = entities[at - 1];
-            entities[at] = entity;
-        }
+        var last = fresh[^1];
+        (fresh[freshSlot], last.freshSlot) = (last, freshSlot);
+        fresh.RemoveAt(fresh.Count - 1);
+        freshSlot = -1;
     }
 }
