@@ -35,13 +35,17 @@ internal sealed class ColliderGrid
         public int Node;
     }
 
+    /// <summary>A collider and as much of its shape as settles most searches: all of it, for a circle.</summary>
     private struct Node
     {
+        public Collider? Collider;
         public Vector2 Centre;
         public float Reach;
+        public float Bottom;
+        public float Top;
         public int Previous;
         public int Next;
-        public Collider? Collider;
+        public bool IsCircle;
     }
 
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>
@@ -67,7 +71,7 @@ internal sealed class ColliderGrid
         }
 
         ref var node = ref nodes[collider.Place.Node];
-        (node.Centre, node.Reach) = (shape.Centre, shape.Reach);
+        (node.Centre, node.Reach, node.Bottom, node.Top, node.IsCircle) = (shape.Centre, shape.Reach, shape.Bottom, shape.Top, shape.IsCircle);
     }
 
     public void Remove(Collider collider)
@@ -83,8 +87,8 @@ internal sealed class ColliderGrid
         collider.Place = default;
     }
 
-    /// <summary>Appends every collider that overlaps a shape.</summary>
-    public void FindOverlaps(in Footprint shape, List<Collider> found)
+    /// <summary>Appends every collider that overlaps a shape, and the centre of each.</summary>
+    public void FindOverlaps(in Footprint shape, List<Collider> found, List<Vector2> centres)
     {
         var reach = shape.Reach + LargestReach;
         var cellsAcross = 2 * reach / CellSize + 1;
@@ -93,7 +97,10 @@ internal sealed class ColliderGrid
             foreach (var member in Members)
             {
                 if (shape.Overlaps(member.Shape))
+                {
                     found.Add(member);
+                    centres.Add(member.Shape.Centre);
+                }
             }
             return;
         }
@@ -103,25 +110,35 @@ internal sealed class ColliderGrid
         for (var z = near; z <= far; z++)
         {
             for (var x = left; x <= right; x++)
-                FindInBucket(BucketOf(x, z), shape, found);
+                FindInBucket(BucketOf(x, z), shape, found, centres);
         }
-        FindInBucket(OversizeBucket, shape, found);
+        FindInBucket(OversizeBucket, shape, found, centres);
     }
 
     private static int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e6f, 1e6f));
 
     private static int BucketOf(int x, int z) => (z & (Side - 1)) * Side + (x & (Side - 1));
 
-    private void FindInBucket(int bucket, in Footprint shape, List<Collider> found)
+    /// <summary>The tests are those that the shape's own overlap test makes, so that both come to the same answer.</summary>
+    private void FindInBucket(int bucket, in Footprint shape, List<Collider> found, List<Vector2> centres)
     {
+        var isCircle = shape.IsCircle;
         for (var at = heads[bucket]; at != 0;)
         {
-            // The test that the shape's own begins with, so that it turns away nothing that would overlap.
             ref readonly var node = ref nodes[at];
-            var reach = shape.Reach + node.Reach;
-            if ((node.Centre - shape.Centre).LengthSquared() <= reach * reach && shape.Overlaps(node.Collider!.Shape))
-                found.Add(node.Collider);
             at = node.Next;
+            var reach = shape.Reach + node.Reach;
+            if (!((node.Centre - shape.Centre).LengthSquared() <= reach * reach))
+                continue;
+
+            var overlaps = isCircle && node.IsCircle
+                ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
+                : shape.Overlaps(node.Collider!.Shape);
+            if (overlaps)
+            {
+                found.Add(node.Collider!);
+                centres.Add(node.Centre);
+            }
         }
     }
 
