@@ -1,0 +1,433 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Items;
+using Quillmarch.Stats;
+using static Quillmarch.Data.VURGameDefine;
+
+namespace Quillmarch.UI;
+
+/// <summary>
+/// Merges a piece with copies of itself, or pieces of its kind and grade, and goods, into the same piece one grade higher.
+/// The player picks one piece and its materials, or evolves everything that can be at once.
+/// </summary>
+public sealed partial class UI_Character_Evolution : Popup
+{
+    private const string StatusLine = "EvolutionItem_Text";
+    private const string Folder = "UI_Evolution";
+    private const int HighestGrade = (int)GameDefine.ItemGrade.Abyss;
+
+    private VUR_Item_Grade_Base? _itemGradeBaseDBDatas;
+    public VUR_ItemInventoryData? itemInventoryDataDBDatas;
+    public VUR_ItemData? itemDataDBDatas;
+    private Dictionary<string, VUR_Item_Grade_Evolution>? evolutionDBDatas;
+    private Dictionary<string, VUR_Status_Type>? _statusTypeDatas;
+    public VUR_Item_Grade_Evolution? evolutionInfo;
+    public int _item_Grade, _item_Part, _item_Elemental;
+
+    [Child] public Entity text_Background_Guide = null!;
+    [Child] public Entity baseStatusTransform = null!;
+    [Child] public Entity slotTransform = null!;
+
+    public readonly List<Entity> _statusTextList = [];
+    public readonly List<Entity> slotList = [];
+    public readonly List<Entity> slotList_FixedID = [];
+    public readonly List<Entity> etcSlotList = [];
+    public readonly List<bool> isETCReadyList = [];
+    public List<VUR_ItemInventoryData?> itemDataList = [];
+    public List<VUR_ItemInventoryData?> itemDataList_FixedID = [];
+    public readonly List<int> etcItemDataList = [];
+
+    [Child] public Entity itemSlot_Evolution_After = null!;
+    [Child] public Label itemNameText = null!;
+    [Child] public UI_Evolution_Item beforeEvolutionItem = null!;
+    [Child] public UI_Evolution_Item afterEvolutionItem = null!;
+
+    [Child] public Entity btn_Items = null!;
+    [Child] public Entity btn_BaseSort = null!;
+    [Child] public Entity btn_SortByGrade = null!;
+    [Child] public Entity btn_SortPower = null!;
+    [Child] public Entity btn_Evolution = null!;
+    [Child] public Button btn_EvolutionAll = null!;
+
+    [Child] public UI_EvolutionScrollerController _uiEvolutionScrollerController = null!;
+
+    public EvolutionType evolutionType = EvolutionType.Idle;
+    public bool isClickEvolutionCellItem;
+    public bool _isRequireETC;
+
+    /// <summary>The one-piece show: the piece as it was, then as it is, with its values before and after.</summary>
+    [Child] public Entity directGameObject = null!;
+    [Child] public Entity directTextTransform = null!;
+    [Child] public UI_Evolution_Item directSlot = null!;
+    [Child] public Entity guideTouchObject = null!;
+    [Child] public Entity guideSuccessObject = null!;
+    public readonly List<Entity> _directStatusTextList = [];
+
+    private static GameItemManager Items => Core.Instance.gameItemManager;
+
+    public static UI_Character_Evolution? Showing =>
+        Core.Instance.uiPopUpManager.CheckIsView(nameof(UI_Character_Evolution))
+            ? Core.Instance.uiPopUpManager.Get<UI_Character_Evolution>(nameof(UI_Character_Evolution))
+            : null;
+
+    public void Initialize()
+    {
+        _itemGradeBaseDBDatas ??= Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>("Item_Grade_Base_BaseStatusBonus");
+        evolutionDBDatas ??= new(Core.Instance.vurManager.GetDataList<VUR_Item_Grade_Evolution>());
+        _statusTypeDatas ??= new(Core.Instance.vurManager.GetDataList<VUR_Status_Type>());
+        directGameObject.SetActive(false);
+        directGameObject_EvolutionAll.SetActive(false);
+        ResetData();
+        SetInventoryItem();
+    }
+
+    /// <summary>The choosing list: every piece that has a next grade, those ready to evolve first.</summary>
+    public void SetInventoryItem()
+    {
+        evolutionType = EvolutionType.Idle;
+        isClickEvolutionCellItem = false;
+        btn_EvolutionAll.interactable = !_runningAll;
+        _uiEvolutionScrollerController.SetChoosingList(this);
+    }
+
+    /// <summary>Chooses the piece to evolve: lays out its material places and shows what it becomes.</summary>
+    public void SetData(VUR_ItemInventoryData entry)
+    {
+        itemInventoryDataDBDatas = entry;
+        itemDataDBDatas = StoredItem(entry);
+        (_item_Grade, _item_Part, _item_Elemental) = (entry.Grade, (int)SetItemType(entry), (int)entry.ItemElemental);
+        evolutionInfo = RuleOf(entry);
+        if (itemDataDBDatas is null || evolutionInfo is null)
+            return;
+
+        text_Background_Guide.SetActive(false);
+        btn_Items.SetActive(false);
+        itemSlot_Evolution_After.SetActive(true);
+        itemNameText.SetKey(itemDataDBDatas.nameKey);
+        beforeEvolutionItem.SetData(entry, touchable: true);
+        afterEvolutionItem.SetData(entry, touchable: false, grade: entry.Grade + 1);
+        SetStatusText();
+        SetSlot();
+        evolutionType = EvolutionType.Ready;
+        _uiEvolutionScrollerController.SetMaterialList(this, entry);
+        CheckEvolutionReady();
+    }
+
+    /// <summary>The piece's base values now and at its next grade.</summary>
+    public void SetStatusText()
+    {
+        DespawnAll(StatusLine, _statusTextList);
+        if (itemDataDBDatas is null)
+            return;
+
+        foreach (var (type, before, after) in BeforeAfter(itemDataDBDatas, itemDataDBDatas.grade, itemDataDBDatas.grade + 1))
+        {
+            var row = Spawn(StatusLine, baseStatusTransform, _statusTextList);
+            row.SetTypeData(type.Name);
+            row.SetBeforeInfo(before.low, before.high);
+            row.SetAfterInfo(after.low, after.high);
+        }
+    }
+
+    /// <summary>The places of the rule: same-piece copies first, then pieces of the kind, then goods.</summary>
+    public void SetSlot()
+    {
+        DespawnSlot();
+        if (evolutionInfo is null)
+            return;
+
+        itemDataList_FixedID = [.. Enumerable.Repeat<VUR_ItemInventoryData?>(null, evolutionInfo.Use_ItemCount_FixedID)];
+        itemDataList = [.. Enumerable.Repeat<VUR_ItemInventoryData?>(null, evolutionInfo.Use_ItemCount)];
+        for (var i = 0; i < evolutionInfo.Use_ItemCount_FixedID; i++)
+            slotList_FixedID.Add(SpawnSlot(UI_Evolution_ItemSlot.Kind.Copy));
+        for (var i = 0; i < evolutionInfo.Use_ItemCount; i++)
+            slotList.Add(SpawnSlot(UI_Evolution_ItemSlot.Kind.Plain));
+
+        _isRequireETC = NeedsGoods(evolutionInfo);
+        etcItemDataList.Clear();
+        isETCReadyList.Clear();
+        if (!_isRequireETC)
+            return;
+
+        for (var i = 0; i < evolutionInfo.Use_ETCItem.Count; i++)
+        {
+            var slot = SpawnSlot(UI_Evolution_ItemSlot.Kind.Goods);
+            etcSlotList.Add(slot);
+            var owned = Items.Get_Item_ETC_Count(evolutionInfo.Use_ETCItem[i]);
+            var needed = evolutionInfo.Use_ETCItemCount[i];
+            slot.Require<UI_Evolution_ItemSlot>().SetETCSlot(evolutionInfo.Use_ETCItem[i], (long)owned, (long)needed);
+            etcItemDataList.Add((int)needed);
+            isETCReadyList.Add(owned >= needed);
+        }
+    }
+
+    /// <summary>The evolve button shows in the material state once every place is filled and every good is owned.</summary>
+    public void CheckEvolutionReady()
+    {
+        var missing = itemDataList.Any(entry => entry is null) || itemDataList_FixedID.Any(entry => entry is null)
+            || (_isRequireETC && isETCReadyList.Contains(false));
+        if (missing)
+            btn_Evolution.SetActive(false);
+        else if (evolutionType == EvolutionType.Ready)
+            btn_Evolution.SetActive(true);
+    }
+
+    /// <summary>Puts a tapped piece of the material list into a place, or takes it out again; false when no place fits.</summary>
+    public bool ToggleMaterial(VUR_ItemInventoryData entry, bool asCopy)
+    {
+        foreach (var list in new[] { itemDataList_FixedID, itemDataList })
+        {
+            var placed = list.FindIndex(e => e?.Index == entry.Index);
+            if (placed >= 0)
+            {
+                list[placed] = null;
+                ShowPlaced();
+                return true;
+            }
+        }
+
+        var target = asCopy && itemDataList_FixedID.Contains(null) ? itemDataList_FixedID : itemDataList;
+        var free = target.IndexOf(null);
+        if (free < 0 || (target == itemDataList && entry.equipmentLevel != itemInventoryDataDBDatas?.equipmentLevel && !IsCopy(entry)))
+            return false;
+
+        target[free] = entry;
+        ShowPlaced();
+        return true;
+    }
+
+    public bool IsPlaced(VUR_ItemInventoryData entry) =>
+        itemDataList.Concat(itemDataList_FixedID).Any(e => e?.Index == entry.Index);
+
+    public void TryEvolution()
+    {
+        if (evolutionType == EvolutionType.Ready && btn_Evolution.ActiveSelf && !isClickEvolutionCellItem)
+            EvolveOneAsync().Forget();
+    }
+
+    /// <summary>Undoes the choice: back to the choosing list, nothing written.</summary>
+    public void OnClick_ChosenItem()
+    {
+        if (isClickEvolutionCellItem || evolutionType != EvolutionType.Ready)
+            return;
+
+        ResetData();
+        SetInventoryItem();
+    }
+
+    public void OnClickSortBtn(int index)
+    {
+        _uiEvolutionScrollerController.sortType = index switch { 1 => 1, 2 => 2, _ => 0 };
+        btn_BaseSort.SetActive(index == 0);
+        btn_SortByGrade.SetActive(index == 1);
+        btn_SortPower.SetActive(index == 2);
+        _uiEvolutionScrollerController.SetChoosingList(this);
+    }
+
+    /// <summary>The next sort in turn: base, grade, level, base.</summary>
+    public void OnClickNextSort() => OnClickSortBtn((_uiEvolutionScrollerController.sortType + 1) % 3);
+
+    public void OnClick_Close()
+    {
+        if (isClickEvolutionCellItem || _runningAll)
+            return;
+
+        Popups.Hide(nameof(UI_Character_Evolution));
+        Popups.Show("UI_Character_Inventory");
+    }
+
+    public void ResetData()
+    {
+        DespawnAll(StatusLine, _statusTextList);
+        DespawnSlot();
+        text_Background_Guide.SetActive(true);
+        btn_Items.SetActive(true);
+        itemSlot_Evolution_After.SetActive(false);
+        btn_Evolution.SetActive(false);
+        etcItemDataList.Clear();
+        isClickEvolutionCellItem = false;
+        itemInventoryDataDBDatas = null;
+        itemDataDBDatas = null;
+    }
+
+    /// <summary>The part by which evolution matches pieces; pants and the rest have none.</summary>
+    public static ItemPart SetItemType(VUR_ItemInventoryData data) => UI_EvolutionUseItemData.PartOf(data);
+
+    public VUR_Item_Grade_Evolution? RuleOf(VUR_ItemInventoryData entry)
+    {
+        evolutionDBDatas ??= new(Core.Instance.vurManager.GetDataList<VUR_Item_Grade_Evolution>());
+        return evolutionDBDatas.GetValueOrDefault($"Item_Grade_Evolution_{entry.Grade}_{(int)SetItemType(entry)}_{(int)entry.ItemElemental}");
+    }
+
+    public int CheckItemCount(VUR_ItemInventoryData entry) => RuleOf(entry)?.Use_ItemCount ?? 0;
+
+    public int CheckItemCount_FixedID(VUR_ItemInventoryData entry) => RuleOf(entry)?.Use_ItemCount_FixedID ?? 0;
+
+    public static bool CheckItemKey(VUR_ItemInventoryData a, VUR_ItemInventoryData b) => (a.Itemkey ?? []).AsSpan().SequenceEqual(b.Itemkey ?? []);
+
+    public static bool NeedsGoods(VUR_Item_Grade_Evolution rule) => rule.Use_ETCItem.Count > 0 && rule.Use_ETCItem[0] != "0";
+
+    public static InventoryTabType TabOf(VUR_ItemInventoryData entry) => entry.ItemType == ItemType.Weapon ? InventoryTabType.Weapon : InventoryTabType.Armor;
+
+    public static VUR_ItemData? StoredItem(VUR_ItemInventoryData entry) =>
+        Core.Instance.userSecureDataManager.GetUserItemData($"{TabOf(entry)}_{entry.Index}") is { dbItemKey.Length: > 0 } item ? item : null;
+
+    /// <summary>Whether every place of the piece's rule could be filled now, and its goods paid.</summary>
+    public bool IsAbleToEvolute(VUR_ItemInventoryData entry, List<VUR_ItemInventoryData> pool)
+    {
+        if (entry.isLocked || entry.Grade >= HighestGrade || RuleOf(entry) is not { } rule)
+            return false;
+
+        var (copies, plain) = (rule.Use_ItemCount_FixedID, rule.Use_ItemCount);
+        foreach (var other in pool)
+        {
+            if (copies <= 0 && plain <= 0)
+                break;
+            if (other.Index == entry.Index || other.isLocked || SetItemType(other) != SetItemType(entry) || other.Grade != entry.Grade)
+                continue;
+
+            if (copies > 0 && CheckItemKey(other, entry))
+                copies--;
+            else if (plain > 0 && other.equipmentLevel == entry.equipmentLevel)
+                plain--;
+        }
+
+        return copies <= 0 && plain <= 0 && HasGoods(rule);
+    }
+
+    public static bool HasGoods(VUR_Item_Grade_Evolution rule) =>
+        !NeedsGoods(rule) || rule.Use_ETCItem.Select((key, i) => Core.Instance.gameItemManager.Get_Item_ETC_Count(key) >= rule.Use_ETCItemCount[i]).All(ok => ok);
+
+    /// <summary>A copy of the chosen piece: same piece, same grade.</summary>
+    public bool IsCopy(VUR_ItemInventoryData entry) =>
+        itemInventoryDataDBDatas is { } chosen && entry.Grade == chosen.Grade && SetItemType(entry) == SetItemType(chosen) && CheckItemKey(entry, chosen);
+
+    /// <summary>A piece that may fill a place of the chosen piece's rule.</summary>
+    public bool IsMaterial(VUR_ItemInventoryData entry) =>
+        itemInventoryDataDBDatas is { } chosen && entry.Index != chosen.Index && !entry.isLocked && entry.Grade == chosen.Grade
+        && SetItemType(entry) == SetItemType(chosen) && ((itemDataList_FixedID.Count > 0 && CheckItemKey(entry, chosen))
+            || (itemDataList.Count > 0 && entry.equipmentLevel == chosen.equipmentLevel));
+
+    protected override void OnEnable() => Initialize();
+
+    protected override void OnDisable()
+    {
+        Items.ReloadInventory(InventoryTabType.Etc);
+        DespawnAll(StatusLine, _directStatusTextList);
+        ResetData();
+    }
+
+    private void ShowPlaced()
+    {
+        for (var i = 0; i < slotList_FixedID.Count; i++)
+            slotList_FixedID[i].Require<UI_Evolution_ItemSlot>().SetItem(itemDataList_FixedID[i]);
+        for (var i = 0; i < slotList.Count; i++)
+            slotList[i].Require<UI_Evolution_ItemSlot>().SetItem(itemDataList[i]);
+        _uiEvolutionScrollerController.Refresh();
+        CheckEvolutionReady();
+    }
+
+    /// <summary>One evolution: the save first, then the show over the choosing list.</summary>
+    private async Task EvolveOneAsync()
+    {
+        isClickEvolutionCellItem = true;
+        btn_Evolution.SetActive(false);
+        var entry = itemInventoryDataDBDatas!;
+        var before = new VUR_ItemInventoryData { Grade = entry.Grade, Itemkey = entry.Itemkey, ItemType = entry.ItemType, ItemElemental = entry.ItemElemental, ArmorParts = entry.ArmorParts, AccessoryType = entry.AccessoryType, WeaponType = entry.WeaponType, equipmentLevel = entry.equipmentLevel };
+        await EvoluteItemAsync();
+        var item = itemDataDBDatas!;
+        ResetData();
+        SetInventoryItem();
+        isClickEvolutionCellItem = true;
+        await DirectAsync(before, item);
+        isClickEvolutionCellItem = false;
+    }
+
+    /// <summary>
+    /// Writes the evolution: the piece one grade up with its stats scaled anew, the materials gone, the goods spent. The old
+    /// record is emptied before the piece is stored again, so its tab always has room for it.
+    /// </summary>
+    public async Task EvoluteItemAsync()
+    {
+        if (itemDataDBDatas is not { } item || itemInventoryDataDBDatas is not { } entry || evolutionInfo is not { } rule)
+            return;
+
+        var tab = item.inventoryTabType;
+        item.grade += 1;
+        item.baseStatus = Evolved(item.baseStatus, item.grade);
+        UserSave.DeleteItemData(entry.Index, tab);
+        UserSave.Add_Equirement_Item(item);
+        foreach (var material in itemDataList.Concat(itemDataList_FixedID))
+        {
+            if (material != null)
+                UserSave.DeleteItemData(material.Index, TabOf(material));
+        }
+
+        if (NeedsGoods(rule))
+        {
+            for (var i = 0; i < rule.Use_ETCItem.Count; i++)
+                await Items.Use_Item_ETCAsync(rule.Use_ETCItem[i], etcItemDataList[i]);
+        }
+
+        UIRedDotCheckManager.CheckAllRedDot();
+    }
+
+    /// <summary>A new block on the same rolled values, scaled by the grade's bonus.</summary>
+    public VUR_Status Evolved(VUR_Status old, int grade)
+    {
+        _itemGradeBaseDBDatas ??= Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>("Item_Grade_Base_BaseStatusBonus");
+        var block = new VUR_Status { baseStatusData = old.baseStatusData, bonusRatio = 1, statusReinforceAffected = old.statusReinforceAffected };
+        block.SetStatus_Evolution(old, 1 + (_itemGradeBaseDBDatas?.Var_0.ElementAtOrDefault(grade) ?? 0));
+        return block;
+    }
+
+    /// <summary>The base values of a piece at two grades, each rounded as its type says.</summary>
+    private IEnumerable<(VUR_Status_Type type, (float low, float high) before, (float low, float high) after)> BeforeAfter(VUR_ItemData item, int from, int to)
+    {
+        var bonus = _itemGradeBaseDBDatas?.Var_0 ?? [];
+        var before = item.baseStatus.GetAllAvailableBaseStatusDictionary(1 + bonus.ElementAtOrDefault(from));
+        var after = item.baseStatus.GetAllAvailableBaseStatusDictionary(1 + bonus.ElementAtOrDefault(to));
+        foreach (var (type, values) in before)
+        {
+            var next = after.GetValueOrDefault(type) ?? values;
+            yield return (type, Pair(type, values), Pair(type, next));
+        }
+    }
+
+    private static (float, float) Pair(VUR_Status_Type type, List<float> values) =>
+        (values.ElementAtOrDefault(0), type.UseVar.Count == 1 ? -1 : values.ElementAtOrDefault(1));
+
+    private Entity SpawnSlot(UI_Evolution_ItemSlot.Kind kind)
+    {
+        var slot = OutGamePools.Instance.Spawn("UI_Evolution_ItemSlot", Folder, slotTransform)!;
+        slot.Require<UI_Evolution_ItemSlot>().SetKind(kind);
+        return slot;
+    }
+
+    private void DespawnSlot()
+    {
+        foreach (var slot in slotList.Concat(slotList_FixedID).Concat(etcSlotList))
+            OutGamePools.Instance.Despawn("UI_Evolution_ItemSlot", slot);
+        slotList.Clear();
+        slotList_FixedID.Clear();
+        etcSlotList.Clear();
+        itemDataList = [];
+        itemDataList_FixedID = [];
+        isETCReadyList.Clear();
+    }
+
+    private static UI_EvolutionItemText_Directing Spawn(string name, Entity parent, List<Entity> owned)
+    {
+        var row = OutGamePools.Instance.Spawn(name, Folder, parent)!;
+        owned.Add(row);
+        return row.Require<UI_EvolutionItemText_Directing>();
+    }
+
+    private static void DespawnAll(string name, List<Entity> owned)
+    {
+        foreach (var row in owned)
+            OutGamePools.Instance.Despawn(name, row);
+        owned.Clear();
+    }
+}
