@@ -116,6 +116,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         game.Tap("Btn_Close");
         Reinforce();
+        Visit("Btn_Evolution", "evolution");
         Open("Btn_Sell", "sell");
         Open("Btn_Check", "sell-again");
         game.Tap("Btn_Close");
