@@ -26,6 +26,7 @@ public sealed class EvolutionScreenTests : ScreenTest
             Items.ADD_Item_Equarment([.. Swords(swords)]);
         });
         Tap("Btn_Character");
+        Assert.True(UI_Character_Inventory.Showing!.RedDotEvolution.ActiveSelf);
         Tap("Btn_Evolution");
         StepUntil(() => UI_Character_Evolution.Showing != null);
     }
@@ -38,8 +39,13 @@ public sealed class EvolutionScreenTests : ScreenTest
         var rule = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Evolution>("Item_Grade_Evolution_1_1_0");
         var screen = UI_Character_Evolution.Showing!;
         Assert.False(screen.btn_Evolution.ActiveSelf);
+        Assert.True(screen._uiEvolutionScrollerController.EvolutionScrollerDatas.All(row => row.isAbleToEvolute));
         Tap("Cell_0");
         Assert.Equal(EvolutionType.Ready, screen.evolutionType);
+        Assert.True(screen.afterEvolutionItem.Entity.ActiveInHierarchy);
+
+        // The chosen sword hides at the end of the list; the other is its material and fills the only place.
+        Assert.True(screen._uiEvolutionScrollerController.EvolutionScrollerDatas[^1].isSelected);
         Tap("Cell_0");
         Tap("Btn_Evolve");
         StepUntil(() => screen.guideTouchObject.ActiveSelf);

@@ -162,3 +162,76 @@ public sealed class UI_EvolutionItemText_Directing : Component
             each.SetActive(each == layout);
     }
 }
+
+/// <summary>One row of the chosen piece's preview: a stat now and at the next grade, an ability it gains, or an option.</summary>
+public sealed class UI_EvolutionItemStatusText : Component
+{
+    public string typeInfo = "";
+    [Child] public Label statusInfoType = null!;
+    [Child] public Label statusInfo_Before = null!;
+    [Child] public Label statusInfo_After = null!;
+    [Child] public Label statusInfo_Ability = null!;
+    [Child] public Label statusInfo_Additional = null!;
+    [Child] public Entity arrow = null!;
+    [Child] public Entity evolutionStatusObject = null!;
+    [Child] public Entity abilityTextObject = null!;
+    [Child] public Entity additionalTextObject = null!;
+
+    public void SetTypeData(string key)
+    {
+        typeInfo = Texts.Get(key);
+        statusInfoType.Text = typeInfo;
+    }
+
+    public void SetButtonDefault() => Show(evolutionStatusObject);
+
+    public void SetBeforeInfo(float low, float high)
+    {
+        arrow.SetActive(true);
+        statusInfo_Before.Text = UI_EvolutionItemText_Directing.Range(low, high);
+    }
+
+    public void SetAfterInfo(float low, float high) => statusInfo_After.Text = UI_EvolutionItemText_Directing.Range(low, high);
+
+    public void SetSpecialInfo(string key, float low, float high)
+    {
+        SetTypeData(key);
+        Show(additionalTextObject);
+        statusInfo_Additional.Text = high == -1 ? $"{typeInfo} : {low}" : $"{typeInfo} : {low} ~ {high}";
+    }
+
+    public void SetAbilityInfo(string key)
+    {
+        arrow.SetActive(false);
+        SetTypeData(key);
+        Show(abilityTextObject);
+        statusInfo_Ability.Text = typeInfo;
+    }
+
+    public void SetSpecialType()
+    {
+        arrow.SetActive(false);
+        statusInfo_Before.Text = Texts.Get("Text_Evolution_AdditionalAbility");
+        statusInfo_After.Text = "";
+    }
+
+    private void Show(Entity layout)
+    {
+        foreach (var each in new[] { evolutionStatusObject, abilityTextObject, additionalTextObject })
+            each.SetActive(each == layout);
+    }
+}
+
+/// <summary>A plain line with one stat.</summary>
+public sealed class UI_EvolutionItemText : Component
+{
+    [Child] public Label statusInfo = null!;
+
+    public void SetData(string? key, float low, float high)
+    {
+        if (key != null)
+            statusInfo.SetKey(key, low, high);
+    }
+
+    public void SetStatus(float low, float high) => statusInfo.Text = UI_EvolutionItemText_Directing.Range(low, high);
+}

@@ -197,11 +197,11 @@ public sealed partial class UI_Character_Evolution
         directSlot.SetData(before, touchable: false, grade: item.grade);
         directSlot.OnFeedBack();
 
-        DespawnAll(StatusLine, _directStatusTextList);
+        DespawnDirectText();
         directTextTransform.SetActive(true);
         foreach (var (type, from, to) in BeforeAfter(item, item.grade - 1, item.grade))
         {
-            var row = Spawn(StatusLine, directTextTransform, _directStatusTextList);
+            var row = SpawnDirect(directTextTransform, _directStatusTextList);
             row.SetTypeData(type.Name);
             row.SetBeforeInfo(from.low, from.high);
             row.SetAfterInfo(to.low, to.high);
@@ -211,24 +211,52 @@ public sealed partial class UI_Character_Evolution
 
         if ((item.itemAbility ?? []).Where(ability => ability.itemGrade == item.grade).ToList() is { Count: > 0 } abilities)
         {
-            Spawn(StatusLine, directTextTransform, _directStatusTextList).SetSpecialTypeData();
+            SpawnDirect(directTextTransform, _directStatusTextList).SetSpecialTypeData();
             foreach (var ability in abilities)
             {
                 foreach (var _ in ability.abilityKey)
                 {
-                    var row = Spawn(StatusLine, directTextTransform, _directStatusTextList);
+                    var row = SpawnDirect(directTextTransform, _directStatusTextList);
                     row.SetAbilityText($"Description_Ability_{item.dbItemKey}_E{item.grade}");
                     row.OnFeedBack();
                 }
             }
         }
 
+        else
+        {
+            DirectAdditionalValues(item);
+        }
+
         guideTouchObject.SetActive(true);
         await WaitForTapAsync();
         guideTouchObject.SetActive(false);
         guideSuccessObject.SetActive(false);
-        DespawnAll(StatusLine, _directStatusTextList);
+        DespawnDirectText();
         directGameObject.SetActive(false);
+    }
+
+    /// <summary>The options that the new grade opens, each under a heading, scaled for showing.</summary>
+    private void DirectAdditionalValues(VUR_ItemData item)
+    {
+        foreach (var option in (item.additionalStatus ?? []).Take(item.additionalStatusCount).Where(option => option.itemGrade == item.grade))
+        {
+            SpawnDirect(directTextTransform, _directStatusTextList).SetSpecialTypeData();
+            foreach (var block in option.status ?? [])
+            {
+                var stats = block.GetAllAvailableStatusDictionary();
+                if (stats.Count == 0)
+                    break;
+
+                foreach (var (type, values) in stats)
+                {
+                    var row = SpawnDirect(directTextTransform, _directStatusTextList);
+                    row.SetSpecialTypeData(type.Name);
+                    row.SetSpecialText(Shown(type, values, 0), type.UseVar.Count == 1 ? -1 : Shown(type, values, 1));
+                    row.OnFeedBack();
+                }
+            }
+        }
     }
 
     private async Task EvolveAllAsync()

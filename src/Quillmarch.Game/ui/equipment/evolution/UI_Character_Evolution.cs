@@ -13,7 +13,8 @@ namespace Quillmarch.UI;
 /// </summary>
 public sealed partial class UI_Character_Evolution : Popup
 {
-    private const string StatusLine = "EvolutionItem_Text";
+    private const string StatusLine = "EvolutionItemStatus_Text";
+    private const string DirectLine = "EvolutionItem_Text_Directing";
     private const string Folder = "UI_Evolution";
     private const int HighestGrade = (int)GameDefine.ItemGrade.Abyss;
 
@@ -88,7 +89,8 @@ public sealed partial class UI_Character_Evolution : Popup
         evolutionType = EvolutionType.Idle;
         isClickEvolutionCellItem = false;
         btn_EvolutionAll.interactable = !_runningAll;
-        _uiEvolutionScrollerController.SetChoosingList(this);
+        SetDefalutSortBtn();
+        _uiEvolutionScrollerController.SetEquipItemInventory(this);
     }
 
     /// <summary>Chooses the piece to evolve: lays out its material places and shows what it becomes.</summary>
@@ -110,24 +112,46 @@ public sealed partial class UI_Character_Evolution : Popup
         SetStatusText();
         SetSlot();
         evolutionType = EvolutionType.Ready;
-        _uiEvolutionScrollerController.SetMaterialList(this, entry);
+        _uiEvolutionScrollerController.SetEvolutionItemInventory(this, entry);
         CheckEvolutionReady();
     }
 
-    /// <summary>The piece's base values now and at its next grade.</summary>
-    public void SetStatusText()
+    /// <summary>The piece's values now and at its next grade, and what the next grade adds.</summary>
+    public void SetStatusText() => SetStatusAbility();
+
+    public void SetStatusAbility()
     {
-        DespawnAll(StatusLine, _statusTextList);
-        if (itemDataDBDatas is null)
+        DespawnStatusText();
+        if (itemDataDBDatas is not { } item)
             return;
 
-        foreach (var (type, before, after) in BeforeAfter(itemDataDBDatas, itemDataDBDatas.grade, itemDataDBDatas.grade + 1))
+        var next = item.grade + 1;
+        var now = item.baseStatus.GetAllAvailableStatusDictionary().ToList();
+        var then = item.baseStatus.GetAllAvailableBaseStatusDictionary(1 + Bonus(next)).ToList();
+        baseStatusTransform.SetActive(now.Count > 0);
+        for (var i = 0; i < now.Count; i++)
         {
-            var row = Spawn(StatusLine, baseStatusTransform, _statusTextList);
+            var (type, values) = now[i];
+            var after = i < then.Count ? then[i].Value : values;
+            var row = SpawnStatus();
             row.SetTypeData(type.Name);
-            row.SetBeforeInfo(before.low, before.high);
-            row.SetAfterInfo(after.low, after.high);
+            row.SetButtonDefault();
+            var single = type.UseVar.Count == 1;
+            row.SetBeforeInfo(Shown(type, values, 0), single ? -1 : Shown(type, values, 1));
+            row.SetAfterInfo(Shown(type, after, 0), single ? -1 : Shown(type, after, 1));
         }
+
+        if ((item.itemAbility ?? []).Find(ability => ability.itemGrade == next) is { } gained)
+        {
+            foreach (var _ in gained.abilityKey)
+                SpawnStatus().SetAbilityInfo($"Description_Ability_{item.dbItemKey}_E{next}");
+            return;
+        }
+
+        var option = (item.additionalStatus ?? []).Take(item.additionalStatusCount)
+            .FirstOrDefault(o => o.itemGrade == next && o.status is { Count: > 0 } && o.status[0].GetAllAvailableStatusDictionary().Count > 0);
+        foreach (var (type, values) in option?.status[0].GetAllAvailableStatusDictionary() ?? [])
+            SpawnStatus().SetSpecialInfo(type.Name, Shown(type, values, 0), type.UseVar.Count == 1 ? -1 : Shown(type, values, 1));
     }
 
     /// <summary>The places of the rule: same-piece copies first, then pieces of the kind, then goods.</summary>
@@ -216,17 +240,25 @@ public sealed partial class UI_Character_Evolution : Popup
         SetInventoryItem();
     }
 
-    public void OnClickSortBtn(int index)
+    /// <summary>The three sort buttons take turns: base gives grade, grade gives level, level gives base.</summary>
+    public void OnClick_SortBtn(int index)
     {
-        _uiEvolutionScrollerController.sortType = index switch { 1 => 1, 2 => 2, _ => 0 };
-        btn_BaseSort.SetActive(index == 0);
-        btn_SortByGrade.SetActive(index == 1);
-        btn_SortPower.SetActive(index == 2);
-        _uiEvolutionScrollerController.SetChoosingList(this);
-    }
+        var (order, shown) = index switch
+        {
+            0 => (UI_EvolutionScrollerController.Order.Grade, btn_SortByGrade),
+            1 => (UI_EvolutionScrollerController.Order.Level, btn_SortPower),
+            2 => (UI_EvolutionScrollerController.Order.Base, btn_BaseSort),
+            _ => (_uiEvolutionScrollerController.order, null),
+        };
+        if (shown != null)
+        {
+            foreach (var button in new[] { btn_BaseSort, btn_SortByGrade, btn_SortPower })
+                button.SetActive(button == shown);
+            _uiEvolutionScrollerController.order = order;
+        }
 
-    /// <summary>The next sort in turn: base, grade, level, base.</summary>
-    public void OnClickNextSort() => OnClickSortBtn((_uiEvolutionScrollerController.sortType + 1) % 3);
+        _uiEvolutionScrollerController.SetEquipItemInventory(this);
+    }
 
     public void OnClick_Close()
     {
@@ -237,9 +269,23 @@ public sealed partial class UI_Character_Evolution : Popup
         Popups.Show("UI_Character_Inventory");
     }
 
+    public void SetDefalutSortBtn()
+    {
+        btn_Items.SetActive(true);
+        btn_BaseSort.SetActive(true);
+        btn_SortByGrade.SetActive(false);
+        btn_SortPower.SetActive(false);
+        btn_Evolution.SetActive(false);
+        _uiEvolutionScrollerController.order = UI_EvolutionScrollerController.Order.Base;
+    }
+
+    public void DespawnStatusText() => DespawnAll(StatusLine, _statusTextList);
+
+    public void DespawnDirectText() => DespawnAll(DirectLine, _directStatusTextList);
+
     public void ResetData()
     {
-        DespawnAll(StatusLine, _statusTextList);
+        DespawnStatusText();
         DespawnSlot();
         text_Background_Guide.SetActive(true);
         btn_Items.SetActive(true);
@@ -314,7 +360,7 @@ public sealed partial class UI_Character_Evolution : Popup
     protected override void OnDisable()
     {
         Items.ReloadInventory(InventoryTabType.Etc);
-        DespawnAll(StatusLine, _directStatusTextList);
+        DespawnDirectText();
         ResetData();
     }
 
@@ -395,6 +441,18 @@ public sealed partial class UI_Character_Evolution : Popup
         }
     }
 
+    private float Bonus(int grade) => _itemGradeBaseDBDatas?.Var_0.ElementAtOrDefault(grade) ?? 0;
+
+    /// <summary>A value rounded as its type says and scaled for showing.</summary>
+    private static float Shown(VUR_Status_Type type, List<float> values, int at) => UI_InventoryItemText.Shown(type, values.ElementAtOrDefault(at));
+
+    private UI_EvolutionItemStatusText SpawnStatus()
+    {
+        var row = OutGamePools.Instance.Spawn(StatusLine, Folder, baseStatusTransform)!;
+        _statusTextList.Add(row);
+        return row.Require<UI_EvolutionItemStatusText>();
+    }
+
     private static (float, float) Pair(VUR_Status_Type type, List<float> values) =>
         (values.ElementAtOrDefault(0), type.UseVar.Count == 1 ? -1 : values.ElementAtOrDefault(1));
 
@@ -416,6 +474,8 @@ public sealed partial class UI_Character_Evolution : Popup
         itemDataList_FixedID = [];
         isETCReadyList.Clear();
     }
+
+    private static UI_EvolutionItemText_Directing SpawnDirect(Entity parent, List<Entity> owned) => Spawn(DirectLine, parent, owned);
 
     private static UI_EvolutionItemText_Directing Spawn(string name, Entity parent, List<Entity> owned)
     {

@@ -5,15 +5,19 @@ using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;
 
-/// <summary>What a cell of the evolution list may do with its piece.</summary>
-public enum EvolutionUseItemType { None, Choose, UseItem, UseFixedItem, Grey }
-
 /// <summary>One piece of the evolution list.</summary>
 public sealed class UI_EvolutionScrollerData
 {
-    public VUR_ItemInventoryData entry = new();
+    public VUR_ItemInventoryData inventoryItem = new();
+
+    /// <summary>Greyed: no material of the chosen piece, and not tappable. The player's own lock keeps a piece off the list.</summary>
+    public bool isLocked;
+
+    /// <summary>The chosen piece itself, kept hidden at the end of the material list.</summary>
+    public bool isSelected;
+
     public bool isAbleToEvolute;
-    public EvolutionUseItemType useType;
+    public EvolutionUseItemType evolutionUseItemType;
 }
 
 /// <summary>
@@ -24,74 +28,101 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
 {
     public const int CellsPerRow = 5;
     private const float RowHeight = 100;
+    private const float LookAhead = 500;
     private const int HighestGrade = (int)GameDefine.ItemGrade.Abyss;
 
-    [Child] public RecyclingList evolutionScroller = null!;
-    [Needed] public Template evolutionCellViewPrefab = null!;
-    [Child] public Entity text_NoneItem = null!;
+    [Child] public RecyclingList myScroller = null!;
+    [Needed] public Template evolutionCellview = null!;
+    [Child] public Entity text_noneItem = null!;
 
-    public List<UI_EvolutionScrollerData> _data = [];
+    public List<VUR_ItemInventoryData> itemSortData = [];
+    public List<UI_EvolutionScrollerData> EvolutionScrollerDatas = [];
     public UI_Character_Evolution? screen;
 
-    /// <summary>0 keeps the bag's order, 1 orders by grade, 2 by level.</summary>
-    public int sortType;
+    /// <summary>How the ready pieces of the choosing list are ordered.</summary>
+    public enum Order { Base, Grade, Level, ItemPower }
 
-    public void SetChoosingList(UI_Character_Evolution owner)
+    public Order order = Order.Base;
+
+    public void SetEquipItemInventory(UI_Character_Evolution owner)
     {
         screen = owner;
-        var pool = Pool();
-        var offered = pool.Where(entry => entry.Grade < HighestGrade && owner.RuleOf(entry) != null).ToList();
-        var sorted = sortType switch
+        List<UI_EvolutionScrollerData> ready = [], rest = [];
+        foreach (var tab in new[] { InventoryTabType.Weapon, InventoryTabType.Armor })
         {
-            1 => offered.OrderByDescending(e => e.Grade).ThenByDescending(e => e.equipmentLevel).ToList(),
-            2 => offered.OrderByDescending(e => e.equipmentLevel).ThenByDescending(e => e.Grade).ToList(),
-            _ => offered,
+            var tabList = StandardOrder(GetList(tab)).ToList();
+            foreach (var entry in tabList)
+            {
+                var row = new UI_EvolutionScrollerData { inventoryItem = entry, isAbleToEvolute = owner.IsAbleToEvolute(entry, tabList) };
+                (row.isAbleToEvolute ? ready : rest).Add(row);
+            }
+        }
+
+        IEnumerable<UI_EvolutionScrollerData> sorted = order switch
+        {
+            Order.Grade => ready.OrderByDescending(r => r.inventoryItem.Grade).ThenByDescending(r => r.inventoryItem.equipmentLevel).ThenBy(r => r.inventoryItem.itemTotalPower),
+            Order.Level => ready.OrderByDescending(r => r.inventoryItem.equipmentLevel).ThenByDescending(r => r.inventoryItem.Grade).ThenBy(r => r.inventoryItem.itemTotalPower),
+            Order.ItemPower => ready.OrderByDescending(r => r.inventoryItem.itemTotalPower),
+            _ => ready,
         };
-        var rows = sorted.Select(entry => new UI_EvolutionScrollerData { entry = entry, isAbleToEvolute = owner.IsAbleToEvolute(entry, pool), useType = EvolutionUseItemType.Choose }).ToList();
-        _data = [.. rows.Where(row => row.isAbleToEvolute), .. rows.Where(row => !row.isAbleToEvolute)];
+        EvolutionScrollerDatas = [.. sorted, .. StandardOrder(rest.Select(r => r.inventoryItem)).Select(e => rest.First(r => r.inventoryItem == e))];
         Reload();
     }
 
-    public void SetMaterialList(UI_Character_Evolution owner, VUR_ItemInventoryData chosen)
+    /// <summary>The chosen piece's materials first, the rest greyed, and the chosen piece hidden at the end.</summary>
+    public void SetEvolutionItemInventory(UI_Character_Evolution owner, VUR_ItemInventoryData data)
     {
         screen = owner;
-        var pool = Pool().Where(entry => entry.Index != chosen.Index || UI_Character_Evolution.TabOf(entry) != UI_Character_Evolution.TabOf(chosen)).ToList();
-        var materials = pool.Where(owner.IsMaterial)
-            .Select(entry => new UI_EvolutionScrollerData { entry = entry, useType = owner.IsCopy(entry) ? EvolutionUseItemType.UseFixedItem : EvolutionUseItemType.UseItem });
-        var others = pool.Where(entry => !owner.IsMaterial(entry)).Select(entry => new UI_EvolutionScrollerData { entry = entry, useType = EvolutionUseItemType.Grey });
-        _data = [.. materials, .. others];
+        itemSortData = [.. GetList(InventoryTabType.Weapon), .. GetList(InventoryTabType.Armor)];
+        var ordered = StandardOrder(itemSortData).ToList();
+        bool IsChosen(VUR_ItemInventoryData e) => e.Index == data.Index && UI_Character_Evolution.SetItemType(e) == UI_Character_Evolution.SetItemType(data);
+        var chosen = new UI_EvolutionScrollerData { inventoryItem = data, isSelected = true };
+        EvolutionScrollerDatas =
+        [
+            .. ordered.Where(e => !IsChosen(e) && owner.IsMaterial(e)).Select(e => new UI_EvolutionScrollerData
+            {
+                inventoryItem = e, isAbleToEvolute = true,
+                evolutionUseItemType = owner.itemDataList_FixedID.Count > 0 && owner.IsCopy(e) ? EvolutionUseItemType.UseFixedItem : EvolutionUseItemType.UseItem,
+            }),
+            .. ordered.Where(e => !IsChosen(e) && !owner.IsMaterial(e)).Select(e => new UI_EvolutionScrollerData { inventoryItem = e, isLocked = true }),
+            chosen,
+        ];
         Reload();
     }
 
-    public void Refresh() => evolutionScroller.RefreshCells();
+    public void Refresh() => myScroller.RefreshCells();
 
-    public int GetNumberOfCells(RecyclingList list) => (_data.Count + CellsPerRow - 1) / CellsPerRow;
+    public int GetNumberOfCells(RecyclingList list) => (EvolutionScrollerDatas.Count + CellsPerRow - 1) / CellsPerRow;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => RowHeight;
 
     public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
-        var row = list.TakeCell<UI_EvolutionCellView>(evolutionCellViewPrefab);
-        row.SetData(_data, dataIndex * CellsPerRow, screen);
+        var row = list.TakeCell<UI_EvolutionCellView>(evolutionCellview);
+        row.SetData(SendSortEvolutionData(dataIndex), screen);
         return row;
     }
 
-    /// <summary>The unlocked pieces of both equipment tabs whose record still exists, weapons first.</summary>
-    private static List<VUR_ItemInventoryData> Pool()
+    public List<UI_EvolutionScrollerData> SendSortEvolutionData(int index) => [.. EvolutionScrollerDatas.Skip(index * CellsPerRow).Take(CellsPerRow)];
+
+    /// <summary>The tab's pieces that can still evolve: unlocked, below the top grade, with their record in the save.</summary>
+    public static List<VUR_ItemInventoryData> GetList(InventoryTabType type)
     {
         var save = Core.Instance.userSecureDataManager;
-        return
-        [
-            .. new[] { InventoryTabType.Weapon, InventoryTabType.Armor }.SelectMany(tab => save.GetUserItemSortData(tab)
-                .Where(entry => !entry.isLocked && save.GetUserItemData($"{tab}_{entry.Index}") is { dbItemKey.Length: > 0 })),
-        ];
+        return [.. save.GetUserItemSortData(type).Where(entry => !entry.isLocked && entry.Grade < HighestGrade && save.GetUserItemData($"{type}_{entry.Index}") is { dbItemKey.Length: > 0 })];
     }
+
+    /// <summary>Grade from the highest, then type, level and kind from the lowest; equal pieces keep their order.</summary>
+    public static IEnumerable<VUR_ItemInventoryData> StandardOrder(IEnumerable<VUR_ItemInventoryData> entries) =>
+        entries.OrderByDescending(e => e.Grade).ThenBy(e => e.ItemType).ThenBy(e => e.equipmentLevel).ThenBy(e => e.WeaponType)
+            .ThenBy(e => e.ArmorType).ThenBy(e => e.ArmorParts).ThenBy(e => e.AccessoryType);
 
     private void Reload()
     {
-        text_NoneItem.SetActive(_data.Count == 0);
-        evolutionScroller.Source = this;
-        evolutionScroller.Reload(keepPosition: false);
+        text_noneItem.SetActive(GetNumberOfCells(myScroller) < 1);
+        myScroller.Source = this;
+        myScroller.LookAhead = LookAhead;
+        myScroller.Reload(keepPosition: false);
     }
 }
 
@@ -100,14 +131,13 @@ public sealed class UI_EvolutionCellView : ListCell
 {
     [Child] public List<UI_Evolution_CellItem> cells = [];
 
-    public void SetData(List<UI_EvolutionScrollerData> data, int first, UI_Character_Evolution? screen)
+    public void SetData(List<UI_EvolutionScrollerData> item, UI_Character_Evolution? screen)
     {
         for (var i = 0; i < cells.Count; i++)
         {
-            var shown = first + i < data.Count;
-            cells[i].Entity.SetActive(shown);
-            if (shown)
-                cells[i].SetItem(data[first + i], screen);
+            cells[i].Entity.SetActive(i < item.Count);
+            if (i < item.Count)
+                cells[i].SetItem(item[i], screen);
         }
     }
 }
@@ -119,40 +149,44 @@ public sealed class UI_Evolution_CellItem : Component
     [Child] public Image itemBoard = null!;
     [Child] public Image itemElemetal = null!;
     [Child] public Label itemInfo = null!;
-    [Child] public Entity redDot = null!;
-    [Child] public Entity selected = null!;
-    [Child] public Entity grey = null!;
+    [Child] public Entity redDotObject = null!;
+    [Child] public Entity lockObject = null!;
+    [Child] public Entity selectObject = null!;
+    [Child] public Button button = null!;
 
-    public UI_EvolutionScrollerData? data;
+    public UI_EvolutionScrollerData? scrollerData;
     private UI_Character_Evolution? _screen;
 
     public void SetItem(UI_EvolutionScrollerData row, UI_Character_Evolution? screen)
     {
-        (data, _screen) = (row, screen);
-        var entry = row.entry;
+        if (row.isSelected)
+        {
+            Entity.SetActive(false);
+            return;
+        }
+
+        (scrollerData, _screen) = (row, screen);
+        var entry = row.inventoryItem;
         itemImage.sprite = GameUtils.GetIcon(Core.Instance.gameItemManager.GetEquipmentItemIconKey(entry));
         itemBoard.sprite = ItemPicture.GradeFrame(entry.Grade);
         EquipmentLooks.ShowElement(itemElemetal, entry.ItemElemental);
         itemInfo.Text = $"Lv.{entry.equipmentLevel}";
-        redDot.SetActive(row.useType == EvolutionUseItemType.Choose && row.isAbleToEvolute);
-        grey.SetActive(row.useType == EvolutionUseItemType.Grey);
-        selected.SetActive(screen?.IsPlaced(entry) == true);
+        var placed = screen?.IsPlaced(entry) == true;
+        selectObject.SetActive(placed);
+        redDotObject.SetActive(row.isAbleToEvolute && !placed);
+        lockObject.SetActive(row.isLocked);
+        button.interactable = !row.isLocked;
     }
 
-    public void OnClick_Item()
+    public void OnClick_Slot()
     {
-        if (data is null || _screen is not { isClickEvolutionCellItem: false } screen)
+        if (scrollerData is not { isLocked: false } row || _screen is not { isClickEvolutionCellItem: false } screen)
             return;
 
-        switch (data.useType)
-        {
-            case EvolutionUseItemType.Choose when screen.evolutionType == EvolutionType.Idle:
-                screen.SetData(data.entry);
-                break;
-            case EvolutionUseItemType.UseItem or EvolutionUseItemType.UseFixedItem when screen.evolutionType == EvolutionType.Ready:
-                screen.ToggleMaterial(data.entry, data.useType == EvolutionUseItemType.UseFixedItem);
-                break;
-        }
+        if (screen.evolutionType == EvolutionType.Idle)
+            screen.SetData(row.inventoryItem);
+        else if (screen.evolutionType == EvolutionType.Ready && row.evolutionUseItemType is EvolutionUseItemType.UseItem or EvolutionUseItemType.UseFixedItem)
+            screen.ToggleMaterial(row.inventoryItem, row.evolutionUseItemType == EvolutionUseItemType.UseFixedItem);
     }
 }
 
