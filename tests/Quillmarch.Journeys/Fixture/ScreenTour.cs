@@ -116,7 +116,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         game.Tap("Btn_Close");
         Reinforce();
-        Visit("Btn_Evolution", "evolution");
+        Evolve();
         Open("Btn_Sell", "sell");
         Open("Btn_Check", "sell-again");
         game.Tap("Btn_Close");
@@ -152,6 +152,23 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
         See("reinforced", after: 3);
         game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>Evolves a pair of swords, one with the other, and then tries to evolve everything.</summary>
+    private void Evolve()
+    {
+        game.Debug("AddEvolvablePair");
+        game.Debug("SetGold");
+        Open("Btn_Evolution", "evolution");
+        Open("Cell_0", "evolution-chosen");
+        Open("Cell_0", "evolution-ready");
+        game.Tap("Btn_Evolve");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolution-directing", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        Open("Btn_EvolveAll", "evolve-all");
         game.Tap("Btn_Close");
     }
 
