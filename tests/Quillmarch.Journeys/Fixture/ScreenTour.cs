@@ -168,7 +168,15 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("evolution-directing", after: 0.5);
         game.Tap(new Vector2(288, 900));
         game.Step(0.5);
-        Open("Btn_EvolveAll", "evolve-all");
+        Open("Btn_EvolveAll", "evolve-all-nothing");
+        game.Debug("AddEvolvablePair");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "evolution-pair");
+        game.Tap("Btn_EvolveAll");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolve-all", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
         game.Tap("Btn_Close");
     }
 

@@ -279,7 +279,7 @@ public sealed partial class UI_Character_Evolution
             limitEvolutionCount = 0;
             UIRedDotCheckManager.CheckAllRedDot();
             if (_itemCompleteDataList.Count == 0)
-                Core.Instance.ui_TextManager.ShowTextItem("Text_Evolution_Warning_IncorrectGrade");
+                SetGuideText("Text_Evolution_Warning_IncorrectGrade");
             else
                 await StartEvoluionAllDirectingAsync();
         }

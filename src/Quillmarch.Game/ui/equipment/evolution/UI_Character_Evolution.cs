@@ -224,6 +224,8 @@ public sealed partial class UI_Character_Evolution : Popup
     public bool IsPlaced(VUR_ItemInventoryData entry) =>
         itemDataList.Concat(itemDataList_FixedID).Any(e => e?.Index == entry.Index);
 
+    public void OnClick_Evolution() => TryEvolution();
+
     public void TryEvolution()
     {
         if (evolutionType == EvolutionType.Ready && btn_Evolution.ActiveSelf && !isClickEvolutionCellItem)
@@ -260,7 +262,8 @@ public sealed partial class UI_Character_Evolution : Popup
         _uiEvolutionScrollerController.SetEquipItemInventory(this);
     }
 
-    public void OnClick_Close()
+    /// <summary>Back to the equipment screen; not while a piece is being picked or everything evolves.</summary>
+    public void OnClick_Exit()
     {
         if (isClickEvolutionCellItem || _runningAll)
             return;
@@ -268,6 +271,10 @@ public sealed partial class UI_Character_Evolution : Popup
         Popups.Hide(nameof(UI_Character_Evolution));
         Popups.Show("UI_Character_Inventory");
     }
+
+    /// <summary>A floating line over the screen, which fades by itself.</summary>
+    public void SetGuideText(string key) =>
+        OutGamePools.Instance.Spawn(nameof(UI_TextItem), "UI_MainMenu", Entity)?.Require<UI_TextItem>().SetTextAsync(key, 0).Forget();
 
     public void SetDefalutSortBtn()
     {
