@@ -21,7 +21,6 @@ public sealed class EvolutionScreenTests : ScreenTest
     {
         OpenMenu(() =>
         {
-            GearScreenTests.Announced();
             UserSave.SetGold(5000);
             Items.ADD_Item_Equarment([.. Swords(swords)]);
         });
@@ -41,7 +40,7 @@ public sealed class EvolutionScreenTests : ScreenTest
         Assert.False(screen.btn_Evolution.ActiveSelf);
         Assert.True(screen._uiEvolutionScrollerController.EvolutionScrollerDatas.All(row => row.isAbleToEvolute));
         Tap("Cell_0");
-        Assert.Equal(EvolutionType.Ready, screen.evolutionType);
+        StepUntil(() => screen.evolutionType == EvolutionType.Ready);
         Assert.True(screen.afterEvolutionItem.Entity.ActiveInHierarchy);
 
         // The chosen sword hides at the end of the list; the other is its material and fills the only place.

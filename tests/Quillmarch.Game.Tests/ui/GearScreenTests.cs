@@ -35,7 +35,6 @@ public sealed class GearScreenTests : ScreenTest
         Assert.False(Popups.CheckIsView(nameof(UI_Character_Inventory)));
 
         Items.ADD_Item_Equarment([Armour(2), Armour(5)]);
-        SurvivedFirstStage();
         var bare = Health;
         Tap("Btn_Character");
         Tap("Btn_Armor");
@@ -111,13 +110,8 @@ public sealed class GearScreenTests : ScreenTest
         Assert.Equal(gold + price, UserSave.GetGold(), 0.5);
     }
 
-    /// <summary>The tab is open and its opening has been told, so that no announcement stands over the menu.</summary>
-    internal static void Announced()
-    {
-        SurvivedFirstStage();
-        UserSave.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.SystemOpen_Hero);
-        UserSave.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.SystemOpen_Talent);
-    }
+    /// <summary>The tab's opening has been told, so that no announcement stands over the menu.</summary>
+    private static void Announced() => UserSave.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.SystemOpen_Hero);
 
     private static VUR_ItemData Weapon(int grade) => Piece("Item_Weapon_1_0_12_0_10000", EquipmentTables.Weapon, grade);
 

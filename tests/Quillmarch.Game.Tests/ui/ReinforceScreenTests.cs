@@ -29,7 +29,6 @@ public sealed class ReinforceScreenTests : ScreenTest
     {
         OpenMenu(() =>
         {
-            GearScreenTests.Announced();
             UserSave.SetGold(5000);
             Items.ADD_Item_Equarment([Armour(3)]);
         });
@@ -79,7 +78,7 @@ public sealed class ReinforceScreenTests : ScreenTest
     [Fact]
     public void Picking_by_hand_waits_for_the_confirmation_and_a_picked_weapon_counts_as_the_targets_kind_only_once_confirmed()
     {
-        OpenMenu(GearScreenTests.Announced);
+        OpenMenu();
         var target = new VUR_ItemData { itemType = ItemType.Weapon, weaponType = WeaponType.ShortRange };
         var bow = new VUR_ItemInventoryData { Index = 4, ItemType = ItemType.Weapon, WeaponType = WeaponType.LongDistance, Grade = 1, reinforce_GetExp = 100 };
         var plate = new VUR_ItemInventoryData { Index = 4, ItemType = ItemType.Armor, ArmorParts = ArmorParts.Body, Grade = 2, reinforce_GetExp = 100 };

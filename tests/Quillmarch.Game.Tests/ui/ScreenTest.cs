@@ -57,9 +57,6 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Seconds(0.5);
     }
 
-    /// <summary>The hero's tab, and what opens with it, open once the first stage of the first chapter has been survived.</summary>
-    protected static void SurvivedFirstStage() => UserSave.AddArrivalStage(1, 1);
-
     protected static bool CanTap(string name) => Widgets.Look().Exists(widget => widget.Name == name && widget.Tappable);
 
     protected static bool Says(string text) => Widgets.Look().Exists(widget => widget.Text?.Contains(text) == true);

@@ -11,12 +11,16 @@ public sealed class UI_Evolution_Item : Component
     [Child] public Image itemElemetal = null!;
     [Child] public Label itemGradeText = null!;
     [Child(Optional = true)] public FeedbackPlayer? feedback;
+    [Child(Optional = true)] public Entity? effect_Slot;
+    [Child(Optional = true)] public Entity? effect_Fire;
+    [Child(Optional = true)] public Entity? originPos_Effect;
 
-    public bool touchable;
+    public bool touchable = true;
 
     public void SetData(VUR_ItemInventoryData entry, bool touchable, int? grade = null)
     {
         this.touchable = touchable;
+        effect_Slot?.SetActive(false);
         var shown = grade ?? entry.Grade;
         itemImage.sprite = GameUtils.GetIcon(Core.Instance.gameItemManager.GetEquipmentItemIconKey(entry));
         itemBoard.sprite = ItemPicture.GradeFrame(shown);
@@ -34,6 +38,20 @@ public sealed class UI_Evolution_Item : Component
     {
         if (touchable)
             UI_Character_Evolution.Showing?.OnClick_ChosenItem();
+    }
+
+    public void SetTouchable() => touchable = true;
+
+    /// <summary>The main slot's burst: a flame rises from its foot while the slot glows.</summary>
+    public async Task OnEffectAsync()
+    {
+        if (effect_Fire != null && originPos_Effect != null)
+            effect_Fire.Position = originPos_Effect.Position;
+        effect_Slot?.SetActive(true);
+        await Wait.Seconds(0.5f);
+        effect_Fire?.TweenLocalMove(Axis.Y, 50, 1.3f);
+        await Wait.Seconds(1.75f);
+        effect_Slot?.SetActive(false);
     }
 }
 

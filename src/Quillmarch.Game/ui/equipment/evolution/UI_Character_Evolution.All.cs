@@ -184,19 +184,76 @@ public sealed partial class UI_Character_Evolution
         directSlotList_EvolutionAll.Clear();
     }
 
-    /// <summary>The one-piece show: the old grade, a burst, the new grade, and the values before and after, until a tap.</summary>
-    public async Task DirectAsync(VUR_ItemInventoryData before, VUR_ItemData item)
+    /// <summary>The show's copies of what the evolution took: the pieces of the kind, the copies, then the goods.</summary>
+    public void SetDirectingSlot(VUR_ItemInventoryData before, List<VUR_ItemInventoryData> plain, List<VUR_ItemInventoryData> copies, List<string> goods)
     {
+        DespawnDirectingSlot();
         directGameObject.SetActive(true);
         guideSuccessObject.SetActive(false);
         guideTouchObject.SetActive(false);
+        directTextTransform.SetActive(false);
         directSlot.SetData(before, touchable: false);
-        Sound.PlayFx(GameSoundManager.FX.SoundFX_Item_Evolution);
-        await Wait.Seconds(0.8f);
-        guideSuccessObject.SetActive(true);
-        directSlot.SetData(before, touchable: false, grade: item.grade);
-        directSlot.OnFeedBack();
+        foreach (var piece in plain)
+            SpawnMaterial(directTransform, directSlotList).SetSlot(piece, EvolutionUseItemType.UseItem);
+        foreach (var copy in copies)
+            SpawnMaterial(directTransform, directSlotList).SetSlot(copy, EvolutionUseItemType.UseFixedItem);
+        foreach (var key in goods)
+            SpawnMaterial(directTransform, directSlotList).SetETCSlot(key);
+    }
 
+    /// <summary>The copies burst and fade into the piece, which then shows its new grade.</summary>
+    public async Task StartDirectingAsync(VUR_ItemInventoryData before, VUR_ItemData item)
+    {
+        _isFinishMove = false;
+        var copies = directSlotList.Select(slot => slot.Require<UI_Evolution_MaterialItem>()).ToList();
+        var half = copies.Count / 2;
+        var centre = copies.Count % 2 == 1 ? half : -1;
+        await Wait.Frames(5);
+        for (var w = 0; w < copies.Count; w++)
+            DoEffectStartAsync(copies[w], w < half, w == centre, before, item).Forget();
+        if (copies.Count == 0)
+            ChangeEvoluteItem(before, item);
+        await directSlot.OnEffectAsync();
+        await Wait.Until(() => _isFinishMove || copies.Count == 0);
+    }
+
+    public async Task DoEffectStartAsync(UI_Evolution_MaterialItem slot, bool isLeft, bool isCenter, VUR_ItemInventoryData before, VUR_ItemData item)
+    {
+        slot.StartEffect(isCenter, isLeft);
+        Sound.PlayFx(GameSoundManager.FX.SoundFX_Item_Evolution);
+        await slot.DoFadeItemAsync();
+        await Wait.Seconds(1.75f);
+        slot.EndEffect();
+        slot.Entity.SetActive(false);
+        if (_isFinishMove)
+            return;
+
+        ChangeEvoluteItem(before, item);
+        _isFinishMove = true;
+        DespawnDirectingSlot();
+    }
+
+    /// <summary>The piece in the show takes its new grade.</summary>
+    public void ChangeEvoluteItem(VUR_ItemInventoryData before, VUR_ItemData item)
+    {
+        guideSuccessObject.SetActive(true);
+        before.Grade = item.grade;
+        directSlot.SetData(before, touchable: false);
+        directSlot.OnFeedBack();
+    }
+
+    /// <summary>Ends the merge at once, as a tap on the show may.</summary>
+    public void DirectFinalize()
+    {
+        _isFinishMove = true;
+        DespawnDirectingSlot();
+    }
+
+    public void DespawnDirectingSlot() => DespawnMaterials(directSlotList);
+
+    /// <summary>The values before and after, and what the new grade brings, until a tap.</summary>
+    public async Task DirectStatusAsync(VUR_ItemData item)
+    {
         DespawnDirectText();
         directTextTransform.SetActive(true);
         foreach (var (type, from, to) in BeforeAfter(item, item.grade - 1, item.grade))

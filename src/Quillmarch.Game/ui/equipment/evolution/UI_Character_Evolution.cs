@@ -39,6 +39,10 @@ public sealed partial class UI_Character_Evolution : Popup
     public List<VUR_ItemInventoryData?> itemDataList_FixedID = [];
     public readonly List<int> etcItemDataList = [];
 
+    /// <summary>The pieces in their places, and the goods shown in theirs.</summary>
+    public readonly List<Entity> materialList = [];
+    public readonly List<Entity> etcMaterialList = [];
+
     [Child] public Entity itemSlot_Evolution_After = null!;
     [Child] public Label itemNameText = null!;
     [Child] public UI_Evolution_Item beforeEvolutionItem = null!;
@@ -59,11 +63,14 @@ public sealed partial class UI_Character_Evolution : Popup
 
     /// <summary>The one-piece show: the piece as it was, then as it is, with its values before and after.</summary>
     [Child] public Entity directGameObject = null!;
+    [Child] public Entity directTransform = null!;
     [Child] public Entity directTextTransform = null!;
     [Child] public UI_Evolution_Item directSlot = null!;
     [Child] public Entity guideTouchObject = null!;
     [Child] public Entity guideSuccessObject = null!;
     public readonly List<Entity> _directStatusTextList = [];
+    public readonly List<Entity> directSlotList = [];
+    public bool _isFinishMove;
 
     private static GameItemManager Items => Core.Instance.gameItemManager;
 
@@ -163,26 +170,40 @@ public sealed partial class UI_Character_Evolution : Popup
 
         itemDataList_FixedID = [.. Enumerable.Repeat<VUR_ItemInventoryData?>(null, evolutionInfo.Use_ItemCount_FixedID)];
         itemDataList = [.. Enumerable.Repeat<VUR_ItemInventoryData?>(null, evolutionInfo.Use_ItemCount)];
+        var chosen = itemInventoryDataDBDatas!;
         for (var i = 0; i < evolutionInfo.Use_ItemCount_FixedID; i++)
-            slotList_FixedID.Add(SpawnSlot(UI_Evolution_ItemSlot.Kind.Copy));
+            slotList_FixedID.Add(SpawnSlot(slot => slot.SetImage_FixedID(chosen)));
         for (var i = 0; i < evolutionInfo.Use_ItemCount; i++)
-            slotList.Add(SpawnSlot(UI_Evolution_ItemSlot.Kind.Plain));
+            slotList.Add(SpawnSlot(slot => slot.SetImage(chosen.Grade, chosen.ItemType, SetItemType(chosen))));
 
         _isRequireETC = NeedsGoods(evolutionInfo);
-        etcItemDataList.Clear();
-        isETCReadyList.Clear();
         if (!_isRequireETC)
             return;
 
-        for (var i = 0; i < evolutionInfo.Use_ETCItem.Count; i++)
+        foreach (var key in evolutionInfo.Use_ETCItem)
         {
-            var slot = SpawnSlot(UI_Evolution_ItemSlot.Kind.Goods);
-            etcSlotList.Add(slot);
-            var owned = Items.Get_Item_ETC_Count(evolutionInfo.Use_ETCItem[i]);
-            var needed = evolutionInfo.Use_ETCItemCount[i];
-            slot.Require<UI_Evolution_ItemSlot>().SetETCSlot(evolutionInfo.Use_ETCItem[i], (long)owned, (long)needed);
+            etcSlotList.Add(SpawnSlot(slot => slot.SetETCImage(key)));
+            isETCReadyList.Add(false);
+        }
+
+        SetETCMaterial();
+    }
+
+    /// <summary>The goods of the rule with what the player owns of each, read once as the piece is chosen.</summary>
+    public void SetETCMaterial()
+    {
+        DespawnMaterials(etcMaterialList);
+        etcItemDataList.Clear();
+        if (evolutionInfo is not { } rule || !NeedsGoods(rule))
+            return;
+
+        for (var i = 0; i < rule.Use_ETCItem.Count && i < etcSlotList.Count; i++)
+        {
+            var owned = Items.Get_Item_ETC_Count(rule.Use_ETCItem[i]);
+            var needed = rule.Use_ETCItemCount[i];
+            SpawnMaterial(etcSlotList[i], etcMaterialList).SetETCSlot(rule.Use_ETCItem[i], (long)owned, needed);
             etcItemDataList.Add((int)needed);
-            isETCReadyList.Add(owned >= needed);
+            isETCReadyList[i] = owned >= needed;
         }
     }
 
@@ -371,14 +392,47 @@ public sealed partial class UI_Character_Evolution : Popup
         ResetData();
     }
 
+    /// <summary>Takes a placed piece out of its place.</summary>
+    public void TakeOut(UI_Evolution_MaterialItem material)
+    {
+        var list = material._evolutionUseItemType == EvolutionUseItemType.UseFixedItem ? itemDataList_FixedID : itemDataList;
+        if (material.slotIndex >= 0 && material.slotIndex < list.Count)
+            list[material.slotIndex] = null;
+        ShowPlaced();
+    }
+
     private void ShowPlaced()
     {
-        for (var i = 0; i < slotList_FixedID.Count; i++)
-            slotList_FixedID[i].Require<UI_Evolution_ItemSlot>().SetItem(itemDataList_FixedID[i]);
-        for (var i = 0; i < slotList.Count; i++)
-            slotList[i].Require<UI_Evolution_ItemSlot>().SetItem(itemDataList[i]);
+        DespawnMaterials(materialList);
+        for (var i = 0; i < itemDataList_FixedID.Count && i < slotList_FixedID.Count; i++)
+        {
+            if (itemDataList_FixedID[i] is { } copy)
+                SpawnMaterial(slotList_FixedID[i], materialList).SetSlot(copy, i, EvolutionUseItemType.UseFixedItem);
+        }
+
+        for (var i = 0; i < itemDataList.Count && i < slotList.Count; i++)
+        {
+            if (itemDataList[i] is { } piece)
+                SpawnMaterial(slotList[i], materialList).SetSlot(piece, i, EvolutionUseItemType.UseItem);
+        }
+
         _uiEvolutionScrollerController.Refresh();
         CheckEvolutionReady();
+    }
+
+    private static UI_Evolution_MaterialItem SpawnMaterial(Entity slot, List<Entity> owned)
+    {
+        var frame = slot.Get<UI_Evolution_ItemSlot>()?.frame ?? slot;
+        var material = OutGamePools.Instance.Spawn(nameof(UI_Evolution_MaterialItem), Folder, frame)!;
+        owned.Add(material);
+        return material.Require<UI_Evolution_MaterialItem>();
+    }
+
+    private static void DespawnMaterials(List<Entity> owned)
+    {
+        foreach (var material in owned)
+            OutGamePools.Instance.Despawn(nameof(UI_Evolution_MaterialItem), material);
+        owned.Clear();
     }
 
     /// <summary>One evolution: the save first, then the show over the choosing list.</summary>
@@ -387,14 +441,30 @@ public sealed partial class UI_Character_Evolution : Popup
         isClickEvolutionCellItem = true;
         btn_Evolution.SetActive(false);
         var entry = itemInventoryDataDBDatas!;
-        var before = new VUR_ItemInventoryData { Grade = entry.Grade, Itemkey = entry.Itemkey, ItemType = entry.ItemType, ItemElemental = entry.ItemElemental, ArmorParts = entry.ArmorParts, AccessoryType = entry.AccessoryType, WeaponType = entry.WeaponType, equipmentLevel = entry.equipmentLevel };
+        var before = new VUR_ItemInventoryData
+        {
+            Grade = entry.Grade, Itemkey = entry.Itemkey, IconKeyIndex = entry.IconKeyIndex, ItemType = entry.ItemType, ItemElemental = entry.ItemElemental,
+            ArmorParts = entry.ArmorParts, AccessoryType = entry.AccessoryType, WeaponType = entry.WeaponType, equipmentLevel = entry.equipmentLevel,
+        };
+        List<VUR_ItemInventoryData> plain = [.. itemDataList.OfType<VUR_ItemInventoryData>()], copies = [.. itemDataList_FixedID.OfType<VUR_ItemInventoryData>()];
+        List<string> goods = evolutionInfo is { } rule && NeedsGoods(rule) ? rule.Use_ETCItem : [];
         await EvoluteItemAsync();
         var item = itemDataDBDatas!;
         ResetData();
         SetInventoryItem();
         isClickEvolutionCellItem = true;
-        await DirectAsync(before, item);
-        isClickEvolutionCellItem = false;
+        try
+        {
+            SetDirectingSlot(before, plain, copies, goods);
+            await StartDirectingAsync(before, item);
+            await DirectStatusAsync(item);
+        }
+        finally
+        {
+            DespawnDirectingSlot();
+            directGameObject.SetActive(false);
+            isClickEvolutionCellItem = false;
+        }
     }
 
     /// <summary>
@@ -463,15 +533,17 @@ public sealed partial class UI_Character_Evolution : Popup
     private static (float, float) Pair(VUR_Status_Type type, List<float> values) =>
         (values.ElementAtOrDefault(0), type.UseVar.Count == 1 ? -1 : values.ElementAtOrDefault(1));
 
-    private Entity SpawnSlot(UI_Evolution_ItemSlot.Kind kind)
+    private Entity SpawnSlot(Action<UI_Evolution_ItemSlot> fill)
     {
-        var slot = OutGamePools.Instance.Spawn("UI_Evolution_ItemSlot", Folder, slotTransform)!;
-        slot.Require<UI_Evolution_ItemSlot>().SetKind(kind);
+        var slot = OutGamePools.Instance.Spawn(nameof(UI_Evolution_ItemSlot), Folder, slotTransform)!;
+        fill(slot.Require<UI_Evolution_ItemSlot>());
         return slot;
     }
 
     private void DespawnSlot()
     {
+        DespawnMaterials(materialList);
+        DespawnMaterials(etcMaterialList);
         foreach (var slot in slotList.Concat(slotList_FixedID).Concat(etcSlotList))
             OutGamePools.Instance.Despawn("UI_Evolution_ItemSlot", slot);
         slotList.Clear();

@@ -155,7 +155,33 @@ public sealed class UI_Evolution_CellItem : Component
     [Child] public Button button = null!;
 
     public UI_EvolutionScrollerData? scrollerData;
+    public float moveTime = 0.3f;
     private UI_Character_Evolution? _screen;
+
+    /// <summary>A copy of the piece flies to the main slot; taps wait until it lands and the piece is taken.</summary>
+    public async Task MoveToSlotAsync(UI_Character_Evolution screen, VUR_ItemInventoryData entry)
+    {
+        screen.isClickEvolutionCellItem = true;
+        screen.btn_EvolutionAll.interactable = false;
+        try
+        {
+            if (OutGamePools.Instance.Spawn(nameof(UI_Evolution_Item), "UI_Evolution", Core.Instance.uiPopUpManager.safeArea) is { } copy)
+            {
+                copy.Require<UI_Evolution_Item>().SetData(entry, touchable: false);
+                copy.Position = Entity.Position;
+                var landed = false;
+                copy.TweenMove(screen.beforeEvolutionItem.Entity.Position, moveTime).OnComplete(() => landed = true);
+                await Wait.Until(() => landed);
+                OutGamePools.Instance.Despawn(nameof(UI_Evolution_Item), copy);
+            }
+        }
+        finally
+        {
+            screen.isClickEvolutionCellItem = false;
+        }
+
+        screen.SetData(entry);
+    }
 
     public void SetItem(UI_EvolutionScrollerData row, UI_Character_Evolution? screen)
     {
@@ -184,49 +210,46 @@ public sealed class UI_Evolution_CellItem : Component
             return;
 
         if (screen.evolutionType == EvolutionType.Idle)
-            screen.SetData(row.inventoryItem);
+            MoveToSlotAsync(screen, row.inventoryItem).Forget();
         else if (screen.evolutionType == EvolutionType.Ready && row.evolutionUseItemType is EvolutionUseItemType.UseItem or EvolutionUseItemType.UseFixedItem)
             screen.ToggleMaterial(row.inventoryItem, row.evolutionUseItemType == EvolutionUseItemType.UseFixedItem);
     }
 }
 
-/// <summary>A material place of the chosen piece: a copy of it, a piece of its kind, or goods with the owned and needed counts.</summary>
+/// <summary>An empty material place of the chosen piece: a copy of it, a piece of its kind, or goods; what fills it sits at its frame.</summary>
 public sealed class UI_Evolution_ItemSlot : Component
 {
-    public enum Kind { Copy, Plain, Goods }
+    [Child] public Entity frame = null!;
+    [Child] public Image materialImage = null!;
+    [Child] public Image itemBoard = null!;
+    public Sprite? swordSprite;
+    public EvolutionUseItemType useItemType;
 
-    private static readonly Color Enough = Color.FromRgb(0x4fd36b);
-    private static readonly Color Short = Color.FromRgb(0xff5a5a);
-
-    [Child] public Image frame = null!;
-    [Child] public Image itemImage = null!;
-    [Child] public Image hint = null!;
-    [Child] public Label countText = null!;
-    [Child] public Entity copyMark = null!;
-
-    public void SetKind(Kind kind)
+    /// <summary>A place for any piece of the kind: a sword's outline for weapons, the part's outline for the rest.</summary>
+    public void SetImage(int grade, ItemType type, ItemPart part)
     {
-        copyMark.SetActive(kind == Kind.Copy);
-        countText.Entity.SetActive(kind == Kind.Goods);
-        hint.Entity.SetActive(kind != Kind.Goods);
-        SetItem(null);
+        useItemType = EvolutionUseItemType.UseItem;
+        materialImage.sprite = type == ItemType.Weapon ? swordSprite : GameUtils.GetIcon($"Icons/Icon_Item_{type}_{part}");
+        ShowBoard(grade);
     }
 
-    public void SetItem(VUR_ItemInventoryData? entry)
+    public void SetImage_FixedID(VUR_ItemInventoryData data)
     {
-        itemImage.Entity.SetActive(entry != null);
-        frame.sprite = entry is null ? null : ItemPicture.GradeFrame(entry.Grade);
-        if (entry != null)
-            itemImage.sprite = GameUtils.GetIcon(Core.Instance.gameItemManager.GetEquipmentItemIconKey(entry));
+        useItemType = EvolutionUseItemType.UseFixedItem;
+        materialImage.sprite = GameUtils.GetIcon(Core.Instance.gameItemManager.GetEquipmentItemIconKey(data));
+        ShowBoard(data.Grade);
     }
 
-    public void SetETCSlot(string key, long owned, long needed)
+    public void SetETCImage(string etcName)
     {
-        var row = Core.Instance.vurManager.GetData<VUR_Item_ETC>(key);
-        itemImage.Entity.SetActive(true);
-        itemImage.sprite = GameUtils.GetIcon(row?.ItemIcon);
-        frame.sprite = ItemPicture.GradeFrame(row?.TypeGrade ?? 1);
-        countText.Text = $"{CurrencyUtils.ToCostString(owned)} / {CurrencyUtils.ToCostString(needed)}";
-        countText.Color = owned >= needed ? Enough : Short;
+        useItemType = EvolutionUseItemType.ETC;
+        materialImage.sprite = GameUtils.GetIcon(Core.Instance.vurManager.GetData<VUR_Item_ETC>(etcName)?.ItemIcon);
+        itemBoard.Entity.SetActive(false);
+    }
+
+    private void ShowBoard(int grade)
+    {
+        itemBoard.Entity.SetActive(true);
+        itemBoard.sprite = ItemPicture.GradeFrame(grade);
     }
 }
