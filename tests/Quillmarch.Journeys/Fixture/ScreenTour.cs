@@ -115,10 +115,69 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Equipment", "gear-wear");
         game.Tap("Btn_Close");
         game.Tap("Btn_Close");
+        Reinforce();
+        Evolve();
         Open("Btn_Sell", "sell");
         Open("Btn_Check", "sell-again");
         game.Tap("Btn_Close");
         game.Tap("Btn_World");
+    }
+
+    /// <summary>Wears the best, and reinforces the first worn slot with pieces picked automatically, then by hand.</summary>
+    private void Reinforce()
+    {
+        game.Tap("Btn_AutoEquip");
+        game.Debug("AddItem");
+        game.Debug("SetGold");
+        game.Step(1.5);
+        for (var slot = 0; slot < 6 && !game.Look().Popups.Contains("UI_PopUp_ItemInformation"); slot++)
+        {
+            game.Tap($"Slot_{slot}");
+            game.Step(0.3);
+        }
+
+        Open("Btn_LevelUpObject", "reinforce");
+        Open("Btn_Recommend", "reinforce-recommended");
+        game.Tap("Btn_RemoveAll");
+        Open("Material_0", "reinforce-materials");
+        game.Tap("Pick_0");
+        See("reinforce-materials-picked", after: 0.3);
+        game.Tap("Btn_Confirm");
+        Open("Btn_Reinforce", "reinforcing");
+        if (game.Look().Popups.Contains("UI_PopUp_Reinforce_Warning"))
+        {
+            See("reinforce-warning", after: 0.3);
+            game.Tap("Btn_Yes");
+        }
+
+        See("reinforced", after: 3);
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>Evolves a pair of swords, one with the other, and then tries to evolve everything.</summary>
+    private void Evolve()
+    {
+        game.Debug("AddEvolvablePair");
+        game.Debug("SetGold");
+        Open("Btn_Evolution", "evolution");
+        Open("Cell_0", "evolution-chosen");
+        Open("Cell_0", "evolution-ready");
+        game.Tap("Btn_Evolve");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolution-directing", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        Open("Btn_EvolveAll", "evolve-all-nothing");
+        game.Debug("AddEvolvablePair");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "evolution-pair");
+        game.Tap("Btn_EvolveAll");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolve-all", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        game.Tap("Btn_Close");
     }
 
     /// <summary>The attendance board and the book fair with its three tabs.</summary>
