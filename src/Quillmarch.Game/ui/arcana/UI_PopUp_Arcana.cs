@@ -53,6 +53,9 @@ public sealed class UI_PopUp_Arcana : Popup
 
     public void OnClick_Inventory() => Popups.Show<UI_PopUp_ArcanaInventory>().SetData();
 
+    /// <summary>The evolution screen fills itself as it opens.</summary>
+    public void OnClick_Evolution() => Popups.Show(nameof(UI_PopUp_Arcana_Evolution));
+
     private void FillGroup(List<EquipArcanaItem> slots, ArcanaItemType type)
     {
         foreach (var slot in slots)
