@@ -46,8 +46,7 @@ public sealed class UI_PopUp_Arcana : Popup
     public void On_Click_Close()
     {
         // The equipment screen shows a total that the arcana are part of.
-        if (Popups.CheckIsView("UI_Character_Inventory"))
-            Popups.Get<ITotalPowerView>("UI_Character_Inventory")?.SetTotalPower();
+        UI_Character_Inventory.Showing?.SetTotalPower();
         Popups.Hide(nameof(UI_PopUp_Arcana));
     }
 
@@ -64,12 +63,6 @@ public sealed class UI_PopUp_Arcana : Popup
                 && (int)arcana.equipSlot == slot.itemIndex));
         }
     }
-}
-
-/// <summary>A screen that shows a total power which the worn arcana count toward.</summary>
-public interface ITotalPowerView
-{
-    void SetTotalPower();
 }
 
 /// <summary>One slot of the hub: the worn card, or a place to put one.</summary>
