@@ -91,6 +91,7 @@ public sealed partial class UI_PopUp_Arcana_Evolution : Popup
         directGameObject.SetActive(false);
         directGameObject_EvolutionAll.SetActive(false);
         InitMaterialList();
+        ResetObjectActive();
         SetDefaultText_Name();
         SetInventoryItem();
         SetDefalutSortBtn();
