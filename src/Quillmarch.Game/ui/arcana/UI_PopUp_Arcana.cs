@@ -68,6 +68,12 @@ public sealed class UI_PopUp_Arcana : Popup
 /// <summary>One slot of the hub: the worn card, or a place to put one.</summary>
 public sealed class EquipArcanaItem : Component
 {
+    /// <summary>Room above and below the words of a filled slot, beside its name.</summary>
+    private const float TextMargins = 60;
+
+    /// <summary>The height of a slot while its words fit in it.</summary>
+    private float shortest;
+
     /// <summary>The group and slot that this widget stands for.</summary>
     public ArcanaItemType arcanaType;
 
@@ -90,6 +96,7 @@ public sealed class EquipArcanaItem : Component
         if (arcana == null)
         {
             equipArcanaInfo.SetNone();
+            FitWords();
             return;
         }
 
@@ -97,6 +104,17 @@ public sealed class EquipArcanaItem : Component
         grade.sprite = ArcanaLook.GradeFrame(arcana.grade);
         ArcanaLook.ShowAbilityIcon(abilityImage, arcana);
         equipArcanaInfo.SetItemData(arcana);
+        FitWords();
+    }
+
+    /// <summary>A slot grows to hold every line of a card that has reached many grades.</summary>
+    private void FitWords()
+    {
+        if (shortest == 0)
+            shortest = Entity.Rect.Height;
+        var words = equipArcanaInfo.itemDescription;
+        var needed = words.Measure(words.Rect.Width).Y + TextMargins;
+        Entity.Rect.Height = _arcanaData == null ? shortest : Math.Max(shortest, MathF.Ceiling(needed));
     }
 
     public void OnClick_Item()
