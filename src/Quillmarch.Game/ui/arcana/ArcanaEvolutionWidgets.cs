@@ -501,3 +501,13 @@ internal static class ArcanaFigures
 
     private static string Figure(float value) => value.ToString("0.###", CultureInfo.CurrentCulture);
 }
+
+/// <summary>A plain line of a stat and its values.</summary>
+public sealed class UI_Arcana_EvolutionItemText : Component
+{
+    [Child] public Label statusInfo = null!;
+
+    public void SetData(string key, float value0, float value1) => statusInfo.Text = $"{GameUtils.I2Format(key)} {ArcanaFigures.Pair(value0, value1)}";
+
+    public void SetStatus(string text) => statusInfo.Text = text;
+}

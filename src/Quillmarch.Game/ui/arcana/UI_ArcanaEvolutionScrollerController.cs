@@ -39,23 +39,94 @@ public sealed class UI_ArcanaEvolutionScrollerController : Component, IListSourc
     [Needed] public Template cellView = null!;
 
     public List<VUR_ArcanaData> itemSortData = [];
+
+    /// <summary>The gathered cards in the order shown.</summary>
+    public List<VUR_ArcanaData> _itemList = [];
+
     public List<UI_ArcanaEvolutionScrollerData> EvolutionScrollerDatas = [];
+
+    /// <summary>The cards that can evolve now, and those that cannot yet.</summary>
     public List<UI_ArcanaEvolutionScrollerData> scrollerDatas = [];
+
     public List<UI_ArcanaEvolutionScrollerData> _itemRedDotList = [];
 
     public void SetEquipItemInventory() => OrderList_Evolution();
 
-    public void OrderList_Evolution() => BuildChoosing(null);
+    public void OrderList_Evolution()
+    {
+        BuildChoosing();
+        SortEvolutionData();
+        AddRestList();
+        Reload();
+    }
 
-    public void OrderByATKType_Evolution() => BuildChoosing(ArcanaItemType.Attack);
+    public void OrderByATKType_Evolution()
+    {
+        BuildChoosing();
+        SortByATKType();
+        AddRestListByType((int)ArcanaItemType.Attack);
+        Reload();
+    }
 
-    public void OrderByDEFType_Evolution() => BuildChoosing(ArcanaItemType.Defense);
+    public void OrderByDEFType_Evolution()
+    {
+        BuildChoosing();
+        SortByDEFType();
+        AddRestListByType((int)ArcanaItemType.Defense);
+        Reload();
+    }
 
-    /// <summary>The materials of the chosen card first, every other card greyed after them, and the chosen one hidden at the end.</summary>
-    public void SetEvolutionItemInventory(VUR_ArcanaData chosen)
+    /// <summary>The grid of materials around the chosen card.</summary>
+    public void SetEvolutionItemInventory(VUR_ArcanaData data)
     {
         ClearList();
         GetList();
+        OrderByEvolution(data);
+        Reload();
+    }
+
+    public void Initialize_Order()
+    {
+        EvolutionScrollerDatas.Clear();
+        scrollerDatas.Clear();
+        _itemRedDotList.Clear();
+    }
+
+    public void OrderListReady() => _itemList = ArcanaLook.Sorted(itemSortData);
+
+    /// <summary>Each card is ready when the others of its grade and the stones held cover what its rule asks.</summary>
+    public void OrderList_Evolutionable()
+    {
+        foreach (var arcana in _itemList)
+        {
+            var ready = ArcanaEvolutionRules.IsReady(arcana, _itemList);
+            (ready ? scrollerDatas : _itemRedDotList).Add(Entry(arcana, ready, EvolutionUseItemType.None));
+        }
+    }
+
+    public void ClearSortData() => itemSortData.Clear();
+
+    public void SortEvolutionData() => EvolutionScrollerDatas.AddRange(scrollerDatas);
+
+    public void SortByATKType() => EvolutionScrollerDatas.AddRange(scrollerDatas.Where(entry => entry.arcanaItem.arcanaType == (int)ArcanaItemType.Attack));
+
+    public void SortByDEFType() => EvolutionScrollerDatas.AddRange(scrollerDatas.Where(entry => entry.arcanaItem.arcanaType == (int)ArcanaItemType.Defense));
+
+    public void AddRestList()
+    {
+        EvolutionScrollerDatas.AddRange(_itemRedDotList);
+        _itemRedDotList.Clear();
+    }
+
+    public void AddRestListByType(int type)
+    {
+        EvolutionScrollerDatas.AddRange(_itemRedDotList.Where(entry => entry.arcanaItem.arcanaType == type));
+        _itemRedDotList.Clear();
+    }
+
+    /// <summary>The materials of the chosen card first, every other card greyed after them, and the chosen one hidden at the end.</summary>
+    public void OrderByEvolution(VUR_ArcanaData chosen)
+    {
         var rule = ArcanaEvolutionRules.Rule(chosen);
         var sorted = ArcanaLook.Sorted(itemSortData);
         foreach (var arcana in sorted.Where(arcana => arcana.itemKey != chosen.itemKey && ArcanaEvolutionRules.CheckEvolutionItem(chosen, arcana)))
@@ -68,7 +139,6 @@ public sealed class UI_ArcanaEvolutionScrollerController : Component, IListSourc
             EvolutionScrollerDatas.Add(Entry(arcana, isAbleToEvolute: false, EvolutionUseItemType.None, isLocked: true));
 
         EvolutionScrollerDatas.Add(Entry(chosen, isAbleToEvolute: false, EvolutionUseItemType.None, isSelected: true));
-        Reload();
     }
 
     public void ClearList()
@@ -97,23 +167,15 @@ public sealed class UI_ArcanaEvolutionScrollerController : Component, IListSourc
     public UI_ArcanaEvolutionCellItem? CellOf(string itemKey) => scroller.Cells.OfType<UI_ArcanaEvolutionCellView>()
         .SelectMany(row => row.cellitem).FirstOrDefault(cell => cell.Entity.ActiveSelf && cell._data?.arcanaItem.itemKey == itemKey);
 
-    private void BuildChoosing(ArcanaItemType? type)
+    /// <summary>Gathers the cards and sorts them into ready and not yet; the cards of a type that a filter hides still count as materials.</summary>
+    private void BuildChoosing()
     {
+        Initialize_Order();
         ClearList();
-        scrollerDatas.Clear();
-        _itemRedDotList.Clear();
         GetList();
-        foreach (var arcana in ArcanaLook.Sorted(itemSortData))
-        {
-            var ready = ArcanaEvolutionRules.IsReady(arcana, itemSortData);
-            (ready ? scrollerDatas : _itemRedDotList).Add(Entry(arcana, ready, EvolutionUseItemType.None));
-        }
-
-        bool Shown(UI_ArcanaEvolutionScrollerData entry) => type is null || entry.arcanaItem.arcanaType == (int)type;
-        EvolutionScrollerDatas.AddRange(scrollerDatas.Where(Shown));
-        EvolutionScrollerDatas.AddRange(_itemRedDotList.Where(Shown));
-        _itemRedDotList.Clear();
-        Reload();
+        OrderListReady();
+        OrderList_Evolutionable();
+        ClearSortData();
     }
 
     private void Reload()
@@ -159,7 +221,12 @@ public sealed class UI_ArcanaEvolutionCellItem : Component
     [Child] public Entity lockObject = null!;
     [Child] public Entity equippedObject = null!;
 
+    /// <summary>How long the chosen card's copy takes to fly into its place.</summary>
+    public float moveTime = 0.3f;
+
     public UI_ArcanaEvolutionScrollerData? _data;
+
+    private UI_Arcana_Evolution_Item? copy;
 
     private static UI_PopUp_Arcana_Evolution? Screen =>
         Core.Instance.uiPopUpManager.Get<UI_PopUp_Arcana_Evolution>(nameof(UI_PopUp_Arcana_Evolution));
@@ -206,7 +273,7 @@ public sealed class UI_ArcanaEvolutionCellItem : Component
             return;
 
         if (screen.evolutionType == EvolutionType.Idle)
-            screen.PickAsync(_data.arcanaItem, this).Forget();
+            PickAsync(screen).Forget();
         else if (screen.evolutionType == EvolutionType.Ready && !selectedObject.ActiveSelf)
         {
             var placed = _data.evolutionUseItemType switch
@@ -219,4 +286,51 @@ public sealed class UI_ArcanaEvolutionCellItem : Component
             CheckRedDotBySelected(placed);
         }
     }
+
+    /// <summary>The chosen card flies into its place, then the screen turns to its materials.</summary>
+    private async Task PickAsync(UI_PopUp_Arcana_Evolution screen)
+    {
+        screen.isClickEvolutionCellItem = true;
+        screen.btn_EvolutionAll.interactable = false;
+        try
+        {
+            SetCopyData();
+            await MoveToSlotAsync();
+            screen._uiEvolutionScrollerController.SetEvolutionItemInventory(_data!.arcanaItem);
+            SetEvolutionData();
+            screen.evolutionType = EvolutionType.Ready;
+            screen.CheckEvolutionReady();
+        }
+        finally
+        {
+            screen.isClickEvolutionCellItem = false;
+        }
+    }
+
+    /// <summary>A copy of this card, drawn as it is, where it stands.</summary>
+    public void SetCopyData()
+    {
+        var screen = Screen!;
+        copy = ArcanaLook.Pools.Spawn(UI_Arcana_Evolution_Item.PoolName, "UI_Arcana_Evolution", screen.Entity)!.Require<UI_Arcana_Evolution_Item>();
+        copy.Entity.Position = Entity.Position;
+        copy.itemImage.sprite = icon.sprite;
+        copy.itemBoard.sprite = grade.sprite;
+        copy.abilityImage.sprite = abilityImage.sprite;
+        copy.abilityImage.Entity.SetActive(abilityImage.Entity.ActiveSelf);
+        copy.itemType_Attack.SetActive(itemType_Attack.ActiveSelf);
+        copy.itemType_Defense.SetActive(!itemType_Attack.ActiveSelf);
+        copy.effect_Slot?.SetActive(false);
+        screen.copySlotTransform = copy;
+    }
+
+    public async Task MoveToSlotAsync()
+    {
+        var screen = Screen!;
+        await Task.WhenAll(
+            copy!.Entity.TweenMove(screen.moveToSlotTr.Position, moveTime).WithEase(Ease.OutCubic).Unscaled().Finished,
+            copy.Entity.TweenScale(screen.size, moveTime).Unscaled().Finished);
+        copy.Entity.SetParent(screen.moveToSlotTr, keepWorld: true);
+    }
+
+    public void SetEvolutionData() => Screen?.SetData(_data!.arcanaItem);
 }

@@ -153,32 +153,6 @@ public sealed partial class UI_PopUp_Arcana_Evolution : Popup
 
     public void DirectFinalize() => _isFinishMove = true;
 
-    /// <summary>The chosen card flies into its place, then the screen turns to its materials.</summary>
-    public async Task PickAsync(VUR_ArcanaData arcana, UI_ArcanaEvolutionCellItem cell)
-    {
-        isClickEvolutionCellItem = true;
-        btn_EvolutionAll.interactable = false;
-        try
-        {
-            var copy = Pools.Spawn(UI_Arcana_Evolution_Item.PoolName, Entity).Require<UI_Arcana_Evolution_Item>();
-            copy.Entity.Position = cell.Entity.Position;
-            copy.SetData(arcana);
-            copySlotTransform = copy;
-            await Task.WhenAll(
-                copy.Entity.TweenMove(moveToSlotTr.Position, 0.3f).WithEase(Ease.OutCubic).Unscaled().Finished,
-                copy.Entity.TweenScale(size, 0.3f).Unscaled().Finished);
-            copy.Entity.SetParent(moveToSlotTr, keepWorld: true);
-            _uiEvolutionScrollerController.SetEvolutionItemInventory(arcana);
-            SetData(arcana);
-            evolutionType = EvolutionType.Ready;
-            CheckEvolutionReady();
-        }
-        finally
-        {
-            isClickEvolutionCellItem = false;
-        }
-    }
-
     public void SetData(VUR_ArcanaData item)
     {
         _arcanaData = item;
