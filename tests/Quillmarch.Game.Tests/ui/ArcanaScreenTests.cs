@@ -118,6 +118,19 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.True(inventory.uiArcanaInventoryScrollerController.emptyHint.ActiveSelf && inventory.all_On.ActiveSelf);
     }
 
+    [Fact]
+    public void A_box_that_would_overflow_the_arcana_room_is_refused_with_the_full_popup()
+    {
+        var items = Core.Instance.gameItemManager;
+        for (var n = 1; n < items.MaxInventoryCount_Arcana(); n++)
+            Make(n % 2, n % 3, 1);
+
+        Assert.True(items.CheckItemEtcType("Item_ETC_RandomBox_50300", 1));
+        Assert.False(Popups.CheckIsView(nameof(UI_PopUp_ArcanaInventoryFull)));
+        Assert.False(items.CheckItemEtcType("Item_ETC_RandomBox_50300", 2));
+        Assert.True(Popups.CheckIsView(nameof(UI_PopUp_ArcanaInventoryFull)));
+    }
+
     [Theory]
     [InlineData(1, new[] { "Still sealed: The Archive Owl throws 1 more quill." })]
     [InlineData(4, new[] { "The Archive Owl throws 1 more quill.", "The Bowstring Hare's arrows pierce 2 more monsters.", "Still sealed: The Archive Owl throws a second volley." })]
