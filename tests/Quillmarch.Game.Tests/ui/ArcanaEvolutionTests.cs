@@ -43,6 +43,15 @@ public sealed class ArcanaEvolutionTests : ScreenTest
         Stones(3);
         Open();
 
+        // The first card of the grid is chosen, though the grid of its materials then shows another card first; its copy
+        // takes the choice back.
+        Choose(material);
+        Assert.Equal((material, worn), (Screen._arcanaData!.itemKey, Grid[0].arcanaItem.itemKey));
+        Assert.Same(Screen.afterEvolutionItem.itemImage.sprite, Screen.copySlotTransform!.itemImage.sprite);
+        Screen.copySlotTransform!.OnClick_Item();
+        Assert.Equal(EvolutionType.Idle, Screen.evolutionType);
+        Assert.Equal(ArcanaGrade.Common, UserSave.GetUserArcanaItemData(material)!.grade);
+
         Choose(worn);
         Assert.False(Screen.btn_Evolution.ActiveSelf);
         var candidate = Assert.Single(Grid, entry => entry.isAbleToEvolute);

@@ -294,10 +294,13 @@ public sealed class UI_ArcanaEvolutionCellItem : Component
         screen.btn_EvolutionAll.interactable = false;
         try
         {
+            var chosen = _data!.arcanaItem;
             SetCopyData();
             await MoveToSlotAsync();
-            screen._uiEvolutionScrollerController.SetEvolutionItemInventory(_data!.arcanaItem);
+
+            // The grid is rebuilt around the chosen card, and this cell may then show another.
             SetEvolutionData();
+            screen._uiEvolutionScrollerController.SetEvolutionItemInventory(chosen);
             screen.evolutionType = EvolutionType.Ready;
             screen.CheckEvolutionReady();
         }
