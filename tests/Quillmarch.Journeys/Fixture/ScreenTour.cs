@@ -21,6 +21,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Victory();
         Menu();
         Gear();
+        Arcana();
         Defeat();
         Challenge();
         Bookmark();
@@ -177,6 +178,39 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("evolve-all", after: 0.5);
         game.Tap(new Vector2(288, 900));
         game.Step(0.5);
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The arcana: the hub, wearing and swapping a card, every card, and evolving one and then all.</summary>
+    private void Arcana()
+    {
+        for (var copies = 0; copies < 3; copies++)
+            game.Debug("GiveEveryArcana");
+        game.Debug("GiveArcanaStones");
+        game.Debug("ShowArcanaHub");
+        See("arcana");
+        Open("Slot_0", "arcana-wear");
+        Open("Btn_Exchange_0", "arcana-worn");
+        Open("Slot_0", "arcana-card");
+        Open("Btn_Change", "arcana-swap");
+        game.Tap("Btn_Close");
+        Open("Btn_Inventory", "arcana-all");
+        Open("Tile_0", "arcana-tile");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "arcana-evolve");
+        Open("Cell_0", "arcana-materials");
+        Open("Cell_0", "arcana-material");
+        Open("Btn_Evolution", "arcana-evolving");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject"));
+        See("arcana-evolved");
+        game.Tap(new Vector2(288, 900));
+        Open("Btn_EvolutionAll", "arcana-evolve-all");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject_EvolutionAll"));
+        See("arcana-evolved-all");
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        game.Tap("Btn_Close");
         game.Tap("Btn_Close");
     }
 
