@@ -95,6 +95,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
+        Shop();
         Open("Btn_Chapter", "chapters");
         Visit("Btn_Next", "chapters-next");
         game.Step(1);
@@ -115,6 +116,21 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
+    private void Shop()
+    {
+        Open("Btn_Shop", "shop");
+        Open("Btn_BuyDiamond_80", "store-purchase");
+        game.Tap("Btn_StorePay");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
+        See("shop-purchase-reward");
+        game.Tap("Btn_Close");
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
+        See("shop-after-purchase");
+        game.Tap("Btn_World");
+        game.Step(0.5);
     }
 
     private void Defeat()
