@@ -157,6 +157,16 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
         See("shop-after-purchase");
+        game.Drag(new Vector2(288, 800), new Vector2(288, 520), 1.5);
+        See("shop-chests");
+        game.Tap(game.Look().Widgets.First(widget => widget.Name == "Btn_Diamond" && widget.Tappable).Centre);
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        See("chest-opening", after: 2);
+        game.Tap(new Vector2(288, 900));
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        game.Step(1.5);
+        if (game.Look().Popups.Contains("UI_PopUp_SystemOpen"))
+            game.Tap("Btn_Close");
         game.Tap("Btn_World");
         game.Step(0.5);
     }

@@ -83,10 +83,12 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
     [Needed] public Template mainShop_Package = null!;
     [Needed] public Template mainShop_BuyDiamond = null!;
     [Needed] public Template mainShop_GoldShop = null!;
+    [Needed] public Template mainShop_DrawBoxEquip = null!;
 
     public float size_DiamondShop = 470;
     public float size_PackageShop = 560;
     public float size_GoldShop = 300;
+    public float size_DrawBoxShop = 420;
 
     public List<MainShopData> data = [];
 
@@ -121,6 +123,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
         MainShopType.DiamondShop => size_DiamondShop,
         MainShopType.Package => size_PackageShop,
         MainShopType.GoldShop => size_GoldShop,
+        MainShopType.DrawBoxEquip => size_DrawBoxShop,
         _ => 0,
     };
 
@@ -130,6 +133,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
         {
             MainShopType.DiamondShop => mainShop_BuyDiamond,
             MainShopType.Package => mainShop_Package,
+            MainShopType.DrawBoxEquip => mainShop_DrawBoxEquip,
             _ => mainShop_GoldShop,
         };
         var cell = list.TakeCell<MainShopCellView>(template);
