@@ -31,12 +31,17 @@ public sealed partial class GameItemManager
     /// <summary>Rolls, stores and reveals the pieces on the box's opening screen, one opening at a time.</summary>
     private static async Task ShowOpeningAsync(VUR_RandomBox box, int count)
     {
-        await Wait.While(() => Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana)));
+        // The pieces are stored before anything shows, so a box granted with nothing open is opened in the same frame.
+        if (IsOpening())
+            await Wait.While(IsOpening);
         if (box.Kind() == BoxKind.Arcana)
             Popups.Show<UI_PopUp_RandomBoxOpen_Arcana>().SetRandomBoxOpen(box, count);
         else
             Popups.Show<UI_PopUp_RandomBoxOpen_Equip>().SetRandomBoxOpen(box, count);
     }
+
+    private static bool IsOpening() =>
+        Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana));
 
     /// <summary>Lets the server know that a random item is about to be decided.</summary>
     public Task CommitToRandomItemAsync(string key)
