@@ -159,6 +159,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("shop-after-purchase");
         game.Drag(new Vector2(288, 800), new Vector2(288, 520), 1.5);
         See("shop-chests");
+        Visit("Btn_Rating_20200", "chest-rates");
         game.Tap(game.Look().Widgets.First(widget => widget.Name == "Btn_Diamond" && widget.Tappable).Centre);
         game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
         See("chest-opening", after: 2);

@@ -87,6 +87,8 @@ public sealed class DrawBoxEquip : Component
         UI_PopUp_MainShop.RefreshShop();
     }
 
+    public void ShowBoxRating() => Core.Instance.uiPopUpManager.Show<UI_PopUp_RatingTable>().SetData(BoxRow());
+
     protected override void OnDisable() => timer.Clear();
 
     private void SetPrice()
@@ -100,6 +102,8 @@ public sealed class DrawBoxEquip : Component
         else
             text_price_Diamond.Text = $"x{Row(diamonditemKey).UseGoodsCount}";
     }
+
+    private string BoxRow() => Core.Instance.vurManager.RequireData<VUR_Item_ETC>(boxItemKey).RandomBox_ID;
 
     private int DrawsToGuarantee()
     {

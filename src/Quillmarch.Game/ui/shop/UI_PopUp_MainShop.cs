@@ -17,6 +17,9 @@ public sealed class UI_PopUp_MainShop : Popup, IMainShopScreen
     /// <summary>The game-clock day start at which the screen was last filled.</summary>
     public DateTime resetTimer;
 
+    /// <summary>The section that a shortcut asked for, shown once the shop is filled.</summary>
+    public static MainShopType? ScrollOnOpen;
+
     private readonly Subscription timer = new();
 
     /// <summary>The shop, while it is open.</summary>
@@ -28,6 +31,9 @@ public sealed class UI_PopUp_MainShop : Popup, IMainShopScreen
         resetTimer = GameUtils.GetFlooredGameTime_Day();
         timer.Set(Every(1, CheckReSetTime, TimeMode.Unscaled));
         myController.SetData();
+        if (ScrollOnOpen is { } section)
+            myController.MoveScroller(section);
+        ScrollOnOpen = null;
     }
 
     public void Refresh() => myController.scroller.RefreshCells();
