@@ -90,6 +90,13 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
     [Needed] public Template mainShop_BuyDiamond = null!;
     [Needed] public Template mainShop_GoldShop = null!;
     [Needed] public Template mainShop_DrawBoxEquip = null!;
+    [Needed] public Template mainShop_DailyItem = null!;
+
+    /// <summary>The feature lock that opens the second half of the day's deals.</summary>
+    public string dailyShop_All = "";
+
+    public float size_DailyShop = 330;
+    public float size_DailyShop_All = 600;
 
     public float size_DiamondShop = 470;
     public float size_PackageShop = 560;
@@ -130,6 +137,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
         MainShopType.Package => size_PackageShop,
         MainShopType.GoldShop => size_GoldShop,
         MainShopType.DrawBoxEquip => size_DrawBoxShop,
+        MainShopType.DailyShop => MainMenu.IsOpen(dailyShop_All) ? size_DailyShop_All : size_DailyShop,
         _ => 0,
     };
 
@@ -140,11 +148,15 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
             MainShopType.DiamondShop => mainShop_BuyDiamond,
             MainShopType.Package => mainShop_Package,
             MainShopType.DrawBoxEquip => mainShop_DrawBoxEquip,
+            MainShopType.DailyShop => mainShop_DailyItem,
             _ => mainShop_GoldShop,
         };
         var cell = list.TakeCell<MainShopCellView>(template);
         cell.Entity.Name = template.Name;
-        cell.SetData();
+        if (data[dataIndex].type == MainShopType.DailyShop)
+            cell.SetDailyShop(MainMenu.IsOpen(dailyShop_All));
+        else
+            cell.SetData();
         return cell;
     }
 }
@@ -153,6 +165,11 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
 public abstract class MainShopCellView : ListCell
 {
     public virtual void SetData()
+    {
+    }
+
+    /// <summary>Fills the day's deals, with their second half when it is open.</summary>
+    public virtual void SetDailyShop(bool isAllOpen)
     {
     }
 
