@@ -98,6 +98,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
+        Shop();
         Open("Btn_Chapter", "chapters");
         Visit("Btn_Next", "chapters-next");
         game.Step(1);
@@ -236,6 +237,45 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
+    private void Shop()
+    {
+        Open("Btn_Shop", "shop");
+        ScrollTo("Btn_BuyDiamond_80");
+        Open("Btn_BuyDiamond_80", "store-purchase");
+        game.Tap("Btn_StorePay");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
+        See("shop-purchase-reward");
+        game.Tap("Btn_Close");
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
+        See("shop-after-purchase");
+        ScrollTo("Btn_Rating_20200");
+        See("shop-chests");
+        Visit("Btn_Rating_20200", "chest-rates");
+        game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+        game.Step(0.5);
+        game.Tap(game.Look().Widgets.First(widget => widget.Name == "Btn_Diamond" && widget.Tappable).Centre);
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        See("chest-opening", after: 2);
+        game.Tap(new Vector2(288, 900));
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        game.Step(1.5);
+        if (game.Look().Popups.Contains("UI_PopUp_SystemOpen"))
+            game.Tap("Btn_Close");
+        game.Tap("Btn_World");
+        game.Step(0.5);
+    }
+
+    /// <summary>Scrolls the list under the middle of the screen until the control shows.</summary>
+    private void ScrollTo(string control)
+    {
+        for (var turn = 0; turn < 8 && !game.Look().CanTap(control); turn++)
+        {
+            game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+            game.Step(0.5);
+        }
     }
 
     private void Defeat()
