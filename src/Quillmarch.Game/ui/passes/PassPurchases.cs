@@ -24,6 +24,40 @@ public static class PassPurchases
 
     public static void Buy_MonthlyReward_Pass_1() => BuyMonthly(GameDefine.MonthlyRewardPassType.Epic);
 
+    public static void BuyItem_Mainmenu_MainChapterProgress_Pass() =>
+        Offer(ProductOf("BM_Base_InAppKey_MainChapterProgress_Pass_0"), "ProgressPass_Title", GrantProgressPass);
+
+    public static void BuyItem_Mainmenu_UserLV_Pass_0() =>
+        Offer(ProductOf("BM_Base_InAppKey_UserLV_Pass_0"), "UserLVPass_Tier_0", () => GrantUserLvPass(0));
+
+    public static void BuyItem_Mainmenu_UserLV_Pass_1() =>
+        Offer(ProductOf("BM_Base_InAppKey_UserLV_Pass_1"), "UserLVPass_Tier_1", () => GrantUserLvPass(1));
+
+    public static void GrantProgressPass()
+    {
+        UserSave.PurchaseProgressPass();
+        if (UI_PopUp_ProgressPass.Showing is { } screen)
+        {
+            screen.SetPurchaseBtn();
+            Core.Instance.ui_TextManager.ShowTextItem("Text_BuySuccess");
+        }
+    }
+
+    public static void GrantUserLvPass(int tier)
+    {
+        if (tier == 0)
+            UserSave.PurchaseUserLvPass_Inn0();
+        else
+            UserSave.PurchaseUserLvPass_Inn1();
+
+        if (UI_PopUp_UserLvPass.Showing is { } screen)
+        {
+            Core.Instance.ui_TextManager.ShowTextItem("Text_BuySuccess");
+            screen.SetPurchaseBtn();
+            screen.controller.ReLoadScroller();
+        }
+    }
+
     /// <summary>
     /// The battle pass, once paid: what idled until now is settled at the old rate, then the pass and its extra tickets apply.
     /// </summary>
@@ -59,6 +93,8 @@ public static class PassPurchases
 
     public static VUR_BM_Base MonthlyTerms(GameDefine.MonthlyRewardPassType type) =>
         Core.Instance.vurManager.RequireData<VUR_BM_Base>($"BM_Base_InAppKey_MonthlyReward_Pass_{(int)type}");
+
+    private static string ProductOf(string row) => Core.Instance.vurManager.RequireData<VUR_BM_Base>(row).Var_string_0;
 
     private static void BuyMonthly(GameDefine.MonthlyRewardPassType type) =>
         Offer(MonthlyTerms(type).Var_string_0, $"Text_MonthlyRewardPass_Title_{type}", () => GrantMonthlyPass(type));
