@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.UI;
+using Quillmarch.Save;
 using static Quillmarch.App.GameDefine;
 
 namespace Quillmarch.Tests;
@@ -97,6 +98,64 @@ public sealed class PassScreenTests : ScreenTest
         StepUntil(() => Says("Collect 2 days"));
         Collect();
         Assert.Equal(diamonds + terms.Var_list_int_0[0] + 3 * terms.Var_list_int_0[1], Diamonds);
+    }
+
+    [Fact]
+    public void A_cleared_chapter_pays_its_step_once_the_chapter_pass_is_bought()
+    {
+        OpenMenu(() =>
+        {
+            Unlock();
+            UserSave.AddStageClear(1, Chapters.Get(1).maxStageCount);
+            UserSave.CheckCelar(1);
+        });
+        Tap("Btn_ProgressPass");
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_ProgressPass)));
+        Seconds(1);
+        var diamonds = Diamonds;
+        Tap("Btn_Claim");
+        Seconds(1);
+        Assert.Equal((diamonds, false), (Diamonds, UserSave.CheckProgressPassReward(0)));
+
+        Tap("Btn_Purchase");
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_PassPurchase)));
+        Tap("Btn_Buy");
+        StepUntil(() => UserSave.CheckProgressPassPurchase());
+        Tap("Btn_Claim");
+        CloseReward();
+        Assert.Equal(diamonds + (int)UI_PopUp_ProgressPass.Step(0).Reward_ItemCount_List[0], Diamonds);
+        Assert.True(UserSave.CheckProgressPassReward(0));
+        Assert.False(CanTap("Btn_Claim"));
+    }
+
+    [Fact]
+    public void The_level_pass_pays_a_reached_step_for_free_and_a_tier_only_once_bought()
+    {
+        OpenMenu(() =>
+        {
+            Unlock();
+            UserSave.SetUserLevel(5);
+        });
+        Tap("Btn_UserLVPass");
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_UserLvPass)));
+        Seconds(1);
+        var list = Popups.Get<UI_PopUp_UserLvPass>(nameof(UI_PopUp_UserLvPass))!.controller.list;
+        var (reached, ahead) = ((UI_UserLVPassCellview)list.CellAt(0)!, (UI_UserLVPassCellview)list.CellAt(1)!);
+        var diamonds = Diamonds;
+
+        ahead.OnClick_Button_Free();
+        reached.OnClick_Button_Inn1();
+        Seconds(1);
+        Assert.Equal(diamonds, Diamonds);
+
+        reached.OnClick_Button_Free();
+        CloseReward();
+        ((UI_UserLVPassCellview)list.CellAt(0)!).OnClick_Button_Free();
+        Seconds(1);
+        var row = Core.Instance.vurManager.RequireData<VUR_UserLV_Pass>("UserLV_Pass_1");
+        Assert.Equal(diamonds + (int)row.Reward_ItemCount_Free, Diamonds);
+        Assert.True(UserSave.CheckUserLvPassReward_FreeReward(0));
+        Assert.False(UserSave.CheckUserLvPassReward_Inn1Reward(0));
     }
 
     [Fact]
