@@ -159,6 +159,37 @@ public sealed class PassScreenTests : ScreenTest
     }
 
     [Fact]
+    public void Diamonds_spent_in_the_event_return_a_tier_once_it_is_reached()
+    {
+        OpenMenu(() =>
+        {
+            Unlock();
+            UserSave.AddDiamond(1000 - UserSave.GetDiamond());
+        });
+        UserSave.AddDiamond(-600);
+        Assert.Equal(600, UserSave.GetDiamondCashBack_StackedDiamond());
+
+        Tap("Btn_DiamondCashBack");
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_DiamondCashBack)));
+        Seconds(1);
+        Assert.True(Says("900 more to go"));
+        Tap("Btn_Claim");
+        CloseReward();
+        Assert.Equal(400 + (int)CashBack.Rules.Var_list_float_1[0], Diamonds);
+        Assert.False(CanTap("Btn_Claim"));
+    }
+
+    [Theory]
+    [InlineData(false, true, false, false, UI_DiamondCashBackCellView.Shown.Claimed)]
+    [InlineData(false, false, false, true, UI_DiamondCashBackCellView.Shown.Claim)]
+    [InlineData(false, false, true, false, UI_DiamondCashBackCellView.Shown.Move)]
+    [InlineData(true, true, true, true, UI_DiamondCashBackCellView.Shown.Claimed)]
+    [InlineData(true, false, true, true, UI_DiamondCashBackCellView.Shown.TimeOver)]
+    [InlineData(true, false, false, false, UI_DiamondCashBackCellView.Shown.Claim)]
+    public void A_cash_back_tier_shows_one_thing(bool claimTime, bool claimed, bool closedAtEnd, bool reached, UI_DiamondCashBackCellView.Shown shown) =>
+        Assert.Equal(shown, UI_DiamondCashBackCellView.State(claimTime, claimed, closedAtEnd, reached));
+
+    [Fact]
     public void The_price_of_the_next_level_covers_the_missing_experience_rounded_up()
     {
         var season = new VUR_BattlePassData { PassLevelExp = [0, 25, 25], Pass_ExpDiamondConversionRatio = [10, 1], PassMaxLevel = 3 };
