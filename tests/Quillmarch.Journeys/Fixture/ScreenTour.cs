@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Interruptions();
         Victory();
         Menu();
+        Gear();
         Defeat();
         Challenge();
         Bookmark();
@@ -88,6 +89,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
+        ComingBack();
         Options();
         Open("Btn_Mail", "mail");
         Open("Notice_Item", "letter");
@@ -114,7 +116,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("battle-pass-preview", after: 3);
         Visit("Btn_Info", "battle-pass-about");
         Open("Btn_BuyPass", "battle-pass-offer");
-        Visit("Btn_Buy", "store");
+        Open("Btn_Buy", "store");
+        game.Tap("Btn_StoreCancel");
         game.Tap("Btn_Close");
         Visit("Btn_BuyExp", "battle-pass-level");
         game.Tap("Btn_Close");
@@ -122,6 +125,32 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Info", "monthly-pass-about");
         game.Tap("Btn_Close");
         Visit("Btn_ProgressPass", "chapter-pass");
+    }
+
+    /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
+    private void Gear()
+    {
+        game.Debug("AddItem");
+        Open("Btn_Character", "gear");
+        Open("Btn_Armor", "gear-armour");
+        Open("Cell_0", "gear-card");
+        Open("Btn_Equipment", "gear-wear");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Sell", "sell");
+        Open("Btn_Check", "sell-again");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_World");
+    }
+
+    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    private void ComingBack()
+    {
+        Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Open("Btn_BM_Event_0", "fair");
+        Open("MissionTab", "fair-missions");
+        Open("ExChangeTab", "fair-stall");
+        game.Tap("Btn_Close");
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public sealed class Button_ProgressPass : Component
 }
 
 /// <summary>The chapter pass: bought once, it pays a reward for each main chapter cleared.</summary>
-public sealed class UI_PopUp_ProgressPass : Popup
+public sealed class UI_PopUp_ProgressPass : Popup, IPurchaseRefresh
 {
     private const string StepKey = "MainChapterProgress_Pass_";
 
@@ -40,10 +40,12 @@ public sealed class UI_PopUp_ProgressPass : Popup
         controller.SetData();
         SetPurchaseBtn();
         priceText.Text = Core.Instance.vurManager.GetData<VUR_BM_Base>("BM_Base_InAppKey_MainChapterProgress_Pass_0") is { } row
-            ? PassPurchases.GetPrice(row.Var_string_0)
+            ? Core.Instance.inappManager.GetPrice(row.Var_string_0)
             : "￦10,000";
         guideText.SetKey("Text_ProgressPass_GuidePass", 1000);
     }
+
+    public void RefreshAfterPurchase(string inAppKey) => SetPurchaseBtn();
 
     public void SetPurchaseBtn()
     {
@@ -63,7 +65,7 @@ public sealed class UI_PopUp_ProgressPass : Popup
     public void OnClick_Purchase()
     {
         if (!UserSave.CheckProgressPassPurchase())
-            PassPurchases.BuyItem_Mainmenu_MainChapterProgress_Pass();
+            Core.Instance.inappManager.BuyItem_Mainmenu_MainChapterProgress_Pass();
     }
 
     public void OnClick_Test_Reset()

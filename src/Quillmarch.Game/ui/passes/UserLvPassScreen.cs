@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;
@@ -15,7 +16,7 @@ public sealed class Button_UserLVPass : Component
 }
 
 /// <summary>The level pass: a free reward at every step of the account's level, and one of each of two tiers bought apart.</summary>
-public sealed class UI_PopUp_UserLvPass : Popup
+public sealed class UI_PopUp_UserLvPass : Popup, IPurchaseRefresh
 {
     [Child] public UI_UserLVPassScrollController controller = null!;
     [Child] public Entity purchaseButton_Inn0 = null!;
@@ -32,6 +33,12 @@ public sealed class UI_PopUp_UserLvPass : Popup
         SetPurchaseBtn();
         priceText_Inn0.Text = Price("BM_Base_InAppKey_UserLV_Pass_0", "￦9,000");
         priceText_Inn1.Text = Price("BM_Base_InAppKey_UserLV_Pass_1", "￦24,000");
+    }
+
+    public void RefreshAfterPurchase(string inAppKey)
+    {
+        SetPurchaseBtn();
+        controller.ReLoadScroller();
     }
 
     public void SetPurchaseBtn()
@@ -51,13 +58,13 @@ public sealed class UI_PopUp_UserLvPass : Popup
     public void OnClick_Purchase_Inn0()
     {
         if (!UserSave.CheckUserLvPassPurchase_Inn0())
-            PassPurchases.BuyItem_Mainmenu_UserLV_Pass_0();
+            Core.Instance.inappManager.BuyItem_Mainmenu_UserLV_Pass_0();
     }
 
     public void OnClick_Purchase_Inn1()
     {
         if (!UserSave.CheckUserLvPassPurchase_Inn1())
-            PassPurchases.BuyItem_Mainmenu_UserLV_Pass_1();
+            Core.Instance.inappManager.BuyItem_Mainmenu_UserLV_Pass_1();
     }
 
     // Shortcuts for trying the tiers by hand.
@@ -70,7 +77,7 @@ public sealed class UI_PopUp_UserLvPass : Popup
     protected override void OnEnable() => Initialize();
 
     private static string Price(string row, string fallback) =>
-        Core.Instance.vurManager.GetData<VUR_BM_Base>(row) is { } terms ? PassPurchases.GetPrice(terms.Var_string_0) : fallback;
+        Core.Instance.vurManager.GetData<VUR_BM_Base>(row) is { } terms ? Core.Instance.inappManager.GetPrice(terms.Var_string_0) : fallback;
 
     private void AfterTest(Action change)
     {

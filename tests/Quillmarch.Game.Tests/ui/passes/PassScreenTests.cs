@@ -36,8 +36,7 @@ public sealed class PassScreenTests : ScreenTest
         Row(0).On_ClickGetItemPass();
         Assert.True(Popups.CheckIsView(nameof(UI_PopUp_BuyPass)));
         Tap("Btn_Buy");
-        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_PassPurchase)));
-        Tap("Btn_Buy");
+        Tap("Btn_StorePay");
         StepUntil(() => UserSave.GetUserBattlePassData().buyPass);
         Assert.False(Popups.CheckIsView(nameof(UI_PopUp_BuyPass)));
 
@@ -76,13 +75,12 @@ public sealed class PassScreenTests : ScreenTest
     public void A_monthly_pass_pays_at_once_then_a_day_at_a_time_and_missed_days_wait()
     {
         OpenMenu(Unlock);
-        var terms = PassPurchases.MonthlyTerms(MonthlyRewardPassType.Epic);
+        var terms = UI_PopUp_MonthlyRewardPass.MonthlyTerms(MonthlyRewardPassType.Epic);
         Tap("Btn_MonthlyPass");
         StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_MonthlyRewardPass)));
         var diamonds = Diamonds;
         Popups.Get<UI_PopUp_MonthlyRewardPass>(nameof(UI_PopUp_MonthlyRewardPass))!.epicPanel.On_Click_BuyPass_Epic();
-        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_PassPurchase)));
-        Tap("Btn_Buy");
+        Tap("Btn_StorePay");
         CloseReward();
         Assert.Equal(diamonds + terms.Var_list_int_0[0], Diamonds);
         Assert.True(Says($"{terms.Var_int_0 - 1} more days"));
@@ -118,8 +116,7 @@ public sealed class PassScreenTests : ScreenTest
         Assert.Equal((diamonds, false), (Diamonds, UserSave.CheckProgressPassReward(0)));
 
         Tap("Btn_Purchase");
-        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_PassPurchase)));
-        Tap("Btn_Buy");
+        Tap("Btn_StorePay");
         StepUntil(() => UserSave.CheckProgressPassPurchase());
         Tap("Btn_Claim");
         CloseReward();

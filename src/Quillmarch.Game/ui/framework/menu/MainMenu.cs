@@ -20,6 +20,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
 
+    /// <summary>The hero's training screen, once it has been made.</summary>
+    public UI_Character? ui_Character;
+
     public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
 
     /// <summary>False while <see cref="InitializeAsync"/> runs, and after it has failed.</summary>
