@@ -98,7 +98,7 @@ public sealed class IdleRewardTests : ScreenTest
     private static void AwayFor(TimeSpan span)
     {
         UserSave.AddArrivalStage(1, 4);
-        UserSave.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.SystemOpen_AutoReward);
+        PassScreenTests.SeeAnnouncements();
         UserSave.SetAutoRewardDateTime(GameUtils.GetGameTime() - span);
     }
 }

@@ -195,11 +195,18 @@ public sealed class PassScreenTests : ScreenTest
         Assert.Equal("51:04:05", BattlePassSeason.Countdown(new TimeSpan(2, 3, 4, 5)));
     }
 
-    /// <summary>Opens the passes, and the idle chest with them, whose announcement is taken as seen.</summary>
+    /// <summary>Takes the announcements of the features that open with the first stage as seen.</summary>
+    internal static void SeeAnnouncements()
+    {
+        foreach (var feature in Enum.GetValues<PopUpShowCheckType>().Where(flag => $"{flag}".StartsWith("SystemOpen_")))
+            UserSave.SetPopUpShowCheck(true, feature);
+    }
+
+    /// <summary>Opens the passes, and the idle chest with them.</summary>
     private static void Unlock()
     {
         UserSave.AddArrivalStage(1, 2);
-        UserSave.SetPopUpShowCheck(true, PopUpShowCheckType.SystemOpen_AutoReward);
+        SeeAnnouncements();
     }
 
     private static void OpenBattlePass()
