@@ -120,6 +120,7 @@ public sealed class ResultJourneys : HudJourney
 
         Game.Tap("Btn_Close");
         Game.Step(1);
+        Game.PassAnnouncements();
         Game.Tap("Btn_Chapters");
         Game.Tap("Btn_Previous");
         Game.Tap("Btn_Select");
@@ -141,6 +142,7 @@ public sealed class ResultJourneys : HudJourney
         Assert.True(StageGold(Win()) > 0);
         Game.Tap("Btn_Close");
         Game.Step(1);
+        Game.PassAnnouncements();
         Game.Tap("Btn_Chapters");
         Game.Tap("Btn_Previous");
         Game.Tap("Btn_Select");

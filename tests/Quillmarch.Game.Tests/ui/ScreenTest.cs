@@ -49,6 +49,18 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Relaunch();
         StepUntil(() => IsInMenu);
         Seconds(0.5);
+        PassAnnouncements();
+    }
+
+    /// <summary>Taps through the cards that announce the features which the save has opened.</summary>
+    protected static void PassAnnouncements()
+    {
+        for (var taps = 0; taps < 30 && Popups.CheckIsView(nameof(UI_PopUp_SystemOpen)); taps++)
+        {
+            if (CanTap("Btn_Close"))
+                Tap("Btn_Close");
+            Seconds(0.8);
+        }
     }
 
     protected static bool CanTap(string name) => Widgets.Look().Exists(widget => widget.Name == name && widget.Tappable);
