@@ -11,6 +11,12 @@ public sealed class Button_MonthlyRewardPass : Component
 {
     public void OnClickButton() => OpenAsync().Forget();
 
+    /// <summary>The badge says that a running pass has diamonds waiting.</summary>
+    public void SetRedDot() => Entity.Find("RedDot")?.SetActive(Enum.GetValues<MonthlyRewardPassType>().Any(type =>
+        Core.Instance.userSecureDataManager.GetMonthlyRewardPassData(type) is { isBuy: true, collectCount: > 0 }));
+
+    protected override void OnEnable() => SetRedDot();
+
     private static async Task OpenAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
@@ -49,7 +55,11 @@ public sealed class UI_PopUp_MonthlyRewardPass : Popup, IPurchaseRefresh
         }, TimeMode.Unscaled));
     }
 
-    public void On_Click_Close() => Close();
+    public void On_Click_Close()
+    {
+        MainMenu.Current?.Entity.GetInChildren<Button_MonthlyRewardPass>()?.SetRedDot();
+        Close();
+    }
 
     protected override void OnDisable() => _dayWatch.Clear();
 }
