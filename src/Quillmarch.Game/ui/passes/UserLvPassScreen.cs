@@ -152,7 +152,6 @@ public sealed class UI_UserLVPassCellview : ListCell
     private RecyclingList _list = null!;
     private VUR_UserLV_Pass _row = null!;
     private int _index;
-    private bool _isLast;
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
@@ -168,8 +167,7 @@ public sealed class UI_UserLVPassCellview : ListCell
         border.SetActive(!reached && index > 0 && level >= Row(index - 1).UserLV);
         leadingBar.SetActive(index > 0);
         trailingBar.SetActive(index != endIndexCount);
-        _isLast = index == endIndexCount;
-        if (_isLast && grey.ActiveSelf)
+        if (index == endIndexCount && grey.ActiveSelf)
         {
             grey.SetActive(false);
             endGrey.SetActive(true);
