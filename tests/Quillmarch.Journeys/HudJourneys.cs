@@ -120,7 +120,6 @@ public sealed class ResultJourneys : HudJourney
 
         Game.Tap("Btn_Close");
         Game.Step(1);
-        Game.PassAnnouncements();
         Game.Tap("Btn_Chapters");
         Game.Tap("Btn_Previous");
         Game.Tap("Btn_Select");
@@ -142,7 +141,6 @@ public sealed class ResultJourneys : HudJourney
         Assert.True(StageGold(Win()) > 0);
         Game.Tap("Btn_Close");
         Game.Step(1);
-        Game.PassAnnouncements();
         Game.Tap("Btn_Chapters");
         Game.Tap("Btn_Previous");
         Game.Tap("Btn_Select");

@@ -38,17 +38,6 @@ public static class Openings
     }
 
     /// <summary>Removes the debug panel and the frame counter, which would be in every picture.</summary>
-    /// <summary>Taps through the cards that announce what the last run has opened.</summary>
-    public static void PassAnnouncements(this DrivenGame game)
-    {
-        for (var taps = 0; taps < 30 && game.Look().Popups.Contains("UI_PopUp_SystemOpen"); taps++)
-        {
-            if (game.Look().CanTap("Btn_Close"))
-                game.Tap("Btn_Close");
-            game.Step(0.8);
-        }
-    }
-
     public static void HideDevTools(this DrivenGame game)
     {
         game.Debug("DestroyPanelRoot");

@@ -151,13 +151,7 @@ public sealed class Sortie : IDisposable
     private bool GiveUp(Sight sight)
     {
         if (sight.Screen == "menu")
-        {
-            // What the run has opened is announced first.
-            if (!sight.CanTap("Btn_Start") && sight.Popups.Contains("UI_PopUp_SystemOpen") && sight.Tappable("Btn_Close") is { } close)
-                Game.Tap(close.Centre);
             return sight.CanTap("Btn_Start");
-        }
-
         if (Cards(sight).Count > 0)
             TakeACard("");
         else if (new[] { "Btn_Leave", "Btn_Home", "Btn_Pause" }.Select(sight.Tappable).FirstOrDefault(button => button != null) is { } next)
