@@ -99,12 +99,34 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
         Shop();
+        Passes();
         Open("Btn_Chapter", "chapters");
         Visit("Btn_Next", "chapters-next");
         game.Step(1);
         game.Press("Escape");
         See("quit");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>The idle chest and the passes, which the first victory has opened.</summary>
+    private void Passes()
+    {
+        Open("Button_AutoRewardChest", "idle-chest");
+        Visit("Btn_FastReward", "fast-reward");
+        game.Tap("Btn_Close");
+        Open("Btn_BattlePass", "battle-pass");
+        See("battle-pass-preview", after: 3);
+        Visit("Btn_Info", "battle-pass-about");
+        Open("Btn_BuyPass", "battle-pass-offer");
+        Open("Btn_Buy", "store");
+        game.Tap("Btn_StoreCancel");
+        game.Tap("Btn_Close");
+        Visit("Btn_BuyExp", "battle-pass-level");
+        game.Tap("Btn_Close");
+        Open("Btn_MonthlyPass", "monthly-passes");
+        Visit("Btn_Info", "monthly-pass-about");
+        game.Tap("Btn_Close");
+        Visit("Btn_ProgressPass", "chapter-pass");
     }
 
     /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
