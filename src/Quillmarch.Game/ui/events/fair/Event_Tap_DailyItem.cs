@@ -45,8 +45,8 @@ public sealed class Event_Tap_DailyItem : Component
 
         if (progress.useCash)
             text_Benefit.SetKey("Text_Event_SuperBenefit");
-        else if (EventStore.IsSelling)
-            text_Benefit.SetKey("Text_Event_SuperBenefitAndPrice", EventStore.PriceOf(days.inAppKey));
+        else if (OfferStore.IsSelling)
+            text_Benefit.SetKey("Text_Event_SuperBenefitAndPrice", OfferStore.PriceOf(days.inAppKey));
         else
             text_Benefit.SetKey("Text_Event_SuperBenefitSoon");
 
@@ -348,11 +348,11 @@ public sealed class UI_PopUp_BuyBenefit_BM_Event_0 : Popup
         var days = data.dailyLogin_InApp_ItemID.Count;
         Sum(data, days).ForEach(item => Spawn(itemTotal, item.Key, item.Count));
         Sum(data, Math.Min(open, days)).ForEach(item => Spawn(itemCurrent, item.Key, item.Count));
-        itemPrice.Text = EventStore.PriceOf(productId);
-        btn_Buy.SetActive(EventStore.IsSelling);
+        itemPrice.Text = OfferStore.PriceOf(productId);
+        btn_Buy.SetActive(OfferStore.IsSelling);
     }
 
-    public void On_Click_BuySuperBenefit() => EventStore.Buy(productId);
+    public void On_Click_BuySuperBenefit() => OfferStore.Buy(productId);
 
     public void On_Click_Close() => Close();
 

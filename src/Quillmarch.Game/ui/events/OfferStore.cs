@@ -1,10 +1,10 @@
 namespace Quillmarch.UI;
 
 /// <summary>
-/// Where the fair's paid offers meet the store. The game has no store yet, so until it has, the paid offers are shown with what
+/// Where the paid offers of the fair and the piggy bank meet the store. The game has no store yet, so until it has, these offers are shown with what
 /// they hold but are not for sale; the store's purchase manager takes over these three calls.
 /// </summary>
-public static class EventStore
+public static class OfferStore
 {
     public static bool IsSelling => false;
 
