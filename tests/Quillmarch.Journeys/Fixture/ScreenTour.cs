@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Interruptions();
         Victory();
         Menu();
+        Gear();
         Defeat();
         Challenge();
         Bookmark();
@@ -102,6 +103,22 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Press("Escape");
         See("quit");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
+    private void Gear()
+    {
+        game.Debug("AddItem");
+        Open("Btn_Character", "gear");
+        Open("Btn_Armor", "gear-armour");
+        Open("Cell_0", "gear-card");
+        Open("Btn_Equipment", "gear-wear");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Sell", "sell");
+        Open("Btn_Check", "sell-again");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_World");
     }
 
     /// <summary>The attendance board and the book fair with its three tabs.</summary>

@@ -50,13 +50,19 @@ public sealed partial class MissionManager : ItemService
     public void ResetDailyMissionData()
     {
         if (Missions(Daily).time != GameUtils.GetGameTime_00())
+        {
             Store(Daily, UserSave.ResetDailyMission());
+            ReloadPopUp();
+        }
     }
 
     public void ResetWeeklyMissionData()
     {
         if (Missions(Weekly).time <= GameUtils.GetGameTime_00())
+        {
             Store(Weekly, UserSave.ResetWeeklyMission());
+            ReloadPopUp();
+        }
     }
 
     /// <summary>Counts progress of a <see cref="MissionCondition"/>. Minutes played are set, not added.</summary>

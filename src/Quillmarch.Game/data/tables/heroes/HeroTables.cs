@@ -57,7 +57,7 @@ public sealed class VUR_Hero : ITableRow
 public sealed class VUR_Hero_Base : ITableRow
 {
     [Key(0)] public string Key { get; set; }
-    [Key(1), Row(typeof(VUR_Status_Type))] public List<string> Var_0 { get; set; }
+    [Key(1), TextKey] public List<string> Var_0 { get; set; } // the names of the figures that the power breakdown lists
 }
 
 /// <summary>The movement and reach of a hero job.</summary>

@@ -20,6 +20,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
 
+    /// <summary>The hero's training screen, once it has been made.</summary>
+    public UI_Character? ui_Character;
+
     public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
 
     /// <summary>False while <see cref="InitializeAsync"/> runs, and after it has failed.</summary>
@@ -64,6 +67,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         CheckMonthlyRewardPass();
         uiReduceItem.Initialize();
         uiReduceItem_Right.Initialize();
+        InitAutoReward();
         CheckDailyFirstLogIn();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())

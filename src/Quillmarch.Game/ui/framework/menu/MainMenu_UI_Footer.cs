@@ -54,7 +54,10 @@ public sealed class MainMenu_UI_Footer : Component
 
     public void OnInventoryButtonClick()
     {
-        if (CheckCharacterSystem())
+        // Until the game has an equipment screen, the hero tab opens the training.
+        if (Library.FindTemplate("PopUpPools/UI_Character_Inventory") is null)
+            GoToCharacter();
+        else if (CheckCharacterSystem())
             Open(btn_Character, CharacterTabType.Status, "UI_Character_Inventory");
     }
 

@@ -37,6 +37,7 @@ public sealed class UI_MoveManager : Component
             MainMenu.Instance.CheckDailyFirstLogIn();
             Core.Instance.timeCheckManager.SavePlayTime();
             OpenFromWorldTab("UI_PopUp_Mission");
+            Core.Instance.uiPopUpManager.Get<UI_PopUp_Mission>("UI_PopUp_Mission")?.SetItem();
         }
     }
 
