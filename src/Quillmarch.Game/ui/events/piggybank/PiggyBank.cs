@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Items;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;
@@ -191,8 +192,6 @@ public sealed class UI_PopUp_PiggyBank : Popup
     [Child] public Label piggyBank_SliderCurrent_Text = null!;
     [Child] public Entity completeParticle = null!;
     [Child] public Entity completeDiamond = null!;
-    [Child] public Entity btn_Upgrade = null!;
-    [Child] public Entity notForSale = null!;
 
     /// <summary>00:00 of the day on which it was opened; it closes at the next.</summary>
     public DateTime dayCheck;
@@ -238,9 +237,7 @@ public sealed class UI_PopUp_PiggyBank : Popup
     {
         mainFrame.LocalScale = Vector3.One;
         piggyBank_Title_Text.SetKey("Text_Title_" + piggyBankKey);
-        piggyBank_PurchaseValue_Text.Text = OfferStore.PriceOf(piggyBankDBData.InAppKey);
-        btn_Upgrade.SetActive(OfferStore.IsSelling);
-        notForSale.SetActive(!OfferStore.IsSelling);
+        piggyBank_PurchaseValue_Text.Text = Core.Instance.inappManager.GetPrice(piggyBankDBData.InAppKey);
         SetPriceValue();
         piggyBank_SliderMin_Text.Text = $"{piggyBank_Diamond_MinCount}";
         piggyBank_SliderMax_Text.Text = $"{piggyBank_Diamond_MaxCount}";
@@ -279,8 +276,16 @@ public sealed class UI_PopUp_PiggyBank : Popup
             return;
         }
 
-        if (bank.piggyBankGrade is >= Grade.Common and <= Grade.Special)
-            OfferStore.Buy(PiggyBanks.Row(bank.piggyBankGrade).InAppKey);
+        // The purchase grants what the bank shows, its floor included.
+        var shown = bank.AccumulatedGoods + PiggyBanks.Row(bank.piggyBankGrade).Get_Diamond_MinCount;
+        var store = Core.Instance.inappManager;
+        switch (bank.piggyBankGrade)
+        {
+            case Grade.Common: store.BuyItem_Shop_PiggyBank_100(bank, shown); break;
+            case Grade.UnCommon: store.BuyItem_Shop_PiggyBank_200(bank, shown); break;
+            case Grade.SuperHigh: store.BuyItem_Shop_PiggyBank_300(bank, shown); break;
+            case Grade.Special: store.BuyItem_Shop_PiggyBank_400(bank, shown); break;
+        }
     }
 
     public void OnClick_Exit() => Popups.HideAll();
