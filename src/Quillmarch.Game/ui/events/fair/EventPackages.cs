@@ -43,7 +43,7 @@ public sealed class Button_BM_Event_Package_0 : Component
         if (left < TimeSpan.Zero)
         {
             eventTimer.Clear();
-            MainMenu.Current?.uiReduceItem.Initialize();
+            MainMenu.Current?.uiReduceItem_Right.Initialize();
             return;
         }
 

@@ -71,7 +71,7 @@ public sealed class Button_BM_Event_0 : Component
         if (left < TimeSpan.Zero)
         {
             eventTimer.Clear();
-            MainMenu.Current?.uiReduceItem.Initialize();
+            MainMenu.Current?.uiReduceItem_Right.Initialize();
             return;
         }
 
