@@ -59,7 +59,7 @@ public sealed class RewardTownManager : Component
         var amount = TotalAmount(Rows, 1) * seconds;
         UserSave.SetRewardTownTimeStamp();
         if (amount > 0)
-            OnComplete_RewardTimer?.Invoke(StoreBank(amount, BankLimit));
+            Banked(StoreBank(amount, BankLimit));
     }
 
     /// <summary>Adds to the bank up to its limit; true when the bank has reached it.</summary>
@@ -140,6 +140,8 @@ public sealed class RewardTownManager : Component
         UserSave.SetRewardTownTimeStamp();
         var amount = TotalAmount(Rows, 1) * interval;
         if (amount > 0)
-            OnComplete_RewardTimer?.Invoke(StoreBank(amount, BankLimit));
+            Banked(StoreBank(amount, BankLimit));
     }
+
+    private void Banked(bool isMax) => OnComplete_RewardTimer?.Invoke(isMax);
 }
