@@ -42,8 +42,10 @@ public sealed class OfferScreenTests : ScreenTest
         OpenMenu(() => PastStage(1));
         DismissArrivals();
 
-        // Not full yet, the bank only says so.
+        // The first look tells of the bank; not full yet, it only says so.
+        UserSave.SetPopUpShowCheck_PiggyBank(false, Grade.Common);
         Tap("Btn_PiggyBank_100");
+        Tap("Btn_ShortCut");
         Tap("Btn_Upgrade");
         StepUntil(() => Popups.CheckIsView("UI_PopUp_PiggyBank_Description"));
         Popups.HideAll();

@@ -64,7 +64,7 @@ public sealed class Button_PiggyBank : Component
             expiryTimer.Set(Every(1, CheckRewardByMinute, TimeMode.Unscaled));
         }
 
-        AnnounceOnce();
+        QueueAskedBank();
         OnEffectPiggyBank();
     }
 
@@ -74,7 +74,15 @@ public sealed class Button_PiggyBank : Component
         piggyBank_RunningTimer.Clear();
     }
 
-    public void OnClickButton() => Core.Instance.uiPopUpManager.Show(PiggyBanks.PopupName(piggyBankGrade));
+    /// <summary>The first look at a grade tells of it; after that the bank itself opens.</summary>
+    public void OnClickButton()
+    {
+        var popups = Core.Instance.uiPopUpManager;
+        if (!UserSave.GetPopUpShowCheck_PiggyBank(piggyBankGrade))
+            popups.Show(PiggyBanks.NoticeName(piggyBankGrade));
+        else
+            popups.Show(PiggyBanks.PopupName(piggyBankGrade));
+    }
 
     /// <summary>Marks the bank full, and when, the first time it is seen to hold its ceiling.</summary>
     public void CheckFullStack()
@@ -161,13 +169,13 @@ public sealed class Button_PiggyBank : Component
         expiryTimer.Clear();
     }
 
-    /// <summary>Queues the notice of a grade that has not been told of, and the bank that the last run's result asked for.</summary>
-    private void AnnounceOnce()
+    /// <summary>
+    /// Queues the bank that the last run's result asked for. A new grade is told of when the player first opens it, not in the queue,
+    /// which the menu's own announcements already fill on arrival.
+    /// </summary>
+    private void QueueAskedBank()
     {
         var popups = Core.Instance.uiPopUpManager;
-        if (!UserSave.GetPopUpShowCheck_PiggyBank(piggyBankGrade))
-            popups.AddSequencer(PiggyBanks.NoticeName(piggyBankGrade));
-
         if (UserSave.GetPopUpShowCheck(GameDefine.PopUpShowCheckType.PiggyBankByInGameResultButton))
         {
             UserSave.SetPopUpShowCheck(false, GameDefine.PopUpShowCheckType.PiggyBankByInGameResultButton);
@@ -300,6 +308,9 @@ public sealed class UI_PopUp_PiggyBank : Popup
             button.Initialize();
         Initialize();
     }
+
+    /// <summary>The buy button's road through the store's test entry, which buys nothing.</summary>
+    public void Test_Upgrade() => Core.Instance.inappManager.TestBuyPiggyBank(UserSave.GetPiggyBankData(), Shown);
 
     public void Test_ResetGrade()
     {
