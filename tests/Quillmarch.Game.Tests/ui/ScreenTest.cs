@@ -37,12 +37,18 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Launch();
     }
 
-    /// <summary>Comes to the menu as a player who has had the first battle, and whose save the server has.</summary>
-    protected void OpenMenu(Action? prepareSave = null)
+    /// <summary>
+    /// Comes to the menu as a player who has had the first battle, and whose save the server has. Unless the test watches for
+    /// them, the features that the save has opened were announced to him before, so no card stands over the menu.
+    /// </summary>
+    protected void OpenMenu(Action? prepareSave = null, bool announced = true)
     {
         Launch();
         StepUntil(() => IsInPrologue);
         UserSave.SetFirstPlayInfo(false);
+        if (announced)
+            Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_")).ToList()
+                .ForEach(flag => UserSave.SetPopUpShowCheck(true, flag));
         prepareSave?.Invoke();
         Assert.True(Finish(UserSave.CommitAllToServerAsync()));
         UserSave.Commit();

@@ -15,7 +15,7 @@ public static class PassPurchases
     private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
 
     /// <summary>The store's price label of a product.</summary>
-    public static string GetPrice(string productId) => GameUtils.I2Format($"StorePrice_{productId}");
+    public static string GetPrice(string productId) => Core.Instance.inappManager.GetPrice(productId);
 
     public static void BuyItem_Shop_Battlepass() =>
         Offer(Core.Instance.vurManager.RequireData<VUR_BattlePass_Base>("BattlePass_Base_InApp_Key").Var_string_0, "Text_BattlePass_Title", GrantBattlePass);
