@@ -237,10 +237,15 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
     }
 
-    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    /// <summary>The boards and offers of coming back, and the book fair with its three tabs.</summary>
     private void ComingBack()
     {
         Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Visit("Btn_AttendanceCheck_First7Days", "first-week");
+        Visit("Btn_RewardDailyTime", "daily-gifts");
+        Visit("Btn_PiggyBank_100", "piggy-bank");
+        Visit("Btn_RewardTown", "town");
+        Visit("Btn_BM_Event_Package_0", "bundles");
         Open("Btn_BM_Event_0", "fair");
         Open("MissionTab", "fair-missions");
         Open("ExChangeTab", "fair-stall");
