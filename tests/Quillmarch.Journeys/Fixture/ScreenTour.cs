@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Interruptions();
         Victory();
         Menu();
+        Growth();
         Defeat();
         Challenge();
         Bookmark();
@@ -100,6 +101,28 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Step(1);
         game.Press("Escape");
         See("quit");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
+    private void Growth()
+    {
+        game.Debug("SetGold");
+        Open("Btn_Talent", "talents");
+        Open("Gold", "talent-bubble");
+        Open("Btn_Character", "training");
+        Visit("Btn_PowerInfo", "power");
+        Open("Btn_Challenge", "challenges");
+        Visit("Level_0", "challenge-level");
+        Open("Btn_World", "after-growth");
+        Open("Btn_Mission", "missions");
+        Open("Weekly", "missions-weekly");
+        Open("Achievements", "missions-feats");
+        game.Tap("Btn_Close");
+        Open("Btn_Units", "friends");
+        Open("Tile_0", "friend");
+        Open("Tab_2", "friend-limit");
+        game.Tap("Btn_Close");
         game.Tap("Btn_Close");
     }
 
