@@ -53,6 +53,7 @@ public sealed partial class Core : Singleton<Core>
     [Child] public BattlePassManager battlePassManager = null!;
     [Child] public SV_EventManager sv_EventManager = null!;
     [Child] public EnergyManager energyManager = null!;
+    [Child] public ShopManager shopManager = null!;
 
     // Battle
     [Child] public InGamePools inGamePools = null!;
@@ -88,6 +89,8 @@ public sealed partial class Core : Singleton<Core>
     [Child] public AppleLoginManager appleLoginManager = null!;
     [Child] public BrannocIOSManager brannocIOSManager = null!;
     [Child] public MailSendManager mailSendManager = null!;
+    [Child] public GamingServiceManager gamingServiceManager = null!;
+    [Child] public InAppManager inappManager = null!;
 
     /// <summary>Error traces are sent to analytics only while this is set.</summary>
     public bool managedStartCompleted;
@@ -110,6 +113,7 @@ public sealed partial class Core : Singleton<Core>
         instantDeviceID.Init();
         energyManager.Initialize();
         appLovinMaxManager.Initialize();
+        gamingServiceManager.Initialize();
         localizationDataManager.Initialize();
         rewardSyncManager.Initialize();
         backKeyManager.Init();

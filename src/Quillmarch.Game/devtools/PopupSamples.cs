@@ -30,6 +30,12 @@ public static class PopupSamples
                 var row = core.vurManager.RequireData<VUR_Item_ETC>(Material);
                 popups.Show<UI_PopUp_RandomBox_Get>().SetView([VUR_ItemData.CreateItemData(row, 3)]);
                 break;
+            case nameof(UI_PopUp_Arcana):
+                popups.Show<UI_PopUp_Arcana>().SetData();
+                break;
+            case nameof(UI_PopUp_ArcanaInventory):
+                popups.Show<UI_PopUp_ArcanaInventory>().SetData();
+                break;
             case nameof(UI_PopUp_Solution):
                 core.gameItemManager.ShowSolution(Goods.Diamond);
                 break;

@@ -35,4 +35,8 @@ public sealed class Outside
     public ICrashReporter Crashes { get; set; } = new LocalCrashReporter();
 
     public IWeb Web { get; set; } = new HttpWeb();
+
+    public IGamingServices GamingServices { get; set; } = new LocalGamingServices();
+
+    public IStoreBilling Store { get; set; } = new SimulatedStore();
 }

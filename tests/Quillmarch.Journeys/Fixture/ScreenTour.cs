@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Interruptions();
         Victory();
         Menu();
+        Gear();
         Growth();
         Defeat();
         Challenge();
@@ -89,6 +90,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
+        ComingBack();
         Options();
         Open("Btn_Mail", "mail");
         Open("Notice_Item", "letter");
@@ -110,7 +112,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("SetGold");
         Open("Btn_Talent", "talents");
         Open("Gold", "talent-bubble");
-        Open("Btn_Character", "training");
+        game.Tap("Btn_Character");
+        Open("Btn_Hero", "training");
         Visit("Btn_PowerInfo", "power");
         Open("Btn_Challenge", "challenges");
         Visit("Level_0", "challenge-level");
@@ -123,6 +126,32 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Tile_0", "friend");
         Open("Tab_2", "friend-limit");
         game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
+    private void Gear()
+    {
+        game.Debug("AddItem");
+        Open("Btn_Character", "gear");
+        Open("Btn_Armor", "gear-armour");
+        Open("Cell_0", "gear-card");
+        Open("Btn_Equipment", "gear-wear");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Sell", "sell");
+        Open("Btn_Check", "sell-again");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_World");
+    }
+
+    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    private void ComingBack()
+    {
+        Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Open("Btn_BM_Event_0", "fair");
+        Open("MissionTab", "fair-missions");
+        Open("ExChangeTab", "fair-stall");
         game.Tap("Btn_Close");
     }
 

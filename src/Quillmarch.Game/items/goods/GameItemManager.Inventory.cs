@@ -130,7 +130,7 @@ public sealed partial class GameItemManager
         if (arcana <= 0 || RemainInventoryCount_Arcana() >= arcana)
             return true;
 
-        Core.Instance.ui_TextManager.ShowTextItem("Text_Arcana_InventoryFull");
+        Popups.Show("UI_PopUp_ArcanaInventoryFull");
         return false;
     }
 }

@@ -126,6 +126,7 @@ public sealed partial class GameItemManager : ItemService
         (GoodsKind.Counter, Goods.TalentCoin) => UserSave.GetTalentMoney(),
         (GoodsKind.Counter, Goods.AncientCoin) => UserSave.GetAncientCoin(),
         (GoodsKind.Counter, Goods.ResurrectionCoin) => UserSave.GetResurrectionCoin(),
+        (GoodsKind.Counter, Goods.EventCoin) => UserSave.GetUserEventUseGoodItemCount(0),
         (GoodsKind.Counter, var key) when Goods.IsBoxKey(key) => UserSave.GetDrawBoxKey(key),
         (GoodsKind.Currency or GoodsKind.Counter, _) => null,
         (_, var key) => UserSave.GetUserItemData($"{InventoryTabType.Etc}_{key}")?.count,

@@ -53,6 +53,16 @@ public sealed class BattlePassManager : ItemService
         UserSave.SetUserBattlePassData(pass);
     }
 
+    /// <summary>Redraws the battle pass's screen after a claim or a purchase, if it is open.</summary>
+    public void ReloadData() => UI_PopUp_BattlePass.Showing?.ReloadData();
+
+    /// <summary>A toast over the battle pass's screen; none while it is closed.</summary>
+    public void ShowTextItem(string key)
+    {
+        if (UI_PopUp_BattlePass.Showing is not null)
+            Core.Instance.ui_TextManager.ShowTextItem(key);
+    }
+
     private bool TryEndSeason()
     {
         if (Season is not { } season)

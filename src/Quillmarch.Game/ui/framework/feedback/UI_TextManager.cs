@@ -33,6 +33,13 @@ public sealed class UI_TextItem : Component
         return ShowAsync(0.75f);
     }
 
+    /// <summary>Shows the text with its figures filled in.</summary>
+    public Task SetFormattedTextAsync(string textKey, params object[] args)
+    {
+        itemText.SetKey(textKey, args);
+        return ShowAsync(0.75f);
+    }
+
     /// <summary>Shows what one upgrade of a hero's stat gains.</summary>
     public Task SetDataAsync(VUR_Hero_Status data)
     {

@@ -67,6 +67,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         CheckMonthlyRewardPass();
         uiReduceItem.Initialize();
         uiReduceItem_Right.Initialize();
+        InitAutoReward();
         CheckDailyFirstLogIn();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())

@@ -1,0 +1,33 @@
+using Quillmarch.Stats;
+using Quillmarch.UI;
+using static Quillmarch.Data.VURGameDefine;
+using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+
+namespace Quillmarch.Items;
+
+// What the equipment screen is told after goods have changed.
+public sealed partial class GameItemManager
+{
+    /// <summary>Recomposes the player's stats and, while the equipment screen is open, shows it the tab afresh.</summary>
+    public void ReloadInventory(InventoryTabType tab)
+    {
+        UserPowerManager.Instance.AddAllData();
+        if (UI_Character_Inventory.Showing is not { } screen)
+            return;
+
+        switch (tab)
+        {
+            case InventoryTabType.Etc: screen.OnEtcInventory(); break;
+            case InventoryTabType.Armor: screen.OnArmorInventory(); break;
+            default: screen.OnWeaponInventory(); break;
+        }
+
+        screen.SetEquipmentItem();
+        screen.SetTotalPower();
+        screen.SetRedDotAutoEquip();
+        screen.SetRedDotEvolution();
+    }
+
+    /// <summary>Plays the equipping flourish of a slot, if the equipment screen shows it.</summary>
+    public void EquipItem(Slot slot) => UI_Character_Inventory.Showing?.EquipItem((int)slot);
+}
