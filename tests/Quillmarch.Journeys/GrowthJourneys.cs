@@ -16,6 +16,7 @@ public sealed class GrowthJourneys
         game.Debug("SetGold");
 
         game.Tap("Btn_Character");
+        game.Tap("Btn_Hero");
         var healthRow = game.StepUntil(sight => sight.Says("Health")).Widgets.First(widget => widget.Text?.StartsWith("Health ") == true);
         for (var press = 0; press < 3; press++)
         {

@@ -28,7 +28,7 @@ public sealed class GrowthScreenTests : ScreenTest
         const HeroStatus health = HeroStatus.Status_Type_HP;
         var cost = Enumerable.Range(1, 4).Sum(level => UI_Character.GetHeroStatusUpgradeCost(health, level));
         UserSave.SetGold(Math.Round(cost));
-        Tap("Btn_Character");
+        MainMenu.Instance.ui_Footer.GoToCharacter();
         var before = UserSave.GetUserAllPower()!.GetFinalStatus_UI("FinalHP");
         var cell = Cell(health);
         for (var press = 0; press < 5; press++)
