@@ -158,6 +158,29 @@ public sealed class GrowthScreenTests : ScreenTest
         Assert.True(Popups.CheckIsView(nameof(UI_PopUp_LimitBreakResult)));
     }
 
+    [Fact]
+    public void A_first_week_mission_is_claimed_once_and_sinks_below_the_others()
+    {
+        Tap("Btn_FirstWeek");
+        StepUntil(() => CanTap("Btn_Claim"));
+        var tickets = UserSave.GetInGameEnergy().currentEnergyCount;
+        var first = World.FindComponents<UI_Mission_First7DaysRewardCellView>().Single(cell => cell._index == 0);
+        Assert.True(first.btn_Clear.ActiveSelf);
+        first.OnClick_GetReward();
+        Seconds(3);
+
+        // The claimed row has sunk to the bottom, where another press pays nothing more.
+        var claimed = World.FindComponents<UI_Mission_First7DaysRewardCellView>().Single(cell => cell._index == 3);
+        Assert.Equal((true, false), (claimed.checkObject.ActiveSelf, claimed.btn_Clear.ActiveSelf));
+        claimed.Test_OnClick_GetReward();
+        Seconds(1);
+
+        var row = Tables.RequireData<VUR_Mission_First7DaysReward>("Mission_First7DaysReward_1_1");
+        Assert.Equal(tickets + (int)row.ClearReward_ItemCount[0], UserSave.GetInGameEnergy().currentEnergyCount);
+        Assert.Equal(row.UI_TopBonusEXP, UserSave.GetMission_First7DaysReward_GoodsCount());
+        Assert.Equal([1, 2, 3, 0], UserSave.GetMission_First7DaysRewardData().RewardSequence_List[0]);
+    }
+
     private static UI_Character_Stat_CellView Cell(HeroStatus stat)
     {
         StepUntil(() => World.FindComponents<UI_Character_Stat_CellView>().Any(cell => cell._statusType == stat));

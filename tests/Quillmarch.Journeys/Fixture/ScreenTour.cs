@@ -122,6 +122,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Weekly", "missions-weekly");
         Open("Achievements", "missions-feats");
         game.Tap("Btn_Close");
+        Open("Btn_FirstWeek", "first-week");
+        Visit("Day_2", "first-week-day");
         Open("Btn_Units", "friends");
         Open("Tile_0", "friend");
         Open("Tab_2", "friend-limit");
