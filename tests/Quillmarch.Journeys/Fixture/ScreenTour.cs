@@ -22,6 +22,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Menu();
         Gear();
         Arcana();
+        Growth();
         Defeat();
         Challenge();
         Bookmark();
@@ -127,6 +128,29 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Info", "monthly-pass-about");
         game.Tap("Btn_Close");
         Visit("Btn_ProgressPass", "chapter-pass");
+    /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
+    private void Growth()
+    {
+        game.Debug("SetGold");
+        Open("Btn_Talent", "talents");
+        Open("Gold", "talent-bubble");
+        game.Tap("Btn_Character");
+        Open("Btn_Hero", "training");
+        Visit("Btn_PowerInfo", "power");
+        Open("Btn_Challenge", "challenges");
+        Visit("Level_0", "challenge-level");
+        Open("Btn_World", "after-growth");
+        Open("Btn_Mission", "missions");
+        Open("Weekly", "missions-weekly");
+        Open("Achievements", "missions-feats");
+        game.Tap("Btn_Close");
+        Open("Btn_FirstWeek", "first-week");
+        Visit("Day_2", "first-week-day");
+        Open("Btn_Units", "friends");
+        Open("Tile_0", "friend");
+        Open("Tab_2", "friend-limit");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
     }
 
     /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
