@@ -21,6 +21,25 @@ public sealed class SV_EventManager : ItemService
     public DateTime GetDateTime(int datetime) =>
         DateTime.TryParseExact($"{datetime}", "yyyyMMdd", CultureInfo.InvariantCulture, default, out var day) ? day : DateTime.MinValue;
 
+    /// <summary>
+    /// The round of a period that holds today. A period is its first day and the day after its last; a third number, when it
+    /// has one, makes it a run of rounds of so many days from the first day, so that a fair comes round again whatever the date.
+    /// </summary>
+    public (DateTime Start, DateTime End) CurrentRound(List<int>? period)
+    {
+        if (period is not [var first, var last, ..])
+            return (DateTime.MinValue, DateTime.MinValue);
+
+        var (start, end) = (GetDateTime(first), GetDateTime(last));
+        if (period is [_, _, var days, ..] && days > 0 && Today >= start)
+        {
+            start = start.AddDays((int)((Today - start).TotalDays / days) * days);
+            end = start.AddDays(days) < end ? start.AddDays(days) : end;
+        }
+
+        return (start, end);
+    }
+
     public bool Check_EventTime(int eventIndex) => IsRunning(UserSave.GetEventData_Daily(eventIndex)?.eventPeriod);
 
     public bool Check_EventMissionTime(int eventIndex) => IsRunning(UserSave.GetEventData_Mission(eventIndex)?.eventPeriod);
@@ -36,11 +55,13 @@ public sealed class SV_EventManager : ItemService
             return;
 
         // A record takes its start from the exchange period, so only that tells whether it is this event's.
+        // A record of a later round than today's is kept: a clock put back must not open a round's rewards again.
         var record = UserSave.GetUserEventData(eventIndex);
-        if (record?.startTime == GetDateTime(ExchangePeriod(eventIndex)![0]))
+        var (start, end) = CurrentRound(ExchangePeriod(eventIndex));
+        if (record?.startTime >= start)
             return;
 
-        UserSave.SetUserEventData_Default(eventIndex);
+        UserSave.SetUserEventData_Default(eventIndex, start, end);
         if (record != null)
         {
             UserSave.SetUserEventUseGoodItemCount(eventIndex, 0);
@@ -120,8 +141,7 @@ public sealed class SV_EventManager : ItemService
         UserSave.GetUserEventData(eventIndex) is { } record && Packages(eventIndex, list).Zip(counts(record.eventDataPackage))
             .Any(package => package.First.packageBuyType == ByAd && package.Second < package.First.packageBuyMaxCount);
 
-    private bool IsRunning(List<int>? period) =>
-        period is [var first, var end, ..] && GetDateTime(first) <= Today && Today < GetDateTime(end);
+    private bool IsRunning(List<int>? period) => CurrentRound(period) is var (start, end) && start <= Today && Today < end;
 
     private void Count(Func<int, bool> isRunning, Action<UserSecureDataManager.UserEventData> count)
     {
