@@ -129,7 +129,7 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
 /// <summary>One row of the evolution list.</summary>
 public sealed class UI_EvolutionCellView : ListCell
 {
-    [Child] public List<UI_Evolution_CellItem> cells = [];
+    [Child] public List<UI_EvolutionCellItem> cells = [];
 
     public void SetData(List<UI_EvolutionScrollerData> item, UI_Character_Evolution? screen)
     {
@@ -143,7 +143,7 @@ public sealed class UI_EvolutionCellView : ListCell
 }
 
 /// <summary>One piece of the evolution list: chosen in the choosing state, placed or taken out as a material after.</summary>
-public sealed class UI_Evolution_CellItem : Component
+public sealed class UI_EvolutionCellItem : Component
 {
     [Child] public Image itemImage = null!;
     [Child] public Image itemBoard = null!;
