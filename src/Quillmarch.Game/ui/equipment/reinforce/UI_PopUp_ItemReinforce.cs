@@ -251,6 +251,7 @@ public sealed partial class UI_PopUp_ItemReinforce : Popup
     {
         Despawn(PreviewLineName, showInfo);
         var levels = CalcReinforceLevelUpCount(Rules.GetItemDataExp());
+        showItemInfo.SetActive(levels > 0);
         if (levels <= 0)
             return;
 
