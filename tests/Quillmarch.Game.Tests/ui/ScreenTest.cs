@@ -57,6 +57,17 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Seconds(0.5);
     }
 
+    /// <summary>Taps through the cards that announce the features which the save has opened.</summary>
+    protected static void PassAnnouncements()
+    {
+        for (var taps = 0; taps < 30 && Popups.CheckIsView(nameof(UI_PopUp_SystemOpen)); taps++)
+        {
+            if (CanTap("Btn_Close"))
+                Tap("Btn_Close");
+            Seconds(0.8);
+        }
+    }
+
     protected static bool CanTap(string name) => Widgets.Look().Exists(widget => widget.Name == name && widget.Tappable);
 
     protected static bool Says(string text) => Widgets.Look().Exists(widget => widget.Text?.Contains(text) == true);

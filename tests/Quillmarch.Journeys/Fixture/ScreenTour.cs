@@ -21,6 +21,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Victory();
         Menu();
         Gear();
+        Arcana();
+        Growth();
         Defeat();
         Challenge();
         Bookmark();
@@ -97,11 +99,59 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
+        Shop();
+        Passes();
         Open("Btn_Chapter", "chapters");
         Visit("Btn_Next", "chapters-next");
         game.Step(1);
         game.Press("Escape");
         See("quit");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The idle chest and the passes, which the first victory has opened.</summary>
+    private void Passes()
+    {
+        Open("Button_AutoRewardChest", "idle-chest");
+        Visit("Btn_FastReward", "fast-reward");
+        game.Tap("Btn_Close");
+        Open("Btn_BattlePass", "battle-pass");
+        See("battle-pass-preview", after: 3);
+        Visit("Btn_Info", "battle-pass-about");
+        Open("Btn_BuyPass", "battle-pass-offer");
+        Open("Btn_Buy", "store");
+        game.Tap("Btn_StoreCancel");
+        game.Tap("Btn_Close");
+        Visit("Btn_BuyExp", "battle-pass-level");
+        game.Tap("Btn_Close");
+        Open("Btn_MonthlyPass", "monthly-passes");
+        Visit("Btn_Info", "monthly-pass-about");
+        game.Tap("Btn_Close");
+        Visit("Btn_ProgressPass", "chapter-pass");
+    }
+
+    /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
+    private void Growth()
+    {
+        game.Debug("SetGold");
+        Open("Btn_Talent", "talents");
+        Open("Gold", "talent-bubble");
+        game.Tap("Btn_Character");
+        Open("Btn_Hero", "training");
+        Visit("Btn_PowerInfo", "power");
+        Open("Btn_Challenge", "challenges");
+        Visit("Level_0", "challenge-level");
+        Open("Btn_World", "after-growth");
+        Open("Btn_Mission", "missions");
+        Open("Weekly", "missions-weekly");
+        Open("Achievements", "missions-feats");
+        game.Tap("Btn_Close");
+        Open("Btn_FirstWeek", "first-week");
+        Visit("Day_2", "first-week-day");
+        Open("Btn_Units", "friends");
+        Open("Tile_0", "friend");
+        Open("Tab_2", "friend-limit");
+        game.Tap("Btn_Close");
         game.Tap("Btn_Close");
     }
 
@@ -180,10 +230,48 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
     }
 
-    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    /// <summary>The arcana: the hub, wearing and swapping a card, every card, and evolving one and then all.</summary>
+    private void Arcana()
+    {
+        for (var copies = 0; copies < 3; copies++)
+            game.Debug("GiveEveryArcana");
+        game.Debug("GiveArcanaStones");
+        game.Debug("ShowArcanaHub");
+        See("arcana");
+        Open("Slot_0", "arcana-wear");
+        Open("Btn_Exchange_0", "arcana-worn");
+        Open("Slot_0", "arcana-card");
+        Open("Btn_Change", "arcana-swap");
+        game.Tap("Btn_Close");
+        Open("Btn_Inventory", "arcana-all");
+        Open("Tile_0", "arcana-tile");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "arcana-evolve");
+        Open("Cell_0", "arcana-materials");
+        Open("Cell_0", "arcana-material");
+        Open("Btn_Evolution", "arcana-evolving");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject"));
+        See("arcana-evolved");
+        game.Tap(new Vector2(288, 900));
+        Open("Btn_EvolutionAll", "arcana-evolve-all");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject_EvolutionAll"));
+        See("arcana-evolved-all");
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The boards and offers of coming back, and the book fair with its three tabs.</summary>
     private void ComingBack()
     {
         Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Visit("Btn_AttendanceCheck_First7Days", "first-week");
+        Visit("Btn_RewardDailyTime", "daily-gifts");
+        Visit("Btn_PiggyBank_100", "piggy-bank");
+        Visit("Btn_RewardTown", "town");
+        Visit("Btn_BM_Event_Package_0", "bundles");
         Open("Btn_BM_Event_0", "fair");
         Open("MissionTab", "fair-missions");
         Open("ExChangeTab", "fair-stall");
@@ -202,6 +290,45 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
+    private void Shop()
+    {
+        Open("Btn_Shop", "shop");
+        ScrollTo("Btn_BuyDiamond_80");
+        Open("Btn_BuyDiamond_80", "store-purchase");
+        game.Tap("Btn_StorePay");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
+        See("shop-purchase-reward");
+        game.Tap("Btn_Close");
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
+        See("shop-after-purchase");
+        ScrollTo("Btn_Rating_20200");
+        See("shop-chests");
+        Visit("Btn_Rating_20200", "chest-rates");
+        game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+        game.Step(0.5);
+        game.Tap(game.Look().Widgets.First(widget => widget.Name == "Btn_Diamond" && widget.Tappable).Centre);
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        See("chest-opening", after: 2);
+        game.Tap(new Vector2(288, 900));
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        game.Step(1.5);
+        if (game.Look().Popups.Contains("UI_PopUp_SystemOpen"))
+            game.Tap("Btn_Close");
+        game.Tap("Btn_World");
+        game.Step(0.5);
+    }
+
+    /// <summary>Scrolls the list under the middle of the screen until the control shows.</summary>
+    private void ScrollTo(string control)
+    {
+        for (var turn = 0; turn < 8 && !game.Look().CanTap(control); turn++)
+        {
+            game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+            game.Step(0.5);
+        }
     }
 
     private void Defeat()

@@ -151,8 +151,7 @@ public sealed partial class MissionManager : ItemService
         Reinforcements or ReinforceLevels or BestPower => moves => moves.MoveInventory(),
         StatLevels => moves => moves.MoveCharacter(),
 
-        // Companions have no screen of their own.
-        BestLimitBreak or UnitLevels => _ => { },
+        BestLimitBreak or UnitLevels => _ => Core.Instance.uiPopUpManager.Show("UI_Unit_Supporter"),
         _ => null,
     };
 

@@ -50,7 +50,11 @@ public sealed class UI_PopUp_Mission : Popup
         SetRedDot();
     }
 
-    public void On_Click_Close() => Popups.Hide(nameof(UI_PopUp_Mission));
+    public void On_Click_Close()
+    {
+        Popups.Hide(nameof(UI_PopUp_Mission));
+        UIRedDotCheckManager.CheckAllRedDot();
+    }
 
     public void SetRedDot()
     {
@@ -107,10 +111,25 @@ public sealed class UI_PopUp_Mission : Popup
     }
 }
 
-/// <summary>The main menu's mission button: it waits for the server's clock and the day's first work, then opens the missions.</summary>
+/// <summary>
+/// The main menu's mission button: it waits for the server's clock and the day's first work, then opens the missions. Its mark
+/// says that something waits to be claimed.
+/// </summary>
 public sealed class Button_Mission : Component
 {
+    [Child(Optional = true)] public Entity? redDot;
+
     public void OnClick_Mission() => OpenAsync().Forget();
+
+    public void ShowBadge() => redDot?.SetActive(Core.Instance.missionManager.CheckIsGetItem());
+
+    protected override void OnEnable()
+    {
+        UIRedDotCheckManager.Checking += ShowBadge;
+        ShowBadge();
+    }
+
+    protected override void OnDisable() => UIRedDotCheckManager.Checking -= ShowBadge;
 
     private static async Task OpenAsync()
     {
