@@ -40,6 +40,7 @@ internal sealed class GameHost : IDisposable
 
         GameServer.Embed();
         World.LoadScene(launch.Scene);
+        RecordRehearsal.Begin();
     }
 
     public static void SetFocus(bool focused)

@@ -36,7 +36,7 @@ public sealed class NewPlayerJourneys
 
         game.Quit();
         game.Restart();
-        game.StepUntil(sight => sight.Screen == "menu");
+        GoOnUntil(sight => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start"));
         Press("Btn_Start", "Enter");
         Assert.Equal(2, game.StepUntil(sight => sight.Screen == "battle").Run!.Chapter);
         game.Debug("AddAbilityExp");

@@ -19,6 +19,22 @@ public sealed class ClipLayer
 
     public bool IsPlaying(string clip) => Current?.Name == clip;
 
+    /// <summary>True once nothing on the layer can move any more: its clips have run out, its fades are over, its events raised.</summary>
+    internal bool IsSettled
+    {
+        get
+        {
+            if (Weight != targetWeight || Current?.HasEventsLeft == true)
+                return false;
+            foreach (var state in states)
+            {
+                if (!state.HasEnded || (Current != null && state.Weight != (state == Current ? 1 : 0)))
+                    return false;
+            }
+            return true;
+        }
+    }
+
     /// <summary>Fades a clip in. One that is already showing carries on where it is, unless it has run out.</summary>
     public ClipState Play(string clip, float fade = ClipPlayer.DefaultFade)
     {
@@ -47,6 +63,7 @@ public sealed class ClipLayer
     /// <summary>Fades the whole layer out. Its clips raise no more events.</summary>
     public void FadeOut(float fade = ClipPlayer.DefaultFade)
     {
+        player.Wake();
         Current = null;
         FadeTo(0, fade);
     }
@@ -96,6 +113,7 @@ public sealed class ClipLayer
 
     private ClipState FadeIn(ClipState state, float fade)
     {
+        player.Wake();
         Current = state;
         FadeTo(1, fade);
         return state;

@@ -2,7 +2,8 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// Plays clips on the entities below its own, on two layers. The action layer overrides only the channels that its clip keys,
-/// so a figure can run and strike at once. Disabling it stops everything and restores the rest pose.
+/// so a figure can run and strike at once. Disabling it stops everything and restores the rest pose. Once every clip has run out
+/// and every fade is over, the pose is written one last time and the player rests until it is told to play again.
 /// </summary>
 public sealed class ClipPlayer : Component
 {
@@ -20,6 +21,9 @@ public sealed class ClipPlayer : Component
     private readonly Dictionary<string, BoundClip> bound = [];
     private readonly List<ClipPart> parts = [];
 
+    /// <summary>Its pose can no longer change, so the runner has let it go.</summary>
+    private bool isAtRest;
+
     public ClipPlayer()
     {
         BaseLayer = new ClipLayer(this);
@@ -31,7 +35,15 @@ public sealed class ClipPlayer : Component
     public ClipLayer ActionLayer { get; }
 
     /// <summary>Multiplies the speed of both layers, fades and events included.</summary>
-    public float Speed { get; set; } = 1;
+    public float Speed
+    {
+        get;
+        set
+        {
+            field = value;
+            Wake();
+        }
+    } = 1;
 
     public bool Has(string clip) => Clips.ContainsKey(clip);
 
@@ -56,8 +68,19 @@ public sealed class ClipPlayer : Component
         return bound[name] = new BoundClip(name, clip, Entity, PartAt);
     }
 
+    /// <summary>Called by whatever may change the pose, so that a resting player is moved on again.</summary>
+    internal void Wake()
+    {
+        if (!isAtRest)
+            return;
+        isAtRest = false;
+        if (IsLive)
+            World.Service<Runner>().Add(this);
+    }
+
     protected override void OnEnable()
     {
+        isAtRest = false;
         World.Service<Runner>().Add(this);
         if (AutoPlay != "" && BaseLayer.Current == null)
             Play(AutoPlay);
@@ -90,6 +113,9 @@ public sealed class ClipPlayer : Component
         ApplyPose();
         BaseLayer.RaiseEvents();
         ActionLayer.RaiseEvents();
+
+        // A crowd of monsters that each hold a facing would otherwise write the same pose every frame.
+        isAtRest = BaseLayer.IsSettled && ActionLayer.IsSettled;
     }
 
     private void ApplyPose()
@@ -98,7 +124,7 @@ public sealed class ClipPlayer : Component
             parts[i].Apply();
     }
 
-    /// <summary>Moves all enabled players on, after the frame's tweens.</summary>
+    /// <summary>Moves all enabled players on, after the frame's tweens. A player at rest leaves the list until it wakes.</summary>
     private sealed class Runner
     {
         private readonly List<ClipPlayer> players = [];
@@ -118,7 +144,7 @@ public sealed class ClipPlayer : Component
             for (var i = 0; i < players.Count; i++)
             {
                 var player = players[i];
-                if (player.IsLive)
+                if (player.IsLive && !player.isAtRest)
                 {
                     players[kept++] = player;
                     player.Advance();

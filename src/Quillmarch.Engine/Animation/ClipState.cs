@@ -19,6 +19,8 @@ public sealed class ClipState
 
     public bool HasEnded => !Loops && Progress >= 1;
 
+    internal bool HasEventsLeft => nextEvent < bound.Events.Length;
+
     internal float Weight { get; set; }
 
     internal bool Loops => bound.Clip.Loop;

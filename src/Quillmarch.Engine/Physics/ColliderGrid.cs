@@ -11,18 +11,41 @@ internal sealed class ColliderGrid
     private const int Side = 64;
     private const int OversizeBucket = Side * Side;
 
-    private readonly Collider?[] buckets = new Collider?[OversizeBucket + 1];
+    /// <summary>The first node of each bucket; 0 is none.</summary>
+    private readonly int[] heads = new int[OversizeBucket + 1];
+
+    /// <summary>
+    /// Buckets are linked through nodes that hold each collider's circle, in one array whose slot 0 is never used: a search through
+    /// a crowd stays in that array, which is small, and visits only the colliders that may overlap. A freed node is used again,
+    /// so moving and pooling allocate nothing.
+    /// </summary>
+    private Node[] nodes = new Node[16];
+
+    private int usedNodes = 1;
+    private int freeNode;
 
     public List<Collider> Members { get; } = [];
 
-    /// <summary>Where a collider is filed. Buckets are linked through the colliders, so moving between them allocates nothing.</summary>
+    /// <summary>Where a collider is filed.</summary>
     public struct Place
     {
         public ColliderGrid? Grid;
         public int Index;
         public int Bucket;
-        public Collider? Previous;
-        public Collider? Next;
+        public int Node;
+    }
+
+    /// <summary>A collider and as much of its shape as settles most searches: all of it, for a circle.</summary>
+    private struct Node
+    {
+        public Collider? Collider;
+        public Vector2 Centre;
+        public float Reach;
+        public float Bottom;
+        public float Top;
+        public int Previous;
+        public int Next;
+        public bool IsCircle;
     }
 
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>
@@ -35,19 +58,28 @@ internal sealed class ColliderGrid
             collider.Place.Grid?.Remove(collider);
             collider.Place.Grid = this;
             collider.Place.Index = Members.Count;
+            collider.Place.Node = NewNode(collider);
             Members.Add(collider);
-            Link(collider, bucket);
+            Link(collider.Place.Node, bucket);
+            collider.Place.Bucket = bucket;
         }
         else if (collider.Place.Bucket != bucket)
         {
-            Unlink(collider);
-            Link(collider, bucket);
+            Unlink(collider.Place.Node, collider.Place.Bucket);
+            Link(collider.Place.Node, bucket);
+            collider.Place.Bucket = bucket;
         }
+
+        ref var node = ref nodes[collider.Place.Node];
+        (node.Centre, node.Reach, node.Bottom, node.Top, node.IsCircle) = (shape.Centre, shape.Reach, shape.Bottom, shape.Top, shape.IsCircle);
     }
 
     public void Remove(Collider collider)
     {
-        Unlink(collider);
+        Unlink(collider.Place.Node, collider.Place.Bucket);
+        nodes[collider.Place.Node] = new Node { Next = freeNode };
+        freeNode = collider.Place.Node;
+
         var last = Members[^1];
         last.Place.Index = collider.Place.Index;
         Members[last.Place.Index] = last;
@@ -55,8 +87,8 @@ internal sealed class ColliderGrid
         collider.Place = default;
     }
 
-    /// <summary>Appends every collider that overlaps a shape.</summary>
-    public void FindOverlaps(in Footprint shape, List<Collider> found)
+    /// <summary>Appends every collider that overlaps a shape, and the centre of each.</summary>
+    public void FindOverlaps(in Footprint shape, List<Collider> found, List<Vector2> centres)
     {
         var reach = shape.Reach + LargestReach;
         var cellsAcross = 2 * reach / CellSize + 1;
@@ -65,7 +97,10 @@ internal sealed class ColliderGrid
             foreach (var member in Members)
             {
                 if (shape.Overlaps(member.Shape))
+                {
                     found.Add(member);
+                    centres.Add(member.Shape.Centre);
+                }
             }
             return;
         }
@@ -75,40 +110,73 @@ internal sealed class ColliderGrid
         for (var z = near; z <= far; z++)
         {
             for (var x = left; x <= right; x++)
-                FindInBucket(BucketOf(x, z), shape, found);
+                FindInBucket(BucketOf(x, z), shape, found, centres);
         }
-        FindInBucket(OversizeBucket, shape, found);
+        FindInBucket(OversizeBucket, shape, found, centres);
     }
 
     private static int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e6f, 1e6f));
 
     private static int BucketOf(int x, int z) => (z & (Side - 1)) * Side + (x & (Side - 1));
 
-    private void FindInBucket(int bucket, in Footprint shape, List<Collider> found)
+    /// <summary>The tests are those that the shape's own overlap test makes, so that both come to the same answer.</summary>
+    private void FindInBucket(int bucket, in Footprint shape, List<Collider> found, List<Vector2> centres)
     {
-        for (var member = buckets[bucket]; member != null; member = member.Place.Next)
+        var isCircle = shape.IsCircle;
+        for (var at = heads[bucket]; at != 0;)
         {
-            if (shape.Overlaps(member.Shape))
-                found.Add(member);
+            ref readonly var node = ref nodes[at];
+            at = node.Next;
+            var reach = shape.Reach + node.Reach;
+            if (!((node.Centre - shape.Centre).LengthSquared() <= reach * reach))
+                continue;
+
+            var overlaps = isCircle && node.IsCircle
+                ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
+                : shape.Overlaps(node.Collider!.Shape);
+            if (overlaps)
+            {
+                found.Add(node.Collider!);
+                centres.Add(node.Centre);
+            }
         }
     }
 
-    private void Link(Collider collider, int bucket)
+    private int NewNode(Collider collider)
     {
-        collider.Place.Bucket = bucket;
-        collider.Place.Previous = null;
-        collider.Place.Next = buckets[bucket];
-        buckets[bucket]?.Place.Previous = collider;
-        buckets[bucket] = collider;
+        var at = freeNode;
+        if (at != 0)
+        {
+            freeNode = nodes[at].Next;
+        }
+        else
+        {
+            if (usedNodes == nodes.Length)
+                Array.Resize(ref nodes, 2 * nodes.Length);
+            at = usedNodes++;
+        }
+        nodes[at] = new Node { Collider = collider };
+        return at;
     }
 
-    private void Unlink(Collider collider)
+    /// <summary>At the head, so that a bucket is searched from the collider filed last.</summary>
+    private void Link(int at, int bucket)
     {
-        var place = collider.Place;
-        place.Next?.Place.Previous = place.Previous;
-        if (place.Previous != null)
-            place.Previous.Place.Next = place.Next;
+        var next = heads[bucket];
+        (nodes[at].Previous, nodes[at].Next) = (0, next);
+        if (next != 0)
+            nodes[next].Previous = at;
+        heads[bucket] = at;
+    }
+
+    private void Unlink(int at, int bucket)
+    {
+        var (previous, next) = (nodes[at].Previous, nodes[at].Next);
+        if (next != 0)
+            nodes[next].Previous = previous;
+        if (previous != 0)
+            nodes[previous].Next = next;
         else
-            buckets[place.Bucket] = place.Next;
+            heads[bucket] = next;
     }
 }

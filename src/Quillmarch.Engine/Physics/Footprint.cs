@@ -28,7 +28,7 @@ internal readonly struct Footprint
         this.right = right;
     }
 
-    private bool IsCircle => halfSize == Vector2.Zero;
+    public bool IsCircle => halfSize == Vector2.Zero;
 
     private Vector2 Forward => new(-right.Y, right.X);
 

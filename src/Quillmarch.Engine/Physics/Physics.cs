@@ -17,6 +17,9 @@ public static class Physics
 
     private static readonly List<RayHit> Hits = [];
 
+    /// <summary>How far from the centre of a search each of the colliders kept so far lies.</summary>
+    private static float[] keptDistances = new float[32];
+
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
     public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
         KeepNearest(Overlaps(Footprint.Circle(centre, radius, radius), layers), centre, buffer);
@@ -66,22 +69,28 @@ public static class Physics
         return all;
     }
 
+    /// <summary>Works from the centres that the search found beside the colliders, so that it need not visit each collider.</summary>
     private static int KeepNearest(List<Collider> found, Vector3 centre, Span<Collider> buffer)
     {
+        if (keptDistances.Length < buffer.Length)
+            keptDistances = new float[2 * buffer.Length];
+        var kept = keptDistances.AsSpan(0, buffer.Length);
+        var centres = PhysicsWorld.Current.FoundCentres;
         var from = centre.OnGround();
         var count = 0;
-        foreach (var collider in found)
+        for (var i = 0; i < found.Count; i++)
         {
-            var distance = Vector2.DistanceSquared(from, collider.Shape.Centre);
+            var distance = Vector2.DistanceSquared(from, centres[i]);
             var slot = count;
-            while (slot > 0 && Vector2.DistanceSquared(from, buffer[slot - 1].Shape.Centre) > distance)
+            while (slot > 0 && kept[slot - 1] > distance)
                 slot--;
             if (slot == buffer.Length)
                 continue;
 
             count = Math.Min(count + 1, buffer.Length);
             buffer[slot..(count - 1)].CopyTo(buffer[(slot + 1)..]);
-            buffer[slot] = collider;
+            kept[slot..(count - 1)].CopyTo(kept[(slot + 1)..]);
+            (buffer[slot], kept[slot]) = (found[i], distance);
         }
         return count;
     }

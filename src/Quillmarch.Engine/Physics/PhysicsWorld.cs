@@ -6,12 +6,16 @@ internal sealed class PhysicsWorld
     private readonly ColliderGrid?[] grids = new ColliderGrid?[Enum.GetValues<Layer>().Length];
     private readonly List<Collider> stale = [];
     private readonly List<Collider> found = [];
+    private readonly List<Vector2> foundCentres = [];
     private readonly TriggerPairs pairs = new();
     private int lastSerial;
 
     public PhysicsWorld() => World.Schedule(FramePhase.Physics, Step);
 
     public static PhysicsWorld Current => World.Service<PhysicsWorld>();
+
+    /// <summary>The centre of each collider that the last search found, in the same order.</summary>
+    public List<Vector2> FoundCentres => foundCentres;
 
     public void Add(Collider collider)
     {
@@ -39,10 +43,11 @@ internal sealed class PhysicsWorld
     {
         Refresh();
         found.Clear();
+        foundCentres.Clear();
         for (var layer = 0; layer < grids.Length; layer++)
         {
             if (layers.Contains((Layer)layer))
-                grids[layer]?.FindOverlaps(shape, found);
+                grids[layer]?.FindOverlaps(shape, found, foundCentres);
         }
         return found;
     }
@@ -84,7 +89,8 @@ internal sealed class PhysicsWorld
         foreach (var collider in few.Members)
         {
             found.Clear();
-            many.FindOverlaps(collider.Shape, found);
+            foundCentres.Clear();
+            many.FindOverlaps(collider.Shape, found, foundCentres);
             foreach (var other in found)
             {
                 var isRepeat = few == many && other.Serial <= collider.Serial;

@@ -63,7 +63,10 @@ internal sealed class CallbackLists
                 component.Listed &= ~kind;
                 continue;
             }
-            list[kept++] = component;
+            // Written back only once something has dropped out: a store into a list of components is checked, and costs.
+            if (kept != i)
+                list[kept] = component;
+            kept++;
             if ((component.Listed & FrameCallbacks.Start) == 0)
                 component.Run(kind);
         }

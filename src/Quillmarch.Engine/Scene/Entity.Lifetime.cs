@@ -35,7 +35,8 @@ public sealed partial class Entity
         foreach (var component in components.ToArray())
             component.Expire();
         EndSubscriptions();
-        Siblings.Remove(this);
+        UnlistAsFresh();
+        LeaveSiblings();
         NoteTreeChange();
         nameEntry.List?.Remove(nameEntry);
         IsDestroyed = true;

@@ -11,6 +11,15 @@ public sealed partial class Entity
     private Vector3 worldScale;
     private bool worldIsStale = true;
 
+    /// <summary>
+    /// The children whose world placement has been worked out since this entity last moved: the others are stale already, so a
+    /// move need not visit them. A monster has many children and few that anything reads.
+    /// </summary>
+    private List<Entity>? freshChildren;
+
+    /// <summary>Where it stands on its parent's list of fresh children; -1 while it is on none.</summary>
+    private int freshSlot = -1;
+
     /// <summary>Tells the colliders that the layer has changed, or the world placement since it was last read.</summary>
     internal event Action? Moved;
 
@@ -121,6 +130,12 @@ public sealed partial class Entity
         worldPosition = Parent.ToWorld(localPosition);
         worldRotation = Parent.worldRotation * localRotation;
         worldScale = Parent.worldScale * localScale;
+        if (freshSlot < 0)
+        {
+            var fresh = Parent.freshChildren ??= [];
+            freshSlot = fresh.Count;
+            fresh.Add(this);
+        }
         return this;
     }
 
@@ -132,7 +147,37 @@ public sealed partial class Entity
         worldIsStale = true;
         PlacementVersion++;
         Moved?.Invoke();
-        foreach (var child in children)
+        if (freshChildren is not { Count: > 0 } fresh)
+            return;
+
+        // In the order of the tree, so that the colliders below hear of it in the same order whatever read them first.
+        if (fresh.Count > 1)
+        {
+            fresh.Sort(InTreeOrder);
+            for (var i = 0; i < fresh.Count; i++)
+                fresh[i].freshSlot = i;
+        }
+
+        // One that is read in the middle of the walk is listed again, and so marked too.
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var child = fresh[i];
+            child.freshSlot = -1;
             child.MarkMoved();
+        }
+        fresh.Clear();
+    }
+
+    private static readonly Comparison<Entity> InTreeOrder = static (a, b) => a.FindAmongSiblings().CompareTo(b.FindAmongSiblings());
+
+    /// <summary>Takes it off its parent's list of fresh children, for a parent that it is leaving.</summary>
+    private void UnlistAsFresh()
+    {
+        if (freshSlot < 0 || Parent?.freshChildren is not { } fresh)
+            return;
+        var last = fresh[^1];
+        (fresh[freshSlot], last.freshSlot) = (last, freshSlot);
+        fresh.RemoveAt(fresh.Count - 1);
+        freshSlot = -1;
     }
 }

@@ -1,8 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 public sealed partial class Entity
 {
     private readonly List<Entity> children = [];
+
+    /// <summary>Where it last stood among its siblings, and so where a search for it begins.</summary>
+    private int siblingHint;
 
     public Entity? Parent { get; private set; }
 
@@ -21,12 +26,13 @@ public sealed partial class Entity
     /// <summary>The place among the parent's children; a value out of range is clamped.</summary>
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => FindAmongSiblings();
         set
         {
-            if (!Siblings.Remove(this))
+            if (!LeaveSiblings())
                 return;
-            Siblings.Insert(Math.Clamp(value, 0, Siblings.Count), this);
+            siblingHint = Math.Clamp(value, 0, Siblings.Count);
+            Siblings.Insert(siblingHint, this);
             NoteTreeChange();
         }
     }
@@ -46,10 +52,11 @@ public sealed partial class Entity
             throw new InvalidOperationException($"{Path} cannot become a child of {parent.Path}.");
 
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
-        Siblings.Remove(this);
+        UnlistAsFresh();
+        LeaveSiblings();
         NoteTreeChange();
         Parent = parent;
-        Siblings.Add(this);
+        JoinSiblings();
         NoteTreeChange();
         MarkMoved();
         if (keepWorld)
@@ -89,6 +96,41 @@ public sealed partial class Entity
                 return found;
         }
         return null;
+    }
+
+    private void JoinSiblings()
+    {
+        siblingHint = Siblings.Count;
+        Siblings.Add(this);
+    }
+
+    /// <summary>
+    /// A pool's parent may hold thousands, which a search by <see cref="object.Equals(object)"/> would each have to visit; this one
+    /// compares references, from where the entity last stood.
+    /// </summary>
+    private int FindAmongSiblings()
+    {
+        var siblings = CollectionsMarshal.AsSpan(Siblings);
+        var start = Math.Min(siblingHint, siblings.Length - 1);
+        for (var i = start; i >= 0; i--)
+        {
+            if (ReferenceEquals(siblings[i], this))
+                return siblingHint = i;
+        }
+        for (var i = start + 1; i < siblings.Length; i++)
+        {
+            if (ReferenceEquals(siblings[i], this))
+                return siblingHint = i;
+        }
+        return -1;
+    }
+
+    private bool LeaveSiblings()
+    {
+        var index = FindAmongSiblings();
+        if (index >= 0)
+            Siblings.RemoveAt(index);
+        return index >= 0;
     }
 
     private void NoteTreeChange()

@@ -21,7 +21,7 @@ public sealed partial class Entity : ISceneObject
         this.name = name;
         ActiveSelf = activeSelf;
         Parent = parent;
-        Siblings.Add(this);
+        JoinSiblings();
         nameEntry = new LinkedListNode<Entity>(this);
         World.Scene.Register(nameEntry);
     }

@@ -11,7 +11,7 @@ namespace Quillmarch.App;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerSettings ByName = Settings(new DefaultContractResolver());
+    private static readonly JsonSerializerSettings ByName = Settings(new ReflectingResolver());
     private static readonly JsonSerializerSettings FieldsOnly = Settings(new FieldsResolver());
 
     /// <summary>Writes public fields and properties.</summary>
@@ -38,10 +38,31 @@ public static class Json
         ObjectCreationHandling = ObjectCreationHandling.Replace,
     };
 
-    private sealed class FieldsResolver : DefaultContractResolver
+    private sealed class FieldsResolver : ReflectingResolver
     {
         protected override List<MemberInfo> GetSerializableMembers(Type objectType) =>
             base.GetSerializableMembers(objectType).FindAll(member => member is FieldInfo);
+    }
+
+    /// <summary>
+    /// Reaches members and constructors through reflection. By default the library compiles a method for each of them the first
+    /// time it meets a type, which the build cannot precompile: the first save or answer of every kind held up its frame.
+    /// </summary>
+    public class ReflectingResolver : DefaultContractResolver
+    {
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+
+        protected override JsonContract CreateContract(Type objectType)
+        {
+            var contract = base.CreateContract(objectType);
+            if (contract.DefaultCreator != null)
+            {
+                var type = contract.CreatedType;
+                contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+            }
+
+            return contract;
+        }
     }
 
     private sealed class VectorConverter : JsonConverter

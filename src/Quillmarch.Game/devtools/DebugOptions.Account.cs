@@ -109,7 +109,12 @@ public sealed partial class DebugOptions
     public void ResetFirst7Days() => UserSave.ResetMission_First7DaysRewardData();
 
     [DebugAction(AccountCheats, "피기뱅크 풀스택")]
-    public void SetPiggyBankFullStack() => UserSave.SetPiggyBankGoods(9999);
+    public void SetPiggyBankFullStack()
+    {
+        UserSave.SetPiggyBankGoods(9999);
+        foreach (var button in MainMenu.Current?.Entity.GetAllInChildren<Button_PiggyBank>() ?? [])
+            button.Initialize();
+    }
 
     [DebugAction(AccountCheats, "피기뱅크 Add 100")]
     public void SetPiggyBankAdd100() => UserSave.SetPiggyBankGoods(100);

@@ -13,6 +13,9 @@ public sealed partial class DebugOptions
     [DebugAction(AccountCheats, "아르카나 전부 지급")]
     public void GiveEveryArcana() => Core.Instance.arcanaManager.MakeAllArcanaItem();
 
+    [DebugAction(AccountCheats, "아르카나 진화 재료 지급")]
+    public void GiveArcanaStones() => Core.Instance.arcanaManager.GetArcanaEvolutionETCMaterial();
+
     [DebugAction(AccountCheats, "아르카나 상자 지급")]
     public void ShowArcanaCheat() => Core.Instance.uiPopUpManager.Show<UI_PopUp_ArcanaCheat>();
 }

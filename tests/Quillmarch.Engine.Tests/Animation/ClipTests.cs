@@ -84,6 +84,33 @@ public class ClipTests : WorldTest
     }
 
     [Fact]
+    public void APlayerThatHasComeToRestPlaysAgainWhenAsked()
+    {
+        player.Play("Strike");
+        Seconds(2);
+        Assert.Equal(("fire fire end", new Vector3(11, 1, 0)), (events.Take(), arm.LocalPosition));
+
+        // At rest it writes nothing more, so what moves the arm now keeps it there.
+        arm.LocalPosition = Vector3.Zero;
+        Seconds(0.5);
+        Assert.Equal(Vector3.Zero, arm.LocalPosition);
+
+        player.ActionLayer.Restart("Strike");
+        Seconds(2);
+        Assert.Equal("fire fire end", events.Take());
+        player.BaseLayer.Play("Run");
+        Seconds(0.5);
+        Assert.Equal(new Vector3(11, 5, 0), arm.LocalPosition);
+
+        player.Entity.SetActive(false);
+        player.Entity.SetActive(true);
+        arm.LocalPosition = Vector3.Zero;
+        player.BaseLayer.Play("Run", fade: 0);
+        Frames();
+        Assert.Equal(new Vector3(3, 5, 0), arm.LocalPosition);
+    }
+
+    [Fact]
     public void APuppetPooledByItsOwnEventComesBackAtRest()
     {
         events.Noted = _ => player.Entity.SetActive(false);

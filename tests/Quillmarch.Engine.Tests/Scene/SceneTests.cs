@@ -66,6 +66,46 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void A_move_reaches_every_descendant_whichever_were_read_and_wherever_they_went()
+    {
+        var root = Build("Root: { Arm: { position: [1, 0, 0], Hand: { position: [1, 0, 0] } }, Leg: { position: [0, -1, 0] }, Other: {} }");
+        var (arm, hand, leg, other) = (root.Find("Arm")!, root.Find("Arm/Hand")!, root.Find("Leg")!, root.Find("Other")!);
+        Assert.Equal(new Vector3(2, 0, 0), hand.Position);
+
+        root.Position = new Vector3(0, 0, 5);
+        Assert.Equal((new Vector3(2, 0, 5), new Vector3(0, -1, 5)), (hand.Position, leg.Position));
+        arm.LocalPosition = Vector3.Zero;
+        root.Position = new Vector3(0, 0, 6);
+        Assert.Equal(new Vector3(1, 0, 6), hand.Position);
+
+        hand.SetParent(other, keepWorld: false);
+        Assert.Equal(new Vector3(1, 0, 6), hand.Position);
+        other.LocalPosition = new Vector3(0, 3, 0);
+        Assert.Equal(new Vector3(1, 3, 6), hand.Position);
+        root.Position = Vector3.Zero;
+        Assert.Equal((new Vector3(1, 3, 0), new Vector3(0, -1, 0)), (hand.Position, leg.Position));
+        leg.DestroyNow();
+        root.Position = Vector3.One;
+        Assert.Equal(new Vector3(2, 4, 1), hand.Position);
+    }
+
+    [Fact]
+    public void Siblings_keep_their_order_as_others_leave_move_and_die()
+    {
+        var (pool, field) = (new Entity("Pool"), new Entity("Field"));
+        var gems = Enumerable.Range(0, 6).Select(i => new Entity($"Gem{i}", field)).ToList();
+        gems[1].SetParent(pool);
+        gems[4].SiblingIndex = 0;
+        gems[0].DestroyNow();
+        gems[1].SetParent(field);
+        gems[5].SiblingIndex = 1;
+        gems[3].SetParent(pool);
+
+        Assert.Equal("Gem4 Gem5 Gem2 Gem1", string.Join(' ', field.Children.Select(child => child.Name)));
+        Assert.Equal([0, 1, 2, 3, 0], new[] { gems[4], gems[5], gems[2], gems[1], gems[3] }.Select(gem => gem.SiblingIndex));
+    }
+
+    [Fact]
     public void A_scene_load_spares_only_what_stays()
     {
         AddContent("templates", "Next: {}");

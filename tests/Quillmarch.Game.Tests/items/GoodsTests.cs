@@ -36,6 +36,7 @@ public class GoodsTests : ItemsTest
 
         var resolved = Finish(Items.CheckAndSetAsync(all));
         Finish(Items.GiveRewardAsync(resolved));
+        TapThroughOpenings();
 
         Assert.DoesNotContain(resolved.Keys, key => key == Goods.IdleGold || key.Contains("Pick"));
         Assert.Equal(1 + 60 * Row<VUR_AutoReward>("AutoReward_1").ETCItem_DropCount[0], resolved[Goods.Gold]);

@@ -22,6 +22,24 @@ public abstract class ItemsTest : GameTest
 
     protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
 
+    /// <summary>Taps through every box opening that is showing or waiting, as a player does.</summary>
+    protected static void TapThroughOpenings()
+    {
+        for (var tap = 0; tap < 200 && (IsOpening() || tap < 2); tap++)
+        {
+            Frames(20);
+            Input.FeedButton(true);
+            Frames();
+            Input.FeedButton(false);
+            Frames();
+        }
+
+        Assert.False(IsOpening());
+
+        static bool IsOpening() =>
+            Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana));
+    }
+
     protected static T Row<T>(string key) where T : class => Core.Instance.vurManager.RequireData<T>(key);
 
     protected static VUR_ItemData Weapon(int grade) =>

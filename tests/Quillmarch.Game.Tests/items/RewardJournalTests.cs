@@ -63,6 +63,7 @@ public class RewardJournalTests : ItemsTest
             UserSave.Commit();
             Restart();
             Finish(Journal.RunRewardAsync());
+            TapThroughOpenings();
 
             var weapons = Items.CurrentInventoryItemCount(VURGameDefine.InventoryTabType.Weapon);
             Assert.Equal((2 * (grants + 1), 0), (weapons, Items.Get_Item_ETC_Count(Box)));

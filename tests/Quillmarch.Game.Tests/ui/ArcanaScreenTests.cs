@@ -59,7 +59,7 @@ public sealed class ArcanaScreenTests : ScreenTest
         Make(1, 0, 5);
         OpenHub();
 
-        Tap("Slot_2");
+        Hub.equipArcanaItems_Attack[2].OnClick_Item();
         Tap("Btn_Change");
         var change = Popups.Get<UI_PopUp_Arcana_ChangeItem>(nameof(UI_PopUp_Arcana_ChangeItem))!.controller;
         Assert.Equal([night, dawn, copy], change.arcanaScrollerDatas.Select(arcana => arcana.itemKey));
@@ -72,7 +72,7 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.Equal((true, ArcanaEquipType.Slot_2), Worn(night));
         Assert.Equal(night, Hub.equipArcanaItems_Attack[2]._arcanaData?.itemKey);
 
-        Tap("Slot_0");
+        Hub.equipArcanaItems_Attack[0].OnClick_Item();
         Tap("Btn_TakeOff");
         Assert.Equal((false, ArcanaEquipType.None), Worn(tide));
         Assert.Null(Hub.equipArcanaItems_Attack[0]._arcanaData);
@@ -118,6 +118,19 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.True(inventory.uiArcanaInventoryScrollerController.emptyHint.ActiveSelf && inventory.all_On.ActiveSelf);
     }
 
+    [Fact]
+    public void A_box_that_would_overflow_the_arcana_room_is_refused_with_the_full_popup()
+    {
+        var items = Core.Instance.gameItemManager;
+        for (var n = 1; n < items.MaxInventoryCount_Arcana(); n++)
+            Make(n % 2, n % 3, 1);
+
+        Assert.True(items.CheckItemEtcType("Item_ETC_RandomBox_50300", 1));
+        Assert.False(Popups.CheckIsView(nameof(UI_PopUp_ArcanaInventoryFull)));
+        Assert.False(items.CheckItemEtcType("Item_ETC_RandomBox_50300", 2));
+        Assert.True(Popups.CheckIsView(nameof(UI_PopUp_ArcanaInventoryFull)));
+    }
+
     [Theory]
     [InlineData(1, new[] { "Still sealed: The Archive Owl throws 1 more quill." })]
     [InlineData(4, new[] { "The Archive Owl throws 1 more quill.", "The Bowstring Hare's arrows pierce 2 more monsters.", "Still sealed: The Archive Owl throws a second volley." })]
@@ -141,10 +154,39 @@ public sealed class ArcanaScreenTests : ScreenTest
     }
 
     [Theory]
+    [InlineData(Texts.English)]
+    [InlineData(Texts.Korean)]
+    public void Every_kind_fits_its_slot_and_its_card_at_every_grade(string language)
+    {
+        Texts.Language = language;
+        List<string> clipped = [];
+        foreach (var grade in new[] { 1, 2, 4, 7, 11 })
+        {
+            UserSave.Reset_Arcana_Item();
+            var worn = Enumerable.Range(0, 6).Select(n => Make(n / 3, n % 3, grade, slot: n % 3)).ToList();
+            OpenHub();
+            clipped.AddRange(ClippedIn(Hub.Entity));
+            foreach (var key in worn)
+            {
+                Popups.Show<UI_PopUp_ArcanaInformation>().SetData(UserSave.GetUserArcanaItemData(key));
+                Seconds(0.3);
+                clipped.AddRange(ClippedIn(Popups.Get<UI_PopUp_ArcanaInformation>(nameof(UI_PopUp_ArcanaInformation))!.Entity));
+                Popups.Hide(nameof(UI_PopUp_ArcanaInformation));
+            }
+        }
+
+        Assert.Empty(clipped.Distinct());
+    }
+
+    [Theory]
     [InlineData(0, "+0")]
     [InlineData(0.2f, "+1")]
     [InlineData(1234.5f, "+1,235")]
     public void Power_is_rounded_up_and_signed(float power, string text) => Assert.Equal(text, UI_PopUp_Arcana.PowerText(power));
+
+    /// <summary>Every text under a screen that does not fit its box, whether or not it is scrolled into sight.</summary>
+    private static IEnumerable<string> ClippedIn(Entity screen) =>
+        screen.GetAllInChildren<Label>().Where(label => label.Entity.ActiveInHierarchy && label.IsClipped).Select(label => label.Text);
 
     /// <summary>The attack of the hero's total block, which a run starts from.</summary>
     private static float Attack() => UserSave.GetUserAllPower()!.GetAllStatusValue()["Status_Type_ATK_Base"];

@@ -32,9 +32,10 @@ public sealed class ComingBackScreenTests : ScreenTest
     {
         OpenMenu(() =>
         {
-            UserSave.AddArrivalStage(1, 1);
+            OfferScreenTests.PastStage(1);
             UserSave.SetAttendanceCheck_Rotation7Days(new() { checkDay = Today, rewardTimes = [Today.AddDays(-1), Today], isGet = [false, false] });
         });
+        OfferScreenTests.DismissArrivals();
         Tap("Btn_AttendanceCheck_Rotation7Days");
         StepUntil(() => Popups.CheckIsView(Board));
 
@@ -74,7 +75,8 @@ public sealed class ComingBackScreenTests : ScreenTest
     [Fact]
     public void The_fair_pays_an_open_day_once_opens_the_next_for_diamonds_and_trades_its_coins()
     {
-        OpenMenu(() => UserSave.AddArrivalStage(1, 1));
+        OpenMenu(() => OfferScreenTests.PastStage(1));
+        OfferScreenTests.DismissArrivals();
         Tap("Btn_BM_Event_0");
         StepUntil(() => Popups.CheckIsView(Fair));
         Assert.Equal(1, FairRecord.eventDaily.dailyCheckCount);

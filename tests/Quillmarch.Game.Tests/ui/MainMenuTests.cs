@@ -120,7 +120,7 @@ public sealed class MainMenuTests : ScreenTest
     [Fact]
     public void A_feature_is_announced_once_when_it_has_opened()
     {
-        OpenMenu();
+        OpenMenu(announced: false);
         Tap("Btn_Talent");
         Assert.Empty(Popups.popUpBufferList);
 

@@ -37,18 +37,35 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Launch();
     }
 
-    /// <summary>Comes to the menu as a player who has had the first battle, and whose save the server has.</summary>
-    protected void OpenMenu(Action? prepareSave = null)
+    /// <summary>
+    /// Comes to the menu as a player who has had the first battle, and whose save the server has. Unless the test watches for
+    /// them, the features that the save has opened were announced to him before, so no card stands over the menu.
+    /// </summary>
+    protected void OpenMenu(Action? prepareSave = null, bool announced = true)
     {
         Launch();
         StepUntil(() => IsInPrologue);
         UserSave.SetFirstPlayInfo(false);
+        if (announced)
+            Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_")).ToList()
+                .ForEach(flag => UserSave.SetPopUpShowCheck(true, flag));
         prepareSave?.Invoke();
         Assert.True(Finish(UserSave.CommitAllToServerAsync()));
         UserSave.Commit();
         Relaunch();
         StepUntil(() => IsInMenu);
         Seconds(0.5);
+    }
+
+    /// <summary>Taps through the cards that announce the features which the save has opened.</summary>
+    protected static void PassAnnouncements()
+    {
+        for (var taps = 0; taps < 30 && Popups.CheckIsView(nameof(UI_PopUp_SystemOpen)); taps++)
+        {
+            if (CanTap("Btn_Close"))
+                Tap("Btn_Close");
+            Seconds(0.8);
+        }
     }
 
     protected static bool CanTap(string name) => Widgets.Look().Exists(widget => widget.Name == name && widget.Tappable);

@@ -36,6 +36,12 @@ public sealed class DrivenGame : IDisposable
 
     public bool DrawsEveryStep { get; set; }
 
+    /// <summary>
+    /// Whether waiting closes the card that announces a newly opened feature, as a player taps it away. A journey that watches
+    /// the card turns this off.
+    /// </summary>
+    public bool ClosesAnnouncements { get; set; } = true;
+
     public void Step(double seconds, bool draw = false) =>
         Do(FormattableString.Invariant($"step {seconds}{(draw || DrawsEveryStep ? " draw" : "")}"));
 
@@ -58,6 +64,8 @@ public sealed class DrivenGame : IDisposable
                 return sight;
             if (waited >= within)
                 throw new XunitException($"Waited {within} s for {what}, but saw {sight}");
+            if (ClosesAnnouncements && sight.Popups.LastOrDefault() == "UI_PopUp_SystemOpen" && sight.Tappable("Btn_Close") is { } close)
+                Tap(close.Centre);
             Step(every);
         }
     }

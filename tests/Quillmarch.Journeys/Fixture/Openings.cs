@@ -17,7 +17,20 @@ public static class Openings
 
         game.Tap("Btn_Home");
         game.Tap("Btn_Leave");
-        game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
+        game.SkipAnnouncements();
+    }
+
+    /// <summary>Taps away the cards that announce features opened since the last visit of the menu.</summary>
+    public static void SkipAnnouncements(this DrivenGame game)
+    {
+        for (var card = 0; card < 8; card++)
+        {
+            var sight = game.StepUntil(sight => sight.Screen == "menu" && (sight.CanTap("Btn_Start") || sight.Popups.Contains("UI_PopUp_SystemOpen")));
+            if (!sight.Popups.Contains("UI_PopUp_SystemOpen"))
+                return;
+            game.Tap("Btn_Close");
+            game.Step(1.5);
+        }
     }
 
     /// <summary>Opens every chapter and chooses the last, which offers every companion.</summary>

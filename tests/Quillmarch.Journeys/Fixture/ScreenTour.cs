@@ -21,6 +21,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Victory();
         Menu();
         Gear();
+        Arcana();
         Growth();
         Defeat();
         Challenge();
@@ -98,6 +99,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
+        Shop();
+        Passes();
         Open("Btn_Chapter", "chapters");
         Visit("Btn_Next", "chapters-next");
         game.Step(1);
@@ -106,6 +109,25 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
     }
 
+    /// <summary>The idle chest and the passes, which the first victory has opened.</summary>
+    private void Passes()
+    {
+        Open("Button_AutoRewardChest", "idle-chest");
+        Visit("Btn_FastReward", "fast-reward");
+        game.Tap("Btn_Close");
+        Open("Btn_BattlePass", "battle-pass");
+        See("battle-pass-preview", after: 3);
+        Visit("Btn_Info", "battle-pass-about");
+        Open("Btn_BuyPass", "battle-pass-offer");
+        Open("Btn_Buy", "store");
+        game.Tap("Btn_StoreCancel");
+        game.Tap("Btn_Close");
+        Visit("Btn_BuyExp", "battle-pass-level");
+        game.Tap("Btn_Close");
+        Open("Btn_MonthlyPass", "monthly-passes");
+        Visit("Btn_Info", "monthly-pass-about");
+        game.Tap("Btn_Close");
+        Visit("Btn_ProgressPass", "chapter-pass");
     /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
     private void Growth()
     {
@@ -141,16 +163,113 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Equipment", "gear-wear");
         game.Tap("Btn_Close");
         game.Tap("Btn_Close");
+        Reinforce();
+        Evolve();
         Open("Btn_Sell", "sell");
         Open("Btn_Check", "sell-again");
         game.Tap("Btn_Close");
         game.Tap("Btn_World");
     }
 
-    /// <summary>The attendance board and the book fair with its three tabs.</summary>
+    /// <summary>Wears the best, and reinforces the first worn slot with pieces picked automatically, then by hand.</summary>
+    private void Reinforce()
+    {
+        game.Tap("Btn_AutoEquip");
+        game.Debug("AddItem");
+        game.Debug("SetGold");
+        game.Step(1.5);
+        for (var slot = 0; slot < 6 && !game.Look().Popups.Contains("UI_PopUp_ItemInformation"); slot++)
+        {
+            game.Tap($"Slot_{slot}");
+            game.Step(0.3);
+        }
+
+        Open("Btn_LevelUpObject", "reinforce");
+        Open("Btn_Recommend", "reinforce-recommended");
+        game.Tap("Btn_RemoveAll");
+        Open("Material_0", "reinforce-materials");
+        game.Tap("Pick_0");
+        See("reinforce-materials-picked", after: 0.3);
+        game.Tap("Btn_Confirm");
+        Open("Btn_Reinforce", "reinforcing");
+        if (game.Look().Popups.Contains("UI_PopUp_Reinforce_Warning"))
+        {
+            See("reinforce-warning", after: 0.3);
+            game.Tap("Btn_Yes");
+        }
+
+        See("reinforced", after: 3);
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>Evolves a pair of swords, one with the other, and then tries to evolve everything.</summary>
+    private void Evolve()
+    {
+        game.Debug("AddEvolvablePair");
+        game.Debug("SetGold");
+        Open("Btn_Evolution", "evolution");
+        Open("Cell_0", "evolution-chosen");
+        Open("Cell_0", "evolution-ready");
+        game.Tap("Btn_Evolve");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolution-directing", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        Open("Btn_EvolveAll", "evolve-all-nothing");
+        game.Debug("AddEvolvablePair");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "evolution-pair");
+        game.Tap("Btn_EvolveAll");
+        game.StepUntil(sight => sight.Shows("Touch"), within: 10);
+        See("evolve-all", after: 0.5);
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The arcana: the hub, wearing and swapping a card, every card, and evolving one and then all.</summary>
+    private void Arcana()
+    {
+        for (var copies = 0; copies < 3; copies++)
+            game.Debug("GiveEveryArcana");
+        game.Debug("GiveArcanaStones");
+        game.Debug("ShowArcanaHub");
+        See("arcana");
+        Open("Slot_0", "arcana-wear");
+        Open("Btn_Exchange_0", "arcana-worn");
+        Open("Slot_0", "arcana-card");
+        Open("Btn_Change", "arcana-swap");
+        game.Tap("Btn_Close");
+        Open("Btn_Inventory", "arcana-all");
+        Open("Tile_0", "arcana-tile");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Evolution", "arcana-evolve");
+        Open("Cell_0", "arcana-materials");
+        Open("Cell_0", "arcana-material");
+        Open("Btn_Evolution", "arcana-evolving");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject"));
+        See("arcana-evolved");
+        game.Tap(new Vector2(288, 900));
+        Open("Btn_EvolutionAll", "arcana-evolve-all");
+        game.StepUntil(sight => sight.Shows("GuideTouchObject_EvolutionAll"));
+        See("arcana-evolved-all");
+        game.Tap(new Vector2(288, 900));
+        game.Step(0.5);
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+    }
+
+    /// <summary>The boards and offers of coming back, and the book fair with its three tabs.</summary>
     private void ComingBack()
     {
         Visit("Btn_AttendanceCheck_Rotation7Days", "attendance");
+        Visit("Btn_AttendanceCheck_First7Days", "first-week");
+        Visit("Btn_RewardDailyTime", "daily-gifts");
+        Visit("Btn_PiggyBank_100", "piggy-bank");
+        Visit("Btn_RewardTown", "town");
+        Visit("Btn_BM_Event_Package_0", "bundles");
         Open("Btn_BM_Event_0", "fair");
         Open("MissionTab", "fair-missions");
         Open("ExChangeTab", "fair-stall");
@@ -169,6 +288,45 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
+    private void Shop()
+    {
+        Open("Btn_Shop", "shop");
+        ScrollTo("Btn_BuyDiamond_80");
+        Open("Btn_BuyDiamond_80", "store-purchase");
+        game.Tap("Btn_StorePay");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
+        See("shop-purchase-reward");
+        game.Tap("Btn_Close");
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
+        See("shop-after-purchase");
+        ScrollTo("Btn_Rating_20200");
+        See("shop-chests");
+        Visit("Btn_Rating_20200", "chest-rates");
+        game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+        game.Step(0.5);
+        game.Tap(game.Look().Widgets.First(widget => widget.Name == "Btn_Diamond" && widget.Tappable).Centre);
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        See("chest-opening", after: 2);
+        game.Tap(new Vector2(288, 900));
+        game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
+        game.Step(1.5);
+        if (game.Look().Popups.Contains("UI_PopUp_SystemOpen"))
+            game.Tap("Btn_Close");
+        game.Tap("Btn_World");
+        game.Step(0.5);
+    }
+
+    /// <summary>Scrolls the list under the middle of the screen until the control shows.</summary>
+    private void ScrollTo(string control)
+    {
+        for (var turn = 0; turn < 8 && !game.Look().CanTap(control); turn++)
+        {
+            game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+            game.Step(0.5);
+        }
     }
 
     private void Defeat()

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -16,10 +17,31 @@ public sealed partial class GameItemManager
         if (randomBoxID == FineEquipmentBox)
             UserSave.AddMission_First7DaysRewardData_CountUnCommonRandomBoxOpen();
 
+        if (box.Kind() is BoxKind.RandomEquipment or BoxKind.FixedEquipment or BoxKind.Arcana)
+        {
+            await ShowOpeningAsync(box, count);
+            return;
+        }
+
         var names = Enumerable.Range(0, Math.Max(count, 1)).SelectMany(_ => Open(box)).ToList();
         foreach (var name in names)
             await ShowTextAsync(name, 0);
     }
+
+    /// <summary>Rolls, stores and reveals the pieces on the box's opening screen, one opening at a time.</summary>
+    private static async Task ShowOpeningAsync(VUR_RandomBox box, int count)
+    {
+        // The pieces are stored before anything shows, so a box granted with nothing open is opened in the same frame.
+        if (IsOpening())
+            await Wait.While(IsOpening);
+        if (box.Kind() == BoxKind.Arcana)
+            Popups.Show<UI_PopUp_RandomBoxOpen_Arcana>().SetRandomBoxOpen(box, count);
+        else
+            Popups.Show<UI_PopUp_RandomBoxOpen_Equip>().SetRandomBoxOpen(box, count);
+    }
+
+    private static bool IsOpening() =>
+        Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana));
 
     /// <summary>Lets the server know that a random item is about to be decided.</summary>
     public Task CommitToRandomItemAsync(string key)

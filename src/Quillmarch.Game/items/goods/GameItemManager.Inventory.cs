@@ -44,10 +44,16 @@ public sealed partial class GameItemManager
 
     public string? GetEquipmentItemIconKey(VUR_ItemInventoryData item) => RowOf(item)?.Icons.ElementAtOrDefault(item.IconKeyIndex);
 
-    /// <summary>True when the equipment of so many boxes fits. A box that names no equipment never does.</summary>
+    /// <summary>
+    /// True when the equipment of so many boxes fits. A box that names no equipment never does; an item that is no box needs
+    /// no room in the bag.
+    /// </summary>
     public bool CheckInventoryFullByETCItem(string itemKey, int count)
     {
-        var box = BoxOf(Row<VUR_Item_ETC>(itemKey));
+        var row = Row<VUR_Item_ETC>(itemKey);
+        if (string.IsNullOrEmpty(row.RandomBox_ID))
+            return true;
+        var box = BoxOf(row);
         if (!HoldsWeapons(box) && !HoldsArmor(box))
             return RefuseEquipment();
         var need = count * ItemsPerBox(itemKey);

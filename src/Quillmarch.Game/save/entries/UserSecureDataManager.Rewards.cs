@@ -6,8 +6,9 @@ namespace Quillmarch.Save;
 // Rewards for coming back: attendance, the day's time slots, the idle reward and the reward town.
 public sealed partial class UserSecureDataManager
 {
-    // The attendance board and the login reward of the first week are alternatives, and share one entry.
+    // The attendance board and the login reward of the first week are alternatives; each keeps its own entry, since their records differ.
     private const string FirstWeekRewardKey = "RewardFirst7Days";
+    private const string FirstWeekLoginKey = "RewardFirst7Days_Login";
     private const string AttendanceBonusKey = "AttendanceCheck_Rotation7Days_GetItemCount";
     private const string RewardTownKey = "RewardTownLevelInfo";
     private const int DailyTimeSlots = 3;
@@ -31,9 +32,9 @@ public sealed partial class UserSecureDataManager
         Change(AttendanceBonusKey, GetAttendanceCheck_Rotation7Days_GetItemCount(), bonus => bonus.count++);
 
     public DataRewardFirst7Days GetRewardFirst7Days() =>
-        Read<DataRewardFirst7Days>(FirstWeekRewardKey)
+        Read<DataRewardFirst7Days>(FirstWeekLoginKey)
         ?? new() { isGet = new bool[FirstWeekDays], getDayUTC = new DateTime[FirstWeekDays] };
-    public void SetRewardFirst7Days(DataRewardFirst7Days record) => Write(FirstWeekRewardKey, record);
+    public void SetRewardFirst7Days(DataRewardFirst7Days record) => Write(FirstWeekLoginKey, record);
 
     public DataRewardDailyTime GetRewardDailyTime() => Read<DataRewardDailyTime>("RewardDailyTime")
         ?? new() { isGet = new bool[DailyTimeSlots], getDay = [.. Enumerable.Repeat(GameUtils.GetGameTime_Local(), DailyTimeSlots)] };

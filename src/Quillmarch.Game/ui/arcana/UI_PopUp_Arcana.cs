@@ -46,12 +46,14 @@ public sealed class UI_PopUp_Arcana : Popup
     public void On_Click_Close()
     {
         // The equipment screen shows a total that the arcana are part of.
-        if (Popups.CheckIsView("UI_Character_Inventory"))
-            Popups.Get<ITotalPowerView>("UI_Character_Inventory")?.SetTotalPower();
+        UI_Character_Inventory.Showing?.SetTotalPower();
         Popups.Hide(nameof(UI_PopUp_Arcana));
     }
 
     public void OnClick_Inventory() => Popups.Show<UI_PopUp_ArcanaInventory>().SetData();
+
+    /// <summary>The evolution screen fills itself as it opens.</summary>
+    public void OnClick_Evolution() => Popups.Show(nameof(UI_PopUp_Arcana_Evolution));
 
     private void FillGroup(List<EquipArcanaItem> slots, ArcanaItemType type)
     {
@@ -63,15 +65,15 @@ public sealed class UI_PopUp_Arcana : Popup
     }
 }
 
-/// <summary>A screen that shows a total power which the worn arcana count toward.</summary>
-public interface ITotalPowerView
-{
-    void SetTotalPower();
-}
-
 /// <summary>One slot of the hub: the worn card, or a place to put one.</summary>
 public sealed class EquipArcanaItem : Component
 {
+    /// <summary>Room above and below the words of a filled slot, beside its name.</summary>
+    private const float TextMargins = 60;
+
+    /// <summary>The height of a slot while its words fit in it.</summary>
+    private float shortest;
+
     /// <summary>The group and slot that this widget stands for.</summary>
     public ArcanaItemType arcanaType;
 
@@ -94,6 +96,7 @@ public sealed class EquipArcanaItem : Component
         if (arcana == null)
         {
             equipArcanaInfo.SetNone();
+            FitWords();
             return;
         }
 
@@ -101,6 +104,17 @@ public sealed class EquipArcanaItem : Component
         grade.sprite = ArcanaLook.GradeFrame(arcana.grade);
         ArcanaLook.ShowAbilityIcon(abilityImage, arcana);
         equipArcanaInfo.SetItemData(arcana);
+        FitWords();
+    }
+
+    /// <summary>A slot grows to hold every line of a card that has reached many grades.</summary>
+    private void FitWords()
+    {
+        if (shortest == 0)
+            shortest = Entity.Rect.Height;
+        var words = equipArcanaInfo.itemDescription;
+        var needed = words.Measure(words.Rect.Width).Y + TextMargins;
+        Entity.Rect.Height = _arcanaData == null ? shortest : Math.Max(shortest, MathF.Ceiling(needed));
     }
 
     public void OnClick_Item()

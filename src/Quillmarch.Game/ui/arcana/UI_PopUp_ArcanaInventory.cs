@@ -175,7 +175,7 @@ public sealed class UI_Arcana_InventoryCellViewItem : Component
 /// <summary>Says that there is no room for more arcana, and leads to them.</summary>
 public sealed class UI_PopUp_ArcanaInventoryFull : Popup
 {
-    [Child] public Label text_remainArcanaInventory = null!;
+    [Child] public Label Text_remainArcanaInventory = null!;
 
     private static GameItemManager Items => Core.Instance.gameItemManager;
 
@@ -190,7 +190,7 @@ public sealed class UI_PopUp_ArcanaInventoryFull : Popup
     }
 
     protected override void OnEnable() =>
-        text_remainArcanaInventory.SetKey("Text_Arcana_InventoryRemain", Items.CurrentArcanaInventoryCount(), Items.MaxInventoryCount_Arcana());
+        Text_remainArcanaInventory.SetKey("Text_Arcana_InventoryRemain", Items.CurrentArcanaInventoryCount(), Items.MaxInventoryCount_Arcana());
 }
 
 /// <summary>For developers: grants sealed arcana boxes, as many as typed.</summary>

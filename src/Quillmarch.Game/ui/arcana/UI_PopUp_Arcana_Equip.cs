@@ -164,7 +164,7 @@ public sealed class ArcanaEquip_CellView : ListCell
     /// <summary>Puts on the stored copy of the card, which may have changed since the list was made; a card gone by now is left.</summary>
     private void Equip()
     {
-        if (ArcanaLook.Owned().Find(stored => stored.itemKey == _arcanaData?.itemKey) is not { } arcana)
+        if (ArcanaLook.Owned().Find(stored => stored.itemKey == _arcanaData?.itemKey && stored.dbkey == _arcanaData.dbkey) is not { } arcana)
             return;
 
         arcana.isEquip = true;

@@ -69,21 +69,8 @@ public sealed partial class UI_Character_Inventory
         return false;
     }
 
-    private bool HasGoods(VUR_Item_Grade_Evolution rule)
-    {
-        if (rule.Use_ETCItem.Count == 0 || rule.Use_ETCItem[0] == "0")
-            return true;
-
-        var held = UserSave.GetUserItemSortData(InventoryTabType.Etc);
-        for (var i = 0; i < rule.Use_ETCItem.Count; i++)
-        {
-            var index = etcDBDatas!.GetValueOrDefault(rule.Use_ETCItem[i])?.Index;
-            if (index is null || held.Find(entry => entry.Index == index) is not { } stack || stack.ItemCount < rule.Use_ETCItemCount[i])
-                return false;
-        }
-
-        return true;
-    }
+    /// <summary>Goods are counted where the player holds them, so a rule that costs gold is judged by the purse, not the bag.</summary>
+    private static bool HasGoods(VUR_Item_Grade_Evolution rule) => UI_Character_Evolution.HasGoods(rule);
 }
 
 /// <summary>What evolution needs to know of an item that might be spent on another.</summary>

@@ -183,7 +183,7 @@ public sealed partial class UI_Character_Inventory : Popup
     public void On_Click_Arcana()
     {
         if (systemOpen_HeroTab_Arcana.CheckSystemControl())
-            Popups.Show("UI_PopUp_Arcana");
+            Popups.ShowAndGet<UI_PopUp_Arcana>(nameof(UI_PopUp_Arcana))?.SetData();
     }
 
     public void On_Click_SellItem()

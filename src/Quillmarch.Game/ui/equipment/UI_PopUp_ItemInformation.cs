@@ -16,9 +16,6 @@ public sealed class UI_PopUp_ItemInformation : Popup
     private const string LineName = "InventoryItem_Text";
     private const string LineFolder = "UI_Inventory";
 
-    /// <summary>Reinforcement is offered once its popup is in the game.</summary>
-    private const string ReinforcePopup = "PopUpPools/UI_PopUp_ItemReinforce";
-
     [Child] public Image itemImage = null!;
     [Child] public Image itemGradeBoard = null!;
     [Child] public Image itemGradeTitle = null!;
@@ -183,7 +180,7 @@ public sealed class UI_PopUp_ItemInformation : Popup
     public void OnClick_Reinforce()
     {
         if (Btn_LevelUpObject.ActiveSelf)
-            Popups.Show("UI_PopUp_ItemReinforce")?.Get<IReinforcePopup>()?.Initialize(_data);
+            Popups.Show<UI_PopUp_ItemReinforce>().Initialize(_data);
     }
 
     public void OnClick_CantReinforce() => Popups.Show(nameof(UI_PopUp_ItemEquipCondition));
@@ -229,9 +226,8 @@ public sealed class UI_PopUp_ItemInformation : Popup
     private void SetDefaultButton()
     {
         var tooHigh = !_data.isEquipped && _data.UseHeroLV_Equip > UserSave.GetUserLevel();
-        var reinforces = Library.FindTemplate(ReinforcePopup) != null;
-        Btn_LevelUpObject.SetActive(_data.isEquipped && reinforces);
-        Btn_CantReinforce.SetActive(!_data.isEquipped && reinforces);
+        Btn_LevelUpObject.SetActive(_data.isEquipped);
+        Btn_CantReinforce.SetActive(!_data.isEquipped);
         Btn_AlreadyEquipment.SetActive(_data.isEquipped);
         Btn_Equipment.SetActive(!_data.isEquipped && !tooHigh);
         Btn_LevelEmpty.SetActive(tooHigh);
@@ -410,12 +406,6 @@ public sealed class UI_InventoryItemText : Component
     /// <summary>Rounded to the type's digits, halves to even, and scaled for showing (a rate as a percentage).</summary>
     public static float Shown(VUR_Status_Type type, float value) =>
         (float)(Math.Round((decimal)value, type.RoundingDigit, MidpointRounding.ToEven) * (decimal)type.UIMultiplicationRatio);
-}
-
-/// <summary>What the item's card asks of the reinforcement popup: to show the worn item that it reinforces.</summary>
-public interface IReinforcePopup
-{
-    void Initialize(VUR_ItemData item);
 }
 
 /// <summary>Asks before wearing; the question can be silenced until tomorrow.</summary>

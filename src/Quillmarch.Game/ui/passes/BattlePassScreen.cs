@@ -87,7 +87,7 @@ public sealed class Btn_BattlePass : Component
 }
 
 /// <summary>The season's track: a free and a paid reward at every level, and the bonus rewards above the last.</summary>
-public sealed class UI_PopUp_BattlePass : Popup
+public sealed class UI_PopUp_BattlePass : Popup, IPurchaseRefresh
 {
     [Child] public UI_BattlePassController controller = null!;
     [Child] public Label titleText = null!;
@@ -111,6 +111,8 @@ public sealed class UI_PopUp_BattlePass : Popup
         SetData();
         controller.InitItem();
     }
+
+    public void RefreshAfterPurchase(string inAppKey) => ReloadData();
 
     public void ReloadData()
     {

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 using static Quillmarch.App.GameDefine;
 
@@ -10,6 +11,12 @@ public sealed class Button_MonthlyRewardPass : Component
 {
     public void OnClickButton() => OpenAsync().Forget();
 
+    /// <summary>The badge says that a running pass has diamonds waiting.</summary>
+    public void SetRedDot() => Entity.Find("RedDot")?.SetActive(Enum.GetValues<MonthlyRewardPassType>().Any(type =>
+        Core.Instance.userSecureDataManager.GetMonthlyRewardPassData(type) is { isBuy: true, collectCount: > 0 }));
+
+    protected override void OnEnable() => SetRedDot();
+
     private static async Task OpenAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
@@ -18,7 +25,7 @@ public sealed class Button_MonthlyRewardPass : Component
 }
 
 /// <summary>The two monthly passes side by side. It closes when the game day turns, so that no stale day can be collected.</summary>
-public sealed class UI_PopUp_MonthlyRewardPass : Popup
+public sealed class UI_PopUp_MonthlyRewardPass : Popup, IPurchaseRefresh
 {
     [Child] public MonthlyReward_Pass_Item normalPanel = null!;
     [Child] public MonthlyReward_Pass_Item epicPanel = null!;
@@ -29,6 +36,11 @@ public sealed class UI_PopUp_MonthlyRewardPass : Popup
     public static UI_PopUp_MonthlyRewardPass? Showing => Popups.CheckIsView(nameof(UI_PopUp_MonthlyRewardPass))
         ? Popups.Get<UI_PopUp_MonthlyRewardPass>(nameof(UI_PopUp_MonthlyRewardPass))
         : null;
+
+    public static VUR_BM_Base MonthlyTerms(MonthlyRewardPassType type) =>
+        Core.Instance.vurManager.RequireData<VUR_BM_Base>($"BM_Base_InAppKey_MonthlyReward_Pass_{(int)type}");
+
+    public void RefreshAfterPurchase(string inAppKey) => SetData();
 
     public void SetData()
     {
@@ -43,7 +55,11 @@ public sealed class UI_PopUp_MonthlyRewardPass : Popup
         }, TimeMode.Unscaled));
     }
 
-    public void On_Click_Close() => Close();
+    public void On_Click_Close()
+    {
+        MainMenu.Current?.Entity.GetInChildren<Button_MonthlyRewardPass>()?.SetRedDot();
+        Close();
+    }
 
     protected override void OnDisable() => _dayWatch.Clear();
 }
@@ -72,7 +88,7 @@ public sealed class MonthlyReward_Pass_Item : Component
 
     public void SetData(MonthlyRewardPassType type)
     {
-        (_type, _terms) = (type, PassPurchases.MonthlyTerms(type));
+        (_type, _terms) = (type, UI_PopUp_MonthlyRewardPass.MonthlyTerms(type));
         var frame = ItemPicture.GradeFrame(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(Diamond).TypeGrade);
         gradeFrames.ForEach(image => image.sprite = frame);
         for (var i = 0; i < descriptionTexts.Count && i < _terms.Var_list_float_0.Count; i++)
@@ -102,9 +118,9 @@ public sealed class MonthlyReward_Pass_Item : Component
         UI_PopUp_MonthlyRewardPass.Showing?.SetData();
     }
 
-    public void On_Click_BuyPass_Normal() => PassPurchases.Buy_MonthlyReward_Pass_0();
+    public void On_Click_BuyPass_Normal() => Core.Instance.inappManager.Buy_MonthlyReward_Pass_0();
 
-    public void On_Click_BuyPass_Epic() => PassPurchases.Buy_MonthlyReward_Pass_1();
+    public void On_Click_BuyPass_Epic() => Core.Instance.inappManager.Buy_MonthlyReward_Pass_1();
 
     public void On_Click_Info() => Core.Instance.uiPopUpManager.Show<UI_PopUp_MonthlyRewardPassDescription>().SetData(_type);
 
@@ -116,7 +132,7 @@ public sealed class MonthlyReward_Pass_Item : Component
         if (!pass.isBuy)
         {
             activationText.SetKey("Text_MonthlyRewardPass_Disabled", _terms.Var_int_0);
-            priceText.Text = PassPurchases.GetPrice(_terms.Var_string_0);
+            priceText.Text = Core.Instance.inappManager.GetPrice(_terms.Var_string_0);
             return;
         }
 

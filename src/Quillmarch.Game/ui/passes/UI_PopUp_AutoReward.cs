@@ -63,6 +63,12 @@ public sealed class UI_PopUp_AutoReward : Popup
         }
     }
 
+    /// <summary>The uses a day that tickets may pay for, with what the passes add.</summary>
+    public int SetTotalFastRewardCount() => Allowance.UsesPerDay;
+
+    /// <summary>Whether an ad may pay for a fast reward now.</summary>
+    public bool CheckAdData() => Allowance.HasAdLeft;
+
     public void OnClick_FastReward() => Popups.Show(UI_PopUp_FastReward.PopupName);
 
     public void OnClick_CantUseFastReward()

@@ -110,7 +110,26 @@ public sealed class UI_PopUp_FastReward : Popup
         }
     }
 
+    /// <summary>The uses a day that tickets may pay for.</summary>
+    public int SetTotalFastRewardCount() => _allowance.UsesPerDay;
+
+    /// <summary>Whether an ad may pay for a fast reward now.</summary>
+    public bool CheckAdData() => _allowance.HasAdLeft;
+
+    /// <summary>Redraws the idle reward's way to the fast reward, if it is open.</summary>
+    public static void CheckAutoRewardRefresh() => UI_PopUp_AutoReward.Showing?.SetFastRewardButton();
+
+    // Shortcuts for trying the fast reward by hand.
     public void Test_ResetEnergy() => UserSave.SetUseEnergyCount_FastReward(0);
+
+    public List<VUR_ItemData> MakeFastRewardEquipItem_Test(int rolls) =>
+        [.. MakeFastRewardEquipItem(rolls).data
+            .Select(item => Core.Instance.itemManager.MakeItemAuto(item.itemkey, item.itemType, item.itemIcon, item.grade))
+            .OfType<VUR_ItemData>()];
+
+    public List<VUR_ItemData> MakeFastRewardEquipItem_Test2(int rolls) => MakeFastRewardEquipItem_Test(rolls);
+
+    public void AddEquipItemData_Test(string type) => AddEquipItemData(_rewardData, type);
 
     protected override void OnEnable() => Initialize();
 
@@ -252,7 +271,7 @@ public sealed class UI_PopUp_FastReward : Popup
 
     private static void AfterUse()
     {
-        UI_PopUp_AutoReward.Showing?.SetFastRewardButton();
+        CheckAutoRewardRefresh();
         MainMenu.Current?.buttonAutoRewardChest.SetRedDot();
         Core.Instance.sv_EventManager.AddEventMission(5, 1);
         Popups.Hide(PopupName);
@@ -284,6 +303,11 @@ public sealed class UI_FastRewardScrollerController : Component, IListSource
     {
         scroller.Source = this;
         scroller.LookAhead = 500;
+        LoadFastRewardData();
+    }
+
+    public void LoadFastRewardData()
+    {
         _data = [.. fastRewardPopup.GetFastRewardData()];
         scroller.Reload();
     }

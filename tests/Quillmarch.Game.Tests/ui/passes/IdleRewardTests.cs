@@ -40,6 +40,44 @@ public sealed class IdleRewardTests : ScreenTest
         Assert.True(Says("Come back"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void A_claim_cut_short_by_a_kill_is_paid_exactly_once(int framesBeforeTheKill)
+    {
+        OpenMenu(() =>
+        {
+            AwayFor(TimeSpan.FromHours(2));
+            UserSave.SetUserLevel(40);
+        });
+        StepUntil(() => Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
+        var gold = Gold;
+        var perMinute = Core.Instance.gameItemManager.GetAutoRewardData().ETCItem_DropCount[0];
+
+        Tap("Btn_Receive");
+        Frames(framesBeforeTheKill);
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        Seconds(1);
+        PassAnnouncements();
+
+        // Whatever the kill left waiting is taken again.
+        Seconds(2);
+        if (!Popups.CheckIsView(UI_PopUp_AutoReward.PopupName))
+            Tap("Button_AutoRewardChest");
+        StepUntil(() => Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
+        Seconds(1);
+        if (CanTap("Btn_Receive"))
+        {
+            Tap("Btn_Receive");
+            StepUntil(() => !Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
+        }
+
+        Seconds(2);
+        Assert.InRange(Gold, gold + perMinute * 120, gold + perMinute * 121);
+        Assert.Empty(UserSave.GetAutoRewardItemETC().Data);
+    }
+
     [Fact]
     public void A_bag_without_room_for_the_equipment_keeps_the_reward_waiting()
     {
@@ -98,7 +136,7 @@ public sealed class IdleRewardTests : ScreenTest
     private static void AwayFor(TimeSpan span)
     {
         UserSave.AddArrivalStage(1, 4);
-        UserSave.SetPopUpShowCheck(true, GameDefine.PopUpShowCheckType.SystemOpen_AutoReward);
+        PassScreenTests.SeeAnnouncements();
         UserSave.SetAutoRewardDateTime(GameUtils.GetGameTime() - span);
     }
 }

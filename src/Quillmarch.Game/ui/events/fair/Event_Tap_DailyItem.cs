@@ -45,10 +45,8 @@ public sealed class Event_Tap_DailyItem : Component
 
         if (progress.useCash)
             text_Benefit.SetKey("Text_Event_SuperBenefit");
-        else if (EventStore.IsSelling)
-            text_Benefit.SetKey("Text_Event_SuperBenefitAndPrice", EventStore.PriceOf(days.inAppKey));
         else
-            text_Benefit.SetKey("Text_Event_SuperBenefitSoon");
+            text_Benefit.SetKey("Text_Event_SuperBenefitAndPrice", Core.Instance.inappManager.GetPrice(days.inAppKey));
 
         StartCountdown();
     }
@@ -316,10 +314,10 @@ public sealed class UI_PopUp_BuyBenefit_BM_Event_0 : Popup
     [Child] public Entity itemTotal = null!;
     [Child] public Entity itemCurrent = null!;
     [Child] public Label itemPrice = null!;
-    [Child] public Entity btn_Buy = null!;
 
     private readonly List<Entity> spawned = [];
     private string productId = "";
+
 
     /// <summary>Sums a day's paid goods by key, in the order in which the keys first appear.</summary>
     public static List<(string Key, float Count)> Sum(EventData_DailyLogin data, int days)
@@ -348,11 +346,11 @@ public sealed class UI_PopUp_BuyBenefit_BM_Event_0 : Popup
         var days = data.dailyLogin_InApp_ItemID.Count;
         Sum(data, days).ForEach(item => Spawn(itemTotal, item.Key, item.Count));
         Sum(data, Math.Min(open, days)).ForEach(item => Spawn(itemCurrent, item.Key, item.Count));
-        itemPrice.Text = EventStore.PriceOf(productId);
-        btn_Buy.SetActive(EventStore.IsSelling);
+        itemPrice.Text = Core.Instance.inappManager.GetPrice(productId);
     }
 
-    public void On_Click_BuySuperBenefit() => EventStore.Buy(productId);
+    /// <summary>The purchase manager marks the track bought once the server has confirmed it, and refreshes the fair.</summary>
+    public void On_Click_BuySuperBenefit() => Core.Instance.inappManager.Buy_Bm_event_0_DailyLogin();
 
     public void On_Click_Close() => Close();
 

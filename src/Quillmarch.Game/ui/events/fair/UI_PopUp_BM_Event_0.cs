@@ -71,7 +71,7 @@ public sealed class Button_BM_Event_0 : Component
         if (left < TimeSpan.Zero)
         {
             eventTimer.Clear();
-            MainMenu.Current?.uiReduceItem.Initialize();
+            MainMenu.Current?.uiReduceItem_Right.Initialize();
             return;
         }
 
@@ -87,7 +87,7 @@ public sealed class Button_BM_Event_0 : Component
 }
 
 /// <summary>The book fair: a login track, missions that pay the fair's coin, and a stall that trades the coin for goods.</summary>
-public sealed class UI_PopUp_BM_Event_0 : Popup
+public sealed class UI_PopUp_BM_Event_0 : Popup, IPurchaseRefresh
 {
     private const string Name = nameof(UI_PopUp_BM_Event_0);
 
@@ -142,6 +142,8 @@ public sealed class UI_PopUp_BM_Event_0 : Popup
         redDotMission.SetActive(Events.CheckEventMission(currentIndex));
         redDotExChange.SetActive(Events.CheckEventExChange(currentIndex));
     }
+
+    public void RefreshAfterPurchase(string inAppKey) => ReSetDaily();
 
     public void ReSetDaily()
     {

@@ -19,6 +19,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public SystemLockControlManager systemLockControlManager = null!;
     [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
+    [Child] public ItemReinforceManager itemReinforceManager = null!;
 
     /// <summary>The hero's training screen, once it has been made.</summary>
     public UI_Character? ui_Character;
@@ -67,6 +68,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         CheckMonthlyRewardPass();
         uiReduceItem.Initialize();
         uiReduceItem_Right.Initialize();
+        itemReinforceManager.Initialize();
         InitAutoReward();
         CheckDailyFirstLogIn();
         await Reports.GuardAsync(CheckMailBoxAsync());

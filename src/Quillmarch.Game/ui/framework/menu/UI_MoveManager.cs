@@ -51,8 +51,14 @@ public sealed class UI_MoveManager : Component
     {
         if (!ShopSectionKeys.TryGetValue(type, out var sectionKey))
             Core.Instance.ui_TextManager.ShowTextItem(LockedToast);
-        else if (Admits("SystemOpen_MainMenuBottomTab_Shop", sectionKey) && !Popups.CheckIsView("UI_PopUp_MainShop"))
-            Footer.OnShopButtonClicked();
+        else if (Admits("SystemOpen_MainMenuBottomTab_Shop", sectionKey))
+        {
+            UI_PopUp_MainShop.ScrollOnOpen = type;
+            if (UI_PopUp_MainShop.Showing is { } shop)
+                shop.myController.MoveScroller(type);
+            else
+                Footer.OnShopButtonClicked();
+        }
     }
 
     public void MoveGameStart()

@@ -1,0 +1,38 @@
+using System.Reflection;
+using MessagePack;
+using Quillmarch.Data;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// Packs and unpacks a blank copy of every record the game saves, on a worker thread from the start. The library picks the
+/// encoder of each record and member at its first use, through calls that the build cannot follow to precompile them, so the
+/// first save of a kind would otherwise compile them in the middle of a battle. The tables' records have met theirs at the start.
+/// </summary>
+internal static class RecordRehearsal
+{
+    public static void Begin() => ThreadPool.UnsafeQueueUserWorkItem(_ => Rehearse(), null);
+
+    private static void Rehearse()
+    {
+        foreach (var type in typeof(VUR_ItemData).Assembly.GetTypes())
+        {
+            if (type.IsDefined(typeof(MessagePackObjectAttribute)) && !typeof(ITableRow).IsAssignableFrom(type) && !type.IsAbstract
+                && !type.ContainsGenericParameters && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null))
+                RoundTrip(type);
+        }
+    }
+
+    private static void RoundTrip(Type record)
+    {
+        try
+        {
+            MessagePackSerializer.Deserialize(record, MessagePackSerializer.Serialize(record, Activator.CreateInstance(record)));
+        }
+        catch (Exception)
+        {
+            // Not this thread's to report, nor a reason to stop the game: a record that refuses its blank form meets the compiler
+            // at its first real use, as before, and any fault of its own is reported from there.
+        }
+    }
+}
