@@ -128,6 +128,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Info", "monthly-pass-about");
         game.Tap("Btn_Close");
         Visit("Btn_ProgressPass", "chapter-pass");
+    }
+
     /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
     private void Growth()
     {
