@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Save;
 using Quillmarch.UI;
@@ -18,27 +17,10 @@ public sealed class SV_EventManager : ItemService
     private static DateTime Today => GameUtils.GetGameTime_00();
 
     /// <summary>A day written as the number yyyyMMdd; the minimum date when it is no such day.</summary>
-    public DateTime GetDateTime(int datetime) =>
-        DateTime.TryParseExact($"{datetime}", "yyyyMMdd", CultureInfo.InvariantCulture, default, out var day) ? day : DateTime.MinValue;
+    public DateTime GetDateTime(int datetime) => Periods.Day(datetime);
 
-    /// <summary>
-    /// The round of a period that holds today. A period is its first day and the day after its last; a third number, when it
-    /// has one, makes it a run of rounds of so many days from the first day, so that a fair comes round again whatever the date.
-    /// </summary>
-    public (DateTime Start, DateTime End) CurrentRound(List<int>? period)
-    {
-        if (period is not [var first, var last, ..])
-            return (DateTime.MinValue, DateTime.MinValue);
-
-        var (start, end) = (GetDateTime(first), GetDateTime(last));
-        if (period is [_, _, var days, ..] && days > 0 && Today >= start)
-        {
-            start = start.AddDays((int)((Today - start).TotalDays / days) * days);
-            end = start.AddDays(days) < end ? start.AddDays(days) : end;
-        }
-
-        return (start, end);
-    }
+    /// <summary>The round of an event's period that holds today (<see cref="Periods"/>).</summary>
+    public (DateTime Start, DateTime End) CurrentRound(List<int>? period) => Periods.RoundAt(period, Today);
 
     public bool Check_EventTime(int eventIndex) => IsRunning(UserSave.GetEventData_Daily(eventIndex)?.eventPeriod);
 
