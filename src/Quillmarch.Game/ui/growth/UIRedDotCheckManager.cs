@@ -9,4 +9,7 @@ public static class UIRedDotCheckManager
     public static event Action? Checking;
 
     public static void CheckAllRedDot() => Checking?.Invoke();
+
+    /// <summary>After gear has been worn, evolved, sold or found.</summary>
+    public static void CheckEquipItem() => CheckAllRedDot();
 }
