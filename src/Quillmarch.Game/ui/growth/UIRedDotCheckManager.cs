@@ -12,4 +12,7 @@ public static class UIRedDotCheckManager
 
     /// <summary>After gear has been worn, evolved, sold or found.</summary>
     public static void CheckEquipItem() => CheckAllRedDot();
+
+    /// <summary>After the first week's popup has closed.</summary>
+    public static void CheckMission_First7DaysReward() => CheckAllRedDot();
 }
