@@ -4,45 +4,53 @@ namespace Quillmarch.Journeys;
 public sealed class QuestJourneys
 {
     [Fact]
-    public void The_first_errand_leads_to_a_run_pays_once_and_gives_way_to_the_next()
+    public void Errands_are_claimed_once_each_and_the_next_counts_from_nothing()
     {
-        using var game = new DrivenGame(new Launch { Dev = true });
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true });
         game.ReachMenu();
         game.HideDevTools();
 
-        // The first battle began from the prologue, not from the start button, so the first errand is still to do.
-        var menu = game.Look();
-        Assert.True(menu.Says("Set out on a run") && menu.Says("0 / 1"));
-        Assert.False(menu.CanTap("Btn_Claim"));
-        game.Shot("quest-banner");
-
-        game.Tap("Btn_Go");
-        game.Tap("Btn_Start");
-        game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
-        game.Debug("WinRun");
-        CloseEverything(game);
-
-        Assert.Equal("Quest_FirstRun", game.Save("CurrentQuestKey"));
-        game.StepUntil(sight => sight.CanTap("Btn_Claim"));
+        // The first battle was a run set out on, so the first errand waits to be claimed.
+        var menu = game.StepUntil(sight => sight.CanTap("Btn_Claim"));
+        Assert.True(menu.Says("Set out on a run"));
         game.Shot("quest-claim");
         var gold = Gold(game);
         game.Tap("Btn_Claim");
-        game.Step(2);
 
-        // The next errand counts from nothing, though the run before it killed monsters.
+        // The first battle's kills were counted for the errand before, not for this one.
         var next = game.StepUntil(sight => sight.Says("Defeat 50 monsters"));
-        Assert.True(next.Says("0 / 50"));
-        Assert.False(next.CanTap("Btn_Claim"));
+        Assert.True(next.Says("0 / 50") && !next.CanTap("Btn_Claim"));
         Assert.Equal("Quest_Kill50", game.Save("CurrentQuestKey"));
+        game.Step(2);
         Assert.Equal(gold + 300, Gold(game));
+        game.Shot("quest-banner");
+
+        // The way there is the start button.
+        game.Tap("Btn_Go");
+        game.Tap("Btn_Start");
+        game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
+        game.Tap("Btn_Ability_1");
+        game.Debug("WinRun");
+        CloseEverything(game);
+        for (var kills = 0; kills < 5; kills++)
+            game.Debug("KillMonster");
+
+        game.StepUntil(sight => sight.CanTap("Btn_Claim"));
+        gold = Gold(game);
+        game.Tap("Btn_Claim");
+        Assert.True(game.StepUntil(sight => sight.Says("Claim a reward chest")).Says("0 / 1"));
+        Assert.Equal("Quest_FirstChest", game.Save("CurrentQuestKey"));
+        game.Step(2);
+        Assert.Equal(gold + 500, Gold(game));
 
         game.Debug("ChangeLocalKorean");
         game.Step(0.5);
-        Assert.True(game.Look().Says("몬스터 50마리 처치"));
+        Assert.True(game.Look().Says("보상 상자 받기"));
         game.Shot("quest-banner-korean");
     }
 
-    private static double Gold(DrivenGame game) => double.Parse(game.Save("Item_ETC_Gold") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+    private static double Gold(DrivenGame game) =>
+        double.Parse(game.Save("Item_ETC_Gold") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void CloseEverything(DrivenGame game)
     {
