@@ -9,4 +9,10 @@ public static class UIRedDotCheckManager
     public static event Action? Checking;
 
     public static void CheckAllRedDot() => Checking?.Invoke();
+
+    /// <summary>After gear has been worn, evolved, sold or found.</summary>
+    public static void CheckEquipItem() => CheckAllRedDot();
+
+    /// <summary>After the first week's popup has closed.</summary>
+    public static void CheckMission_First7DaysReward() => CheckAllRedDot();
 }

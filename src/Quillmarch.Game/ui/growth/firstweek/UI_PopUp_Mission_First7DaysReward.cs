@@ -79,8 +79,8 @@ public sealed class UI_PopUp_Mission_First7DaysReward : Popup
 
     public void OnClick_Exit()
     {
+        UIRedDotCheckManager.CheckMission_First7DaysReward();
         Popups.Hide(nameof(UI_PopUp_Mission_First7DaysReward));
-        UIRedDotCheckManager.CheckAllRedDot();
         MainMenu.Current?.uiReduceItem_Right.Initialize();
     }
 
