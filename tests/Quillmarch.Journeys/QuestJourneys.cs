@@ -47,6 +47,11 @@ public sealed class QuestJourneys
         game.Step(0.5);
         Assert.True(game.Look().Says("보상 상자 받기"));
         game.Shot("quest-banner-korean");
+
+        // With every feature of the menu open, the banner still sits clear of the columns and the chests.
+        game.Debug("Test_StageUP");
+        game.SkipAnnouncements();
+        game.Shot("quest-banner-crowded");
     }
 
     private static double Gold(DrivenGame game) =>
