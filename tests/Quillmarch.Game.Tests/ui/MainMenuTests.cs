@@ -181,9 +181,9 @@ public sealed class MainMenuTests : ScreenTest
         group.Initialize();
         Frames();
         Tap("Btn_OnClickClose");
-        Assert.Equal((false, true, true), (CanTap("Btn_Mail"), CanTap("Btn_Options"), group.groupRedDot.ActiveSelf));
+        Assert.Equal((false, true, true), (CanTap("Btn_Mail"), CanTap("Btn_Options"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem_Right.ActiveSelf));
         Tap("Btn_OnClickOpen");
-        Assert.Equal((true, false), (CanTap("Btn_Mail"), group.groupRedDot.ActiveSelf));
+        Assert.Equal((true, false), (CanTap("Btn_Mail"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem_Right.ActiveSelf));
     }
 
     [Theory]

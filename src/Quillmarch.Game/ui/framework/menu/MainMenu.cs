@@ -20,6 +20,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
     [Child] public ItemReinforceManager itemReinforceManager = null!;
+    [Child] public UIRedDotCheckManager uiRedDotCheckManager = null!;
 
     /// <summary>The hero's training screen, once it has been made.</summary>
     public UI_Character? ui_Character;
@@ -76,6 +77,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
             await Reports.GuardAsync(OnLoadCompleteAsync());
 
         await Core.Instance.rewardSyncManager.RunRewardAsync();
+        uiRedDotCheckManager.CheckAllRedDot();
         isFinishInit = true;
     }
 
