@@ -15,6 +15,8 @@ public sealed class GrowthJourneys
         var before = MaxHealthOfARun(game);
         game.Debug("SetGold");
 
+        // The hero tab opens with the first piece of gear.
+        game.Debug("AddItem");
         game.Tap("Btn_Character");
         game.Tap("Btn_Hero");
         var healthRow = game.StepUntil(sight => sight.Says("Health")).Widgets.First(widget => widget.Text?.StartsWith("Health ") == true);

@@ -32,11 +32,15 @@ public sealed class ReinforceScreenTests : ScreenTest
             UserSave.SetGold(5000);
             Items.ADD_Item_Equarment([Armour(3)]);
         });
+        // The hero tab is marked while the bag holds a piece for an empty slot, and no longer once it is worn.
+        var tabDot = MainMenu.Instance.uiRedDotCheckManager.equipHighlight_Status;
+        Assert.True(tabDot.ActiveSelf);
         Tap("Btn_Character");
         Tap("Btn_Armor");
         Tap("Cell_0");
         Tap("Btn_Equipment");
         Tap("Btn_Confirm");
+        Assert.False(tabDot.ActiveSelf);
         Items.ADD_Item_Equarment([Armour(1), Armour(1), Armour(2)]);
         UserSave.SetUserLevel(5);
         var bare = Health;

@@ -148,11 +148,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         Open("Btn_FirstWeek", "first-week");
         Visit("Day_2", "first-week-day");
+        game.Tap("Btn_Character");
+        game.Tap("Btn_Hero");
         Open("Btn_Units", "friends");
         Open("Tile_0", "friend");
         Open("Tab_2", "friend-limit");
         game.Tap("Btn_Close");
         game.Tap("Btn_Close");
+        game.Tap("Btn_World");
     }
 
     /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>

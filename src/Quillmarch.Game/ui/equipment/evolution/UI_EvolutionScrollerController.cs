@@ -47,6 +47,35 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
     public void SetEquipItemInventory(UI_Character_Evolution owner)
     {
         screen = owner;
+        OrderList_Evolution();
+        Reload();
+    }
+
+    public void OrderByBase_Evolution() => OrderList_Evolution(Order.Base);
+
+    public void OrderByGrade_Evolution() => OrderList_Evolution(Order.Grade);
+
+    public void OrderByLevel_Evolution() => OrderList_Evolution(Order.Level);
+
+    public void OrderByItemPower_Evolution() => OrderList_Evolution(Order.ItemPower);
+
+    /// <summary>The rows of the grid: five pieces a row, the last one short.</summary>
+    public int InventoryItemCellCount_Evolution() => (EvolutionScrollerDatas.Count + CellsPerRow - 1) / CellsPerRow;
+
+    public static ItemPart SetItemPart(VUR_ItemInventoryData data) => UI_Character_Evolution.SetItemType(data);
+
+    /// <summary>Rebuilds the choosing list in an order, leaving the reload to the caller.</summary>
+    public void OrderList_Evolution(Order by)
+    {
+        order = by;
+        OrderList_Evolution();
+    }
+
+    private void OrderList_Evolution()
+    {
+        if (screen is not { } owner)
+            return;
+
         List<UI_EvolutionScrollerData> ready = [], rest = [];
         foreach (var tab in new[] { InventoryTabType.Weapon, InventoryTabType.Armor })
         {
@@ -66,7 +95,6 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
             _ => ready,
         };
         EvolutionScrollerDatas = [.. sorted, .. StandardOrder(rest.Select(r => r.inventoryItem)).Select(e => rest.First(r => r.inventoryItem == e))];
-        Reload();
     }
 
     /// <summary>The chosen piece's materials first, the rest greyed, and the chosen piece hidden at the end.</summary>
@@ -92,7 +120,7 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
 
     public void Refresh() => myScroller.RefreshCells();
 
-    public int GetNumberOfCells(RecyclingList list) => (EvolutionScrollerDatas.Count + CellsPerRow - 1) / CellsPerRow;
+    public int GetNumberOfCells(RecyclingList list) => InventoryItemCellCount_Evolution();
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => RowHeight;
 
@@ -129,7 +157,7 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
 /// <summary>One row of the evolution list.</summary>
 public sealed class UI_EvolutionCellView : ListCell
 {
-    [Child] public List<UI_Evolution_CellItem> cells = [];
+    [Child] public List<UI_EvolutionCellItem> cells = [];
 
     public void SetData(List<UI_EvolutionScrollerData> item, UI_Character_Evolution? screen)
     {
@@ -143,7 +171,7 @@ public sealed class UI_EvolutionCellView : ListCell
 }
 
 /// <summary>One piece of the evolution list: chosen in the choosing state, placed or taken out as a material after.</summary>
-public sealed class UI_Evolution_CellItem : Component
+public sealed class UI_EvolutionCellItem : Component
 {
     [Child] public Image itemImage = null!;
     [Child] public Image itemBoard = null!;

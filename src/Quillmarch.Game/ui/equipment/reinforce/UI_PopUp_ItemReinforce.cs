@@ -251,6 +251,7 @@ public sealed partial class UI_PopUp_ItemReinforce : Popup
     {
         Despawn(PreviewLineName, showInfo);
         var levels = CalcReinforceLevelUpCount(Rules.GetItemDataExp());
+        showItemInfo.SetActive(levels > 0);
         if (levels <= 0)
             return;
 
@@ -445,7 +446,7 @@ public sealed partial class UI_PopUp_ItemReinforce : Popup
                 return;
         }
 
-        ReinforceItemAsync().Forget();
+        ReinforceItem().Forget();
         Items.ReloadInventory(_reinforceItem.inventoryTabType);
     }
 
@@ -453,7 +454,7 @@ public sealed partial class UI_PopUp_ItemReinforce : Popup
     /// Pays, melts the materials into the slot and writes the new rate into the worn piece. The running flag keeps a second
     /// press out while the gold is being spent; if anything fails on the way the popup is released again.
     /// </summary>
-    private async Task ReinforceItemAsync()
+    private async Task ReinforceItem()
     {
         Core.Instance.missionManager.AddClearCount(ReinforceMissionCondition, 1);
         if (_currentLevel >= _maxLevel || IsRunning)

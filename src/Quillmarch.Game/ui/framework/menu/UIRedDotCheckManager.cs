@@ -19,7 +19,8 @@ public sealed class UIRedDotCheckManager : Component
     [Child] public Entity arrowMarkHighlight_Status = null!;
     [Child] public Entity exclamationMarkHighlight_Shop = null!;
     [Child] public Entity exclamationMarkHighlight_Status = null!;
-    [Child] public Entity exclamationMarkHighlight_Unit = null!;
+    /// <summary>Bound only where a companion button stands in sight; the menu's refresh leaves it alone.</summary>
+    [Child(Optional = true)] public Entity? exclamationMarkHighlight_Unit;
     [Child] public Entity exclamationMarkHighlight_AutoReward = null!;
     [Child] public Entity exclamationMarkHighlight_DailyReward = null!;
     [Child] public Entity exclamationMarkHighlight_ReduceItem = null!;
@@ -453,7 +454,7 @@ public sealed class UIRedDotCheckManager : Component
     // ---- companions
 
     /// <summary>A companion that can level up or break its limit. The menu's refresh leaves it out.</summary>
-    public void CheckUserUnit() => exclamationMarkHighlight_Unit.SetActive(CheckUserUnitUpgrade() || CheckUserUnitLimitBreak());
+    public void CheckUserUnit() => exclamationMarkHighlight_Unit?.SetActive(CheckUserUnitUpgrade() || CheckUserUnitLimitBreak());
 
     public bool CheckUserUnitUpgrade()
     {

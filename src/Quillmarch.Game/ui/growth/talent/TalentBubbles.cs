@@ -138,10 +138,13 @@ public sealed class UI_UnLearnTalent : Component
         FillPrice(text_BlockedPrice, image_BlockedPrice);
     }
 
+    /// <summary>The talent's name and what it gives.</summary>
+    public void SetInfomation() => (text_Name.Text, text_Info.Text) = TalentText.Describe(_data, _type);
+
     private void FillPrice(Label price, Image icon)
     {
         Core.Instance.gameSoundManager.PlayClick();
-        (text_Name.Text, text_Info.Text) = TalentText.Describe(_data, _type);
+        SetInfomation();
         _price = TalentText.Price(_data, _type);
         price.Text = "X" + CurrencyUtils.ToCostString(_price);
         icon.sprite = GameUtils.GetIcon(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(_type.ToString()).ItemIcon);
