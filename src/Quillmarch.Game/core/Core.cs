@@ -6,6 +6,7 @@ using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 using Quillmarch.Stats;
+using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
 namespace Quillmarch.App;
@@ -50,6 +51,7 @@ public sealed partial class Core : Singleton<Core>
     [Child] public ArcanaManager arcanaManager = null!;
     [Child] public UserLevelManager userLevelManager = null!;
     [Child] public MissionManager missionManager = null!;
+    [Child] public QuestManager questManager = null!;
     [Child] public BattlePassManager battlePassManager = null!;
     [Child] public SV_EventManager sv_EventManager = null!;
     [Child] public EnergyManager energyManager = null!;

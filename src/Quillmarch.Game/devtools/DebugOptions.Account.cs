@@ -53,10 +53,18 @@ public sealed partial class DebugOptions
     }
 
     [DebugAction(AccountCheats, "몬스터 킬 카운트 + 10")]
-    public void KillMonster() => UserSave.AddQuestCount(13, 10);
+    public void KillMonster()
+    {
+        UserSave.AddQuestCount(13, 10);
+        MainMenu.Current?.QuestSetting();
+    }
 
     [DebugAction(AccountCheats, "보스 몬스터 킬 카운트 +2")]
-    public void KillBossMonster() => UserSave.AddQuestCount(14, 2);
+    public void KillBossMonster()
+    {
+        UserSave.AddQuestCount(14, 2);
+        MainMenu.Current?.QuestSetting();
+    }
 
     [DebugAction(AccountCheats, "모든 유닛 + 10장")]
     public void GetUnititem() => GiveTen(UserSave.Add_ETC_Item_Unit, "Unit", 100000, 100009);

@@ -33,4 +33,24 @@ public class EventCounterTests : ScreenTest
         UserSave.SetUserEventData(0, yesterday);
         Assert.Equal([(2, 2, 20), (2, 2, 30)], [Play(), Play()]);
     }
+
+    [Fact]
+    public void The_fair_comes_round_every_two_weeks_and_a_clock_put_back_opens_no_round_again()
+    {
+        OpenMenu();
+        var events = Core.Instance.sv_EventManager;
+        events.CheckEventUserData(0);
+        var first = UserSave.GetUserEventData(0)!;
+        Assert.True(events.Check_EventExChangeTime(0));
+        Assert.InRange((first.endTime - GameUtils.GetGameTime()).TotalDays, 0, 14);
+
+        Core.Instance.staticSet.ServerDateTime += TimeSpan.FromDays(14);
+        events.CheckEventUserData(0);
+        var second = UserSave.GetUserEventData(0)!;
+        Assert.Equal((first.startTime.AddDays(14), first.endTime.AddDays(14)), (second.startTime, second.endTime));
+
+        Core.Instance.staticSet.ServerDateTime -= TimeSpan.FromDays(14);
+        events.CheckEventUserData(0);
+        Assert.Equal(second.startTime, UserSave.GetUserEventData(0)!.startTime);
+    }
 }

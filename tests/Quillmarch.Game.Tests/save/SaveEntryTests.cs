@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
@@ -148,7 +149,8 @@ public sealed class SaveEntryTests : GameTest
             new VUR_BM_Event { Key = "Mission", Var_string_0 = """{"a":{"mission_Type":[1,2,2]}}""" },
             new VUR_BM_Event { Key = "ExChangeReward", Var_string_0 = """{"a":{"EventPeriod":[20260601,20260615]}}""" });
         UserSave.UnPackEventData();
-        UserSave.SetUserEventData_Default(0);
+        var (start, end) = Core.Instance.sv_EventManager.CurrentRound(UserSave.GetEventData_ExChangeReward(0)!.EventPeriod);
+        UserSave.SetUserEventData_Default(0, start, end);
         var progress = UserSave.GetUserEventData(0)!;
 
         Assert.Equal((1, 2), (UserSave.GetEventData_MaxCount(), progress.eventDaily.getEpicItem.Count));

@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Data;
 using Quillmarch.Tutorial;
 
 namespace Quillmarch.Tests;
@@ -123,6 +124,56 @@ public sealed class StoryTests : GameTest
         Frames();
         Assert.Equal(["Refused"], Cleared);
     }
+
+    [Fact]
+    public void Switched_off_controls_stay_off_until_named_again_and_a_name_never_switched_off_changes_nothing()
+    {
+        var screen = Screen();
+        bool Usable(string name) => screen.Find(name)!.Require<Button>().interactable;
+        Stage("SetUIButtonTouchOff: Wanted, SetUIButtonTouchOn: Other, DelayFrame: 30, SetUIButtonTouchOn: Wanted, PlayableStoryComplete: On");
+        Trigger();
+        Frames(3);
+        Assert.Equal((false, true), (Usable("Wanted"), Usable("Other")));
+        Frames(60);
+        Assert.Equal(["On"], Cleared);
+        Assert.True(Usable("Wanted"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hold_to_repeat_button_is_switched_between_holding_and_plain_clicks(bool on)
+    {
+        var screen = Build("""
+            Screen:
+              Canvas: {}
+              Upgrade: { Rect: { size: [120, 80] }, ButtonLongPress: { holds: false } }
+            """);
+        var button = screen.Find("Upgrade")!.Require<ButtonLongPress>();
+        button.holds = !on;
+        Stage($"LongPressOnAndOff: {{ target: Upgrade, 켜짐: {on.ToString().ToLowerInvariant()} }}, PlayableStoryComplete: Switched");
+        Trigger();
+        Frames(3);
+        Assert.Equal(["Switched"], Cleared);
+        Assert.Equal(on, button.holds);
+    }
+
+    [Fact]
+    public void The_tutorial_box_is_granted_through_the_journal_and_an_arcana_card_lands_in_a_free_slot()
+    {
+        Stage("GetTutorialRewardBox, GiveTutorialArcanaReward: { 아르카나 타입 0:공격 1:방어: 1, 아르카나 인덱스 (0~2): 2 }, "
+            + "GiveTutorialArcanaReward: { 아르카나 타입 0:공격 1:방어: 2, 아르카나 인덱스 (0~2): 0 }, PlayableStoryComplete: Given");
+        var weapons = Core.Instance.gameItemManager.CurrentInventoryItemCount(VURGameDefine.InventoryTabType.Weapon);
+        Trigger();
+        Seconds(1);
+        Assert.Equal(["Given"], Cleared);
+        Assert.Equal(weapons + 1, Core.Instance.gameItemManager.CurrentInventoryItemCount(VURGameDefine.InventoryTabType.Weapon));
+
+        // A type past attack and defence makes nothing.
+        Assert.Equal(["Arcana_1_2"], ArcanaSlots().Select(slot => UserSave.GetUserArcanaItemData(slot)?.dbkey).Where(key => key is { Length: > 0 }));
+    }
+
+    private static IEnumerable<string> ArcanaSlots() => Enumerable.Range(0, 200).Select(slot => $"Arcana_{slot}");
 
     private static void Trigger() => Story.playableStoryEvents.OnLoadCompletedMainMenu();
 

@@ -176,14 +176,16 @@ public sealed class MainMenuTests : ScreenTest
     public void Folding_a_side_group_keeps_its_pinned_icons_and_shows_the_badge_of_the_others()
     {
         OpenMenu();
-        World.Find("Btn_Options")!.Require<SystemLockControl>().isShowSideForClose = true;
-        var group = MainMenu.Instance.uiReduceItem_Right;
+        World.Find("Btn_Chapters")!.Require<SystemLockControl>().isShowSideForClose = true;
+        var group = MainMenu.Instance.uiReduceItem;
         group.Initialize();
+        World.Find("Btn_Mission")!.Find("RedDot")!.SetActive(true);
         Frames();
         Tap("Btn_OnClickClose");
-        Assert.Equal((false, true, true), (CanTap("Btn_Mail"), CanTap("Btn_Options"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem_Right.ActiveSelf));
+        Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
+        Assert.True(CanTap("Btn_Mail") && CanTap("Btn_Options"));
         Tap("Btn_OnClickOpen");
-        Assert.Equal((true, false), (CanTap("Btn_Mail"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem_Right.ActiveSelf));
+        Assert.Equal((true, false), (CanTap("Btn_Mission"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
     }
 
     [Theory]

@@ -18,6 +18,10 @@ public class ButtonLongPress : Button
     public float longPressIntervalTime = 0.1f;
 
     public TimeMode timeMode;
+
+    /// <summary>Off, a press is never a hold: every press that ends on the button clicks it.</summary>
+    public bool holds = true;
+
     public Signal onLongPressStart = new();
     public Signal onLongPressUpdate = new();
     public Signal onLongPressEnd = new();
@@ -32,7 +36,7 @@ public class ButtonLongPress : Button
         base.OnPointerDown(pointer);
         EndHold();
         wasHeld = false;
-        if (IsUsable)
+        if (IsUsable && holds)
             timer = After(holdTime, StartHold, timeMode);
     }
 

@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>Children in equal cells, row by row from the top left.</summary>
+/// <summary>Children in equal cells, row by row from the top left, or from the top right when mirrored.</summary>
 public sealed class GridLayout : GroupLayout
 {
     /// <summary>The gaps between columns and between rows.</summary>
@@ -11,6 +11,9 @@ public sealed class GridLayout : GroupLayout
 
     /// <summary>A fixed number of rows.</summary>
     public int rows;
+
+    /// <summary>Fills each row from the right, so that a short last row keeps to the right edge.</summary>
+    public bool mirrored;
 
     public Vector2 Cell
     {
@@ -28,10 +31,14 @@ public sealed class GridLayout : GroupLayout
             return Vector2.Zero;
         var step = Cell + spacing;
         var perRow = ColumnCount(step.X);
-        var block = new Vector2(Math.Min(perRow, Items.Count), (Items.Count + perRow - 1) / perRow) * step - spacing;
+        var across = Math.Min(perRow, Items.Count);
+        var block = new Vector2(across, (Items.Count + perRow - 1) / perRow) * step - spacing;
         var start = Origin + (Room - block) * Alignment;
         for (var i = 0; i < Items.Count; i++)
-            Items[i].PutCorner(start + new Vector2(i % perRow, i / perRow) * step, Cell);
+        {
+            var column = mirrored ? across - 1 - i % perRow : i % perRow;
+            Items[i].PutCorner(start + new Vector2(column, i / perRow) * step, Cell);
+        }
         return block;
     }
 

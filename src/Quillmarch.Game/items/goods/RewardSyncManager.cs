@@ -82,7 +82,10 @@ public sealed class RewardSyncManager : ItemService
             }
 
             if (MainMenu.Current is { Entity.ActiveInHierarchy: true } menu)
+            {
                 menu.ui_Top.UpdateEXP();
+                menu.QuestSetting();
+            }
         }
     }
 

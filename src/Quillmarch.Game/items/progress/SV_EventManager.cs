@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Save;
 using Quillmarch.UI;
@@ -18,8 +17,10 @@ public sealed class SV_EventManager : ItemService
     private static DateTime Today => GameUtils.GetGameTime_00();
 
     /// <summary>A day written as the number yyyyMMdd; the minimum date when it is no such day.</summary>
-    public DateTime GetDateTime(int datetime) =>
-        DateTime.TryParseExact($"{datetime}", "yyyyMMdd", CultureInfo.InvariantCulture, default, out var day) ? day : DateTime.MinValue;
+    public DateTime GetDateTime(int datetime) => Periods.Day(datetime);
+
+    /// <summary>The round of an event's period that holds today (<see cref="Periods"/>).</summary>
+    public (DateTime Start, DateTime End) CurrentRound(List<int>? period) => Periods.RoundAt(period, Today);
 
     public bool Check_EventTime(int eventIndex) => IsRunning(UserSave.GetEventData_Daily(eventIndex)?.eventPeriod);
 
@@ -36,11 +37,13 @@ public sealed class SV_EventManager : ItemService
             return;
 
         // A record takes its start from the exchange period, so only that tells whether it is this event's.
+        // A record of a later round than today's is kept: a clock put back must not open a round's rewards again.
         var record = UserSave.GetUserEventData(eventIndex);
-        if (record?.startTime == GetDateTime(ExchangePeriod(eventIndex)![0]))
+        var (start, end) = CurrentRound(ExchangePeriod(eventIndex));
+        if (record?.startTime >= start)
             return;
 
-        UserSave.SetUserEventData_Default(eventIndex);
+        UserSave.SetUserEventData_Default(eventIndex, start, end);
         if (record != null)
         {
             UserSave.SetUserEventUseGoodItemCount(eventIndex, 0);
@@ -120,8 +123,7 @@ public sealed class SV_EventManager : ItemService
         UserSave.GetUserEventData(eventIndex) is { } record && Packages(eventIndex, list).Zip(counts(record.eventDataPackage))
             .Any(package => package.First.packageBuyType == ByAd && package.Second < package.First.packageBuyMaxCount);
 
-    private bool IsRunning(List<int>? period) =>
-        period is [var first, var end, ..] && GetDateTime(first) <= Today && Today < GetDateTime(end);
+    private bool IsRunning(List<int>? period) => CurrentRound(period) is var (start, end) && start <= Today && Today < end;
 
     private void Count(Func<int, bool> isRunning, Action<UserSecureDataManager.UserEventData> count)
     {

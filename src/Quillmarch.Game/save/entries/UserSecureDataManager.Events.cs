@@ -40,13 +40,13 @@ public sealed partial class UserSecureDataManager
     public UserEventData? GetUserEventData(int index) => Read<UserEventData>($"UserEventData_{index}");
     public void SetUserEventData(int index, UserEventData data) => Write($"UserEventData_{index}", data);
 
-    public void SetUserEventData_Default(int index)
+    /// <summary>A fresh record of the event's round from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void SetUserEventData_Default(int index, DateTime start, DateTime end)
     {
-        var period = GetEventData_ExChangeReward(index)?.EventPeriod ?? [];
         SetUserEventData(index, new UserEventData
         {
-            startTime = ParseDay(period.ElementAtOrDefault(0)),
-            endTime = ParseDay(period.ElementAtOrDefault(1)),
+            startTime = start,
+            endTime = end,
             eventDaily = SetEventData_Daily(index),
             eventMissionData = SetEventData_Mission(index),
             eventExChangeData = SetEventData_ExChange(index),

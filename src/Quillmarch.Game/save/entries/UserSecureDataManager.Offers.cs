@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Data;
 
 namespace Quillmarch.Save;
@@ -6,6 +7,7 @@ namespace Quillmarch.Save;
 public sealed partial class UserSecureDataManager
 {
     private const string CashBackKey = "DiamondCashBack";
+    private const string CashBackRoundKey = "DiamondCashBackRound";
     private const string PiggyBankKey = "PiggyBank";
 
     private static VUR_Reward_Base CashBackRules => Row<VUR_Reward_Base>("Reward_Base_DiamondCashBack");
@@ -30,15 +32,36 @@ public sealed partial class UserSecureDataManager
             SetDiamondCashBack_StackedDiamond(GetDiamondCashBack_StackedDiamond() + count);
     }
 
+    /// <summary>The days of this round in which spending counts.</summary>
+    public (DateTime Start, DateTime End) DiamondCashBackSpending => Periods.RoundAt(CashBackRules.Var_list_int_0, Now);
+
+    /// <summary>This round: its spending, then the days to claim what it reached.</summary>
+    public (DateTime Start, DateTime End) DiamondCashBackRound => Periods.RoundAt(CashBackRules.Var_list_int_1, Now);
+
     /// <summary>True while the cash-back period runs, despite the name.</summary>
     public bool CheckTimeOver_DiamondCashBack()
     {
-        var period = CashBackRules.Var_list_int_1;
-        return ParseDay(period[0]) <= Now && Now < ParseDay(period[1]);
+        RenewDiamondCashBackRound();
+        var (start, end) = DiamondCashBackRound;
+        return start <= Now && Now < end;
+    }
+
+    /// <summary>
+    /// Starts the spending and the claims afresh once a new round has begun. A clock put back keeps the later round's record,
+    /// so that no round's tiers are paid twice.
+    /// </summary>
+    private void RenewDiamondCashBackRound()
+    {
+        var start = DiamondCashBackRound.Start;
+        if (ReadOrStore(CashBackRoundKey, () => start) >= start)
+            return;
+
+        ResetDiamondCashBackData();
+        ResetDiamondCashBack_StackedDiamond();
+        Write(CashBackRoundKey, start);
     }
 
     public bool CheckEventOnGoing_DiamondCashBack(DateTime startTime, DateTime endTime) => startTime <= Now && Now <= endTime;
-    public DateTime ParsingDateTime_DiamondCashBack(int dateTime) => ParseDay(dateTime);
     public bool CheckClear_DiamondCashBack(int index) => CashBackRules.Var_list_float_0[index] <= GetDiamondCashBack_StackedDiamond();
 
     /// <summary>True when the tier has been claimed, despite the name.</summary>

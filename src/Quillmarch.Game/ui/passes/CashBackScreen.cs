@@ -12,13 +12,13 @@ public static class CashBack
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
-    public static DateTime EventStart => UserSave.ParsingDateTime_DiamondCashBack(Rules.Var_list_int_0[0]);
+    public static DateTime EventStart => UserSave.DiamondCashBackSpending.Start;
 
-    public static DateTime EventEnd => UserSave.ParsingDateTime_DiamondCashBack(Rules.Var_list_int_0[1]);
+    public static DateTime EventEnd => UserSave.DiamondCashBackSpending.End;
 
-    public static DateTime PeriodStart => UserSave.ParsingDateTime_DiamondCashBack(Rules.Var_list_int_1[0]);
+    public static DateTime PeriodStart => UserSave.DiamondCashBackRound.Start;
 
-    public static DateTime ClaimEnd => UserSave.ParsingDateTime_DiamondCashBack(Rules.Var_list_int_1[1]);
+    public static DateTime ClaimEnd => UserSave.DiamondCashBackRound.End;
 
     /// <summary>Spending counts; both ends are part of the event.</summary>
     public static bool IsEventOnGoing => UserSave.CheckEventOnGoing_DiamondCashBack(EventStart, EventEnd);

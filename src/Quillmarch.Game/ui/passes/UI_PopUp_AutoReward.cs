@@ -252,6 +252,7 @@ public sealed class UI_AutoRewardETCInfo : Component
             [.. pending.data.Select(item => Core.Instance.itemManager.MakeItemAuto(item.itemkey, item.itemType, item.itemIcon, item.grade))
                 .OfType<VUR_ItemData>()]);
         UserSave.AddQuestCount(MissionCondition.IdleRewardsClaimed, 0);
+        MainMenu.Current?.QuestSetting();
         UserSave.ResetAutoRewardETC();
         UserSave.ResetAutoRewardEquip();
         if (restartClock)

@@ -266,6 +266,7 @@ public sealed class UI_PopUp_FastReward : Popup
             .Select(item => Core.Instance.itemManager.MakeItemAuto(item.itemkey, item.itemType, item.itemIcon, item.grade))
             .OfType<VUR_ItemData>()]);
         UserSave.AddQuestCount(MissionCondition.IdleRewardsClaimed, 0);
+        MainMenu.Current?.QuestSetting();
         return Items.GiveRewardAsync(goods);
     }
 

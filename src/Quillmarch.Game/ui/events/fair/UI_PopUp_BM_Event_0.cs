@@ -9,8 +9,7 @@ public static class FairTime
 {
     private static readonly IFormatProvider Invariant = System.Globalization.CultureInfo.InvariantCulture;
 
-    public static DateTime End(List<int>? period) =>
-        period is [_, var end, ..] ? Core.Instance.sv_EventManager.GetDateTime(end) : DateTime.MinValue;
+    public static DateTime End(List<int>? period) => Core.Instance.sv_EventManager.CurrentRound(period).End;
 
     /// <summary>What is left until 00:00 of the period's last day; below zero once it is over.</summary>
     public static TimeSpan Left(List<int>? period) => End(period) - GameUtils.GetGameTime();

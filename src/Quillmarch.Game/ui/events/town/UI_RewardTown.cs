@@ -353,7 +353,13 @@ public sealed class Button_RewardTown : Component
 
     protected override void OnDisable() => Listen(null);
 
-    private void ShowCount() => text_Count.Text = CurrencyUtils.ToCostString(Core.Instance.userSecureDataManager.GetRewardTownBank().GetItemCount);
+    /// <summary>An empty bank shows no figure: a nought would only cover the icon.</summary>
+    private void ShowCount()
+    {
+        var banked = Core.Instance.userSecureDataManager.GetRewardTownBank().GetItemCount;
+        text_Count.Text = CurrencyUtils.ToCostString(banked);
+        text_Count.Entity.Parent?.SetActive(banked > 0);
+    }
 
     private void Banked(bool isMax)
     {

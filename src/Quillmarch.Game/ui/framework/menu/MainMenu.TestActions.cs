@@ -28,9 +28,17 @@ public sealed partial class MainMenu
         ui_Top.UpdateEXP();
     }
 
-    public void TestCountPlusMonsterQuest() => UserSave.AddQuestCount(MissionCondition.MonstersKilled, 3);
+    public void TestCountPlusMonsterQuest()
+    {
+        UserSave.AddQuestCount(MissionCondition.MonstersKilled, 3);
+        QuestSetting();
+    }
 
-    public void TestCountPlusBossQuest() => UserSave.AddQuestCount(MissionCondition.BossesKilled, 5);
+    public void TestCountPlusBossQuest()
+    {
+        UserSave.AddQuestCount(MissionCondition.BossesKilled, 5);
+        QuestSetting();
+    }
 
     public void TestGiveExp() => Items.GiveReward("Item_ETC_BattlePass_1_Exp", 150);
 

@@ -21,6 +21,8 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public FocusMarker startButton_ItemFocus = null!;
     [Child] public ItemReinforceManager itemReinforceManager = null!;
     [Child] public UIRedDotCheckManager uiRedDotCheckManager = null!;
+    [Child] public UI_Quest ui_Quest = null!;
+    [Child] public SystemLockControl guideQuest_SystemLockControl = null!;
 
     /// <summary>The hero's training screen, once it has been made.</summary>
     public UI_Character? ui_Character;
@@ -46,6 +48,14 @@ public sealed partial class MainMenu : Singleton<MainMenu>
 
     public void StartButtonItemFocus() => startButton_ItemFocus.Show();
 
+    /// <summary>Redraws the guide's quest, after anything that may have moved it on.</summary>
+    public void QuestSetting()
+    {
+        if (startButton_ItemFocus.Entity.ActiveSelf)
+            startButton_ItemFocus.Entity.SetActive(false);
+        ui_Quest.SetData();
+    }
+
     public void ShowNewChapterOpen() => Popups.Show<UI_PopUp_ChapterOpen>().SetData(UserSave.GetUserMaxChapterData());
 
     private static async Task CheckMailBoxAsync()
@@ -70,14 +80,18 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         uiReduceItem.Initialize();
         uiReduceItem_Right.Initialize();
         itemReinforceManager.Initialize();
+        guideQuest_SystemLockControl.Initialize();
         InitAutoReward();
         CheckDailyFirstLogIn();
+        if (UserSave.GetQuestKey() == QuestManager.NoQuest)
+            Core.Instance.questManager.GetNextQuest();
+        QuestSetting();
+        uiRedDotCheckManager.CheckAllRedDot();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())
             await Reports.GuardAsync(OnLoadCompleteAsync());
 
         await Core.Instance.rewardSyncManager.RunRewardAsync();
-        uiRedDotCheckManager.CheckAllRedDot();
         isFinishInit = true;
     }
 

@@ -90,6 +90,9 @@ public sealed class UIRedDotCheckManager : Component
 
     protected override void OnDestroy() => _timer.Clear();
 
+    /// <summary>Heard after every full refresh, by what moves on with the same events as the marks.</summary>
+    public static event Action? Checked;
+
     /// <summary>Every mark but the companions', after anything that can light or clear one.</summary>
     public void CheckAllRedDot()
     {
@@ -111,6 +114,7 @@ public sealed class UIRedDotCheckManager : Component
         CheckBM_Event_0_Package();
         CheckBM_Event_0_Daily();
         CheckMailBox();
+        Checked?.Invoke();
     }
 
     // ---- talents

@@ -69,6 +69,7 @@ public sealed class UI_RewardItemBox : Component
             return;
 
         core.userSecureDataManager.SetUserReward(_myData.key, true);
+        MainMenu.Current?.QuestSetting();
         ShowState();
         core.uiPopUpManager.Show<UI_PopUp_GetReward>().SetDataAsync(_myData, _parent, Entity.SiblingIndex).Forget();
     }

@@ -1,0 +1,40 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Tutorial;
+
+/// <summary>
+/// One quest of the guide's chain. A run of the chain passes the nodes in order until it meets the current quest, and makes
+/// the node after it current; with no quest yet, the first node's. A current quest on the last node stays current.
+/// </summary>
+public sealed class QuestItem : FlowNode
+{
+    // Set by the node that holds the current quest, for the node after it.
+    private static bool nextFlowCounter;
+
+    private readonly ValueIn<string> questKey = new("퀘스트 키");
+    private readonly FlowOut next = new("다음");
+
+    public QuestItem() => nextFlowCounter = false;
+
+    /// <summary>Forgets a mark left by a run that ended on the last node, so that every run starts from the top.</summary>
+    internal static void Rewind() => nextFlowCounter = false;
+
+    private static QuestManager Quests => Core.Instance.questManager;
+
+    protected override void Enter(Flow flow)
+    {
+        var current = Core.Instance.userSecureDataManager.GetQuestKey();
+        if (nextFlowCounter || current == QuestManager.NoQuest)
+        {
+            Quests.OnGetNextQuest(questKey.Value);
+            nextFlowCounter = false;
+            Graph.StopGraph(success: true);
+            return;
+        }
+
+        if (questKey.Value == current)
+            nextFlowCounter = true;
+
+        next.Fire(flow);
+    }
+}
