@@ -497,7 +497,7 @@ public sealed partial class UI_Character_Evolution : Popup
                 await Items.Use_Item_ETCAsync(rule.Use_ETCItem[i], etcItemDataList[i]);
         }
 
-        UIRedDotCheckManager.CheckEquipItem();
+        UIRedDotCheckManager.Current?.CheckEquipItem();
     }
 
     /// <summary>A new block on the same rolled values, scaled by the grade's bonus.</summary>
