@@ -35,9 +35,6 @@ public static class BattlePassSeason
         return save.GetBattlePassStartTime().AddDays(save.GetCurrentBattlePassSeason() * season.SeasonPeriod);
     }
 
-    /// <summary>All the hours of a span in the first field, so that two days read 48.</summary>
-    public static string Countdown(TimeSpan left) => $"{(int)left.TotalHours}:{left.Minutes:D2}:{left.Seconds:D2}";
-
     public static void SetGauge(Slider slider, VUR_BattlePassData season, UserSecureDataManager.UserBattlePassData pass)
     {
         var atTop = pass.level >= TopLevel(season);
@@ -163,7 +160,7 @@ public sealed class UI_PopUp_BattlePass : Popup, IPurchaseRefresh
             return false;
         }
 
-        remainTimeText.Text = BattlePassSeason.Countdown(left);
+        remainTimeText.Text = GameUtils.HoursLeft(left);
         return true;
     }
 }

@@ -25,11 +25,6 @@ public static class CashBack
 
     /// <summary>After the event, the days in which reached tiers can still be claimed.</summary>
     public static bool IsClaimTime => !IsEventOnGoing && UserSave.CheckEventOnGoing_DiamondCashBack(PeriodStart, ClaimEnd);
-
-    /// <summary>Hours, minutes and seconds under a day; whole days and hours beyond.</summary>
-    public static string Countdown(TimeSpan left) => left < TimeSpan.FromDays(1)
-        ? $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}"
-        : GameUtils.I2Format("Text_DiamondCashBack_RemainDayHour", left.Days, left.Hours);
 }
 
 /// <summary>The cash-back's button: the time left of the event, then of the claims; it goes when both are over.</summary>
@@ -84,12 +79,12 @@ public sealed class Button_DiamondCashBack : Component
         var left = Deadline - GameUtils.GetGameTime();
         if (left >= TimeSpan.Zero)
         {
-            countdownText.Text = CashBack.Countdown(left);
+            countdownText.Text = GameUtils.DaysOrClockLeft(left);
             return true;
         }
 
         Teardown();
-        countdownText.Text = CashBack.Countdown(TimeSpan.Zero);
+        countdownText.Text = GameUtils.DaysOrClockLeft(TimeSpan.Zero);
         if (isEventOnGoing)
         {
             EndCheckAsync().Forget();

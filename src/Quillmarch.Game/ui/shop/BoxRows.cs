@@ -130,7 +130,7 @@ public sealed class DrawBoxEquip : Component
         }
 
         remainTime?.SetActive(true);
-        text_remainTime?.SetKey("Text_UpToFree", ShopAds.Countdown(wait));
+        text_remainTime?.SetKey("Text_UpToFree", GameUtils.HoursLeft(wait - GameUtils.GetGameTime()));
         if (!timer.IsRunning)
             timer.Set(Every(1, SetTimer, TimeMode.Unscaled));
     }

@@ -73,7 +73,7 @@ public sealed class MainShop_DailyItem : MainShopCellView
     {
         var record = UserSave.GetDailyItemData();
         if (record is not null)
-            remaintime.Text = ShopAds.Countdown(record.time.AddDays(1));
+            remaintime.Text = GameUtils.HoursLeft(record.time.AddDays(1) - GameUtils.GetGameTime());
     }
 }
 
@@ -177,7 +177,7 @@ public sealed class DailyItem : Component
             else
             {
                 Show(free: false, buy: true, soldOut: false, countdown: true, price: false, interactable: false);
-                text_remainTime.Text = ShopAds.Countdown(ads.waitTime);
+                text_remainTime.Text = GameUtils.HoursLeft(ads.waitTime - GameUtils.GetGameTime());
             }
 
             return;

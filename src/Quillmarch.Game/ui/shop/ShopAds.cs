@@ -43,13 +43,6 @@ public static class ShopAds
             UserSave.SetGameADData(UserSave.ResetGameADData(), type);
     }
 
-    /// <summary>The wait still to go: whole hours, minutes and seconds.</summary>
-    public static string Countdown(DateTime until)
-    {
-        var left = until - GameUtils.GetGameTime();
-        return $"{(int)left.TotalHours}:{left.Minutes:D2}:{left.Seconds:D2}";
-    }
-
     public static bool HasAdsLeft(GameADType type, string adKey) => UserSave.GetGameADData(type).tick < Limits(adKey).Var_0;
 
     private static VUR_Game_Base Limits(string adKey) => Core.Instance.vurManager.RequireData<VUR_Game_Base>(adKey);

@@ -192,7 +192,7 @@ public sealed class PassScreenTests : ScreenTest
         var season = new VUR_BattlePassData { PassLevelExp = [0, 25, 25], Pass_ExpDiamondConversionRatio = [10, 1], PassMaxLevel = 3 };
         Assert.Equal(3, BattlePassSeason.ExpPrice(season, 1, 3));
         Assert.Equal(1, BattlePassSeason.ExpPrice(season, 1, 24));
-        Assert.Equal("51:04:05", BattlePassSeason.Countdown(new TimeSpan(2, 3, 4, 5)));
+        Assert.Equal("51:04:05", GameUtils.HoursLeft(new TimeSpan(2, 3, 4, 5)));
     }
 
     /// <summary>Takes the announcements of the features that open with the first stage as seen.</summary>

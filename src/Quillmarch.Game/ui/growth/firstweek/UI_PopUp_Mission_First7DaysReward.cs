@@ -265,12 +265,6 @@ public sealed class Button_Mission_First7DaysReward : Component
 
     public void OnClick_Mission_First7DaysReward() => OpenAsync().Forget();
 
-    /// <summary>Under a day, hours, minutes and seconds; else days and hours.</summary>
-    public static string FormatRemaining(TimeSpan left) =>
-        left <= TimeSpan.Zero ? string.Format("{0:D2}:{1:D2}:{2:D2}", 0, 0, 0)
-        : left.Days < 1 ? string.Format("{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds)
-        : Texts.Get("Text_DiamondCashBack_RemainDayHour", left.Days, left.Hours);
-
     protected override void OnEnable() => Initialize();
 
     protected override void OnDisable() => Teardown();
@@ -278,7 +272,7 @@ public sealed class Button_Mission_First7DaysReward : Component
     private void Tick()
     {
         _rewardTime = _startTime - GameUtils.GetGameTime();
-        mission_First7DaysReward_Timer_Text.Text = FormatRemaining(_rewardTime);
+        mission_First7DaysReward_Timer_Text.Text = GameUtils.DaysOrClockLeft(_rewardTime);
         if (_rewardTime <= TimeSpan.Zero)
         {
             Teardown();

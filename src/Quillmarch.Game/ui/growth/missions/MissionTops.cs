@@ -34,14 +34,6 @@ public sealed class UI_MissionTop_DailyAndWeekly : Component
 
     public void SetWeekly() => Set(Weekly);
 
-    /// <summary>Remaining time, as total hours, minutes and seconds.</summary>
-    public static string FormatRemaining(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return string.Format("{0}:{1:D2}:{2:D2}", left.Days * 24 + left.Hours, left.Minutes, left.Seconds);
-    }
-
     public void On_Click_GetItem(int index)
     {
         var row = BaseRow();
@@ -96,7 +88,7 @@ public sealed class UI_MissionTop_DailyAndWeekly : Component
     private void ShowTime()
     {
         var end = _type == Daily ? UserSave.GetUserDailyMissionData().time.AddDays(1) : UserSave.GetUserWeeklyMissionData().time;
-        text_remainTime.Text = FormatRemaining(end - GameUtils.GetGameTime());
+        text_remainTime.Text = GameUtils.HoursLeft(TimeSpan.FromTicks(Math.Max(0, (end - GameUtils.GetGameTime()).Ticks)));
     }
 
     private void ShowPoints()
