@@ -96,4 +96,22 @@ public sealed class EvolutionScreenTests : ScreenTest
         StepUntil(() => UI_Character_Inventory.Showing != null);
         Assert.True(UI_Character_Inventory.Showing!.RedDotEvolution.ActiveSelf);
     }
+
+    [Fact]
+    public void The_ready_pieces_of_both_tabs_are_listed_together_from_the_highest_grade()
+    {
+        // Weapons are gathered before armour, but a higher grade of armour still leads the list.
+        OpenMenu(() =>
+        {
+            UserSave.SetGold(100_000);
+            Items.ADD_Item_Equarment([.. Swords(2)]);
+            Items.ADD_Item_Equarment([.. Enumerable.Range(0, 2).Select(_ => Core.Instance.itemManager.MakeItemAuto("Item_Armor_Body_1_0_1_0_10000", EquipmentTables.Body, "Pickups/Loot", 2)!)]);
+        });
+        Tap("Btn_Character");
+        Tap("Btn_Evolution");
+        StepUntil(() => UI_Character_Evolution.Showing != null);
+        var rows = UI_Character_Evolution.Showing!._uiEvolutionScrollerController.EvolutionScrollerDatas;
+        Assert.True(rows.All(row => row.isAbleToEvolute));
+        Assert.Equal([ItemType.Armor, ItemType.Armor, ItemType.Weapon, ItemType.Weapon], rows.Select(row => row.inventoryItem.ItemType));
+    }
 }

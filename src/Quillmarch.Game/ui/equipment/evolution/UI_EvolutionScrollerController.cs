@@ -92,7 +92,7 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
             Order.Grade => ready.OrderByDescending(r => r.inventoryItem.Grade).ThenByDescending(r => r.inventoryItem.equipmentLevel).ThenBy(r => r.inventoryItem.itemTotalPower),
             Order.Level => ready.OrderByDescending(r => r.inventoryItem.equipmentLevel).ThenByDescending(r => r.inventoryItem.Grade).ThenBy(r => r.inventoryItem.itemTotalPower),
             Order.ItemPower => ready.OrderByDescending(r => r.inventoryItem.itemTotalPower),
-            _ => ready,
+            _ => StandardOrder(ready.Select(r => r.inventoryItem)).Select(e => ready.First(r => r.inventoryItem == e)),
         };
         EvolutionScrollerDatas = [.. sorted, .. StandardOrder(rest.Select(r => r.inventoryItem)).Select(e => rest.First(r => r.inventoryItem == e))];
     }
