@@ -159,8 +159,12 @@ public sealed class UI_EvolutionCellView : ListCell
 {
     [Child] public List<UI_EvolutionCellItem> cells = [];
 
+    private List<UI_EvolutionScrollerData> _row = [];
+    private UI_Character_Evolution? _screen;
+
     public void SetData(List<UI_EvolutionScrollerData> item, UI_Character_Evolution? screen)
     {
+        (_row, _screen) = (item, screen);
         for (var i = 0; i < cells.Count; i++)
         {
             cells[i].Entity.SetActive(i < item.Count);
@@ -168,6 +172,9 @@ public sealed class UI_EvolutionCellView : ListCell
                 cells[i].SetItem(item[i], screen);
         }
     }
+
+    /// <summary>Fills the row again, so a piece put in or taken out of a place shows it.</summary>
+    public override void RefreshCellView() => SetData(_row, _screen);
 }
 
 /// <summary>One piece of the evolution list: chosen in the choosing state, placed or taken out as a material after.</summary>
