@@ -135,7 +135,7 @@ public sealed class DrawBoxUnit : Component
         }
 
         remainTime?.SetActive(true);
-        text_remainTime?.SetKey("Text_UpToFree", ShopAds.Countdown(record.waitTime));
+        text_remainTime?.SetKey("Text_UpToFree", GameUtils.HoursLeft(record.waitTime - GameUtils.GetGameTime()));
     }
 
     private static VUR_Shop Row(string key) => Core.Instance.vurManager.RequireData<VUR_Shop>(key);
