@@ -79,9 +79,6 @@ public sealed partial class InAppManager
     public void BuyItem_Shop_PiggyBank_300(UserSecureDataManager.PiggyBankData record, int count) => BuyPiggyBank("bm_piggybank_300", record, count);
     public void BuyItem_Shop_PiggyBank_400(UserSecureDataManager.PiggyBankData record, int count) => BuyPiggyBank("bm_piggybank_400", record, count);
 
-    /// <summary>The piggy-bank popup's test button: buys nothing.</summary>
-    public void TestBuyPiggyBank(UserSecureDataManager.PiggyBankData record, int count) { }
-
     public void BuyItem_Mainmenu_MainChapterProgress_Pass() => Buy("bm_pass_chapter_progress_0");
 
     // The attribution goes out as soon as the store delivers, before the server has confirmed the purchase.

@@ -311,9 +311,6 @@ public sealed class UI_PopUp_PiggyBank : Popup
         Initialize();
     }
 
-    /// <summary>The buy button's road through the store's test entry, which buys nothing.</summary>
-    public void Test_Upgrade() => Core.Instance.inappManager.TestBuyPiggyBank(UserSave.GetPiggyBankData(), Shown);
-
     public void Test_ResetGrade()
     {
         UserSave.ResetPiggyBankData();

@@ -300,11 +300,7 @@ public sealed class RewardTown_ItemCellView : ListCell
         ShowBonus(RewardTownManager.GetCurrentLevel(row));
     }
 
-    public void OnLongPressStart_Upgrade() { }
-
     public void OnLongPressUpdate_Upgrade() => OnClick_Upgrade();
-
-    public void OnLongPressEnd_Upgrade() { }
 
     private void ShowLock()
     {
