@@ -7,50 +7,15 @@ using Quillmarch.Save;
 namespace Quillmarch.UI;
 
 /// <summary>The main menu's button of the fair's bundles, shown while their first list is on sale.</summary>
-public sealed class Button_BM_Event_Package_0 : Component
+public sealed class Button_BM_Event_Package_0 : FairButton
 {
-    private const int EventIndex = 0;
+    protected override string OpenKey => "SystemOpen_MainMenu_BM_Event_Package";
 
-    [Child] public Label eventRemainTime = null!;
+    protected override bool IsOnSale() => Core.Instance.sv_EventManager.Check_EventPackageTime(EventIndex);
 
-    private readonly Subscription eventTimer = new();
+    protected override List<int>? Period() => Core.Instance.userSecureDataManager.GetEventData_Package_0(EventIndex)?.eventPeriod;
 
-    public void Init()
-    {
-        if (!MainMenu.IsOpen("SystemOpen_MainMenu_BM_Event_Package"))
-            return;
-
-        if (Core.Instance.sv_EventManager.Check_EventPackageTime(EventIndex))
-        {
-            eventTimer.Set(Every(1, Tick, TimeMode.Unscaled));
-            Tick();
-        }
-        else if (Entity.ActiveSelf)
-        {
-            Entity.SetActive(false);
-        }
-    }
-
-    public void OnClick_Event() => OpenAsync().Forget();
-
-    protected override void OnEnable() => Init();
-
-    protected override void OnDisable() => eventTimer.Clear();
-
-    private void Tick()
-    {
-        var left = FairTime.Left(Core.Instance.userSecureDataManager.GetEventData_Package_0(EventIndex)?.eventPeriod);
-        if (left < TimeSpan.Zero)
-        {
-            eventTimer.Clear();
-            MainMenu.Current?.uiReduceItem_Right.Initialize();
-            return;
-        }
-
-        FairTime.ShowCountdown(eventRemainTime, left);
-    }
-
-    private async Task OpenAsync()
+    protected override async Task OpenAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
         Core.Instance.uiPopUpManager.Show<UI_PopUp_EventPackage_BM_Event_0>().SetItem();

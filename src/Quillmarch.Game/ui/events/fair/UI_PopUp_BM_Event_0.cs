@@ -31,23 +31,33 @@ public static class FairTime
     }
 }
 
-/// <summary>The main menu's book fair button. It shows while the fair's exchange runs, and counts down to its end.</summary>
-public sealed class Button_BM_Event_0 : Component
+/// <summary>
+/// A fair's button on the main menu: shown once its feature is open and while its list is on sale, counting down to the end,
+/// after which the menu's right column is laid out again.
+/// </summary>
+public abstract class FairButton : Component
 {
-    private const int EventIndex = 0;
+    protected const int EventIndex = 0;
 
     [Child] public Label eventRemainTime = null!;
 
     private readonly Subscription eventTimer = new();
 
-    private static SV_EventManager Events => Core.Instance.sv_EventManager;
+    /// <summary>The feature lock that opens the button.</summary>
+    protected abstract string OpenKey { get; }
+
+    protected abstract bool IsOnSale();
+
+    protected abstract List<int>? Period();
+
+    protected abstract Task OpenAsync();
 
     public void Init()
     {
-        if (!MainMenu.IsOpen("SystemOpen_MainMenu_BM_Event"))
+        if (!MainMenu.IsOpen(OpenKey))
             return;
 
-        if (Events.Check_EventExChangeTime(EventIndex))
+        if (IsOnSale())
         {
             eventTimer.Set(Every(1, Tick, TimeMode.Unscaled));
             Tick();
@@ -66,7 +76,7 @@ public sealed class Button_BM_Event_0 : Component
 
     private void Tick()
     {
-        var left = FairTime.Left(Core.Instance.userSecureDataManager.GetEventData_ExChangeReward(EventIndex)?.EventPeriod);
+        var left = FairTime.Left(Period());
         if (left < TimeSpan.Zero)
         {
             eventTimer.Clear();
@@ -76,8 +86,18 @@ public sealed class Button_BM_Event_0 : Component
 
         FairTime.ShowCountdown(eventRemainTime, left);
     }
+}
 
-    private static async Task OpenAsync()
+/// <summary>The main menu's book fair button. It shows while the fair's exchange runs, and counts down to its end.</summary>
+public sealed class Button_BM_Event_0 : FairButton
+{
+    protected override string OpenKey => "SystemOpen_MainMenu_BM_Event";
+
+    protected override bool IsOnSale() => Core.Instance.sv_EventManager.Check_EventExChangeTime(EventIndex);
+
+    protected override List<int>? Period() => Core.Instance.userSecureDataManager.GetEventData_ExChangeReward(EventIndex)?.EventPeriod;
+
+    protected override async Task OpenAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
         MainMenu.Current?.CheckDailyFirstLogIn();
