@@ -14,8 +14,8 @@ public sealed class EvolutionScreenTests : ScreenTest
 
     private static List<int> Grades() => [.. UserSave.GetUserItemSortData(InventoryTabType.Weapon).Select(entry => entry.Grade).Order()];
 
-    private static VUR_ItemData[] Swords(int count) =>
-        [.. Enumerable.Range(0, count).Select(_ => Core.Instance.itemManager.MakeItemAuto(Sword, EquipmentTables.Weapon, "Pickups/Loot", 1)!)];
+    private static VUR_ItemData[] Swords(int count, int grade = 1) =>
+        [.. Enumerable.Range(0, count).Select(_ => Core.Instance.itemManager.MakeItemAuto(Sword, EquipmentTables.Weapon, "Pickups/Loot", grade)!)];
 
     private void Open(int swords)
     {
@@ -75,5 +75,25 @@ public sealed class EvolutionScreenTests : ScreenTest
 
         Assert.Equal([1, 2, 2], Grades());
         Assert.Equal(gold - 2 * 500, UserSave.GetGold(), 0.5);
+    }
+
+    [Fact]
+    public void The_evolution_button_is_marked_when_copies_alone_fill_every_place()
+    {
+        // From the fourth grade a piece takes a copy of itself and one more of its kind; a second copy may be that one.
+        OpenMenu(() =>
+        {
+            UserSave.SetGold(100_000);
+            Items.ADD_Item_Equarment([.. Swords(3, grade: 4)]);
+        });
+        Tap("Btn_Character");
+        Tap("Btn_Evolution");
+        StepUntil(() => UI_Character_Evolution.Showing != null);
+        var rows = UI_Character_Evolution.Showing!._uiEvolutionScrollerController.EvolutionScrollerDatas;
+        Assert.True(rows.All(row => row.isAbleToEvolute));
+
+        Tap("Btn_Close");
+        StepUntil(() => UI_Character_Inventory.Showing != null);
+        Assert.True(UI_Character_Inventory.Showing!.RedDotEvolution.ActiveSelf);
     }
 }

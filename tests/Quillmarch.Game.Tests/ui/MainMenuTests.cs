@@ -182,10 +182,10 @@ public sealed class MainMenuTests : ScreenTest
         World.Find("Btn_Mission")!.Find("RedDot")!.SetActive(true);
         Frames();
         Tap("Btn_OnClickClose");
-        Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), group.groupRedDot.ActiveSelf));
+        Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
         Assert.True(CanTap("Btn_Mail") && CanTap("Btn_Options"));
         Tap("Btn_OnClickOpen");
-        Assert.Equal((true, false), (CanTap("Btn_Mission"), group.groupRedDot.ActiveSelf));
+        Assert.Equal((true, false), (CanTap("Btn_Mission"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class ReinforceScreenTests : ScreenTest
             Items.ADD_Item_Equarment([Armour(3)]);
         });
         // The hero tab is marked while the bag holds a piece for an empty slot, and no longer once it is worn.
-        var tabDot = MainMenu.Instance.ui_Footer.Entity.FindDeep("GearDot")!;
+        var tabDot = MainMenu.Instance.uiRedDotCheckManager.equipHighlight_Status;
         Assert.True(tabDot.ActiveSelf);
         Tap("Btn_Character");
         Tap("Btn_Armor");

@@ -214,8 +214,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("AddEvolvablePair");
         game.Debug("SetGold");
         Open("Btn_Evolution", "evolution");
-        Open("Cell_0", "evolution-chosen");
-        Open("Cell_0", "evolution-ready");
+        OpenFirstPiece("evolution-chosen");
+        OpenFirstPiece("evolution-ready");
         game.Tap("Btn_Evolve");
         game.StepUntil(sight => sight.Shows("Touch"), within: 10);
         See("evolution-directing", after: 0.5);
@@ -401,6 +401,18 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             See($"{name}-{n}");
             game.Tap("Btn_Close");
         }
+    }
+
+    /// <summary>
+    /// Taps the first piece of the evolution list: a ready one while choosing, the first material after. Every row names its
+    /// pieces from <c>Cell_0</c>, so the one wanted is the topmost row's, whatever else the bag holds.
+    /// </summary>
+    private void OpenFirstPiece(string name)
+    {
+        var sight = game.StepUntil(sight => sight.CanTap("Cell_0"), within: 10, what: "a piece of the evolution list to be tappable");
+        var first = sight.Widgets.Where(widget => widget.Name == "Cell_0" && widget.Tappable).MinBy(widget => widget.Rect[1])!;
+        game.Tap(first.Centre);
+        See(name, after: 0.7);
     }
 
     private void Visit(string control, string name)

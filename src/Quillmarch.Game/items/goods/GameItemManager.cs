@@ -85,6 +85,7 @@ public sealed partial class GameItemManager : ItemService
     {
         Core.Instance.rewardSyncManager.AddRewardAsync(reward);
         await Core.Instance.rewardSyncManager.RunRewardAsync();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     private async Task SpendAsync(string key, float count)

@@ -38,3 +38,16 @@ public sealed class QuestItem : FlowNode
         next.Fire(flow);
     }
 }
+
+/// <summary>A developer's hook: moves its own quest chain on, as the menu does after a claim.</summary>
+public sealed class QuestFlowTest : Component
+{
+    [Child] public FlowGraphOwner flow = null!;
+
+    public void TestCode()
+    {
+        QuestItem.Rewind();
+        flow.StartGraph();
+        flow.Send(QuestManager.NextQuestEvent);
+    }
+}

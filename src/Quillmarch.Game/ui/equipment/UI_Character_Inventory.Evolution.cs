@@ -7,11 +7,7 @@ namespace Quillmarch.UI;
 // Whether some piece of the bag could be evolved now, which the evolution button's dot tells.
 public sealed partial class UI_Character_Inventory
 {
-    private const int HighestGrade = (int)GameDefine.ItemGrade.Abyss;
-
     private readonly List<VUR_ItemInventoryData> _itemSortList = [];
-    private readonly List<UI_EvolutionUseItemData> _useItemList = [];
-    private readonly List<int> _itemCheckIndexList = [];
 
     private Dictionary<string, VUR_Item_Grade_Evolution>? evolutionDBDatas;
     private Dictionary<string, VUR_Item_ETC>? etcDBDatas;
@@ -23,47 +19,17 @@ public sealed partial class UI_Character_Inventory
         RedDotEvolution.SetActive(IsReadyEvolution(InventoryTabType.Weapon) || IsReadyEvolution(InventoryTabType.Armor));
     }
 
-    /// <summary>True when some unlocked item of the tab has the materials and goods that its next grade takes.</summary>
+    /// <summary>True when some piece of the tab is ready in the evolution list: its places can be filled and its goods paid.</summary>
     public bool IsReadyEvolution(InventoryTabType tab)
     {
         _itemSortList.Clear();
-        _useItemList.Clear();
-        _itemSortList.AddRange(UserSave.GetUserItemSortData(tab).Where(entry =>
-            !entry.isLocked && entry.Grade != HighestGrade && UserSave.GetUserItemData($"{tab}_{entry.Index}") is { dbItemKey.Length: > 0 }));
-        _useItemList.AddRange(_itemSortList.Select(UI_EvolutionUseItemData.Of));
+        _itemSortList.AddRange(UI_EvolutionScrollerController.StandardOrder(UI_EvolutionScrollerController.GetList(tab)));
 
-        foreach (var candidate in _useItemList)
+        foreach (var candidate in _itemSortList)
         {
-            var ruleKey = $"Item_Grade_Evolution_{candidate.grade}_{(int)candidate.part}_{(int)candidate.elemental}";
-            if (evolutionDBDatas!.GetValueOrDefault(ruleKey) is { } rule && HasMaterials(candidate, rule) && HasGoods(rule))
+            var ruleKey = $"Item_Grade_Evolution_{candidate.Grade}_{(int)UI_EvolutionUseItemData.PartOf(candidate)}_{(int)candidate.ItemElemental}";
+            if (evolutionDBDatas!.GetValueOrDefault(ruleKey) is { } rule && UI_Character_Evolution.CanFill(candidate, _itemSortList, rule) && HasGoods(rule))
                 return true;
-        }
-
-        return false;
-    }
-
-    private bool HasMaterials(UI_EvolutionUseItemData candidate, VUR_Item_Grade_Evolution rule)
-    {
-        int fixedCount = 0, sameCount = 0;
-        _itemCheckIndexList.Clear();
-        foreach (var entry in _useItemList)
-        {
-            if (entry.index == candidate.index && entry.part == candidate.part)
-                continue;
-
-            if (rule.Use_ItemCount_FixedID > 0 && entry.IsKindOf(candidate) && entry.itemKey.AsSpan().SequenceEqual(candidate.itemKey))
-            {
-                _itemCheckIndexList.Add(entry.index);
-                if (++fixedCount >= rule.Use_ItemCount_FixedID && sameCount >= rule.Use_ItemCount)
-                    return true;
-            }
-
-            if (rule.Use_ItemCount > 0 && !_itemCheckIndexList.Contains(entry.index) && entry.IsKindOf(candidate)
-                && entry.equipLevel == candidate.equipLevel)
-            {
-                if (++sameCount >= rule.Use_ItemCount && fixedCount >= rule.Use_ItemCount_FixedID)
-                    return true;
-            }
         }
 
         return false;
@@ -112,6 +78,4 @@ public sealed class UI_EvolutionUseItemData
         },
         _ => ItemPart.None,
     };
-
-    public bool IsKindOf(UI_EvolutionUseItemData other) => grade == other.grade && part == other.part;
 }

@@ -136,7 +136,7 @@ public sealed partial class UI_Character_Inventory : Popup
 
         foreach (var item in after)
             UserSave.CheckMission_First7DaysRewardData_CheckEquipItemGrade(item.itemPart, item.grade);
-        UIRedDotCheckManager.CheckEquipItem();
+        UIRedDotCheckManager.Current?.CheckEquipItem();
     }
 
     public void OnClickSortBtn(int index)

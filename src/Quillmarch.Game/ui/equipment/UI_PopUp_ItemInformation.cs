@@ -154,7 +154,7 @@ public sealed class UI_PopUp_ItemInformation : Popup
         Items.EquipItem(slot);
         Items.ShowChangePowerAsync(before, slot).Forget();
         UserSave.CheckMission_First7DaysRewardData_CheckEquipItemGrade(_data.itemPart, _data.grade);
-        UIRedDotCheckManager.CheckEquipItem();
+        UIRedDotCheckManager.Current?.CheckEquipItem();
         OnClick_Close();
     }
 

@@ -72,7 +72,7 @@ public sealed class UI_PopUp_SellAll_Items : Popup
         if (gold > 0)
             await Popups.Show<UI_PopUp_GetReward>().SetDataAndNoRewardAsync(Gold, gold);
         Core.Instance.gameItemManager.ReloadInventory(InventoryTabType.Weapon);
-        UIRedDotCheckManager.CheckEquipItem();
+        UIRedDotCheckManager.Current?.CheckEquipItem();
         OnClick_CanCle();
     }
 }

@@ -43,17 +43,10 @@ public sealed class Button_AutoRewardChest : Component
 
     public void OnChestClicked() => OpenAsync().Forget();
 
-    /// <summary>The badge says that a fast reward can be had for an ad.</summary>
-    public void SetRedDot()
-    {
-        if (Entity.Get<SystemLockControl>()?.redDot is { } dot)
-            dot.SetActive(MainMenu.IsOpen("SystemOpen_MainMenu_AutoReward_FastReward") && new FastRewardAllowance() is { IsOffered: true, HasAdLeft: true });
-    }
-
     public void CheckAndSetChest()
     {
         CheckTime();
-        SetRedDot();
+        UIRedDotCheckManager.Current?.CheckAutoReward();
         if (_nowChestLevel != _prevChestLevel)
             SetChestImageStep();
     }

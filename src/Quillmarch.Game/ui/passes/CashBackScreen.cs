@@ -166,8 +166,7 @@ public sealed class UI_PopUp_DiamondCashBack : Popup
 
     public void OnClick_Exit()
     {
-        if (MainMenu.Current?.Entity.Find("Btn_DiamondCashBack/RedDot") is { } dot)
-            dot.SetActive(UserSave.CheckCanGetAllRewardWithCondition_DiamondCashBack());
+        UIRedDotCheckManager.Current?.CheckDiamondCashBack();
         Close();
     }
 

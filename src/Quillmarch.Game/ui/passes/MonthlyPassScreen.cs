@@ -11,12 +11,6 @@ public sealed class Button_MonthlyRewardPass : Component
 {
     public void OnClickButton() => OpenAsync().Forget();
 
-    /// <summary>The badge says that a running pass has diamonds waiting.</summary>
-    public void SetRedDot() => Entity.Find("RedDot")?.SetActive(Enum.GetValues<MonthlyRewardPassType>().Any(type =>
-        Core.Instance.userSecureDataManager.GetMonthlyRewardPassData(type) is { isBuy: true, collectCount: > 0 }));
-
-    protected override void OnEnable() => SetRedDot();
-
     private static async Task OpenAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
@@ -57,7 +51,7 @@ public sealed class UI_PopUp_MonthlyRewardPass : Popup, IPurchaseRefresh
 
     public void On_Click_Close()
     {
-        MainMenu.Current?.Entity.GetInChildren<Button_MonthlyRewardPass>()?.SetRedDot();
+        UIRedDotCheckManager.Current?.CheckMonthlyRewardPass();
         Close();
     }
 

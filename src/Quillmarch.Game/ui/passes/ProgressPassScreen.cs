@@ -6,14 +6,10 @@ using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
-/// <summary>Opens the chapter pass from the main menu; its badge shows until the pass has been looked at.</summary>
+/// <summary>Opens the chapter pass from the main menu.</summary>
 public sealed class Button_ProgressPass : Component
 {
     public void OnClickButton() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_ProgressPass));
-
-    protected override void OnEnable() => SetRedDot();
-
-    public void SetRedDot() => Entity.Find("RedDot")?.SetActive(Core.Instance.userSecureDataManager.CheckProgressPassRedDot());
 }
 
 /// <summary>The chapter pass: bought once, it pays a reward for each main chapter cleared.</summary>
@@ -56,7 +52,7 @@ public sealed class UI_PopUp_ProgressPass : Popup, IPurchaseRefresh
 
     public void OnClick_Exit()
     {
-        MainMenu.Current?.Entity.GetInChildren<Button_ProgressPass>()?.SetRedDot();
+        UIRedDotCheckManager.Current?.CheckProgressPass();
         if (UserSave.CheckAllProgressPassRewardClear())
             MainMenu.Current?.uiReduceItem.Initialize();
         Close();

@@ -273,7 +273,7 @@ public sealed class UI_PopUp_FastReward : Popup
     private static void AfterUse()
     {
         CheckAutoRewardRefresh();
-        MainMenu.Current?.buttonAutoRewardChest.SetRedDot();
+        UIRedDotCheckManager.Current?.CheckAutoReward();
         Core.Instance.sv_EventManager.AddEventMission(5, 1);
         Popups.Hide(PopupName);
     }

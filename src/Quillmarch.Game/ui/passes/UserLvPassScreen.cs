@@ -5,14 +5,10 @@ using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
-/// <summary>Opens the level pass from the main menu; its badge shows while a reward waits.</summary>
+/// <summary>Opens the level pass from the main menu.</summary>
 public sealed class Button_UserLVPass : Component
 {
     public void OnClick_Button() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_UserLvPass));
-
-    protected override void OnEnable() => SetRedDot();
-
-    public void SetRedDot() => Entity.Find("RedDot")?.SetActive(Core.Instance.userSecureDataManager.CheckUserLvPassReward());
 }
 
 /// <summary>The level pass: a free reward at every step of the account's level, and one of each of two tiers bought apart.</summary>
@@ -49,7 +45,7 @@ public sealed class UI_PopUp_UserLvPass : Popup, IPurchaseRefresh
 
     public void OnClick_Exit()
     {
-        MainMenu.Current?.Entity.GetInChildren<Button_UserLVPass>()?.SetRedDot();
+        UIRedDotCheckManager.Current?.CheckUserLVPass();
         if (UserSave.CheckAllUserLvPassRewardClear())
             MainMenu.Current?.uiReduceItem.Initialize();
         Close();

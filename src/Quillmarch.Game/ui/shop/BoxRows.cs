@@ -159,6 +159,8 @@ public sealed class DrawBoxEquip : Component
             Items.GiveReward(offer.Get_Item_List, offer.Get_ItemCount_List);
             Core.Instance.sv_EventManager.AddEventMission(4, index == 2 ? 10 : 1);
             UI_PopUp_MainShop.RefreshShop();
+            if (offer.Key == boxKeyitemKey)
+                UIRedDotCheckManager.Current?.CheckShop();
         }
         catch (Exception e)
         {

@@ -238,6 +238,7 @@ public sealed class DailyItem : Component
         UserSave.SetUserFreeItem(free, MainShopType.DailyShop);
         MainShopCellView.GiveReward(row.Get_Item_List, row.Get_ItemCount_List);
         UI_PopUp_MainShop.RefreshShop();
+        UIRedDotCheckManager.Current?.CheckShop();
     }
 
     private void WatchAd(VUR_Shop row)

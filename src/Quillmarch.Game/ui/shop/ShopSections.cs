@@ -146,6 +146,7 @@ public sealed class GoldItem : Component
         Core.Instance.userSecureDataManager.SetUserFreeItem(free, MainShopType.GoldShop);
         MainShopCellView.GiveReward(row.Get_Item_List, row.Get_ItemCount_List);
         UI_PopUp_MainShop.RefreshShop();
+        UIRedDotCheckManager.Current?.CheckShop();
     }
 
     private void WatchAd()

@@ -94,6 +94,7 @@ public sealed class UI_PopUp_GetReward : Component
     {
         _uiRewardBoard.OrNull()?.MoveNext(_moveIndex);
         _uiRewardBoard = null;
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     private static int TypeOf(string key) => Core.Instance.vurManager.RequireData<VUR_Item_ETC>(key).ETCType;

@@ -334,7 +334,7 @@ public sealed partial class UI_Character_Evolution
 
             SetInventoryItem();
             limitEvolutionCount = 0;
-            UIRedDotCheckManager.CheckEquipItem();
+            UIRedDotCheckManager.Current?.CheckEquipItem();
             if (_itemCompleteDataList.Count == 0)
                 SetGuideText("Text_Evolution_Warning_IncorrectGrade");
             else

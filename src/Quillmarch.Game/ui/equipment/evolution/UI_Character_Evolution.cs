@@ -348,11 +348,15 @@ public sealed partial class UI_Character_Evolution : Popup
         Core.Instance.userSecureDataManager.GetUserItemData($"{TabOf(entry)}_{entry.Index}") is { dbItemKey.Length: > 0 } item ? item : null;
 
     /// <summary>Whether every place of the piece's rule could be filled now, and its goods paid.</summary>
-    public bool IsAbleToEvolute(VUR_ItemInventoryData entry, List<VUR_ItemInventoryData> pool)
-    {
-        if (entry.isLocked || entry.Grade >= HighestGrade || RuleOf(entry) is not { } rule)
-            return false;
+    public bool IsAbleToEvolute(VUR_ItemInventoryData entry, List<VUR_ItemInventoryData> pool) =>
+        !entry.isLocked && entry.Grade < HighestGrade && RuleOf(entry) is { } rule && CanFill(entry, pool, rule) && HasGoods(rule);
 
+    /// <summary>
+    /// Whether the pool holds enough unlocked pieces of the entry's kind and grade for the rule's places: copies of it first, then
+    /// pieces at its level. The list's mark and the bag's evolution button both judge by this, so they never disagree.
+    /// </summary>
+    public static bool CanFill(VUR_ItemInventoryData entry, IEnumerable<VUR_ItemInventoryData> pool, VUR_Item_Grade_Evolution rule)
+    {
         var (copies, plain) = (rule.Use_ItemCount_FixedID, rule.Use_ItemCount);
         foreach (var other in pool)
         {
@@ -367,7 +371,7 @@ public sealed partial class UI_Character_Evolution : Popup
                 plain--;
         }
 
-        return copies <= 0 && plain <= 0 && HasGoods(rule);
+        return copies <= 0 && plain <= 0;
     }
 
     public static bool HasGoods(VUR_Item_Grade_Evolution rule) =>
@@ -493,7 +497,7 @@ public sealed partial class UI_Character_Evolution : Popup
                 await Items.Use_Item_ETCAsync(rule.Use_ETCItem[i], etcItemDataList[i]);
         }
 
-        UIRedDotCheckManager.CheckEquipItem();
+        UIRedDotCheckManager.Current?.CheckEquipItem();
     }
 
     /// <summary>A new block on the same rolled values, scaled by the grade's bonus.</summary>

@@ -39,27 +39,13 @@ public sealed class RewardDailyTimeManager : Component
 
     public bool IsDiffDay() => UserSave.GetRewardDailyTime().getDay.Any(day => day.Date < GameUtils.GetGameTime_Local().Date);
 
-    /// <summary>Whether the slot whose hours hold the local hour is still to be claimed.</summary>
-    public bool CanGetNow()
-    {
-        var hour = GameUtils.GetGameTime_Local().Hour;
-        var slot = Array.FindLastIndex(Windows, window => window.Start <= hour && hour < window.End);
-        return slot >= 0 && !IsGetReward(slot);
-    }
-
     protected override void OnEnable() => Initialize();
 }
 
-/// <summary>The main menu's button of the day's time rewards; its badge is lit while the present slot waits.</summary>
+/// <summary>The main menu's button of the day's time rewards.</summary>
 public sealed class Button_RewardDailyTime : Component
 {
-    [Child(Optional = true)] public Entity? redDot;
-
     public void Click_Button() => OpenAsync().Forget();
-
-    public void ShowBadge() => redDot?.SetActive(RewardDailyTimeManager.Current?.CanGetNow() == true);
-
-    protected override void OnEnable() => ShowBadge();
 
     private static async Task OpenAsync()
     {
@@ -248,7 +234,7 @@ public sealed class Item_RewardDailyTime : Component
 
             AppEventManager.Current?.appEventManager_QmDrev.LogEvent_GetDailyTimeReward((GetDailyTimeRewardTimeType)index);
             popup.GiveReward(index);
-            MainMenu.Current?.Entity.GetInChildren<Button_RewardDailyTime>()?.ShowBadge();
+            UIRedDotCheckManager.Current?.CheckDailyReward();
             Core.Instance.missionManager.AddClearCount(MissionCondition.TimedRewardsClaimed, 1);
         }
         finally

@@ -8,12 +8,7 @@ namespace Quillmarch.UI;
 /// <summary>The main menu's button of a new player's first-week board.</summary>
 public sealed class Button_AttendanceCheck_First7Days : Component
 {
-    [Child(Optional = true)] public Entity? redDot;
-
     public void OnClickButton() => OpenAsync().Forget();
-
-    protected override void OnEnable() =>
-        redDot?.SetActive(Core.Instance.userSecureDataManager.GetAttendanceCheck_First7Days()?.isGet.Contains(false) == true);
 
     private static async Task OpenAsync()
     {

@@ -5,16 +5,10 @@ using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
-/// <summary>The main menu's button of the weekly attendance board; its badge is lit while a day or a bonus chest waits.</summary>
+/// <summary>The main menu's button of the weekly attendance board.</summary>
 public sealed class Button_AttendanceCheck_Rotation7Days : Component
 {
-    [Child(Optional = true)] public Entity? redDot;
-
     public void OnClickButton() => OpenAsync().Forget();
-
-    public void ShowBadge() => redDot?.SetActive(UI_PopUp_AttendanceCheck_Rotation7Days.HasClaim());
-
-    protected override void OnEnable() => ShowBadge();
 
     private async Task OpenAsync()
     {
@@ -47,16 +41,6 @@ public sealed class UI_PopUp_AttendanceCheck_Rotation7Days : Popup
     private static AttendanceCheck_Rotation7Days Week =>
         UserSave.GetAttendanceCheck_Rotation7Days() ?? UserSave.GetAttendanceCheckRotation7DaysDefault();
 
-    /// <summary>Whether a day or a chest can be claimed now.</summary>
-    public static bool HasClaim()
-    {
-        var week = UserSave.GetAttendanceCheck_Rotation7Days();
-        var bonus = UserSave.GetAttendanceCheck_Rotation7Days_GetItemCount();
-        var thresholds = Core.Instance.vurManager.RequireData<VUR_Reward_Base>(BonusRowKey).Var_list_int_0;
-        return week?.isGet.Contains(false) == true
-            || thresholds.Index().Any(box => bonus.count >= box.Item && !bonus.isGet.ElementAtOrDefault(box.Index));
-    }
-
     public void SetData()
     {
         checkTime = GameUtils.GetGameTime_00();
@@ -75,7 +59,7 @@ public sealed class UI_PopUp_AttendanceCheck_Rotation7Days : Popup
                 items[day].SetGetItem();
         }
 
-        MainMenu.Current?.Entity.GetInChildren<Button_AttendanceCheck_Rotation7Days>()?.ShowBadge();
+        UIRedDotCheckManager.Current?.CheckCanGetAttendanceCheck_Rotation7DaysReward();
     }
 
     /// <summary>True when days are still to come this week, or the week is all claimed and waits for tomorrow.</summary>

@@ -29,7 +29,6 @@ public sealed class Button_PiggyBank : Component
     [Child] public Label piggyBank_Timer_Text = null!;
     [Child] public Entity piggyBank_Timer = null!;
     [Child] public Entity particleBox = null!;
-    [Child(Optional = true)] public Entity? redDot;
 
     /// <summary>The grade whose bank this button shows.</summary>
     public Grade piggyBankGrade = Grade.Common;
@@ -56,7 +55,7 @@ public sealed class Button_PiggyBank : Component
             return;
 
         CheckFullStack();
-        redDot?.SetActive(UserSave.CheckPiggyBankRedDot());
+        UIRedDotCheckManager.Current?.CheckPiggyBank();
         if (piggyBankData.isFullStack)
         {
             afterFullStack_StartTime = piggyBankData.afterFullStack_StartTime;
@@ -271,8 +270,7 @@ public sealed class UI_PopUp_PiggyBank : Popup
         piggyBankUserSecureData.isFirstCheck = false;
         piggyBankUserSecureData.beforeGoodsCount = piggyBank_AccumlatedGoods;
         UserSave.SetPiggyBank(piggyBankUserSecureData);
-        foreach (var button in MainMenu.Current?.Entity.GetAllInChildren<Button_PiggyBank>() ?? [])
-            button.redDot?.SetActive(false);
+        UIRedDotCheckManager.Current?.CheckPiggyBank();
     }
 
     public void OnClick_Upgrade()
@@ -296,7 +294,11 @@ public sealed class UI_PopUp_PiggyBank : Popup
         }
     }
 
-    public void OnClick_Exit() => Popups.HideAll();
+    public void OnClick_Exit()
+    {
+        UIRedDotCheckManager.Current?.CheckPiggyBank();
+        Popups.HideAll();
+    }
 
     public void EndDetectTimer() => detectTimer.Clear();
 

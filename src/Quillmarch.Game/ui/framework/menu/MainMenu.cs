@@ -20,6 +20,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public AutoRewardReceiveManager autoRewardReceiveManager = null!;
     [Child] public FocusMarker startButton_ItemFocus = null!;
     [Child] public ItemReinforceManager itemReinforceManager = null!;
+    [Child] public UIRedDotCheckManager uiRedDotCheckManager = null!;
     [Child] public UI_Quest ui_Quest = null!;
     [Child] public SystemLockControl guideQuest_SystemLockControl = null!;
 
@@ -85,7 +86,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         if (UserSave.GetQuestKey() == QuestManager.NoQuest)
             Core.Instance.questManager.GetNextQuest();
         QuestSetting();
-        UIRedDotCheckManager.CheckAllRedDot();
+        uiRedDotCheckManager.CheckAllRedDot();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())
             await Reports.GuardAsync(OnLoadCompleteAsync());

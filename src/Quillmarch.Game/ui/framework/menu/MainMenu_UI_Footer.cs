@@ -137,6 +137,7 @@ public sealed class MainMenu_UI_Footer : Component
     {
         Popups.HideAll();
         Highlight(tab);
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
         Core.Instance.gameSoundManager.PlayClick();
     }
 

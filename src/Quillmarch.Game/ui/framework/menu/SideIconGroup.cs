@@ -11,9 +11,6 @@ public abstract class SideIconGroup : Component
     [Child] public Entity btn_OnClickOpen = null!;
     [Child] public Entity btn_OnClickClose = null!;
 
-    /// <summary>Stands in for the badges of the icons that are folded away.</summary>
-    [Child] public Entity groupRedDot = null!;
-
     /// <summary>The most columns.</summary>
     public int maxCount = 1;
 
@@ -46,7 +43,7 @@ public abstract class SideIconGroup : Component
         ShowIcon();
         btn_OnClickOpen.SetActive(false);
         btn_OnClickClose.SetActive(Btn_OpenCount() > 1 && CheckAnyShowIcon());
-        groupRedDot.SetActive(false);
+        SetOffGroupMark();
         FitColumns();
     }
 
@@ -56,16 +53,32 @@ public abstract class SideIconGroup : Component
         var folded = ShownIcons.Where(icon => !icon.isShowSideForClose).ToList();
         btn_OnClickClose.SetActive(false);
         btn_OnClickOpen.SetActive(true);
-        groupRedDot.SetActive(folded.Exists(icon => icon.redDot is { ActiveSelf: true }));
+        CheckGroupMark([.. folded.Select(icon => icon.redDot).OfType<Entity>()]);
         folded.ForEach(icon => icon.Entity.SetActive(false));
         FitColumns();
     }
+
+    /// <summary>The folded column's mark stands in for the marks of the icons it hides.</summary>
+    protected abstract void CheckGroupMark(List<Entity> hiddenMarks);
+
+    protected abstract void SetOffGroupMark();
 
     private void FitColumns() => gridLayout.columns = Math.Min(Btn_OpenCount(), maxCount);
 }
 
 /// <summary>The left column.</summary>
-public sealed class UI_ReduceItem : SideIconGroup;
+public sealed class UI_ReduceItem : SideIconGroup
+{
+    protected override void CheckGroupMark(List<Entity> hiddenMarks) => UIRedDotCheckManager.Current?.CheckReduceItemsReddot(hiddenMarks);
+
+    protected override void SetOffGroupMark() => UIRedDotCheckManager.Current?.SetOffReduceItemRedDot();
+}
 
 /// <summary>The right column.</summary>
-public sealed class UI_ReduceItem_Right : SideIconGroup;
+public sealed class UI_ReduceItem_Right : SideIconGroup
+{
+    protected override void CheckGroupMark(List<Entity> hiddenMarks) =>
+        UIRedDotCheckManager.Current?.CheckReduceItemsRedDot_Right(hiddenMarks);
+
+    protected override void SetOffGroupMark() => UIRedDotCheckManager.Current?.SetOffReduceItemRedDot_Right();
+}

@@ -45,11 +45,11 @@ public sealed class UI_Quest : Component
     // Whatever lights a mark of the menu can also move the quest on: talents, training, companions, rewards.
     protected override void OnEnable()
     {
-        UIRedDotCheckManager.Checking += SetData;
+        UIRedDotCheckManager.Checked += SetData;
         SetData();
     }
 
-    protected override void OnDisable() => UIRedDotCheckManager.Checking -= SetData;
+    protected override void OnDisable() => UIRedDotCheckManager.Checked -= SetData;
 
     public void OnClick_Item()
     {

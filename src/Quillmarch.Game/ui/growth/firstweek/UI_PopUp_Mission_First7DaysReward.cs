@@ -79,8 +79,8 @@ public sealed class UI_PopUp_Mission_First7DaysReward : Popup
 
     public void OnClick_Exit()
     {
-        UIRedDotCheckManager.CheckMission_First7DaysReward();
         Popups.Hide(nameof(UI_PopUp_Mission_First7DaysReward));
+        UIRedDotCheckManager.Current?.CheckMission_First7DaysReward();
         MainMenu.Current?.uiReduceItem_Right.Initialize();
     }
 
@@ -245,9 +245,6 @@ public sealed class Button_Mission_First7DaysReward : Component
 {
     [Child] public Label mission_First7DaysReward_Timer_Text = null!;
 
-    /// <summary>Lit while an open day has a mission to claim, or a slot of the bar waits.</summary>
-    [Child(Optional = true)] public Entity? redDot;
-
     public Mission_First7DaysRewardData? _missionData;
     public DateTime _startTime;
     public TimeSpan _rewardTime;
@@ -274,25 +271,9 @@ public sealed class Button_Mission_First7DaysReward : Component
         : left.Days < 1 ? string.Format("{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds)
         : Texts.Get("Text_DiamondCashBack_RemainDayHour", left.Days, left.Hours);
 
-    public void ShowBadge()
-    {
-        var save = Core.Instance.userSecureDataManager;
-        var today = save.GetMission_First7DaysRewardDay(GameUtils.GetGameTime());
-        redDot?.SetActive(Enumerable.Range(1, today).Any(save.CheckCanGetMission_First7DaysReward) || save.CheckClearMission_First7DaysReward_UITop());
-    }
+    protected override void OnEnable() => Initialize();
 
-    protected override void OnEnable()
-    {
-        UIRedDotCheckManager.Checking += ShowBadge;
-        Initialize();
-        ShowBadge();
-    }
-
-    protected override void OnDisable()
-    {
-        UIRedDotCheckManager.Checking -= ShowBadge;
-        Teardown();
-    }
+    protected override void OnDisable() => Teardown();
 
     private void Tick()
     {

@@ -97,7 +97,7 @@ public sealed class UI_Character_Stat_CellView : ListCell
 
         StoreValues(UserSave.GetHeroStatusLevel((int)_statusType));
         MainMenu.Current?.ui_Character?.SetTotalPower();
-        UIRedDotCheckManager.CheckAllRedDot();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     public void OnClick_MaxLevel() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_Character_MaxLevel));

@@ -2,16 +2,10 @@ using Quillmarch.App;
 
 namespace Quillmarch.UI;
 
-/// <summary>The main menu's mail button and its badge.</summary>
+/// <summary>The main menu's mail button.</summary>
 public sealed class Button_Notice : Component
 {
-    [Child] public Entity mailDot = null!;
-
     public void OnClickButton() => OpenMailAsync().Forget();
-
-    public void ShowBadge() => mailDot.SetActive(Core.Instance.userSecureDataManager.GetCheckMailBoxRedDot());
-
-    protected override void OnEnable() => ShowBadge();
 
     private static async Task OpenMailAsync()
     {

@@ -31,6 +31,7 @@ public sealed class UI_PopUp_NoticeInfo_Message : MailDetailPopup
     {
         var mailbox = await Core.Instance.mailBoxManager.OpenMailBoxDataAsync(_data.ID);
         UI_PopUp_GameNotice.Showing?.SetData(mailbox);
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
         Close();
     }
 }

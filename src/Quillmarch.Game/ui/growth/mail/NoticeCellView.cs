@@ -41,7 +41,11 @@ public sealed class Notice_Item : NoticeCellView
 
 public class Notice_Message : NoticeCellView
 {
-    public override void On_ClickItem() => Core.Instance.uiPopUpManager.Show<UI_PopUp_NoticeInfo_Message>().SetData(_data);
+    public override void On_ClickItem()
+    {
+        Core.Instance.uiPopUpManager.Show<UI_PopUp_NoticeInfo_Message>().SetData(_data);
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
+    }
 
     public override void RefreshCellView() =>
         SetData(Core.Instance.userSecureDataManager.GetGameNotice().FindLast(stored => stored.ID == _data.ID) ?? _data);

@@ -20,7 +20,7 @@ public sealed class UI_PopUp_GameNotice : Popup
     public void SetData(Dictionary<int, Data_MailBox> mailbox)
     {
         UserSave.SetCheckMailBoxRedDot(LoadNoticeData(mailbox));
-        MainMenu.Current?.Entity.GetInChildren<Button_Notice>()?.ShowBadge();
+        UIRedDotCheckManager.Current?.CheckMailBox();
         uiGameNoticeScrollerController.SetData(mailbox);
     }
 

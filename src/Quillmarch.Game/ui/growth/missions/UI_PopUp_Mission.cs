@@ -53,7 +53,7 @@ public sealed class UI_PopUp_Mission : Popup
     public void On_Click_Close()
     {
         Popups.Hide(nameof(UI_PopUp_Mission));
-        UIRedDotCheckManager.CheckAllRedDot();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     public void SetRedDot()
@@ -117,19 +117,7 @@ public sealed class UI_PopUp_Mission : Popup
 /// </summary>
 public sealed class Button_Mission : Component
 {
-    [Child(Optional = true)] public Entity? redDot;
-
     public void OnClick_Mission() => OpenAsync().Forget();
-
-    public void ShowBadge() => redDot?.SetActive(Core.Instance.missionManager.CheckIsGetItem());
-
-    protected override void OnEnable()
-    {
-        UIRedDotCheckManager.Checking += ShowBadge;
-        ShowBadge();
-    }
-
-    protected override void OnDisable() => UIRedDotCheckManager.Checking -= ShowBadge;
 
     private static async Task OpenAsync()
     {

@@ -177,7 +177,7 @@ public sealed class UI_UnLearnTalent : Component
 
         if (cell.Exists())
             cell!.StartLearnAsync(type).Forget();
-        UIRedDotCheckManager.CheckAllRedDot();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     // The guide quest that counts learned talents.

@@ -120,7 +120,7 @@ public sealed class UI_TalentScrollerController : Component, IListSource
         boardTween = Tween.Value(frameBoard.Height, Math.Max(0, LearnedBoardHeight()), 0.5f, height => frameBoard.Height = height);
     }
 
-    /// <summary>The height the spec of the board gives: negative while nothing is learned, which then shows nothing.</summary>
+    /// <summary>The height the board's layout gives: negative while nothing is learned, which then shows nothing.</summary>
     public float LearnedBoardHeight() => UserSave.GetCanLearnGoldTalent() * RowHeight - 100;
 
     /// <summary>Shows the talent to learn next: the gold one if it can be learned now, else the coin one, else the gold one.</summary>

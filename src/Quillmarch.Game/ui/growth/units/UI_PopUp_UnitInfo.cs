@@ -225,7 +225,7 @@ public sealed class UI_PopUp_UnitInfo : Popup
         _canClick = false;
         Core.Instance.uiEffectManager.ShowLimitBreakAsync().Forget();
         _limitBreakTimer.Set(After(LimitBreakDuration, () => FinishLimitBreakAsync().Forget()));
-        UIRedDotCheckManager.CheckAllRedDot();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
     }
 
     public void On_Click_LimitBreakGrayButton()
@@ -292,7 +292,7 @@ public sealed class UI_PopUp_UnitInfo : Popup
         UserSave.AddQuestCount(UnitLevelUpQuest, 0);
         _canClick = true;
         indexTable.locked = false;
-        UIRedDotCheckManager.CheckAllRedDot();
+        UIRedDotCheckManager.Current?.CheckAllRedDot();
         _sliderAnimation = default;
     }
 
