@@ -63,12 +63,14 @@ public sealed class LootRule : IContentRule
             var box = rowsOf("RandomBox").FirstOrDefault(box => box.Key.Equals(row.Cells["RandomBox_ID"]));
             var pieces = (BoxKind?)(int?)box?.Cells["RandomBox_Type"] switch
             {
+                // Companion cards take no room, so any count of them fits.
+                BoxKind.UnitCards => row.Cells["RandomBox_Count"],
                 BoxKind.RandomEquipment or BoxKind.FixedEquipment => box!.Cells["Item_RandomBoxCount"],
                 BoxKind.Arcana => box!.Cells["Arcana_RandomBoxCount"],
                 _ => null,
             };
             if (pieces is null)
-                check.Add(row.Node, $"'{row.Key}' opens no box of equipment or arcana, so granting it gives nothing.");
+                check.Add(row.Node, $"'{row.Key}' opens no box of companions, equipment or arcana, so granting it gives nothing.");
             else if (!pieces.Equals(row.Cells["RandomBox_Count"]))
                 check.Add(row.Node, $"The RandomBox_Count of '{row.Key}' must be {pieces}, the pieces that its box gives.");
         }

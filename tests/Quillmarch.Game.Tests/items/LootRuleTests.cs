@@ -7,7 +7,7 @@ public class LootRuleTests : WorldTest
     [Theory]
     [InlineData("RandomBox_Type: 2, Item_RandomBoxCount: 10", "must be 10")]
     [InlineData("RandomBox_Type: 4, Item_RandomBoxCount: 1, Arcana_RandomBoxCount: 3", "must be 3")]
-    [InlineData("RandomBox_Type: 1", "gives nothing")]
+    [InlineData("RandomBox_Type: 0", "gives nothing")]
     public void ABoxWhoseContentsCouldBeLostIsFound(string box, string finding)
     {
         AddContent("tables", $$"""

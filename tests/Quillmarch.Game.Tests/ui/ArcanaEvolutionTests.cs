@@ -95,7 +95,7 @@ public sealed class ArcanaEvolutionTests : ScreenTest
 
         Screen.OnClick_EvolutionAll();
         Seconds(0.2);
-        Assert.True(Says("Nothing can evolve yet."));
+        Assert.True(Says("Nothing can evolve now: each needs all its materials, of the same grade."));
         Assert.Equal(grades, cards.Select(key => UserSave.GetUserArcanaItemData(key)?.grade ?? ArcanaGrade.None));
     }
 

@@ -90,7 +90,6 @@ public sealed class ArcanaScreenTests : ScreenTest
         Assert.Equal(3, list.scroller.Count);
         Assert.Equal($"11 / {Core.Instance.gameItemManager.MaxInventoryCount_Arcana()}", inventory.text_InventoryCount.Text);
         Assert.Equal(["Arcana_1", "Arcana_0", "Arcana_3", "Arcana_5"], list.arcanaScrollerDatas.Take(4).Select(arcana => arcana.itemKey));
-        Assert.False(list.emptyHint.ActiveSelf);
 
         Tap("Btn_Sort");
         Tap("Btn_TypeDefense");
@@ -106,7 +105,7 @@ public sealed class ArcanaScreenTests : ScreenTest
     }
 
     [Fact]
-    public void An_empty_inventory_says_why_and_the_full_popup_leads_to_the_cards()
+    public void An_empty_inventory_lists_nothing_and_the_full_popup_leads_to_the_cards()
     {
         Core.Instance.uiPopUpManager.Show<UI_PopUp_ArcanaInventoryFull>();
         Seconds(0.5);
@@ -115,7 +114,9 @@ public sealed class ArcanaScreenTests : ScreenTest
         var inventory = Popups.Get<UI_PopUp_ArcanaInventory>(nameof(UI_PopUp_ArcanaInventory))!;
         Assert.True(Popups.CheckIsView(nameof(UI_PopUp_Arcana)));
         Assert.Equal(0, inventory.uiArcanaInventoryScrollerController.scroller.Count);
-        Assert.True(inventory.uiArcanaInventoryScrollerController.emptyHint.ActiveSelf && inventory.all_On.ActiveSelf);
+        Assert.True(inventory.all_On.ActiveSelf);
+        Assert.Equal($"0 / {Core.Instance.gameItemManager.MaxInventoryCount_Arcana()}", inventory.text_InventoryCount.Text);
+        Assert.False(Says("No arcana here yet"));
     }
 
     [Fact]

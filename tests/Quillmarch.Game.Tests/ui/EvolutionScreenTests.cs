@@ -96,4 +96,53 @@ public sealed class EvolutionScreenTests : ScreenTest
         StepUntil(() => UI_Character_Inventory.Showing != null);
         Assert.True(UI_Character_Inventory.Showing!.RedDotEvolution.ActiveSelf);
     }
+
+    [Fact]
+    public void The_ready_pieces_of_both_tabs_are_listed_together_from_the_highest_grade()
+    {
+        // Weapons are gathered before armour, but a higher grade of armour still leads the list.
+        OpenMenu(() =>
+        {
+            UserSave.SetGold(100_000);
+            Items.ADD_Item_Equarment([.. Swords(2)]);
+            Items.ADD_Item_Equarment([.. Enumerable.Range(0, 2).Select(_ => Core.Instance.itemManager.MakeItemAuto("Item_Armor_Body_1_0_1_0_10000", EquipmentTables.Body, "Pickups/Loot", 2)!)]);
+        });
+        Tap("Btn_Character");
+        Tap("Btn_Evolution");
+        StepUntil(() => UI_Character_Evolution.Showing != null);
+        var rows = UI_Character_Evolution.Showing!._uiEvolutionScrollerController.EvolutionScrollerDatas;
+        Assert.True(rows.All(row => row.isAbleToEvolute));
+        Assert.Equal([ItemType.Armor, ItemType.Armor, ItemType.Weapon, ItemType.Weapon], rows.Select(row => row.inventoryItem.ItemType));
+    }
+
+    [Fact]
+    public void A_placed_sword_marks_its_own_cell_and_not_the_armour_of_the_same_number()
+    {
+        // Each tab counts its own numbers, so the second sword and the second plate share one.
+        OpenMenu(() =>
+        {
+            UserSave.SetGold(100_000);
+            Items.ADD_Item_Equarment([.. Swords(2)]);
+            Items.ADD_Item_Equarment([.. Enumerable.Range(0, 2).Select(_ => Core.Instance.itemManager.MakeItemAuto("Item_Armor_Body_1_0_1_0_10000", EquipmentTables.Body, "Pickups/Loot", 1)!)]);
+        });
+        Tap("Btn_Character");
+        Tap("Btn_Evolution");
+        StepUntil(() => UI_Character_Evolution.Showing != null);
+        var screen = UI_Character_Evolution.Showing!;
+        Tap("Cell_0");
+        StepUntil(() => screen.evolutionType == EvolutionType.Ready);
+        Tap("Cell_0");
+        var sword = Assert.Single(screen.itemDataList_FixedID.Concat(screen.itemDataList).OfType<VUR_ItemInventoryData>());
+
+        var cells = screen.Entity.GetAllInChildren<UI_EvolutionCellItem>().Where(cell => cell.scrollerData is { isSelected: false }).ToList();
+        var marked = cells.Where(cell => cell.selectObject.ActiveSelf).Select(cell => cell.scrollerData!.inventoryItem).ToList();
+        Assert.Equal([sword], marked);
+        Assert.Contains(cells, cell => cell.scrollerData!.inventoryItem.ItemType == ItemType.Armor && cell.scrollerData.inventoryItem.Index == sword.Index);
+
+        // A second tap takes it out: the frame goes and the red dot comes back.
+        Tap("Cell_0");
+        var cell = cells.Single(c => c.scrollerData!.inventoryItem == sword);
+        Assert.False(cell.selectObject.ActiveSelf);
+        Assert.True(cell.redDotObject.ActiveSelf);
+    }
 }

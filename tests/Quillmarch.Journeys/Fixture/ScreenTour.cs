@@ -307,6 +307,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
         See("shop-after-purchase");
+        CompanionBox();
         ScrollTo("Btn_Rating_20200");
         See("shop-chests");
         Visit("Btn_Rating_20200", "chest-rates");
@@ -325,6 +326,32 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     }
 
     /// <summary>Scrolls the list under the middle of the screen until the control shows.</summary>
+    /// <summary>Buys the smallest companion box for diamonds and opens it, card by card; its cards reach the friends' screen.</summary>
+    private void CompanionBox()
+    {
+        ScrollTo("Btn_Diamond_10100");
+        See("shop-companions");
+        Open("Btn_Diamond_10100", "companion-box");
+        Visit("Btn_Description", "companion-box-rates");
+        game.Tap("BottomBtn_Open");
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_RandomBoxOpen"), within: 10);
+        See("companion-box-closed", after: 1.5);
+        game.Tap(new Vector2(288, 500));
+        for (var step = 0; step < 40 && game.Look().Popups.Contains("UI_PopUp_RandomBoxOpen"); step++)
+        {
+            if (game.Look().Popups.Contains("UI_PopUp_NewCharacter"))
+            {
+                See("companion-new", after: 0.5);
+                game.Press("Enter");
+                continue;
+            }
+
+            See(game.Look().Shows("UnitInfo") ? "companion-card" : "companion-summary", after: 2.2);
+            game.Tap(new Vector2(288, 500));
+            game.Step(0.3);
+        }
+    }
+
     private void ScrollTo(string control)
     {
         for (var turn = 0; turn < 8 && !game.Look().CanTap(control); turn++)

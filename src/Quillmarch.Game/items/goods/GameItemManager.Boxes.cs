@@ -9,7 +9,7 @@ public sealed partial class GameItemManager
 {
     private const string FineEquipmentBox = "RandomBox_20200";
 
-    /// <summary>Opens boxes of equipment or arcana into the inventory, at least one, and then names what came out.</summary>
+    /// <summary>Opens boxes of companion cards, equipment or arcana into the save, at least one, and then names what came out.</summary>
     public async Task ShowRandomBoxAsync(string randomBoxID, int count)
     {
         if (Tables.GetData<VUR_RandomBox>(randomBoxID) is not { } box)
@@ -17,7 +17,7 @@ public sealed partial class GameItemManager
         if (randomBoxID == FineEquipmentBox)
             UserSave.AddMission_First7DaysRewardData_CountUnCommonRandomBoxOpen();
 
-        if (box.Kind() is BoxKind.RandomEquipment or BoxKind.FixedEquipment or BoxKind.Arcana)
+        if (box.Kind() is BoxKind.UnitCards or BoxKind.RandomEquipment or BoxKind.FixedEquipment or BoxKind.Arcana)
         {
             await ShowOpeningAsync(box, count);
             return;
@@ -34,14 +34,25 @@ public sealed partial class GameItemManager
         // The pieces are stored before anything shows, so a box granted with nothing open is opened in the same frame.
         if (IsOpening())
             await Wait.While(IsOpening);
-        if (box.Kind() == BoxKind.Arcana)
+        if (box.Kind() == BoxKind.UnitCards)
+        {
+            // One screen opens one box of cards, so several wait for each other.
+            for (var i = 0; i < Math.Max(count, 1); i++)
+            {
+                if (IsOpening())
+                    await Wait.While(IsOpening);
+                Popups.Show<UI_PopUp_RandomBoxOpen>().SetRandomBoxOpen(box);
+            }
+        }
+        else if (box.Kind() == BoxKind.Arcana)
             Popups.Show<UI_PopUp_RandomBoxOpen_Arcana>().SetRandomBoxOpen(box, count);
         else
             Popups.Show<UI_PopUp_RandomBoxOpen_Equip>().SetRandomBoxOpen(box, count);
     }
 
     private static bool IsOpening() =>
-        Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana));
+        Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana))
+        || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen));
 
     /// <summary>Lets the server know that a random item is about to be decided.</summary>
     public Task CommitToRandomItemAsync(string key)

@@ -90,9 +90,6 @@ public sealed class UI_Arcana_Inventory_ScrollerController : Component, IListSou
 
     [Child] public RecyclingList scroller = null!;
 
-    /// <summary>Says why the list is empty, when it is.</summary>
-    [Child] public Entity emptyHint = null!;
-
     [Needed] public Template arcanaInventory = null!;
 
     /// <summary>The arcana listed, in the order shown.</summary>
@@ -122,7 +119,6 @@ public sealed class UI_Arcana_Inventory_ScrollerController : Component, IListSou
         scroller.Source = this;
         scroller.LookAhead = 500;
         arcanaScrollerDatas = ArcanaLook.Sorted(ArcanaLook.Owned().Where(arcana => type is null || arcana.arcanaType == (int)type));
-        emptyHint.SetActive(arcanaScrollerDatas.Count == 0);
         scroller.Reload();
     }
 }

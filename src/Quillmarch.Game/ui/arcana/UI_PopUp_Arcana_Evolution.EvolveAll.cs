@@ -160,7 +160,7 @@ public sealed partial class UI_PopUp_Arcana_Evolution
         MakeEvolutionItem();
         SetInventoryItem();
         if (_itemCompleteDataList.Count == 0)
-            SetGuideText("Arcana_Evolution_NothingReady");
+            SetGuideText("Text_Evolution_Warning_IncorrectGrade");
         else
             StartEvolutionAllDirecting();
     }

@@ -71,7 +71,10 @@ public sealed class UI_PopUp_ProgressPass : Popup, IPurchaseRefresh
         controller.ReLoadScroller();
     }
 
-    /// <summary>Takes at once every step of a chapter reached, a random pick drawn for each of its rolls.</summary>
+    /// <summary>
+    /// Takes at once every step of a chapter reached, a random pick drawn for each of its rolls. A step already taken is left out,
+    /// so that nothing is paid twice.
+    /// </summary>
     public void PurchasePass()
     {
         _rewards.Clear();
@@ -81,7 +84,7 @@ public sealed class UI_PopUp_ProgressPass : Popup, IPurchaseRefresh
         var position = 0;
         foreach (var step in tables.GetDataList<VUR_MainChapterProgress_Pass>().Values)
         {
-            if (step.StageLV <= reached)
+            if (step.StageLV <= reached && !UserSave.CheckProgressPassReward(position))
             {
                 _indexes.Add(position);
                 foreach (var (key, count) in step.Reward_Item_List.Zip(step.Reward_ItemCount_List))

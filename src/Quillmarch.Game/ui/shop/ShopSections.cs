@@ -191,10 +191,12 @@ public sealed class UI_PopUp_MainShop_Gold : Popup
     [Child] public Label text_Title = null!;
     [Child] public Label text_ItemCount = null!;
     [Child] public Label text_ItemPrice = null!;
+    [Child] public Image grade = null!;
 
     public void SetData(VUR_Shop data)
     {
         shopData = data;
+        grade.sprite = ItemPicture.GradeFrame(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(Goods.Gold).TypeGrade);
         text_Title.SetKey("Text_MainShop_GoldDescription", data.Get_ItemCount_List[0]);
         text_ItemCount.Text = $"x{Core.Instance.shopManager.GetAutoGoldItem(data.Get_Item_List[0], (int)Math.Round(data.Get_ItemCount_List[0]))}";
         text_ItemPrice.Text = $"x{data.UseGoodsCount}";

@@ -90,6 +90,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
     [Needed] public Template mainShop_BuyDiamond = null!;
     [Needed] public Template mainShop_GoldShop = null!;
     [Needed] public Template mainShop_DrawBoxEquip = null!;
+    [Needed] public Template mainShop_DrawBoxUnit = null!;
     [Needed] public Template mainShop_DailyItem = null!;
 
     /// <summary>The feature lock that opens the second half of the day's deals.</summary>
@@ -136,7 +137,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
         MainShopType.DiamondShop => size_DiamondShop,
         MainShopType.Package => size_PackageShop,
         MainShopType.GoldShop => size_GoldShop,
-        MainShopType.DrawBoxEquip => size_DrawBoxShop,
+        MainShopType.DrawBoxEquip or MainShopType.DrawBoxUnit => size_DrawBoxShop,
         MainShopType.DailyShop => MainMenu.IsOpen(dailyShop_All) ? size_DailyShop_All : size_DailyShop,
         _ => 0,
     };
@@ -148,6 +149,7 @@ public sealed class UI_MainShopScrollerController : Component, IListSource
             MainShopType.DiamondShop => mainShop_BuyDiamond,
             MainShopType.Package => mainShop_Package,
             MainShopType.DrawBoxEquip => mainShop_DrawBoxEquip,
+            MainShopType.DrawBoxUnit => mainShop_DrawBoxUnit,
             MainShopType.DailyShop => mainShop_DailyItem,
             _ => mainShop_GoldShop,
         };

@@ -28,7 +28,7 @@ public sealed class UI_SolutionCellView : ListCell
     {
         1000 => ("BuyGold", IsShopShut(600), () => Move.MoveToShop(MainShopType.GoldShop)),
         1100 => ("BuyDiamond", IsShopShut(300), () => Move.MoveToShop(MainShopType.DiamondShop)),
-        1200 => ("ServantSummon", true, () => Move.MoveToShop(MainShopType.DrawBoxUnit)),
+        1200 => ("ServantSummon", IsShopShut(200), () => Move.MoveToShop(MainShopType.DrawBoxUnit)),
         1300 => ("ItemSummon", IsShopShut(400), () => Move.MoveToShop(MainShopType.DrawBoxEquip)),
         1400 => ("DailyShop", IsShopShut(100), null),
         1500 => ("Package", false, null),

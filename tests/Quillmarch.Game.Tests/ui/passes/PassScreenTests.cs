@@ -123,6 +123,17 @@ public sealed class PassScreenTests : ScreenTest
         Assert.Equal(diamonds + (int)UI_PopUp_ProgressPass.Step(0).Reward_ItemCount_List[0], Diamonds);
         Assert.True(UserSave.CheckProgressPassReward(0));
         Assert.False(CanTap("Btn_Claim"));
+
+        // Taking every reached step at once pays the steps not taken yet, and a second time nothing.
+        var bulk = Popups.Get<UI_PopUp_ProgressPass>(nameof(UI_PopUp_ProgressPass))!;
+        bulk.PurchasePass();
+        if (Popups.CheckIsView(nameof(UI_PopUp_GetReward)))
+            CloseReward();
+        var (gold, afterBulk) = (Gold, Diamonds);
+        bulk.PurchasePass();
+        Seconds(2);
+        Assert.False(Popups.CheckIsView(nameof(UI_PopUp_GetReward)));
+        Assert.Equal((gold, afterBulk), (Gold, Diamonds));
     }
 
     [Fact]

@@ -223,7 +223,7 @@ public sealed partial class UI_Character_Evolution : Popup
     {
         foreach (var list in new[] { itemDataList_FixedID, itemDataList })
         {
-            var placed = list.FindIndex(e => e?.Index == entry.Index);
+            var placed = list.FindIndex(e => e != null && SamePiece(e, entry));
             if (placed >= 0)
             {
                 list[placed] = null;
@@ -242,8 +242,11 @@ public sealed partial class UI_Character_Evolution : Popup
         return true;
     }
 
+    /// <summary>Whether the piece sits in a place; each tab numbers its pieces on its own.</summary>
     public bool IsPlaced(VUR_ItemInventoryData entry) =>
-        itemDataList.Concat(itemDataList_FixedID).Any(e => e?.Index == entry.Index);
+        itemDataList.Concat(itemDataList_FixedID).Any(e => e != null && SamePiece(e, entry));
+
+    private static bool SamePiece(VUR_ItemInventoryData a, VUR_ItemInventoryData b) => a.Index == b.Index && TabOf(a) == TabOf(b);
 
     public void OnClick_Evolution() => TryEvolution();
 

@@ -92,7 +92,7 @@ public sealed class UI_EvolutionScrollerController : Component, IListSource
             Order.Grade => ready.OrderByDescending(r => r.inventoryItem.Grade).ThenByDescending(r => r.inventoryItem.equipmentLevel).ThenBy(r => r.inventoryItem.itemTotalPower),
             Order.Level => ready.OrderByDescending(r => r.inventoryItem.equipmentLevel).ThenByDescending(r => r.inventoryItem.Grade).ThenBy(r => r.inventoryItem.itemTotalPower),
             Order.ItemPower => ready.OrderByDescending(r => r.inventoryItem.itemTotalPower),
-            _ => ready,
+            _ => StandardOrder(ready.Select(r => r.inventoryItem)).Select(e => ready.First(r => r.inventoryItem == e)),
         };
         EvolutionScrollerDatas = [.. sorted, .. StandardOrder(rest.Select(r => r.inventoryItem)).Select(e => rest.First(r => r.inventoryItem == e))];
     }
@@ -159,8 +159,12 @@ public sealed class UI_EvolutionCellView : ListCell
 {
     [Child] public List<UI_EvolutionCellItem> cells = [];
 
+    private List<UI_EvolutionScrollerData> _row = [];
+    private UI_Character_Evolution? _screen;
+
     public void SetData(List<UI_EvolutionScrollerData> item, UI_Character_Evolution? screen)
     {
+        (_row, _screen) = (item, screen);
         for (var i = 0; i < cells.Count; i++)
         {
             cells[i].Entity.SetActive(i < item.Count);
@@ -168,6 +172,9 @@ public sealed class UI_EvolutionCellView : ListCell
                 cells[i].SetItem(item[i], screen);
         }
     }
+
+    /// <summary>Fills the row again, so a piece put in or taken out of a place shows it.</summary>
+    public override void RefreshCellView() => SetData(_row, _screen);
 }
 
 /// <summary>One piece of the evolution list: chosen in the choosing state, placed or taken out as a material after.</summary>

@@ -12,6 +12,7 @@ public sealed class UI_MoveManager : Component
     {
         [MainShopType.Package] = "SystemOpen_Shop_ShopType_500",
         [MainShopType.DailyShop] = "SystemOpen_Shop_ShopType_100",
+        [MainShopType.DrawBoxUnit] = "SystemOpen_Shop_ShopType_200",
         [MainShopType.DrawBoxEquip] = "SystemOpen_Shop_ShopType_400",
         [MainShopType.DiamondShop] = "SystemOpen_Shop_ShopType_300",
         [MainShopType.GoldShop] = "SystemOpen_Shop_ShopType_600",

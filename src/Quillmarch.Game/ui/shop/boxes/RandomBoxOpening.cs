@@ -7,6 +7,7 @@ namespace Quillmarch.UI;
 /// <summary>
 /// A box opening: the pieces are rolled and stored before anything moves, then the box bursts and shows each piece on a card after
 /// a wait that grows with its grade; a tap goes on, skip jumps to the end. Two pieces or more end on a summary of them all.
+/// An opening that cannot go on, a box of another kind or one that failed on the way, leaves the screen with its exit.
 /// </summary>
 public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
 {
@@ -23,6 +24,7 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
     [Child] public Entity equipItemTotalTransform = null!;
     [Child] public Entity getTxt = null!;
     [Child] public Entity skipBtn = null!;
+    [Child] public Entity btn_Close = null!;
 
     public List<TPiece> prevDatas = [];
     public List<TPiece> resultDatas = [];
@@ -85,8 +87,7 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
         box = _actionPrefabKey_Idle == EpicIdle ? randomBox_Epic : randomBox_Normal;
         (box == randomBox_Epic ? randomBox_Normal : randomBox_Epic).SetActive(false);
         box.SetActive(true);
-        if (Roll(row))
-            OpenAsync().Forget();
+        OpenAsync(row).Forget();
     }
 
     public void OnClick_Skip()
@@ -102,6 +103,7 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
     {
         skipBtn.SetActive(false);
         getTxt.SetActive(false);
+        btn_Close.SetActive(false);
         _isSkipDirection = false;
     }
 
@@ -115,10 +117,17 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
         resultDatas.Clear();
     }
 
-    private async Task OpenAsync()
+    // The roll and the grant run before the first wait, so the pieces are in the save in the frame the box is handed over.
+    private async Task OpenAsync(VUR_RandomBox row)
     {
         try
         {
+            if (!Roll(row))
+            {
+                OfferExit();
+                return;
+            }
+
             AddEquipItem();
             await BurstAsync();
             var pieces = resultDatas.ToList();
@@ -129,7 +138,14 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
         catch (Exception e)
         {
             Reports.Crash(e);
+            OfferExit();
         }
+    }
+
+    private void OfferExit()
+    {
+        skipBtn.SetActive(false);
+        btn_Close.SetActive(true);
     }
 
     private async Task BurstAsync()
