@@ -1,5 +1,5 @@
 using System.Globalization;
-using Newtonsoft.Json;
+using Quillmarch.App;
 
 namespace Quillmarch.Platform;
 
@@ -47,9 +47,9 @@ public sealed class SimulatedStore : IStoreBilling
         return new StoreProduct(definition, metadata, price is not null);
     }
 
-    private List<OpenPurchase> OpenPurchases() => JsonConvert.DeserializeObject<List<OpenPurchase>>(File.GetText(OpenKey) ?? "[]") ?? [];
+    private List<OpenPurchase> OpenPurchases() => Json.Deserialize<List<OpenPurchase>>(File.GetText(OpenKey)) ?? [];
 
-    private void Keep(List<OpenPurchase> open) => File.SetText(OpenKey, JsonConvert.SerializeObject(open));
+    private void Keep(List<OpenPurchase> open) => File.SetText(OpenKey, Json.Serialize(open));
 
     private string NextTransaction()
     {
@@ -61,7 +61,7 @@ public sealed class SimulatedStore : IStoreBilling
 
     private static StoreProduct Bought(StoreProduct product, string transactionID)
     {
-        var receipt = JsonConvert.SerializeObject(new Dictionary<string, string>
+        var receipt = Json.Serialize(new Dictionary<string, string>
         {
             ["Store"] = "Simulated",
             ["TransactionID"] = transactionID,
@@ -73,7 +73,12 @@ public sealed class SimulatedStore : IStoreBilling
         };
     }
 
-    private sealed record OpenPurchase(string productId, string transactionID);
+    // Made blank and then filled, as the game's JSON makes every record; a constructor with parameters would be compiled for at the first purchase.
+    private sealed record OpenPurchase
+    {
+        public string productId { get; init; } = "";
+        public string transactionID { get; init; } = "";
+    }
 
     private sealed class Extensions : IExtensionProvider;
 
@@ -93,7 +98,7 @@ public sealed class SimulatedStore : IStoreBilling
 
             var transaction = store.NextTransaction();
             var open = store.OpenPurchases();
-            open.Add(new OpenPurchase(product.definition.id, transaction));
+            open.Add(new OpenPurchase { productId = product.definition.id, transactionID = transaction });
             store.Keep(open);
             listener.ProcessPurchase(new PurchaseEventArgs(Bought(product, transaction)));
         });

@@ -25,6 +25,7 @@ public sealed partial class UserSecureDataManager
     private int syncsToSkip;
     private bool isSyncing;
     private int commitsWritten;
+    private int syncHolds;
     private bool isQuitting;
 
     public bool IsAvailable => file != null;
@@ -99,6 +100,16 @@ public sealed partial class UserSecureDataManager
         return true;
     }
 
+    /// <summary>
+    /// Keeps the timed and the focus syncs off the disk until the returned hold is disposed, for changes that are spread over
+    /// several frames and must reach the disk together. A commit asked for by name still writes; a batch for the server waits.
+    /// </summary>
+    public IDisposable HoldSyncs()
+    {
+        syncHolds++;
+        return new SyncHold(this);
+    }
+
     protected override void OnCreate()
     {
         savePath = CurrentFileName;
@@ -107,7 +118,7 @@ public sealed partial class UserSecureDataManager
 
     protected override void OnFocusChanged(bool hasFocus)
     {
-        if (!hasFocus)
+        if (!hasFocus && syncHolds == 0)
             Commit();
     }
 
@@ -124,7 +135,7 @@ public sealed partial class UserSecureDataManager
     {
         if (syncsToSkip > 0)
             syncsToSkip--;
-        else if (!isSyncing)
+        else if (!isSyncing && syncHolds == 0)
             SyncInBackgroundAsync().Forget();
     }
 
@@ -173,4 +184,16 @@ public sealed partial class UserSecureDataManager
     }
 
     private string BackupName(string suffix) => $"backup_{savePath}_{suffix}.es";
+
+    private sealed class SyncHold(UserSecureDataManager save) : IDisposable
+    {
+        private bool released;
+
+        public void Dispose()
+        {
+            if (!released)
+                save.syncHolds--;
+            released = true;
+        }
+    }
 }

@@ -59,7 +59,7 @@ public sealed partial class UserSecureDataManager : Component
 
         if (isQuitting)
             Commit();
-        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !PlayView.IsInView)
+        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !PlayView.IsInView && syncHolds == 0)
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
     }
 

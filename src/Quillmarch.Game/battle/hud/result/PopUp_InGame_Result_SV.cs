@@ -123,19 +123,25 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         Reports.Guard(SetUpPiggyBank);
         ShowOutcome(result, withTimes: result == ResultType.Fail);
         Reports.Guard(result == ResultType.Success ? Celebrate : Mourn);
-        SetViewAsync().Forget();
+        SetViewAsync(result).Forget();
     }
 
-    private void Celebrate()
+    private static void Celebrate() => Sound.PlayFx(GameSoundManager.FX.SoundFX_Reward);
+
+    private static void RecordOutcome(ResultType result)
     {
+        if (result == ResultType.Fail)
+        {
+            Battle.svRuleManager.Fail_RecordCount();
+            return;
+        }
+
         Battle.svRuleManager.Clear_RecordCount();
-        Sound.PlayFx(GameSoundManager.FX.SoundFX_Reward);
         AppEventManager.Instance.appEventManager_Adjust.SendEvent_chapter_clear(Run.currentChapter);
     }
 
     private void Mourn()
     {
-        Battle.svRuleManager.Fail_RecordCount();
         Sound.StopAllBGM();
         Sound.PlayFx(GameSoundManager.FX.SoundFX_GameOver);
         var seconds = Run.GetPlayTimeMinutes() * 60 + Run.GetPlayTimeSeconds();
@@ -160,20 +166,35 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         ShrinkPiggyBank();
     }
 
-    private async Task SetViewAsync()
+    private async Task SetViewAsync(ResultType result)
     {
         ShrinkRevealedParts();
-        await Reports.GuardAsync(GiveRewardAsync());
+        await Reports.GuardAsync(GiveRewardAsync(result));
         openFeedBack.Play();
     }
 
-    private async Task GiveRewardAsync()
+    /// <summary>
+    /// Records the run and pays it, a step a frame while the reveal waits, so that the run's end fits its frames. The save reaches
+    /// the disk only once the rewards are in the journal, as it would have had everything been done at once.
+    /// </summary>
+    private async Task GiveRewardAsync(ResultType result)
     {
         _items = [];
-        _items = GetRewardItems();
-        GetRewardGold(_items);
-        Core.Instance.gameItemManager.ADD_Item_Equarment(Battle.itemDropManager._droppedItems);
-        await Core.Instance.gameItemManager.GiveRewardAsync(_items);
+        Task granted;
+        using (Save.HoldSyncs())
+        {
+            await Wait.NextFrame();
+            Reports.Guard(() => RecordOutcome(result));
+            await Wait.NextFrame();
+            _items = GetRewardItems();
+            GetRewardGold(_items);
+            await Wait.NextFrame();
+            Core.Instance.gameItemManager.ADD_Item_Equarment(Battle.itemDropManager._droppedItems);
+            await Wait.NextFrame();
+            granted = Core.Instance.gameItemManager.GiveRewardAsync(_items);
+        }
+
+        await granted;
     }
 
     // A step that fails is reported, and the screen goes on: the player must be able to leave it.
