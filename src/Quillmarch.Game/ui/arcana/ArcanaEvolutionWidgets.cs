@@ -7,11 +7,9 @@ using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;
 
-/// <summary>An arcana card of the evolution screen: the one it becomes, the centre of the show, and the chosen card's flying copy.</summary>
-public sealed class UI_Arcana_Evolution_Item : Component
+/// <summary>An arcana card as the evolution screens show it: picture, grade frame, kind and ability.</summary>
+public abstract class ArcanaEvolutionCard : Component
 {
-    public const string PoolName = "UI_Arcana_Evolution_Item";
-
     [Child] public Image itemImage = null!;
     [Child] public Image itemBoard = null!;
     [Child] public Image abilityImage = null!;
@@ -19,8 +17,6 @@ public sealed class UI_Arcana_Evolution_Item : Component
     [Child] public Entity itemType_Defense = null!;
     [Child(Optional = true)] public FeedbackPlayer? textFeedback;
     [Child(Optional = true)] public Entity? effect_Slot;
-    [Child(Optional = true)] public Entity? effect_Fire;
-    [Child(Optional = true)] public Entity? originPos_Effect;
 
     public void SetData(VUR_ArcanaData data)
     {
@@ -44,6 +40,15 @@ public sealed class UI_Arcana_Evolution_Item : Component
         textFeedback?.Initialize();
         textFeedback?.Play();
     }
+}
+
+/// <summary>An arcana card of the evolution screen: the one it becomes, the centre of the show, and the chosen card's flying copy.</summary>
+public sealed class UI_Arcana_Evolution_Item : ArcanaEvolutionCard
+{
+    public const string PoolName = "UI_Arcana_Evolution_Item";
+
+    [Child(Optional = true)] public Entity? effect_Fire;
+    [Child(Optional = true)] public Entity? originPos_Effect;
 
     /// <summary>The burst on the centre card: a flash, and a flame that rises.</summary>
     public async Task OnEffectAsync()
@@ -77,39 +82,7 @@ public sealed class UI_Arcana_Evolution_Item : Component
 }
 
 /// <summary>One result of evolve-all.</summary>
-public sealed class UI_Arcana_EvolutionAll_Item : Component
-{
-    [Child] public Image itemImage = null!;
-    [Child] public Image itemBoard = null!;
-    [Child] public Image abilityImage = null!;
-    [Child] public Entity itemType_Attack = null!;
-    [Child] public Entity itemType_Defense = null!;
-    [Child(Optional = true)] public FeedbackPlayer? textFeedback;
-    [Child(Optional = true)] public Entity? effect_Slot;
-
-    public void SetData(VUR_ArcanaData data)
-    {
-        effect_Slot?.SetActive(false);
-        itemImage.sprite = GameUtils.GetIcon(ArcanaLook.Row(data).Icon);
-        itemBoard.sprite = ArcanaLook.GradeFrame(data.grade);
-        SetItemType(data.arcanaType);
-        SetAbilityImage(data);
-    }
-
-    public void SetItemType(int arcanaType)
-    {
-        itemType_Attack.SetActive(arcanaType == (int)ArcanaItemType.Attack);
-        itemType_Defense.SetActive(arcanaType != (int)ArcanaItemType.Attack);
-    }
-
-    public void SetAbilityImage(VUR_ArcanaData arcanaData) => ArcanaLook.ShowAbilityIcon(abilityImage, arcanaData);
-
-    public void OnFeedBack()
-    {
-        textFeedback?.Initialize();
-        textFeedback?.Play();
-    }
-}
+public sealed class UI_Arcana_EvolutionAll_Item : ArcanaEvolutionCard;
 
 /// <summary>An empty material slot: a copy of the chosen kind, any card of its grade, or a stone.</summary>
 public sealed class UI_Arcana_Evolution_ItemSlot : Component
