@@ -35,7 +35,7 @@ public sealed partial class InAppManager
 
             if (purchase is not null)
             {
-                storeController?.ConfirmPendingPurchase(purchase.purchasedProduct);
+                Controller?.ConfirmPendingPurchase(purchase.purchasedProduct);
                 await SendInAppInfoToBrannocBIAsync(inAppKey, purchase);
             }
         }
