@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>
 /// The JSON of the save and of the wire: members by their exact names, enumerations as numbers, nulls written, vectors as x, y, z.

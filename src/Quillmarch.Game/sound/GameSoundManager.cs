@@ -1,6 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Sound;
 
 /// <summary>Plays music and effects as the player's options allow. A cue in content/sounds is named like its member here.</summary>
 public sealed class GameSoundManager : Component

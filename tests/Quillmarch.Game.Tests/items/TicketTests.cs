@@ -1,5 +1,8 @@
 using Quillmarch.App;
+using Quillmarch.Common;
+using Quillmarch.Items;
 using Quillmarch.Save;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
 

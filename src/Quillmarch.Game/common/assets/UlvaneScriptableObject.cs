@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>The base of every data asset of the game.</summary>
 public abstract class UlvaneScriptableObject : Asset;

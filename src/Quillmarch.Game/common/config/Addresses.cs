@@ -1,4 +1,4 @@
-namespace Quillmarch.Platform;
+namespace Quillmarch.Common;
 
 /// <summary>Links, hosts and keys from the settings. All are empty by default, and nothing is sent to an empty address.</summary>
 public static class Addresses

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Which build this is, and the development switches.</summary>
 public sealed class AppSwitch : Component

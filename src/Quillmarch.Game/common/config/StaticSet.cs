@@ -1,6 +1,6 @@
-using Quillmarch.Platform;
+using Quillmarch.App;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>The application's configuration: versions, links, the player's option flags and the offset of the game clock.</summary>
 public sealed class StaticSet : Component

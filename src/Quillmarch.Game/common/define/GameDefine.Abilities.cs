@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Enumerations for the abilities chosen during a run; the members of the key types are the names of data assets.
 public static partial class GameDefine

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>The shared enumerations. Tables and saves store their numbers, so members are only ever appended.</summary>
 public static partial class GameDefine

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Enumerations for modes, stages and the course of a run.
 public static partial class GameDefine

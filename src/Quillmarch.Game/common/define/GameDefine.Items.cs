@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Enumerations for items, drops and rewards.
 public static partial class GameDefine

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Enumerations for the screens between runs.
 public static partial class GameDefine

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Enumerations for skills, fire patterns and projectiles.
 public static partial class GameDefine

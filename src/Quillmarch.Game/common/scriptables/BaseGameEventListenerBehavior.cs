@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Listens to an event asset while it is enabled.</summary>
 public abstract class BaseGameEventListenerBehavior : Component, IGameEventListener

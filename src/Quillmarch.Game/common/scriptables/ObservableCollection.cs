@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 public abstract class ObservableCollection : Asset, IEnumerable
 {

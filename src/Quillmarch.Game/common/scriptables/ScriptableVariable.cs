@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 public abstract class ScriptableVariable : Asset;
 

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 public enum ChangeType { Add, Enqueue, Dequeue, Push, Pop, Replace, Insert, Remove, Clear }
 

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>A finite series of evenly spaced numbers, handed out one for each interval.</summary>
 public sealed record Countdown(float First, float Step, int Count, float Delay, float Interval, TimeMode Mode)

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Short amounts for the screens: 999, 1.5a, 1.23b. One letter for each power of a thousand; always rounded down.</summary>
 public static class CurrencyUtils

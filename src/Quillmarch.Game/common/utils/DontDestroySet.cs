@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Keeps its object through scene changes.</summary>
 public sealed class DontDestroySet : Component

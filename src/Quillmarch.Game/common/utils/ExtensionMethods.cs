@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Small conveniences on maps, numbers and texts.</summary>
 public static class ExtensionMethods

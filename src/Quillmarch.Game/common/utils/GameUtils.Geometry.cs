@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Scatter, angles and distances. The ground is the x-z plane; the "2D" forms work in x-y.
 public static partial class GameUtils

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Lists, and the count of starts.
 public static partial class GameUtils

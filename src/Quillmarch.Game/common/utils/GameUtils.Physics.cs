@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Points inside colliders, and whether something of a kind is in the way. The "2D" forms work in x-y.
 public static partial class GameUtils

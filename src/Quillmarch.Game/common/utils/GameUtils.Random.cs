@@ -1,4 +1,6 @@
-namespace Quillmarch.App;
+using Quillmarch.App;
+
+namespace Quillmarch.Common;
 
 // Rolls and picks. Integer ranges exclude their upper bound.
 public static partial class GameUtils

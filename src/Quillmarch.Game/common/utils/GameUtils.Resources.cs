@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Where effects and icons lie in the content.
 public static partial class GameUtils

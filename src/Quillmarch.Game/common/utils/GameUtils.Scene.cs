@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Whole subtrees of the scene.
 public static partial class GameUtils

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Translations, and the texts of durations, numbers and colours.
 public static partial class GameUtils

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quillmarch.App;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>The helpers that every part of the game shares. This file holds the game clock, the only "now" that game rules use.</summary>
 public static partial class GameUtils

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 // Labels and rectangles.
 public static partial class GameUtils

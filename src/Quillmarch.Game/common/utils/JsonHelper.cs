@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Arrays in the fields-only JSON.</summary>
 public static class JsonHelper

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Named values that last until the game closes. Usable after <see cref="Register"/>.</summary>
 public static class MemoryPool

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>
 /// Periods as the tables write them: the first day and the day after the last, each a number yyyyMMdd. A third number makes the

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>A map that can be kept as two parallel lists, for stores that know no maps.</summary>
 public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>

@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>An in-place sort of part of an array. Both bounds are inclusive.</summary>
 public static class SortingUtils

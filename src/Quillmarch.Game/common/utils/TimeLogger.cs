@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Marks the steps of a load, for a look in the debugger.</summary>
 public sealed class TimeLogger(string title = "", bool consoleFilter = false, bool nowLogging = true)

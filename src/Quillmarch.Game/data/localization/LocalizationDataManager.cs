@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
+using Quillmarch.App;
 using Quillmarch.Platform;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Data;
 
 /// <summary>Decides the language of the texts. The game speaks Korean and English; everyone else gets English.</summary>
 public sealed class LocalizationDataManager : Component

@@ -1,8 +1,9 @@
-using Quillmarch.Items;
+using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Save;
 using Quillmarch.UI;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Items;
 
 /// <summary>The tickets that a run costs: spends them, and catches up on those that recharged. The count itself is in the save.</summary>
 public sealed class EnergyManager : Component

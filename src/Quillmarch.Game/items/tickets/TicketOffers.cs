@@ -1,7 +1,9 @@
+using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Items;
 
 /// <summary>
 /// The two ways to more tickets. Diamonds: dearer with each purchase of the day. Ads: a few in a row make a cycle, a wait

@@ -1,4 +1,6 @@
-namespace Quillmarch.App;
+using Quillmarch.App;
+
+namespace Quillmarch.Battle;
 
 /// <summary>Lets an animation event put its object away: back into the pool it came from, or else just hidden.</summary>
 public sealed class DespawnAnimation : Component

@@ -1,4 +1,4 @@
-namespace Quillmarch.Battle;
+namespace Quillmarch.UI;
 
 /// <summary>The pool of the menus' small parts: reward cells, toasts and the like.</summary>
 public sealed class OutGamePools : Singleton<OutGamePools>

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
+using Quillmarch.Sound;
 
 namespace Quillmarch.UI;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.UI;

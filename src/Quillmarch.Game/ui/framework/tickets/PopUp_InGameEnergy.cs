@@ -1,8 +1,9 @@
+using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
-namespace Quillmarch.App;
+namespace Quillmarch.UI;
 
 /// <summary>The popup that sells tickets, for diamonds or for watching an ad.</summary>
 public sealed class PopUp_InGameEnergy : Component

@@ -1,6 +1,9 @@
+using Quillmarch.App;
+using Quillmarch.Common;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
-namespace Quillmarch.App;
+namespace Quillmarch.UI;
 
 /// <summary>The tickets in the main menu's top bar. Its countdown is what makes recharged tickets arrive.</summary>
 public sealed class TopUI_Energy : Component
