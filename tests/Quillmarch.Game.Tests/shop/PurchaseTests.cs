@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
-using Quillmarch.Net;
 using Quillmarch.Platform;
 using static Quillmarch.Net.NetworkDefine;
 
