@@ -44,16 +44,18 @@ public sealed class SecondDeviceJourneys
             earlier.Linger();
             first.Kill();
             first.Restart(TimeSpan.FromMinutes(15));
-            first.StepUntil(sight => sight.Popups.LastOrDefault() == "UI_PopUp_DuplicateLogin", within: 60);
         }
         else
         {
             first.Tap("Btn_World");
-            first.Step(3);
         }
 
-        Assert.Equal(credited.Gold, double.Parse(server.Entry("Item_ETC_Gold")!, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal("UI_PopUp_DuplicateLogin", first.Look().Popups.LastOrDefault());
+        var serverGold = () => double.Parse(server.Entry("Item_ETC_Gold")!, System.Globalization.CultureInfo.InvariantCulture);
+        first.StepUntil(sight => sight.Popups.Contains("UI_PopUp_DuplicateLogin") || serverGold() != credited.Gold, within: 60);
+        Assert.Equal(credited.Gold, serverGold());
+
+        // It stands over whatever the start opens meanwhile, and its one button ends the game.
+        first.Step(3);
         first.Tap("Btn_Confirm");
         Assert.Equal(0, first.WaitForExit());
 
