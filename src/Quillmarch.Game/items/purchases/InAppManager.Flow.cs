@@ -4,7 +4,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
