@@ -34,7 +34,7 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
-    public void AFloorActsWhileOneStandsInItButNeverOnTheImmune()
+    public void AFloorActsWhileOneStandsInItAndTheImmuneKeepWhatItGave()
     {
         var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));
         boss.monsterAILayer!.SetImmunities(["Wet"]);
@@ -44,16 +44,20 @@ public sealed class AreaTests : SkillTest
         Seconds(0.7);
         Assert.Equal(2, floor.currentInnerActor.Count);
         Assert.Equal(-0.3f, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
-        Assert.Equal(0, DamageTo(boss));
+        // A boss takes a floor's ticks, never its other effects.
+        Assert.Equal(0, boss.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
+        Assert.InRange(DamageTo(boss), 1, float.MaxValue);
 
         floor.Entity.Position = At(9, 0);
         Frames(2);
-        var dealt = DamageTo(blot);
+        var (dealt, dealtToBoss) = (DamageTo(blot), DamageTo(boss));
         Seconds(2);
         Assert.InRange(dealt, 1, float.MaxValue);
         Assert.Equal(dealt, DamageTo(blot));
         Assert.Equal(0, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
         Assert.Empty(Live<FloorEffect>());
+        // Immune to the floor's key, it is not relieved of the ticks by stepping out.
+        Assert.True(DamageTo(boss) > dealtToBoss);
     }
 
     [Fact]
