@@ -7,7 +7,7 @@ namespace Quillmarch.Tests;
 public sealed class AreaTests : SkillTest
 {
     [Fact]
-    public void ASplashCountsOnlyTheLivingAndItsHitsStartNoFurtherSplash()
+    public void ASplashCountsTheDeadAmongThoseItMayHitAndItsHitsStartNoFurtherSplash()
     {
         var (corpse, spared) = (Dummy(0, 5), Dummy(0.2f, 5));
         ActorFacade[] others = [Dummy(0.6f, 5), Dummy(-0.8f, 5), Dummy(0, 6.2f)];
@@ -17,9 +17,27 @@ public sealed class AreaTests : SkillTest
 
         Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!.Initialize(Wielder, spared, PlainSkill);
 
-        Assert.All(others, other => Assert.True(DamageTo(other) > 0));
-        Assert.Equal(0, DamageTo(spared));
+        // The corpse takes one of the three places and nothing else; the nearer two of the rest are hurt.
+        Assert.Equal([true, true, false], others.Select(other => DamageTo(other) > 0));
+        Assert.Equal((0, 0), (DamageTo(spared), DamageTo(corpse)));
         Assert.Single(Live<SplashEffect>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMonstersSplashLooksAmongMonstersTooAndMayMissTheHeroInACrowd(bool isCrowded)
+    {
+        Battle.heroGodMode = false;
+        var bomber = Dummy(0, 9);
+        if (isCrowded)
+            _ = (Dummy(0, 1), Dummy(0.4f, 1));
+        AddEffect("like: kit/Splash\n  with: { radius: 6, most: 1 }");
+        var health = Leader.status.currentHP;
+
+        Effects.Spawn<SplashEffect>("Common_Test", At(0, 1))!.Initialize(bomber, null, PlainSkill);
+
+        Assert.Equal(!isCrowded, Leader.status.currentHP < health);
     }
 
     [Fact]
