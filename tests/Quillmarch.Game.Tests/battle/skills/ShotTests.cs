@@ -94,17 +94,22 @@ public sealed class ShotTests : SkillTest
         Assert.Empty(Live<BulletEffect>());
     }
 
-    [Fact]
-    public void ALobAimedInRealTimeAtRandomPointsStillLandsOnThem()
+    [Theory]
+    [InlineData("RandomSelf", false)]
+    [InlineData("Self", true)]
+    public void ALobAimedAsItLeavesFollowsItsActorOrForARandomKindGoesForOneOneOne(string around, bool followsTheHero)
     {
         AddShot("like: kit/LobbedShot\n  with: { impact: Common_Hit }");
-        var lob = Fire("""
+        var lob = Fire($$"""
             like: kit/LobTrigger
-            with: { skill: Weapon_Plain, bullet: Common_Test, around: RandomSelf, radius: 6 }
+            with: { skill: Weapon_Plain, bullet: Common_Test, around: {{around}}, radius: 6, offsets: [[0, 0, 3]] }
             CurveFire: { isRealTimePosition: true }
             """);
+        var aim = followsTheHero ? Wielder.actorModel.Entity.Position + new Vector3(0, 0, 3) : Vector3.One;
+        Assert.Equal(aim, lob._curveFire!.GenerateIndexPosition(0));
+
         StepUntil(() => Live<BulletEffect>().Count == 0);
-        Assert.Equal(0, Vector3.Distance(lob._curveFire!.bulletPositions[0], Live<HitEffect>().Single().Entity.Position), 0.01);
+        Assert.Equal(0, Vector3.Distance(aim, Live<HitEffect>().Single().Entity.Position), 0.01);
     }
 
     [Fact]
