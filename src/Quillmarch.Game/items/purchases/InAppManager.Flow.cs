@@ -4,8 +4,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
-using Quillmarch.Sound;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -61,12 +59,7 @@ public sealed partial class InAppManager
     /// <summary>Waits until the main menu is up, for a purchase that the store delivers during start-up.</summary>
     public static async Task CheckMainMenuAsync()
     {
-        if (MainMenu.Current is not null)
-            return;
-
-        await Wait.Until(() => MainMenu.Current is not null);
-        await Wait.Until(() => MainMenu.Current is { Entity.ActiveSelf: true });
-        await Wait.Until(() => MainMenu.Current is { isFinishInit: true });
+        await Screens.MenuReadyAsync();
     }
 
     /// <summary>The verification record: the receipt's token and the goods that the product gives.</summary>
@@ -171,7 +164,7 @@ public sealed partial class InAppManager
             // A failure here (no account yet, say) is not a verdict: the purchase stays open for the next start. Nor is the answer to a
             // login that another device has taken over, after which this one takes the account's copy and is delivered it again.
             if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
-                Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+                Popups.Show("UI_PopUp_DuplicateLogin");
             return answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail
                 ? null
                 : answer.Record ?? new RES_BuyInAppItem();
@@ -243,7 +236,7 @@ public sealed partial class InAppManager
             UserSave.StopAwaitingCredits(awaited);
             if (MarkGranted(record.transactionID))
             {
-                Play(GameSoundManager.FX.SoundFX_Rewards_Get);
+                Play(GoodsCue.Rewarded);
                 granting = offer;
                 try
                 {

@@ -78,7 +78,7 @@ public class MailBoxManager : Component
 
         var mail = new MailMap();
         if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
-            Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+            Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
         if (answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail)
             return (false, mail);
 
