@@ -1,8 +1,8 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
