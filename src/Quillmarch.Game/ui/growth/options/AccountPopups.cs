@@ -28,19 +28,17 @@ public sealed class UI_GameOption_Language : Popup
 }
 
 /// <summary>
-/// Leaving the account: back to the start, where the game signs in again. What this device changed reaches the server first,
-/// since the start takes the server's copy of the save.
+/// The one way out of an account: back to the start, where the game signs in again. What this device changed reaches the server
+/// first, since the start takes the server's copy of the save.
 /// </summary>
-public abstract class LeavingAccountPopup : Popup
+public static class AccountExit
 {
-    private bool isLeaving;
+    private static bool isLeaving;
 
-    public void Click_Cancel() => Close();
-
-    public void ResumeGame() => Clock.TimeScale = 1;
+    static AccountExit() => World.Stopped += () => isLeaving = false;
 
     /// <summary>Sends every pending change, asking to retry while the server cannot be reached, then restarts from the start.</summary>
-    protected async Task LeaveAsync()
+    public static async Task LeaveAsync()
     {
         if (isLeaving)
             return;
@@ -48,8 +46,9 @@ public abstract class LeavingAccountPopup : Popup
         isLeaving = true;
         try
         {
-            while (!await UserSave.CommitAllToServerAsync() && !UserSave.NeedsDownload)
-                await Core.Instance.networkError.AskToRetryAsync();
+            var core = Core.Instance;
+            while (!await core.userSecureDataManager.CommitAllToServerAsync() && !core.userSecureDataManager.NeedsDownload)
+                await core.networkError.AskToRetryAsync();
 
             LogOut();
         }
@@ -58,8 +57,6 @@ public abstract class LeavingAccountPopup : Popup
             isLeaving = false;
         }
     }
-
-    protected override void OnEnable() => UserSave.CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
 
     private static void LogOut()
     {
@@ -74,20 +71,30 @@ public abstract class LeavingAccountPopup : Popup
     }
 }
 
+/// <summary>A question before leaving the account, which sends what is pending while it is read.</summary>
+public abstract class LeavingAccountPopup : Popup
+{
+    public void Click_Cancel() => Close();
+
+    public void ResumeGame() => Clock.TimeScale = 1;
+
+    protected override void OnEnable() => UserSave.CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
+}
+
 /// <summary>Asks before logging out.</summary>
 public sealed class UI_PopUp_GameOption_Logout : LeavingAccountPopup
 {
     public void Click_OK()
     {
         UserSave.SetData("ServerData_IsLogOut", "true", true);
-        LeaveAsync().Forget();
+        AccountExit.LeaveAsync().Forget();
     }
 }
 
 /// <summary>Tells a guest that an account is linked from the start, to which the game returns.</summary>
 public sealed class UI_PopUp_InfoDisconnectAccount : LeavingAccountPopup
 {
-    public void Click_OK() => LeaveAsync().Forget();
+    public void Click_OK() => AccountExit.LeaveAsync().Forget();
 }
 
 /// <summary>Asks a player without a name for one.</summary>
@@ -109,4 +116,6 @@ public sealed class UI_Popup_UserName : Popup
     public void Click_Btn_Cancel() => Popups.Hide(nameof(UI_Popup_UserName));
 
     protected override void OnCreate() => core = Core.Instance;
+
+    protected override void OnEnable() => inputText.Focus();
 }

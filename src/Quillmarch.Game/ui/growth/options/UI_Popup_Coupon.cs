@@ -41,7 +41,7 @@ public sealed class UI_Popup_Coupon : Popup
         couponIDText.Value = "";
         if (code.Length != CodeLength || !CheckString(code))
         {
-            ShowNotice(Texts.Get("UI_Popup_Coupon_Notice_Text_WrongNumber"));
+            Refuse();
             return;
         }
 
@@ -59,6 +59,17 @@ public sealed class UI_Popup_Coupon : Popup
     }
 
     protected override void OnEnable() => couponIDText.Focus();
+
+    /// <summary>Tells that the code is wrong; the field takes the next one typed once the notice is closed.</summary>
+    private void Refuse() =>
+        ShowNotice(Texts.Get("UI_Popup_Coupon_Notice_Text_WrongNumber")).clickCallback = () => FocusSoonAsync().Forget();
+
+    /// <summary>Focuses the field after this frame, whose Enter, if it closed the notice, would end the edit at once.</summary>
+    private async Task FocusSoonAsync()
+    {
+        await Wait.NextFrame();
+        couponIDText.Focus();
+    }
 
     private static UI_Popup_Coupon_Notice ShowNotice(string text)
     {
@@ -84,7 +95,6 @@ public sealed class UI_Popup_Coupon : Popup
             ResponseCouponType.AlreadyPaid => "UI_Popup_Coupon_Notice_Text_AlreadyPaid",
             ResponseCouponType.TimeOver => "UI_Popup_Coupon_Notice_Text_TimeOver",
             ResponseCouponType.CountOver => "UI_Popup_Coupon_Notice_Text_CountOver",
-            ResponseCouponType.NoneCoupon => "UI_Popup_Coupon_Notice_Text_WrongNumber",
             _ => null,
         };
 
@@ -93,11 +103,14 @@ public sealed class UI_Popup_Coupon : Popup
             ShowNotice(answer.message ?? "").clickCallback = () => Button_Notice.OpenMailAsync().Forget();
             Click_Hide();
         }
+        else if (answer.responseCouponType == ResponseCouponType.NoneCoupon)
+        {
+            Refuse();
+        }
         else if (verdict is not null)
         {
             ShowNotice(Texts.Get(verdict));
-            if (answer.responseCouponType != ResponseCouponType.NoneCoupon)
-                Click_Hide();
+            Click_Hide();
         }
     }
 }
