@@ -1,5 +1,4 @@
 using Quillmarch.Items;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

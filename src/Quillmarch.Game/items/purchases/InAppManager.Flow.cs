@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Sound;

@@ -1,7 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Sound;
-using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 
 namespace Quillmarch.Battle;
