@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Save;
 using Quillmarch.UI;
 using MailMap = System.Collections.Generic.Dictionary<int, Quillmarch.Save.Data_MailBox>;
@@ -76,7 +77,9 @@ public class MailBoxManager : Component
             callback => Protocol_MailBox.Request(callback, type, reqJSON, NetworkDefine.LoadingType.Full));
 
         var mail = new MailMap();
-        if (answer.Code == NetworkDefine.ResponseCode.Fail)
+        if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
+            Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
+        if (answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail)
             return (false, mail);
 
         try

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 
@@ -163,6 +164,9 @@ public sealed class UI_PopUp_SetNickName : Popup
                 break;
             case NetworkDefine.ResponseCode.Pass:
                 Toast("Text_SetNickName_EnterNickName");
+                break;
+            case NetworkDefine.ResponseCode.SessionFail:
+                Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
                 break;
         }
     }
