@@ -33,6 +33,7 @@ public abstract class SurvivalJourney : IDisposable
     }
 }
 
+[PlaysLong]
 public sealed class SurvivalTests : SurvivalJourney
 {
     [Fact]
@@ -117,6 +118,7 @@ public sealed class SurvivalTests : SurvivalJourney
     private static int[] Abilities(JsonElement snapshot) => snapshot.GetProperty("abilityLevelList").Deserialize<int[]>()!;
 }
 
+[PlaysLong]
 public sealed class ChapterTests : SurvivalJourney
 {
     /// <summary>Each chapter beside the others: the ones before it are won at once, which opens it, and it is played out.</summary>
