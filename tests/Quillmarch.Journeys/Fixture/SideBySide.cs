@@ -7,14 +7,14 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>Marks a class of journeys that play for long: they start first, so that none of them is left to run alone at the end.</summary>
+/// <summary>Marks a class of journeys that play for long: they start at once, so that none of them is left to run alone at the end.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class PlaysLongAttribute : Attribute;
 
 /// <summary>
 /// Runs every journey beside the others, the cases of one class and the rows of one theory included, as many at once as there are
 /// cores: each plays its own game in a process of its own, and waits for it most of the time. A class with a fixture shares one
-/// game among its cases, which take their turns. Classes marked <see cref="PlaysLongAttribute"/> go first.
+/// game among its cases, which take their turns. The cases of classes marked <see cref="PlaysLongAttribute"/> start at once.
 /// </summary>
 public sealed class SideBySide : XunitTestFramework
 {
@@ -55,25 +55,10 @@ public sealed class SideBySide : XunitTestFramework
         ITestFrameworkExecutionOptions options)
         : XunitTestAssemblyRunner(assembly, cases, diagnostics, execution, options)
     {
-        protected override async Task AfterTestAssemblyStartingAsync()
-        {
-            await base.AfterTestAssemblyStartingAsync();
-            var lengthy = TestCases.Select(testCase => testCase.TestMethod.TestClass)
-                .Where(testClass => testClass.Class.ToRuntimeType().IsDefined(typeof(PlaysLongAttribute)))
-                .Select(testClass => testClass.TestCollection.UniqueID).ToHashSet();
-            TestCollectionOrderer = new LongFirst(TestCollectionOrderer, lengthy);
-        }
-
         protected override Task<RunSummary> RunTestCollectionAsync(
             IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellation) =>
             new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator),
                 cancellation).RunAsync();
-    }
-
-    private sealed class LongFirst(ITestCollectionOrderer then, HashSet<Guid> lengthy) : ITestCollectionOrderer
-    {
-        public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-            then.OrderTestCollections(testCollections).OrderBy(collection => !lengthy.Contains(collection.UniqueID));
     }
 
     private sealed class CollectionRunner(
@@ -120,6 +105,10 @@ public sealed class SideBySide : XunitTestFramework
 
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
+            // A long journey does not queue, so that it cannot be the last to start.
+            if (Class.Type.IsDefined(typeof(PlaysLongAttribute)))
+                return await base.RunTestCaseAsync(testCase);
+
             await Gate.WaitAsync();
             try
             {
