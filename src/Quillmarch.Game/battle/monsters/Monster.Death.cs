@@ -32,6 +32,9 @@ public sealed partial class Monster
 
     private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
 
+    private static bool IsStageOfWaves =>
+        Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave && !Battle.cswRuleManager.isGameEnd;
+
     public void AddDamage(ActorFacade? other, float damage)
     {
         actor.status.currentHP -= Battle.monsterOneKill ? float.MaxValue : damage;
@@ -88,7 +91,11 @@ public sealed partial class Monster
         {
             IsLeaving = true;
             actor.Teardown();
-            if (!Battle.svRuleManager.isGameEnd)
+
+            // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
+            if (IsStageOfWaves)
+                Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+            else if (!Battle.svRuleManager.isGameEnd)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.
@@ -107,6 +114,8 @@ public sealed partial class Monster
         }
         if (IsSurvival && !Battle.svRuleManager.isGameEnd)
             Battle.gamePlayDatas.AddKillMonsterCount();
+        else if (IsStageOfWaves)
+            Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
     }
 
     public void SuicideMonster()

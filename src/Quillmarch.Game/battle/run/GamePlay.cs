@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Items;
 using Quillmarch.Stats;
 
@@ -10,6 +11,8 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public GamePlayDatasFacade gamePlayDatas = null!;
     [Child] public GamePlayLifeCycleManager gamePlayLifeCycleManager = null!;
     [Child] public SVRuleManagerFacade svRuleManager = null!;
+    [Child] public CSWRuleManager cswRuleManager = null!;
+    [Child] public GameFrameMonitorSystem gameFrameMonitorSystem = null!;
     [Child] public SVChallengeModeManager svChallengeModeManager = null!;
     [Child] public GamePlayTutorialManager gamePlayTutorialManager = null!;
     [Child] public ComboManager comboManager = null!;
@@ -45,6 +48,13 @@ public sealed partial class GamePlay : Singleton<GamePlay>
 
     /// <summary>When set, neither losing focus, the back key nor a network error opens the pause popup.</summary>
     public bool backgroundPauseCancle;
+
+    /// <summary>The rules of the mode being played.</summary>
+    public IRunRules Rules => gamePlayDatas.currentGameMode switch
+    {
+        GameDefine.ModeType.ChapterStageWave => cswRuleManager,
+        _ => svRuleManager,
+    };
 
     public void Show() => Entity.SetActive(true);
 

@@ -44,6 +44,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         && Battle.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
+        && !UIView.Instance.popUpInGameResult.Entity.ActiveSelf
         && !Core.Instance.uiPopUpManager.CheckIsView(nameof(UI_InGame_Pause));
 
     public void Initialize()
@@ -80,6 +81,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     public void DisplayingAbilitiesMatchConditions()
     {
         var candidates = Abilities.GetAbilityCandidateList(false);
+        if (Abilities.BonusGroups is { } groups)
+            candidates.RemoveAll(ability => !groups.Contains(ability.Ability_Type));
         if (candidates.Count == 0)
             candidates = Abilities.GetAbilityCandidateList(true);
 
@@ -209,10 +212,15 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         Reports.Guard(() => Grant(chosen));
         Close();
         Abilities.SubAbilitySequence();
+        Abilities.EndBonusChoice();
         if (Abilities.GetAbilitySequence() > 0)
         {
             // Not one of this component's own timers, which ended when it was hidden.
             reopening.Set(Ticker.After(SecondsToReopen, Abilities.AbilityPopupCheck, TimeMode.Unscaled));
+        }
+        else if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+        {
+            Battle.cswRuleManager.OnAbilityChoicesPaid();
         }
     }
 }

@@ -46,13 +46,14 @@ public abstract class ExitGate : Component, ITriggerEnter
     protected override void OnEnable() => CloseGate();
 }
 
-/// <summary>The gate of an ordinary stage, where auto play stops walking.</summary>
+/// <summary>The gate of an ordinary stage, which leads to the next; auto play stops walking there.</summary>
 public abstract class NextStageGate : ExitGate
 {
     protected override void OnPassed()
     {
         base.OnPassed();
         GamePlay.Instance.autoPlayManager.TryChangeState_AutoMove_Disable();
+        GamePlay.Instance.cswRuleManager.StartNextStageAsync().Forget();
     }
 }
 
@@ -69,6 +70,20 @@ public abstract class BonusGate : ExitGate
         gateCollider?.Enabled = false;
         base.OpenGate();
     }
+
+    /// <summary>Once the chapter is complete it leads to the result, and otherwise to the next stage.</summary>
+    protected override void OnPassed()
+    {
+        var rules = GamePlay.Instance.cswRuleManager;
+        if (rules.IsChapterComplete())
+        {
+            rules.ShowResultPopUp();
+            return;
+        }
+
+        base.OnPassed();
+        rules.StartNextStageAsync().Forget();
+    }
 }
 
 public sealed class CSW_ExitGate_NextStage : NextStageGate, ICSW_ExitGate_X;
@@ -84,5 +99,5 @@ public sealed class CSW_ExitGate_StageNumber : Component
 {
     [Child] public Label mText = null!;
 
-    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.gamePlayDatas.GetCurrentCSWStageNumber()}";
+    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.cswRuleManager.GetCurrentStageNumber()}";
 }

@@ -103,6 +103,7 @@ public sealed partial class GameMapManager : Component
         map.cameraBoundary_Top = map.Entity.FindDeep($"{mode}_CameraBoundary_Top");
         map.cameraBoundary_Left = map.Entity.FindDeep($"{mode}_CameraBoundary_Left");
         map.cameraBoundary_Right = map.Entity.FindDeep($"{mode}_CameraBoundary_Right");
+        map.cameraBoundary_Bottom = map.Entity.FindDeep($"{mode}_CameraBoundary_Bottom");
         map.SetAmbientLight();
         return map;
     }
