@@ -1,10 +1,12 @@
 using Quillmarch.Analytics;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;

@@ -2,6 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Items;

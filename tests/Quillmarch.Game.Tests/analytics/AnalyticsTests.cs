@@ -4,6 +4,7 @@ using Newtonsoft.Json.Linq;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Platform;
 using IPAddress = System.Net.IPAddress;

@@ -1,5 +1,5 @@
 using System.Net;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Server;
 using static Quillmarch.Net.NetworkDefine;

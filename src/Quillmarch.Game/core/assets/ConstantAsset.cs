@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.App;
 
 /// <summary>One named constant. Its reader takes the one column that the constant uses.</summary>

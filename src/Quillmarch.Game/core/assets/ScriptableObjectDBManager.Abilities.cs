@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.App;
 

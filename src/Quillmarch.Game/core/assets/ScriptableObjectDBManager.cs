@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.App;
 
 /// <summary>Finds the data assets by folder and name. They are shared: a change to one is seen by every later reader.</summary>

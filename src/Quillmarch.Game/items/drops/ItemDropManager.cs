@@ -1,6 +1,7 @@
 using MessagePack;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Items;

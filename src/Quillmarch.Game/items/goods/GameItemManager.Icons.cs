@@ -1,4 +1,4 @@
-using Quillmarch.Battle;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Items;

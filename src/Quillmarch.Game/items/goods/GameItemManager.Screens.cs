@@ -1,7 +1,7 @@
 using Quillmarch.Stats;
 using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Items;
 

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.UI;
 
 namespace Quillmarch.Items;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Platform;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Items;

@@ -3,7 +3,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

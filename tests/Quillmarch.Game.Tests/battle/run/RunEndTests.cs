@@ -1,5 +1,5 @@
-using EndType = Quillmarch.App.GameDefine.GameEndType;
-using Flow = Quillmarch.App.GameDefine.SurvivalModeFlow;
+using EndType = Quillmarch.Common.GameDefine.GameEndType;
+using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
 
 namespace Quillmarch.Tests;
 

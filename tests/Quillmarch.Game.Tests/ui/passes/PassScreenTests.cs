@@ -1,8 +1,9 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.UI;
 using Quillmarch.Save;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.UI;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tests;
 

@@ -1,8 +1,9 @@
+using Quillmarch.Common;
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

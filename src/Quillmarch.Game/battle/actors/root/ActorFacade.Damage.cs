@@ -1,7 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
-using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

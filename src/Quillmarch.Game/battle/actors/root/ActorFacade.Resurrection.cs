@@ -1,8 +1,9 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
-using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

@@ -1,8 +1,8 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

@@ -1,6 +1,7 @@
 using Quillmarch.App;
-using Quillmarch.Items;
+using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;
 
