@@ -66,6 +66,9 @@ public sealed class GamePlayLifeCycleManager : Component
         battle.formationManager.Initialize();
         battle.playerManager.Initialize();
         await battle.cswRuleManager.StartFirstStageAsync();
+        if (battle.abilityManager._abilitySequence > 0)
+            battle.abilityManager.ShowSelectAbility_v2();
+
         Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.NormalBattleBGM);
     }
 

@@ -62,6 +62,8 @@ public sealed partial class CSWRuleManager
         if (isGameEnd)
             return;
 
+        // Raised first, so that the monsters cleared away below are not counted as kills.
+        isGameEnd = true;
         var bestBefore = UserSave.GetCSWUserChapterStageData(_gamePlayDatas.currentChapter);
         Reports.Guard(SavePlayData);
         if (_gamePlayDatas.clearStage > bestBefore)
@@ -83,7 +85,6 @@ public sealed partial class CSWRuleManager
         UIView.Instance.DisableAllAbility();
         PlayView.Instance.Teardown();
         Core.Instance.punManager.Disconnect(1);
-        isGameEnd = true;
     }
 
     public void SavePlayData()

@@ -225,5 +225,9 @@ public sealed partial class CSWRuleManager
         DetailBalance_LvUpStatus_ATK = First(row.MonsterDetailBalance_LvUpStatus_ATK, 1),
         DetailBalance_LvUpStatus_DEF = First(row.MonsterDetailBalance_LvUpStatus_DEF, 1),
         DetailBalance_LvUpStatus_HP = First(row.MonsterDetailBalance_LvUpStatus_HP, 1),
+
+        // The group's gem, which every one of its monsters drops: 1 is the smallest, and 0 none.
+        expDropDataKey = row.ExpItemDropType > 0 ? $"{SV_Item_Exp.Folder.Split('/')[^1]}_{row.ExpItemDropType - 1}" : null,
+        expDropRate = 1,
     };
 }
