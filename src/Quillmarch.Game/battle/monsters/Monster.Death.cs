@@ -121,6 +121,10 @@ public sealed partial class Monster
 
     public void SuicideMonster()
     {
+        // A bomb that has gone off is gone from its wave as surely as one that was shot.
+        if (IsStageOfWaves)
+            Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+
         if (monsterNormalFsm?.spriteAnimancer is { } sprite)
         {
             FinalizeForGamePlayLightWeightPools(DissolveTime);
