@@ -79,6 +79,7 @@ public sealed partial class CSWRuleManager
         GamePlay.Instance.comboManager.ComboCancle();
         _expItemDropManager.Teardown();
         GamePlay.Instance.localAvoidManager.Teardown();
+        UIView.Instance.ui_bossHp.Teardown();
         UIView.Instance.CSWFinalize();
         UIView.Instance.cswModeGO.SetActive(false);
         UIView.Instance.hudGO.SetActive(false);

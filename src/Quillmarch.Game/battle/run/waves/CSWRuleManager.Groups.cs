@@ -41,6 +41,10 @@ public sealed partial class CSWRuleManager
     {
         entries++;
         _monsterGroupCumulativeIndex++;
+
+        // A boss takes the experience gauge's place, as in survival, until its wave is over.
+        if (CurrentGroupRow() is { BattleType: (int)GameDefine.StageBattleType.Boss })
+            UIView.Instance.ui_AbilityGauge.Entity.SetActive(false);
         CancelMonsterGroupSpawnTimer();
         Reports.Guard(LoadMonsterGroupSpawnPosition);
         MonsterGroupSpawnSequenceAsync().Forget();
@@ -148,6 +152,9 @@ public sealed partial class CSWRuleManager
         try
         {
             EventLog.TrySendInGameLogEvent_End();
+            if (UIView.Instance.ui_bossHp.Entity.ActiveSelf || !UIView.Instance.ui_AbilityGauge.Entity.ActiveSelf)
+                UIView.Instance.ui_bossHp.Teardown();
+
             if (_gamePlayDatas.currentWave != _gamePlayDatas.GetCurrentCSWStage()?.MaxWaveCount)
             {
                 AskForPick();
