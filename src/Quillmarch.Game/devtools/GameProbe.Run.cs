@@ -1,6 +1,5 @@
 using Quillmarch.Battle;
 using Quillmarch.Common;
-using Quillmarch.Stats;
 
 namespace Quillmarch.DevTools;
 

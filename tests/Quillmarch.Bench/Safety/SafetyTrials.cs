@@ -1,13 +1,14 @@
 namespace Quillmarch.Bench;
 
 /// <summary>The full counts of the trials that the journeys sample. A failed case is printed with what it takes to run it again.</summary>
-public static class SafetyTrials
+public static partial class SafetyTrials
 {
     public static readonly Trial[] All =
     [
         new("safety", "kills", Kills),
         new("safety", "network", Network),
         new("safety", "files", Files),
+        new("safety", "identity", Identity),
         new("safety", "input", Input),
         new("safety", "soak", Soak),
     ];

@@ -2,7 +2,6 @@ using System.Net.Sockets;
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Quillmarch.Analytics;
-using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;

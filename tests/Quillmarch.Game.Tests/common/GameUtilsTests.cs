@@ -31,6 +31,40 @@ public class GameUtilsTests : WorldTest
         Assert.Equal(expected, CurrencyUtils.ToCostString((double)amount));
     }
 
+    [Theory]
+    [InlineData(1_050, "1.05a")]
+    [InlineData(1_050_000, "1.05b")]
+    [InlineData(1_999, "1.99a")]
+    [InlineData(999_999.99, "999.99a")]
+    [InlineData(999.6, "1,000")]
+    [InlineData(999_999_999_999_999, "999.99d")]
+    [InlineData(1_000_000_000_001_999, "1e")]
+    [InlineData(1.2345e20, "123.45f")]
+    [InlineData(1e36, "1l")]
+    [InlineData(1e39, "1000l")]
+    [InlineData(double.NaN, "NaN")]
+    public void RealAmountsAreShortenedFromTheirDecimalDigits(double amount, string expected) =>
+        Assert.Equal(expected, CurrencyUtils.ToCostString(amount));
+
+    [Fact]
+    public void EveryAmountOfTheFirstLetterIsFlooredToTheHundredth()
+    {
+        for (var amount = 1000; amount < 1_000_000; amount++)
+        {
+            var expected = $"{decimal.Floor(amount / 10m) / 100m:0.##}a";
+            Assert.Equal(expected, CurrencyUtils.ToCostString((double)amount));
+            Assert.Equal(expected, CurrencyUtils.ToCostString((float)amount));
+            Assert.Equal(expected, CurrencyUtils.ToCostString(amount));
+        }
+    }
+
+    [Fact]
+    public void AShortAmountTakesTheCulturesDecimalMark()
+    {
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        Assert.Equal(["1,05a", "2,5b", "1l", "-5.000"], new[] { 1_050, 2_500_000, 1e36, -5000 }.Select(CurrencyUtils.ToCostString));
+    }
+
     [Fact]
     public void DataNumbersReadTheSameUnderADecimalComma()
     {

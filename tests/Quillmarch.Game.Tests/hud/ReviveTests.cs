@@ -1,6 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Common;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 

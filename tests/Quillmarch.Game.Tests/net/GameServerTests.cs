@@ -94,6 +94,22 @@ public sealed class GameServerTests : IDisposable
         Assert.Empty(Download(bob));
     }
 
+    [Theory]
+    [InlineData(Gold, "999999999999999", "1000000000000099")]
+    [InlineData(Gold, "9007199254740891", "9007199254740991")]
+    [InlineData("Item_ETC_Diamond", "2147483600", "2147483647")]
+    public void ACreditKeepsEveryDigitOfALargeTotalOrCapsACount(string key, string held, string expected)
+    {
+        // The welcome mail brings 100 gold, and the purchase 100 diamonds.
+        var ann = Login("ann");
+        Change(ann, Control(ann, UserDataControlType.Update, key, held));
+        var id = Mail(ann, MailBoxRequestType.GetList, null).Single().ID;
+        Mail(ann, MailBoxRequestType.OpenMailBox_GetReward, $"{id}");
+        Assert.Equal(RES_BuyItem_Type.Paid, Buy(ann, "order-1", 100));
+
+        Assert.Equal(expected, Read(ann, key));
+    }
+
     [Fact]
     public void ACouponIsMailedOnceWhileItLasts()
     {

@@ -1,3 +1,4 @@
+using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;

@@ -1,9 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Engine;
 using Quillmarch.Items;
-using Quillmarch.Save;
 using Quillmarch.UI;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;
 using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;

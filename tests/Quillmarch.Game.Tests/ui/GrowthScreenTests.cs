@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Stats;
 using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
 

@@ -29,6 +29,9 @@ public sealed partial class Monster
     /// <summary>It has been killed, and is playing its death or waiting to be parked.</summary>
     public bool IsLeaving { get; private set; }
 
+    /// <summary>It left while the run went on, and not in the sweep that ends it: only then does its death clip leave loot.</summary>
+    public bool FellInPlay { get; private set; }
+
     private bool EndsWithDeathClip => Grade == GameDefine.MonsterGrade.Champion || actor.IsBoss;
 
     private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
@@ -91,12 +94,13 @@ public sealed partial class Monster
         if (EndsWithDeathClip)
         {
             IsLeaving = true;
+            FellInPlay = !Battle.Rules.isGameEnd;
             actor.Teardown();
 
             // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
             if (IsStageOfWaves)
                 Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
-            else if (!Battle.svRuleManager.isGameEnd)
+            else if (FellInPlay)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.

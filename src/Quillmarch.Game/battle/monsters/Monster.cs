@@ -2,7 +2,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Platform;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

@@ -1,7 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.App;
-using Quillmarch.Items;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

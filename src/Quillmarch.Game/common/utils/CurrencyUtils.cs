@@ -1,42 +1,40 @@
+using System.Globalization;
+
 namespace Quillmarch.Common;
 
-/// <summary>Short amounts for the screens: 999, 1.5a, 1.23b. One letter for each power of a thousand; always rounded down.</summary>
+/// <summary>
+/// Short amounts for the screens: 999, 1.5a, 1.23b. One letter for each power of a thousand, from a to l; always rounded down.
+/// The shortening works on the amount's decimal digits, so that no binary fraction can take a hundredth off: 1,050 is 1.05a.
+/// </summary>
 public static class CurrencyUtils
 {
-    private static readonly double[] Divisors = [1e3, 1e6, 1e9, 1e12, 1e15, 1e18, 1e21, 1e24, 1e27, 1e30, 1e33, 1e36];
+    private const int LastPower = 12;
 
-    public static string ToCostString(float value)
+    public static string ToCostString(float value) =>
+        float.IsFinite(value) && value >= 1000 ? Shorten(value.ToString("R", CultureInfo.InvariantCulture)) : $"{value:n0}";
+
+    public static string ToCostString(double value) =>
+        double.IsFinite(value) && value >= 1000 ? Shorten(value.ToString("R", CultureInfo.InvariantCulture)) : $"{value:n0}";
+
+    public static string ToCostString(int value) =>
+        value >= 1000 ? Shorten(value.ToString(CultureInfo.InvariantCulture)) : $"{value:n0}";
+
+    /// <summary>The short form of an amount of at least 1000, given as the shortest text that reads back as it ("1.05E+15").</summary>
+    private static string Shorten(string amount)
     {
-        for (var power = Divisors.Length - 1; power >= 0; power--)
-        {
-            var quotient = value / (float)Divisors[power];
-            if (quotient >= 1)
-                return WithLetter(MathF.Floor(quotient * 100), power);
-        }
+        var exponentAt = amount.IndexOf('E');
+        var exponent = exponentAt < 0 ? 0 : int.Parse(amount.AsSpan(exponentAt + 1), CultureInfo.InvariantCulture);
+        var mantissa = exponentAt < 0 ? amount : amount[..exponentAt];
+        var pointAt = mantissa.IndexOf('.');
+        var digits = mantissa.Replace(".", "", StringComparison.Ordinal);
 
-        return $"{value:n0}";
+        // How many digits stand before the decimal point; at least four, as the amount is at least 1000.
+        var wholeDigits = (pointAt < 0 ? mantissa.Length : pointAt) + exponent;
+        digits = digits.PadRight(wholeDigits + 2, '0');
+        var power = Math.Min((wholeDigits - 1) / 3, LastPower);
+        var split = wholeDigits - 3 * power;
+        var hundredths = digits.Substring(split, 2).TrimEnd('0');
+        var separator = hundredths.Length > 0 ? NumberFormatInfo.CurrentInfo.NumberDecimalSeparator : "";
+        return $"{digits[..split]}{separator}{hundredths}{(char)('a' + power - 1)}";
     }
-
-    public static string ToCostString(double value)
-    {
-        var power = PowerOf(value);
-        return power < 0 ? $"{value:n0}" : WithLetter(MathF.Floor((float)(value / Divisors[power]) * 100), power);
-    }
-
-    public static string ToCostString(int value)
-    {
-        var power = PowerOf(value);
-        return power < 0 ? $"{value:n0}" : WithLetter(value * 100L / (long)Divisors[power], power);
-    }
-
-    private static int PowerOf(double value)
-    {
-        var power = Divisors.Length - 1;
-        while (power >= 0 && !(value >= Divisors[power]))
-            power--;
-
-        return power;
-    }
-
-    private static string WithLetter(float hundredths, int power) => $"{hundredths / 100:0.##}{(char)('a' + power)}";
 }

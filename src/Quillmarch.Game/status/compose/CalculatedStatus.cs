@@ -1,3 +1,4 @@
+using Quillmarch.Battle;
 using Quillmarch.Common;
 
 namespace Quillmarch.Stats;

@@ -3,7 +3,6 @@ using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Tutorial;
 
 namespace Quillmarch.UI;
 

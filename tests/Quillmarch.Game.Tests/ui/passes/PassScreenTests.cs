@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Save;
 using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
 

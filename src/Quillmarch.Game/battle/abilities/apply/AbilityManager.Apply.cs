@@ -1,4 +1,3 @@
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;

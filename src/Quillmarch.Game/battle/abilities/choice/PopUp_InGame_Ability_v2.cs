@@ -2,7 +2,6 @@ using Quillmarch.Common;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Sound;
-using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 
 namespace Quillmarch.Battle;

@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using Quillmarch.Common;
 
 namespace Quillmarch.Battle;

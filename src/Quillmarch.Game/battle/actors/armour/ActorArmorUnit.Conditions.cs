@@ -1,4 +1,3 @@
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Battle.SV_Ability_Armor;
 

@@ -1,6 +1,3 @@
-using Quillmarch.Stats;
-using static Quillmarch.Common.GameDefine;
-
 namespace Quillmarch.Battle;
 
 // The leader's commands, each passed to every follower.

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Platform;
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Sound;
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;

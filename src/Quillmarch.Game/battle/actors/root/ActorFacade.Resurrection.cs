@@ -2,7 +2,6 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Sound;
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;

@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;

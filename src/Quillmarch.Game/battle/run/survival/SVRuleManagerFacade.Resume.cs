@@ -3,7 +3,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 using Quillmarch.Save;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

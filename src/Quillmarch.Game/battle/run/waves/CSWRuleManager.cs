@@ -137,7 +137,7 @@ public sealed partial class CSWRuleManager : Component, IRunRules
         var stageType = _gamePlayDatas.GetCurrentCSWStageType();
         OnStartStageCallbak?.Invoke();
         Core.Instance.itemManager.InitMaxDropCount();
-        Core.Instance.itemManager.SetMaxDrop_EquipmentItemCount();
+        Core.Instance.itemManager.SetMaxDrop_EquipmentItemCount(_gamePlayDatas.currentChapter, _gamePlayDatas.GetCurrentCSWStageNumber());
         _monsterGroupCumulativeIndex = 0;
         Gauge.SetLv(_gamePlayDatas.currentStage);
         switch (stageType)

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;

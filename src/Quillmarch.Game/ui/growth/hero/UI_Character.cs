@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Save;
 using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 

@@ -4,7 +4,6 @@ using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.Sound;
-using Quillmarch.Tutorial;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;

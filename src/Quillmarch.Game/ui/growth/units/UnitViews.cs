@@ -2,8 +2,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
-using Quillmarch.Save;
-using Quillmarch.Stats;
 
 namespace Quillmarch.UI;
 

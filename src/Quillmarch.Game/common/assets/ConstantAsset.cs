@@ -1,6 +1,5 @@
-using Quillmarch.Common;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>One named constant. Its reader takes the one column that the constant uses.</summary>
 public abstract class ConstantAsset : UlvaneScriptableObject

@@ -1,8 +1,8 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
+using Quillmarch.Net;
 using Quillmarch.Platform;
 
-namespace Quillmarch.Net;
+namespace Quillmarch.Battle;
 
 /// <summary>Leads the room layer's calls to the managers of the battle root.</summary>
 internal sealed class RoomBattle(GamePlay gamePlay) : IRoomBattle

@@ -1,6 +1,7 @@
 using Quillmarch.Common;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 /// <summary>One attack on one target, as the formulas see it.</summary>
 public readonly record struct Strike(VUR_Status Attacker, VUR_Status Defender, GameDefine.BaseAttackType HitType, float SkillRate)

@@ -1,4 +1,6 @@
-namespace Quillmarch.Stats;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
 
 // Attack ranges.
 public static partial class Status

@@ -1,8 +1,8 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 // What the formulas read of battle actors.
 public static partial class Status

@@ -1,6 +1,7 @@
 using Quillmarch.Common;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 /// <summary>The chances and damage bounds between two blocks at one moment; each damage property is a fresh draw.</summary>
 public sealed class StatusInteractionData

@@ -1,9 +1,8 @@
-using Quillmarch.Common;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>Finds the data assets by folder and name. They are shared: a change to one is seen by every later reader.</summary>
-public sealed partial class ScriptableObjectDBManager : Component
+public sealed class ScriptableObjectDBManager : Component
 {
     private const string Root = "ScriptableObjects/";
 
@@ -54,7 +53,7 @@ public sealed partial class ScriptableObjectDBManager : Component
     /// <summary>The highest survival chapter that can be opened.</summary>
     public int MaxSVChapterNum() => GetSurvivalConstant("SV_Base_MaxOpenChapter", fallback: 1);
 
-    private UlvaneScriptableObject? Find(string folder, string name)
+    internal UlvaneScriptableObject? Find(string folder, string name)
     {
         if (!assets.TryGetValue((folder, name), out var asset))
         {

@@ -1,4 +1,4 @@
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 /// <summary>Remembers base damage for the length of a battle: the first hit of a matchup fixes it.</summary>
 public sealed class StatusOptimizationManager : Component

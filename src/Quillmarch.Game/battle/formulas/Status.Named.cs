@@ -1,4 +1,6 @@
-namespace Quillmarch.Stats;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
 
 // The formulas by name, for each kind of attack and each element.
 public static partial class Status

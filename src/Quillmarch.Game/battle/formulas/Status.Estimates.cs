@@ -1,6 +1,7 @@
 using Quillmarch.Common;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 // Figures for screens. The estimates leave out flat defence, monster-class bonuses and the spread.
 public static partial class Status

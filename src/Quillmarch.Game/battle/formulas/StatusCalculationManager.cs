@@ -1,9 +1,9 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 /// <summary>Fills the block of a hero, companion or monster as it enters a battle.</summary>
 public sealed class StatusCalculationManager : Component

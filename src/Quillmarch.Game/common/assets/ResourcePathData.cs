@@ -1,4 +1,4 @@
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>How one level of an ability is shown. The text keys are filled in from the asset's name when it is asked for.</summary>
 public sealed class ResourcePathData

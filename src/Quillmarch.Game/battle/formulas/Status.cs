@@ -1,6 +1,7 @@
 using Quillmarch.Common;
+using Quillmarch.Stats;
 
-namespace Quillmarch.Stats;
+namespace Quillmarch.Battle;
 
 /// <summary>
 /// The battle formulas over stat blocks. A final value is frozen inside its block at first use, until the block is
