@@ -62,6 +62,15 @@ public sealed partial class Map_X : Component
 
     public void SetAmbientLight() => WorldView.Ambient = ambientLight;
 
+    /// <summary>Finds the marks of the camera's limits, named after the mode (SV, CSW).</summary>
+    public void FindCameraBoundaries(string mode)
+    {
+        cameraBoundary_Top = Entity.FindDeep($"{mode}_CameraBoundary_Top");
+        cameraBoundary_Left = Entity.FindDeep($"{mode}_CameraBoundary_Left");
+        cameraBoundary_Right = Entity.FindDeep($"{mode}_CameraBoundary_Right");
+        cameraBoundary_Bottom = Entity.FindDeep($"{mode}_CameraBoundary_Bottom");
+    }
+
     public Vector3 GetRandomPosition() => tr_00_AstarPath.Children[Dice.Range(0, tr_00_AstarPath.ChildCount)].Position;
 
     /// <summary>Readies a loaded map. All ground is walkable, so there is nothing to scan and nothing to wait for.</summary>
