@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using States = Quillmarch.Battle.CSWRuleManager.States;
@@ -93,6 +94,28 @@ public sealed class StageWaveRuleTests : StageWaveTest
 
         Assert.Equal(Variants("CSW_C1_S1_W1_MG1").Select(row => row.Key).ToHashSet(), drawn);
         Assert.Throws<InvalidOperationException>(() => Waves.RandomSelectMonsterWave("CSW_C1_S1_W1_MG9"));
+    }
+
+    [Theory]
+    [InlineData(20, 9, true)]
+    [InlineData(21, 0, false)]
+    public void Ten_slow_seconds_in_a_stage_are_reported_once_a_day(int framesASecond, int extraFrames, bool reported)
+    {
+        StartStageWaveRun();
+        var monitor = Battle.gameFrameMonitorSystem;
+        monitor.StartCheck();
+        for (var second = 0; second < GameFrameMonitorSystem.WindowSeconds; second++)
+        {
+            monitor.fpsCount = framesASecond + (second == 0 ? extraFrames : 0);
+            monitor.OnSecond();
+        }
+
+        var today = Common.GameUtils.GetGameTime().Day;
+        Assert.Equal(reported, Core.Instance.gameDataManager.GetData(GameFrameMonitorSystem.StampKey, 0) == today);
+        Assert.Equal(!reported, monitor.IsChecking);
+        monitor.EndCheck();
+        monitor.StartCheck();
+        Assert.Equal(!reported, monitor.IsChecking);
     }
 
     [Fact]
