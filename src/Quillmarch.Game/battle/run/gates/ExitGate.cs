@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A way out of a stage of waves.</summary>
@@ -19,6 +21,9 @@ public abstract class ExitGate : Component, ITriggerEnter
     [Child(Optional = true)] public FeedbackPlayer? feel;
 
     public bool isOpen { get; private set; }
+
+    /// <summary>Only a run of stages has a next stage or a result to lead to.</summary>
+    protected static bool IsStageOfWaves => GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave;
 
     public void Initialize() => CloseGate();
 
@@ -53,7 +58,8 @@ public abstract class NextStageGate : ExitGate
     {
         base.OnPassed();
         GamePlay.Instance.autoPlayManager.TryChangeState_AutoMove_Disable();
-        GamePlay.Instance.cswRuleManager.StartNextStageAsync().Forget();
+        if (IsStageOfWaves)
+            GamePlay.Instance.cswRuleManager.StartNextStageAsync().Forget();
     }
 }
 
@@ -75,6 +81,12 @@ public abstract class BonusGate : ExitGate
     protected override void OnPassed()
     {
         var rules = GamePlay.Instance.cswRuleManager;
+        if (!IsStageOfWaves)
+        {
+            base.OnPassed();
+            return;
+        }
+
         if (rules.IsChapterComplete())
         {
             rules.ShowResultPopUp();

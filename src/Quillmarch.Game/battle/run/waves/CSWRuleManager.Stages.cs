@@ -94,7 +94,7 @@ public sealed partial class CSWRuleManager
 
     public bool IsChapterComplete() => _chapterCompleted;
 
-    public int GetCurrentStageNumber() => _gamePlayDatas.GetCurrentCSWStageNumber();
+    public int GetCurrentStageNumber() => GamePlay.Instance.gamePlayDatas.GetCurrentCSWStageNumber();
 
     /// <summary>Starts the next stage's waves on the map of this one.</summary>
     public void TryStartNextStage()
