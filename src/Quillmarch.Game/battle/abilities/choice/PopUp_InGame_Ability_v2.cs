@@ -178,6 +178,13 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
     }
 
+    /// <summary>The stage-and-wave mode reports each pick with the place in the chapter where it was made.</summary>
+    private static void ReportPick(SV_Ability_CommonData chosen)
+    {
+        var run = Battle.gamePlayDatas;
+        AppEventManager.Instance.appEventManager_QmDrev.LogEvent_SelectAbility(run.currentChapter, run.currentStage, chosen.Key, chosen.Actor_ID);
+    }
+
     private List<SV_Ability_CommonData> Draw(List<SV_Ability_CommonData> candidates)
     {
         var offers = new List<SV_Ability_CommonData>();
@@ -210,6 +217,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     {
         Clock.TimeScale = 1;
         Reports.Guard(() => Grant(chosen));
+        if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+            ReportPick(chosen);
         Close();
         Abilities.SubAbilitySequence();
         Abilities.EndBonusChoice();
