@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Platform;
@@ -13,6 +14,10 @@ public sealed class InstantDeviceID : Component
 
     // A few hex digits of a hash of the device id, which tell which of its two copies a damaged byte has changed.
     private const string DeviceCheckKey = "RealDeviceIDCheck";
+
+    // The same for the account's id, whose other copy is the login's answer.
+    private const string AccountKey = "UniqueID";
+    private const string AccountCheckKey = "UniqueIDCheck";
     private const int DevicePrefixLength = 4;
 
     /// <summary>The account being left while a switch of accounts is under way; otherwise -1.</summary>
@@ -86,8 +91,28 @@ public sealed class InstantDeviceID : Component
     public void SetNickName(string? nickName) => File.SetText("NickName", nickName);
 
     /// <summary>The account's id on the server; 0 while there is none.</summary>
-    public int GetUniqueID() => File.GetInt("UniqueID");
-    public void SetUniqueID(int id) => File.SetInt("UniqueID", id);
+    public int GetUniqueID() => File.GetInt(AccountKey);
+
+    public void SetUniqueID(int id)
+    {
+        File.SetInt(AccountKey, id);
+        File.SetText(AccountCheckKey, CheckOf(id.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Whether this is the account that the device last stored, even though a damaged byte may have changed the stored id since;
+    /// said so in the log when it has.
+    /// </summary>
+    public bool IsStoredAccount(int id)
+    {
+        if (GetUniqueID() == id)
+            return true;
+        if (File.GetText(AccountCheckKey) != CheckOf(id.ToString(CultureInfo.InvariantCulture)))
+            return false;
+
+        Reports.Crash($"The account id in {SavePath} was damaged and was mended from the server's answer.");
+        return true;
+    }
     public bool ExsistUserData() => GetUniqueID() != 0;
     public void Test_ResetUniqueID() => SetUniqueID(0);
 }
