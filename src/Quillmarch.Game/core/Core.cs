@@ -96,6 +96,12 @@ public sealed partial class Core : Singleton<Core>
     [Child] public GamingServiceManager gamingServiceManager = null!;
     [Child] public InAppManager inappManager = null!;
 
+    /// <summary>How the screens answer the managers of goods and progress.</summary>
+    public readonly IItemScreens itemScreens = new ItemScreens();
+
+    /// <summary>The popup stack, for the floors below the screens.</summary>
+    public IPopups Popups => uiPopUpManager;
+
     /// <summary>Error traces are sent to analytics only while this is set.</summary>
     public bool managedStartCompleted;
 

@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -82,11 +81,7 @@ public sealed class RewardSyncManager : ItemService
                 await Wait.While(() => Popups.CheckIsView(LevelUpPopup));
             }
 
-            if (MainMenu.Current is { Entity.ActiveInHierarchy: true } menu)
-            {
-                menu.ui_Top.UpdateEXP();
-                menu.QuestSetting();
-            }
+            Screens.ShowExperience();
         }
     }
 

@@ -2,7 +2,6 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
@@ -32,9 +31,18 @@ public sealed partial class InAppManager
             UserSave.SetUserEventData(EventIndex, record);
         }
         else if (EventPackageType(inAppKey) is { } packageType)
-            SetUserPackageData(inAppKey, packageType);
+        {
+            // A package that has left the event's list by the time it is paid has no count to raise; its goods were kept.
+            if (granting is null || EventPackages(packageType)?.Exists(package => package.packageInAppKey == inAppKey) == true)
+                SetUserPackageData(inAppKey, packageType);
+        }
         else if (inAppKey.Contains("bm_piggybank"))
-            SetPiggyBankDataAfterPurchase(_piggyBankData ?? UserSave.GetPiggyBankData());
+        {
+            // Only the bank that was bought moves up: one that broke empty meanwhile has moved on by itself.
+            var bank = UserSave.GetPiggyBankData();
+            if (bank.piggyBankGrade == (_piggyBankData ?? bank).piggyBankGrade)
+                SetPiggyBankDataAfterPurchase(bank);
+        }
         else if (inAppKey.Contains("bm_pass_user_lv_0"))
             UserSave.PurchaseUserLvPass_Inn0();
         else if (inAppKey.Contains("bm_pass_user_lv_1"))
@@ -87,7 +95,7 @@ public sealed partial class InAppManager
         RefreshWhenShowing("UI_PopUp_BattlePass", "bm_pass_battle_0", toast: "Text_BuySuccess");
         HideWhenShowing("UI_PopUp_BuyPass");
         Core.Instance.energyManager.SetLastTime();
-        MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+        Screens.ShowTickets();
     }
 
     // The event's paid daily benefit.
@@ -97,7 +105,7 @@ public sealed partial class InAppManager
         CommitToItem("bm_event_0_dailylogin");
         HideWhenShowing("UI_PopUp_BuyBenefit_BM_Event_0");
         ReLoad_EventPopUp();
-        Core.Instance.ui_TextManager.ShowTextItem("Text_InAppManager_BuySuccess");
+        Screens.Toast("Text_InAppManager_BuySuccess");
     }
 
     public void ReLoad_EventPopUp() => RefreshWhenShowing("UI_PopUp_BM_Event_0", "bm_event_0_dailylogin");
@@ -126,7 +134,10 @@ public sealed partial class InAppManager
 
     public void RewardPackageItem_0(string inappKey, int packageType)
     {
-        FindAndGiveItem(EventPackages(packageType), inappKey);
+        if (granting is { } offer)
+            GiveReward_Package(offer.itemKeyList, offer.itemCountList);
+        else
+            FindAndGiveItem(EventPackages(packageType), inappKey);
         RefreshPackagePopUp();
     }
 
@@ -156,7 +167,10 @@ public sealed partial class InAppManager
     public void GiveReward_Shop(string inAppKey)
     {
         var row = ShopRowOf(inAppKey) ?? throw new InvalidDataException($"No shop row sells {inAppKey}.");
-        ShowReward(row.Get_Item_List, row.Get_ItemCount_List);
+        if (granting is { } offer)
+            ShowReward(offer.itemKeyList, offer.itemCountList);
+        else
+            ShowReward(row.Get_Item_List, row.Get_ItemCount_List);
         if (inAppKey is "bm_shop_diamond_2x_14000" or "bm_shop_diamond_14000")
             Adjust?.SendEvent_buy_jewel_14000();
         Reload(row.ShopType == PackageShopType);
@@ -184,7 +198,7 @@ public sealed partial class InAppManager
         if (type == MonthlyRewardPassType.Epic)
         {
             Core.Instance.energyManager.SetLastTime();
-            MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+            Screens.ShowTickets();
         }
 
         ReLoadPopUp();
@@ -219,10 +233,10 @@ public sealed partial class InAppManager
             var grade = UserSave.GetPiggyBankData().piggyBankGrade;
             var previous = grade - 1;
             var popup = GetReward_PiggyBank(Diamond, count);
-            await Wait.Until(() => popup is not { Entity.ActiveSelf: true });
+            await Wait.Until(() => popup is not { ActiveSelf: true });
             if (previous == PiggyBankGrade.Special)
                 Popups.HideAll();
-            else if (MainMenu.IsOpen($"SystemOpen_MainMenu_PiggyBank_{(int)grade}00"))
+            else if (Screens.IsOpen($"SystemOpen_MainMenu_PiggyBank_{(int)grade}00"))
             {
                 Popups.Hide($"UI_PopUp_PiggyBank_{previous}");
                 var notice = $"UI_PopUp_PiggyBank_SystemOpen_{grade}";
@@ -234,7 +248,7 @@ public sealed partial class InAppManager
             else
                 Popups.HideAll();
 
-            MainMenu.Current?.uiReduceItem.Initialize();
+            Screens.ShowSideIcons();
         }
         catch (Exception e)
         {
@@ -242,7 +256,7 @@ public sealed partial class InAppManager
         }
     }
 
-    public UI_PopUp_GetReward? GetReward_PiggyBank(string itemKey, int count) => ShowReward([itemKey], [count]);
+    public Entity? GetReward_PiggyBank(string itemKey, int count) => ShowReward([itemKey], [count]);
 
     // The chapter progress pass and the user-level passes.
 
@@ -298,12 +312,7 @@ public sealed partial class InAppManager
         UserSave.GetUserEventData(EventIndex) ?? throw new InvalidDataException($"There is no record of event {EventIndex}.");
 
     /// <summary>Shows the goods; the popup adds only those that the server does not hold.</summary>
-    private static UI_PopUp_GetReward? ShowReward(List<string> keys, List<float> counts)
-    {
-        var popup = Popups.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward");
-        popup?.SetDataOfServerDataAsync(keys, counts).Forget();
-        return popup;
-    }
+    private static Entity? ShowReward(List<string> keys, List<float> counts) => Screens.ShowServerReward(keys, counts);
 
     private static void HideWhenShowing(string popupName)
     {
@@ -317,7 +326,7 @@ public sealed partial class InAppManager
             return;
 
         if (toast is not null)
-            Core.Instance.ui_TextManager.ShowTextItem(toast);
+            Screens.Toast(toast);
         Popups.Get<IPurchaseRefresh>(popupName)?.RefreshAfterPurchase(inAppKey);
     }
 }

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -85,25 +84,25 @@ public sealed class EnergyManager : Component
     public void Test_UseEnergy()
     {
         TryUseEnergy();
-        TopUI_Energy.Refresh();
+        Core.Instance.itemScreens.RefreshTickets();
     }
 
     public void Test_ResetEnergyData()
     {
         Save.SetInGameEnergyData(new DataInGameEnergy());
-        TopUI_Energy.Refresh();
+        Core.Instance.itemScreens.RefreshTickets();
     }
 
     public void Test_AddEnergyData()
     {
         Save.AddInGmaeEnergy(1);
-        TopUI_Energy.Refresh();
+        Core.Instance.itemScreens.RefreshTickets();
     }
 
     public void Test_AddDiamond()
     {
         Save.AddDiamond(1000);
-        MainMenu.Current?.ui_Top.Initialize();
+        Core.Instance.itemScreens.ShowTopBar();
     }
 
     private static int Constant(string name, int fallback) => Core.Instance.scriptableObjectDBManager.GetSurvivalConstant(name, fallback);

@@ -1,5 +1,3 @@
-using static Quillmarch.Common.GameDefine;
-
 namespace Quillmarch.Battle;
 
 // The leader's commands, each passed to every follower.

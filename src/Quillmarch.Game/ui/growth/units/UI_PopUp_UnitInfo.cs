@@ -1,8 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Save;
-using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;

@@ -1,9 +1,9 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 
-namespace Quillmarch.Items;
+namespace Quillmarch.Battle;
 
 /// <summary>The battle's running list of what was picked up. Gold gets no line: it joins the run's coins.</summary>
 public sealed class UI_ItemDrop : Component

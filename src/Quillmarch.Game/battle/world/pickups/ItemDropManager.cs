@@ -1,10 +1,10 @@
 using MessagePack;
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 
-namespace Quillmarch.Items;
+namespace Quillmarch.Battle;
 
 /// <summary>Turns a monster's death into loot on the floor, and keeps the list from which the result screen pays.</summary>
 public sealed partial class ItemDropManager : Component

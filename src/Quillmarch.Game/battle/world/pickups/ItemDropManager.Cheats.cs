@@ -1,8 +1,7 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
-namespace Quillmarch.Items;
+namespace Quillmarch.Battle;
 
 // For developers: a chapter's drop for a monster grade, shown at the hero's feet. It is never listed, so it pays nothing.
 public sealed partial class ItemDropManager

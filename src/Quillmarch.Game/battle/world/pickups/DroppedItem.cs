@@ -1,8 +1,7 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
-namespace Quillmarch.Items;
+namespace Quillmarch.Battle;
 
 /// <summary>Loot on the floor: it jumps out and then flies to the hero. It is paid from the run's drop list, not by this.</summary>
 public sealed class DroppedItem : Component, ITriggerEnter
