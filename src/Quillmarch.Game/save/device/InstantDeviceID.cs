@@ -48,6 +48,36 @@ public sealed class InstantDeviceID : Component
     /// </summary>
     public string GetRealDeviceID() => realDeviceID is { Length: > 0 } ? realDeviceID : realDeviceID = SettleRealDeviceID();
 
+    public string GetNickName() => File.GetText("NickName") ?? "Guest";
+    public void SetNickName(string? nickName) => File.SetText("NickName", nickName);
+
+    /// <summary>The account's id on the server; 0 while there is none.</summary>
+    public int GetUniqueID() => File.GetInt(AccountKey);
+
+    public void SetUniqueID(int id)
+    {
+        File.SetInt(AccountKey, id);
+        File.SetText(AccountCheckKey, CheckOf(id.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Whether this is the account that the device last stored, even though a damaged byte may have changed the stored id since;
+    /// said so in the log when it has.
+    /// </summary>
+    public bool IsStoredAccount(int id)
+    {
+        if (GetUniqueID() == id)
+            return true;
+        if (File.GetText(AccountCheckKey) != CheckOf(id.ToString(CultureInfo.InvariantCulture)))
+            return false;
+
+        Reports.Crash($"The account id in {SavePath} was damaged and was mended from the server's answer.");
+        return true;
+    }
+
+    public bool ExsistUserData() => GetUniqueID() != 0;
+    public void Test_ResetUniqueID() => SetUniqueID(0);
+
     private static string CheckOf(string id) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)))[..8];
 
     // Letters, digits and dashes: what any platform makes an id of, and what a damaged byte seldom leaves.
@@ -86,33 +116,4 @@ public sealed class InstantDeviceID : Component
         // A file written before the check was kept: the copy that still looks like an id, this file's if both do.
         return LooksWhole(ownCopy) || !LooksWhole(folderCopy) ? ownCopy : folderCopy;
     }
-
-    public string GetNickName() => File.GetText("NickName") ?? "Guest";
-    public void SetNickName(string? nickName) => File.SetText("NickName", nickName);
-
-    /// <summary>The account's id on the server; 0 while there is none.</summary>
-    public int GetUniqueID() => File.GetInt(AccountKey);
-
-    public void SetUniqueID(int id)
-    {
-        File.SetInt(AccountKey, id);
-        File.SetText(AccountCheckKey, CheckOf(id.ToString(CultureInfo.InvariantCulture)));
-    }
-
-    /// <summary>
-    /// Whether this is the account that the device last stored, even though a damaged byte may have changed the stored id since;
-    /// said so in the log when it has.
-    /// </summary>
-    public bool IsStoredAccount(int id)
-    {
-        if (GetUniqueID() == id)
-            return true;
-        if (File.GetText(AccountCheckKey) != CheckOf(id.ToString(CultureInfo.InvariantCulture)))
-            return false;
-
-        Reports.Crash($"The account id in {SavePath} was damaged and was mended from the server's answer.");
-        return true;
-    }
-    public bool ExsistUserData() => GetUniqueID() != 0;
-    public void Test_ResetUniqueID() => SetUniqueID(0);
 }
