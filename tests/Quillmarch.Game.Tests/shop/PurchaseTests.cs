@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Platform;
 using static Quillmarch.Net.NetworkDefine;
@@ -68,5 +69,64 @@ public class PurchaseTests : ScreenTest
         Assert.Equal(diamonds + 160, UserSave.GetDiamond());
         Assert.Equal(1, UserSave.GetFirstBuyDiamond()[FirstBuyRow]);
         Assert.Empty(new SimulatedStore().OpenTransactions());
+    }
+
+    /// <summary>What a product pays is fixed by its buy call, whatever the tables or the save say when the store delivers it.</summary>
+    [Theory]
+    [InlineData("diamonds whose row changed")]
+    [InlineData("a package that left the event's list")]
+    public void A_purchase_pays_what_was_on_offer_when_it_was_bought(string what)
+    {
+        OpenMenu();
+        var (diamonds, tickets) = (UserSave.GetDiamond(), UserSave.GetInGameEnergy().currentEnergyCount);
+        var shop = Core.Instance.vurManager.GetDataList<VUR_Shop>().Values.Single(row => row.InAppKey == "bm_shop_diamond_80");
+        var counts = shop.Get_ItemCount_List;
+        try
+        {
+            if (what == "diamonds whose row changed")
+            {
+                Purchases.BuyItem_Shop_Diamond_80();
+                shop.Get_ItemCount_List = [1];
+            }
+            else
+            {
+                Purchases.Buy_Bm_event_0_package_2_1();
+                var packages = UserSave.GetEventData_Package_1(0)!;
+                packages.bm_Event_Package_1.RemoveAll(package => package.packageInAppKey == "bm_event_0_package_2_1");
+                UserSave.SetEventData_Package_1(packages, 0);
+            }
+
+            Tap("Btn_StorePay");
+            StepUntil(() => Popups.CheckIsView("UI_PopUp_GetReward"));
+            Seconds(1);
+        }
+        finally
+        {
+            shop.Get_ItemCount_List = counts;
+        }
+
+        var (paidDiamonds, paidTickets) = what == "diamonds whose row changed" ? (80, 0) : (300, 60);
+        Assert.Equal(diamonds + paidDiamonds, UserSave.GetDiamond());
+        Assert.Equal(tickets + paidTickets, UserSave.GetInGameEnergy().currentEnergyCount);
+        Assert.Empty(new SimulatedStore().OpenTransactions());
+    }
+
+    [Fact]
+    public void A_purchase_whose_receipt_names_no_order_is_reported_and_stays_open_unpaid()
+    {
+        OpenMenu();
+        var diamonds = UserSave.GetDiamond();
+        var product = new StoreProduct(
+            new ProductDefinition("bm_shop_diamond_80", ProductType.Consumable, new Dictionary<string, string>()),
+            new ProductMetadata("$0.99", "bm shop diamond 80", "USD", 0.99m), availableToPurchase: true) { receipt = "{\"Store\": " };
+
+        // The store delivers it twice at once, as it may at a start.
+        Purchases.ProcessPurchase(new PurchaseEventArgs(product));
+        Purchases.ProcessPurchase(new PurchaseEventArgs(product));
+        Seconds(2);
+
+        Assert.Equal(2, Reports.Drain().Count(report => report.Contains("The receipt of bm_shop_diamond_80 cannot be read")));
+        Assert.DoesNotContain(Line.Sent, request => request.ProtocolType == Protocol.BuyInAppItem);
+        Assert.Equal(diamonds, UserSave.GetDiamond());
     }
 }

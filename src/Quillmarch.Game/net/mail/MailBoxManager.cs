@@ -77,7 +77,9 @@ public class MailBoxManager : Component
             callback => Protocol_MailBox.Request(callback, type, reqJSON, NetworkDefine.LoadingType.Full));
 
         var mail = new MailMap();
-        if (answer.Code == NetworkDefine.ResponseCode.Fail)
+        if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
+            Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
+        if (answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail)
             return (false, mail);
 
         try

@@ -32,7 +32,9 @@ public sealed class MainMenu_UI_Top : Component
 
     public void Play_GetEXPEffect() => AutoRewardReceiveManager.Pulse(uI_Top_Profile.CharacterPos);
 
-    public void OnSettingButtonClicked() => UI_PopUp_Option.Open();
+    public void OnSettingButtonClicked() => Core.Instance.uiPopUpManager.Show(nameof(UI_GameOption));
+
+    public void OnMenuButtonClicked() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Menu));
 
     public void On_Click_Energy() => Core.Instance.uiPopUpManager.Show<PopUp_InGameEnergy>();
 
