@@ -45,7 +45,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         && !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult.Entity.ActiveSelf
-        && !Core.Instance.uiPopUpManager.CheckIsView(nameof(UI_InGame_Pause));
+        && !Core.Instance.Popups.CheckIsView(nameof(UI_InGame_Pause));
 
     public void Initialize()
     {
@@ -140,7 +140,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     private static void Close()
     {
-        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
+        Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
     }
 
