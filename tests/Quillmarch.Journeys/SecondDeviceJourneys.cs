@@ -65,4 +65,41 @@ public sealed class SecondDeviceJourneys
         Assert.Equal(credited, earlier.Ledger);
         earlier.ExpectAgreement(server.DataDir);
     }
+
+    [Fact]
+    public void A_purchase_on_a_device_whose_login_was_superseded_stays_open_and_is_paid_after_its_next_start()
+    {
+        using var server = new ServerSide(overHttp: true);
+        Veteran.CopyTo(server.DataDir);
+        using var first = server.Launch(Veteran.Returning);
+        var earlier = new Visitor(first);
+        earlier.GoToMenu();
+        first.Debug("SetPiggyBankFullStack");
+        earlier.Linger();
+
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
+        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
+        var later = new Visitor(second);
+        later.GoToMenu();
+        Errand.ClaimMail(later);
+        later.Linger();
+        var credited = later.Ledger;
+
+        first.Tap("Btn_PiggyBank_100");
+        first.Tap("Btn_ShortCut");
+        var shown = int.Parse(first.StepUntil(sight => sight.Shows("Most"))["Most"].Text!);
+        first.Tap("Btn_Upgrade");
+        first.Tap("Btn_StorePay");
+        first.StepUntil(sight => sight.Popups.Contains("UI_PopUp_DuplicateLogin"));
+        Assert.Equal(credited.Diamonds, double.Parse(server.Entry("Item_ETC_Diamond")!, System.Globalization.CultureInfo.InvariantCulture));
+        first.Tap("Btn_Confirm");
+        Assert.Equal(0, first.WaitForExit());
+
+        first.Restart(TimeSpan.FromMinutes(20));
+        earlier.GoToMenu();
+        Assert.Equal(credited.Diamonds + shown, earlier.Ledger.Diamonds);
+        Assert.DoesNotContain("SIM.", File.ReadAllText(Path.Combine(server.DataDir, "client", "store.json")));
+        earlier.ExpectAgreement(server.DataDir);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class GameServerTests : IDisposable
     {
         Login = new() { WelcomeMail = new() { Goods = { [Gold] = 100, ["Item_ETC_SV_Ticket"] = 5 } } },
         Coupons = { ["ONLYONCE"] = new() { Limit = 1, Expires = Opening.AddDays(1), Mail = new() { Goods = { [Gold] = 7 } } } },
+        Accounts = { [3] = new() { ["SelectedGameMode"] = "1" } },
     };
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quillmarch-server");
@@ -51,6 +52,19 @@ public sealed class GameServerTests : IDisposable
         Assert.Null(Read(ann, "B"));
         var start = Ask<RES_GameData>(ann, Protocol.GameData, new REQ_GameData { gameDataType = GameDataType.BattlePassStartTime });
         Assert.Equal("\"2025-01-06T00:00:00\"", start.jsonData);
+    }
+
+    [Fact]
+    public void AnEntryThatTheContentHoldsForAnAccountComesWithItsSaveUntilTheGameWritesItsOwn()
+    {
+        var (ann, bob, cat) = (Login("ann"), Login("bob"), Login("cat"));
+        Assert.Equal([("SelectedGameMode", "1")], Download(cat));
+        Assert.Empty(Download(ann));
+
+        Change(cat, Control(cat, UserDataControlType.Update, "SelectedGameMode", "0"));
+        Login("cat");
+        Assert.Equal("0", Read(cat, "SelectedGameMode"));
+        Assert.Empty(Download(bob));
     }
 
     [Fact]
@@ -167,9 +181,36 @@ public sealed class GameServerTests : IDisposable
         Assert.False(ServerLink.IsSafeAddress("http://example.com/"));
     }
 
+    [Fact]
+    public void AnInstallationThatAnotherHasTakenTheAccountFromWritesNothingUntilItHasTakenTheAccountsCopy()
+    {
+        var phone = Login("ann", "phone");
+        Change(phone, Control(phone, UserDataControlType.Update, Gold, "100"));
+        var tablet = Login("ann", "tablet");
+        ResponseCode Write(Caller caller, string gold) => Change(caller, Control(caller, UserDataControlType.Update, Gold, gold));
+
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal(ResponseCode.SessionFail, Send(phone, Protocol.MailBox, new REQ_MailBox()).rCode);
+        Assert.Equal(ResponseCode.Success, Write(tablet, "2100"));
+
+        // Back on the phone, its copy is still the one from before the tablet: it may write again once it has taken the account's.
+        phone = Login("ann", "phone");
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal(ResponseCode.SessionFail, Write(tablet, "3"));
+        Assert.Equal([(Gold, "2100")], Download(phone));
+        Assert.Equal(ResponseCode.Success, Write(phone, "2000"));
+
+        // An installation that never held the account before (its id was lost, say) is the one that holds it once it logs in.
+        var lost = phone with { Installation = "new" };
+        Assert.Equal(ResponseCode.Success, Write(lost, "1900"));
+        Assert.Equal(ResponseCode.Success, Write(Login("ann", "new"), "1800"));
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal("1800", Read(lost, Gold));
+    }
+
     private static string Seal(Caller caller, Protocol protocol, RequestHeader record)
     {
-        (record.realDeviceID, record.userID) = caller;
+        (record.realDeviceID, record.userID, record.instantID) = (caller.Device, caller.Id, caller.Installation);
         return Cipher.Seal(Json.Serialize(new Protocol_Request_Root { ProtocolType = protocol, JSONProtocol = Json.Serialize(record) }));
     }
 
@@ -189,8 +230,10 @@ public sealed class GameServerTests : IDisposable
     private T Ask<T>(Caller caller, Protocol protocol, RequestHeader record) =>
         Json.Deserialize<T>(Send(caller, protocol, record).JSONProtocol)!;
 
-    private Caller Login(string device) =>
-        new(device, Ask<RES_CreateOrLogin>(new Caller(device, 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.UniqueID);
+    private Caller Login(string device, string installation = "") => new(
+        device,
+        Ask<RES_CreateOrLogin>(new Caller(device, 0, installation), Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.UniqueID,
+        installation);
 
     private ResponseCode Change(Caller caller, params List<REQ_UserData_Control> controls) =>
         Send(caller, Protocol.UserData, new REQ_UserData { controlDataList = controls }).rCode;
@@ -219,5 +262,6 @@ public sealed class GameServerTests : IDisposable
         return Ask<RES_Coupon>(caller, Protocol.GameTorma_Coupon, request).responseCouponType;
     }
 
-    private sealed record Caller(string Device, int Id);
+    /// <summary>A device's account, as one installation of the game asks for it.</summary>
+    private sealed record Caller(string Device, int Id, string Installation = "");
 }

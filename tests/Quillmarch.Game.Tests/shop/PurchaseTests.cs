@@ -129,4 +129,51 @@ public class PurchaseTests : ScreenTest
         Assert.DoesNotContain(Line.Sent, request => request.ProtocolType == Protocol.BuyInAppItem);
         Assert.Equal(diamonds, UserSave.GetDiamond());
     }
+
+    /// <summary>
+    /// A bank bought by a build that kept no offer is paid as the bank on sale: its grade's ceiling, which a bought bank always
+    /// holds. Only that grade moves on; one that broke empty and moved on while the game was down is left as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piggy_bank_delivered_again_without_its_offer_pays_the_bank_it_sold(bool movedOnMeanwhile)
+    {
+        OpenMenu(() =>
+        {
+            OfferScreenTests.PastStage(1);
+            UserSave.SetPiggyBankGoods(int.MaxValue / 2);
+            UserSave.SetPiggyBankFullStackTime();
+        });
+        var diamonds = UserSave.GetDiamond();
+        Line.Fault = request => request.ProtocolType == Protocol.BuyInAppItem ? NetworkTest.FaultyLine.Lost : null;
+        Purchases.BuyItem_Shop_PiggyBank_100(UserSave.GetPiggyBankData(), 500);
+        Tap("Btn_StorePay");
+        var open = File.ReadAllText(StoreFile);
+        StepUntil(() => Line.Sent.Exists(request => request.ProtocolType == Protocol.BuyInAppItem));
+        if (movedOnMeanwhile)
+        {
+            UserSave.ResetPiggyBankData();
+            UserSave.SetPiggyBankGrade(VURGameDefine.PiggyBankGrade.UnCommon);
+            UserSave.SetPiggyBankGoods(50);
+        }
+
+        Seconds(1);
+        Relaunch(() =>
+        {
+            File.WriteAllText(StoreFile, open);
+            var device = Path.Combine(DataDirectory, "client", "cpuofzjACp.es");
+            var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(device))!;
+            Assert.True(entries.Remove("InAppOffers"));
+            File.WriteAllText(device, System.Text.Json.JsonSerializer.Serialize(entries));
+        });
+        Reports.Drain();
+        StepUntil(() => IsInMenu);
+        Seconds(3);
+
+        Assert.Equal(diamonds + 500, UserSave.GetDiamond());
+        var bank = UserSave.GetPiggyBankData();
+        Assert.Equal((VURGameDefine.PiggyBankGrade.UnCommon, movedOnMeanwhile ? 50 : 0), (bank.piggyBankGrade, bank.AccumulatedGoods));
+        Assert.Empty(new SimulatedStore().OpenTransactions());
+    }
 }

@@ -38,7 +38,7 @@ public sealed class UI_InGame_Pause : Component
         if (isPause)
             StartCountdown();
         else
-            Core.Instance.uiPopUpManager.Hide(nameof(UI_InGame_Pause));
+            Core.Instance.Popups.Hide(nameof(UI_InGame_Pause));
     }
 
     public void OnClick_Play() => Hide(true);
@@ -60,7 +60,7 @@ public sealed class UI_InGame_Pause : Component
     {
         Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
         HideAndSetTimeScale();
-        GamePlay.Instance.svRuleManager.GameEnd(GameDefine.GameEndType.GameQuit);
+        GamePlay.Instance.Rules.QuitRun();
         GoBackMainMenuAsync().Forget();
     }
 
