@@ -200,6 +200,22 @@ public sealed class SettingsScreenTests : ScreenTest
         Settings.Click_GraphicOption_Level();
     }
 
+    [Fact]
+    public void The_gifts_of_the_top_bar_wait_for_the_shop_and_show_a_claim_at_once()
+    {
+        Assert.False(CanTap("Btn_AdShop"));
+        OfferScreenTests.PastStage(1);
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        OfferScreenTests.DismissArrivals();
+        Tap("Btn_AdShop");
+        var gold = UserSave.GetGold();
+        Tap("Btn_Gold_0");
+        StepUntil(() => UserSave.GetGold() > gold, mostSeconds: 5);
+        Assert.False(Popups.Get<UI_PopUp_Shop_AD>(nameof(UI_PopUp_Shop_AD))!.goldShop.goldItems[0].itemFree.ActiveSelf);
+    }
+
     private static void Sees(string text) => StepUntil(() => Says(text), mostSeconds: 3);
 
     private static void Type(string text)

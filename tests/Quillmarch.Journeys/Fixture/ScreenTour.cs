@@ -297,7 +297,9 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
     }
 
-    /// <summary>The full settings behind the top bar's gear, a coupon that is refused and one that the server mails, and the menu.</summary>
+    /// <summary>
+    /// The top bar's buttons: the full settings, with a coupon that is refused and one that the server mails; the menu; the gifts.
+    /// </summary>
     private void Settings()
     {
         Open("Btn_Settings", "settings");
@@ -318,6 +320,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Close");
         Open("Btn_Menu", "side-menu");
         game.Tap("Btn_Close");
+        Visit("Btn_AdShop", "gifts");
     }
 
     /// <summary>Screens that nothing in play opens yet, which the debug panel's screens show.</summary>
