@@ -19,28 +19,23 @@ public static class Storage
     // While this file exists, every staged file is complete and is due to replace its target.
     private const string CommitMark = "commit";
 
-    private static readonly ConcurrentQueue<string> setAsideUnseen = new();
-
-    private static string? settledFolder;
-    private static Action<StorageStep>? beforeStep;
-
-    // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
-    private static Task<Exception?> background = Task.FromResult<Exception?>(null);
+    private static readonly WorldLocal<State> Local = new(static () => new State());
 
     static Storage() => World.Stopped += () =>
     {
-        background.Wait();
-        (settledFolder, beforeStep) = (null, null);
+        var state = Local.Value;
+        state.Background.Wait();
+        (state.SettledFolder, state.BeforeStep) = (null, null);
     };
 
     /// <summary>Runs before every step, so that a test can make it fail or end the process there.</summary>
     public static Action<StorageStep>? BeforeStep
     {
-        get => beforeStep;
+        get => Local.Value.BeforeStep;
         set
         {
-            background.Wait();
-            beforeStep = value;
+            Local.Value.Background.Wait();
+            Local.Value.BeforeStep = value;
         }
     }
 
@@ -67,7 +62,8 @@ public static class Storage
         if (files.Count == 0)
             return Task.FromResult<Exception?>(null);
         var folder = Path.Combine(World.Options.DataDirectory, "client");
-        return background = background.ContinueWith(_ =>
+        var state = Local.Value;
+        return state.Background = state.Background.ContinueWith(_ =>
         {
             try
             {
@@ -76,7 +72,7 @@ public static class Storage
             catch (Exception e)
             {
                 // Reported where the outcome is taken in: the game's thread alone may report.
-                settledFolder = null;
+                state.SettledFolder = null;
                 return e;
             }
         }, TaskScheduler.Default);
@@ -138,7 +134,7 @@ public static class Storage
     {
         get
         {
-            background.Wait();
+            Local.Value.Background.Wait();
             return Settled(Path.Combine(World.Options.DataDirectory, "client"));
         }
     }
@@ -147,14 +143,15 @@ public static class Storage
 
     private static string Settled(string folder)
     {
-        if (settledFolder == null)
+        var state = Local.Value;
+        if (state.SettledFolder == null)
         {
             var created = Directory.CreateDirectory(folder).FullName;
             Settle(created);
-            settledFolder = created;
+            state.SettledFolder = created;
         }
 
-        return settledFolder;
+        return state.SettledFolder;
     }
 
     private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, string Text)> files)
@@ -203,12 +200,12 @@ public static class Storage
     private static void ClearWayForFile(string path)
     {
         if (ClearWay(path))
-            setAsideUnseen.Enqueue($"A folder stood in the place of the file {Path.GetFileName(path)} and was set aside.");
+            Local.Value.SetAsideUnseen.Enqueue($"A folder stood in the place of the file {Path.GetFileName(path)} and was set aside.");
     }
 
     private static void ReportSetAside()
     {
-        while (setAsideUnseen.TryDequeue(out var note))
+        while (Local.Value.SetAsideUnseen.TryDequeue(out var note))
             Reports.Crash(note);
     }
 
@@ -255,9 +252,19 @@ public static class Storage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next access tidies up whatever this one left half done.
-            settledFolder = null;
+            Local.Value.SettledFolder = null;
             return e;
         }
+    }
+
+    private sealed class State
+    {
+        public readonly ConcurrentQueue<string> SetAsideUnseen = new();
+        public string? SettledFolder;
+        public Action<StorageStep>? BeforeStep;
+
+        // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
+        public Task<Exception?> Background = Task.FromResult<Exception?>(null);
     }
 }
 
