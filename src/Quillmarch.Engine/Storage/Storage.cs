@@ -104,12 +104,26 @@ public static class Storage
         _ => Attempt(() => WriteTogetherIn(Folder, files)),
     };
 
-    public static bool Copy(string from, string to) => Read(from) is { } text && Write(to, text);
+    /// <summary>False when there is nothing to copy, and with a report when the source cannot be read or the copy written.</summary>
+    public static bool Copy(string from, string to)
+    {
+        string? text = null;
+        return Attempt(() => text = Read(from)) && text != null && Write(to, text);
+    }
 
     public static bool Delete(string name) => Attempt(() => Remove(PathOf(name)));
 
     /// <summary>Moves a damaged file, or a folder that stands in a file's place, out of the game's way, keeping it for support.</summary>
     public static bool SetAside(string name) => Attempt(() => MoveAside(PathOf(name)));
+
+    /// <summary>Sets aside a folder that stands where a file belongs, as a damaged file would be. True when there was one.</summary>
+    public static bool ClearWay(string path)
+    {
+        if (!Directory.Exists(path))
+            return false;
+        MoveAside(path);
+        return true;
+    }
 
     /// <summary>
     /// Moves whatever stands at the path to a free name beside it that ends in <c>.unreadable</c>; nothing when nothing is there.
@@ -186,15 +200,6 @@ public static class Storage
     private static bool IsScratch(string path) =>
         path.EndsWith(StagedSuffix, StringComparison.Ordinal) || path.EndsWith(TemporarySuffix, StringComparison.Ordinal)
         || Path.GetFileName(path) == CommitMark;
-
-    /// <summary>Sets aside a folder that stands where a file belongs, as a damaged file would be. True when there was one.</summary>
-    public static bool ClearWay(string path)
-    {
-        if (!Directory.Exists(path))
-            return false;
-        MoveAside(path);
-        return true;
-    }
 
     /// <summary>As <see cref="ClearWay"/>, for the game's own files; the report follows on the game's thread.</summary>
     private static void ClearWayForFile(string path)
