@@ -63,6 +63,7 @@ internal sealed partial class Exchange
 
         foreach (var (key, count) in purchase.itemKeyList.Zip(purchase.itemCountList))
             Goods.Credit(store, account, key, count);
+        store.WriteBoard(PaymentsOf(account), purchase.transactionID, $"{now.Ticks}");
         return RES_BuyItem_Type.Paid;
     }
 

@@ -61,7 +61,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
         Protocol.MailBox => Mail(account, Read<REQ_MailBox>()),
         Protocol.BuyInAppItem => Purchase(account, Read<REQ_BuyInAppItem>().buyItemData),
         Protocol.GameTorma_Coupon => Redeem(account, Read<REQ_Coupon>()),
-        _ => Refuse(ResponseCode.NotFindItem, "This server does not know that protocol."),
+        _ => AnswerOlderOrRefuse(account) ?? Refuse(ResponseCode.NotFindItem, "This server does not know that protocol."),
     };
 
     private Protocol_Response_Root Login(Account? known)

@@ -31,6 +31,7 @@ internal sealed class ServerStore : IDisposable
         CREATE TABLE IF NOT EXISTS login (
             account INTEGER NOT NULL, installation TEXT NOT NULL, serial INTEGER NOT NULL, stale INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (account, installation));
+        CREATE TABLE IF NOT EXISTS board (scope TEXT NOT NULL, key TEXT NOT NULL, text TEXT NOT NULL, PRIMARY KEY (scope, key));
         COMMIT;
         """;
 
@@ -81,6 +82,10 @@ internal sealed class ServerStore : IDisposable
         Execute("UPDATE account SET nickname = $2 || id WHERE device = $1", device, nickNamePrefix);
         return FindAccount(device)!;
     }
+
+    /// <summary>None when there is no such account.</summary>
+    public string? NickNameOf(int account) =>
+        Query("SELECT nickname FROM account WHERE id = $1", row => row.GetString(0), account).SingleOrDefault();
 
     public bool IsNickNameTaken(string nickName, int exceptBy) =>
         Count("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2", nickName, exceptBy) > 0;
@@ -153,6 +158,19 @@ internal sealed class ServerStore : IDisposable
     public int Redemptions(string code) => Count("SELECT count(*) FROM redemption WHERE code = $1", code);
 
     public void RecordRedemption(int account, string code) => Execute("INSERT INTO redemption VALUES ($1, $2)", code, account);
+
+    /// <summary>What the older protocols keep, as JSON texts by scope and key.</summary>
+    public string? ReadBoard(string scope, string key) =>
+        Query("SELECT text FROM board WHERE scope = $1 AND key = $2", row => row.GetString(0), scope, key).SingleOrDefault();
+
+    public void WriteBoard(string scope, string key, string text) =>
+        Execute("INSERT INTO board VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", scope, key, text);
+
+    public void DeleteBoard(string scope, string key) => Execute("DELETE FROM board WHERE scope = $1 AND key = $2", scope, key);
+
+    /// <summary>Every entry of a scope, in the order they were first written.</summary>
+    public List<(string Key, string Text)> Board(string scope) =>
+        Query("SELECT key, text FROM board WHERE scope = $1 ORDER BY rowid", row => (row.GetString(0), row.GetString(1)), scope);
 
     public void Dispose() => connection.Dispose();
 

@@ -44,13 +44,29 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
         if (!Hold(callback))
             return false;
 
+        Post(record, loadingType);
+        return true;
+    }
+
+    /// <summary>Queues a request under its header, whoever waits for the answer.</summary>
+    public void Post(object record, LoadingType loadingType, bool isLocalized = true)
+    {
         if (record is RequestHeader header)
             Fill(header);
+        if (!isLocalized && record is LocalizedRequestHeader localized)
+            localized.localization = null;
 
         var envelope = new Protocol_Request_Root { ProtocolType = id, JSONProtocol = Json.Serialize(record) };
         var request = new NetworkData { ProtocolName = name, JSONString = Json.Serialize(envelope), LoadingType = loadingType };
         NetworkManager.Instance.Request(request);
-        return true;
+    }
+
+    /// <summary>The header that a request of this device carries now.</summary>
+    public static LocalizedRequestHeader Header()
+    {
+        var header = new LocalizedRequestHeader();
+        Fill(header);
+        return header;
     }
 
     /// <summary>Keeps a callback for the next answer, if the slot rule allows it.</summary>
