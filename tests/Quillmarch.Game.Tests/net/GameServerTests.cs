@@ -208,6 +208,78 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal("1800", Read(lost, Gold));
     }
 
+    [Fact]
+    public void AGuildAdmitsThroughItsLeadersAndOnlyTheyChangeIt()
+    {
+        var (ann, bob, cyd) = (Login("ann"), Login("bob"), Login("cyd"));
+        var created = Guild(ann, REQ_Guild_RequestType.CreateGuild, "Quills", Json.Serialize(new Data_Guild_Info { maxMemberCount = 2 }));
+        var id = Json.Deserialize<Data_Guild_Info>(created[2]!.ToString())!.guildID;
+        Assert.Equal("0", created[0]!.ToString());
+        Assert.Equal("1", Guild(ann, REQ_Guild_RequestType.CreateGuild, "Other", "{}")[0]!.ToString());
+
+        // Bob asks, Cyd asks; Bob may not approve himself, Ann approves him and the guild is then full.
+        Assert.Equal("0", Guild(bob, REQ_Guild_RequestType.RequestToJoin, id, 0)[0]!.ToString());
+        Assert.Equal("0", Guild(cyd, REQ_Guild_RequestType.RequestToJoin, id, cyd.Id)[0]!.ToString());
+        Assert.Equal("3", Guild(bob, REQ_Guild_RequestType.ApproveMembership, id, bob.Id)[0]!.ToString());
+        Assert.Equal("0", Guild(ann, REQ_Guild_RequestType.ApproveMembership, id, bob.Id)[0]!.ToString());
+        Assert.Equal("12", Guild(ann, REQ_Guild_RequestType.ApproveMembership, id, cyd.Id)[0]!.ToString());
+        Assert.Equal("4", Guild(bob, REQ_Guild_RequestType.WithdrawGuild, id, ann.Id)[0]!.ToString());
+
+        var members = Json.Deserialize<List<Data_GuildMemeber_Info>>(Guild(cyd, REQ_Guild_RequestType.GetGuildMembers, id)[1]!.ToString())!;
+        Assert.Equal([(ann.Id, GuildClassType.Master), (bob.Id, GuildClassType.Normal)], members.ConvertAll(member => (member.userID, member.classType)));
+        Assert.Equal(["10", $"{id}"], Guild(bob, REQ_Guild_RequestType.GetGuildJoinStatus).ConvertAll(value => value!.ToString()));
+
+        // Banished, Bob cannot ask again; the donation of a member counts toward the guild.
+        Assert.Equal("0", Guild(ann, REQ_Guild_RequestType.BanishMember, id, bob.Id)[0]!.ToString());
+        Assert.Equal("11", Guild(bob, REQ_Guild_RequestType.RequestToJoin, id, 0)[0]!.ToString());
+        Assert.Equal("4", Guild(bob, REQ_Guild_RequestType.DonateToGuild, id, 0, 50)[0]!.ToString());
+        var donated = Guild(ann, REQ_Guild_RequestType.DonateToGuild, id, 0, 50);
+        Assert.Equal(50, Json.Deserialize<Data_Guild_Info>(donated[1]!.ToString())!.point);
+        Assert.Equal("7", Guild(ann, REQ_Guild_RequestType.GetGuildInfo, id + 1)[0]!.ToString());
+        Assert.Equal("2", Guild(cyd, REQ_Guild_RequestType.DeleteGuild, id, 0)[0]!.ToString());
+    }
+
+    [Theory]
+    [InlineData("[\"Quills\"]")]
+    [InlineData("[\"Quills\", \"{\\\"maxMemberCount\\\":1e400}\"]")]
+    [InlineData("[\"Quills\", 99999999999]")]
+    public void AGuildRequestWhoseArgumentsDoNotReadIsABadRequestAndChangesNothing(string json)
+    {
+        var ann = Login("ann");
+        var body = Seal(ann, Protocol.GameTorma_Guild, new REQ_Guild { requestType = REQ_Guild_RequestType.CreateGuild, json = json });
+        Assert.Equal(HttpStatusCode.BadRequest, server.Handle(body).Status);
+        Assert.Equal("9", Guild(ann, REQ_Guild_RequestType.GetGuildJoinStatus)[0]!.ToString());
+    }
+
+    [Fact]
+    public void FriendshipPointsAreGivenToAnAccountAndSpentOnlyWhenHeld()
+    {
+        var (ann, bob) = (Login("ann"), Login("bob"));
+        RES_FriendshipPoint Friends(Caller caller, REQ_FriendshipPointType type, object? payload) =>
+            Ask<RES_FriendshipPoint>(caller, Protocol.GameTorma_FriendshipPoint, new REQ_FriendshipPoint { requestType = type, json = payload is null ? null : Json.Serialize(payload) });
+
+        Friends(ann, REQ_FriendshipPointType.Add, new REQ_FriendshipPoint_Add { getPoint = 30, receiverID = bob.Id });
+        Assert.Equal(RES_FriendshipPointType.Fail_NotEnoughPoint, Friends(bob, REQ_FriendshipPointType.Use, new REQ_FriendshipPoint_Use { usePoint = 31 }).responseType);
+        Assert.Equal(5, Friends(bob, REQ_FriendshipPointType.Use, new REQ_FriendshipPoint_Use { usePoint = 25 }).point);
+        var history = Friends(bob, REQ_FriendshipPointType.GetPointAndHistory, null).history.Single();
+        Assert.Equal((RES_FriendshipPoint_History_Type.Receive, 30f), (history.type, history.point));
+        Assert.StartsWith(Content.Login.NickNamePrefix, history.send, StringComparison.Ordinal);
+        Assert.Equal(0, Friends(ann, REQ_FriendshipPointType.GetPoint, null).point);
+        Assert.Equal(ResponseCode.NotFindUser, Send(ann, Protocol.GameTorma_FriendshipPoint, new REQ_FriendshipPoint { requestType = REQ_FriendshipPointType.Add, json = Json.Serialize(new REQ_FriendshipPoint_Add { getPoint = 1, receiverID = 999 }) }).rCode);
+    }
+
+    [Fact]
+    public void AnOlderProtocolOfAnInstallationThatAnotherHasTakenTheAccountFromIsRefused()
+    {
+        var phone = Login("ann", "phone");
+        Login("ann", "tablet");
+        Assert.Equal(ResponseCode.SessionFail, Send(phone, Protocol.GameTorma_Guild, new REQ_Guild { requestType = REQ_Guild_RequestType.GetGuildJoinStatus, json = "[]" }).rCode);
+        Assert.Equal(ResponseCode.NotFindUser, Send(phone with { Id = phone.Id + 1 }, Protocol.GameTorma_GetGMNotice, new REQ_GetGMNotice()).rCode);
+    }
+
+    private List<object?> Guild(Caller caller, REQ_Guild_RequestType type, params object[] arguments) =>
+        Json.Deserialize<List<object?>>(Ask<RES_Guild>(caller, Protocol.GameTorma_Guild, new REQ_Guild { requestType = type, json = Json.Serialize(arguments) }).json)!;
+
     private static string Seal(Caller caller, Protocol protocol, RequestHeader record)
     {
         (record.realDeviceID, record.userID, record.instantID) = (caller.Device, caller.Id, caller.Installation);

@@ -17,7 +17,7 @@ public sealed class OlderProtocolTests : GameTest
     public OlderProtocolTests() : base(logIn: false)
     {
         served = GameServer.For(World.Options with { DataDirectory = folder.FullName }, () => DateTime.UtcNow);
-        host = ServerHost.StartAsync(served, 0).GetAwaiter().GetResult();
+        host = OutsideTheWorld(() => ServerHost.StartAsync(served, 0));
         NetworkManager.ServerURL = host.Urls.Single();
         LogIn();
     }
@@ -85,7 +85,11 @@ public sealed class OlderProtocolTests : GameTest
 
     public override void Dispose()
     {
-        host.StopAsync().GetAwaiter().GetResult();
+        OutsideTheWorld(async () =>
+        {
+            await host.StopAsync();
+            return host;
+        });
         ((IDisposable)host).Dispose();
         served.Dispose();
         base.Dispose();
@@ -158,6 +162,13 @@ public sealed class OlderProtocolTests : GameTest
         StepUntil(() => answer is not null);
         Assert.Equal(ResponseCode.NotFindUser, answer!.Value.Code);
         Assert.Empty(Core.Instance.networkDataList.GetList());
+    }
+
+    /// <summary>The server runs on threads of its own, which must neither inherit this test's world nor wait on its frames.</summary>
+    private static T OutsideTheWorld<T>(Func<Task<T>> start)
+    {
+        using (ExecutionContext.SuppressFlow())
+            return Task.Run(start).GetAwaiter().GetResult();
     }
 
     private static Func<string?, bool> Holds<T>(Func<T, bool> test) where T : class =>
