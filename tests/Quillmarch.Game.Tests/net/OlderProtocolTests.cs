@@ -17,9 +17,12 @@ public sealed class OlderProtocolTests : GameTest
     public OlderProtocolTests() : base(logIn: false)
     {
         served = GameServer.For(World.Options with { DataDirectory = folder.FullName }, () => DateTime.UtcNow);
+        served.Open();
         host = OutsideTheWorld(() => ServerHost.StartAsync(served, 0));
         NetworkManager.ServerURL = host.Urls.Single();
-        LogIn();
+        var login = Answer.Of<RES_CreateOrLogin>(Protocol_CreateOrLogin.Request);
+        UntilAnswered(() => login.IsCompleted);
+        Core.Instance.instantDeviceID.SetUniqueID(login.Result.Record!.userInfo!.UniqueID);
     }
 
     private static NetworkManager Network => Core.Instance.networkManager;
@@ -109,7 +112,7 @@ public sealed class OlderProtocolTests : GameTest
         var sent = Json.Deserialize<Protocol_Request_Root>(Network.netData.JSONString)!;
         Assert.Contains($"\"appID\":{Core.Instance.staticSet.AppID}", sent.JSONProtocol, StringComparison.Ordinal);
 
-        StepUntil(() => answer is not null);
+        UntilAnswered(() => answer is not null);
         Assert.Equal(ResponseCode.Success, answer!.Value.Code);
         Assert.True(isWhole(answer.Value.Text), answer.Value.Text);
         Assert.Empty(Core.Instance.networkDataList.GetList());
@@ -141,11 +144,13 @@ public sealed class OlderProtocolTests : GameTest
             guild.Sample_CreateGuild, guild.Sample_SearchGuild, guild.Sample_GetRecommendedGuildList, guild.Sample_GetWeeklyGuildRanking,
             guild.Sample_GetCumulativeGuildRanking, guild.Sample_GetGuildJoinStatus,
         ];
+        // One at a time: the callback of a protocol's last request gets every answer, also those of the samples before it.
         foreach (var sample in samples)
+        {
             sample();
-
-        StepUntil(() => Core.Instance.networkDataList.GetList().Count == 0 && !Network.IsSending);
-        Assert.Empty(Reports.Drain());
+            UntilAnswered(() => Core.Instance.networkDataList.GetList().Count == 0 && !Network.IsSending);
+            Assert.Empty(Reports.Drain());
+        }
 
         // Twenty points given to oneself, fifty asked for: the use is refused and the balance stays.
         Assert.Equal("10", UserSave.GetData("Item_ETC_Friendship_Point"));
@@ -159,10 +164,18 @@ public sealed class OlderProtocolTests : GameTest
         Core.Instance.instantDeviceID.SetUniqueID(account + 1);
         (ResponseCode Code, string? Text)? answer = null;
         Protocol_GetGMNotice.Request((rCode, rDataStr) => answer = (rCode, rDataStr));
-        StepUntil(() => answer is not null);
+        UntilAnswered(() => answer is not null);
         Assert.Equal(ResponseCode.NotFindUser, answer!.Value.Code);
         Assert.Empty(Core.Instance.networkDataList.GetList());
     }
+
+    /// <summary>Steps frames until the condition holds, waiting out each transfer as the driver does.</summary>
+    private static void UntilAnswered(Func<bool> condition) => StepUntil(() =>
+    {
+        while (World.Service<ServerLink>().IsWaiting)
+            Thread.Sleep(1);
+        return condition();
+    });
 
     /// <summary>The server runs on threads of its own, which must neither inherit this test's world nor wait on its frames.</summary>
     private static T OutsideTheWorld<T>(Func<Task<T>> start)

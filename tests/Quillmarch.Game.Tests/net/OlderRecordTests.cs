@@ -130,7 +130,7 @@ public sealed class OlderRecordTests : GameTest
         Core.Instance.networkManager.ResetRequestPools();
         Preferences.SetString(StartLoader.DownloadedABTestDataKey, "[\"Old\"]");
         Core.Instance.instantDeviceID.SetUniqueID(7);
-        StartLoader.Instance.GetABTestData();
+        new StartLoader().GetABTestData();
         var sent = Json.Deserialize<Protocol_Request_Root>(Core.Instance.networkDataList.GetList()[^1].JSONString)!;
         Assert.Contains("\"abType\":\"A\",\"abTestTypeList\":[\"Old\"]", sent.JSONProtocol, StringComparison.Ordinal);
 
