@@ -123,6 +123,7 @@ public sealed partial class Core : Singleton<Core>
     public void Initialize()
     {
         punManager.battleOfRun = () => new RoomBattle(GamePlay.Instance);
+        iRVManager.showError = networkError.Show;
         gameDataManager.Init();
         userSecureDataManager.Init();
         VURManager.Initialize();
