@@ -68,6 +68,7 @@ public sealed class UI_Popup_CountrySelect : Popup
     {
         var saved = UserSave.GetSelectedCountry();
         var keys = new List<string>();
+        selectCountry = "";
         foreach (var row in countries)
         {
             keys.Add(row[1]);
