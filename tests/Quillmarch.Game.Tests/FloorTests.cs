@@ -20,32 +20,20 @@ public class FloorTests
     /// </summary>
     private static readonly Dictionary<string, string> Allowed = new()
     {
-        ["Quillmarch.Battle.ActorUI -> Quillmarch.Tutorial.PlayableStory"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.Tutorial.PlayableStory"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.Tutorial.PlayableStoryEvents"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.PopUp_InGame_Ability_v2 -> Quillmarch.Tutorial.PlayableStory"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.PopUp_InGame_Ability_v2 -> Quillmarch.Tutorial.PlayableStoryEvents"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.Tutorial.SystemLockControlManager"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.SVRuleManagerFacade -> Quillmarch.Tutorial.PlayableStory"] = BattleWaitsForTheStory,
-        ["Quillmarch.Battle.SVRuleManagerFacade -> Quillmarch.Tutorial.PlayableStoryEvents"] = BattleWaitsForTheStory,
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.ActorFacade"] = BlockKnowsItsOwner,
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
-        ["Quillmarch.Stats.CalculatedStatus -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Data.VUR_BattlePassData -> Quillmarch.Net.AdminBattlePass"] = ConvertsWireRecords,
         ["Quillmarch.Save.Data_MailBox -> Quillmarch.Net.MailBoxItem"] = ConvertsWireRecords,
         ["Quillmarch.Battle.Hero -> Quillmarch.UI.HapticManager"] = HitsShakeTheDevice,
         ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.MainMenu"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Currency"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
         ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
-        ["Quillmarch.Net.MailBoxManager -> Quillmarch.UI.UI_PopUp_GameNotice"] = MailShowsItsRewards,
-        ["Quillmarch.Net.MailBoxManager -> Quillmarch.UI.UI_PopUp_GetReward"] = MailShowsItsRewards,
         ["Quillmarch.Stats.TalentPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
         ["Quillmarch.Stats.UnitPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
         ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
@@ -96,29 +84,14 @@ public class FloorTests
         ["Quillmarch.UI.UIPopUpManager -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
         ["Quillmarch.UI.TopUI_Energy -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
         ["Quillmarch.UI.UI_AutoRewardButton -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
-        ["Quillmarch.Tutorial.CheckSystemOpen -> Quillmarch.UI.MainMenu"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.GetCurrentSelectedChapterButtonName -> Quillmarch.UI.Chapters"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.GiveReward -> Quillmarch.UI.UI_PopUp_GetReward"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.GiveReward -> Quillmarch.UI.UI_RewardPlayableData"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.MoveToCharacterMenu -> Quillmarch.UI.UI_MoveManager"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.MoveToWorldMenu -> Quillmarch.UI.MainMenu"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.MoveToWorldMenu -> Quillmarch.UI.MainMenu_UI_Footer"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.OpenTutorialRewardBoxButton -> Quillmarch.UI.MainShop_DrawBoxEquip"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.OpenTutorialRewardBoxButton -> Quillmarch.UI.UI_MoveManager"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.QuestManager -> Quillmarch.UI.MainMenu"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.QuestManager -> Quillmarch.UI.MainMenu_UI_Top"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.QuestManager -> Quillmarch.UI.UI_MoveManager"] = StoryDrivesTheMenu,
-        ["Quillmarch.Tutorial.QuestManager -> Quillmarch.UI.UI_PopUp_LevelUp"] = StoryDrivesTheMenu,
     };
 
-    private const string BattleWaitsForTheStory = "a run waits for, and tells, the story that plays over it";
     private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
     private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
     private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
     private const string HitsShakeTheDevice = "a hit on the hero vibrates the device as the options allow";
     private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
     private const string LanguageIsSaved = "the chosen language is kept in the save";
-    private const string MailShowsItsRewards = "a claimed mail shows its goods on the reward popup and redraws the notices";
     private const string PowerReadsTheSave = "combat power and talents are worked out from what the save holds";
     private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
     private const string ReportsGains = "gains and notices are reported as they are stored";
@@ -130,7 +103,6 @@ public class FloorTests
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
     private const string ScreensChangeScenes = "starting a run, logging out and pausing at start-up go through start-up and the scene changes";
     private const string ScreensScheduleNotices = "the screens reschedule the local notices when a timer they show changes";
-    private const string StoryDrivesTheMenu = "the story's nodes and the guide's quests press the menu's buttons and show its popups";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";
