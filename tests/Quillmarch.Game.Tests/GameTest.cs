@@ -42,6 +42,15 @@ public abstract class GameTest : WorldTest
         UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
     }
 
+    /// <summary>Lets time go by on the device's clock, and has the server tell its time again, as its next answer would.</summary>
+    internal static void PassTime(TimeSpan by)
+    {
+        var later = GameUtils.GetGameTime() + by;
+        Clock.MoveWallClock(by);
+        var clock = Core.Instance.staticSet;
+        (clock.ClientDateTime, clock.ServerDateTime, clock.ClientSeconds) = (Clock.UtcNow, later, Clock.Now(TimeMode.Unscaled));
+    }
+
     /// <summary>Replaces a table's rows for this test.</summary>
     protected static void UseRows<T>(params T[] rows) where T : class, ITableRow
     {

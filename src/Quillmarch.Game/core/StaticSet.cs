@@ -52,6 +52,9 @@ public sealed class StaticSet : Component
     /// <summary>The server's time in that answer.</summary>
     public DateTime ServerDateTime;
 
+    /// <summary>The unscaled seconds that the game had run at that answer, which no device clock can move.</summary>
+    public double ClientSeconds;
+
     /// <summary>Whether the server has told its time since the game last lost or gained focus.</summary>
     public bool IsReliableDateTime;
 
@@ -85,6 +88,7 @@ public sealed class StaticSet : Component
     public void Initialize()
     {
         ClientDateTime = ServerDateTime = Clock.UtcNow;
+        ClientSeconds = Clock.Now(TimeMode.Unscaled);
         IsReliableDateTime = false;
 
         var core = Core.Instance;

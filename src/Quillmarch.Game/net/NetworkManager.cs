@@ -83,6 +83,7 @@ public class NetworkManager : Singleton<NetworkManager>
         }
 
         Core.Instance.staticSet.ClientDateTime = Clock.UtcNow;
+        Core.Instance.staticSet.ClientSeconds = Clock.Now(TimeMode.Unscaled);
         Core.Instance.staticSet.ServerDateTime = new DateTime(root.ServerTime, DateTimeKind.Utc);
         Core.Instance.staticSet.IsReliableDateTime = true;
         if (root.rCode == ResponseCode.Fail)
