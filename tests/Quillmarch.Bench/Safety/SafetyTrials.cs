@@ -10,6 +10,7 @@ public static class SafetyTrials
         new("safety", "files", Files),
         new("safety", "input", Input),
         new("safety", "soak", Soak),
+        new("safety", "clock", ClockTrials.Measure),
     ];
 
     private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
@@ -41,7 +42,7 @@ public static class SafetyTrials
     private static void Soak(Scorecard card) =>
         Survive(card, "twelve runs in one process", [12], runs => SoakTrial.Run(runs, seconds: 3000));
 
-    private static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
+    internal static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
     {
         var (all, survived) = (cases.ToList(), 0);
         Parallel.ForEach(all, SideBySide, each =>

@@ -141,15 +141,16 @@ public sealed class Claim
     public static readonly Claim RewardTown = new("reward town", ["Btn_RewardTown"], ["Btn_Collect"])
     {
         // A building makes the town pay at all.
-        Prepare = visitor => Claim.Tap(visitor, ["Btn_RewardTown"], ["Button_Buy_0"]),
+        Prepare = visitor => Claim.Tap(visitor, ["Btn_RewardTown"], ["Button_Buy_0"], leftBy: null),
         PaysForTime = true,
     };
 
-    public static readonly Claim DailyDeals = new("daily deals", ["Btn_Shop"], ["Btn_Deal_0"]);
+    // The shop is left by the world tab: the visitor's random way out might buy a deal.
+    public static readonly Claim DailyDeals = new("daily deals", ["Btn_Shop"], ["Btn_Deal_0"]) { LeftBy = "Btn_World" };
 
     public static readonly Claim Passes = new("monthly pass", ["Btn_MonthlyPass"], ["Btn_Collect"])
     {
-        Prepare = visitor => Claim.Tap(visitor, ["Btn_MonthlyPass"], ["Btn_Buy", "Btn_StorePay"]),
+        Prepare = visitor => Claim.Tap(visitor, ["Btn_MonthlyPass"], ["Btn_Buy", "Btn_StorePay"], leftBy: null),
     };
 
     public static readonly Claim Tickets = new("tickets", ["Tickets"], ["Btn_WatchAd"]);
@@ -171,6 +172,9 @@ public sealed class Claim
 
     private Claim(string name, string[] opening, string[] controls) => (this.name, this.opening, this.controls) = (name, opening, controls);
 
+    /// <summary>The control that leaves the claim's screen, where it has no close button.</summary>
+    public string? LeftBy { get; private init; }
+
     /// <summary>Whether it pays for the time since it was last taken, rather than once a day.</summary>
     public bool PaysForTime { get; private init; }
 
@@ -178,12 +182,12 @@ public sealed class Claim
     public Action<Visitor> Prepare { get; private init; } = _ => { };
 
     /// <summary>Opens the claim and taps whatever it offers, then goes back to the menu. No time left may read below nothing.</summary>
-    public void Take(Visitor visitor) => Tap(visitor, opening, controls);
+    public void Take(Visitor visitor) => Tap(visitor, opening, controls, LeftBy);
 
     public override string ToString() => name;
 
     /// <summary>Taps each control in turn on the popup that the opening buttons bring up, opened again whenever another covers it.</summary>
-    private static void Tap(Visitor visitor, string[] opening, string[] controls)
+    private static void Tap(Visitor visitor, string[] opening, string[] controls, string? leftBy)
     {
         var game = visitor.Game;
         string? owner = null;
@@ -192,7 +196,7 @@ public sealed class Claim
             var sight = game.Look();
             if (owner is null || sight.Popups.LastOrDefault() != owner)
             {
-                BackToMenu(visitor);
+                BackToMenu(visitor, leftBy);
                 foreach (var button in opening)
                 {
                     game.Tap(button);
@@ -212,16 +216,29 @@ public sealed class Claim
         }
 
         ExpectNoTimeBelowNothing(game.Look());
-        BackToMenu(visitor);
+        BackToMenu(visitor, leftBy);
     }
 
-    /// <summary>Goes back to the menu, tapping the middle of a box's prizes that close with a tap anywhere.</summary>
-    private static void BackToMenu(Visitor visitor)
+    /// <summary>Goes back to the menu: a box's prizes close with a tap anywhere, then what has a close button, then the claim's screen.</summary>
+    private static void BackToMenu(Visitor visitor, string? leftBy)
     {
-        for (var taps = 0; taps < 10 && visitor.Game.Look().Shows("GetTxt"); taps++)
+        var game = visitor.Game;
+        for (var taps = 0; taps < 10 && game.Look().Shows("GetTxt"); taps++)
         {
-            visitor.Game.Tap(new Vector2(288, 900));
-            visitor.Game.Step(0.5);
+            game.Tap(new Vector2(288, 900));
+            game.Step(0.5);
+        }
+
+        for (var taps = 0; taps < 5 && game.Look() is { Popups.Length: > 0 } sight && sight.Tappable("Btn_Close") is { } close; taps++)
+        {
+            game.Tap(close.Centre);
+            game.Step(0.5);
+        }
+
+        if (leftBy is not null && game.Look().Tappable(leftBy) is { } way)
+        {
+            game.Tap(way.Centre);
+            game.Step(0.5);
         }
 
         visitor.GoToMenu();
