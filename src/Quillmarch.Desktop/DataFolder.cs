@@ -16,7 +16,7 @@ internal sealed class DataFolder : IDisposable
             Directory.CreateDirectory(Path.Combine(Root, "client"));
             Directory.CreateDirectory(Logs);
             claim = Claim();
-            DeviceId = ReadOrMakeDeviceId();
+            DeviceId = DeviceIdFile.ReadOrMake(Root);
             Log = OpenLog();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,6 +58,7 @@ internal sealed class DataFolder : IDisposable
     private FileStream Claim()
     {
         var path = Path.Combine(Root, "lock");
+        Storage.ClearWay(path);
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -68,21 +69,11 @@ internal sealed class DataFolder : IDisposable
         }
     }
 
-    private string ReadOrMakeDeviceId()
-    {
-        var path = Path.Combine(Root, "device-id");
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } known)
-            return known;
-
-        var id = Guid.NewGuid().ToString("N");
-        File.WriteAllText(path + ".new", id);
-        File.Move(path + ".new", path, overwrite: true);
-        return id;
-    }
-
     private FileStream OpenLog()
     {
         var log = new FileInfo(Path.Combine(Logs, "game.log"));
+        Storage.ClearWay(log.FullName);
+        Storage.ClearWay(Path.Combine(Logs, "game.old.log"));
         if (log.Exists && log.Length > MaxLogBytes)
             File.Move(log.FullName, Path.Combine(Logs, "game.old.log"), overwrite: true);
         return new FileStream(log.FullName, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);

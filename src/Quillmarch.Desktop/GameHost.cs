@@ -38,9 +38,25 @@ internal sealed class GameHost : IDisposable
         if (Library.FindTemplate(launch.Scene) == null)
             throw new StartupException($"There is no template '{launch.Scene}' to start with.");
 
-        GameServer.Embed();
+        EmbedServer();
         World.LoadScene(launch.Scene);
         RecordRehearsal.Begin();
+    }
+
+    /// <summary>An embedded server whose store can never open would keep the start waiting for it: the player is told why instead.</summary>
+    private void EmbedServer()
+    {
+        try
+        {
+            if (new WorldSettings(options.Settings)["Server:Url"] == "")
+                GameServer.RequireOpenableStore(options);
+        }
+        catch (IOException e)
+        {
+            throw new StartupException(e.Message);
+        }
+
+        GameServer.Embed();
     }
 
     public static void SetFocus(bool focused)

@@ -38,6 +38,11 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>
     public static void Embed() => World.Service<ServerLink>().Embedded = new EmbeddedHandler(For(World.Options, () => Clock.UtcNow));
 
+    /// <summary>Throws, naming the cause, when the store of a data folder could never be opened.</summary>
+    /// <exception cref="IOException">A folder stands in the place of one of its files.</exception>
+    public static void RequireOpenableStore(WorldOptions options) =>
+        ServerStore.RequireNoFolderInTheWay(Path.Combine(options.DataDirectory, "server"));
+
     /// <summary>Loads the content and opens the store, which the first request would otherwise do.</summary>
     public void Open()
     {

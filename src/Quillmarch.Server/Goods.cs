@@ -26,7 +26,7 @@ internal static class Goods
     /// <summary>Neither side grants these from a mail or a purchase.</summary>
     public static bool IsUndeliverable(string key) => key is "Item_ETC_UserEXP" or "Item_ETC_BattlePass_1_Exp";
 
-    public static void Credit(ServerStore store, int account, string key, float count)
+    public static void Credit(ServerStore store, int account, string key, double count)
     {
         if (!Formats.TryGetValue(key, out var format))
             return;
@@ -35,7 +35,8 @@ internal static class Goods
         store.WriteEntry(account, key, format(held + count));
     }
 
-    private static string Whole(double amount) => amount.ToString("0", CultureInfo.InvariantCulture);
+    // Every digit: a custom format such as "0" would keep only fifteen of them.
+    private static string Whole(double amount) => amount.ToString("F0", CultureInfo.InvariantCulture);
 
     private static string Int32(double amount) => Whole(Math.Min(Math.Round(amount), int.MaxValue));
 

@@ -32,12 +32,15 @@ internal sealed class ServerStore : IDisposable
         COMMIT;
         """;
 
+    private const string FileName = "server.db";
+
     private readonly SqliteConnection connection;
 
     public ServerStore(string folder, DateTime now)
     {
         Directory.CreateDirectory(folder);
-        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "server.db"), Pooling = false };
+        RequireNoFolderInTheWay(folder);
+        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName), Pooling = false };
         connection = new SqliteConnection(source.ToString());
         connection.Open();
         Execute(Schema);
@@ -64,6 +67,20 @@ internal sealed class ServerStore : IDisposable
         Execute("UPDATE clock SET latest = $1 WHERE latest < $1", time.Ticks);
         if (time > Latest)
             Latest = time;
+    }
+
+    /// <summary>
+    /// The store cannot be opened while a folder stands in the place of one of its files. That folder is not set aside: the
+    /// accounts would start again from nothing, and the welcome mail would pay a second time.
+    /// </summary>
+    /// <exception cref="IOException">Names the folder.</exception>
+    public static void RequireNoFolderInTheWay(string folder)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+        {
+            if (Directory.Exists(Path.Combine(folder, FileName + suffix)))
+                throw new IOException($"A folder stands in the place of the server's store {Path.Combine(folder, FileName + suffix)}: move it away.");
+        }
     }
 
     public SqliteTransaction BeginTransaction() => connection.BeginTransaction();

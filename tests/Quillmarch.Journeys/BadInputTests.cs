@@ -78,6 +78,21 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_servers_store_is_named_and_one_in_place_of_the_lock_or_the_log_is_set_aside()
+    {
+        foreach (var name in new[] { "lock", "logs/game.log", "server/server.db" })
+            Directory.CreateDirectory(folder[name]);
+
+        ExpectRefusal(new Launch(), "server.db: move it away", "--drive", "--headless", "--data-dir", folder.Path);
+        ExpectRefusal(new Launch(), "server.db: move it away", "serve", "--port", "0", "--data-dir", folder.Path);
+        Directory.Delete(folder["server/server.db"]);
+        using var game = new DrivenGame(Scene.Empty with { DataDir = folder.Path });
+        game.Step(0.1);
+        Assert.True(File.Exists(folder["lock"]) && File.Exists(folder["logs/game.log"]));
+        Assert.True(Directory.Exists(folder["lock.unreadable"]) && Directory.Exists(folder["logs/game.log.unreadable"]));
+    }
+
+    [Fact]
     public void A_bad_driver_command_is_refused_and_changes_nothing()
     {
         using var game = new DrivenGame(Scene.Empty);

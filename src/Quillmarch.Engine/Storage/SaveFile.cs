@@ -133,7 +133,8 @@ public sealed class SaveFile
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // Only the kind of failure is reported: a parser's message may quote the file.
-            Reports.Crash($"The file {name} cannot be read ({e.GetType().Name}) and was set aside.");
+            var cause = e is FolderInTheWayException ? "a folder stands in its place" : e.GetType().Name;
+            Reports.Crash($"The file {name} cannot be read ({cause}) and was set aside.");
             Storage.SetAside(name);
             return [];
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Quillmarch.Engine;
@@ -17,6 +18,8 @@ public static class Storage
 
     // While this file exists, every staged file is complete and is due to replace its target.
     private const string CommitMark = "commit";
+
+    private static readonly ConcurrentQueue<string> setAsideUnseen = new();
 
     private static string? settledFolder;
     private static Action<StorageStep>? beforeStep;
@@ -43,8 +46,17 @@ public static class Storage
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
-    /// <summary>The file's text, or null when there is no such file. Throws when the file is there but cannot be read.</summary>
-    public static string? Read(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+    /// <summary>
+    /// The file's text, or null when there is no such file. Throws when the file is there but cannot be read, and
+    /// <see cref="FolderInTheWayException"/> when a folder stands in its place.
+    /// </summary>
+    public static string? Read(string name)
+    {
+        var path = PathOf(name);
+        if (Directory.Exists(path))
+            throw new FolderInTheWayException(name);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
 
     /// <summary>
     /// Starts a <see cref="WriteTogether"/> on another thread, behind any started before it, so that the disk's wait for the
@@ -73,7 +85,9 @@ public static class Storage
     /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
     public static bool Finish(Task<Exception?> write)
     {
-        if (write.Result is not { } failure)
+        var failure = write.Result;
+        ReportSetAside();
+        if (failure == null)
             return true;
         Reports.Crash(failure);
         return false;
@@ -98,8 +112,27 @@ public static class Storage
 
     public static bool Delete(string name) => Attempt(() => Remove(PathOf(name)));
 
-    /// <summary>Moves a damaged file out of the game's way, keeping it for support.</summary>
-    public static bool SetAside(string name) => Attempt(() => Rename(PathOf(name), PathOf(name) + SetAsideSuffix));
+    /// <summary>Moves a damaged file, or a folder that stands in a file's place, out of the game's way, keeping it for support.</summary>
+    public static bool SetAside(string name) => Attempt(() => MoveAside(PathOf(name)));
+
+    /// <summary>
+    /// Moves whatever stands at the path to a free name beside it that ends in <c>.unreadable</c>; nothing when nothing is there.
+    /// For the data folder's own files as well as the game's.
+    /// </summary>
+    public static void MoveAside(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return;
+
+        BeforeStep?.Invoke(StorageStep.Rename);
+        var aside = path + SetAsideSuffix;
+        for (var tries = 2; File.Exists(aside) || Directory.Exists(aside); tries++)
+            aside = $"{path}{SetAsideSuffix}{tries}";
+        if (Directory.Exists(path))
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
+    }
 
     private static string Folder
     {
@@ -138,6 +171,8 @@ public static class Storage
     private static void Settle(string folder)
     {
         var mark = Path.Combine(folder, CommitMark);
+        foreach (var path in Directory.GetDirectories(folder).Where(IsScratch))
+            ClearWayForFile(path);
         var committed = File.Exists(mark);
         foreach (var path in Directory.GetFiles(folder))
         {
@@ -151,20 +186,49 @@ public static class Storage
         Remove(mark);
     }
 
+    private static bool IsScratch(string path) =>
+        path.EndsWith(StagedSuffix, StringComparison.Ordinal) || path.EndsWith(TemporarySuffix, StringComparison.Ordinal)
+        || Path.GetFileName(path) == CommitMark;
+
+    /// <summary>Sets aside a folder that stands where a file belongs, as a damaged file would be. True when there was one.</summary>
+    public static bool ClearWay(string path)
+    {
+        if (!Directory.Exists(path))
+            return false;
+        MoveAside(path);
+        return true;
+    }
+
+    /// <summary>As <see cref="ClearWay"/>, for the game's own files; the report follows on the game's thread.</summary>
+    private static void ClearWayForFile(string path)
+    {
+        if (ClearWay(path))
+            setAsideUnseen.Enqueue($"A folder stood in the place of the file {Path.GetFileName(path)} and was set aside.");
+    }
+
+    private static void ReportSetAside()
+    {
+        while (setAsideUnseen.TryDequeue(out var note))
+            Reports.Crash(note);
+    }
+
     private static void Rename(string from, string to)
     {
+        ClearWayForFile(to);
         BeforeStep?.Invoke(StorageStep.Rename);
         File.Move(from, to, overwrite: true);
     }
 
     private static void Remove(string path)
     {
+        ClearWayForFile(path);
         BeforeStep?.Invoke(StorageStep.Delete);
         File.Delete(path);
     }
 
     private static void WriteAndFlush(string path, string text)
     {
+        ClearWayForFile(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         BeforeStep?.Invoke(StorageStep.Write);
         stream.Write(Encoding.UTF8.GetBytes(text));
@@ -173,7 +237,9 @@ public static class Storage
 
     private static bool Attempt(Action change)
     {
-        if (Catch(change) is not { } failure)
+        var failure = Catch(change);
+        ReportSetAside();
+        if (failure == null)
             return true;
         Reports.Crash(failure);
         return false;
@@ -194,3 +260,6 @@ public static class Storage
         }
     }
 }
+
+/// <summary>A folder stands where one of the game's files belongs, so that the file can be neither read nor written.</summary>
+public sealed class FolderInTheWayException(string name) : IOException($"A folder stands in the place of the file {name}.");

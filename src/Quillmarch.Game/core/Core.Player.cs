@@ -1,5 +1,6 @@
 using Quillmarch.Battle;
 using Quillmarch.Platform;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.App;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Common;
 
 namespace Quillmarch.App;
 

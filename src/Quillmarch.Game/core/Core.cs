@@ -1,10 +1,12 @@
 using Quillmarch.Analytics;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
@@ -93,6 +95,12 @@ public sealed partial class Core : Singleton<Core>
     [Child] public MailSendManager mailSendManager = null!;
     [Child] public GamingServiceManager gamingServiceManager = null!;
     [Child] public InAppManager inappManager = null!;
+
+    /// <summary>How the screens answer the managers of goods and progress.</summary>
+    public readonly IItemScreens itemScreens = new ItemScreens();
+
+    /// <summary>The popup stack, for the floors below the screens.</summary>
+    public IPopups Popups => uiPopUpManager;
 
     /// <summary>Error traces are sent to analytics only while this is set.</summary>
     public bool managedStartCompleted;

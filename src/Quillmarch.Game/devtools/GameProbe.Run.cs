@@ -1,6 +1,5 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
-using Quillmarch.Stats;
+using Quillmarch.Common;
 
 namespace Quillmarch.DevTools;
 

@@ -2,7 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;
-using Quillmarch.UI;
+using Quillmarch.Common;
 
 namespace Quillmarch.Items;
 
@@ -13,13 +13,16 @@ public abstract class ItemService : Component
 
     protected static VURManager Tables => Core.Instance.vurManager;
 
-    protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+    protected static IPopups Popups => Core.Instance.Popups;
+
+    /// <summary>The screens, as far as goods and progress tell them anything.</summary>
+    protected static IItemScreens Screens => Core.Instance.itemScreens;
 
     protected static T Row<T>(string key) where T : class => Tables.RequireData<T>(key);
 
     protected static IEnumerable<T> Rows<T>() where T : class => Tables.GetDataList<T>().Values;
 
-    protected static void Play(GameSoundManager.FX effect) => Core.Instance.gameSoundManager.PlayFx(effect);
+    protected static void Play(GoodsCue cue) => Screens.Cue(cue);
 
     /// <summary>To the nearest whole number, halves to even.</summary>
     protected static int Whole(double count) => (int)Math.Round(count);

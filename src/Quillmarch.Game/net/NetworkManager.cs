@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 using static Quillmarch.Net.NetworkDefine;
 

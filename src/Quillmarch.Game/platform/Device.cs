@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Quillmarch.Common;
 
 namespace Quillmarch.Platform;
 

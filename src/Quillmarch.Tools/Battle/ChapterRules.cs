@@ -1,8 +1,8 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Flow = Quillmarch.App.GameDefine.SurvivalModeFlow;
+using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
 
 namespace Quillmarch.Tools;
 

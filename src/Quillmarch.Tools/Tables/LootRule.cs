@@ -1,6 +1,6 @@
 using System.Collections;
 using Newtonsoft.Json.Linq;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 

@@ -1,10 +1,10 @@
 namespace Quillmarch.Bench;
 
-/// <summary>The clock put back around every claim: a day, a year, and back and forth twenty times.</summary>
-public static class ClockTrials
+public static partial class SafetyTrials
 {
-    private const int Swings = 20;
+    /// <summary>How often the clock goes back and forth around each claim.</summary>
+    private const int ClockSwings = 20;
 
-    public static void Measure(Scorecard card) =>
-        SafetyTrials.Survive(card, "claims around which the clock was put back", ClockTrial.Cases(Swings), each => ClockTrial.Run(each.Claim, each.Shift));
+    private static void Clock(Scorecard card) => Survive(
+        card, "claims around which the clock was put back", ClockTrial.Cases(ClockSwings), each => ClockTrial.Run(each.Claim, each.Shift));
 }

@@ -1,16 +1,17 @@
 namespace Quillmarch.Bench;
 
 /// <summary>The full counts of the trials that the journeys sample. A failed case is printed with what it takes to run it again.</summary>
-public static class SafetyTrials
+public static partial class SafetyTrials
 {
     public static readonly Trial[] All =
     [
         new("safety", "kills", Kills),
         new("safety", "network", Network),
         new("safety", "files", Files),
+        new("safety", "identity", Identity),
         new("safety", "input", Input),
         new("safety", "soak", Soak),
-        new("safety", "clock", ClockTrials.Measure),
+        new("safety", "clock", Clock),
     ];
 
     private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
@@ -42,7 +43,7 @@ public static class SafetyTrials
     private static void Soak(Scorecard card) =>
         Survive(card, "twelve runs in one process", [12], runs => SoakTrial.Run(runs, seconds: 3000));
 
-    internal static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
+    private static void Survive<T>(Scorecard card, string what, IEnumerable<T> cases, Action<T> trial)
     {
         var (all, survived) = (cases.ToList(), 0);
         Parallel.ForEach(all, SideBySide, each =>

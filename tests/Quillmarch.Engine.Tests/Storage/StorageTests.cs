@@ -26,12 +26,12 @@ public sealed class StorageTests : WorldTest
         Assert.True(SaveFile.SyncTogether(files));
 
         Array.ForEach(files, file => file.SetInt("n", 2));
-        var obstacle = Directory.CreateDirectory(PathOf("b.next"));
+        Storage.BeforeStep = FailTheSecondWrite();
         Assert.False(SaveFile.SyncTogether(files));
         Assert.Single(Reports.Drain());
         Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
 
-        obstacle.Delete();
+        Storage.BeforeStep = null;
         Assert.True(SaveFile.SyncTogether(files));
         Assert.All(files, file => Assert.Equal(2, SaveFile.Open(file.Name).GetInt("n")));
     }
@@ -63,14 +63,14 @@ public sealed class StorageTests : WorldTest
     {
         SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];
         Array.ForEach(files, file => file.SetInt("n", 1));
-        var obstacle = Directory.CreateDirectory(PathOf("b.next"));
+        Storage.BeforeStep = FailTheSecondWrite();
         var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
         Assert.False(Finish(sync));
         Assert.Single(Reports.Drain());
         Assert.All(files, file => Assert.True(file.HasUnsyncedChanges));
         Assert.False(Storage.Exists("a"));
 
-        obstacle.Delete();
+        Storage.BeforeStep = null;
         Assert.True(SaveFile.SyncTogether(files));
         Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
     }
@@ -104,6 +104,35 @@ public sealed class StorageTests : WorldTest
         Assert.DoesNotContain("secret", Assert.Single(Reports.Drain()));
         Assert.False(Storage.Exists("save"));
         Assert.Equal(text, Storage.Read("save.unreadable"));
+    }
+
+    [Theory]
+    [InlineData("b", "The file b cannot be read (a folder stands in its place)")]
+    [InlineData("b.next", "A folder stood in the place of the file b.next")]
+    [InlineData("commit", "A folder stood in the place of the file commit")]
+    [InlineData("a.tmp", "A folder stood in the place of the file a.tmp")]
+    public void AFolderInAFilesPlaceIsSetAsideAndReportedAndTheWriteGoesOn(string obstacle, string report)
+    {
+        Directory.CreateDirectory(PathOf(obstacle));
+        File.WriteAllText(Path.Combine(PathOf(obstacle), "kept"), "");
+        SaveFile[] files = obstacle == "a.tmp" ? [SaveFile.Open("a")] : [SaveFile.Open("a"), SaveFile.Open("b")];
+        Array.ForEach(files, file => file.SetInt("n", 1));
+
+        Assert.True(SaveFile.SyncTogether(files));
+        Assert.Contains(report, Assert.Single(Reports.Drain()), StringComparison.Ordinal);
+        Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
+        Assert.True(File.Exists(Path.Combine(PathOf(obstacle + ".unreadable"), "kept")));
+    }
+
+    /// <summary>The disk fills up while the second file of a joint write goes to it.</summary>
+    private static Action<StorageStep> FailTheSecondWrite()
+    {
+        var writes = 0;
+        return step =>
+        {
+            if (step == StorageStep.Write && ++writes == 2)
+                throw new IOException("No space left on device");
+        };
     }
 
     private string PathOf(string name) => Path.Combine(DataDirectory, "client", name);

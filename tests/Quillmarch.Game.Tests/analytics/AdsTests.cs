@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Tests;

@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Save;
 
 namespace Quillmarch.Tests;

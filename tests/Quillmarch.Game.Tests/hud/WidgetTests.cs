@@ -1,5 +1,5 @@
 using Quillmarch.Battle;
-using ChargeState = Quillmarch.App.GameDefine.ChargeGauge_UIType_1_State;
+using ChargeState = Quillmarch.Common.GameDefine.ChargeGauge_UIType_1_State;
 
 namespace Quillmarch.Tests;
 

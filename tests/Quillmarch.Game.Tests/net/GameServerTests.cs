@@ -1,6 +1,6 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Server;
 using static Quillmarch.Net.NetworkDefine;
@@ -93,6 +93,22 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(RES_BuyItem_Type.AlreadyPaid, Buy(ann, "order-1", 80));
         Assert.Equal([(Gold, "5000000100"), ("Item_ETC_Diamond", "80")], Download(ann));
         Assert.Empty(Download(bob));
+    }
+
+    [Theory]
+    [InlineData(Gold, "999999999999999", "1000000000000099")]
+    [InlineData(Gold, "9007199254740891", "9007199254740991")]
+    [InlineData("Item_ETC_Diamond", "2147483600", "2147483647")]
+    public void ACreditKeepsEveryDigitOfALargeTotalOrCapsACount(string key, string held, string expected)
+    {
+        // The welcome mail brings 100 gold, and the purchase 100 diamonds.
+        var ann = Login("ann");
+        Change(ann, Control(ann, UserDataControlType.Update, key, held));
+        var id = Mail(ann, MailBoxRequestType.GetList, null).Single().ID;
+        Mail(ann, MailBoxRequestType.OpenMailBox_GetReward, $"{id}");
+        Assert.Equal(RES_BuyItem_Type.Paid, Buy(ann, "order-1", 100));
+
+        Assert.Equal(expected, Read(ann, key));
     }
 
     [Fact]

@@ -50,6 +50,24 @@ public class MailBoxTests : NetworkTest
     }
 
     [Fact]
+    public void MailedGoldOnTheLargestHoardKeepsEveryDigitOnTheDeviceAndTheServer()
+    {
+        var mail = Finish(MailBox.GetMailBoxDataAsync()).Values.Single();
+        var gold = (double)mail.RewardItemCounts![mail.RewardItemKeys!.IndexOf("Item_ETC_Gold")];
+        UserSave.SetGold(999_999_999_999_999);
+        UserSave.AddGold(1_999);
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+
+        Finish(MailBox.StartGiveRewardMailBoxAsync(mail.ID));
+        var onDevice = UserSave.GetData("Item_ETC_Gold");
+        LogIn();
+
+        Assert.Equal($"{1_000_000_000_001_998 + (long)gold}", onDevice);
+        Assert.Equal(onDevice, UserSave.GetData("Item_ETC_Gold"));
+        Assert.Equal(1_000_000_000_001_998 + gold, UserSave.GetGold());
+    }
+
+    [Fact]
     public void AJournalledMailThatTheServerNoLongerListsIsForgotten()
     {
         Finish(MailBox.StartGiveRewardMailBoxAsync(404));

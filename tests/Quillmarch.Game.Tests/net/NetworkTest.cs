@@ -1,5 +1,6 @@
 using System.Net;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using static Quillmarch.Net.NetworkDefine;
 

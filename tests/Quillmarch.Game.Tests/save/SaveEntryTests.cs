@@ -30,6 +30,18 @@ public sealed class SaveEntryTests : GameTest
     }
 
     [Fact]
+    public void TheLargestHoardsStayExactOrStopAtTheirCap()
+    {
+        UserSave.SetGold(999_999_999_999_999);
+        UserSave.AddGold(2_000);
+        UserSave.SetDiamond(int.MaxValue - 10);
+        UserSave.AddDiamond(100);
+        UserSave.AddCurrency("Item_ETC_Diamond", 1e12);
+
+        Assert.Equal(("1000000000001999", int.MaxValue), (UserSave.GetData("Item_ETC_Gold"), UserSave.GetDiamond()));
+    }
+
+    [Fact]
     public void AfterTheFirstWeekOnlyWhatWasReachedStaysClaimable()
     {
         UserSave.AddGold(100);

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Items;
-using Quillmarch.Net;
 using Quillmarch.Platform;
 using static Quillmarch.Net.NetworkDefine;
 

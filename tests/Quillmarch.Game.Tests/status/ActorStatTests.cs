@@ -2,7 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tests;
 

@@ -1,7 +1,7 @@
 using Quillmarch.Data;
 using Quillmarch.Tutorial;
-using Check = Quillmarch.App.GameDefine.SystemControl_CheckType;
-using LockType = Quillmarch.App.GameDefine.SystemControl_LockType;
+using Check = Quillmarch.Common.GameDefine.SystemControl_CheckType;
+using LockType = Quillmarch.Common.GameDefine.SystemControl_LockType;
 
 namespace Quillmarch.Tests;
 

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Data;
 using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
 

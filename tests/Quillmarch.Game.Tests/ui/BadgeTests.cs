@@ -1,11 +1,10 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Engine;
-using Quillmarch.Save;
-using Quillmarch.UI;
 using Quillmarch.Items;
+using Quillmarch.UI;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Tests;
 

@@ -1,9 +1,10 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Tests;
 

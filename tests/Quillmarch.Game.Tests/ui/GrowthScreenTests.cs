@@ -1,8 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Stats;
 using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tests;
 

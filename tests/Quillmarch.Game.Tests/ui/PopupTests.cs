@@ -1,6 +1,7 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Items;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;

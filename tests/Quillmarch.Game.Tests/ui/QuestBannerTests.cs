@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;

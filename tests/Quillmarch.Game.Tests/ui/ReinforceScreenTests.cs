@@ -3,7 +3,7 @@ using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Tests;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Tutorial;

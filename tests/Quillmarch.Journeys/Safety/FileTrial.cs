@@ -1,6 +1,6 @@
 namespace Quillmarch.Journeys;
 
-public enum Damage { Truncated, Emptied, Noise, Deleted }
+public enum Damage { Truncated, Emptied, Noise, Deleted, Folder }
 
 /// <summary>Damaged files and a full disk, which must cost the player nothing.</summary>
 public static class FileTrial
@@ -22,8 +22,9 @@ public static class FileTrial
         // The preferences name the save, which is never opened without them.
         var names = files.Select(file => Path.GetFileName(file)).ToList();
         var opened = names.Where(name => !(name.StartsWith("arbsz") && names.Contains("preferences.json")));
+        var cause = damage == Damage.Folder ? "a folder stands in its place" : "JsonException";
         var due = opened.Where(_ => damage != Damage.Deleted)
-            .Select(name => $"crash: The file {name} cannot be read (JsonException) and was set aside.").ToList();
+            .Select(name => $"crash: The file {name} cannot be read ({cause}) and was set aside.").ToList();
         using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path }) { Excuses = due.Remove };
         var visitor = new Visitor(game);
         visitor.GoToMenu();
@@ -73,6 +74,14 @@ public static class FileTrial
 
     private static void Spoil(string path, Damage damage)
     {
+        if (damage == Damage.Folder)
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "note.txt"), "not the file");
+            return;
+        }
+
         var bytes = File.ReadAllBytes(path);
         if (damage == Damage.Noise)
             new Random(bytes.Length).NextBytes(bytes);

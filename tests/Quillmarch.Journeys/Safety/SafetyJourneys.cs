@@ -15,6 +15,27 @@ public sealed class SafetyJourneys
     [Fact]
     public void The_account_survives_noise_in_every_file() => FileTrial.Recover([.. Veteran.ClientFiles], Damage.Noise);
 
+    [Theory]
+    [InlineData(0, 0x01)]
+    [InlineData(0, 0xFF)]
+    [InlineData(1, 0x01)]
+    [InlineData(1, 0xFF)]
+    public void A_flipped_byte_in_the_middle_of_either_copy_of_the_device_id_keeps_the_account(int file, byte flip) =>
+        IdentityTrial.Recover(IdentityTrial.Files[file], IdentityTrial.Middle(IdentityTrial.Files[file]), flip);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_folder_in_place_of_either_copy_of_the_device_id_keeps_the_account(int file) =>
+        IdentityTrial.Recover(IdentityTrial.Files[file], at: -1, IdentityTrial.Flips[0]);
+
+    [Fact]
+    public void A_folder_in_place_of_the_preferences_is_set_aside_as_a_damaged_file_is() =>
+        FileTrial.Recover(["client/preferences.json"], Damage.Folder);
+
+    [Fact]
+    public void The_account_survives_a_folder_in_place_of_every_file() => FileTrial.Recover([.. Veteran.ClientFiles], Damage.Folder);
+
     [Fact]
     public void A_full_disk_is_told_and_a_result_is_not_paid_twice() => FileTrial.FillDisk(seed: 3);
 

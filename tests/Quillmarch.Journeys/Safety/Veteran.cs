@@ -12,6 +12,9 @@ public static class Veteran
     public static IEnumerable<string> ClientFiles =>
         Account.Value.Files.Keys.Where(file => Path.GetDirectoryName(file) == "client").Order();
 
+    /// <summary>A file of the data folder, by its path inside it.</summary>
+    public static byte[] Bytes(string file) => Account.Value.Files[file];
+
     public static void CopyTo(string folder)
     {
         foreach (var (file, bytes) in Account.Value.Files)

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;

@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;

@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;

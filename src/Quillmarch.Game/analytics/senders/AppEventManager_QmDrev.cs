@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 

@@ -1,5 +1,4 @@
-using Quillmarch.App;
-using Quillmarch.Items;
+using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
 

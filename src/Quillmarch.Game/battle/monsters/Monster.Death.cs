@@ -1,6 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
-using Quillmarch.UI;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -27,6 +28,9 @@ public sealed partial class Monster
 
     /// <summary>It has been killed, and is playing its death or waiting to be parked.</summary>
     public bool IsLeaving { get; private set; }
+
+    /// <summary>It left while the run went on, and not in the sweep that ends it: only then does its death clip leave loot.</summary>
+    public bool FellInPlay { get; private set; }
 
     private bool EndsWithDeathClip => Grade == GameDefine.MonsterGrade.Champion || actor.IsBoss;
 
@@ -87,8 +91,9 @@ public sealed partial class Monster
         if (EndsWithDeathClip)
         {
             IsLeaving = true;
+            FellInPlay = !Battle.svRuleManager.isGameEnd;
             actor.Teardown();
-            if (!Battle.svRuleManager.isGameEnd)
+            if (FellInPlay)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.

@@ -1,7 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Platform;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

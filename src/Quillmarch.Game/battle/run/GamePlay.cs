@@ -1,6 +1,3 @@
-using Quillmarch.Items;
-using Quillmarch.Stats;
-
 namespace Quillmarch.Battle;
 
 /// <summary>The battle root, which holds every battle manager. It is made for the first run and only hidden between runs.</summary>

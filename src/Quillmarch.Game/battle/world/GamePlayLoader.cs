@@ -1,6 +1,7 @@
 using System.Runtime;
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;

@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.App;
 
 /// <summary>Remembers the day on which play started, and can keep the server's time fresh.</summary>

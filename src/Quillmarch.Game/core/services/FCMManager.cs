@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;

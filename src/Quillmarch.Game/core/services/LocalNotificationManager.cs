@@ -1,4 +1,6 @@
+using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Platform;
 using Quillmarch.UI;
 

@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;

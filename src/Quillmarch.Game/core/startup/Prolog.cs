@@ -1,4 +1,4 @@
-using Quillmarch.UI;
+using Quillmarch.Sound;
 
 namespace Quillmarch.App;
 

@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.App;
 
 /// <summary>The loader's bar.</summary>

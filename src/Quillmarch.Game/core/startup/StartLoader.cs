@@ -1,4 +1,5 @@
 using Quillmarch.Analytics;
+using Quillmarch.Common;
 using Quillmarch.DevTools;
 using Quillmarch.Net;
 using Quillmarch.Platform;

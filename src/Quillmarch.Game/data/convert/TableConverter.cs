@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MessagePack;
-using Quillmarch.App;
+using Quillmarch.Common;
 
 namespace Quillmarch.Data;
 

@@ -1,7 +1,7 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Net;
 
 namespace Quillmarch.Data;

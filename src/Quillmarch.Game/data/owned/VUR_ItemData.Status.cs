@@ -1,5 +1,5 @@
 using MessagePack;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 

@@ -1,5 +1,4 @@
-using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
@@ -15,10 +14,10 @@ public sealed partial class ItemManager
 
     public void InitMaxDropCount() => _acquiredEquipItemCount = 0;
 
-    public void SetMaxDrop_EquipmentItemCount()
+    /// <summary>Takes the cap on equipment from the stage that the run is on.</summary>
+    public void SetMaxDrop_EquipmentItemCount(int chapter, int stageNumber)
     {
-        var run = GamePlay.Instance.gamePlayDatas;
-        var stage = Row<VUR_CSW_Stage>($"CSW_C{run.currentChapter}_S{run.currentStage}");
+        var stage = Row<VUR_CSW_Stage>($"CSW_C{chapter}_S{stageNumber}");
         _maxDrop_EquipmentItemCount_Stage = stage.MaxDrop_EquipmentItemCount;
     }
 

@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;

@@ -1,6 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -41,18 +41,14 @@ public sealed partial class GameItemManager
             {
                 if (IsOpening())
                     await Wait.While(IsOpening);
-                Popups.Show<UI_PopUp_RandomBoxOpen>().SetRandomBoxOpen(box);
+                Screens.ShowBoxOpening(box, count);
             }
         }
-        else if (box.Kind() == BoxKind.Arcana)
-            Popups.Show<UI_PopUp_RandomBoxOpen_Arcana>().SetRandomBoxOpen(box, count);
         else
-            Popups.Show<UI_PopUp_RandomBoxOpen_Equip>().SetRandomBoxOpen(box, count);
+            Screens.ShowBoxOpening(box, count);
     }
 
-    private static bool IsOpening() =>
-        Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Equip)) || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen_Arcana))
-        || Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen));
+    private static bool IsOpening() => Screens.IsOpeningBox();
 
     /// <summary>Lets the server know that a random item is about to be decided.</summary>
     public Task CommitToRandomItemAsync(string key)

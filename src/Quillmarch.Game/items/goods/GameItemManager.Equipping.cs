@@ -1,10 +1,8 @@
-using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Stats;
-using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Items;
 
@@ -52,7 +50,7 @@ public sealed partial class GameItemManager
     {
         if (itemdata is null || Wearable(itemdata, type) is not { } item)
             return false;
-        Play(GameSoundManager.FX.SoundFX_Item_Equip);
+        Play(GoodsCue.Equipped);
         var slot = GetSlotType(item);
         var worn = TakenOff(slot);
         if (!Beats(itemdata, worn))
@@ -87,8 +85,7 @@ public sealed partial class GameItemManager
 
     private static Task ShowTextAsync(string textKey, float value)
     {
-        var area = World.Find("UI_TextArea") ?? Core.Instance.ui_TextManager.safeArea;
-        OutGamePools.Instance.Spawn(nameof(UI_TextItem), "UI_MainMenu", area)?.Require<UI_TextItem>().SetTextAsync(textKey, value).Forget();
+        Screens.ShowGain(textKey, value);
         return Wait.Seconds(SecondsBetweenTexts, TimeMode.Unscaled);
     }
 

@@ -1,6 +1,3 @@
-using Quillmarch.Battle;
-using Quillmarch.UI;
-
 namespace Quillmarch.Items;
 
 // The icons that fly to the top bar after a grant.
@@ -26,12 +23,8 @@ public sealed partial class GameItemManager
     /// <summary>Flies an icon for each item, or a full handful for a count of 0 or a large one.</summary>
     public void GiveItem(Vector3 location, string itemKey, float itemCount)
     {
-        Play(GameSoundManager.FX.SoundFX_Rewards_Get);
+        Play(GoodsCue.Rewarded);
         var icons = itemCount is < MostFlyingIcons and not 0 ? itemCount : MostFlyingIcons;
-        for (var i = 0; i < icons; i++)
-        {
-            if (OutGamePools.Instance.Spawn(itemKey, "UI_AutoReward", Popups.safeArea) is { } icon)
-                icon.Require<UI_AutoRewardReceiveItem>().SetMoveToReward(location, i);
-        }
+        Screens.FlyIcons(location, itemKey, (int)Math.Ceiling(icons));
     }
 }

@@ -1,7 +1,6 @@
 using Quillmarch.Stats;
-using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Items;
 
@@ -12,22 +11,9 @@ public sealed partial class GameItemManager
     public void ReloadInventory(InventoryTabType tab)
     {
         UserPowerManager.Instance.AddAllData();
-        if (UI_Character_Inventory.Showing is not { } screen)
-            return;
-
-        switch (tab)
-        {
-            case InventoryTabType.Etc: screen.OnEtcInventory(); break;
-            case InventoryTabType.Armor: screen.OnArmorInventory(); break;
-            default: screen.OnWeaponInventory(); break;
-        }
-
-        screen.SetEquipmentItem();
-        screen.SetTotalPower();
-        screen.SetRedDotAutoEquip();
-        screen.SetRedDotEvolution();
+        Screens.ShowInventory(tab);
     }
 
     /// <summary>Plays the equipping flourish of a slot, if the equipment screen shows it.</summary>
-    public void EquipItem(Slot slot) => UI_Character_Inventory.Showing?.EquipItem((int)slot);
+    public void EquipItem(Slot slot) => Screens.ShowEquipping(slot);
 }

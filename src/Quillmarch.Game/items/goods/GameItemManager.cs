@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.UI;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;
@@ -23,13 +22,13 @@ public sealed partial class GameItemManager : ItemService
     /// <summary>Adds to the save at once. Only the journal's replay should call this.</summary>
     public void ADD_Item_ETC(string key, double Count) => Reports.Guard(() =>
     {
-        Play(GameSoundManager.FX.SoundFX_Coin_Get);
+        Play(GoodsCue.Gained);
         var row = Row<VUR_Item_ETC>(key);
         switch (row.Kind())
         {
             case GoodsKind.Counter when key == Goods.Ticket:
                 UserSave.AddInGmaeEnergy(Whole(Count));
-                MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+                Screens.ShowTickets();
                 break;
             case GoodsKind.Counter when key == Goods.PassExp:
                 Core.Instance.battlePassManager.addBattlePass((float)Count);
@@ -79,19 +78,19 @@ public sealed partial class GameItemManager : ItemService
         && UserSave.GetUserUnit().GetValueOrDefault(key.Replace(Goods.Prefix, "")) is { IsNew: true };
 
     /// <summary>Tells the player where to get an item that is lacking.</summary>
-    public void ShowSolution(string key) => Popups.Show<UI_PopUp_Solution>().SetData(key);
+    public void ShowSolution(string key) => Screens.ShowSolution(key);
 
     private static async Task GrantAsync(Dictionary<string, float> reward)
     {
         Core.Instance.rewardSyncManager.AddRewardAsync(reward);
         await Core.Instance.rewardSyncManager.RunRewardAsync();
-        UIRedDotCheckManager.Current?.CheckAllRedDot();
+        Screens.RefreshBadges();
     }
 
     private async Task SpendAsync(string key, float count)
     {
         var row = Row<VUR_Item_ETC>(key);
-        Play(GameSoundManager.FX.SoundFX_Coin_Use);
+        Play(GoodsCue.Spent);
         if (Goods.IsBoxKey(key) && UserSave.GetDrawBoxKey(key) < Whole(count))
             return;
 

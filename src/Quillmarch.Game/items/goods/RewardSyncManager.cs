@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Quillmarch.App;
-using Quillmarch.UI;
+using Quillmarch.Common;
 
 namespace Quillmarch.Items;
 
@@ -81,11 +81,7 @@ public sealed class RewardSyncManager : ItemService
                 await Wait.While(() => Popups.CheckIsView(LevelUpPopup));
             }
 
-            if (MainMenu.Current is { Entity.ActiveInHierarchy: true } menu)
-            {
-                menu.ui_Top.UpdateEXP();
-                menu.QuestSetting();
-            }
+            Screens.ShowExperience();
         }
     }
 

@@ -1,6 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -27,7 +27,7 @@ public sealed class BattlePassManager : ItemService
         while (ended < MostSeasonsAtOnce && TryEndSeason())
             ended++;
         if (ended > 0)
-            MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+            Screens.ShowTickets();
         return ended > 0;
     }
 
@@ -54,13 +54,13 @@ public sealed class BattlePassManager : ItemService
     }
 
     /// <summary>Redraws the battle pass's screen after a claim or a purchase, if it is open.</summary>
-    public void ReloadData() => UI_PopUp_BattlePass.Showing?.ReloadData();
+    public void ReloadData() => Screens.ShowBattlePass();
 
     /// <summary>A toast over the battle pass's screen; none while it is closed.</summary>
     public void ShowTextItem(string key)
     {
-        if (UI_PopUp_BattlePass.Showing is not null)
-            Core.Instance.ui_TextManager.ShowTextItem(key);
+        if (Screens.ShowsBattlePass())
+            Screens.Toast(key);
     }
 
     private bool TryEndSeason()

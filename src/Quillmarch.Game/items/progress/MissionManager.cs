@@ -1,7 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Quillmarch.UI;
 using static Quillmarch.Items.MissionCondition;
 using MissionItem = Quillmarch.Save.UserSecureDataManager.MissionItem;
 
@@ -39,11 +39,11 @@ public sealed partial class MissionManager : ItemService
     /// <summary>Whether the player has the feature in which a condition's progress is made.</summary>
     public bool CheckSystemOpen(int type) => type switch
     {
-        Reinforcements or ReinforceLevels or BestPower => MainMenu.IsOpen("SystemOpen_MainMenuBottomTab_Hero"),
-        TownGoldClaimed or TownLevels => MainMenu.IsOpen("SystemOpen_MainMenu_RewardTown"),
-        StatLevels => MainMenu.IsOpen("SystemOpen_Hero_Tab_StatusButton"),
-        TimedRewardsClaimed => MainMenu.IsOpen("SystemOpen_MainMenu_DailyTimeReward"),
-        IdleRewardsClaimed => MainMenu.IsOpen("SystemOpen_MainMenu_AutoReward"),
+        Reinforcements or ReinforceLevels or BestPower => Screens.IsOpen("SystemOpen_MainMenuBottomTab_Hero"),
+        TownGoldClaimed or TownLevels => Screens.IsOpen("SystemOpen_MainMenu_RewardTown"),
+        StatLevels => Screens.IsOpen("SystemOpen_Hero_Tab_StatusButton"),
+        TimedRewardsClaimed => Screens.IsOpen("SystemOpen_MainMenu_DailyTimeReward"),
+        IdleRewardsClaimed => Screens.IsOpen("SystemOpen_MainMenu_AutoReward"),
         _ => true,
     };
 
@@ -124,35 +124,34 @@ public sealed partial class MissionManager : ItemService
             GiveReward(reward);
     }
 
-    public void GiveReward(List<string> key, List<float> count) => Popups.Show<UI_PopUp_GetReward>().SetDataAsync(key, count).Forget();
+    public void GiveReward(List<string> key, List<float> count) => Screens.ShowReward(key, count);
 
-    public void GiveReward(string key, float count) => Popups.Show<UI_PopUp_GetReward>().SetDataAsync(key, count).Forget();
+    public void GiveReward(string key, float count) => Screens.ShowReward([key], [count]);
 
-    public void GiveReward(Dictionary<string, float> data) => Popups.Show<UI_PopUp_GetReward>().SetDataAsync(data).Forget();
+    public void GiveReward(Dictionary<string, float> data) => Screens.ShowReward(data);
 
     public void addClearItem(Dictionary<string, float> items, List<string> data, List<float> itemCount) => items.AddCounts(data, itemCount);
 
-    public bool CheckCanGetShortCut(int type) => MoveFor(type) != null;
+    public bool CheckCanGetShortCut(int type) => ShortcutFor(type) != MissionShortcut.None;
 
     /// <summary>Takes the player to where a condition's progress is made.</summary>
     public void ShortCut(int type)
     {
         Popups.HideAll();
-        MoveFor(type)?.Invoke(Core.Instance.ui_MoveManager);
+        Screens.Go(ShortcutFor(type));
     }
 
-    private static Action<UI_MoveManager>? MoveFor(int condition) => condition switch
+    private static MissionShortcut ShortcutFor(int condition) => condition switch
     {
         UserLevel or RunsStarted or MonstersKilled or BossesKilled or TicketsSpent or TotalMonsters or TotalBosses or ChaptersCleared =>
-            moves => moves.MoveGameStart(),
-        IdleRewardsClaimed => moves => moves.MoveAutoReward(),
-        TimedRewardsClaimed => moves => moves.MoveDailyTime(),
-        TownGoldClaimed or TownLevels => moves => moves.MoveRewardTown(),
-        Reinforcements or ReinforceLevels or BestPower => moves => moves.MoveInventory(),
-        StatLevels => moves => moves.MoveCharacter(),
-
-        BestLimitBreak or UnitLevels => _ => Core.Instance.uiPopUpManager.Show("UI_Unit_Supporter"),
-        _ => null,
+            MissionShortcut.GameStart,
+        IdleRewardsClaimed => MissionShortcut.IdleReward,
+        TimedRewardsClaimed => MissionShortcut.TimedReward,
+        TownGoldClaimed or TownLevels => MissionShortcut.RewardTown,
+        Reinforcements or ReinforceLevels or BestPower => MissionShortcut.Inventory,
+        StatLevels => MissionShortcut.Character,
+        BestLimitBreak or UnitLevels => MissionShortcut.Companions,
+        _ => MissionShortcut.None,
     };
 
     private static MissionItem Missions(int type) =>

@@ -1,6 +1,5 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -127,7 +126,7 @@ public sealed class SV_EventManager : ItemService
 
     private void Count(Func<int, bool> isRunning, Action<UserSecureDataManager.UserEventData> count)
     {
-        if (!MainMenu.IsOpen("SystemOpen_MainMenu_BM_Event"))
+        if (!Screens.IsOpen("SystemOpen_MainMenu_BM_Event"))
             return;
         foreach (var eventIndex in Enumerable.Range(0, UserSave.GetEventData_MaxCount()).Where(isRunning))
         {

@@ -1,6 +1,5 @@
 using Quillmarch.Analytics;
 using Quillmarch.Data;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -18,7 +17,7 @@ public sealed class UserLevelManager : ItemService
     }
 
     /// <summary>The popup grants the rewards of the levels passed.</summary>
-    public void ShowLevelUpPopUp(int beforeLevel, int afterLevel) => Popups.Show<UI_PopUp_LevelUp>().SetData(beforeLevel, afterLevel);
+    public void ShowLevelUpPopUp(int beforeLevel, int afterLevel) => Screens.ShowLevelUp(beforeLevel, afterLevel);
 
     public void AddUserCurrentEXP(float exp)
     {

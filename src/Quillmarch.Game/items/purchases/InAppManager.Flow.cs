@@ -1,10 +1,9 @@
 using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
-using Quillmarch.Data;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
-using Quillmarch.UI;
 
 namespace Quillmarch.Items;
 
@@ -52,12 +51,7 @@ public sealed partial class InAppManager
     /// <summary>Waits until the main menu is up, for a purchase that the store delivers during start-up.</summary>
     public static async Task CheckMainMenuAsync()
     {
-        if (MainMenu.Current is not null)
-            return;
-
-        await Wait.Until(() => MainMenu.Current is not null);
-        await Wait.Until(() => MainMenu.Current is { Entity.ActiveSelf: true });
-        await Wait.Until(() => MainMenu.Current is { isFinishInit: true });
+        await Screens.MenuReadyAsync();
     }
 
     /// <summary>The verification record: the receipt's token and the goods that the product gives.</summary>
@@ -221,7 +215,7 @@ public sealed partial class InAppManager
             UserSave.StopAwaitingCredits(awaited);
             if (MarkGranted(record.transactionID))
             {
-                Play(GameSoundManager.FX.SoundFX_Rewards_Get);
+                Play(GoodsCue.Rewarded);
                 SetUserData(inAppKey);
                 ShowResult(inAppKey);
             }

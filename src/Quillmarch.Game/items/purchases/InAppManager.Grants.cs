@@ -2,8 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;
@@ -87,7 +86,7 @@ public sealed partial class InAppManager
         RefreshWhenShowing("UI_PopUp_BattlePass", "bm_pass_battle_0", toast: "Text_BuySuccess");
         HideWhenShowing("UI_PopUp_BuyPass");
         Core.Instance.energyManager.SetLastTime();
-        MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+        Screens.ShowTickets();
     }
 
     // The event's paid daily benefit.
@@ -97,7 +96,7 @@ public sealed partial class InAppManager
         CommitToItem("bm_event_0_dailylogin");
         HideWhenShowing("UI_PopUp_BuyBenefit_BM_Event_0");
         ReLoad_EventPopUp();
-        Core.Instance.ui_TextManager.ShowTextItem("Text_InAppManager_BuySuccess");
+        Screens.Toast("Text_InAppManager_BuySuccess");
     }
 
     public void ReLoad_EventPopUp() => RefreshWhenShowing("UI_PopUp_BM_Event_0", "bm_event_0_dailylogin");
@@ -184,7 +183,7 @@ public sealed partial class InAppManager
         if (type == MonthlyRewardPassType.Epic)
         {
             Core.Instance.energyManager.SetLastTime();
-            MainMenu.Current?.ui_Top.topUI_Energy.Initialize();
+            Screens.ShowTickets();
         }
 
         ReLoadPopUp();
@@ -219,10 +218,10 @@ public sealed partial class InAppManager
             var grade = UserSave.GetPiggyBankData().piggyBankGrade;
             var previous = grade - 1;
             var popup = GetReward_PiggyBank(Diamond, count);
-            await Wait.Until(() => popup is not { Entity.ActiveSelf: true });
+            await Wait.Until(() => popup is not { ActiveSelf: true });
             if (previous == PiggyBankGrade.Special)
                 Popups.HideAll();
-            else if (MainMenu.IsOpen($"SystemOpen_MainMenu_PiggyBank_{(int)grade}00"))
+            else if (Screens.IsOpen($"SystemOpen_MainMenu_PiggyBank_{(int)grade}00"))
             {
                 Popups.Hide($"UI_PopUp_PiggyBank_{previous}");
                 var notice = $"UI_PopUp_PiggyBank_SystemOpen_{grade}";
@@ -234,7 +233,7 @@ public sealed partial class InAppManager
             else
                 Popups.HideAll();
 
-            MainMenu.Current?.uiReduceItem.Initialize();
+            Screens.ShowSideIcons();
         }
         catch (Exception e)
         {
@@ -242,7 +241,7 @@ public sealed partial class InAppManager
         }
     }
 
-    public UI_PopUp_GetReward? GetReward_PiggyBank(string itemKey, int count) => ShowReward([itemKey], [count]);
+    public Entity? GetReward_PiggyBank(string itemKey, int count) => ShowReward([itemKey], [count]);
 
     // The chapter progress pass and the user-level passes.
 
@@ -298,12 +297,7 @@ public sealed partial class InAppManager
         UserSave.GetUserEventData(EventIndex) ?? throw new InvalidDataException($"There is no record of event {EventIndex}.");
 
     /// <summary>Shows the goods; the popup adds only those that the server does not hold.</summary>
-    private static UI_PopUp_GetReward? ShowReward(List<string> keys, List<float> counts)
-    {
-        var popup = Popups.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward");
-        popup?.SetDataOfServerDataAsync(keys, counts).Forget();
-        return popup;
-    }
+    private static Entity? ShowReward(List<string> keys, List<float> counts) => Screens.ShowServerReward(keys, counts);
 
     private static void HideWhenShowing(string popupName)
     {
@@ -317,7 +311,7 @@ public sealed partial class InAppManager
             return;
 
         if (toast is not null)
-            Core.Instance.ui_TextManager.ShowTextItem(toast);
+            Screens.Toast(toast);
         Popups.Get<IPurchaseRefresh>(popupName)?.RefreshAfterPurchase(inAppKey);
     }
 }

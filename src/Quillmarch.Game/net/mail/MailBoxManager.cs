@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Save;
 using Quillmarch.UI;
 using MailMap = System.Collections.Generic.Dictionary<int, Quillmarch.Save.Data_MailBox>;

@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using static Quillmarch.Net.NetworkDefine;
 
 namespace Quillmarch.Net;

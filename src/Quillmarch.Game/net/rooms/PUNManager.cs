@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Net;

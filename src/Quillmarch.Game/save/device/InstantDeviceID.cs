@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Save;
@@ -8,12 +10,18 @@ public sealed class InstantDeviceID : Component
     internal const string SavePath = "wviWxztIio.es";
     private const string InstallationKey = "InstantDeviceID";
     private const string DeviceKey = "RealDeviceID";
+
+    // A few hex digits of a hash of the device id, which tell which of its two copies a damaged byte has changed.
+    private const string DeviceCheckKey = "RealDeviceIDCheck";
     private const int DevicePrefixLength = 4;
 
     /// <summary>The account being left while a switch of accounts is under way; otherwise -1.</summary>
     public int temporaryUniqueID = -1;
 
     private SaveFile? file;
+
+    // Settled once a start, from the two copies.
+    private string realDeviceID = "";
 
     // Opened on first use, which comes after a reserved wipe.
     private SaveFile File => file ??= SaveFile.OpenWriteThrough(SavePath);
@@ -29,13 +37,49 @@ public sealed class InstantDeviceID : Component
     /// <summary>An id of this installation, made anew after a wipe.</summary>
     public string GetDeviceID() => File.GetText(InstallationKey) ?? "";
 
-    public string GetRealDeviceID()
-    {
-        if (File.GetText(DeviceKey) is { Length: > 0 } stored)
-            return stored;
+    /// <summary>
+    /// The id by which the server knows this device. This file and the data folder each keep a copy: one that was damaged or
+    /// lost is mended from the other, so that a flipped byte never makes the player someone new.
+    /// </summary>
+    public string GetRealDeviceID() => realDeviceID is { Length: > 0 } ? realDeviceID : realDeviceID = SettleRealDeviceID();
 
-        File.SetText(DeviceKey, Device.UniqueIdentifier);
-        return Device.UniqueIdentifier;
+    private static string CheckOf(string id) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)))[..8];
+
+    // Letters, digits and dashes: what any platform makes an id of, and what a damaged byte seldom leaves.
+    private static bool LooksWhole(string id) => id.Length > 0 && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+
+    private string SettleRealDeviceID()
+    {
+        var (folderCopy, ownCopy, check) = (Device.UniqueIdentifier, File.GetText(DeviceKey) ?? "", File.GetText(DeviceCheckKey));
+        var id = Choose(folderCopy, ownCopy, check);
+        if (id != folderCopy)
+        {
+            Reports.Crash($"The device id of the data folder was damaged and was mended from {SavePath}.");
+            DeviceIdFile.Restore(id);
+        }
+        else if (ownCopy is { Length: > 0 } && id != ownCopy)
+        {
+            Reports.Crash($"The device id in {SavePath} was damaged and was mended from the data folder.");
+        }
+
+        if (ownCopy != id)
+            File.SetText(DeviceKey, id);
+        if (check != CheckOf(id))
+            File.SetText(DeviceCheckKey, CheckOf(id));
+        return id;
+    }
+
+    private static string Choose(string folderCopy, string ownCopy, string? check)
+    {
+        if (ownCopy == "" || ownCopy == folderCopy)
+            return folderCopy;
+        if (check == CheckOf(ownCopy))
+            return ownCopy;
+        if (check == CheckOf(folderCopy))
+            return folderCopy;
+
+        // A file written before the check was kept: the copy that still looks like an id, this file's if both do.
+        return LooksWhole(ownCopy) || !LooksWhole(folderCopy) ? ownCopy : folderCopy;
     }
 
     public string GetNickName() => File.GetText("NickName") ?? "Guest";

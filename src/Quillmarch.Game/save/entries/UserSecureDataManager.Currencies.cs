@@ -14,13 +14,14 @@ public sealed partial class UserSecureDataManager
     private const string RuinsCoinKey = "Item_ETC_RuinsCoin";
 
     public double GetGold() => GetData_Double(GoldKey, 0);
-    public void SetGold(double gold) => SetData(GoldKey, gold.ToString("0", Invariant), true);
+    // Whole digits, every one of them: a custom format such as "0" keeps only fifteen, and the largest hoards have sixteen.
+    public void SetGold(double gold) => SetData(GoldKey, gold.ToString("F0", Invariant), true);
 
     public void AddGold(double delta)
     {
         AddCoins(GoldKey, delta);
         if (delta > 0)
-            AddMission_First7DaysReward_CountGold((int)Math.Round(delta));
+            AddMission_First7DaysReward_CountGold(Count32(delta));
     }
 
     public int GetDiamond() => ReadOrStore(DiamondKey, () => 0);
@@ -77,7 +78,7 @@ public sealed partial class UserSecureDataManager
                 SetGold(value);
                 break;
             case DiamondKey:
-                SetDiamond((int)value);
+                SetDiamond(Count32(value));
                 break;
             default:
                 SetData(key, value, true);
@@ -93,10 +94,10 @@ public sealed partial class UserSecureDataManager
                 AddGold(value);
                 break;
             case DiamondKey:
-                AddDiamond((int)value);
+                AddDiamond(Count32(value));
                 break;
             case MileageKey:
-                AddMileagePoint((int)value);
+                AddMileagePoint(Count32(value));
                 break;
             default:
                 SetCurrency(key, GetCurrency(key) + value);
@@ -108,6 +109,9 @@ public sealed partial class UserSecureDataManager
     /// <summary>The count that the server credited under a product's or an item's key.</summary>
     public float GetEtcItemData_FromServer(string key) => GetData_Float(key, 0);
     public void SetItemData_ForServer(string key, float count) => SetData(key, count, true);
+
+    /// <summary>A count kept as a 32-bit number stops at its largest value, as the server's copy does, rather than wrapping round.</summary>
+    private static int Count32(double value) => (int)Math.Clamp(Math.Round(value), int.MinValue, int.MaxValue);
 
     private static void LogGain(string key, double amount)
     {

@@ -1,6 +1,6 @@
 using Quillmarch.Data;
 using ItemPart = Quillmarch.Data.VURGameDefine.ItemPart;
-using SlotType = Quillmarch.App.GameDefine.InvevntorySlotType;
+using SlotType = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.Save;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillmarch.App;
+using Quillmarch.Common;
 
 namespace Quillmarch.Save;
 

@@ -1,6 +1,6 @@
 using MessagePack;
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.Stats;
 

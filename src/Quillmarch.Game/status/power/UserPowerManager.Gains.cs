@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Stats;

@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.Stats;
 
 // The final figures that screens show, worked out afresh on every call. Hit, critical chance and range evade weigh

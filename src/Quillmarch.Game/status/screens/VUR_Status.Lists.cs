@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using GroupedValues = System.Collections.Generic.Dictionary<Quillmarch.Data.VUR_Status_Type, System.Collections.Generic.List<float>>;
 

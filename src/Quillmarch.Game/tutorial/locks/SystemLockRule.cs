@@ -1,8 +1,8 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Check = Quillmarch.App.GameDefine.SystemControl_CheckType;
-using LockType = Quillmarch.App.GameDefine.SystemControl_LockType;
+using Check = Quillmarch.Common.GameDefine.SystemControl_CheckType;
+using LockType = Quillmarch.Common.GameDefine.SystemControl_LockType;
 
 namespace Quillmarch.Tutorial;
 

@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tutorial;
 

@@ -1,7 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.UI;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Sound;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

@@ -1,8 +1,8 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

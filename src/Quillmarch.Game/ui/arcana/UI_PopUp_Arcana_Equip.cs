@@ -1,7 +1,9 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Sound;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

@@ -1,7 +1,8 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

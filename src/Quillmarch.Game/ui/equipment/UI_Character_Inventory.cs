@@ -4,7 +4,7 @@ using Quillmarch.Items;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

@@ -1,12 +1,13 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Net;
 using static Quillmarch.Data.VURGameDefine;
 

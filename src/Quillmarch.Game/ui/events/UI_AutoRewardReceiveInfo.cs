@@ -1,7 +1,7 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 
 namespace Quillmarch.UI;
 

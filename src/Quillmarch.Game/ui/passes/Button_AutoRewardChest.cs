@@ -1,7 +1,5 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
-using Quillmarch.Tutorial;
 
 namespace Quillmarch.UI;
 

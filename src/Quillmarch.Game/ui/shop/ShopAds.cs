@@ -1,6 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

@@ -1,6 +1,7 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using Quillmarch.Tools;
 
 namespace Quillmarch.Tests;
@@ -129,6 +130,20 @@ public sealed class CompanionTests : CompanionRange
     [InlineData(0.5f, 0.5f, 30, 0)]
     public void A_drill_is_mirrored_off_the_edge_that_it_heads_into(float x, float y, float yaw, float turn) =>
         Assert.Equal(turn, Item_Drill.BounceTurn(new Vector3(x, y, 1), yaw));
+
+    [Fact]
+    public void A_drill_flies_at_its_own_speed_whatever_the_bonus_to_shots()
+    {
+        StartParty();
+        var driller = Recruit(100018, 1);
+        driller.Unit_100018_ActiveSkill();
+        var own = driller.drillList[0].drillFlightSpeed;
+
+        driller.actor.status[Stat.BF_BulletFlightSpeed_Rate] = 0.5f;
+        driller.Unit_100018_ActiveSkill();
+
+        Assert.Equal((true, own), (own > 0, driller.drillList[0].drillFlightSpeed));
+    }
 
     [Fact]
     public void The_check_refuses_a_companion_whose_clip_never_releases()

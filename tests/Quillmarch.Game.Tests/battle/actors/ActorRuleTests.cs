@@ -1,5 +1,4 @@
 using Quillmarch.Battle;
-using Quillmarch.Engine;
 
 namespace Quillmarch.Tests;
 

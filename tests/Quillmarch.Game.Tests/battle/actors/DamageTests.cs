@@ -1,7 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 

@@ -1,5 +1,5 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.Tests;
 

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Tests;

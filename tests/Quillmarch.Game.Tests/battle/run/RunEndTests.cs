@@ -1,5 +1,5 @@
-using EndType = Quillmarch.App.GameDefine.GameEndType;
-using Flow = Quillmarch.App.GameDefine.SurvivalModeFlow;
+using EndType = Quillmarch.Common.GameDefine.GameEndType;
+using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
 
 namespace Quillmarch.Tests;
 
@@ -37,10 +37,13 @@ public sealed class RunEndTests : BattleTest
     }
 
     [Fact]
-    public void Twins_that_fall_together_win_once_and_a_replayed_challenge_raises_no_level()
+    public void Twins_that_fall_together_win_once_and_every_challenge_won_counts_one_more()
     {
         StartRun(chapter: 6, challengeLevel: 1);
-        for (var run = 1; run <= 2; run++)
+        var levels = UserSave.GetChallengeDataList();
+        levels[6] = 1;
+        UserSave.SetChallengeDataList(levels);
+        for (var run = 1; run <= 3; run++)
         {
             var twins = MeetBoss(Flow.Boss_3);
             Assert.Equal(2, twins.Count);
@@ -49,7 +52,7 @@ public sealed class RunEndTests : BattleTest
             Seconds(5);
 
             Assert.Equal(run * 2, UserSave.GetKillBossMonsterCount());
-            Assert.Equal(1, UserSave.GetChallengeDataList()[6]);
+            Assert.Equal(Math.Min(1 + run, 3), UserSave.GetChallengeDataList()[6]);
             LeaveRun();
             StartRun(chapter: 6, challengeLevel: 1);
         }
@@ -87,7 +90,8 @@ public sealed class RunEndTests : BattleTest
             Seconds(1);
         }
 
-        Assert.Equal((EndType.Win, 3, 0), (Rules.EndType, UserSave.GetChallengeDataList()[1], Battle.gamePlayDatas.coin));
+        // The first challenge won in the chapter, though at its last level.
+        Assert.Equal((EndType.Win, 1, 0), (Rules.EndType, UserSave.GetChallengeDataList()[1], Battle.gamePlayDatas.coin));
         Assert.False(UserSave.CheckChapterClear(1));
     }
 }

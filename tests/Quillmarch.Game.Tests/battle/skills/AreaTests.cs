@@ -1,5 +1,5 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
@@ -7,7 +7,7 @@ namespace Quillmarch.Tests;
 public sealed class AreaTests : SkillTest
 {
     [Fact]
-    public void ASplashCountsOnlyTheLivingAndItsHitsStartNoFurtherSplash()
+    public void ASplashCountsTheDeadAmongThoseItMayHitAndItsHitsStartNoFurtherSplash()
     {
         var (corpse, spared) = (Dummy(0, 5), Dummy(0.2f, 5));
         ActorFacade[] others = [Dummy(0.6f, 5), Dummy(-0.8f, 5), Dummy(0, 6.2f)];
@@ -17,9 +17,27 @@ public sealed class AreaTests : SkillTest
 
         Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!.Initialize(Wielder, spared, PlainSkill);
 
-        Assert.All(others, other => Assert.True(DamageTo(other) > 0));
-        Assert.Equal(0, DamageTo(spared));
+        // The corpse takes one of the three places and nothing else; the nearer two of the rest are hurt.
+        Assert.Equal([true, true, false], others.Select(other => DamageTo(other) > 0));
+        Assert.Equal((0, 0), (DamageTo(spared), DamageTo(corpse)));
         Assert.Single(Live<SplashEffect>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMonstersSplashLooksAmongMonstersTooAndMayMissTheHeroInACrowd(bool isCrowded)
+    {
+        Battle.heroGodMode = false;
+        var bomber = Dummy(0, 9);
+        if (isCrowded)
+            _ = (Dummy(0, 1), Dummy(0.4f, 1));
+        AddEffect("like: kit/Splash\n  with: { radius: 6, most: 1 }");
+        var health = Leader.status.currentHP;
+
+        Effects.Spawn<SplashEffect>("Common_Test", At(0, 1))!.Initialize(bomber, null, PlainSkill);
+
+        Assert.Equal(!isCrowded, Leader.status.currentHP < health);
     }
 
     [Fact]
@@ -34,7 +52,7 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
-    public void AFloorActsWhileOneStandsInItButNeverOnTheImmune()
+    public void AFloorActsWhileOneStandsInItAndTheImmuneKeepWhatItGave()
     {
         var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));
         boss.monsterAILayer!.SetImmunities(["Wet"]);
@@ -44,16 +62,20 @@ public sealed class AreaTests : SkillTest
         Seconds(0.7);
         Assert.Equal(2, floor.currentInnerActor.Count);
         Assert.Equal(-0.3f, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
-        Assert.Equal(0, DamageTo(boss));
+        // A boss takes a floor's ticks, never its other effects.
+        Assert.Equal(0, boss.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
+        Assert.InRange(DamageTo(boss), 1, float.MaxValue);
 
         floor.Entity.Position = At(9, 0);
         Frames(2);
-        var dealt = DamageTo(blot);
+        var (dealt, dealtToBoss) = (DamageTo(blot), DamageTo(boss));
         Seconds(2);
         Assert.InRange(dealt, 1, float.MaxValue);
         Assert.Equal(dealt, DamageTo(blot));
         Assert.Equal(0, blot.status[Stat.BF_MoveSpeed_AddRate], 0.001f);
         Assert.Empty(Live<FloorEffect>());
+        // Immune to the floor's key, it is not relieved of the ticks by stepping out.
+        Assert.True(DamageTo(boss) > dealtToBoss);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.Tests;
 
@@ -59,17 +59,25 @@ public sealed class ModelTests : SkillTest
             GameEffectManager.GetDamageTextParent().GetAllInChildren<Label>().Select(label => label.Text);
     }
 
-    [Fact]
-    public void ABossSweptAwayByTheEndOfTheRunDropsNothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABossThatFellDropsEvenIfTheRunEndsFirstButOneSweptAwayByTheEndDropsNothing(bool fell)
     {
         var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];
         var before = Battle.itemDropManager._droppedItems.Count;
+        if (fell)
+        {
+            boss.AddDamage(Wielder, float.MaxValue / 100);
+            // The run ends, as when the hero falls too, before the loot is due.
+            Frames(2);
+        }
         Rules.isGameEnd = true;
-
-        boss.KillActor();
+        if (!fell)
+            boss.KillActor();
         StepUntil(() => !boss.Entity.ActiveInHierarchy);
 
-        Assert.Equal(before, Battle.itemDropManager._droppedItems.Count);
+        Assert.Equal(fell, Battle.itemDropManager._droppedItems.Count > before);
     }
 
     [Fact]

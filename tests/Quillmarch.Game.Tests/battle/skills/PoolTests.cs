@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
 

@@ -31,6 +31,23 @@ public sealed class ShotTests : SkillTest
         Assert.Empty(Live<BulletEffect>());
     }
 
+    [Fact]
+    public void ADelayedHitTakesThePiercingFalloffThatTheShotHasWhenItLands()
+    {
+        // Three hits 0.15 s apart; by the second the shot has pierced both, and the falloff is 0.4 for each.
+        ActorFacade[] row = [Dummy(0, 2), Dummy(0, 3)];
+        AddShot("like: kit/PiercingBullet\n  with: { pierce: 5, falloff: 0.3, hit: '' }\n" +
+            "  BulletEffect: { hitCount: 3, isHitDelayOn: true, isMustCritical: true, minPenetrationDamage: 0.1 }");
+        Fire(Line + "range: 12 }");
+        StepUntil(() => DamageTo(row[0]) > 0);
+        var first = DamageTo(row[0]);
+        Seconds(0.6);
+
+        // Hits vary a little in strength; a falloff fixed at the first hit would give 3 and 2.1.
+        double[] expected = [1 + 0.4 + 0.4, 0.7 + 0.4 + 0.4];
+        Assert.All(row.Zip(expected), pair => Assert.Equal(pair.Second, DamageTo(pair.First) / first, 0.15));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -77,17 +94,22 @@ public sealed class ShotTests : SkillTest
         Assert.Empty(Live<BulletEffect>());
     }
 
-    [Fact]
-    public void ALobAimedInRealTimeAtRandomPointsStillLandsOnThem()
+    [Theory]
+    [InlineData("RandomSelf", false)]
+    [InlineData("Self", true)]
+    public void ALobAimedAsItLeavesFollowsItsActorOrForARandomKindGoesForOneOneOne(string around, bool followsTheHero)
     {
         AddShot("like: kit/LobbedShot\n  with: { impact: Common_Hit }");
-        var lob = Fire("""
+        var lob = Fire($$"""
             like: kit/LobTrigger
-            with: { skill: Weapon_Plain, bullet: Common_Test, around: RandomSelf, radius: 6 }
+            with: { skill: Weapon_Plain, bullet: Common_Test, around: {{around}}, radius: 6, offsets: [[0, 0, 3]] }
             CurveFire: { isRealTimePosition: true }
             """);
+        var aim = followsTheHero ? Wielder.actorModel.Entity.Position + new Vector3(0, 0, 3) : Vector3.One;
+        Assert.Equal(aim, lob._curveFire!.GenerateIndexPosition(0));
+
         StepUntil(() => Live<BulletEffect>().Count == 0);
-        Assert.Equal(0, Vector3.Distance(lob._curveFire!.bulletPositions[0], Live<HitEffect>().Single().Entity.Position), 0.01);
+        Assert.Equal(0, Vector3.Distance(aim, Live<HitEffect>().Single().Entity.Position), 0.01);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using static Quillmarch.App.GameDefine;
-using static Quillmarch.App.GameDefine.ActorUtilityAbility;
+using static Quillmarch.Common.GameDefine;
+using static Quillmarch.Common.GameDefine.ActorUtilityAbility;
 using Ability = Quillmarch.Battle.SV_Ability_CommonData;
 
 namespace Quillmarch.Battle;

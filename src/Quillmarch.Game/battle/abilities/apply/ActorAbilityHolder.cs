@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
 

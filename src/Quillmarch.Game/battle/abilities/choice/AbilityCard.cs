@@ -1,5 +1,5 @@
-using Quillmarch.App;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Common;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

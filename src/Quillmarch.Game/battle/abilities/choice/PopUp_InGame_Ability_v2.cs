@@ -1,8 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
-using Quillmarch.Stats;
+using Quillmarch.Sound;
 using Quillmarch.Tutorial;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,4 @@
-using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Battle.SV_Ability_Armor;
 
 namespace Quillmarch.Battle;

@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Battle.SV_Ability_Armor;
 
 namespace Quillmarch.Battle;

@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.UI;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,3 @@
-using Quillmarch.Stats;
-
 namespace Quillmarch.Battle;
 
 // Damage and healing over time.

@@ -1,6 +1,3 @@
-using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
-
 namespace Quillmarch.Battle;
 
 // The leader's commands, each passed to every follower.

@@ -1,4 +1,4 @@
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

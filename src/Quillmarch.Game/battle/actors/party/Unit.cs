@@ -1,8 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Platform;
-using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

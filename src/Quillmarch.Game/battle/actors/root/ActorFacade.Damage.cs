@@ -1,7 +1,6 @@
 using Quillmarch.App;
-using Quillmarch.Stats;
-using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Sound;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

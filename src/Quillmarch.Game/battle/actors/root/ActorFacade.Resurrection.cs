@@ -1,8 +1,8 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
-using Quillmarch.Stats;
-using Quillmarch.UI;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Common;
+using Quillmarch.Sound;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

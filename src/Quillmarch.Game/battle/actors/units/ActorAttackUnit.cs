@@ -1,5 +1,4 @@
-using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
 

@@ -1,4 +1,4 @@
-using State = Quillmarch.App.GameDefine.ChargeGauge_UIType_1_State;
+using State = Quillmarch.Common.GameDefine.ChargeGauge_UIType_1_State;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;

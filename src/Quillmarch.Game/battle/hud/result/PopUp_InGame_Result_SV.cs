@@ -1,7 +1,9 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;

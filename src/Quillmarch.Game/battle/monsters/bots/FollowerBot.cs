@@ -1,5 +1,4 @@
-using Quillmarch.App;
-using Quillmarch.Stats;
+using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,6 @@
 using Quillmarch.App;
-using Quillmarch.UI;
+using Quillmarch.Common;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,5 @@
 using Quillmarch.Analytics;
-using Quillmarch.App;
+using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Items;
 using Quillmarch.Save;
 
@@ -125,7 +126,8 @@ public sealed partial class SVRuleManagerFacade
         if (Battle.svChallengeModeManager.missionData is { } mission)
         {
             var levels = UserSave.GetChallengeDataList();
-            levels[mission.chapterNumber] = Math.Min(Math.Max(levels[mission.chapterNumber], mission.missionLevel), MaxChallengeLevel);
+            // Each challenge won in a chapter counts one, whichever level it was, up to the last.
+            levels[mission.chapterNumber] = Math.Min(levels[mission.chapterNumber] + 1, MaxChallengeLevel);
             UserSave.SetChallengeDataList(levels);
         }
         else if (!UserSave.CheckChapterClear(Run.currentChapter))

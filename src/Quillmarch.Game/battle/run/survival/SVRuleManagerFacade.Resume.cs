@@ -1,8 +1,8 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 using Quillmarch.Save;
-using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,5 @@
 using Quillmarch.Analytics;
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Battle;

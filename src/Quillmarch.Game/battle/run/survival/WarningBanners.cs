@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using Quillmarch.UI;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 

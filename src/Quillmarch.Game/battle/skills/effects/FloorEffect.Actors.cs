@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
@@ -12,7 +12,7 @@ public sealed partial class FloorEffect
     /// <summary>Acts on the attacker's own party instead of its foes.</summary>
     public bool isFriendFloor;
 
-    /// <summary>Monsters that are immune to this key get nothing from the floor.</summary>
+    /// <summary>Monsters that are immune to this key keep what the floor gave them when they leave it.</summary>
     public string statusEffectTotalKey = "";
 
     public List<FloorStatusEffectInputData> statusEffectInputData = [];
@@ -64,9 +64,6 @@ public sealed partial class FloorEffect
 
         currentInnerActor.Add(target);
         ShowHitEffect(enterHitEffectPrefabName, target);
-        if (target.monsterAILayer?.isImmune(statusEffectTotalKey) == true)
-            return;
-
         if (!target.IsBoss)
         {
             var lasting = attacker.EffectDurationFactor;
@@ -83,6 +80,8 @@ public sealed partial class FloorEffect
             return;
 
         ShowHitEffect(exitHitEffectPrefabName, target);
+        if (target.monsterAILayer?.isImmune(statusEffectTotalKey) == true)
+            return;
         foreach (var effect in statusEffectList)
             target.actorStatusEffectUnit.RemoveSameTransformStatusEffect(effect);
         if (_dotEffect != null)

@@ -7,6 +7,8 @@ public sealed class SplashEffect : EffectObject
 {
     private const float ShortestDelay = 0.01f;
 
+    private static readonly LayerMask Layers = LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster);
+
     /// <summary>Seconds until it hurts, and until it ends.</summary>
     public float checkDelay;
     [Needed] public float effectPlayDuration;
@@ -78,9 +80,8 @@ public sealed class SplashEffect : EffectObject
         if (skillData is null)
             return;
 
-        // A monster hurts no monster, and a crowd of them would fill the buffer before the hero is found.
-        var layers = actor.AsMonster != null ? Layer.ActorHitCollider : LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster);
-        var found = Physics.OverlapSphere(Entity.Position, attackAreaRange / 2, collidersBuffer, layers);
+        // Both layers, whoever bursts: in a crowd a monster's splash may fill its buffer with its own kind and miss the hero.
+        var found = Physics.OverlapSphere(Entity.Position, attackAreaRange / 2, collidersBuffer, Layers);
         var hitCnt = 0;
         for (var i = 0; i < found && hitCnt < maxHitCnt; i++)
         {
@@ -89,10 +90,10 @@ public sealed class SplashEffect : EffectObject
         }
     }
 
-    /// <summary>Hurts the living foe that the collider stands for; false when it stands for none.</summary>
+    /// <summary>Hurts the foe that the collider stands for; false when it stands for none. The dead count too, and take nothing.</summary>
     private bool TriggerEnter(Collider collider, VUR_Skill skill)
     {
-        if (ActorRelay.ActorOf(collider) is not { isDead: false } struck || IsSpared(struck))
+        if (ActorRelay.ActorOf(collider) is not { } struck || IsSpared(struck))
             return false;
 
         // One failure must not spare the rest of the crowd.

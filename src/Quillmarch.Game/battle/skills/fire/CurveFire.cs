@@ -1,5 +1,5 @@
-using Quillmarch.App;
-using Destination = Quillmarch.App.GameDefine.BulletDestinationRandomType;
+using Quillmarch.Common;
+using Destination = Quillmarch.Common.GameDefine.BulletDestinationRandomType;
 
 namespace Quillmarch.Battle;
 
@@ -47,8 +47,12 @@ public sealed class CurveFire : PointFire, ISplitFire
         Fire();
     }
 
-    /// <summary>The point of one shot as of now. Only points fixed to an actor move.</summary>
-    public Vector3 GenerateIndexPosition(int index) => FollowedPoint(Positions, index);
+    /// <summary>
+    /// The point of a shot aimed as it leaves: its offset from the actor or its target as they stand now. The random kinds, which have
+    /// no offsets to follow, all go for (1, 1, 1).
+    /// </summary>
+    public Vector3 GenerateIndexPosition(int index) =>
+        destType is Destination.Self or Destination.Target ? FollowedPoint(Positions, index) : Vector3.One;
 
     protected override void AddBonuses()
     {
@@ -74,7 +78,7 @@ public sealed class CurveFire : PointFire, ISplitFire
                 if (Quarry is null)
                     actor.actorScanUnit.ScanImmediate();
                 if (isRealTimePosition)
-                    ShootBullet(Entity.Position, FollowedPoint(points, shot));
+                    ShootBullet(Entity.Position, GenerateIndexPosition(shot));
                 else
                     ShootBullet(origin, points[shot]);
                 await Wait.Seconds(multipleBulletStartDirectionDelayTime);
@@ -82,10 +86,9 @@ public sealed class CurveFire : PointFire, ISplitFire
         }
     }
 
+    /// <summary>Without its actor or offset the shot keeps the point made for it, rather than going for the middle of the world.</summary>
     private Vector3 FollowedPoint(List<Vector3> points, int index) =>
-        destType is Destination.Self or Destination.Target && index < Offsets.Count && Anchor() is { } anchor
-            ? anchor.Position + Offsets[index]
-            : points[index];
+        index < Offsets.Count && Anchor() is { } anchor ? anchor.Position + Offsets[index] : points[index];
 
     private void ShootBullet(Vector3 from, Vector3 to)
     {

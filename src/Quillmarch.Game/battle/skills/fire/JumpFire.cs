@@ -1,5 +1,5 @@
-using Quillmarch.App;
-using Destination = Quillmarch.App.GameDefine.BulletDestinationRandomType;
+using Quillmarch.Common;
+using Destination = Quillmarch.Common.GameDefine.BulletDestinationRandomType;
 
 namespace Quillmarch.Battle;
 

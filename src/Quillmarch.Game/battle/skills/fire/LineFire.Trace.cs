@@ -1,5 +1,5 @@
-using Quillmarch.App;
-using Layout = Quillmarch.App.GameDefine.MultipleBulletStartDirectionType;
+using Quillmarch.Common;
+using Layout = Quillmarch.Common.GameDefine.MultipleBulletStartDirectionType;
 
 namespace Quillmarch.Battle;
 

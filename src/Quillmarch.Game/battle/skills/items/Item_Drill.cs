@@ -1,5 +1,3 @@
-using Quillmarch.Stats;
-
 namespace Quillmarch.Battle;
 
 /// <summary>A drill that flies straight and bounces off the edges of the screen.</summary>
@@ -17,7 +15,8 @@ public sealed class Item_Drill : GrowingWeaponItem
     {
         Launch(attacker, abilityData.damageRate - 1, abilityData.duration, abilityData.scaleRate);
         maxRotateAngle = abilityData.maxAngle;
-        drillFlightSpeed = abilityData.bulletFlightSpeed * (1 + attacker.status[Stat.BF_BulletFlightSpeed_Rate]);
+        // The companion's own speed: the bonus to shots does not reach a drill.
+        drillFlightSpeed = abilityData.bulletFlightSpeed;
         GrowIn();
     }
 

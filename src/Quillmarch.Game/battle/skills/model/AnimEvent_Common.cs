@@ -1,4 +1,4 @@
-using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Battle;
@@ -89,8 +89,8 @@ public sealed class AnimEvent_Common : Component
 
     private void DropItems()
     {
-        // The end of a run sweeps a living boss away by this same clip.
-        if (Mode == GameDefine.ModeType.Survival && GamePlay.Instance.svRuleManager.isGameEnd)
+        // A boss that fell drops, even when the run has ended since; the end of a run sweeps a living one away by this same clip.
+        if (actor.monster is { FellInPlay: false })
             return;
 
         if (Mode == GameDefine.ModeType.ChapterStageWave)

@@ -95,14 +95,14 @@ public sealed partial class BulletEffect
     private async Task ShowHitAsync(ActorFacade target)
     {
         var count = Math.Max(1, hitCount + (actor.AsHero?.GetAdditionalHitCount() ?? 0));
-        var factor = damageRate * PierceFalloff;
         for (var i = 0; i < count; i++)
         {
             if (i > 0)
                 await Wait.Seconds(DelayedHitInterval);
             if (target.isDead || !target.Entity.ActiveInHierarchy)
                 return;
-            Hit(target, factor);
+            // Read at each hit: the shot has pierced others meanwhile, or ended. Ricochet and split rates play no part here.
+            Hit(target, damageRate * PierceFalloff);
         }
     }
 

@@ -1,6 +1,7 @@
 using Quillmarch.App;
+using Quillmarch.Common;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

@@ -1,6 +1,6 @@
-using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

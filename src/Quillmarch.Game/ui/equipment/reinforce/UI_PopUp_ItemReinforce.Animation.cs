@@ -1,9 +1,8 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
-using Quillmarch.Items;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

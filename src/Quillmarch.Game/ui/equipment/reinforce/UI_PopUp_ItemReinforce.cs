@@ -1,11 +1,11 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;

@@ -1,6 +1,5 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
-using Quillmarch.Data;
+using Quillmarch.Common;
 using Quillmarch.Items;
 using Quillmarch.Save;
 

@@ -1,6 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Items;
-using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 

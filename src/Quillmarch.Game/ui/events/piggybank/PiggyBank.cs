@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using Quillmarch.Items;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;

@@ -1,5 +1,3 @@
-using Quillmarch.App;
-
 namespace Quillmarch.UI;
 
 // The idle chest and the passes on the main menu.

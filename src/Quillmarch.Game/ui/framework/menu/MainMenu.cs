@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 

@@ -1,7 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Net;
 using Quillmarch.Tutorial;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

@@ -1,10 +1,11 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
-using Slot = Quillmarch.App.GameDefine.InvevntorySlotType;
+using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;
 
 namespace Quillmarch.UI;
 

@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

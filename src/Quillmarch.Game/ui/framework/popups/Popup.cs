@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 
 namespace Quillmarch.UI;
 

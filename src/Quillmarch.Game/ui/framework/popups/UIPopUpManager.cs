@@ -1,10 +1,11 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.UI;
 
 /// <summary>Opens, finds and closes every popup and tab screen, by the name of its template under "PopUpPools/".</summary>
-public sealed partial class UIPopUpManager : Component
+public sealed partial class UIPopUpManager : Component, IPopups
 {
     private static readonly HashSet<string> TabScreens =
     [
@@ -22,6 +23,8 @@ public sealed partial class UIPopUpManager : Component
 
     /// <summary>The parent of ordinary popups.</summary>
     [Child] public Entity safeArea = null!;
+
+    Entity IPopups.SafeArea => safeArea;
 
     [Child] public PopUpPools poolManager = null!;
 

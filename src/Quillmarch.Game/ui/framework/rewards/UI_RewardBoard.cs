@@ -1,4 +1,3 @@
-using Quillmarch.Battle;
 
 namespace Quillmarch.UI;
 

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Sound;
 
 namespace Quillmarch.UI;
 

@@ -1,9 +1,8 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Save;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using First7DaysRewardItemType = Quillmarch.Data.VURGameDefine.First7DaysRewardItemType;
 
 namespace Quillmarch.UI;

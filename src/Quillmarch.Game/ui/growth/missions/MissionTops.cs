@@ -1,8 +1,9 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 using BonusItemData = Quillmarch.Save.UserSecureDataManager.BonusItemData;
 
 namespace Quillmarch.UI;

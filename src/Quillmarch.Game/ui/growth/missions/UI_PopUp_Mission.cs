@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Items;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

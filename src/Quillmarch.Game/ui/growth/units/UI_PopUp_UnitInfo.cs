@@ -1,10 +1,7 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Items;
-using Quillmarch.Save;
-using Quillmarch.Stats;
-using static Quillmarch.App.GameDefine;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

@@ -1,6 +1,8 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
-using static Quillmarch.App.GameDefine;
+using Quillmarch.Sound;
+using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.UI;
 

@@ -1,5 +1,3 @@
-using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
 
 namespace Quillmarch.UI;

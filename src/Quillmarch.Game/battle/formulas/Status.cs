@@ -1,0 +1,113 @@
+using Quillmarch.Common;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Battle;
+
+/// <summary>
+/// The battle formulas over stat blocks. A final value is frozen inside its block at first use, until the block is
+/// initialised again; whatever changes during a battle acts through the BF_ rates, which are read on every call.
+/// </summary>
+public static partial class Status
+{
+    public static float GetEnd_HP(VUR_Status status, VUR_Status? notUseStatus = null, float defVar = 0) =>
+        GetFinalHP(status) * (1 + status[Stat.BF_MaxHP_AddRate]) * HealthBalance(status);
+
+    public static float GetEnd_MoveSpeed(VUR_Status status) => GetFinalMoveSpeed(status) * (1 + status[Stat.BF_MoveSpeed_AddRate]);
+
+    public static float GetEnd_AttackDelay(VUR_Status status, float addStatus = 0) =>
+        (status[Stat.AttackDelay] + addStatus) * (1 + status[Stat.BF_AttackDelay_AddRate]);
+
+    public static float GetEnd_HP_killRecover(VUR_Status status) => status[Stat.HP_killRecover];
+
+    public static float GetFinalHP(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalHP.Low) ?? Freeze(status, Stat.FinalHP, defVar, status[Stat.HP_Rate] * UnscaledHP(status));
+
+    public static float GetFinalMoveSpeed(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalMoveSpeed.Low)
+        ?? Freeze(status, Stat.FinalMoveSpeed, defVar, status[Stat.MoveSpeed] * (1 + status[Stat.MoveSpeed_Rate]));
+
+    public static float GetFinalFirstAttackDelay(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalFirstAttackDelay.Low) ?? Freeze(status, Stat.FinalFirstAttackDelay, defVar, status[Stat.FirstAttackDelay]);
+
+    public static float GetFinalHit(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalHit.Low) ?? Freeze(status, Stat.FinalHit, defVar, 0.3f * status[Stat.Concentrate] + status[Stat.Hit]);
+
+    public static float GetFinalEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalEvade.Low) ?? Freeze(status, Stat.FinalEvade, defVar, Evade(status));
+
+    public static float GetFinalRangeEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalRangeEvade.Low) ?? Freeze(status, Stat.FinalRangeEvade, defVar, RangeEvade(status));
+
+    public static float GetFinalCriticalChance(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalCriticalChance.Low)
+        ?? Freeze(status, Stat.FinalCriticalChance, defVar, 0.05f * status[Stat.Luck] + status[Stat.CriticalChance]);
+
+    public static float GetFinalCriticalEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalCriticalEvade.Low) ?? Freeze(status, Stat.FinalCriticalEvade, defVar, CriticalEvade(status));
+
+    public static float GetFinalCriticalDEF(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalCriticalDEF.Low) ?? Freeze(status, Stat.FinalCriticalDEF, defVar, CriticalDefence(status));
+
+    public static float GetFinalATKIgnoreDEF(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
+        status.Find(Stat.FinalATKIgnoreDEF.Low) ?? Freeze(status, Stat.FinalATKIgnoreDEF, defVar, status.GetStatus_Type_ATK_IgnoreDEF());
+
+    public static GameDefine.StatusOwnerType ConvertMonsterTypeToStatusOwnerType(GameDefine.MonsterGrade monsterGrade) =>
+        monsterGrade is >= GameDefine.MonsterGrade.Normal and <= GameDefine.MonsterGrade.RaidBoss
+            ? GameDefine.StatusOwnerType.Monster_Normal + (monsterGrade - GameDefine.MonsterGrade.Normal)
+            : GameDefine.StatusOwnerType.None;
+
+    /// <summary>Merges one entry of <c>list[i]</c>, read with its reinforcement, into the sum by the status's OptionType.</summary>
+    public static void SumStatus(VUR_Status sumStatus, List<VUR_Status> list, int i, KeyValuePair<ushort, float> pair)
+    {
+        var value = list[i].GetStatus_Reinforced(pair.Key);
+        var isPresent = sumStatus.statusData.TryGetValue(pair.Key, out var sum);
+        switch (VUR_Status.GetStatusTypeByIndex(pair.Key)?.OptionType)
+        {
+            case null or 0 or 1:
+                sumStatus.statusData[pair.Key] = sum + value;
+                break;
+            case 2: // Chances that are tried one after the other.
+                sumStatus.statusData[pair.Key] = Math.Clamp(isPresent ? 1 - (1 - value) * (1 - sum) : value, -1, 1);
+                break;
+        }
+    }
+
+    /// <summary>Replaces the values of <paramref name="sumStatus"/> by the sum of the blocks.</summary>
+    internal static void Sum(VUR_Status sumStatus, List<VUR_Status> list)
+    {
+        sumStatus.ClearStatusValue();
+        for (var i = 0; i < list.Count; i++)
+        {
+            // A copy, because reading a calculated key freezes a final in the same map.
+            foreach (var pair in list[i].statusData.ToArray())
+                SumStatus(sumStatus, list, i, pair);
+        }
+    }
+
+    internal static float UnscaledHP(VUR_Status status) => status[Stat.HP] + (status[Stat.Vitality] * 20 + 10);
+
+    internal static float Evade(VUR_Status status) =>
+        status[Stat.Evade] + (status[Stat.Agility] * 0.005f + status[Stat.Concentrate] * 0.005f);
+
+    internal static float CriticalEvade(VUR_Status status) =>
+        status[Stat.Evade_Critical] + (status[Stat.Agility] * 0.005f + status[Stat.Luck] * 0.005f);
+
+    internal static float CriticalDefence(VUR_Status status) =>
+        (status[Stat.DEF_Critical] + (status[Stat.Vitality] * 0.1f + status[Stat.Luck] * 0.05f)) * (status[Stat.DEF_Critical_Rate] + 1);
+
+    private static float RangeEvade(VUR_Status status) =>
+        status[Stat.Evade_Range] + 0.01f * status[Stat.Agility] + 0.005f * status[Stat.Concentrate];
+
+    private static float FinalDefence(VUR_Status status, AttackStats kind, float defVar = 0) =>
+        status.Find(kind.FinalDefence.Low) ?? Freeze(status, kind.FinalDefence, defVar, kind.DefenceOf(status));
+
+    private static float FinalDefence(VUR_Status status, ElementStats element, float defVar = 0) =>
+        status.Find(element.FinalDefence.Low) ?? Freeze(status, element.FinalDefence, defVar, element.DefenceOf(status));
+
+    private static float Freeze(VUR_Status status, StatPair final, float defVar, float formula) =>
+        status[final.Low] = formula > 0 ? formula : UnitPreset(status, final) ?? defVar;
+
+    /// <summary>A final value that a companion was handed as its share of the hero's.</summary>
+    private static float? UnitPreset(VUR_Status status, StatPair final) =>
+        status.statusOwnerType == GameDefine.StatusOwnerType.Unit && status[final] is > 0 and var preset ? preset : null;
+}

@@ -1,0 +1,44 @@
+using Quillmarch.Common;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Battle;
+
+/// <summary>Leads the room layer's calls to the managers of the battle root.</summary>
+internal sealed class RoomBattle(GamePlay gamePlay) : IRoomBattle
+{
+    public GameDefine.ModeType Mode => gamePlay.gamePlayDatas.currentGameMode;
+
+    public int AbilityCount => gamePlay.abilityManager.abilityCount;
+
+    public static ActorFacade? FindLeader(GamePlay gamePlay, RoomPlayer player) =>
+        gamePlay.heroSpawnManager.heroLeaderPos.GetAllInChildren<ActorFacade>().FirstOrDefault(actor =>
+            actor.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader && actor.View.Owner?.UserId == player.UserId);
+
+    public IRoomPool CreatePool() => new PhotonPools();
+
+    public void ResetPools()
+    {
+        GamePlayPools.Instance.Reset();
+        GamePlayLightWeightPools.Instance.ResetAsync(true).Forget();
+    }
+
+    public void StartReadyState() => gamePlay.gamePlayLifeCycleManager.SetInGameReadyState();
+
+    public void StartPlayState() => gamePlay.gamePlayLifeCycleManager.SetInGamePlayState();
+
+    public void ApplyAbilityLevels(RoomPlayer player, List<int> levels) =>
+        FindLeader(gamePlay, player)?.actorAbilityUnit.ApplyAbilityLevelsAsync(levels).Forget();
+
+    public int AddExp(int exp)
+    {
+        gamePlay.gamePlayDatas.AddExp(exp);
+        return gamePlay.gamePlayDatas.exp;
+    }
+
+    public double AddCoin(int coin)
+    {
+        gamePlay.gamePlayDatas.AddCoin(coin);
+        return gamePlay.gamePlayDatas.coin;
+    }
+}

@@ -1,0 +1,105 @@
+using Quillmarch.App;
+using Quillmarch.Common;
+using Quillmarch.Data;
+using Quillmarch.Items;
+
+namespace Quillmarch.Battle;
+
+/// <summary>The battle's running list of what was picked up. Gold gets no line: it joins the run's coins.</summary>
+public sealed class UI_ItemDrop : Component
+{
+    private const float StaggerSeconds = 0.05f;
+
+    /// <summary>The parent of the lines.</summary>
+    [Child] public Entity cellviewTr = null!;
+
+    private List<VUR_ItemData> dataList = [];
+
+    public void Initialize()
+    {
+        cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>().ForEach(line => line.DespawnItem());
+        dataList = [];
+    }
+
+    public async Task SetDataAsync(VUR_ItemData item)
+    {
+        if (item.dbItemKey == Goods.Gold)
+        {
+            // Left in the list, the result would pay it a second time.
+            if (GamePlay.Instance.itemDropManager._droppedItems.Remove(item))
+                SetGoldCount(item.count);
+            return;
+        }
+
+        var shown = dataList;
+        shown.Add(item);
+        if (shown.Count > 1)
+            await Wait.Seconds(shown.Count * StaggerSeconds);
+        if (shown != dataList || !Entity.ActiveInHierarchy)
+            return;
+        var line = GamePlayPools.Instance.Spawn(nameof(UI_ItemDrop_CellView), "UIPools", cellviewTr);
+        line?.Require<UI_ItemDrop_CellView>().Initialize(item);
+    }
+
+    public void SetGoldCount(double amount) => GamePlay.Instance.gamePlayDatas.AddCoin((int)amount);
+}
+
+/// <summary>One line of <see cref="UI_ItemDrop"/>: it fades in, stays a moment, and fades out.</summary>
+public sealed class UI_ItemDrop_CellView : Component
+{
+    private const float FadeSeconds = 0.3f;
+
+    [Child] public Image cellViewFrame = null!;
+    [Child] public Label cellViewText = null!;
+
+    /// <summary>Seconds from its appearing until it starts to fade.</summary>
+    public float stayTime = 0.8f;
+
+    private VUR_ItemData _itemData = null!;
+    private Tween life;
+
+    private CanvasGroup Line => Entity.Require<CanvasGroup>();
+
+    public void Initialize(VUR_ItemData item)
+    {
+        _itemData = item;
+        SetIcon();
+        SetItemDropText();
+
+        Line.Alpha = 0;
+        life = Tween.Sequence()
+            .Append(FadeIn())
+            .AppendInterval(stayTime - FadeSeconds)
+            .Append(FadeOut(FadeSeconds))
+            .AppendCallback(DespawnItem);
+    }
+
+    public void SetIcon() => cellViewFrame.sprite = GameUtils.GetIcon(_itemData.iconKey);
+
+    public void SetItemDropText() =>
+        cellViewText.Text = NameOf(_itemData) + (_itemData.count == 0 ? "" : $"  {CurrencyUtils.ToCostString(_itemData.count)}");
+
+    public Tween FadeIn() => Line.TweenFade(1, FadeSeconds);
+
+    public Tween FadeOut(float duration) => Line.TweenFade(0, duration);
+
+    public void DespawnItem() => GamePlayPools.Current?.Despawn(nameof(UI_ItemDrop_CellView), Entity);
+
+    protected override void OnDisable()
+    {
+        life.Kill();
+
+        // Hidden with the display, it is out of the pool's reach and would come back as a ghost.
+        if (Entity.ActiveSelf)
+            Entity.Destroy();
+    }
+
+    private static string NameOf(VUR_ItemData item)
+    {
+        var name = GameUtils.I2Format(item.nameKey);
+        if (item.itemType == VURGameDefine.ItemType.Etc)
+            return name;
+        var colour = Core.Instance.vurManager.RequireData<VUR_Drop_Base>("Drop_Base_ItemGrade_InGameTextColor").Var_0[item.grade];
+        return $"<color=#{colour}>{GameUtils.I2Format($"Name_Grade{item.grade}")}</color> {name}";
+    }
+}

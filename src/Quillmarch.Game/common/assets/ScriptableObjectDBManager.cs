@@ -1,0 +1,67 @@
+
+namespace Quillmarch.Common;
+
+/// <summary>Finds the data assets by folder and name. They are shared: a change to one is seen by every later reader.</summary>
+public sealed class ScriptableObjectDBManager : Component
+{
+    private const string Root = "ScriptableObjects/";
+
+    private readonly Dictionary<(string Folder, string Name), UlvaneScriptableObject> assets = [];
+    private readonly Dictionary<string, object> lists = [];
+
+    /// <summary>Forgets what was loaded.</summary>
+    public void Initialize()
+    {
+        assets.Clear();
+        lists.Clear();
+    }
+
+    /// <summary>The asset, or none when it is missing or not exactly a <typeparamref name="T"/>.</summary>
+    public T? GetData<T>(string folderPath, string assetName)
+        where T : UlvaneScriptableObject
+    {
+        var asset = Find(folderPath, assetName);
+        return asset?.GetType() == typeof(T) ? (T)asset : null;
+    }
+
+    /// <summary>
+    /// Every asset of a type under a folder. Without <paramref name="deepCopy"/> the list itself is shared too, and a folder
+    /// that was first read as another type gives none.
+    /// </summary>
+    public List<T>? GetDataList<T>(string folderPath, bool deepCopy = false)
+        where T : UlvaneScriptableObject
+    {
+        if (deepCopy)
+            return [.. Library.Assets<T>(Root + folderPath)];
+
+        if (!lists.TryGetValue(folderPath, out var list))
+            list = lists[folderPath] = new List<T>(Library.Assets<T>(Root + folderPath));
+
+        return list as List<T>;
+    }
+
+    /// <summary>The whole number of a survival constant that the game cannot do without.</summary>
+    public int GetSurvivalConstant(string name, int fallback)
+    {
+        if (GetData<Survival_Base>("Survival_Base", name) is { } constant)
+            return constant.Var_int_0;
+
+        Reports.Miss($"No survival constant {name}");
+        return fallback;
+    }
+
+    /// <summary>The highest survival chapter that can be opened.</summary>
+    public int MaxSVChapterNum() => GetSurvivalConstant("SV_Base_MaxOpenChapter", fallback: 1);
+
+    internal UlvaneScriptableObject? Find(string folder, string name)
+    {
+        if (!assets.TryGetValue((folder, name), out var asset))
+        {
+            asset = Library.FindAsset<UlvaneScriptableObject>($"{Root}{folder}/{name}");
+            if (asset != null)
+                assets[(folder, name)] = asset;
+        }
+
+        return asset;
+    }
+}

@@ -1,4 +1,0 @@
-namespace Quillmarch.App;
-
-/// <summary>The base of every data asset of the game.</summary>
-public abstract class UlvaneScriptableObject : Asset;

@@ -1,7 +1,0 @@
-namespace Quillmarch.App;
-
-/// <summary>Keeps its object through scene changes.</summary>
-public sealed class DontDestroySet : Component
-{
-    protected override void OnCreate() => Entity.StaysOnLoad = true;
-}

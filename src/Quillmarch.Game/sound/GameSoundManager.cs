@@ -1,0 +1,135 @@
+using Quillmarch.App;
+using Quillmarch.Common;
+
+namespace Quillmarch.Sound;
+
+/// <summary>Plays music and effects as the player's options allow. A cue in content/sounds is named like its member here.</summary>
+public sealed class GameSoundManager : Component
+{
+    private static readonly string[] MusicCues = Enum.GetNames<BGM>();
+    private static readonly string[] EffectCues = Enum.GetNames<FX>();
+
+    /// <summary>The least time between two starts of one effect, in real seconds.</summary>
+    public float delayTime = 0.1f;
+
+    private readonly Dictionary<string, float> delayPlayList = [];
+
+    public enum BGM
+    {
+        UIBGM,
+        NormalBattleBGM,
+        BossBattleBGM,
+        LuckyBoxSpinBGM,
+        IntroBGM,
+    }
+
+    public enum FX
+    {
+        None,
+        SoundFX_Hero_Attack,
+        SoundFX_Enemy_Hit,
+        SoundFX_Hero_Rebirth,
+        SoundFX_Exp_Get,
+        SoundFX_Ability_Shadow,
+        SoundFX_Ability_Tirelle,
+        SoundFX_Ability_Assault,
+        SoundFX_Ability_Valkyrie,
+        SoundFX_Ability_DeathGreen,
+        SoundFX_Ability_Red,
+        SoundFX_Ability_Winter,
+        SoundFX_Ability_WarMachine_Fire,
+        SoundFX_Ability_WarMachine_Exp,
+        SoundFX_Ability_Legolas,
+        SoundFX_Ability_Squid456,
+        SoundFX_Coin_Use,
+        SoundFX_Coin_Get,
+        SoundFX_Button_1,
+        SoundFX_Item_Equip,
+        SoundFX_Item_Evolution,
+        SoundFX_Item_Evolution_All,
+        SoundFX_Talent_Levelup,
+        SoundFX_Item_Reinforce_1,
+        SoundFX_Item_Reinforce_2,
+        SoundFX_Rewards_Get,
+        SoundFX_SystemOpen,
+        SoundFX_Ability_Get,
+        SoundFX_BoxOpen,
+        SoundFX_BoxOpen_Common,
+        SoundFX_BoxOpen_UnCommon,
+        SoundFX_BoxOpen_Magic,
+        SoundFX_BoxOpen_Rare,
+        SoundFX_Boss_Warning,
+        SoundFX_LuckyBox_Spin,
+        SoundFX_Reward,
+        SoundFX_GameOver,
+        SoundFX_Ability_Popup,
+        SoundFX_Hero_Death,
+        SoundFX_BoxOpen_Card_Spin,
+        SoundFX_BoxOpen_Rare_Effect,
+        SoundFX_Hero_Heal,
+        SoundFX_Item_Get,
+        SoundFX_Boss_Death,
+        SoundFX_Boss_Skill_Line,
+        SoundFX_Ability_Lightning,
+        SoundFX_Ability_Gabriel,
+    }
+
+    private static StaticSet Options => Core.Instance.staticSet;
+
+    /// <summary>Stops all other music. A piece that is already playing goes on without a restart.</summary>
+    public void Play_BGM(BGM music)
+    {
+        Stop_BGMExcept(music);
+        if (Options.isSoundBGOnOff)
+            Sounds.Play(MusicCues[(int)music]);
+    }
+
+    public void Stop_BGMExcept(BGM music)
+    {
+        foreach (var cue in MusicCues.Where(cue => cue != MusicCues[(int)music]))
+            Sounds.Stop(cue);
+    }
+
+    public void StopAllBGM() => Array.ForEach(MusicCues, Sounds.Stop);
+
+    public void StopAllFX() => Array.ForEach(EffectCues, Sounds.Stop);
+
+    public void PlayClick() => PlayFx(FX.SoundFX_Button_1);
+
+    public void PlayFx(FX effect)
+    {
+        if (effect != FX.None)
+            PlayFx(EffectCues[(int)effect]);
+    }
+
+    /// <summary>Plays the effect unless it has only just been started, so that a burst of hits sounds once.</summary>
+    public void PlayFx(string cue)
+    {
+        if (Options.isSoundEffectOnOff && (!delayPlayList.TryGetValue(cue, out var last) || Clock.UnscaledTime >= last + delayTime))
+        {
+            delayPlayList[cue] = Clock.UnscaledTime;
+            Sounds.Play(cue);
+        }
+    }
+
+    public void StopFx(FX effect)
+    {
+        if (Options.isSoundEffectOnOff)
+            Sounds.Stop(EffectCues[(int)effect]);
+    }
+
+    /// <summary>Plays the effect however often it is asked for.</summary>
+    public void Play_ES(string cue)
+    {
+        if (Core.Instance.GetEffectSoundOnOff())
+            Sounds.Play(cue);
+    }
+
+    public void Play_ES_Button_Common() => Play_ES("Out_Button_Common");
+
+    protected override void OnEnable() => Widgets.Clicked += OnAnyClick;
+
+    protected override void OnDisable() => Widgets.Clicked -= OnAnyClick;
+
+    private void OnAnyClick(Pressable control) => PlayClick();
+}
