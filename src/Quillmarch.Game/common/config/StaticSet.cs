@@ -55,7 +55,7 @@ public sealed class StaticSet : Component
     /// <summary>The unscaled seconds that the game had run at that answer, which no device clock can move.</summary>
     public double ClientSeconds;
 
-    /// <summary>Whether the server has told its time since the game last lost or gained focus.</summary>
+    /// <summary>Whether the server has told its time since the game last lost or gained focus, or the device's clock moved.</summary>
     public bool IsReliableDateTime;
 
     /// <summary>Makes the game clock follow the device and ignore the server.</summary>
