@@ -23,7 +23,8 @@ public static class ClockTrial
     public static void Run(Claim claim, Shift shift)
     {
         var honestStarts = shift.Honest(Gap);
-        var honest = Play(claim, honestStarts, shift.MovesForward, out var honestFirst);
+        // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
+        var honest = Play(claim, honestStarts, movesForward: false, out var honestFirst);
         var paid = Play(claim, shift.Starts, shift.MovesForward, out var first);
         var minutes = (honestStarts[^1] + Gap + Gap).TotalMinutes;
         var slack = claim.PaysForTime ? (honest - honestFirst) * ((shift.Starts.Length + 2) / minutes) : Paid.Nothing;

@@ -11,20 +11,22 @@ public static partial class GameUtils
 
     /// <summary>
     /// The server's time at its last answer, and the time that the game has run since. A device clock moved meanwhile takes the
-    /// game nowhere until the server answers again, which the next claim then asks it to do: so the clock put back never takes
-    /// the game back with it, and one put forward counts from the server's next answer.
+    /// game nowhere until the server has told its time again, which the network manager then asks it to: so a clock put back
+    /// never takes the game back with it, and one put forward counts from the server's next answer.
     /// </summary>
     public static DateTime GetGameTime()
     {
         if (Core.Current?.staticSet is not { TestCheatTimeSet: false } clock)
             return Clock.UtcNow;
 
-        var ran = Clock.Now(TimeMode.Unscaled) - clock.ClientSeconds;
-        if (clock.IsReliableDateTime && Math.Abs((Clock.UtcNow - clock.ClientDateTime).TotalSeconds - ran) > MovedClockSeconds)
-            clock.IsReliableDateTime = false;
-
-        return new DateTime(clock.ServerDateTime.Ticks + (long)(ran * TimeSpan.TicksPerSecond));
+        return new DateTime(clock.ServerDateTime.Ticks + (long)(SecondsSinceAnswer(clock) * TimeSpan.TicksPerSecond));
     }
+
+    /// <summary>Whether the device's clock has been moved since the server's last answer, rather than having run with the game.</summary>
+    public static bool IsDeviceClockMoved(StaticSet clock) =>
+        Math.Abs((Clock.UtcNow - clock.ClientDateTime).TotalSeconds - SecondsSinceAnswer(clock)) > MovedClockSeconds;
+
+    private static double SecondsSinceAnswer(StaticSet clock) => Clock.Now(TimeMode.Unscaled) - clock.ClientSeconds;
 
     /// <summary>Today's midnight on the game clock, when everything daily resets.</summary>
     public static DateTime GetGameTime_00() => GetGameTime().Date;
