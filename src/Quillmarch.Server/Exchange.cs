@@ -6,8 +6,8 @@ using static Quillmarch.Net.NetworkDefine;
 namespace Quillmarch.Server;
 
 /// <summary>
-/// One request and its answer. No refusal uses Fail, which the game would send again and so block its queue,
-/// or SessionFail, whose popup wipes the device.
+/// One request and its answer. No refusal uses Fail, which the game would send again and so block its queue. SessionFail, whose
+/// popup has the device take the account's copy at its next start, answers only a device that another has taken the account from.
 /// </summary>
 internal sealed partial class Exchange(ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request)
 {
@@ -48,7 +48,13 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
 
     private T Read<T>() => Wire.Read<T>(request.JSONProtocol);
 
-    private Protocol_Response_Root AnswerOwner(int account) => request.ProtocolType switch
+    private string Installation => header.instantID ?? "";
+
+    private Protocol_Response_Root AnswerOwner(int account) => store.IsSuperseded(account, Installation)
+        ? Refuse(ResponseCode.SessionFail, "The account has been opened on another device since.")
+        : AnswerCurrentOwner(account);
+
+    private Protocol_Response_Root AnswerCurrentOwner(int account) => request.ProtocolType switch
     {
         Protocol.UserData => UserData(account, Read<REQ_UserData>().controlDataList),
         Protocol.RegistNickName => Rename(account, Read<REQ_RegistNickName>().nickName),
@@ -66,6 +72,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
         var account = known ?? store.CreateAccount(header.realDeviceID, content.Login.NickNamePrefix, now);
         if (known is null)
             store.SendMail(account.Id, content.Login.WelcomeMail, now);
+        store.RecordLogin(account.Id, Installation);
 
         return Ok(new RES_CreateOrLogin
         {
@@ -93,6 +100,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
             return Stranger;
 
         var entries = store.Entries(account).ConvertAll(entry => new RES_DownloadUserData_Data { key = entry.Key, data = entry.Text });
+        store.RecordDownload(account, Installation);
         return Ok(new RES_DownloadUserData { requestUserID = account, userDataList = entries });
     }
 

@@ -29,6 +29,9 @@ internal sealed class ServerStore : IDisposable
         CREATE TABLE IF NOT EXISTS purchase (account INTEGER NOT NULL, order_id TEXT NOT NULL, PRIMARY KEY (account, order_id));
         CREATE TABLE IF NOT EXISTS redemption (code TEXT NOT NULL, account INTEGER NOT NULL, PRIMARY KEY (code, account));
         CREATE TABLE IF NOT EXISTS clock (id INTEGER PRIMARY KEY CHECK (id = 1), latest INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS login (
+            account INTEGER NOT NULL, installation TEXT NOT NULL, serial INTEGER NOT NULL, stale INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (account, installation));
         COMMIT;
         """;
 
@@ -135,6 +138,34 @@ internal sealed class ServerStore : IDisposable
     /// <summary>True the first time only.</summary>
     public bool RecordPurchase(int account, string orderId) =>
         Execute("INSERT OR IGNORE INTO purchase VALUES ($1, $2)", account, orderId) > 0;
+
+    /// <summary>
+    /// Makes this installation the one that holds the account. One that had held it before, and was taken over by another since,
+    /// may hold a copy older than the account's: it writes nothing until it has downloaded the account's copy.
+    /// </summary>
+    public void RecordLogin(int account, string installation)
+    {
+        const string Sql = """
+            INSERT INTO login (account, installation, serial)
+                SELECT $1, $2, coalesce(max(serial), 0) + 1 FROM login WHERE account = $1
+            ON CONFLICT DO UPDATE SET
+                stale = stale OR serial < (SELECT max(serial) FROM login WHERE account = $1), serial = excluded.serial
+            """;
+        Execute(Sql, account, installation);
+    }
+
+    /// <summary>The installation's copy is the account's, if it holds the account.</summary>
+    public void RecordDownload(int account, string installation) =>
+        Execute("UPDATE login SET stale = 0 WHERE account = $1 AND installation = $2", account, installation);
+
+    /// <summary>
+    /// Whether another installation has logged in to the account since this one did, or this one has not downloaded since it was
+    /// taken over. An installation that has never logged in (one whose id was lost, say) is not told apart from the account's.
+    /// </summary>
+    public bool IsSuperseded(int account, string installation) =>
+        Count(
+            "SELECT count(*) FROM login WHERE account = $1 AND installation = $2 AND (stale OR serial < (SELECT max(serial) FROM login WHERE account = $1))",
+            account, installation) > 0;
 
     public bool HasRedeemed(int account, string code) =>
         Count("SELECT count(*) FROM redemption WHERE code = $1 AND account = $2", code, account) > 0;

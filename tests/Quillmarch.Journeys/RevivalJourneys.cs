@@ -4,6 +4,12 @@ public sealed class RevivalJourneys : IDisposable
 {
     private const string Owl = "Unit_100000";
     private const string Cat = "Unit_100002";
+    private const int HordeGrade = 1;
+    private const int BossGrade = 5;
+
+    /// <summary>A moment less than the three seconds of the shield, for the look that may fall on its last frame.</summary>
+    private const double ShieldSeconds = 2.8;
+
     private static readonly string[] Offers = ["Btn_Ad", "Btn_Coin", "Btn_Diamond"];
 
     private readonly Sortie sortie = new();
@@ -41,6 +47,29 @@ public sealed class RevivalJourneys : IDisposable
         Assert.Equal((1, 0, 0, next.MaxHp), (next.Level, next.Kills, next.Coins, next.Hp));
         var hero = Assert.Single(next.Party);
         Assert.Equal((Sortie.Hero, 1, 0), (hero.Key, hero.Level, hero.Damage));
+    }
+
+    [Fact]
+    public void Revived_by_the_ad_in_the_last_bosss_reach_the_hero_stands_three_seconds_untouched_at_half_health()
+    {
+        sortie.Begin("");
+        while (Game.Look().Run!.Flow < 6)
+            Game.Debug("NextSurvivalModeFlow");
+        var player = new TestPlayer(Game) { Sidesteps = false };
+        player.PlayUntil(run => run.Monsters.Any(monster => monster[2] == BossGrade) && !run.Paused);
+        // He walks at the boss until it has him in reach, and falls there.
+        Game.Step(4);
+        var fallen = Fall();
+        Game.Debug("SetHeroGod");
+
+        Game.Tap(fallen.Tappable("Btn_Ad")!.Centre);
+        var revived = Game.StepUntil(sight => sight.Popups.Length == 0 && sight.Run is { Paused: false, Hp: > 0 }, within: 10).Run!;
+        Assert.Equal(revived.MaxHp / 2, revived.Hp, 1);
+        Assert.DoesNotContain(revived.Monsters, monster => monster[2] == HordeGrade);
+
+        var looks = 0;
+        var hurt = player.PlayUntil(run => looks++ > 0 && run.Hp < revived.Hp, within: 15);
+        Assert.True((looks - 1) * TestPlayer.ReactionTime >= ShieldSeconds, $"hurt {(looks - 1) * TestPlayer.ReactionTime:0.0} s after rising: {hurt}");
     }
 
     public void Dispose() => sortie.Dispose();

@@ -1,4 +1,4 @@
-using Quillmarch.Battle;
+using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -36,7 +36,7 @@ public sealed partial class AppEventManager
     /// <summary>Gains during a battle are too many to report.</summary>
     public void LogEvent_GetItem(string itemKey, double getCount, string where)
     {
-        if (PlayView.IsInView)
+        if (Core.Instance.screensInView.BattleInView)
             return;
 
         Send("GET_ITEM", ("GetItemKey", itemKey), ("GetCount", getCount), ("Where", where));

@@ -44,11 +44,17 @@ public sealed partial class Core
 
     public bool GetJoyStickOnOff() => userSecureDataManager.GetJoyStickOnOff();
 
-    public void SetEffectSoundOnOff(bool on) => userSecureDataManager.SetEffectSoundOnOff(on);
+    /// <summary>Stores the option where the sound player reads it too.</summary>
+    public void SetEffectSoundOnOff(bool on)
+    {
+        staticSet.isSoundEffectOnOff = on;
+        userSecureDataManager.SetEffectSoundOnOff(on);
+    }
 
     /// <summary>Stores the option, and stops the music or starts that of the screen in view.</summary>
     public void SetBackgroundSoundOnOff(bool on)
     {
+        staticSet.isSoundBGOnOff = on;
         userSecureDataManager.SetBackgroundSoundOnOff(on);
         if (!on)
             gameSoundManager.StopAllBGM();

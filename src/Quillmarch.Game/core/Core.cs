@@ -99,6 +99,15 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>How the screens answer the managers of goods and progress.</summary>
     public readonly IItemScreens itemScreens = new ItemScreens();
 
+    /// <summary>What the request queue shows the player.</summary>
+    public readonly INetworkScreens networkScreens = new NetworkScreens();
+
+    /// <summary>Which great screen is up, for the floors below the screens.</summary>
+    public readonly IScreensInView screensInView = new ScreensInView();
+
+    /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
+    public IStorageWarning StorageWarning => storageError;
+
     /// <summary>The popup stack, for the floors below the screens.</summary>
     public IPopups Popups => uiPopUpManager;
 
@@ -113,6 +122,7 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>Starts the managers, at every start-up. The order matters: the save, then the data, then their readers.</summary>
     public void Initialize()
     {
+        punManager.battleOfRun = () => new RoomBattle(GamePlay.Instance);
         gameDataManager.Init();
         userSecureDataManager.Init();
         VURManager.Initialize();

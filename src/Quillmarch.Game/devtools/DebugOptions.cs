@@ -16,7 +16,7 @@ public sealed partial class DebugOptions
     public IReadOnlyList<DebugAction> Actions { get; }
 
     public static int RankOf(string category) =>
-        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, CostCheats], category);
+        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, CostCheats, ScreenCheats], category);
 
     [DebugAction(SystemCheats, "디버그 패널 삭제")]
     public void DestroyPanelRoot() => DebugPanel.Current?.Entity.Destroy();

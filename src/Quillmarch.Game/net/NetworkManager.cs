@@ -106,7 +106,7 @@ public class NetworkManager : Singleton<NetworkManager>
     {
         IsSending = false;
         SetLoadingView(false);
-        Reports.Guard(Core.Instance.networkError.Show);
+        Reports.Guard(Core.Instance.networkScreens.ShowError);
 
         var head = Queue.GetNetworkData();
         ReportFailure(state, head);
@@ -193,7 +193,7 @@ public class NetworkManager : Singleton<NetworkManager>
         Reports.Crash("네트워크 에러");
     }
 
-    private static void SetLoadingView(bool isView) => Core.Instance.gameSceneManager.SetLoadingView(isView);
+    private static void SetLoadingView(bool isView) => Core.Instance.networkScreens.SetLoadingView(isView);
 
     private void GiveUp(NetworkData? head)
     {

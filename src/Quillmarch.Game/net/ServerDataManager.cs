@@ -88,7 +88,7 @@ public class ServerDataManager : Component
         if (code != ResponseCode.SessionFail)
             return;
 
-        var popups = Core.Instance.uiPopUpManager;
+        var popups = Core.Instance.Popups;
         popups.Show(DuplicateLoginPopup, true);
         await Wait.While(() => popups.CheckIsView(DuplicateLoginPopup));
     }

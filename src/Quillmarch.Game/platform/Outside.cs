@@ -38,5 +38,7 @@ public sealed class Outside
 
     public IGamingServices GamingServices { get; set; } = new LocalGamingServices();
 
+    public IAchievementService Achievements { get; set; } = new LocalAchievements();
+
     public IStoreBilling Store { get; set; } = new SimulatedStore();
 }

@@ -144,6 +144,19 @@ public class PointerTests : WorldTest
     }
 
     [Fact]
+    public void ATextFieldsValidationSeesTheTextSoFarAndMayChangeOrRefuseACharacter()
+    {
+        var input = Build("Page: { Canvas: {}, Name: { Rect: { size: 200 }, TextField: {}, Text: { Label: {} } } }")
+            .GetInChildren<TextField>()!;
+        input.Filter = character => character != '!';
+        input.Validate = (text, typed) => text.Length >= 3 || typed == '-' ? '\0' : char.ToUpperInvariant(typed);
+        Tap(Middle);
+        Input.FeedText("a!-bcd");
+        Frames();
+        Assert.Equal("ABC", input.Value);
+    }
+
+    [Fact]
     public void TheJoystickSteersFromWhereItWasPressedAndLetsGoWhenDisabled()
     {
         Build("Page: { Canvas: {}, Pad: { Joystick: { radius: 50 } } }");

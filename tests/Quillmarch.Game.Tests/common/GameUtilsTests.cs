@@ -87,6 +87,14 @@ public class GameUtilsTests : WorldTest
     }
 
     [Fact]
+    public void KoreanTextReadAsLatinIsRepairedFromItsKoreanCodePage()
+    {
+        var misread = System.Text.Encoding.Latin1.GetString(System.Text.CodePagesEncodingProvider.Instance.GetEncoding("euc-kr")!.GetBytes("깃펜 기사 7"));
+        Assert.NotEqual("깃펜 기사 7", misread);
+        Assert.Equal("깃펜 기사 7", GameUtils.GetKoreanEncodedString(misread));
+    }
+
+    [Fact]
     public void ItemKeysSurviveTheirCompactForm()
     {
         var compact = GameUtils.CustomConvertStringToUintArray("Item_Armor_Helmet_1_0_10000");

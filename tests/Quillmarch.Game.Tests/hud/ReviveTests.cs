@@ -31,6 +31,31 @@ public sealed class ReviveTests : HudTest
             (UserSave.GetResurrectionCoin() < coins, UserSave.GetDiamond() < diamonds, UserSave.GetGameADData(Ad).tick > 0));
     }
 
+    [Theory]
+    [InlineData("Btn_Coin")]
+    [InlineData("Btn_Ad")]
+    public void Either_way_back_shields_the_hero_for_three_seconds_and_sweeps_away_only_the_horde(string button)
+    {
+        UserSave.SetResurrectionCoin(button == "Btn_Coin" ? 50 : 0);
+        ActorFacade blot = null!, champion = null!;
+        Fall(() => (blot, champion) = (Spawn("Monster_100011010", 3), Spawn("Monster_100211010", -3)));
+
+        Tap(button);
+        StepUntil(() => !Leader.isDead && Leader.status.currentHP > 0);
+        var (health, rose) = (Leader.status.currentHP, Clock.Time);
+        Assert.Equal((true, false, Status.GetEnd_HP(champion.status)), (blot.isDead, champion.isDead, champion.status.currentHP));
+
+        StepUntil(() =>
+        {
+            Leader.AddDamage(champion, 50);
+            return Clock.Time - rose > 2.9;
+        });
+        Assert.Equal(health, Leader.status.currentHP);
+        Seconds(0.2);
+        Leader.AddDamage(champion, 50);
+        Assert.True(Leader.status.currentHP < health);
+    }
+
     [Fact]
     public void An_offer_left_for_ten_seconds_ends_the_run()
     {
@@ -54,11 +79,16 @@ public sealed class ReviveTests : HudTest
         Assert.Equal(isOffered, CanTap("Btn_Ad"));
     }
 
-    private static void Fall()
+    private static void Fall(Action? onTheField = null)
     {
         StartArmed(mortal: true);
+        onTheField?.Invoke();
         Leader.status.currentHP = 0;
         Battle.KillHero();
         StepUntil(() => IsOffering);
     }
+
+    private static ActorFacade Spawn(string key, float x) => Battle.monsterSpawnManager.SpawnMonster_SV(
+        new SV_ChapterSequence_MonsterData { MonsterKey = key, MonsterLevel = 1 }, Leader.Entity.Position + new Vector3(x, 0, 0), false, false,
+        "MonsterPos", false)!.actor;
 }

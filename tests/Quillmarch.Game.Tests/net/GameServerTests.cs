@@ -215,9 +215,36 @@ public sealed class GameServerTests : IDisposable
         Assert.False(ServerLink.IsSafeAddress("http://example.com/"));
     }
 
+    [Fact]
+    public void AnInstallationThatAnotherHasTakenTheAccountFromWritesNothingUntilItHasTakenTheAccountsCopy()
+    {
+        var phone = Login("ann", "phone");
+        Change(phone, Control(phone, UserDataControlType.Update, Gold, "100"));
+        var tablet = Login("ann", "tablet");
+        ResponseCode Write(Caller caller, string gold) => Change(caller, Control(caller, UserDataControlType.Update, Gold, gold));
+
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal(ResponseCode.SessionFail, Send(phone, Protocol.MailBox, new REQ_MailBox()).rCode);
+        Assert.Equal(ResponseCode.Success, Write(tablet, "2100"));
+
+        // Back on the phone, its copy is still the one from before the tablet: it may write again once it has taken the account's.
+        phone = Login("ann", "phone");
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal(ResponseCode.SessionFail, Write(tablet, "3"));
+        Assert.Equal([(Gold, "2100")], Download(phone));
+        Assert.Equal(ResponseCode.Success, Write(phone, "2000"));
+
+        // An installation that never held the account before (its id was lost, say) is the one that holds it once it logs in.
+        var lost = phone with { Installation = "new" };
+        Assert.Equal(ResponseCode.Success, Write(lost, "1900"));
+        Assert.Equal(ResponseCode.Success, Write(Login("ann", "new"), "1800"));
+        Assert.Equal(ResponseCode.SessionFail, Write(phone, "1"));
+        Assert.Equal("1800", Read(lost, Gold));
+    }
+
     private static string Seal(Caller caller, Protocol protocol, RequestHeader record)
     {
-        (record.realDeviceID, record.userID) = caller;
+        (record.realDeviceID, record.userID, record.instantID) = (caller.Device, caller.Id, caller.Installation);
         return Cipher.Seal(Json.Serialize(new Protocol_Request_Root { ProtocolType = protocol, JSONProtocol = Json.Serialize(record) }));
     }
 
@@ -247,8 +274,10 @@ public sealed class GameServerTests : IDisposable
     private T Ask<T>(Caller caller, Protocol protocol, RequestHeader record) =>
         Json.Deserialize<T>(Send(caller, protocol, record).JSONProtocol)!;
 
-    private Caller Login(string device) =>
-        new(device, Ask<RES_CreateOrLogin>(new Caller(device, 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.UniqueID);
+    private Caller Login(string device, string installation = "") => new(
+        device,
+        Ask<RES_CreateOrLogin>(new Caller(device, 0, installation), Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.UniqueID,
+        installation);
 
     private ResponseCode Change(Caller caller, params List<REQ_UserData_Control> controls) =>
         Send(caller, Protocol.UserData, new REQ_UserData { controlDataList = controls }).rCode;
@@ -277,5 +306,6 @@ public sealed class GameServerTests : IDisposable
         return Ask<RES_Coupon>(caller, Protocol.GameTorma_Coupon, request).responseCouponType;
     }
 
-    private sealed record Caller(string Device, int Id);
+    /// <summary>A device's account, as one installation of the game asks for it.</summary>
+    private sealed record Caller(string Device, int Id, string Installation = "");
 }

@@ -80,6 +80,23 @@ public sealed class StartUpTests : ScreenTest
         Assert.Equal(777, UserSave.GetGold());
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("\u00ce")]
+    public void A_damaged_account_id_keeps_the_save_with_what_the_server_has_not_had_yet(string damaged)
+    {
+        OpenMenu(() => UserSave.AddGold(777));
+        UserSave.AddGold(5);
+        Assert.True(UserSave.Commit());
+
+        Relaunch(() => DamageAccountId(damaged));
+        StepUntil(() => IsInMenu);
+
+        Assert.Equal(782, UserSave.GetGold());
+        Assert.DoesNotContain(Download, Asked);
+        Assert.Contains("account id", Assert.Single(Reports.Drain()), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_first_play_passes_every_milestone_up_to_its_first_stage()
     {
@@ -165,6 +182,14 @@ public sealed class StartUpTests : ScreenTest
         StepUntil(() => CanTap("Btn_Retry"));
         Seconds(3.1);
         Tap("Btn_Retry");
+    }
+
+    private void DamageAccountId(string text)
+    {
+        var path = Path.Combine(DataDirectory, "client", "wviWxztIio.es");
+        var ids = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path))!;
+        ids["UniqueID"] = text;
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(ids));
     }
 
     private void LoseDeviceFiles() => Directory.Delete(Path.Combine(DataDirectory, "client"), recursive: true);

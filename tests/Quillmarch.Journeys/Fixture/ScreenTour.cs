@@ -34,6 +34,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             game.Debug($"HidePopup:{popup}");
         }
 
+        OlderScreens();
         game.Debug("ShowPopup:NetworkError");
         See("network-error");
     }
@@ -99,6 +100,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Profile", "profile");
         Visit("Btn_Rename", "rename");
         CloseEverything("after-rename");
+        Settings();
         Shop();
         Passes();
         Open("Btn_Chapter", "chapters");
@@ -293,6 +295,55 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>
+    /// The top bar's buttons: the full settings, with a coupon that is refused and one that the server mails; the menu; the gifts.
+    /// </summary>
+    private void Settings()
+    {
+        Open("Btn_Settings", "settings");
+        game.Drag(new Vector2(288, 800), new Vector2(288, 300), 0.6);
+        See("settings-account");
+        Visit("Btn_AccountConnect", "settings-link");
+        game.Drag(new Vector2(288, 300), new Vector2(288, 800), 0.6);
+        Visit("Btn_Language", "settings-language");
+        Open("Btn_Coupon", "coupon");
+        game.Type("ink");
+        Open("Btn_Redeem", "coupon-refused");
+        game.Press("Enter");
+        game.Type("freshink");
+        See("coupon-typed", after: 0.3);
+        Open("Btn_Redeem", "coupon-redeemed");
+        Open("Btn_Confirm", "coupon-mail");
+        game.Tap("Btn_Close");
+        game.Tap("Btn_Close");
+        Open("Btn_Menu", "side-menu");
+        game.Tap("Btn_Close");
+        Visit("Btn_AdShop", "gifts");
+    }
+
+    /// <summary>Screens that nothing in play opens yet, which the debug panel's screens show.</summary>
+    private void OlderScreens()
+    {
+        game.Debug("ShowOlderSettingMenu");
+        See("older-settings");
+        Visit("Button_CountrySelect", "older-settings-country");
+        game.Tap("Btn_Close");
+        foreach (var (action, name) in new[]
+        {
+            ("ShowOlderSettingPopup", "older-settings-small"), ("ShowUserName", "older-name"),
+            ("ShowCannotRestorePurchase", "cannot-restore"),
+        })
+        {
+            game.Debug(action);
+            See(name);
+            game.Tap("Btn_Close");
+        }
+
+        game.Debug("ToggleOlderFooter");
+        See("older-footer");
+        game.Debug("ToggleOlderFooter");
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>

@@ -28,12 +28,20 @@ public static class IdentityTrial
         Veteran.CopyTo(folder.Path);
         Spoil(folder[file], at, flip);
 
-        using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path }) { Excuses = IsAboutTheIds };
+        var told = 0;
+        using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path })
+        {
+            Excuses = report => IsAboutTheIds(report) && ++told > 0,
+        };
         var visitor = new Visitor(game);
         visitor.GoToMenu();
         Assert.Equal(Veteran.Ledger, visitor.Ledger);
         visitor.ExpectAgreement(folder.Path);
         game.Quit();
+
+        // Every byte of the data folder's copy is the id, so its damage is always mended, and said so.
+        if (file == Files[1] || at < 0)
+            Assert.Equal(1, told);
 
         var id = System.Text.Encoding.UTF8.GetString(Veteran.Bytes("device-id"));
         Assert.Equal(id, File.ReadAllText(folder["device-id"]));
@@ -43,7 +51,8 @@ public static class IdentityTrial
 
     private static bool IsAboutTheIds(string report) =>
         report.StartsWith($"crash: The file {Path.GetFileName(Files[0])} cannot be read", StringComparison.Ordinal)
-        || report.StartsWith("crash: The device id ", StringComparison.Ordinal);
+        || report.StartsWith("crash: The device id ", StringComparison.Ordinal)
+        || report.StartsWith("crash: The account id ", StringComparison.Ordinal);
 
     private static void Spoil(string path, int at, byte flip)
     {

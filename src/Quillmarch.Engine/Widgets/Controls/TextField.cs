@@ -24,6 +24,12 @@ public class TextField : Pressable
     /// <summary>Decides which typed characters are taken.</summary>
     public Func<char, bool>? Filter { get; set; }
 
+    /// <summary>
+    /// Runs after <see cref="Filter"/> on each typed character, with the text so far: answers the character to add, which may be
+    /// another one (a capital for a small letter), or '\0' to refuse it.
+    /// </summary>
+    public Func<string, char, char>? Validate { get; set; }
+
     public bool IsFocused { get; private set; }
 
     public string Value
@@ -73,8 +79,8 @@ public class TextField : Pressable
             return;
         foreach (var character in Input.Typed)
         {
-            if (Accepts(character))
-                Value += character;
+            if (Accepts(character) && Validated(character) is var taken and not '\0')
+                Value += taken;
         }
         if (ErasesNow() && Value.Length > 0)
             Value = Value[..^1];
@@ -86,6 +92,8 @@ public class TextField : Pressable
     private bool Accepts(char character) =>
         !char.IsControl(character) && !char.IsSurrogate(character)
         && (limit == 0 || Value.Length < limit) && Filter?.Invoke(character) != false;
+
+    private char Validated(char character) => Validate?.Invoke(Value, character) ?? character;
 
     private bool ErasesNow()
     {

@@ -142,7 +142,7 @@ public sealed class AppLovinMaxManager : Component
         var reward = AfterAdsAction;
         AfterAdsAction = null;
         Reports.Guard(() => AppEventManager.Current?.appEventManager_QmDrev.LogEvent_Ads_Rewarded_Complete(current_adKey));
-        Core.Instance.uiPopUpManager.Hide("UI_Pause");
+        Core.Instance.Popups.Hide("UI_Pause");
         await Wait.NextFrame();
         reward?.Invoke();
     }

@@ -121,7 +121,7 @@ public sealed partial class AbilityManager : Component
 
     public void ShowSelectAbility_v2()
     {
-        var popups = Core.Instance.uiPopUpManager;
+        var popups = Core.Instance.Popups;
         if (!popups.CheckIsView(nameof(PopUp_InGame_Ability_v2)))
             popups.ShowAndGet<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2), true)?.Initialize();
     }

@@ -42,3 +42,10 @@ internal sealed class RoomBattle(GamePlay gamePlay) : IRoomBattle
         return gamePlay.gamePlayDatas.coin;
     }
 }
+
+/// <summary>What the battle reads of the room about its own actors.</summary>
+public static class RoomActors
+{
+    /// <summary>The player's leader, or null before it has spawned.</summary>
+    public static ActorFacade? FindPlayerActor(this PUNManager rooms, RoomPlayer player) => RoomBattle.FindLeader(GamePlay.Instance, player);
+}

@@ -69,7 +69,7 @@ public sealed partial class StartLoader
     private async Task TakeAccountAsync(RES_CreateOrLogin_UserInfo account)
     {
         var device = Core.Instance.instantDeviceID;
-        if (account.UniqueID != device.GetUniqueID() || UserSave.NeedsDownload)
+        if (!device.IsStoredAccount(account.UniqueID) || UserSave.NeedsDownload)
             await ReplaceSaveAsync(account.UniqueID);
 
         // Stored last: a start that is cut off before this point downloads again.

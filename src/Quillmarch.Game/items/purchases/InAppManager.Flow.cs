@@ -20,21 +20,29 @@ public sealed partial class InAppManager
 
     public async Task BuyInAppItemAsync(string inAppKey, PurchaseEventArgs? purchase)
     {
+        // A purchase without an order cannot be paid once only, so it stays open at the store until one can be read.
         var order = GetOrderID(purchase);
-        if (order.Length > 0 && !ordersInFlight.Add(order))
+        if (purchase is not null && order.Length == 0)
+            return;
+
+        if (!ordersInFlight.Add(order.Length > 0 ? order : inAppKey))
             return;
 
         try
         {
+            var offer = purchase is null ? null : TakeOffer(inAppKey, order);
             await CheckMainMenuAsync();
             await Core.Instance.serverDataManager.GetServerTimeAsync();
+            offer ??= OfferNow(inAppKey, isBuyCall: purchase is null);
             var record = await SetItemTokenAsync(inAppKey, purchase);
-            if (!await GrantAsync(inAppKey, record))
+            Apply(offer, record);
+            if (!await GrantAsync(inAppKey, record, offer))
                 return;
 
             if (purchase is not null)
             {
                 storeController?.ConfirmPendingPurchase(purchase.purchasedProduct);
+                ForgetOffer(inAppKey, order);
                 await SendInAppInfoToBrannocBIAsync(inAppKey, purchase);
             }
         }
@@ -44,7 +52,7 @@ public sealed partial class InAppManager
         }
         finally
         {
-            ordersInFlight.Remove(order);
+            ordersInFlight.Remove(order.Length > 0 ? order : inAppKey);
         }
     }
 
@@ -119,7 +127,10 @@ public sealed partial class InAppManager
         }
     }
 
-    /// <summary>The store's order id of the purchase; empty when there is none.</summary>
+    /// <summary>
+    /// The store's order id of the purchase; empty when there is no purchase, or when its receipt names none, which is reported: such
+    /// a purchase can be neither told from a second run of itself nor paid by the server.
+    /// </summary>
     public static string GetOrderID(PurchaseEventArgs? purchase)
     {
         if (purchase?.purchasedProduct is not { } product)
@@ -129,12 +140,16 @@ public sealed partial class InAppManager
 
         try
         {
-            return Json.Deserialize<Data_InAppReceipt_iOS>(product.receipt)?.TransactionID ?? "";
+            if (Json.Deserialize<Data_InAppReceipt_iOS>(product.receipt)?.TransactionID is { Length: > 0 } order)
+                return order;
+            Reports.Crash($"The receipt of {product.definition.id} names no order.");
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            return "";
+            Reports.Crash(new InvalidDataException($"The receipt of {product.definition.id} cannot be read.", e));
         }
+
+        return "";
     }
 
     /// <summary>The server's answer, after it has paid, or found the purchase paid before; none when it gave no answer.</summary>
@@ -146,8 +161,13 @@ public sealed partial class InAppManager
         {
             var answer = await Answer.Of<RES_BuyInAppItem>(callback => Protocol_BuyInAppItem.Request(callback, record));
 
-            // A failure here (no account yet, say) is not a verdict: the purchase stays open for the next start.
-            return answer.Code == NetworkDefine.ResponseCode.Fail ? null : answer.Record ?? new RES_BuyInAppItem();
+            // A failure here (no account yet, say) is not a verdict: the purchase stays open for the next start. Nor is the answer to a
+            // login that another device has taken over, after which this one takes the account's copy and is delivered it again.
+            if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
+                Popups.Show("UI_PopUp_DuplicateLogin");
+            return answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail
+                ? null
+                : answer.Record ?? new RES_BuyInAppItem();
         }
         catch (Exception e)
         {
@@ -188,10 +208,11 @@ public sealed partial class InAppManager
     }
 
     /// <summary>
-    /// Sends the record and, once the server has paid, re-reads what it credited and grants the rest. False when the purchase must
-    /// stay open: no verdict, or a re-read that failed. A refusal is a verdict: the purchase is closed without goods.
+    /// Sends the record and, once the server has paid, re-reads what it credited, grants the rest and commits. False when the purchase
+    /// must stay open: no verdict, a re-read that failed, or a grant that the server did not take. A refusal is a verdict: the
+    /// purchase is closed without goods.
     /// </summary>
-    private async Task<bool> GrantAsync(string inAppKey, DataItemPurchase record)
+    private async Task<bool> GrantAsync(string inAppKey, DataItemPurchase record, PurchaseOffer offer)
     {
         // The server adds to its own copy, which then replaces ours: it must first have everything we changed.
         if (!await UserSave.CommitAllToServerAsync())
@@ -216,8 +237,16 @@ public sealed partial class InAppManager
             if (MarkGranted(record.transactionID))
             {
                 Play(GoodsCue.Rewarded);
-                SetUserData(inAppKey);
-                ShowResult(inAppKey);
+                granting = offer;
+                try
+                {
+                    SetUserData(inAppKey);
+                    ShowResult(inAppKey);
+                }
+                finally
+                {
+                    granting = null;
+                }
             }
         }
         else
@@ -225,7 +254,8 @@ public sealed partial class InAppManager
             UserSave.StopAwaitingCredits(awaited);
         }
 
-        return true;
+        // Until the server has the grant, a wipe after a login elsewhere would lose it: the store delivers the purchase again instead.
+        return await UserSave.CommitAllToServerAsync();
     }
 
     // A purchase that the server found paid before may have been granted here already, its flow cut off before the store heard.

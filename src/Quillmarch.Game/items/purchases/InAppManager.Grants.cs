@@ -31,9 +31,18 @@ public sealed partial class InAppManager
             UserSave.SetUserEventData(EventIndex, record);
         }
         else if (EventPackageType(inAppKey) is { } packageType)
-            SetUserPackageData(inAppKey, packageType);
+        {
+            // A package that has left the event's list by the time it is paid has no count to raise; its goods were kept.
+            if (granting is null || EventPackages(packageType)?.Exists(package => package.packageInAppKey == inAppKey) == true)
+                SetUserPackageData(inAppKey, packageType);
+        }
         else if (inAppKey.Contains("bm_piggybank"))
-            SetPiggyBankDataAfterPurchase(_piggyBankData ?? UserSave.GetPiggyBankData());
+        {
+            // Only the bank that was bought moves up: one that broke empty meanwhile has moved on by itself.
+            var bank = UserSave.GetPiggyBankData();
+            if (bank.piggyBankGrade == (_piggyBankData ?? bank).piggyBankGrade)
+                SetPiggyBankDataAfterPurchase(bank);
+        }
         else if (inAppKey.Contains("bm_pass_user_lv_0"))
             UserSave.PurchaseUserLvPass_Inn0();
         else if (inAppKey.Contains("bm_pass_user_lv_1"))
@@ -125,7 +134,10 @@ public sealed partial class InAppManager
 
     public void RewardPackageItem_0(string inappKey, int packageType)
     {
-        FindAndGiveItem(EventPackages(packageType), inappKey);
+        if (granting is { } offer)
+            GiveReward_Package(offer.itemKeyList, offer.itemCountList);
+        else
+            FindAndGiveItem(EventPackages(packageType), inappKey);
         RefreshPackagePopUp();
     }
 
@@ -155,7 +167,10 @@ public sealed partial class InAppManager
     public void GiveReward_Shop(string inAppKey)
     {
         var row = ShopRowOf(inAppKey) ?? throw new InvalidDataException($"No shop row sells {inAppKey}.");
-        ShowReward(row.Get_Item_List, row.Get_ItemCount_List);
+        if (granting is { } offer)
+            ShowReward(offer.itemKeyList, offer.itemCountList);
+        else
+            ShowReward(row.Get_Item_List, row.Get_ItemCount_List);
         if (inAppKey is "bm_shop_diamond_2x_14000" or "bm_shop_diamond_14000")
             Adjust?.SendEvent_buy_jewel_14000();
         Reload(row.ShopType == PackageShopType);

@@ -22,7 +22,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
     /// <summary>What the last started purchase runs when the player cancels or the store fails.</summary>
     public Action? onFail;
 
-    /// <summary>The piggy bank and the diamonds that the last piggy-bank purchase was for.</summary>
+    /// <summary>The piggy bank and the diamonds that the last piggy-bank buy call was for, or the purchase being granted was.</summary>
     private UserSecureDataManager.PiggyBankData? _piggyBankData;
     private int _rewardCount;
 
@@ -70,6 +70,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
+        ForgetOffer(product.definition.id, "");
         onSuccess = null;
         var fail = onFail;
         onFail = null;
@@ -117,7 +118,8 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         lastProductId = productId;
         try
         {
-            if (IsInitialized() && storeController!.WithID(productId) is { availableToPurchase: true } product)
+            // What the purchase pays is on the disk before the store can take the money.
+            if (IsInitialized() && storeController!.WithID(productId) is { availableToPurchase: true } product && KeepOffer(productId))
                 storeController.InitiatePurchase(product);
         }
         catch (Exception e)

@@ -113,7 +113,7 @@ public class PhotonChatManager : Component, IChatListener
         return seenBefore;
     }
 
-    public void Show_UI_PopUp_DuplicateLogin() => Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin", true);
+    public void Show_UI_PopUp_DuplicateLogin() => Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin", true);
 
     public void Test_SendMSG() => chatClient?.Publish(systemChannel, "Test");
 

@@ -57,7 +57,7 @@ public class MailBoxManager : Component
     /// <summary>Shows the rewards; the popup adds to the save only those that the server has not credited.</summary>
     public void GiveReward(List<string> keys, List<float> counts, Action? markTaken = null)
     {
-        var popup = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
+        var popup = Core.Instance.Popups.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
         popup!.SetDataOfServerDataAsync(keys, counts, markTaken).Forget();
     }
 
@@ -77,7 +77,9 @@ public class MailBoxManager : Component
             callback => Protocol_MailBox.Request(callback, type, reqJSON, NetworkDefine.LoadingType.Full));
 
         var mail = new MailMap();
-        if (answer.Code == NetworkDefine.ResponseCode.Fail)
+        if (answer.Code == NetworkDefine.ResponseCode.SessionFail)
+            Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
+        if (answer.Code is NetworkDefine.ResponseCode.Fail or NetworkDefine.ResponseCode.SessionFail)
             return (false, mail);
 
         try
@@ -95,7 +97,7 @@ public class MailBoxManager : Component
 
     private static void RefreshScreens(MailMap mailbox)
     {
-        var popups = Core.Instance.uiPopUpManager;
+        var popups = Core.Instance.Popups;
         popups.Get<UI_PopUp_GameNotice>("UI_PopUp_GameNotice")?.SetData(mailbox);
         if (popups.CheckIsView("UI_PopUp_NoticeInfo_Reward"))
             popups.Hide("UI_PopUp_NoticeInfo_Reward");

@@ -1,4 +1,3 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -63,9 +62,6 @@ public partial class PUNManager
     public string? GetPlayerIconImagePath(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerIconImage);
 
     public string GetPlayerNickName(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerNickName) ?? "Player";
-
-    /// <summary>The player's leader, or null before it has spawned.</summary>
-    public ActorFacade? FindPlayerActor(RoomPlayer player) => RoomBattle.FindLeader(GamePlay.Instance, player);
 
     private static void Add(RoomPlayer player, string key, int n) => player.SetCustomProperty(key, player.CustomProperties.GetInt(key) + n);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -44,8 +43,11 @@ public partial class PUNManager : Component, IRoomListener
 
     private IRoomBattle Battle => battle ?? throw new InvalidOperationException("No battle has connected yet.");
 
+    /// <summary>Makes the room's side of the battle that is being loaded; start-up hands it down.</summary>
+    internal Func<IRoomBattle>? battleOfRun;
+
     /// <summary>Takes the battle that is being loaded.</summary>
-    public void Initialize() => battle = new RoomBattle(GamePlay.Instance);
+    public void Initialize() => battle = battleOfRun?.Invoke() ?? throw new InvalidOperationException("No battle is being loaded.");
 
     public void Connect_Offline()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Platform;
@@ -13,6 +14,10 @@ public sealed class InstantDeviceID : Component
 
     // A few hex digits of a hash of the device id, which tell which of its two copies a damaged byte has changed.
     private const string DeviceCheckKey = "RealDeviceIDCheck";
+
+    // The same for the account's id, whose other copy is the login's answer.
+    private const string AccountKey = "UniqueID";
+    private const string AccountCheckKey = "UniqueIDCheck";
     private const int DevicePrefixLength = 4;
 
     /// <summary>The account being left while a switch of accounts is under way; otherwise -1.</summary>
@@ -42,6 +47,36 @@ public sealed class InstantDeviceID : Component
     /// lost is mended from the other, so that a flipped byte never makes the player someone new.
     /// </summary>
     public string GetRealDeviceID() => realDeviceID is { Length: > 0 } ? realDeviceID : realDeviceID = SettleRealDeviceID();
+
+    public string GetNickName() => File.GetText("NickName") ?? "Guest";
+    public void SetNickName(string? nickName) => File.SetText("NickName", nickName);
+
+    /// <summary>The account's id on the server; 0 while there is none.</summary>
+    public int GetUniqueID() => File.GetInt(AccountKey);
+
+    public void SetUniqueID(int id)
+    {
+        File.SetInt(AccountKey, id);
+        File.SetText(AccountCheckKey, CheckOf(id.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Whether this is the account that the device last stored, even though a damaged byte may have changed the stored id since;
+    /// said so in the log when it has.
+    /// </summary>
+    public bool IsStoredAccount(int id)
+    {
+        if (GetUniqueID() == id)
+            return true;
+        if (File.GetText(AccountCheckKey) != CheckOf(id.ToString(CultureInfo.InvariantCulture)))
+            return false;
+
+        Reports.Crash($"The account id in {SavePath} was damaged and was mended from the server's answer.");
+        return true;
+    }
+
+    public bool ExsistUserData() => GetUniqueID() != 0;
+    public void Test_ResetUniqueID() => SetUniqueID(0);
 
     private static string CheckOf(string id) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)))[..8];
 
@@ -81,13 +116,4 @@ public sealed class InstantDeviceID : Component
         // A file written before the check was kept: the copy that still looks like an id, this file's if both do.
         return LooksWhole(ownCopy) || !LooksWhole(folderCopy) ? ownCopy : folderCopy;
     }
-
-    public string GetNickName() => File.GetText("NickName") ?? "Guest";
-    public void SetNickName(string? nickName) => File.SetText("NickName", nickName);
-
-    /// <summary>The account's id on the server; 0 while there is none.</summary>
-    public int GetUniqueID() => File.GetInt("UniqueID");
-    public void SetUniqueID(int id) => File.SetInt("UniqueID", id);
-    public bool ExsistUserData() => GetUniqueID() != 0;
-    public void Test_ResetUniqueID() => SetUniqueID(0);
 }

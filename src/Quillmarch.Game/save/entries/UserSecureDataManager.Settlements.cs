@@ -1,4 +1,4 @@
-using Quillmarch.Battle;
+using Quillmarch.App;
 
 namespace Quillmarch.Save;
 
@@ -10,7 +10,7 @@ public sealed partial class UserSecureDataManager
     public void AddCityLevel(int index, int count) => SetCityLevel(index, GetCityLevel(index) + count);
     public int GetCityProgressTime(int index) => GetData_Int($"City_progress_{index}", 0);
     public void SetCityProgressTime(int index, float progress) =>
-        SetData($"City_progress_{index}", (int)progress, dataSync: !PlayView.IsInView);
+        SetData($"City_progress_{index}", (int)progress, dataSync: !Core.Instance.screensInView.BattleInView);
     public bool GetCityBonusReceived(int index, int level) => Parse($"City_bonus_{index}_{level}", false);
     public void SetCityBonusReceived(int index, int level, bool received) => WriteSwitch($"City_bonus_{index}_{level}", received);
     public bool GetCityIsAutoReceive(int index) => Parse($"City_auto_{index}", false);

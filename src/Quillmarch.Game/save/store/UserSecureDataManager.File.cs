@@ -49,7 +49,7 @@ public sealed partial class UserSecureDataManager
     {
         SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
         var written = SaveFile.SyncTogether(files.OfType<SaveFile>());
-        Core.Instance.storageError.SetShown(!written && !isQuitting);
+        Core.Instance.StorageWarning.SetShown(!written && !isQuitting);
         if (written)
             commitsWritten++;
         return written;
@@ -151,7 +151,7 @@ public sealed partial class UserSecureDataManager
 
         // A commit that succeeded meanwhile has written the same and more, and said so.
         if (written || commitsWritten == commitsBefore)
-            Core.Instance.storageError.SetShown(!written && !isQuitting);
+            Core.Instance.StorageWarning.SetShown(!written && !isQuitting);
         if (!written)
             syncsToSkip = SyncsSkippedAfterFailure;
     }

@@ -114,7 +114,7 @@ public sealed partial class UserSecureDataManager
     {
         // The server must never get ahead of the device, which would then earn the same reward again.
         while (!Commit())
-            await Core.Instance.storageError.WaitUntilSavedAsync();
+            await Core.Instance.StorageWarning.WaitUntilSavedAsync();
 
         updateKeyList = [.. updateKeyList.Distinct()];
         var keys = updateKeyList.Take(maxSyncSendCount).ToList();
@@ -124,7 +124,7 @@ public sealed partial class UserSecureDataManager
         if (result == ResponseCode.SessionFail)
         {
             isResend = false;
-            Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+            Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
         }
 
         if (result != ResponseCode.Success || file != sentFrom)

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Net;
 
@@ -60,7 +59,7 @@ public sealed partial class UserSecureDataManager : Component
 
         if (isQuitting)
             Commit();
-        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !PlayView.IsInView && syncHolds == 0)
+        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !Core.Instance.screensInView.BattleInView && syncHolds == 0)
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
     }
 

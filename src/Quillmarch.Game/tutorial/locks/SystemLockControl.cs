@@ -143,8 +143,8 @@ public sealed class SystemLockControl : SystemLockRule
 
         UserSave.ResetDiamondCashBackData();
         UserSave.ResetDiamondCashBack_StackedDiamond();
-        if (Core.Instance.uiPopUpManager.CheckIsView(CashBackPopup))
-            Core.Instance.uiPopUpManager.Hide(CashBackPopup);
+        if (Core.Instance.Popups.CheckIsView(CashBackPopup))
+            Core.Instance.Popups.Hide(CashBackPopup);
 
         return false;
     }

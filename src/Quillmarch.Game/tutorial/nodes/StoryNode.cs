@@ -1,6 +1,6 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 
@@ -9,7 +9,7 @@ public abstract class StoryNode : FlowNode
 {
     protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
-    protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+    protected static IPopups Popups => Core.Instance.Popups;
 
     protected static PlayableStory Story => PlayableStory.Instance;
 

@@ -23,5 +23,5 @@ public sealed class UI_PopUp_YesOrNo : Component
 
     public void Click_No() => isPressed = isNo = true;
 
-    public void Hide() => Core.Instance.uiPopUpManager.Hide(nameof(UI_PopUp_YesOrNo));
+    public void Hide() => Core.Instance.Popups.Hide(nameof(UI_PopUp_YesOrNo));
 }

@@ -161,7 +161,7 @@ public sealed class QuestManager : Component
     }
 
     public void On_Event_LvUp(int currentLevel) =>
-        Core.Instance.uiPopUpManager.Show<UI_PopUp_LevelUp>().SetData(UserSave.GetUserLevel(), currentLevel);
+        Core.Instance.Popups.Show<UI_PopUp_LevelUp>().SetData(UserSave.GetUserLevel(), currentLevel);
 
     public bool CheckUserLevelQuest(VUR_QuestSystem quest) => UserSave.GetUserLevel() >= quest.Var_int_0;
 

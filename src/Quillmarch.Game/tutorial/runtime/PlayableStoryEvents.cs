@@ -91,7 +91,7 @@ public sealed class PlayableStoryEvents : Component
 
     private static void ClosePause()
     {
-        var popups = Core.Instance.uiPopUpManager;
+        var popups = Core.Instance.Popups;
         if (popups.CheckIsView(nameof(UI_InGame_Pause)))
             popups.Get<UI_InGame_Pause>(nameof(UI_InGame_Pause))?.HideAndSetTimeScale();
     }

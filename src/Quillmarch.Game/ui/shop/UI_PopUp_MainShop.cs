@@ -41,8 +41,12 @@ public sealed class UI_PopUp_MainShop : Popup, IMainShopScreen
 
     public void Reload() => myController.SetData();
 
-    /// <summary>Refreshes the shop when it is showing.</summary>
-    public static void RefreshShop() => Showing?.Refresh();
+    /// <summary>Refreshes the shop, and the top bar's gifts that share its rows, when they are showing.</summary>
+    public static void RefreshShop()
+    {
+        Showing?.Refresh();
+        UI_PopUp_Shop_AD.Showing?.Refresh();
+    }
 
     public void On_Click_Close() => MainMenu.Current?.ui_Footer.OnWorldButtonClicked();
 

@@ -43,7 +43,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         && Battle.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
-        && !Core.Instance.uiPopUpManager.CheckIsView(nameof(UI_InGame_Pause));
+        && !Core.Instance.Popups.CheckIsView(nameof(UI_InGame_Pause));
 
     public void Initialize()
     {
@@ -136,7 +136,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     private static void Close()
     {
-        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
+        Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
     }
 

@@ -39,7 +39,7 @@ public sealed partial class ActorFacade
 
     public void PopUpResurrection()
     {
-        var popups = Core.Instance.uiPopUpManager;
+        var popups = Core.Instance.Popups;
         if (!popups.CheckIsView(OfferPopup))
             popups.Show(OfferPopup, true)?.Require<PopUp_InGame_Resurrection>().InitializeAsync().Forget();
     }

@@ -1,6 +1,5 @@
 using Quillmarch.Common;
 using Quillmarch.Tutorial;
-using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;

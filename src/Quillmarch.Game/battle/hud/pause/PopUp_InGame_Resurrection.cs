@@ -75,7 +75,7 @@ public sealed class PopUp_InGame_Resurrection : Component
     {
         timerDispose.Clear();
         Clock.TimeScale = 1;
-        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Resurrection));
+        Core.Instance.Popups.Hide(nameof(PopUp_InGame_Resurrection));
     }
 
     public void OnClickCancle()

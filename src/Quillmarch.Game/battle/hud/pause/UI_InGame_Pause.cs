@@ -38,7 +38,7 @@ public sealed class UI_InGame_Pause : Component
         if (isPause)
             StartCountdown();
         else
-            Core.Instance.uiPopUpManager.Hide(nameof(UI_InGame_Pause));
+            Core.Instance.Popups.Hide(nameof(UI_InGame_Pause));
     }
 
     public void OnClick_Play() => Hide(true);

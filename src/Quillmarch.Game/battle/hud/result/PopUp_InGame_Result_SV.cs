@@ -99,7 +99,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     private static async Task IntroduceUnitAsync(string itemKey)
     {
-        var card = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
+        var card = Core.Instance.Popups.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
         card.SetData(itemKey["Item_ETC_".Length..]);
         await Wait.While(() => card.Entity.ActiveSelf);
     }

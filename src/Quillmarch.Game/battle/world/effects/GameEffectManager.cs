@@ -21,6 +21,9 @@ public sealed partial class GameEffectManager : Component
 
     private static Entity EffectsRoot => PlayView.Instance.gameEffectsTransform;
 
+    /// <summary>Neither the player's graphics option nor the debug panel has turned the numbers off.</summary>
+    private static bool ShowsDamageNumbers => Core.Instance.staticSet.playDamageText && !CantShowHitText;
+
     public void Initialize() => HitTextList.Clear();
 
     public void Play_Common_Effect_SvTeleport(Vector3 worldPos) =>
@@ -50,18 +53,21 @@ public sealed partial class GameEffectManager : Component
         circle?.Initialize(monsterData, SummonDelay, SummonSeconds);
     }
 
-    public void Play_HeroDamageText(Entity anchor, float damage, ActorFacade? target) =>
-        SpawnNumber("TextEffect_Damage_0_Hero", anchor.Position)?.InitializeAndPlay(damage);
+    public void Play_HeroDamageText(Entity anchor, float damage, ActorFacade? target)
+    {
+        if (!CantShowHitText)
+            SpawnNumber("TextEffect_Damage_0_Hero", anchor.Position)?.InitializeAndPlay(damage);
+    }
 
     public void Play_MonsterDamageText(Entity anchor, float damage, ActorFacade? target)
     {
-        if (Core.Instance.staticSet.playDamageText)
+        if (ShowsDamageNumbers)
             SpawnNumber("TextEffect_Damage_0_Monster", anchor.Position, monsterNumberLimit)?.InitializeAndPlay(damage);
     }
 
     public void Play_CriticalDamageText(Entity anchor, float damage, ActorFacade? target)
     {
-        if (Core.Instance.staticSet.playDamageText)
+        if (ShowsDamageNumbers)
             SpawnNumber("TextEffect_Damage_Critical", anchor.Position)?.InitializeAndPlay(damage);
     }
 

@@ -137,7 +137,7 @@ public sealed class InGameControllerManager : Component
         {
             movDirection = new Vector3(Input.MoveAxes.X, 0, Input.MoveAxes.Y);
             if (Input.IsHeld(Key.Escape))
-                Core.Instance.uiPopUpManager.Show("UI_InGame_Pause", true);
+                Core.Instance.Popups.Show("UI_InGame_Pause", true);
 
             if (movDirection == Vector3.Zero)
                 OnDpadUp();

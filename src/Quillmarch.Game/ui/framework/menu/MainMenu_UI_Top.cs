@@ -12,6 +12,11 @@ public sealed class MainMenu_UI_Top : Component
     [Child] public TopUI_Energy topUI_Energy = null!;
     [Child] public Entity _discordIcon = null!;
 
+    /// <summary>The gifts, which wait for the shop to open.</summary>
+    [Child(Optional = true)] public Entity? Button_AdShop;
+
+    private const string ShopFeature = "SystemOpen_MainMenuBottomTab_Shop";
+
     private static string CommunityAddress => World.Settings["Links:Community"];
 
     public void Initialize() => UpdateEXP();
@@ -32,7 +37,11 @@ public sealed class MainMenu_UI_Top : Component
 
     public void Play_GetEXPEffect() => AutoRewardReceiveManager.Pulse(uI_Top_Profile.CharacterPos);
 
-    public void OnSettingButtonClicked() => UI_PopUp_Option.Open();
+    public void OnSettingButtonClicked() => Core.Instance.uiPopUpManager.Show(nameof(UI_GameOption));
+
+    public void OnMenuButtonClicked() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Menu));
+
+    public void OnAdShopButtonClicked() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_Shop_AD));
 
     public void On_Click_Energy() => Core.Instance.uiPopUpManager.Show<PopUp_InGameEnergy>();
 
@@ -41,7 +50,11 @@ public sealed class MainMenu_UI_Top : Component
     public void On_Click_Gold() => Core.Instance.ui_MoveManager.MoveToShop(GameDefine.MainShopType.GoldShop);
 
     /// <summary>The community outside Korea has a button only when the settings give its address.</summary>
-    public void CheckEnable() => _discordIcon.SetActive(CommunityAddress != "" && !Core.Instance.IsKoreanServer);
+    public void CheckEnable()
+    {
+        _discordIcon.SetActive(CommunityAddress != "" && !Core.Instance.IsKoreanServer);
+        Button_AdShop?.SetActive(MainMenu.IsOpen(ShopFeature));
+    }
 
     public void Click_DiscordButton() => Outside.Services.Links.Open(CommunityAddress);
 

@@ -1,9 +1,10 @@
 using Quillmarch.App;
+using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 
 /// <summary>Covers the game for as long as the save cannot be written, so that nobody plays on for progress that would be lost.</summary>
-public sealed class StorageError : Component
+public sealed class StorageError : Component, IStorageWarning
 {
     public void SetShown(bool shown)
     {

@@ -7,7 +7,8 @@ public sealed class Button_Notice : Component
 {
     public void OnClickButton() => OpenMailAsync().Forget();
 
-    private static async Task OpenMailAsync()
+    /// <summary>Opens the mailbox with the server's latest list.</summary>
+    public static async Task OpenMailAsync()
     {
         await Core.Instance.serverDataManager.GetServerTimeAsync();
         var list = Core.Instance.uiPopUpManager.Show<UI_PopUp_GameNotice>();

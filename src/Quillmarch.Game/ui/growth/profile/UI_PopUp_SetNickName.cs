@@ -165,6 +165,9 @@ public sealed class UI_PopUp_SetNickName : Popup
             case NetworkDefine.ResponseCode.Pass:
                 Toast("Text_SetNickName_EnterNickName");
                 break;
+            case NetworkDefine.ResponseCode.SessionFail:
+                Core.Instance.uiPopUpManager.Show("UI_PopUp_DuplicateLogin");
+                break;
         }
     }
 }

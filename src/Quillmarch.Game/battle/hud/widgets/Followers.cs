@@ -1,4 +1,4 @@
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>Keeps its entity at a place in the world relative to a target.</summary>
 public sealed class InGameUIFollowTarget : Component

@@ -1,0 +1,9 @@
+using Quillmarch.Battle;
+using Quillmarch.Common;
+
+namespace Quillmarch.UI;
+
+public sealed class ScreensInView : IScreensInView
+{
+    public bool BattleInView => PlayView.IsInView;
+}
