@@ -74,6 +74,13 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
             store.SendMail(account.Id, content.Login.WelcomeMail, now);
         store.RecordLogin(account.Id, Installation);
 
+        // What the content holds for the account comes with its save, until the game writes an entry of its own.
+        foreach (var (key, text) in content.Accounts.GetValueOrDefault(account.Id) ?? [])
+        {
+            if (store.ReadEntry(account.Id, key) is null)
+                store.WriteEntry(account.Id, key, text);
+        }
+
         return Ok(new RES_CreateOrLogin
         {
             userInfo = new() { UniqueID = account.Id, NickName = account.NickName, CreateDateTime = account.Created },

@@ -14,6 +14,9 @@ public sealed class ServerContent
     public Dictionary<string, Season> Seasons { get; init; } = [];
     public Dictionary<string, Coupon> Coupons { get; init; } = [];
 
+    /// <summary>Save entries that the server holds for an account, by its number, from its first login on: its texts as the game writes them.</summary>
+    public Dictionary<int, Dictionary<string, string>> Accounts { get; init; } = [];
+
     public static ServerContent Load(ContentStore content, AppUpdates? updates = null)
     {
         var entries = content.Folder(Folder);
@@ -23,6 +26,7 @@ public sealed class ServerContent
             Updates = updates ?? AppUpdates.None,
             Seasons = entries["seasons"].As<Dictionary<string, Season>>(),
             Coupons = entries["coupons"].As<Dictionary<string, Coupon>>(),
+            Accounts = entries.Find("accounts")?.As<Dictionary<int, Dictionary<string, string>>>() ?? [],
         };
     }
 }

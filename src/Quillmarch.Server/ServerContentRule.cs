@@ -6,6 +6,7 @@ namespace Quillmarch.Server;
 internal sealed class ServerContentRule : IContentRule
 {
     private const string FallbackSeason = "BattlePass_1_0";
+    private const string GameModeEntry = "SelectedGameMode";
 
     public void Check(ContentCheck check)
     {
@@ -24,6 +25,12 @@ internal sealed class ServerContentRule : IContentRule
         }
 
         CheckLetter(check, entries["login"], content.Login.WelcomeMail);
+        foreach (var (account, held) in content.Accounts)
+        {
+            if (held.TryGetValue(GameModeEntry, out var mode) && !IsPlayableMode(mode))
+                check.Add(entries["accounts"], $"account {account}: {GameModeEntry} must be 0, 1 or 2, not '{mode}'.");
+        }
+
         foreach (var (code, coupon) in content.Coupons)
         {
             var entry = entries["coupons"].Require(code);
@@ -45,4 +52,6 @@ internal sealed class ServerContentRule : IContentRule
         foreach (var key in letter.Goods.Keys.Where(Goods.IsUndeliverable))
             check.Add(entry, $"{key} is never granted from a mail; remove it.");
     }
+
+    private static bool IsPlayableMode(string text) => text is "0" or "1" or "2";
 }

@@ -10,15 +10,19 @@ public sealed partial class GameProbe
 
     private static object Describe(GamePlay battle)
     {
-        var (rules, run, view) = (battle.svRuleManager, battle.gamePlayDatas, PlayView.Instance);
+        var (rules, survival, run, view) = (battle.Rules, battle.svRuleManager, battle.gamePlayDatas, PlayView.Instance);
+        var isStages = run.currentGameMode == GameDefine.ModeType.ChapterStageWave;
         var leader = rules.isGameEnd ? null : battle.playerManager.userPlayer.OrNull();
         var arena = battle.mapBarrierManager.Arena;
         Entity[] pickupRoots = [view.expItemTransform, view.goldItemTransform, view.instantItemTransform];
         return new
         {
+            Mode = (int)run.currentGameMode,
             Chapter = run.currentChapter,
-            Flow = rules.GetCurrentStage(),
-            Clock = rules.currentGameTime,
+            Stage = isStages ? run.currentStage : (int?)null,
+            Wave = isStages ? run.currentWave : (int?)null,
+            Flow = survival.GetCurrentStage(),
+            Clock = survival.currentGameTime,
             Level = battle.abilityManager.currentAbilityLevel + 1,
             Kills = run.GetKillMonsterCount(),
             Coins = run.coin,
@@ -26,7 +30,9 @@ public sealed partial class GameProbe
             MaxHp = leader == null ? 0 : Status.GetEnd_HP(leader.status),
             Paused = Clock.TimeScale == 0,
             Hero = leader == null ? [0, 0] : Spot(leader.Entity),
-            Arena = new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
+            Arena = isStages && battle.mapManager.currentMap?.WalkArea is { } ground
+                ? new[] { ground.Min.X, ground.Min.Y, ground.Max.X, ground.Max.Y }
+                : new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
             Monsters = LivingMonsters(battle.monsterSpawnManager)
                 .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
             Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),

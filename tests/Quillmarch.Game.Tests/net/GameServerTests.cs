@@ -19,6 +19,7 @@ public sealed class GameServerTests : IDisposable
     {
         Login = new() { WelcomeMail = new() { Goods = { [Gold] = 100, ["Item_ETC_SV_Ticket"] = 5 } } },
         Coupons = { ["ONLYONCE"] = new() { Limit = 1, Expires = Opening.AddDays(1), Mail = new() { Goods = { [Gold] = 7 } } } },
+        Accounts = { [3] = new() { ["SelectedGameMode"] = "1" } },
     };
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quillmarch-server");
@@ -52,6 +53,19 @@ public sealed class GameServerTests : IDisposable
         Assert.Null(Read(ann, "B"));
         var start = Ask<RES_GameData>(ann, Protocol.GameData, new REQ_GameData { gameDataType = GameDataType.BattlePassStartTime });
         Assert.Equal("\"2025-01-06T00:00:00\"", start.jsonData);
+    }
+
+    [Fact]
+    public void AnEntryThatTheContentHoldsForAnAccountComesWithItsSaveUntilTheGameWritesItsOwn()
+    {
+        var (ann, bob, cat) = (Login("ann"), Login("bob"), Login("cat"));
+        Assert.Equal([("SelectedGameMode", "1")], Download(cat));
+        Assert.Empty(Download(ann));
+
+        Change(cat, Control(cat, UserDataControlType.Update, "SelectedGameMode", "0"));
+        Login("cat");
+        Assert.Equal("0", Read(cat, "SelectedGameMode"));
+        Assert.Empty(Download(bob));
     }
 
     [Fact]

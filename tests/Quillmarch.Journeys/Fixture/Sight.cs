@@ -30,7 +30,8 @@ public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Ta
 /// <summary>A battle as the driver reports it. Positions are [x, z].</summary>
 public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
-    float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result)
+    float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
+    int? Stage = null, int? Wave = null)
 {
     public SeenMember Member(string key) =>
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");

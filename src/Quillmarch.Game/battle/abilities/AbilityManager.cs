@@ -55,6 +55,7 @@ public sealed partial class AbilityManager : Component
         _refreshAbility = battle.svChallengeModeManager.IsPlayingChallengeMission() ? 1 : 0;
         _abilitySequence = 0;
         _randomAbilitySequence = 0;
+        BonusGroups = null;
     }
 
     public void Initialize_LevelExp()
@@ -159,6 +160,33 @@ public sealed partial class AbilityManager : Component
 
     public void SpawnBonusConsumeEffect() =>
         Effects.Show("Common_Effect_BonusAbility_FeedBack", HeroModel.showFootEffect.Position, seconds: 2);
+
+    /// <summary>Whether a choice is owed or on show; the stage-and-wave rules wait for it to be made.</summary>
+    public bool CheckIsOnAbilityAnyThing() =>
+        _abilitySequence > 0 || Core.Instance.uiPopUpManager.CheckIsView(nameof(PopUp_InGame_Ability_v2));
+
+    public bool CanShowAbility() => !CheckIsOnAbilityAnyThing();
+
+    /// <summary>The kinds of ability to which a gift limits the next choice, or null.</summary>
+    public List<int>? BonusGroups { get; private set; }
+
+    /// <summary>Owes a choice of the given kinds of ability, and opens it.</summary>
+    public void ShowSelectAbility_CustomGroups(List<int> abilityGroups)
+    {
+        BonusGroups = abilityGroups;
+        _abilitySequence++;
+        ShowSelectAbility_v2();
+    }
+
+    /// <summary>A gift of a bonus character: one choice among its kinds of ability.</summary>
+    public void ShowSelectBonusAbility_CustomGroups(List<int> abilityGroups)
+    {
+        SpawnBonusConsumeEffect();
+        ShowSelectAbility_CustomGroups(abilityGroups);
+    }
+
+    /// <summary>A gift's limit lasts for one choice.</summary>
+    public void EndBonusChoice() => BonusGroups = null;
 
     public void Test_AddAbilityExp() => AddAbilityExp(999);
 

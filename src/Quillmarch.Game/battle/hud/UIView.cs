@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
@@ -5,6 +6,9 @@ namespace Quillmarch.Battle;
 /// <summary>The canvas of a battle. It holds the HUD and the screens that lie on it; the battle's managers drive them.</summary>
 public sealed class UIView : Singleton<UIView>
 {
+    /// <summary>The HUD that every mode shows: pause, gold, kills, experience, the boss's bar and the loot.</summary>
+    [Child] public Entity hudGO = null!;
+
     // The HUD of each mode
     [Child] public Entity cwdModeGO = null!;
     [Child] public Entity cswModeGO = null!;
@@ -34,6 +38,7 @@ public sealed class UIView : Singleton<UIView>
 
     // Screens that are shown by activating them
     [Child] public PopUp_InGame_Result_SV popUpInGameResult_SV = null!;
+    [Child] public PopUp_InGame_Result popUpInGameResult = null!;
     [Child] public PopUp_InGame_RandomAbility popUpInGameRandomAbility = null!;
     [Child] public PopUp_InGame_Combo popUpInGameCombo = null!;
     [Child] public UI_Challenge_IngamePopUp popupInGameChallenge = null!;
@@ -56,6 +61,7 @@ public sealed class UIView : Singleton<UIView>
     public void Show()
     {
         Entity.SetActive(true);
+        hudGO.SetActive(true);
         SetViewForGameMode();
     }
 
@@ -77,6 +83,16 @@ public sealed class UIView : Singleton<UIView>
         svModeGO.SetActive(false);
         cswModeGO.SetActive(false);
         cwdModeGO.SetActive(false);
+    }
+
+    /// <summary>The end of a run of stages and waves, which leaves nothing of its own to tidy.</summary>
+    public void CSWFinalize() { }
+
+    /// <summary>Closes every ability choice at the end of a run.</summary>
+    public void DisableAllAbility()
+    {
+        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
+        popUpInGameRandomAbility.Entity.SetActive(false);
     }
 
     public void OnOffBottomView(bool on)

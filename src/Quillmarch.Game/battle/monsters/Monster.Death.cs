@@ -36,6 +36,9 @@ public sealed partial class Monster
 
     private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
 
+    private static bool IsStageOfWaves =>
+        Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave && !Battle.cswRuleManager.isGameEnd;
+
     public void AddDamage(ActorFacade? other, float damage)
     {
         actor.status.currentHP -= Battle.monsterOneKill ? float.MaxValue : damage;
@@ -91,9 +94,13 @@ public sealed partial class Monster
         if (EndsWithDeathClip)
         {
             IsLeaving = true;
-            FellInPlay = !Battle.svRuleManager.isGameEnd;
+            FellInPlay = !Battle.Rules.isGameEnd;
             actor.Teardown();
-            if (FellInPlay)
+
+            // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
+            if (IsStageOfWaves)
+                Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+            else if (FellInPlay)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.
@@ -112,10 +119,16 @@ public sealed partial class Monster
         }
         if (IsSurvival && !Battle.svRuleManager.isGameEnd)
             Battle.gamePlayDatas.AddKillMonsterCount();
+        else if (IsStageOfWaves)
+            Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
     }
 
     public void SuicideMonster()
     {
+        // A bomb that has gone off is gone from its wave as surely as one that was shot.
+        if (IsStageOfWaves)
+            Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+
         if (monsterNormalFsm?.spriteAnimancer is { } sprite)
         {
             FinalizeForGamePlayLightWeightPools(DissolveTime);

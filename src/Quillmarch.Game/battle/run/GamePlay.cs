@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Battle;
 
 /// <summary>The battle root, which holds every battle manager. It is made for the first run and only hidden between runs.</summary>
@@ -7,6 +9,8 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public GamePlayDatasFacade gamePlayDatas = null!;
     [Child] public GamePlayLifeCycleManager gamePlayLifeCycleManager = null!;
     [Child] public SVRuleManagerFacade svRuleManager = null!;
+    [Child] public CSWRuleManager cswRuleManager = null!;
+    [Child] public GameFrameMonitorSystem gameFrameMonitorSystem = null!;
     [Child] public SVChallengeModeManager svChallengeModeManager = null!;
     [Child] public GamePlayTutorialManager gamePlayTutorialManager = null!;
     [Child] public ComboManager comboManager = null!;
@@ -42,6 +46,13 @@ public sealed partial class GamePlay : Singleton<GamePlay>
 
     /// <summary>When set, neither losing focus, the back key nor a network error opens the pause popup.</summary>
     public bool backgroundPauseCancle;
+
+    /// <summary>The rules of the mode being played.</summary>
+    public IRunRules Rules => gamePlayDatas.currentGameMode switch
+    {
+        GameDefine.ModeType.ChapterStageWave => cswRuleManager,
+        _ => svRuleManager,
+    };
 
     public void Show() => Entity.SetActive(true);
 

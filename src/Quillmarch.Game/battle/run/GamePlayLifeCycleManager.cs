@@ -1,6 +1,8 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
+using Quillmarch.Sound;
+using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -17,8 +19,13 @@ public sealed class GamePlayLifeCycleManager : Component
     private static async Task SetInGameReadyStateAsync()
     {
         var battle = GamePlay.Instance;
-        if (battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
-            await SetInGameReadyStateAsync_SurvivalAsync(battle).Guarded();
+        var ready = battle.gamePlayDatas.currentGameMode switch
+        {
+            GameDefine.ModeType.Survival => SetInGameReadyStateAsync_SurvivalAsync(battle),
+            GameDefine.ModeType.ChapterStageWave => SetInGameReadyStateAsync_ChapterStageWaveAsync(battle),
+            _ => Task.CompletedTask,
+        };
+        await ready.Guarded();
 
         Core.Instance.punManager.SetPUNPlayerState(PUNManager.PUNPlayerState.GameReadySign);
     }
@@ -47,6 +54,22 @@ public sealed class GamePlayLifeCycleManager : Component
 
         // By flow, since a run may resume at a boss.
         PlayView.SetBGM();
+    }
+
+    private static async Task SetInGameReadyStateAsync_ChapterStageWaveAsync(GamePlay battle)
+    {
+        GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
+        battle.cswRuleManager.TryChangeState_Initialize();
+        battle.spawnPointManager.Initialize();
+        battle.itemDropManager.Initialize();
+        battle.abilityManager.Initialize();
+        battle.formationManager.Initialize();
+        battle.playerManager.Initialize();
+        await battle.cswRuleManager.StartFirstStageAsync();
+        if (battle.abilityManager._abilitySequence > 0)
+            battle.abilityManager.ShowSelectAbility_v2();
+
+        Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.NormalBattleBGM);
     }
 
     private static async Task SetInGamePlayStateAsync()

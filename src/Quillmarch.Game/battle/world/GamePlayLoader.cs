@@ -118,7 +118,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
                 Library.FindTemplate(key);
         }
 
-        GamePlay.Instance.svRuleManager.ReadMonstersAhead();
+        // A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+            GamePlay.Instance.svRuleManager.ReadMonstersAhead();
     }
 
     private async Task OpenRoomAsync()

@@ -5,16 +5,20 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Save;
 
-// Progress through the chapters, which the survival and the stage-and-wave (CSW) modes share, and each mode's selected chapter.
+// Progress through the chapters of the survival and the stage-and-wave (CSW) modes, each under its own key, and each mode's
+// selected chapter.
 public sealed partial class UserSecureDataManager
 {
     private const string ChaptersKey = "UserChapterStageData";
+    private const string StageWaveChaptersKey = "CSWUserChapterStageData";
     private const string SurvivalChapter = "SV_Chapter_";
     private const string StageWaveChapter = "CSW_Chapter_";
 
     private static int MaxSurvivalChapter => Core.Instance.scriptableObjectDBManager.MaxSVChapterNum();
 
-    private static int MaxStageWaveChapter => Core.Instance.vurManager.MaxCSWChapterNum();
+    /// <summary>The chapters that are open and have rows.</summary>
+    private static int MaxStageWaveChapter =>
+        Math.Min(Core.Instance.vurManager.MaxCSWChapterNum(), Core.Instance.vurManager.GetDataList<VUR_CSW_Chapter>().Count);
 
     public Dictionary<int, UserChapterStage> GetUserChapterStageData() =>
         Read<Dictionary<int, UserChapterStage>>(ChaptersKey) ?? SaveFirstData();
@@ -47,20 +51,30 @@ public sealed partial class UserSecureDataManager
         Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.GetValueOrDefault(chapter)?.firstPlay = true);
 
     /// <summary>Marks a chapter cleared when its last stage is, and opens the next one.</summary>
-    public void CheckCelar(int chapter) => ClearWhenDone<VUR_Survival_Chapter>(chapter, SurvivalChapter, AddChapterData);
+    public void CheckCelar(int chapter) => ClearWhenDone<VUR_Survival_Chapter>(Survival, chapter, SurvivalChapter, AddChapterData);
 
-    public Dictionary<int, UserChapterStage> GetCSWUserChapterStageData() => GetUserChapterStageData();
-    public void SetCSWUserChapterStageData(Dictionary<int, UserChapterStage> chapters) => SetUserChapterStageData(chapters);
-    public Dictionary<int, UserChapterStage> SaveCSWFirstData() => StoreFirstChapter(AddCSWChapterData(StageWaveChapter + 1));
+    public Dictionary<int, UserChapterStage> GetCSWUserChapterStageData() =>
+        Read<Dictionary<int, UserChapterStage>>(StageWaveChaptersKey) ?? SaveCSWFirstData();
+    public void SetCSWUserChapterStageData(Dictionary<int, UserChapterStage> chapters) => Write(StageWaveChaptersKey, chapters);
+    public Dictionary<int, UserChapterStage> SaveCSWFirstData() =>
+        Write(StageWaveChaptersKey, new Dictionary<int, UserChapterStage> { [1] = AddCSWChapterData(StageWaveChapter + 1) });
     public UserChapterStage AddCSWChapterData(string ChapterKey) => new() { MaxStage = Row<VUR_CSW_Chapter>(ChapterKey).MaxStageCount };
-    public bool CheckCSWData() => CheckData();
-    public bool CheckCSWChapterClear(int chapter) => CheckChapterClear(chapter);
-    public int GetCSWUserMaxChapterData() => Math.Min(MaxStageWaveChapter, GetUserChapterStageData().Count);
-    public int GetCSWUserChapterArrivalData(int chapter) => GetUserChapterArrivalData(chapter);
-    public int GetCSWUserChapterStageData(int chapter) => GetUserChapterStageData(chapter);
-    public void AddCSWStageClear(int chapter, int stage) => AddStageClear(chapter, stage);
-    public void AddCSWArrivalStage(int chapter, int stage) => AddArrivalStage(chapter, stage);
-    public void CheckCSWCelar(int chapter) => ClearWhenDone<VUR_CSW_Chapter>(chapter, StageWaveChapter, AddCSWChapterData);
+    public bool CheckCSWData() => GetCSWUserChapterStageData() != null;
+    public bool CheckCSWChapterClear(int chapter) => CSWProgress(chapter)?.ClearChapter ?? false;
+    public int GetCSWUserMaxChapterData() => Math.Min(MaxStageWaveChapter, GetCSWUserChapterStageData().Count);
+    public int GetCSWUserChapterArrivalData(int chapter) => CSWProgress(chapter)?.ArrivalStage ?? 0;
+    public int GetCSWUserChapterStageData(int chapter) => CSWProgress(chapter)?.ClearStage ?? 0;
+
+    public void AddCSWStageClear(int chapter, int stage)
+    {
+        if (ChangeOpenChapter(StageWave, chapter, entry => stage > entry.ClearStage, entry => entry.ClearStage = stage))
+            CheckCSWCelar(chapter);
+    }
+
+    public void AddCSWArrivalStage(int chapter, int stage) =>
+        ChangeOpenChapter(StageWave, chapter, entry => stage > entry.ArrivalStage, entry => entry.ArrivalStage = stage);
+
+    public void CheckCSWCelar(int chapter) => ClearWhenDone<VUR_CSW_Chapter>(StageWave, chapter, StageWaveChapter, AddCSWChapterData);
 
     public Data_SVLocation GetSVModeChapterStage() => ReadLocation<Data_SVLocation>("CurrentSVModeChapterStage");
     public void SetSVModeChapterStage(Data_SVLocation location) => Write("CurrentSVModeChapterStage", location);
@@ -99,43 +113,60 @@ public sealed partial class UserSecureDataManager
     public int GetCSWStageMaxReachedLevel(GameDefine.DifficultyType difficultyType) => GetStageMaxReachedLevel(difficultyType);
     public GameDefine.DifficultyType GetCSWMaxReachedDifficultyType() => GetMaxReachedDifficultyType();
 
-    public void CheatStageUp() => CompleteChapters(MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: false);
-    public void CheatStageUp_One() => CompleteChapters(MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: true);
-    public void CheatCSWStageUp(int index) => CompleteChapters(index - 1, StageWaveChapter, AddCSWChapterData, stopAtNew: false);
+    public void CheatStageUp() => CompleteChapters(Survival, MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: false);
+    public void CheatStageUp_One() => CompleteChapters(Survival, MaxSurvivalChapter, SurvivalChapter, AddChapterData, stopAtNew: true);
+    public void CheatCSWStageUp(int index) =>
+        CompleteChapters(StageWave, index - 1, StageWaveChapter, AddCSWChapterData, stopAtNew: false);
 
     private static int SurvivalStageCount(string chapterKey) =>
         Core.Instance.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", chapterKey)?.maxStageCount
         ?? throw new KeyNotFoundException($"There is no chapter {chapterKey}.");
 
+    /// <summary>Where each mode keeps its progress.</summary>
+    private (string Key, Func<Dictionary<int, UserChapterStage>> Read) Survival => (ChaptersKey, GetUserChapterStageData);
+
+    private (string Key, Func<Dictionary<int, UserChapterStage>> Read) StageWave => (StageWaveChaptersKey, GetCSWUserChapterStageData);
+
     private UserChapterStage? Progress(int chapter) => GetUserChapterStageData().GetValueOrDefault(chapter);
+
+    private UserChapterStage? CSWProgress(int chapter) => GetCSWUserChapterStageData().GetValueOrDefault(chapter);
 
     private Dictionary<int, UserChapterStage> StoreFirstChapter(UserChapterStage first) =>
         Write(ChaptersKey, new Dictionary<int, UserChapterStage> { [1] = first });
 
     private T ReadLocation<T>(string key) where T : ChapterLocation, new() => Read<T>(key) ?? new T { chapter = 1, stage = 1 };
 
-    private bool ChangeOpenChapter(int chapter, Predicate<UserChapterStage> isDue, Action<UserChapterStage> change)
+    private bool ChangeOpenChapter(int chapter, Predicate<UserChapterStage> isDue, Action<UserChapterStage> change) =>
+        ChangeOpenChapter(Survival, chapter, isDue, change);
+
+    private bool ChangeOpenChapter(
+        (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int chapter, Predicate<UserChapterStage> isDue,
+        Action<UserChapterStage> change)
     {
-        var chapters = GetUserChapterStageData();
+        var chapters = progress.Read();
         if (!chapters.TryGetValue(chapter, out var entry) || entry.ClearChapter || !isDue(entry))
             return false;
 
         change(entry);
-        SetUserChapterStageData(chapters);
+        Write(progress.Key, chapters);
         return true;
     }
 
-    private void ClearWhenDone<TRow>(int chapter, string keyPrefix, Func<string, UserChapterStage> newEntry) where TRow : class
+    private void ClearWhenDone<TRow>(
+        (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int chapter, string keyPrefix,
+        Func<string, UserChapterStage> newEntry) where TRow : class
     {
         var nextKey = keyPrefix + (chapter + 1);
-        var cleared = ChangeOpenChapter(chapter, entry => entry.ClearStage == entry.MaxStage, entry => entry.ClearChapter = true);
+        var cleared = ChangeOpenChapter(progress, chapter, entry => entry.ClearStage == entry.MaxStage, entry => entry.ClearChapter = true);
         if (cleared && HasRow<TRow>(nextKey))
-            Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
+            Change(progress.Key, progress.Read(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
     }
 
-    private void CompleteChapters(int last, string keyPrefix, Func<string, UserChapterStage> newEntry, bool stopAtNew)
+    private void CompleteChapters(
+        (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int last, string keyPrefix,
+        Func<string, UserChapterStage> newEntry, bool stopAtNew)
     {
-        var chapters = GetUserChapterStageData();
+        var chapters = progress.Read();
         for (var chapter = 1; chapter <= last; chapter++)
         {
             var fresh = newEntry(keyPrefix + chapter);
@@ -148,6 +179,6 @@ public sealed partial class UserSecureDataManager
             entry.ClearChapter = true;
         }
 
-        SetUserChapterStageData(chapters);
+        Write(progress.Key, chapters);
     }
 }

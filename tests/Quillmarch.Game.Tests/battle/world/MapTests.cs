@@ -81,6 +81,8 @@ public sealed class MapTests : BattleTest
         Play(0.5);
         Assert.True(!npc.character.ActiveSelf && gate.isOpen && !gate.gateCollider!.Enabled && Arrow.Entity.ActiveSelf);
 
+        // Passed in a run of stages, the gate would lead on to the next (StageWaveRunTests); in this survival run it only shuts.
+        Battle.gamePlayDatas.currentGameMode = GameDefine.ModeType.Survival;
         Leader.SetPosition(gate.Entity.Position, false);
         Play(0.2);
         Assert.False(gate.isOpen || Arrow.Entity.ActiveSelf);

@@ -11,13 +11,13 @@ public abstract class ActorAbilityHolder : ActorUnit
     /// <summary>How many hero and companion levels it has taken on.</summary>
     public int abilityUpLv = 1;
 
-    /// <summary>Registers the run's abilities at level 0. Only a player's actors have any, and only in the survival mode.</summary>
+    /// <summary>Registers the run's abilities at level 0. Only a player's actors have any, and only in the modes of chapters.</summary>
     protected void GetAbillityGroupAndDatas()
     {
         abilityDatas.Clear();
         abilityLevels.Clear();
         var run = GamePlay.Instance.gamePlayDatas;
-        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode != GameDefine.ModeType.Survival)
+        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode is not (GameDefine.ModeType.Survival or GameDefine.ModeType.ChapterStageWave))
             return;
 
         foreach (var appearing in run.ChapterAppearAbilityDatas ?? [])

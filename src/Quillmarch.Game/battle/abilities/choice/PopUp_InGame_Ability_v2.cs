@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Sound;
@@ -43,6 +44,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         && Battle.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
+        && !UIView.Instance.popUpInGameResult.Entity.ActiveSelf
         && !Core.Instance.Popups.CheckIsView(nameof(UI_InGame_Pause));
 
     public void Initialize()
@@ -79,6 +81,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     public void DisplayingAbilitiesMatchConditions()
     {
         var candidates = Abilities.GetAbilityCandidateList(false);
+        if (Abilities.BonusGroups is { } groups)
+            candidates.RemoveAll(ability => !groups.Contains(ability.Ability_Type));
         if (candidates.Count == 0)
             candidates = Abilities.GetAbilityCandidateList(true);
 
@@ -174,6 +178,13 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
     }
 
+    /// <summary>The stage-and-wave mode reports each pick with the place in the chapter where it was made.</summary>
+    private static void ReportPick(SV_Ability_CommonData chosen)
+    {
+        var run = Battle.gamePlayDatas;
+        AppEventManager.Instance.appEventManager_QmDrev.LogEvent_SelectAbility(run.currentChapter, run.currentStage, chosen.Key, chosen.Actor_ID);
+    }
+
     private List<SV_Ability_CommonData> Draw(List<SV_Ability_CommonData> candidates)
     {
         var offers = new List<SV_Ability_CommonData>();
@@ -206,12 +217,19 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     {
         Clock.TimeScale = 1;
         Reports.Guard(() => Grant(chosen));
+        if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+            ReportPick(chosen);
         Close();
         Abilities.SubAbilitySequence();
+        Abilities.EndBonusChoice();
         if (Abilities.GetAbilitySequence() > 0)
         {
             // Not one of this component's own timers, which ended when it was hidden.
             reopening.Set(Ticker.After(SecondsToReopen, Abilities.AbilityPopupCheck, TimeMode.Unscaled));
+        }
+        else if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+        {
+            Battle.cswRuleManager.OnAbilityChoicesPaid();
         }
     }
 }

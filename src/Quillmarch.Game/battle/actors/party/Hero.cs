@@ -112,7 +112,7 @@ public sealed partial class Hero : CharacterBody
         Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
         After(DefeatDelay, () =>
         {
-            Battle.svRuleManager.OnPlayerDead();
+            Battle.Rules.OnPlayerDead();
             actor.Teardown();
         });
     }

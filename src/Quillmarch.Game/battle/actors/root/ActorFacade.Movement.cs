@@ -56,7 +56,7 @@ public sealed partial class ActorFacade
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
         Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
-        CheckMoveSVMode();
+        Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
     }
 

@@ -60,7 +60,7 @@ public sealed class UI_InGame_Pause : Component
     {
         Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
         HideAndSetTimeScale();
-        GamePlay.Instance.svRuleManager.GameEnd(GameDefine.GameEndType.GameQuit);
+        GamePlay.Instance.Rules.QuitRun();
         GoBackMainMenuAsync().Forget();
     }
 

@@ -67,7 +67,13 @@ public sealed class Monster_NormalFSM : Component
             currentStates = States.Move;
             actor.monster.characterAnimancerController?.DirectPlay_Run();
             if (normalMonsterType == GameDefine.NormalMonsterType.Flight)
+            {
                 Rotate(-ToPlayer);
+
+                // A survival chain sends its fliers on their way; the stage-and-wave mode's fly at the player.
+                if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+                    _flightDir = -ToPlayer.Flat().Normalized();
+            }
         }
         SetSpeedRate();
         actor.actorModel.DestroySampleCollider();

@@ -4,9 +4,12 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
-/// <summary>What a run of any chapter mode keeps count of.</summary>
+/// <summary>What a run of any chapter mode keeps count of, and the survival chapter whose abilities and tunings it plays with.</summary>
 public abstract class ChapterRunData
 {
+    /// <summary>A weapon's ability keys begin with the weapon's own, which has this many parts.</summary>
+    private const int WeaponKeyParts = 8;
+
     public int currentChapter;
     public int currentStage;
     public int currentWave = 1;
@@ -17,31 +20,20 @@ public abstract class ChapterRunData
     public bool isNewRecord;
     public bool firstCelar;
     public double coin;
-}
 
-/// <summary>A survival run: of the challenge's chapter if there is a challenge, else of the selected one.</summary>
-public sealed class GamePlayDatasSV : ChapterRunData
-{
-    /// <summary>A weapon's ability keys begin with the weapon's own, which has this many parts.</summary>
-    private const int WeaponKeyParts = 8;
-
-    public readonly SV_Chapter chapter;
-    public readonly VUR_Survival_InGameReward inGameReward;
+    /// <summary>The chapter that lists the abilities offered, and the values of heal and gold.</summary>
+    public SV_Chapter chapter { get; private set; } = null!;
+    public VUR_Survival_InGameReward inGameReward { get; private set; } = null!;
 
     /// <summary>The chapter's abilities and the hero's weapon.</summary>
-    public readonly List<SV_AbilityAppearData> chapterAppearAbilityDatas;
+    public List<SV_AbilityAppearData> chapterAppearAbilityDatas { get; private set; } = [];
 
-    public GamePlayDatasSV()
+    protected void SetAbilityChapter(int number)
     {
         var core = Core.Instance;
-        var selected = core.userSecureDataManager.GetSVModeChapterStage();
-        (currentChapter, currentStage) = core.userSecureDataManager.GetSVChallengeMission() is { } mission
-            ? (mission.chapterNumber, 1)
-            : (selected.chapter, selected.stage);
-
-        chapter = core.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", $"SV_Chapter_{currentChapter}")
-            ?? throw new InvalidOperationException($"There is no chapter {currentChapter}.");
-        inGameReward = core.vurManager.RequireData<VUR_Survival_InGameReward>($"SV_C{currentChapter}_InGameReward");
+        chapter = core.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", $"SV_Chapter_{number}")
+            ?? throw new InvalidOperationException($"There is no chapter {number}.");
+        inGameReward = core.vurManager.RequireData<VUR_Survival_InGameReward>($"SV_C{number}_InGameReward");
         chapterAppearAbilityDatas =
         [
             .. chapter.AppearAbilityDatas.Select(entry => new SV_AbilityAppearData { abilityKey = entry.abilityKey, rate = entry.rate }),
@@ -55,10 +47,24 @@ public sealed class GamePlayDatasSV : ChapterRunData
             : core.vurManager.RequireData<VUR_Hero>(core.userSecureDataManager.GetHeroSelected()).HeroDefaultWeaponKey;
 }
 
-/// <summary>A run of the mode whose chapters are stages of waves.</summary>
+/// <summary>A survival run: of the challenge's chapter if there is a challenge, else of the selected one.</summary>
+public sealed class GamePlayDatasSV : ChapterRunData
+{
+    public GamePlayDatasSV()
+    {
+        var core = Core.Instance;
+        var selected = core.userSecureDataManager.GetSVModeChapterStage();
+        (currentChapter, currentStage) = core.userSecureDataManager.GetSVChallengeMission() is { } mission
+            ? (mission.chapterNumber, 1)
+            : (selected.chapter, selected.stage);
+        SetAbilityChapter(currentChapter);
+    }
+}
+
+/// <summary>A run of the mode whose chapters are stages of waves. Its abilities are those of the survival chapter of its number.</summary>
 public sealed class GamePlayDatasCSW : ChapterRunData
 {
-    public readonly VUR_CSW_Chapter chapter;
+    public readonly VUR_CSW_Chapter cswChapter;
     public VUR_CSW_Stage stage;
     public int currentMonsterGroupIndex;
     public int exp;
@@ -69,11 +75,12 @@ public sealed class GamePlayDatasCSW : ChapterRunData
     {
         var selected = Core.Instance.userSecureDataManager.GetCSWModeChapterStage();
         (currentChapter, currentStage) = (selected.chapter, selected.stage);
-        chapter = Tables.RequireData<VUR_CSW_Chapter>($"CSW_Chapter_{currentChapter}");
+        cswChapter = Tables.RequireData<VUR_CSW_Chapter>($"CSW_Chapter_{currentChapter}");
         stage = Tables.RequireData<VUR_CSW_Stage>($"CSW_C{currentChapter}_S{currentStage}");
+        SetAbilityChapter(currentChapter);
     }
 
-    public string StageID => chapter.Stage_ID_List[stageIDIndex];
+    public string StageID => cswChapter.Stage_ID_List[stageIDIndex];
 
     /// <summary>The digit after the S of the stage's key.</summary>
     public int StageNumber => stage.Key.Split('_')[2][1] - '0';

@@ -22,10 +22,11 @@ public sealed class GamePlayDatasFacade : Component
     public double coin => run?.coin ?? 0;
     public int exp => Waves?.exp ?? 0;
 
-    public SV_Chapter? svChapter => Survival?.chapter;
-    public VUR_Survival_InGameReward? survivalInGameReward => Survival?.inGameReward;
-    public List<SV_AbilityAppearData>? ChapterAppearAbilityDatas => Survival?.chapterAppearAbilityDatas;
-    public VUR_CSW_Chapter? cswChapter => Waves?.chapter;
+    /// <summary>The survival chapter whose abilities, heal and gold the run plays with, in either chapter mode.</summary>
+    public SV_Chapter? svChapter => run?.chapter;
+    public VUR_Survival_InGameReward? survivalInGameReward => run?.inGameReward;
+    public List<SV_AbilityAppearData>? ChapterAppearAbilityDatas => run?.chapterAppearAbilityDatas;
+    public VUR_CSW_Chapter? cswChapter => Waves?.cswChapter;
 
     private GamePlayDatasSV? Survival => run as GamePlayDatasSV;
 
@@ -52,7 +53,7 @@ public sealed class GamePlayDatasFacade : Component
         _ => null,
     };
 
-    public SV_Chapter GetCurrentSVChapter() => svChapter ?? throw new InvalidOperationException("This is not a survival run.");
+    public SV_Chapter GetCurrentSVChapter() => Survival?.chapter ?? throw new InvalidOperationException("This is not a survival run.");
     public VUR_CSW_Chapter? GetCurrentCSWChapter() => cswChapter;
     public VUR_CSW_Stage? GetCurrentCSWStage() => Waves?.stage;
     public VUR_CSW_Wave? GetCurrentCSWWave() => Waves?.GetWave(currentWave);
@@ -87,19 +88,15 @@ public sealed class GamePlayDatasFacade : Component
         Survival?.killBossMonsterCount = 0;
     }
 
-    public void AddKillMonsterCount()
-    {
-        Waves?.killMonsterCount += 1;
-        SetKillMonsterCount(GetKillMonsterCount() + 1);
-    }
+    public void AddKillMonsterCount() => SetKillMonsterCount(GetKillMonsterCount() + 1);
 
     public void AddKillBossMonsterCount() => run?.killBossMonsterCount += 1;
 
     public void SetKillMonsterCount(int count)
     {
-        if (Survival is { } survival)
+        if (run != null)
         {
-            survival.killMonsterCount = count;
+            run.killMonsterCount = count;
             UIView.Instance.ui_KillCount.SetKillCount(count);
         }
     }

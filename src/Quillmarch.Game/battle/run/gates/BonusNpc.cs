@@ -1,5 +1,7 @@
 using Quillmarch.Analytics;
+using Quillmarch.App;
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
@@ -8,6 +10,9 @@ public abstract class BonusNpc : Component, ITriggerEnter
 {
     [Child] public Entity character = null!;
     [Child] public Collider collider = null!;
+
+    /// <summary>The row whose first list names the kinds of ability that it offers.</summary>
+    [Row(typeof(VUR_NPC))] public string npcKey = "NPC_Bonus1_Ability_Status";
 
     /// <summary>Seconds from its appearance until it can be touched.</summary>
     public float colliderEnableTime = 0.5f;
@@ -29,9 +34,18 @@ public abstract class BonusNpc : Component, ITriggerEnter
 
         isArmed = false;
         PlayView.Instance.arrowGuideManager.StopArrowGuide();
+        Reports.Guard(GiveGift);
+    }
+
+    /// <summary>A choice among the row's kinds of ability, and the way out. Without its row it gives nothing and opens nothing.</summary>
+    private void GiveGift()
+    {
         AppEventManager.Instance.appEventManager_QmDrev.TrySendInGameLogEvent_Bonus();
-        GamePlay.Instance.playerManager.userPlayer?.actorChargeUnit?.Reset();
-        GamePlay.Instance.mapManager.ShowExitDoor();
+        var groups = Core.Instance.vurManager.RequireData<VUR_NPC>(npcKey).Var_list_int_0;
+        var battle = GamePlay.Instance;
+        battle.playerManager.userPlayer?.actorChargeUnit?.Reset();
+        battle.abilityManager.ShowSelectBonusAbility_CustomGroups(groups);
+        battle.mapManager.ShowExitDoor();
         Vanish();
     }
 

@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Battle;
 
 /// <summary>A way out of a stage of waves.</summary>
@@ -19,6 +21,9 @@ public abstract class ExitGate : Component, ITriggerEnter
     [Child(Optional = true)] public FeedbackPlayer? feel;
 
     public bool isOpen { get; private set; }
+
+    /// <summary>Only a run of stages has a next stage or a result to lead to.</summary>
+    protected static bool IsStageOfWaves => GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave;
 
     public void Initialize() => CloseGate();
 
@@ -46,13 +51,15 @@ public abstract class ExitGate : Component, ITriggerEnter
     protected override void OnEnable() => CloseGate();
 }
 
-/// <summary>The gate of an ordinary stage, where auto play stops walking.</summary>
+/// <summary>The gate of an ordinary stage, which leads to the next; auto play stops walking there.</summary>
 public abstract class NextStageGate : ExitGate
 {
     protected override void OnPassed()
     {
         base.OnPassed();
         GamePlay.Instance.autoPlayManager.TryChangeState_AutoMove_Disable();
+        if (IsStageOfWaves)
+            GamePlay.Instance.cswRuleManager.StartNextStageAsync().Forget();
     }
 }
 
@@ -69,6 +76,26 @@ public abstract class BonusGate : ExitGate
         gateCollider?.Enabled = false;
         base.OpenGate();
     }
+
+    /// <summary>Once the chapter is complete it leads to the result, and otherwise to the next stage.</summary>
+    protected override void OnPassed()
+    {
+        var rules = GamePlay.Instance.cswRuleManager;
+        if (!IsStageOfWaves)
+        {
+            base.OnPassed();
+            return;
+        }
+
+        if (rules.IsChapterComplete())
+        {
+            rules.ShowResultPopUp();
+            return;
+        }
+
+        base.OnPassed();
+        rules.StartNextStageAsync().Forget();
+    }
 }
 
 public sealed class CSW_ExitGate_NextStage : NextStageGate, ICSW_ExitGate_X;
@@ -84,5 +111,5 @@ public sealed class CSW_ExitGate_StageNumber : Component
 {
     [Child] public Label mText = null!;
 
-    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.gamePlayDatas.GetCurrentCSWStageNumber()}";
+    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.cswRuleManager.GetCurrentStageNumber()}";
 }

@@ -51,6 +51,10 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    public void QuitRun() => GameEnd(GameDefine.GameEndType.GameQuit);
+
+    public void KeepInPlayArea(ActorFacade actor) => actor.CheckMoveSVMode();
+
     public void ShowResultPopUp() => EndWithResult(GameDefine.GameEndType.PlayerDead);
 
     public void OnPlayerDead()
@@ -156,6 +160,7 @@ public sealed partial class SVRuleManagerFacade
         Battle.statusOptimizationManager.Teardown();
         Battle.mapBarrierManager.Teardown();
         UIView.Instance.svModeGO.SetActive(false);
+        UIView.Instance.hudGO.SetActive(false);
         text_GameTime.Text = "";
         Core.Instance.gameSoundManager.StopAllFX();
         Core.Instance.punManager.Disconnect(0);

@@ -9,7 +9,7 @@ namespace Quillmarch.Battle;
 /// The rules of the survival mode. A chapter is a row of flows: in a stage the clock runs and the spawn chains bring monsters,
 /// and at its boss the clock stands still until the boss falls.
 /// </summary>
-public sealed partial class SVRuleManagerFacade : Component
+public sealed partial class SVRuleManagerFacade : Component, IRunRules
 {
     [Child] public Label text_GameTime = null!;
     [Child] public MonsterComing monsterComing = null!;
@@ -21,7 +21,7 @@ public sealed partial class SVRuleManagerFacade : Component
     public int currentGameTime;
 
     /// <summary>From the end of a run until the start of the next.</summary>
-    public bool isGameEnd;
+    public bool isGameEnd { get; set; }
 
     /// <summary>True just after a teleport, while far monsters are left where they are.</summary>
     public bool isPortal;

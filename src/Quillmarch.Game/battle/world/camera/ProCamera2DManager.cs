@@ -7,6 +7,10 @@ public sealed class ProCamera2DManager : Component
 {
     private const float Tilt = 60;
 
+    // The tilted view sees less ground behind the hero than ahead, in shares of the half-depth on screen.
+    private const float ViewBehind = 0.6f;
+    private const float ViewAhead = 0.8f;
+
     private static readonly Vector3 OpeningOffset = new(0, 55, -32);
 
     /// <summary>By distance level: the camera's offset from the hero, and the half-extents of the ground in view.</summary>
@@ -37,6 +41,20 @@ public sealed class ProCamera2DManager : Component
         _distanceLevel = GameDefine.CameraDistanceLevel.None;
         zoom.Kill();
         tilt.Kill();
+        proCamera2D.Boundaries = null;
+    }
+
+    /// <summary>Follows the hero at the stage's height and distance, and stops where the map's ground ends.</summary>
+    public void SetCameraDistanceInCSWStage()
+    {
+        var battle = GamePlay.Instance;
+        SetCamera_60();
+        if (battle.gamePlayDatas.GetCurrentCSWStage() is { CameraHeight: > 0 } stage)
+            proCamera2D.offset = new Vector3(0, stage.CameraHeight, stage.CameraDistanceIn);
+
+        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground) : null;
+        if (battle.playerManager.userPlayer.OrNull() is { } leader)
+            SetTarget(leader.Entity);
     }
 
     public void SetCameraDistanceInSVStage()
@@ -76,6 +94,18 @@ public sealed class ProCamera2DManager : Component
         tilt = camera.Entity.TweenLocalRotate(new Vector3(angle, 0, 0), tweenTime).WithEase(Ease.Linear);
         zoom = Tween.Value(followOffset, new Vector3(0, cameraHeight, cameraDistanceIn), tweenTime, offset => proCamera2D.offset = offset)
             .WithEase(Ease.Linear);
+    }
+
+    /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
+    private Area InView(Area ground)
+    {
+        var half = Levels[0].OnScreen;
+        var (nearSide, farSide) = (half.Y * ViewBehind, half.Y * ViewAhead);
+        var (minX, maxX) = ground.Width > 2 * half.X ? (ground.Min.X + half.X, ground.Max.X - half.X) : (ground.Center.X, ground.Center.X);
+        var (minZ, maxZ) = ground.Height > nearSide + farSide
+            ? (ground.Min.Y + nearSide, ground.Max.Y - farSide)
+            : (ground.Center.Y, ground.Center.Y);
+        return Area.Between(new Vector2(minX, minZ), new Vector2(maxX, maxZ));
     }
 
     /// <summary>The half-extents, along x and z, of the ground around the hero that counts as on screen.</summary>

@@ -100,9 +100,7 @@ public sealed partial class GameMapManager : Component
             Reports.Guard(() => ConvertMapBlock(root, folder));
 
         await Wait.NextFrame();
-        map.cameraBoundary_Top = map.Entity.FindDeep($"{mode}_CameraBoundary_Top");
-        map.cameraBoundary_Left = map.Entity.FindDeep($"{mode}_CameraBoundary_Left");
-        map.cameraBoundary_Right = map.Entity.FindDeep($"{mode}_CameraBoundary_Right");
+        map.FindCameraBoundaries(mode);
         map.SetAmbientLight();
         return map;
     }

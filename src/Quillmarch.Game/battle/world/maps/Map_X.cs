@@ -39,6 +39,13 @@ public sealed partial class Map_X : Component
     public Entity? cameraBoundary_Top { get; set; }
     public Entity? cameraBoundary_Left { get; set; }
     public Entity? cameraBoundary_Right { get; set; }
+    public Entity? cameraBoundary_Bottom { get; set; }
+
+    /// <summary>The ground that the party may walk, in x and z, where the map marks all four sides; otherwise null.</summary>
+    public Area? WalkArea =>
+        (cameraBoundary_Left, cameraBoundary_Right, cameraBoundary_Top, cameraBoundary_Bottom) is ({ } left, { } right, { } top, { } bottom)
+            ? Area.Between(new Vector2(left.Position.X, bottom.Position.Z), new Vector2(right.Position.X, top.Position.Z))
+            : null;
 
     /// <summary>The roots whose placeholders a load replaces, each with the folder of its items.</summary>
     public (Entity Root, string Folder)[] ItemRoots =>
@@ -54,6 +61,15 @@ public sealed partial class Map_X : Component
     ];
 
     public void SetAmbientLight() => WorldView.Ambient = ambientLight;
+
+    /// <summary>Finds the marks of the camera's limits, named after the mode (SV, CSW).</summary>
+    public void FindCameraBoundaries(string mode)
+    {
+        cameraBoundary_Top = Entity.FindDeep($"{mode}_CameraBoundary_Top");
+        cameraBoundary_Left = Entity.FindDeep($"{mode}_CameraBoundary_Left");
+        cameraBoundary_Right = Entity.FindDeep($"{mode}_CameraBoundary_Right");
+        cameraBoundary_Bottom = Entity.FindDeep($"{mode}_CameraBoundary_Bottom");
+    }
 
     public Vector3 GetRandomPosition() => tr_00_AstarPath.Children[Dice.Range(0, tr_00_AstarPath.ChildCount)].Position;
 
