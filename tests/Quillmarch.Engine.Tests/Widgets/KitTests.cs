@@ -2,7 +2,7 @@ namespace Quillmarch.Tests;
 
 public class KitTests : WorldTest
 {
-    public KitTests() : base(new WorldOptions { Content = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")) })
+    public KitTests() : base(new WorldOptions { Content = SharedContent.Lend(Path.Combine(ContentStore.FindProjectDirectory(), "content")) })
     {
         Library.Template("Dev/KitGallery")!.Instantiate();
         Seconds(1);
