@@ -24,6 +24,7 @@ public abstract class WorldTest : IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         World.Stop();
         SharedContent.GiveBack(World.Options.Content);
         Directory.Delete(DataDirectory, recursive: true);

@@ -17,7 +17,7 @@ public class KitTests : WorldTest
         Frames();
         var views = Widgets.Look();
         Assert.DoesNotContain(views, view => view.Clipped);
-        Assert.Equal(["Btn_Off"], views.Where(view => view.Name.StartsWith("Btn_") && !view.Tappable).Select(view => view.Name));
+        Assert.Equal(["Btn_Off"], views.Where(view => view.Name.StartsWith("Btn_", StringComparison.Ordinal) && !view.Tappable).Select(view => view.Name));
     }
 
     [Fact]
