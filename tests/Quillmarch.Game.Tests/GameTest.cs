@@ -11,9 +11,6 @@ public abstract class GameTest : WorldTest
 {
     private static readonly string Project = ContentStore.FindProjectDirectory();
 
-    /// <summary>Read once for all tests; what a test adds stays in its own branch.</summary>
-    private static readonly ContentStore Content = new(Path.Combine(Project, "content"));
-
     protected GameTest(bool logIn = true) : base(GameOptions())
     {
         StartCore();
@@ -51,7 +48,8 @@ public abstract class GameTest : WorldTest
             table[row.Key] = row;
     }
 
-    internal static WorldOptions GameOptions() => new() { Content = Content.Branch(), Settings = SettingsFile.Read(Project) };
+    internal static WorldOptions GameOptions() =>
+        new() { Content = SharedContent.Lend(Path.Combine(Project, "content")), Settings = SettingsFile.Read(Project) };
 
     private static void StartCore()
     {

@@ -33,11 +33,22 @@ public class NetworkManager : Singleton<NetworkManager>
     private Task<string>? transfer;
     private long transferStartFrame;
 
+    private static readonly WorldLocal<string> Server = new(static () => "");
+    private static readonly WorldLocal<string> TimeServer = new(static () => "");
+
     /// <summary>Where requests go; empty for the embedded server.</summary>
-    public static string ServerURL { get; set; } = "";
+    public static string ServerURL
+    {
+        get => Server.Value;
+        set => Server.Value = value;
+    }
 
     /// <summary>Where the time is asked for.</summary>
-    public static string TimeServerURL { get; set; } = "";
+    public static string TimeServerURL
+    {
+        get => TimeServer.Value;
+        set => TimeServer.Value = value;
+    }
 
     /// <summary>Whether a request is in flight.</summary>
     public bool IsSending { get; private set; }

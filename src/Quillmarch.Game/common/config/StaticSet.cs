@@ -11,7 +11,11 @@ public sealed class StaticSet : Component
     public const string DisplayVersion = "221218.02";
 
     /// <summary>Copies every analytics event to the team's chat.</summary>
-    public static bool IsAppEventLog_JANDI;
+    public static bool IsAppEventLog_JANDI
+    {
+        get => EventLogShown.Value;
+        set => EventLogShown.Value = value;
+    }
 
     public int AppID = 1;
     public string AppVersion = DisplayVersion;
@@ -78,6 +82,8 @@ public sealed class StaticSet : Component
     public bool playHitLight = true;
     public bool playDeadEffect = true;
     public bool playAttackEffect = true;
+
+    private static readonly WorldLocal<bool> EventLogShown = new();
 
     static StaticSet() => World.Stopped += () => IsAppEventLog_JANDI = false;
 
