@@ -31,11 +31,12 @@ public sealed class ScheduleManager : Component
 
     private static async Task StartScheduleManagerAsync(CancellationToken stopped)
     {
-        await Wait.Seconds(1);
+        // The loop looks at the token between waits, so that a wait under way is never cut short.
+        await Wait.Seconds(1, CancellationToken.None);
         while (!stopped.IsCancellationRequested)
         {
             await Core.Instance.serverDataManager.GetServerTimeAsync();
-            await Wait.Seconds(1);
+            await Wait.Seconds(1, CancellationToken.None);
         }
     }
 }

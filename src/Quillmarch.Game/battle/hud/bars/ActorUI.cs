@@ -1,5 +1,5 @@
+using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Tutorial;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
@@ -50,7 +50,7 @@ public sealed class ActorUI : Component
         {
             Follow(actor, layer, uiHPPlayer, isShown: actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader);
             if (uiGuideTutorial != null)
-                PlayableStory.Current?.SetTutorial(uiGuideTutorial);
+                Core.Instance.storyCues.SetTutorial(uiGuideTutorial);
 
             SetLv(1);
             return;

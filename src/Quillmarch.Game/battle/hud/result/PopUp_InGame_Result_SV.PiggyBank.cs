@@ -2,7 +2,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Sound;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -93,7 +92,7 @@ public sealed partial class PopUp_InGame_Result_SV
         isPiggyBankOpen = false;
         var saved = Save.GetPiggyBankData();
         var key = $"PiggyBank_{(int)saved.piggyBankGrade}00";
-        if (MainMenu.Current?.systemLockControlManager.CheckPopUpSystemOpen("SystemOpen_MainMenu_" + key) != true)
+        if (!Core.Instance.itemScreens.IsOpen("SystemOpen_MainMenu_" + key))
             return;
 
         piggyBank = Core.Instance.vurManager.RequireData<VUR_PiggyBank>(key);

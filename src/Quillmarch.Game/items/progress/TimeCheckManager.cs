@@ -1,8 +1,8 @@
+using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Items;
 using Quillmarch.Save;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Items;
 
 /// <summary>Counts the time played each day, for the missions.</summary>
 public sealed class TimeCheckManager : Component
