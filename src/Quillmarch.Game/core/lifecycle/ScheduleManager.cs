@@ -11,7 +11,7 @@ public sealed class ScheduleManager : Component
     public void SetTimer() => time = GameUtils.GetGameTime_00();
 
     /// <summary>Whether a new day has begun since <see cref="SetTimer"/>.</summary>
-    public bool TimeCheck() => time != GameUtils.GetGameTime_00();
+    public bool TimeCheck() => GameUtils.IsPastDay(time);
 
     public void StartScheduleManager()
     {
