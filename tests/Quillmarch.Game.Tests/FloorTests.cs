@@ -77,9 +77,6 @@ public class FloorTests
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ServerDataManager"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_Chapter"] = SaveReadsChapterAssets,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_ChapterChallengeMission"] = SaveReadsChapterAssets,
-        ["Quillmarch.UI.AccountExit -> Quillmarch.App.GameSceneManager"] = ScreensChangeScenes,
-        ["Quillmarch.UI.MainMenu -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
-        ["Quillmarch.UI.UIPopUpManager -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
     };
 
     private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
@@ -96,7 +93,6 @@ public class FloorTests
     private const string SaveAsksItemRules = "the save asks the item rules for the first records of a hero, the day's missions, the pass and the inventory";
     private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
-    private const string ScreensChangeScenes = "starting a run, logging out and pausing at start-up go through start-up and the scene changes";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";
