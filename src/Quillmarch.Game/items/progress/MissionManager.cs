@@ -49,7 +49,7 @@ public sealed partial class MissionManager : ItemService
 
     public void ResetDailyMissionData()
     {
-        if (Missions(Daily).time != GameUtils.GetGameTime_00())
+        if (GameUtils.IsPastDay(Missions(Daily).time))
         {
             Store(Daily, UserSave.ResetDailyMission());
             ReloadPopUp();

@@ -33,7 +33,7 @@ public sealed class TimeCheckManager : Component
 
     public void ResetPlayTime_Daily()
     {
-        if (Save.GetDailyGamePlayTime().time != GameUtils.GetGameTime_00())
+        if (GameUtils.IsPastDay(Save.GetDailyGamePlayTime().time))
             Save.SetDailyGamePlayTime(Save.ResetPlayTime_Daily());
     }
 
