@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 
@@ -47,7 +48,7 @@ public sealed class UI_Top_Currency : Component
 
     protected override void OnUpdate() => Array.ForEach(counters, static counter => counter.Refresh());
 
-    private static string Whole(double amount) => amount.ToString("N0");
+    private static string Whole(double amount) => amount.ToString("N0", CultureInfo.CurrentCulture);
 
     private void ShowOnly(Entity counter) =>
         Array.ForEach([_obj_energy, _obj_talent, _obj_AncientCoin], other => other.SetActive(other == counter));
