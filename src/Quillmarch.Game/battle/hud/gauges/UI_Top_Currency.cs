@@ -48,7 +48,7 @@ public sealed class UI_Top_Currency : Component
 
     protected override void OnUpdate() => Array.ForEach(counters, static counter => counter.Refresh());
 
-    private static string Whole(double amount) => amount.ToString("N0", CultureInfo.CurrentCulture);
+    private static string Whole(double amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 
     private void ShowOnly(Entity counter) =>
         Array.ForEach([_obj_energy, _obj_talent, _obj_AncientCoin], other => other.SetActive(other == counter));
