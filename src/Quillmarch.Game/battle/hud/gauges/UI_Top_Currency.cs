@@ -2,7 +2,7 @@ using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>The top bar's counters. They watch the save, so nobody has to refresh them after spending or granting.</summary>
 public sealed class UI_Top_Currency : Component
