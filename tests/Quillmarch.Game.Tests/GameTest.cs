@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;
@@ -37,6 +38,15 @@ public abstract class GameTest : WorldTest
         Core.Instance.instantDeviceID.SetUniqueID(id);
         var copy = Finish(Answer.Of<RES_DownloadUserData>(callback => Protocol_DownloadUserData.Request(callback, id))).Record!;
         UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
+    }
+
+    /// <summary>Lets time go by on the device's clock, and has the server tell its time again, as its next answer would.</summary>
+    internal static void PassTime(TimeSpan by)
+    {
+        var later = GameUtils.GetGameTime() + by;
+        Clock.MoveWallClock(by);
+        var clock = Core.Instance.staticSet;
+        (clock.ClientDateTime, clock.ServerDateTime, clock.ClientSeconds) = (Clock.UtcNow, later, Clock.Now(TimeMode.Unscaled));
     }
 
     /// <summary>Replaces a table's rows for this test.</summary>

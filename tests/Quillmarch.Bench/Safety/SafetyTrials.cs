@@ -11,6 +11,7 @@ public static partial class SafetyTrials
         new("safety", "identity", Identity),
         new("safety", "input", Input),
         new("safety", "soak", Soak),
+        new("safety", "clock", Clock),
     ];
 
     private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };

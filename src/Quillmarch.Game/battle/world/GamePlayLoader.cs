@@ -2,7 +2,6 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
@@ -88,7 +87,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Memory.CompactAndHoldBack();
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
-        PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();
+        Core.Instance.storyCues.OnLoadCompleteInGame();
 
         var save = Core.Instance.userSecureDataManager;
         if (save.IsFirstPlayInfo())

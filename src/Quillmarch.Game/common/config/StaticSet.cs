@@ -56,7 +56,10 @@ public sealed class StaticSet : Component
     /// <summary>The server's time in that answer.</summary>
     public DateTime ServerDateTime;
 
-    /// <summary>Whether the server has told its time since the game last lost or gained focus.</summary>
+    /// <summary>The unscaled seconds that the game had run at that answer, which no device clock can move.</summary>
+    public double ClientSeconds;
+
+    /// <summary>Whether the server has told its time since the game last lost or gained focus, or the device's clock moved.</summary>
     public bool IsReliableDateTime;
 
     /// <summary>Makes the game clock follow the device and ignore the server.</summary>
@@ -91,6 +94,7 @@ public sealed class StaticSet : Component
     public void Initialize()
     {
         ClientDateTime = ServerDateTime = Clock.UtcNow;
+        ClientSeconds = Clock.Now(TimeMode.Unscaled);
         IsReliableDateTime = false;
 
         var core = Core.Instance;

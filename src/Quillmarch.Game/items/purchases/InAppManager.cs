@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -139,7 +140,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         var crashes = Outside.Services.Crashes;
         crashes.SetKey("pID", productId);
         crashes.SetKey("platform", Device.Platform.ToString());
-        crashes.SetKey("server", UserSave.GetGameServer().ToString());
+        crashes.SetKey("server", UserSave.GetGameServer().ToString(CultureInfo.InvariantCulture));
         crashes.SetKey("language", Core.Instance.localizationDataManager.language.ToString());
         if (Controller is { } controller)
         {
