@@ -63,7 +63,7 @@ public sealed class Protocol_BattleRoyalTierRanking : Component
                     long.Parse(texts[2], CultureInfo.InvariantCulture));
             },
             REQ_BattleRoyalTierRanking_RequestType.PutRankingData,
-            Json.Serialize(new[] { "BattleTypeKey", "SeasonKey", "100", "0.5" }));
+            """["BattleTypeKey","SeasonKey","100","0.5"]""");
 
     private static void SampleGet(REQ_BattleRoyalTierRanking_RequestType type, string[] arguments) =>
         Request(
@@ -323,7 +323,7 @@ public sealed class Protocol_RaidRanking : Component
                     Json.Deserialize<List<RES_RaidRanking_RankData_Item>>(texts[2]));
             },
             REQ_RaidRanking_RequestType.GetRaidRanking,
-            Json.Serialize(new[] { "1", "100" }));
+            """["1","100"]""");
 
     public void Sample_PutRaidPlayInfo() =>
         Request(
@@ -336,7 +336,7 @@ public sealed class Protocol_RaidRanking : Component
                 _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture));
             },
             REQ_RaidRanking_RequestType.PutRaidPlayInfo,
-            Json.Serialize(new[] { "0", "0", "0", "0" }));
+            """["0","0","0","0"]""");
 }
 
 /// <summary>Reads and adds to the counts of random boxes that the server keeps for all players.</summary>
@@ -365,7 +365,7 @@ public sealed class Protocol_RandomBox : Component
             "");
 
     public void SampleCode_PutServerCount() =>
-        Request((_, rDataStr) => PayloadArray.Record<RES_RandomBox>(rDataStr), REQ_RandomBox_RequestType.PutServerCount, Json.Serialize(new[] { 0, 0 }));
+        Request((_, rDataStr) => PayloadArray.Record<RES_RandomBox>(rDataStr), REQ_RandomBox_RequestType.PutServerCount, "[0,0]");
 }
 
 /// <summary>Reads what the shop's goods hold on the server, or resets the black market.</summary>
