@@ -41,6 +41,17 @@ public sealed class Room(string name, RoomOptions options)
         CustomProperties[key] = value;
         RoomClient.Listener?.OnRoomPropertiesUpdate(new RoomProperties { [key] = value });
     }
+
+    /// <summary>Sets a property only while it still holds <paramref name="expected"/> (absent for null); false when it did not.</summary>
+    public bool SetCustomProperty(string key, object value, object? expected)
+    {
+        var held = CustomProperties.TryGetValue(key, out var current) ? current : null;
+        if (!Equals(held, expected))
+            return false;
+
+        SetCustomProperty(key, value);
+        return true;
+    }
 }
 
 /// <summary>A player of a room.</summary>
@@ -48,6 +59,9 @@ public sealed class RoomPlayer
 {
     /// <summary>Given by an online service; null offline.</summary>
     public string? UserId { get; init; }
+
+    /// <summary>The name other players would see.</summary>
+    public string NickName { get; set; } = "";
     public RoomProperties CustomProperties { get; } = [];
 
     public void SetCustomProperty(string key, object value) => SetCustomProperties(new RoomProperties { [key] = value });
@@ -61,3 +75,9 @@ public sealed class RoomPlayer
             RoomClient.Listener?.OnPlayerPropertiesUpdate(this, changed);
     }
 }
+
+/// <summary>Who a remote call goes to.</summary>
+public enum RemoteCallTarget { All, Others, MasterClient, AllBuffered }
+
+/// <summary>Who sent a remote call, and when by network time.</summary>
+public sealed record RemoteCallInfo(RoomPlayer Sender, double SentTime);

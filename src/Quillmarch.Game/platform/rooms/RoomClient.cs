@@ -102,6 +102,16 @@ public static class RoomClient
         Listener?.OnJoinedRoom();
     }
 
+    /// <summary>Leaves the room and stays connected; false when there was none.</summary>
+    public static bool LeaveRoom()
+    {
+        if (CurrentRoom is null)
+            return false;
+
+        CurrentRoom = null;
+        return true;
+    }
+
     public static void Disconnect()
     {
         OfflineMode = false;
