@@ -32,10 +32,6 @@ public class FloorTests
         ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
         ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
-        ["Quillmarch.Stats.TalentPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UnitPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
         ["Quillmarch.Net.Data_NoticeChannel -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
@@ -84,7 +80,6 @@ public class FloorTests
     private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
     private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
     private const string LanguageIsSaved = "the chosen language is kept in the save";
-    private const string PowerReadsTheSave = "combat power and talents are worked out from what the save holds";
     private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
     private const string ReportsGains = "gains and notices are reported as they are stored";
     private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";

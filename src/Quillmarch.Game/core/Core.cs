@@ -114,6 +114,9 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>Which great screen is up, for the floors below the screens.</summary>
     public readonly IScreensInView screensInView = new ScreensInView();
 
+    /// <summary>What combat power reads and keeps in the save, for the stat blocks.</summary>
+    public IPowerRecords powerRecords => userSecureDataManager;
+
     /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
     public IStorageWarning StorageWarning => storageError;
 
