@@ -1,3 +1,5 @@
+using Xunit.Sdk;
+
 namespace Quillmarch.Journeys;
 
 /// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
@@ -509,6 +511,60 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         game.Step(after);
         onScreen?.Invoke(name);
-        game.Look();
+        Inspect(name, game.Look());
     }
+
+    /// <summary>
+    /// Fails on what a player should never meet: letters over other letters, marks or controls; a text that is a key, a format or
+    /// a product's id rather than words; and a screen that no key of the README's controls can leave.
+    /// </summary>
+    public static void Inspect(string name, Sight sight)
+    {
+        // The development switch's spawn log is no part of what a player sees.
+        sight = sight with
+        {
+            Widgets = [.. sight.Widgets.Where(widget => widget.Name != DevelopmentLog)
+                .Select(widget => widget.Overlaps == DevelopmentLog ? widget with { Overlaps = null } : widget)],
+        };
+        if (Environment.GetEnvironmentVariable("TOUR_LOG") is { } log)
+        {
+            foreach (var w in sight.Widgets.Where(widget => widget.Overlaps != null))
+                File.AppendAllText(log, $"{name}\tOVER\t{w.Brief.ReplaceLineEndings(" ")} -> {w.Overlaps} {string.Join(",", w.Rect)}\n");
+            foreach (var w in sight.Widgets.Where(widget => widget.Text != null && Unreadable(widget.Text)))
+                File.AppendAllText(log, $"{name}\tRAW\t{w.Brief}\n");
+            if (name == "menu")
+                File.AppendAllText(log + ".menu", string.Join("\n", sight.Widgets.Select(w => $"{w.Name} {w.Text} {string.Join(',', w.Rect)}")));
+            if (!CanLeaveByKey(sight))
+                File.AppendAllText(log, $"{name}\tSTUCK\t[{string.Join(',', sight.Popups)}] esc={sight.Escape}\n");
+            return;
+        }
+
+        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
+            throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
+        if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
+            throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
+        if (!CanLeaveByKey(sight))
+            throw new XunitException($"On {name}, no key of the controls leaves: {sight}");
+    }
+
+    /// <summary>A raw key (Words_Joined_By_Underscores), an unfilled format, or a product's id.</summary>
+    public static bool Unreadable(string text) =>
+        System.Text.RegularExpressions.Regex.IsMatch(
+            text, @"^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$|\{\[?\d+\]?\}|\bbm[ _][a-z]");
+
+    private const string DevelopmentLog = "SpawnLog";
+
+    private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space", "Digit1", "Digit2", "Digit3"];
+
+    /// <summary>
+    /// Over a popup, Escape closes it or a reachable control answers Enter, Space or Escape. A bare menu or battle, and a wait
+    /// that holds no control, are left alone.
+    /// </summary>
+    private static bool CanLeaveByKey(Sight sight) =>
+        sight.Popups.Length == 0 && sight.Screen != "prologue"
+        // Consent is given by a click, never by a key that may have been meant for something else.
+        || sight.Popups.LastOrDefault() == "UI_Agreement"
+        || sight.Escape is { } escape && escape != "quit" && escape != "pause"
+        || sight.Widgets.Any(widget => widget.Tappable && widget.Keys?.Intersect(LeavingKeys).Any() == true)
+        || !sight.Widgets.Any(widget => widget.Tappable);
 }
