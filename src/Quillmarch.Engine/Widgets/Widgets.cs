@@ -69,12 +69,12 @@ public static class Widgets
             }
             else if (shown.Widget is Control control and (IPressable or Slider))
             {
-                if (control is not Pressable { reacts: false } && entity.Get<Image>() is { Alpha: > Invisible, sprite: not null })
+                if (control is not Pressable { reacts: false } && entity.Get<Image>() is { Alpha: > Invisible })
                     seen.Add(new Seen(views.Count, index, Part.Control, box.Intersect(shown.Appearance.Clip), entity));
                 var keys = (control as Pressable)?.keys is { Count: > 0 } listed ? listed.ConvertAll(key => key.ToString()).ToArray() : null;
                 views.Add(new WidgetView(entity.Name, CaptionOf(control), OnScreen(box), Reacts(control, all, box.Center), false) { Keys = keys });
             }
-            else if (shown.Widget is Image { sprite: not null } && entity.Name == Mark)
+            else if (shown.Widget is Image && entity.Name == Mark)
             {
                 seen.Add(new Seen(-1, index, Part.Mark, box.Intersect(shown.Appearance.Clip), entity));
             }
