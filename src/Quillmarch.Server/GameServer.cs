@@ -8,6 +8,7 @@ namespace Quillmarch.Server;
 /// <summary>
 /// The development game server: it stores and answers, and runs no game rules. This class turns a posted body into an
 /// answer, in one durable transaction; <see cref="EmbeddedHandler"/> and <see cref="ServerHost"/> bring the bodies to it.
+/// Its time never runs backward: a clock put back is read as though it went on from the latest time answered, which the store keeps.
 /// </summary>
 public sealed class GameServer(string folder, Func<ServerContent> loadContent, string key, Func<DateTime> utcNow) : IDisposable
 {
@@ -17,6 +18,12 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     private readonly Lock turn = new();
     private ServerContent? content;
     private ServerStore? store;
+
+    /// <summary>The latest time answered since this server was made, recorded or not.</summary>
+    private DateTime answered;
+
+    /// <summary>How far the clock is behind the time answered, while it has been put back.</summary>
+    private TimeSpan behind;
 
     /// <summary>The server of a player's data folder, under the project's content and settings.</summary>
     /// <exception cref="FormatException">An update setting is not a version code.</exception>
@@ -79,20 +86,53 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         lock (turn)
         {
             Open();
+            var now = Now();
             using var transaction = store!.BeginTransaction();
-            var answer = new Exchange(store, content!, utcNow(), request).Answer();
+            store.Answering(now);
+            var answer = new Exchange(store, content!, now, request).Answer();
             if (answer.rCode == NetworkDefine.ResponseCode.Success)
+            {
                 transaction.Commit();
+            }
+            else
+            {
+                // A refusal changes nothing, but the time that it tells is kept all the same.
+                transaction.Rollback();
+                store.Answering(now);
+            }
+
+            answer.ServerTime = now.Ticks;
             return answer;
         }
     }
 
-    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why) =>
-        (status, Seal(new Protocol_Response_Root { rCode = NetworkDefine.ResponseCode.NotFindItem, Error = why }));
-
-    private string Seal(Protocol_Response_Root answer)
+    /// <summary>The time to answer: the clock, or where it would be had it not been put back. Never earlier than one answered before.</summary>
+    private DateTime Now()
     {
-        answer.ServerTime = utcNow().Ticks;
-        return cipher.Seal(Wire.Write(answer));
+        var clock = utcNow();
+        var latest = store is null || store.Latest < answered ? answered : store.Latest;
+        if (clock >= latest)
+        {
+            behind = TimeSpan.Zero;
+            answered = clock;
+        }
+        else
+        {
+            answered = clock + behind < latest ? latest : clock + behind;
+            behind = answered - clock;
+        }
+
+        return answered;
     }
+
+    // The game reads no time from a failure, which reaches it as an error of the transport; it is not written down.
+    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why)
+    {
+        var answer = new Protocol_Response_Root { rCode = NetworkDefine.ResponseCode.NotFindItem, Error = why };
+        lock (turn)
+            answer.ServerTime = Now().Ticks;
+        return (status, Seal(answer));
+    }
+
+    private string Seal(Protocol_Response_Root answer) => cipher.Seal(Wire.Write(answer));
 }

@@ -28,6 +28,7 @@ internal sealed class ServerStore : IDisposable
         CREATE INDEX IF NOT EXISTS mail_by_account ON mail (account);
         CREATE TABLE IF NOT EXISTS purchase (account INTEGER NOT NULL, order_id TEXT NOT NULL, PRIMARY KEY (account, order_id));
         CREATE TABLE IF NOT EXISTS redemption (code TEXT NOT NULL, account INTEGER NOT NULL, PRIMARY KEY (code, account));
+        CREATE TABLE IF NOT EXISTS clock (id INTEGER PRIMARY KEY CHECK (id = 1), latest INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS login (
             account INTEGER NOT NULL, installation TEXT NOT NULL, serial INTEGER NOT NULL, stale INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (account, installation));
@@ -48,9 +49,28 @@ internal sealed class ServerStore : IDisposable
         Execute(Schema);
         Execute("INSERT OR IGNORE INTO store VALUES (1, $1)", now.Ticks);
         Created = Query("SELECT created FROM store", row => new DateTime(row.GetInt64(0))).Single();
+
+        // A store from before the clock was kept has answered at least the times that it wrote down.
+        Execute(
+            """
+            INSERT OR IGNORE INTO clock SELECT 1, max(
+                created, coalesce((SELECT max(created) FROM account), 0), coalesce((SELECT max(sent) FROM mail), 0)) FROM store
+            """);
+        Latest = Query("SELECT latest FROM clock", row => new DateTime(row.GetInt64(0), DateTimeKind.Utc)).Single();
     }
 
     public DateTime Created { get; }
+
+    /// <summary>The latest time that the server has answered, or written down before it kept its clock.</summary>
+    public DateTime Latest { get; private set; }
+
+    /// <summary>Notes a time that is being answered, if it is later than any written down. It is undone with the transaction.</summary>
+    public void Answering(DateTime time)
+    {
+        Execute("UPDATE clock SET latest = $1 WHERE latest < $1", time.Ticks);
+        if (time > Latest)
+            Latest = time;
+    }
 
     /// <summary>
     /// The store cannot be opened while a folder stands in the place of one of its files. That folder is not set aside: the

@@ -1,8 +1,12 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Quillmarch.Tests;
 
-/// <summary>Gives each test a fresh world and data folder. A report that the test has not drained fails it.</summary>
+/// <summary>
+/// Gives each test a fresh world and data folder, in a scope of its own, so that test classes run side by side.
+/// A report that the test has not drained fails it.
+/// </summary>
 public abstract class WorldTest : IDisposable
 {
     protected const float Frame = 1 / 60f;
@@ -11,7 +15,7 @@ public abstract class WorldTest : IDisposable
 
     protected WorldTest(WorldOptions? options = null)
     {
-        Reports.Drain();
+        WorldScope.Enter();
         options ??= new WorldOptions();
         World.Start(options with { DataDirectory = DataDirectory, StartTime = options.StartTime ?? Noon });
     }
@@ -20,7 +24,9 @@ public abstract class WorldTest : IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         World.Stop();
+        SharedContent.GiveBack(World.Options.Content);
         Directory.Delete(DataDirectory, recursive: true);
         if (Reports.Drain() is [_, ..] reports)
             Assert.Fail(string.Join("\n", reports.Take(5)));
@@ -87,5 +93,30 @@ public abstract class WorldTest : IDisposable
     {
         AddContent(Library.TemplatesFolder, yaml);
         return Library.Template(Library.Folder(Library.TemplatesFolder).Keys.Last())!.Instantiate();
+    }
+}
+
+/// <summary>
+/// A content folder, read once for each test that runs at the same time and lent to one test at a time: so the reading is shared,
+/// a test's additions stay in its own branch, and no two tests fill the same store at once.
+/// </summary>
+public static class SharedContent
+{
+    private static readonly ConcurrentDictionary<string, ConcurrentBag<ContentStore>> Idle = [];
+    private static readonly ConditionalWeakTable<ContentStore, ContentStore> Lent = [];
+
+    /// <summary>A branch of a store of this folder that no other test is using; it goes back when the test ends.</summary>
+    public static ContentStore Lend(string directory)
+    {
+        var store = Idle.GetOrAdd(directory, _ => []).TryTake(out var idle) ? idle : new ContentStore(directory);
+        var branch = store.Branch();
+        Lent.Add(branch, store);
+        return branch;
+    }
+
+    internal static void GiveBack(ContentStore branch)
+    {
+        if (Lent.TryGetValue(branch, out var store) && Lent.Remove(branch))
+            Idle[store.Directory!].Add(store);
     }
 }

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Save;
@@ -10,9 +11,6 @@ namespace Quillmarch.Tests;
 public abstract class GameTest : WorldTest
 {
     private static readonly string Project = ContentStore.FindProjectDirectory();
-
-    /// <summary>Read once for all tests; what a test adds stays in its own branch.</summary>
-    private static readonly ContentStore Content = new(Path.Combine(Project, "content"));
 
     protected GameTest(bool logIn = true) : base(GameOptions())
     {
@@ -42,6 +40,15 @@ public abstract class GameTest : WorldTest
         UserSave.ReplaceWithServerCopy(copy.userDataList!.Select(entry => (entry.key, entry.data)));
     }
 
+    /// <summary>Lets time go by on the device's clock, and has the server tell its time again, as its next answer would.</summary>
+    internal static void PassTime(TimeSpan by)
+    {
+        var later = GameUtils.GetGameTime() + by;
+        Clock.MoveWallClock(by);
+        var clock = Core.Instance.staticSet;
+        (clock.ClientDateTime, clock.ServerDateTime, clock.ClientSeconds) = (Clock.UtcNow, later, Clock.Now(TimeMode.Unscaled));
+    }
+
     /// <summary>Replaces a table's rows for this test.</summary>
     protected static void UseRows<T>(params T[] rows) where T : class, ITableRow
     {
@@ -51,7 +58,8 @@ public abstract class GameTest : WorldTest
             table[row.Key] = row;
     }
 
-    internal static WorldOptions GameOptions() => new() { Content = Content.Branch(), Settings = SettingsFile.Read(Project) };
+    internal static WorldOptions GameOptions() =>
+        new() { Content = SharedContent.Lend(Path.Combine(Project, "content")), Settings = SettingsFile.Read(Project) };
 
     private static void StartCore()
     {

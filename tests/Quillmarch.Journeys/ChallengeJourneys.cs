@@ -1,5 +1,6 @@
 namespace Quillmarch.Journeys;
 
+[PlaysLong]
 public sealed class ChallengeJourneys
 {
     [Fact]

@@ -32,4 +32,14 @@ public sealed class PurchaseJourneys
         Assert.DoesNotContain("SIM.", File.ReadAllText(Path.Combine(folder.Path, "client", "store.json")));
         visitor.ExpectAgreement(folder.Path);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_store_purchase_killed_at_any_moment_pays_once(int seed) => KillTrial.Run(seed, Errand.StorePurchase);
+
+    [Fact]
+    public void A_store_purchase_whose_answers_are_lost_pays_once() =>
+        NetworkTrial.Run(Errand.StorePurchase, LineFault.Lost, errors: 2, seed: 4);
 }

@@ -2,6 +2,7 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
+[PlaysLong]
 public sealed class ScreenJourneys
 {
     [Theory]

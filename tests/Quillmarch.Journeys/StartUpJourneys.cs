@@ -4,6 +4,7 @@ using Xunit.Sdk;
 namespace Quillmarch.Journeys;
 
 /// <summary>Each start-up journey runs against the embedded server and against <c>./run serve</c>.</summary>
+[PlaysLong]
 public sealed class StartUpJourneys
 {
     private const int KilledExitCode = 128 + 9;

@@ -33,6 +33,7 @@ public abstract class SurvivalJourney : IDisposable
     }
 }
 
+[PlaysLong]
 public sealed class SurvivalTests : SurvivalJourney
 {
     [Fact]
@@ -117,19 +118,33 @@ public sealed class SurvivalTests : SurvivalJourney
     private static int[] Abilities(JsonElement snapshot) => snapshot.GetProperty("abilityLevelList").Deserialize<int[]>()!;
 }
 
+[PlaysLong]
 public sealed class ChapterTests : SurvivalJourney
 {
-    [Fact]
-    public void Every_chapter_plays_to_its_end()
+    /// <summary>Each chapter beside the others: the ones before it are won at once, which opens it, and it is played out.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Every_chapter_plays_to_its_end(int chapter)
     {
         Game.Debug("SetHeroGod");
-        for (var chapter = 1; chapter <= 7; chapter++)
+        for (var earlier = 1; earlier < chapter; earlier++)
         {
-            Game.Debug("AddEnergy100");
-            Player.StartRun();
-            var end = Player.PlayToTheEnd(within: 3000);
-            Assert.Equal((chapter, "win"), (end.Chapter, end.Result));
+            Player.PlayUntil(run => run.Clock >= 3 && !run.Paused);
+            Game.Debug("WinRun");
+            Assert.Equal("win", Player.PlayToTheEnd(within: 60).Result);
             Player.ReturnToMenu();
+            Game.Debug("AddEnergy100");
+            Assert.Equal(earlier + 1, Player.StartRun().Chapter);
         }
+
+        var end = Player.PlayToTheEnd(within: 3000);
+        Assert.Equal((chapter, "win"), (end.Chapter, end.Result));
+        Player.ReturnToMenu();
     }
 }

@@ -84,7 +84,7 @@ internal sealed unsafe class QuadBatch
         ushort[] triangles = [0, 1, 2, 0, 2, 3];
         var indices = Enumerable.Range(0, Capacity * 6).Select(i => (ushort)(i / 6 * 4 + triangles[i % 6])).ToArray();
         fixed (ushort* data = indices)
-            Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+            _ = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
     }
 

@@ -15,7 +15,7 @@ internal static class Display
             if (display == 0)
                 throw new StartupException("There is no display to open a window on: set DISPLAY, or use --drive --headless.");
             var hasOpenGl = glXQueryExtension(display, out _, out _) != 0;
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             if (!hasOpenGl)
                 throw new StartupException("The display does not offer OpenGL, which the window needs.");
         }

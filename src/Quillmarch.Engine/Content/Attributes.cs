@@ -32,7 +32,7 @@ public abstract class EntryReferenceAttribute(string folder, string format) : Re
 {
     public override string? FindProblem(string name)
     {
-        var key = string.Format(format, name);
+        var key = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
         return Library.Folder(folder).Has(key) ? null : $"'{key}' is not in content/{folder}; add it or mend the name.";
     }
 }

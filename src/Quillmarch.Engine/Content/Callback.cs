@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillmarch.Engine;
@@ -54,7 +55,8 @@ public sealed class Callback
 /// <summary>The text of a call, taken apart.</summary>
 internal sealed record MethodCall(string? Target, string? Class, string Name, string[] Arguments)
 {
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Overloads = [];
+    // Shared by the worlds that run side by side in tests.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Overloads = [];
 
     public static MethodCall Parse(string text)
     {

@@ -12,10 +12,16 @@ public sealed class ContentCheck
     private readonly List<string> findings = [];
     private readonly HashSet<string> mistakes = [];
 
+    private static readonly WorldLocal<ContentCheck?> Local = new();
+
     private ContentCheck() { }
 
     /// <summary>While this is set, reading a field also follows what it refers to.</summary>
-    internal static ContentCheck? Running { get; private set; }
+    internal static ContentCheck? Running
+    {
+        get => Local.Value;
+        private set => Local.Value = value;
+    }
 
     /// <summary>Runs these rules, or else all, and returns the findings.</summary>
     public static List<string> Run(params IContentRule[] rules)

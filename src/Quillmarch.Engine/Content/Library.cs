@@ -7,9 +7,11 @@ public static class Library
     public const string AssetsFolder = "assets";
     public const string SpritesFolder = "sprites";
 
-    private static readonly Dictionary<string, Asset> LoadedAssets = [];
+    private static readonly WorldLocal<Dictionary<string, Asset>> Loaded = new(static () => []);
 
-    static Library() => World.Stopped += LoadedAssets.Clear;
+    static Library() => World.Stopped += () => LoadedAssets.Clear();
+
+    private static Dictionary<string, Asset> LoadedAssets => Loaded.Value;
 
     public static ContentStore Store => World.Options.Content;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillmarch.Engine;
@@ -7,7 +8,8 @@ internal sealed class Member
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, List<Member>> ByType = [];
+    // Shared by the worlds that run side by side in tests.
+    private static readonly ConcurrentDictionary<Type, List<Member>> ByType = [];
 
     private readonly MemberInfo info;
 

@@ -7,23 +7,28 @@ public static class Texts
     public const string English = "en";
     public const string Korean = "ko";
 
-    private static string language = English;
+    private static readonly WorldLocal<string> Chosen = new(static () => English);
+    private static readonly WorldLocal<Action?> Listeners = new();
 
-    static Texts() => World.Stopped += () => (language, LanguageChanged) = (English, null);
+    static Texts() => World.Stopped += () => (Chosen.Value, Listeners.Value) = (English, null);
 
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     public static IReadOnlyList<string> Languages { get; } = [English, Korean];
 
     public static string Language
     {
-        get => language;
+        get => Chosen.Value;
         set
         {
-            if (language == value)
+            if (Chosen.Value == value)
                 return;
-            language = value;
-            LanguageChanged?.Invoke();
+            Chosen.Value = value;
+            Listeners.Value?.Invoke();
         }
     }
 
@@ -31,7 +36,7 @@ public static class Texts
 
     /// <summary>Null for an unknown key, without a report.</summary>
     public static string? Find(string key) =>
-        Library.Folder(FolderName).Find(key) is { } entry ? (entry[language] ?? entry[English])?.Text : null;
+        Library.Folder(FolderName).Find(key) is { } entry ? (entry[Chosen.Value] ?? entry[English])?.Text : null;
 
     /// <summary>An unknown key is reported and stands for itself.</summary>
     public static string Get(string key, params ReadOnlySpan<object?> parameters)

@@ -3,9 +3,15 @@ namespace Quillmarch.Engine;
 /// <summary>Notes for whoever reads the log file. What must not happen goes to <see cref="Reports"/> instead.</summary>
 public static class Log
 {
-    public static event Action<string>? Written;
+    private static readonly WorldLocal<Action<string>?> Listeners = new();
 
-    public static void Info(string message) => Written?.Invoke(message);
+    public static event Action<string>? Written
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
-    public static void Warning(string message) => Written?.Invoke($"warning: {message}");
+    public static void Info(string message) => Listeners.Value?.Invoke(message);
+
+    public static void Warning(string message) => Listeners.Value?.Invoke($"warning: {message}");
 }

@@ -6,9 +6,16 @@ public static class Reports
     /// <summary>A fault that repeats every frame must not fill the memory of a game that nobody drains.</summary>
     private const int MostKept = 200;
 
-    private static readonly List<string> Kept = [];
+    private static readonly WorldLocal<List<string>> Log = new(static () => []);
+    private static readonly WorldLocal<Action<string>?> Listeners = new();
 
-    public static event Action<string>? Added;
+    public static event Action<string>? Added
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
+
+    private static List<string> Kept => Log.Value;
 
     public static void Crash(Exception exception) => Add($"crash: {exception}");
 
@@ -56,6 +63,6 @@ public static class Reports
     {
         if (Kept.Count < MostKept)
             Kept.Add(report);
-        Added?.Invoke(report);
+        Listeners.Value?.Invoke(report);
     }
 }

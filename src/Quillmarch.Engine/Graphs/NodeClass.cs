@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillmarch.Engine;
@@ -7,7 +8,8 @@ internal sealed class NodeClass
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, NodeClass> Known = [];
+    // Shared by the worlds that run side by side in tests.
+    private static readonly ConcurrentDictionary<Type, NodeClass> Known = [];
 
     private readonly List<FieldInfo> portFields = [];
     private readonly List<(string Label, MethodInfo Method)> flowInputs = [];

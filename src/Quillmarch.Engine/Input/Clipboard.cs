@@ -3,7 +3,13 @@ namespace Quillmarch.Engine;
 /// <summary>Hands a text to the system's clipboard, when the host has one.</summary>
 public static class Clipboard
 {
-    public static event Action<string>? Copied;
+    private static readonly WorldLocal<Action<string>?> Listeners = new();
 
-    public static void Copy(string text) => Copied?.Invoke(text);
+    public static event Action<string>? Copied
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
+
+    public static void Copy(string text) => Listeners.Value?.Invoke(text);
 }

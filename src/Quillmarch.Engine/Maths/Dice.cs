@@ -5,16 +5,18 @@ public static class Dice
 {
     private const int Steps = 1 << 24;
 
-    private static Random main = new(0);
+    private static readonly WorldLocal<Streams> Local = new(static () => new Streams(new(0), new(0), new(0)));
+
+    private static Random Main => Local.Value.Main;
 
     /// <summary>A second stream, for rules that roll apart from the main one.</summary>
-    public static Random Secondary { get; private set; } = new(0);
+    public static Random Secondary => Local.Value.Secondary;
 
     /// <summary>For looks and sounds only, so that drawing a frame or not never changes the game.</summary>
-    public static Random Cosmetic { get; private set; } = new(0);
+    public static Random Cosmetic => Local.Value.Cosmetic;
 
     /// <summary>From 0 to 1, both included.</summary>
-    public static float Value => main.Next(Steps + 1) / (float)Steps;
+    public static float Value => Main.Next(Steps + 1) / (float)Steps;
 
     public static Vector2 InsideUnitCircle
     {
@@ -38,7 +40,7 @@ public static class Dice
     }
 
     /// <summary>Never <paramref name="max"/> itself, unless both ends are equal.</summary>
-    public static int Range(int min, int max) => min <= max ? main.Next(min, max) : main.Next(max, min) + 1;
+    public static int Range(int min, int max) => min <= max ? Main.Next(min, max) : Main.Next(max, min) + 1;
 
     /// <summary>Both ends included, in either order.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
@@ -55,8 +57,8 @@ public static class Dice
     internal static void Seed(int seed)
     {
         var seeds = new Random(seed);
-        main = new Random(seeds.Next());
-        Secondary = new Random(seeds.Next());
-        Cosmetic = new Random(seeds.Next());
+        Local.Value = new Streams(new Random(seeds.Next()), new Random(seeds.Next()), new Random(seeds.Next()));
     }
+
+    private sealed record Streams(Random Main, Random Secondary, Random Cosmetic);
 }

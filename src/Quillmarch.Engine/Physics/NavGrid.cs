@@ -15,7 +15,7 @@ public readonly record struct NavNode(Vector3 Center, float Size)
 /// <summary>The walkable ground: a flat rectangle of cells round this entity. With no grid enabled, all ground is walkable.</summary>
 public sealed class NavGrid : Component
 {
-    private static NavGrid? current;
+    private static readonly WorldLocal<NavGrid?> Current = new();
 
     /// <summary>The extent along x and z.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
@@ -24,14 +24,14 @@ public sealed class NavGrid : Component
     public float CellSize { get; set; } = 1;
 
     public static NavNode NearestNode(Vector3 point) =>
-        current?.Nearest(point) ?? new NavNode(new Vector3(MathF.Floor(point.X) + 0.5f, 0, MathF.Floor(point.Z) + 0.5f), 1);
+        Current.Value?.Nearest(point) ?? new NavNode(new Vector3(MathF.Floor(point.X) + 0.5f, 0, MathF.Floor(point.Z) + 0.5f), 1);
 
-    protected override void OnEnable() => current = this;
+    protected override void OnEnable() => Current.Value = this;
 
     protected override void OnDisable()
     {
-        if (current == this)
-            current = null;
+        if (Current.Value == this)
+            Current.Value = null;
     }
 
     private NavNode Nearest(Vector3 point)

@@ -15,10 +15,15 @@ public static class Physics
     /// <summary>Longer casts are cut to this, so that an endless ray has a middle.</summary>
     private const float LongestCast = 10_000;
 
-    private static readonly List<RayHit> Hits = [];
+    // Scratch space of a query, which ends before the thread does anything else.
+    [ThreadStatic]
+    private static List<RayHit>? hits;
 
     /// <summary>How far from the centre of a search each of the colliders kept so far lies.</summary>
-    private static float[] keptDistances = new float[32];
+    [ThreadStatic]
+    private static float[]? keptDistances;
+
+    private static List<RayHit> Hits => hits ??= [];
 
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
     public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
@@ -72,8 +77,8 @@ public static class Physics
     /// <summary>Works from the centres that the search found beside the colliders, so that it need not visit each collider.</summary>
     private static int KeepNearest(List<Collider> found, Vector3 centre, Span<Collider> buffer)
     {
-        if (keptDistances.Length < buffer.Length)
-            keptDistances = new float[2 * buffer.Length];
+        if (keptDistances == null || keptDistances.Length < buffer.Length)
+            keptDistances = new float[Math.Max(32, 2 * buffer.Length)];
         var kept = keptDistances.AsSpan(0, buffer.Length);
         var centres = PhysicsWorld.Current.FoundCentres;
         var from = centre.OnGround();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillmarch.Engine;
@@ -18,7 +19,8 @@ internal sealed class CallbackLists
     private static readonly FrameCallbacks[] Kinds =
         [FrameCallbacks.Start, FrameCallbacks.FixedUpdate, FrameCallbacks.Update, FrameCallbacks.LateUpdate];
 
-    private static readonly Dictionary<Type, FrameCallbacks> OverridesByType = [];
+    // Shared by the worlds that run side by side in tests.
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> OverridesByType = [];
 
     private readonly List<Component>[] lists = [[], [], [], []];
 

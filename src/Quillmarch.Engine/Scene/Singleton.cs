@@ -6,13 +6,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     // Registered on construction, so that one below an inactive parent is found before its first activation.
     protected Singleton() => Current ??= (T)this;
 
+    private static readonly WorldLocal<T?> Local = new();
+
     static Singleton() => World.Stopped += () => Current = null;
 
     /// <summary>The instance, or null while there is none.</summary>
     public static T? Current
     {
-        get => field.OrNull();
-        private set;
+        get => Local.Value.OrNull();
+        private set => Local.Value = value;
     }
 
     /// <summary>The instance, for code that only runs while there is one.</summary>

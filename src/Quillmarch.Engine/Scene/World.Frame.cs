@@ -21,10 +21,9 @@ public enum FramePhase
 
 public static partial class World
 {
-    private static readonly List<Action>[] Systems = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
-    private static readonly Queue<Action> AfterFrame = new();
-    private static FrameContext context = new();
-    private static bool isInFrame;
+    private static List<Action>[] Systems => Here.Systems;
+
+    private static Queue<Action> AfterFrame => Here.AfterFrame;
 
     /// <summary>Runs the system in every frame until the world stops.</summary>
     public static void Schedule(FramePhase phase, Action system) => Systems[(int)phase].Add(system);
@@ -32,8 +31,9 @@ public static partial class World
     /// <summary>Runs one frame of this many real seconds; <paramref name="draw"/> is called once the frame is laid out.</summary>
     public static void Step(float seconds, Action? draw = null)
     {
-        SynchronizationContext.SetSynchronizationContext(context);
-        isInFrame = true;
+        var here = Here;
+        SynchronizationContext.SetSynchronizationContext(here.Context);
+        here.IsInFrame = true;
         Clock.Advance(seconds);
         Run(FramePhase.Input);
         while (Clock.BeginFixedStep())
@@ -44,7 +44,7 @@ public static partial class World
         Scene.Callbacks.Run(FrameCallbacks.Update);
         Service<Tickers>().Run();
         Service<WaitQueue>().RunUpdate();
-        context.RunPosted();
+        here.Context.RunPosted();
         Run(FramePhase.Update);
         Run(FramePhase.Tweens);
         Run(FramePhase.Clips);
@@ -55,7 +55,7 @@ public static partial class World
         Service<WaitQueue>().RunEndOfFrame();
         Run(FramePhase.EndOfFrame);
         Scene.RunDestroys();
-        isInFrame = false;
+        here.IsInFrame = false;
         while (AfterFrame.TryDequeue(out var action))
             Reports.Guard(action);
     }
@@ -69,7 +69,7 @@ public static partial class World
 
     private static void BetweenFrames(Action action)
     {
-        if (isInFrame)
+        if (Here.IsInFrame)
             AfterFrame.Enqueue(action);
         else
             action();
@@ -80,7 +80,7 @@ public static partial class World
         foreach (var systems in Systems)
             systems.Clear();
         AfterFrame.Clear();
-        context = new FrameContext();
-        isInFrame = false;
+        Here.Context = new FrameContext();
+        Here.IsInFrame = false;
     }
 }

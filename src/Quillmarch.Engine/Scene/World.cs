@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Quillmarch.Engine;
 
-/// <summary>The running game: its scene, its services and its frame. A process runs one world at a time.</summary>
+/// <summary>The running game: its scene, its services and its frame. A <see cref="WorldScope"/> runs one world at a time.</summary>
 public static partial class World
 {
-    private static readonly List<Action> ServiceReleases = [];
+    private static readonly WorldLocal<State> Local = new(static () => new State());
+
+    private static State Here => Local.Value;
+
+    private static List<Action> ServiceReleases => Here.ServiceReleases;
 
     /// <summary>Raised by <see cref="Start"/> before there is any entity.</summary>
     public static event Action? Starting;
@@ -13,26 +17,50 @@ public static partial class World
     /// <summary>Raised once every entity is gone: the moment to reset static state.</summary>
     public static event Action? Stopped;
 
-    public static WorldOptions Options { get; private set; } = new();
+    public static WorldOptions Options
+    {
+        get => Here.Options;
+        private set => Here.Options = value;
+    }
 
     public static WorldSettings Settings => new(Options.Settings);
 
     public static bool IsDevelopment => Options.IsDevelopment;
 
-    public static bool IsRunning { get; private set; }
+    public static bool IsRunning
+    {
+        get => Here.IsRunning;
+        private set => Here.IsRunning = value;
+    }
 
-    public static bool HasFocus { get; private set; }
+    public static bool HasFocus
+    {
+        get => Here.HasFocus;
+        private set => Here.HasFocus = value;
+    }
 
     /// <summary>Set once the components have been told of the quit; the host then closes.</summary>
-    public static bool HasQuit { get; private set; }
+    public static bool HasQuit
+    {
+        get => Here.HasQuit;
+        private set => Here.HasQuit = value;
+    }
 
-    public static string SceneName { get; private set; } = "";
+    public static string SceneName
+    {
+        get => Here.SceneName;
+        private set => Here.SceneName = value;
+    }
 
     public static IReadOnlyList<Entity> Roots => Scene.Roots;
 
     public static int EntityCount => Scene.EntityCount;
 
-    internal static SceneState Scene { get; private set; } = new();
+    internal static SceneState Scene
+    {
+        get => Here.Scene;
+        private set => Here.Scene = value;
+    }
 
     public static void Start(WorldOptions options)
     {
@@ -42,7 +70,7 @@ public static partial class World
         (IsRunning, HasFocus, HasQuit, SceneName) = (true, true, false, "");
         Clock.Reset();
         Dice.Seed(options.Seed);
-        SynchronizationContext.SetSynchronizationContext(context);
+        SynchronizationContext.SetSynchronizationContext(Here.Context);
         Widgets.Install();
         Starting?.Invoke();
     }
@@ -56,7 +84,7 @@ public static partial class World
         for (var i = ServiceReleases.Count - 1; i >= 0; i--)
             ServiceReleases[i]();
         ServiceReleases.Clear();
-        if (SynchronizationContext.Current == context)
+        if (SynchronizationContext.Current == Here.Context)
             SynchronizationContext.SetSynchronizationContext(null);
         ResetFrame();
         Scene = new SceneState();
@@ -124,18 +152,18 @@ public static partial class World
     }
 
     /// <summary>This world's one <typeparamref name="T"/>: the one provided, or else a new one. It is disposed with the world.</summary>
-    public static T Service<T>() where T : class => ServiceSlot<T>.Value ?? Provide(CreateService<T>());
+    public static T Service<T>() where T : class => ServiceSlot<T>.Local.Value ?? Provide(CreateService<T>());
 
-    public static T? FindService<T>() where T : class => ServiceSlot<T>.Value;
+    public static T? FindService<T>() where T : class => ServiceSlot<T>.Local.Value;
 
     public static T Provide<T>(T service) where T : class
     {
         ServiceReleases.Add(() =>
         {
             (service as IDisposable)?.Dispose();
-            ServiceSlot<T>.Value = null;
+            ServiceSlot<T>.Local.Value = null;
         });
-        return ServiceSlot<T>.Value = service;
+        return ServiceSlot<T>.Local.Value = service;
     }
 
     private static T CreateService<T>() where T : class => typeof(T).IsAbstract
@@ -150,6 +178,21 @@ public static partial class World
 
     private static class ServiceSlot<T> where T : class
     {
-        public static T? Value;
+        public static readonly WorldLocal<T?> Local = new();
+    }
+
+    private sealed class State
+    {
+        public readonly List<Action> ServiceReleases = [];
+        public readonly List<Action>[] Systems = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
+        public readonly Queue<Action> AfterFrame = new();
+        public FrameContext Context = new();
+        public bool IsInFrame;
+        public WorldOptions Options = new();
+        public bool IsRunning;
+        public bool HasFocus;
+        public bool HasQuit;
+        public string SceneName = "";
+        public SceneState Scene = new();
     }
 }

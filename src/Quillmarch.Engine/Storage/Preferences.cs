@@ -3,11 +3,11 @@ namespace Quillmarch.Engine;
 /// <summary>Small settings of this device, each on the disk as soon as it is set.</summary>
 public static class Preferences
 {
-    private static SaveFile? file;
+    private static readonly WorldLocal<SaveFile?> Opened = new();
 
-    static Preferences() => World.Stopped += () => file = null;
+    static Preferences() => World.Stopped += () => Opened.Value = null;
 
-    private static SaveFile File => file ??= SaveFile.OpenWriteThrough("preferences.json");
+    private static SaveFile File => Opened.Value ??= SaveFile.OpenWriteThrough("preferences.json");
 
     public static bool Has(string key) => File.Has(key);
 

@@ -13,7 +13,7 @@ public sealed class SaveFile
     private static readonly JsonSerializerOptions Format = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     // Write-through files whose last write failed, by name. Nobody syncs those, so every joint sync takes them along.
-    private static readonly Dictionary<string, SaveFile> Overdue = [];
+    private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
 
     private readonly Dictionary<string, string?> entries;
     private readonly bool writesAtOnce;
@@ -22,7 +22,9 @@ public sealed class SaveFile
     // Counts the changes, so that a write that was started before the last of them does not mark them synced.
     private int changes;
 
-    static SaveFile() => World.Stopped += Overdue.Clear;
+    static SaveFile() => World.Stopped += () => Overdue.Clear();
+
+    private static Dictionary<string, SaveFile> Overdue => OverdueHere.Value;
 
     private SaveFile(string name, bool writesAtOnce)
     {

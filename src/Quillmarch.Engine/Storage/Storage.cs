@@ -19,28 +19,23 @@ public static class Storage
     // While this file exists, every staged file is complete and is due to replace its target.
     private const string CommitMark = "commit";
 
-    private static readonly ConcurrentQueue<string> setAsideUnseen = new();
-
-    private static string? settledFolder;
-    private static Action<StorageStep>? beforeStep;
-
-    // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
-    private static Task<Exception?> background = Task.FromResult<Exception?>(null);
+    private static readonly WorldLocal<State> Local = new(static () => new State());
 
     static Storage() => World.Stopped += () =>
     {
-        background.Wait();
-        (settledFolder, beforeStep) = (null, null);
+        var state = Local.Value;
+        state.Background.Wait();
+        (state.SettledFolder, state.BeforeStep) = (null, null);
     };
 
     /// <summary>Runs before every step, so that a test can make it fail or end the process there.</summary>
     public static Action<StorageStep>? BeforeStep
     {
-        get => beforeStep;
+        get => Local.Value.BeforeStep;
         set
         {
-            background.Wait();
-            beforeStep = value;
+            Local.Value.Background.Wait();
+            Local.Value.BeforeStep = value;
         }
     }
 
@@ -67,7 +62,8 @@ public static class Storage
         if (files.Count == 0)
             return Task.FromResult<Exception?>(null);
         var folder = Path.Combine(World.Options.DataDirectory, "client");
-        return background = background.ContinueWith(_ =>
+        var state = Local.Value;
+        return state.Background = state.Background.ContinueWith(_ =>
         {
             try
             {
@@ -76,7 +72,7 @@ public static class Storage
             catch (Exception e)
             {
                 // Reported where the outcome is taken in: the game's thread alone may report.
-                settledFolder = null;
+                state.SettledFolder = null;
                 return e;
             }
         }, TaskScheduler.Default);
@@ -108,12 +104,26 @@ public static class Storage
         _ => Attempt(() => WriteTogetherIn(Folder, files)),
     };
 
-    public static bool Copy(string from, string to) => Read(from) is { } text && Write(to, text);
+    /// <summary>False when there is nothing to copy, and with a report when the source cannot be read or the copy written.</summary>
+    public static bool Copy(string from, string to)
+    {
+        string? text = null;
+        return Attempt(() => text = Read(from)) && text != null && Write(to, text);
+    }
 
     public static bool Delete(string name) => Attempt(() => Remove(PathOf(name)));
 
     /// <summary>Moves a damaged file, or a folder that stands in a file's place, out of the game's way, keeping it for support.</summary>
     public static bool SetAside(string name) => Attempt(() => MoveAside(PathOf(name)));
+
+    /// <summary>Sets aside a folder that stands where a file belongs, as a damaged file would be. True when there was one.</summary>
+    public static bool ClearWay(string path)
+    {
+        if (!Directory.Exists(path))
+            return false;
+        MoveAside(path);
+        return true;
+    }
 
     /// <summary>
     /// Moves whatever stands at the path to a free name beside it that ends in <c>.unreadable</c>; nothing when nothing is there.
@@ -138,7 +148,7 @@ public static class Storage
     {
         get
         {
-            background.Wait();
+            Local.Value.Background.Wait();
             return Settled(Path.Combine(World.Options.DataDirectory, "client"));
         }
     }
@@ -147,14 +157,15 @@ public static class Storage
 
     private static string Settled(string folder)
     {
-        if (settledFolder == null)
+        var state = Local.Value;
+        if (state.SettledFolder == null)
         {
             var created = Directory.CreateDirectory(folder).FullName;
             Settle(created);
-            settledFolder = created;
+            state.SettledFolder = created;
         }
 
-        return settledFolder;
+        return state.SettledFolder;
     }
 
     private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, string Text)> files)
@@ -190,25 +201,16 @@ public static class Storage
         path.EndsWith(StagedSuffix, StringComparison.Ordinal) || path.EndsWith(TemporarySuffix, StringComparison.Ordinal)
         || Path.GetFileName(path) == CommitMark;
 
-    /// <summary>Sets aside a folder that stands where a file belongs, as a damaged file would be. True when there was one.</summary>
-    public static bool ClearWay(string path)
-    {
-        if (!Directory.Exists(path))
-            return false;
-        MoveAside(path);
-        return true;
-    }
-
     /// <summary>As <see cref="ClearWay"/>, for the game's own files; the report follows on the game's thread.</summary>
     private static void ClearWayForFile(string path)
     {
         if (ClearWay(path))
-            setAsideUnseen.Enqueue($"A folder stood in the place of the file {Path.GetFileName(path)} and was set aside.");
+            Local.Value.SetAsideUnseen.Enqueue($"A folder stood in the place of the file {Path.GetFileName(path)} and was set aside.");
     }
 
     private static void ReportSetAside()
     {
-        while (setAsideUnseen.TryDequeue(out var note))
+        while (Local.Value.SetAsideUnseen.TryDequeue(out var note))
             Reports.Crash(note);
     }
 
@@ -255,9 +257,19 @@ public static class Storage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next access tidies up whatever this one left half done.
-            settledFolder = null;
+            Local.Value.SettledFolder = null;
             return e;
         }
+    }
+
+    private sealed class State
+    {
+        public readonly ConcurrentQueue<string> SetAsideUnseen = new();
+        public string? SettledFolder;
+        public Action<StorageStep>? BeforeStep;
+
+        // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
+        public Task<Exception?> Background = Task.FromResult<Exception?>(null);
     }
 }
 

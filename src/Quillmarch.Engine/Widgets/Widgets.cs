@@ -18,7 +18,13 @@ public static class Widgets
     private const float Invisible = 0.004f;
 
     /// <summary>Any button or toggle was clicked, before its own listeners hear of it: for the click sound.</summary>
-    public static event Action<Pressable>? Clicked;
+    private static readonly WorldLocal<Action<Pressable>?> Listeners = new();
+
+    public static event Action<Pressable>? Clicked
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     /// <summary>How far a press must move, in canvas units, to become a drag.</summary>
     public static float DragThreshold
@@ -199,10 +205,10 @@ public static class Widgets
         World.Schedule(FramePhase.Input, KeyRouter.Route);
         World.Schedule(FramePhase.Layout, LayOut);
         Texts.LanguageChanged += Translate;
-        Clicked = null;
+        Listeners.Value = null;
     }
 
-    internal static void NoteClick(Pressable control) => Clicked?.Invoke(control);
+    internal static void NoteClick(Pressable control) => Listeners.Value?.Invoke(control);
 
     private static void Translate()
     {

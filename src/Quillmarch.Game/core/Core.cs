@@ -99,6 +99,12 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>How the screens answer the managers of goods and progress.</summary>
     public readonly IItemScreens itemScreens = new ItemScreens();
 
+    /// <summary>How the menu answers the story's nodes and the guide's quests.</summary>
+    public readonly IGuideScreens guideScreens = new GuideScreens();
+
+    /// <summary>What a run tells the story that plays over it.</summary>
+    public readonly IStoryCues storyCues = new StoryCues();
+
     /// <summary>What the request queue shows the player.</summary>
     public readonly INetworkScreens networkScreens = new NetworkScreens();
 
@@ -123,6 +129,7 @@ public sealed partial class Core : Singleton<Core>
     public void Initialize()
     {
         punManager.battleOfRun = () => new RoomBattle(GamePlay.Instance);
+        iRVManager.showError = networkError.Show;
         gameDataManager.Init();
         userSecureDataManager.Init();
         VURManager.Initialize();

@@ -13,8 +13,8 @@ public enum GoodsCue
     Rewarded,
 }
 
-/// <summary>Where a mission's shortcut takes the player.</summary>
-public enum MissionShortcut
+/// <summary>Where a shortcut of the missions or of the guide takes the player.</summary>
+public enum MenuShortcut
 {
     None,
     GameStart,
@@ -24,6 +24,10 @@ public enum MissionShortcut
     Inventory,
     Character,
     Companions,
+    SelectChapter,
+    Talent,
+    ChapterStageReward,
+    BoxShop,
 }
 
 /// <summary>
@@ -98,5 +102,5 @@ public interface IItemScreens
 
     void ShowBattlePass();
 
-    void Go(MissionShortcut shortcut);
+    void Go(MenuShortcut shortcut);
 }

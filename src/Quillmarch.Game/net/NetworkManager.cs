@@ -33,11 +33,22 @@ public class NetworkManager : Singleton<NetworkManager>
     private Task<string>? transfer;
     private long transferStartFrame;
 
+    private static readonly WorldLocal<string> Server = new(static () => "");
+    private static readonly WorldLocal<string> TimeServer = new(static () => "");
+
     /// <summary>Where requests go; empty for the embedded server.</summary>
-    public static string ServerURL { get; set; } = "";
+    public static string ServerURL
+    {
+        get => Server.Value;
+        set => Server.Value = value;
+    }
 
     /// <summary>Where the time is asked for.</summary>
-    public static string TimeServerURL { get; set; } = "";
+    public static string TimeServerURL
+    {
+        get => TimeServer.Value;
+        set => TimeServer.Value = value;
+    }
 
     /// <summary>Whether a request is in flight.</summary>
     public bool IsSending { get; private set; }
@@ -84,6 +95,7 @@ public class NetworkManager : Singleton<NetworkManager>
         }
 
         Core.Instance.staticSet.ClientDateTime = Clock.UtcNow;
+        Core.Instance.staticSet.ClientSeconds = Clock.Now(TimeMode.Unscaled);
         Core.Instance.staticSet.ServerDateTime = new DateTime(root.ServerTime, DateTimeKind.Utc);
         Core.Instance.staticSet.IsReliableDateTime = true;
         if (root.rCode == ResponseCode.Fail)
@@ -142,6 +154,8 @@ public class NetworkManager : Singleton<NetworkManager>
 
     protected override void OnUpdate()
     {
+        AskTimeIfClockMoved();
+
         // The embedded server answers at once, but callers count on the answer coming in a later frame.
         if (transfer is not { IsCompleted: true } done || Clock.FrameCount == transferStartFrame)
             return;
@@ -151,6 +165,16 @@ public class NetworkManager : Singleton<NetworkManager>
             Response_OK(netData!.ProtocolName, done.Result);
         else
             Response_Error(done.Exception is { } error ? $"Error / {error.GetBaseException().Message}" : "TimedOut");
+    }
+
+    /// <summary>A device clock moved since the last answer moves the game's clock once the server has told its time again.</summary>
+    private static void AskTimeIfClockMoved()
+    {
+        if (Core.Current?.staticSet is not { IsReliableDateTime: true } clock || !GameUtils.IsDeviceClockMoved(clock))
+            return;
+
+        clock.IsReliableDateTime = false;
+        Core.Instance.serverDataManager.GetServerTimeAsync().Forget();
     }
 
     private static Protocol_Response_Root? Decode(string body)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -55,6 +57,8 @@ public sealed class ChapterRule : IContentRule
 
     private sealed class Inspection(ContentCheck check, SV_Chapter chapter, int number)
     {
+        private static readonly CompositeFormat SurvivalMaps = CompositeFormat.Parse(GameMapManager.SurvivalMaps);
+
         private static readonly (string Folder, string Suffix)[] Chains =
         [
             ("Normal_Melee", "Normal"), ("Normal_Runner", "Normal"), ("Normal_Range", "Normal"), ("Normal_Champion", "Normal"),
@@ -127,7 +131,7 @@ public sealed class ChapterRule : IContentRule
 
         private void CheckMap()
         {
-            var file = Library.Asset<MapFile>(string.Format(GameMapManager.SurvivalMaps, chapter.ChapterMapName));
+            var file = Library.Asset<MapFile>(string.Format(CultureInfo.InvariantCulture, SurvivalMaps, chapter.ChapterMapName));
             if (file?.MapData.Instantiate(active: false).Require<Map_X>() is not { } map)
                 return;
 
@@ -177,7 +181,7 @@ public sealed class ChapterRule : IContentRule
                 length++;
             }
 
-            var authored = Library.Folder(Library.AssetsFolder).Keys.Count(key => key.StartsWith(PathOf(folder, flow, 0, "")[..^2]));
+            var authored = Library.Folder(Library.AssetsFolder).Keys.Count(key => key.StartsWith(PathOf(folder, flow, 0, "")[..^2], StringComparison.Ordinal));
             Need(authored == length, $"the links of {folder} in {flow} must be numbered from 1 without gaps, and end in _{suffix}.");
         }
 

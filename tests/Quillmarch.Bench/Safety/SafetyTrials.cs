@@ -11,18 +11,23 @@ public static partial class SafetyTrials
         new("safety", "identity", Identity),
         new("safety", "input", Input),
         new("safety", "soak", Soak),
+        new("safety", "clock", Clock),
     ];
 
     private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
 
-    private static void Kills(Scorecard card) => Survive(card, "kills survived", Enumerable.Range(0, 200), KillTrial.Run);
+    private static void Kills(Scorecard card)
+    {
+        Survive(card, "kills survived", Enumerable.Range(0, 200), seed => KillTrial.Run(seed));
+        Survive(card, "store purchases killed", Enumerable.Range(0, 40), seed => KillTrial.Run(seed, Errand.StorePurchase));
+    }
 
     private static void Network(Scorecard card)
     {
         // A battle makes no requests.
         // A stalled answer takes the whole time-out, and a slow one is no failure, so neither is repeated until the game gives up.
         var outages =
-            from errand in Errand.All.Except([Errand.Battle])
+            from errand in Errand.All.Except([Errand.Battle]).Append(Errand.StorePurchase)
             from fault in Enum.GetValues<LineFault>()
             from errors in fault is LineFault.Slow or LineFault.Stalled ? [1] : new[] { 2, NetworkTrial.LastTry }
             select (errand, fault, errors);

@@ -16,7 +16,7 @@ internal static class BareLoop
     {
         // The window library reads the process's own environment, which .NET does not write to.
         if (VirtualDisplay.Name is { } display)
-            setenv("DISPLAY", display, overwrite: 1);
+            _ = setenv("DISPLAY", display, overwrite: 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Bare loop");
         var texture = Raylib.LoadTextureFromImage(Raylib.GenImageGradientRadial(SpriteSide, SpriteSide, 0.5f, Color.Red, Color.Blank));
@@ -42,6 +42,8 @@ internal static class BareLoop
         return milliseconds / frames;
     }
 
+#pragma warning disable CA2101 // On Linux, the only system that has this, strings go to libc as UTF-8, which it expects.
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
+#pragma warning restore CA2101
 }

@@ -2,7 +2,9 @@ namespace Quillmarch.Tests;
 
 public class QueryTests : WorldTest
 {
-    private readonly Entity scene = Build("""
+    private readonly Entity scene;
+
+    public QueryTests() => scene = Build("""
         Scene:
           Far: { position: [0, 0, 9], layer: Actor, CapsuleCollider: { radius: 1 } }
           Near: { position: [0, 0, 3], layer: Actor, SphereCollider: { radius: 1, isTrigger: true } }

@@ -2,7 +2,9 @@ namespace Quillmarch.Tests;
 
 public sealed class TimeTests : WorldTest
 {
-    private readonly Component owner = new Entity("Child", new Entity("Parent")).Add<Bare>();
+    private readonly Component owner;
+
+    public TimeTests() => owner = new Entity("Child", new Entity("Parent")).Add<Bare>();
 
     [Fact]
     public void At_time_scale_zero_only_scaled_time_stands_still()

@@ -124,6 +124,17 @@ public sealed class StorageTests : WorldTest
         Assert.True(File.Exists(Path.Combine(PathOf(obstacle + ".unreadable"), "kept")));
     }
 
+    [Fact]
+    public void ACopyOfAFolderIsRefusedWithAReport()
+    {
+        Directory.CreateDirectory(PathOf("backup"));
+
+        Assert.False(Storage.Copy("backup", "save"));
+        Assert.Contains("A folder stands in the place of the file backup", Assert.Single(Reports.Drain()), StringComparison.Ordinal);
+        Assert.False(Storage.Copy("absent", "save"));
+        Assert.False(Storage.Exists("save"));
+    }
+
     /// <summary>The disk fills up while the second file of a joint write goes to it.</summary>
     private static Action<StorageStep> FailTheSecondWrite()
     {

@@ -2,7 +2,9 @@ namespace Quillmarch.Tests;
 
 public class TweenTests : WorldTest
 {
-    private readonly Entity ball = new("Ball");
+    private readonly Entity ball;
+
+    public TweenTests() => ball = new Entity("Ball");
 
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]

@@ -2,7 +2,7 @@ namespace Quillmarch.Tests;
 
 public class KitTests : WorldTest
 {
-    public KitTests() : base(new WorldOptions { Content = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")) })
+    public KitTests() : base(new WorldOptions { Content = SharedContent.Lend(Path.Combine(ContentStore.FindProjectDirectory(), "content")) })
     {
         Library.Template("Dev/KitGallery")!.Instantiate();
         Seconds(1);
@@ -17,7 +17,7 @@ public class KitTests : WorldTest
         Frames();
         var views = Widgets.Look();
         Assert.DoesNotContain(views, view => view.Clipped);
-        Assert.Equal(["Btn_Off"], views.Where(view => view.Name.StartsWith("Btn_") && !view.Tappable).Select(view => view.Name));
+        Assert.Equal(["Btn_Off"], views.Where(view => view.Name.StartsWith("Btn_", StringComparison.Ordinal) && !view.Tappable).Select(view => view.Name));
     }
 
     [Fact]

@@ -97,5 +97,5 @@ public class CoreTests() : GameTest(logIn: false)
         Assert.Equal(taken, Core.Instance.fcmManager.CheckPushData(message) is [_]);
     }
 
-    private static void Pass(int minutes) => Clock.MoveWallClock(TimeSpan.FromMinutes(minutes));
+    private static void Pass(int minutes) => PassTime(TimeSpan.FromMinutes(minutes));
 }

@@ -19,7 +19,7 @@ public sealed class StageRewardTests : GameTest
         Assert.Equal([new(Diamond, 3)], Claim(stages: 3));
         Assert.Empty(Claim(stages: 3));
 
-        Clock.MoveWallClock(TimeSpan.FromDays(1));
+        PassTime(TimeSpan.FromDays(1));
         Assert.Equal([new(Diamond, 9)], Claim(stages: 3));
         Assert.Empty(Claim(stages: 0));
     }

@@ -60,13 +60,13 @@ public class TicketTests() : GameTest(logIn: false)
         Assert.Equal("05:00", bar.energyTimeText.Text);
 
         Clock.TimeScale = 0;
-        Clock.MoveWallClock(TimeSpan.FromSeconds(300));
+        PassTime(TimeSpan.FromSeconds(300));
         Seconds(1.1);
         Assert.Equal("11", bar.energyCountText.Text);
 
         UserSave.AddInGmaeEnergy(40);
         TopUI_Energy.Refresh();
-        Clock.MoveWallClock(TimeSpan.FromSeconds(600));
+        PassTime(TimeSpan.FromSeconds(600));
         Seconds(2);
         Assert.Equal((51, false), (Tickets.currentEnergyCount, bar.energyTimePanel.ActiveSelf));
     }
@@ -84,7 +84,7 @@ public class TicketTests() : GameTest(logIn: false)
         {
             offers.AddADView();
             waits.Add(Math.Max(0, offers.AdWait.TotalMinutes));
-            Clock.MoveWallClock(TimeSpan.FromMinutes(waits[^1] + 1));
+            PassTime(TimeSpan.FromMinutes(waits[^1] + 1));
         }
 
         Assert.Equal([0, 30, 0, 30, 0, 12 * 60 - 65], waits);

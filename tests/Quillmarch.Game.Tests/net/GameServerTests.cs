@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Server;
@@ -152,6 +153,53 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal("Nib", Ask<RES_CreateOrLogin>(ann, Protocol.CreateOrLogin, new REQ_CreateOrLogin()).userInfo!.NickName);
     }
 
+    [Fact]
+    public void ItsTimeNeverRunsBackwardNotEvenAcrossARestart()
+    {
+        var ann = Login("ann");
+        var refusal = new REQ_GameData { gameDataType = (GameDataType)999 };
+        (DateTime, DateTime) Told(TimeSpan clock)
+        {
+            now = Opening + clock;
+            return (new(Exchange(ann, Protocol.GameData, refusal).ServerTime), now);
+        }
+
+        var (ahead, _) = Told(TimeSpan.FromHours(5));
+        var (dayBack, _) = Told(TimeSpan.FromDays(-1));
+        var (goingOn, _) = Told(TimeSpan.FromDays(-1) + TimeSpan.FromMinutes(10));
+        Restart();
+        var (yearBack, _) = Told(TimeSpan.FromDays(-365));
+        var (putRight, clock) = Told(TimeSpan.FromDays(2));
+
+        Assert.Equal(Opening.AddHours(5), ahead);
+        Assert.Equal(ahead, dayBack);
+        Assert.Equal(ahead.AddMinutes(10), goingOn);
+        Assert.Equal(goingOn, yearBack);
+        Assert.Equal(clock, putRight);
+    }
+
+    [Fact]
+    public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
+    {
+        Login("ann");
+        now = Opening.AddDays(3);
+        var bob = Login("bob");
+        server.Dispose();
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(folder.FullName, "server.db")};Pooling=false"))
+        {
+            connection.Open();
+            using var drop = connection.CreateCommand();
+            drop.CommandText = "DROP TABLE clock";
+            drop.ExecuteNonQuery();
+        }
+
+        now = Opening;
+        server = new GameServer(folder.FullName, () => Content, Key, () => now);
+
+        var answer = Exchange(bob, Protocol.PingTest, new REQ_PingTest());
+        Assert.Equal((ResponseCode.Success, Opening.AddDays(3).Ticks), (answer.rCode, answer.ServerTime));
+    }
+
     [Theory]
     [InlineData("null")]
     [InlineData("[1]")]
@@ -226,6 +274,16 @@ public sealed class GameServerTests : IDisposable
 
     private Protocol_Response_Root Send(Caller caller, Protocol protocol, RequestHeader record) =>
         Open(server.Handle(Seal(caller, protocol, record)).Body);
+
+    /// <summary>Sends a request and reads the answer, whatever time it tells.</summary>
+    private Protocol_Response_Root Exchange(Caller caller, Protocol protocol, RequestHeader record) =>
+        Json.Deserialize<Protocol_Response_Root>(Cipher.Open(server.Handle(Seal(caller, protocol, record)).Body))!;
+
+    private void Restart()
+    {
+        server.Dispose();
+        server = new GameServer(folder.FullName, () => Content, Key, () => now);
+    }
 
     private T Ask<T>(Caller caller, Protocol protocol, RequestHeader record) =>
         Json.Deserialize<T>(Send(caller, protocol, record).JSONProtocol)!;

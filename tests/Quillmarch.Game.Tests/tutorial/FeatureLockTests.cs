@@ -32,7 +32,7 @@ public sealed class FeatureLockTests : GameTest
     {
         UserSave.ResetMission_First7DaysRewardData();
         UserSave.SetMission_First7DaysReward_LogIn(7);
-        Clock.MoveWallClock(TimeSpan.FromDays(9));
+        PassTime(TimeSpan.FromDays(9));
         Assert.True(Control(new() { Key = "SystemOpen_MainMenu_Mission_First7DaysReward" }).Entity.ActiveSelf);
     }
 

@@ -89,7 +89,7 @@ public sealed class AccountScreenTests : ScreenTest
 
         Tap("Btn_Rename");
         StepUntil(() => Says("in 26 h"), mostSeconds: 1);
-        Clock.MoveWallClock(TimeSpan.FromDays(2));
+        GameTest.PassTime(TimeSpan.FromDays(2));
         Tap("Btn_DiamondChange");
         StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_Solution)));
         Seconds(0.5);

@@ -67,7 +67,7 @@ public sealed class ComingBackScreenTests : ScreenTest
         Assert.Equal(diamonds + 100, UserSave.GetDiamond());
         Assert.True(Says("x2"));
 
-        Clock.MoveWallClock(TimeSpan.FromHours(12));
+        GameTest.PassTime(TimeSpan.FromHours(12));
         Seconds(2);
         Assert.False(Popups.CheckIsView(Board));
     }

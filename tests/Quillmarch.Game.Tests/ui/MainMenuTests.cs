@@ -156,6 +156,38 @@ public sealed class MainMenuTests : ScreenTest
         Assert.Equal([GameUtils.GetGameTime_00()], UserSave.GetAttendanceCheck_Rotation7Days()!.rewardTimes);
     }
 
+    /// <summary>Whatever server the game is pointed at, a time behind a claim's own record starts no day over and pays nothing.</summary>
+    [Fact]
+    public void A_clock_put_back_behind_the_records_starts_no_day_over_and_moves_no_stamp_back()
+    {
+        OpenMenu();
+        static void Upkeep()
+        {
+            MainMenu.Instance.CheckDailyFirstLogIn();
+            FastRewardAllowance.ResetADData();
+            RewardDailyTimeManager.Current!.CheckAndReset();
+            MainMenu.Instance.autoRewardManager.ResetDateTime();
+            RewardTownManager.Current!.GetRemainReward();
+            UserSave.SetRewardTownTimeStamp();
+        }
+
+        string[] keys = ["RewardRotation7Days", "RewardFirst7Days", "DailyFirstLogIn", "UserAutoRewardInformation",
+            "RewardTownTimeStamp", $"GameADData_{GameDefine.GameADType.FastAutoRewardAD}", "RewardDailyTime"];
+        Upkeep();
+        RewardDailyTimeManager.Current!.SetGetReward(0);
+        var before = keys.ToDictionary(key => key, UserSave.GetData);
+
+        foreach (var back in new[] { TimeSpan.FromHours(-2), TimeSpan.FromDays(-1), TimeSpan.FromDays(-365) })
+        {
+            Core.Instance.staticSet.ServerDateTime += back;
+            Upkeep();
+            Assert.Equal(TimeSpan.Zero, MainMenu.Instance.autoRewardManager.CalcAutoRewardTime());
+            Assert.True(RewardDailyTimeManager.IsBehindRecord);
+            Assert.Equal(before, keys.ToDictionary(key => key, UserSave.GetData));
+            Core.Instance.staticSet.ServerDateTime -= back;
+        }
+    }
+
     [Fact]
     public void A_monthly_pass_gathers_its_uncollected_days_and_ends_on_its_last()
     {

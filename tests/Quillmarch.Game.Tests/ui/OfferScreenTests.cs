@@ -81,10 +81,10 @@ public sealed class OfferScreenTests : ScreenTest
         DismissArrivals();
         Assert.True(CanTap("Btn_PiggyBank_400"));
 
-        Clock.MoveWallClock(TimeSpan.FromHours(23));
+        GameTest.PassTime(TimeSpan.FromHours(23));
         Seconds(2);
         Assert.Equal(Grade.Special, UserSave.GetPiggyBankData().piggyBankGrade);
-        Clock.MoveWallClock(TimeSpan.FromHours(1));
+        GameTest.PassTime(TimeSpan.FromHours(1));
         StepUntil(() => UserSave.GetPiggyBankData().piggyBankGrade == Grade.End);
         Seconds(1);
         Assert.Equal(0, UserSave.GetPiggyBankData().AccumulatedGoods);
@@ -126,7 +126,7 @@ public sealed class OfferScreenTests : ScreenTest
         Seconds(1);
         Assert.False(CanTap("ButtonAllGet"));
 
-        Clock.MoveWallClock(TimeSpan.FromDays(1));
+        GameTest.PassTime(TimeSpan.FromDays(1));
         Seconds(1.5);
         Assert.Equal([false, false, false], UserSave.GetRewardDailyTime().isGet);
         Assert.True(CanTap("ButtonAllGet"));
@@ -152,7 +152,7 @@ public sealed class OfferScreenTests : ScreenTest
         Popups.HideAll();
         MainMenu.Current!.Hide();
         Seconds(0.1);
-        Clock.MoveWallClock(TimeSpan.FromHours(30));
+        GameTest.PassTime(TimeSpan.FromHours(30));
         MainMenu.Current.Show();
         Seconds(0.5);
         Assert.Equal(limit, UserSave.GetRewardTownBank().GetItemCount, 3);

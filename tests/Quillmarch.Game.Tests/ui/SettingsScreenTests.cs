@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Net;
+using Quillmarch.Platform;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
@@ -71,6 +72,16 @@ public sealed class SettingsScreenTests : ScreenTest
         Tap("Btn_Settings");
         Assert.Equal(("50%", 0.5f), (Settings.text_potionRatio.Text.Replace(" ", ""), Settings.slider_potionRatio.Value));
         Assert.DoesNotContain(UserSave.PendingKeys, key => key.StartsWith("UIOption") || key.StartsWith("Background"));
+    }
+
+    [Fact]
+    public void An_iPhone_offers_no_coupon_and_a_signed_in_player_logs_out_rather_than_links()
+    {
+        Outside.Services.Device.Platform = RuntimePlatform.IPhonePlayer;
+        Core.Instance.sessionManager.SetSessionType("Google");
+        Popups.Show(nameof(UI_GameOption));
+        Assert.False(Settings.btnCoupon.ActiveSelf || Settings.btn_AccountConnect.ActiveSelf);
+        Assert.True(Settings.btn_LogOut.ActiveSelf && Settings.panel_account.ActiveSelf);
     }
 
     [Fact]

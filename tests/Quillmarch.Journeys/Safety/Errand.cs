@@ -35,6 +35,13 @@ public sealed class Errand
 
     public static readonly Errand[] All = [FirstStart, Download, Battle, Result, MailClaim, Purchase, Chests];
 
+    /// <summary>
+    /// Diamonds from the simulated store, two offers of them, each at its first-buy double: neither leg's offer hangs on the other's
+    /// having been paid. Tried apart from the others.
+    /// </summary>
+    public static readonly Errand StorePurchase =
+        new("store purchase", visitor => visitor.GoToMenu(), [BuyDiamonds("Btn_BuyDiamond_80"), BuyDiamonds("Btn_BuyDiamond_500")]);
+
     private readonly Action<Visitor> prepare;
     private readonly Action<Visitor>[] legs;
     private readonly Lazy<(Ledger[] Ledgers, int DiskSteps, TimeSpan Duration)> rehearsal;
@@ -154,6 +161,29 @@ public sealed class Errand
         visitor.Reach(sight => !sight.Shows("Btn_Buy"), ["Btn_Buy"]);
         visitor.GoToMenu();
     }
+
+    private static Action<Visitor> BuyDiamonds(string offer) => visitor =>
+    {
+        var game = visitor.Game;
+        visitor.Reach(sight => sight.Popups.Contains("UI_PopUp_MainShop"), ["Btn_Shop"]);
+        for (var turn = 0; turn < 8 && !game.Look().CanTap(offer); turn++)
+        {
+            game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+            game.Step(0.5);
+        }
+
+        visitor.Reach(sight => sight.CanTap("Btn_StorePay"), [offer]);
+        visitor.Reach(sight => !sight.Shows("Btn_StorePay"), ["Btn_StorePay"]);
+
+        // A purchase whose request the game gave up on shows nothing, and stays open at the store for the next start.
+        for (var wait = 0; wait < 20 && !game.Look().Popups.Contains("UI_PopUp_GetReward"); wait++)
+            visitor.Linger();
+
+        // Random taps in the shop would buy more, so it is left by its tab.
+        visitor.Reach(sight => !sight.Popups.Contains("UI_PopUp_GetReward"), ["Btn_Close"]);
+        visitor.Reach(sight => !sight.Popups.Contains("UI_PopUp_MainShop"), ["Btn_World"]);
+        visitor.GoToMenu();
+    };
 
     private static Action<Visitor> OpenChest(int index) => visitor =>
     {

@@ -8,11 +8,14 @@ public static class KillTrial
     /// <summary>About as many steps as a start takes to settle its files and send what was left in the queue.</summary>
     private const int RecoverySteps = 40;
 
-    /// <summary>Consecutive seeds take the errands in turn. Most kills fall between two file writes, the others at any moment.</summary>
-    public static void Run(int seed)
+    /// <summary>
+    /// Consecutive seeds take the errands in turn, unless one is given. Most kills fall between two file writes, the others at any
+    /// moment.
+    /// </summary>
+    public static void Run(int seed, Errand? only = null)
     {
         var random = new Random(seed);
-        var errand = Errand.All[seed % Errand.All.Length];
+        var errand = only ?? Errand.All[seed % Errand.All.Length];
         var (step, delay) = (random.Next(errand.DiskSteps), errand.Duration * random.NextDouble());
         using var folder = new TempFolder();
         using var game = errand.Launch(folder.Path);

@@ -30,6 +30,9 @@ public sealed class SafetyJourneys
         IdentityTrial.Recover(IdentityTrial.Files[file], at: -1, IdentityTrial.Flips[0]);
 
     [Fact]
+    public void A_device_that_lost_both_copies_of_its_id_is_told_of_its_new_account() => IdentityTrial.LoseBoth();
+
+    [Fact]
     public void A_folder_in_place_of_the_preferences_is_set_aside_as_a_damaged_file_is() =>
         FileTrial.Recover(["client/preferences.json"], Damage.Folder);
 
@@ -38,6 +41,15 @@ public sealed class SafetyJourneys
 
     [Fact]
     public void A_full_disk_is_told_and_a_result_is_not_paid_twice() => FileTrial.FillDisk(seed: 3);
+
+    [Theory]
+    [InlineData("attendance", "a day back")]
+    [InlineData("first week", "a year back")]
+    [InlineData("reward town", "back and forth")]
+    [InlineData("idle chest", "back and forth")]
+    [InlineData("daily gifts", "back and forth")]
+    public void A_clock_put_back_pays_no_claim_twice(string claim, string shift) =>
+        ClockTrial.Run(Claim.Named(claim), Shift.Named(shift, swings: 3));
 
     [Fact]
     public void Random_input_brings_no_report_and_no_dead_end() => InputTrial.Run(seed: 1, inputs: 800);

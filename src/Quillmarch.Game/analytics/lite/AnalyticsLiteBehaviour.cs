@@ -32,9 +32,9 @@ public sealed class AnalyticsLiteBehaviour : Singleton<AnalyticsLiteBehaviour>
         lastResumeVisit = Clock.UtcNow;
     }
 
-    protected override void OnFocusChanged(bool hasFocus)
+    protected override void OnFocusChanged(bool focused)
     {
-        if (hasFocus && Clock.UtcNow >= lastResumeVisit.AddSeconds(ResumeVisitGapSeconds))
+        if (focused && Clock.UtcNow >= lastResumeVisit.AddSeconds(ResumeVisitGapSeconds))
         {
             lastResumeVisit = Clock.UtcNow;
             Report(new ReqUserVisit(), NetDispatcher.VisitUrl);

@@ -163,7 +163,7 @@ public sealed partial class AbilityManager : Component
 
     /// <summary>Whether a choice is owed or on show; the stage-and-wave rules wait for it to be made.</summary>
     public bool CheckIsOnAbilityAnyThing() =>
-        _abilitySequence > 0 || Core.Instance.uiPopUpManager.CheckIsView(nameof(PopUp_InGame_Ability_v2));
+        _abilitySequence > 0 || Core.Instance.Popups.CheckIsView(nameof(PopUp_InGame_Ability_v2));
 
     public bool CanShowAbility() => !CheckIsOnAbilityAnyThing();
 

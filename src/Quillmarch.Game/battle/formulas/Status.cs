@@ -52,37 +52,11 @@ public static partial class Status
         status.Find(Stat.FinalATKIgnoreDEF.Low) ?? Freeze(status, Stat.FinalATKIgnoreDEF, defVar, status.GetStatus_Type_ATK_IgnoreDEF());
 
     public static GameDefine.StatusOwnerType ConvertMonsterTypeToStatusOwnerType(GameDefine.MonsterGrade monsterGrade) =>
-        monsterGrade is >= GameDefine.MonsterGrade.Normal and <= GameDefine.MonsterGrade.RaidBoss
-            ? GameDefine.StatusOwnerType.Monster_Normal + (monsterGrade - GameDefine.MonsterGrade.Normal)
-            : GameDefine.StatusOwnerType.None;
+        StatSums.OwnerOfMonster(monsterGrade);
 
     /// <summary>Merges one entry of <c>list[i]</c>, read with its reinforcement, into the sum by the status's OptionType.</summary>
-    public static void SumStatus(VUR_Status sumStatus, List<VUR_Status> list, int i, KeyValuePair<ushort, float> pair)
-    {
-        var value = list[i].GetStatus_Reinforced(pair.Key);
-        var isPresent = sumStatus.statusData.TryGetValue(pair.Key, out var sum);
-        switch (VUR_Status.GetStatusTypeByIndex(pair.Key)?.OptionType)
-        {
-            case null or 0 or 1:
-                sumStatus.statusData[pair.Key] = sum + value;
-                break;
-            case 2: // Chances that are tried one after the other.
-                sumStatus.statusData[pair.Key] = Math.Clamp(isPresent ? 1 - (1 - value) * (1 - sum) : value, -1, 1);
-                break;
-        }
-    }
-
-    /// <summary>Replaces the values of <paramref name="sumStatus"/> by the sum of the blocks.</summary>
-    internal static void Sum(VUR_Status sumStatus, List<VUR_Status> list)
-    {
-        sumStatus.ClearStatusValue();
-        for (var i = 0; i < list.Count; i++)
-        {
-            // A copy, because reading a calculated key freezes a final in the same map.
-            foreach (var pair in list[i].statusData.ToArray())
-                SumStatus(sumStatus, list, i, pair);
-        }
-    }
+    public static void SumStatus(VUR_Status sumStatus, List<VUR_Status> list, int i, KeyValuePair<ushort, float> pair) =>
+        StatSums.SumStatus(sumStatus, list, i, pair);
 
     internal static float UnscaledHP(VUR_Status status) => status[Stat.HP] + (status[Stat.Vitality] * 20 + 10);
 

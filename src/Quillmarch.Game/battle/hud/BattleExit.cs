@@ -1,4 +1,3 @@
-using System.Runtime;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
@@ -8,7 +7,7 @@ internal static class BattleExit
 {
     public static async Task ToMainMenuAsync()
     {
-        GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        Memory.EndHoldingBack();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
         MainMenu.Instance.Show();

@@ -91,7 +91,7 @@ public sealed class UIView : Singleton<UIView>
     /// <summary>Closes every ability choice at the end of a run.</summary>
     public void DisableAllAbility()
     {
-        Core.Instance.uiPopUpManager.Hide(nameof(PopUp_InGame_Ability_v2));
+        Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         popUpInGameRandomAbility.Entity.SetActive(false);
     }
 

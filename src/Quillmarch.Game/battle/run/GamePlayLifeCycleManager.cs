@@ -2,7 +2,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Sound;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.App;
 
 namespace Quillmarch.Battle;
 

@@ -1,9 +1,7 @@
-using System.Runtime;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
@@ -86,11 +84,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
         // Behind the loading screen, so that the menu's garbage is given back; and none again until the battle is left, since a
         // full collection stops the game for longer than a frame. What the run keeps for good is only a few megabytes.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        Memory.CompactAndHoldBack();
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
-        PlayableStory.Current?.playableStoryEvents.OnLoadCompleteInGame();
+        Core.Instance.storyCues.OnLoadCompleteInGame();
 
         var save = Core.Instance.userSecureDataManager;
         if (save.IsFirstPlayInfo())

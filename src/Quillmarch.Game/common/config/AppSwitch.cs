@@ -7,19 +7,23 @@ public sealed class AppSwitch : Component
     public const int IOSAppID = 102;
 
     /// <summary>Sends the game's requests to the test server.</summary>
-    public static bool IsGameWeb_TestServer;
+    public static bool IsGameWeb_TestServer
+    {
+        get => Switches.Value.TestServer;
+        set => Switches.Value = Switches.Value with { TestServer = value };
+    }
 
-    private static bool? isLog;
+    private static readonly WorldLocal<(bool? IsLog, bool TestServer)> Switches = new();
 
     /// <summary>The store that the build is made for; sent with every request.</summary>
     public int AppID = AndroidAppID;
 
-    static AppSwitch() => World.Stopped += () => (isLog, IsGameWeb_TestServer) = (null, false);
+    static AppSwitch() => World.Stopped += () => Switches.Value = default;
 
     /// <summary>Development behaviour: debug tools on, analytics off. Follows --dev until the debug panel sets it.</summary>
     public static bool IsLog
     {
-        get => isLog ?? World.IsDevelopment;
-        set => isLog = value;
+        get => Switches.Value.IsLog ?? World.IsDevelopment;
+        set => Switches.Value = Switches.Value with { IsLog = value };
     }
 }

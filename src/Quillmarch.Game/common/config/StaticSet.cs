@@ -11,7 +11,11 @@ public sealed class StaticSet : Component
     public const string DisplayVersion = "221218.02";
 
     /// <summary>Copies every analytics event to the team's chat.</summary>
-    public static bool IsAppEventLog_JANDI;
+    public static bool IsAppEventLog_JANDI
+    {
+        get => EventLogShown.Value;
+        set => EventLogShown.Value = value;
+    }
 
     public int AppID = 1;
     public string AppVersion = DisplayVersion;
@@ -52,7 +56,10 @@ public sealed class StaticSet : Component
     /// <summary>The server's time in that answer.</summary>
     public DateTime ServerDateTime;
 
-    /// <summary>Whether the server has told its time since the game last lost or gained focus.</summary>
+    /// <summary>The unscaled seconds that the game had run at that answer, which no device clock can move.</summary>
+    public double ClientSeconds;
+
+    /// <summary>Whether the server has told its time since the game last lost or gained focus, or the device's clock moved.</summary>
     public bool IsReliableDateTime;
 
     /// <summary>Makes the game clock follow the device and ignore the server.</summary>
@@ -79,12 +86,15 @@ public sealed class StaticSet : Component
     public bool playDeadEffect = true;
     public bool playAttackEffect = true;
 
+    private static readonly WorldLocal<bool> EventLogShown = new();
+
     static StaticSet() => World.Stopped += () => IsAppEventLog_JANDI = false;
 
     /// <summary>Zeroes the clock's offset, applies the build's values and reads the options. The save must be open.</summary>
     public void Initialize()
     {
         ClientDateTime = ServerDateTime = Clock.UtcNow;
+        ClientSeconds = Clock.Now(TimeMode.Unscaled);
         IsReliableDateTime = false;
 
         var core = Core.Instance;

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Quillmarch.Common;
 
+#pragma warning disable CA1010 // The untyped base lets code walk a collection of any kind; each typed one is an IList<T>.
 public abstract class ObservableCollection : Asset, IEnumerable
+#pragma warning restore CA1010
 {
     public abstract IEnumerator GetEnumerator();
 }

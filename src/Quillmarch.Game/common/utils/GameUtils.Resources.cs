@@ -4,7 +4,7 @@ namespace Quillmarch.Common;
 public static partial class GameUtils
 {
     // Asked for every effect that is spawned, so each name is taken apart only once.
-    private static readonly Dictionary<string, string> EffectFolders = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> EffectFolders = [];
 
     /// <summary>The folder of an effect's template, read from its name; empty for a name of no known family.</summary>
     public static string GetEffectResourcePath(string name)

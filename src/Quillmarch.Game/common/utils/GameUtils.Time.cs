@@ -6,15 +6,27 @@ namespace Quillmarch.Common;
 /// <summary>The helpers that every part of the game shares. This file holds the game clock, the only "now" that game rules use.</summary>
 public static partial class GameUtils
 {
-    /// <summary>The device's universal time, corrected by the offset that the server's last answer showed.</summary>
+    /// <summary>How far the device's clock may stray from the time the game has run before it counts as moved.</summary>
+    private const double MovedClockSeconds = 5;
+
+    /// <summary>
+    /// The server's time at its last answer, and the time that the game has run since. A device clock moved meanwhile takes the
+    /// game nowhere until the server has told its time again, which the network manager then asks it to: so a clock put back
+    /// never takes the game back with it, and one put forward counts from the server's next answer.
+    /// </summary>
     public static DateTime GetGameTime()
     {
-        var ticks = Clock.UtcNow.Ticks;
-        if (Core.Current?.staticSet is { TestCheatTimeSet: false } clock)
-            ticks += clock.ServerDateTime.Ticks - clock.ClientDateTime.Ticks;
+        if (Core.Current?.staticSet is not { TestCheatTimeSet: false } clock)
+            return Clock.UtcNow;
 
-        return new DateTime(ticks);
+        return new DateTime(clock.ServerDateTime.Ticks + (long)(SecondsSinceAnswer(clock) * TimeSpan.TicksPerSecond));
     }
+
+    /// <summary>Whether the device's clock has been moved since the server's last answer, rather than having run with the game.</summary>
+    public static bool IsDeviceClockMoved(StaticSet clock) =>
+        Math.Abs((Clock.UtcNow - clock.ClientDateTime).TotalSeconds - SecondsSinceAnswer(clock)) > MovedClockSeconds;
+
+    private static double SecondsSinceAnswer(StaticSet clock) => Clock.Now(TimeMode.Unscaled) - clock.ClientSeconds;
 
     /// <summary>Today's midnight on the game clock, when everything daily resets.</summary>
     public static DateTime GetGameTime_00() => GetGameTime().Date;
@@ -25,6 +37,15 @@ public static partial class GameUtils
     public static TimeSpan LocalTimeOffset => TimeSpan.FromMinutes(Math.Round((Clock.LocalNow - Clock.UtcNow).TotalMinutes));
 
     public static DateTime GetFlooredTime_Day(DateTime time) => time.Date;
+
+    /// <summary>
+    /// Whether the game day is later than the day a record belongs to. A record of a day still to come, which a clock put back
+    /// leaves behind, stays as it is until that day has passed, so that no day is started over or paid twice.
+    /// </summary>
+    public static bool IsPastDay(DateTime day) => GetGameTime_00() > day.Date;
+
+    /// <summary>The later of now and a moment that a record has kept: what a claim records, so that its stamp never moves back.</summary>
+    public static DateTime NowOrLater(DateTime kept) => GetGameTime() is var now && now > kept ? now : kept;
 
     /// <summary>The Sunday midnight that starts the week.</summary>
     public static DateTime GetFlooredTime_Week(DateTime time) => time.Date.AddDays(-(int)time.DayOfWeek);

@@ -3,14 +3,14 @@ namespace Quillmarch.Common;
 /// <summary>Named values that last until the game closes. Usable after <see cref="Register"/>.</summary>
 public static class MemoryPool
 {
-    private static Pools? pools;
+    private static readonly WorldLocal<Pools?> Local = new();
 
-    static MemoryPool() => World.Stopped += () => pools = null;
+    static MemoryPool() => World.Stopped += () => Local.Value = null;
 
-    private static Pools Registered => pools ?? throw new InvalidOperationException("Call MemoryPool.Register first.");
+    private static Pools Registered => Local.Value ?? throw new InvalidOperationException("Call MemoryPool.Register first.");
 
     /// <summary>Starts afresh with no values.</summary>
-    public static void Register() => pools = new Pools([], [], []);
+    public static void Register() => Local.Value = new Pools([], [], []);
 
     public static void SetInt(string key, int value) => Registered.Ints[key] = value;
 

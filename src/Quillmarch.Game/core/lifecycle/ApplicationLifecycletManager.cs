@@ -41,9 +41,9 @@ public sealed class ApplicationLifecycletManager : Component
             core.photonChatManager.CheckConnect();
     }
 
-    protected override void OnFocusChanged(bool hasFocus)
+    protected override void OnFocusChanged(bool focused)
     {
-        if (hasFocus)
+        if (focused)
             OnFocus();
         else
             OnPause();

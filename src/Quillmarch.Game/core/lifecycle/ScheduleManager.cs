@@ -11,7 +11,7 @@ public sealed class ScheduleManager : Component
     public void SetTimer() => time = GameUtils.GetGameTime_00();
 
     /// <summary>Whether a new day has begun since <see cref="SetTimer"/>.</summary>
-    public bool TimeCheck() => time != GameUtils.GetGameTime_00();
+    public bool TimeCheck() => GameUtils.IsPastDay(time);
 
     public void StartScheduleManager()
     {
@@ -31,11 +31,12 @@ public sealed class ScheduleManager : Component
 
     private static async Task StartScheduleManagerAsync(CancellationToken stopped)
     {
-        await Wait.Seconds(1);
+        // The loop looks at the token between waits, so that a wait under way is never cut short.
+        await Wait.Seconds(1, CancellationToken.None);
         while (!stopped.IsCancellationRequested)
         {
             await Core.Instance.serverDataManager.GetServerTimeAsync();
-            await Wait.Seconds(1);
+            await Wait.Seconds(1, CancellationToken.None);
         }
     }
 }

@@ -32,9 +32,9 @@ public sealed class FacebookManager : Component
 
     protected override void OnCreate() => ActivateAsync(announceLogin: true).Forget();
 
-    protected override void OnFocusChanged(bool hasFocus)
+    protected override void OnFocusChanged(bool focused)
     {
-        if (hasFocus)
+        if (focused)
             ActivateAsync(announceLogin: false).Forget();
     }
 

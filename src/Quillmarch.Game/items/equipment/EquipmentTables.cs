@@ -41,5 +41,5 @@ public static class EquipmentTables
         _ => null,
     };
 
-    private static IEnumerable<IEquipmentRow> Rows<T>() where T : class, IEquipmentRow => Core.Instance.vurManager.GetDataList<T>().Values;
+    private static Dictionary<string, T>.ValueCollection Rows<T>() where T : class, IEquipmentRow => Core.Instance.vurManager.GetDataList<T>().Values;
 }

@@ -49,7 +49,7 @@ public sealed partial class MissionManager : ItemService
 
     public void ResetDailyMissionData()
     {
-        if (Missions(Daily).time != GameUtils.GetGameTime_00())
+        if (GameUtils.IsPastDay(Missions(Daily).time))
         {
             Store(Daily, UserSave.ResetDailyMission());
             ReloadPopUp();
@@ -132,7 +132,7 @@ public sealed partial class MissionManager : ItemService
 
     public void addClearItem(Dictionary<string, float> items, List<string> data, List<float> itemCount) => items.AddCounts(data, itemCount);
 
-    public bool CheckCanGetShortCut(int type) => ShortcutFor(type) != MissionShortcut.None;
+    public bool CheckCanGetShortCut(int type) => ShortcutFor(type) != MenuShortcut.None;
 
     /// <summary>Takes the player to where a condition's progress is made.</summary>
     public void ShortCut(int type)
@@ -141,17 +141,17 @@ public sealed partial class MissionManager : ItemService
         Screens.Go(ShortcutFor(type));
     }
 
-    private static MissionShortcut ShortcutFor(int condition) => condition switch
+    private static MenuShortcut ShortcutFor(int condition) => condition switch
     {
         UserLevel or RunsStarted or MonstersKilled or BossesKilled or TicketsSpent or TotalMonsters or TotalBosses or ChaptersCleared =>
-            MissionShortcut.GameStart,
-        IdleRewardsClaimed => MissionShortcut.IdleReward,
-        TimedRewardsClaimed => MissionShortcut.TimedReward,
-        TownGoldClaimed or TownLevels => MissionShortcut.RewardTown,
-        Reinforcements or ReinforceLevels or BestPower => MissionShortcut.Inventory,
-        StatLevels => MissionShortcut.Character,
-        BestLimitBreak or UnitLevels => MissionShortcut.Companions,
-        _ => MissionShortcut.None,
+            MenuShortcut.GameStart,
+        IdleRewardsClaimed => MenuShortcut.IdleReward,
+        TimedRewardsClaimed => MenuShortcut.TimedReward,
+        TownGoldClaimed or TownLevels => MenuShortcut.RewardTown,
+        Reinforcements or ReinforceLevels or BestPower => MenuShortcut.Inventory,
+        StatLevels => MenuShortcut.Character,
+        BestLimitBreak or UnitLevels => MenuShortcut.Companions,
+        _ => MenuShortcut.None,
     };
 
     private static MissionItem Missions(int type) =>

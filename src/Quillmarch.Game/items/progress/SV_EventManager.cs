@@ -52,7 +52,7 @@ public sealed class SV_EventManager : ItemService
 
     public void AddEventDailyLogin() => Count(Check_EventTime, record =>
     {
-        if (record.eventDaily.dayCheck == Today)
+        if (!GameUtils.IsPastDay(record.eventDaily.dayCheck))
             return;
         record.eventDaily.dailyCheckCount++;
         record.eventDaily.dayCheck = Today;
@@ -61,7 +61,7 @@ public sealed class SV_EventManager : ItemService
     public void AddEventMission(int type, int count) => Count(Check_EventMissionTime, record =>
     {
         var missions = record.eventMissionData;
-        if (!missions.missionData.ContainsKey(type) || (type == LoginMission && missions.dayCheck == Today))
+        if (!missions.missionData.ContainsKey(type) || (type == LoginMission && !GameUtils.IsPastDay(missions.dayCheck)))
             return;
         missions.missionData[type] += count;
         if (type == LoginMission)
@@ -145,7 +145,7 @@ public sealed class SV_EventManager : ItemService
         {
             var type = (GameDefine.GameADType)GetADType(package.packageADKey);
             var views = UserSave.GetGameADData(type);
-            if (views.startTime != Today && views.waitTime.Date == Today)
+            if (GameUtils.IsPastDay(views.startTime) && views.waitTime.Date == Today)
                 UserSave.SetGameADData(UserSave.ResetGameADData(), type);
         }
     }

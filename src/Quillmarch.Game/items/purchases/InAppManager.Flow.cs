@@ -41,7 +41,7 @@ public sealed partial class InAppManager
 
             if (purchase is not null)
             {
-                storeController?.ConfirmPendingPurchase(purchase.purchasedProduct);
+                Controller?.ConfirmPendingPurchase(purchase.purchasedProduct);
                 ForgetOffer(inAppKey, order);
                 await SendInAppInfoToBrannocBIAsync(inAppKey, purchase);
             }

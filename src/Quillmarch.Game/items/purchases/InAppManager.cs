@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -13,8 +14,9 @@ namespace Quillmarch.Items;
 public sealed partial class InAppManager : ItemService, IStoreListener
 {
     // The store is initialised once per process, so its handles outlive this component.
-    private static IStoreController? storeController;
-    private static IExtensionProvider? extensionProvider;
+    private static readonly WorldLocal<(IStoreController? Controller, IExtensionProvider? Extensions)> Handles = new();
+
+    private static IStoreController? Controller => Handles.Value.Controller;
 
     /// <summary>What the last started purchase runs when the store delivers it; absent for a purchase from an earlier run.</summary>
     public Action<PurchaseEventArgs?>? onSuccess;
@@ -46,12 +48,12 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         Store.Initialize(this, products);
     }
 
-    public bool IsInitialized() => storeController is not null && extensionProvider is not null;
+    public bool IsInitialized() => Controller is not null && Handles.Value.Extensions is not null;
 
-    private static void ForgetStore() => (storeController, extensionProvider) = (null, null);
+    private static void ForgetStore() => Handles.Value = default;
 
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions) =>
-        (storeController, extensionProvider) = (controller, extensions);
+        Handles.Value = (controller, extensions);
 
     /// <summary>Leaves the store uninitialised for this run: prices read "Error" and buying does nothing.</summary>
     public void OnInitializeFailed(InitializationFailureReason reason) => Log.Warning($"The store did not initialise: {reason}.");
@@ -82,7 +84,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
     {
         try
         {
-            var product = storeController?.WithID(productId) ?? throw new InvalidOperationException($"The store does not know {productId}.");
+            var product = Controller?.WithID(productId) ?? throw new InvalidOperationException($"The store does not know {productId}.");
             var price = product.metadata.localizedPriceString;
             return product.definition.type == ProductType.Subscription ? GameUtils.GetSubscriptionLocalization(productId, price) : price;
         }
@@ -98,7 +100,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
     {
         try
         {
-            var product = storeController?.WithID(productId) ?? throw new InvalidOperationException($"The store does not know {productId}.");
+            var product = Controller?.WithID(productId) ?? throw new InvalidOperationException($"The store does not know {productId}.");
             return GameUtils.ConvertToSingle(product.metadata.localizedPrice);
         }
         catch (Exception e)
@@ -108,7 +110,7 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         }
     }
 
-    public ProductMetadata? GetProductMetadata(string productId) => IsInitialized() ? storeController!.WithID(productId)?.metadata : null;
+    public ProductMetadata? GetProductMetadata(string productId) => IsInitialized() ? Controller!.WithID(productId)?.metadata : null;
 
     /// <summary>Starts a purchase at the store, when it offers the product; the callbacks replace those of any earlier one.</summary>
     public void BuyProductID(string productId, Action<PurchaseEventArgs?>? success, Action? fail)
@@ -119,8 +121,8 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         try
         {
             // What the purchase pays is on the disk before the store can take the money.
-            if (IsInitialized() && storeController!.WithID(productId) is { availableToPurchase: true } product && KeepOffer(productId))
-                storeController.InitiatePurchase(product);
+            if (IsInitialized() && Controller!.WithID(productId) is { availableToPurchase: true } product && KeepOffer(productId))
+                Controller.InitiatePurchase(product);
         }
         catch (Exception e)
         {
@@ -138,9 +140,9 @@ public sealed partial class InAppManager : ItemService, IStoreListener
         var crashes = Outside.Services.Crashes;
         crashes.SetKey("pID", productId);
         crashes.SetKey("platform", Device.Platform.ToString());
-        crashes.SetKey("server", UserSave.GetGameServer().ToString());
+        crashes.SetKey("server", UserSave.GetGameServer().ToString(CultureInfo.InvariantCulture));
         crashes.SetKey("language", Core.Instance.localizationDataManager.language.ToString());
-        if (storeController is { } controller)
+        if (Controller is { } controller)
         {
             crashes.SetKey("storeController", controller.ToString() ?? "");
             crashes.SetKey("products", string.Join(",", controller.all));

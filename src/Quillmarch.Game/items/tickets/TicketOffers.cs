@@ -48,7 +48,7 @@ public sealed class TicketOffers
     /// <summary>Starts both offers over on a new day.</summary>
     public void ResetADData()
     {
-        if (Record.startTime != GameUtils.GetGameTime_00())
+        if (GameUtils.IsPastDay(Record.startTime))
         {
             Save.SetGameADData(Save.ResetGameADData(), AdType);
             Save.ResetUseEnergyCount_InGameEnergy();

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Save;
-using Quillmarch.UI;
 using MailMap = System.Collections.Generic.Dictionary<int, Quillmarch.Save.Data_MailBox>;
 
 namespace Quillmarch.Net;
@@ -57,8 +56,7 @@ public class MailBoxManager : Component
     /// <summary>Shows the rewards; the popup adds to the save only those that the server has not credited.</summary>
     public void GiveReward(List<string> keys, List<float> counts, Action? markTaken = null)
     {
-        var popup = Core.Instance.Popups.ShowAndGet<UI_PopUp_GetReward>("UI_PopUp_GetReward", true);
-        popup!.SetDataOfServerDataAsync(keys, counts, markTaken).Forget();
+        Core.Instance.networkScreens.ShowMailReward(keys, counts, markTaken);
     }
 
     public void Test_GetMailBoxData() => GetMailBoxDataAsync().Forget();
@@ -98,7 +96,7 @@ public class MailBoxManager : Component
     private static void RefreshScreens(MailMap mailbox)
     {
         var popups = Core.Instance.Popups;
-        popups.Get<UI_PopUp_GameNotice>("UI_PopUp_GameNotice")?.SetData(mailbox);
+        Core.Instance.networkScreens.ShowMailbox(mailbox);
         if (popups.CheckIsView("UI_PopUp_NoticeInfo_Reward"))
             popups.Hide("UI_PopUp_NoticeInfo_Reward");
     }

@@ -43,11 +43,13 @@ public static class Protocol_Coupon
 {
     private static readonly ProtocolChannel Channel = new(nameof(Protocol_Coupon), Protocol.GameTorma_Coupon, SlotRule.Replace);
 
+    private static readonly string[] SampleCodes = ["ABCD1234"];
+
     public static bool Request(ProtocolCallback? callback, RequestCouponType requestCouponType, string requestJSON) =>
         Channel.Send(callback, new REQ_Coupon { requestCouponType = requestCouponType, requestJSON = requestJSON }, LoadingType.Full);
 
     public static void Response(ResponseCode rCode, string? rDataStr) => Channel.Respond(rCode, rDataStr);
 
     public static void Sample_GetItem() =>
-        Answer.Of<RES_Coupon>(callback => Request(callback, RequestCouponType.GetItem, Json.Serialize(new[] { "ABCD1234" }))).Forget();
+        Answer.Of<RES_Coupon>(callback => Request(callback, RequestCouponType.GetItem, Json.Serialize(SampleCodes))).Forget();
 }

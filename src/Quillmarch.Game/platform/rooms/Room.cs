@@ -1,12 +1,13 @@
+using System.Globalization;
 namespace Quillmarch.Platform;
 
 /// <summary>Custom properties of a room or a player, or the part of them that a change touched.</summary>
 public sealed class RoomProperties : Dictionary<string, object>
 {
     /// <summary>A number or an enumeration as an integer; 0 when absent.</summary>
-    public int GetInt(string key) => TryGetValue(key, out var value) ? Convert.ToInt32(value) : 0;
+    public int GetInt(string key) => TryGetValue(key, out var value) ? Convert.ToInt32(value, CultureInfo.InvariantCulture) : 0;
 
-    public double GetDouble(string key) => TryGetValue(key, out var value) ? Convert.ToDouble(value) : 0;
+    public double GetDouble(string key) => TryGetValue(key, out var value) ? Convert.ToDouble(value, CultureInfo.InvariantCulture) : 0;
 
     public string? GetText(string key) => this.GetValueOrDefault(key) as string;
 }

@@ -29,22 +29,56 @@ public interface IRoomPool
 /// </summary>
 public static class RoomClient
 {
+    private static readonly WorldLocal<State> Local = new(static () => new State());
+
     static RoomClient() => World.Stopped += Reset;
 
-    public static IRoomListener? Listener { get; set; }
-    public static IRoomPool? Pool { get; set; }
+    public static IRoomListener? Listener
+    {
+        get => Local.Value.Listener;
+        set => Local.Value.Listener = value;
+    }
+
+    public static IRoomPool? Pool
+    {
+        get => Local.Value.Pool;
+        set => Local.Value.Pool = value;
+    }
 
     /// <summary>Online, only games of the same version would meet.</summary>
-    public static string AppVersion { get; set; } = "";
+    public static string AppVersion
+    {
+        get => Local.Value.AppVersion;
+        set => Local.Value.AppVersion = value;
+    }
 
     /// <summary>Online, how often a second messages and object states would be sent.</summary>
-    public static (int Messages, int States) SendRates { get; set; }
+    public static (int Messages, int States) SendRates
+    {
+        get => Local.Value.SendRates;
+        set => Local.Value.SendRates = value;
+    }
 
-    public static bool OfflineMode { get; private set; }
+    public static bool OfflineMode
+    {
+        get => Local.Value.OfflineMode;
+        private set => Local.Value.OfflineMode = value;
+    }
+
     public static bool IsConnected => OfflineMode;
     public static bool IsMasterClient => OfflineMode;
-    public static Room? CurrentRoom { get; private set; }
-    public static RoomPlayer LocalPlayer { get; private set; } = new();
+
+    public static Room? CurrentRoom
+    {
+        get => Local.Value.CurrentRoom;
+        private set => Local.Value.CurrentRoom = value;
+    }
+
+    public static RoomPlayer LocalPlayer
+    {
+        get => Local.Value.LocalPlayer;
+        private set => Local.Value.LocalPlayer = value;
+    }
     public static IReadOnlyList<RoomPlayer> PlayerList => CurrentRoom is null ? [] : [LocalPlayer];
 
     /// <summary>Network time: real seconds, whatever the time scale.</summary>
@@ -92,14 +126,16 @@ public static class RoomClient
 
     public static void Destroy(Entity entity) => Pool?.Destroy(entity);
 
-    private static void Reset()
+    private static void Reset() => Local.Value = new State();
+
+    private sealed class State
     {
-        Listener = null;
-        Pool = null;
-        AppVersion = "";
-        SendRates = default;
-        OfflineMode = false;
-        CurrentRoom = null;
-        LocalPlayer = new RoomPlayer();
+        public IRoomListener? Listener;
+        public IRoomPool? Pool;
+        public string AppVersion = "";
+        public (int Messages, int States) SendRates;
+        public bool OfflineMode;
+        public Room? CurrentRoom;
+        public RoomPlayer LocalPlayer = new();
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class UserSecureDataManager
     public bool CheckUserLvPassPurchase_Inn0() => GetUserLvPassData().isPurChase_Inn0;
     public bool CheckUserLvPassPurchase_Inn1() => GetUserLvPassData().isPurChase_Inn1;
 
-    public int GetUserLvPassRewardCount() => Rows<VUR_UserLV_Pass>().Count();
+    public int GetUserLvPassRewardCount() => Rows<VUR_UserLV_Pass>().Count;
 
     /// <summary>The rows that the player's level has reached.</summary>
     public List<VUR_UserLV_Pass> GetUserLvPassByLevel() => [.. Rows<VUR_UserLV_Pass>().Where(row => row.UserLV <= GetUserLevel())];

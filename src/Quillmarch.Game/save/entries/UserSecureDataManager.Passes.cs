@@ -60,7 +60,7 @@ public sealed partial class UserSecureDataManager
     public ProgressPassData GetProgressPassData() => Read<ProgressPassData>(ProgressPassKey) ?? ResetProgressPassData();
     public void SetProgressPass(ProgressPassData record) => Write(ProgressPassKey, record);
     public ProgressPassData ResetProgressPassData() =>
-        Write(ProgressPassKey, new ProgressPassData { isGetPassRewardList = Zeros<bool>(Rows<VUR_MainChapterProgress_Pass>().Count()) });
+        Write(ProgressPassKey, new ProgressPassData { isGetPassRewardList = Zeros<bool>(Rows<VUR_MainChapterProgress_Pass>().Count) });
 
     public bool CheckProgressPassPurchase() => GetProgressPassData().isPurChase;
     public void PurchaseProgressPass() => Test_PurchaseProgressPass(true);

@@ -54,7 +54,8 @@ public sealed partial class UserSecureDataManager
     public void ResetAutoRewardETC() => SetAutoRewardItemETC(new());
 
     public DateTime GetRewardTownTimeStamp() => Read<DateTime?>("RewardTownTimeStamp") ?? Now;
-    public void SetRewardTownTimeStamp() => Write("RewardTownTimeStamp", Now);
+    /// <summary>Notes that the town's production has been paid until now; a clock put back leaves the later stamp.</summary>
+    public void SetRewardTownTimeStamp() => Write("RewardTownTimeStamp", GameUtils.NowOrLater(GetRewardTownTimeStamp()));
     public DataRewardTownBank GetRewardTownBank() => ReadOrNew<DataRewardTownBank>("RewardTownBank");
     public void SetRewardTownBank(DataRewardTownBank record) => Write("RewardTownBank", record);
 

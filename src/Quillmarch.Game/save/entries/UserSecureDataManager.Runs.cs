@@ -96,7 +96,7 @@ public sealed partial class UserSecureDataManager
 
     private static RetryItemBaseData BuildReplayRewards(IEnumerable<(string Key, IEnumerable<(string Item, int Cap)> Rewards)> stages)
     {
-        var record = new RetryItemBaseData { refreshDate = Clock.LocalNow.Date };
+        var record = new RetryItemBaseData { refreshDate = GameUtils.GetGameTime_Local().Date };
         foreach (var stage in stages)
         {
             foreach (var (item, cap) in stage.Rewards)

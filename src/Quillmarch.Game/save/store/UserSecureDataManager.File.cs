@@ -117,9 +117,9 @@ public sealed partial class UserSecureDataManager
         DeletePiledUpFiles();
     }
 
-    protected override void OnFocusChanged(bool hasFocus)
+    protected override void OnFocusChanged(bool focused)
     {
-        if (!hasFocus && syncHolds == 0)
+        if (!focused && syncHolds == 0)
             Commit();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class UserSecureDataManager
 
     private static T Row<T>(string key) where T : class => Core.Instance.vurManager.RequireData<T>(key);
 
-    private static IEnumerable<T> Rows<T>() where T : class => Core.Instance.vurManager.GetDataList<T>().Values;
+    private static Dictionary<string, T>.ValueCollection Rows<T>() where T : class => Core.Instance.vurManager.GetDataList<T>().Values;
 
     private static bool HasRow<T>(string key) where T : class => Core.Instance.vurManager.GetDataList<T>().ContainsKey(key);
 

@@ -11,12 +11,12 @@ internal sealed class StatusRegistry
 {
     private const int Unregistered = -1;
 
-    private static StatusRegistry? current;
+    private static readonly WorldLocal<StatusRegistry?> Shared = new();
 
     private readonly int[] declaredIndices;
     private readonly Dictionary<string, StatusSlots> slotsByKey = [];
 
-    static StatusRegistry() => World.Stopped += () => current = null;
+    static StatusRegistry() => World.Stopped += () => Shared.Value = null;
 
     public StatusRegistry(
         IEnumerable<VUR_Status_Type> types, IEnumerable<string> calculationKeys, IEnumerable<VUR_Item_Grade_Status> options)
@@ -38,8 +38,8 @@ internal sealed class StatusRegistry
     /// <summary>Built from the tables on first use, and kept until the world stops.</summary>
     public static StatusRegistry Current
     {
-        get => current ??= FromTables(Core.Instance.vurManager);
-        set => current = value;
+        get => Shared.Value ??= FromTables(Core.Instance.vurManager);
+        set => Shared.Value = value;
     }
 
     public Dictionary<string, ushort> Indices { get; } = [];

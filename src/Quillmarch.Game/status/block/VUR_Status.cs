@@ -96,7 +96,7 @@ public partial class VUR_Status
     }
 
     public void SetStatusOwnerTypeForMonster(GameDefine.MonsterGrade grade) =>
-        statusOwnerType = Status.ConvertMonsterTypeToStatusOwnerType(grade);
+        statusOwnerType = StatSums.OwnerOfMonster(grade);
 
     public void InitializeHP() => currentHP = Status.GetEnd_HP(this);
 

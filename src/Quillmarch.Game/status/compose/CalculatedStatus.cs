@@ -1,4 +1,3 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 
 namespace Quillmarch.Stats;
@@ -61,7 +60,7 @@ public class CalculatedStatus : VUR_Status
     {
         foreach (var member in list)
             member.statusOwnerType = ownerType;
-        Status.Sum(sumStatus, list);
+        StatSums.Sum(sumStatus, list);
     }
 
     // A block without an id equals only itself.

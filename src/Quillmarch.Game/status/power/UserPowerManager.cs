@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
@@ -56,7 +55,7 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
     /// <summary>The saved total plus one more block; nothing is saved.</summary>
     public VUR_Status SetData(VUR_Status status) => Sum([Save.GetUserAllPower(), status]);
 
-    public void SumStatusList(VUR_Status sumStatus, List<VUR_Status> list) => Status.Sum(sumStatus, list);
+    public void SumStatusList(VUR_Status sumStatus, List<VUR_Status> list) => StatSums.Sum(sumStatus, list);
 
     /// <summary>Raises the saved best power if the block beats it.</summary>
     public void SetUserBestPower(VUR_Status? status)
@@ -105,7 +104,7 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
     private static VUR_Status Sum(IEnumerable<VUR_Status?> blocks)
     {
         var sum = new VUR_Status();
-        Status.Sum(sum, [.. blocks.OfType<VUR_Status>()]);
+        StatSums.Sum(sum, [.. blocks.OfType<VUR_Status>()]);
         return sum;
     }
 

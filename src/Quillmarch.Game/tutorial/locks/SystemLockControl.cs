@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -105,7 +106,7 @@ public sealed class SystemLockControl : SystemLockRule
     public bool CheckEventSystem_Package() => CheckSystemControl() && RefreshEventIf(Events.Check_EventPackageTime(GetEventIndex()));
 
     /// <summary>The number that ends the object's name.</summary>
-    public int GetEventIndex() => int.Parse(Entity.Name.Split('_')[^1]);
+    public int GetEventIndex() => int.Parse(Entity.Name.Split('_')[^1], CultureInfo.InvariantCulture);
 
     public void CustomSystemOpen()
     {
@@ -122,7 +123,7 @@ public sealed class SystemLockControl : SystemLockRule
     private bool IsCurrentPiggyBank()
     {
         var grade = UserSave.GetPiggyBankData().piggyBankGrade;
-        return grade != VURGameDefine.PiggyBankGrade.End && int.Parse(UniqueKeyValue.Split('_')[3]) == (int)grade * 100;
+        return grade != VURGameDefine.PiggyBankGrade.End && int.Parse(UniqueKeyValue.Split('_')[3], CultureInfo.InvariantCulture) == (int)grade * 100;
     }
 
     private static bool HasFirstWeekMissionsLeft()

@@ -1,20 +1,21 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
-using Quillmarch.UI;
+using Quillmarch.Items;
 
 namespace Quillmarch.Tutorial;
 
 /// <summary>Shows and grants a reward, and goes on when its popup is pressed or closed.</summary>
 public sealed class GiveReward : StoryWait
 {
+    private const string RewardPopup = "UI_PopUp_GetReward";
+
     private readonly ValueIn<Dictionary<string, int>> items = new("지급 아이템");
 
     protected override Task WaitAsync()
     {
-        var popup = Popups.Show<UI_PopUp_GetReward>();
-        popup.SetDataAsync(new UI_RewardPlayableData { rewardData = new(items.Value) }).Forget();
-        List<Signal> clicks = popup.Entity.Get<Button>() is { } button ? [button.onClick] : [];
-        return SignalAsync(clicks, () => !Popups.CheckIsView(nameof(UI_PopUp_GetReward)));
+        var popup = Core.Instance.guideScreens.ShowStoryReward(items.Value);
+        List<Signal> clicks = popup.Get<Button>() is { } button ? [button.onClick] : [];
+        return SignalAsync(clicks, () => !Popups.CheckIsView(RewardPopup));
     }
 }
 
@@ -53,7 +54,7 @@ public sealed class CheckButtonYesOrNo : StoryNode
 
 public sealed class MoveToWorldMenu : StoryAction
 {
-    protected override void Act() => MainMenu.Instance.ui_Footer.OnWorldButtonClicked();
+    protected override void Act() => Core.Instance.guideScreens.PressWorldButton();
 }
 
 public sealed class MoveToCharacterMenu : StoryAction
@@ -61,7 +62,7 @@ public sealed class MoveToCharacterMenu : StoryAction
     protected override void Act()
     {
         if (!Popups.CheckIsView("UI_Character"))
-            Core.Instance.ui_MoveManager.MoveCharacter();
+            Core.Instance.itemScreens.Go(MenuShortcut.Character);
     }
 }
 

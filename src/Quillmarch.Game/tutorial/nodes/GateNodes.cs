@@ -2,7 +2,6 @@ using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 
@@ -19,7 +18,7 @@ public sealed class CheckSystemOpen : StoryGate
 {
     private readonly ValueIn<string> key = new("시스템 오픈 키");
 
-    protected override bool Passes => MainMenu.Instance.systemLockControlManager.CheckPopUpSystemOpen(key.Value);
+    protected override bool Passes => Core.Instance.guideScreens.IsFeatureOpen(key.Value);
 }
 
 /// <summary>This chapter is the selected one.</summary>

@@ -1,12 +1,11 @@
 using Quillmarch.App;
-using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 
 /// <summary>The name of the chapter card before the selected one.</summary>
 public sealed class GetCurrentSelectedChapterButtonName : ValueNode<string>
 {
-    public override string Value => $"Button_SelectChapter_{Math.Max(Chapters.Selected - 1, 1)}";
+    public override string Value => $"Button_SelectChapter_{Math.Max(Core.Instance.guideScreens.SelectedChapter - 1, 1)}";
 }
 
 /// <summary>The name of the first talent's cell; the talent list runs from the last talent to the first.</summary>

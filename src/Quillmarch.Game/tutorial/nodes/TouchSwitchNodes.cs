@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using Quillmarch.UI;
+using Quillmarch.Items;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tutorial;
@@ -87,7 +87,6 @@ public sealed class LongPressOnAndOff : TargetWait
 /// <summary>Opens the shop at its equipment boxes with the tutorial's own box button showing, the screen held under the touch layer.</summary>
 public sealed class OpenTutorialRewardBoxButton : StoryWait
 {
-    private const string BoxSection = "MainShop_DrawBoxEquip";
     private const float Settle = 0.4f;
 
     protected override async Task WaitAsync()
@@ -95,9 +94,9 @@ public sealed class OpenTutorialRewardBoxButton : StoryWait
         Focus.CloseUnmask();
         Focus.CloseCharacterScript();
         Focus.Show();
-        var section = await SearchAsync(() => World.Find(BoxSection)?.Get<MainShop_DrawBoxEquip>());
+        var section = await SearchAsync(Core.Instance.guideScreens.FindTutorialBoxRow);
         section.OpenTutorialBoxBtn();
-        Core.Instance.ui_MoveManager.MoveToShop(MainShopType.DrawBoxEquip);
+        Core.Instance.itemScreens.Go(MenuShortcut.BoxShop);
         await Wait.Seconds(Settle);
     }
 }

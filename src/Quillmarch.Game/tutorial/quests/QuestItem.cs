@@ -9,31 +9,31 @@ namespace Quillmarch.Tutorial;
 public sealed class QuestItem : FlowNode
 {
     // Set by the node that holds the current quest, for the node after it.
-    private static bool nextFlowCounter;
+    private static readonly WorldLocal<bool> NextFlowCounter = new();
 
     private readonly ValueIn<string> questKey = new("퀘스트 키");
     private readonly FlowOut next = new("다음");
 
-    public QuestItem() => nextFlowCounter = false;
+    public QuestItem() => NextFlowCounter.Value = false;
 
     /// <summary>Forgets a mark left by a run that ended on the last node, so that every run starts from the top.</summary>
-    internal static void Rewind() => nextFlowCounter = false;
+    internal static void Rewind() => NextFlowCounter.Value = false;
 
     private static QuestManager Quests => Core.Instance.questManager;
 
     protected override void Enter(Flow flow)
     {
         var current = Core.Instance.userSecureDataManager.GetQuestKey();
-        if (nextFlowCounter || current == QuestManager.NoQuest)
+        if (NextFlowCounter.Value || current == QuestManager.NoQuest)
         {
             Quests.OnGetNextQuest(questKey.Value);
-            nextFlowCounter = false;
+            NextFlowCounter.Value = false;
             Graph.StopGraph(success: true);
             return;
         }
 
         if (questKey.Value == current)
-            nextFlowCounter = true;
+            NextFlowCounter.Value = true;
 
         next.Fire(flow);
     }

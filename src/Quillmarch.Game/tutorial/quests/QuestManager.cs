@@ -1,8 +1,8 @@
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Tutorial;
 
@@ -110,11 +110,7 @@ public sealed class QuestManager : Component
         var items = Core.Instance.gameItemManager;
         items.GiveReward(quest.ClearReward_ItemID, (float)Math.Round(quest.ClearReward_ItemCount, MidpointRounding.ToEven));
         items.GiveReceiveItem(quest.ClearReward_ItemID, quest.ClearReward_ItemCount);
-        if (MainMenu.Current is { } menu)
-        {
-            menu.QuestSetting();
-            menu.ui_Top.UpdateEXP();
-        }
+        Core.Instance.guideScreens.ShowQuest();
 
         AppEventManager.Current?.appEventManager_QmDrev.LogEvent_GetRewardQuest(quest.QuestType);
     }
@@ -131,29 +127,29 @@ public sealed class QuestManager : Component
         if (Tables.GetData<VUR_QuestSystem>(questKey) is not { } quest)
             return;
 
-        var move = Core.Instance.ui_MoveManager;
+        var screens = Core.Instance.itemScreens;
         switch (quest.QuestType)
         {
             case UserLevel or GameStartCount or KillMonsterCount or KillBossMonsterCount:
-                move.MoveGameStart();
+                screens.Go(MenuShortcut.GameStart);
                 break;
             case ChapterClear when UserSave.GetUserCurrentSelectedChapter() == quest.Var_int_0:
-                move.MoveGameStart();
+                screens.Go(MenuShortcut.GameStart);
                 break;
             case ChapterClear:
-                move.MoveSelectChapter();
+                screens.Go(MenuShortcut.SelectChapter);
                 break;
             case StatusLevelArrival:
-                move.MoveCharacter();
+                screens.Go(MenuShortcut.Character);
                 break;
             case LearnTalent or LearnTalentCount:
-                move.MoveTalent();
+                screens.Go(MenuShortcut.Talent);
                 break;
             case GetChapterStageReward:
-                move.MoveChapterStageReward();
+                screens.Go(MenuShortcut.ChapterStageReward);
                 break;
             case GetAutoRewardCount:
-                move.MoveAutoReward();
+                screens.Go(MenuShortcut.IdleReward);
                 break;
 
             // The companions have no screen of their own to move to yet: their quests lead nowhere.
@@ -161,7 +157,7 @@ public sealed class QuestManager : Component
     }
 
     public void On_Event_LvUp(int currentLevel) =>
-        Core.Instance.Popups.Show<UI_PopUp_LevelUp>().SetData(UserSave.GetUserLevel(), currentLevel);
+        Core.Instance.itemScreens.ShowLevelUp(UserSave.GetUserLevel(), currentLevel);
 
     public bool CheckUserLevelQuest(VUR_QuestSystem quest) => UserSave.GetUserLevel() >= quest.Var_int_0;
 

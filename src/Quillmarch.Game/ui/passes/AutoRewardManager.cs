@@ -38,15 +38,18 @@ public sealed class AutoRewardManager : Component
             ResetDateTime();
     }
 
-    /// <summary>Starts a new stretch now: what lay beyond the cap, and the seconds past the last whole minute, are dropped.</summary>
+    /// <summary>
+    /// Starts a new stretch now: what lay beyond the cap, and the seconds past the last whole minute, are dropped. A clock put
+    /// back behind the start leaves it where it was, or the time between would be paid again.
+    /// </summary>
     public void ResetDateTime()
     {
-        _startDateTime = GameUtils.GetGameTime();
+        _startDateTime = GameUtils.NowOrLater(_startDateTime);
         UserSave.SetAutoRewardDateTime(_startDateTime);
     }
 
-    /// <summary>Now less the start. A clock that was put back gives less than nothing, which earns nothing.</summary>
-    public TimeSpan CalcAutoRewardTime() => GameUtils.GetGameTime() - _startDateTime;
+    /// <summary>Now less the start; nothing while a clock put back is behind the start.</summary>
+    public TimeSpan CalcAutoRewardTime() => GameUtils.GetGameTime() - _startDateTime is var span && span > TimeSpan.Zero ? span : TimeSpan.Zero;
 
     public TimeSpan CalcAutoReward_SetTime(DateTime time) => time - _startDateTime;
 

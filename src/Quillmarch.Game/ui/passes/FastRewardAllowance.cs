@@ -53,7 +53,7 @@ public sealed class FastRewardAllowance
     /// <summary>Starts the ads and the day's uses over when the game day has changed; true if it had.</summary>
     public static bool ResetADData()
     {
-        if (Record.startTime == GameUtils.GetGameTime_00())
+        if (!GameUtils.IsPastDay(Record.startTime))
             return false;
 
         UserSave.SetGameADData(UserSave.ResetGameADData(), AdType);

@@ -2,13 +2,14 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
+using Quillmarch.Tutorial;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;
 
 /// <summary>The chests of gear: each for a key, for diamonds or, a few times a day, for an ad; bought here and opened at once.</summary>
-public sealed class MainShop_DrawBoxEquip : MainShopCellView
+public sealed class MainShop_DrawBoxEquip : MainShopCellView, ITutorialBoxRow
 {
     [Child] public List<DrawBoxEquip> drawBoxEquips = [];
     [Child] public Entity btn_TutorialBox = null!;

@@ -36,7 +36,7 @@ public sealed class MainShop_DailyItem : MainShopCellView
         var tables = Core.Instance.vurManager;
         if (record is null || record.itemkey.Exists(key => tables.GetData<VUR_Shop>(key) is null))
             record = ResetData();
-        if (record.time != GameUtils.GetFlooredGameTime_Day())
+        if (GameUtils.IsPastDay(record.time))
         {
             UserSave.ResetData(MainShopType.DailyShop);
             record = ResetData();

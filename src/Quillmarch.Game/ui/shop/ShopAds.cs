@@ -40,7 +40,7 @@ public static class ShopAds
     public static void ResetADData(GameADType type)
     {
         var record = UserSave.GetGameADData(type);
-        if (record.startTime != GameUtils.GetFlooredGameTime_Day() && record.waitTime.Date == GameUtils.GetGameTime().Date)
+        if (GameUtils.IsPastDay(record.startTime) && record.waitTime.Date == GameUtils.GetGameTime().Date)
             UserSave.SetGameADData(UserSave.ResetGameADData(), type);
     }
 

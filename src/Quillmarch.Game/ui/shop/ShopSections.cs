@@ -175,7 +175,7 @@ public sealed class GoldItem : Component
     {
         var save = Core.Instance.userSecureDataManager;
         var free = save.GetUserFreeItem(MainShopType.GoldShop);
-        if (free.freeItemGetTime == GameUtils.GetFlooredGameTime_Day())
+        if (!GameUtils.IsPastDay(free.freeItemGetTime))
             return free;
 
         free = save.ResetData(MainShopType.GoldShop);

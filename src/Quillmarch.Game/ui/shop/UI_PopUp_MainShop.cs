@@ -18,8 +18,14 @@ public sealed class UI_PopUp_MainShop : Popup, IMainShopScreen
     /// <summary>The game-clock day start at which the screen was last filled.</summary>
     public DateTime resetTimer;
 
+    private static readonly WorldLocal<MainShopType?> ScrollTarget = new();
+
     /// <summary>The section that a shortcut asked for, shown once the shop is filled.</summary>
-    public static MainShopType? ScrollOnOpen;
+    public static MainShopType? ScrollOnOpen
+    {
+        get => ScrollTarget.Value;
+        set => ScrollTarget.Value = value;
+    }
 
     private readonly Subscription timer = new();
 

@@ -1,5 +1,3 @@
-using Quillmarch.App;
-
 namespace Quillmarch.UI;
 
 /// <summary>

@@ -5,13 +5,17 @@ namespace Quillmarch.Tests;
 
 public sealed class PoolTests : WorldTest
 {
-    private readonly GamePlayPools pool = new Entity("Pool").Add<GamePlayPools>();
+    private readonly GamePlayPools pool;
 
-    public PoolTests() => AddContent("templates", """
-        Things/Spark: { PopUpEffect: {} }
-        OutGamePools/Cell: {}
-        PopUpPools/Notice: {}
-        """);
+    public PoolTests()
+    {
+        pool = new Entity("Pool").Add<GamePlayPools>();
+        AddContent("templates", """
+            Things/Spark: { PopUpEffect: {} }
+            OutGamePools/Cell: {}
+            PopUpPools/Notice: {}
+            """);
+    }
 
     [Fact]
     public void ReturnedObjectsComeBackOnceAndInOrder()

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
-using Quillmarch.Common;
 using States = Quillmarch.Battle.CSWRuleManager.States;
 
 namespace Quillmarch.Tests;

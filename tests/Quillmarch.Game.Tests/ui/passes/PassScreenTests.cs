@@ -90,7 +90,7 @@ public sealed class PassScreenTests : ScreenTest
         Assert.True(Says("See you tomorrow"));
 
         // Two days later the popup has closed at midnight, and both days wait to be collected together.
-        Clock.MoveWallClock(TimeSpan.FromDays(2));
+        GameTest.PassTime(TimeSpan.FromDays(2));
         StepUntil(() => !Popups.CheckIsView(nameof(UI_PopUp_MonthlyRewardPass)));
         Tap("Btn_MonthlyPass");
         StepUntil(() => Says("Collect 2 days"));

@@ -2,7 +2,6 @@ using Quillmarch.Common;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Sound;
-using Quillmarch.Tutorial;
 
 namespace Quillmarch.Battle;
 
@@ -54,7 +53,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
 
         isChosen = false;
-        PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
+        Core.Instance.storyCues.OnSelectAbility();
         if (CheckFirstAbilityForTutorial(FirstChoiceStory) && FirstChoice.All(CanRise))
         {
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(FirstChoiceProgressStep);

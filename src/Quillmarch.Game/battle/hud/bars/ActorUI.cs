@@ -1,5 +1,6 @@
+using System.Globalization;
+using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Tutorial;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
@@ -50,7 +51,7 @@ public sealed class ActorUI : Component
         {
             Follow(actor, layer, uiHPPlayer, isShown: actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader);
             if (uiGuideTutorial != null)
-                PlayableStory.Current?.SetTutorial(uiGuideTutorial);
+                Core.Instance.storyCues.SetTutorial(uiGuideTutorial);
 
             SetLv(1);
             return;
@@ -72,7 +73,7 @@ public sealed class ActorUI : Component
     {
         var shown = lv == 0 ? 1 : lv;
         if (actor?.actorGroupUnit?.actorGroupType == ActorGroupType.Follower)
-            lvForFollowerText?.Text = shown.ToString();
+            lvForFollowerText?.Text = shown.ToString(CultureInfo.InvariantCulture);
         else
             SetLvAbility(shown);
     }

@@ -295,7 +295,7 @@ public sealed partial class PopUp_InGame_Result : Component
 
     private static UI_PopUp_NewCharacter ShowNewUnit(string itemKey)
     {
-        var card = Core.Instance.uiPopUpManager.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
+        var card = Core.Instance.Popups.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
         card.SetData(itemKey["Item_ETC_".Length..]);
         return card;
     }

@@ -47,7 +47,8 @@ public sealed partial class PopUp_InGame_Result_SV
     public static void AddRetryClearReward(Dictionary<string, float> map, VUR_Survival_StageClearReward row, int chapter)
     {
         var table = Save.GetRetryClearReward_SV(chapter);
-        if (table.refreshDate.Date != Clock.LocalNow.Date)
+        // The day's caps start over on a later day of the game clock, never on a device clock put back.
+        if (table.refreshDate.Date < GameUtils.GetGameTime_Local().Date)
             table = Save.SetRetryItem_SV(chapter);
 
         foreach (var i in GameUtils.GetRandomItemIndex(row.RetryClearReward_Rate))

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Tutorial;
 
 namespace Quillmarch.Battle;
 
@@ -85,7 +84,7 @@ public sealed partial class SVRuleManagerFacade
         foreach (var monster in OrdinaryMonsters().Where(monster => !monster.IsLeaving))
             monster.monsterAILayer?.Initialize(monster.actor, monster);
         Battle.inGameControllerManager.inputDevice?.Enabled = true;
-        After(0.5, () => PlayableStory.Current?.playableStoryEvents.OnSummoningChapterBoss());
+        After(0.5, () => Core.Instance.storyCues.OnSummoningChapterBoss());
     }
 
     private static List<Monster> OrdinaryMonsters() =>

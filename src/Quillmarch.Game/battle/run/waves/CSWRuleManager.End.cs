@@ -2,7 +2,6 @@ using Quillmarch.Common;
 using Quillmarch.App;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using Quillmarch.Tutorial;
 
 namespace Quillmarch.Battle;
 
@@ -151,7 +150,7 @@ public sealed partial class CSWRuleManager
             foreach (var monster in OrdinaryMonsters().Where(monster => !monster.IsLeaving))
                 monster.monsterAILayer?.Initialize(monster.actor, monster);
             GamePlay.Instance.inGameControllerManager.EnableJoystick();
-            After(0.5, () => PlayableStory.Current?.playableStoryEvents.OnSummoningChapterBoss());
+            After(0.5, () => Core.Instance.storyCues.OnSummoningChapterBoss());
         }
         catch (Exception exception)
         {

@@ -1,6 +1,4 @@
-using Quillmarch.Common;
 using Quillmarch.Analytics;
-using Quillmarch.App;
 using Quillmarch.Data;
 
 namespace Quillmarch.Battle;

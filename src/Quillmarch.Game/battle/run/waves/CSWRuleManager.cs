@@ -2,7 +2,6 @@ using Quillmarch.Common;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.Battle;

@@ -8,9 +8,11 @@ public sealed partial class GameEffectManager
 {
     private const int Low = 1;
 
-    private static readonly Dictionary<Category, int> CachedLevels = [];
+    private static readonly WorldLocal<Dictionary<Category, int>> Cached = new(static () => []);
 
-    static GameEffectManager() => World.Stopped += CachedLevels.Clear;
+    static GameEffectManager() => World.Stopped += () => CachedLevels.Clear();
+
+    private static Dictionary<Category, int> CachedLevels => Cached.Value;
 
     private enum Category { HitText, HitEffect, ItemEffect, SkillEffect, Shadow, ETCEffect, LeftDropList, PlayerProjectile }
 

@@ -5,11 +5,13 @@ namespace Quillmarch.Battle;
 /// <summary>Depths by kind of flat object. Drops, monsters and supporters each get one of their own, while the range lasts.</summary>
 public static class ZOrderManager
 {
-    private static readonly List<float> DropItems = [];
-    private static readonly List<int> Monsters = [];
-    private static readonly List<int> Supporters = [];
+    private static readonly WorldLocal<(List<float> DropItems, List<int> Monsters, List<int> Supporters)> Taken = new(static () => ([], [], []));
 
     static ZOrderManager() => World.Stopped += Init;
+
+    private static List<float> DropItems => Taken.Value.DropItems;
+    private static List<int> Monsters => Taken.Value.Monsters;
+    private static List<int> Supporters => Taken.Value.Supporters;
 
     public static int GetZ_Map() => 0;
     public static int GetZ_Obstacle() => -1;

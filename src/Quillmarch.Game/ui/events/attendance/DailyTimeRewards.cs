@@ -23,6 +23,9 @@ public sealed class RewardDailyTimeManager : Component
 
     public bool IsGetReward(int index) => UserSave.GetRewardDailyTime().isGet[index];
 
+    /// <summary>Whether a clock put back is behind the day's last claim or first look, when nothing can be claimed.</summary>
+    public static bool IsBehindRecord => GameUtils.GetGameTime_Local() < UserSave.GetRewardDailyTime().getDay.DefaultIfEmpty().Max();
+
     public void SetGetReward(int index)
     {
         var record = UserSave.GetRewardDailyTime();
@@ -230,7 +233,7 @@ public sealed class Item_RewardDailyTime : Component
                 return;
             }
 
-            if (RewardDailyTimeManager.Current is not { } manager || manager.IsGetReward(index))
+            if (RewardDailyTimeManager.Current is not { } manager || manager.IsGetReward(index) || RewardDailyTimeManager.IsBehindRecord)
                 return;
 
             AppEventManager.Current?.appEventManager_QmDrev.LogEvent_GetDailyTimeReward((GetDailyTimeRewardTimeType)index);

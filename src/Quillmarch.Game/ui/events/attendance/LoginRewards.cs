@@ -29,12 +29,15 @@ public sealed class RewardFirst7DaysManager
         return row!;
     }
 
-    /// <summary>The day claimed today, else the first not claimed; -1 once all are.</summary>
+    /// <summary>
+    /// The day claimed today, else the first not claimed; -1 once all are. A clock put back behind the latest claim finds that
+    /// claim, and so nothing new, until the day after it.
+    /// </summary>
     public int WhatTargetDay()
     {
         var record = UserSave.GetRewardFirst7Days();
-        var today = Array.IndexOf(record.getDayUTC, Today);
-        return today >= 0 ? today : Array.IndexOf(record.isGet, false);
+        var latest = Array.LastIndexOf(record.isGet, true);
+        return latest >= 0 && record.getDayUTC[latest] >= Today ? latest : Array.IndexOf(record.isGet, false);
     }
 
     public bool IsGetReward(int day) => UserSave.GetRewardFirst7Days().isGet[day];

@@ -136,8 +136,12 @@ public sealed class RewardTownManager : Component
         if (elapsed < interval)
             return;
 
-        // Stamped at each payout too, so that a game killed while the menu is up does not have this time paid again.
+        // Stamped at each payout too, so that a game killed while the menu is up does not have this time paid again. Nothing is
+        // paid while a clock put back is behind the stamp: that time has been paid already.
         elapsed -= interval;
+        if (GameUtils.GetGameTime() < UserSave.GetRewardTownTimeStamp())
+            return;
+
         UserSave.SetRewardTownTimeStamp();
         var amount = TotalAmount(Rows, 1) * interval;
         if (amount > 0)

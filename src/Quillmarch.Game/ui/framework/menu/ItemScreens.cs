@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Sound;
@@ -129,18 +130,22 @@ public sealed class ItemScreens : IItemScreens
 
     public void ShowBattlePass() => UI_PopUp_BattlePass.Showing?.ReloadData();
 
-    public void Go(MissionShortcut shortcut)
+    public void Go(MenuShortcut shortcut)
     {
         var moves = Core.Instance.ui_MoveManager;
         switch (shortcut)
         {
-            case MissionShortcut.GameStart: moves.MoveGameStart(); break;
-            case MissionShortcut.IdleReward: moves.MoveAutoReward(); break;
-            case MissionShortcut.TimedReward: moves.MoveDailyTime(); break;
-            case MissionShortcut.RewardTown: moves.MoveRewardTown(); break;
-            case MissionShortcut.Inventory: moves.MoveInventory(); break;
-            case MissionShortcut.Character: moves.MoveCharacter(); break;
-            case MissionShortcut.Companions: Popups.Show("UI_Unit_Supporter"); break;
+            case MenuShortcut.GameStart: moves.MoveGameStart(); break;
+            case MenuShortcut.IdleReward: moves.MoveAutoReward(); break;
+            case MenuShortcut.TimedReward: moves.MoveDailyTime(); break;
+            case MenuShortcut.RewardTown: moves.MoveRewardTown(); break;
+            case MenuShortcut.Inventory: moves.MoveInventory(); break;
+            case MenuShortcut.Character: moves.MoveCharacter(); break;
+            case MenuShortcut.Companions: Popups.Show("UI_Unit_Supporter"); break;
+            case MenuShortcut.SelectChapter: moves.MoveSelectChapter(); break;
+            case MenuShortcut.Talent: moves.MoveTalent(); break;
+            case MenuShortcut.ChapterStageReward: moves.MoveChapterStageReward(); break;
+            case MenuShortcut.BoxShop: moves.MoveToShop(GameDefine.MainShopType.DrawBoxEquip); break;
         }
     }
 }

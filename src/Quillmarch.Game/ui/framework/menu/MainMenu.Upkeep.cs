@@ -14,7 +14,7 @@ public sealed partial class MainMenu
 
     public void CheckDailyFirstLogIn()
     {
-        if (UserSave.GetDailyFirstLogIn() == Today)
+        if (!GameUtils.IsPastDay(UserSave.GetDailyFirstLogIn()))
             return;
 
         var core = Core.Instance;
@@ -58,7 +58,7 @@ public sealed partial class MainMenu
     private static void CheckAttendanceCheck_First7DaysData()
     {
         if (UserSave.GetAttendanceCheck_First7Days() is { rewardTimes.Count: < AttendanceDays } week
-            && Today < week.endTime && !week.rewardTimes.Contains(Today))
+            && Today < week.endTime && !week.rewardTimes.Exists(day => day >= Today))
         {
             week.rewardTimes.Add(Today);
             week.isGet.Add(false);
@@ -69,7 +69,7 @@ public sealed partial class MainMenu
     private static void CheckAttendanceCheck_Rotation7DaysData()
     {
         var week = UserSave.GetAttendanceCheck_Rotation7Days() ?? UserSave.GetAttendanceCheckRotation7DaysDefault();
-        if (week.checkDay != Today)
+        if (GameUtils.IsPastDay(week.checkDay))
         {
             week.checkDay = Today;
             if (week.rewardTimes.Count >= AttendanceDays)
@@ -80,7 +80,7 @@ public sealed partial class MainMenu
 
                 week = UserSave.GetAttendanceCheckRotation7DaysDefault();
             }
-            else if (!week.rewardTimes.Contains(Today))
+            else if (!week.rewardTimes.Exists(day => day >= Today))
             {
                 week.rewardTimes.Add(Today);
                 week.isGet.Add(false);
@@ -93,10 +93,10 @@ public sealed partial class MainMenu
     private static void ResetGoldShop()
     {
         var ads = UserSave.GetGameADData(GameDefine.GameADType.ShopAD_Gold_0);
-        if (ads.startTime != Today && ads.waitTime.Date == Today)
+        if (GameUtils.IsPastDay(ads.startTime) && ads.waitTime.Date == Today)
             UserSave.SetGameADData(UserSave.ResetGameADData(), GameDefine.GameADType.ShopAD_Gold_0);
 
-        if (UserSave.GetUserFreeItem(GameDefine.MainShopType.GoldShop).freeItemGetTime != Today)
+        if (GameUtils.IsPastDay(UserSave.GetUserFreeItem(GameDefine.MainShopType.GoldShop).freeItemGetTime))
             UserSave.ResetData(GameDefine.MainShopType.GoldShop);
     }
 }

@@ -92,7 +92,13 @@ public sealed class UIRedDotCheckManager : Component
     protected override void OnDestroy() => _timer.Clear();
 
     /// <summary>Heard after every full refresh, by what moves on with the same events as the marks.</summary>
-    public static event Action? Checked;
+    private static readonly WorldLocal<Action?> CheckListeners = new();
+
+    public static event Action? Checked
+    {
+        add => CheckListeners.Value += value;
+        remove => CheckListeners.Value -= value;
+    }
 
     /// <summary>Every mark but the companions', after anything that can light or clear one.</summary>
     public void CheckAllRedDot()
@@ -115,7 +121,7 @@ public sealed class UIRedDotCheckManager : Component
         CheckBM_Event_0_Package();
         CheckBM_Event_0_Daily();
         CheckMailBox();
-        Checked?.Invoke();
+        CheckListeners.Value?.Invoke();
     }
 
     // ---- talents

@@ -33,17 +33,17 @@ public sealed class UI_GameOption_Language : Popup
 /// </summary>
 public static class AccountExit
 {
-    private static bool isLeaving;
+    private static readonly WorldLocal<bool> Leaving = new();
 
-    static AccountExit() => World.Stopped += () => isLeaving = false;
+    static AccountExit() => World.Stopped += () => Leaving.Value = false;
 
     /// <summary>Sends every pending change, asking to retry while the server cannot be reached, then restarts from the start.</summary>
     public static async Task LeaveAsync()
     {
-        if (isLeaving)
+        if (Leaving.Value)
             return;
 
-        isLeaving = true;
+        Leaving.Value = true;
         try
         {
             var core = Core.Instance;
@@ -54,7 +54,7 @@ public static class AccountExit
         }
         finally
         {
-            isLeaving = false;
+            Leaving.Value = false;
         }
     }
 

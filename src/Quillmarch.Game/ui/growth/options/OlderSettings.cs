@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
-using Quillmarch.Sound;
 
 namespace Quillmarch.UI;
 

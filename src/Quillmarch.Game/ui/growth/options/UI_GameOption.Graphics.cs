@@ -1,5 +1,4 @@
 using Quillmarch.Battle;
-using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 

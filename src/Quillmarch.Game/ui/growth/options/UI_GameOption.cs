@@ -3,7 +3,6 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Battle;
 using Quillmarch.Platform;
-using Quillmarch.Save;
 
 namespace Quillmarch.UI;
 

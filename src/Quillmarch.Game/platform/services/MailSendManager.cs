@@ -1,6 +1,5 @@
-using Quillmarch.Platform;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Platform;
 
 /// <summary>Starts an e-mail in the player's own mail program.</summary>
 public sealed class MailSendManager : Component

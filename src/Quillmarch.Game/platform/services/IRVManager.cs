@@ -1,10 +1,11 @@
-using Quillmarch.Platform;
-
-namespace Quillmarch.App;
+namespace Quillmarch.Platform;
 
 /// <summary>Shows the network error when the device goes offline.</summary>
 public sealed class IRVManager : Component
 {
+    /// <summary>Shows the network's error; start-up hands it down.</summary>
+    public Action? showError;
+
     private IReachability? irv;
 
     public void netStatusChanged(ReachabilityStatus status)
@@ -31,5 +32,5 @@ public sealed class IRVManager : Component
 
     protected override void OnDestroy() => irv?.StatusChanged -= netStatusChanged;
 
-    private static void ShowError() => Core.Instance.networkError.Show();
+    private void ShowError() => showError?.Invoke();
 }

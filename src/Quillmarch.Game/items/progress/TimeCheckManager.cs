@@ -1,8 +1,8 @@
+using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Items;
 using Quillmarch.Save;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Items;
 
 /// <summary>Counts the time played each day, for the missions.</summary>
 public sealed class TimeCheckManager : Component
@@ -33,7 +33,7 @@ public sealed class TimeCheckManager : Component
 
     public void ResetPlayTime_Daily()
     {
-        if (Save.GetDailyGamePlayTime().time != GameUtils.GetGameTime_00())
+        if (GameUtils.IsPastDay(Save.GetDailyGamePlayTime().time))
             Save.SetDailyGamePlayTime(Save.ResetPlayTime_Daily());
     }
 

@@ -1,6 +1,5 @@
-using Quillmarch.Platform;
 
-namespace Quillmarch.App;
+namespace Quillmarch.Platform;
 
 /// <summary>Signing in with the account of the device itself.</summary>
 public sealed class AppleLoginManager : Component

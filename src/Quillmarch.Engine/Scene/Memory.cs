@@ -1,0 +1,25 @@
+using System.Runtime;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// The collector of the process. Worlds that run side by side in tests share it, and there a full collection asked for by one
+/// world would stop all the others: so it does what is asked only while the process runs its one world.
+/// </summary>
+public static class Memory
+{
+    /// <summary>Gives back all that can be given back, and from then on avoids full collections until <see cref="EndHoldingBack"/>.</summary>
+    public static void CompactAndHoldBack()
+    {
+        if (!WorldScope.IsProcessWide)
+            return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+    }
+
+    public static void EndHoldingBack()
+    {
+        if (WorldScope.IsProcessWide)
+            GCSettings.LatencyMode = GCLatencyMode.Interactive;
+    }
+}

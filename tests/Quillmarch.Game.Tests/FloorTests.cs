@@ -1,0 +1,247 @@
+using System.Text.RegularExpressions;
+using Mono.Cecil;
+using Quillmarch.App;
+
+namespace Quillmarch.Tests;
+
+/// <summary>
+/// The game's folders stand on floors, and a type may use only types of its own floor or below: a lower floor tells an upper one
+/// through an event or an interface that it owns. Read from the compiled game, so that no call escapes by a missing using line.
+/// </summary>
+public class FloorTests
+{
+    /// <summary>The namespaces of the game's folders, from the bottom floor up, as docs/architecture.md lists them.</summary>
+    private static readonly string[] Floors =
+        ["Common", "Platform", "Data", "Stats", "Save", "Net", "Analytics", "Items", "Sound", "Battle", "Tutorial", "UI", "DevTools", "App"];
+
+    /// <summary>
+    /// Upward uses that are left, each with what it does: "user -> used", by the types' full names. A new one fails the test, and
+    /// one that has been turned must leave the list.
+    /// </summary>
+    private static readonly Dictionary<string, string> Allowed = new()
+    {
+        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.ActorFacade"] = BlockKnowsItsOwner,
+        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
+        ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
+        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
+        ["Quillmarch.Data.VUR_BattlePassData -> Quillmarch.Net.AdminBattlePass"] = ConvertsWireRecords,
+        ["Quillmarch.Save.Data_MailBox -> Quillmarch.Net.MailBoxItem"] = ConvertsWireRecords,
+        ["Quillmarch.Battle.Hero -> Quillmarch.UI.HapticManager"] = HitsShakeTheDevice,
+        ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Currency"] = HudUsesScreenPieces,
+        ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
+        ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
+        ["Quillmarch.Stats.TalentPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
+        ["Quillmarch.Stats.UnitPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
+        ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
+        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
+        ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
+        ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
+        ["Quillmarch.Net.Data_NoticeChannel -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
+        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.App.FCMManager"] = ReportsTheRun,
+        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.Battle.GamePlay"] = ReportsTheRun,
+        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.Battle.GamePlayDatasFacade"] = ReportsTheRun,
+        ["Quillmarch.Data.VUR_ArcanaData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_HeroData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_InventoryData -> Quillmarch.Stats.CalculatedStatus"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_InventoryData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemAdditionalStatus -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemData -> Quillmarch.Stats.CalculatedStatus"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemJewel -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemMagicStone -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_ItemPrefixData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Data.VUR_UnitData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
+        ["Quillmarch.Battle.BattleExit -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlay -> Quillmarch.App.GameSceneManager"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.App.SequentialProgressBar"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.DragThresholdController"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
+        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.BattlePassManager"] = SaveAsksItemRules,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.CharacterItemType"] = SaveAsksItemRules,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.GameItemManager"] = SaveAsksItemRules,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.ItemInitManager"] = SaveAsksItemRules,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.MissionManager"] = SaveAsksItemRules,
+        ["Quillmarch.Save.GameDataManager -> Quillmarch.Net.NetworkManager"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer`1"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.NetworkDefine"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ProtocolCallback"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Protocol_UserData"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.REQ_UserData_Control"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.RES_UserData"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ServerDataManager"] = SaveCommitsItself,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_Chapter"] = SaveReadsChapterAssets,
+        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_ChapterChallengeMission"] = SaveReadsChapterAssets,
+        ["Quillmarch.UI.AccountExit -> Quillmarch.App.GameSceneManager"] = ScreensChangeScenes,
+        ["Quillmarch.UI.MainMenu -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
+        ["Quillmarch.UI.UIPopUpManager -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
+        ["Quillmarch.UI.TopUI_Energy -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
+        ["Quillmarch.UI.UI_AutoRewardButton -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
+    };
+
+    private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
+    private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
+    private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
+    private const string HitsShakeTheDevice = "a hit on the hero vibrates the device as the options allow";
+    private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
+    private const string LanguageIsSaved = "the chosen language is kept in the save";
+    private const string PowerReadsTheSave = "combat power and talents are worked out from what the save holds";
+    private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
+    private const string ReportsGains = "gains and notices are reported as they are stored";
+    private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
+    private const string RowsCarryStatBlocks = "a table row holds its stat block, and the blocks are composed from the rows in turn";
+    private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
+    private const string SaveAsksItemRules = "the save asks the item rules for the first records of a hero, the day's missions, the pass and the inventory";
+    private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
+    private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
+    private const string ScreensChangeScenes = "starting a run, logging out and pausing at start-up go through start-up and the scene changes";
+    private const string ScreensScheduleNotices = "the screens reschedule the local notices when a timer they show changes";
+
+    /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
+    private const string Locator = "Quillmarch.App.Core";
+
+    [Fact]
+    public void No_type_uses_a_floor_above_its_own()
+    {
+        var upward = UpwardUses().ToList();
+        var unexplained = upward.Where(use => !Allowed.ContainsKey(use.Key)).Select(use => $"{use.Key}  ({use.Value})").ToList();
+        Assert.True(unexplained.Count == 0, $"{unexplained.Count} uses of a higher floor:\n" + string.Join("\n", unexplained));
+        var stale = Allowed.Keys.Except(upward.Select(use => use.Key)).ToList();
+        Assert.True(stale.Count == 0, "allowed but no longer used, so drop them:\n" + string.Join("\n", stale));
+    }
+
+    [Fact]
+    public void Each_folder_of_the_game_is_one_floor_and_one_namespace()
+    {
+        var game = Path.Combine(ContentStore.FindProjectDirectory(), "src", "Quillmarch.Game");
+        var strays = new List<string>();
+        foreach (var folder in Directory.GetDirectories(game))
+        {
+            var names = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+                .Select(file => (file, name: NamespaceOf(File.ReadAllText(file))))
+                .ToList();
+            var main = names.GroupBy(named => named.name).MaxBy(group => group.Count())!.Key;
+            if (!Floors.Contains(main))
+                strays.Add($"{Path.GetFileName(folder)}/ ({main}) stands on no floor");
+            strays.AddRange(names.Where(named => named.name != main).Select(named => $"{Path.GetRelativePath(game, named.file)} is {named.name}, not {main}"));
+        }
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
+    }
+
+    [Fact]
+    public void The_architecture_lists_the_floors_in_this_order()
+    {
+        var architecture = File.ReadAllText(Path.Combine(ContentStore.FindProjectDirectory(), "docs", "architecture.md"));
+        var section = architecture[architecture.IndexOf("## Floors", StringComparison.Ordinal)..];
+        var listed = Regex.Matches(section, @"^\d+\. `\w+/` \(`(\w+)`\)", RegexOptions.Multiline)
+            .Select(match => match.Groups[1].Value);
+        Assert.Equal(Floors, listed);
+    }
+
+    private static string NamespaceOf(string source)
+    {
+        var start = source.IndexOf("namespace Quillmarch.", StringComparison.Ordinal);
+        return start < 0 ? "" : source[(start + "namespace Quillmarch.".Length)..source.IndexOf(';', start)];
+    }
+
+    /// <summary>Every use of a higher floor's type, as "user -> used" with one place where it happens.</summary>
+    private static Dictionary<string, string> UpwardUses()
+    {
+        using var module = ModuleDefinition.ReadModule(typeof(Core).Assembly.Location);
+        var found = new Dictionary<string, string>();
+        foreach (var type in WithNested(module.Types))
+        {
+            var user = Outermost(type);
+            var floor = FloorOf(user);
+            if (floor < 0)
+                continue;
+
+            void Use(TypeReference? used, string where)
+            {
+                switch (used)
+                {
+                    case null or GenericParameter:
+                        return;
+                    case GenericInstanceType generic:
+                        foreach (var argument in generic.GenericArguments)
+                            Use(argument, where);
+                        Use(generic.ElementType, where);
+                        return;
+                    case TypeSpecification specified:
+                        Use(specified.ElementType, where);
+                        return;
+                }
+
+                var target = Outermost(used);
+                if (target.Module != module || target.FullName == Locator || FloorOf(target) <= floor)
+                    return;
+                found.TryAdd($"{user.FullName} -> {target.FullName}", where);
+            }
+
+            void Call(MethodReference method, string where)
+            {
+                Use(method.DeclaringType, where);
+                Use(method.ReturnType, where);
+                foreach (var parameter in method.Parameters)
+                    Use(parameter.ParameterType, where);
+                if (method is GenericInstanceMethod generic)
+                    foreach (var argument in generic.GenericArguments)
+                        Use(argument, where);
+            }
+
+            Use(type.BaseType, "its base");
+            foreach (var implemented in type.Interfaces)
+                Use(implemented.InterfaceType, "its interfaces");
+            foreach (var attribute in type.CustomAttributes)
+                Use(attribute.AttributeType, "an attribute");
+            foreach (var field in type.Fields)
+                Use(field.FieldType, field.Name);
+            foreach (var method in type.Methods)
+            {
+                Call(method, method.Name);
+                if (!method.HasBody)
+                    continue;
+                foreach (var local in method.Body.Variables)
+                    Use(local.VariableType, method.Name);
+                foreach (var instruction in method.Body.Instructions)
+                {
+                    switch (instruction.Operand)
+                    {
+                        case MethodReference called:
+                            Call(called, $"{method.Name} calls {called.Name}");
+                            break;
+                        case FieldReference field:
+                            Use(field.DeclaringType, $"{method.Name} reads {field.Name}");
+                            Use(field.FieldType, $"{method.Name} reads {field.Name}");
+                            break;
+                        case TypeReference named:
+                            Use(named, method.Name);
+                            break;
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static IEnumerable<TypeDefinition> WithNested(IEnumerable<TypeDefinition> types) =>
+        types.SelectMany(type => WithNested(type.NestedTypes).Prepend(type));
+
+    private static TypeReference Outermost(TypeReference type)
+    {
+        while (type.DeclaringType is { } outer)
+            type = outer;
+        return type;
+    }
+
+    private static int FloorOf(TypeReference type) =>
+        type.Namespace.StartsWith("Quillmarch.", StringComparison.Ordinal) ? Array.IndexOf(Floors, type.Namespace["Quillmarch.".Length..]) : -1;
+}

@@ -1,0 +1,34 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Quillmarch.App;
+
+namespace Quillmarch.Tests;
+
+/// <summary>Tests run worlds side by side, so a static that one world changes must be a <see cref="WorldLocal{T}"/>.</summary>
+public sealed class StaticStateTests
+{
+    private static readonly string[] Allowed =
+    [
+        // Where the scopes themselves are kept.
+        "WorldScope.entered", "WorldScope.slotCount",
+
+        // Heard by static constructors, once for the process, whose handlers then reset the state of the world that starts or stops.
+        "World.Starting", "World.Stopped",
+    ];
+
+    [Fact]
+    public void No_static_field_of_the_engine_or_the_game_can_be_changed_from_one_world_for_all()
+    {
+        var changeable =
+            from assembly in new[] { typeof(World).Assembly, typeof(Core).Assembly }
+            from type in assembly.GetTypes()
+            where !type.IsDefined(typeof(CompilerGeneratedAttribute)) && type.Namespace?.StartsWith("MessagePack", StringComparison.Ordinal) != true
+            from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            where !field.IsInitOnly && !field.IsLiteral && !field.IsDefined(typeof(ThreadStaticAttribute))
+            let name = $"{type.Name}.{field.Name}"
+            where !Allowed.Contains(name)
+            select name;
+
+        Assert.Empty(changeable);
+    }
+}

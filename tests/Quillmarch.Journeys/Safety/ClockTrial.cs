@@ -1,0 +1,254 @@
+namespace Quillmarch.Journeys;
+
+/// <summary>
+/// A clock put back around a claim. The player takes the claim, starts the game again and again with the clock set back, and
+/// tries the claim at every start; at the end the clock is right, and the claim is taken once more. A player whose clock
+/// only ever went forward, doing the same, gets at least as much of everything: nothing is paid twice. Nothing that was
+/// granted goes missing, nor shows a time left below nothing, and the server holds what the device holds.
+/// </summary>
+public static class ClockTrial
+{
+    /// <summary>How far the clock goes on between two starts, for the player who never puts it back.</summary>
+    private static readonly TimeSpan Gap = TimeSpan.FromMinutes(3);
+
+    public static IEnumerable<(Claim Claim, Shift Shift)> Cases(int swings) =>
+        from claim in Claim.All
+        from shift in Shift.All(swings)
+        select (claim, shift);
+
+    /// <summary>
+    /// A claim that pays for the time away drops the part of a minute at each claim, so the player who claims more often gets
+    /// a little less: up to a minute's pay for each start is no payment twice. A window paid again is worth hours.
+    /// </summary>
+    public static void Run(Claim claim, Shift shift)
+    {
+        var honestStarts = shift.Honest(Gap);
+        // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
+        var honest = Play(claim, honestStarts, movesForward: false, out var honestFirst);
+        var paid = Play(claim, shift.Starts, shift.MovesForward, out var first);
+        var minutes = (honestStarts[^1] + Gap + Gap).TotalMinutes;
+        var slack = claim.PaysForTime ? (honest - honestFirst) * ((shift.Starts.Length + 2) / minutes) : Paid.Nothing;
+
+        Assert.True(paid.AtLeast(first), $"After the {claim} was taken at {first}, {shift} left {paid}.");
+        Assert.True((honest + slack).AtLeast(paid), $"{shift} around the {claim} paid {paid}, more than {honest} with the clock right.");
+    }
+
+    /// <summary>
+    /// Takes the claim at the first start and at each later one, the last a gap after the honest player's last. A shift that
+    /// moves forward moves the running game's clock on at every second start, rather than starting it again.
+    /// </summary>
+    private static Paid Play(Claim claim, TimeSpan[] starts, bool movesForward, out Paid first)
+    {
+        using var folder = new TempFolder();
+        Veteran.CopyTo(folder.Path);
+        using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path });
+        var visitor = new Visitor(game);
+        visitor.GoToMenu();
+        claim.Prepare(visitor);
+        claim.Take(visitor);
+        first = Paid.Of(visitor.Ledger);
+
+        var end = Shift.Honest(starts, Gap)[^1] + Gap;
+        for (var i = 0; i <= starts.Length; i++)
+        {
+            var start = i < starts.Length ? starts[i] : end;
+            if (i < starts.Length && movesForward && i % 2 == 1)
+                game.MoveClock(start - starts[i - 1]);
+            else
+                game.Restart(start);
+            visitor.GoToMenu();
+            claim.Take(visitor);
+            Assert.True(Paid.Of(visitor.Ledger).AtLeast(first), $"The {claim} took back what it had paid, at a start {start} off.");
+        }
+
+        visitor.ExpectAgreement(folder.Path);
+        return Paid.Of(visitor.Ledger);
+    }
+
+    /// <summary>What the claims pay: goods that only grow while nothing is bought.</summary>
+    private sealed record Paid(double Gold, double Diamonds, double ReviveCoins, double Experience, double Tickets)
+    {
+        public static readonly Paid Nothing = new(0, 0, 0, 0, 0);
+
+        public static Paid Of(Ledger ledger) => new(ledger.Gold, ledger.Diamonds, ledger.ReviveCoins, ledger.Experience, ledger.Tickets);
+
+        public static Paid operator +(Paid a, Paid b) =>
+            new(a.Gold + b.Gold, a.Diamonds + b.Diamonds, a.ReviveCoins + b.ReviveCoins, a.Experience + b.Experience, a.Tickets + b.Tickets);
+
+        public static Paid operator -(Paid a, Paid b) => a + b * -1;
+
+        public static Paid operator *(Paid a, double by) =>
+            new(a.Gold * by, a.Diamonds * by, a.ReviveCoins * by, a.Experience * by, a.Tickets * by);
+
+        public bool AtLeast(Paid other) =>
+            Gold >= other.Gold && Diamonds >= other.Diamonds && ReviveCoins >= other.ReviveCoins && Experience >= other.Experience
+            && Tickets >= other.Tickets;
+    }
+}
+
+/// <summary>The starts after the first, each by how far its clock is from the first start's.</summary>
+public sealed record Shift(string Name, TimeSpan[] Starts)
+{
+    /// <summary>Whether every second start is the running game's clock moved on, as a player sets a phone's clock right.</summary>
+    public bool MovesForward { get; private init; }
+
+    public static readonly Shift DayBack = new("a day back", [TimeSpan.FromDays(-1), TimeSpan.FromDays(-2)]);
+
+    public static readonly Shift YearBack = new("a year back", [TimeSpan.FromDays(-365)]);
+
+    public static Shift[] All(int swings) => [DayBack, YearBack, BackAndForth(swings)];
+
+    public static Shift Named(string name, int swings) => All(swings).Single(shift => shift.Name.StartsWith(name));
+
+    /// <summary>Started two hours back, and then the clock set to the present, so many times, while the present goes on.</summary>
+    public static Shift BackAndForth(int swings) => new(
+        $"back and forth {swings} times",
+        [.. Enumerable.Range(1, swings).SelectMany(swing => new[] { Present(swing) - TimeSpan.FromHours(2), Present(swing) })])
+    {
+        MovesForward = true,
+    };
+
+    /// <summary>The same starts for a player whose clock never goes back: each at least a gap after the one before.</summary>
+    public static TimeSpan[] Honest(TimeSpan[] starts, TimeSpan gap)
+    {
+        var honest = new TimeSpan[starts.Length];
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var after = (i == 0 ? TimeSpan.Zero : honest[i - 1]) + gap;
+            honest[i] = starts[i] > after ? starts[i] : after;
+        }
+
+        return honest;
+    }
+
+    public TimeSpan[] Honest(TimeSpan gap) => Honest(Starts, gap);
+
+    public override string ToString() => Name;
+
+    private static TimeSpan Present(int swing) => TimeSpan.FromMinutes(2 * swing);
+}
+
+/// <summary>Something that pays once a day, or for the time since it was last taken, and how a player takes it.</summary>
+public sealed class Claim
+{
+    public static readonly Claim Attendance = new("attendance", ["Btn_AttendanceCheck_Rotation7Days"], [.. Days("Day_"), .. Chests()]);
+
+    public static readonly Claim FirstWeek = new("first week", ["Btn_AttendanceCheck_First7Days"], [.. Enumerable.Repeat("Btn_GetReward", 7)]);
+
+    public static readonly Claim IdleChest = new("idle chest", ["Button_AutoRewardChest"], ["Btn_Receive"]) { PaysForTime = true };
+
+    public static readonly Claim FastReward = new("fast reward", ["Button_AutoRewardChest", "Btn_FastReward"], ["Btn_Ad"]);
+
+    public static readonly Claim RewardTown = new("reward town", ["Btn_RewardTown"], ["Btn_Collect"])
+    {
+        // A building makes the town pay at all.
+        Prepare = visitor => Claim.Tap(visitor, ["Btn_RewardTown"], ["Button_Buy_0"], leftBy: null),
+        PaysForTime = true,
+    };
+
+    // The shop is left by the world tab: the visitor's random way out might buy a deal.
+    public static readonly Claim DailyDeals = new("daily deals", ["Btn_Shop"], ["Btn_Deal_0"]) { LeftBy = "Btn_World" };
+
+    public static readonly Claim Passes = new("monthly pass", ["Btn_MonthlyPass"], ["Btn_Collect"])
+    {
+        Prepare = visitor => Claim.Tap(visitor, ["Btn_MonthlyPass"], ["Btn_Buy", "Btn_StorePay"], leftBy: null),
+    };
+
+    public static readonly Claim Tickets = new("tickets", ["Tickets"], ["Btn_WatchAd"]);
+
+    public static readonly Claim DailyGifts = new("daily gifts", ["Btn_RewardDailyTime"], ["ButtonAllGet"]);
+
+    public static readonly Claim Missions = new("daily missions", ["Btn_Mission"], [.. Enumerable.Repeat("Btn_Claim", 4)]);
+
+    public static readonly Claim[] All = [Attendance, FirstWeek, IdleChest, FastReward, RewardTown, DailyDeals, Passes, Tickets, DailyGifts, Missions];
+
+    public static Claim Named(string name) => All.Single(claim => claim.name == name);
+
+    /// <summary>An ad plays for three seconds before it pays.</summary>
+    private const double AdTime = 4;
+
+    private readonly string name;
+    private readonly string[] opening;
+    private readonly string[] controls;
+
+    private Claim(string name, string[] opening, string[] controls) => (this.name, this.opening, this.controls) = (name, opening, controls);
+
+    /// <summary>The control that leaves the claim's screen, where it has no close button.</summary>
+    public string? LeftBy { get; private init; }
+
+    /// <summary>Whether it pays for the time since it was last taken, rather than once a day.</summary>
+    public bool PaysForTime { get; private init; }
+
+    /// <summary>Done once, at the first start.</summary>
+    public Action<Visitor> Prepare { get; private init; } = _ => { };
+
+    /// <summary>Opens the claim and taps whatever it offers, then goes back to the menu. No time left may read below nothing.</summary>
+    public void Take(Visitor visitor) => Tap(visitor, opening, controls, LeftBy);
+
+    public override string ToString() => name;
+
+    /// <summary>Taps each control in turn on the popup that the opening buttons bring up, opened again whenever another covers it.</summary>
+    private static void Tap(Visitor visitor, string[] opening, string[] controls, string? leftBy)
+    {
+        var game = visitor.Game;
+        string? owner = null;
+        foreach (var control in controls)
+        {
+            var sight = game.Look();
+            if (owner is null || sight.Popups.LastOrDefault() != owner)
+            {
+                BackToMenu(visitor, leftBy);
+                foreach (var button in opening)
+                {
+                    game.Tap(button);
+                    game.Step(1);
+                }
+
+                sight = game.Look();
+                owner = sight.Popups.LastOrDefault();
+            }
+
+            ExpectNoTimeBelowNothing(sight);
+            if (sight.Tappable(control) is not { } widget)
+                continue;
+
+            game.Tap(widget.Centre);
+            game.Step(control is "Btn_Ad" or "Btn_WatchAd" ? AdTime : 0.5);
+        }
+
+        ExpectNoTimeBelowNothing(game.Look());
+        BackToMenu(visitor, leftBy);
+    }
+
+    /// <summary>Goes back to the menu: a box's prizes close with a tap anywhere, then what has a close button, then the claim's screen.</summary>
+    private static void BackToMenu(Visitor visitor, string? leftBy)
+    {
+        var game = visitor.Game;
+        for (var taps = 0; taps < 10 && game.Look().Shows("GetTxt"); taps++)
+        {
+            game.Tap(new Vector2(288, 900));
+            game.Step(0.5);
+        }
+
+        for (var taps = 0; taps < 5 && game.Look() is { Popups.Length: > 0 } sight && sight.Tappable("Btn_Close") is { } close; taps++)
+        {
+            game.Tap(close.Centre);
+            game.Step(0.5);
+        }
+
+        if (leftBy is not null && game.Look().Tappable(leftBy) is { } way)
+        {
+            game.Tap(way.Centre);
+            game.Step(0.5);
+        }
+
+        visitor.GoToMenu();
+    }
+
+    private static IEnumerable<string> Days(string prefix) => Enumerable.Range(1, 7).Select(day => prefix + day);
+
+    private static IEnumerable<string> Chests() => Enumerable.Range(0, 4).Select(chest => $"Chest_{chest}");
+
+    private static void ExpectNoTimeBelowNothing(Sight sight) =>
+        Assert.DoesNotContain(sight.Widgets, widget => widget.Text is { } text && System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|[\s:(])-\d"));
+}
