@@ -71,8 +71,21 @@ public sealed class DrivenGame : IDisposable
     }
 
     /// <summary>Waits until a control can be tapped, and taps it.</summary>
-    public void Tap(string name, double within = 10) =>
+    public void Tap(string name, double within = 10)
+    {
+        Unfold(name);
         Tap(StepUntil(sight => sight.CanTap(name), within, what: $"{name} to be tappable").Tappable(name)!.Centre);
+    }
+
+    /// <summary>Opens the menu's folded side columns when the control is not to be seen, as a player does to reach an icon they hide.</summary>
+    public void Unfold(string name)
+    {
+        var sight = Look();
+        if (sight.CanTap(name))
+            return;
+        foreach (var fold in sight.Widgets.Where(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable).ToList())
+            Tap(fold.Centre);
+    }
 
     public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}"));
 

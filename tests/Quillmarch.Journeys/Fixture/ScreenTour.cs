@@ -553,7 +553,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         ("Guide", "UpStatusBoard"), ("ItemText", "Text"), ("Level", "Check"), ("Number", "Text"), ("Text_Passive", "Text_PassiveName"),
     ];
 
-    private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space", "Digit1", "Digit2", "Digit3"];
+    private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 
     /// <summary>
     /// Over a popup, Escape closes it or a reachable control answers Enter, Space or Escape. A bare menu or battle, and a wait
@@ -563,6 +563,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         sight.Popups.Length == 0 && sight.Screen != "prologue"
         // Consent is given by a click, never by a key that may have been meant for something else.
         || sight.Popups.LastOrDefault() == "UI_Agreement"
+        // The choice's cards answer 1, 2 and 3.
+        || sight.CanTap("Btn_Ability_0") || sight.CanTap("Btn_Ability_1")
         || sight.Escape is { } escape && escape != "quit" && escape != "pause"
         || sight.Widgets.Any(widget => widget.Tappable && widget.Keys?.Intersect(LeavingKeys).Any() == true)
         || !sight.Widgets.Any(widget => widget.Tappable);

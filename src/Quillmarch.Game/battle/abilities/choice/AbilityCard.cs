@@ -25,6 +25,8 @@ public sealed class AbilityCard : Component
     [Child] public Entity partners = null!;
     [Child] public List<Image> partnerIcons = [];
 
+    public bool CanBePressed => Entity.ActiveSelf && button.interactable;
+
     public void Show(AbilityLevel offer)
     {
         var display = offer.Display;

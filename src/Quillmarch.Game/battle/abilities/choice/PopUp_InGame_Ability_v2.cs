@@ -15,6 +15,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private const float SecondsToReopen = 0.5f;
     private const float CheatWeight = 10000;
 
+    private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
     /// <summary>The three companions of the guided first choice.</summary>
     public static readonly string[] FirstChoiceOffers = ["Ability_20100002", "Ability_20100012", "Ability_20100001"];
 
@@ -122,6 +124,15 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Get);
         After(SecondsToClose, () => Finish(abilityList[abilityIndex]), TimeMode.Unscaled);
+    }
+
+    protected override void OnUpdate()
+    {
+        for (var i = 0; i < SlotKeys.Length; i++)
+        {
+            if (Input.IsHeld(SlotKeys[i]) && cards[i].CanBePressed)
+                cards[i].button.Click();
+        }
     }
 
     protected override void OnDestroy() => reopening.Clear();
