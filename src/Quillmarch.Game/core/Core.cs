@@ -99,6 +99,9 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>How the screens answer the managers of goods and progress.</summary>
     public readonly IItemScreens itemScreens = new ItemScreens();
 
+    /// <summary>The changes of scene that the screens ask for.</summary>
+    public readonly IScenes scenes = new Scenes();
+
     /// <summary>How the menu answers the story's nodes and the guide's quests.</summary>
     public readonly IGuideScreens guideScreens = new GuideScreens();
 

@@ -1,4 +1,5 @@
 using Xunit.Sdk;
+using static System.StringComparison;
 
 namespace Quillmarch.Journeys;
 
@@ -453,7 +454,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private void FullDisk()
     {
         var excuses = game.Excuses;
-        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device") || excuses(report);
+        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device", Ordinal) || excuses(report);
         game.Do("disk full 0");
         game.Debug("SetGold");
         game.StepUntil(sight => sight.CanTap("Btn_SaveAgain"));
