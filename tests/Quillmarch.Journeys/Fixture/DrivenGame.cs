@@ -80,11 +80,13 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Opens the menu's folded side columns when the control is not to be seen, as a player does to reach an icon they hide.</summary>
     public void Unfold(string name)
     {
-        var sight = Look();
-        if (sight.CanTap(name))
-            return;
-        foreach (var fold in sight.Widgets.Where(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable).ToList())
+        var sight = StepUntil(seen => seen.CanTap(name) || seen.CanTap("Btn_OnClickOpen"), within: 10, what: $"{name} or a fold to be tappable");
+        for (var folds = 0; folds < 2 && !sight.CanTap(name) && sight.Tappable("Btn_OnClickOpen") is { } fold; folds++)
+        {
             Tap(fold.Centre);
+            Step(0.1);
+            sight = Look();
+        }
     }
 
     public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}"));
