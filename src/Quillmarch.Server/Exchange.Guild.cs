@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 using Result = Quillmarch.Net.RES_Guild_ResponseType;
 
 namespace Quillmarch.Server;

@@ -2,7 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 

@@ -1,6 +1,6 @@
 using Quillmarch.Common;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.App;
 

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quillmarch.Common;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Net;
 

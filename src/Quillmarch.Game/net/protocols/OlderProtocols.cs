@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Net;
 
