@@ -22,7 +22,7 @@ public sealed class StartUpJourneys
         using var game = server.Launch();
 
         // The bar moves on once the login, the save and the pass are in, and is hidden once the mail is.
-        var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0.00%", every: 1 / 60.0);
+        var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0%", every: 1 / 60.0);
         Assert.Equal("loading", moved.Screen);
         Assert.Equal(1, server.Accounts());
         Assert.NotNull(game.Save("StartPassTime"));

@@ -53,6 +53,15 @@ public static class Storage
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
+    /// <summary>The file's bytes, or null when there is no such file; throws as <see cref="Read"/> does.</summary>
+    public static byte[]? ReadBytes(string name)
+    {
+        var path = PathOf(name);
+        if (Directory.Exists(path))
+            throw new FolderInTheWayException(name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
     /// <summary>
     /// Starts a <see cref="WriteTogether"/> on another thread, behind any started before it, so that the disk's wait for the
     /// flush holds up no frame. Hand the task to <see cref="Finish"/> to learn the outcome.
@@ -93,6 +102,14 @@ public static class Storage
     {
         var path = PathOf(name);
         WriteAndFlush(path + TemporarySuffix, text);
+        Rename(path + TemporarySuffix, path);
+    });
+
+    /// <summary>Replaces a file of bytes whole, as <see cref="Write"/> does a text.</summary>
+    public static bool WriteBytes(string name, byte[] bytes) => Attempt(() =>
+    {
+        var path = PathOf(name);
+        WriteAndFlush(path + TemporarySuffix, bytes);
         Rename(path + TemporarySuffix, path);
     });
 
@@ -228,12 +245,14 @@ public static class Storage
         File.Delete(path);
     }
 
-    private static void WriteAndFlush(string path, string text)
+    private static void WriteAndFlush(string path, string text) => WriteAndFlush(path, Encoding.UTF8.GetBytes(text));
+
+    private static void WriteAndFlush(string path, byte[] bytes)
     {
         ClearWayForFile(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         BeforeStep?.Invoke(StorageStep.Write);
-        stream.Write(Encoding.UTF8.GetBytes(text));
+        stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 

@@ -44,6 +44,42 @@ public sealed class ServerLink : IDisposable
         return Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
     }
 
+    /// <summary>
+    /// Fetches a file, telling each chunk's arrival with the bytes received and the length announced (-1 when none was). A
+    /// relative address is under the embedded server. The connection may fall quiet for <c>Timeout</c> at most; the transfer
+    /// itself may take as long as it needs. The task ends on a worker thread: poll it, do not await it.
+    /// </summary>
+    public Task<byte[]> GetAsync(string address, Action<long, long> progress) => FetchAsync(address, progress);
+
+    private async Task<byte[]> FetchAsync(string address, Action<long, long> progress)
+    {
+        var relative = !Uri.TryCreate(address, UriKind.Absolute, out _);
+        var server = relative ? "" : address;
+        var uri = relative ? new Uri(Resolve(""), address) : Resolve(address);
+        using var quiet = new CancellationTokenSource(Timeout);
+        using var response = await ClientFor(server.Length == 0 ? "" : "files", uri, transfer: true)
+            .GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, quiet.Token).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        var length = response.Content.Headers.ContentLength ?? -1;
+        using var body = await response.Content.ReadAsStreamAsync(quiet.Token).ConfigureAwait(false);
+        using var into = new MemoryStream(length > 0 ? (int)Math.Min(length, int.MaxValue) : 0);
+        var chunk = new byte[16 * 1024];
+        progress(0, length);
+        while (true)
+        {
+            quiet.CancelAfter(Timeout);
+            var read = await body.ReadAsync(chunk, quiet.Token).ConfigureAwait(false);
+            if (read == 0)
+                break;
+            into.Write(chunk, 0, read);
+            progress(into.Length, length);
+        }
+
+        if (length >= 0 && into.Length != length)
+            throw new HttpRequestException($"The transfer ended after {into.Length} of {length} bytes.");
+        return into.ToArray();
+    }
+
     public void Dispose()
     {
         foreach (var client in clients.Values)
@@ -59,14 +95,15 @@ public sealed class ServerLink : IDisposable
         return IsSafeAddress(address) ? new Uri(address) : throw new HttpRequestException("A server off loopback must be HTTPS.");
     }
 
-    private HttpClient ClientFor(string address, Uri uri)
+    private HttpClient ClientFor(string address, Uri uri, bool transfer = false)
     {
         if (!clients.TryGetValue(address, out var client))
         {
             client = address.Length == 0
                 ? new HttpClient(Embedded!, disposeHandler: false)
                 : new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !uri.IsLoopback });
-            client.Timeout = Timeout;
+            // A file's transfer watches for a quiet connection itself, so that a large one may take its time.
+            client.Timeout = transfer && address.Length > 0 ? System.Threading.Timeout.InfiniteTimeSpan : Timeout;
             clients[address] = client;
         }
 

@@ -49,6 +49,24 @@ public static class IdentityTrial
         Assert.Equal(id, ids["RealDeviceID"]);
     }
 
+    /// <summary>
+    /// With both copies gone nothing on the device names its account any more: the player is told of the new one before it
+    /// replaces the save, which is kept.
+    /// </summary>
+    public static void LoseBoth()
+    {
+        using var folder = new TempFolder();
+        Veteran.CopyTo(folder.Path);
+        Array.ForEach(Files, file => File.Delete(folder[file]));
+
+        using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Window = true });
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_NewAccount") && sight.CanTap("Btn_Confirm"));
+        game.Shot("new-account");
+        game.Tap("Btn_Confirm");
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Single(Directory.GetFiles(folder["client"], "backup_*"));
+    }
+
     private static bool IsAboutTheIds(string report) =>
         report.StartsWith($"crash: The file {Path.GetFileName(Files[0])} cannot be read", StringComparison.Ordinal)
         || report.StartsWith("crash: The device id ", StringComparison.Ordinal)

@@ -30,6 +30,9 @@ public sealed class SafetyJourneys
         IdentityTrial.Recover(IdentityTrial.Files[file], at: -1, IdentityTrial.Flips[0]);
 
     [Fact]
+    public void A_device_that_lost_both_copies_of_its_id_is_told_of_its_new_account() => IdentityTrial.LoseBoth();
+
+    [Fact]
     public void A_folder_in_place_of_the_preferences_is_set_aside_as_a_damaged_file_is() =>
         FileTrial.Recover(["client/preferences.json"], Damage.Folder);
 

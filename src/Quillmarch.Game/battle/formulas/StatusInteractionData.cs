@@ -114,7 +114,9 @@ public sealed class StatusInteractionData
 public enum HitType
 {
     None = 0,
+#pragma warning disable CA1069 // The tables call a hit of no kind a miss as well.
     Miss = 0,
+#pragma warning restore CA1069
     Melee,
     Range,
     Magic,

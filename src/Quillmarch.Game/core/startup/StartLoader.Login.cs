@@ -15,6 +15,8 @@ public sealed partial class StartLoader
         Analytics.appEventManager_Adjust.SendEvent_registration();
         await OfferUpdateAsync<UI_PopUp_GameUpdate_Enforce>(login.ForceUpdateAppVersionCode);
         await OfferUpdateAsync<UI_PopUp_GameUpdate_Recommended>(login.RecommendedUpdateAppVersionCode);
+        if (login.isCreate && !UserSave.NeedsDownload)
+            await TellOfNewAccountAsync();
         await TakeAccountAsync(login.userInfo!);
         while (!await Core.Instance.serverDataManager.SetBattlePassDataAsync())
             await Core.Instance.networkError.AskToRetryAsync();
@@ -64,6 +66,17 @@ public sealed partial class StartLoader
             var popup = Popups.Show<T>();
             await Wait.While(() => popup.Entity.ActiveSelf);
         }
+    }
+
+    /// <summary>
+    /// A new account for a device that holds a whole save: the server knew the device by an id that both of its copies have
+    /// lost. The player is told, and the save is backed up before the new account's replaces it.
+    /// </summary>
+    private static async Task TellOfNewAccountAsync()
+    {
+        UserSave.MakeBackup("before_new_account");
+        var popup = Popups.Show<UI_PopUp_NewAccount>();
+        await Wait.While(() => popup.Entity.ActiveSelf);
     }
 
     private async Task TakeAccountAsync(RES_CreateOrLogin_UserInfo account)

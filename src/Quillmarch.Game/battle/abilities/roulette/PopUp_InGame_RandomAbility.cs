@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Sound;
 
@@ -126,7 +127,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public void SetGoldCount(float frequencyTime)
     {
         goldCount += (int)(goldCountSecond * frequencyTime);
-        text_Gold.Text = goldCount.ToString();
+        text_Gold.Text = goldCount.ToString(CultureInfo.InvariantCulture);
     }
 
     public async Task EndEffectAsync()

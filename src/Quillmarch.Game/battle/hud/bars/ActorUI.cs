@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using static Quillmarch.Common.GameDefine;
@@ -72,7 +73,7 @@ public sealed class ActorUI : Component
     {
         var shown = lv == 0 ? 1 : lv;
         if (actor?.actorGroupUnit?.actorGroupType == ActorGroupType.Follower)
-            lvForFollowerText?.Text = shown.ToString();
+            lvForFollowerText?.Text = shown.ToString(CultureInfo.InvariantCulture);
         else
             SetLvAbility(shown);
     }

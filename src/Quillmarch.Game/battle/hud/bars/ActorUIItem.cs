@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Quillmarch.Battle;
 
 /// <summary>One overhead health bar.</summary>
@@ -23,12 +24,12 @@ public sealed class ActorUIItem : Component
     {
         current = Math.Max(current, 0);
         hpBar.Size = current / max;
-        hpText?.Text = ((long)current).ToString();
+        hpText?.Text = ((long)current).ToString(CultureInfo.InvariantCulture);
         if (onlyWhenHurt)
             hpBar.Entity.SetActive(current > 0 && current < max);
     }
 
-    public void SetLvAbility(int lv) => lvAbilityText?.Text = lv.ToString();
+    public void SetLvAbility(int lv) => lvAbilityText?.Text = lv.ToString(CultureInfo.InvariantCulture);
 
     public void SetNickName(string name) => nameText?.Text = name;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -203,7 +204,7 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     private void ShowTime(float left)
     {
-        timerText.Text = ((int)MathF.Ceiling(left)).ToString();
+        timerText.Text = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
         timerRing.Fill = left / OfferSeconds;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.UI;
 
@@ -111,12 +112,12 @@ public sealed class UI_InGame_Pause : Component
         CloseDialogs();
         onPause.SetActive(false);
         onPlay.SetActive(true);
-        tmp.Text = ResumeSeconds.ToString();
+        tmp.Text = ResumeSeconds.ToString(CultureInfo.InvariantCulture);
         var left = ResumeSeconds;
         timeScaleDispose.Set(EveryFrame(() =>
         {
             left -= Clock.UnscaledDeltaTime;
-            tmp.Text = Math.Max(MathF.Ceiling(left), 1).ToString();
+            tmp.Text = Math.Max(MathF.Ceiling(left), 1).ToString(CultureInfo.InvariantCulture);
             if (left < 0)
                 Resume();
         }));

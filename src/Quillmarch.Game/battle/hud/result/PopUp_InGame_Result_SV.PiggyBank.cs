@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -101,8 +102,8 @@ public sealed partial class PopUp_InGame_Result_SV
         currentPiggyBankRewardCount = min + saved.AccumulatedGoods;
         prevPiggyBankRewardCount = Math.Min(currentPiggyBankRewardCount, max);
         (piggyBank_Slider.Max, piggyBank_Slider.Min) = (max, min);
-        piggyBank_SliderMin_Text.Text = min.ToString();
-        piggyBank_SliderMax_Text.Text = max.ToString();
+        piggyBank_SliderMin_Text.Text = min.ToString(CultureInfo.InvariantCulture);
+        piggyBank_SliderMax_Text.Text = max.ToString(CultureInfo.InvariantCulture);
         ShowDiamonds(prevPiggyBankRewardCount);
         image_RightJuwerly.LocalScale = new Vector3(WasPiggyBankFull ? FullJewelScale : 1);
         completeParticle.SetActive(WasPiggyBankFull);
@@ -148,7 +149,7 @@ public sealed partial class PopUp_InGame_Result_SV
         ShowDiamondCount(count);
     }
 
-    private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.Text = ((int)count).ToString();
+    private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.Text = ((int)count).ToString(CultureInfo.InvariantCulture);
 
     private async Task ShowPiggyBankAsync()
     {

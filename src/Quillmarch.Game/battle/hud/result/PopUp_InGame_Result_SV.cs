@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
@@ -85,7 +86,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);
         RemoveCells();
         piggyBankResult.SetActive(false);
-        text_KillMonsterCount.Text = (Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount()).ToString();
+        text_KillMonsterCount.Text = (Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount()).ToString(CultureInfo.InvariantCulture);
         var result = Run.isWin ? ResultType.Success : ResultType.Fail;
         if (Battle.svChallengeModeManager.IsPlayingChallengeMission())
             SetUpChallenge(Battle.svChallengeModeManager.missionData!, result);

@@ -84,21 +84,21 @@ public sealed class IndicatorTrigger : Component
         }
     }
 
-    private Indicator? SpawnArrowIndicator(FireTrigger_TraceData row)
+    private Indicator_Arrow? SpawnArrowIndicator(FireTrigger_TraceData row)
     {
         var arrow = Carry<Indicator_Arrow>(ArrowTemplate, row);
         arrow?.Initialize(row.duration, row.fadeTime);
         return arrow;
     }
 
-    private Indicator? SpawnSectorIndicator(FireTrigger_TraceData row)
+    private Indicator_Sector? SpawnSectorIndicator(FireTrigger_TraceData row)
     {
         var fan = Carry<Indicator_Sector>(SectorTemplate, row);
         fan?.Initialize(row.sectorAngle, row.duration, row.fadeTime);
         return fan;
     }
 
-    private Indicator? SpawnCircleIndicator(FireTrigger_TraceData row)
+    private Indicator_Circle? SpawnCircleIndicator(FireTrigger_TraceData row)
     {
         // The sweep that clears the effects root for an ability choice spares a guided circle.
         var circle = Lay<Indicator_Circle>(CircleTemplate, row, homing == null ? null : GamePlayPools.Instance.Entity);

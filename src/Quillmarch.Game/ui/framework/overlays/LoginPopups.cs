@@ -12,6 +12,12 @@ public sealed class UI_PopUp_DuplicateLogin : Popup
     }
 }
 
+/// <summary>The server has opened a new account for a device whose save belongs to another: said before the save is replaced.</summary>
+public sealed class UI_PopUp_NewAccount : Popup
+{
+    public void Click_OK() => Close();
+}
+
 /// <summary>A word from the server after which the game can only close.</summary>
 public abstract class ClosingNotice : Popup
 {
