@@ -81,6 +81,7 @@ public sealed class StartDownloadManager : Component
     public void ProcessDownloadSize()
     {
         // A size that could not be had leaves nothing to go on with: the player is offered the retry, which asks again.
+        Text_DownloadSize.Entity.SetActive(downloadSize >= 0);
         if (downloadSize < 0)
         {
             Entity.SetActive(true);
