@@ -26,18 +26,12 @@ public class FloorTests
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Data.VUR_BattlePassData -> Quillmarch.Net.AdminBattlePass"] = ConvertsWireRecords,
         ["Quillmarch.Save.Data_MailBox -> Quillmarch.Net.MailBoxItem"] = ConvertsWireRecords,
-        ["Quillmarch.Battle.Hero -> Quillmarch.UI.HapticManager"] = HitsShakeTheDevice,
         ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Currency"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
         ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
-        ["Quillmarch.Stats.TalentPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UnitPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
         ["Quillmarch.Net.Data_NoticeChannel -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
@@ -79,20 +73,13 @@ public class FloorTests
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ServerDataManager"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_Chapter"] = SaveReadsChapterAssets,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_ChapterChallengeMission"] = SaveReadsChapterAssets,
-        ["Quillmarch.UI.AccountExit -> Quillmarch.App.GameSceneManager"] = ScreensChangeScenes,
-        ["Quillmarch.UI.MainMenu -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
-        ["Quillmarch.UI.UIPopUpManager -> Quillmarch.App.StartLoader"] = ScreensChangeScenes,
-        ["Quillmarch.UI.TopUI_Energy -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
-        ["Quillmarch.UI.UI_AutoRewardButton -> Quillmarch.App.LocalNotificationManager"] = ScreensScheduleNotices,
     };
 
     private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
     private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
     private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
-    private const string HitsShakeTheDevice = "a hit on the hero vibrates the device as the options allow";
     private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
     private const string LanguageIsSaved = "the chosen language is kept in the save";
-    private const string PowerReadsTheSave = "combat power and talents are worked out from what the save holds";
     private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
     private const string ReportsGains = "gains and notices are reported as they are stored";
     private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
@@ -101,8 +88,6 @@ public class FloorTests
     private const string SaveAsksItemRules = "the save asks the item rules for the first records of a hero, the day's missions, the pass and the inventory";
     private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
-    private const string ScreensChangeScenes = "starting a run, logging out and pausing at start-up go through start-up and the scene changes";
-    private const string ScreensScheduleNotices = "the screens reschedule the local notices when a timer they show changes";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";

@@ -1,3 +1,4 @@
+using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>The menu's marks tell the player what waits, and go once it is taken.</summary>
@@ -49,7 +50,8 @@ public sealed class BadgeJourneys
             {
                 game.Tap(sight.CanTap("Btn_ClaimAll") ? "Btn_ClaimAll" : "Btn_Claim");
                 game.Step(1.5);
-                for (var shown = 0; shown < 3 && game.Look().Popups.Any(name => name.StartsWith("UI_PopUp_GetReward") || name.StartsWith("UI_PopUp_LevelUp")); shown++)
+                bool IsReward(string name) => name.StartsWith("UI_PopUp_GetReward", Ordinal) || name.StartsWith("UI_PopUp_LevelUp", Ordinal);
+                for (var shown = 0; shown < 3 && game.Look().Popups.Any(IsReward); shown++)
                 {
                     game.Tap("Btn_Close");
                     game.Step(1);

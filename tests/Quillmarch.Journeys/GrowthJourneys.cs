@@ -1,3 +1,4 @@
+using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>What the hero grows out of battle follows him into the next one.</summary>
@@ -19,7 +20,8 @@ public sealed class GrowthJourneys
         game.Debug("AddItem");
         game.Tap("Btn_Character");
         game.Tap("Btn_Hero");
-        var healthRow = game.StepUntil(sight => sight.Says("Health")).Widgets.First(widget => widget.Text?.StartsWith("Health ") == true);
+        var healthRow = game.StepUntil(sight => sight.Says("Health")).Widgets
+            .First(widget => widget.Text?.StartsWith("Health ", Ordinal) == true);
         for (var press = 0; press < 3; press++)
         {
             game.Step(0.3);

@@ -57,7 +57,7 @@ public sealed class AbilityJourneys : HudJourney
         var prizes = Await("Btn_Close");
         Assert.True(prizes.Run!.Paused);
         Assert.True(prizes.Shows("TextName"));
-        var counted = int.Parse(prizes["Text_Gold"].Text!);
+        var counted = int.Parse(prizes["Text_Gold"].Text!, CultureInfo.InvariantCulture);
         Game.Tap("Btn_Close");
 
         Assert.True(counted > 0);

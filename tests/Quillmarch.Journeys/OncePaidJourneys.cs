@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
@@ -69,7 +70,7 @@ public sealed class OncePaidJourneys
         var before = visitor.Ledger;
 
         game.Tap("Tickets");
-        var perAd = int.Parse(game.StepUntil(sight => sight.Shows(Count))[Count].Text!.TrimStart('x'));
+        var perAd = int.Parse(game.StepUntil(sight => sight.Shows(Count))[Count].Text!.TrimStart('x'), CultureInfo.InvariantCulture);
         game.Tap("Btn_WatchAd");
         game.StepUntil(sight => sight.Shows("Countdown"));
         game.Step(1);

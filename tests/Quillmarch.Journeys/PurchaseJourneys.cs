@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Quillmarch.Journeys;
 
 /// <summary>A store purchase cut off by the end of the game pays, at the next start, what was on offer when it was bought.</summary>
@@ -20,7 +21,7 @@ public sealed class PurchaseJourneys
         game.Tap("Btn_PiggyBank_100");
         game.Tap("Btn_ShortCut");
         // A full bank shows its ceiling, which is what its purchase pays.
-        var shown = int.Parse(game.StepUntil(sight => sight.Shows("Most"))["Most"].Text!);
+        var shown = int.Parse(game.StepUntil(sight => sight.Shows("Most"))["Most"].Text!, CultureInfo.InvariantCulture);
         game.Tap("Btn_Upgrade");
         game.Tap("Btn_StorePay");
         game.Kill();

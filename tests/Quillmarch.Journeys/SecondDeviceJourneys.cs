@@ -1,3 +1,5 @@
+using System.Globalization;
+using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>
@@ -33,7 +35,8 @@ public sealed class SecondDeviceJourneys
         var untrained = earlier.Ledger;
         first.Tap("Btn_Character");
         first.Tap("Btn_Hero");
-        var healthRow = first.StepUntil(sight => sight.Says("Health")).Widgets.First(widget => widget.Text?.StartsWith("Health ") == true);
+        var healthRow = first.StepUntil(sight => sight.Says("Health")).Widgets
+            .First(widget => widget.Text?.StartsWith("Health ", Ordinal) == true);
         first.Tap(first.Look().Widgets.Where(widget => widget is { Name: "Btn_Upgrade", Tappable: true })
             .MinBy(widget => Math.Abs(widget.Centre.Y - healthRow.Centre.Y))!.Centre);
         first.Step(0.5);
@@ -88,7 +91,7 @@ public sealed class SecondDeviceJourneys
 
         first.Tap("Btn_PiggyBank_100");
         first.Tap("Btn_ShortCut");
-        var shown = int.Parse(first.StepUntil(sight => sight.Shows("Most"))["Most"].Text!);
+        var shown = int.Parse(first.StepUntil(sight => sight.Shows("Most"))["Most"].Text!, CultureInfo.InvariantCulture);
         first.Tap("Btn_Upgrade");
         first.Tap("Btn_StorePay");
         first.StepUntil(sight => sight.Popups.Contains("UI_PopUp_DuplicateLogin"));

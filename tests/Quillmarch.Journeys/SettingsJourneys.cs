@@ -78,7 +78,7 @@ public sealed class SettingsJourneys
 
     private static void CloseAll(DrivenGame game)
     {
-        for (var n = 0; n < 6 && game.Look().Popups.Any(); n++)
+        for (var n = 0; n < 6 && game.Look().Popups.Length > 0; n++)
         {
             game.Press("Escape");
             game.Step(0.5);

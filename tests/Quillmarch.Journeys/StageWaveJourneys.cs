@@ -24,18 +24,33 @@ public sealed class StageWaveJourneys : IDisposable
         var (waves, sawBoss) = (new HashSet<(int?, int?)>(), false);
         run = Play(until: seen =>
         {
-            waves.Add((seen.Stage, seen.Wave));
+            // The boss's wave is fought without the one-hit kills, so that the boss stands long enough to be seen.
+            if (waves.Add((seen.Stage, seen.Wave)) && (seen.Stage, seen.Wave) == (5, 3))
+                game.Debug("OneKill_On");
             if (!sawBoss && seen.Monsters.Any(monster => monster[2] == BossGrade))
             {
                 sawBoss = true;
                 game.Step(2, draw: true);
                 game.CleanShot($"waves-boss-{language}");
+                game.Debug("OneKill_On");
             }
 
             if (seen.Stage == 1 && seen.Wave == 2 && seen.Monsters.Length > 5 && !waves.Contains((0, 0)))
             {
                 waves.Add((0, 0));
                 game.CleanShot($"waves-battle-{language}");
+                game.Tap("Btn_Pause");
+                game.Step(0.5, draw: true);
+                game.CleanShot($"waves-pause-{language}");
+                game.Tap("Btn_Close");
+            }
+
+            // The first stage's gate, opened by its character, as the hero walks up to it.
+            if (seen.Stage == 1 && seen.Hero[1] > 24 && !waves.Contains((0, 1)))
+            {
+                waves.Add((0, 1));
+                game.Step(0.2, draw: true);
+                game.CleanShot($"waves-gate-{language}");
             }
 
             return seen.Result != null;

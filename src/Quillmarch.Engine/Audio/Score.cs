@@ -49,7 +49,8 @@ internal sealed partial class Score
     private static string ExpandRepeats(string text)
     {
         while (InnermostRepeat().IsMatch(text))
-            text = InnermostRepeat().Replace(text, m => string.Concat(Enumerable.Repeat($" {m.Groups[1]} ", int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))));
+            text = InnermostRepeat().Replace(
+                text, m => string.Concat(Enumerable.Repeat($" {m.Groups[1]} ", int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))));
         return text;
     }
 

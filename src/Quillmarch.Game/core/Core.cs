@@ -102,6 +102,9 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>How the screens answer the managers of goods and progress.</summary>
     public readonly IItemScreens itemScreens = new ItemScreens();
 
+    /// <summary>The changes of scene that the screens ask for.</summary>
+    public readonly IScenes scenes = new Scenes();
+
     /// <summary>How the menu answers the story's nodes and the guide's quests.</summary>
     public readonly IGuideScreens guideScreens = new GuideScreens();
 
@@ -113,6 +116,9 @@ public sealed partial class Core : Singleton<Core>
 
     /// <summary>Which great screen is up, for the floors below the screens.</summary>
     public readonly IScreensInView screensInView = new ScreensInView();
+
+    /// <summary>What combat power reads and keeps in the save, for the stat blocks.</summary>
+    public IPowerRecords powerRecords => userSecureDataManager;
 
     /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
     public IStorageWarning StorageWarning => storageError;

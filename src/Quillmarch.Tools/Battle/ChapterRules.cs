@@ -181,7 +181,8 @@ public sealed class ChapterRule : IContentRule
                 length++;
             }
 
-            var authored = Library.Folder(Library.AssetsFolder).Keys.Count(key => key.StartsWith(PathOf(folder, flow, 0, "")[..^2], StringComparison.Ordinal));
+            var prefix = PathOf(folder, flow, 0, "")[..^2];
+            var authored = Library.Folder(Library.AssetsFolder).Keys.Count(key => key.StartsWith(prefix, StringComparison.Ordinal));
             Need(authored == length, $"the links of {folder} in {flow} must be numbered from 1 without gaps, and end in _{suffix}.");
         }
 

@@ -17,7 +17,8 @@ public class KitTests : WorldTest
         Frames();
         var views = Widgets.Look();
         Assert.DoesNotContain(views, view => view.Clipped);
-        Assert.Equal(["Btn_Off"], views.Where(view => view.Name.StartsWith("Btn_", StringComparison.Ordinal) && !view.Tappable).Select(view => view.Name));
+        var dead = views.Where(view => view.Name.StartsWith("Btn_", StringComparison.Ordinal) && !view.Tappable);
+        Assert.Equal(["Btn_Off"], dead.Select(view => view.Name));
     }
 
     [Fact]

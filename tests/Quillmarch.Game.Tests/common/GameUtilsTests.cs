@@ -12,6 +12,7 @@ public class GameUtilsTests : WorldTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         CultureInfo.CurrentCulture = culture;
         base.Dispose();
     }

@@ -1,4 +1,5 @@
 using Quillmarch.Common;
+using static System.Globalization.CultureInfo;
 
 namespace Quillmarch.Tests;
 
@@ -13,5 +14,7 @@ public class PeriodsTests
     [InlineData("2023-12-01", new[] { 20240101, 20991231, 14 }, "2024-01-01", "2099-12-31")]       // not begun: no round yet
     [InlineData("2026-06-10", new[] { 20240101 }, "0001-01-01", "0001-01-01")]                       // no period at all
     public void A_period_with_rounds_comes_round_from_its_first_day(string now, int[] period, string start, string end) =>
-        Assert.Equal((DateTime.Parse(start), DateTime.Parse(end)), Periods.RoundAt(period, DateTime.Parse(now).AddHours(9)));
+        Assert.Equal(
+            (DateTime.Parse(start, InvariantCulture), DateTime.Parse(end, InvariantCulture)),
+            Periods.RoundAt(period, DateTime.Parse(now, InvariantCulture).AddHours(9)));
 }

@@ -26,6 +26,7 @@ public class PackedTableTests : WorldTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         Directory.Delete(content, recursive: true);
         base.Dispose();
     }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Data;
 using Quillmarch.UI;
+using static System.Globalization.CultureInfo;
 
 namespace Quillmarch.Tests;
 
@@ -35,11 +37,11 @@ public sealed class PiggyBankResultTests : ScreenTest
 
         // Half-way the bar is ahead of the count, which climbs evenly.
         Seconds(0.5);
-        Assert.InRange(int.Parse(Counted), before + (after - before) * 0.45f, before + (after - before) * 0.55f);
+        Assert.InRange(int.Parse(Counted, InvariantCulture), before + (after - before) * 0.45f, before + (after - before) * 0.55f);
         Assert.True(Result.piggyBank_Slider.Value > before + (after - before) * 0.7f);
         Seconds(0.6);
         Assert.Equal(after, Result.piggyBank_Slider.Value);
-        Assert.Equal(after.ToString(), Counted);
+        Assert.Equal(after.ToString(CultureInfo.InvariantCulture), Counted);
         Assert.Equal(3.3, SecondsPiggyBankStaysUp() + 1.1, 0.05);
 
         UserSave.SetPiggyBankGoods(9999);
@@ -63,7 +65,7 @@ public sealed class PiggyBankResultTests : ScreenTest
         Assert.Equal(0, Run.clearStage);
         WaitForPiggyBank();
         Assert.Equal(0, Gauge.LocalScale.X);
-        Assert.Equal(Bank.Get_Diamond_MinCount.ToString(), Counted);
+        Assert.Equal(Bank.Get_Diamond_MinCount.ToString(CultureInfo.InvariantCulture), Counted);
         Assert.Equal(2.8, SecondsPiggyBankStaysUp(), 0.05);
         Assert.Equal(0, Gauge.LocalScale.X);
     }

@@ -103,7 +103,7 @@ public class GoodsTests : ItemsTest
 
         Assert.Equal(20, Items.SetItemTotalPower(item), 0.001);
         Finish(Items.ShowChangePowerAsync([], [item]));
-        Assert.Contains(Widgets.Look(), widget => widget.Text?.EndsWith(" +5") == true);
+        Assert.Contains(Widgets.Look(), widget => widget.Text?.EndsWith(" +5", StringComparison.Ordinal) == true);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public class ProgressTests : ItemsTest
 
         Assert.Equal((0, 0), SettleAt(500));
         UserSave.SetAutoRewardDateTime(start);
-        Assert.Equal([(18, 0), (70, 3), (78, 3), (80, 4), (1440, 72)], new[] { 9, 35, 39, 40, 1800 }.Select(SettleAt));
+        Assert.Equal(
+            [(18, 0), (70, 3), (78, 3), (80, 4), (1440, 72)], new[] { SettleAt(9), SettleAt(35), SettleAt(39), SettleAt(40), SettleAt(1800) });
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class SaveEntryTests : GameTest
             return UserSave.GetQuestCountData().Count;
         }
 
-        Assert.Equal([57, 1, 0], new[] { "kill", "play", "None" }.Select(CountFor));
+        Assert.Equal([57, 1, 0], new[] { CountFor("kill"), CountFor("play"), CountFor("None") });
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -5,6 +6,7 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Stats;
+using static System.StringComparison;
 
 namespace Quillmarch.Tests;
 
@@ -51,7 +53,7 @@ public class StatBlockTests : StatsTest
     {
         var block = new VUR_Status { statusData = VUR_Status.indexKeyList.Keys.ToDictionary(index => index, index => (float)index) };
         var checkedGetters = 0;
-        foreach (var getter in typeof(VUR_Status).GetMethods().Where(method => method.Name.StartsWith("GetStatus_Type_")))
+        foreach (var getter in typeof(VUR_Status).GetMethods().Where(method => method.Name.StartsWith("GetStatus_Type_", Ordinal)))
         {
             var takesSlot = getter.GetParameters().Any(parameter => parameter.ParameterType == typeof(int));
             var key = getter.Name[3..].Replace("_Reinforced", "").Replace("_ForUI", "") + (takesSlot ? "_1" : "");
@@ -66,7 +68,7 @@ public class StatBlockTests : StatsTest
         Assert.InRange(checkedGetters, 600, 700);
 
         object ArgumentFor(ParameterInfo parameter) =>
-            parameter.ParameterType == typeof(VUR_Status) ? block : Convert.ChangeType(1, parameter.ParameterType);
+            parameter.ParameterType == typeof(VUR_Status) ? block : Convert.ChangeType(1, parameter.ParameterType, CultureInfo.InvariantCulture);
     }
 
     [Fact]

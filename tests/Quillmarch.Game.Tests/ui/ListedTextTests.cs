@@ -1,3 +1,4 @@
+using static System.StringComparison;
 namespace Quillmarch.Tests;
 
 /// <summary>The screens that show one of a list at a time: a walk through the game sees only a few of each.</summary>
@@ -18,7 +19,8 @@ public sealed class ListedTextTests : GameTest
 
         AddContent(Library.TemplatesFolder, "Tests/ChallengeIntro: { like: kit/ChallengeIntro }");
         var row = Part(screen, "Tests/ChallengeIntro", "Rows/Row_0");
-        foreach (var name in Library.Folder(Texts.FolderName).Keys.Where(key => key.StartsWith("Challenge_") && key.EndsWith("_Name")))
+        var keys = Library.Folder(Texts.FolderName).Keys;
+        foreach (var name in keys.Where(key => key.StartsWith("Challenge_", Ordinal) && key.EndsWith("_Name", Ordinal)))
             Show(clipped, (row, "TextName", name), (row, "TextDesc", name.Replace("_Name", "_Desc")));
 
         var page = Part(screen, "PopUpPools/UI_PopUp_SelectChapter", "InfoFader/Info/Page");

@@ -94,7 +94,7 @@ public sealed class MainMenuTests : ScreenTest
         OpenMenu(() => Enumerable.Range(1, Chapters.Count).ToList().ForEach(Clear));
         var rewards = Core.Instance.vurManager.GetDataList<VUR_Survival_Reward>().Count;
         for (var claimed = 0; claimed < rewards; claimed++)
-            Claim(Widgets.Look().First(widget => widget.Name.StartsWith("Btn_Chest_") && widget.Tappable).Name);
+            Claim(Widgets.Look().First(widget => widget.Name.StartsWith("Btn_Chest_", StringComparison.Ordinal) && widget.Tappable).Name);
 
         Assert.Equal(rewards, UserSave.GetUserReward().Count);
     }

@@ -4,6 +4,7 @@ using Quillmarch.Net;
 using Quillmarch.Save;
 using Quillmarch.Server;
 using Quillmarch.UI;
+using static System.StringComparison;
 
 namespace Quillmarch.Tests;
 
@@ -48,7 +49,7 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         StepUntil(() => IsInPrologue);
         UserSave.SetFirstPlayInfo(false);
         if (announced)
-            Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_")).ToList()
+            Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_", Ordinal)).ToList()
                 .ForEach(flag => UserSave.SetPopUpShowCheck(true, flag));
         prepareSave?.Invoke();
         Assert.True(Finish(UserSave.CommitAllToServerAsync()));

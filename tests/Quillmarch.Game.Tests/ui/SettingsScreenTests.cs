@@ -3,6 +3,7 @@ using Quillmarch.Battle;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.UI;
+using static System.StringComparison;
 
 namespace Quillmarch.Tests;
 
@@ -71,7 +72,7 @@ public sealed class SettingsScreenTests : ScreenTest
         Settings.HidePopup();
         Tap("Btn_Settings");
         Assert.Equal(("50%", 0.5f), (Settings.text_potionRatio.Text.Replace(" ", ""), Settings.slider_potionRatio.Value));
-        Assert.DoesNotContain(UserSave.PendingKeys, key => key.StartsWith("UIOption") || key.StartsWith("Background"));
+        Assert.DoesNotContain(UserSave.PendingKeys, key => key.StartsWith("UIOption", Ordinal) || key.StartsWith("Background", Ordinal));
     }
 
     [Fact]

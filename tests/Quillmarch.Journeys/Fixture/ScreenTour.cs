@@ -1,3 +1,4 @@
+using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
@@ -451,7 +452,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private void FullDisk()
     {
         var excuses = game.Excuses;
-        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device") || excuses(report);
+        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device", Ordinal) || excuses(report);
         game.Do("disk full 0");
         game.Debug("SetGold");
         game.StepUntil(sight => sight.CanTap("Btn_SaveAgain"));

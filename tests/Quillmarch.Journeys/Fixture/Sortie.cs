@@ -23,6 +23,9 @@ public sealed class Sortie : IDisposable
     /// <summary>Long enough for monsters to come close and for the slowest to attack three times.</summary>
     private const double Watched = 16;
 
+    /// <summary>The buttons that lead out of a run, the nearest first.</summary>
+    private static readonly string[] WayOut = ["Btn_Leave", "Btn_Home", "Btn_Pause"];
+
     private static readonly HashSet<string?> Fighters =
         [.. Roster.Companions.Select(companion => companion.Name), .. Roster.Weapons.Select(weapon => weapon.Name)];
 
@@ -154,7 +157,7 @@ public sealed class Sortie : IDisposable
             return sight.CanTap("Btn_Start");
         if (Cards(sight).Count > 0)
             TakeACard("");
-        else if (new[] { "Btn_Leave", "Btn_Home", "Btn_Pause" }.Select(sight.Tappable).FirstOrDefault(button => button != null) is { } next)
+        else if (WayOut.Select(sight.Tappable).FirstOrDefault(button => button != null) is { } next)
             Game.Tap(next.Centre);
         return false;
     }

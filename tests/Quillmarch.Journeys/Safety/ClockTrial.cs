@@ -1,3 +1,4 @@
+using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>
@@ -98,7 +99,7 @@ public sealed record Shift(string Name, TimeSpan[] Starts)
 
     public static Shift[] All(int swings) => [DayBack, YearBack, BackAndForth(swings)];
 
-    public static Shift Named(string name, int swings) => All(swings).Single(shift => shift.Name.StartsWith(name));
+    public static Shift Named(string name, int swings) => All(swings).Single(shift => shift.Name.StartsWith(name, Ordinal));
 
     /// <summary>Started two hours back, and then the clock set to the present, so many times, while the present goes on.</summary>
     public static Shift BackAndForth(int swings) => new(

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -86,7 +87,7 @@ public sealed class FaultyProxy : IDisposable
         while (await request.ReadLineAsync() is { Length: > 0 } header)
         {
             if (header.Split(':') is ["Content-Length", var value])
-                length = int.Parse(value);
+                length = int.Parse(value, CultureInfo.InvariantCulture);
         }
 
         var body = new char[length];

@@ -21,7 +21,7 @@ public static class FileTrial
 
         // The preferences name the save, which is never opened without them.
         var names = files.Select(file => Path.GetFileName(file)).ToList();
-        var opened = names.Where(name => !(name.StartsWith("arbsz") && names.Contains("preferences.json")));
+        var opened = names.Where(name => !(name.StartsWith("arbsz", StringComparison.Ordinal) && names.Contains("preferences.json")));
         var cause = damage == Damage.Folder ? "a folder stands in its place" : "JsonException";
         var due = opened.Where(_ => damage != Damage.Deleted)
             .Select(name => $"crash: The file {name} cannot be read ({cause}) and was set aside.").ToList();
@@ -46,7 +46,7 @@ public static class FileTrial
         var visitor = new Visitor(game);
         errand.Prepare(visitor);
 
-        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device");
+        game.Excuses = report => report.StartsWith("crash: System.IO.IOException: No space left on device", StringComparison.Ordinal);
         visitor.OnError = button =>
         {
             Assert.Equal("Btn_SaveAgain", button);

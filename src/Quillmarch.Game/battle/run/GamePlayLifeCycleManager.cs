@@ -59,6 +59,7 @@ public sealed class GamePlayLifeCycleManager : Component
     {
         GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
         battle.cswRuleManager.TryChangeState_Initialize();
+        battle.mapBarrierManager.Show(false);
         battle.spawnPointManager.Initialize();
         battle.itemDropManager.Initialize();
         battle.abilityManager.Initialize();

@@ -123,7 +123,8 @@ public sealed class SystemLockControl : SystemLockRule
     private bool IsCurrentPiggyBank()
     {
         var grade = UserSave.GetPiggyBankData().piggyBankGrade;
-        return grade != VURGameDefine.PiggyBankGrade.End && int.Parse(UniqueKeyValue.Split('_')[3], CultureInfo.InvariantCulture) == (int)grade * 100;
+        return grade != VURGameDefine.PiggyBankGrade.End
+            && int.Parse(UniqueKeyValue.Split('_')[3], CultureInfo.InvariantCulture) == (int)grade * 100;
     }
 
     private static bool HasFirstWeekMissionsLeft()

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Items;
-using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tutorial;
 

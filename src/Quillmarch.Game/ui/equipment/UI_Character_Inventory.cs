@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
@@ -92,8 +93,8 @@ public sealed partial class UI_Character_Inventory : Popup
     public void SetTotalPower()
     {
         var (attack, defence) = UserSave.GetUserAllPower() is { } total ? UserPowerManager.Instance.SetItemATKDEFPower(total) : default;
-        _totalPower_ATK.Text = MathF.Ceiling(attack).ToString("#,###");
-        _totalPower_DEF.Text = MathF.Ceiling(defence).ToString("#,###");
+        _totalPower_ATK.Text = MathF.Ceiling(attack).ToString("#,###", CultureInfo.InvariantCulture);
+        _totalPower_DEF.Text = MathF.Ceiling(defence).ToString("#,###", CultureInfo.InvariantCulture);
     }
 
     public void SetRedDotAutoEquip() =>

@@ -210,22 +210,22 @@ public sealed class UI_BattlePassController : Component, IListSource
         _previewWatch.Set(EveryFrame(SwitchPreview));
     }
 
-    public int GetNumberOfCells(RecyclingList recyclingList) => _season.PassMaxLevel + 1;
+    public int GetNumberOfCells(RecyclingList list) => _season.PassMaxLevel + 1;
 
-    public float GetCellViewSize(RecyclingList recyclingList, int dataIndex) =>
+    public float GetCellViewSize(RecyclingList list, int dataIndex) =>
         dataIndex < _season.PassMaxLevel ? defaultPrefabSize : bonusPrefabSize;
 
-    public ListCell GetCellView(RecyclingList recyclingList, int dataIndex)
+    public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
         BattlePassCellviewItem cell;
         if (dataIndex < _season.PassMaxLevel)
         {
-            cell = recyclingList.TakeCell<UI_BattlePassItem>(rowTemplate);
+            cell = list.TakeCell<UI_BattlePassItem>(rowTemplate);
             cell.SetDataPassItem(this, dataIndex);
         }
         else
         {
-            cell = recyclingList.TakeCell<UI_BattlePassBonus>(bonusTemplate);
+            cell = list.TakeCell<UI_BattlePassBonus>(bonusTemplate);
             cell.SetDataBonusItem();
         }
 

@@ -187,13 +187,13 @@ public sealed class UI_DiamondCashBackController : Component, IListSource
 
     public void ReLoadScroller() => list.Reload(keepPosition: true);
 
-    public int GetNumberOfCells(RecyclingList recyclingList) => CashBack.Rules.Var_list_float_0.Count;
+    public int GetNumberOfCells(RecyclingList list) => CashBack.Rules.Var_list_float_0.Count;
 
-    public float GetCellViewSize(RecyclingList recyclingList, int dataIndex) => CellSize;
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => CellSize;
 
-    public ListCell GetCellView(RecyclingList recyclingList, int dataIndex)
+    public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
-        var cell = recyclingList.TakeCell<UI_DiamondCashBackCellView>(rowTemplate);
+        var cell = list.TakeCell<UI_DiamondCashBackCellView>(rowTemplate);
         cell.SetData(this, dataIndex, CashBack.IsClaimTime);
         return cell;
     }

@@ -142,14 +142,14 @@ public sealed class UI_ProgressScrollController : Component, IListSource
 
     public void ReLoadScroller() => list.Reload(keepPosition: true);
 
-    public int GetNumberOfCells(RecyclingList recyclingList) => Core.Instance.userSecureDataManager.GetProgressPassRewardCount();
+    public int GetNumberOfCells(RecyclingList list) => Core.Instance.userSecureDataManager.GetProgressPassRewardCount();
 
-    public float GetCellViewSize(RecyclingList recyclingList, int dataIndex) => CellSize;
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => CellSize;
 
-    public ListCell GetCellView(RecyclingList recyclingList, int dataIndex)
+    public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
-        var cell = recyclingList.TakeCell<UI_ProgressPassCellView>(rowTemplate);
-        cell.SetData(recyclingList, dataIndex);
+        var cell = list.TakeCell<UI_ProgressPassCellView>(rowTemplate);
+        cell.SetData(list, dataIndex);
         return cell;
     }
 }

@@ -104,14 +104,14 @@ public sealed class UI_UserLVPassScrollController : Component, IListSource
 
     public void ReLoadScroller() => list.Reload(keepPosition: true);
 
-    public int GetNumberOfCells(RecyclingList recyclingList) => UserSave.GetUserLvPassRewardCount();
+    public int GetNumberOfCells(RecyclingList list) => UserSave.GetUserLvPassRewardCount();
 
-    public float GetCellViewSize(RecyclingList recyclingList, int dataIndex) => CellSize;
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => CellSize;
 
-    public ListCell GetCellView(RecyclingList recyclingList, int dataIndex)
+    public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
-        var cell = recyclingList.TakeCell<UI_UserLVPassCellview>(rowTemplate);
-        cell.SetData(recyclingList, dataIndex, GetNumberOfCells(recyclingList) - 1);
+        var cell = list.TakeCell<UI_UserLVPassCellview>(rowTemplate);
+        cell.SetData(list, dataIndex, GetNumberOfCells(list) - 1);
         return cell;
     }
 

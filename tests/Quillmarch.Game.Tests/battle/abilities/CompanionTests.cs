@@ -51,7 +51,7 @@ public sealed class CompanionTests : CompanionRange
         StartParty();
         Play(3);
         Assert.Single(Followers);
-        Assert.DoesNotContain(Live<EffectObject>(), effect => effect.Entity.Name.StartsWith("Unit_"));
+        Assert.DoesNotContain(Live<EffectObject>(), effect => effect.Entity.Name.StartsWith("Unit_", StringComparison.Ordinal));
         Assert.Equal(2, Recruit(100002).ninjaStarTransforms.Count);
     }
 

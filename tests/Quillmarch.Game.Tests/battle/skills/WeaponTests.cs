@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using static System.StringComparison;
 
 namespace Quillmarch.Tests;
 
@@ -14,7 +15,7 @@ public sealed class WeaponTests : SkillTest
     {
         var crowd = Enumerable.Range(0, 18).Select(i => Rotations.Yaw(i * 137.5f).Rotate(Vector3.UnitZ) * (2.4f + i * 0.2f))
             .Select(spot => Dummy(spot.X, spot.Z)).ToList();
-        var weapons = SV_Ability_CommonData.All.FindAll(ability => ability.Key.StartsWith($"Ability_Item_Weapon_1_0_{family}_"));
+        var weapons = SV_Ability_CommonData.All.FindAll(ability => ability.Key.StartsWith($"Ability_Item_Weapon_1_0_{family}_", Ordinal));
         Assert.Equal(10, weapons.Count);
 
         foreach (var key in weapons.Select(weapon => weapon.Key))

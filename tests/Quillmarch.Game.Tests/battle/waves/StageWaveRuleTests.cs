@@ -118,6 +118,39 @@ public sealed class StageWaveRuleTests : StageWaveTest
     }
 
     [Fact]
+    public void The_follow_camera_holds_at_a_mark_that_comes_into_view_and_swings_to_a_close_up_and_back()
+    {
+        StartStageWaveRun();
+        Battle.proCamera2DManager.proCamera2D.Enabled = false;
+        var view = Battle.proCamera2DManager.proCamera2D.Entity.Require<CameraManager>();
+        view.Initialize();
+        view.SetCameraDistanceInCSWStage();
+        view.SetBoundaryEffect(true);
+        Assert.Equal((55f, 25f), (view.GetCameraHeight(), view.camera.FieldOfView));
+
+        for (var frame = 0; frame < 900; frame++)
+        {
+            Leader.Move(Vector3.UnitX);
+            Frames(1);
+        }
+
+        var held = view.camera.Entity.Position.X;
+        Assert.True(view.boundRight);
+        Assert.InRange(held, 0.5f, Leader.Entity.Position.X - 1);
+        Seconds(1);
+        Assert.Equal(held, view.camera.Entity.Position.X);
+
+        view.ShowCameraCloseUp(Battle.mapManager.currentMap!.mapPositionCenter);
+        Seconds(0.5);
+        Assert.Equal((30f, false), (view.camera.FieldOfView, view.boundaryEffect));
+        view.ShowCameraCloseUp_Rewind();
+        Seconds(0.5);
+        Assert.Equal(25f, view.camera.FieldOfView);
+        view.ShowCameraCloseUp_Reset();
+        Assert.Equal(45f, view.camera.Entity.LocalEulerAngles.X, precision: 1);
+    }
+
+    [Fact]
     public void A_stage_keeps_the_camera_on_the_hero_and_the_party_on_its_ground()
     {
         StartStageWaveRun();

@@ -3,6 +3,7 @@ using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
+using static System.StringComparison;
 
 namespace Quillmarch.Tests;
 
@@ -209,7 +210,7 @@ public sealed class PassScreenTests : ScreenTest
     /// <summary>Takes the announcements of the features that open with the first stage as seen.</summary>
     internal static void SeeAnnouncements()
     {
-        foreach (var feature in Enum.GetValues<PopUpShowCheckType>().Where(flag => $"{flag}".StartsWith("SystemOpen_")))
+        foreach (var feature in Enum.GetValues<PopUpShowCheckType>().Where(flag => $"{flag}".StartsWith("SystemOpen_", Ordinal)))
             UserSave.SetPopUpShowCheck(true, feature);
     }
 

@@ -145,8 +145,12 @@ public sealed partial class ActorFacade
         }
     }
 
+    /// <summary>The play-info event counts survival's tries; a run of stages has no flow or clock to report.</summary>
     private static void LogPlay(TryType tryType)
     {
+        if (Battle.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+            return;
+
         var rules = Battle.svRuleManager;
         AppEventManager.Instance.appEventManager_QmDrev.LogEvent_PlayInfo_SV(
             Battle.gamePlayDatas.currentChapter, (int)rules.survivalModeFlow, rules.currentGameTime / 60, tryType);

@@ -45,8 +45,12 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
         GamePlay.Instance.playerManager.userPlayer = leader;
         AddHero(heroKey);
         Hide();
+        OnSpawned();
         return leader.hero!;
     }
+
+    /// <summary>Tells the rules of stages that the hero is in; the wave-defence kind tells nobody.</summary>
+    protected virtual void OnSpawned() => GamePlay.Instance.cswRuleManager.OnPlayerSpawnded();
 
     /// <summary>The leader is never seen: the hero that fights beside it is an ability, which gets its first level here.</summary>
     public void AddHero(string heroKey)
@@ -73,4 +77,7 @@ public sealed class SV_Hero_Spawn_X : HeroSpawnPoint;
 public sealed class CSW_Hero_Spawn_X : HeroSpawnPoint;
 
 /// <summary>The hero's start on a wave-defence map.</summary>
-public sealed class CWD_Hero_Spawn_X : HeroSpawnPoint;
+public sealed class CWD_Hero_Spawn_X : HeroSpawnPoint
+{
+    protected override void OnSpawned() { }
+}

@@ -48,10 +48,14 @@ public sealed class MapBarrierManager : Component
 
     public void Initialize()
     {
+        Show(true);
         mapBarrierGuide.SetActive(false);
         SetMovingPoint(GameDefine.SurvivalModeFlow.Stage_1, 0);
         SetDamageIntervalTimer();
     }
+
+    /// <summary>Shows or hides the corners, edges and shade, which only a survival run has.</summary>
+    public void Show(bool shown) => mapBarrier_TopLeft.Parent?.SetActive(shown);
 
     public void Teardown()
     {

@@ -140,9 +140,9 @@ public sealed class UI_EventCellView_Mission : EventCellView
 
     private int Type => data.mission_Type[index];
 
-    public override void SetMission(EventData_Mission missions, int currentEventIndex, int row)
+    public override void SetMission(EventData_Mission data, int currentEventIndex, int index)
     {
-        (data, eventIndex, index) = (missions, currentEventIndex, row);
+        (this.data, eventIndex, this.index) = (data, currentEventIndex, index);
         var progress = UserSave.GetUserEventData(eventIndex)?.eventMissionData;
         (slider.Min, slider.Max) = (0, data.mission_Count[index]);
         slider.Value = progress?.missionData.GetValueOrDefault(Type) ?? 0;
@@ -224,9 +224,9 @@ public sealed class UI_EventCellView_ExChange : EventCellView
     private int index;
     private bool isTrading;
 
-    public override void SetExChange(EventData_ExChangeReward offers, int currentEventIndex, int row)
+    public override void SetExChange(EventData_ExChangeReward data, int currentEventIndex, int index)
     {
-        (data, eventIndex, index) = (offers, currentEventIndex, row);
+        (this.data, eventIndex, this.index) = (data, currentEventIndex, index);
         var done = UserSave.GetUserEventData(eventIndex)?.eventExChangeData.getExChangeItem.ElementAtOrDefault(index) ?? 0;
         var most = data.mission_ExChangeMaxCount[index];
         remainCount.SetKey("Text_Event_RemainExChangeCount", most - done, most);

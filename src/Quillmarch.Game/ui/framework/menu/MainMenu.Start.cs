@@ -55,7 +55,7 @@ public sealed partial class MainMenu
             return;
 
         Hide();
-        var loader = StartLoader.Ensure<GamePlayLoader>();
+        var loader = Core.Instance.scenes.Ensure<GamePlayLoader>();
         loader.Show();
         loader.Initialize();
         AppEventManager.Instance.appEventManagerFirebase.LogEvent_GameStart();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
@@ -87,7 +88,7 @@ public sealed class QuestBanner : Component
         questTitleName.SetKey(quest.NameText_Key);
         if (Core.Instance.vurManager.GetData<VUR_Item_ETC>(quest.ClearReward_ItemID) is { } item)
             itemImage.sprite = Library.FindSprite(item.ItemIcon);
-        rewardItemInfo.Text = quest.ClearReward_ItemCount.ToString("0.##");
+        rewardItemInfo.Text = quest.ClearReward_ItemCount.ToString("0.##", CultureInfo.InvariantCulture);
 
         questPercentage.Entity.SetActive(!isCleared);
         btn_GetReward.Entity.SetActive(isCleared);

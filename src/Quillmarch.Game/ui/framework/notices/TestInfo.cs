@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
@@ -17,7 +18,7 @@ public sealed class TestInfo : Singleton<TestInfo>
     public void ResetData()
     {
         var level = Save.GetUserLevel();
-        Text_Level.Text = level.ToString();
+        Text_Level.Text = level.ToString(CultureInfo.InvariantCulture);
         Slider_EXP.Max = Core.Instance.vurManager.RequireData<VUR_User_LV>($"User_LV_{level}").NextLV;
         Slider_EXP.Value = 0;
     }

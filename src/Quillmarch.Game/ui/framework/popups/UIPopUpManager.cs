@@ -35,7 +35,7 @@ public sealed partial class UIPopUpManager : Component, IPopups
     private Entity? ui_PopUp_safeArea_CoverBottom;
 
     /// <summary>Whether popups stop time. Left off in play, where the battle's popups pause by themselves.</summary>
-    public static bool PausesGame => World.SceneName == GameSceneManager.StartScene && StartLoader.Current is { loadCompleted: true };
+    public static bool PausesGame => Core.Current?.scenes.StartLoaded == true;
 
     /// <summary>Answers the popup, or null if it could not be made or closed itself at once.</summary>
     public Entity? Show(string popupName, bool isView = true)

@@ -49,10 +49,10 @@ public sealed class UI_PopUp_GetReward : Component
         var reward = await ShowAsync(() => Items.CheckAndSetAsync(itemData, itemCount));
         foreach (var (key, count) in itemData.Zip(itemCount))
         {
-            if (reward.ContainsKey(key) && IsPaidByServer(key))
+            if (reward.TryGetValue(key, out var paid) && IsPaidByServer(key))
             {
                 // Gold above the listed amount came from items that turn into gold here.
-                reward[key] = key == GoldKey ? reward[key] - count : 0;
+                reward[key] = key == GoldKey ? paid - count : 0;
                 if (reward[key] <= 0)
                     reward.Remove(key);
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Data;
 
@@ -17,8 +18,8 @@ public sealed class UI_PopUp_LevelUp : Component
 
     public void SetData(int beforeLevel, int afterLevel)
     {
-        userLevel.Text = afterUserLevel.Text = afterLevel.ToString();
-        beforeUserLevel.Text = beforeLevel.ToString();
+        userLevel.Text = afterUserLevel.Text = afterLevel.ToString(CultureInfo.InvariantCulture);
+        beforeUserLevel.Text = beforeLevel.ToString(CultureInfo.InvariantCulture);
         text_MaxLevel.SetActive(Core.Instance.userSecureDataManager.CheckUserLevelMax());
         DespawnItem();
         ItemSave(beforeLevel, afterLevel);

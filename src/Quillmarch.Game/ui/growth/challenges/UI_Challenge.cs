@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
@@ -151,7 +152,8 @@ public sealed class UI_Challenge_CellView : ListCell
         openGo.SetActive(open);
         closeGo.SetActive(!open);
         if (open)
-            openTitleText.Text = string.Format("{0}. ", index) + Texts.Get($"Name_SV_Chapter_{index}", index);
+            openTitleText.Text =
+                string.Format(CultureInfo.InvariantCulture, "{0}. ", index) + Texts.Get($"Name_SV_Chapter_{index}", index);
         else
             closeTitleText.SetKey("Text_Challenge_Close", index);
     }
@@ -235,7 +237,8 @@ public sealed class UI_Challenge_MissionPopUp : Popup
     public void Initialize(int chapterIndex, SV_ChapterChallengeMission svMissionData)
     {
         missionData = svMissionData;
-        titleText.Text = string.Format("{0}. ", chapterIndex) + Texts.Get($"Name_SV_Chapter_{chapterIndex}", chapterIndex);
+        titleText.Text = string.Format(CultureInfo.InvariantCulture, "{0}. ", chapterIndex)
+            + Texts.Get($"Name_SV_Chapter_{chapterIndex}", chapterIndex);
         for (var k = 0; k < missionItems.Count; k++)
         {
             var shown = k < svMissionData.missionItemList.Count;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -51,7 +52,7 @@ public sealed class UI_Mission_First7DaysRewardCellView : ListCell
 
         object parameter = _conditionType is 10 or 11 ? Texts.Get("Name_Grade" + _missionVariable) : _missionVariable;
         first7DaysReward_Text_ChapterClearReward.SetKey("Text_Mission_First7DaysReward_ConditionType_" + _conditionType, parameter);
-        first7DaysReward_GoodsCount.Text = row.UI_TopBonusEXP.ToString();
+        first7DaysReward_GoodsCount.Text = row.UI_TopBonusEXP.ToString(CultureInfo.InvariantCulture);
         ShowReward();
         ShowState();
 
@@ -208,7 +209,7 @@ public sealed class UI_First7DaysRewardSlot : Component
     {
         (_rewardBaseData, _index, _itemType) = (row, index, (First7DaysRewardItemType)type);
         HideInfoBox();
-        goodsCountText.Text = row.Var_list_int_0[index].ToString();
+        goodsCountText.Text = row.Var_list_int_0[index].ToString(CultureInfo.InvariantCulture);
         if (_itemType == First7DaysRewardItemType.Box)
         {
             checkObj.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -108,7 +109,7 @@ public sealed class UI_PopUp_Mission_First7DaysReward : Popup
         }
         else
             rewardSlider_Top_02.Value = rewardSlider_Top_02.Min;
-        mission_First7DaysReward_Text_SliderValue.Text = goods.ToString();
+        mission_First7DaysReward_Text_SliderValue.Text = goods.ToString(CultureInfo.InvariantCulture);
         if (_rewardBaseDBData is not { } row)
             return;
         for (var i = 0; i < rewardSlotList.Count && i < row.Var_list_int_0.Count; i++)

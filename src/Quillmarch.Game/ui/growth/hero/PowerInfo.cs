@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
@@ -159,9 +160,9 @@ public sealed class UI_CharacterPower : Component
 
     private void ShowAll()
     {
-        text_Attack.Text = MathF.Ceiling(_attackPower).ToString("0");
-        text_Defence.Text = MathF.Ceiling(_defencePower).ToString("0");
-        text_Health.Text = MathF.Ceiling(_healthPower).ToString("0");
+        text_Attack.Text = MathF.Ceiling(_attackPower).ToString("0", CultureInfo.InvariantCulture);
+        text_Defence.Text = MathF.Ceiling(_defencePower).ToString("0", CultureInfo.InvariantCulture);
+        text_Health.Text = MathF.Ceiling(_healthPower).ToString("0", CultureInfo.InvariantCulture);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -131,12 +132,14 @@ public sealed class UI_Character_Stat_CellView : ListCell
 
     private void ShowLevel()
     {
-        text_Level.Text = Texts.Get("UI_Character_Stat_CellView_Text_LV") + string.Format("{0}/{1} ", _currentLevel, _maxLevel);
+        text_Level.Text = Texts.Get("UI_Character_Stat_CellView_Text_LV")
+            + string.Format(CultureInfo.InvariantCulture, "{0}/{1} ", _currentLevel, _maxLevel);
         text_Cost.Text = CurrencyUtils.ToCostString(UI_Character.GetHeroStatusUpgradeCost(_statusType, _currentLevel));
         var values = UI_Character.GetHeroStatusPower(_statusType, _currentLevel);
-        var name = Texts.Get(_data.NameText_Key) + string.Format(" <color=yellow>{0}</color> ", GameUtils.ConvertFloatNumToString(values[0]));
+        var name = Texts.Get(_data.NameText_Key)
+            + string.Format(CultureInfo.InvariantCulture, " <color=yellow>{0}</color> ", GameUtils.ConvertFloatNumToString(values[0]));
         if (values.Count > 1)
-            name += string.Format("~ <color=yellow>{0}</color> ", GameUtils.ConvertFloatNumToString(values[1]));
+            name += string.Format(CultureInfo.InvariantCulture, "~ <color=yellow>{0}</color> ", GameUtils.ConvertFloatNumToString(values[1]));
         text_Name.Text = name;
     }
 

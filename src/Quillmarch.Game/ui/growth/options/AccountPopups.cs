@@ -67,7 +67,7 @@ public static class AccountExit
         core.uiPopUpManager.Hide(nameof(UI_PopUp_GameOption_Logout));
         core.uiPopUpManager.Hide(nameof(UI_PopUp_InfoDisconnectAccount));
         core.uiPopUpManager.Hide(nameof(UI_GameOption));
-        core.gameSceneManager.LoadScene(GameSceneManager.StartScene);
+        core.scenes.BackToStart();
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -90,7 +91,7 @@ public sealed class UI_TalentCellView : ListCell
 
         var lastOfLevel = Row.Index == MaxLevelIndex();
         line.SetActive(userLevel == Row.HeroLV && lastOfLevel);
-        levelText.Text = Row.HeroLV.ToString();
+        levelText.Text = Row.HeroLV.ToString(CultureInfo.InvariantCulture);
         level.SetActive(lastOfLevel);
         levelDarkBoard.SetActive(lastOfLevel && userLevel < Row.HeroLV);
         levelUnLock.SetActive(lastOfLevel && userLevel < Row.HeroLV);

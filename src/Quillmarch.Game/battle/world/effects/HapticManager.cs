@@ -1,9 +1,8 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>Shakes the device when the hero is hit, if the player wants it.</summary>
 public sealed class HapticManager : Component

@@ -1,7 +1,8 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>The top bar's counters. They watch the save, so nobody has to refresh them after spending or granting.</summary>
 public sealed class UI_Top_Currency : Component
@@ -47,7 +48,7 @@ public sealed class UI_Top_Currency : Component
 
     protected override void OnUpdate() => Array.ForEach(counters, static counter => counter.Refresh());
 
-    private static string Whole(double amount) => amount.ToString("N0");
+    private static string Whole(double amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 
     private void ShowOnly(Entity counter) =>
         Array.ForEach([_obj_energy, _obj_talent, _obj_AncientCoin], other => other.SetActive(other == counter));

@@ -1,10 +1,10 @@
+using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Platform;
-using Quillmarch.UI;
 
-namespace Quillmarch.App;
+namespace Quillmarch.UI;
 
 /// <summary>Two reminders for when the game is in the background: the idle reward is full; there are tickets for a run.</summary>
 public sealed class LocalNotificationManager : Component
