@@ -57,11 +57,6 @@ public class FloorTests
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.BattlePassManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.CharacterItemType"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.GameItemManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.ItemInitManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.MissionManager"] = SaveAsksItemRules,
         ["Quillmarch.Save.GameDataManager -> Quillmarch.Net.NetworkManager"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer`1"] = SaveCommitsItself,
@@ -85,7 +80,6 @@ public class FloorTests
     private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
     private const string RowsCarryStatBlocks = "a table row holds its stat block, and the blocks are composed from the rows in turn";
     private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
-    private const string SaveAsksItemRules = "the save asks the item rules for the first records of a hero, the day's missions, the pass and the inventory";
     private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
 

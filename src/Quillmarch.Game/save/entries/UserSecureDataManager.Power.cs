@@ -37,7 +37,7 @@ public sealed partial class UserSecureDataManager : IPowerRecords
             return stored;
 
         var block = new VUR_Status();
-        Core.Instance.itemInitManager.InitUserBaseStatus(block);
+        Core.Instance.itemRules.InitUserBaseStatus(block);
         return block;
     }
 
