@@ -8,7 +8,7 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
 {
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        if (request.Method == HttpMethod.Get)
+        if (request.Method == HttpMethod.Get && request.Content is null)
         {
             var file = server.File(request.RequestUri?.PathAndQuery ?? "");
             return Task.FromResult(file is null

@@ -52,14 +52,20 @@ public sealed class ServerLink : IDisposable
     /// relative address is under the embedded server. The connection may fall quiet for <c>Timeout</c> at most; the transfer
     /// itself may take as long as it needs. The task ends on a worker thread: poll it, do not await it.
     /// </summary>
-    public Task<byte[]> GetAsync(string address, Action<long, long> progress)
+    public Task<byte[]> GetAsync(string address, Action<long, long> progress) => CountedAsync(address, progress);
+
+    // Counted down on the thread that ends it, so that an embedded answer is whole before the call returns.
+    private async Task<byte[]> CountedAsync(string address, Action<long, long> progress)
     {
         Interlocked.Increment(ref transfers);
-        return FetchAsync(address, progress).ContinueWith(done =>
+        try
+        {
+            return await FetchAsync(address, progress).ConfigureAwait(false);
+        }
+        finally
         {
             Interlocked.Decrement(ref transfers);
-            return done;
-        }, TaskScheduler.Default).Unwrap();
+        }
     }
 
     private async Task<byte[]> FetchAsync(string address, Action<long, long> progress)
