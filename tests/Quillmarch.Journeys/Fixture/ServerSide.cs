@@ -53,12 +53,9 @@ public sealed class ServerSide : IDisposable
         {
             DataDir = DataDir,
             Flags = line == null ? launch.Flags : [.. launch.Flags, "--server", line.Url],
-            Environment = new(launch.Environment.Concat(served == null ? environment : BundlesFromServer)),
+            Environment = new(launch.Environment.Concat(served == null ? environment : [])),
         });
     }
-
-    // The game fetches bundles from the server itself, past the proxy, which carries the protocols alone.
-    private Dictionary<string, string?> BundlesFromServer => new() { ["QUILLMARCH_Bundles__Url"] = served!.Url + "bundles/" };
 
     /// <summary>Brings back a server that was told to stay away.</summary>
     public void ComeBack(DateTimeOffset now)

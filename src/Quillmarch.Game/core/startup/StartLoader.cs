@@ -102,6 +102,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// <summary>Fetches the chapters' map backgrounds that this device lacks, and goes on when the download screen says so.</summary>
     private Task DownloadContentAsync()
     {
+        // Only a build that is told where its bundles live fetches them at the start; the others draw what they ship.
+        if (World.Settings["Bundles:Url"].Length == 0)
+            return Task.CompletedTask;
         var done = new TaskCompletionSource();
         sequenceList.Add(new DataAction(() => done.TrySetResult(), "Content download", autoNext: false));
         var delivery = Core.Instance.startDownloadManager;
