@@ -56,7 +56,7 @@ public static class BalanceTrials
             var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
             all.AddRange(runs);
             card.Between($"{who}: runs won, of {Seeds}", WinRate(runs), 30, 95, "%");
-            card.Note($"{who}: lost by stage and boss fight {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+            card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
             foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
                 card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
             var levels = runs.Select(run => (double)run.Level).ToList();
