@@ -32,10 +32,6 @@ public class FloorTests
         ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
         ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
-        ["Quillmarch.Stats.TalentPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UnitPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.UserPowerManager -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Save.UserSecureDataManager"] = PowerReadsTheSave,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
         ["Quillmarch.Net.Data_NoticeChannel -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
@@ -61,11 +57,6 @@ public class FloorTests
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.BattlePassManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.CharacterItemType"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.GameItemManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.ItemInitManager"] = SaveAsksItemRules,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Items.MissionManager"] = SaveAsksItemRules,
         ["Quillmarch.Save.GameDataManager -> Quillmarch.Net.NetworkManager"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer`1"] = SaveCommitsItself,
@@ -84,13 +75,11 @@ public class FloorTests
     private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
     private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
     private const string LanguageIsSaved = "the chosen language is kept in the save";
-    private const string PowerReadsTheSave = "combat power and talents are worked out from what the save holds";
     private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
     private const string ReportsGains = "gains and notices are reported as they are stored";
     private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
     private const string RowsCarryStatBlocks = "a table row holds its stat block, and the blocks are composed from the rows in turn";
     private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
-    private const string SaveAsksItemRules = "the save asks the item rules for the first records of a hero, the day's missions, the pass and the inventory";
     private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
 

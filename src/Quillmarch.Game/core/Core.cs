@@ -114,6 +114,12 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>Which great screen is up, for the floors below the screens.</summary>
     public readonly IScreensInView screensInView = new ScreensInView();
 
+    /// <summary>How the item managers answer the save when it makes a record afresh.</summary>
+    public readonly IItemRules itemRules = new ItemRules();
+
+    /// <summary>What combat power reads and keeps in the save, for the stat blocks.</summary>
+    public IPowerRecords powerRecords => userSecureDataManager;
+
     /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
     public IStorageWarning StorageWarning => storageError;
 

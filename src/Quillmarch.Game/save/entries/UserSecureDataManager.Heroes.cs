@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Save;
@@ -22,7 +21,7 @@ public sealed partial class UserSecureDataManager
     {
         var heroes = GetUserHero() ?? [];
         var hero = heroes.GetValueOrDefault(key);
-        hero ??= (VUR_HeroData?)Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Hero, key, 0);
+        hero ??= Core.Instance.itemRules.NewHero(key);
         if (hero != null)
         {
             UnitPower.SetHeroBaseStatus(hero);
@@ -50,7 +49,7 @@ public sealed partial class UserSecureDataManager
     {
         key = key.Replace(ItemPrefix, "");
         var units = GetUserUnit();
-        if (!units.ContainsKey(key) && Core.Instance.itemInitManager.ItemFirstInit(CharacterItemType.Unit, key, 0) is VUR_UnitData unit)
+        if (!units.ContainsKey(key) && Core.Instance.itemRules.NewUnit(key) is { } unit)
         {
             RefreshUnit(unit);
             units[key] = unit;

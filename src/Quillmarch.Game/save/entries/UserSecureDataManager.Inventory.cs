@@ -35,7 +35,7 @@ public sealed partial class UserSecureDataManager
     public bool BuyInventory(InventoryTabType tab)
     {
         var level = GetInventoryLevel(tab);
-        if (level >= Core.Instance.gameItemManager.GetInventoryMaxLevel(tab))
+        if (level >= Core.Instance.itemRules.GetInventoryMaxLevel(tab))
             return false;
 
         SetInventoryLevel(level + 1, tab);
@@ -45,7 +45,7 @@ public sealed partial class UserSecureDataManager
     /// <summary>Puts a piece of equipment into the lowest free slot of its tab. A full tab takes nothing.</summary>
     public void Add_Equirement_Item(VUR_ItemData item)
     {
-        var items = Core.Instance.gameItemManager;
+        var items = Core.Instance.itemRules;
         if (!items.CheckInventory(item.inventoryTabType))
             return;
 
@@ -80,7 +80,7 @@ public sealed partial class UserSecureDataManager
             Itemkey = GameUtils.CustomConvertStringToUintArray(item.dbItemKey),
             ItemLevel = item.level,
             equipmentLevel = item.UseHeroLV_Equip,
-            itemTotalPower = Core.Instance.gameItemManager.SetItemTotalPower(item),
+            itemTotalPower = Core.Instance.itemRules.SetItemTotalPower(item),
             reinforce_GetExp = item.reinforce_GetExp,
             isLocked = item.isLocked,
             WeaponType = item.weaponType,

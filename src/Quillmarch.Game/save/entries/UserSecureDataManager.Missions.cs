@@ -12,11 +12,11 @@ public sealed partial class UserSecureDataManager
 
     public MissionItem GetUserDailyMissionData() => ReadOrStore("UserDailyMissionData", ResetDailyMission);
     public void SetUserDailyMissionData(MissionItem data) => Write("UserDailyMissionData", data);
-    public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.missionManager.DailyRandomSelecting());
+    public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.itemRules.DailyRandomSelecting());
 
     public MissionItem GetUserWeeklyMissionData() => ReadOrStore("UserWeeklyMissionData", ResetWeeklyMission);
     public void SetUserWeeklyMissionData(MissionItem data) => Write("UserWeeklyMissionData", data);
-    public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.missionManager.WeeklyRandomSelecting());
+    public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.itemRules.WeeklyRandomSelecting());
 
     public BonusItemData GetUserDailyMissionExp() => ReadOrStore("DailyMissionExp", ResetDailyMissionExp);
     public void SetUserDailyMissionExp(BonusItemData data) => Write("DailyMissionExp", data);

@@ -24,7 +24,7 @@ public sealed partial class UserSecureDataManager
 
     public UserBattlePassData ResetUserBattlePassData()
     {
-        var levels = Enumerable.Range(0, GetBattlePassData()?[Core.Instance.battlePassManager.FindCurrentSeason()].PassMaxLevel ?? 0);
+        var levels = Enumerable.Range(0, GetBattlePassData()?[Core.Instance.itemRules.FindCurrentSeason()].PassMaxLevel ?? 0);
         return new()
         {
             level = 1,

@@ -4,7 +4,7 @@ using Quillmarch.Stats;
 namespace Quillmarch.Save;
 
 // The stat blocks that add up to the player's power, and the best power reached.
-public sealed partial class UserSecureDataManager
+public sealed partial class UserSecureDataManager : IPowerRecords
 {
     private static UserPowerManager UserPower => UserPowerManager.Instance;
 
@@ -37,7 +37,7 @@ public sealed partial class UserSecureDataManager
             return stored;
 
         var block = new VUR_Status();
-        Core.Instance.itemInitManager.InitUserBaseStatus(block);
+        Core.Instance.itemRules.InitUserBaseStatus(block);
         return block;
     }
 

@@ -42,9 +42,9 @@ public partial class VUR_Status
 
     public void Set_Hero_Village_Buff() => ClearStatusValue();
 
-    public void SetHeroStatus_Talent() => AddAll(Core.Instance.userSecureDataManager.GetUserTalentPower());
+    public void SetHeroStatus_Talent() => AddAll(Core.Instance.powerRecords.GetUserTalentPower());
 
-    public void SetHeroStatus_UnitCollection() => AddAll(Core.Instance.userSecureDataManager.GetUserUnitPassivePower());
+    public void SetHeroStatus_UnitCollection() => AddAll(Core.Instance.powerRecords.GetUserUnitPassivePower());
 
     /// <summary>Gives the hero, or a companion, the damage spread of the equipped weapon.</summary>
     public void SetStatus_Type_FinalHitDamageMinMax()
@@ -55,7 +55,7 @@ public partial class VUR_Status
 
     internal void TakeWeaponSpread()
     {
-        var weaponKey = Core.Instance.userSecureDataManager.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon)?.dbItemKey;
+        var weaponKey = Core.Instance.powerRecords.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon)?.dbItemKey;
         if (string.IsNullOrEmpty(weaponKey) || Core.Instance.vurManager.GetData<VUR_Item_Weapon>(weaponKey) is not { } weapon)
             return;
         this[Stat.FinalHitDamageMinMax.Low] = weapon.FinalHitDamageMinMax[0];

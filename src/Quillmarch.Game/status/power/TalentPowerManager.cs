@@ -13,6 +13,6 @@ public sealed class TalentPowerManager : Singleton<TalentPowerManager>
         var (key, var0, var1) = slot == 0
             ? (row.BaseStatus0_Type, row.BaseStatus0_Var0, row.BaseStatus0_Var1)
             : (row.BaseStatus1_Type, row.BaseStatus1_Var0, row.BaseStatus1_Var1);
-        Core.Instance.userSecureDataManager.AddUserTalentPower(key, var0, var1);
+        Core.Instance.powerRecords.AddUserTalentPower(key, var0, var1);
     }
 }

@@ -31,7 +31,7 @@ public sealed class UnitPowerManager : Singleton<UnitPowerManager>
         foreach (var stat in PassiveOf(row))
         {
             var values = stat.At(unit.UnitLevel);
-            Core.Instance.userSecureDataManager.AddUserUnitPassivePower(stat.Key, values.X, values.Y);
+            Core.Instance.powerRecords.AddUserUnitPassivePower(stat.Key, values.X, values.Y);
         }
     }
 

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Save;
 
 namespace Quillmarch.Stats;
 
@@ -16,7 +15,7 @@ public sealed partial class UserPowerManager : Singleton<UserPowerManager>
 
     private readonly List<VUR_Status> _dataList = [];
 
-    private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
+    private static IPowerRecords Save => Core.Instance.powerRecords;
 
     /// <summary>Composes and saves the total block. Call it after any of its sources has changed.</summary>
     public void AddAllData()
