@@ -8,6 +8,7 @@ public sealed class Scorecard
 {
     private int met;
     private int missed;
+    private int made;
 
     /// <summary>A trial that throws is a miss, and the others still run.</summary>
     public void Run(Trial trial)
@@ -42,10 +43,18 @@ public sealed class Scorecard
         Print(isMet ? "ok" : "MISS", what, figure, target);
     }
 
+    /// <summary>Files that a trial wrote for a person to look at.</summary>
+    public void Made(int files, string what)
+    {
+        made += files;
+        Print("made", what, $"{files}", "");
+    }
+
     /// <summary>Prints the total and returns the exit code.</summary>
     public int Close()
     {
-        Console.WriteLine($"{met} met, {missed} missed");
+        var madeFiles = made > 0 ? $"{made} files made in screenshots/" : "";
+        Console.WriteLine(met + missed == 0 && made > 0 ? madeFiles : $"{met} met, {missed} missed{(made > 0 ? $"; {madeFiles}" : "")}");
         return missed == 0 ? 0 : 1;
     }
 

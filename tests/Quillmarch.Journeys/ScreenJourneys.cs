@@ -2,10 +2,10 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
-[PlaysLong]
 public sealed class ScreenJourneys
 {
     [Theory]
+    [PlaysLong]
     [InlineData("English")]
     [InlineData("Korean")]
     public void Every_screen_opens_and_no_text_on_it_is_clipped(string language)

@@ -4,7 +4,6 @@ using Xunit.Sdk;
 namespace Quillmarch.Journeys;
 
 /// <summary>Each start-up journey runs against the embedded server and against <c>./run serve</c>.</summary>
-[PlaysLong]
 public sealed class StartUpJourneys
 {
     private const int KilledExitCode = 128 + 9;
@@ -22,7 +21,7 @@ public sealed class StartUpJourneys
         using var game = server.Launch();
 
         // The bar moves on once the login, the save and the pass are in, and is hidden once the mail is.
-        var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0.00%", every: 1 / 60.0);
+        var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0%", every: 1 / 60.0);
         Assert.Equal("loading", moved.Screen);
         Assert.Equal(1, server.Accounts());
         Assert.NotNull(game.Save("StartPassTime"));
@@ -154,6 +153,7 @@ public sealed class StartUpJourneys
 
     /// <summary>A device without its files downloads the save again, and is killed at one change of its files after another.</summary>
     [Theory]
+    [PlaysLong]
     [InlineData(false)]
     [InlineData(true)]
     public void A_kill_during_the_download_leaves_the_account_whole(bool overHttp)
@@ -192,6 +192,7 @@ public sealed class StartUpJourneys
     }
 
     [Fact]
+    [PlaysLong]
     public void Random_taps_and_Escapes_in_the_menu_bring_no_report_and_no_dead_end()
     {
         using var game = new DrivenGame();

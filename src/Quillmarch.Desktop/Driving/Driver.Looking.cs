@@ -14,8 +14,9 @@ internal sealed partial class Driver
     {
         Screen = probe?.Screen ?? "loading",
         Popups = probe?.Popups ?? [],
-        Widgets = Widgets.Look().Select(seen => new { seen.Name, seen.Text, Rect = Edges(seen.Box), seen.Tappable, seen.Clipped }),
+        Widgets = Widgets.Look().Select(seen => new { seen.Name, seen.Text, Rect = Edges(seen.Box), seen.Tappable, seen.Clipped, seen.Keys, seen.Overlaps }),
         probe?.Run,
+        probe?.Escape,
     };
 
     private static double[] Edges(Box box) =>

@@ -9,6 +9,9 @@ public interface IGameProbe
     /// <summary>The template names of the open popups, oldest first.</summary>
     IEnumerable<string> Popups { get; }
 
+    /// <summary>What Escape would do now, such as the name of the popup it would close; null when it would do nothing.</summary>
+    string? Escape { get; }
+
     /// <summary>The state of the battle, as an object whose properties become JSON in camel case; null outside a battle.</summary>
     object? Run { get; }
 

@@ -3,7 +3,14 @@ namespace Quillmarch.Engine;
 /// <summary>A visible text or control. Its box is in canvas units from the top left.</summary>
 /// <param name="Tappable">A tap at its centre would reach it, and it would react.</param>
 /// <param name="Clipped">Its text does not fit.</param>
-public sealed record WidgetView(string Name, string? Text, Box Box, bool Tappable, bool Clipped);
+public sealed record WidgetView(string Name, string? Text, Box Box, bool Tappable, bool Clipped)
+{
+    /// <summary>The keys that click it, if any.</summary>
+    public string[]? Keys { get; init; }
+
+    /// <summary>The name of a text, mark or control that lies over its letters, if any.</summary>
+    public string? Overlaps { get; init; }
+}
 
 /// <summary>All canvases together: what they draw, what can be seen on them, and their share of the frame.</summary>
 public static class Widgets
@@ -51,21 +58,145 @@ public static class Widgets
     public static List<WidgetView> Look()
     {
         var views = new List<WidgetView>();
+        var seen = new List<Seen>();
         var all = World.Service<WidgetTree>().Collect();
-        foreach (var shown in all)
+        for (var index = 0; index < all.Length; index++)
         {
+            ref readonly var shown = ref all[index];
             var box = shown.CanvasBox;
             if (!IsVisible(shown) || box.Intersect(shown.Appearance.Clip).IsEmpty)
                 continue;
-            var onScreen = new Box(new Vector2(box.Min.X, Canvas.Height - box.Max.Y), new Vector2(box.Max.X, Canvas.Height - box.Min.Y));
             var entity = shown.Widget.Entity;
             if (shown.Widget is Label { Text.Length: > 0, Alpha: > Invisible } label)
-                views.Add(new WidgetView(entity.Name, label.PlainText, onScreen, false, label.IsClipped));
+            {
+                var ink = label.InkBox().Transform(shown.Appearance.ToCanvas).Intersect(shown.Appearance.Clip);
+                seen.Add(new Seen(views.Count, index, Part.Text, ink, entity));
+                views.Add(new WidgetView(entity.Name, label.PlainText, OnScreen(box), false, label.IsClipped));
+            }
             else if (shown.Widget is Control control and (IPressable or Slider))
-                views.Add(new WidgetView(entity.Name, CaptionOf(control), onScreen, Reacts(control, all, box.Center), false));
+            {
+                if (control is not Pressable { reacts: false } && entity.Get<Image>() is { Alpha: > Invisible })
+                    seen.Add(new Seen(views.Count, index, Part.Control, box.Intersect(shown.Appearance.Clip), entity));
+                var keys = (control as Pressable)?.keys is { Count: > 0 } listed ? listed.ConvertAll(key => key.ToString()).ToArray() : null;
+                views.Add(new WidgetView(entity.Name, CaptionOf(control), OnScreen(box), Reacts(control, all, box.Center), false) { Keys = keys });
+            }
+            else if (shown.Widget is Image && entity.Name == Mark)
+            {
+                seen.Add(new Seen(-1, index, Part.Mark, box.Intersect(shown.Appearance.Clip), entity));
+            }
         }
+
+        NoteOverlaps(views, seen, all);
         return views;
     }
+
+    /// <summary>The name of the marks that say something waits behind a control.</summary>
+    private const string Mark = "RedDot";
+
+    /// <summary>How far two things may touch before one is said to lie over the other, in canvas units.</summary>
+    private const float Touch = 2;
+
+    /// <summary>The least room between the letters of two texts, in canvas units: about a space.</summary>
+    private const float Gap = 5;
+
+    private enum Part { Text, Control, Mark }
+
+    /// <summary>A picture at least this opaque hides what lies under it; so does a shade that stops the pointer.</summary>
+    private const float Opaque = 0.5f;
+
+    private readonly record struct Seen(int View, int Drawn, Part Part, Box Box, Entity Entity);
+
+    /// <summary>
+    /// A text whose letters run into another text, into a mark, or under a control drawn above it that it does not belong to, is
+    /// noted on the later of the two.
+    /// </summary>
+    private static void NoteOverlaps(List<WidgetView> views, List<Seen> seen, ReadOnlySpan<ShownWidget> all)
+    {
+        for (var i = 0; i < seen.Count; i++)
+        {
+            if (seen[i].Part != Part.Text || seen[i].Box.IsEmpty)
+                continue;
+            for (var j = 0; j < seen.Count; j++)
+            {
+                var (text, other) = (seen[i], seen[j]);
+                var meets = other.Part switch
+                {
+                    Part.Text => j < i,
+                    Part.Control => j > i,
+                    _ => true,
+                };
+                // Words of two texts that touch read as one.
+                var (near, far) = other.Part == Part.Text ? (text.Box.Grow((Gap + Touch) / 2), other.Box.Grow((Gap + Touch) / 2)) : (text.Box, other.Box);
+                if (i == j || !meets || !Overlap(near, far) || Related(text.Entity, other.Entity))
+                    continue;
+                // The earlier of the two lies under a picture drawn after it, as a menu lies under a popup: the player does not see it.
+                var (lower, upper) = text.Drawn < other.Drawn ? (text, other) : (other, text);
+                if (IsHidden(all, text.Box.Intersect(other.Box).Center, lower.Drawn, upper.Entity))
+                    continue;
+                views[text.View] = views[text.View] with { Overlaps = views[text.View].Overlaps ?? other.Entity.Name };
+            }
+
+            if (views[seen[i].View].Overlaps == null && CutBy(all, seen[i]) is { } cutter)
+                views[seen[i].View] = views[seen[i].View] with { Overlaps = cutter.Name };
+        }
+    }
+
+    /// <summary>A picture drawn later that covers part of a text's letters, but not all of them as a popup covers the menu.</summary>
+    private static Entity? CutBy(ReadOnlySpan<ShownWidget> all, Seen text)
+    {
+        Entity? cutter = null;
+        for (var k = text.Drawn + 1; k < all.Length; k++)
+        {
+            if (!Covers(all[k]))
+                continue;
+            var cover = all[k].CanvasBox.Intersect(all[k].Appearance.Clip);
+            if (cover.Intersect(text.Box) == text.Box)
+                return null;
+            var cut = cover.Intersect(text.Box);
+            if (cut.Size.X > Touch / 2 && cut.Size.Y > Touch / 2)
+                cutter ??= all[k].Widget.Entity;
+        }
+
+        return cutter;
+    }
+
+    private static bool Covers(in ShownWidget shown) =>
+        shown.Widget is Image { additive: false } picture && (picture.blocks || picture.Alpha * shown.Appearance.Alpha > Opaque) && IsVisible(shown);
+
+    private static bool IsHidden(ReadOnlySpan<ShownWidget> all, Vector2 point, int above, Entity upper)
+    {
+        for (var k = above + 1; k < all.Length; k++)
+        {
+            var entity = all[k].Widget.Entity;
+            if (entity != upper && !Within(entity, upper) && Covers(all[k])
+                && all[k].CanvasBox.Intersect(all[k].Appearance.Clip).Contains(point))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static bool Overlap(Box one, Box other)
+    {
+        var met = one.Intersect(other);
+        return met.Size.X > Touch && met.Size.Y > Touch;
+    }
+
+    private static bool Related(Entity one, Entity other) => Within(one, other) || Within(other, one);
+
+    private static bool Within(Entity entity, Entity outer)
+    {
+        for (var at = entity.Parent; at != null; at = at.Parent)
+        {
+            if (at == outer)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static Box OnScreen(Box box) =>
+        new(new Vector2(box.Min.X, Canvas.Height - box.Max.Y), new Vector2(box.Max.X, Canvas.Height - box.Min.Y));
 
     internal static void Install()
     {

@@ -14,8 +14,20 @@ public sealed partial class GameProbe : IGameProbe
         : IsShown(GamePlay.Current) ? "battle"
         : "loading";
 
+    /// <summary>The popups of the stack, then the battle's own screens that are up: the result, the lucky chest, the challenge's rules.</summary>
     public IEnumerable<string> Popups =>
-        Core.Current?.uiPopUpManager.popUpBufferList.Where(popup => popup.Value.ActiveSelf).Select(popup => popup.Key) ?? [];
+        (Core.Current?.uiPopUpManager.popUpBufferList.Where(popup => popup.Value.ActiveSelf).Select(popup => popup.Key) ?? [])
+        .Concat(BattleScreens());
+
+    private static IEnumerable<string> BattleScreens()
+    {
+        if (UIView.Current is not { Entity.ActiveInHierarchy: true } view)
+            return [];
+        Component[] screens = [view.popUpInGameResult_SV, view.popUpInGameResult, view.popUpInGameRandomAbility, view.popupInGameChallenge];
+        return screens.Where(screen => screen.Entity.ActiveInHierarchy).Select(screen => screen.GetType().Name);
+    }
+
+    public string? Escape => Core.Current?.backKeyManager.WhatEscapeDoes();
 
     public string? ReadSave(string key) => Core.Current?.userSecureDataManager is { IsAvailable: true } save ? save.GetData(key) : null;
 

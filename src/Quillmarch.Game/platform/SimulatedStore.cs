@@ -42,7 +42,10 @@ public sealed class SimulatedStore : IStoreBilling
     private StoreProduct Describe(ProductDefinition definition)
     {
         var price = PriceOf(definition.id);
-        var title = definition.id.Replace('_', ' ');
+        // A store shows the name its seller gave a product, never the id that the game asks for it by.
+        var title = Library.FindAsset<SimulatedPrice>($"Platform/StorePrices/{definition.id}") is { title.Length: > 0 } named
+            ? Texts.Get(named.title, named.count)
+            : Texts.Get("SimulatedPurchase_Product");
         var metadata = new ProductMetadata(price?.ToString("C", Dollars) ?? "", title, "USD", price ?? 0);
         return new StoreProduct(definition, metadata, price is not null);
     }
@@ -116,4 +119,9 @@ public sealed class SimulatedStore : IStoreBilling
 public sealed class SimulatedPrice : Asset
 {
     public float price;
+
+    /// <summary>The name that the store shows for it, and the number that the name holds.</summary>
+    [TextKey] public string title = "";
+
+    public int count;
 }

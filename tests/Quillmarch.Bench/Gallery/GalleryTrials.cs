@@ -8,12 +8,32 @@ public static class GalleryTrials
 
     public static readonly Trial[] All =
     [
-        new("gallery", "english", _ => Screens("English")),
-        new("gallery", "korean", _ => Screens("Korean")),
-        new("gallery", "bosses", _ => ChaptersAndBosses()),
-        new("gallery", "throng", _ => Throng()),
-        new("gallery", "party", _ => Party()),
+        new("gallery", "english", card => Counted(card, "pictures of every screen in English", () => Screens("English"))),
+        new("gallery", "korean", card => Counted(card, "pictures of every screen in Korean", () => Screens("Korean"))),
+        new("gallery", "bosses", card => Counted(card, "pictures of each chapter and its bosses", ChaptersAndBosses)),
+        new("gallery", "throng", card => Counted(card, "pictures of the busiest battle", Throng)),
+        new("gallery", "party", card => Counted(card, "pictures of every companion and weapon", Party)),
     ];
+
+    /// <summary>Runs a part of the gallery and says how many pictures it wrote, a failed part included.</summary>
+    private static void Counted(Scorecard card, string what, Action photograph)
+    {
+        var since = DateTime.UtcNow.AddSeconds(-1);
+        try
+        {
+            photograph();
+        }
+        finally
+        {
+            card.Made(PicturesSince(since), what);
+        }
+    }
+
+    private static int PicturesSince(DateTime since)
+    {
+        var folder = new DirectoryInfo(Path.Combine(Launch.Repository, "screenshots"));
+        return folder.Exists ? folder.EnumerateFiles("*.png", SearchOption.AllDirectories).Count(file => file.LastWriteTimeUtc >= since) : 0;
+    }
 
     private static readonly int[] CompanionNumbers = [0, 1, 2, 3, 4, 5, 7, 8, 11, 12, 13, 18, 21];
     private static readonly Launch Studio = new() { Window = true, Dev = true };

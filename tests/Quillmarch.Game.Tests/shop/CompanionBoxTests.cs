@@ -54,6 +54,28 @@ public class CompanionBoxTests : ScreenTest
         Assert.Equal(1000 - 240, UserSave.GetDiamond());
     }
 
+    // A player and the driver see what can be tapped: every step of the opening must offer it, or "Tap to close" is a dead end.
+    [Fact]
+    public void Each_step_of_an_opening_offers_a_tap_and_tapping_what_is_offered_closes_it()
+    {
+        OpenMenu(() => UserSave.SetDiamond(1000));
+        var popup = Popups.ShowAndGet<UI_PopUp_RandomBox>("UI_PopUp_RandomBox_UnCommon")!;
+        popup.SetDiaButton("Shop_Summon_RandomBox_10100_Diamond_1");
+        popup.SetRandomBoxType();
+        popup.OnClick_ETCOpen();
+        StepUntil(() => Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen)));
+
+        for (var taps = 0; Popups.CheckIsView(nameof(UI_PopUp_RandomBoxOpen)); taps++)
+        {
+            Assert.True(taps < 30, "The opening did not close.");
+            Seconds(2.5);
+            var offered = Widgets.Look().FindLast(widget => widget.Tappable && widget.Name is not ("Btn_Debug" or "UI_PopUp_MainShop"));
+            Assert.True(offered != null, $"Nothing to tap at step {taps}.");
+            var centre = offered.Box.Center;
+            Tap(centre with { Y = Canvas.Height - centre.Y });
+        }
+    }
+
     private static double AllCards() => Core.Instance.vurManager.GetDataList<VUR_Unit>().Keys
         .Sum(key => Core.Instance.gameItemManager.Get_Item_ETC_Count(Goods.Prefix + key));
 }

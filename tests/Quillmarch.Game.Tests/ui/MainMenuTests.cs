@@ -206,19 +206,28 @@ public sealed class MainMenuTests : ScreenTest
     }
 
     [Fact]
-    public void Folding_a_side_group_keeps_its_pinned_icons_and_shows_the_badge_of_the_others()
+    public void A_side_group_starts_folded_to_its_pinned_icons_shows_the_badge_of_the_others_and_keeps_the_players_choice()
     {
         OpenMenu();
-        World.Find("Btn_Chapters")!.Require<SystemLockControl>().isShowSideForClose = true;
-        var group = MainMenu.Instance.uiReduceItem;
+        var (chapters, mission) = (MainMenu.Instance.Entity.FindDeep("Btn_Chapters")!, MainMenu.Instance.Entity.FindDeep("Btn_Mission")!);
+        chapters.Require<SystemLockControl>().isShowSideForClose = true;
+        mission.Require<SystemLockControl>().isShowSideForClose = false;
+        mission.Find("RedDot")!.SetActive(true);
+        var (group, badge) = (MainMenu.Instance.uiReduceItem, MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem);
         group.Initialize();
-        World.Find("Btn_Mission")!.Find("RedDot")!.SetActive(true);
         Frames();
-        Tap("Btn_OnClickClose");
-        Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
+        Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), badge.ActiveSelf));
         Assert.True(CanTap("Btn_Mail") && CanTap("Btn_Options"));
+
         Tap("Btn_OnClickOpen");
-        Assert.Equal((true, false), (CanTap("Btn_Mission"), MainMenu.Instance.uiRedDotCheckManager.exclamationMarkHighlight_ReduceItem.ActiveSelf));
+        group.Initialize();
+        Frames();
+        Assert.Equal((true, false), (CanTap("Btn_Mission"), badge.ActiveSelf));
+
+        Tap("Btn_OnClickClose");
+        group.Initialize();
+        Frames();
+        Assert.Equal((false, true), (CanTap("Btn_Mission"), badge.ActiveSelf));
     }
 
     [Theory]

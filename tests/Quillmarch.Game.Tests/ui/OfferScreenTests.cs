@@ -79,6 +79,7 @@ public sealed class OfferScreenTests : ScreenTest
             UserSave.SetPiggyBankFullStackTime();
         });
         DismissArrivals();
+        Unfold("Btn_PiggyBank_400");
         Assert.True(CanTap("Btn_PiggyBank_400"));
 
         GameTest.PassTime(TimeSpan.FromHours(23));

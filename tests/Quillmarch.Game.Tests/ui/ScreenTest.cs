@@ -77,9 +77,21 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
     /// <summary>Waits until a control can be tapped, and taps it.</summary>
     protected static void Tap(string name)
     {
+        Unfold(name);
         StepUntil(() => CanTap(name), mostSeconds: 10);
         var centre = Widgets.Look().FindLast(widget => widget.Name == name && widget.Tappable)!.Box.Center;
         Tap(centre with { Y = Canvas.Height - centre.Y });
+    }
+
+    /// <summary>Opens the menu's folded side columns, as a player does to reach an icon that they hide.</summary>
+    protected static void Unfold(string name)
+    {
+        StepUntil(() => CanTap(name) || CanTap("Btn_OnClickOpen"), mostSeconds: 10);
+        if (CanTap(name))
+            return;
+        foreach (var fold in Widgets.Look().FindAll(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable))
+            Tap(fold.Box.Center with { Y = Canvas.Height - fold.Box.Center.Y });
+        Frames();
     }
 
     protected static void PressEscape()

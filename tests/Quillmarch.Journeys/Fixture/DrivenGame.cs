@@ -71,8 +71,23 @@ public sealed class DrivenGame : IDisposable
     }
 
     /// <summary>Waits until a control can be tapped, and taps it.</summary>
-    public void Tap(string name, double within = 10) =>
+    public void Tap(string name, double within = 10)
+    {
+        Unfold(name);
         Tap(StepUntil(sight => sight.CanTap(name), within, what: $"{name} to be tappable").Tappable(name)!.Centre);
+    }
+
+    /// <summary>Opens the menu's folded side columns when the control is not to be seen, as a player does to reach an icon they hide.</summary>
+    public void Unfold(string name)
+    {
+        var sight = StepUntil(seen => seen.CanTap(name) || seen.CanTap("Btn_OnClickOpen"), within: 10, what: $"{name} or a fold to be tappable");
+        for (var folds = 0; folds < 2 && !sight.CanTap(name) && sight.Tappable("Btn_OnClickOpen") is { } fold; folds++)
+        {
+            Tap(fold.Centre);
+            Step(0.1);
+            sight = Look();
+        }
+    }
 
     public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}"));
 

@@ -1,4 +1,6 @@
+using Xunit.Sdk;
 using static System.StringComparison;
+
 namespace Quillmarch.Journeys;
 
 /// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
@@ -510,6 +512,61 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         game.Step(after);
         onScreen?.Invoke(name);
-        game.Look();
+        Inspect(name, game.Look());
     }
+
+    /// <summary>
+    /// Fails on what a player should never meet: letters over other letters, marks or controls; a text that is a key, a format or
+    /// a product's id rather than words; and a screen that no key of the README's controls can leave.
+    /// </summary>
+    public static void Inspect(string name, Sight sight)
+    {
+        // The development switch's spawn log is no part of what a player sees.
+        sight = sight with
+        {
+            Widgets = [.. sight.Widgets.Where(widget => widget.Name != DevelopmentLog)
+                .Select(widget => widget.Overlaps == DevelopmentLog ? widget with { Overlaps = null } : widget)],
+        };
+        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null && !StillCrowded.Contains((widget.Name, widget.Overlaps))) is { } crowded)
+            throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
+        if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
+            throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
+        if (!CanLeaveByKey(sight))
+            throw new XunitException($"On {name}, no key of the controls leaves: {sight}");
+    }
+
+    /// <summary>A raw key (Words_Joined_By_Underscores), an unfilled format, or a product's id.</summary>
+    public static bool Unreadable(string text) =>
+        System.Text.RegularExpressions.Regex.IsMatch(
+            text, @"^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$|\{\[?\d+\]?\}|\bbm[ _][a-z]");
+
+    private const string DevelopmentLog = "SpawnLog";
+
+    /// <summary>
+    /// Crowding that the tour has found and that is not mended yet, as the text's name and the name of what lies over it: the menu's
+    /// captions at the edges of the shop and under the guide's strip, the tickets' hint under its glow, the evolution's guide, the
+    /// reinforced stat and the Lv of a picked material, the first week's day numbers and a friend's passive. Strike an entry when
+    /// it is mended.
+    /// </summary>
+    private static readonly HashSet<(string Text, string Over)> StillCrowded =
+    [
+        ("Text", "Page"), ("EventRemainTime", "Page"), ("Text", "Banner"), ("Text", "ItemOpen"), ("Hint", "Glow"),
+        ("Guide", "UpStatusBoard"), ("ItemText", "Text"), ("Level", "Check"), ("Number", "Text"), ("Text_Passive", "Text_PassiveName"),
+    ];
+
+    private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
+
+    /// <summary>
+    /// Over a popup, Escape closes it or a reachable control answers Enter, Space or Escape. A bare menu or battle, and a wait
+    /// that holds no control, are left alone.
+    /// </summary>
+    private static bool CanLeaveByKey(Sight sight) =>
+        sight.Popups.Length == 0 && sight.Screen != "prologue"
+        // Consent is given by a click, never by a key that may have been meant for something else.
+        || sight.Popups.LastOrDefault() == "UI_Agreement"
+        // The choice's cards answer 1, 2 and 3.
+        || sight.CanTap("Btn_Ability_0") || sight.CanTap("Btn_Ability_1")
+        || sight.Escape is { } escape && escape != "quit" && escape != "pause"
+        || sight.Widgets.Any(widget => widget.Tappable && widget.Keys?.Intersect(LeavingKeys).Any() == true)
+        || !sight.Widgets.Any(widget => widget.Tappable);
 }

@@ -7,14 +7,14 @@ using Xunit.Sdk;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>Marks a class of journeys that play for long: they start at once, so that none of them is left to run alone at the end.</summary>
-[AttributeUsage(AttributeTargets.Class)]
+/// <summary>Marks journeys that play for long, a class or a method: they start at once, so that none is left to run alone at the end.</summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class PlaysLongAttribute : Attribute;
 
 /// <summary>
 /// Runs every journey beside the others, the cases of one class and the rows of one theory included, as many at once as there are
 /// cores: each plays its own game in a process of its own, and waits for it most of the time. A class with a fixture shares one
-/// game among its cases, which take their turns. The cases of classes marked <see cref="PlaysLongAttribute"/> start at once.
+/// game among its cases, which take their turns. The cases marked <see cref="PlaysLongAttribute"/> start at once.
 /// </summary>
 public sealed class SideBySide : XunitTestFramework
 {
@@ -106,7 +106,7 @@ public sealed class SideBySide : XunitTestFramework
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
             // A long journey does not queue, so that it cannot be the last to start.
-            if (Class.Type.IsDefined(typeof(PlaysLongAttribute)))
+            if (Class.Type.IsDefined(typeof(PlaysLongAttribute)) || Method.MethodInfo.IsDefined(typeof(PlaysLongAttribute)))
                 return await base.RunTestCaseAsync(testCase);
 
             await Gate.WaitAsync();

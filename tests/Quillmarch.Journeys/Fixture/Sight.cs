@@ -1,7 +1,7 @@
 namespace Quillmarch.Journeys;
 
 /// <summary>The driver's answer to <c>look</c>.</summary>
-public sealed record Sight(string Screen, string[] Popups, SeenWidget[] Widgets, SeenRun? Run)
+public sealed record Sight(string Screen, string[] Popups, SeenWidget[] Widgets, SeenRun? Run, string? Escape = null)
 {
     public bool Shows(string name) => Widgets.Any(widget => widget.Name == name);
 
@@ -20,7 +20,7 @@ public sealed record Sight(string Screen, string[] Popups, SeenWidget[] Widgets,
         $"the {Screen} screen, popups [{string.Join(", ", Popups)}], widgets: {string.Join(", ", Widgets.Select(widget => widget.Brief))}";
 }
 
-public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Tappable, bool Clipped)
+public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Tappable, bool Clipped, string[]? Keys = null, string? Overlaps = null)
 {
     public Vector2 Centre => new(Rect[0] + Rect[2] / 2, Rect[1] + Rect[3] / 2);
 

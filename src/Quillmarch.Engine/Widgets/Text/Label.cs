@@ -92,6 +92,17 @@ public sealed class Label : Graphic
         return BreakAt(size, wrap ? widest : float.MaxValue);
     }
 
+    /// <summary>The part of its rectangle that its letters fill, in its own space.</summary>
+    internal Box InkBox()
+    {
+        Fit();
+        var (box, spot) = (Rect.Box, align.Spot());
+        var inked = new Vector2(layout.Width * fittedSize, HeightAt(fittedSize));
+        var top = box.Max.Y - (box.Size.Y - inked.Y) * (1 - spot.Y);
+        var left = box.Min.X + (box.Size.X - inked.X) * spot.X;
+        return new Box(new Vector2(left, top - inked.Y), new Vector2(left + inked.X, top));
+    }
+
     /// <summary>Where the next letter would go, measured from the pivot: the middle of a caret.</summary>
     internal Vector2 EndOfText()
     {

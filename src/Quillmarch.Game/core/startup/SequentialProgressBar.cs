@@ -20,6 +20,6 @@ public sealed class SequentialProgressBar : Component
     {
         var fraction = (float)currentNum / maxNum;
         slider.Value = fraction;
-        perText.Text = AppSwitch.IsLog ? $"{currentNum}/{maxNum} ({fraction * 100:0.00}%)" : $"{fraction * 100:0.00}%";
+        perText.Text = AppSwitch.IsLog ? $"{currentNum}/{maxNum} ({Math.Floor(fraction * 100):0}%)" : $"{Math.Floor(fraction * 100):0}%";
     }
 }

@@ -36,6 +36,9 @@ public sealed class UI_AbilityGauge : Component
 
     public void SetLv(int lv) => textLv.SetParameters(lv);
 
+    // A run starts at the first level, and the gauge is seen before the battle has told it so.
+    protected override void OnCreate() => SetLv(1);
+
     public void Empty()
     {
         valueTween.Kill();

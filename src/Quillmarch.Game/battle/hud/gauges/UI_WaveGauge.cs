@@ -17,6 +17,9 @@ public sealed class UI_WaveGauge : Component
 
     public void SetLv(int lv) => textLv.SetParameters(lv);
 
+    // A run starts at the first level, and the gauge is seen before the battle has told it so.
+    protected override void OnCreate() => SetLv(1);
+
     public void SetProgressBar(float v) => progressBar.Value = v;
 
     public void ShowInfoText_Message(string msg)

@@ -19,10 +19,19 @@ public abstract class SideIconGroup : Component
 
     private IEnumerable<SystemLockControl> ShownIcons => btn_Object.Where(icon => icon.Entity.ActiveSelf);
 
+    /// <summary>
+    /// A new menu shows the pinned icons only, so that the chapter and the start stay the picture; the player's fold or unfold
+    /// then outlasts every refresh.
+    /// </summary>
+    private bool isFolded = true;
+
     public void Initialize()
     {
+        var folded = isFolded;
         OnClickOpen();
         Entity.SetActive(CheckOnButton());
+        if (folded && btn_OnClickClose.ActiveSelf)
+            OnClickClose();
     }
 
     public void ShowIcon() => btn_Object.ForEach(icon => icon.Initialize());
@@ -38,6 +47,7 @@ public abstract class SideIconGroup : Component
 
     public void OnClickOpen()
     {
+        isFolded = false;
         // A lock that is always open leaves its icon as it finds it.
         btn_Object.ForEach(icon => icon.Entity.SetActive(true));
         ShowIcon();
@@ -49,6 +59,7 @@ public abstract class SideIconGroup : Component
 
     public void OnClickClose()
     {
+        isFolded = true;
         ShowIcon();
         var folded = ShownIcons.Where(icon => !icon.isShowSideForClose).ToList();
         btn_OnClickClose.SetActive(false);

@@ -48,6 +48,22 @@ public sealed class BackKeyManager : Component
             BattlePause.Open();
     }
 
+    /// <summary>What Escape would do now: the name of the popup that it would close, "quit", "pause", or null for nothing.</summary>
+    public string? WhatEscapeDoes()
+    {
+        if (MainMenu.Current is null || Core.Instance.networkLoadingUI.NowFullLoading
+            || PlayableStory.Current is not { } story || story.IsActivedChild())
+            return null;
+        for (var i = popupList.Count - 1; i >= 0; i--)
+        {
+            var (name, popup) = popupList.GetAt(i);
+            if (popup.Exists() && popup.ActiveSelf)
+                return popup.Require<UIPopUpVisible>().BackKey.HasListeners ? name : null;
+        }
+
+        return MainMenu.IsInView ? "quit" : BattlePause.CanOpen ? "pause" : null;
+    }
+
     private void WatchKey()
     {
         if (Input.WasPressed(Key.Escape) && PlayableStory.Current is { } story && !story.IsActivedChild())
