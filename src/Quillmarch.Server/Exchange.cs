@@ -1,7 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Server;
 

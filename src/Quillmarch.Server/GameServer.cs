@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
+using Quillmarch.Common;
 using Quillmarch.Net;
 
 namespace Quillmarch.Server;

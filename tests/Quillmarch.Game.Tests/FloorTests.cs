@@ -57,15 +57,6 @@ public class FloorTests
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
-        ["Quillmarch.Save.GameDataManager -> Quillmarch.Net.NetworkManager"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Answer`1"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.NetworkDefine"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ProtocolCallback"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.Protocol_UserData"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.REQ_UserData_Control"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.RES_UserData"] = SaveCommitsItself,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Net.ServerDataManager"] = SaveCommitsItself,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_Chapter"] = SaveReadsChapterAssets,
         ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_ChapterChallengeMission"] = SaveReadsChapterAssets,
     };
@@ -80,7 +71,6 @@ public class FloorTests
     private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
     private const string RowsCarryStatBlocks = "a table row holds its stat block, and the blocks are composed from the rows in turn";
     private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
-    private const string SaveCommitsItself = "the save sends its own commits with the user data's protocol and waits for the answer";
     private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>

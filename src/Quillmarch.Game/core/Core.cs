@@ -117,6 +117,9 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>How the item managers answer the save when it makes a record afresh.</summary>
     public readonly IItemRules itemRules = new ItemRules();
 
+    /// <summary>How the save reaches its copy on the server.</summary>
+    public readonly IUserDataServer userDataServer = new UserDataServer();
+
     /// <summary>What combat power reads and keeps in the save, for the stat blocks.</summary>
     public IPowerRecords powerRecords => userSecureDataManager;
 

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Net;
 

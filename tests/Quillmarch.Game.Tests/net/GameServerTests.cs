@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Server;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 

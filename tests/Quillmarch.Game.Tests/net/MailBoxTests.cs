@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 

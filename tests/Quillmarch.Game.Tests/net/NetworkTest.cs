@@ -2,7 +2,7 @@ using System.Net;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 

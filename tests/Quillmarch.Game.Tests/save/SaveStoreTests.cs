@@ -1,5 +1,5 @@
 using Quillmarch.App;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests.Saves;
 

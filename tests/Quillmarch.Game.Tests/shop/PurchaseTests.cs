@@ -2,7 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Platform;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.UI;

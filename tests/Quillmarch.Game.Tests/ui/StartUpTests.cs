@@ -7,7 +7,7 @@ using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 using static Quillmarch.Tests.NetworkTest;
 
 namespace Quillmarch.Tests;

@@ -26,7 +26,7 @@ public static class ClockTrial
         var honestStarts = shift.Honest(Gap);
         // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
         var honest = Play(claim, honestStarts, movesForward: false, out var honestFirst);
-        var paid = Play(claim, shift.Starts, shift.MovesForward, out var first);
+        var paid = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed, out var first);
         var minutes = (honestStarts[^1] + Gap + Gap).TotalMinutes;
         var slack = claim.PaysForTime ? (honest - honestFirst) * ((shift.Starts.Length + 2) / minutes) : Paid.Nothing;
 
@@ -159,7 +159,10 @@ public sealed class Claim
 
     public static readonly Claim DailyGifts = new("daily gifts", ["Btn_RewardDailyTime"], ["ButtonAllGet"]);
 
-    public static readonly Claim Missions = new("daily missions", ["Btn_Mission"], [.. Enumerable.Repeat("Btn_Claim", 4)]);
+    public static readonly Claim Missions = new("daily missions", ["Btn_Mission"], [.. Enumerable.Repeat("Btn_Claim", 4)])
+    {
+        CountsTimePlayed = true,
+    };
 
     public static readonly Claim[] All = [Attendance, FirstWeek, IdleChest, FastReward, RewardTown, DailyDeals, Passes, Tickets, DailyGifts, Missions];
 
@@ -176,6 +179,12 @@ public sealed class Claim
 
     /// <summary>The control that leaves the claim's screen, where it has no close button.</summary>
     public string? LeftBy { get; private init; }
+
+    /// <summary>
+    /// Whether it pays for time played, which a clock put forward under the running game adds to: that is the player's own
+    /// business, so the clock is set right by starting again.
+    /// </summary>
+    public bool CountsTimePlayed { get; private init; }
 
     /// <summary>Whether it pays for the time since it was last taken, rather than once a day.</summary>
     public bool PaysForTime { get; private init; }
@@ -221,16 +230,10 @@ public sealed class Claim
         BackToMenu(visitor, leftBy);
     }
 
-    /// <summary>Goes back to the menu: a box's prizes close with a tap anywhere, then what has a close button, then the claim's screen.</summary>
+    /// <summary>Goes back to the menu: first what has a close button, then the claim's screen by its own way out.</summary>
     private static void BackToMenu(Visitor visitor, string? leftBy)
     {
         var game = visitor.Game;
-        for (var taps = 0; taps < 10 && game.Look().Shows("GetTxt"); taps++)
-        {
-            game.Tap(new Vector2(288, 900));
-            game.Step(0.5);
-        }
-
         for (var taps = 0; taps < 5 && game.Look() is { Popups.Length: > 0 } sight && sight.Tappable("Btn_Close") is { } close; taps++)
         {
             game.Tap(close.Centre);

@@ -1,7 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Net;
 

@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Platform;
-using static Quillmarch.Net.NetworkDefine;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Net;
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Quillmarch.Common;
 
 namespace Quillmarch.Net;
 

@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Net;
 
 /// <summary>One read, write or removal of one entry in the server's copy of the save.</summary>

@@ -62,7 +62,7 @@ public sealed class GameDataManager : Component
 
     public void RemoveNetworkQueue()
     {
-        Core.Instance.networkManager.ResetRequestPools();
+        Core.Instance.userDataServer.ResetRequestPools();
         Storage.Delete(QueueFile);
     }
 

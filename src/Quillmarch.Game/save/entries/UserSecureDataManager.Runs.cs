@@ -1,7 +1,6 @@
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Net;
 
 namespace Quillmarch.Save;
 

@@ -1,7 +1,5 @@
-using static Quillmarch.Net.NetworkDefine;
-
 using Quillmarch.App;
-using Quillmarch.Net;
+using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Save;
 
@@ -70,7 +68,7 @@ public sealed partial class UserSecureDataManager
     private async Task<bool> ReadFromServerAsync(string key, bool keepPending)
     {
         var before = GetData(key);
-        var (succeeded, text) = await Core.Instance.serverDataManager.GetUserDataAsync(key);
+        var (succeeded, text) = await Core.Instance.userDataServer.GetUserDataAsync(key);
         if (!succeeded)
             return false;
 
@@ -119,8 +117,8 @@ public sealed partial class UserSecureDataManager
         updateKeyList = [.. updateKeyList.Distinct()];
         var keys = updateKeyList.Take(maxSyncSendCount).ToList();
         var sentFrom = file;
-        var controls = keys.ConvertAll(ControlFor);
-        var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType));
+        var entries = keys.ConvertAll(key => new SavedEntry(key, GetData(key)));
+        var (result, answerCode) = await Core.Instance.userDataServer.SendUserDataAsync(entries, Core.Instance.instantDeviceID.GetUniqueID(), loadingType);
         if (result == ResponseCode.SessionFail)
         {
             isResend = false;
@@ -133,21 +131,9 @@ public sealed partial class UserSecureDataManager
         keys.ForEach(key => updateKeyList.Remove(key));
         StorePendingList();
         Commit();
-        if (answer?.responseCode == QuitResponseCode)
+        if (answerCode == QuitResponseCode)
             World.Quit();
 
         return true;
-    }
-
-    private REQ_UserData_Control ControlFor(string key)
-    {
-        var text = GetData(key);
-        return new REQ_UserData_Control
-        {
-            userDataControlType = text == null ? UserDataControlType.Delete : UserDataControlType.Update,
-            userDataCategory = key,
-            userID = Core.Instance.instantDeviceID.GetUniqueID(),
-            userData = text,
-        };
     }
 }

@@ -1,4 +1,4 @@
-namespace Quillmarch.Net;
+namespace Quillmarch.Common;
 
 /// <summary>The numbers that the game and its server agree on.</summary>
 public static class NetworkDefine

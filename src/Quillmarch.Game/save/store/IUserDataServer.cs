@@ -1,0 +1,20 @@
+using static Quillmarch.Common.NetworkDefine;
+
+namespace Quillmarch.Save;
+
+/// <summary>One entry of the save as the server is sent it: its key and its text, or none to remove it.</summary>
+public readonly record struct SavedEntry(string Key, string? Text);
+
+/// <summary>
+/// How the save reaches its copy on the server: it sends its pending entries, reads an entry back and drops the queued
+/// requests. The request queue answers it, and <c>Core.userDataServer</c> hands it down.
+/// </summary>
+public interface IUserDataServer
+{
+    /// <summary>Sends the entries as the player's, and ends with the server's code and the code in its answer (1 asks the game to quit).</summary>
+    Task<(ResponseCode Code, int? AnswerCode)> SendUserDataAsync(IReadOnlyList<SavedEntry> entries, int userID, LoadingType loadingType);
+
+    Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key);
+
+    void ResetRequestPools();
+}
