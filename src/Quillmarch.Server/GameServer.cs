@@ -33,7 +33,22 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         var settings = new WorldSettings(options.Settings);
         var updates = AppUpdates.From(settings);
         var folder = Path.Combine(options.DataDirectory, "server");
-        return new(folder, () => ServerContent.Load(options.Content, updates), settings["Server:Key"], utcNow);
+        var cipher = settings["Bundles:Password"].Length > 0 ? AESConfig.Load(name => settings[name]) : null;
+        return new(folder, () => ServerContent.Load(options.Content, updates, cipher), settings["Server:Key"], utcNow)
+        {
+            BundleBytesPerSecond = int.TryParse(settings["Bundles:Rate"], out var rate) && rate > 0 ? rate : 0,
+        };
+    }
+
+    /// <summary>How fast the host hands out bundles, so that a download can be watched and cut; 0 is as fast as it can.</summary>
+    public int BundleBytesPerSecond { get; init; }
+
+    /// <summary>A bundle or the bundles' catalogue by the path of its address, or null when the server has no such file.</summary>
+    public byte[]? File(string path)
+    {
+        lock (turn)
+            content ??= loadContent();
+        return content!.Bundles?.Find(path);
     }
 
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>

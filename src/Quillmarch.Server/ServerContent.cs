@@ -17,11 +17,17 @@ public sealed class ServerContent
     /// <summary>Save entries that the server holds for an account, by its number, from its first login on: its texts as the game writes them.</summary>
     public Dictionary<int, Dictionary<string, string>> Accounts { get; init; } = [];
 
-    public static ServerContent Load(ContentStore content, AppUpdates? updates = null)
+    /// <summary>The bundles it hands out; none when no cipher settings were given.</summary>
+    public BundleShelf? Bundles { get; init; }
+
+    public static ServerContent Load(ContentStore content, AppUpdates? updates = null, AESConfig? bundleCipher = null)
     {
         var entries = content.Folder(Folder);
         return new ServerContent
         {
+            Bundles = bundleCipher is null || entries.Find("bundles") is not { } bundles
+                ? null
+                : new BundleShelf(content, bundles.As<Dictionary<string, BundleRule>>(), bundleCipher),
             Login = entries["login"].As<LoginRules>(),
             Updates = updates ?? AppUpdates.None,
             Seasons = entries["seasons"].As<Dictionary<string, Season>>(),

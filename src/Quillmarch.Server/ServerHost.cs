@@ -29,8 +29,32 @@ public static class ServerHost
 
         var app = builder.Build();
         app.MapPost("/", context => AnswerAsync(server, context));
+        app.MapGet("/" + BundleShelf.Prefix + "{**path}", context => SendFileAsync(server, context));
         await app.StartAsync().ConfigureAwait(false);
         return app;
+    }
+
+    private static async Task SendFileAsync(GameServer server, HttpContext context)
+    {
+        if (server.File(context.Request.Path.Value ?? "") is not { } file)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.ContentType = "application/octet-stream";
+        context.Response.ContentLength = file.Length;
+        var rate = server.BundleBytesPerSecond;
+        var chunk = rate > 0 ? Math.Max(1, rate / 10) : file.Length;
+        for (var sent = 0; sent < file.Length; sent += chunk)
+        {
+            await context.Response.Body.WriteAsync(file.AsMemory(sent, Math.Min(chunk, file.Length - sent)), context.RequestAborted);
+            if (rate > 0)
+            {
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(100, context.RequestAborted);
+            }
+        }
     }
 
     private static async Task AnswerAsync(GameServer server, HttpContext context)

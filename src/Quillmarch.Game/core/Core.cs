@@ -34,6 +34,9 @@ public sealed partial class Core : Singleton<Core>
     [Child] public NetworkManager networkManager = null!;
     [Child] public NetworkDataList networkDataList = null!;
     [Child] public ServerDataManager serverDataManager = null!;
+    [Child] public GameAssetBundleManager gameAssetBundleManager = null!;
+    [Child] public AddressableAssetManager addressableAssetManager = null!;
+    [Child] public StartDownloadManager startDownloadManager = null!;
     [Child] public PUNManager punManager = null!;
     [Child] public PhotonChatManager photonChatManager = null!;
     [Child] public ChattingManager chattingManager = null!;
@@ -125,6 +128,9 @@ public sealed partial class Core : Singleton<Core>
 
     /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
     public IStorageWarning StorageWarning => storageError;
+
+    /// <summary>The start loader's next queued step, for the download popups; nothing when there is no start loader.</summary>
+    public Action? startLoaderSequence => StartLoader.Current is { } loader ? loader.RunFirstSequence : null;
 
     /// <summary>The popup stack, for the floors below the screens.</summary>
     public IPopups Popups => uiPopUpManager;

@@ -24,7 +24,10 @@ public sealed class ServerLink : IDisposable
     }
 
     /// <summary>A request is on its way. The embedded server answers at once, so only a real one is ever waited for.</summary>
-    public bool IsWaiting => latest is { IsCompleted: false };
+    public bool IsWaiting => latest is { IsCompleted: false } || Volatile.Read(ref transfers) > 0;
+
+    // Files on their way, which keep the frames at real pace as a request does.
+    private int transfers;
 
     /// <summary>Credentials travel in every request, so anything that leaves the machine must be HTTPS.</summary>
     public static bool IsSafeAddress(string address) =>
@@ -49,7 +52,21 @@ public sealed class ServerLink : IDisposable
     /// relative address is under the embedded server. The connection may fall quiet for <c>Timeout</c> at most; the transfer
     /// itself may take as long as it needs. The task ends on a worker thread: poll it, do not await it.
     /// </summary>
-    public Task<byte[]> GetAsync(string address, Action<long, long> progress) => FetchAsync(address, progress);
+    public Task<byte[]> GetAsync(string address, Action<long, long> progress) => CountedAsync(address, progress);
+
+    // Counted down on the thread that ends it, so that an embedded answer is whole before the call returns.
+    private async Task<byte[]> CountedAsync(string address, Action<long, long> progress)
+    {
+        Interlocked.Increment(ref transfers);
+        try
+        {
+            return await FetchAsync(address, progress).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref transfers);
+        }
+    }
 
     private async Task<byte[]> FetchAsync(string address, Action<long, long> progress)
     {

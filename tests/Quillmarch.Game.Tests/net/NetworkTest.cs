@@ -48,7 +48,10 @@ public abstract class NetworkTest : GameTest
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            var body = await request.Content!.ReadAsStringAsync(cancellationToken);
+            // A file, such as a bundle, goes to the server untouched: the line tampers with protocols alone.
+            if (request.Content is null)
+                return await base.SendAsync(request, cancellationToken);
+            var body = await request.Content.ReadAsStringAsync(cancellationToken);
             Sent.Add(Json.Deserialize<Protocol_Request_Root>(ProtocolUtil.DecryptString(body))!);
             var answer = await base.SendAsync(new HttpRequestMessage { Content = new StringContent(body) }, cancellationToken);
             return Fault?.Invoke(Sent[^1]) ?? answer;

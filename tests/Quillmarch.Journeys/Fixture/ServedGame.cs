@@ -29,6 +29,15 @@ public sealed class ServedGame : IDisposable
         Assert.True(SpinWait.SpinUntil(IsListening, TimeSpan.FromMinutes(1)), "The server did not start.");
     }
 
+    /// <summary>Ends the server at once, cutting whatever it was sending.</summary>
+    public void Stop()
+    {
+        process?.Kill();
+        process?.WaitForExit();
+        process?.Dispose();
+        process = null;
+    }
+
     public void Dispose()
     {
         process?.Kill();

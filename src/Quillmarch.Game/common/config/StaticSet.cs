@@ -50,6 +50,12 @@ public sealed class StaticSet : Component
     public string link_Inquire_kr = Setting("Links:HelpKorean");
     public string link_translationSuggestions = Setting("Links:TranslationSuggestions");
 
+    // Where each store's build fetches its bundles; the desktop build asks the server it plays against.
+    public string assetBundleBaseURL_Real_Android = Setting("Bundles:Url");
+    public string assetBundleBaseURL_Real_iOS = Setting("Bundles:Url");
+    public string assetBundleBaseURL_Dev_Android = Setting("Bundles:Url");
+    public string assetBundleBaseURL_Dev_iOS = Setting("Bundles:Url");
+
     /// <summary>The device's universal time at the server's last answer.</summary>
     public DateTime ClientDateTime;
 

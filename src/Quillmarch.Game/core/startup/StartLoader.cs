@@ -87,6 +87,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
         SetEventData();
+        await DownloadContentAsync();
         await OpenMainMenuAsync();
         SetStartTime();
         AddSequentialProgressBar();
@@ -96,6 +97,19 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
         Core.Instance.photonChatManager.ReConnect();
         await CheckFirstGamePlayAsync();
+    }
+
+    /// <summary>Fetches the chapters' map backgrounds that this device lacks, and goes on when the download screen says so.</summary>
+    private Task DownloadContentAsync()
+    {
+        // Only a build that is told where its bundles live fetches them at the start; the others draw what they ship.
+        if (World.Settings["Bundles:Url"].Length == 0)
+            return Task.CompletedTask;
+        var done = new TaskCompletionSource();
+        sequenceList.Add(new DataAction(() => done.TrySetResult(), "Content download", autoNext: false));
+        var delivery = Core.Instance.startDownloadManager;
+        delivery.Initialize(Core.Instance.addressableAssetManager.addressableAssetNames_Map_BG);
+        return done.Task;
     }
 
     public void AddSequentialProgressBar() => sequentialProgressBar.SetProgressText(++currentActionCount);

@@ -50,6 +50,11 @@ public sealed class AssetBundleManager : Component
     public static void DownloadAssetBundle(GameAssetBundleData data, OnDownloadProgressUpdate? update, Action? onFail) =>
         DownloadAssetBundle([data], update, null, onFail);
 
+    internal static AssetBundle? Bundle(string name) => bundleDic.GetValueOrDefault(name);
+
+    /// <summary>The catalogue's entries of the bundles that are loaded.</summary>
+    internal static IEnumerable<BundleEntry> LoadedEntries => Local.Value.entries.Values.Where(entry => bundleDic.ContainsKey(entry.name));
+
     public static bool IsLoadAssetBundle(string name) => Local.Value.initialized && bundleDic.ContainsKey(name);
 
     /// <summary>Forgets a loaded bundle. The flag asks for its loaded objects to go as well; they are plain bytes here.</summary>
@@ -178,6 +183,7 @@ public sealed class AssetBundleManager : Component
                 }
 
                 bundleDic[name] = bundle;
+                Local.Value.entries[name] = entry;
             }
             catch (InvalidDataException e)
             {
@@ -233,5 +239,6 @@ public sealed class AssetBundleManager : Component
         public uint ver;
         public AssetBundleManager? instance;
         public readonly Dictionary<string, AssetBundle> bundleDic = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, BundleEntry> entries = new(StringComparer.Ordinal);
     }
 }
