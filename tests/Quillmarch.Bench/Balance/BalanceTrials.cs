@@ -14,6 +14,7 @@ public static class BalanceTrials
     [
         new("balance", "first-chapter", FirstChapter),
         new("balance", "straight", Straight),
+        new("balance", "players", Players),
         new("balance", "standing", Standing),
         new("balance", "companions", Companions),
         new("curve", "chapters", LaterChapters),
@@ -40,6 +41,31 @@ public static class BalanceTrials
         card.Between($"runs won walking straight at the bosses, of {Seeds}", WinRate(runs), 60, 90, "%");
         card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
     }
+
+    /// <summary>The first chapter is for every player who moves: the timid ones, who never walk up to a boss, as well as the bold.</summary>
+    private static void Players(Scorecard card)
+    {
+        var all = new List<PlayedRun>();
+        foreach (var (style, who) in new[]
+        {
+            (PlayStyle.SeeksBosses, "circling the bosses"),
+            (PlayStyle.KeepsAway, "keeping away, going for gems"),
+            (PlayStyle.FleesTheNearest, "fleeing the nearest"),
+        })
+        {
+            var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+            all.AddRange(runs);
+            card.Between($"{who}: runs won, of {Seeds}", WinRate(runs), 30, 95, "%");
+            card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+            foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
+                card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
+            var levels = runs.Select(run => (double)run.Level).ToList();
+            card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
+        }
+        card.Between($"the three together: runs won, of {all.Count}", WinRate(all), 60, 85, "%");
+    }
+
+    private static string FlowName(int flow) => flow % 2 == 1 ? $"stage {(flow + 1) / 2}" : $"boss fight {flow / 2}";
 
     private static void Standing(Scorecard card)
     {

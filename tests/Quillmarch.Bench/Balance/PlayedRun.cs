@@ -13,6 +13,8 @@ public sealed record Outfit(int Seed, int Chapter = 1)
 
     /// <summary>Walks straight at a boss instead of round it.</summary>
     public bool WalksStraight { get; init; }
+
+    public PlayStyle Style { get; init; }
 }
 
 /// <summary>One run of the test player, from start-up to the result. Its times are seconds of play, without the pauses.</summary>
@@ -34,6 +36,9 @@ public sealed class PlayedRun
     /// <summary>The stage or boss fight in which the run ended: odd flows are stages.</summary>
     public int Flow => end.Flow;
 
+    /// <summary>The hero's level when the run ended.</summary>
+    public int Level => end.Level;
+
     public double Seconds { get; private set; }
 
     /// <summary>When each level was gained.</summary>
@@ -45,8 +50,11 @@ public sealed class PlayedRun
     /// <summary>How long each beaten boss lasted, in the order of the chapter.</summary>
     public List<double> Bosses => [.. bossSeconds.Where(boss => IsWon || boss.Key < end.Flow).Select(boss => boss.Value)];
 
+    /// <summary>One run stands for its outfit: a trial that asks again for an outfit already played gets that run, not a replay.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Outfit, PlayedRun> Played = new();
+
     public static List<PlayedRun> PlayAll(IEnumerable<Outfit> outfits) =>
-        [.. outfits.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce).Select(Play)];
+        [.. outfits.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce).Select(outfit => Played.GetOrAdd(outfit, Play))];
 
     private static PlayedRun Play(Outfit outfit)
     {
@@ -60,7 +68,7 @@ public sealed class PlayedRun
             Repeat(game, "EquipNextWeapon", outfit.Weapon);
         }
 
-        var player = new TestPlayer(game, outfit.Seed) { Sidesteps = !outfit.WalksStraight };
+        var player = new TestPlayer(game, outfit.Seed) { Sidesteps = !outfit.WalksStraight, Style = outfit.Style };
         player.StartRun();
         if (outfit.StandsStill)
         {

@@ -4,7 +4,7 @@ using Xunit.Sdk;
 namespace Quillmarch.Journeys;
 
 /// <summary>
-/// Plays a battle through the keys and the buttons, as a careless beginner would: keeps monsters at sword's length, stays inside the
+/// Plays a battle through the keys and the buttons, as a careless beginner would: by default keeps monsters at sword's length, stays inside the
 /// barrier, walks to pickups, walks round a boss and takes cards at random. It sees neither shots nor warnings.
 /// </summary>
 public sealed class TestPlayer(DrivenGame game, int seed = 1)
@@ -15,6 +15,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const float WaryDistance = 3.2f;
     private const float BarrierMargin = 3;
     private const int ChampionGrade = 2;
+    private const float KeepAwayDistance = 5;
+    private const float FleeingReach = 8;
 
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
@@ -24,6 +26,9 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     /// <summary>Walks round a boss, so that what it aims at him misses; without it he walks straight at the boss and only backs off.</summary>
     public bool Sidesteps { get; init; } = true;
+
+    /// <summary>How it treats the monsters: today's player wades in and seeks the bosses out; the timid ones never do.</summary>
+    public PlayStyle Style { get; init; } = PlayStyle.SeeksBosses;
 
     /// <summary>From a fresh start, or from the menu, to the first moment of a battle.</summary>
     public SeenRun StartRun()
@@ -71,6 +76,18 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private Vector2 Heading(SeenRun run)
     {
         var hero = At(run.Hero);
+        var heading = Style switch
+        {
+            PlayStyle.KeepsAway => KeepingAway(run, hero),
+            PlayStyle.FleesTheNearest => Fleeing(run, hero),
+            _ => SeekingBosses(run, hero),
+        };
+        var margin = new Vector2(BarrierMargin);
+        return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
+    }
+
+    private Vector2 SeekingBosses(SeenRun run, Vector2 hero)
+    {
         var heading = Vector2.Zero;
         foreach (var monster in run.Monsters)
         {
@@ -89,12 +106,40 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         }
         else if (run.Pickups.Length > 0)
         {
-            heading += Direction(run.Pickups.Select(At).MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) - hero);
+            heading += TowardThePickups(run, hero);
         }
-
-        var margin = new Vector2(BarrierMargin);
-        return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
+        return heading;
     }
+
+    /// <summary>Backs away from every monster, a boss too, that comes within a few steps, and otherwise walks to the gems.</summary>
+    private static Vector2 KeepingAway(SeenRun run, Vector2 hero)
+    {
+        var heading = Vector2.Zero;
+        foreach (var monster in run.Monsters)
+        {
+            var away = hero - At(monster);
+            var distance = Math.Max(away.Length(), 0.1f);
+            if (distance < KeepAwayDistance)
+                heading += away / distance * (KeepAwayDistance - distance) * 2;
+        }
+        return heading + TowardThePickups(run, hero);
+    }
+
+    /// <summary>Runs from the nearest monster, the harder the nearer it is; the gems draw it only while nothing is close.</summary>
+    private static Vector2 Fleeing(SeenRun run, Vector2 hero)
+    {
+        var heading = TowardThePickups(run, hero);
+        if (run.Monsters.Length == 0)
+            return heading;
+        var away = hero - run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, hero));
+        var distance = Math.Max(away.Length(), 0.1f);
+        return heading + away / distance * (FleeingReach / distance);
+    }
+
+    private static Vector2 TowardThePickups(SeenRun run, Vector2 hero) =>
+        run.Pickups.Length == 0
+            ? Vector2.Zero
+            : Direction(run.Pickups.Select(At).MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) - hero);
 
     private static Vector2 Direction(Vector2 way) => way / Math.Max(way.Length(), 0.01f);
 
@@ -132,4 +177,17 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
                 game.Do($"key {(lean > Diagonal ? "down" : "up")} {key}");
         }
     }
+}
+
+/// <summary>The ways the test player can go about a battle.</summary>
+public enum PlayStyle
+{
+    /// <summary>Keeps monsters at sword's length and walks up to each boss.</summary>
+    SeeksBosses,
+
+    /// <summary>Keeps every monster a good way off and goes for the gems; never walks up to a boss.</summary>
+    KeepsAway,
+
+    /// <summary>Runs from whichever monster is nearest, hardest when it is close; never walks up to a boss.</summary>
+    FleesTheNearest,
 }
