@@ -170,7 +170,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
     public async Task WaitTouchAsync()
     {
         await Wait.NextFrame();
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(Advanced);
         cardImage.SetActive(true);
         cardCountTxt.Text = $"x{gradeUnitsDatas.Count}";
         randomBox_Start.SetActive(false);
@@ -202,7 +202,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
             view.SetUnitInfo(card, unit_Base_LvUpCardList, card.isNew ? null : userUnitDatas.GetValueOrDefault(card.unit.Key));
             view.StartDirecting();
             await Wait.NextFrame();
-            await Wait.Until(() => Input.PointerReleased);
+            await Wait.Until(Advanced);
             big.SetActive(false);
         }
 
@@ -224,11 +224,15 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
 
         getTxt.SetActive(true);
         await Wait.NextFrame();
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(Advanced);
         DespawnUnitTotalCard();
         gradeUnitsDatas.Clear();
         Popups.Hide(nameof(UI_PopUp_RandomBoxOpen));
     }
+
+    /// <summary>Each step of the opening goes on at a tap anywhere, or at the main button's and the back key.</summary>
+    private static bool Advanced() =>
+        Input.PointerReleased || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space) || Input.WasPressed(Key.Escape);
 
     public void DOMoveEffect() => randomBox_Effect.SetActive(false);
 
