@@ -22,7 +22,7 @@ public sealed class SecondDeviceJourneys
         // The same player on a new device: the same device id, nothing else.
         using var folder = new TempFolder();
         File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
-        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
+        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url], Environment = server.Line.Environment });
         var later = new Visitor(second);
         later.GoToMenu();
         Errand.ClaimMail(later);
@@ -82,7 +82,7 @@ public sealed class SecondDeviceJourneys
 
         using var folder = new TempFolder();
         File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
-        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
+        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url], Environment = server.Line.Environment });
         var later = new Visitor(second);
         later.GoToMenu();
         Errand.ClaimMail(later);

@@ -22,9 +22,16 @@ internal sealed unsafe class Bitmap : IDisposable
     public Span<uint> Pixels => new(pixels, Width * Height);
 
     /// <summary>Reads a PNG file; null if it is not one.</summary>
-    public static Bitmap? Load(string file)
+    public static Bitmap? Load(string file) => FromImage(Raylib.LoadImage(file));
+
+    /// <summary>Reads the bytes of a PNG file; null if they are not one.</summary>
+    public static Bitmap? Read(byte[] png)
     {
-        var image = Raylib.LoadImage(file);
+        return png.Length == 0 ? null : FromImage(Raylib.LoadImageFromMemory(".png", png));
+    }
+
+    private static Bitmap? FromImage(Raylib_cs.Image image)
+    {
         if (image.Data == null)
             return null;
 

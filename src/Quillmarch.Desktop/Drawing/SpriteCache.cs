@@ -55,7 +55,10 @@ internal sealed class SpriteCache
 
     private static Bitmap Load(Sprite sprite)
     {
-        var bitmap = Bitmap.Load(Path.Combine(Library.Store.Directory!, sprite.File));
+        var bitmap = sprite.Picture is { } picture ? Bitmap.Read(picture) : null;
+        if (sprite.Picture != null && bitmap == null)
+            Reports.Miss($"a readable picture for '{sprite.File}' in what was delivered");
+        bitmap ??= Bitmap.Load(Path.Combine(Library.Store.Directory!, sprite.File));
         if (bitmap == null)
             Reports.Miss($"picture '{sprite.File}'");
         while (bitmap != null && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)

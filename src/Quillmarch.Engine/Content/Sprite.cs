@@ -11,6 +11,18 @@ public sealed class Sprite
         Border = entry["border"]?.As<Vector4>() ?? Vector4.Zero;
     }
 
+    private Sprite(Sprite like, byte[] picture)
+    {
+        (Path, Size, Pivot, Border) = (like.Path, like.Size, like.Pivot, like.Border);
+        Picture = picture;
+    }
+
+    /// <summary>
+    /// The same sprite drawn from a picture that came by other means than the content folder, such as a delivered bundle: the
+    /// bytes of a PNG file. A picture that cannot be read is drawn from the content's own file instead.
+    /// </summary>
+    public static Sprite FromPicture(Sprite like, byte[] png) => new(like, png);
+
     public string Path { get; }
 
     public string Name => Library.NameOf(Path);
@@ -19,6 +31,9 @@ public sealed class Sprite
     public string File => $"{Library.SpritesFolder}/{Path}.png";
 
     public Vector2 Size { get; }
+
+    /// <summary>The PNG bytes that this sprite is drawn from, or null when it is drawn from <see cref="File"/>.</summary>
+    public byte[]? Picture { get; }
 
     /// <summary>The point that stands on the entity, from (0, 0) at the bottom left to (1, 1) at the top right.</summary>
     public Vector2 Pivot { get; }

@@ -25,6 +25,34 @@ public sealed partial class DebugOptions
         popup.text_itemName.SetKey("Name_Item_ETC_Diamond");
     }
 
+    /// <summary>Shows the start-up download's panel halfway through a download, or takes it away again.</summary>
+    [DebugAction(ScreenCheats, "시작 다운로드")]
+    public void ToggleStartDownload() => ShowStartDownload(failed: false);
+
+    /// <summary>Shows the start-up download's panel as a cut connection leaves it, or takes it away again.</summary>
+    [DebugAction(ScreenCheats, "시작 다운로드 실패")]
+    public void ToggleStartDownloadFailure() => ShowStartDownload(failed: true);
+
+    private static void ShowStartDownload(bool failed)
+    {
+        var delivery = Core.Instance.startDownloadManager;
+        if (delivery.Entity.ActiveSelf)
+        {
+            delivery.Entity.SetActive(false);
+            return;
+        }
+
+        const long SampleSize = 734_003;
+        delivery.downloadSize = SampleSize;
+        delivery.Text_DownloadSize.Entity.SetActive(true);
+        delivery.Text_DownloadSize.SetParameters(StartDownloadManager.FormatSize(SampleSize));
+        delivery.Slider.Value = 0.4f;
+        delivery.Text_ProgressText.Text = "40.0 %";
+        delivery.Panel_Downloading.SetActive(!failed);
+        delivery.Panel_FailDownload.SetActive(failed);
+        delivery.Entity.SetActive(true);
+    }
+
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
     [DebugAction(ScreenCheats, "예전 하단 메뉴")]
     public void ToggleOlderFooter()

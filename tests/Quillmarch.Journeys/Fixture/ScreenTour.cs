@@ -13,6 +13,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         "UI_PopUp_ServerState", "UI_Popup_GoldLack", "UI_Popup_ItemBuy", "UI_PopUp_RequestLogOut", "UI_Popup_CurrencyInfo",
         "UI_PopUp_Solution", "UI_PopUp_SetNickName_Notice", "UI_PopUp_NewCharacter", "UI_PopUp_InventoryFull",
         "UI_PopUp_InventoryEtcItemInfo", "UI_PopUp_RandomBox_Get", "UI_Shop_Lock",
+        "UI_PopUp_AddressableAssetDownloading", "UI_PopUp_AddressableAssetDownloading_Error", "UI_PopUp_AssetBundleDownloading",
+        "UI_PopUp_AssetBundleDownloading_Error", "UI_PopUp_DownloadSize", "UI_PopUp_AndroidPermission",
     ];
 
     private readonly TestPlayer player = new(game);
@@ -347,6 +349,12 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ToggleOlderFooter");
         See("older-footer");
         game.Debug("ToggleOlderFooter");
+        foreach (var (action, name) in new[] { ("ToggleStartDownload", "start-download"), ("ToggleStartDownloadFailure", "start-download-failed") })
+        {
+            game.Debug(action);
+            See(name);
+            game.Debug(action);
+        }
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
@@ -521,11 +529,12 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     /// </summary>
     public static void Inspect(string name, Sight sight)
     {
-        // The development switch's spawn log is no part of what a player sees.
+        // The development switch's spawn log is no part of what a player sees, and a damage number flies over whatever
+        // stands where it was struck, for a moment.
         sight = sight with
         {
-            Widgets = [.. sight.Widgets.Where(widget => widget.Name != DevelopmentLog)
-                .Select(widget => widget.Overlaps == DevelopmentLog ? widget with { Overlaps = null } : widget)],
+            Widgets = [.. sight.Widgets.Where(widget => !Passing.Contains(widget.Name))
+                .Select(widget => widget.Overlaps is { } over && Passing.Contains(over) ? widget with { Overlaps = null } : widget)],
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null && !StillCrowded.Contains((widget.Name, widget.Overlaps))) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
@@ -540,7 +549,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         System.Text.RegularExpressions.Regex.IsMatch(
             text, @"^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$|\{\[?\d+\]?\}|\bbm[ _][a-z]");
 
-    private const string DevelopmentLog = "SpawnLog";
+    private static readonly string[] Passing = ["SpawnLog", "DamageText"];
 
     /// <summary>
     /// Crowding that the tour has found and that is not mended yet, as the text's name and the name of what lies over it: the menu's

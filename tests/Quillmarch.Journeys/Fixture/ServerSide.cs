@@ -53,7 +53,7 @@ public sealed class ServerSide : IDisposable
         {
             DataDir = DataDir,
             Flags = line == null ? launch.Flags : [.. launch.Flags, "--server", line.Url],
-            Environment = new(launch.Environment.Concat(served == null ? environment : [])),
+            Environment = new(launch.Environment.Concat(line == null ? environment : line.Environment)),
         });
     }
 

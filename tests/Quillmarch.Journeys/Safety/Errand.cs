@@ -65,10 +65,12 @@ public sealed class Errand
     private bool EndsWithClaim { get; init; }
 
     /// <summary>Starts the game in an empty folder, which is first filled with the files that the errand begins from.</summary>
-    public DrivenGame Launch(string folder, params string[] flags)
+    public DrivenGame Launch(string folder, params string[] flags) => Launch(folder, flags, []);
+
+    public DrivenGame Launch(string folder, string[] flags, Dictionary<string, string?> environment)
     {
         Furnish(folder);
-        return new DrivenGame(Veteran.Returning with { DataDir = folder, Flags = flags });
+        return new DrivenGame(Veteran.Returning with { DataDir = folder, Flags = flags, Environment = environment });
     }
 
     public void Prepare(Visitor visitor)

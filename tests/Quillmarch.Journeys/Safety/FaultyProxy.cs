@@ -25,11 +25,21 @@ public sealed class FaultyProxy : IDisposable
 
     public FaultyProxy(string serverUrl)
     {
+        FilesUrl = serverUrl + "bundles/";
         server = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(serverUrl) };
         port = Listen();
     }
 
     public string Url => $"http://127.0.0.1:{port}/";
+
+    /// <summary>
+    /// The line carries the protocol's requests alone: a game behind it fetches its bundles from the server itself, so that a
+    /// break set after so many requests falls on the same one whatever the start fetched.
+    /// </summary>
+    public string FilesUrl { get; }
+
+    /// <summary>What a game behind the line is started with, so that its bundles come straight from the server.</summary>
+    public Dictionary<string, string?> Environment => new() { ["QUILLMARCH_Bundles__Url"] = FilesUrl };
 
     /// <summary>How many requests have come in.</summary>
     public int Requests { get; private set; }

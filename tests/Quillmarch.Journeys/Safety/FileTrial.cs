@@ -21,7 +21,9 @@ public static class FileTrial
 
         // The preferences name the save, which is never opened without them.
         var names = files.Select(file => Path.GetFileName(file)).ToList();
-        var opened = names.Where(name => !(name.StartsWith("arbsz", StringComparison.Ordinal) && names.Contains("preferences.json")));
+        // A kept bundle is only a copy of the server's: a damaged one is fetched again without a word to the player.
+        var opened = names.Where(name => !(name.StartsWith("arbsz", StringComparison.Ordinal) && names.Contains("preferences.json")))
+            .Where(name => !name.StartsWith("bundle.", StringComparison.Ordinal));
         var cause = damage == Damage.Folder ? "a folder stands in its place" : "JsonException";
         var due = opened.Where(_ => damage != Damage.Deleted)
             .Select(name => $"crash: The file {name} cannot be read ({cause}) and was set aside.").ToList();

@@ -62,7 +62,7 @@ public static class NetworkTrial
     // Game and server share a data folder: the one keeps to client/, the other to server/.
     private static DrivenGame Start(Errand errand, ServedGame server, FaultyProxy line)
     {
-        var game = errand.Launch(server.DataDir, "--server", line.Url);
+        var game = errand.Launch(server.DataDir, ["--server", line.Url], line.Environment);
         server.Start("--now", Veteran.Returning.Now.ToString("O"));
         errand.Prepare(new Visitor(game));
         return game;

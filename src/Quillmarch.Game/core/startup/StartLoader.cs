@@ -99,17 +99,28 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await CheckFirstGamePlayAsync();
     }
 
-    /// <summary>Fetches the chapters' map backgrounds that this device lacks, and goes on when the download screen says so.</summary>
-    private Task DownloadContentAsync()
+    /// <summary>
+    /// Fetches the chapters' map backgrounds that this device lacks, and goes on when the download screen says so. When it
+    /// had nothing to fetch, the kept bundles are loaded from the files, checked against the catalogue, so that the battles
+    /// draw them; when they cannot be, the battles draw the pictures that the game ships.
+    /// </summary>
+    private async Task DownloadContentAsync()
     {
-        // Only a build that is told where its bundles live fetches them at the start; the others draw what they ship.
-        if (World.Settings["Bundles:Url"].Length == 0)
-            return Task.CompletedTask;
         var done = new TaskCompletionSource();
         sequenceList.Add(new DataAction(() => done.TrySetResult(), "Content download", autoNext: false));
         var delivery = Core.Instance.startDownloadManager;
-        delivery.Initialize(Core.Instance.addressableAssetManager.addressableAssetNames_Map_BG);
-        return done.Task;
+        var keys = Core.Instance.addressableAssetManager.addressableAssetNames_Map_BG;
+        delivery.Initialize(keys);
+        await done.Task;
+        if (delivery.downloadSize != 0)
+            return;
+        var loading = new TaskCompletionSource();
+        var operation = ContentDelivery.DownloadDependenciesAsync([.. keys]);
+        operation.Completed += _ => loading.TrySetResult();
+        if (!operation.IsDone)
+            await loading.Task;
+        if (!operation.Succeeded)
+            Log.Warning($"The kept bundles could not be loaded: {operation.Error}");
     }
 
     public void AddSequentialProgressBar() => sequentialProgressBar.SetProgressText(++currentActionCount);

@@ -52,6 +52,9 @@ public sealed class AssetBundleManager : Component
 
     internal static AssetBundle? Bundle(string name) => bundleDic.GetValueOrDefault(name);
 
+    /// <summary>Every bundle that is loaded, each checked against the catalogue when it was.</summary>
+    internal static IEnumerable<AssetBundle> LoadedBundles => bundleDic.Values;
+
     /// <summary>The catalogue's entries of the bundles that are loaded.</summary>
     internal static IEnumerable<BundleEntry> LoadedEntries => Local.Value.entries.Values.Where(entry => bundleDic.ContainsKey(entry.name));
 

@@ -65,6 +65,40 @@ public static class ContentDelivery
             : BundleCatalogue.Read(Encoding.UTF8.GetString(transfer.Bytes!));
     }
 
+    /// <summary>
+    /// Draws every ground and sprite under the root whose picture a loaded bundle holds from the bundle's copy of it. A bundle
+    /// is loaded only once its bytes are those of the catalogue, so nothing damaged is drawn; what no bundle holds keeps the
+    /// picture that the game ships.
+    /// </summary>
+    public static void DrawDelivered(Entity root)
+    {
+        foreach (var ground in root.GetAllInChildren<TiledGround>(includeInactive: true))
+            ground.Sprite = Delivered(ground.Sprite);
+        foreach (var figure in root.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+            figure.Sprite = Delivered(figure.Sprite);
+    }
+
+    /// <summary>The sprite drawn from a loaded bundle's copy of its picture, or the sprite itself when no bundle holds one.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(shipped))]
+    public static Sprite? Delivered(Sprite? shipped)
+    {
+        if (shipped is null or { Picture: not null })
+            return shipped;
+        var pictures = Pictures.Value;
+        if (pictures.TryGetValue(shipped.File, out var delivered))
+            return delivered;
+        foreach (var bundle in AssetBundleManager.LoadedBundles)
+        {
+            if (bundle.LoadAsset(shipped.File) is { Length: > 0 } png)
+                return pictures[shipped.File] = Sprite.FromPicture(shipped, png);
+        }
+
+        return shipped;
+    }
+
+    /// <summary>The sprites made from delivered pictures, by file, so that each picture is decoded once.</summary>
+    private static readonly WorldLocal<Dictionary<string, Sprite>> Pictures = new(static () => new(StringComparer.Ordinal));
+
     private static bool IsKept(BundleEntry entry)
     {
         try

@@ -1,4 +1,5 @@
 using Quillmarch.Common;
+using Quillmarch.Net;
 
 namespace Quillmarch.Battle;
 
@@ -26,6 +27,7 @@ public sealed partial class GameMapManager : Component
 
         ConvertMapBlock(map.tr_00_AstarPath, "Block");
         ConvertMapBlock(map.tr_40_System, "System");
+        ContentDelivery.DrawDelivered(map.Entity);
         return map;
     }
 
@@ -98,6 +100,7 @@ public sealed partial class GameMapManager : Component
 
         foreach (var (root, folder) in map.ItemRoots)
             Reports.Guard(() => ConvertMapBlock(root, folder));
+        ContentDelivery.DrawDelivered(map.Entity);
 
         await Wait.NextFrame();
         map.FindCameraBoundaries(mode);

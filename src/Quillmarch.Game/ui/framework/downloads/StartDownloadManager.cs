@@ -1,7 +1,8 @@
 using System.Globalization;
+using Quillmarch.App;
 using Quillmarch.Net;
 
-namespace Quillmarch.App;
+namespace Quillmarch.UI;
 
 /// <summary>
 /// The start-up screen that downloads the content of a list of keys before the loader goes on: it asks how many bytes are

@@ -1,0 +1,31 @@
+using Quillmarch.App;
+
+namespace Quillmarch.Tests;
+
+/// <summary>The chapters' grounds are drawn from the bundles that the start fetched, or kept from an earlier start.</summary>
+public sealed class DeliveredPictureTests : ScreenTest
+{
+    private static readonly string ShippedGround = Path.Combine(ContentStore.FindProjectDirectory(), "content", "sprites", "Maps", "C1_Ground.png");
+
+    [Fact]
+    public void A_battles_ground_is_drawn_from_the_bundle_fetched_at_the_first_start_and_from_the_kept_one_at_the_next()
+    {
+        Launch();
+        StepUntil(() => IsInPrologue);
+        Assert.Equal(File.ReadAllBytes(ShippedGround), GroundPicture());
+
+        // Nothing is fetched the second time, and the kept bundle is loaded from the files instead.
+        Relaunch();
+        StepUntil(() => IsInPrologue);
+        Assert.Equal(0, Core.Instance.startDownloadManager.downloadSize);
+        Assert.Equal(File.ReadAllBytes(ShippedGround), GroundPicture());
+    }
+
+    private static byte[]? GroundPicture()
+    {
+        var map = Finish(Core.Instance.gameMapManager.SV_LoadAsync("SV_Map_C1"))!;
+        var picture = map.Entity.GetInChildren<TiledGround>(includeInactive: true)!.Sprite!.Picture;
+        map.Entity.Destroy();
+        return picture;
+    }
+}
