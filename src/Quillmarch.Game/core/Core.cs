@@ -94,6 +94,7 @@ public sealed partial class Core : Singleton<Core>
     [Child] public FacebookManager facebookManager = null!;
     [Child] public GooglePlayManager googlePlayManager = null!;
     [Child] public AppleLoginManager appleLoginManager = null!;
+    [Child] public GameCenterManager gameCenterManager = null!;
     [Child] public BrannocIOSManager brannocIOSManager = null!;
     [Child] public MailSendManager mailSendManager = null!;
     [Child] public GamingServiceManager gamingServiceManager = null!;

@@ -45,6 +45,14 @@ public static class PopupSamples
             case nameof(UI_PopUp_RequestLogOut):
                 popups.Show<UI_PopUp_RequestLogOut>().SetComments("1234", "Quill");
                 break;
+            case nameof(UI_PopUp_AddressableAssetDownloading) or nameof(UI_PopUp_AssetBundleDownloading):
+                var progress = popups.Show(name)!.Require<DownloadingPopup>();
+                progress.SetResourceCount(3);
+                progress.SetProgress(1, 0.4f);
+                break;
+            case nameof(UI_PopUp_DownloadSize):
+                popups.Show<UI_PopUp_DownloadSize>().SetSizeText(12_582_912);
+                break;
             default:
                 popups.Show(name);
                 break;
