@@ -92,6 +92,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private void Menu()
     {
         See("menu");
+        SideColumns();
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
@@ -112,6 +113,26 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Press("Escape");
         See("quit");
         game.Tap("Btn_Close");
+    }
+
+    /// <summary>Opens each side column in turn, the one on the left first, and folds them again.</summary>
+    private void SideColumns()
+    {
+        foreach (var side in new[] { "left", "right" })
+        {
+            var fold = game.Look().Widgets.Where(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable)
+                .OrderBy(widget => widget.Rect[0]).ToList();
+            if (fold.Count == 0)
+                continue;
+            game.Tap((side == "left" ? fold[0] : fold[^1]).Centre);
+            See($"side-{side}-open", after: 0.5);
+        }
+
+        while (game.Look().Tappable("Btn_OnClickClose") is { } close)
+        {
+            game.Tap(close.Centre);
+            game.Step(0.3);
+        }
     }
 
     /// <summary>The idle chest and the passes, which the first victory has opened.</summary>
@@ -527,7 +548,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             Widgets = [.. sight.Widgets.Where(widget => widget.Name != DevelopmentLog)
                 .Select(widget => widget.Overlaps == DevelopmentLog ? widget with { Overlaps = null } : widget)],
         };
-        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null && !StillCrowded.Contains((widget.Name, widget.Overlaps))) is { } crowded)
+        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
         if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
             throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
@@ -541,18 +562,6 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             text, @"^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$|\{\[?\d+\]?\}|\bbm[ _][a-z]");
 
     private const string DevelopmentLog = "SpawnLog";
-
-    /// <summary>
-    /// Crowding that the tour has found and that is not mended yet, as the text's name and the name of what lies over it: the menu's
-    /// captions at the edges of the shop and under the guide's strip, the tickets' hint under its glow, the evolution's guide, the
-    /// reinforced stat and the Lv of a picked material, the first week's day numbers and a friend's passive. Strike an entry when
-    /// it is mended.
-    /// </summary>
-    private static readonly HashSet<(string Text, string Over)> StillCrowded =
-    [
-        ("Text", "Page"), ("EventRemainTime", "Page"), ("Text", "Banner"), ("Text", "ItemOpen"), ("Hint", "Glow"),
-        ("Guide", "UpStatusBoard"), ("ItemText", "Text"), ("Level", "Check"), ("Number", "Text"), ("Text_Passive", "Text_PassiveName"),
-    ];
 
     private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 
