@@ -178,6 +178,11 @@ public sealed partial class Core : Singleton<Core>
         SignInAgainAfterLogout();
     }
 
+    /// <summary>This game plays against one server, so the older server list's choice is not kept.</summary>
+    public void SelectGameServer(int index)
+    {
+    }
+
     protected override void OnDisable() => Outside.Services.Crashes.SetKey("Core Disabled", "True");
 
     protected override void OnDestroy() => Outside.Services.Crashes.SetKey("Core Destroyed", "True");

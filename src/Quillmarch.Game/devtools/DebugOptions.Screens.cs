@@ -53,6 +53,26 @@ public sealed partial class DebugOptions
         delivery.Entity.SetActive(true);
     }
 
+    /// <summary>Lays the older loader with its login menu over the menu, or takes it away again.</summary>
+    [DebugAction(ScreenCheats, "예전 로더")]
+    public void ToggleOlderLoader() => ToggleOverlay("Loader/DataLoader");
+
+    /// <summary>Lays the older consent screen over the menu, or takes it away again.</summary>
+    [DebugAction(ScreenCheats, "예전 약관 동의")]
+    public void ToggleOlderAgreement() => ToggleOverlay("Loader/Agreement");
+
+    /// <summary>Lays the older start menu over the menu, or takes it away again.</summary>
+    [DebugAction(ScreenCheats, "예전 시작 메뉴")]
+    public void ToggleOlderStartMenu() => ToggleOverlay("Loader/StartMenu");
+
+    private static void ToggleOverlay(string template)
+    {
+        if (World.Find(template[(template.LastIndexOf('/') + 1)..]) is { } shown)
+            shown.Destroy();
+        else if (MainMenu.Current is { } menu)
+            Library.Template(template)?.Instantiate(menu.Entity);
+    }
+
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
     [DebugAction(ScreenCheats, "예전 하단 메뉴")]
     public void ToggleOlderFooter()

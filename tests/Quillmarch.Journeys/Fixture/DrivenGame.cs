@@ -66,8 +66,24 @@ public sealed class DrivenGame : IDisposable
                 throw new XunitException($"Waited {within} s for {what}, but saw {sight}");
             if (ClosesAnnouncements && sight.Popups.LastOrDefault() == "UI_PopUp_SystemOpen" && sight.Tappable("Btn_Close") is { } close)
                 Tap(close.Centre);
+            AnswerSurvey(sight);
             Step(every);
         }
+    }
+
+    /// <summary>
+    /// Whether, while waiting for something else, the game gives the satisfaction survey the three stars of a player who has
+    /// somewhere else to be. The survey asks once, on the first visit of the menu from the second chapter on.
+    /// </summary>
+    public bool AnswersSurvey { get; set; } = true;
+
+    /// <summary>Rates the game when the survey is asking and the game is to answer it; false when it is not asking.</summary>
+    public bool AnswerSurvey(Sight sight)
+    {
+        if (!AnswersSurvey || sight.Popups.LastOrDefault() != "UI_PopUp_Survey" || sight.Tappable("Star_3") is not { } star)
+            return false;
+        Tap(star.Centre);
+        return true;
     }
 
     /// <summary>Waits until a control can be tapped, and taps it.</summary>

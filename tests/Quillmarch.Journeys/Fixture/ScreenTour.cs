@@ -16,6 +16,9 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         "UI_PopUp_InventoryEtcItemInfo", "UI_PopUp_RandomBox_Get", "UI_Shop_Lock",
         "UI_PopUp_AddressableAssetDownloading", "UI_PopUp_AddressableAssetDownloading_Error", "UI_PopUp_AssetBundleDownloading",
         "UI_PopUp_AssetBundleDownloading_Error", "UI_PopUp_DownloadSize", "UI_PopUp_AndroidPermission",
+        "UI_SocialLogin", "UI_PopUp_GuestLogin", "UI_PopUp_AccountChange_0", "UI_VersionCheck_Force", "UI_VersionCheck_Recommend",
+        "UI_PopUp_ServerList", "UI_Popup_Notice_CancelSubscription", "UI_PopUp_RequestConnectAccount", "UI_PopUp_MainNotice",
+        "UI_PopUp_UpdateReward", "UI_Popup_Info", "UI_Popup_Credit", "UI_PopUp_Survey", "UI_PopUp_SurveyResultReason",
     ];
 
     private readonly TestPlayer player = new(game);
@@ -371,7 +374,11 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ToggleOlderFooter");
         See("older-footer");
         game.Debug("ToggleOlderFooter");
-        foreach (var (action, name) in new[] { ("ToggleStartDownload", "start-download"), ("ToggleStartDownloadFailure", "start-download-failed") })
+        foreach (var (action, name) in new[]
+        {
+            ("ToggleStartDownload", "start-download"), ("ToggleStartDownloadFailure", "start-download-failed"),
+            ("ToggleOlderLoader", "older-loader"), ("ToggleOlderAgreement", "older-agreement"), ("ToggleOlderStartMenu", "older-start-menu"),
+        })
         {
             game.Debug(action);
             See(name);
@@ -607,6 +614,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         sight.Popups.Length == 0 && sight.Screen != "prologue"
         // Consent is given by a click, never by a key that may have been meant for something else.
         || sight.Popups.LastOrDefault() == "UI_Agreement"
+        // The survey is answered, never put aside: its stars answer 1 to 5, and its reasons are sent by their own button.
+        || sight.Popups.LastOrDefault() is "UI_PopUp_Survey" or "UI_PopUp_SurveyResultReason"
         // The choice's cards answer 1, 2 and 3.
         || sight.CanTap("Btn_Ability_0") || sight.CanTap("Btn_Ability_1")
         || sight.Escape is { } escape && escape != "quit" && escape != "pause"

@@ -190,6 +190,9 @@ public sealed class UI_PopUp_GuestLogin : Popup
 /// <summary>Tells of a newer version of the game: one that must be fetched, or one that is only recommended.</summary>
 public sealed class UI_VersionCheck : Popup
 {
+    public const string Force = "UI_VersionCheck_Force";
+    public const string Recommend = "UI_VersionCheck_Recommend";
+
     public void Show() => Entity.SetActive(true);
 
     public void Click_Close()
@@ -255,5 +258,17 @@ public sealed class StartMenu : Component
     {
         if (Local.Value == this)
             Local.Value = null;
+    }
+}
+
+/// <summary>The answer of the account-choice popup, which goes to the login screen that asked.</summary>
+public sealed class AccountChoice : Component
+{
+    public void Select_ClientData()
+    {
+        if (World.FindComponent<UI_SocialLogin>() is { } login)
+            login.Select_ClientData();
+        else
+            Core.Instance.uiPopUpManager.Hide("UI_PopUp_AccountChange_0");
     }
 }

@@ -94,6 +94,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.EndOfFrame();
         Hide();
         ReportProgress(1);
+        UI_PopUp_UpdateReward.CheckUpdateReward();
         UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
         Core.Instance.photonChatManager.ReConnect();
         await CheckFirstGamePlayAsync();

@@ -27,6 +27,7 @@ public sealed class MainMenuPopUpManager : Component
         AddFeatureAnnouncement();
         if (GamePlay.Current is null)
             CheckAutoReward();
+        Add_UI_PopUp_Survey();
 
         return Popups.PlayAllSequencerAsync();
     }
@@ -46,6 +47,13 @@ public sealed class MainMenuPopUpManager : Component
     {
         if (GameUtils.GetGameTime() - UserSave.GetAutoRewardStartTime().AutoReward_StartTime >= IdleChestWait)
             AddPopUp("UI_PopUp_AutoReward");
+    }
+
+    /// <summary>Asks for a rating once the player has reached the second chapter, and never again once asked.</summary>
+    public void Add_UI_PopUp_Survey()
+    {
+        if (UI_PopUp_Survey.IsDue())
+            AddPopUp(nameof(UI_PopUp_Survey));
     }
 
     private void AddFeatureAnnouncement()
