@@ -224,6 +224,18 @@ public sealed class DataLoader : Component
             return;
         }
 
+        DownloadAsync(account, keepsDevice: !res.isChangedSession && IsLogin(), onCompleted).Forget();
+    }
+
+    /// <summary>
+    /// Replaces the save with the account's copy on the server. A device that only chose another server first sends what the
+    /// server lacks, and every device keeps a backup of what it had, so that nothing played here is lost to the copy.
+    /// </summary>
+    private async Task DownloadAsync(RES_CreateOrLogin_UserInfo account, bool keepsDevice, Action onCompleted)
+    {
+        while (keepsDevice && !await UserSave.CommitAllToServerAsync() && !UserSave.NeedsDownload)
+            await Core.networkError.AskToRetryAsync();
+        UserSave.MakeBackup("before_download");
         Protocol_DownloadUserData.Request((rCode, rDataStr) =>
         {
             if (rCode != NetworkDefine.ResponseCode.Success || Json.Deserialize<RES_DownloadUserData>(rDataStr)?.userDataList is not { } entries)

@@ -34,9 +34,10 @@ public sealed class UI_SocialLogin : Popup
     {
     }
 
-    public void Hide() => Entity.SetActive(false);
+    // Closed through the popup manager, which deactivates it and forgets it, so that nothing waits on a screen no longer shown.
+    public void Hide() => Popups.Hide(nameof(UI_SocialLogin));
 
-    public void NextStep() => Entity.SetActive(false);
+    public void NextStep() => Hide();
 
     public void Click_ButtonBack()
     {
