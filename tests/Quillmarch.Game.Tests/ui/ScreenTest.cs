@@ -41,7 +41,8 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
 
     /// <summary>
     /// Comes to the menu as a player who has had the first battle, and whose save the server has. Unless the test watches for
-    /// them, the features that the save has opened were announced to him before, so no card stands over the menu.
+    /// them, the features that the save has opened were announced to him before, and he was asked for his rating, so no card
+    /// stands over the menu.
     /// </summary>
     protected void OpenMenu(Action? prepareSave = null, bool announced = true)
     {
@@ -49,7 +50,8 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         StepUntil(() => IsInPrologue);
         UserSave.SetFirstPlayInfo(false);
         if (announced)
-            Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_", Ordinal)).ToList()
+            Enum.GetValues<GameDefine.PopUpShowCheckType>()
+                .Where(flag => flag.ToString().StartsWith("SystemOpen_", Ordinal) || flag == GameDefine.PopUpShowCheckType.Survey).ToList()
                 .ForEach(flag => UserSave.SetPopUpShowCheck(true, flag));
         prepareSave?.Invoke();
         Assert.True(Finish(UserSave.CommitAllToServerAsync()));

@@ -17,7 +17,7 @@ public sealed class SurveyScreenTests : ScreenTest
     [Fact]
     public void The_survey_waits_for_the_second_chapter_and_asks_once_even_when_left_unanswered()
     {
-        OpenMenu();
+        OpenMenu(() => UserSave.SetPopUpShowCheck(false, GameDefine.PopUpShowCheckType.Survey));
         Assert.False(IsAsking);
 
         UserSave.CheatStageUp_One();
