@@ -24,16 +24,10 @@ public class FloorTests
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
         ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
     };
 
     private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
     private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
-    private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";

@@ -6,6 +6,9 @@ public interface IMenuScene
     /// <summary>Whether the menu has been made.</summary>
     bool IsMade { get; }
 
+    /// <summary>Whether the menu has been made and is hidden, as it is during a run and its loading.</summary>
+    bool IsHidden { get; }
+
     /// <summary>Makes the menu from its template unless it is there.</summary>
     void Create();
 

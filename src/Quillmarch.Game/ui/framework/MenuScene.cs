@@ -7,6 +7,8 @@ public sealed class MenuScene : IMenuScene
 {
     public bool IsMade => MainMenu.Current != null;
 
+    public bool IsHidden => MainMenu.Current is { Entity.ActiveSelf: false };
+
     public void Create()
     {
         if (MainMenu.Current == null)

@@ -1,7 +1,7 @@
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Stats;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

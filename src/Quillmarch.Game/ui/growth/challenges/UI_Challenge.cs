@@ -3,6 +3,7 @@ using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;
