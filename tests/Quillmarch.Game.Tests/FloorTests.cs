@@ -20,14 +20,7 @@ public class FloorTests
     /// </summary>
     private static readonly Dictionary<string, string> Allowed = new()
     {
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.ActorFacade"] = BlockKnowsItsOwner,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
-        ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
     };
-
-    private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
-    private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";
