@@ -1,7 +1,4 @@
 using System.Globalization;
-using Quillmarch.App;
-using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Items;
 
 namespace Quillmarch.UI;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Items;
