@@ -122,7 +122,8 @@ public sealed class MainMenuTests : ScreenTest
     public void A_feature_is_announced_once_when_it_has_opened()
     {
         OpenMenu(announced: false);
-        Tap("Btn_Talent");
+        // A locked tab takes no press at all.
+        Assert.False(CanTap("Btn_Talent"));
         Assert.Empty(Popups.popUpBufferList);
 
         Core.Instance.vurManager.RequireData<VUR_SystemOpen>("SystemOpen_MainMenuBottomTab_Talent").Lock_Type = 0;
