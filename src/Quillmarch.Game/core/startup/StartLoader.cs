@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.Common;
 using Quillmarch.DevTools;
+using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 using Quillmarch.Tutorial;

@@ -101,9 +101,15 @@ public sealed class UI_PopUp_RequestConnectAccount : UI_PopUp_Request
     public override void OnConfirmButtonClicked()
     {
         HideSelf();
-        var options = Popups.Show<UI_GameOption>();
-        var contents = options.Rect_Contents.Rect;
-        contents.At = contents.At with { Y = -contents.Inset.W };
+        ScrollToAccountAsync(Popups.Show<UI_GameOption>()).Forget();
+    }
+
+    /// <summary>Scrolls the options to their end, where the account section stands, once they have been laid out.</summary>
+    private static async Task ScrollToAccountAsync(UI_GameOption options)
+    {
+        await Wait.NextFrame();
+        if (options.Rect_Contents.GetInParent<ScrollView>() is { } scroll)
+            scroll.Fraction = 1;
     }
 }
 
