@@ -11,7 +11,12 @@ public sealed class GamePlayLifeCycleManager : Component
     /// <summary>The resume flag's value once the player has accepted the offer to resume.</summary>
     private const int ResumeAccepted = 2;
 
-    public void SetInGameReadyState() => SetInGameReadyStateAsync().Forget();
+    /// <summary>A developer's bench sets its battle up by hand, so nothing happens while one is open.</summary>
+    public void SetInGameReadyState()
+    {
+        if (TestBenches.Actor == null)
+            SetInGameReadyStateAsync().Forget();
+    }
 
     public void SetInGamePlayState() => SetInGamePlayStateAsync().Forget();
 

@@ -56,7 +56,8 @@ public sealed partial class ActorFacade
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
         Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
-        Battle.Rules.KeepInPlayArea(this);
+        if (TestBenches.Actor == null)
+            Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
     }
 
