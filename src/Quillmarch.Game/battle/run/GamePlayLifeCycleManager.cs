@@ -14,7 +14,7 @@ public sealed class GamePlayLifeCycleManager : Component
     /// <summary>A developer's bench sets its battle up by hand, so nothing happens while one is open.</summary>
     public void SetInGameReadyState()
     {
-        if (TestBenches.Actor == null)
+        if (!TestBenches.RunsByHand)
             SetInGameReadyStateAsync().Forget();
     }
 

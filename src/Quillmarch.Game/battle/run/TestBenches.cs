@@ -19,6 +19,9 @@ public static class TestBenches
         set => Open.Value = Open.Value with { Actor = value };
     }
 
+    /// <summary>A bench is open that sets its battle up by hand, so no run of a mode starts in its room.</summary>
+    public static bool RunsByHand => Open.Value.Actor != null || Open.Value.Chapter;
+
     /// <summary>A chapter's bench: neither the menu's start buttons nor a result's close leave it.</summary>
     public static bool IsChapterBenchOpen
     {

@@ -29,6 +29,10 @@ internal static class Bench
             Library.Template("Loader/GamePlay")!.Instantiate();
         await Wait.EndOfFrame();
         GamePlay.Instance.Initialize();
+
+        // A bench has controls of its own where the run's would be.
+        UIView.Instance.hudGO.SetActive(false);
+        UIView.Instance.inGameDebugLogUI.Entity.SetActive(false);
     }
 
     /// <summary>Back to the start, which logs in again and opens the menu.</summary>
@@ -39,4 +43,12 @@ internal static class Bench
         Clock.TimeScale = 1;
         Core.Instance.scenes.BackToStart();
     }
+}
+
+/// <summary>The root of a developer's scene that needs no battle: it starts the services, and its button leaves.</summary>
+public sealed class DevScene : Component
+{
+    protected override void OnCreate() => Bench.OpenServices();
+
+    public void LeaveBench() => Bench.Leave();
 }
