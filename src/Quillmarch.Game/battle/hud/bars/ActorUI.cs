@@ -87,6 +87,7 @@ public sealed class ActorUI : Component
             return;
         item.onlyWhenHurt = !shown;
         item.Entity.SetActive(shown);
+        item.hpBar.Entity.SetActive(shown);
         item.hpText?.Entity.SetActive(shown);
         if (actor is { } owner)
             item.SetHP(owner.status.currentHP, Status.GetEnd_HP(owner.status));
