@@ -11,17 +11,10 @@ public sealed class GamePlayLifeCycleManager : Component
     /// <summary>The resume flag's value once the player has accepted the offer to resume.</summary>
     private const int ResumeAccepted = 2;
 
-<<<<<<< HEAD
-    /// <summary>A developer's bench sets its battle up by hand, so nothing happens while one is open.</summary>
+    /// <summary>Starts the run's ready phase; a developer's bench, the dungeon's included, readies its battle by itself.</summary>
     public void SetInGameReadyState()
     {
-        if (!TestBenches.RunsByHand)
-=======
-    /// <summary>Starts the run's ready phase; the dungeon's test scene readies its battle by itself.</summary>
-    public void SetInGameReadyState()
-    {
-        if (!DungeonTestRun.IsOn)
->>>>>>> main
+        if (!TestBenches.RunsByHand && !DungeonTestRun.IsOn)
             SetInGameReadyStateAsync().Forget();
     }
 
