@@ -168,5 +168,6 @@ public sealed partial class DebugOptions
 
         UserSave.SetItemSortData(tab, entries);
         Core.Instance.userPowerManager.AddAllData();
+        Goods.ReloadInventory(tab);
     }
 }

@@ -139,7 +139,7 @@ public sealed partial class DebugOptions
         var rooms = Core.Instance.punManager;
         var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key);
-        if (levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
+        if (index < 0 || levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
             return;
 
         // The party takes levels only of what the chapter lists, but the panel may raise anything, a friend of the hero's included.

@@ -23,5 +23,5 @@ public sealed partial class DebugOptions
     [DebugAction(TestCheats, "작은 테스트씬")]
     public void OpenProbeScene() => OpenScene("Dev/ProbeScene");
 
-    private static void OpenScene(string scene) => Core.Instance.gameSceneManager.LoadScene(scene);
+    private static void OpenScene(string scene) => Core.Instance.scenes.Load(scene);
 }

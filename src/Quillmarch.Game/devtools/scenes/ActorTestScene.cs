@@ -301,9 +301,11 @@ public sealed partial class ActorTestScene : Component, IActorBench
             _autoPlayManager.Initialize();
             _autoPlayManager.TryChangeState_Initialize();
             HeroSpawn();
-            GamePlay.Instance.proCamera2DManager.Initialize();
+            var camera = GamePlay.Instance.proCamera2DManager;
+            camera.Initialize();
             if (_playerManager.userPlayer is { } leader)
                 FollowWithCamera(leader.Entity);
+            Entity.Get<ActorCameraTest>()?.Capture(camera.camera, camera.proCamera2D);
             StartDpsMeter();
         }
         catch (Exception e)

@@ -33,7 +33,11 @@ public sealed class FixedStatusTest : Component
         connectionText?.Text = text.ToString();
     }
 
-    public void ShowCalculatedStatus() => statusText?.Text = GetAllStatusString(Manager.GetStatus(selectedStatusType));
+    public void ShowCalculatedStatus()
+    {
+        var values = GetAllStatusString(Manager.GetStatus(selectedStatusType));
+        statusText?.Text = $"{selectedStatusType}\n" + (values.Length > 0 ? values : Texts.Get("Dev_FixedBench_Empty"));
+    }
 
     /// <summary>Picks the next pool, and shows it.</summary>
     public void SelectNextType()

@@ -54,7 +54,11 @@ public sealed class StatusTest : Component
     protected override void OnStart()
     {
         if (Core.Current?.userSecureDataManager is { IsAvailable: true } save && save.GetUserAllPower() is { } total)
+        {
+            // The totals carry the finals that were read from them; a source that kept them would hold the sum's finals fast.
             _statuses[0].statusData = new(total.statusData);
+            _statuses[0].ResetFinalStatusList();
+        }
         if (Core.Current?.vurManager.GetData<VUR_Monster>(SampleMonster) is { } monster)
             StatusCalculationManager.FillMonster(_targetStatus, monster, 1, new MonsterBalance((1, 1), (1, 1), (1, 1)));
         ShowCalculatedStatus();
@@ -65,7 +69,7 @@ public sealed class StatusTest : Component
     {
         ReadField();
         var summary = Write(_statuses[SelectedIndex], "Set StatusValues: ");
-        _calculatedStatus.ForceUpdate();
+        Sum();
         Report(summary);
     }
 
@@ -86,7 +90,7 @@ public sealed class StatusTest : Component
 
     public void ShowCalculatedStatus()
     {
-        _calculatedStatus.ForceUpdate();
+        Sum();
         Show(GetAllStatusString(_calculatedStatus));
         Report(GetAllFinalStatusString(_calculatedStatus));
     }
@@ -137,6 +141,16 @@ public sealed class StatusTest : Component
     }
 
     internal static string Figure(float value) => value.ToString("0.0000", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Sums the sources again. A sum keeps every key it has held, finals included, and a final that is present is read as it
+    /// stands: they are dropped, so that the figures are worked out from the new values.
+    /// </summary>
+    private void Sum()
+    {
+        _calculatedStatus.ForceUpdate();
+        _calculatedStatus.ResetFinalStatusList();
+    }
 
     private int SelectedIndex => Math.Clamp(statusIndex, 0, _statuses.Count - 1);
 
