@@ -74,10 +74,11 @@ public static class SpeedTrials
         const int Turns = 3;
 
         using var game = AtTheMenu(window: true);
-        new TestPlayer(game).PlayUntilStarted();
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
         game.Debug("CrowdTheBattle");
         while (game.Look().Run!.Clock < LateClock)
-            game.WalkRound(SecondsATurn);
+            player.WalkRound(SecondsATurn);
         game.DrawsEveryStep = true;
         game.Stats();
 
@@ -88,7 +89,7 @@ public static class SpeedTrials
         {
             for (var turn = 0; turn < Turns; turn++)
             {
-                game.WalkRound(SecondsATurn);
+                player.WalkRound(SecondsATurn);
                 var drawn = game.Stats();
                 game.Do($"record {recording}");
                 turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
@@ -189,23 +190,28 @@ public static class SpeedTrials
         const int SecondsToGather = 60;
 
         using var game = AtTheMenu(window: draw);
-        new TestPlayer(game).PlayUntilStarted();
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
         game.Debug(action);
         game.DrawsEveryStep = draw;
-        game.WalkRound(SecondsToGather);
+        player.WalkRound(SecondsToGather);
         game.Stats();
-        game.WalkRound(seconds);
+        player.WalkRound(seconds);
         return (game.Stats(), game.Look()
             .Run is { Paused: false } run ? run : throw new InvalidOperationException("The battle stood still."));
     }
 
-    /// <summary>Walks the party round a square, two seconds a side.</summary>
-    private static void WalkRound(this DrivenGame game, int seconds)
+    /// <summary>Walks the party round a square, two seconds a side, and has the player answer whatever holds the battle.</summary>
+    private static void WalkRound(this TestPlayer player, int seconds)
     {
         const int SecondsASide = 2;
         string[] sides = ["W", "D", "S", "A"];
         for (var side = 0; side < seconds / SecondsASide; side++)
-            game.Press(sides[side % sides.Length], SecondsASide);
+        {
+            player.Game.Press(sides[side % sides.Length], SecondsASide);
+            if (player.Game.Look().Run is { Paused: true })
+                player.PlayUntil(run => !run.Paused);
+        }
     }
 
     private static void PlayUntilStarted(this TestPlayer player)
