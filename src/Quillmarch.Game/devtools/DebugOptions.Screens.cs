@@ -24,11 +24,11 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Shows the start-up download's panel halfway through a download, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "시작 다운로드")]
+    [DebugAction(TestCheats, "시작 다운로드")]
     public void ToggleStartDownload() => ShowStartDownload(failed: false);
 
     /// <summary>Shows the start-up download's panel as a cut connection leaves it, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "시작 다운로드 실패")]
+    [DebugAction(TestCheats, "시작 다운로드 실패")]
     public void ToggleStartDownloadFailure() => ShowStartDownload(failed: true);
 
     private static void ShowStartDownload(bool failed)
@@ -52,15 +52,15 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older loader with its login menu over the menu, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "예전 로더")]
+    [DebugAction(TestCheats, "예전 로더")]
     public void ToggleOlderLoader() => ToggleOverlay("Loader/DataLoader");
 
     /// <summary>Lays the older consent screen over the menu, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "예전 약관 동의")]
+    [DebugAction(TestCheats, "예전 약관 동의")]
     public void ToggleOlderAgreement() => ToggleOverlay("Loader/Agreement");
 
     /// <summary>Lays the older start menu over the menu, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "예전 시작 메뉴")]
+    [DebugAction(TestCheats, "예전 시작 메뉴")]
     public void ToggleOlderStartMenu() => ToggleOverlay("Loader/StartMenu");
 
     private static void ToggleOverlay(string template)
