@@ -1,0 +1,16 @@
+using Quillmarch.Battle;
+
+namespace Quillmarch.DevTools;
+
+// Checks of the battle's world lines, its computer-controlled heroes and its burrowing monster.
+public sealed partial class DebugOptions
+{
+    [DebugAction(BattleCheats, "월드 라인 그리기 테스트")]
+    public void DrawTestLines()
+    {
+        var lines = PlayView.Instance.vectrosityManager;
+        lines.Test_DrawLine();
+        lines.Test_DrawArc();
+        lines.Test_DrawCircle();
+    }
+}
