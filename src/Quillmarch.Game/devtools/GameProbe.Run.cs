@@ -35,6 +35,7 @@ public sealed partial class GameProbe
                 : new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
             Monsters = LivingMonsters(battle.monsterSpawnManager)
                 .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
+            Burrowed = LivingMonsters(battle.monsterSpawnManager).Count(actor => actor.Entity.Tag == ActorTags.Hidden),
             Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             Result = !rules.isGameEnd ? null : rules.EndType switch

@@ -14,17 +14,17 @@ public class CombatGeometryTests : WorldTest
     public void NearestSearchesKeepToTheirBoundsAndSkipWhatTheySay()
     {
         var (near, far, beyond) = (At("Near", 4, 0), At("Far", 4.9f, 0), At("Beyond", 31.7f, 0));
-        Assert.Null(Core.GetNearestEnemy(Array.Empty<Mark>(), shooter));
+        Assert.Null(Core.GetNearestEnemy(Array.Empty<QueryCandidate>(), shooter));
         Assert.Null(Core.GetNearestEnemy([beyond], shooter));
         Assert.Same(far, Core.GetNearestEnemy([beyond, far], shooter));
 
         // A range is a squared distance: 25 reaches five units.
-        Assert.Same(far, Core.GetNearestEnemy(new List<Mark?> { null, beyond, far }, shooter, 25));
+        Assert.Same(far, Core.GetNearestEnemy(new List<QueryCandidate?> { null, beyond, far }, shooter, 25));
         near.Entity.SetActive(false);
         Assert.Same(far, Core.GetNearestEnemy([near, far, null], shooter, 25));
-        Assert.Equal([far], Core.GetNearestEnemyList(new List<Mark?> { near, far, beyond }, shooter, 25));
+        Assert.Equal([far], Core.GetNearestEnemyList(new List<QueryCandidate?> { near, far, beyond }, shooter, 25));
         near.Entity.SetActive(true);
-        Assert.Equal([near, far], Core.GetNearestEnemyList(new List<Mark?> { near, far, beyond }, shooter, 25));
+        Assert.Equal([near, far], Core.GetNearestEnemyList(new List<QueryCandidate?> { near, far, beyond }, shooter, 25));
 
         // In x-y the depth does not count.
         var deep = At("Deep", 0, 50);
@@ -160,8 +160,8 @@ public class CombatGeometryTests : WorldTest
         Assert.Equal(new Vector2(-2, 1), Core.ReflectVector2(new Vector2(2, 1), Vector2.UnitX));
     }
 
-    private static Mark At(string name, float x, float z, float y = 0) =>
-        new Entity(name) { Position = new Vector3(x, y, z) }.Add<Mark>();
+    private static QueryCandidate At(string name, float x, float z, float y = 0) =>
+        new Entity(name) { Position = new Vector3(x, y, z) }.Add<QueryCandidate>();
 
     private static Entity Wall(string name, float x, float z, float radius = 0.5f)
     {
@@ -171,4 +171,4 @@ public class CombatGeometryTests : WorldTest
     }
 }
 
-public sealed class Mark : Component;
+public sealed class QueryCandidate : Component;
