@@ -13,4 +13,16 @@ public sealed partial class DebugOptions
         lines.Test_DrawArc();
         lines.Test_DrawCircle();
     }
+
+    /// <summary>Brings that many computer-controlled players into the battle, each a leader and its seen hero, and starts them.</summary>
+    public static void SpawnAIPlayers(int count)
+    {
+        var players = GamePlay.Instance.aiPlayerManager;
+        for (var index = 0; index < count; index++)
+        {
+            var hero = players.SpawnAIPlayer(index);
+            players.SpawnAIFollowerActor(hero.actor, hero.heroKey);
+        }
+        players.AllAIPlayer_StartAI();
+    }
 }
