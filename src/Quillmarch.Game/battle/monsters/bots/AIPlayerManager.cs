@@ -84,6 +84,9 @@ public sealed class AIPlayerManager : Component
         var hero = (record.Spawn() ?? throw new InvalidOperationException($"There is no hero {heroKey}.")).hero;
         hero.JoinAIPlayer(leaderActor);
 
+        // Its bot plays nothing, but it hands what it gathers on to its leader.
+        hero.heroAIBot.Initialize(hero.actor, hero);
+
         // Its weapon goes by its own player's level, which the room does not keep.
         hero.HeroWeaponSet(leaderActor.hero.heroAIBot.abilityLevel, hero.currentWeaponKey);
         return hero;
@@ -105,6 +108,17 @@ public sealed class AIPlayerManager : Component
             return;
         foreach (var player in Players)
             player.heroAIBot.Stop_AI();
+    }
+
+    public void ApplyStatus()
+    {
+        foreach (var player in Players)
+            player.Initialize();
+    }
+
+    /// <summary>The players go with the battle; there is nothing else to let go of.</summary>
+    public void Teardown()
+    {
     }
 
     public void AllDestroy()

@@ -157,15 +157,15 @@ public sealed class Hero_AIBot : Component
     }
 
     // The healing thresholds have no use yet: no map has a healing point.
-    public static void CheckStartHealingPoint()
+    public void CheckStartHealingPoint()
     {
     }
 
-    public static void CheckEndHealingPoint()
+    public void CheckEndHealingPoint()
     {
     }
 
-    public static void TestSetTarget()
+    public void TestSetTarget()
     {
     }
 
