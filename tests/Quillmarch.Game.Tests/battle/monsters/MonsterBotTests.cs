@@ -18,7 +18,7 @@ public sealed class MonsterBotTests : MonsterTest
     }
 
     [Fact]
-    public void The_older_brain_closes_in_on_a_far_hero_attacks_a_near_one_and_lets_go_once_only()
+    public void The_older_brain_closes_in_on_a_far_hero_attacks_a_near_one_and_lets_go()
     {
         var far = BotOn(Spawn(Eraser, Vector3.UnitX * 9));
         var near = BotOn(Spawn(Eraser, Vector3.UnitX * -1.2f));
