@@ -42,7 +42,7 @@ public sealed partial class GameProbe : IGameProbe
             ["AIPlayers", var count] when int.TryParse(count, out var players) => () => DebugOptions.SpawnAIPlayers(players),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
-            _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
+            _ => DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name)?.Run,
         };
         if (found is null)
             return false;

@@ -22,7 +22,7 @@ public sealed class Monster_AIBot : Component
     /// <summary>The developer's bench shows the monster without its brain.</summary>
     public void Initialize(ActorFacade actor, Monster monster)
     {
-        if (!IsTestScene)
+        if (TestBenches.Actor == null)
             Entity.SetActive(true);
         this.actor = actor;
         this.monster = monster;
@@ -96,8 +96,6 @@ public sealed class Monster_AIBot : Component
 
     /// <summary>At the end of the frame, heads for the monster's target; without one, that is reported and nothing more happens.</summary>
     public void MonsterAction_AfterInitialize() => AfterInitializeAsync().Forget();
-
-    private static bool IsTestScene => World.Find("ActorTestScene") != null;
 
     private async Task AfterInitializeAsync()
     {

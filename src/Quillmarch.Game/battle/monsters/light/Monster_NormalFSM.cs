@@ -109,7 +109,7 @@ public sealed class Monster_NormalFSM : Component
     /// <summary>One frame of the walk. A monster that has dug in holds still until it comes up.</summary>
     public void Move()
     {
-        if (isPushed || actor.isDead || actor.Entity.Tag == ActorTags.Hidden)
+        if (isPushed || actor.isDead || actor.Entity.Tag == ActorTags.Hidden || TestBenches.Actor is { MonsterNotMoving: true })
             return;
 
         switch (normalMonsterType)
