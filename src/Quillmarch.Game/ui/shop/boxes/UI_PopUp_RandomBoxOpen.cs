@@ -171,7 +171,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
     public async Task WaitTouchAsync()
     {
         await Wait.NextFrame();
-        await Wait.Until(Advanced);
+        await Wait.Until(() => Input.GoesOn);
         cardImage.SetActive(true);
         cardCountTxt.Text = $"x{gradeUnitsDatas.Count}";
         randomBox_Start.SetActive(false);
@@ -203,7 +203,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
             view.SetUnitInfo(card, unit_Base_LvUpCardList, card.isNew ? null : userUnitDatas.GetValueOrDefault(card.unit.Key));
             view.StartDirecting();
             await Wait.NextFrame();
-            await Wait.Until(Advanced);
+            await Wait.Until(() => Input.GoesOn);
             big.SetActive(false);
         }
 
@@ -225,15 +225,11 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
 
         getTxt.SetActive(true);
         await Wait.NextFrame();
-        await Wait.Until(Advanced);
+        await Wait.Until(() => Input.GoesOn);
         DespawnUnitTotalCard();
         gradeUnitsDatas.Clear();
         Popups.Hide(nameof(UI_PopUp_RandomBoxOpen));
     }
-
-    /// <summary>Each step of the opening goes on at a tap anywhere, or at the main button's and the back key.</summary>
-    private static bool Advanced() =>
-        Input.PointerReleased || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space) || Input.WasPressed(Key.Escape);
 
     public void DOMoveEffect() => randomBox_Effect.SetActive(false);
 
