@@ -8,7 +8,7 @@ public sealed class NewPlayerJourneys
     [InlineData(true)]
     public void A_new_player_comes_to_the_second_chapter_and_is_taught_only_once(bool byKeyboard)
     {
-        using var game = new DrivenGame(new Launch { Dev = true });
+        using var game = new DrivenGame(new Launch { Dev = true }) { FollowsTheGuide = false };
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 60);
         Press("Btn_Skip", "Escape");
         game.StepUntil(ShowsMoveHint);

@@ -33,37 +33,17 @@ public static class Openings
         }
     }
 
-    /// <summary>
-    /// Closes what the menu shows after a run until the start can be pressed, and follows the guide to the shop's gift when the
-    /// first stage survived has opened the shop.
-    /// </summary>
+    /// <summary>Closes what the menu shows after a run, until the start can be pressed.</summary>
     public static void CloseEverything(this DrivenGame game)
     {
         for (var n = 0; n < 20; n++)
         {
             game.Step(1);
-            var sight = game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start") || GuidesToTheShop(sight));
-            if (sight.CanTap("Btn_Close"))
-                game.Tap("Btn_Close");
-            else if (GuidesToTheShop(sight))
-                game.TakeTheShopGift();
-            else
+            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
                 return;
+            game.Tap("Btn_Close");
         }
     }
-
-    /// <summary>Follows the guide into the shop, opens the parcel it gives, and goes back to the world.</summary>
-    public static void TakeTheShopGift(this DrivenGame game)
-    {
-        game.Tap("Btn_Shop");
-        game.Tap("Btn_TutorialBox");
-        game.StepUntil(sight => sight.Shows("ItemName"));
-        game.Press("Enter");
-        game.StepUntil(sight => sight.Popups is ["UI_PopUp_MainShop"]);
-        game.Tap("Btn_World");
-    }
-
-    private static bool GuidesToTheShop(Sight sight) => sight.Shows("TextScript") && sight.CanTap("Btn_Shop");
 
     /// <summary>Opens every chapter and chooses the last, which offers every companion.</summary>
     public static void OpenTheLastChapter(this DrivenGame game)

@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
     public void Walk()
     {
+        game.FollowsTheGuide = false;
         Opening();
         Interruptions();
         Victory();
