@@ -3,7 +3,6 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

@@ -5,7 +5,6 @@ using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Quillmarch.Sound;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
