@@ -21,6 +21,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
 
+    public DrivenGame Game => game;
+
     /// <summary>While set, it walks this way whatever comes.</summary>
     public Vector2? Bearing { get; set; }
 
