@@ -41,7 +41,7 @@ public sealed partial class GameProbe : IGameProbe
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
-            _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
+            _ => DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name)?.Run,
         };
         if (found is null)
             return false;

@@ -49,7 +49,8 @@ public abstract class CharacterBody : Component, IActorChild
     {
         actor.Entity.SetParent(Battle.heroSpawnManager.heroLeaderPos);
         actor.character_DirectionCircle_0?.SetActive(true);
-        actor.SetPosition(DungeonTestRun.IsOn ? DungeonGenerator.ShownAt : Battle.spawnPointManager.GetWorldPosition(record.spawnPointName ?? ""));
+        actor.SetPosition(DungeonTestRun.IsOn ? DungeonGenerator.ShownAt
+            : TestBenches.Actor?.HeroSpawnPoint.Position ?? Battle.spawnPointManager.GetWorldPosition(record.spawnPointName ?? ""));
 
         var input = Battle.inGameControllerManager;
         input.Initialize();

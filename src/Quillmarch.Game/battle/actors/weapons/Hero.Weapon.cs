@@ -131,7 +131,7 @@ public sealed partial class Hero
     /// <summary>Attacks now and starts the cool-down again. A hero without a weapon does nothing.</summary>
     public void ActiveSkill()
     {
-        if (abilityData == null)
+        if (abilityData == null || TestBenches.Actor is { HeroActorNotAttacking: true })
             return;
 
         SetSkillData();

@@ -108,7 +108,7 @@ public sealed class Monster_NormalFSM : Component
 
     public void Move()
     {
-        if (isPushed || actor.isDead)
+        if (isPushed || actor.isDead || TestBenches.Actor is { MonsterNotMoving: true })
             return;
 
         switch (normalMonsterType)
