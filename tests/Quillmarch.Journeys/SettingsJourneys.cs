@@ -51,6 +51,13 @@ public sealed class SettingsJourneys
         game.Tap("Btn_Profile");
         game.Tap("Btn_Rename");
         game.Tap("NickNameText");
+        // The field holds the name given at the start, of fifteen letters at most.
+        for (var letter = 0; letter < 15; letter++)
+        {
+            game.Press("Backspace");
+            game.Step(0.05);
+        }
+
         game.Type("잉크기사");
         game.Press("Enter");
         game.StepUntil(sight => sight.Says("잉크기사"));

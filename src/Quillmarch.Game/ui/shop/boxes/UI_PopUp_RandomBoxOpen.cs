@@ -64,6 +64,10 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
         double_MinRate_List = [.. row.Double_MinRate_List];
         unit_GetTier = [.. row.Unit_GetTier];
         isDrawUnitFullCount = false;
+
+        // The box that drops in is the one bought, as the shop pictures it.
+        if (randomBox_Start.Get<Image>() is { } picture)
+            picture.sprite = GameUtils.GetIcon($"Icons/Goods/CardChest_{(VURGameDefine.ChestType)row.RandomBox_PopUp_Type}");
         if (row.RandomBox_PopUp_Type == (int)VURGameDefine.ChestType.Epic)
             UserSave.AddDrawUnitCount();
         SetData();
