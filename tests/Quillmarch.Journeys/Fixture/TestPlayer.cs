@@ -40,8 +40,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             var sight = game.Look();
             if (sight.Run is { Result: null } run)
                 return run;
-            if (!game.AnswerSurvey(sight))
-                TapAny(sight, "Btn_Skip", "Btn_Start", "Btn_Close");
+            game.GoAlong(sight);
+            TapAny(sight, "Btn_Skip", "Btn_Start", "Btn_Close");
             game.Step(0.25);
         }
         throw new XunitException($"No battle started; saw {game.Look()}");
