@@ -27,7 +27,6 @@ public sealed class MainMenuPopUpManager : Component
         AddFeatureAnnouncement();
         if (GamePlay.Current is null)
             CheckAutoReward();
-        Add_UI_PopUp_Survey();
 
         return Popups.PlayAllSequencerAsync();
     }
