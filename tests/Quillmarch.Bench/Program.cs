@@ -3,7 +3,7 @@ using Quillmarch.Bench;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
-Trial[] trials = [.. SpeedTrials.All, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All];
+Trial[] trials = [.. SpeedTrials.All, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All, .. Watch.All];
 
 var chosen = trials.Where(trial => args.Length == 0 || args.Contains(trial.Group) || args.Contains(trial.Name)).ToList();
 if (args.Any(word => !trials.Any(trial => word == trial.Group || word == trial.Name)))
