@@ -8,8 +8,8 @@ namespace Quillmarch.DevTools;
 public sealed partial class GameProbe : IGameProbe
 {
     public string Screen =>
-        IsShown(StartLoader.Current) || IsShown(GamePlayLoader.Current) ? "loading"
-        : IsShown(Prolog.Current) ? "prologue"
+        IsShown(Core.StartLoaderScreen) || IsShown(GamePlayLoader.Current) ? "loading"
+        : IsShown(Core.PrologueScreen) ? "prologue"
         : IsShown(MainMenu.Current) ? "menu"
         : IsShown(GamePlay.Current) ? "battle"
         : "loading";
@@ -39,9 +39,10 @@ public sealed partial class GameProbe : IGameProbe
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
             ["EquipWeapon", var key] => () => DebugOptions.EquipWeapon(key),
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
+            ["AIPlayers", var count] when int.TryParse(count, out var players) => () => DebugOptions.SpawnAIPlayers(players),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
-            _ => DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name)?.Run,
+            _ => DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name)?.Run,
         };
         if (found is null)
             return false;

@@ -27,6 +27,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private double dodgeLeft;
     private double lastHp = double.NaN;
 
+    public DrivenGame Game => game;
+
     /// <summary>While set, it walks this way whatever comes.</summary>
     public Vector2? Bearing { get; set; }
 

@@ -16,6 +16,9 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
 
     [Child] public DungeonGenerator dungeonGenerator = null!;
 
+    /// <summary>A field over the first room that leads to the hero.</summary>
+    [Child(Optional = true)] public FlowFieldController? flowField;
+
     /// <summary>The hero to spawn; a key without "Hero" in it spawns nobody.</summary>
     public string heroKey = "";
 
@@ -133,7 +136,10 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
             camera.Initialize();
             camera.SetCamera_60();
             if (Battle.playerManager.userPlayer.OrNull() is { } leader)
+            {
                 camera.SetTarget(leader.Entity);
+                flowField?.player = leader.Entity;
+            }
         }
         catch (Exception e)
         {

@@ -28,6 +28,13 @@ public sealed class DungeonSceneTests : GameTest
         Frames();
         Assert.Equal(before + 1, levels()[index]);
 
+        // The scene's field leads to the hero, round the walls of the first room.
+        Seconds(1);
+        var hero = GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
+        var step = FlowFieldProvider.GetVector(hero + new Vector3(5, 0, 0));
+        Assert.True(step.X < 0, $"The field points {step} from beside the hero.");
+        Assert.Contains(FlowFieldProvider.GetField()!.Values, direction => direction == Vector3.Zero);
+
         scene.Leave();
         Frames(2);
         Assert.False(DungeonTestRun.IsOn);
