@@ -22,6 +22,7 @@ public sealed class UIView : Singleton<UIView>
 
     // Gauges and counters
     [Child] public UI_WaveGauge ui_WaveGauge = null!;
+    [Child] public UI_DefenceGauge ui_DefenceGauge = null!;
     [Child] public UI_AbilityGauge ui_AbilityGauge = null!;
     [Child] public UI_InGameCoin ui_InGameCoin = null!;
     [Child] public UI_KillCount ui_KillCount = null!;
@@ -54,6 +55,7 @@ public sealed class UIView : Singleton<UIView>
         ui_ItemDrop.Initialize();
         tooltipInfo.Initialize();
         ui_KillCount.Initialize();
+        ui_DefenceGauge.Initialize();
         inGameDebugLogUI.Initialize();
         Show();
     }
