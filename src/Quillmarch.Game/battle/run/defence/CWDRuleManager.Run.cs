@@ -34,7 +34,7 @@ public sealed partial class CWDRuleManager
             await Wait.EndOfFrame();
 
             battle.proCamera2DManager.Initialize();
-            battle.proCamera2DManager.SetCameraDistanceInCSWStage();
+            battle.proCamera2DManager.SetCameraDistanceInCWDStage();
             battle.monsterSpawnManager.ClearMonsters();
             battle.expItemDropManager.Initialize();
             await loader.StepAsync("스테이지 시작");
