@@ -1,6 +1,7 @@
 using System.Reflection;
 using MessagePack;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Desktop;
 

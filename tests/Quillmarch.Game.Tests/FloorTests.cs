@@ -12,7 +12,7 @@ public class FloorTests
 {
     /// <summary>The namespaces of the game's folders, from the bottom floor up, as docs/architecture.md lists them.</summary>
     private static readonly string[] Floors =
-        ["Common", "Platform", "Data", "Stats", "Save", "Net", "Analytics", "Items", "Sound", "Battle", "Tutorial", "UI", "DevTools", "App"];
+        ["Common", "Platform", "Data", "Stats", "Save", "Analytics", "Net", "Items", "Sound", "Battle", "Tutorial", "UI", "DevTools", "App"];
 
     /// <summary>
     /// Upward uses that are left, each with what it does: "user -> used", by the types' full names. A new one fails the test, and
@@ -24,32 +24,13 @@ public class FloorTests
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
         ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
         ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Data.VUR_BattlePassData -> Quillmarch.Net.AdminBattlePass"] = ConvertsWireRecords,
-        ["Quillmarch.Save.Data_MailBox -> Quillmarch.Net.MailBoxItem"] = ConvertsWireRecords,
         ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
         ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
-        ["Quillmarch.Data.LocalizationDataManager -> Quillmarch.Save.UserSecureDataManager"] = LanguageIsSaved,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
         ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
-        ["Quillmarch.Net.Data_NoticeChannel -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Analytics.AppEventManager"] = ReportsGains,
-        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.App.FCMManager"] = ReportsTheRun,
-        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.Battle.GamePlay"] = ReportsTheRun,
-        ["Quillmarch.Analytics.AppEventManager_QmDrev -> Quillmarch.Battle.GamePlayDatasFacade"] = ReportsTheRun,
-        ["Quillmarch.Data.VUR_ArcanaData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_HeroData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_InventoryData -> Quillmarch.Stats.CalculatedStatus"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_InventoryData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemAdditionalStatus -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemData -> Quillmarch.Stats.CalculatedStatus"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemJewel -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemMagicStone -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_ItemPrefixData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
-        ["Quillmarch.Data.VUR_UnitData -> Quillmarch.Stats.VUR_Status"] = RowsCarryStatBlocks,
         ["Quillmarch.Battle.BattleExit -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlay -> Quillmarch.App.GameSceneManager"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.App.SequentialProgressBar"] = RunLoadsAndLeaves,
@@ -57,21 +38,13 @@ public class FloorTests
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
         ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_Chapter"] = SaveReadsChapterAssets,
-        ["Quillmarch.Save.UserSecureDataManager -> Quillmarch.Battle.SV_ChapterChallengeMission"] = SaveReadsChapterAssets,
     };
 
     private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
     private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
-    private const string ConvertsWireRecords = "builds its own record from the server's; the converter sits with the record it makes";
     private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
-    private const string LanguageIsSaved = "the chosen language is kept in the save";
     private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
-    private const string ReportsGains = "gains and notices are reported as they are stored";
-    private const string ReportsTheRun = "the reports carry the run's place and frame times, and the push token";
-    private const string RowsCarryStatBlocks = "a table row holds its stat block, and the blocks are composed from the rows in turn";
     private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
-    private const string SaveReadsChapterAssets = "the chapters' assets and the challenge's record are battle's types";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";

@@ -10,7 +10,7 @@ public sealed class NewPlayerJourneys
     {
         using var game = new DrivenGame(new Launch { Dev = true });
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 60);
-        Press("Btn_Skip", "Space");
+        Press("Btn_Skip", "Escape");
         game.StepUntil(ShowsMoveHint);
         if (byKeyboard)
             game.Press("D", 0.5);

@@ -28,6 +28,14 @@ public sealed class ScreenJourneys
     }
 
     [Fact]
+    [PlaysLong]
+    public void Every_screen_of_the_tour_is_left_by_a_key_of_the_controls()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true });
+        new ScreenTour(game, "English", byKeyboard: true).Walk();
+    }
+
+    [Fact]
     public void A_text_that_does_not_fit_its_box_fails_the_journey()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Cramped"));

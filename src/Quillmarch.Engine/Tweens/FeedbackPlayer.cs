@@ -58,6 +58,13 @@ public sealed class FeedbackPlayer : Component
             MoveTo(float.MaxValue, quietly: true);
     }
 
+    /// <summary>Jumps forward to a moment of a play, as <see cref="SkipToEnd"/> does to its end.</summary>
+    public void SkipTo(float seconds)
+    {
+        if (IsPlaying && seconds > time)
+            MoveTo(seconds, quietly: true);
+    }
+
     private FeedbackTrack[] Bind()
     {
         Duration = Steps.Select(step => step.End).DefaultIfEmpty().Max();

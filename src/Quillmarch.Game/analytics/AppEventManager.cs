@@ -1,11 +1,12 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
+using Quillmarch.Save;
 
 namespace Quillmarch.Analytics;
 
 /// <summary>The one door for reporting what the player does. It holds the senders; its own events go to the platform's analytics.</summary>
-public sealed partial class AppEventManager : Singleton<AppEventManager>
+public sealed partial class AppEventManager : Singleton<AppEventManager>, IGoodsReports
 {
     private const string DeviceIdSentKey = "LogEvent_iOS_DeviceID";
 

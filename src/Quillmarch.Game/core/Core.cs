@@ -126,6 +126,18 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>What combat power reads and keeps in the save, for the stat blocks.</summary>
     public IPowerRecords powerRecords => userSecureDataManager;
 
+    /// <summary>Where the chosen language is kept, for the texts.</summary>
+    public ISavedLanguage savedLanguage => userSecureDataManager;
+
+    /// <summary>Where the save reports the goods that it stores; nothing while the analytics hub is not up.</summary>
+    public IGoodsReports? goodsReports => AppEventManager.Current;
+
+    /// <summary>Where the run stands, for the reports.</summary>
+    public IRunPlace runPlace => GamePlay.Instance.gamePlayDatas;
+
+    /// <summary>The push service's token for this device, for the reports.</summary>
+    public string pushToken => fcmManager.fcmToken;
+
     /// <summary>The warning that the save cannot reach the disk, for the save.</summary>
     public IStorageWarning StorageWarning => storageError;
 

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
+using Quillmarch.Data;
 using Quillmarch.Platform;
 using Quillmarch.UI;
 

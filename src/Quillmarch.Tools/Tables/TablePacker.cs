@@ -1,4 +1,5 @@
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tools;
 

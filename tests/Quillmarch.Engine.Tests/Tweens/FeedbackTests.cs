@@ -50,6 +50,19 @@ public class FeedbackTests : WorldTest
     }
 
     [Fact]
+    public void SkippingToAMomentMakesTheCallsBeforeItOnceAndPlaysOnFromThere()
+    {
+        player.Play();
+        player.SkipTo(0.75f);
+        Assert.Equal(("early", true, 6f), (screen.Take(), player.IsPlaying, MathF.Round(panel.LocalPosition.Y)));
+        player.SkipTo(0.2f);
+        Assert.Equal("", screen.Take());
+        Seconds(1);
+        Assert.Equal("late", screen.Take());
+        AssertAtEnd();
+    }
+
+    [Fact]
     public void ACallThatStopsTheTimelineDropsTheRestOfASkip()
     {
         screen.Noted = _ => player.Stop();

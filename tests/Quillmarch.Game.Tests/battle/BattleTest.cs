@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
+using Quillmarch.Data;
 using Quillmarch.Save;
 
 namespace Quillmarch.Tests;

@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 using Quillmarch.Data;
+using Quillmarch.Net;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 

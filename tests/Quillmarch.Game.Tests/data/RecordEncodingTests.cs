@@ -1,5 +1,6 @@
 using MessagePack;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 

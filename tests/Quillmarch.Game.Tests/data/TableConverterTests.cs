@@ -1,6 +1,7 @@
 using System.Globalization;
 using MessagePack;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 

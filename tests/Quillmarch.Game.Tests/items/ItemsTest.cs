@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
+using Quillmarch.Stats;
 using Quillmarch.UI;
 
 namespace Quillmarch.Tests;

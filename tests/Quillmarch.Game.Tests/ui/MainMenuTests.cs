@@ -122,7 +122,8 @@ public sealed class MainMenuTests : ScreenTest
     public void A_feature_is_announced_once_when_it_has_opened()
     {
         OpenMenu(announced: false);
-        Tap("Btn_Talent");
+        // A locked tab takes no press at all.
+        Assert.False(CanTap("Btn_Talent"));
         Assert.Empty(Popups.popUpBufferList);
 
         Core.Instance.vurManager.RequireData<VUR_SystemOpen>("SystemOpen_MainMenuBottomTab_Talent").Lock_Type = 0;
@@ -228,6 +229,34 @@ public sealed class MainMenuTests : ScreenTest
         group.Initialize();
         Frames();
         Assert.Equal((false, true), (CanTap("Btn_Mission"), badge.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_refresh_that_could_not_fold_a_column_leaves_it_folded_later_and_only_one_column_spreads_at_a_time()
+    {
+        OpenMenu(() => UserSave.CheatStageUp_One());
+        Popups.HideAll();
+        var (left, right) = (MainMenu.Instance.uiReduceItem, MainMenu.Instance.uiReduceItem_Right);
+        var pins = right.Entity.FindDeep("Icons")!.Children.Select(icon => icon.Require<SystemLockControl>())
+            .Where(icon => icon.isShowSideForClose).ToList();
+        Assert.NotEmpty(pins);
+
+        // With nothing pinned a refresh must leave the column open, which once made it stay open ever after.
+        pins.ForEach(icon => icon.isShowSideForClose = false);
+        right.Initialize();
+        Assert.False(right.btn_OnClickOpen.ActiveSelf);
+        pins.ForEach(icon => icon.isShowSideForClose = true);
+        right.Initialize();
+        Frames();
+        Assert.True(right.btn_OnClickOpen.ActiveSelf);
+
+        var strip = MainMenu.Instance.questPlace!;
+        left.OnClickOpen();
+        Assert.Equal((true, false), (left.IsSpread, strip.ActiveSelf));
+        right.OnClickOpen();
+        Assert.Equal((false, true, false), (left.IsSpread, right.IsSpread, strip.ActiveSelf));
+        right.OnClickClose();
+        Assert.Equal((false, false, true), (left.IsSpread, right.IsSpread, strip.ActiveSelf));
     }
 
     [Theory]

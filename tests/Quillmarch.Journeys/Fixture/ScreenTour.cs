@@ -4,7 +4,8 @@ using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
 /// <summary>Walks a new account, started with the development switch, past every screen, and names each to <c>onScreen</c>.</summary>
-public sealed class ScreenTour(DrivenGame game, string language, Action<string>? onScreen = null)
+/// <remarks>With <c>byKeyboard</c> every screen is left by a key of the README's controls instead of its close button.</remarks>
+public sealed class ScreenTour(DrivenGame game, string language, Action<string>? onScreen = null, bool byKeyboard = false)
 {
     // These wait for a server's word or a rare find, which no short walk brings about.
     private static readonly string[] RarePopups =
@@ -92,6 +93,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private void Menu()
     {
         See("menu");
+        SideColumns();
         Open("Btn_Chest_0", "chest");
         CloseEverything("after-chest");
         Visit("Tickets", "tickets");
@@ -111,7 +113,27 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Step(1);
         game.Press("Escape");
         See("quit");
-        game.Tap("Btn_Close");
+        Close();
+    }
+
+    /// <summary>Opens each side column in turn, the one on the left first, and folds them again.</summary>
+    private void SideColumns()
+    {
+        foreach (var side in new[] { "left", "right" })
+        {
+            var fold = game.Look().Widgets.Where(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable)
+                .OrderBy(widget => widget.Rect[0]).ToList();
+            if (fold.Count == 0)
+                continue;
+            game.Tap((side == "left" ? fold[0] : fold[^1]).Centre);
+            See($"side-{side}-open", after: 0.5);
+        }
+
+        while (game.Look().Tappable("Btn_OnClickClose") is { } close)
+        {
+            game.Tap(close.Centre);
+            game.Step(0.3);
+        }
     }
 
     /// <summary>The idle chest and the passes, which the first victory has opened.</summary>
@@ -119,19 +141,19 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         Open("Button_AutoRewardChest", "idle-chest");
         Visit("Btn_FastReward", "fast-reward");
-        game.Tap("Btn_Close");
+        Close();
         Open("Btn_BattlePass", "battle-pass");
         See("battle-pass-preview", after: 3);
         Visit("Btn_Info", "battle-pass-about");
         Open("Btn_BuyPass", "battle-pass-offer");
         Open("Btn_Buy", "store");
         game.Tap("Btn_StoreCancel");
-        game.Tap("Btn_Close");
+        Close();
         Visit("Btn_BuyExp", "battle-pass-level");
-        game.Tap("Btn_Close");
+        Close();
         Open("Btn_MonthlyPass", "monthly-passes");
         Visit("Btn_Info", "monthly-pass-about");
-        game.Tap("Btn_Close");
+        Close();
         Visit("Btn_ProgressPass", "chapter-pass");
     }
 
@@ -150,7 +172,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Mission", "missions");
         Open("Weekly", "missions-weekly");
         Open("Achievements", "missions-feats");
-        game.Tap("Btn_Close");
+        Close();
         Open("Btn_FirstWeek", "first-week");
         Visit("Day_2", "first-week-day");
         game.Tap("Btn_Character");
@@ -158,8 +180,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Units", "friends");
         Open("Tile_0", "friend");
         Open("Tab_2", "friend-limit");
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
         game.Tap("Btn_World");
     }
 
@@ -171,13 +193,13 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Armor", "gear-armour");
         Open("Cell_0", "gear-card");
         Open("Btn_Equipment", "gear-wear");
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
         Reinforce();
         Evolve();
         Open("Btn_Sell", "sell");
         Open("Btn_Check", "sell-again");
-        game.Tap("Btn_Close");
+        Close();
         game.Tap("Btn_World");
     }
 
@@ -209,8 +231,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         }
 
         See("reinforced", after: 3);
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
     }
 
     /// <summary>Evolves a pair of swords, one with the other, and then tries to evolve everything.</summary>
@@ -228,14 +250,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Step(0.5);
         Open("Btn_EvolveAll", "evolve-all-nothing");
         game.Debug("AddEvolvablePair");
-        game.Tap("Btn_Close");
+        Close();
         Open("Btn_Evolution", "evolution-pair");
         game.Tap("Btn_EvolveAll");
         game.StepUntil(sight => sight.Shows("Touch"), within: 10);
         See("evolve-all", after: 0.5);
         game.Tap(new Vector2(288, 900));
         game.Step(0.5);
-        game.Tap("Btn_Close");
+        Close();
     }
 
     /// <summary>The arcana: the hub, wearing and swapping a card, every card, and evolving one and then all.</summary>
@@ -250,11 +272,11 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_Exchange_0", "arcana-worn");
         Open("Slot_0", "arcana-card");
         Open("Btn_Change", "arcana-swap");
-        game.Tap("Btn_Close");
+        Close();
         Open("Btn_Inventory", "arcana-all");
         Open("Tile_0", "arcana-tile");
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
         Open("Btn_Evolution", "arcana-evolve");
         Open("Cell_0", "arcana-materials");
         Open("Cell_0", "arcana-material");
@@ -267,8 +289,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("arcana-evolved-all");
         game.Tap(new Vector2(288, 900));
         game.Step(0.5);
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
     }
 
     /// <summary>The boards and offers of coming back, and the book fair with its three tabs.</summary>
@@ -283,7 +305,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Open("Btn_BM_Event_0", "fair");
         Open("MissionTab", "fair-missions");
         Open("ExChangeTab", "fair-stall");
-        game.Tap("Btn_Close");
+        Close();
     }
 
     /// <summary>
@@ -297,7 +319,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap($"Btn_{language}");
         See("options", after: 0.7);
         Visit("Btn_Wipe", "repair");
-        game.Tap("Btn_Close");
+        Close();
     }
 
     /// <summary>
@@ -319,10 +341,10 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See("coupon-typed", after: 0.3);
         Open("Btn_Redeem", "coupon-redeemed");
         Open("Btn_Confirm", "coupon-mail");
-        game.Tap("Btn_Close");
-        game.Tap("Btn_Close");
+        Close();
+        Close();
         Open("Btn_Menu", "side-menu");
-        game.Tap("Btn_Close");
+        Close();
         Visit("Btn_AdShop", "gifts");
     }
 
@@ -332,7 +354,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowOlderSettingMenu");
         See("older-settings");
         Visit("Button_CountrySelect", "older-settings-country");
-        game.Tap("Btn_Close");
+        Close();
         foreach (var (action, name) in new[]
         {
             ("ShowOlderSettingPopup", "older-settings-small"), ("ShowUserName", "older-name"),
@@ -341,7 +363,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         {
             game.Debug(action);
             See(name);
-            game.Tap("Btn_Close");
+            Close();
         }
 
         game.Debug("ToggleOlderFooter");
@@ -358,7 +380,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_StorePay");
         game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"), within: 10);
         See("shop-purchase-reward");
-        game.Tap("Btn_Close");
+        Close();
         game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_GetReward"));
         See("shop-after-purchase");
         CompanionBox();
@@ -374,7 +396,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.StepUntil(sight => !sight.Popups.Contains("UI_PopUp_RandomBoxOpen_Equip"), within: 10);
         game.Step(1.5);
         if (game.Look().Popups.Contains("UI_PopUp_SystemOpen"))
-            game.Tap("Btn_Close");
+            Close();
         game.Tap("Btn_World");
         game.Step(0.5);
     }
@@ -421,7 +443,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("KillHero");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("revive");
-        game.Tap("Btn_Close");
+        Close();
         CloseEverything("defeat");
     }
 
@@ -431,7 +453,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Ability_1");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("challenge");
-        game.Tap("Btn_Close");
+        Close();
         player.PlayUntil(run => run.Clock >= 3 && !run.Paused);
         game.Debug("WinRun");
         CloseEverything("challenge-won");
@@ -447,7 +469,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.StepUntil(sight => sight.Popups.Contains("UI_PlayLastGame"));
         game.HideDevTools();
         See("bookmark");
-        game.Tap("Btn_Close");
+        Close();
     }
 
     /// <summary>The disk is full at the next write, and the game says so until there is room again.</summary>
@@ -480,7 +502,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
                 return;
             See($"{name}-{n}");
-            game.Tap("Btn_Close");
+            Close();
         }
     }
 
@@ -496,10 +518,31 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         See(name, after: 0.7);
     }
 
+    /// <summary>Closes what is on top: by its close button, or by the key that the controls promise for it.</summary>
+    private void Close()
+    {
+        if (!byKeyboard)
+        {
+            game.Tap("Btn_Close");
+            return;
+        }
+
+        var sight = game.StepUntil(sight => sight.CanTap("Btn_Close"), within: 10, what: "Btn_Close to be tappable");
+        // Escape must close this very popup, not one under it.
+        // Else the close button's own key, or else the screen's main button, which Enter or Space presses.
+        var key = sight.Escape is { } escape && escape == sight.Popups.LastOrDefault()
+            ? "Escape"
+            : sight.Tappable("Btn_Close")!.Keys?.Intersect(LeavingKeys).FirstOrDefault()
+              ?? sight.Widgets.Where(widget => widget.Tappable).SelectMany(widget => widget.Keys ?? []).Intersect(LeavingKeys).FirstOrDefault()
+              ?? throw new XunitException($"No key closes what the close button closes: {sight}");
+        game.Press(key);
+        game.Step(0.1);
+    }
+
     private void Visit(string control, string name)
     {
         Open(control, name);
-        game.Tap("Btn_Close");
+        Close();
     }
 
     private void Open(string control, string name)
@@ -521,13 +564,15 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     /// </summary>
     public static void Inspect(string name, Sight sight)
     {
-        // The development switch's spawn log is no part of what a player sees.
+        // The development switch's spawn log is no part of what a player sees. Damage numbers spring from where the blows land
+        // and fade within a second: that they cross one another or a banner is the fight, not the layout.
+        string[] passing = [DevelopmentLog, DamageNumber];
         sight = sight with
         {
-            Widgets = [.. sight.Widgets.Where(widget => widget.Name != DevelopmentLog)
-                .Select(widget => widget.Overlaps == DevelopmentLog ? widget with { Overlaps = null } : widget)],
+            Widgets = [.. sight.Widgets.Where(widget => !passing.Contains(widget.Name))
+                .Select(widget => passing.Contains(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
         };
-        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null && !StillCrowded.Contains((widget.Name, widget.Overlaps))) is { } crowded)
+        if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
         if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
             throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
@@ -542,17 +587,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
     private const string DevelopmentLog = "SpawnLog";
 
-    /// <summary>
-    /// Crowding that the tour has found and that is not mended yet, as the text's name and the name of what lies over it: the menu's
-    /// captions at the edges of the shop and under the guide's strip, the tickets' hint under its glow, the evolution's guide, the
-    /// reinforced stat and the Lv of a picked material, the first week's day numbers and a friend's passive. Strike an entry when
-    /// it is mended.
-    /// </summary>
-    private static readonly HashSet<(string Text, string Over)> StillCrowded =
-    [
-        ("Text", "Page"), ("EventRemainTime", "Page"), ("Text", "Banner"), ("Text", "ItemOpen"), ("Hint", "Glow"),
-        ("Guide", "UpStatusBoard"), ("ItemText", "Text"), ("Level", "Check"), ("Number", "Text"), ("Text_Passive", "Text_PassiveName"),
-    ];
+    private const string DamageNumber = "DamageText";
 
     private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 

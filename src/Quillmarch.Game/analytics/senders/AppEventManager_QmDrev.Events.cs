@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -30,7 +29,7 @@ public sealed partial class AppEventManager_QmDrev
         ]);
 
     public void LogEvent_FCMInfo() => Send(
-        "fcm_info", ("fcmToken", Core.Instance.fcmManager.fcmToken), ("time_zone_offset_seconds", GameUtils.LocalTimeOffset.TotalSeconds));
+        "fcm_info", ("fcmToken", Core.Instance.pushToken), ("time_zone_offset_seconds", GameUtils.LocalTimeOffset.TotalSeconds));
 
     public void LogEvent_StarSurvey(int StarNum) => Send("Survey", ("StarNum", StarNum));
 
@@ -66,7 +65,7 @@ public sealed partial class AppEventManager_QmDrev
         }
     }
 
-    public void LogEvent_WarningGameFrame(int avrFrame, GamePlayDatasFacade gamePlayDatas) => Send(
+    public void LogEvent_WarningGameFrame(int avrFrame, IRunPlace gamePlayDatas) => Send(
         "WarningGameFrame", [("AvrFrame", avrFrame), ("DeviceModel", Device.Model), ("GameMode", gamePlayDatas.currentGameMode),
         ("Chapter", gamePlayDatas.currentChapter), ("Stage", gamePlayDatas.currentStage),
         ("Wave", gamePlayDatas.currentWave), ("MonsterGroupIndex", gamePlayDatas.currentMonsterGroupIndex)]);

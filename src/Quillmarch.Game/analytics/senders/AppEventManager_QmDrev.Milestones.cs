@@ -1,4 +1,4 @@
-using Quillmarch.Battle;
+using Quillmarch.App;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Analytics;
@@ -52,7 +52,7 @@ public sealed partial class AppEventManager_QmDrev
 
     private static (int Chapter, int Stage, int Wave) RunPosition()
     {
-        var run = GamePlay.Instance.gamePlayDatas;
+        var run = Core.Instance.runPlace;
         return (run.currentChapter, run.currentStage, run.currentWave);
     }
 

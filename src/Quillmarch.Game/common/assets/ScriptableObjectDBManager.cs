@@ -24,6 +24,11 @@ public sealed class ScriptableObjectDBManager : Component
         return asset?.GetType() == typeof(T) ? (T)asset : null;
     }
 
+    /// <summary>The asset, or none when it is missing or not a <typeparamref name="T"/> or of a class derived from it.</summary>
+    public T? GetDataAs<T>(string folderPath, string assetName)
+        where T : UlvaneScriptableObject =>
+        Find(folderPath, assetName) as T;
+
     /// <summary>
     /// Every asset of a type under a folder. Without <paramref name="deepCopy"/> the list itself is shared too, and a folder
     /// that was first read as another type gives none.

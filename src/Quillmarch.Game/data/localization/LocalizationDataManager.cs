@@ -16,7 +16,7 @@ public sealed class LocalizationDataManager : Component
     /// <summary>Takes the saved language, or on a first start the device's, which is then saved.</summary>
     public void Initialize()
     {
-        var save = Core.Instance.userSecureDataManager;
+        var save = Core.Instance.savedLanguage;
         if (save.GetUserLanguage() is { } saved)
         {
             language = saved;
@@ -34,7 +34,7 @@ public sealed class LocalizationDataManager : Component
     public void SelectLanguage(SystemLanguage chosen)
     {
         Apply(chosen);
-        Core.Instance.userSecureDataManager.SetUserLanguage();
+        Core.Instance.savedLanguage.SetUserLanguage();
     }
 
     public void FilterLanguage() =>

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

@@ -1,4 +1,5 @@
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Items;

@@ -6,7 +6,7 @@ using Quillmarch.Platform;
 namespace Quillmarch.Save;
 
 // The player's device and account as the server knows them: versions, language, nickname, mail, locks and tutorials.
-public sealed partial class UserSecureDataManager
+public sealed partial class UserSecureDataManager : ISavedLanguage
 {
     public int GetUpdateVersionCode() => ReadOrStore("UpdateVersionCode", () => StaticSet.AppVersionCode);
     public void SetUpdateVersionCode() => SetData("UpdateVersionCode", StaticSet.AppVersionCode, true);

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
@@ -119,7 +118,7 @@ public sealed partial class UserSecureDataManager
         CompleteChapters(StageWave, index - 1, StageWaveChapter, AddCSWChapterData, stopAtNew: false);
 
     private static int SurvivalStageCount(string chapterKey) =>
-        Core.Instance.scriptableObjectDBManager.GetData<SV_Chapter>("SV_Chapter", chapterKey)?.maxStageCount
+        Core.Instance.scriptableObjectDBManager.GetDataAs<SV_ChapterStages>("SV_Chapter", chapterKey)?.maxStageCount
         ?? throw new KeyNotFoundException($"There is no chapter {chapterKey}.");
 
     /// <summary>Where each mode keeps its progress.</summary>

@@ -1,4 +1,4 @@
-using Quillmarch.Analytics;
+using Quillmarch.App;
 
 namespace Quillmarch.Save;
 
@@ -116,7 +116,7 @@ public sealed partial class UserSecureDataManager
     private static void LogGain(string key, double amount)
     {
         if (amount > 0)
-            AppEventManager.Current?.LogEvent_GetItem(key, amount, "");
+            Core.Instance.goodsReports?.LogEvent_GetItem(key, amount, "");
     }
 
     private void AddCoins(string key, double delta)
@@ -125,6 +125,6 @@ public sealed partial class UserSecureDataManager
             SetCurrency(key, GetCurrency(key) + delta);
 
         if (delta < 0)
-            AppEventManager.Current?.LogEvent_UseItem(key, delta, "");
+            Core.Instance.goodsReports?.LogEvent_UseItem(key, delta, "");
     }
 }

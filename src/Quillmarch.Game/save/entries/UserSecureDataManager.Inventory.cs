@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using InventoryTabType = Quillmarch.Data.VURGameDefine.InventoryTabType;
 
 namespace Quillmarch.Save;

@@ -1,4 +1,5 @@
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using ItemPart = Quillmarch.Data.VURGameDefine.ItemPart;
 using SlotType = Quillmarch.Common.GameDefine.InvevntorySlotType;
 

@@ -1,4 +1,3 @@
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 

@@ -1,5 +1,3 @@
-using Quillmarch.Net;
-
 namespace Quillmarch.Save;
 
 /// <summary>Whether a feature has been opened to the player.</summary>
@@ -52,22 +50,4 @@ public sealed class Data_MailBox
     public DateTime EndDate;
     public bool didReadMailBox;
     public bool didGetRewardItem;
-
-    public static Data_MailBox ConvertData(MailBoxItem item) => new()
-    {
-        ID = item.ID,
-        Sync = item.Sync,
-        Language = item.Language,
-        MailBoxType = item.MailBoxType,
-        TitleText = item.TitleText,
-        MainText = item.MainText,
-        IsReward = item.IsReward,
-        RewardItemKeys = item.RewardItemKeys,
-        RewardItemCounts = item.RewardItemCounts,
-        CreateDate = item.CreateDate,
-        IsEndDate = item.IsEndDate,
-        EndDate = item.EndDate,
-        didReadMailBox = item.didReadMailBox,
-        didGetRewardItem = item.didGetRewardItem,
-    };
 }

@@ -3,6 +3,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tutorial;
 

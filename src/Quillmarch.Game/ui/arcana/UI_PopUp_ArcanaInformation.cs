@@ -1,5 +1,6 @@
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 

@@ -3,6 +3,7 @@ using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Quillmarch.Sound;
+using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;
 

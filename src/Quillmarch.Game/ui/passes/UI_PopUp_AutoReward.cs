@@ -2,6 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using static Quillmarch.Data.VURGameDefine;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Battle;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Tests;

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using Quillmarch.UI;
 using static Quillmarch.Common.GameDefine;
 using static System.StringComparison;

@@ -43,6 +43,17 @@ public sealed class UI_InGame_Pause : Component
 
     public void OnClick_Play() => Hide(true);
 
+    /// <summary>Escape goes back one step: from the damage list or the question of giving up to the pause, from the pause to the run.</summary>
+    public void OnBackKey()
+    {
+        if (ui_AbilityDamage.Entity.ActiveSelf)
+            ui_AbilityDamage.On_Click_Close();
+        else if (ui_BackToHome.ActiveSelf)
+            On_Click_Cancle();
+        else
+            OnClick_Play();
+    }
+
     public void HideAndSetTimeScale()
     {
         Clock.TimeScale = 1;

@@ -2,6 +2,7 @@ using Quillmarch.Common;
 using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 using Quillmarch.UI;
 
 namespace Quillmarch.Battle;

@@ -1,4 +1,5 @@
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 

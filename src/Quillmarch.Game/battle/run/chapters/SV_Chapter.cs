@@ -1,9 +1,10 @@
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
 /// <summary>One chapter of the survival mode.</summary>
-public sealed class SV_Chapter : UlvaneScriptableObject
+public sealed class SV_Chapter : SV_ChapterStages
 {
     public int Chapter_Index;
     public SVRuleManagerFacade.SVChapterType svChapterType;
@@ -11,9 +12,6 @@ public sealed class SV_Chapter : UlvaneScriptableObject
 
     /// <summary>The minute of the run at which each stage ends and its boss begins.</summary>
     public int[] StageTimeScale = [5, 5, 5];
-
-    /// <summary>The number of the last flow: twice the number of bosses.</summary>
-    public int maxStageCount;
 
     /// <summary>A run starts only with more free weapon and armour slots than this.</summary>
     public int InventoryShortageCheckCount;

@@ -1,3 +1,4 @@
+using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -5,11 +6,13 @@ using Quillmarch.Data;
 namespace Quillmarch.Battle;
 
 /// <summary>The facts of the present run. Where its mode keeps no such fact, the answer is a neutral one.</summary>
-public sealed class GamePlayDatasFacade : Component
+public sealed class GamePlayDatasFacade : Component, IRunPlace
 {
     public GameDefine.ModeType currentGameMode = GameDefine.ModeType.None;
 
     private ChapterRunData? run;
+
+    GameDefine.ModeType IRunPlace.currentGameMode => currentGameMode;
 
     public int currentChapter => run?.currentChapter ?? 1;
     public int currentStage => run?.currentStage ?? 1;

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 

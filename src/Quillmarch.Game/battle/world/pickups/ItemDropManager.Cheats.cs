@@ -1,5 +1,6 @@
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 

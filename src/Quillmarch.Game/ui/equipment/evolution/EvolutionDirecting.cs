@@ -2,6 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Sound;
+using Quillmarch.Stats;
 
 namespace Quillmarch.UI;
 

@@ -1,6 +1,7 @@
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Sound;
+using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.UI;

@@ -25,6 +25,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [Child] public UI_Quest ui_Quest = null!;
     [Child] public SystemLockControl guideQuest_SystemLockControl = null!;
 
+    /// <summary>Holds the guide's strip, which steps aside while a side column stands open over the middle of the menu.</summary>
+    [Child(Optional = true)] public Entity? questPlace;
+
     /// <summary>The hero's training screen, once it has been made.</summary>
     public UI_Character? ui_Character;
 
@@ -46,6 +49,24 @@ public sealed partial class MainMenu : Singleton<MainMenu>
 
     /// <summary>Fills the menu from the save, finishes what was cut off, and shows the popups that are due. It never fails.</summary>
     public Task InitializeAsync() => Reports.GuardAsync(SetUpAsync());
+
+    protected override void OnCreate()
+    {
+        uiReduceItem.Changed += OnSideColumnChanged;
+        uiReduceItem_Right.Changed += OnSideColumnChanged;
+    }
+
+    /// <summary>
+    /// Only one side column stands open at a time, and while one spreads over the middle the guide's strip makes room, so that
+    /// no caption runs into another column's or the strip's.
+    /// </summary>
+    private void OnSideColumnChanged(SideIconGroup column)
+    {
+        SideIconGroup other = column == uiReduceItem ? uiReduceItem_Right : uiReduceItem;
+        if (column.IsSpread && other.IsSpread)
+            other.OnClickClose();
+        questPlace?.SetActive(!uiReduceItem.IsSpread && !uiReduceItem_Right.IsSpread);
+    }
 
     public void StartButtonItemFocus() => startButton_ItemFocus.Show();
 

@@ -142,7 +142,11 @@ public sealed class MainMenu_UI_Footer : Component
         Core.Instance.gameSoundManager.PlayClick();
     }
 
-    private void Highlight(FooterTab? chosen) => Array.ForEach(Tabs, tab => tab.SetChosen(tab == chosen));
+    private void Highlight(FooterTab? chosen) => Array.ForEach(Tabs, tab =>
+    {
+        tab.SetChosen(tab == chosen);
+        tab.ShowLock();
+    });
 }
 
 /// <summary>One tab of the footer. The chosen one is wider, and its icon rises and grows.</summary>
@@ -159,6 +163,18 @@ public sealed class FooterTab : Component
     [Child] public Entity icon = null!;
 
     public bool IsChosen { get; private set; }
+
+    /// <summary>
+    /// A locked tab ignores a press, so it takes none: it stands dimmed under its padlock instead of answering a click or a key
+    /// with nothing.
+    /// </summary>
+    public void ShowLock()
+    {
+        if (Entity.Get<SystemLockControl>() is { } lockControl && Entity.Get<Button>() is { } button)
+            button.interactable = lockControl.CheckSystemControl();
+    }
+
+    protected override void OnEnable() => ShowLock();
 
     public void SetChosen(bool chosen)
     {

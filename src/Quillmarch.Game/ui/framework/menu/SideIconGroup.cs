@@ -20,18 +20,26 @@ public abstract class SideIconGroup : Component
     private IEnumerable<SystemLockControl> ShownIcons => btn_Object.Where(icon => icon.Entity.ActiveSelf);
 
     /// <summary>
-    /// A new menu shows the pinned icons only, so that the chapter and the start stay the picture; the player's fold or unfold
-    /// then outlasts every refresh.
+    /// A new menu shows the pinned icons only, so that the chapter and the start stay the picture. Only the player's own taps
+    /// change this: every refresh lays the column out open and then folds it again when the player had it folded.
     /// </summary>
     private bool isFolded = true;
 
+    /// <summary>Whether the column stands open over more than one column of icons, and so over the middle of the menu.</summary>
+    public bool IsSpread => Entity.ActiveSelf && !btn_OnClickOpen.ActiveSelf && gridLayout.columns > 1;
+
+    /// <summary>Told when the player opens or folds the column, and after each refresh.</summary>
+    public event Action<SideIconGroup>? Changed;
+
     public void Initialize()
     {
-        var folded = isFolded;
-        OnClickOpen();
+        Expand();
         Entity.SetActive(CheckOnButton());
-        if (folded && btn_OnClickClose.ActiveSelf)
-            OnClickClose();
+        if (!CheckAnyShowIcon())
+            btn_OnClickClose.SetActive(false);
+        if (isFolded && btn_OnClickClose.ActiveSelf)
+            Collapse();
+        Changed?.Invoke(this);
     }
 
     public void ShowIcon() => btn_Object.ForEach(icon => icon.Initialize());
@@ -45,21 +53,35 @@ public abstract class SideIconGroup : Component
 
     public bool CheckSystemLock(string key) => btn_Object.Find(icon => icon.UniqueKeyValue == key)?.CheckSystemControl() ?? false;
 
+    /// <summary>The player's tap on the "+".</summary>
     public void OnClickOpen()
     {
         isFolded = false;
+        Expand();
+        Changed?.Invoke(this);
+    }
+
+    /// <summary>The player's tap on the "-", or the menu folding this column while the player opens the other.</summary>
+    public void OnClickClose()
+    {
+        isFolded = true;
+        Collapse();
+        Changed?.Invoke(this);
+    }
+
+    private void Expand()
+    {
         // A lock that is always open leaves its icon as it finds it.
         btn_Object.ForEach(icon => icon.Entity.SetActive(true));
         ShowIcon();
         btn_OnClickOpen.SetActive(false);
-        btn_OnClickClose.SetActive(Btn_OpenCount() > 1 && CheckAnyShowIcon());
+        btn_OnClickClose.SetActive(Btn_OpenCount() > 1);
         SetOffGroupMark();
         FitColumns();
     }
 
-    public void OnClickClose()
+    private void Collapse()
     {
-        isFolded = true;
         ShowIcon();
         var folded = ShownIcons.Where(icon => !icon.isShowSideForClose).ToList();
         btn_OnClickClose.SetActive(false);

@@ -1,10 +1,10 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Stats;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>The options that an item or arcana has from the grade <see cref="itemGrade"/> on.</summary>
 [MessagePackObject]

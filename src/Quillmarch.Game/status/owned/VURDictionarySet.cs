@@ -1,6 +1,7 @@
 using MessagePack;
+using Quillmarch.Data;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>Every table, and the bulk of a save, as one record. Keys 3, 21 and 152 are retired.</summary>
 [MessagePackObject]

@@ -1,10 +1,9 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Common;
-using Quillmarch.Net;
+using Quillmarch.Data;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>A battle-pass season as the save keeps it; the lists have an entry for each level.</summary>
 [MessagePackObject]
@@ -32,28 +31,4 @@ public sealed class VUR_BattlePassData
 
     public static Dictionary<string, VUR_BattlePassData> DeSerialize(byte[] bytes) =>
         MessagePackSerializer.Deserialize<Dictionary<string, VUR_BattlePassData>>(bytes);
-
-    public static VUR_BattlePassData ConvertData(AdminBattlePass season) => new()
-    {
-        key = season.BattlePassKey,
-        Pass_Type = season.Pass_Type,
-        Season = season.Season,
-        MainMenuBanner = season.MainMenuBanner,
-        PopUpBannerBG = season.PopUpBannerBG,
-        SeasonPeriod = season.SeasonPeriod,
-        PassMaxLevel = season.PassMaxLevel,
-        PassLevelExp_ItemETC = season.PassLevelExp_ItemETC,
-        PassLevelExp = ParseList<float>(season.PassLevelExp),
-        Pass_ExpDiamondConversionRatio = ParseList<int>(season.Pass_ExpDiamondConversionRatio),
-        FreePass_Item = ParseList<string>(season.FreePass_Item),
-        FreePass_ItemCount = ParseList<float>(season.FreePass_ItemCount),
-        BattlePass_Item = ParseList<string>(season.BattlePass_Item),
-        BattlePass_ItemCount = ParseList<float>(season.BattlePass_ItemCount),
-        BattlePass_BonusLv = season.BattlePass_BonusLv,
-        BattlePass_BonusLv_Item = ParseList<string>(season.BattlePass_BonusLv_Item),
-        BattlePass_BonusLv_ItemCount = ParseList<float>(season.BattlePass_BonusLv_ItemCount),
-    };
-
-    /// <summary>The server sends a list as the elements of a JSON array, without its brackets.</summary>
-    private static List<T> ParseList<T>(string elements) => GameUtils.AppendJSONBrace_ConvertJSON<List<T>>(elements);
 }

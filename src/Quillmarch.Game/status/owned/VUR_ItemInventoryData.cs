@@ -1,9 +1,10 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>What the screens need to sort and draw an inventory entry without decoding its item.</summary>
 [MessagePackObject]

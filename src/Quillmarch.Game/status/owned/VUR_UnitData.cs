@@ -1,9 +1,9 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Stats;
+using Quillmarch.Data;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>An owned companion; the save keeps them in one map by row key.</summary>
 [MessagePackObject]

@@ -1,10 +1,10 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Stats;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>An owned piece of equipment or stack of a material, as the save keeps it. Keys 40 to 42 are retired.</summary>
 [MessagePackObject]

@@ -1,10 +1,10 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Stats;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 /// <summary>An inventory slot; it keeps the figures of its item up to date as sockets are filled and emptied.</summary>
 [MessagePackObject]

@@ -1,6 +1,6 @@
 using Quillmarch.Common;
 
-namespace Quillmarch.Battle;
+namespace Quillmarch.Data;
 
 /// <summary>One level of a chapter's challenge: the handicaps under which the chapter is played.</summary>
 public sealed class SV_ChapterChallengeMission : UlvaneScriptableObject

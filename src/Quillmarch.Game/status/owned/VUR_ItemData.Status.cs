@@ -1,9 +1,9 @@
 using MessagePack;
 using Quillmarch.Common;
-using Quillmarch.Stats;
+using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Data;
+namespace Quillmarch.Stats;
 
 // The sum of an item's stat blocks and the figures read from it. None of this is saved.
 public sealed partial class VUR_ItemData
