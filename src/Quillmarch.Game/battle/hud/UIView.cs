@@ -41,6 +41,11 @@ public sealed class UIView : Singleton<UIView>
     [Child] public PopUp_InGame_Result_SV popUpInGameResult_SV = null!;
     [Child] public PopUp_InGame_Result popUpInGameResult = null!;
     [Child] public PopUp_InGame_RandomAbility popUpInGameRandomAbility = null!;
+
+    // The choices in which cards are marked: three cards, two of six, and a bonus character's gifts
+    [Child] public PopUp_InGame_Ability popUpInGameAbility = null!;
+    [Child] public PopUp_InGame_Ability popUpInGameAbility_Select2From6Ability = null!;
+    [Child] public PopUp_InGame_Ability popUpInGameBonusAbility = null!;
     [Child] public PopUp_InGame_Combo popUpInGameCombo = null!;
     [Child] public UI_Challenge_IngamePopUp popupInGameChallenge = null!;
 
@@ -93,6 +98,9 @@ public sealed class UIView : Singleton<UIView>
     /// <summary>Closes every ability choice at the end of a run.</summary>
     public void DisableAllAbility()
     {
+        popUpInGameAbility.Entity.SetActive(false);
+        popUpInGameAbility_Select2From6Ability.Entity.SetActive(false);
+        popUpInGameBonusAbility.Entity.SetActive(false);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         popUpInGameRandomAbility.Entity.SetActive(false);
     }
