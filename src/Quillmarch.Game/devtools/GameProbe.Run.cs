@@ -13,7 +13,9 @@ public sealed partial class GameProbe
         var (rules, survival, run, view) = (battle.Rules, battle.svRuleManager, battle.gamePlayDatas, PlayView.Instance);
         var isStages = run.currentGameMode == GameDefine.ModeType.ChapterStageWave;
         var isDefence = run.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
-        var leader = rules.isGameEnd ? null : battle.playerManager.userPlayer.OrNull();
+        // The dungeon's scene has a hero but no rules, which stay as the last run left them.
+        var ended = rules.isGameEnd && !DungeonTestRun.IsOn;
+        var leader = ended ? null : battle.playerManager.userPlayer.OrNull();
         var arena = battle.mapBarrierManager.Arena;
         Entity[] pickupRoots = [view.expItemTransform, view.goldItemTransform, view.instantItemTransform];
         return new
@@ -37,9 +39,10 @@ public sealed partial class GameProbe
             Monsters = LivingMonsters(battle.monsterSpawnManager)
                 .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
             Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
+            Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             Defence = isDefence ? Defence(battle) : null,
-            Result = !rules.isGameEnd ? null : rules.EndType switch
+            Result = !ended ? null : rules.EndType switch
             {
                 GameDefine.GameEndType.Win => "win",
                 GameDefine.GameEndType.PlayerDead => "dead",

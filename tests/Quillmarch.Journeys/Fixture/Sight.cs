@@ -31,7 +31,7 @@ public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Ta
 public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
     float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
-    int? Stage = null, int? Wave = null, SeenDefence? Defence = null)
+    int? Stage = null, int? Wave = null, SeenDefence? Defence = null, SeenDungeon? Dungeon = null)
 {
     public SeenMember Member(string key) =>
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");
@@ -39,6 +39,12 @@ public sealed record SeenRun(
 
 /// <summary>Wave defence: the wave fought or waited for, of the chapter's, the seconds before the next, and the crystal's health.</summary>
 public sealed record SeenDefence(int Wave, int Waves, double Ready, double Tower, double TowerMax);
+
+/// <summary>
+/// The dungeon of its test scene: how many rooms, bonus rooms, bridges and minimap icons were made, the rooms and bridges shown,
+/// the grid cell lit on the minimap, and where each battle room of the chain lies, [x, z].
+/// </summary>
+public sealed record SeenDungeon(int Rooms, int BonusRooms, int Bridges, int Icons, string[] Shown, int[] Current, float[][] Path);
 
 /// <summary>A follower of the player's hero: what it attacks with, at which level, how often it has attacked and what it has dealt.</summary>
 public sealed record SeenMember(string Key, string Skill, int Level, double CoolDown, int Attacks, double Damage);

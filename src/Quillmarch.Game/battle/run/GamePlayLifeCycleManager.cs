@@ -11,7 +11,12 @@ public sealed class GamePlayLifeCycleManager : Component
     /// <summary>The resume flag's value once the player has accepted the offer to resume.</summary>
     private const int ResumeAccepted = 2;
 
-    public void SetInGameReadyState() => SetInGameReadyStateAsync().Forget();
+    /// <summary>Starts the run's ready phase; the dungeon's test scene readies its battle by itself.</summary>
+    public void SetInGameReadyState()
+    {
+        if (!DungeonTestRun.IsOn)
+            SetInGameReadyStateAsync().Forget();
+    }
 
     public void SetInGamePlayState() => SetInGamePlayStateAsync().Forget();
 

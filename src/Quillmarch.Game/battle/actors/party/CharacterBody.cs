@@ -49,7 +49,7 @@ public abstract class CharacterBody : Component, IActorChild
     {
         actor.Entity.SetParent(Battle.heroSpawnManager.heroLeaderPos);
         actor.character_DirectionCircle_0?.SetActive(true);
-        actor.SetPosition(Battle.spawnPointManager.GetWorldPosition(record.spawnPointName ?? ""));
+        actor.SetPosition(DungeonTestRun.IsOn ? DungeonGenerator.ShownAt : Battle.spawnPointManager.GetWorldPosition(record.spawnPointName ?? ""));
 
         var input = Battle.inGameControllerManager;
         input.Initialize();

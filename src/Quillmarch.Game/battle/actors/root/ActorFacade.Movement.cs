@@ -56,7 +56,9 @@ public sealed partial class ActorFacade
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
         Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
-        Battle.Rules.KeepInPlayArea(this);
+        // The dungeon's scene runs no mode's rules: its walls and rails are what keep the party in.
+        if (!DungeonTestRun.IsOn)
+            Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
     }
 

@@ -203,7 +203,8 @@ public sealed class CameraManager : Component
     /// <summary>Closes on the target by a share of the way, then holds at a mark that has come into view.</summary>
     private void Follow()
     {
-        if (boundaryLeft == null || boundaryRight == null || boundaryTop == null)
+        var unbounded = DungeonTestRun.IsOn;
+        if (!unbounded && (boundaryLeft == null || boundaryRight == null || boundaryTop == null))
             return;
 
         targetTr ??= LeaderEntity();
@@ -214,7 +215,7 @@ public sealed class CameraManager : Component
         beforePosition = view.Position;
         view.Position += (targetTr.Position + followOffset - view.Position) * Maths.Clamp01(_followSpeed * Clock.DeltaTime);
         diffPosition = beforePosition - view.Position;
-        if (!boundaryEffect)
+        if (!boundaryEffect || unbounded || boundaryLeft == null || boundaryRight == null || boundaryTop == null)
             return;
 
         var (left, right, top) = (camera.WorldToViewport(boundaryLeft.Position).X, camera.WorldToViewport(boundaryRight.Position).X,

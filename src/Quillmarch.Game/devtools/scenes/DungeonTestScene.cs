@@ -1,0 +1,196 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Common;
+using Quillmarch.Platform;
+using Quillmarch.UI;
+
+namespace Quillmarch.DevTools;
+
+/// <summary>
+/// A battle with one hero and no rules, in a dungeon built for it: the battle's managers are started by hand, the dungeon is
+/// built, and the hero walks from room to room. Opened from the debug panel, over the menu, to which its close button goes back.
+/// </summary>
+public sealed class DungeonTestScene : Singleton<DungeonTestScene>
+{
+    public const string TemplatePath = "Dev/DungeonTestScene";
+
+    [Child] public DungeonGenerator dungeonGenerator = null!;
+
+    /// <summary>A field over the first room that leads to the hero.</summary>
+    [Child(Optional = true)] public FlowFieldController? flowField;
+
+    /// <summary>The hero to spawn; a key without "Hero" in it spawns nobody.</summary>
+    public string heroKey = "";
+
+    public GamePlayDatasFacade? _gamePlayDatas;
+    public PlayerManager? _playerManager;
+    public MapManager? _mapManager;
+    public AbilityManager? _abilityManager;
+    public FormationManager? _formationManager;
+    public HeroSpawnManager? _heroSpawnManager;
+    public AutoPlayManagerFacade? _autoPlayManager;
+
+    /// <summary>The player's ability levels as they were before the first spawn, so that a second spawn does not add up.</summary>
+    public List<int> originList = [];
+    public bool init;
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    /// <summary>Leaves the menu for a new dungeon.</summary>
+    public static void Open()
+    {
+        if (Current != null)
+            return;
+
+        MainMenu.Current?.Hide();
+        if (GamePlay.Current == null)
+            Library.Template("Loader/GamePlay")?.Instantiate();
+        Library.Template(TemplatePath)?.Instantiate();
+    }
+
+    /// <summary>Copies the battle's managers that the scene drives.</summary>
+    public void Initialize()
+    {
+        var battle = Battle;
+        (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
+        (_abilityManager, _formationManager) = (battle.abilityManager, battle.formationManager);
+        (_heroSpawnManager, _autoPlayManager) = (battle.heroSpawnManager, battle.autoPlayManager);
+    }
+
+    public void PhotonNetworkConnect() => Core.Instance.punManager.Connect_Offline();
+
+    public void HeroSpawn()
+    {
+        if (heroKey.Contains("Hero", StringComparison.Ordinal))
+            ActionHeroSpawn();
+    }
+
+    /// <summary>The hero as the player's leader, in the dungeon's first room, with the ability that brings the hero that is seen.</summary>
+    public void ActionHeroSpawn()
+    {
+        if (string.IsNullOrEmpty(heroKey))
+            return;
+
+        var record = new ActorInstantiationData
+        {
+            playerType = GameDefine.PlayerType.Player,
+            actorType = GameDefine.ActorType.Hero,
+            actorGroupType = GameDefine.ActorGroupType.Leader,
+            photonUserID = RoomClient.LocalPlayer.UserId,
+            nickName = "Player",
+            spawnPointName = "BattleMap_0",
+            heroKey = heroKey,
+            heroDeckKeyList_JSON = Json.Serialize(new[] { heroKey }),
+        };
+        var hero = RoomClient.Instantiate($"01_Actors/Heroes/{heroKey}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
+            ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
+        Battle.playerManager.userPlayer = hero.Require<ActorFacade>();
+        RaiseSpawnHeroLevel();
+    }
+
+    /// <summary>Closes the dungeon and goes back to the menu.</summary>
+    public void Leave()
+    {
+        Battle.heroSpawnManager.ClearHeroUnits();
+        Battle.inGameControllerManager.DisableJoystick();
+        Core.Instance.punManager.Disconnect(0);
+        Entity.Destroy();
+        Battle.Hide();
+        if (MainMenu.Current is { } menu)
+        {
+            menu.Show();
+            menu.InitializeAsync().Forget();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        DungeonTestRun.IsOn = true;
+        Initialize();
+    }
+
+    protected override void OnStart() => StartAsync().Forget();
+
+    protected override void OnDestroy() => DungeonTestRun.IsOn = false;
+
+    private async Task StartAsync()
+    {
+        try
+        {
+            Battle.Show();
+            UIView.Instance.Entity.SetActive(false);
+            _gamePlayDatas!.Initialize();
+            _playerManager!.Initialize();
+            PhotonNetworkConnect();
+            _mapManager!.ClearMap();
+
+            await dungeonGenerator.GenerateDungeonAsync();
+
+            _abilityManager!.Initialize();
+            _formationManager!.Initialize();
+            _autoPlayManager!.Initialize();
+            _autoPlayManager.TryChangeState_Initialize();
+            HeroSpawn();
+
+            var camera = Battle.proCamera2DManager;
+            camera.Initialize();
+            camera.SetCamera_60();
+            if (Battle.playerManager.userPlayer.OrNull() is { } leader)
+            {
+                camera.SetTarget(leader.Entity);
+                flowField?.player = leader.Entity;
+            }
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
+
+    /// <summary>Raises the level of the ability that brings the hero, from the levels before the first spawn.</summary>
+    private void RaiseSpawnHeroLevel()
+    {
+        var rooms = Core.Instance.punManager;
+        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        if (!init)
+        {
+            originList = [.. levels];
+            init = true;
+        }
+        else
+        {
+            levels = [.. originList];
+        }
+
+        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
+        if (index < 0 || index >= levels.Count)
+            return;
+
+        levels[index]++;
+        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+    }
+}
+
+/// <summary>Lays a full grid of floor blocks into a new room body, for whoever draws a room by hand.</summary>
+public sealed class TemplateGeneator : Component
+{
+    public int verticalLength;
+    public int horizontalLength;
+
+    /// <summary>The new room body, at the origin with no parent.</summary>
+    public Entity GenerateMap()
+    {
+        var body = Library.Template("DungeonDummy/Template")!.Instantiate();
+        body.Position = Vector3.Zero;
+        var map = body.Require<Map_X>();
+        var block = Library.Template("DungeonDummy/Cube_Lava")!;
+        var (v, h) = (verticalLength, horizontalLength);
+        for (var z = v % 2 - (v + 1) / 2; z <= (v + 1) / 2 - 1; z++)
+        {
+            for (var x = h % 2 - (h + 1) / 2; x <= (h + 1) / 2 - 1; x++)
+                block.Instantiate(map.tr_00_AstarPath).LocalPosition = new Vector3(x + (h % 2 == 0 ? 0.5f : 0), 0, z + (v % 2 == 0 ? 0.5f : 0));
+        }
+
+        return body;
+    }
+}
