@@ -32,9 +32,10 @@ public sealed class GearScreenTests : ScreenTest
     [Fact]
     public void The_hero_tab_opens_with_the_first_piece_and_wearing_one_swaps_it_with_what_was_worn()
     {
+        // Locked, the tab takes no press; the first piece opens it while the menu stands.
         OpenMenu();
-        Tap("Btn_Character");
-        Assert.False(Popups.CheckIsView(nameof(UI_Character_Inventory)));
+        Seconds(0.5);
+        Assert.False(CanTap("Btn_Character"));
 
         Items.ADD_Item_Equarment([Armour(2), Armour(5)]);
         var bare = Health;

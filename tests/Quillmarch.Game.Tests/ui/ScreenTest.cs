@@ -89,9 +89,13 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         StepUntil(() => CanTap(name) || CanTap("Btn_OnClickOpen"), mostSeconds: 10);
         if (CanTap(name))
             return;
-        foreach (var fold in Widgets.Look().FindAll(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable))
+        // Only one column spreads at a time, so the folds are opened one by one until the control shows.
+        for (var folds = 0; folds < 2 && !CanTap(name)
+            && Widgets.Look().Find(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable) is { } fold; folds++)
+        {
             Tap(fold.Box.Center with { Y = Canvas.Height - fold.Box.Center.Y });
-        Frames();
+            Frames();
+        }
     }
 
     protected static void PressEscape()

@@ -170,11 +170,27 @@ public sealed class FooterTab : Component
     /// </summary>
     public void ShowLock()
     {
-        if (Entity.Get<SystemLockControl>() is { } lockControl && Entity.Get<Button>() is { } button)
-            button.interactable = lockControl.CheckSystemControl();
+        if (Entity.Get<SystemLockControl>() is not { } lockControl || Entity.Get<Button>() is not { } button)
+            return;
+        var open = lockControl.CheckSystemControl();
+        if (open == button.interactable)
+            return;
+        button.interactable = open;
+        lockControl.SetSystemControl();
     }
 
-    protected override void OnEnable() => ShowLock();
+    /// <summary>How often a shown tab looks again at its lock, which a first piece of gear or a level can open in the menu.</summary>
+    private const float LockCheckSeconds = 0.25f;
+
+    private readonly Subscription _lockCheck = new();
+
+    protected override void OnEnable()
+    {
+        ShowLock();
+        _lockCheck.Set(Every(LockCheckSeconds, ShowLock, TimeMode.Unscaled));
+    }
+
+    protected override void OnDisable() => _lockCheck.Clear();
 
     public void SetChosen(bool chosen)
     {
