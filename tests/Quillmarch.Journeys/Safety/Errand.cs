@@ -138,11 +138,14 @@ public sealed class Errand
         NextFlow(visitor);
     }
 
+    /// <summary>A run of stages keeps no clock: it is under way once its first monsters come.</summary>
     private static void EnterStageWaveBattle(Visitor visitor)
     {
         visitor.GoToMenu();
         visitor.Game.Debug("SetGameMode_ChapterStageWave");
-        StartRun(visitor);
+        visitor.Reach(sight => sight.Screen != "menu", ["Btn_Start"]);
+        visitor.Await(sight => sight.Run is { Paused: false, Monsters.Length: > 0 });
+        visitor.Game.Debug("SetHeroGod");
     }
 
     private static void Win(Visitor visitor)

@@ -49,7 +49,10 @@ public sealed partial class GamePlay
         switch (gamePlayDatas.currentGameMode)
         {
             case GameDefine.ModeType.ChapterStageWave:
-                cswRuleManager.OnCompleteChapter();
+                // Every stage counts as cleared, as if the last gate had been reached.
+                while (!cswRuleManager.IsLastStage())
+                    gamePlayDatas.AddStage();
+                cswRuleManager.SaveGamePlayData();
                 cswRuleManager.ShowResultPopUp();
                 break;
             case GameDefine.ModeType.ChapterWaveDefense:
