@@ -2,6 +2,8 @@ using System.Globalization;
 using Quillmarch.Bench;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+if (args is [PlainLoop.Command, var recording, var frames, .. var picture])
+    return PlainLoop.Run(recording, int.Parse(frames, CultureInfo.InvariantCulture), picture.FirstOrDefault());
 
 Trial[] trials = [.. SpeedTrials.All, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All];
 

@@ -20,31 +20,7 @@ public class FloorTests
     /// </summary>
     private static readonly Dictionary<string, string> Allowed = new()
     {
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.ActorFacade"] = BlockKnowsItsOwner,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Items.CommonItemDropData"] = BlockKnowsItsOwner,
-        ["Quillmarch.Stats.StatusRegistry -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Stats.VUR_Status -> Quillmarch.Battle.Status"] = BlocksUseBattleFormulas,
-        ["Quillmarch.Battle.GamePlay_Btn_Pause -> Quillmarch.UI.BattlePause"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.PopUp_InGame_Result -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.PopUp_InGame_Result_SV -> Quillmarch.UI.UI_PopUp_NewCharacter"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.ResultItem -> Quillmarch.UI.ItemPicture"] = HudUsesScreenPieces,
-        ["Quillmarch.Battle.UI_Top -> Quillmarch.UI.UI_Top_Profile"] = HudUsesScreenPieces,
-        ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.Prolog"] = ProbeNamesStartScreens,
-        ["Quillmarch.DevTools.GameProbe -> Quillmarch.App.StartLoader"] = ProbeNamesStartScreens,
-        ["Quillmarch.Battle.BattleExit -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlay -> Quillmarch.App.GameSceneManager"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.App.SequentialProgressBar"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.DragThresholdController"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.MainMenu_UI_Footer"] = RunLoadsAndLeaves,
-        ["Quillmarch.Battle.GamePlayLoader -> Quillmarch.UI.NetworkLoadingUI"] = RunLoadsAndLeaves,
     };
-
-    private const string BlockKnowsItsOwner = "a block is filled for the actor or the item that it belongs to";
-    private const string BlocksUseBattleFormulas = "a block's named finals and sums are the battle's formulas";
-    private const string HudUsesScreenPieces = "the battle's screens reuse the menu's top bar, pictures, pause and cards";
-    private const string ProbeNamesStartScreens = "the driver's probe names the start-up screen that is up";
-    private const string RunLoadsAndLeaves = "loading a run and leaving it is a change of scene: it hides, shows and builds the menu";
 
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";

@@ -19,15 +19,8 @@ public sealed class SecondDeviceJourneys
         var earlier = new Visitor(first);
         earlier.GoToMenu();
 
-        // The same player on a new device: the same device id, nothing else.
-        using var folder = new TempFolder();
-        File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
-        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
-        var later = new Visitor(second);
-        later.GoToMenu();
-        Errand.ClaimMail(later);
-        later.Linger();
-        var credited = later.Ledger;
+        using var later = new LaterDevice(server);
+        var credited = later.Credited;
         Assert.True(credited.Gold > earlier.Ledger.Gold, "The welcome mail paid no gold.");
 
         // The earlier device trains its hero with the gold it still thinks it has, and commits. The hero tab opens with a first piece of gear.
@@ -80,14 +73,8 @@ public sealed class SecondDeviceJourneys
         first.Debug("SetPiggyBankFullStack");
         earlier.Linger();
 
-        using var folder = new TempFolder();
-        File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
-        using var second = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
-        var later = new Visitor(second);
-        later.GoToMenu();
-        Errand.ClaimMail(later);
-        later.Linger();
-        var credited = later.Ledger;
+        using var later = new LaterDevice(server);
+        var credited = later.Credited;
 
         first.Tap("Btn_PiggyBank_100");
         first.Tap("Btn_ShortCut");
@@ -104,5 +91,40 @@ public sealed class SecondDeviceJourneys
         Assert.Equal(credited.Diamonds + shown, earlier.Ledger.Diamonds);
         Assert.DoesNotContain("SIM.", File.ReadAllText(Path.Combine(server.DataDir, "client", "store.json")));
         earlier.ExpectAgreement(server.DataDir);
+    }
+
+    /// <summary>The same player on a new device, with the same device id and nothing else, which claims the welcome mail.</summary>
+    private sealed class LaterDevice : IDisposable
+    {
+        private readonly TempFolder folder = new();
+        private readonly DrivenGame game;
+
+        public LaterDevice(ServerSide server)
+        {
+            File.Copy(Path.Combine(server.DataDir, "device-id"), folder["device-id"]);
+            game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path, Flags = ["--server", server.Line.Url] });
+            try
+            {
+                var visitor = new Visitor(game);
+                visitor.GoToMenu();
+                Errand.ClaimMail(visitor);
+                visitor.Linger();
+                Credited = visitor.Ledger;
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>What the account holds once the mail is claimed.</summary>
+        public Ledger Credited { get; }
+
+        public void Dispose()
+        {
+            game.Dispose();
+            folder.Dispose();
+        }
     }
 }

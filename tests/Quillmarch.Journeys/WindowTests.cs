@@ -62,5 +62,15 @@ public sealed class WindowTests
 
         Assert.True(game.Shot("crowd").ShareOf(White, 0, 0, 576, 1024) > heaped * 3);
         Assert.Equal(300, game.Do("stats").GetProperty("sprites").GetInt32());
+
+        // A recorded frame, which the bench's plain loop draws again, holds each of them, and of the atlas only what they show.
+        var recording = Path.Combine(game.DataDir, "frame");
+        game.Do($"record {recording}");
+        using var reader = new BinaryReader(File.OpenRead(recording));
+        reader.BaseStream.Position = 4 + 6 * sizeof(int) + sizeof(uint);
+        var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
+        reader.BaseStream.Position += (long)width * height * sizeof(uint);
+        Assert.Equal(300, reader.ReadInt32());
+        Assert.InRange(width * height, 1, 512 * 512);
     }
 }

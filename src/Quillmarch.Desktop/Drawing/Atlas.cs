@@ -22,6 +22,9 @@ internal sealed unsafe class Atlas
 
     public uint Texture { get; private set; }
 
+    /// <summary>Its width and height in pixels.</summary>
+    public Vector2 Size => size;
+
     /// <summary>A patch of opaque white, for flat colour.</summary>
     public Box White { get; private set; }
 

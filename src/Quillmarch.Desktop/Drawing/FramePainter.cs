@@ -14,6 +14,10 @@ internal sealed class FramePainter
     private readonly GlyphCache glyphs;
     private Letterbox target;
     private Box clip;
+    private FrameRecording.Scissor scissor;
+    private Box sampled;
+    private FrameRecording? recording;
+    private uint clearPixel;
 
     public FramePainter()
     {
@@ -24,6 +28,21 @@ internal sealed class FramePainter
 
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
+
+    /// <summary>Paints the present frame, and writes what it drew to a file in the form <see cref="FrameRecording"/> tells.</summary>
+    public void PaintAndRecord(int width, int height, string file)
+    {
+        recording = new FrameRecording();
+        try
+        {
+            Paint(width, height);
+            recording.Write(file, atlas, new Vector2(width, height), target, clearPixel);
+        }
+        finally
+        {
+            recording = null;
+        }
+    }
 
     /// <summary>Paints the present frame on a surface of this many pixels.</summary>
     public void Paint(int width, int height)
@@ -52,7 +71,9 @@ internal sealed class FramePainter
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
         ClipTo(WholeCanvas);
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, 1));
+        var opaque = new Raylib_cs.Color(background.R, background.G, background.B, 1);
+        clearPixel = (uint)opaque.R | (uint)opaque.G << 8 | (uint)opaque.B << 16 | 0xffu << 24;
+        Raylib.ClearBackground(opaque);
     }
 
     private void ClipTo(Box box)
@@ -62,7 +83,8 @@ internal sealed class FramePainter
         var shown = box.Intersect(WholeCanvas);
         var min = Vector2.Round(new Vector2(shown.Min.X, Canvas.Height - shown.Max.Y) * target.Scale + target.Corner);
         var max = Vector2.Round(new Vector2(shown.Max.X, Canvas.Height - shown.Min.Y) * target.Scale + target.Corner);
-        Rlgl.Scissor((int)min.X, (int)min.Y, (int)Math.Max(0, max.X - min.X), (int)Math.Max(0, max.Y - min.Y));
+        scissor = new FrameRecording.Scissor((int)min.X, (int)min.Y, (int)Math.Max(0, max.X - min.X), (int)Math.Max(0, max.Y - min.Y));
+        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
     }
 
     private void Add(in WorldQuad quad)
@@ -81,6 +103,7 @@ internal sealed class FramePainter
         corners[1] = new Vertex { Position = quad.TopRight, Texel = texels.TopRight, Tint = right, Flash = flash };
         corners[2] = new Vertex { Position = quad.BottomRight, Texel = texels.BottomRight, Tint = right, Flash = flash };
         corners[3] = new Vertex { Position = quad.BottomLeft, Texel = texels.BottomLeft, Tint = left, Flash = flash };
+        recording?.Add(sampled, scissor, corners);
     }
 
     private void Add(in CanvasQuad quad)
@@ -95,6 +118,7 @@ internal sealed class FramePainter
         corners[1] = new Vertex { Position = new Vector3(place.TopRight, 1), Texel = texels.TopRight, Tint = tint };
         corners[2] = new Vertex { Position = new Vector3(place.BottomRight, 1), Texel = texels.BottomRight, Tint = tint };
         corners[3] = new Vertex { Position = new Vector3(place.BottomLeft, 1), Texel = texels.BottomLeft, Tint = tint };
+        recording?.Add(sampled, scissor, corners);
     }
 
     private (Corners Place, Corners Texels) PlaceGlyph(in CanvasQuad quad)
@@ -102,6 +126,7 @@ internal sealed class FramePainter
         var pen = quad.Place.BottomLeft;
         var (across, down) = (quad.Place.BottomRight - pen, pen - quad.Place.TopLeft);
         var (texels, bounds) = glyphs.Find(quad.Glyph, down.Length() * target.Scale, quad.Outline);
+        sampled = texels;
         var emsToCanvas = new Matrix3x2(across.X, across.Y, down.X, down.Y, pen.X, pen.Y);
         return (Transform(Corners.Between(bounds.Min, bounds.Max), emsToCanvas), Corners.Between(texels.Min, texels.Max));
     }
@@ -110,10 +135,14 @@ internal sealed class FramePainter
     private Corners Texels(Sprite? sprite, in Corners place, in Corners source)
     {
         if (sprite == null)
+        {
+            sampled = atlas.White;
             return Corners.Between(atlas.White.Center, atlas.White.Center);
+        }
 
         // The pieces of a nine-slice stretch differently, yet must come from one copy or their outlines would not meet.
         var box = sprites.Find(sprite, (sprite.Border == Vector4.Zero ? WholeSize(place, source) : sprite.Size) * target.Scale);
+        sampled = box;
         return Transform(source, new Matrix3x2(box.Size.X, 0, 0, box.Size.Y, box.Min.X, box.Min.Y));
     }
 

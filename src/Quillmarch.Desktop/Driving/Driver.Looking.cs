@@ -45,15 +45,31 @@ internal sealed partial class Driver
         }
     });
 
+    private Func<object?> Record(string file) => Silently(() =>
+    {
+        try
+        {
+            Screen.Record(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new CommandException($"Cannot write {file}: {e.Message}");
+        }
+    });
+
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, bytesPerFrame, gen2) = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, gen2) = stats.Take();
         return new
         {
             frames,
             meanMs = Math.Round(meanMs, 4),
             p99Ms = Math.Round(p99Ms, 4),
             maxMs = Math.Round(maxMs, 4),
+            threadMeanMs = Math.Round(thread.MeanMs, 4),
+            threadP99Ms = Math.Round(thread.P99Ms, 4),
+            threadMaxMs = Math.Round(thread.MaxMs, 4),
+            processMeanMs = Math.Round(processMeanMs, 4),
             bytesPerFrame,
             gen2,
             objects = World.EntityCount,

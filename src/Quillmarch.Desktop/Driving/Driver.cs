@@ -96,6 +96,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         "save" => ReadSave(arguments.Rest("KEY").Trim()),
         "debug" => RunDebugAction(arguments.Word("ACTION")),
         "shot" => Shoot(arguments.Rest("FILE").Trim()),
+        "record" => Record(arguments.Rest("FILE").Trim()),
         "stats" => Stats,
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),

@@ -2,23 +2,45 @@ using System.Diagnostics;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>Times the game's frames and counts what they allocate, leaving out the driver's own work between them.</summary>
+/// <summary>
+/// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
+/// the wall clock, by the game thread's processor time and by the whole process's.
+/// </summary>
 internal sealed class FrameStats
 {
     private readonly List<double> milliseconds = [];
+    private readonly List<double> threadMilliseconds = [];
+    private double processMilliseconds;
     private long bytes;
     private int fullCollections;
-    private (long Time, long Bytes, int FullCollections) atFrameStart;
+    private (long Time, long Thread, long Process, long Bytes, int FullCollections) atFrameStart;
 
-    public sealed record Summary(int Frames, double MeanMs, double P99Ms, double MaxMs, long BytesPerFrame, int Gen2);
+    public sealed record Summary(
+        int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, long BytesPerFrame, int Gen2);
 
-    public void BeginFrame() => atFrameStart = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(2));
+    public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs)
+    {
+        public static Spread Of(List<double> milliseconds)
+        {
+            if (milliseconds.Count == 0)
+                return default;
+            milliseconds.Sort();
+            var percentile = milliseconds[(int)Math.Ceiling(milliseconds.Count * 0.99) - 1];
+            return new Spread(milliseconds.Average(), percentile, milliseconds[^1]);
+        }
+    }
+
+    public void BeginFrame() => atFrameStart = (
+        Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds,
+        GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(2));
 
     public void EndFrame()
     {
         bytes += GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
         fullCollections += GC.CollectionCount(2) - atFrameStart.FullCollections;
         milliseconds.Add(Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds);
+        threadMilliseconds.Add((CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6);
+        processMilliseconds += (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
     }
 
     /// <summary>Sums up the frames since the last call.</summary>
@@ -26,13 +48,14 @@ internal sealed class FrameStats
     {
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, 0, 0);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0);
 
-        milliseconds.Sort();
-        var percentile = milliseconds[(int)Math.Ceiling(frames * 0.99) - 1];
-        var summary = new Summary(frames, milliseconds.Average(), percentile, milliseconds[^1], bytes / frames, fullCollections);
+        var wall = Spread.Of(milliseconds);
+        var summary = new Summary(
+            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, bytes / frames, fullCollections);
         milliseconds.Clear();
-        (bytes, fullCollections) = (0, 0);
+        threadMilliseconds.Clear();
+        (processMilliseconds, bytes, fullCollections) = (0, 0, 0);
         return summary;
     }
 }

@@ -44,6 +44,14 @@ internal sealed class Window : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>
+    public void Record(string file)
+    {
+        Raylib.BeginDrawing();
+        painter.PaintAndRecord(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), file);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>The present frame as a PNG file's bytes, one pixel to a canvas unit whatever the window's size.</summary>
     public unsafe byte[] Photograph()
     {

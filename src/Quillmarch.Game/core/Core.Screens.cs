@@ -9,6 +9,12 @@ public sealed partial class Core
     private static readonly string[] RatingPopups =
         ["User_Comment_Check", "User_Comment_Report", "User_Comment_Share", "User_Comment_GiftDiamond"];
 
+    /// <summary>The start loader, for the driver's probe, which stands below start-up; none before it is made or once it is gone.</summary>
+    public static Component? StartLoaderScreen => StartLoader.Current;
+
+    /// <summary>The prologue, for the driver's probe; none when it is not playing.</summary>
+    public static Component? PrologueScreen => Prolog.Current;
+
     public void SelectCharacter(string key)
     {
         userSecureDataManager.SetSelectedCharacter(key);

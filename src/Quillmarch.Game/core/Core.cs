@@ -114,6 +114,12 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>What the request queue shows the player.</summary>
     public readonly INetworkScreens networkScreens = new NetworkScreens();
 
+    /// <summary>The battle's formulas, for the stat blocks.</summary>
+    public readonly IStatusFormulas statusFormulas = new StatusFormulas();
+
+    /// <summary>The menu, for loading a run and leaving it.</summary>
+    public readonly IMenuScene menuScene = new MenuScene();
+
     /// <summary>Which great screen is up, for the floors below the screens.</summary>
     public readonly IScreensInView screensInView = new ScreensInView();
 

@@ -8,8 +8,8 @@ namespace Quillmarch.DevTools;
 public sealed partial class GameProbe : IGameProbe
 {
     public string Screen =>
-        IsShown(StartLoader.Current) || IsShown(GamePlayLoader.Current) ? "loading"
-        : IsShown(Prolog.Current) ? "prologue"
+        IsShown(Core.StartLoaderScreen) || IsShown(GamePlayLoader.Current) ? "loading"
+        : IsShown(Core.PrologueScreen) ? "prologue"
         : IsShown(MainMenu.Current) ? "menu"
         : IsShown(GamePlay.Current) ? "battle"
         : "loading";

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Quillmarch.Bench;
 
-/// <summary>How fast and how small the game is. The figures are wall-clock ones: take them on a quiet machine.</summary>
+/// <summary>
+/// How fast and how small the game is. Where a target allows it, a frame is timed by the game thread's processor time, which a
+/// busy machine stretches far less than the wall clock; the wall-clock figures stand beside them, and are to be taken on a quiet one.
+/// </summary>
 public static class SpeedTrials
 {
     private const double FrameMs = 1000.0 / 60;
@@ -11,33 +14,116 @@ public static class SpeedTrials
     [
         new("speed", "simulate", Simulate),
         new("speed", "draw", Draw),
+        new("speed", "garbage", Garbage),
         new("speed", "hitches", Hitches),
         new("speed", "start", Start),
         new("speed", "memory", Memory),
     ];
 
+    /// <summary>The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups.</summary>
     private static void Simulate(Scorecard card)
     {
         var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 64, draw: false);
         card.Note("monsters", run.Monsters.Length);
         card.Note("pickups", run.Pickups.Length);
         card.Note("kills", run.Kills);
-        card.AtLeast("a crowded battle, headless", FrameMs / crowd.MeanMs, 20, "x real time");
-        card.AtMost("its 99th-percentile frame", crowd.P99Ms, 3, "ms");
-        card.AtMost("its garbage", crowd.BytesPerFrame / 1024.0, 4, "KB a frame");
+        card.AtLeast("a crowded battle, headless, by the game thread's time", FrameMs / crowd.ThreadMeanMs, 50, "x real time");
+        card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
+        card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
+        card.Note("the same by the wall clock", crowd.P99Ms, "ms");
+        card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
 
         var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 64, draw: false);
-        card.AtMost("ten times the monsters and pickups", tenfold.MeanMs / crowd.MeanMs, 12, "x the frame");
+        card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
+        card.Note("the same by the wall clock", tenfold.MeanMs / crowd.MeanMs, "x the frame");
     }
 
+    /// <summary>
+    /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
+    /// minute is over: first not drawn, then drawn.
+    /// </summary>
+    private static void Garbage(Scorecard card)
+    {
+        using var game = AtTheMenu(window: true);
+        var player = new TestPlayer(game);
+        player.StartRun();
+        game.Debug("SetHeroGod");
+        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        game.Stats();
+        var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
+        var headless = game.Stats();
+        game.DrawsEveryStep = true;
+        run = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
+        var drawn = game.Stats();
+
+        card.Note("monsters at the end", run.Monsters.Length);
+        card.Note("kills", run.Kills);
+        card.Note("level", run.Level);
+        card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+    }
+
+    /// <summary>
+    /// The crowded battle past its two hundredth second, taking turns with a plain loop that draws a frame the game has just
+    /// recorded: the same ground, sprites and glyphs, with nothing of the game behind them.
+    /// </summary>
     private static void Draw(Scorecard card)
     {
-        var (crowd, _) = PlayCrowded("CrowdTheBattle", seconds: 16, draw: true);
-        var bareMs = BareLoop.MeanFrameMs(crowd.Sprites, crowd.Frames);
-        card.Note("a crowded battle, simulated and drawn", crowd.MeanMs, "ms");
-        card.Note($"a bare loop with its {crowd.Sprites} sprites", bareMs, "ms");
-        card.AtMost("the one against the other", crowd.MeanMs / bareMs, 2.5, "x");
+        const double LateClock = 200;
+        const int SecondsATurn = 8;
+        const int Turns = 3;
+
+        using var game = AtTheMenu(window: true);
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
+        game.Debug("CrowdTheBattle");
+        while (game.Look().Run!.Clock < LateClock)
+            player.WalkRound(SecondsATurn);
+        game.DrawsEveryStep = true;
+        game.Stats();
+
+        var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
+        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor)>();
+        SeenRun? seen = null;
+        try
+        {
+            for (var turn = 0; turn < Turns; turn++)
+            {
+                player.WalkRound(SecondsATurn);
+                var drawn = game.Stats();
+                game.Do($"record {recording}");
+                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
+                game.Stats();
+            }
+            seen = game.Look().Run;
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+
+        card.Note("monsters, at the last look", seen!.Monsters.Length);
+        card.Note("pickups", seen.Pickups.Length);
+        card.Note("the clock", seen.Clock, "s");
+        card.Note("sprites and glyphs in the last recorded frame", turns[^1].Floor.Quads);
+        foreach (var (drawn, floor) in turns)
+        {
+            Console.WriteLine(
+                $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
+                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}");
+        }
+
+        var (battle, plain) = (turns.Select(turn => turn.Game).ToList(), turns.Select(turn => turn.Floor).ToList());
+        card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
+        card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
+        card.Note("the plain loop of the same frames", plain.Average(turn => turn.MeanMs), "ms");
+        card.AtMost("the one against the other, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+        card.AtMost(
+            "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+        card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
     }
+
+    private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
 
     /// <summary>
     /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time.
@@ -56,23 +142,25 @@ public static class SpeedTrials
         var run = game.Stats();
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
+        card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", PeakMb(game), 300, "MB");
+        card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
     }
 
     private static void Start(Scorecard card)
     {
         using var game = AtTheMenu(window: true);
         game.DrawsEveryStep = true;
-        var seconds = Enumerable.Range(0, 5).Select(_ =>
+        var starts = Enumerable.Range(0, 5).Select(_ =>
         {
             game.Quit();
             var watch = Stopwatch.StartNew();
             game.Restart();
             game.StepUntil(IsUsableMenu, every: 0.05);
-            return watch.Elapsed.TotalSeconds;
-        });
-        card.AtMost("to a usable menu, the median of five", seconds.Order().ElementAt(2), 2, "s");
+            return (Wall: watch.Elapsed.TotalSeconds, Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds);
+        }).ToList();
+        card.AtMost("to a usable menu, the median of five", Median(starts.Select(start => start.Wall)), 1, "s");
+        card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
     }
 
     private static void Memory(Scorecard card)
@@ -99,24 +187,30 @@ public static class SpeedTrials
     /// <summary>Lets the crowd gather, then walks the party round a square through it.</summary>
     private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw)
     {
-        const int SecondsToGather = 16;
-        const int SecondsASide = 2;
-        string[] sides = ["W", "D", "S", "A"];
+        const int SecondsToGather = 60;
 
         using var game = AtTheMenu(window: draw);
-        new TestPlayer(game).PlayUntilStarted();
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
         game.Debug(action);
         game.DrawsEveryStep = draw;
-        Walk(SecondsToGather);
+        player.WalkRound(SecondsToGather);
         game.Stats();
-        Walk(seconds);
+        player.WalkRound(seconds);
         return (game.Stats(), game.Look()
             .Run is { Paused: false } run ? run : throw new InvalidOperationException("The battle stood still."));
+    }
 
-        void Walk(int duration)
+    /// <summary>Walks the party round a square, two seconds a side, and has the player answer whatever holds the battle.</summary>
+    private static void WalkRound(this TestPlayer player, int seconds)
+    {
+        const int SecondsASide = 2;
+        string[] sides = ["W", "D", "S", "A"];
+        for (var side = 0; side < seconds / SecondsASide; side++)
         {
-            for (var side = 0; side < duration / SecondsASide; side++)
-                game.Press(sides[side % sides.Length], SecondsASide);
+            player.Game.Press(sides[side % sides.Length], SecondsASide);
+            if (player.Game.Look().Run is { Paused: true })
+                player.PlayUntil(run => !run.Paused);
         }
     }
 
@@ -172,5 +266,6 @@ public static class SpeedTrials
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
     private sealed record FrameFigures(
-        int Frames, double MeanMs, double P99Ms, double MaxMs, long BytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
+        int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
+        long BytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
 }

@@ -112,12 +112,43 @@ public sealed class SideBySide : XunitTestFramework
             await Gate.WaitAsync();
             try
             {
+                using var slot = await MachineSlot.TakeAsync();
                 return await base.RunTestCaseAsync(testCase);
             }
             finally
             {
                 Gate.Release();
             }
+        }
+    }
+}
+
+/// <summary>
+/// One of as many places as the machine has cores, shared by every run of the journeys on it: two runs at once (two checkouts,
+/// say) then play no more games together than one would, instead of crowding the memory with twice as many. A place is a file held
+/// open alone, which the system lets go of when its holder ends, however it ends.
+/// </summary>
+internal static class MachineSlot
+{
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "quillmarch-journeys");
+
+    public static async Task<IDisposable> TakeAsync()
+    {
+        Directory.CreateDirectory(Folder);
+        while (true)
+        {
+            for (var place = 0; place < Environment.ProcessorCount; place++)
+            {
+                try
+                {
+                    return new FileStream(Path.Combine(Folder, $"place-{place}"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException)
+                {
+                    // Held by a game of another run.
+                }
+            }
+            await Task.Delay(100);
         }
     }
 }

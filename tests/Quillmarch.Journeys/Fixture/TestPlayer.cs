@@ -26,6 +26,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>On a page of stages with nothing left to fight, the way it walks: up to the gate, or back down past the character.</summary>
     private bool isGoingUp = true;
 
+    public DrivenGame Game => game;
+
     /// <summary>While set, it walks this way whatever comes.</summary>
     public Vector2? Bearing { get; set; }
 

@@ -89,7 +89,7 @@ public static partial class Status
     /// <summary>How well the hero behind the block wields this kind of attack; 1 for anyone else.</summary>
     private static float HeroRatio(VUR_Status status, AttackStats kind)
     {
-        if (status is { statusOwnerType: GameDefine.StatusOwnerType.Hero, actor.heroData: { } hero })
+        if (status is { statusOwnerType: GameDefine.StatusOwnerType.Hero, actor: ActorFacade { heroData: { } hero } })
             return kind.RatioOf(hero);
         return 1;
     }
@@ -97,7 +97,7 @@ public static partial class Status
     /// <summary>The factor that a monster's spawn record puts on its hit points.</summary>
     private static float HealthBalance(VUR_Status status)
     {
-        if (status.actor is { actorType: GameDefine.ActorType.Monster } monster)
+        if (status.actor is ActorFacade { actorType: GameDefine.ActorType.Monster } monster)
             return monster.actorInstantiationData.SVBalance_EndHP;
         return 1;
     }

@@ -5,9 +5,6 @@ namespace Quillmarch.Battle;
 // Attack ranges.
 public static partial class Status
 {
-    /// <summary>A normal attack starts at 110 % of the base range.</summary>
-    private const float NormalAttackFactor = 1.1f;
-
     public static float GetWeaponATK_MinMax(VUR_Status status, bool minMaxFlag, float defVar = 0)
     {
         var (end, endRate) = minMaxFlag ? (Stat.Weapon_MinATK, Stat.Weapon_MinATK_Rate) : (Stat.Weapon_MaxATK, Stat.Weapon_MaxATK_Rate);
@@ -26,7 +23,7 @@ public static partial class Status
     public static float GetWeaponMaxATK(VUR_Status status, VUR_Status? _ = null, float defVar = 0) => defVar;
 
     public static float GetFinalCriticalATK_MinMax(VUR_Status status, bool isMin, float defVar = 0) =>
-        UnitPreset(status, Stat.FinalCriticalATK) ?? CriticalAttack(status, status[Stat.ATK_Critical.Bound(isMin)]).Or(defVar);
+        UnitPreset(status, Stat.FinalCriticalATK) ?? StatFormulas.CriticalAttack(status, status[Stat.ATK_Critical.Bound(isMin)]).Or(defVar);
 
     public static float GetFinalCriticalATK(VUR_Status status, VUR_Status? _ = null, float defVar = 0)
     {
@@ -35,15 +32,6 @@ public static partial class Status
             new(GetFinalCriticalATK_MinMax(status, true, defVar), GetFinalCriticalATK_MinMax(status, false, defVar)));
         return range.Draw();
     }
-
-    internal static float NormalAttack(VUR_Status status, float baseAttack) =>
-        status[Stat.NormalAttack_Bonus] + baseAttack * (status[Stat.NormalAttack_Bonus_Rate] + NormalAttackFactor);
-
-    internal static float SkillAttack(VUR_Status status, float baseAttack) =>
-        status[Stat.SkillAttack_Bonus] + (baseAttack + status.BT_SkillATK) * (status[Stat.SkillAttack_Bonus_Rate] + 1);
-
-    internal static float CriticalAttack(VUR_Status status, float flat) =>
-        (status[Stat.Strength] * 0.35f + flat) * (status[Stat.ATK_Critical_Rate] + 1);
 
     private static float BaseBound(VUR_Status status, AttackStats kind, bool isMin, float defVar = 0)
     {
@@ -54,10 +42,10 @@ public static partial class Status
     }
 
     private static float NormalBound(VUR_Status status, AttackStats kind, bool isMin, float defVar = 0) =>
-        UnitPreset(status, kind.FinalNormal) ?? NormalAttack(status, BaseBound(status, kind, isMin)).Or(defVar);
+        UnitPreset(status, kind.FinalNormal) ?? StatFormulas.NormalAttack(status, BaseBound(status, kind, isMin)).Or(defVar);
 
     private static float SkillBound(VUR_Status status, AttackStats kind, bool isMin, float defVar = 0) =>
-        UnitPreset(status, kind.FinalSkill) ?? SkillAttack(status, BaseBound(status, kind, isMin)).Or(defVar);
+        UnitPreset(status, kind.FinalSkill) ?? StatFormulas.SkillAttack(status, BaseBound(status, kind, isMin)).Or(defVar);
 
     private static float ElementBound(VUR_Status status, ElementStats element, bool isMin, float defVar = 0) =>
         UnitPreset(status, element.FinalAttack)

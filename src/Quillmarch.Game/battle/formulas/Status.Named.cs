@@ -6,7 +6,7 @@ namespace Quillmarch.Battle;
 public static partial class Status
 {
     /// <summary>The calculated keys that run a formula when a block is read by index.</summary>
-    internal static (StatKey Stat, StatusGetter Formula)[] NamedFormulas =>
+    public static (StatKey Stat, StatusGetter Formula)[] NamedFormulas =>
     [
         (Stat.FinalNormalMeleeATK, GetFinalNormalMeleeATK),
         (Stat.FinalNormalRangeATK, GetFinalNormalRangeATK),

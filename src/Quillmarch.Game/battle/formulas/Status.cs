@@ -20,7 +20,7 @@ public static partial class Status
     public static float GetEnd_HP_killRecover(VUR_Status status) => status[Stat.HP_killRecover];
 
     public static float GetFinalHP(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
-        status.Find(Stat.FinalHP.Low) ?? Freeze(status, Stat.FinalHP, defVar, status[Stat.HP_Rate] * UnscaledHP(status));
+        status.Find(Stat.FinalHP.Low) ?? Freeze(status, Stat.FinalHP, defVar, status[Stat.HP_Rate] * StatFormulas.UnscaledHP(status));
 
     public static float GetFinalMoveSpeed(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Find(Stat.FinalMoveSpeed.Low)
@@ -33,7 +33,7 @@ public static partial class Status
         status.Find(Stat.FinalHit.Low) ?? Freeze(status, Stat.FinalHit, defVar, 0.3f * status[Stat.Concentrate] + status[Stat.Hit]);
 
     public static float GetFinalEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
-        status.Find(Stat.FinalEvade.Low) ?? Freeze(status, Stat.FinalEvade, defVar, Evade(status));
+        status.Find(Stat.FinalEvade.Low) ?? Freeze(status, Stat.FinalEvade, defVar, StatFormulas.Evade(status));
 
     public static float GetFinalRangeEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Find(Stat.FinalRangeEvade.Low) ?? Freeze(status, Stat.FinalRangeEvade, defVar, RangeEvade(status));
@@ -43,10 +43,10 @@ public static partial class Status
         ?? Freeze(status, Stat.FinalCriticalChance, defVar, 0.05f * status[Stat.Luck] + status[Stat.CriticalChance]);
 
     public static float GetFinalCriticalEvade(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
-        status.Find(Stat.FinalCriticalEvade.Low) ?? Freeze(status, Stat.FinalCriticalEvade, defVar, CriticalEvade(status));
+        status.Find(Stat.FinalCriticalEvade.Low) ?? Freeze(status, Stat.FinalCriticalEvade, defVar, StatFormulas.CriticalEvade(status));
 
     public static float GetFinalCriticalDEF(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
-        status.Find(Stat.FinalCriticalDEF.Low) ?? Freeze(status, Stat.FinalCriticalDEF, defVar, CriticalDefence(status));
+        status.Find(Stat.FinalCriticalDEF.Low) ?? Freeze(status, Stat.FinalCriticalDEF, defVar, StatFormulas.CriticalDefence(status));
 
     public static float GetFinalATKIgnoreDEF(VUR_Status status, VUR_Status? _ = null, float defVar = 0) =>
         status.Find(Stat.FinalATKIgnoreDEF.Low) ?? Freeze(status, Stat.FinalATKIgnoreDEF, defVar, status.GetStatus_Type_ATK_IgnoreDEF());
@@ -57,17 +57,6 @@ public static partial class Status
     /// <summary>Merges one entry of <c>list[i]</c>, read with its reinforcement, into the sum by the status's OptionType.</summary>
     public static void SumStatus(VUR_Status sumStatus, List<VUR_Status> list, int i, KeyValuePair<ushort, float> pair) =>
         StatSums.SumStatus(sumStatus, list, i, pair);
-
-    internal static float UnscaledHP(VUR_Status status) => status[Stat.HP] + (status[Stat.Vitality] * 20 + 10);
-
-    internal static float Evade(VUR_Status status) =>
-        status[Stat.Evade] + (status[Stat.Agility] * 0.005f + status[Stat.Concentrate] * 0.005f);
-
-    internal static float CriticalEvade(VUR_Status status) =>
-        status[Stat.Evade_Critical] + (status[Stat.Agility] * 0.005f + status[Stat.Luck] * 0.005f);
-
-    internal static float CriticalDefence(VUR_Status status) =>
-        (status[Stat.DEF_Critical] + (status[Stat.Vitality] * 0.1f + status[Stat.Luck] * 0.05f)) * (status[Stat.DEF_Critical_Rate] + 1);
 
     private static float RangeEvade(VUR_Status status) =>
         status[Stat.Evade_Range] + 0.01f * status[Stat.Agility] + 0.005f * status[Stat.Concentrate];

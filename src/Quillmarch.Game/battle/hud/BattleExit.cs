@@ -1,4 +1,4 @@
-using Quillmarch.UI;
+using Quillmarch.App;
 
 namespace Quillmarch.Battle;
 
@@ -10,7 +10,6 @@ internal static class BattleExit
         Memory.EndHoldingBack();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
-        MainMenu.Instance.Show();
-        await MainMenu.Instance.InitializeAsync();
+        await Core.Instance.menuScene.ShowAsync();
     }
 }

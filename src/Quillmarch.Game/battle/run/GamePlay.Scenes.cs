@@ -24,7 +24,7 @@ public sealed partial class GamePlay
     private static async Task AllLoadComplete()
     {
         await Wait.NextFrame();
-        Core.Instance.gameSceneManager.SetLoadingView(false);
+        Core.Instance.networkScreens.SetLoadingView(false);
         UIView.Instance.Entity.SetActive(false);
         Core.Instance.photonChatManager.Connect();
     }

@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Stats;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -26,23 +25,17 @@ public sealed partial class GamePlayLoader
         currentActionCount = 0;
         sequenceList = new(
         [
-            new(Core.Instance.networkLoadingUI.Hide, "Network view"),
+            new(Core.Instance.menuScene.HideNetworkLoading, "Network view"),
             new(() => FixedStatusManager.Instance.Init(), "Stats"),
             new(CreateBattleRoot, "Battle root"),
             new(() => PlayView.Instance.InitializeAstarPath(), "Walkable ground"),
-            new(CreateMenu, "Menu"),
-            new(() => MainMenu.Instance.ui_Footer.Init(), "Footer"),
+            new(Core.Instance.menuScene.Create, "Menu"),
+            new(Core.Instance.menuScene.InitFooter, "Footer"),
         ]);
         sequentialProgressBar.maxNum = sequenceList.Count;
     }
 
     public void RunFirstSequence() => RunStepAsync().Forget();
-
-    private static void CreateMenu()
-    {
-        if (MainMenu.Current == null)
-            Library.Template("Loader/MainMenu")?.Instantiate();
-    }
 
     private async Task RunStepAsync()
     {
@@ -64,7 +57,7 @@ public sealed partial class GamePlayLoader
     private void OnCompleteLoader()
     {
         // Choosing the world tab also commits the save.
-        MainMenu.Instance.ui_Footer.OnWorldButtonClicked();
+        Core.Instance.menuScene.OpenWorldTab();
         Core.Instance.photonChatManager.Connect();
         loadCompleted = true;
     }

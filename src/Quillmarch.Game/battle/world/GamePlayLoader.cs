@@ -2,7 +2,6 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -135,11 +134,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         isLoading = false;
         Hide();
         GamePlay.Current?.Hide();
-        if (MainMenu.Current is { } menu)
-        {
-            menu.Show();
-            await menu.InitializeAsync();
-        }
+        if (Core.Instance.menuScene.IsMade)
+            await Core.Instance.menuScene.ShowAsync();
     }
 }
 

@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.Net;
 using Quillmarch.UI;
 
 namespace Quillmarch.App;

@@ -1,7 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.Common;
 using Quillmarch.DevTools;
-using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
 using Quillmarch.Tutorial;

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Data;
 using Quillmarch.Save;
 using Quillmarch.Stats;
 using InventoryTabType = Quillmarch.Data.VURGameDefine.InventoryTabType;

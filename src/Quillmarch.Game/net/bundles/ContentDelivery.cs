@@ -1,4 +1,3 @@
-using Quillmarch.App;
 using System.Text;
 
 namespace Quillmarch.Net;

@@ -84,15 +84,13 @@ public sealed class Protocol_Guild : Component
     /// <summary>Sends a sub-command and reads its answer's leading result, then what <paramref name="read"/> names.</summary>
     private static void Sample(REQ_Guild_RequestType type, object[] arguments, Action<List<Newtonsoft.Json.Linq.JToken>>? read = null) =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_Guild>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var values = PayloadArray.Values(answer.json);
-                _ = (RES_Guild_ResponseType)PayloadArray.IntOf(values[0]);
-                read?.Invoke(values);
-            },
+            PayloadArray.OnValues<RES_Guild>(
+                answer => answer.json,
+                values =>
+                {
+                    _ = (RES_Guild_ResponseType)PayloadArray.IntOf(values[0]);
+                    read?.Invoke(values);
+                }),
             type,
             Json.Serialize(arguments));
 }

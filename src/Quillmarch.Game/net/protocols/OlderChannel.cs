@@ -45,6 +45,23 @@ internal static class PayloadArray
     public static List<string> Texts(string? json) =>
         JsonConvert.DeserializeObject<List<string>>(json ?? "", AsWritten) ?? throw new JsonException("Expected an array of texts.");
 
+    /// <summary>A callback that reads the answer's record and, when the answer succeeded, hands on the array inside it as texts.</summary>
+    public static ProtocolCallback OnTexts<T>(Func<T, string?> array, Action<List<string>> read) where T : class, new() =>
+        OnSuccess(array, json => read(Texts(json)));
+
+    /// <summary>The same, with the array's elements as they stand.</summary>
+    public static ProtocolCallback OnValues<T>(Func<T, string?> array, Action<List<JToken>> read) where T : class, new() =>
+        OnSuccess(array, json => read(Values(json)));
+
+    // The record is read whatever the answer, so that a malformed one is reported also with a failure.
+    private static ProtocolCallback OnSuccess<T>(Func<T, string?> array, Action<string?> read) where T : class, new() =>
+        (rCode, rDataStr) =>
+        {
+            var answer = Record<T>(rDataStr);
+            if (rCode == ResponseCode.Success)
+                read(array(answer));
+        };
+
     /// <summary>A string element as it stands, anything else as its JSON, so that a record may come nested or as text.</summary>
     public static string TextOf(JToken element) =>
         element.Type == JTokenType.String ? element.Value<string>()! : element.ToString(Formatting.None);

@@ -53,30 +53,20 @@ public sealed class Protocol_BattleRoyalTierRanking : Component
 
     public void Sample_PutRankingData() =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_BattleRoyalTierRanking>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var texts = PayloadArray.Texts(answer.json);
-                _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
-                    long.Parse(texts[2], CultureInfo.InvariantCulture));
-            },
+            PayloadArray.OnTexts<RES_BattleRoyalTierRanking>(
+                answer => answer.json,
+                texts => _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
+                    long.Parse(texts[2], CultureInfo.InvariantCulture))),
             REQ_BattleRoyalTierRanking_RequestType.PutRankingData,
             """["BattleTypeKey","SeasonKey","100","0.5"]""");
 
     private static void SampleGet(REQ_BattleRoyalTierRanking_RequestType type, string[] arguments) =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_BattleRoyalTierRanking>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var texts = PayloadArray.Texts(answer.json);
-                _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
+            PayloadArray.OnTexts<RES_BattleRoyalTierRanking>(
+                answer => answer.json,
+                texts => _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
                     long.Parse(texts[2], CultureInfo.InvariantCulture),
-                    Json.Deserialize<List<RES_BattleRoyalTierRanking_RankData_Item>>(texts[3]));
-            },
+                    Json.Deserialize<List<RES_BattleRoyalTierRanking_RankData_Item>>(texts[3]))),
             type,
             Json.Serialize(arguments));
 }
@@ -313,28 +303,18 @@ public sealed class Protocol_RaidRanking : Component
 
     public void Sample_GetRaidRanking() =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_RaidRanking>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var texts = PayloadArray.Texts(answer.json);
-                _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
-                    Json.Deserialize<List<RES_RaidRanking_RankData_Item>>(texts[2]));
-            },
+            PayloadArray.OnTexts<RES_RaidRanking>(
+                answer => answer.json,
+                texts => _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture),
+                    Json.Deserialize<List<RES_RaidRanking_RankData_Item>>(texts[2]))),
             REQ_RaidRanking_RequestType.GetRaidRanking,
             """["1","100"]""");
 
     public void Sample_PutRaidPlayInfo() =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_RaidRanking>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var texts = PayloadArray.Texts(answer.json);
-                _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture));
-            },
+            PayloadArray.OnTexts<RES_RaidRanking>(
+                answer => answer.json,
+                texts => _ = (int.Parse(texts[0], CultureInfo.InvariantCulture), long.Parse(texts[1], CultureInfo.InvariantCulture))),
             REQ_RaidRanking_RequestType.PutRaidPlayInfo,
             """["0","0","0","0"]""");
 }
@@ -353,14 +333,9 @@ public sealed class Protocol_RandomBox : Component
 
     public void SampleCode_GetServerCount() =>
         Request(
-            (rCode, rDataStr) =>
-            {
-                var answer = PayloadArray.Record<RES_RandomBox>(rDataStr);
-                if (rCode != ResponseCode.Success)
-                    return;
-                var values = PayloadArray.Values(answer.json);
-                _ = (PayloadArray.Element<List<int>>(values, 0), PayloadArray.Element<List<int>>(values, 1));
-            },
+            PayloadArray.OnValues<RES_RandomBox>(
+                answer => answer.json,
+                values => _ = (PayloadArray.Element<List<int>>(values, 0), PayloadArray.Element<List<int>>(values, 1))),
             REQ_RandomBox_RequestType.GetServerCount,
             "");
 

@@ -1,4 +1,3 @@
-using Quillmarch.Data;
 using Quillmarch.Stats;
 using InventoryTabType = Quillmarch.Data.VURGameDefine.InventoryTabType;
 

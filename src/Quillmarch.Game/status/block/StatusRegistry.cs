@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
 
 namespace Quillmarch.Stats;
@@ -93,7 +92,7 @@ internal sealed class StatusRegistry
     {
         foreach (var stat in Stat.All.Where(stat => stat.Rule != StatRule.Unsummed))
             Bind(stat, (status, _, defVar) => status.Read(stat, defVar));
-        foreach (var (stat, formula) in Status.NamedFormulas)
+        foreach (var (stat, formula) in Core.Instance.statusFormulas.NamedFormulas)
             Bind(stat, formula);
     }
 

@@ -1,5 +1,5 @@
 using MessagePack;
-using Quillmarch.Battle;
+using Quillmarch.App;
 using Quillmarch.Common;
 
 namespace Quillmarch.Stats;
@@ -15,7 +15,7 @@ public partial class VUR_Status
     [IgnoreMember] public float currentHP;
 
     /// <summary>The actor whose live block this is.</summary>
-    [IgnoreMember] public ActorFacade? actor;
+    [IgnoreMember] public IStatusOwner? actor;
 
     public VUR_Status()
     {
@@ -98,9 +98,9 @@ public partial class VUR_Status
     public void SetStatusOwnerTypeForMonster(GameDefine.MonsterGrade grade) =>
         statusOwnerType = StatSums.OwnerOfMonster(grade);
 
-    public void InitializeHP() => currentHP = Status.GetEnd_HP(this);
+    public void InitializeHP() => currentHP = Core.Instance.statusFormulas.GetEnd_HP(this);
 
-    public void AddHP(float energy) => currentHP = MathF.Min(currentHP + energy, Status.GetEnd_HP(this));
+    public void AddHP(float energy) => currentHP = MathF.Min(currentHP + energy, Core.Instance.statusFormulas.GetEnd_HP(this));
 
     public void SetCurrentHP(float hp) => currentHP = hp;
 

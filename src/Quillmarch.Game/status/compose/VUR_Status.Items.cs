@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Items;
 
 namespace Quillmarch.Stats;
 

@@ -1,7 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
-using Quillmarch.Items;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Stats;

@@ -1,6 +1,5 @@
 using MessagePack;
 using Quillmarch.Common;
-using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Stats;

@@ -1,7 +1,6 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
 using MessagePack;
-using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
 namespace Quillmarch.Stats;

@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.Data;
 
 namespace Quillmarch.Stats;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Common;
-using Quillmarch.Data;
 
 namespace Quillmarch.Stats;
 

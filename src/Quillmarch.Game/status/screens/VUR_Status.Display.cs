@@ -1,5 +1,3 @@
-using Quillmarch.Battle;
-
 namespace Quillmarch.Stats;
 
 // The final figures that screens show, worked out afresh on every call. Hit, critical chance and range evade weigh
@@ -68,22 +66,22 @@ public partial class VUR_Status
         return total + GetUIStatus_FinalCriticalDEF();
     }
 
-    public float GetUIStatus_FinalHP() => Read(Stat.HP_Rate) * Status.UnscaledHP(this);
+    public float GetUIStatus_FinalHP() => Read(Stat.HP_Rate) * StatFormulas.UnscaledHP(this);
     public float GetUIStatus_FinalHit() => this[Stat.Concentrate] * 0.17f + this[Stat.Hit];
-    public float GetUIStatus_FinalEvade() => Status.Evade(this);
+    public float GetUIStatus_FinalEvade() => StatFormulas.Evade(this);
     public float GetUIStatus_FinalRangeEvade() => this[Stat.Evade_Range] + (this[Stat.Agility] * 0.01f + this[Stat.Concentrate] * 0.01f);
     public float GetUIStatus_FinalCriticalChance() => this[Stat.Luck] * 0.01f + this[Stat.CriticalChance];
-    public float GetUIStatus_FinalCriticalEvade() => Status.CriticalEvade(this);
-    public float GetUIStatus_FinalCriticalATK() => Status.CriticalAttack(this, Mean(Stat.ATK_Critical));
-    public float GetUIStatus_FinalCriticalDEF() => Status.CriticalDefence(this);
+    public float GetUIStatus_FinalCriticalEvade() => StatFormulas.CriticalEvade(this);
+    public float GetUIStatus_FinalCriticalATK() => StatFormulas.CriticalAttack(this, Mean(Stat.ATK_Critical));
+    public float GetUIStatus_FinalCriticalDEF() => StatFormulas.CriticalDefence(this);
     public float GetUIStatus_FinalATKIgnoreDEF() => Mean(Stat.ATK_IgnoreDEF);
 
     public float GetUIStatus_FinalPhysicalMeleeATK() => DisplayAttack(AttackStats.Melee);
     public float GetUIStatus_FinalPhysicalRangeATK() => DisplayAttack(AttackStats.Range);
     public float GetUIStatus_FinalMagicATK() => DisplayAttack(AttackStats.Magic);
-    public float GetUIStatus_FinalNormalMeleeATK() => Status.NormalAttack(this, DisplayAttack(AttackStats.Melee));
-    public float GetUIStatus_FinalNormalRangeATK() => Status.NormalAttack(this, DisplayAttack(AttackStats.Range));
-    public float GetUIStatus_FinalNormalMagicATK() => Status.NormalAttack(this, DisplayAttack(AttackStats.Magic));
+    public float GetUIStatus_FinalNormalMeleeATK() => StatFormulas.NormalAttack(this, DisplayAttack(AttackStats.Melee));
+    public float GetUIStatus_FinalNormalRangeATK() => StatFormulas.NormalAttack(this, DisplayAttack(AttackStats.Range));
+    public float GetUIStatus_FinalNormalMagicATK() => StatFormulas.NormalAttack(this, DisplayAttack(AttackStats.Magic));
     public float GetUIStatus_FinalSkillMeleeATK() => DisplaySkillAttack(AttackStats.Melee);
     public float GetUIStatus_FinalSkillRangeATK() => DisplaySkillAttack(AttackStats.Range);
     public float GetUIStatus_FinalSkillMagicATK() => DisplaySkillAttack(AttackStats.Magic);
@@ -109,7 +107,7 @@ public partial class VUR_Status
     private float DisplayAttack(AttackStats kind) =>
         Get(Stat.ATK_Base_Rate, 1) * kind.Unscaled(this, Mean(kind.Attack), GetAverageStatus_WeaponATK());
 
-    private float DisplaySkillAttack(AttackStats kind) => Status.SkillAttack(this, DisplayAttack(kind) * (BT_SkillATK_Rate + 1));
+    private float DisplaySkillAttack(AttackStats kind) => StatFormulas.SkillAttack(this, DisplayAttack(kind) * (BT_SkillATK_Rate + 1));
 
     private float DisplayAttack(ElementStats element) => element.AttackOf(this, Mean(Stat.ATK_Elemental_All), Mean(element.Attack));
 }

@@ -1,4 +1,3 @@
-using Quillmarch.Data;
 
 namespace Quillmarch.Stats;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Sound;
 using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;

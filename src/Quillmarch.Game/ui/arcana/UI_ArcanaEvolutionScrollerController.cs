@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;
 using static Quillmarch.Data.VURGameDefine;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Stats;
 using static Quillmarch.Common.GameDefine;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;

@@ -1,7 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
-using Quillmarch.Net;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 

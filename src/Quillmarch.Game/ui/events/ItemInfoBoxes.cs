@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Items;
 
 namespace Quillmarch.UI;
 

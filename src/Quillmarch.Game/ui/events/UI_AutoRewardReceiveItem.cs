@@ -1,4 +1,5 @@
 using Quillmarch.Common;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.Stats;

@@ -6,7 +6,7 @@ using static Quillmarch.Common.GameDefine;
 namespace Quillmarch.Battle;
 
 /// <summary>The root of every battle actor: who it is, what it is made of, and what can be asked of it whatever its kind.</summary>
-public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiated, IMotorController
+public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiated, IMotorController, IStatusOwner
 {
     private const float BasePickUpRadius = 2;
 
@@ -14,6 +14,8 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
 
     /// <summary>A summoned monster counts as a monster.</summary>
     public ActorType actorType;
+
+    ActorType IStatusOwner.actorType => actorType;
 
     // An actor has only the one of its own kind: look at actorType first.
     [Child(Optional = true)] public Hero hero = null!;

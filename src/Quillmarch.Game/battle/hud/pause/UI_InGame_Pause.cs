@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

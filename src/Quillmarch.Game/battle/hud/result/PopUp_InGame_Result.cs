@@ -3,7 +3,6 @@ using Quillmarch.App;
 using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Save;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
@@ -13,7 +12,6 @@ namespace Quillmarch.Battle;
 /// </summary>
 public sealed partial class PopUp_InGame_Result : Component
 {
-    private const string CellName = "UI_RewardItems";
     private const string UserExp = nameof(GameDefine.ETCItemType.Item_ETC_UserEXP);
     private const float SecondsBetweenCells = 0.25f;
     private const float SecondsBeforeTap = 1;
@@ -253,7 +251,7 @@ public sealed partial class PopUp_InGame_Result : Component
         {
             SpawnCell().SetItem(key, amount);
             if (Core.Instance.gameItemManager.CheckNewUnit(key))
-                lastNewUnit = ShowNewUnit(key);
+                lastNewUnit = ResultCells.ShowNewUnit(key);
         }
 
         SpawnEquipmentCells();
@@ -285,7 +283,7 @@ public sealed partial class PopUp_InGame_Result : Component
             SpawnCell().SetItem(key, amount);
             if (Core.Instance.gameItemManager.CheckNewUnit(key))
             {
-                var card = ShowNewUnit(key);
+                var card = ResultCells.ShowNewUnit(key);
                 await Wait.While(() => card.Entity.ActiveSelf);
             }
             else
@@ -297,18 +295,7 @@ public sealed partial class PopUp_InGame_Result : Component
         SpawnEquipmentCells();
     }
 
-    private static UI_PopUp_NewCharacter ShowNewUnit(string itemKey)
-    {
-        var card = Core.Instance.Popups.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
-        card.SetData(itemKey["Item_ETC_".Length..]);
-        return card;
-    }
-
-    private void SpawnEquipmentCells()
-    {
-        foreach (var item in Battle.itemDropManager._droppedItems.Where(item => item.itemType != VURGameDefine.ItemType.Etc))
-            SpawnCell().SetEquipmentItem(item);
-    }
+    private void SpawnEquipmentCells() => ResultCells.SpawnEquipment(itemParent, rewardItems);
 
     private void AcceptTap()
     {
@@ -322,25 +309,9 @@ public sealed partial class PopUp_InGame_Result : Component
             part.LocalScale = scale;
     }
 
-    private ResultItem SpawnCell()
-    {
-        var cell = GamePlayPools.Instance.Spawn(CellName, "UI_Pools", itemParent, int.MaxValue, GamePlayPools.SpwanType.ReadySpawn)!;
-        rewardItems.Add(cell);
-        return cell.Require<ResultItem>();
-    }
+    private ResultItem SpawnCell() => ResultCells.Spawn(itemParent, rewardItems);
 
-    private void RemoveCells()
-    {
-        Text_NonReward.SetActive(false);
-        foreach (var cell in rewardItems.Where(cell => cell.Exists()))
-        {
-            GamePlayPools.Current?.Despawn(CellName, cell);
-            if (cell.Parent == itemParent)
-                cell.Destroy();
-        }
-
-        rewardItems.Clear();
-    }
+    private void RemoveCells() => ResultCells.Remove(itemParent, rewardItems, Text_NonReward);
 
     private async Task GoBackMainMenuAsync()
     {

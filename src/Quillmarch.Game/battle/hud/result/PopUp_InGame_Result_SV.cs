@@ -5,14 +5,12 @@ using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Save;
 using Quillmarch.Sound;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 
 /// <summary>The end of a run. It pays the rewards first, then reveals them, and only then lets a tap lead back to the menu.</summary>
 public sealed partial class PopUp_InGame_Result_SV : Component
 {
-    private const string CellName = "UI_RewardItems";
     private const float SecondsBetweenCells = 0.25f;
     private const float SecondsBeforeTap = 1;
 
@@ -100,8 +98,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     private static async Task IntroduceUnitAsync(string itemKey)
     {
-        var card = Core.Instance.Popups.ShowAndGet<UI_PopUp_NewCharacter>(nameof(UI_PopUp_NewCharacter), true)!;
-        card.SetData(itemKey["Item_ETC_".Length..]);
+        var card = ResultCells.ShowNewUnit(itemKey);
         await Wait.While(() => card.Entity.ActiveSelf);
     }
 
@@ -220,8 +217,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
             await (Core.Instance.gameItemManager.CheckNewUnit(key) ? IntroduceUnitAsync(key) : WaitReal(SecondsBetweenCells));
         }
 
-        foreach (var item in Battle.itemDropManager._droppedItems.Where(item => item.itemType != VURGameDefine.ItemType.Etc))
-            SpawnCell().SetEquipmentItem(item);
+        ResultCells.SpawnEquipment(itemParent, rewardItems);
     }
 
     private void AcceptTap(bool accepts)
@@ -230,27 +226,9 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         tapAnywhere.interactable = _isfinish_OnCloseButtonClicked = accepts;
     }
 
-    private ResultItem SpawnCell()
-    {
-        var cell = GamePlayPools.Instance.Spawn(CellName, "UI_Pools", itemParent, int.MaxValue, GamePlayPools.SpwanType.ReadySpawn)!;
-        rewardItems.Add(cell);
-        return cell.Require<ResultItem>();
-    }
+    private ResultItem SpawnCell() => ResultCells.Spawn(itemParent, rewardItems);
 
-    private void RemoveCells()
-    {
-        text_NonReward.SetActive(false);
-        foreach (var cell in rewardItems.Where(cell => cell.Exists()))
-        {
-            GamePlayPools.Current?.Despawn(CellName, cell);
-
-            // The pool takes nothing back from a hidden screen, and the cell would show again with the next result.
-            if (cell.Parent == itemParent)
-                cell.Destroy();
-        }
-
-        rewardItems.Clear();
-    }
+    private void RemoveCells() => ResultCells.Remove(itemParent, rewardItems, text_NonReward);
 
     private async Task GoBackMainMenuAsync()
     {

@@ -1,7 +1,6 @@
 using Quillmarch.Common;
-using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Stats;
-using Quillmarch.UI;
 
 namespace Quillmarch.Battle;
 

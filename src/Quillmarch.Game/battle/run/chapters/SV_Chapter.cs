@@ -1,4 +1,3 @@
-using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Battle;

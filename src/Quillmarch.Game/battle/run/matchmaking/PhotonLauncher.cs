@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmarch.Common;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Battle;

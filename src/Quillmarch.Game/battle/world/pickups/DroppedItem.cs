@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;

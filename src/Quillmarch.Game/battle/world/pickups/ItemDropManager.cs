@@ -1,7 +1,6 @@
 using MessagePack;
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Items;
 using Quillmarch.Stats;
 

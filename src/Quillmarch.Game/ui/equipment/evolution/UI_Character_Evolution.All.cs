@@ -1,5 +1,4 @@
 using Quillmarch.Common;
-using Quillmarch.Data;
 using Quillmarch.Sound;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Data;
 using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Slot = Quillmarch.Common.GameDefine.InvevntorySlotType;

@@ -1,6 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 

@@ -1,5 +1,4 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Data;
 
 namespace Quillmarch.UI;

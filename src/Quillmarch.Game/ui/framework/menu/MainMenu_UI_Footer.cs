@@ -1,6 +1,5 @@
 using Quillmarch.App;
 using Quillmarch.Common;
-using Quillmarch.Net;
 using Quillmarch.Tutorial;
 using static Quillmarch.Common.GameDefine;
 

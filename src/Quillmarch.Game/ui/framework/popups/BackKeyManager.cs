@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Tutorial;
 
 namespace Quillmarch.UI;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Quillmarch.App;
-using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 using static Quillmarch.Common.GameDefine;
 using First7DaysRewardItemType = Quillmarch.Data.VURGameDefine.First7DaysRewardItemType;

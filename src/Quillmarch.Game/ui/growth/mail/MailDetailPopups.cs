@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Items;
 using Quillmarch.Save;
 
 namespace Quillmarch.UI;

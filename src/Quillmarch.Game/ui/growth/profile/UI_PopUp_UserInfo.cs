@@ -1,9 +1,10 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 
 namespace Quillmarch.UI;
 
 /// <summary>The player's nickname and id.</summary>
-public sealed class UI_PopUp_UserInfo : Popup
+public sealed class UI_PopUp_UserInfo : Popup, IUserInfoPopup
 {
     [Child] public Label text_UserID = null!;
     [Child] public Label text_UserUniqueID = null!;

@@ -2,7 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>Introduces a companion that the player has just won, once.</summary>
 public sealed class UI_PopUp_NewCharacter : Component
@@ -25,5 +25,5 @@ public sealed class UI_PopUp_NewCharacter : Component
         Core.Instance.userSecureDataManager.SetIsNew(key, false);
     }
 
-    public void On_ClickClose() => Core.Instance.uiPopUpManager.Hide(nameof(UI_PopUp_NewCharacter));
+    public void On_ClickClose() => Core.Instance.Popups.Hide(nameof(UI_PopUp_NewCharacter));
 }

@@ -1,6 +1,4 @@
-using Quillmarch.Common;
-
-namespace Quillmarch.App;
+namespace Quillmarch.Common;
 
 /// <summary>The loader's bar.</summary>
 public sealed class SequentialProgressBar : Component

@@ -1,7 +1,7 @@
 using Quillmarch.App;
-using Quillmarch.Battle;
+using Quillmarch.Common;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>Opens the battle's pause popup for what interrupts a run: the back key, a lost connection, a lost focus.</summary>
 public static class BattlePause
@@ -17,14 +17,14 @@ public static class BattlePause
         && !Popups.CheckIsView("PopUp_InGame_Resurrection")
         && !Popups.CheckIsView(PopupName);
 
-    private static UIPopUpManager Popups => Core.Instance.uiPopUpManager;
+    private static IPopups Popups => Core.Instance.Popups;
 
     public static void Open() => Popups.Show(PopupName);
 
     /// <summary>Holds still whatever battle is on or loading, for a message that covers it.</summary>
     public static async Task OpenOnceLoadedAsync()
     {
-        if (MainMenu.Current is not { Entity.ActiveSelf: false })
+        if (!Core.Instance.menuScene.IsHidden)
             return;
 
         await Wait.While(() => GamePlayLoader.Current is { Entity.ActiveSelf: true });

@@ -1,11 +1,13 @@
 using Quillmarch.App;
 using Quillmarch.Data;
 
-namespace Quillmarch.UI;
+namespace Quillmarch.Battle;
 
 /// <summary>The player's portrait, nickname, level and experience in the top bar.</summary>
 public sealed class UI_Top_Profile : Component
 {
+    private const string UserInfoPopup = "UI_PopUp_UserInfo";
+
     /// <summary>Where gained experience flies to.</summary>
     [Child] public Entity CharacterPos = null!;
 
@@ -28,7 +30,12 @@ public sealed class UI_Top_Profile : Component
         text_NickName.Text = Core.Instance.instantDeviceID.GetNickName();
     }
 
-    public void OnClick_Profile() => Core.Instance.uiPopUpManager.Show<UI_PopUp_UserInfo>().SetData();
+    public void OnClick_Profile()
+    {
+        var popup = Core.Instance.Popups.ShowAndGet<IUserInfoPopup>(UserInfoPopup)
+            ?? throw new InvalidOperationException($"The popup {UserInfoPopup} did not open.");
+        popup.SetData();
+    }
 
     protected override void OnEnable() => SetView();
 }

@@ -1,7 +1,7 @@
 using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
 
-namespace Quillmarch.Items;
+namespace Quillmarch.Stats;
 
 /// <summary>What making an item needs of an equipment row, whichever table that is in.</summary>
 public sealed class CommonItemDropData

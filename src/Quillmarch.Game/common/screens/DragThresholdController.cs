@@ -1,4 +1,4 @@
-namespace Quillmarch.UI;
+namespace Quillmarch.Common;
 
 /// <summary>Sets how far a press must move to become a drag, which may differ between the menus and a battle.</summary>
 public sealed class DragThresholdController : Singleton<DragThresholdController>

@@ -1,0 +1,311 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Quillmarch.Bench;
+
+/// <summary>
+/// What drawing is measured against: a frame that the game recorded, its ground, sprites and glyphs at the sizes it drew them,
+/// drawn again and again by the window library alone, in a process of its own, the way a plain program draws a crowd of sprites
+/// fastest: one small texture, every quad of a clip in one call. Everything drifts a little each frame, so that no frame can be
+/// the last one shown again. It is drawn two ways, through the library's own batch and through one vertex buffer filled by hand,
+/// and the faster is the floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change
+/// colours but not which pixels are drawn.
+/// </summary>
+internal static class PlainLoop
+{
+    public const string Command = "--plain-loop";
+
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Draws the recorded frame in a new process under the same display and answers the faster way's figures.</summary>
+    public static Figures Measure(string recording, int frames)
+    {
+        var program = typeof(PlainLoop).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet", [program, Command, recording, $"{frames}"]) { RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        using var process = Process.Start(start)!;
+        var answer = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"The plain loop ended with code {process.ExitCode}: {answer}");
+        var ways = JsonSerializer.Deserialize<Figures[]>(answer, JsonSerializerOptions.Web)!;
+        return ways.MinBy(way => way.ProcessMeanMs)!;
+    }
+
+    /// <summary>A frame's mean wall-clock time, the drawing thread's processor time and the whole process's.</summary>
+    public sealed record Figures(string Way, int Quads, double MeanMs, double ThreadMeanMs, double ProcessMeanMs);
+
+    /// <summary>The process's own work: prints the figures of both ways as JSON, and keeps its last frame in a picture if asked.</summary>
+    public static int Run(string recording, int frames, string? picture = null)
+    {
+        var frame = RecordedFrame.Read(recording);
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(frame.Width, frame.Height, "Plain loop");
+        var texture = frame.LoadTexture();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixProjection(frame.Projection);
+
+        var buffer = new HandFilledBuffer(frame.Quads.Length);
+        Figures[] ways =
+        [
+            Time("the library's batch", frame, frames, drift => DrawThroughTheBatch(frame, texture, drift)),
+            Time("one vertex buffer", frame, frames, drift => buffer.Draw(frame, texture, drift)),
+        ];
+        if (picture != null)
+        {
+            var shown = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(shown, picture);
+            Raylib.UnloadImage(shown);
+        }
+        buffer.Dispose();
+        Raylib.UnloadTexture(texture);
+        Raylib.CloseWindow();
+        Console.WriteLine(JsonSerializer.Serialize(ways, JsonSerializerOptions.Web));
+        return 0;
+    }
+
+    private static Figures Time(string way, RecordedFrame frame, int frames, Action<Vector2> draw)
+    {
+        var (watch, thread, process) = (new Stopwatch(), 0L, 0L);
+        for (var number = -WarmUpFrames; number < frames; number++)
+        {
+            if (number == 0)
+                (thread, process) = (ThreadNanoseconds, ProcessNanoseconds);
+            if (number == 0)
+                watch.Start();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(frame.Background);
+            Rlgl.Viewport(frame.Viewport.X, frame.Viewport.Y, frame.Viewport.Width, frame.Viewport.Height);
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            draw(new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f)));
+            Rlgl.DisableScissorTest();
+            Raylib.EndDrawing();
+        }
+        watch.Stop();
+        return new Figures(
+            way, frame.Quads.Length, watch.Elapsed.TotalMilliseconds / frames,
+            (ThreadNanoseconds - thread) / 1e6 / frames, (ProcessNanoseconds - process) / 1e6 / frames);
+    }
+
+    private static void DrawThroughTheBatch(RecordedFrame frame, Texture2D texture, Vector2 drift)
+    {
+        var clip = default(RecordedFrame.Clip);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var quad in frame.Quads.AsSpan())
+        {
+            if (quad.Scissor != clip)
+            {
+                Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+                clip = quad.Scissor;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            Rlgl.CheckRenderBatchLimit(4);
+            foreach (var corner in quad.Corners)
+            {
+                Rlgl.Color4ub((byte)corner.Tint, (byte)(corner.Tint >> 8), (byte)(corner.Tint >> 16), (byte)(corner.Tint >> 24));
+                Rlgl.TexCoord2f(corner.Texel.X, corner.Texel.Y);
+                Rlgl.Vertex3f(corner.Place.X + drift.X * corner.Place.Z, corner.Place.Y + drift.Y * corner.Place.Z, corner.Place.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The library's default shader fed from one buffer, as the library's batch feeds it, less the calls per corner.</summary>
+    private sealed unsafe class HandFilledBuffer : IDisposable
+    {
+        private readonly Corner[] corners;
+        private readonly uint vertexArray;
+        private readonly uint vertexBuffer;
+        private readonly uint indexBuffer;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct Corner
+        {
+            public Vector3 Place;
+            public Vector2 Texel;
+            public uint Tint;
+        }
+
+        public HandFilledBuffer(int quads)
+        {
+            corners = new Corner[quads * 4];
+            vertexArray = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vertexArray);
+            vertexBuffer = Rlgl.LoadVertexBuffer(null, corners.Length * sizeof(Corner), true);
+            Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, sizeof(Corner), 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, sizeof(Corner), 12);
+            Rlgl.EnableVertexAttribute(1);
+            Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, sizeof(Corner), 20);
+            Rlgl.EnableVertexAttribute(3);
+            // The library draws elements by 16-bit indices.
+            var indices = new ushort[quads * 6];
+            for (var quad = 0; quad < quads; quad++)
+            {
+                var first = (ushort)(quad * 4);
+                ((ReadOnlySpan<ushort>)[first, (ushort)(first + 1), (ushort)(first + 2), first, (ushort)(first + 2), (ushort)(first + 3)])
+                    .CopyTo(indices.AsSpan(quad * 6, 6));
+            }
+            fixed (ushort* data = indices)
+                indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
+        }
+
+        public void Draw(RecordedFrame frame, Texture2D texture, Vector2 drift)
+        {
+            var quads = frame.Quads;
+            for (var quad = 0; quad < quads.Length; quad++)
+            {
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    ref readonly var recorded = ref quads[quad].Corners[corner];
+                    corners[quad * 4 + corner] = new Corner
+                    {
+                        Place = recorded.Place + new Vector3(drift * recorded.Place.Z, 0),
+                        Texel = recorded.Texel,
+                        Tint = recorded.Tint,
+                    };
+                }
+            }
+
+            var shader = Rlgl.GetShaderIdDefault();
+            var locations = Rlgl.GetShaderLocsDefault();
+            Rlgl.EnableShader(shader);
+            Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], frame.Projection);
+            var white = Vector4.One;
+            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+            Rlgl.EnableVertexArray(vertexArray);
+            fixed (Corner* data = corners)
+                Rlgl.UpdateVertexBuffer(vertexBuffer, data, corners.Length * sizeof(Corner), 0);
+
+            // One call for each run of quads under the same clip.
+            var (first, clip) = (0, quads.Length > 0 ? quads[0].Scissor : default);
+            for (var quad = 1; quad <= quads.Length; quad++)
+            {
+                if (quad < quads.Length && quads[quad].Scissor == clip)
+                    continue;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                Rlgl.DrawVertexArrayElements(first * 6, (quad - first) * 6, null);
+                if (quad < quads.Length)
+                    (first, clip) = (quad, quads[quad].Scissor);
+            }
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+        }
+
+        public void Dispose()
+        {
+            Rlgl.UnloadVertexBuffer(vertexBuffer);
+            Rlgl.UnloadVertexBuffer(indexBuffer);
+            Rlgl.UnloadVertexArray(vertexArray);
+        }
+    }
+
+    private static long ThreadNanoseconds => Read(3);
+
+    private static long ProcessNanoseconds => Read(2);
+
+    private static long Read(int clock) => clock_gettime(clock, out var time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+}
+
+/// <summary>A frame as the game's `record` command wrote it.</summary>
+internal sealed class RecordedFrame
+{
+    public readonly record struct Clip(int X, int Y, int Width, int Height);
+
+    public readonly record struct Corner(Vector3 Place, Vector2 Texel, uint Tint);
+
+    public sealed record Quad(Clip Scissor, Corner[] Corners);
+
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required Clip Viewport { get; init; }
+    public required Color Background { get; init; }
+    public required int TextureWidth { get; init; }
+    public required int TextureHeight { get; init; }
+    public required uint[] Pixels { get; init; }
+    public required Quad[] Quads { get; init; }
+
+    public static RecordedFrame Read(string file)
+    {
+        using var reader = new BinaryReader(File.OpenRead(file));
+        if (!reader.ReadBytes(4).AsSpan().SequenceEqual("QFRM"u8))
+            throw new InvalidDataException($"{file} is not a recorded frame.");
+        var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
+        var viewport = new Clip(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+        var background = reader.ReadUInt32();
+        var (textureWidth, textureHeight) = (reader.ReadInt32(), reader.ReadInt32());
+        var pixels = new uint[textureWidth * textureHeight];
+        for (var pixel = 0; pixel < pixels.Length; pixel++)
+            pixels[pixel] = reader.ReadUInt32();
+        var quads = new Quad[reader.ReadInt32()];
+        for (var quad = 0; quad < quads.Length; quad++)
+        {
+            var clip = new Clip(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            var corners = new Corner[4];
+            for (var corner = 0; corner < 4; corner++)
+            {
+                corners[corner] = new Corner(
+                    new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
+                    new Vector2(reader.ReadSingle(), reader.ReadSingle()),
+                    reader.ReadUInt32());
+            }
+            quads[quad] = new Quad(clip, corners);
+        }
+        return new RecordedFrame
+        {
+            Width = width,
+            Height = height,
+            Viewport = viewport,
+            Background = new Color((byte)background, (byte)(background >> 8), (byte)(background >> 16), (byte)(background >> 24)),
+            TextureWidth = textureWidth,
+            TextureHeight = textureHeight,
+            Pixels = pixels,
+            Quads = quads,
+        };
+    }
+
+    /// <summary>
+    /// Takes a corner's canvas position times its depth, and its depth, to where the screen shows it: the perspective divide then
+    /// gives the canvas position, which the viewport scales to pixels. Rows are what each coordinate takes of x, y, z and 1.
+    /// </summary>
+    public Matrix4x4 Projection => new(
+        2 / Canvas.Width, 0, -1, 0,
+        0, -2 / Canvas.Height, 1, 0,
+        0, 0, 0.5f, -0.1f,
+        0, 0, 1, 0);
+
+    public unsafe Texture2D LoadTexture()
+    {
+        fixed (uint* data = Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = TextureWidth, Height = TextureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+}
