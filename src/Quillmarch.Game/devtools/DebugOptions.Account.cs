@@ -14,6 +14,9 @@ public sealed partial class DebugOptions
 
     private static GameItemManager Goods => Core.Instance.gameItemManager;
 
+    [DebugAction(AccountCheats)]
+    public void CustomPlusGold() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_GoldCheat), true);
+
     [DebugAction(AccountCheats, "돈 100000원")]
     public void SetGold() => UserSave.SetGold(UserSave.GetGold() + 5000);
 
@@ -117,15 +120,26 @@ public sealed partial class DebugOptions
     public void ResetFirst7Days() => UserSave.ResetMission_First7DaysRewardData();
 
     [DebugAction(AccountCheats, "피기뱅크 풀스택")]
-    public void SetPiggyBankFullStack()
+    public void SetPiggyBankFullStack() => FillPiggyBank(9999);
+
+    [DebugAction(AccountCheats, "피기뱅크 Add 100")]
+    public void SetPiggyBankAdd100() => FillPiggyBank(100);
+
+    [DebugAction(AccountCheats, "UI_PopUp_BuyBenefit_BM_Event_0")]
+    public void Show_UI_PopUp_BuyBenefit_BM_Event_0() => Core.Instance.uiPopUpManager.Show("UI_PopUp_BuyBenefit_BM_Event_0", true);
+
+    [DebugAction(AccountCheats, "UI_PopUp_UserLvPass")]
+    public void Show_UI_PopUp_UserLvPass() => Core.Instance.uiPopUpManager.Show("UI_PopUp_UserLvPass", true);
+
+    [DebugAction(AccountCheats, "UI_PopUp_ProgressPass")]
+    public void Show_UI_PopUp_ProgressPass() => Core.Instance.uiPopUpManager.Show("UI_PopUp_ProgressPass", true);
+
+    private static void FillPiggyBank(int goods)
     {
-        UserSave.SetPiggyBankGoods(9999);
+        UserSave.SetPiggyBankGoods(goods);
         foreach (var button in MainMenu.Current?.Entity.GetAllInChildren<Button_PiggyBank>() ?? [])
             button.Initialize();
     }
-
-    [DebugAction(AccountCheats, "피기뱅크 Add 100")]
-    public void SetPiggyBankAdd100() => UserSave.SetPiggyBankGoods(100);
 
     private static void Advance(Action clearChapters)
     {
@@ -154,5 +168,6 @@ public sealed partial class DebugOptions
 
         UserSave.SetItemSortData(tab, entries);
         Core.Instance.userPowerManager.AddAllData();
+        Goods.ReloadInventory(tab);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class DebugOptions
     /// <summary>How much more attack and health each chapter expects than the one before.</summary>
     private const float PowerStep = 1.25f;
 
-    [DebugAction(AccountCheats, "다음 챕터 선택")]
+    [DebugAction(TestCheats, "다음 챕터 선택")]
     public void SelectNextChapter()
     {
         var next = UserSave.GetSVModeChapterStage().chapter + 1;
@@ -18,7 +18,7 @@ public sealed partial class DebugOptions
         UserSave.SetUserCurrentSelectedChapter(next);
     }
 
-    [DebugAction(AccountCheats, "한 챕터만큼 강해지기")]
+    [DebugAction(TestCheats, "한 챕터만큼 강해지기")]
     public void GrowByAChapter()
     {
         var (trained, total) = (UserSave.GetUserBasePower(), UserSave.GetUserAllPower()!);
@@ -30,7 +30,7 @@ public sealed partial class DebugOptions
 
     private const GameDefine.InvevntorySlotType WeaponSlot = GameDefine.InvevntorySlotType.Weapon;
 
-    [DebugAction(AccountCheats, "다음 무기 장착")]
+    [DebugAction(TestCheats, "다음 무기 장착")]
     public void EquipNextWeapon() => Equip(Core.Instance.itemManager.MakeWeaponAfter(UserSave.GetCurrentEquipmentItem(WeaponSlot)));
 
     /// <summary>Wears a new weapon of the row with this key.</summary>

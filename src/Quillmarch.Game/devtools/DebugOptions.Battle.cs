@@ -52,16 +52,16 @@ public sealed partial class DebugOptions
         OpenMarkedChoice(UIView.Instance.popUpInGameBonusAbility).SelectAbilityAndShow([.. GameUtils.ShuffleList([.. gifts]).Take(3)]);
     }
 
-    [DebugAction(BattleCheats, "경험치 +100,000")]
+    [DebugAction(TestCheats, "경험치 +100,000")]
     public void AddAbilityExp() => Run.abilityManager.AddAbilityExp(100_000);
 
-    [DebugAction(BattleCheats, "행운의 상자 떨어뜨리기")]
+    [DebugAction(TestCheats, "행운의 상자 떨어뜨리기")]
     public void DropLuckyChest() => Run.InstantItemDrop("SV_Item_Instant_RandomAbility");
 
-    [DebugAction(BattleCheats, "히어로 쓰러뜨리기")]
+    [DebugAction(TestCheats, "히어로 쓰러뜨리기")]
     public void KillHero() => Run.KillHero();
 
-    [DebugAction(BattleCheats, "바로 승리")]
+    [DebugAction(TestCheats, "바로 승리")]
     public void WinRun() => Run.Test_CheatWin();
 
     [DebugAction(BattleCheats, "스피드 0.25배")]
@@ -107,10 +107,10 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats)]
     public void subHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay -= 0.01f;
 
-    [DebugAction(CostCheats)]
+    [DebugAction(TestCheats)]
     public void CrowdTheBattle() => new CrowdedBattle(CrowdedBattle.Monsters, CrowdedBattle.Pickups).Start();
 
-    [DebugAction(CostCheats)]
+    [DebugAction(TestCheats)]
     public void CrowdTheBattleTenfold() => new CrowdedBattle(10 * CrowdedBattle.Monsters, 10 * CrowdedBattle.Pickups).Start();
 
     [DebugAction(CostCheats, "몬스터 Tr OnOff")]
@@ -155,7 +155,7 @@ public sealed partial class DebugOptions
         var rooms = Core.Instance.punManager;
         var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Key == key);
-        if (levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
+        if (index < 0 || levels[index] == SV_Ability_CommonData.All[index].MaxGetCount)
             return;
 
         // The party takes levels only of what the chapter lists, but the panel may raise anything, a friend of the hero's included.

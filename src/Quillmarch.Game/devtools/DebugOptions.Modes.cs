@@ -6,15 +6,13 @@ namespace Quillmarch.DevTools;
 // The game mode that the next run plays, kept in the save as the server keeps it.
 public sealed partial class DebugOptions
 {
-    private const string ModeCheats = "게임 모드";
-
-    [DebugAction(ModeCheats, "서바이벌 모드")]
+    [DebugAction(TestCheats, "서바이벌 모드")]
     public void SetGameMode_Survival() => SetGameMode(GameDefine.ModeType.Survival);
 
-    [DebugAction(ModeCheats, "챕터 스테이지 웨이브 모드")]
+    [DebugAction(TestCheats, "챕터 스테이지 웨이브 모드")]
     public void SetGameMode_ChapterStageWave() => SetGameMode(GameDefine.ModeType.ChapterStageWave);
 
-    [DebugAction(ModeCheats, "챕터 웨이브 디펜스 모드")]
+    [DebugAction(TestCheats, "챕터 웨이브 디펜스 모드")]
     public void SetGameMode_ChapterWaveDefense() => SetGameMode(GameDefine.ModeType.ChapterWaveDefense);
 
     private static void SetGameMode(GameDefine.ModeType mode) => Core.Instance.userSecureDataManager.SetSelectedGameMode(mode);

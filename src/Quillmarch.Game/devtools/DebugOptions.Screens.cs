@@ -6,18 +6,16 @@ namespace Quillmarch.DevTools;
 // Screens that nothing in play opens yet, each with what it would be shown with.
 public sealed partial class DebugOptions
 {
-    private const string ScreenCheats = "화면";
-
-    [DebugAction(ScreenCheats, "예전 설정 메뉴")]
+    [DebugAction(TestCheats, "예전 설정 메뉴")]
     public void ShowOlderSettingMenu() => Core.Instance.uiPopUpManager.Show(nameof(UI_SettingMenu));
 
-    [DebugAction(ScreenCheats, "예전 설정 팝업")]
+    [DebugAction(TestCheats, "예전 설정 팝업")]
     public void ShowOlderSettingPopup() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Setting));
 
-    [DebugAction(ScreenCheats, "이름 입력")]
+    [DebugAction(TestCheats, "이름 입력")]
     public void ShowUserName() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_UserName));
 
-    [DebugAction(ScreenCheats, "구매 복원 불가")]
+    [DebugAction(TestCheats, "구매 복원 불가")]
     public void ShowCannotRestorePurchase()
     {
         var popup = Core.Instance.uiPopUpManager.Show<UI_PopUp_CannotRestorePurchase>();
@@ -26,7 +24,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
-    [DebugAction(ScreenCheats, "예전 하단 메뉴")]
+    [DebugAction(TestCheats, "예전 하단 메뉴")]
     public void ToggleOlderFooter()
     {
         if (World.FindComponent<UI_Footer>() is { } footer)

@@ -8,15 +8,25 @@ public sealed partial class DebugOptions
 {
     private const string SystemCheats = "시스템 치트";
     private const string OtherCheats = "기타 치트";
+    private const string ActorSceneCheats = "액터 테스트씬 치트";
+
+    /// <summary>What our own tests, benches and scenes need of the panel besides the developers' actions.</summary>
+    private const string TestCheats = "For tests";
+
+    private static readonly WorldLocal<DebugOptions?> Registered = new();
 
     private DebugOptions() => Actions = DebugAction.AllOf(this);
 
-    public static DebugOptions Current { get; } = new();
+    /// <summary>None until <see cref="OnStartup"/>.</summary>
+    public static DebugOptions? Current => Registered.Value;
 
     public IReadOnlyList<DebugAction> Actions { get; }
 
+    /// <summary>Registers the actions with the panel, once, when the first scene has loaded.</summary>
+    public static void OnStartup() => Registered.Value ??= new DebugOptions();
+
     public static int RankOf(string category) =>
-        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, CostCheats, ScreenCheats], category);
+        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, ActorSceneCheats, CostCheats, TestCheats], category);
 
     [DebugAction(SystemCheats, "디버그 패널 삭제")]
     public void DestroyPanelRoot() => DebugPanel.Current?.Entity.Destroy();
@@ -24,11 +34,22 @@ public sealed partial class DebugOptions
     [DebugAction(SystemCheats, "FPS 삭제")]
     public void DestroyFPS() => FrameCounter.Current?.Entity.Destroy();
 
+    [DebugAction(SystemCheats, "디바이스ID 출력")]
+    public void GetUniqueID()
+    {
+        var ids = Core.Instance.instantDeviceID;
+        Log.Info($"Account {ids.GetUniqueID()}, installation {ids.GetDeviceID()}, device {ids.GetRealDeviceID()}");
+    }
+
     [DebugAction(SystemCheats)]
     public void Log_On() => AppSwitch.IsLog = true;
 
     [DebugAction(SystemCheats)]
     public void Log_Off() => AppSwitch.IsLog = false;
+
+    [DebugAction(SystemCheats)]
+    public void Log_ScreenSizeAndGameFrame() =>
+        Log.Info($"Screen {Canvas.Width} x {Canvas.Height}, frame {Clock.FrameCount}, {1 / MathF.Max(Clock.UnscaledDeltaTime, 1e-6f):0} frames a second");
 
     [DebugAction(OtherCheats, "네트워크 에러 테스트")]
     public void NetworkErrorTest() => Core.Instance.networkManager.Response_Error("에러 테스트");
@@ -41,6 +62,9 @@ public sealed partial class DebugOptions
 
     [DebugAction(OtherCheats, "메일 보내기 테스트")]
     public void SendMailTest() => Core.Instance.mailSendManager.SendMail(World.Settings["Links:TestMail"], "제목", "본문");
+
+    [DebugAction(ActorSceneCheats, "액터 테스트 몬스터 소환")]
+    public void ActorTestMonsterSpawn() => ActorTestScene.Instance?.ActionMonsterSpawn();
 
     private static void Flip(ref bool flag) => flag = !flag;
 

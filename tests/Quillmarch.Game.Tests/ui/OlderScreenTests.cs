@@ -14,7 +14,8 @@ public sealed class OlderScreenTests : ScreenTest
     [Fact]
     public void The_older_settings_store_their_choices_on_the_device_and_offer_a_guest_both_sign_ins()
     {
-        DebugOptions.Current.ShowOlderSettingMenu();
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ShowOlderSettingMenu();
         var menu = Popups.Get<UI_SettingMenu>(nameof(UI_SettingMenu))!;
         Assert.True(menu.facebookUIController.LogInButton.ActiveSelf && menu.googleUIController.LogInButton.ActiveSelf);
         Assert.False(menu.gameCenterUIController.Entity.ActiveSelf || menu.googleUIController.LogoOutButton.ActiveSelf);
@@ -54,7 +55,8 @@ public sealed class OlderScreenTests : ScreenTest
     [Fact]
     public void A_tab_of_the_older_bar_is_chosen_with_its_screen_and_the_home_tab_puts_it_back()
     {
-        DebugOptions.Current.ToggleOlderFooter();
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ToggleOlderFooter();
         var footer = World.FindComponent<UI_Footer>()!;
         Assert.True(footer.IsEnableMainTab());
 

@@ -34,7 +34,7 @@ public sealed class StatusCalculationManager : Component
 
     public void CalculateMonsterStatus(VUR_Status status, string monsterKey, int level, ActorInstantiationData spawn)
     {
-        var balance = new MonsterBalance(
+        var balance = TestBenches.Actor?.MonsterRates ?? new MonsterBalance(
             Attack: (spawn.DetailBalance_BaseStatus_ATK, spawn.DetailBalance_LvUpStatus_ATK),
             Defence: (spawn.DetailBalance_BaseStatus_DEF, spawn.DetailBalance_LvUpStatus_DEF),
             Health: (spawn.DetailBalance_BaseStatus_HP, spawn.DetailBalance_LvUpStatus_HP));
@@ -79,7 +79,7 @@ public sealed class StatusCalculationManager : Component
 }
 
 /// <summary>The factors that a spawn record puts on a monster's base values and on its growth.</summary>
-internal readonly record struct MonsterBalance(
+public readonly record struct MonsterBalance(
     (float Base, float Level) Attack, (float Base, float Level) Defence, (float Base, float Level) Health)
 {
     public (float Base, float Level) For(VUR_Status_Type? type) => type?.MonsterDetailBalance_Type switch

@@ -65,6 +65,13 @@ public sealed partial class Monster
 
     public void OnDead()
     {
+        // On a developer's bench a monster that falls is only taken away.
+        if (TestBenches.Actor != null)
+        {
+            if (actor.View.IsMine)
+                KillMonster();
+            return;
+        }
         if (actor.IsBoss)
         {
             Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Boss_Death);
@@ -101,7 +108,9 @@ public sealed partial class Monster
     /// <summary>Takes the monster out of the battle and counts it, without drops.</summary>
     public void KillMonster()
     {
-        MonsterDeadEvent();
+        var counts = TestBenches.Actor == null;
+        if (counts)
+            MonsterDeadEvent();
         if (EndsWithDeathClip)
         {
             IsLeaving = true;
@@ -109,9 +118,9 @@ public sealed partial class Monster
             actor.Teardown();
 
             // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
-            if (IsStageOfWaves)
+            if (counts && IsStageOfWaves)
                 Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
-            else if (FellInPlay && !IsWaveDefence)
+            else if (counts && FellInPlay && !IsWaveDefence)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.
@@ -128,6 +137,8 @@ public sealed partial class Monster
         {
             DestroyAtOnce();
         }
+        if (!counts)
+            return;
         if ((IsSurvival && !Battle.svRuleManager.isGameEnd) || IsWaveDefence)
             Battle.gamePlayDatas.AddKillMonsterCount();
         else if (IsStageOfWaves)

@@ -165,7 +165,9 @@ public sealed partial class Monster : Component, IActorChild
             var marker = World.Find(record.spawnPointName)
                 ?? throw new InvalidOperationException($"{monsterKey} cannot spawn at '{record.spawnPointName}': there is no such object.");
             actor.spawnPoint = marker.Get<ISpawnPoint>();
-            SetPosition(marker.Position, checkGround: false);
+            SetPosition((TestBenches.Actor?.MonsterSpawnPoint ?? marker).Position, checkGround: false);
+            if (TestBenches.Actor != null)
+                return;
         }
         if (!string.IsNullOrEmpty(record.spawnPosition_World_Vector3_JSON))
             SetPosition(Json.DeserializeFields<Vector3>(record.spawnPosition_World_Vector3_JSON), checkGround: false);

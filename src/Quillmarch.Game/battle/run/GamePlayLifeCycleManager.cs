@@ -11,10 +11,10 @@ public sealed class GamePlayLifeCycleManager : Component
     /// <summary>The resume flag's value once the player has accepted the offer to resume.</summary>
     private const int ResumeAccepted = 2;
 
-    /// <summary>Starts the run's ready phase; the dungeon's test scene readies its battle by itself.</summary>
+    /// <summary>Starts the run's ready phase; a developer's bench, the dungeon's included, readies its battle by itself.</summary>
     public void SetInGameReadyState()
     {
-        if (!DungeonTestRun.IsOn)
+        if (!TestBenches.RunsByHand && !DungeonTestRun.IsOn)
             SetInGameReadyStateAsync().Forget();
     }
 

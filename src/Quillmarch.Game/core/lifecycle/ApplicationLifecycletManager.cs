@@ -52,7 +52,7 @@ public sealed class ApplicationLifecycletManager : Component
     protected override void OnQuit() => OnPause();
 
     private static bool IsBattleRunningFreely =>
-        BattlePause.CanOpen && !DungeonTestRun.IsOn && !GamePlay.Instance.Rules.isGameEnd && !PlayableStory.Instance.IsActivedChild();
+        !TestBenches.RunsByHand && BattlePause.CanOpen && !DungeonTestRun.IsOn && !GamePlay.Instance.Rules.isGameEnd && !PlayableStory.Instance.IsActivedChild();
 
     private bool Enter(State state)
     {

@@ -1,3 +1,5 @@
+using Quillmarch.DevTools;
+
 namespace Quillmarch.App;
 
 /// <summary>All that the start scene holds: it makes the loader and steps aside.</summary>
@@ -17,5 +19,9 @@ public sealed class GameStart : Singleton<GameStart>
         Hide();
     }
 
-    protected override void OnStart() => InitializeAsync().Forget();
+    protected override void OnStart()
+    {
+        DebugOptions.OnStartup();
+        InitializeAsync().Forget();
+    }
 }

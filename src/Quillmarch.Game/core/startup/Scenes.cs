@@ -10,4 +10,6 @@ public sealed class Scenes : IScenes
     public T Ensure<T>() where T : Singleton<T> => StartLoader.Ensure<T>();
 
     public void BackToStart() => Core.Instance.gameSceneManager.LoadScene(GameSceneManager.StartScene);
+
+    public void Load(string scene) => Core.Instance.gameSceneManager.LoadScene(scene);
 }

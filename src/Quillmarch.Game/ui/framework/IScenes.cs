@@ -11,4 +11,7 @@ public interface IScenes
 
     /// <summary>Goes back to the start scene, as after a logout.</summary>
     void BackToStart();
+
+    /// <summary>Puts the scene of that template in place of the current one, as a developer's scene does.</summary>
+    void Load(string scene);
 }

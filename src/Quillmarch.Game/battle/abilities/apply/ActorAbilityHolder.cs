@@ -17,6 +17,17 @@ public abstract class ActorAbilityHolder : ActorUnit
         abilityDatas.Clear();
         abilityLevels.Clear();
         var run = GamePlay.Instance.gamePlayDatas;
+
+        // A developer's bench may try any ability.
+        if (TestBenches.Actor != null)
+        {
+            foreach (var data in SV_Ability_CommonData.All)
+            {
+                abilityDatas[data.Key] = data;
+                abilityLevels[data.Key] = 0;
+            }
+            return;
+        }
         if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode is not (GameDefine.ModeType.Survival or GameDefine.ModeType.ChapterStageWave or GameDefine.ModeType.ChapterWaveDefense))
             return;
 

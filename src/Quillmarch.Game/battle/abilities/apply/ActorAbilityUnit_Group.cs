@@ -12,7 +12,7 @@ public sealed class ActorAbilityUnit_Group : ActorAbilityHolder
 
     public void Initialize()
     {
-        if (actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader)
+        if (actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader && TestBenches.Actor == null)
         {
             abilityUpLv = 0;
             GetAbillityGroupAndDatas();

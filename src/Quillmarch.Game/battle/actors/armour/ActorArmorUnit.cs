@@ -36,7 +36,9 @@ public sealed partial class ActorArmorUnit : ActorUnit
         if (!isCompanion && (!IsHero || IsFollowerHero))
             return;
 
-        Array.ForEach(Slots, ItemSetting);
+        // On a developer's bench only the bench puts armour on.
+        if (TestBenches.Actor == null)
+            Array.ForEach(Slots, ItemSetting);
         checkDispose.Set(EveryFrame(AbilityUpdate));
         if (isCompanion)
             Check_ConditionAbility_PlayerAll();

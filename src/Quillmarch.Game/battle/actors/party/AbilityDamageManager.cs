@@ -22,8 +22,11 @@ public sealed class AbilityDamageManager : Component
             unitDamage[unit.Key] = 0;
     }
 
+    /// <summary>A developer's bench measures damage with a meter of its own.</summary>
     public void ADDAbilityDamage(string key, float damage)
     {
+        if (TestBenches.Actor != null)
+            return;
         if (unitDamage.TryGetValue(key, out var dealt))
             unitDamage[key] = dealt + damage;
         totalDamage += damage;

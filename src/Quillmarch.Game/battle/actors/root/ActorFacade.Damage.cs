@@ -19,6 +19,8 @@ public sealed partial class ActorFacade
 
         var fromLeader = other != null && other == UserLeader;
         var dealt = isMiss ? 0 : Amplify(MathF.Max(damage, 1), other);
+        if (TestBenches.Actor is { } bench)
+            dealt = Benched(bench, other, dealt);
         if (!isMiss)
         {
             if (fromLeader)
@@ -103,7 +105,9 @@ public sealed partial class ActorFacade
 
     public void AddExp(int exp)
     {
-        if (playerType == PlayerType.Player)
+        if (playerType == PlayerType.AI)
+            heroAIBot?.AddExp(exp);
+        else if (playerType == PlayerType.Player)
             Core.Instance.punManager.AddPlayerExp(View.Controller, exp);
     }
 
@@ -150,6 +154,14 @@ public sealed partial class ActorFacade
         if (attacker.actorType == ActorType.Hero && Grade is MonsterGrade.MiddleBoss or MonsterGrade.Boss)
             damage *= 1 + attacker.hero.GetAdditionalBossDamageRate();
         return damage * (1 + attacker.actorArmorUnit.GetDamageBuffRate(this));
+    }
+
+    /// <summary>The bench measures every hit, and then may spare whom it was aimed at.</summary>
+    private float Benched(IActorBench bench, ActorFacade? attacker, float damage)
+    {
+        bench.CountDamage(attacker, damage);
+        var spared = actorType == ActorType.Monster ? bench.MonsterInvincibility : playerType == PlayerType.Player && bench.HeroInvincibility;
+        return spared ? 0 : damage;
     }
 
     private void LoseHealth(ActorFacade? attacker, float damage)

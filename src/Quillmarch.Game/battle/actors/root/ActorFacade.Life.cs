@@ -160,6 +160,18 @@ public sealed partial class ActorFacade
         characterAnimancerController.PunRPC_DirectPlay_Idle();
     }
 
+    /// <summary>Readies an actor that a developer's bench placed by hand: alive, steerable, with its marker and without its bar.</summary>
+    public void Initialize_ActorTestScene()
+    {
+        isDead = false;
+        isDash = false;
+        canDash = true;
+        _moveInputVector = Vector3.Zero;
+        Motor?.Controller = this;
+        actorUI?.Entity.SetActive(false);
+        ShowWaypointIndicator();
+    }
+
     /// <summary>Hands every attached effect and telegraph back to its pool.</summary>
     public void InstantEffectRelease()
     {

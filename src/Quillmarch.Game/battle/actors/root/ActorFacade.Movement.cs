@@ -56,8 +56,8 @@ public sealed partial class ActorFacade
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
         Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
-        // The dungeon's scene runs no mode's rules: its walls and rails are what keep the party in.
-        if (!DungeonTestRun.IsOn)
+        // The benches run no mode's rules: in the dungeon's, its walls and rails are what keep the party in.
+        if (TestBenches.Actor == null && !DungeonTestRun.IsOn)
             Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
     }

@@ -47,7 +47,7 @@ public sealed partial class ActorAttackUnit : ActorUnit
 
     public void StartAttack()
     {
-        if (HasActiveSkill || !isEnableAttack || isStartAttack)
+        if (HasActiveSkill || !isEnableAttack || isStartAttack || IsHeldByBench)
             return;
         isStartAttack = true;
         if (actor.IsLeader)
@@ -70,6 +70,9 @@ public sealed partial class ActorAttackUnit : ActorUnit
     }
 
     public bool IsAttacking() => isStartAttack;
+
+    private bool IsHeldByBench =>
+        TestBenches.Actor is { } bench && (bench.HeroNotAttacking || bench.HeroActorNotAttacking && actor.actorType == ActorType.Hero && actor.IsFollower);
 
     /// <summary>Whether one actor's attack may touch another. Sides are already told apart by tags, so it always may.</summary>
     public bool CanAttack(ActorFacade owner, ActorFacade target) => true;

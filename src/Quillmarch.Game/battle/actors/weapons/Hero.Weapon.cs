@@ -41,7 +41,10 @@ public sealed partial class Hero
         currentAttackCount = 0;
         hpDrainCount = 0;
         currentWeaponKey = EquippedWeapon?.itemAbility[0].abilityKey[0] ?? heroData.HeroDefaultWeaponKey;
-        LevelUpWeapon();
+
+        // A computer-controlled player's hero must not raise the user's weapon.
+        if (actor.playerType == GameDefine.PlayerType.Player)
+            LevelUpWeapon();
         SetWeaponAdditionalAbility(currentWeaponKey);
         SetWeapon(currentWeaponKey);
         ActiveSkillInitialize();
@@ -131,7 +134,7 @@ public sealed partial class Hero
     /// <summary>Attacks now and starts the cool-down again. A hero without a weapon does nothing.</summary>
     public void ActiveSkill()
     {
-        if (abilityData == null)
+        if (abilityData == null || TestBenches.Actor is { HeroActorNotAttacking: true })
             return;
 
         SetSkillData();

@@ -50,7 +50,7 @@ public sealed class ActorUI : Component
         if (IsPlayerSide)
         {
             Follow(actor, layer, uiHPPlayer, isShown: actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader);
-            if (uiGuideTutorial != null)
+            if (uiGuideTutorial != null && TestBenches.Actor == null)
                 Core.Instance.storyCues.SetTutorial(uiGuideTutorial);
 
             SetLv(1);
@@ -79,6 +79,19 @@ public sealed class ActorUI : Component
     }
 
     public void SetLvAbility(int lv) => currentActorUIItem?.SetLvAbility(lv);
+
+    /// <summary>For developers: a monster's bar and its figure stay up, hurt or not; or are hidden altogether.</summary>
+    public void ShowEnemyHp(bool shown)
+    {
+        if (uiHPEnemy is not { } item)
+            return;
+        item.onlyWhenHurt = !shown;
+        item.Entity.SetActive(shown);
+        item.hpBar.Entity.SetActive(shown);
+        item.hpText?.Entity.SetActive(shown);
+        if (actor is { } owner)
+            item.SetHP(owner.status.currentHP, Status.GetEnd_HP(owner.status));
+    }
 
     public void SetMergeLevel(int lv)
     {

@@ -79,9 +79,10 @@ public sealed partial class PopUp_InGame_Result : Component
 
     public void StartRewardEvent() => GameRewardSettingAsync().Forget();
 
+    /// <summary>A developer's chapter bench keeps the scene: there the result stays.</summary>
     public void OnCloseButtonClicked(bool isPopUpOK)
     {
-        if (_isfinish_OnCloseButtonClicked)
+        if (_isfinish_OnCloseButtonClicked && !TestBenches.IsChapterBenchOpen)
             GoBackMainMenuAsync().Forget();
         else if (!isSkipFeedBack)
             SkipFeedBackAsync().Forget();

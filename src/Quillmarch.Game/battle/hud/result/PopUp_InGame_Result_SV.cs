@@ -64,9 +64,10 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     public void ChallengeGameEndSetting() => AcceptTap(true);
 
+    /// <summary>A developer's chapter bench keeps the scene: there the result stays.</summary>
     public void OnCloseButtonClicked(bool isPopUpOK)
     {
-        if (_isfinish_OnCloseButtonClicked)
+        if (_isfinish_OnCloseButtonClicked && !TestBenches.IsChapterBenchOpen)
             GoBackMainMenuAsync().Forget();
     }
 

@@ -17,7 +17,9 @@ public sealed class MeleeUnit_AIBot : FollowerBot
 
     public override bool CheckState(string name) => Leader != null && base.CheckState(name);
 
-    public float GetBattleArea() => Leader == null ? 0 : actor.status.GetFinalMeleeUnitBattleArea();
+    public float GetBattleArea() => Leader == null ? 0
+        : TestBenches.Actor is { MeleeUnitRangeTest: true } bench ? bench.ActorTestBattleRange
+        : actor.status.GetFinalMeleeUnitBattleArea();
 
     public bool IsMovingLeader() => Leader is { isMove: true };
 

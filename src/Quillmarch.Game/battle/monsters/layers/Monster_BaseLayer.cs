@@ -162,7 +162,7 @@ public sealed class Monster_BaseLayer : Component
     protected override void OnDisable() => Teardown();
 
     private static bool IsInArena(Vector3 point) =>
-        GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival
+        GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival || TestBenches.Actor != null
         || GamePlay.Instance.mapBarrierManager.CheckInside_EndPos(point);
 
     private Vector3 DrawPoint(float second) =>

@@ -3,6 +3,8 @@ namespace Quillmarch.Battle;
 /// <summary>A step after which the monster stands still, wherever it has got to.</summary>
 public abstract class MoveStep : PatternStep
 {
+    protected override bool IsSkippedByBench => TestBenches.Actor is { MonsterNotMoving: true };
+
     protected override void Conclude()
     {
         BaseLayer.fsm.Send(LayerEvents.ToIdle);

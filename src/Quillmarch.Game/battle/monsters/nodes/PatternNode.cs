@@ -48,6 +48,9 @@ public abstract class PatternStep : PatternNode
     /// <summary>Does the step's work; false is a failure.</summary>
     protected abstract Task<bool> ProcessAsync(Flow flow);
 
+    /// <summary>A developer's bench may have a kind of step end at once, with success.</summary>
+    protected virtual bool IsSkippedByBench => false;
+
     /// <summary>Tidies up after the work, whichever way it went.</summary>
     protected virtual void Conclude()
     {
@@ -58,7 +61,7 @@ public abstract class PatternStep : PatternNode
         var succeeded = false;
         try
         {
-            succeeded = await ProcessAsync(flow);
+            succeeded = IsSkippedByBench || await ProcessAsync(flow);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -88,6 +91,8 @@ public abstract class SkillStep : PatternStep
     private readonly ValueIn<GameDefine.SkillType> skill = new("스킬 설정");
 
     public GameDefine.SkillType Skill => skill.Value;
+
+    protected override bool IsSkippedByBench => TestBenches.Actor is { MonsterNotAttacking: true };
 
     protected FireTriggerFacade FireTrigger => Injector.GetFireTrigger(Skill);
 }

@@ -111,5 +111,6 @@ public sealed class CSW_ExitGate_StageNumber : Component
 {
     [Child] public Label mText = null!;
 
-    protected override void OnEnable() => mText.Text = $"{GamePlay.Current?.cswRuleManager.GetCurrentStageNumber()}";
+    protected override void OnEnable() =>
+        mText.Text = TestBenches.Actor != null ? "" : $"{GamePlay.Current?.cswRuleManager.GetCurrentStageNumber()}";
 }

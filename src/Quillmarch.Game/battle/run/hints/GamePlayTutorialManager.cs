@@ -28,6 +28,9 @@ public sealed class GamePlayTutorialManager : Component
     /// <summary>Shows how to move, until the joystick is first touched.</summary>
     public void PlayTutorial_Moving()
     {
+        if (TestBenches.Actor != null)
+            return;
+
         SetJoyStick();
         tutorialBG.SetActive(true);
         watched?.Pressed -= HideTutorial_Moving;

@@ -55,6 +55,9 @@ public sealed class SummonEffect : EffectObject
         record.getInGameCoin = 1;
         record.getOutGameEXP = 1;
         record.spawnPointName = Entity.Name;
-        record.Spawn()?.AsMonster?.SetBoss(parent);
+        var minion = record.Spawn();
+        minion?.AsMonster?.SetBoss(parent);
+        if (TestBenches.Actor != null)
+            minion?.actorUI?.ShowEnemyHp(true);
     }
 }

@@ -11,6 +11,15 @@ public sealed class CameraWorkingManager : Component
     /// <summary>The edges of the ground over which it follows.</summary>
     public float leftPos, rightPos, topPos, bottomPos;
 
+    /// <summary>On a developer's bench of heroes and monsters the camera follows anywhere.</summary>
+    private const float BenchEdge = 50000;
+
+    protected override void OnStart()
+    {
+        if (TestBenches.Actor != null)
+            proCamera2D.Boundaries = Area.Between(new Vector2(-BenchEdge, -BenchEdge), new Vector2(BenchEdge, BenchEdge));
+    }
+
     public void ApplyCameraSettings()
     {
         proCamera2D.offset = new Vector3(0, yValue, zValue);

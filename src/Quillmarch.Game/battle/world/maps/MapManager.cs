@@ -25,6 +25,17 @@ public sealed class MapManager : Component
 
     public void ClearMap() => GameUtils.DestroyChilds(mapPos);
 
+    /// <summary>Makes a map loaded by a developer's bench the current one, standing where the bench wants it.</summary>
+    public void PlaceMap(Map_X map, Vector3 position)
+    {
+        currentMap = map;
+        map.Entity.SetParent(mapPos);
+        mapPos.LocalRotation = Quaternion.Identity;
+        mapPos.LocalScale = new Vector3(Scale);
+        map.Entity.Position = position;
+        map.Entity.LocalRotation = Quaternion.Identity;
+    }
+
     public void AllDestroy() => ClearMap();
 
     /// <summary>Opens the gate of a stage of waves, and reports the stage as ended even if it has none.</summary>

@@ -63,7 +63,8 @@ public sealed partial class ItemDropManager : Component
     public void ItemDrop_SV(ActorFacade actor, bool isNormal)
     {
         var grade = GradeOf(actor);
-        if ((isNormal && grade != GameDefine.MonsterGrade.Normal) || GamePlay.Instance.svChallengeModeManager.IsPlayingChallengeMission())
+        if ((isNormal && grade != GameDefine.MonsterGrade.Normal) || GamePlay.Instance.svChallengeModeManager.IsPlayingChallengeMission()
+            || TestBenches.Actor != null)
             return;
         if (DropOf(actor) is not { Length: > 0 } dropID)
             return;
@@ -74,8 +75,11 @@ public sealed partial class ItemDropManager : Component
             GamePlay.Instance.svRuleManager.DirectSaveLastPlay_BossKill();
     }
 
-    public void ItemDrop_CSW(ActorFacade actor) =>
-        TryDropItem_CSW(Entity, DropOf(actor), actor.actorInstantiationData.dropItemLVMin, actor.actorInstantiationData.dropItemLVMax);
+    public void ItemDrop_CSW(ActorFacade actor)
+    {
+        if (TestBenches.Actor == null)
+            TryDropItem_CSW(Entity, DropOf(actor), actor.actorInstantiationData.dropItemLVMin, actor.actorInstantiationData.dropItemLVMax);
+    }
 
     public void TryDropItem_SV(Entity player, string? dropID, float dropItemLvMin, float dropItemLvMax)
     {

@@ -45,8 +45,8 @@ public sealed partial class MainMenu
     {
         Core.Instance.gameSoundManager.PlayClick();
 
-        // The room of the last run closes a moment after the menu is back.
-        if (!InventoryCheck() || RoomClient.IsConnected)
+        // The room of the last run closes a moment after the menu is back. A developer's chapter bench keeps the scene.
+        if (!InventoryCheck() || RoomClient.IsConnected || TestBenches.IsChapterBenchOpen)
             return;
 
         UserSave.SetSVChallengeMission(mission);

@@ -54,10 +54,18 @@ public sealed class AutoPlayManagerFacade : Component
 
     public void TryChangeState_AutoMove_Disable() => TryChangeState(States.AutoMoveDisable);
 
-    public void TryChangeState_AutoCombat_Enable() =>
-        TryChangeState(isChapterClear ? States.AutoCombatEnable : States.AutoCombatNotWorking);
+    /// <summary>A developer's bench steers by hand, so auto combat neither starts nor stops there.</summary>
+    public void TryChangeState_AutoCombat_Enable()
+    {
+        if (TestBenches.Actor == null)
+            TryChangeState(isChapterClear ? States.AutoCombatEnable : States.AutoCombatNotWorking);
+    }
 
-    public void TryChangeState_AutoCombat_Disable() => TryChangeState(States.AutoCombatDisable);
+    public void TryChangeState_AutoCombat_Disable()
+    {
+        if (TestBenches.Actor == null)
+            TryChangeState(States.AutoCombatDisable);
+    }
 
     public void TryChangeState_AutoCombat_NotWorking() => TryChangeState(States.AutoCombatNotWorking);
 

@@ -1,0 +1,138 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.DevTools;
+using Quillmarch.Stats;
+
+namespace Quillmarch.Tests;
+
+/// <summary>The developers' scenes, opened from their templates as the debug panel opens them, without the menu.</summary>
+public sealed class BenchTests : GameTest
+{
+    private const string Champion = "Monster_100211010";
+
+    private static GamePlay Battle => GamePlay.Instance;
+
+    private static List<ActorFacade> Monsters =>
+        [.. Battle.monsterSpawnManager.monsterPos.Children.Select(child => child.Get<ActorFacade>()!).Where(actor => !actor.isDead)];
+
+    private static ActorTestScene OpenActorBench()
+    {
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+        Library.Template("Dev/ActorTestScene")!.Instantiate();
+        StepUntil(() => GamePlay.Current?.playerManager.userPlayer.OrNull() != null && ActorTestScene.Instance!.dpsGO.ActiveSelf);
+        return ActorTestScene.Instance!;
+    }
+
+    [Fact]
+    public void The_actor_bench_spawns_its_sets_and_its_meter_counts_pauses_and_starts_over()
+    {
+        var bench = OpenActorBench();
+        Assert.Equal(bench.heroSpawnPoint.Position, Battle.playerManager.userPlayer!.Entity.Position);
+
+        bench.monsterKeys = [new() { key = "Monster_100011010", count = 0 }, new() { key = Champion, count = 2, level = 1 }];
+        bench.ActionMonsterSpawn();
+        Frames(2);
+        Assert.Equal([Champion, Champion], Monsters.Select(monster => monster.monster!.monsterKey));
+
+        StepUntil(() => bench.heroDamageTotal > 0);
+        bench.DpsMeterPauseOnOff();
+        var (hero, time) = (bench.heroDamageTotal, bench.totalDealTime);
+        Seconds(2);
+        Assert.Equal((hero, time), (bench.heroDamageTotal, bench.totalDealTime));
+
+        bench.DpsMeterPauseOnOff();
+        bench.RestartDpsMeter();
+        Assert.Equal((0f, 0f, 0f, 0f), (bench.heroDamageTotal, bench.unitDamageTotal, bench.monsterDamageTotal, bench.totalDealTime));
+        Assert.EndsWith("0.00", bench.heroDpsText.Text);
+    }
+
+    [Fact]
+    public void On_the_actor_bench_monsters_can_be_made_unhurt_and_die_paying_nothing()
+    {
+        var bench = OpenActorBench();
+        bench.monsterInvincibility = true;
+        bench.monsterKeys = [new() { key = Champion, count = 1, level = 1 }];
+        bench.ActionMonsterSpawn();
+        Frames(2);
+        var champion = Assert.Single(Monsters);
+        StepUntil(() => bench.heroDamageTotal > 0);
+        Assert.Equal(Status.GetEnd_HP(champion.status), champion.status.currentHP);
+
+        var (kills, gold) = (Battle.gamePlayDatas.GetKillMonsterCount(), Battle.gamePlayDatas.coin);
+        bench.KillMonsters();
+        Seconds(1);
+        Assert.Empty(Monsters);
+        Assert.Equal((kills, gold), (Battle.gamePlayDatas.GetKillMonsterCount(), Battle.gamePlayDatas.coin));
+        var view = PlayView.Instance;
+        Entity[] pickups = [view.expItemTransform, view.goldItemTransform, view.instantItemTransform];
+        Assert.DoesNotContain(pickups.SelectMany(root => root.Children), pickup => pickup.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stage_bench_loads_its_stage_far_off_and_clears_its_spawn_points()
+    {
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+        var bench = Library.Template("Dev/GameTestScene")!.Instantiate().Get<GameTestScene>()!;
+        (bench.mapChapter, bench.mapStage) = (2, 3);
+        Assert.Equal("CSW_C2_S3", bench.StageKey);
+        StepUntil(() => GamePlay.Current?.playerManager.userPlayer.OrNull() != null);
+        var map = Battle.mapManager.currentMap!.Entity;
+        Assert.Equal(20000, map.Position.X);
+        Assert.Equal(1.25f, map.Parent!.LocalScale.X);
+
+        bench.KillHeroUnit();
+        Assert.Equal(0, bench.heroSpawnPoint.ChildCount);
+        bench.KillAll();
+        Assert.Equal(0, bench.monsterSpawnPoint.ChildCount);
+    }
+
+    [Fact]
+    public void The_stat_bench_takes_registered_keys_only_and_shows_four_decimals()
+    {
+        var view = new Entity("Bench").Add<StatusTest>();
+        Frames();
+        var target = view._targetStatus;
+        var before = new Dictionary<ushort, float>(target.statusData);
+
+        view.PropertyString = "";
+        view.SetTargetStatus();
+        Assert.Equal(before, target.statusData);
+
+        view.PropertyString = "Status_Type_HP,1.5\r\nStatus_Type_Unheard,3\\nStatus_Type_Hit,2\nno comma here";
+        view.SetTargetStatus();
+        Assert.Equal(1.5f, target.statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")]);
+        Assert.Equal(2f, target.statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_Hit")]);
+        Assert.False(VUR_Status.IsStringKeyContain("Status_Type_Unheard"));
+        Assert.Contains("Status_Type_HP,1.5000", StatusTest.GetAllStatusString(target).Split(Environment.NewLine));
+        Assert.Contains("Status_Type_HP, 1.5000", FixedStatusTest.GetAllStatusString(target).Split(Environment.NewLine));
+
+        // A sum is read afresh: its health follows the source, and is not held at what it was first read as.
+        view._statuses[0].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP_Rate")] = 1;
+        view._statuses[0].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")] = 100;
+        view.ShowCalculatedStatus();
+        var first = Status.GetEnd_HP(view._calculatedStatus);
+        view._statuses[0].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")] = 200;
+        view.ShowCalculatedStatus();
+        Assert.Equal(first + 100, Status.GetEnd_HP(view._calculatedStatus), 2);
+    }
+
+    [Fact]
+    public void The_spawn_chain_timeline_starts_its_stages_at_the_chapters_marks_and_a_second_log_adds_to_the_first()
+    {
+        int[] scale = [2, 4, 6, 8, 10, 12];
+        (int Stage, float? Start)[] cases = [(1, 0), (2, 120), (3, 120), (4, 240), (9, 480), (10, 600), (11, null), (12, null)];
+        foreach (var (stage, start) in cases)
+            Assert.Equal(start, ChapterSequenceDebug.StageStart(stage, scale));
+
+        var log = new Entity("Timeline").Add<ChapterSequenceDebug>();
+        log.DebugLog();
+        var once = log.LogText().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(once);
+        Assert.Contains(once, line => line.EndsWith(", BigWave, SV_C1_S1_1_Wave", StringComparison.Ordinal));
+        log.DebugLog();
+        var twice = log.LogText().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(once.SelectMany(line => new[] { line, line }).Order(StringComparer.Ordinal), twice.Order(StringComparer.Ordinal));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Quillmarch.Journeys;
+
+public sealed class BenchJourneys
+{
+    [Fact]
+    public void Every_bench_opens_from_the_panel_draws_its_figures_and_leads_back_to_the_menu()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true });
+        game.ReachMenu();
+
+        Open(game, "OpenActorTestScene");
+        game.Tap("Btn_SpawnMonsters");
+        var fought = game.StepUntil(sight => Figure(sight["HeroDps"].Text!) > 0 && sight.Shows("DamageText"), within: 20);
+        Assert.Contains(fought.Run!.Monsters, monster => monster[2] == 2);
+        game.Debug("ActorTestMonsterSpawn");
+        game.Tap("Btn_Camera");
+        Leave(game, "bench-actors");
+
+        Open(game, "OpenGameTestScene");
+        game.Tap("Btn_SpawnMonsters");
+        Assert.NotEmpty(game.StepUntil(sight => sight.Run!.Monsters.Length > 0).Run!.Party);
+        Leave(game, "bench-stage");
+
+        Open(game, "OpenStatusTestScene");
+        game.Tap("Btn_ShowSum");
+        var health = game.Look().Widgets.Select(widget => widget.Text ?? "").SelectMany(text => text.Split('\n'))
+            .Single(line => line.EndsWith(" End_HP", StringComparison.Ordinal));
+        Assert.True(Figure(health) > 0, health);
+        Leave(game, "bench-stats");
+
+        Open(game, "OpenFixedStatusTestScene");
+        game.Tap("Btn_Links");
+        game.Tap("Btn_Values");
+        Assert.True(game.Look().Says("Hero_FinalStatus: "));
+        Leave(game, "bench-pools");
+
+        Open(game, "OpenChapterSequenceScene");
+        game.Tap("Btn_Log");
+        Assert.True(game.Look().Says(", BigWave, SV_C1_S1_1_Wave"));
+        Leave(game, "bench-timeline");
+
+        Open(game, "OpenProbeScene");
+        game.Press("A");
+        Assert.Equal("0", game.StepUntil(sight => sight["Scale"].Text == "0", within: 2)["Scale"].Text);
+        game.Press("B");
+        game.Tap("Btn_Font");
+        Assert.Equal("1", game.StepUntil(sight => sight["Scale"].Text == "1", within: 2)["Scale"].Text);
+        Leave(game, "bench-probes");
+    }
+
+    private static void Open(DrivenGame game, string action)
+    {
+        game.Debug(action);
+        game.StepUntil(sight => sight.CanTap("Btn_Back"), within: 30);
+    }
+
+    private static void Leave(DrivenGame game, string shot)
+    {
+        game.Step(0.5, draw: true);
+        game.Shot(shot);
+        game.Tap("Btn_Back");
+        game.SkipAnnouncements();
+    }
+
+    /// <summary>The number at the end of a read-out such as "Hero DPS: 1,234.50", or at the start of a report's line.</summary>
+    private static double Figure(string text)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var number = char.IsDigit(words[0][0]) ? words[0] : words[^1];
+        return double.Parse(number, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+    }
+}
