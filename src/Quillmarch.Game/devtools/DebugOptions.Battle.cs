@@ -36,15 +36,15 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats, "어빌리티 팝업 띄우기")]
     public void ShowAbilityPopUp() => Run.abilityManager.ShowSelectAbility_v2();
 
-    [DebugAction(BattleCheats, "카드 표시 선택 팝업 띄우기 (3장)")]
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (3장)")]
     public void ShowMarkedAbilityPopUp() => OpenMarkedChoice(UIView.Instance.popUpInGameAbility).SelectAbilityAndShow();
 
-    [DebugAction(BattleCheats, "카드 표시 선택 팝업 띄우기 (6장 중 2장)")]
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (6장 중 2장)")]
     public void ShowMarkedAbilityPopUp_2From6() =>
         OpenMarkedChoice(UIView.Instance.popUpInGameAbility_Select2From6Ability).Select2From6AbilityAndShow();
 
     /// <summary>The gifts of the bonus character's row: three cards of its kinds of ability.</summary>
-    [DebugAction(BattleCheats, "보너스 선물 선택 팝업 띄우기")]
+    [DebugAction(TestCheats, "보너스 선물 선택 팝업 띄우기")]
     public void ShowBonusAbilityPopUp()
     {
         var kinds = Core.Instance.vurManager.RequireData<VUR_NPC>("NPC_Bonus1_Ability_Status").Var_list_int_0;
