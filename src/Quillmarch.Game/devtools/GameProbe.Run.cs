@@ -37,9 +37,11 @@ public sealed partial class GameProbe
                 : new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
             Monsters = LivingMonsters(battle.monsterSpawnManager)
                 .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
+            Burrowed = LivingMonsters(battle.monsterSpawnManager).Count(actor => actor.Entity.Tag == ActorTags.Hidden),
             Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
             Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
+            AiPlayers = battle.aiPlayerManager.aiPlayersPos.Children.Select(child => AIPlayer(child.Require<ActorFacade>())).ToList(),
             Result = !ended ? null : rules.EndType switch
             {
                 GameDefine.GameEndType.Win => "win",
@@ -62,6 +64,22 @@ public sealed partial class GameProbe
             CoolDown = MathF.Round(wait, 3),
             Attacks = body.releasedAttackCount,
             Damage = MathF.Round(meter.GetAbilityDamage(body.RowKey)),
+        };
+    }
+
+    private static object AIPlayer(ActorFacade leader)
+    {
+        var bot = leader.hero.heroAIBot;
+        var seen = leader.actorGroupUnit.FindFollowerHero();
+        return new
+        {
+            Key = leader.hero.heroKey,
+            Profile = bot.aiType.ToString(),
+            State = bot.fsm.CurrentState,
+            At = Spot(leader.Entity),
+            Hp = leader.status.currentHP,
+            Attacks = seen?.hero.releasedAttackCount ?? 0,
+            Exp = bot.exp,
         };
     }
 

@@ -39,6 +39,7 @@ public sealed partial class GameProbe : IGameProbe
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
             ["EquipWeapon", var key] => () => DebugOptions.EquipWeapon(key),
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
+            ["AIPlayers", var count] when int.TryParse(count, out var players) => () => DebugOptions.SpawnAIPlayers(players),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
             _ => DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name)?.Run,

@@ -30,16 +30,17 @@ public sealed class SkillClipRule : IContentRule
         var clips = model.Entity.Get<ClipPlayer>()?.Clips ?? [];
         foreach (var slot in SkillSlot.All)
         {
-            if (clips.TryGetValue(slot.Clip, out var clip) && ClipProblem(model, slot, clip, isWornByAHero) is { } problem)
+            if (clips.TryGetValue(slot.Clip, out var clip) && ClipProblem(model, slot, clip, clips.Values, isWornByAHero) is { } problem)
                 yield return $"the clip {slot.Clip} {problem}";
         }
     }
 
-    private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip, bool isWornByAHero)
+    private static string? ClipProblem(ActorModel model, SkillSlot slot, Clip clip, IEnumerable<Clip> clips, bool isWornByAHero)
     {
         float? TimeOf(string method) => SkillClipRule.TimeOf(clip, slot, method);
 
-        if (TimeOf("OnEnd") is null)
+        // An attack may end in a clip that follows its own, as a dig ends in the climb back up.
+        if (!clips.Any(any => SkillClipRule.TimeOf(any, slot, "OnEnd") is not null))
             return $"needs the event AnimEvent_{slot.Clip}.AnimEvent_OnEnd, or no attack ever follows it.";
 
         // A hero's slots are filled by its weapon.

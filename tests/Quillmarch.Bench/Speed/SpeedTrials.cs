@@ -23,7 +23,7 @@ public static class SpeedTrials
     /// <summary>The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups.</summary>
     private static void Simulate(Scorecard card)
     {
-        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 64, draw: false);
+        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false);
         card.Note("monsters", run.Monsters.Length);
         card.Note("pickups", run.Pickups.Length);
         card.Note("kills", run.Kills);
@@ -33,7 +33,7 @@ public static class SpeedTrials
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
 
-        var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 64, draw: false);
+        var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
         card.Note("the same by the wall clock", tenfold.MeanMs / crowd.MeanMs, "x the frame");
     }
@@ -184,10 +184,16 @@ public static class SpeedTrials
         card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
     }
 
-    /// <summary>Lets the crowd gather, then walks the party round a square through it.</summary>
+    /// <summary>
+    /// Lets the crowd gather for a minute, then walks the party round a square through it. Near its second minute the chapter
+    /// clears the field for a while, so the measure ends before that.
+    /// </summary>
     private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw)
     {
         const int SecondsToGather = 60;
+
+        // The crowd is kept at a hundred and thirty, or ten times that.
+        const int FewestMonsters = 100;
 
         using var game = AtTheMenu(window: draw);
         var player = new TestPlayer(game);
@@ -197,8 +203,11 @@ public static class SpeedTrials
         player.WalkRound(SecondsToGather);
         game.Stats();
         player.WalkRound(seconds);
-        return (game.Stats(), game.Look()
-            .Run is { Paused: false } run ? run : throw new InvalidOperationException("The battle stood still."));
+        var figures = game.Stats();
+        var run = game.Look().Run;
+        if (run is not { Paused: false } || run.Monsters.Length < FewestMonsters)
+            throw new InvalidOperationException($"The battle stood still or thinned out: {run}");
+        return (figures, run);
     }
 
     /// <summary>Walks the party round a square, two seconds a side, and has the player answer whatever holds the battle.</summary>

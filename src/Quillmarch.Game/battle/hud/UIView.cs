@@ -6,6 +6,14 @@ namespace Quillmarch.Battle;
 /// <summary>The canvas of a battle. It holds the HUD and the screens that lie on it; the battle's managers drive them.</summary>
 public sealed class UIView : Singleton<UIView>
 {
+    /// <summary>The canvas's size against the portrait size that the layouts are made for, blending width and height.</summary>
+    public static float CanvasSizeRatio => Canvas.Width / ReferenceWidth * PortraitBlend + Canvas.Height / ReferenceHeight * (1 - PortraitBlend);
+
+    // The host scales the canvas as a whole to the window, so the canvas keeps these sizes and only the width counts.
+    private const float ReferenceWidth = 576;
+    private const float ReferenceHeight = 1024;
+    private const float PortraitBlend = 1;
+
     /// <summary>The HUD that every mode shows: pause, gold, kills, experience, the boss's bar and the loot.</summary>
     [Child] public Entity hudGO = null!;
 

@@ -29,6 +29,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>
 
     // The player's side
     [Child] public PlayerManager playerManager = null!;
+    [Child] public AIPlayerManager aiPlayerManager = null!;
     [Child] public FormationManager formationManager = null!;
     [Child] public InGameControllerManager inGameControllerManager = null!;
     [Child] public AutoPlayManagerFacade autoPlayManager = null!;

@@ -9,6 +9,9 @@ public sealed partial class PlayView : Singleton<PlayView>
 {
     [Child] public ArrowGuideManager arrowGuideManager = null!;
 
+    /// <summary>Draws lines into the world for developers' checks.</summary>
+    [Child] public VectrosityManager vectrosityManager = null!;
+
     /// <summary>The parent of every effect, shot, warning and summoning circle.</summary>
     [Child] public Entity gameEffectsTransform = null!;
 
@@ -22,6 +25,9 @@ public sealed partial class PlayView : Singleton<PlayView>
     [Child] public Entity instantItemTransform = null!;
 
     public bool GameFinished;
+
+    /// <summary>Whether what the world draws for developers also goes to the battle's log.</summary>
+    public static bool IsLogInGame { get; } = true;
 
     /// <summary>Whether a battle is on screen.</summary>
     public static bool IsInView => Current is { Entity.ActiveInHierarchy: true };
@@ -37,6 +43,9 @@ public sealed partial class PlayView : Singleton<PlayView>
                 flow.IsBoss() ? GameSoundManager.BGM.BossBattleBGM : GameSoundManager.BGM.NormalBattleBGM);
         }
     }
+
+    /// <summary>The battle's log for developers; a player sees none of it.</summary>
+    public static void InGameLog(string msg) => Log.Info(msg);
 
     public void Show() => Entity.SetActive(true);
 

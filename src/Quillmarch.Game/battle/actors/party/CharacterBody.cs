@@ -15,6 +15,9 @@ public abstract class CharacterBody : Component, IActorChild
     [Child] public Entity forwardTransform = null!;
     [Child] public Entity modelPos = null!;
     [Child] public Follower_AIBot followerAIBot = null!;
+
+    /// <summary>Plays this one when it leads a computer-controlled player.</summary>
+    [Child] public Hero_AIBot heroAIBot = null!;
     [Child] public CharacterAnimancerController characterAnimancerController = null!;
     [Child(Optional = true)] public Entity? fx_Hero_Character_Aura_01;
 
@@ -66,6 +69,8 @@ public abstract class CharacterBody : Component, IActorChild
 
     public virtual void Teardown()
     {
+        heroAIBot.Teardown();
+        heroAIBot.Entity.SetActive(false);
         followerAIBot.Teardown();
         followerAIBot.Entity.SetActive(false);
         outGameLevel = 1;
@@ -88,6 +93,7 @@ public abstract class CharacterBody : Component, IActorChild
             return;
         }
         Collapse();
+        heroAIBot.Stop_AI();
         After(AiCorpseTime, () => RoomClient.Destroy(actor.Entity));
     }
 
@@ -175,6 +181,18 @@ public abstract class CharacterBody : Component, IActorChild
         actor.baseAttackType = (BaseAttackType)attackType;
         SetPlayerModel();
         actor.actorModel.Entity.SetActive(record.actorGroupType != ActorGroupType.Leader);
+    }
+
+    /// <summary>Joins the party of a computer-controlled player as a follower of the user joins the user's, and follows it.</summary>
+    public void JoinAIPlayer(ActorFacade leader)
+    {
+        leader.actorGroupUnit.RegisterFollower(actor);
+        actor.actorHitCollider.Entity.SetActive(false);
+        actor.actorItemHitCollider.Entity.SetActive(false);
+        actor.SetCharacterMoveSpeed(Status.GetEnd_MoveSpeed(leader.status));
+        actor.SetPosition(leader.Entity.Position);
+        followerAIBot.Initialize(actor);
+        followerAIBot.Start_AI();
     }
 
     /// <summary>Joins the user's party, where nothing can hit this one, and returns its leader.</summary>

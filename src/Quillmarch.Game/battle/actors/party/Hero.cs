@@ -21,6 +21,11 @@ public sealed partial class Hero : CharacterBody
 
     public override string RowKey => heroKey;
 
+    /// <summary>A hero's stats are set when it is made, so there is nothing more to apply.</summary>
+    public void Initialize()
+    {
+    }
+
     public override void OnPhotonInstantiate_Common(NetworkView info, ActorInstantiationData record)
     {
         currentScore = 0;

@@ -105,7 +105,9 @@ public sealed partial class ActorFacade
 
     public void AddExp(int exp)
     {
-        if (playerType == PlayerType.Player)
+        if (playerType == PlayerType.AI)
+            heroAIBot?.AddExp(exp);
+        else if (playerType == PlayerType.Player)
             Core.Instance.punManager.AddPlayerExp(View.Controller, exp);
     }
 

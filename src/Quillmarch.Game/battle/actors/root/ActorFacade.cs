@@ -100,6 +100,9 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
 
     public Follower_AIBot? followerAIBot => Body?.followerAIBot;
 
+    /// <summary>The bot that plays a hero of a computer-controlled player.</summary>
+    public Hero_AIBot? heroAIBot => actorType == ActorType.Hero ? hero.heroAIBot : null;
+
     public MeleeUnit_AIBot? meleeUnitAIBot => IsMeleeUnit ? unit.meleeUnitAIBot : null;
 
     public Entity? fx_Hero_Character_Aura_01 => actorType == ActorType.Hero ? hero.fx_Hero_Character_Aura_01 : null;

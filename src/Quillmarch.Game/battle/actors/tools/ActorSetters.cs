@@ -45,6 +45,7 @@ public abstract class ActorSetter : Component
         body.modelPos ??= Named("ModelPos");
         body.characterAnimancerController = Below<CharacterAnimancerController>()!;
         body.followerAIBot ??= Named("Follower_AIBot").Require<Follower_AIBot>();
+        body.heroAIBot ??= Named("Hero_AIBot").Require<Hero_AIBot>();
         return body;
     }
 }

@@ -41,7 +41,10 @@ public sealed partial class Hero
         currentAttackCount = 0;
         hpDrainCount = 0;
         currentWeaponKey = EquippedWeapon?.itemAbility[0].abilityKey[0] ?? heroData.HeroDefaultWeaponKey;
-        LevelUpWeapon();
+
+        // A computer-controlled player's hero must not raise the user's weapon.
+        if (actor.playerType == GameDefine.PlayerType.Player)
+            LevelUpWeapon();
         SetWeaponAdditionalAbility(currentWeaponKey);
         SetWeapon(currentWeaponKey);
         ActiveSkillInitialize();

@@ -106,9 +106,10 @@ public sealed class Monster_NormalFSM : Component
         pushVelocity = dir * power * yielded * (1 + actor.actorInstantiationData.SVBalance_EndPushRegistRate);
     }
 
+    /// <summary>One frame of the walk. A monster that has dug in holds still until it comes up.</summary>
     public void Move()
     {
-        if (isPushed || actor.isDead || TestBenches.Actor is { MonsterNotMoving: true })
+        if (isPushed || actor.isDead || actor.Entity.Tag == ActorTags.Hidden || TestBenches.Actor is { MonsterNotMoving: true })
             return;
 
         switch (normalMonsterType)

@@ -48,6 +48,7 @@ public sealed partial class ActorModel : Component
         }
         characterAnimancerController?.Initialize(actor);
         BindTriggers();
+        Entity.GetInChildren<ActionTrigger>()?.Initialize(actor);
         TakeSampleSizes();
         DestroySampleCollider();
         ClearLooks();

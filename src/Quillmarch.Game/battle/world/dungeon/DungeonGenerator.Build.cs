@@ -15,6 +15,9 @@ public sealed partial class DungeonGenerator
     private const int MinimapCorner = 40;
     private const int MinimapBridge = 10;
 
+    /// <summary>Half an icon, kept clear of the minimap's edge.</summary>
+    private const int MinimapIconRoom = 12;
+
     private const int MostAttempts = 100;
 
     private static readonly string[] MinimapIcons = ["Minimap_Start", "Minimap_Battle", "Minimap_Bonus", "Minimap_Boss"];
@@ -278,6 +281,25 @@ public sealed partial class DungeonGenerator
                 AddBridgeIcon(x, z, Side.Down, "Minimap_Bridge_V", anchor - new Vector2(0, MinimapBridge));
             }
         }
+        KeepMinimapInFrame();
+    }
+
+    /// <summary>A walk that strays far from its start would leave the minimap's frame: it is then centred there, and shrunk to fit.</summary>
+    private void KeepMinimapInFrame()
+    {
+        if (minimapParent.Parent?.Rect is not { } frame || minimapParent.ChildCount == 0)
+            return;
+        var spots = minimapParent.Children.Select(icon => icon.Rect.At).ToList();
+        var (low, high) = (spots.Aggregate(Vector2.Min) - new Vector2(MinimapIconRoom), spots.Aggregate(Vector2.Max) + new Vector2(MinimapIconRoom));
+        var scale = minimapParent.LocalScale.X;
+        var room = new Vector2(frame.Width, frame.Height) / 2;
+        var centre = minimapParent.Rect.At;
+        if (Vector2.Max(Vector2.Abs(centre + low * scale), Vector2.Abs(centre + high * scale)) is var reach && reach.X <= room.X && reach.Y <= room.Y)
+            return;
+
+        var fits = MathF.Min(scale, MathF.Min(2 * room.X / (high.X - low.X), 2 * room.Y / (high.Y - low.Y)));
+        minimapParent.LocalScale = new Vector3(fits, fits, 1);
+        minimapParent.Rect.At = -(low + high) / 2 * fits;
     }
 
     private void AddBridgeIcon(int x, int z, Side side, string icon, Vector2 at)

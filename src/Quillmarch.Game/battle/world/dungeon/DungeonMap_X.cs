@@ -39,6 +39,24 @@ public sealed class DungeonMap_X : Component
         ? floor.Children[Dice.Range(0, floor.ChildCount)].Position
         : Entity.Position;
 
+    /// <summary>A room has no drop point of its own.</summary>
+    public Vector3 GetRandomDropPosition() => Vector3.Zero;
+
+    /// <summary>Rooms are drawn from their own pieces; nothing is merged.</summary>
+    public void AllMapCombine()
+    {
+    }
+
+    /// <summary>A room's blocks look the same from either side, so switching between flat and solid blocks changes nothing.</summary>
+    public void Change3DTo2D() => _ = Entity.GetAllInChildren<MapBlock>(includeInactive: true);
+
+    public void Change2DTo3D() => _ = Entity.GetAllInChildren<MapBlock>(includeInactive: true);
+
+    /// <summary>The world is lit by one ambient colour and nothing is baked, so there is no light to map.</summary>
+    public void AutoLightMapping()
+    {
+    }
+
     /// <summary>Puts the room on its layers. All ground is walkable, so there is nothing to scan.</summary>
     public Task InitializeAsync()
     {
