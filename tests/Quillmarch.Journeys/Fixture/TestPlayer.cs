@@ -40,6 +40,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             var sight = game.Look();
             if (sight.Run is { Result: null } run)
                 return run;
+            game.GoAlong(sight);
             TapAny(sight, "Btn_Skip", "Btn_Start", "Btn_Close");
             game.Step(0.25);
         }
