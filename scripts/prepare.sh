@@ -4,6 +4,8 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 readonly game="$root/artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll"
 readonly tools="$root/artifacts/bin/Quillmarch.Tools/release/Quillmarch.Tools.dll"
+# Touched after each build that ./run makes, as the build leaves an unchanged assembly as old as it was.
+readonly built="$root/artifacts/built"
 
 # Debian packages for the font, for the window and sound, and for a window with no screen.
 readonly font_packages=(fonts-nanum)
@@ -58,4 +60,11 @@ build() {
   ((status == 0)) || cat "$log" >&2
   rm "$log"
   return $status
+}
+
+# Whether the last build that ./run made is newer than every file and folder that the game is built from (a folder's time
+# changes when a file in it goes), so that a start with nothing changed need not wait for the build's own check of it all.
+is_built() {
+  [[ -e $game && -e $built && -z ${QUILLMARCH_Tables__Pass:-}${QUILLMARCH_Tables__Salt:-}${QUILLMARCH_Tables__IV:-} ]] || return 1
+  [[ -z $(find "$root/src" "$root/content/tables" "$root/settings.json" "$root"/Directory.*.props -newer "$built" -print -quit) ]]
 }

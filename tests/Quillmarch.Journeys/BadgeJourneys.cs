@@ -14,7 +14,7 @@ public sealed class BadgeJourneys
         game.StepUntil(sight => sight.Screen == "battle");
         game.HideDevTools();
         game.Debug("WinRun");
-        CloseEverything(game);
+        game.CloseEverything();
         ClaimEveryMission(game);
         Assert.False(MissionMarkShows(game, "mission-mark-cleared"));
 
@@ -23,7 +23,7 @@ public sealed class BadgeJourneys
         game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
         game.Tap("Btn_Ability_1");
         game.Debug("WinRun");
-        CloseEverything(game);
+        game.CloseEverything();
         Assert.True(MissionMarkShows(game, "mission-mark-lit"));
 
         ClaimEveryMission(game);
@@ -61,16 +61,5 @@ public sealed class BadgeJourneys
 
         game.Tap("Btn_Close");
         game.StepUntil(sight => sight.CanTap("Btn_Start"));
-    }
-
-    private static void CloseEverything(DrivenGame game)
-    {
-        for (var n = 0; n < 20; n++)
-        {
-            game.Step(1);
-            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
-                return;
-            game.Tap("Btn_Close");
-        }
     }
 }

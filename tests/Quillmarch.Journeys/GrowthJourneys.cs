@@ -12,7 +12,7 @@ public sealed class GrowthJourneys
         game.StepUntil(sight => sight.Screen == "battle");
         game.HideDevTools();
         game.Debug("WinRun");
-        CloseEverything(game);
+        game.CloseEverything();
         var before = MaxHealthOfARun(game);
         game.Debug("SetGold");
 
@@ -50,21 +50,10 @@ public sealed class GrowthJourneys
         var hp = game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20).Run!.MaxHp;
         game.Tap("Btn_Ability_1");
         game.Debug("WinRun");
-        CloseEverything(game);
+        game.CloseEverything();
         return hp;
     }
 
     private static Vector2 NearestUpgrade(Sight sight, SeenWidget row) =>
         sight.Widgets.Where(widget => widget.Name == "Btn_Upgrade" && widget.Tappable).MinBy(widget => Math.Abs(widget.Centre.Y - row.Centre.Y))!.Centre;
-
-    private static void CloseEverything(DrivenGame game)
-    {
-        for (var n = 0; n < 20; n++)
-        {
-            game.Step(1);
-            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
-                return;
-            game.Tap("Btn_Close");
-        }
-    }
 }

@@ -195,3 +195,25 @@ public sealed class ResultJourneys : HudJourney
         return (paid, gathered);
     }
 }
+
+public sealed class ClockJourneys : HudJourney
+{
+    [Fact]
+    public void The_clock_says_that_it_waits_for_a_boss_and_a_run_lasts_until_the_hero_falls()
+    {
+        Game.Debug("NextSurvivalModeFlow");
+        var boss = Game.StepUntil(sight => sight.Shows("ClockWaits"), within: 5);
+        Game.Step(3);
+        Assert.Equal(boss.Run!.Clock, Run.Clock);
+        Game.Debug("NextSurvivalModeFlow");
+        Game.StepUntil(sight => !sight.Shows("ClockWaits"), within: 5);
+
+        Game.Step(2);
+        var fallen = (int)Run.Clock;
+        Game.Debug("KillHero");
+        Await("Btn_Close");
+        Game.Press("Escape");
+        var result = Game.StepUntil(sight => sight.Shows("ClearTime"));
+        Assert.Equal($"{fallen / 60:00}:{fallen % 60:00}", result["ClearTime"].Text);
+    }
+}

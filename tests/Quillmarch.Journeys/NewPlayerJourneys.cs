@@ -8,7 +8,7 @@ public sealed class NewPlayerJourneys
     [InlineData(true)]
     public void A_new_player_comes_to_the_second_chapter_and_is_taught_only_once(bool byKeyboard)
     {
-        using var game = new DrivenGame(new Launch { Dev = true });
+        using var game = new DrivenGame(new Launch { Dev = true }) { FollowsTheGuide = false };
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 60);
         Press("Btn_Skip", "Escape");
         game.StepUntil(ShowsMoveHint);
@@ -24,7 +24,27 @@ public sealed class NewPlayerJourneys
         game.StepUntil(sight => !ShowsGuide(sight));
         GoOnUntil(sight => !sight.Run!.Paused);
         game.Debug("WinRun");
-        GoOnUntil(sight => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start"));
+
+        // The first stage survived opens the shop, and the guide walks the player to it and to a parcel with a first sword.
+        GoOnUntil(sight => sight.Screen == "menu" && ShowsGuide(sight));
+        Assert.False(game.Look().CanTap("Btn_Start"));
+        Press("Btn_Shop", "Enter");
+        game.StepUntil(sight => ShowsGuide(sight) && sight.CanTap("Btn_TutorialBox"));
+        Press("Btn_TutorialBox", "Enter");
+        game.ClosesAnnouncements = false;
+        game.StepUntil(sight => sight.Says("Letter Opener"));
+        if (byKeyboard)
+            game.Press("Enter");
+        else
+            game.Tap(new Vector2(288, 600));
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_SystemOpen") && sight.Says("Hero"));
+        game.ClosesAnnouncements = true;
+        GoOnUntil(sight => sight.Popups is ["UI_PopUp_MainShop"]);
+        Assert.False(game.Look().Shows("Btn_TutorialBox"));
+        Press("Btn_World", "Escape");
+        var menu = game.StepUntil(sight => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start"));
+        Assert.True(menu.CanTap("Btn_Character"));
+        Assert.False(ShowsGuide(menu));
 
         game.Tap("Btn_Chest_0");
         game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_GetReward"));

@@ -31,7 +31,7 @@ public sealed class QuestJourneys
         game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
         game.Tap("Btn_Ability_1");
         game.Debug("WinRun");
-        CloseEverything(game);
+        game.CloseEverything();
         for (var kills = 0; kills < 5; kills++)
             game.Debug("KillMonster");
 
@@ -56,15 +56,4 @@ public sealed class QuestJourneys
 
     private static double Gold(DrivenGame game) =>
         double.Parse(game.Save("Item_ETC_Gold") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void CloseEverything(DrivenGame game)
-    {
-        for (var n = 0; n < 20; n++)
-        {
-            game.Step(1);
-            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
-                return;
-            game.Tap("Btn_Close");
-        }
-    }
 }

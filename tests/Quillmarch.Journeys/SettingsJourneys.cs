@@ -36,6 +36,35 @@ public sealed class SettingsJourneys
         Assert.Equal(diamonds + 50, Diamonds(game));
     }
 
+    /// <summary>The letters that an input method composes reach the game as the characters typed, as these do.</summary>
+    [Fact]
+    public void A_name_in_hangul_is_typed_and_becomes_the_players_name()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true });
+        game.ReachMenu();
+        game.HideDevTools();
+        game.Tap("Btn_Options");
+        game.Tap("Btn_Language");
+        game.Tap("Btn_Korean");
+        game.Step(0.7);
+        CloseAll(game);
+        game.Tap("Btn_Profile");
+        game.Tap("Btn_Rename");
+        game.Tap("NickNameText");
+        // The field holds the name given at the start, of fifteen letters at most.
+        for (var letter = 0; letter < 15; letter++)
+        {
+            game.Press("Backspace");
+            game.Step(0.05);
+        }
+
+        game.Type("잉크기사");
+        game.Press("Enter");
+        game.StepUntil(sight => sight.Says("잉크기사"));
+        game.Tap("Btn_FreeChange");
+        game.StepUntil(sight => sight.Widgets.Any(widget => widget is { Name: "Text_NickName", Text: "잉크기사" }), within: 10);
+    }
+
     [Fact]
     public void Leaving_the_account_returns_to_the_start_and_signs_in_again_with_everything_kept()
     {

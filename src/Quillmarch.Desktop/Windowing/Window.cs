@@ -16,6 +16,7 @@ internal sealed class Window : IDisposable
     public Window(bool driven)
     {
         Display.Require();
+        InputMethod.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
 
         // Elsewhere than on macOS a window is measured in true pixels already.

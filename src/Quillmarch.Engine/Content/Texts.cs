@@ -1,7 +1,13 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Quillmarch.Engine;
 
-/// <summary>The game's words in the chosen language. <c>{[0]}</c> in a text stands for the first parameter.</summary>
-public static class Texts
+/// <summary>
+/// The game's words in the chosen language. <c>{[0]}</c> in a text stands for the first parameter, and <c>{[0]|day|days}</c> for
+/// the first word when that parameter is 1 and the second otherwise, for a language whose nouns count.
+/// </summary>
+public static partial class Texts
 {
     public const string FolderName = "texts";
     public const string English = "en";
@@ -50,7 +56,17 @@ public static class Texts
     public static string Fill(string text, params ReadOnlySpan<object?> parameters)
     {
         for (var i = 0; i < parameters.Length; i++)
+        {
+            var shown = parameters[i] is IFormattable number ? number.ToString(null, CultureInfo.InvariantCulture) : parameters[i]?.ToString();
+            if (text.Contains($"{{[{i}]|", StringComparison.Ordinal))
+                text = Counted().Replace(text, match => match.Groups[1].Value != i.ToString(CultureInfo.InvariantCulture) ? match.Value
+                    : shown == "1" ? match.Groups[2].Value : match.Groups[3].Value);
             text = text.Replace($"{{[{i}]}}", parameters[i]?.ToString());
+        }
+
         return text;
     }
+
+    [GeneratedRegex(@"\{\[(\d+)\]\|([^|}]*)\|([^|}]*)\}")]
+    private static partial Regex Counted();
 }

@@ -22,6 +22,11 @@ public static class Input
     /// <summary>WASD and the arrows, each axis -1, 0 or 1.</summary>
     public static Vector2 MoveAxes => new(Axis(Key.A, Key.Left, Key.D, Key.Right), Axis(Key.S, Key.Down, Key.W, Key.Up));
 
+    /// <summary>
+    /// What moves a screen that is only being shown on to its next step: a tap anywhere, or the main button's keys or the back key.
+    /// </summary>
+    public static bool GoesOn => PointerReleased || WasPressed(Key.Enter) || WasPressed(Key.Space) || WasPressed(Key.Escape);
+
     public static bool AnyKeyPressed => Array.Exists(State.Keys, static key => key.Pressed);
 
     public static bool IsHeld(Key key) => State.Keys[(int)key].Held;

@@ -52,7 +52,8 @@ public static partial class TextFigures
         }
     }
 
-    [GeneratedRegex(@"\{\[\w+\]\}")]
+    /// <summary>A parameter, or the choice of two words by it (<c>{[0]|day|days}</c>).</summary>
+    [GeneratedRegex(@"\{\[\w+\](\|[^|}]*\|[^|}]*)?\}")]
     private static partial Regex Parameter();
 
     [GeneratedRegex("<[^>]*>")]

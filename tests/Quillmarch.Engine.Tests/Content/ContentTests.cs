@@ -106,4 +106,12 @@ public sealed class ContentTests : WorldTest
     {
         public Oil? Better { get; set; }
     }
+
+    [Theory]
+    [InlineData(1, "Drop in on 1 day, 1 of 2 runs")]
+    [InlineData(3, "Drop in on 3 days, 3 of 2 runs")]
+    [InlineData(1.0f, "Drop in on 1 day, 1 of 2 runs")]
+    [InlineData(0.5f, "Drop in on 0.5 days, 0.5 of 2 runs")]
+    public void A_text_counts_its_nouns_by_the_parameter_that_it_names(object days, string shown) =>
+        Assert.Equal(shown, Texts.Fill("Drop in on {[0]} {[0]|day|days}, {[0]} of {[1]} {[1]|run|runs}", days, 2));
 }

@@ -192,11 +192,15 @@ public sealed class StoryTests : GameTest
         Cast([.. stories.Select((_, i) => $"Story{i}")]);
     }
 
+    /// <summary>Makes these graphs the first list, in place of the game's own stories there.</summary>
     private static void Cast(params string[] graphs)
     {
         var story = Library.Template("PlayableStory")!.Instantiate<PlayableStory>();
+        var list = story.playableStoryEvents.playableEntryPoint.Children[0];
+        foreach (var own in list.Children.ToList())
+            own.DestroyNow();
         foreach (var graph in graphs)
-            new Entity(graph, story.playableStoryEvents.playableEntryPoint.Children[0]).Add(new FlowGraphOwner { Graph = graph });
+            new Entity(graph, list).Add(new FlowGraphOwner { Graph = graph });
         story.Initialize();
     }
 }

@@ -39,15 +39,20 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         Launch();
     }
 
+    /// <summary>The guide's walk to the shop, which would stand over the menu of every player who has had the first battle.</summary>
+    private const string ShopStory = "Playable_Tutorial_Shop";
+
     /// <summary>
-    /// Comes to the menu as a player who has had the first battle, and whose save the server has. Unless the test watches for
-    /// them, the features that the save has opened were announced to him before, so no card stands over the menu.
+    /// Comes to the menu as a player who has had the first battle, and whose save the server has, and who was shown the shop.
+    /// Unless the test watches for them, the features that the save has opened were announced to him before, so no card stands
+    /// over the menu.
     /// </summary>
     protected void OpenMenu(Action? prepareSave = null, bool announced = true)
     {
         Launch();
         StepUntil(() => IsInPrologue);
         UserSave.SetFirstPlayInfo(false);
+        UserSave.SetPlayableStoryInfo(new() { [ShopStory] = new DataPlayableStory { key = ShopStory, isClear = true } });
         if (announced)
             Enum.GetValues<GameDefine.PopUpShowCheckType>().Where(flag => flag.ToString().StartsWith("SystemOpen_", Ordinal)).ToList()
                 .ForEach(flag => UserSave.SetPopUpShowCheck(true, flag));

@@ -42,6 +42,15 @@ public sealed class DrivenGame : IDisposable
     /// </summary>
     public bool ClosesAnnouncements { get; set; } = true;
 
+    /// <summary>
+    /// Whether waiting on the menu follows the guide, as a player does: it taps the one control that the guide leaves open, goes on
+    /// from the opening of the parcel that the guide hands over, and leaves the shop after it. A journey that watches the guide turns
+    /// this off.
+    /// </summary>
+    public bool FollowsTheGuide { get; set; } = true;
+
+    private bool openedTheGuidesParcel;
+
     public void Step(double seconds, bool draw = false) =>
         Do(FormattableString.Invariant($"step {seconds}{(draw || DrawsEveryStep ? " draw" : "")}"));
 
@@ -64,9 +73,36 @@ public sealed class DrivenGame : IDisposable
                 return sight;
             if (waited >= within)
                 throw new XunitException($"Waited {within} s for {what}, but saw {sight}");
-            if (ClosesAnnouncements && sight.Popups.LastOrDefault() == "UI_PopUp_SystemOpen" && sight.Tappable("Btn_Close") is { } close)
-                Tap(close.Centre);
+            GoAlong(sight);
             Step(every);
+        }
+    }
+
+    /// <summary>Does what waiting does as a player would, by <see cref="ClosesAnnouncements"/> and <see cref="FollowsTheGuide"/>.</summary>
+    public void GoAlong(Sight sight)
+    {
+        if (ClosesAnnouncements && sight.Popups.LastOrDefault() == "UI_PopUp_SystemOpen" && sight.Tappable("Btn_Close") is { } close)
+            Tap(close.Centre);
+        else if (FollowsTheGuide && sight.Screen == "menu")
+            FollowTheGuide(sight);
+    }
+
+    private void FollowTheGuide(Sight sight)
+    {
+        var open = sight.Widgets.Where(widget => widget is { Tappable: true, Name: not "Btn_Debug" }).ToList();
+        if (sight.Shows("TextScript") && open is [var guided])
+        {
+            Tap(guided.Centre);
+            openedTheGuidesParcel |= guided.Name == "Btn_TutorialBox";
+        }
+        else if (openedTheGuidesParcel && sight.Popups.LastOrDefault() == "UI_PopUp_RandomBoxOpen_Equip" && sight.Shows("ItemName"))
+        {
+            Press("Enter");
+        }
+        else if (openedTheGuidesParcel && sight.Popups is ["UI_PopUp_MainShop"] && sight.Tappable("Btn_World") is { } world)
+        {
+            Tap(world.Centre);
+            openedTheGuidesParcel = false;
         }
     }
 

@@ -33,6 +33,18 @@ public static class Openings
         }
     }
 
+    /// <summary>Closes what the menu shows after a run, until the start can be pressed.</summary>
+    public static void CloseEverything(this DrivenGame game)
+    {
+        for (var n = 0; n < 20; n++)
+        {
+            game.Step(1);
+            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
+                return;
+            game.Tap("Btn_Close");
+        }
+    }
+
     /// <summary>Opens every chapter and chooses the last, which offers every companion.</summary>
     public static void OpenTheLastChapter(this DrivenGame game)
     {

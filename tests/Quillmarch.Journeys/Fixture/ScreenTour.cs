@@ -20,6 +20,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
     public void Walk()
     {
+        game.FollowsTheGuide = false;
         Opening();
         Interruptions();
         Victory();
@@ -88,6 +89,49 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         game.Debug("WinRun");
         CloseEverything("victory");
+        ShopGift();
+    }
+
+    /// <summary>The first stage survived has opened the shop: the guide leads there and to its gift, whose sword opens the gear.</summary>
+    private void ShopGift()
+    {
+        game.StepUntil(sight => sight.Shows("TextScript") && sight.CanTap("Btn_Shop"));
+        See("shop-guide");
+        Guided("Btn_Shop", "shop-gift");
+        Guided("Btn_TutorialBox", "shop-gift-opening");
+        game.StepUntil(sight => sight.Shows("ItemName"), within: 10);
+        See("shop-gift-sword", after: 0.5);
+        GoOn();
+        var closes = game.ClosesAnnouncements;
+        game.ClosesAnnouncements = false;
+        game.StepUntil(sight => sight.Popups.Contains("UI_PopUp_SystemOpen"), within: 10);
+        See("shop-gift-announcement", after: 1.5);
+        game.ClosesAnnouncements = closes;
+        Close();
+        game.StepUntil(sight => sight.Popups is ["UI_PopUp_MainShop"], within: 10);
+        game.Tap("Btn_World");
+        game.Step(0.5);
+    }
+
+    /// <summary>Presses what the guide points at: a tap on it, or the main button's key, which the guide's layer lets through to it.</summary>
+    private void Guided(string control, string name)
+    {
+        var target = game.StepUntil(sight => sight.CanTap(control), what: $"{control} to be tappable").Tappable(control)!;
+        if (byKeyboard)
+            game.Press("Enter");
+        else
+            game.Tap(target.Centre);
+        See(name, after: 1);
+    }
+
+    /// <summary>Moves a screen that is only being shown on: a tap anywhere, or Enter.</summary>
+    private void GoOn()
+    {
+        if (byKeyboard)
+            game.Press("Enter");
+        else
+            game.Tap(new Vector2(288, 900));
+        game.Step(0.3);
     }
 
     private void Menu()
@@ -428,11 +472,13 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         }
     }
 
+    /// <remarks>The list goes down first, then back up, since it may have been left anywhere.</remarks>
     private void ScrollTo(string control)
     {
-        for (var turn = 0; turn < 8 && !game.Look().CanTap(control); turn++)
+        for (var turn = 0; turn < 24 && !game.Look().CanTap(control); turn++)
         {
-            game.Drag(new Vector2(288, 760), new Vector2(288, 560), 1.2);
+            var (from, to) = turn < 8 ? (760, 560) : (560, 760);
+            game.Drag(new Vector2(288, from), new Vector2(288, to), 1.2);
             game.Step(0.5);
         }
     }
@@ -493,13 +539,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         player.PlayUntil(run => run.Clock >= 3 && !run.Paused);
     }
 
-    /// <summary>Sees and closes whatever comes, until the bare menu shows.</summary>
+    /// <summary>Sees and closes whatever comes, until the bare menu shows or the guide points somewhere.</summary>
     private void CloseEverything(string name)
     {
         for (var n = 1; ; n++)
         {
             game.Step(1);
-            if (!game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start")).CanTap("Btn_Close"))
+            var sight = game.StepUntil(sight => sight.CanTap("Btn_Close") || sight.CanTap("Btn_Start") || sight.Shows("TextScript"));
+            if (!sight.CanTap("Btn_Close"))
                 return;
             See($"{name}-{n}");
             Close();

@@ -20,8 +20,11 @@ public sealed class Sortie : IDisposable
     /// <summary>The key of the hero who is seen, the one who attacks.</summary>
     public const string Hero = "Hero_1_1000";
 
-    /// <summary>Long enough for monsters to come close and for the slowest to attack three times.</summary>
-    private const double Watched = 16;
+    /// <summary>
+    /// Long enough for monsters to come close and for the slowest to attack three times, also when the first of its attacks fall
+    /// before the horde has come near.
+    /// </summary>
+    private const double Watched = 20;
 
     /// <summary>The buttons that lead out of a run, the nearest first.</summary>
     private static readonly string[] WayOut = ["Btn_Leave", "Btn_Home", "Btn_Pause"];

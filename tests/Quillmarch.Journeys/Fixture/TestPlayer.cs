@@ -20,12 +20,17 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const double DodgeTime = 1;
     private static readonly (double Least, double Most) WanderLeg = (2, 6);
 
+    private const int StageWaveMode = 1;
+
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
     private Vector2 wandering;
     private double legLeft;
     private double dodgeLeft;
     private double lastHp = double.NaN;
+
+    /// <summary>On a page of stages with nothing left to fight, the way it walks: up to the gate, or back down past the character.</summary>
+    private bool isGoingUp = true;
 
     public DrivenGame Game => game;
 
@@ -46,6 +51,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             var sight = game.Look();
             if (sight.Run is { Result: null } run)
                 return run;
+            game.GoAlong(sight);
             TapAny(sight, "Btn_Skip", "Btn_Start", "Btn_Close");
             game.Step(0.25);
         }
@@ -91,8 +97,21 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             PlayStyle.Wanders => Wandering(run, hero),
             _ => SeekingBosses(run, hero),
         };
+        if (run.Mode == StageWaveMode && run.Monsters.Length == 0 && run.Pickups.Length == 0)
+            heading = Roaming(run, hero);
         var margin = new Vector2(BarrierMargin);
         return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
+    }
+
+    /// <summary>A cleared page is walked up and down, which takes the hero over its character, who opens the gate, and through the gate.</summary>
+    private Vector2 Roaming(SeenRun run, Vector2 hero)
+    {
+        const float Turn = BarrierMargin + 1;
+        if (hero.Y > run.Arena[3] - Turn)
+            isGoingUp = false;
+        else if (hero.Y < run.Arena[1] + Turn)
+            isGoingUp = true;
+        return new Vector2(0, isGoingUp ? 1 : -1);
     }
 
     private Vector2 SeekingBosses(SeenRun run, Vector2 hero)

@@ -10,15 +10,8 @@ public static partial class GameUtils
 
     public static bool CheckI2Key(string key) => Texts.Has(key);
 
-    /// <summary>The translation of a key, with "{[0]}", "{[1]}"… replaced by the arguments in turn.</summary>
-    public static string I2Format(string key, params object?[] args)
-    {
-        var text = Texts.Find(key) ?? MissingText(key);
-        for (var i = 0; i < args.Length; i++)
-            text = text.Replace($"{{[{i}]}}", args[i]?.ToString());
-
-        return text;
-    }
+    /// <summary>The translation of a key, with "{[0]}", "{[1]}"… replaced by the arguments in turn (see <see cref="Texts"/>).</summary>
+    public static string I2Format(string key, params object?[] args) => Texts.Fill(Texts.Find(key) ?? MissingText(key), args);
 
     public static string GetSubscriptionLocalization(string productId, string price) =>
         productId.Contains("subscription", StringComparison.Ordinal) ? I2Format("SubscriptionPriceInfo_Week", price) : price;

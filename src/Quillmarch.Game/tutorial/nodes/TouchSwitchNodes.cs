@@ -93,6 +93,8 @@ public sealed class OpenTutorialRewardBoxButton : StoryWait
         Focus.CloseUnmask();
         Focus.CloseCharacterScript();
         Focus.Show();
+        // The shop's list makes a row only as it scrolls into sight, so the shop goes to the chests before the row is looked for.
+        Core.Instance.itemScreens.Go(MenuShortcut.BoxShop);
         var section = await SearchAsync(Core.Instance.guideScreens.FindTutorialBoxRow);
         section.OpenTutorialBoxBtn();
         Core.Instance.itemScreens.Go(MenuShortcut.BoxShop);

@@ -22,6 +22,9 @@ public sealed class UITouchFocus : Component
 
     private Entity? framed;
 
+    /// <summary>The target that was lent the main button's keys.</summary>
+    private Button? keyed;
+
     public void Show() => Entity.SetActive(true);
 
     public void Hide() => Entity.SetActive(false);
@@ -30,7 +33,20 @@ public sealed class UITouchFocus : Component
 
     public void SetCircleTargetFocus(Entity target) => Frame(ui_ItemFocus_Circle, target);
 
-    public void SetTargetUnmask(Entity target, bool isCircle) => (unmask.Target, unmask.circle) = (target.Rect, isCircle);
+    /// <summary>
+    /// Opens the hole over the target. The target is then the only thing that can be pressed and so the screen's main button, and
+    /// takes Enter and Space when it has no keys of its own.
+    /// </summary>
+    public void SetTargetUnmask(Entity target, bool isCircle)
+    {
+        GiveBackKeys();
+        (unmask.Target, unmask.circle) = (target.Rect, isCircle);
+        if (target.Get<Button>() is { keys: [] } button)
+        {
+            button.keys = [Key.Enter, Key.Space];
+            keyed = button;
+        }
+    }
 
     public void CloseUnmask() => Close(ui_Itemfocus);
 
@@ -51,12 +67,8 @@ public sealed class UITouchFocus : Component
 
     public void CloseCharacterScript() => characterScript.SetActive(false);
 
-    /// <summary>The only thing that can be pressed is the screen's main button, whether or not it has keys of its own.</summary>
-    protected override void OnUpdate()
-    {
-        if ((Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space)) && unmask.Target?.Entity.Get<Button>() is { keys: [] } target)
-            target.Click();
-    }
+    // Once the layer is gone, the target is one button among others again.
+    protected override void OnDisable() => GiveBackKeys();
 
     // The target is often still easing in when the guide finds it.
     protected override void OnLateUpdate() => FitFrames();
@@ -80,7 +92,15 @@ public sealed class UITouchFocus : Component
 
     private void Close(Entity frame)
     {
+        GiveBackKeys();
         unmask.Target = null;
         frame.SetActive(false);
+    }
+
+    private void GiveBackKeys()
+    {
+        if (keyed != null)
+            keyed.keys = [];
+        keyed = null;
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class UI_PopUp_Arcana_Evolution
 
         guideTouchObject_EvolutionAll.SetActive(true);
         await Wait.NextFrame();
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(() => Input.GoesOn);
         DespawnDirectingSlot_EvolutionAll();
         guideTouchObject_EvolutionAll.SetActive(false);
         guideSuccessObject_EvolutionAll.SetActive(false);

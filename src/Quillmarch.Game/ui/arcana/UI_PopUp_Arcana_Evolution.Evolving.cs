@@ -162,7 +162,7 @@ public sealed partial class UI_PopUp_Arcana_Evolution
 
         guideTouchObject.SetActive(true);
         await Wait.NextFrame();
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(() => Input.GoesOn);
         guideTouchObject.SetActive(false);
         isClickEvolutionCellItem = false;
     }

@@ -104,6 +104,9 @@ public sealed class UI_PopUp_ItemInformation : Popup
             SetData(UI_Character_Inventory.TabOf(slot), null, worn);
     }
 
+    /// <summary>Whether a piece is worn in the slot that this one would go to.</summary>
+    public bool SlotIsTaken => UserSave.GetCurrentEquipmentItem(Items.GetSlotType(_data)) is not null;
+
     public void On_ClickEquipButton()
     {
         var check = UserSave.GetInventoryPopUpItemCheck();
@@ -414,6 +417,14 @@ public sealed class UI_InventoryItemText : Component
 public sealed class UI_PopUp_CheckEquipment : Popup
 {
     [Child] public Toggle checkPopupSetting = null!;
+    [Child] public Label message = null!;
+
+    // Only a slot that holds a piece sends one back to the bag.
+    protected override void OnEnable()
+    {
+        var taken = Popups.Get<UI_PopUp_ItemInformation>(nameof(UI_PopUp_ItemInformation))?.SlotIsTaken != false;
+        message.SetKey(taken ? "Text_CheckEquipment_Message" : "Text_CheckEquipment_Message_Empty");
+    }
 
     public void OnClick_Equip()
     {

@@ -159,7 +159,10 @@ public sealed partial class PopUp_InGame_Result_SV
         if (IsPiggyBankEmpty)
             delayTime = EmptyPiggyBankSeconds;
 
-        await WaitReal(delayTime);
+        // A tap, or a key that goes on, takes the card away before its time.
+        using var moveOn = new CancellationTokenSource();
+        await Task.WhenAny(Wait.Seconds(delayTime, TimeMode.Unscaled, moveOn.Token), Wait.Until(() => Input.GoesOn, moveOn.Token));
+        await moveOn.CancelAsync();
         piggyBankResult.SetActive(false);
     }
 }

@@ -162,6 +162,7 @@ public sealed partial class SVRuleManagerFacade
         UIView.Instance.svModeGO.SetActive(false);
         UIView.Instance.hudGO.SetActive(false);
         text_GameTime.Text = "";
+        clockWaits.SetActive(false);
         Core.Instance.gameSoundManager.StopAllFX();
         Core.Instance.punManager.Disconnect(0);
     }

@@ -12,6 +12,9 @@ namespace Quillmarch.Battle;
 public sealed partial class SVRuleManagerFacade : Component, IRunRules
 {
     [Child] public Label text_GameTime = null!;
+
+    /// <summary>Says under the clock that it waits for the boss, which it does while one is fought.</summary>
+    [Child] public Entity clockWaits = null!;
     [Child] public MonsterComing monsterComing = null!;
     [Child] public Entity bossMonsterComing = null!;
 
@@ -174,9 +177,10 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         Battle.proCamera2DManager.SetCameraDistanceInSVStage();
     }
 
+    // The clock stands through a boss fight, and while the hero lies fallen: a run that ends in a fall lasted until the fall.
     private void Tick()
     {
-        if (!survivalModeFlow.IsBoss())
+        if (!survivalModeFlow.IsBoss() && !Leader.isDead)
         {
             SaveLastPlay();
             currentGameTime++;
@@ -184,6 +188,7 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
 
         SetTimeText();
         CheckGameTimeEvent();
+        clockWaits.SetActive(survivalModeFlow.IsBoss() && !isGameEnd);
     }
 
     private void SetTimeText() => text_GameTime.Text = GameUtils.GetTimeStringFromSecond(currentGameTime);

@@ -347,10 +347,10 @@ public sealed partial class UI_Character_Evolution
         }
     }
 
-    /// <summary>Waits for a tap anywhere, counted from a release after the show began.</summary>
+    /// <summary>Waits for a tap anywhere, or a key that goes on, counted from after the show began.</summary>
     private static async Task WaitForTapAsync()
     {
         await Wait.NextFrame();
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(() => Input.GoesOn);
     }
 }

@@ -243,6 +243,19 @@ public sealed class RewardTown_ItemCellView : ListCell
         upgradeShort.SetActive(!affords);
         ShowLock();
         ShowBonus(level);
+        HideUnderLock();
+    }
+
+    // A locked building shows its lock alone: what the row says of it would stand under the lock's words.
+    private void HideUnderLock()
+    {
+        var locked = lockOverlay.ActiveSelf;
+        foreach (var detail in (ReadOnlySpan<Entity>)[icon.Entity, text_Name.Entity, text_Description.Entity])
+            detail.SetActive(!locked);
+        if (!locked)
+            return;
+        foreach (var part in (ReadOnlySpan<Entity>)[text_Level.Entity, btn_Buy, btn_Upgrade, btn_MaxLevel, btn_Bonus, bonusSlider.Entity])
+            part.SetActive(false);
     }
 
     public void OnClick_Buy() => OnClick_Upgrade();

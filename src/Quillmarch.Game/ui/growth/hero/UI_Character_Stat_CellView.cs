@@ -143,11 +143,15 @@ public sealed class UI_Character_Stat_CellView : ListCell
         text_Name.Text = name;
     }
 
+    // A locked row shows its lock alone: its name, level, line and button would stand under the lock's words.
     private void SetButton()
     {
         var atCap = _currentLevel == _maxLevel;
-        image_ButtonOn.SetActive(!atCap);
-        btn_MaxLevel.SetActive(atCap);
+        var locked = lockBoard.ActiveSelf;
+        image_ButtonOn.SetActive(!atCap && !locked);
+        btn_MaxLevel.SetActive(atCap && !locked);
+        foreach (var detail in (ReadOnlySpan<Entity>)[text_Name.Entity, text_Level.Entity, text_Description.Entity, icon.Entity])
+            detail.SetActive(!locked);
         if (!atCap)
             buttonImage.sprite = CanUpgrade_Gold() && CanUpgrade_Level() ? enabledSprite : disabledSprite;
     }
@@ -177,6 +181,7 @@ public sealed class UI_Character_Stat_CellView : ListCell
         }
 
         lockBoard.SetActive(!open);
+        SetButton();
         if (!open && Tables.GetData<VUR_Hero_Status>(_data.OpenConditionVar) is { } condition)
             text_Lock.SetKey("Hero_Status_OpenInfo", Texts.Get(condition.NameText_Key), _data.OpenConditionLv);
     }

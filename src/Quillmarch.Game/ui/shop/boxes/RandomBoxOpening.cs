@@ -184,7 +184,7 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
             if (_isSkipDirection)
                 break;
 
-            await Wait.Until(() => Input.PointerReleased);
+            await Wait.Until(() => Input.GoesOn);
             await Wait.NextFrame();
             card.SetActive(false);
             if (_isSkipDirection)
@@ -216,7 +216,7 @@ public abstract class RandomBoxOpening<TPiece> : Popup where TPiece : class
             await Wait.Seconds(0.15, TimeMode.Unscaled);
         }
 
-        await Wait.Until(() => Input.PointerReleased);
+        await Wait.Until(() => Input.GoesOn);
         Despawn(summary, SummaryTemplate);
         Finish();
     }

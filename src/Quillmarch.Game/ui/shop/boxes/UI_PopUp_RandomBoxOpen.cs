@@ -64,6 +64,10 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
         double_MinRate_List = [.. row.Double_MinRate_List];
         unit_GetTier = [.. row.Unit_GetTier];
         isDrawUnitFullCount = false;
+
+        // The box that drops in is the one bought, as the shop pictures it.
+        if (randomBox_Start.Get<Image>() is { } picture)
+            picture.sprite = GameUtils.GetIcon($"Icons/Goods/CardChest_{(VURGameDefine.ChestType)row.RandomBox_PopUp_Type}");
         if (row.RandomBox_PopUp_Type == (int)VURGameDefine.ChestType.Epic)
             UserSave.AddDrawUnitCount();
         SetData();
@@ -172,7 +176,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
     public async Task WaitTouchAsync()
     {
         await Wait.NextFrame();
-        await Wait.Until(Advanced);
+        await Wait.Until(() => Input.GoesOn);
         cardImage.SetActive(true);
         cardCountTxt.Text = $"x{gradeUnitsDatas.Count}";
         randomBox_Start.SetActive(false);
@@ -204,7 +208,7 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
             view.SetUnitInfo(card, unit_Base_LvUpCardList, card.isNew ? null : userUnitDatas.GetValueOrDefault(card.unit.Key));
             view.StartDirecting();
             await Wait.NextFrame();
-            await Wait.Until(Advanced);
+            await Wait.Until(() => Input.GoesOn);
             big.SetActive(false);
         }
 
@@ -226,15 +230,11 @@ public sealed class UI_PopUp_RandomBoxOpen : Popup
 
         getTxt.SetActive(true);
         await Wait.NextFrame();
-        await Wait.Until(Advanced);
+        await Wait.Until(() => Input.GoesOn);
         DespawnUnitTotalCard();
         gradeUnitsDatas.Clear();
         Popups.Hide(nameof(UI_PopUp_RandomBoxOpen));
     }
-
-    /// <summary>Each step of the opening goes on at a tap anywhere, or at the main button's and the back key.</summary>
-    private static bool Advanced() =>
-        Input.PointerReleased || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space) || Input.WasPressed(Key.Escape);
 
     public void DOMoveEffect() => randomBox_Effect.SetActive(false);
 
