@@ -25,6 +25,8 @@ public class FloorTests
     /// <summary>The service locator, which every floor may name to reach the managers of its own floor and below.</summary>
     private const string Locator = "Quillmarch.App.Core";
 
+    private const string LocatorFloor = "App";
+
     [Fact]
     public void No_type_uses_a_floor_above_its_own()
     {
@@ -33,6 +35,24 @@ public class FloorTests
         Assert.True(unexplained.Count == 0, $"{unexplained.Count} uses of a higher floor:\n" + string.Join("\n", unexplained));
         var stale = Allowed.Keys.Except(upward.Select(use => use.Key)).ToList();
         Assert.True(stale.Count == 0, "allowed but no longer used, so drop them:\n" + string.Join("\n", stale));
+    }
+
+    /// <summary>A using line of a higher floor compiles with nothing to use, and would still make two folders read as leaning on each other.</summary>
+    [Fact]
+    public void No_file_names_a_floor_above_its_own_but_for_the_locator()
+    {
+        var game = Path.Combine(ContentStore.FindProjectDirectory(), "src", "Quillmarch.Game");
+        var strays = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var source = File.ReadAllText(file);
+            var floor = Array.IndexOf(Floors, NamespaceOf(source));
+            strays.AddRange(Regex.Matches(source, @"^using (?:static )?Quillmarch\.(\w+)", RegexOptions.Multiline)
+                .Select(match => match.Groups[1].Value)
+                .Where(used => used != LocatorFloor && Array.IndexOf(Floors, used) > floor)
+                .Select(used => $"{Path.GetRelativePath(game, file)} names {used}"));
+        }
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
     }
 
     [Fact]
