@@ -34,4 +34,43 @@ public sealed class DebugPanelJourneys
         }
         Assert.Equal("10000", game.Save("Item_ETC_Diamond"));
     }
+
+    [Fact]
+    public void A_first_run_on_a_fresh_save_is_the_same_game_with_the_panel_opened_and_shut_as_without_the_panel()
+    {
+        Assert.Equal(FirstRun(dev: false), FirstRun(dev: true));
+    }
+
+    /// <summary>The prologue skipped and the first battle played for half a minute; the panel opened and shut twice on the way.</summary>
+    private static List<string> FirstRun(bool dev)
+    {
+        using var game = new DrivenGame(new Launch { Dev = dev });
+        game.Step(3);
+        OpenAndShutThePanel(game, dev);
+        game.Tap("Btn_Skip");
+        var seen = new List<string>();
+        for (var look = 0; look < 7; look++)
+        {
+            game.Step(5);
+            if (look == 1)
+                OpenAndShutThePanel(game, dev);
+            var run = game.Look().Run!;
+            seen.Add($"{run.Clock} {run.Hp} {run.MaxHp} {run.Kills} {run.Monsters.Length} {string.Join(',', run.Hero)}");
+        }
+        return seen;
+    }
+
+    /// <summary>Two taps on the panel's tab, or the four frames that they take in a game without it.</summary>
+    private static void OpenAndShutThePanel(DrivenGame game, bool dev)
+    {
+        if (!dev)
+        {
+            game.Step(4 / 60.0);
+            return;
+        }
+
+        game.Tap("Btn_Debug");
+        Assert.True(game.Look().CanTap("SetHeroGod"));
+        game.Tap("Btn_Debug");
+    }
 }

@@ -20,6 +20,7 @@ public static class BalanceTrials
         new("curve", "chapters", LaterChapters),
         new("curve", "no-gear", NoGear),
         new("curve", "weapons", EveryWeapon),
+        new("modes", "stage-waves", StageWaves),
     ];
 
     private static void FirstChapter(Scorecard card)
@@ -53,16 +54,35 @@ public static class BalanceTrials
             (PlayStyle.FleesTheNearest, "fleeing the nearest"),
         })
         {
-            var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+            var runs = PlayStyled(card, style, who);
             all.AddRange(runs);
             card.Between($"{who}: runs won, of {Seeds}", WinRate(runs), 30, 95, "%");
-            card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
-            foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
-                card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
-            var levels = runs.Select(run => (double)run.Level).ToList();
-            card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
         }
         card.Between($"the three together: runs won, of {all.Count}", WinRate(all), 60, 85, "%");
+
+        // A player unlike those above, against whom nothing is tuned: the figure says how far the others can be trusted.
+        const string Wanderer = "wandering, dodging only when hit";
+        card.Note($"{Wanderer}: runs won, of {Seeds}", WinRate(PlayStyled(card, PlayStyle.Wanders, Wanderer)), "%");
+    }
+
+    private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who)
+    {
+        var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+        card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
+            card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
+        var levels = runs.Select(run => (double)run.Level).ToList();
+        card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
+        foreach (var minute in new[] { 1, 2, 4, 6, 8 })
+        {
+            var alive = runs.Where(run => run.Seconds >= minute * 60).ToList();
+            if (alive.Count > 0)
+            {
+                var reached = alive.Select(run => 1.0 + run.LevelUps.Count(at => at <= minute * 60)).ToList();
+                card.Note($"{who}: level at minute {minute}, median of the {alive.Count} still playing", Percentile(reached, 50));
+            }
+        }
+        return runs;
     }
 
     private static string FlowName(int flow) => flow % 2 == 1 ? $"stage {(flow + 1) / 2}" : $"boss fight {flow / 2}";
@@ -81,6 +101,18 @@ public static class BalanceTrials
             AddSpread(card, $"level {level}, a crowd", range => range.AgainstACrowd(level));
             AddSpread(card, $"level {level}, a boss", range => range.AgainstABoss(level));
         }
+    }
+
+    /// <summary>A new account's first chapter of stages and waves, played through its gates to its result. It has no targets yet.</summary>
+    private static void StageWaves(Scorecard card)
+    {
+        var runs = Play(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
+        card.Note($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), "%");
+        var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
+        card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
+        card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
+        card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+        card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
     }
 
     private static void LaterChapters(Scorecard card)
