@@ -43,7 +43,8 @@ public sealed class ActorAggroUnit : ActorUnit
     /// <summary>In wave defence a monster's objective is the main tower, found when it has none.</summary>
     public Entity? FindPriority1()
     {
-        if (_targetPriority1 == null && IsDefendingMonster())
+        // On the bench of heroes and monsters there is no crystal to fall back on.
+        if (_targetPriority1 == null && TestBenches.Actor == null && IsDefendingMonster())
             _targetPriority1 = Tower.FindMainTower()?.actor.Entity;
         return _targetPriority1 = _targetPriority1 is { ActiveInHierarchy: true } ? _targetPriority1 : null;
     }
