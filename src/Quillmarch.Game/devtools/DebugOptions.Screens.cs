@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.App;
 using Quillmarch.UI;
 
@@ -45,7 +46,9 @@ public sealed partial class DebugOptions
     [DebugAction(TestCheats, "예전 능력치")]
     public void ShowOlderStatus() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Status));
 
-    /// <summary>The row of week days, with the weekend open.</summary>
+    /// <summary>The row of week days, with the weekend and today open, so that each of its three colours shows.</summary>
     [DebugAction(TestCheats, "요일 표시")]
-    public void ShowDayOfWeek() => Core.Instance.uiPopUpManager.Show(nameof(UI_DayOfWeek))?.GetInChildren<UI_DayOfWeek>()?.SetView([0, 6]);
+    public void ShowDayOfWeek() =>
+        Core.Instance.uiPopUpManager.Show(nameof(UI_DayOfWeek))?.GetInChildren<UI_DayOfWeek>()
+            ?.SetView([0, 6, (int)GameUtils.GetGameTime().DayOfWeek]);
 }

@@ -201,7 +201,9 @@ public sealed class Item_Costume : Component
     public void SetView(string key)
     {
         characterKey = key;
-        nameLabel?.SetKey("OldMenu_CharacterNumber", key.Replace("character", ""));
+        // The keys count from character0; a player counts from one.
+        var number = int.TryParse(key.Replace("character", ""), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? (n + 1).ToString(CultureInfo.InvariantCulture) : key;
+        nameLabel?.SetKey("OldMenu_CharacterNumber", number);
         normalLock.SetActive(!Core.Instance.IsPossessCharacter(key));
         normalSelect.SetActive(Core.Instance.IsSelectedCharacter(key));
     }
