@@ -36,6 +36,22 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats, "어빌리티 팝업 띄우기")]
     public void ShowAbilityPopUp() => Run.abilityManager.ShowSelectAbility_v2();
 
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (3장)")]
+    public void ShowMarkedAbilityPopUp() => OpenMarkedChoice(UIView.Instance.popUpInGameAbility).SelectAbilityAndShow();
+
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (6장 중 2장)")]
+    public void ShowMarkedAbilityPopUp_2From6() =>
+        OpenMarkedChoice(UIView.Instance.popUpInGameAbility_Select2From6Ability).Select2From6AbilityAndShow();
+
+    /// <summary>The gifts of the bonus character's row: three cards of its kinds of ability.</summary>
+    [DebugAction(TestCheats, "보너스 선물 선택 팝업 띄우기")]
+    public void ShowBonusAbilityPopUp()
+    {
+        var kinds = Core.Instance.vurManager.RequireData<VUR_NPC>("NPC_Bonus1_Ability_Status").Var_list_int_0;
+        var gifts = Core.Instance.vurManager.GetDataList<VUR_Ability>().Values.Where(row => kinds.Contains(row.GroupID)).Select(row => row.Key);
+        OpenMarkedChoice(UIView.Instance.popUpInGameBonusAbility).SelectAbilityAndShow([.. GameUtils.ShuffleList([.. gifts]).Take(3)]);
+    }
+
     [DebugAction(TestCheats, "경험치 +100,000")]
     public void AddAbilityExp() => Run.abilityManager.AddAbilityExp(100_000);
 
@@ -178,5 +194,11 @@ public sealed partial class DebugOptions
         var sequence = Core.Instance.scriptableObjectDBManager.GetData<T>($"SV_ChapterSequence/Chapter_1/{folder}", name);
         foreach (var entry in sequence?.MonsterDataList ?? [])
             Run.monsterSpawnManager.SpawnMonster_SV(entry, AboveGround, summonEffect, false, "MonsterPos", false);
+    }
+
+    private static PopUp_InGame_Ability OpenMarkedChoice(PopUp_InGame_Ability choice)
+    {
+        choice.Initialize();
+        return choice;
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class GameProbe
     {
         var (rules, survival, run, view) = (battle.Rules, battle.svRuleManager, battle.gamePlayDatas, PlayView.Instance);
         var isStages = run.currentGameMode == GameDefine.ModeType.ChapterStageWave;
+        var isDefence = run.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
         // The dungeon's scene has a hero but no rules, which stay as the last run left them.
         var ended = rules.isGameEnd && !DungeonTestRun.IsOn;
         var leader = ended ? null : battle.playerManager.userPlayer.OrNull();
@@ -32,7 +33,7 @@ public sealed partial class GameProbe
             MaxHp = leader == null ? 0 : Status.GetEnd_HP(leader.status),
             Paused = Clock.TimeScale == 0,
             Hero = leader == null ? [0, 0] : Spot(leader.Entity),
-            Arena = isStages && battle.mapManager.currentMap?.WalkArea is { } ground
+            Arena = (isStages || isDefence) && battle.mapManager.currentMap?.WalkArea is { } ground
                 ? new[] { ground.Min.X, ground.Min.Y, ground.Max.X, ground.Max.Y }
                 : new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
             Monsters = LivingMonsters(battle.monsterSpawnManager)
@@ -42,12 +43,27 @@ public sealed partial class GameProbe
             Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             AiPlayers = battle.aiPlayerManager.aiPlayersPos.Children.Select(child => AIPlayer(child.Require<ActorFacade>())).ToList(),
+            Defence = isDefence ? Defence(battle) : null,
             Result = !ended ? null : rules.EndType switch
             {
                 GameDefine.GameEndType.Win => "win",
                 GameDefine.GameEndType.PlayerDead => "dead",
                 _ => "quit",
             },
+        };
+    }
+
+    /// <summary>The wave being fought or waited for, and the crystal's health.</summary>
+    private static object Defence(GamePlay battle)
+    {
+        var crystal = Tower.FindMainTower();
+        return new
+        {
+            Wave = battle.gamePlayDatas.currentStage,
+            Waves = battle.gamePlayDatas.GetWDStageCount(),
+            Ready = MathF.Round(battle.cwdRuleManager.ReadyTimeLeft, 2),
+            Tower = crystal?.actor.status.currentHP ?? 0,
+            TowerMax = crystal == null ? 0 : Status.GetEnd_HP(crystal.actor.status),
         };
     }
 

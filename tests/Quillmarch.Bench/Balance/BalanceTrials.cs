@@ -20,6 +20,7 @@ public static class BalanceTrials
         new("curve", "chapters", LaterChapters),
         new("curve", "no-gear", NoGear),
         new("curve", "weapons", EveryWeapon),
+        new("modes", "stage-waves", StageWaves),
     ];
 
     private static void FirstChapter(Scorecard card)
@@ -81,6 +82,18 @@ public static class BalanceTrials
             AddSpread(card, $"level {level}, a crowd", range => range.AgainstACrowd(level));
             AddSpread(card, $"level {level}, a boss", range => range.AgainstABoss(level));
         }
+    }
+
+    /// <summary>A new account's first chapter of stages and waves, played through its gates to its result. It has no targets yet.</summary>
+    private static void StageWaves(Scorecard card)
+    {
+        var runs = Play(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
+        card.Note($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), "%");
+        var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
+        card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
+        card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
+        card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+        card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
     }
 
     private static void LaterChapters(Scorecard card)

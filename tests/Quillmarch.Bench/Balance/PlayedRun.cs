@@ -15,6 +15,9 @@ public sealed record Outfit(int Seed, int Chapter = 1)
     public bool WalksStraight { get; init; }
 
     public PlayStyle Style { get; init; }
+
+    /// <summary>The chapter is one of stages and waves, which the debug panel chooses on the new account.</summary>
+    public bool StageWaves { get; init; }
 }
 
 /// <summary>One run of the test player, from start-up to the result. Its times are seconds of play, without the pauses.</summary>
@@ -35,6 +38,9 @@ public sealed class PlayedRun
 
     /// <summary>The stage or boss fight in which the run ended: odd flows are stages.</summary>
     public int Flow => end.Flow;
+
+    /// <summary>The stage in which a run of stages and waves ended.</summary>
+    public int Stage => end.Stage ?? 0;
 
     /// <summary>The hero's level when the run ended.</summary>
     public int Level => end.Level;
@@ -59,8 +65,13 @@ public sealed class PlayedRun
     private static PlayedRun Play(Outfit outfit)
     {
         var isNewAccount = outfit is { Chapter: 1, PowerOf: 1, Weapon: 0 };
-        using var game = new DrivenGame(new Launch { Seed = outfit.Seed, Dev = !isNewAccount });
-        if (!isNewAccount)
+        using var game = new DrivenGame(new Launch { Seed = outfit.Seed, Dev = !isNewAccount || outfit.StageWaves });
+        if (outfit.StageWaves)
+        {
+            game.ReachMenu();
+            game.Debug("SetGameMode_ChapterStageWave");
+        }
+        else if (!isNewAccount)
         {
             game.ReachMenu();
             Repeat(game, "SelectNextChapter", outfit.Chapter - 1);

@@ -31,11 +31,15 @@ public sealed record SeenWidget(string Name, string? Text, float[] Rect, bool Ta
 public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
     float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
-    int? Stage = null, int? Wave = null, int Burrowed = 0, SeenAIPlayer[]? AiPlayers = null, SeenDungeon? Dungeon = null)
+    int? Stage = null, int? Wave = null, int Burrowed = 0, SeenAIPlayer[]? AiPlayers = null, SeenDefence? Defence = null,
+    SeenDungeon? Dungeon = null)
 {
     public SeenMember Member(string key) =>
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");
 }
+
+/// <summary>Wave defence: the wave fought or waited for, of the chapter's, the seconds before the next, and the crystal's health.</summary>
+public sealed record SeenDefence(int Wave, int Waves, double Ready, double Tower, double TowerMax);
 
 /// <summary>A computer-controlled player: its hero, the profile it plays by, its graph's state, where it is, its health and its hero's attacks.</summary>
 public sealed record SeenAIPlayer(string Key, string Profile, string? State, float[] At, double Hp, int Attacks, int Exp);

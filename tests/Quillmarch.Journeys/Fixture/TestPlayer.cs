@@ -18,8 +18,13 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const float KeepAwayDistance = 5;
     private const float FleeingReach = 8;
 
+    private const int StageWaveMode = 1;
+
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
+
+    /// <summary>On a page of stages with nothing left to fight, the way it walks: up to the gate, or back down past the character.</summary>
+    private bool isGoingUp = true;
 
     public DrivenGame Game => game;
 
@@ -85,8 +90,21 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
             _ => SeekingBosses(run, hero),
         };
+        if (run.Mode == StageWaveMode && run.Monsters.Length == 0 && run.Pickups.Length == 0)
+            heading = Roaming(run, hero);
         var margin = new Vector2(BarrierMargin);
         return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
+    }
+
+    /// <summary>A cleared page is walked up and down, which takes the hero over its character, who opens the gate, and through the gate.</summary>
+    private Vector2 Roaming(SeenRun run, Vector2 hero)
+    {
+        const float Turn = BarrierMargin + 1;
+        if (hero.Y > run.Arena[3] - Turn)
+            isGoingUp = false;
+        else if (hero.Y < run.Arena[1] + Turn)
+            isGoingUp = true;
+        return new Vector2(0, isGoingUp ? 1 : -1);
     }
 
     private Vector2 SeekingBosses(SeenRun run, Vector2 hero)

@@ -27,6 +27,9 @@ public sealed class Errand
 
     public static readonly Errand Result = new("result", EnterBattle, [Win]);
 
+    /// <summary>The result of a chapter of stages and waves, which pays its own rewards and records. Tried apart from the others.</summary>
+    public static readonly Errand StageWaveResult = new("stage-wave result", EnterStageWaveBattle, [Win]);
+
     public static readonly Errand MailClaim = new("mail claim", visitor => visitor.GoToMenu(), [ClaimMail]) { EndsWithClaim = true };
 
     public static readonly Errand Purchase = new("ticket purchase", visitor => visitor.GoToMenu(), [BuyTickets, BuyTickets]);
@@ -133,6 +136,16 @@ public sealed class Errand
         StartRun(visitor);
         NextFlow(visitor);
         NextFlow(visitor);
+    }
+
+    /// <summary>A run of stages keeps no clock: it is under way once its first monsters come.</summary>
+    private static void EnterStageWaveBattle(Visitor visitor)
+    {
+        visitor.GoToMenu();
+        visitor.Game.Debug("SetGameMode_ChapterStageWave");
+        visitor.Reach(sight => sight.Screen != "menu", ["Btn_Start"]);
+        visitor.Await(sight => sight.Run is { Paused: false, Monsters.Length: > 0 });
+        visitor.Game.Debug("SetHeroGod");
     }
 
     private static void Win(Visitor visitor)

@@ -9,6 +9,12 @@ public sealed class SafetyJourneys
     [InlineData(4)]
     public void A_kill_loses_no_earlier_progress_and_pays_nothing_twice(int seed) => KillTrial.Run(seed);
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_in_the_result_of_a_chapter_of_stages_pays_it_wholly_or_not_at_all(int seed) =>
+        KillTrial.Run(seed, Errand.StageWaveResult);
+
     [Fact]
     public void A_claim_whose_answers_are_lost_is_paid_once() => NetworkTrial.Run(Errand.MailClaim, LineFault.Lost, errors: 2, seed: 1);
 

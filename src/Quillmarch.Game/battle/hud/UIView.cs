@@ -30,6 +30,7 @@ public sealed class UIView : Singleton<UIView>
 
     // Gauges and counters
     [Child] public UI_WaveGauge ui_WaveGauge = null!;
+    [Child] public UI_DefenceGauge ui_DefenceGauge = null!;
     [Child] public UI_AbilityGauge ui_AbilityGauge = null!;
     [Child] public UI_InGameCoin ui_InGameCoin = null!;
     [Child] public UI_KillCount ui_KillCount = null!;
@@ -48,6 +49,11 @@ public sealed class UIView : Singleton<UIView>
     [Child] public PopUp_InGame_Result_SV popUpInGameResult_SV = null!;
     [Child] public PopUp_InGame_Result popUpInGameResult = null!;
     [Child] public PopUp_InGame_RandomAbility popUpInGameRandomAbility = null!;
+
+    // The choices in which cards are marked: three cards, two of six, and a bonus character's gifts
+    [Child] public PopUp_InGame_Ability popUpInGameAbility = null!;
+    [Child] public PopUp_InGame_Ability popUpInGameAbility_Select2From6Ability = null!;
+    [Child] public PopUp_InGame_Ability popUpInGameBonusAbility = null!;
     [Child] public PopUp_InGame_Combo popUpInGameCombo = null!;
     [Child] public UI_Challenge_IngamePopUp popupInGameChallenge = null!;
 
@@ -62,6 +68,7 @@ public sealed class UIView : Singleton<UIView>
         ui_ItemDrop.Initialize();
         tooltipInfo.Initialize();
         ui_KillCount.Initialize();
+        ui_DefenceGauge.Initialize();
         inGameDebugLogUI.Initialize();
         Show();
     }
@@ -99,6 +106,9 @@ public sealed class UIView : Singleton<UIView>
     /// <summary>Closes every ability choice at the end of a run.</summary>
     public void DisableAllAbility()
     {
+        popUpInGameAbility.Entity.SetActive(false);
+        popUpInGameAbility_Select2From6Ability.Entity.SetActive(false);
+        popUpInGameBonusAbility.Entity.SetActive(false);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         popUpInGameRandomAbility.Entity.SetActive(false);
     }

@@ -36,6 +36,9 @@ public sealed partial class Monster
 
     private static bool IsSurvival => Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
 
+    private static bool IsWaveDefence =>
+        Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense && !Battle.cwdRuleManager.isGameEnd;
+
     private static bool IsStageOfWaves =>
         Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave && !Battle.cswRuleManager.isGameEnd;
 
@@ -91,6 +94,14 @@ public sealed partial class Monster
                 Battle.inGameItemDropManager.ExpDrop(actor);
                 KillMonster();
                 break;
+
+            // Wave defence drops no gear: a monster leaves its gem and its coins.
+            case GameDefine.ModeType.ChapterWaveDefense:
+                Battle.inGameItemDropManager.ExpDrop(actor);
+                if (!Battle.cwdRuleManager.isGameEnd)
+                    Battle.gamePlayDatas.AddCoin(actor.actorInstantiationData.getInGameCoin);
+                KillMonster();
+                break;
         }
     }
 
@@ -109,7 +120,7 @@ public sealed partial class Monster
             // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
             if (counts && IsStageOfWaves)
                 Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
-            else if (counts && FellInPlay)
+            else if (counts && FellInPlay && !IsWaveDefence)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
             // The clip's last event plays the death effect and destroys the object.
@@ -128,7 +139,7 @@ public sealed partial class Monster
         }
         if (!counts)
             return;
-        if (IsSurvival && !Battle.svRuleManager.isGameEnd)
+        if ((IsSurvival && !Battle.svRuleManager.isGameEnd) || IsWaveDefence)
             Battle.gamePlayDatas.AddKillMonsterCount();
         else if (IsStageOfWaves)
             Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);

@@ -43,10 +43,26 @@ public sealed partial class GamePlay
         abilityManager.ShowSelectAbility_v2();
     }
 
+    /// <summary>Wins the run at once, by the rules of its mode: a chapter of stages is cleared, a wave defence held.</summary>
     public void Test_CheatWin()
     {
-        gamePlayDatas.Test_SetCurrentSVStage();
-        svRuleManager.EndWithResult(GameDefine.GameEndType.Win);
+        switch (gamePlayDatas.currentGameMode)
+        {
+            case GameDefine.ModeType.ChapterStageWave:
+                // Every stage counts as cleared, as if the last gate had been reached.
+                while (!cswRuleManager.IsLastStage())
+                    gamePlayDatas.AddStage();
+                cswRuleManager.SaveGamePlayData();
+                cswRuleManager.ShowResultPopUp();
+                break;
+            case GameDefine.ModeType.ChapterWaveDefense:
+                cwdRuleManager.OnCompleteAllStage();
+                break;
+            default:
+                gamePlayDatas.Test_SetCurrentSVStage();
+                svRuleManager.EndWithResult(GameDefine.GameEndType.Win);
+                break;
+        }
     }
 
     public void Test_CheatLose() => KillHero();

@@ -10,6 +10,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public GamePlayLifeCycleManager gamePlayLifeCycleManager = null!;
     [Child] public SVRuleManagerFacade svRuleManager = null!;
     [Child] public CSWRuleManager cswRuleManager = null!;
+    [Child] public CWDRuleManager cwdRuleManager = null!;
     [Child] public GameFrameMonitorSystem gameFrameMonitorSystem = null!;
     [Child] public SVChallengeModeManager svChallengeModeManager = null!;
     [Child] public GamePlayTutorialManager gamePlayTutorialManager = null!;
@@ -26,6 +27,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public SpawnPointManager spawnPointManager = null!;
     [Child] public HeroSpawnManager heroSpawnManager = null!;
     [Child] public MonsterSpawnManager monsterSpawnManager = null!;
+    [Child] public TowerSpawnManager towerSpawnManager = null!;
 
     // The player's side
     [Child] public PlayerManager playerManager = null!;
@@ -34,6 +36,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     [Child] public InGameControllerManager inGameControllerManager = null!;
     [Child] public AutoPlayManagerFacade autoPlayManager = null!;
     [Child] public AbilityManager abilityManager = null!;
+    [Child] public ResurrectionManager resurrectionManager = null!;
 
     // Damage
     [Child] public StatusCalculationManager statusCalculationManager = null!;
@@ -52,6 +55,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     public IRunRules Rules => gamePlayDatas.currentGameMode switch
     {
         GameDefine.ModeType.ChapterStageWave => cswRuleManager,
+        GameDefine.ModeType.ChapterWaveDefense => cwdRuleManager,
         _ => svRuleManager,
     };
 
@@ -74,5 +78,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>
         statusOptimizationManager.Initialize();
         inGameItemDropManager.Initialize();
         localAvoidManager.Initialize();
+        resurrectionManager.Initialize();
     }
 }

@@ -27,6 +27,7 @@ public sealed class GamePlayLifeCycleManager : Component
         {
             GameDefine.ModeType.Survival => SetInGameReadyStateAsync_SurvivalAsync(battle),
             GameDefine.ModeType.ChapterStageWave => SetInGameReadyStateAsync_ChapterStageWaveAsync(battle),
+            GameDefine.ModeType.ChapterWaveDefense => SetInGameReadyStateAsync_ChapterWaveDefenseAsync(battle),
             _ => Task.CompletedTask,
         };
         await ready.Guarded();
@@ -71,6 +72,23 @@ public sealed class GamePlayLifeCycleManager : Component
         battle.formationManager.Initialize();
         battle.playerManager.Initialize();
         await battle.cswRuleManager.StartFirstStageAsync();
+        if (battle.abilityManager._abilitySequence > 0)
+            battle.abilityManager.ShowSelectAbility_v2();
+
+        Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.NormalBattleBGM);
+    }
+
+    /// <summary>The map, the hero and the towers behind the loader; the first wave comes once they stand.</summary>
+    private static async Task SetInGameReadyStateAsync_ChapterWaveDefenseAsync(GamePlay battle)
+    {
+        GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
+        battle.mapBarrierManager.Show(false);
+        battle.spawnPointManager.Initialize();
+        battle.itemDropManager.Initialize();
+        battle.abilityManager.Initialize();
+        battle.formationManager.Initialize();
+        battle.playerManager.Initialize();
+        await battle.cwdRuleManager.StartFirstStageAsync();
         if (battle.abilityManager._abilitySequence > 0)
             battle.abilityManager.ShowSelectAbility_v2();
 

@@ -7,6 +7,9 @@ public interface IStoryCues
 
     void OnSelectAbility();
 
+    /// <summary>The story's pointing hand or its lines are on the screen.</summary>
+    bool IsOverlayShowing { get; }
+
     void OnSummoningChapterBoss();
 
     /// <summary>Hands the story the hero's guide marker, which its nodes show and hide.</summary>

@@ -42,6 +42,13 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         if (Current != null)
             return;
 
+        // A run under way would bring its rules, its monsters and its barrier into the dungeon, which has none.
+        if (GamePlay.Current is { Entity.ActiveInHierarchy: true })
+        {
+            Log.Info("The dungeon opens from the menu; leave the battle first.");
+            return;
+        }
+
         MainMenu.Current?.Hide();
         if (GamePlay.Current == null)
             Library.Template("Loader/GamePlay")?.Instantiate();

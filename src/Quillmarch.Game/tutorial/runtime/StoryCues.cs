@@ -9,6 +9,9 @@ public sealed class StoryCues : IStoryCues
 
     public void OnSelectAbility() => PlayableStory.Current?.playableStoryEvents.OnSelectAbility();
 
+    public bool IsOverlayShowing =>
+        PlayableStory.Current is { } story && (story.uiTouchFocus.Entity.ActiveSelf || story.uiPlayScript.Entity.ActiveSelf);
+
     public void OnSummoningChapterBoss() => PlayableStory.Current?.playableStoryEvents.OnSummoningChapterBoss();
 
     public void SetTutorial(Entity guide) => PlayableStory.Current?.SetTutorial(guide);

@@ -1,6 +1,8 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.DevTools;
+using Quillmarch.Platform;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
@@ -133,4 +135,13 @@ public sealed class AbilityApplicationTests : LoadoutTest
     [Fact]
     public void An_unknown_key_fails() =>
         Assert.True(Battle.abilityManager.LevelUpAbilityAsync(Leader, new SV_Ability_CommonData { Key = "3" }, 1).IsFaulted);
+
+    [Fact]
+    public void A_panel_action_whose_ability_the_table_lacks_raises_no_level()
+    {
+        var before = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer).ToList();
+        DebugOptions.RaiseAbility("Ability_20100001_1_1");
+        Frames(2);
+        Assert.Equal(before, Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer));
+    }
 }

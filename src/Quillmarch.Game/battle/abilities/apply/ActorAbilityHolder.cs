@@ -28,7 +28,7 @@ public abstract class ActorAbilityHolder : ActorUnit
             }
             return;
         }
-        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode is not (GameDefine.ModeType.Survival or GameDefine.ModeType.ChapterStageWave))
+        if (actor.playerType == GameDefine.PlayerType.None || run.currentGameMode is not (GameDefine.ModeType.Survival or GameDefine.ModeType.ChapterStageWave or GameDefine.ModeType.ChapterWaveDefense))
             return;
 
         foreach (var appearing in run.ChapterAppearAbilityDatas ?? [])

@@ -95,9 +95,9 @@ public sealed partial class ActorFacade
 
     public void PunRPC_OnDead()
     {
-        if (Battle.gamePlayDatas.currentGameMode is not (ModeType.Survival or ModeType.ChapterStageWave))
-            return;
-        if (playerType is PlayerType.Player or PlayerType.AI)
+        if (actorType == ActorType.Tower)
+            tower.OnDead();
+        else if (playerType is PlayerType.Player or PlayerType.AI)
             Body?.OnDead();
         else if (actorType == ActorType.Monster)
             monster.OnDead();
@@ -168,6 +168,12 @@ public sealed partial class ActorFacade
     {
         if (actorType == ActorType.Hero && !Battle.heroGodMode)
             hero.AddDamage(attacker, damage);
+        if (actorType == ActorType.Tower)
+        {
+            status.currentHP -= damage;
+            tower.AddDamage(attacker, damage);
+            tower.Tower_AddDamage_ShowEffect(damage);
+        }
         if (actorType != ActorType.Monster)
             return;
 

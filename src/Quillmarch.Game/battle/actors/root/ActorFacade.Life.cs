@@ -82,6 +82,8 @@ public sealed partial class ActorFacade
 
         if (actorType == ActorType.Monster)
             monster.Teardown();
+        else if (actorType == ActorType.Tower)
+            tower.Teardown();
         else
             Body?.Teardown();
 
@@ -193,7 +195,7 @@ public sealed partial class ActorFacade
         };
         actorType = record.actorType switch
         {
-            ActorType.Hero or ActorType.Unit or ActorType.Monster => record.actorType,
+            ActorType.Hero or ActorType.Unit or ActorType.Monster or ActorType.Tower => record.actorType,
             ActorType.SummonMonster => ActorType.Monster,
             _ => actorType,
         };
@@ -202,6 +204,7 @@ public sealed partial class ActorFacade
             ActorType.Hero => hero,
             ActorType.Unit => unit,
             ActorType.Monster => monster,
+            ActorType.Tower => tower,
             _ => null,
         };
         if (actorChild is Component kind)
@@ -211,6 +214,16 @@ public sealed partial class ActorFacade
 
     private void SetUpKind(NetworkView view, ActorInstantiationData record)
     {
+        if (actorType == ActorType.Tower)
+        {
+            tower.OnPhotonInstantiate_Common(view, record);
+            if (view.IsMine)
+                tower.OnPhotonInstantiate_IsMine(view, record);
+            else
+                tower.OnPhotonInstantiate_IsNotMine(view, record);
+            return;
+        }
+
         if (actorType == ActorType.Monster)
         {
             monster.OnPhotonInstantiate_Common(view, record);

@@ -165,6 +165,8 @@ public sealed partial class ActorFacade
     {
         if (actorType == ActorType.Monster)
             monster.SetPosition(position, checkGround);
+        else if (actorType == ActorType.Tower)
+            Entity.Position = position;
         else
             Body?.SetPosition(position, checkGround);
     }

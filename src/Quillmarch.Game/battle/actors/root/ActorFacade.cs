@@ -21,6 +21,7 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
     [Child(Optional = true)] public Hero hero = null!;
     [Child(Optional = true)] public Unit unit = null!;
     [Child(Optional = true)] public Monster monster = null!;
+    [Child(Optional = true)] public Tower tower = null!;
     public IActorChild? actorChild;
 
     [Child] public ActorModel actorModel = null!;
@@ -140,6 +141,8 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
 
     public void SetMonster(Monster kind) => monster = kind;
 
+    public Tower GetTower() => tower;
+
     public float GetColliderRadius() => actorHitCollider.Radius;
 
     public void AddInGameLevel() => Body?.AddInGameLevel();
@@ -178,5 +181,6 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
         hero ??= Entity.GetInChildren<Hero>(includeInactive: true)!;
         unit ??= Entity.GetInChildren<Unit>(includeInactive: true)!;
         monster ??= Entity.GetInChildren<Monster>(includeInactive: true)!;
+        tower ??= Entity.GetInChildren<Tower>(includeInactive: true)!;
     }
 }

@@ -16,8 +16,13 @@ public sealed class ActorRule : IContentRule
         if (root.Get<ActorFacade>() is not { } actor)
             return ["ActorFacade belongs on the root."];
         if (root.GetAllInChildren<IActorChild>(includeInactive: true) is not [Component kind])
-            return ["an actor has exactly one of Hero, Unit and Monster."];
-        return CommonProblems(actor).Concat(kind is CharacterBody body ? PartyProblems(actor, body) : MonsterProblems(actor));
+            return ["an actor has exactly one of Hero, Unit, Monster and Tower."];
+        return CommonProblems(actor).Concat(kind switch
+        {
+            CharacterBody body => PartyProblems(actor, body),
+            Tower => TowerProblems(actor),
+            _ => MonsterProblems(actor),
+        });
     }
 
     private static IEnumerable<string> CommonProblems(ActorFacade actor)
@@ -36,6 +41,12 @@ public sealed class ActorRule : IContentRule
             yield return $"a monster is hit through its root's collider alone; with an {HitColliderName} every attack lands twice.";
         if (actor.actorModel.Entity.Get<Collider>() != null)
             yield return "the model takes the monster's name, so a collider on it would be hit too.";
+    }
+
+    private static IEnumerable<string> TowerProblems(ActorFacade actor)
+    {
+        if (actor.actorHitCollider.Entity == actor.Entity)
+            yield return "a tower's root is what the monsters' touch finds, so its hit collider belongs on a child.";
     }
 
     private static IEnumerable<string> PartyProblems(ActorFacade actor, CharacterBody body)

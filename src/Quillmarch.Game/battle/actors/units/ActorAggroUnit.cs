@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Answers whom an actor fights: a forced target, or else the nearer of its objective and the enemy it has scanned.</summary>
@@ -38,7 +40,14 @@ public sealed class ActorAggroUnit : ActorUnit
 
     public Entity? FindPriorityForce() => _targetPriorityForce = IfTargetable(_targetPriorityForce);
 
-    public Entity? FindPriority1() => _targetPriority1 = _targetPriority1 is { ActiveInHierarchy: true } ? _targetPriority1 : null;
+    /// <summary>In wave defence a monster's objective is the main tower, found when it has none.</summary>
+    public Entity? FindPriority1()
+    {
+        // On the bench of heroes and monsters there is no crystal to fall back on.
+        if (_targetPriority1 == null && TestBenches.Actor == null && IsDefendingMonster())
+            _targetPriority1 = Tower.FindMainTower()?.actor.Entity;
+        return _targetPriority1 = _targetPriority1 is { ActiveInHierarchy: true } ? _targetPriority1 : null;
+    }
 
     public Entity? FindPriority2() => _targetPriority2 = IfTargetable(_targetPriority2);
 
@@ -49,6 +58,10 @@ public sealed class ActorAggroUnit : ActorUnit
     public void AddTargetPriority2(Entity t) => _targetPriority2 = t;
 
     public void RemoveTargetPriority2() => _targetPriority2 = null;
+
+    private bool IsDefendingMonster() =>
+        actor.actorType is GameDefine.ActorType.Monster or GameDefine.ActorType.SummonMonster
+        && GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
 
     private static Entity? IfTargetable(Entity? candidate) =>
         candidate is { ActiveInHierarchy: true, Tag: not ActorTags.Hidden } ? candidate : null;

@@ -41,8 +41,23 @@ public sealed partial class PopUp_InGame_Result
         return map;
     }
 
-    public Dictionary<string, float> GetRewardItems() =>
-        GetRewardItems(Run.currentChapter, Run.clearStage, Battle.itemDropManager._droppedItems);
+    public Dictionary<string, float> GetRewardItems() => IsWaveDefence
+        ? GetDefenceRewardItems(Run.GetCurrentWDChapter(), Run.coin, Run.isWin)
+        : GetRewardItems(Run.currentChapter, Run.clearStage, Battle.itemDropManager._droppedItems);
+
+    /// <summary>A wave-defence run pays the coins its monsters left as gold, and the chapter's reward when every wave was held.</summary>
+    public static Dictionary<string, float> GetDefenceRewardItems(VUR_WaveDefense_Chapter? chapter, double coin, bool isWin)
+    {
+        var map = new Dictionary<string, float>();
+        if (coin >= 1)
+            Add(map, nameof(GameDefine.ETCItemType.Item_ETC_Gold), (float)Math.Floor(coin));
+        if (isWin && chapter != null)
+        {
+            foreach (var (key, amount) in chapter.ClearReward_ItemID.Zip(chapter.ClearReward_ItemCount))
+                Add(map, key, amount);
+        }
+        return map;
+    }
 
     public static void AddFirstClearReward(Dictionary<string, float> map, VUR_CSW_Stage row)
     {

@@ -69,6 +69,8 @@ public sealed partial class PopUp_InGame_Result : Component
 
     private static GamePlayDatasFacade Run => Battle.gamePlayDatas;
 
+    private static bool IsWaveDefence => Run.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
+
     private Entity[] RevealedParts => [mainBG, titleBG, text_Title, text_Stage, centerCount, levelSlider];
 
     public void Show() => Entity.SetActive(true);
@@ -110,6 +112,8 @@ public sealed partial class PopUp_InGame_Result : Component
         result = Run.isWin ? ResultType.Success : ResultType.Fail;
         Reports.Guard(() =>
         {
+            if (IsWaveDefence)
+                return;
             if (result == ResultType.Success)
                 Battle.cswRuleManager.Clear_RecordCount();
             else
@@ -130,7 +134,7 @@ public sealed partial class PopUp_InGame_Result : Component
         SetScale(zeroScale);
         GameUtils.I2Format(textTitle, Run.isNewRecord ? "PopUp_InGame_Result_NewRecord"
             : resultType == ResultType.Success ? "PopUp_InGame_Result_Win" : "PopUp_InGame_Result_GameResult");
-        GameUtils.I2Format(textStageNum, "PopUp_InGame_Stage", Run.clearStage);
+        GameUtils.I2Format(textStageNum, IsWaveDefence ? "PopUp_InGame_Wave" : "PopUp_InGame_Stage", Run.clearStage);
         GameUtils.I2Format(textChapterNum, "PopUp_InGame_Chapter", Run.currentChapter);
         ShowLevel();
         RemoveCells();

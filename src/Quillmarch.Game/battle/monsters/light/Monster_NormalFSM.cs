@@ -13,6 +13,12 @@ public sealed class Monster_NormalFSM : Component
 
     private const float ShortestPush = 0.001f;
 
+    /// <summary>In wave defence, how near the player must come to draw a monster off the crystal.</summary>
+    private const float DefenceScanRange = 5;
+
+    /// <summary>How far into the crystal's body a monster comes to beat on it: within the reach of its touch.</summary>
+    private const float CrystalReach = 0.2f;
+
     public GameDefine.NormalMonsterType normalMonsterType = GameDefine.NormalMonsterType.Normal;
 
     /// <summary>Units a second, before the spawn's rate and any slowing.</summary>
@@ -29,6 +35,10 @@ public sealed class Monster_NormalFSM : Component
     public bool isPushed;
 
     private ActorFacade? user;
+
+    /// <summary>What it walks at: the player, or in wave defence the nearer of the crystal and a player who comes close.</summary>
+    private Entity? goal;
+    private bool isDefending;
     private bool isTicking;
     private float _status_Type_BF_MoveSpeed_AddRate;
 
@@ -45,12 +55,14 @@ public sealed class Monster_NormalFSM : Component
 
     public enum States { None, Move, Attack, Die, Suicide }
 
-    private Vector3 ToPlayer => user!.Entity.Position - actor.Entity.Position;
+    private Vector3 ToPlayer => (goal ?? user!.Entity).Position - actor.Entity.Position;
 
     public void Initialize(ActorFacade _actor)
     {
         actor = _actor;
         user = GamePlay.Instance.playerManager.userPlayer;
+        isDefending = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
+        goal = null;
         currentStates = States.None;
         (isRangeShot, rangeMonsterDieDeltaTime, _flightDir, isPushed) = (false, 0, Vector3.Zero, false);
         rangeAttackActiveFromHeroDistance = actor.actorInstantiationData.rangeAttackActiveFromHeroDistance;
@@ -122,7 +134,13 @@ public sealed class Monster_NormalFSM : Component
         }
     }
 
-    public void Move_Normal() => WalkOrCatchUp();
+    public void Move_Normal()
+    {
+        if (isDefending)
+            ChooseGoal();
+        if (!IsAtCrystal())
+            WalkOrCatchUp();
+    }
 
     public void Move_Range()
     {
@@ -185,7 +203,7 @@ public sealed class Monster_NormalFSM : Component
     public bool CheckInsideMonsterMaxDistance()
     {
         var battle = GamePlay.Instance;
-        if (battle.svRuleManager.isPortal)
+        if (battle.svRuleManager.isPortal || isDefending)
             return true;
 
         var reach = battle.proCamera2DManager.GetOptimizeDistance() * Leash;
@@ -240,6 +258,25 @@ public sealed class Monster_NormalFSM : Component
         else
             actor.MoveAroundTarget(user!.Entity);
         return inside;
+    }
+
+    private void ChooseGoal()
+    {
+        var aggro = actor.actorAggroUnit;
+        if (user is { isDead: false } player && (player.Entity.Position - actor.Entity.Position).Flat().LengthSquared() < DefenceScanRange * DefenceScanRange)
+            aggro.AddTargetPriority2(player.Entity);
+        else
+            aggro.RemoveTargetPriority2();
+        goal = aggro.GetTarget();
+    }
+
+    /// <summary>Stands at the crystal's side rather than walking into it.</summary>
+    private bool IsAtCrystal()
+    {
+        if (!isDefending || goal?.Get<ActorFacade>() is not { actorType: GameDefine.ActorType.Tower } crystal)
+            return false;
+        var reach = crystal.GetColliderRadius() + CrystalReach;
+        return ToPlayer.Flat().LengthSquared() < reach * reach;
     }
 
     private void Slide()

@@ -45,7 +45,16 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!isActiveAttack || attacker is not { isDead: false } || other.Entity.Tag != "Hero")
+        if (!isActiveAttack || attacker is not { isDead: false })
+            return;
+
+        if (other.Entity.Tag == Tower.Tag)
+        {
+            if (MainTower(other) is { } crystal)
+                DamageUpdate(crystal);
+            return;
+        }
+        if (other.Entity.Tag != "Hero")
             return;
 
         if (IsHordeOfKind(GameDefine.NormalMonsterType.Boom))
@@ -57,13 +66,17 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
     public void OnTriggerExit(Collider other)
     {
         // The tag is not asked for here: a hero who has fallen has lost it, and must not be hit from afar after a revival.
-        if (LeadingHero(other) != null)
+        if (LeadingHero(other) is { } hero && hero == victim || MainTower(other) is { } crystal && crystal == victim)
             Teardown();
     }
 
     private static ActorFacade? LeadingHero(Collider collider) =>
         collider.Entity.Get<ActorFacade>() is { actorType: GameDefine.ActorType.Hero } hero
         && hero.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader ? hero : null;
+
+    /// <summary>Monsters beat on the crystal that they are sent against, and pass the heal zones by.</summary>
+    private static ActorFacade? MainTower(Collider collider) =>
+        collider.Entity.Get<ActorFacade>() is { actorType: GameDefine.ActorType.Tower, tower.IsMainTower: true } tower ? tower : null;
 
     private bool IsHordeOfKind(GameDefine.NormalMonsterType kind) =>
         attacker!.monster is { Grade: GameDefine.MonsterGrade.Normal, monsterNormalFsm: { } machine } && machine.normalMonsterType == kind;

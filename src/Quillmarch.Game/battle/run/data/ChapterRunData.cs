@@ -105,3 +105,35 @@ public sealed class GamePlayDatasCSW : ChapterRunData
         currentMonsterGroupIndex = 0;
     }
 }
+
+/// <summary>
+/// A wave-defence run: the chapter's waves come one after another against its crystal. Its stage is the wave being fought, and it
+/// plays with the abilities of the survival chapter of its number.
+/// </summary>
+public sealed class GamePlayDatasCWD : ChapterRunData
+{
+    public readonly VUR_WaveDefense_Chapter wdChapter;
+
+    /// <summary>The chapter's waves, in order.</summary>
+    public readonly List<VUR_WaveDefense_Stage> wdStageList;
+
+    public GamePlayDatasCWD()
+    {
+        var selected = Core.Instance.userSecureDataManager.GetWaveDefenseModeChapterStage();
+        (currentChapter, currentStage) = (Math.Max(selected.chapter, 1), 1);
+        wdChapter = Tables.RequireData<VUR_WaveDefense_Chapter>(ChapterKey(currentChapter));
+        wdStageList = [.. Enumerable.Range(1, wdChapter.MaxStageCount).Select(stage => Tables.RequireData<VUR_WaveDefense_Stage>(StageKey(currentChapter, stage)))];
+        SetAbilityChapter(currentChapter);
+    }
+
+    public VUR_WaveDefense_Stage? stage => currentStage <= wdStageList.Count ? wdStageList[currentStage - 1] : null;
+
+    public static string ChapterKey(int chapter) => $"CWD_Chapter_{chapter}";
+
+    public static string StageKey(int chapter, int stage) => $"CWD_C{chapter}_S{stage}";
+
+    private static VURManager Tables => Core.Instance.vurManager;
+
+    /// <summary>The wave after this one; past the chapter's last it stays on the last.</summary>
+    public void AddStage() => currentStage = Math.Min(currentStage + 1, wdStageList.Count);
+}

@@ -35,6 +35,8 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
 
     private GamePlayDatasCSW? Waves => run as GamePlayDatasCSW;
 
+    private GamePlayDatasCWD? Defence => run as GamePlayDatasCWD;
+
     private int PlayTime => Survival == null ? 0 : GamePlay.Instance.svRuleManager.currentGameTime;
 
     /// <summary>Replaces the last run's facts by those of a new run of the selected mode.</summary>
@@ -53,6 +55,7 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     {
         GameDefine.ModeType.Survival => new GamePlayDatasSV(),
         GameDefine.ModeType.ChapterStageWave => new GamePlayDatasCSW(),
+        GameDefine.ModeType.ChapterWaveDefense => new GamePlayDatasCWD(),
         _ => null,
     };
 
@@ -61,7 +64,10 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     public VUR_CSW_Stage? GetCurrentCSWStage() => Waves?.stage;
     public VUR_CSW_Wave? GetCurrentCSWWave() => Waves?.GetWave(currentWave);
     public string? GetCurrentStageID() => Waves?.StageID;
-    public string? GetCurrentMapPrefabName() => Waves?.stage.MapName;
+    public string? GetCurrentMapPrefabName() => Waves?.stage.MapName ?? Defence?.wdChapter.MapName;
+    public VUR_WaveDefense_Chapter? GetCurrentWDChapter() => Defence?.wdChapter;
+    public VUR_WaveDefense_Stage? GetCurrentWDStage() => Defence?.stage;
+    public int GetWDStageCount() => Defence?.wdStageList.Count ?? 0;
     public GameDefine.CSWStageType GetCurrentCSWStageType() => (GameDefine.CSWStageType)(Waves?.stage.StageType ?? 0);
     public int GetCurrentCSWStageNumber() => Waves?.StageNumber ?? 0;
     public int GetCountAllMonsterGroup() => Waves?.GetCountAllMonsterGroup() ?? 0;
@@ -81,7 +87,11 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
 
     public void AddExp(int add) => Waves?.exp += add;
     public void ResetExp() => Waves?.exp = 0;
-    public void AddStage() => Waves?.AddStage();
+    public void AddStage()
+    {
+        Waves?.AddStage();
+        Defence?.AddStage();
+    }
     public void AddWave() => Waves?.AddWave();
     public void AddMonsterGroupIndex() => Waves?.currentMonsterGroupIndex += 1;
 
@@ -108,6 +118,8 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     public void SetCurrentSVStage() => Survival?.currentStage = GamePlay.Instance.svRuleManager.GetCurrentStage();
     public void SetCurrentCSWStage(VUR_CSW_Stage row) => Waves?.stage = row;
     public void SetClearStage() => run?.clearStage = Survival is { isWin: false } ? currentStage - 1 : currentStage;
+    /// <summary>In wave defence, the waves that were held to their end.</summary>
+    public void SetClearStage(int stage) => Defence?.clearStage = stage;
     public void SetFirstClear() => run?.firstCelar = true;
     public void SetWin() => run?.isWin = true;
     public void SetisNewRecord() => run?.isNewRecord = true;

@@ -27,6 +27,8 @@ public sealed partial class MonsterSpawnManager : Component
         record.getInGameCoin = getInGameCoin;
         record.getOutGameEXP = getOutGameEXP;
         record.spawnPointName = monsterSpawnPoint.Name;
+        if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense)
+            Battle.cwdRuleManager.ApplyStage(record);
         return Instantiate(record, Vector3.Zero);
     }
 

@@ -12,8 +12,13 @@ public abstract class MonsterSpawnPoint : Component, ISpawnPoint
     private CancellationTokenSource? spawning;
     private int monstersToCome;
 
-    /// <summary>What it brings when it is started.</summary>
+    /// <summary>What it brings when it is started; when none is given, the wave-defence rules say what its index brings.</summary>
     public VUR_WaveDefense_Stage_Mob? MonsterData { get; set; }
+
+    /// <summary>How many its row brings, and how many of them are still to come.</summary>
+    public int MonstersInRow { get; private set; }
+
+    public int MonstersToCome => monstersToCome;
 
     public void StartSpawn() => StartSpawnAsync().Forget();
 
@@ -33,11 +38,13 @@ public abstract class MonsterSpawnPoint : Component, ISpawnPoint
 
     public async Task StartSpawnAsync()
     {
-        var row = MonsterData ?? throw new InvalidOperationException($"Spawner {index} has been given no monsters.");
+        var row = MonsterData ?? GamePlay.Instance.cwdRuleManager.GetMonsterDataForSpawnPoint(index)
+            ?? throw new InvalidOperationException($"Spawner {index} has been given no monsters.");
         StopSpawn();
         spawning = new CancellationTokenSource();
         var stopped = spawning.Token;
-        monstersToCome = row.MonsterID.Count;
+        spawned.Clear();
+        monstersToCome = MonstersInRow = row.MonsterID.Count;
         for (var i = 0; i < row.MonsterID.Count; i++)
         {
             await Wait.Seconds(row.SpawnDelay[i], stopped);

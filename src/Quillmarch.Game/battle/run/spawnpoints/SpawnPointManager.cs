@@ -53,5 +53,6 @@ public sealed class SpawnPointManager : Component
     public List<ISpawnPoint>? GetSpawnPointList<T>()
         where T : class => spawnPointsList.FindAll(point => point.GetTransform().Get<T>() != null) is [_, ..] found ? found : null;
 
-    private static bool IsRegisteredKind(ISpawnPoint point) => point is HeroSpawnPoint or CWD_Monster_Spawn_Type1_X;
+    private static bool IsRegisteredKind(ISpawnPoint point) => 
+        point is HeroSpawnPoint or CWD_Monster_Spawn_Type1_X or CWD_MainTower_Spawn_X or CWD_HealZone_Spawn_X;
 }

@@ -78,7 +78,8 @@ public abstract class ActorRelay : Component
             listener.OnTriggerEnter(overlaps[i]);
     }
 
-    private static bool IsPartyTag(string tag) => tag is "Hero" or "Hero_Follower";
+    /// <summary>The towers stand with the party: its shots pass them by, and the monsters' hit them.</summary>
+    private static bool IsPartyTag(string tag) => tag is "Hero" or "Hero_Follower" or Tower.Tag;
 }
 
 /// <summary>A relay on a trigger collider, which also hears of walls and floors that are named like hit colliders.</summary>

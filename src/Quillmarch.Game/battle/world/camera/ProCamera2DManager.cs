@@ -13,6 +13,9 @@ public sealed class ProCamera2DManager : Component
 
     private static readonly Vector3 OpeningOffset = new(0, 55, -32);
 
+    /// <summary>The distance level that wave defence is seen at.</summary>
+    private const int DefenceLevel = 2;
+
     /// <summary>By distance level: the camera's offset from the hero, and the half-extents of the ground in view.</summary>
     private static readonly (Vector3 Offset, Vector2 OnScreen)[] Levels =
     [
@@ -57,6 +60,18 @@ public sealed class ProCamera2DManager : Component
             SetTarget(leader.Entity);
     }
 
+    /// <summary>Wave defence looks from farther, so that the crystal and the paths to it are seen together.</summary>
+    public void SetCameraDistanceInCWDStage()
+    {
+        var battle = GamePlay.Instance;
+        SetCamera_60();
+        var (offset, onScreen) = Levels[DefenceLevel];
+        proCamera2D.offset = offset;
+        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground, onScreen) : null;
+        if (battle.playerManager.userPlayer.OrNull() is { } leader)
+            SetTarget(leader.Entity);
+    }
+
     public void SetCameraDistanceInSVStage()
     {
         SetCamera_60();
@@ -97,9 +112,10 @@ public sealed class ProCamera2DManager : Component
     }
 
     /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
-    private Area InView(Area ground)
+    private static Area InView(Area ground) => InView(ground, Levels[0].OnScreen);
+
+    private static Area InView(Area ground, Vector2 half)
     {
-        var half = Levels[0].OnScreen;
         var (nearSide, farSide) = (half.Y * ViewBehind, half.Y * ViewAhead);
         var (minX, maxX) = ground.Width > 2 * half.X ? (ground.Min.X + half.X, ground.Max.X - half.X) : (ground.Center.X, ground.Center.X);
         var (minZ, maxZ) = ground.Height > nearSide + farSide

@@ -18,6 +18,8 @@ public sealed partial class GameMapManager : Component
 
     public Task<Map_X?> CSW_LoadAsync(string mapPrefabName) => LoadAsync("CSW", mapPrefabName);
 
+    public Task<Map_X?> CWD_LoadAsync(string mapPrefabName) => LoadAsync("CWD", mapPrefabName);
+
     /// <summary>A wave-defence map, of which only the floor and the system's items are filled in.</summary>
     public Map_X? CWD_Load(int chapter)
     {

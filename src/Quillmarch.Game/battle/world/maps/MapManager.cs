@@ -62,6 +62,7 @@ public sealed class MapManager : Component
         {
             GameDefine.ModeType.Survival => await maps.SV_LoadAsync(run.GetCurrentSVChapter().ChapterMapName),
             GameDefine.ModeType.ChapterStageWave => await maps.CSW_LoadAsync(run.GetCurrentMapPrefabName()!),
+            GameDefine.ModeType.ChapterWaveDefense => await maps.CWD_LoadAsync(run.GetCurrentMapPrefabName()!),
             _ => null,
         };
         if (map == null)

@@ -1,0 +1,123 @@
+using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Common;
+using Quillmarch.Data;
+using Quillmarch.Net;
+using Quillmarch.Platform;
+using Quillmarch.Save;
+
+namespace Quillmarch.Tests;
+
+public sealed class DefenceRunTests : BattleTest
+{
+    private const string Gold = "Item_ETC_Gold";
+
+    private static CWDRuleManager Defence => Battle.cwdRuleManager;
+
+    private static GamePlayDatasFacade Run => Battle.gamePlayDatas;
+
+    private static Tower Crystal => Tower.FindMainTower() ?? throw new Xunit.Sdk.XunitException("No crystal stands.");
+
+    private static void StartDefenceRun()
+    {
+        UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterWaveDefense);
+        UserSave.SetWaveDefenseModeChapterStage(new Data_WaveDefenseLocation { chapter = 1, stage = 1 });
+        StartRun();
+        Assert.Equal((GameDefine.ModeType.ChapterWaveDefense, false), (Run.currentGameMode, GamePlayLoader.Instance.isLoading));
+        Assert.Same(Defence, Battle.Rules);
+    }
+
+    private static int MonstersOfStage(int stage) =>
+        Enumerable.Range(0, CWDRuleManager.SpawnersOfAStage)
+            .Sum(index => Core.Instance.vurManager.RequireData<VUR_WaveDefense_Stage_Mob>($"CWD_C1_S{stage}_M{index}").MonsterID.Count);
+
+    [Fact]
+    public void Each_wave_brings_its_stages_rows_and_the_next_comes_ten_seconds_of_play_after_it_is_held()
+    {
+        StartDefenceRun();
+        Battle.monsterOneKill = true;
+        Assert.Equal(("CWD_C1_S1_M2", null), (Defence.GetMonsterDataForSpawnPoint(2)?.Key, Defence.GetMonsterDataForSpawnPoint(3)));
+        Assert.Equal(3, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Count);
+
+        PlayUntil(() => Defence.ReadyTimeLeft > 0, 120);
+        Assert.Equal((1, 1, MonstersOfStage(1)), (Run.currentStage, Run.clearStage, Run.GetKillMonsterCount()));
+        Assert.Equal(Status.GetEnd_HP(Crystal.actor.status), Crystal.actor.status.currentHP);
+        Assert.True(Run.coin > 0);
+
+        // A pause holds the wait, however long it lasts.
+        Clock.TimeScale = 0;
+        Seconds(15);
+        Assert.True(Defence.ReadyTimeLeft > 9 && Run.currentStage == 1);
+        Clock.TimeScale = 1;
+        Seconds(CWDRuleManager.ReadyTime + 0.2);
+        Assert.Equal((2, 0f), (Run.currentStage, Defence.ReadyTimeLeft));
+        Assert.Equal("CWD_C1_S2_M0", Defence.GetMonsterDataForSpawnPoint(0)?.Key);
+        PlayUntil(() => Defence.ReadyTimeLeft > 0, 120);
+        Assert.Equal(MonstersOfStage(1) + MonstersOfStage(2), Run.GetKillMonsterCount());
+    }
+
+    [Fact]
+    public void Holding_every_wave_wins_the_chapter_and_pays_its_reward_with_the_coins_once()
+    {
+        StartDefenceRun();
+        Battle.monsterOneKill = true;
+        var gold = Core.Instance.gameItemManager.Get_Item_ETC_Count(Gold);
+        PlayUntil(() => Defence.isGameEnd, 400);
+        var coins = Math.Floor(Run.coin);
+        PlayUntil(() => UIView.Instance.popUpInGameResult._isfinish_OnCloseButtonClicked, 30);
+
+        Assert.Equal((GameDefine.GameEndType.Win, true, 5), (Defence.EndType, Run.isWin, Run.clearStage));
+        var reward = Core.Instance.vurManager.RequireData<VUR_WaveDefense_Chapter>("CWD_Chapter_1").ClearReward_ItemCount[0];
+        Assert.Equal(gold + coins + reward, Core.Instance.gameItemManager.Get_Item_ETC_Count(Gold));
+        Assert.Null(UserSave.GetData("CSWResultRecord"));
+        Assert.Equal(0, UserSave.GetUserChapterArrivalData(1));
+    }
+
+    [Fact]
+    public void The_crystal_falls_once_and_its_fall_ends_the_run()
+    {
+        StartDefenceRun();
+        var crystal = Crystal;
+        var (falls, ends) = (0, crystal.OnDeadCallback);
+        crystal.OnDeadCallback = () =>
+        {
+            falls++;
+            ends?.Invoke();
+        };
+
+        crystal.actor.AddDamage(null, Status.GetEnd_HP(crystal.actor.status) / 2);
+        Assert.False(crystal.isDead || Defence.isGameEnd);
+        crystal.Entity.Require<CrystalTowerDestroyChecker>().TestDestroy();
+        crystal.OnDead();
+
+        Assert.Equal((1, true, true), (falls, crystal.isDead, Defence.isGameEnd));
+        Assert.Equal(GameDefine.GameEndType.PlayerDead, Defence.EndType);
+        Assert.Equal((int)PUNManager.PlayRoomState.GameEnd_TowerDestroy, RoomClient.CurrentRoom!.CustomProperties.GetInt(PUNManager.Key_PlayRoomState));
+        Assert.True(UIView.Instance.popUpInGameResult.Entity.ActiveSelf);
+        Assert.False(ResurrectionManager.isLiveCrystal());
+        Assert.Equal(0, Battle.towerSpawnManager.towerPos.ChildCount);
+    }
+
+    [Fact]
+    public void Monsters_go_for_the_crystal_past_the_springs_unless_the_hero_comes_near_and_a_spring_heals_the_hero()
+    {
+        StartDefenceRun();
+        PlayUntil(() => Battle.monsterSpawnManager.monsterPos.ChildCount > 0, 30);
+        var monster = Battle.monsterSpawnManager.monsterPos.Children[0].Require<ActorFacade>();
+        Assert.Same(Crystal.actor.Entity, monster.actorAggroUnit.GetTarget());
+
+        // Drawn off by a hero who stands nearer than the crystal.
+        Leader.SetPosition(monster.Entity.Position + new Vector3(1, 0, 1));
+        Frames(2);
+        Assert.Same(Leader.Entity, monster.actorAggroUnit.GetTarget());
+
+        var spring = Battle.towerSpawnManager.towerPos.GetAllInChildren<Tower>().Single(tower => tower.towerType == GameDefine.TowerType.HealZone
+            && tower.actor.Entity.Position.X < 0);
+        Assert.True(ResurrectionManager.isLiveCrystal());
+        Leader.status.currentHP = 100;
+        Leader.SetPosition(spring.actor.Entity.Position);
+        Seconds(2.5);
+        Assert.True(Leader.status.currentHP > 100);
+        Assert.Equal(Status.GetEnd_HP(spring.actor.status), spring.actor.status.currentHP);
+    }
+}
