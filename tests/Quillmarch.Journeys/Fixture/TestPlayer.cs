@@ -17,11 +17,17 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const int ChampionGrade = 2;
     private const float KeepAwayDistance = 5;
     private const float FleeingReach = 8;
+    private const double DodgeTime = 1;
+    private static readonly (double Least, double Most) WanderLeg = (2, 6);
 
     private const int StageWaveMode = 1;
 
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
+    private Vector2 wandering;
+    private double legLeft;
+    private double dodgeLeft;
+    private double lastHp = double.NaN;
 
     /// <summary>On a page of stages with nothing left to fight, the way it walks: up to the gate, or back down past the character.</summary>
     private bool isGoingUp = true;
@@ -88,6 +94,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         {
             PlayStyle.KeepsAway => KeepingAway(run, hero),
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
+            PlayStyle.Wanders => Wandering(run, hero),
             _ => SeekingBosses(run, hero),
         };
         // Gems left where the party cannot reach them must not hold the hero from the gate.
@@ -159,6 +166,32 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         return heading + away / distance * (FleeingReach / distance);
     }
 
+    /// <summary>
+    /// Walks a random way for a few seconds, then another, heeding neither monsters nor gems; only a blow makes it run from the
+    /// nearest monster for a moment.
+    /// </summary>
+    private Vector2 Wandering(SeenRun run, Vector2 hero)
+    {
+        var hurt = run.Hp < lastHp;
+        lastHp = run.Hp;
+        if (hurt)
+            dodgeLeft = DodgeTime;
+        if (dodgeLeft > 0 && run.Monsters.Length > 0)
+        {
+            dodgeLeft -= ReactionTime;
+            return Direction(hero - run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, hero)));
+        }
+
+        legLeft -= ReactionTime;
+        if (legLeft <= 0)
+        {
+            var angle = random.NextDouble() * Math.Tau;
+            wandering = new((float)Math.Cos(angle), (float)Math.Sin(angle));
+            legLeft = WanderLeg.Least + random.NextDouble() * (WanderLeg.Most - WanderLeg.Least);
+        }
+        return wandering;
+    }
+
     private static Vector2 TowardThePickups(SeenRun run, Vector2 hero) =>
         run.Pickups.Length == 0
             ? Vector2.Zero
@@ -213,4 +246,7 @@ public enum PlayStyle
 
     /// <summary>Runs from whichever monster is nearest, hardest when it is close; never walks up to a boss.</summary>
     FleesTheNearest,
+
+    /// <summary>Walks aimlessly, changing its way every few seconds, and only dodges when it is hurt.</summary>
+    Wanders,
 }
