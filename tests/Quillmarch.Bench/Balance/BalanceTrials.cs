@@ -54,16 +54,35 @@ public static class BalanceTrials
             (PlayStyle.FleesTheNearest, "fleeing the nearest"),
         })
         {
-            var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+            var runs = PlayStyled(card, style, who);
             all.AddRange(runs);
             card.Between($"{who}: runs won, of {Seeds}", WinRate(runs), 30, 95, "%");
-            card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
-            foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
-                card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
-            var levels = runs.Select(run => (double)run.Level).ToList();
-            card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
         }
         card.Between($"the three together: runs won, of {all.Count}", WinRate(all), 60, 85, "%");
+
+        // A player unlike those above, against whom nothing is tuned: the figure says how far the others can be trusted.
+        const string Wanderer = "wandering, dodging only when hit";
+        card.Note($"{Wanderer}: runs won, of {Seeds}", WinRate(PlayStyled(card, PlayStyle.Wanders, Wanderer)), "%");
+    }
+
+    private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who)
+    {
+        var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+        card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
+            card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
+        var levels = runs.Select(run => (double)run.Level).ToList();
+        card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
+        foreach (var minute in new[] { 1, 2, 4, 6, 8 })
+        {
+            var alive = runs.Where(run => run.Seconds >= minute * 60).ToList();
+            if (alive.Count > 0)
+            {
+                var reached = alive.Select(run => 1.0 + run.LevelUps.Count(at => at <= minute * 60)).ToList();
+                card.Note($"{who}: level at minute {minute}, median of the {alive.Count} still playing", Percentile(reached, 50));
+            }
+        }
+        return runs;
     }
 
     private static string FlowName(int flow) => flow % 2 == 1 ? $"stage {(flow + 1) / 2}" : $"boss fight {flow / 2}";

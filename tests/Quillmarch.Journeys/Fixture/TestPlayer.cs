@@ -17,11 +17,17 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const int ChampionGrade = 2;
     private const float KeepAwayDistance = 5;
     private const float FleeingReach = 8;
+    private const double DodgeTime = 1;
+    private static readonly (double Least, double Most) WanderLeg = (2, 6);
 
     private const int StageWaveMode = 1;
 
     private readonly Random random = new(seed);
     private readonly HashSet<string> held = [];
+    private Vector2 wandering;
+    private double legLeft;
+    private double dodgeLeft;
+    private double lastHp = double.NaN;
 
     /// <summary>On a page of stages with nothing left to fight, the way it walks: up to the gate, or back down past the character.</summary>
     private bool isGoingUp = true;
@@ -88,9 +94,11 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         {
             PlayStyle.KeepsAway => KeepingAway(run, hero),
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
+            PlayStyle.Wanders => Wandering(run, hero),
             _ => SeekingBosses(run, hero),
         };
-        if (run.Mode == StageWaveMode && run.Monsters.Length == 0 && run.Pickups.Length == 0)
+        // Gems left where the party cannot reach them must not hold the hero from the gate.
+        if (run.Mode == StageWaveMode && run.Monsters.Length == 0)
             heading = Roaming(run, hero);
         var margin = new Vector2(BarrierMargin);
         return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
@@ -104,7 +112,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             isGoingUp = false;
         else if (hero.Y < run.Arena[1] + Turn)
             isGoingUp = true;
-        return new Vector2(0, isGoingUp ? 1 : -1);
+        // The character and the gate stand on the page's middle line.
+        return new Vector2(Math.Clamp(-hero.X, -1, 1), isGoingUp ? 1 : -1);
     }
 
     private Vector2 SeekingBosses(SeenRun run, Vector2 hero)
@@ -155,6 +164,32 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         var away = hero - run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, hero));
         var distance = Math.Max(away.Length(), 0.1f);
         return heading + away / distance * (FleeingReach / distance);
+    }
+
+    /// <summary>
+    /// Walks a random way for a few seconds, then another, heeding neither monsters nor gems; only a blow makes it run from the
+    /// nearest monster for a moment.
+    /// </summary>
+    private Vector2 Wandering(SeenRun run, Vector2 hero)
+    {
+        var hurt = run.Hp < lastHp;
+        lastHp = run.Hp;
+        if (hurt)
+            dodgeLeft = DodgeTime;
+        if (dodgeLeft > 0 && run.Monsters.Length > 0)
+        {
+            dodgeLeft -= ReactionTime;
+            return Direction(hero - run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, hero)));
+        }
+
+        legLeft -= ReactionTime;
+        if (legLeft <= 0)
+        {
+            var angle = random.NextDouble() * Math.Tau;
+            wandering = new((float)Math.Cos(angle), (float)Math.Sin(angle));
+            legLeft = WanderLeg.Least + random.NextDouble() * (WanderLeg.Most - WanderLeg.Least);
+        }
+        return wandering;
     }
 
     private static Vector2 TowardThePickups(SeenRun run, Vector2 hero) =>
@@ -211,4 +246,7 @@ public enum PlayStyle
 
     /// <summary>Runs from whichever monster is nearest, hardest when it is close; never walks up to a boss.</summary>
     FleesTheNearest,
+
+    /// <summary>Walks aimlessly, changing its way every few seconds, and only dodges when it is hurt.</summary>
+    Wanders,
 }
