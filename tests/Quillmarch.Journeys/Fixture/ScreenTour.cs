@@ -428,6 +428,16 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             See(name);
             game.Debug(action);
         }
+
+        game.Debug("ShowOlderMainMenu");
+        See("older-menu");
+        Visit("Btn_Top", "older-costumes");
+        Visit("Btn_Shop", "older-characters");
+        Visit("Btn_Ability", "older-status");
+        Close();
+        game.Debug("ShowDayOfWeek");
+        See("week-days");
+        Close();
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
