@@ -26,6 +26,15 @@ public sealed partial class Core
     {
     }
 
+    /// <summary>Shows the game's world behind the menu again; the menu never takes it away, so there is nothing to do.</summary>
+    public void EnableGameView()
+    {
+    }
+
+    public void DisableGameView()
+    {
+    }
+
     public bool IsSelectedCharacter(string characterKey) => userSecureDataManager.GetSelectedCharacter() == characterKey;
 
     public bool IsPossessCharacter(string characterKey) => userSecureDataManager.GetPurchasedCharacterList().Contains(characterKey);

@@ -99,4 +99,14 @@ public sealed partial class DebugOptions
     public void ShowDayOfWeek() =>
         Core.Instance.uiPopUpManager.Show(nameof(UI_DayOfWeek))?.GetInChildren<UI_DayOfWeek>()
             ?.SetView([0, 6, (int)GameUtils.GetGameTime().DayOfWeek]);
+
+    [DebugAction(TestCheats, "월드 모드 선택")]
+    public void ShowWorldModes() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_World));
+
+    /// <summary>The normal mode's chooser at the hardest difficulty it offers, so that the step down can be tried.</summary>
+    [DebugAction(TestCheats, "일반 모드 난이도")]
+    public void ShowWorldNormalMode() => Core.Instance.uiPopUpManager.Show<UI_PopUp_World_NormalMode>().SetView(2);
+
+    [DebugAction(TestCheats, "월드 탭")]
+    public void ShowWorldTabs() => Core.Instance.uiPopUpManager.Show<UI_World>().SetAllButtonOn();
 }

@@ -438,6 +438,17 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowDayOfWeek");
         See("week-days");
         Close();
+
+        game.Debug("ShowWorldModes");
+        See("world-modes");
+        Visit("_obj_dungeon", "world-mode-closed");
+        Close();
+        game.Debug("ShowWorldNormalMode");
+        See("world-normal-mode");
+        Close();
+        game.Debug("ShowWorldTabs");
+        See("world-tabs");
+        Close();
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
