@@ -1,6 +1,26 @@
 using System.Reflection;
+using Quillmarch.Battle;
+using Quillmarch.UI;
 
 namespace Quillmarch.DevTools;
+
+/// <summary>Where an action of the panel can act.</summary>
+public enum DebugPlace
+{
+    Anywhere,
+
+    /// <summary>The main menu is shown.</summary>
+    Menu,
+
+    /// <summary>A battle is shown, a bench's included, whether or not its run has ended.</summary>
+    Battle,
+
+    /// <summary>A battle whose hero stands and whose result is not up.</summary>
+    Run,
+
+    /// <summary>The actor bench is open.</summary>
+    ActorBench,
+}
 
 /// <summary>Lists a method of <see cref="DebugOptions"/> in the debug panel, under its label or else its name.</summary>
 [AttributeUsage(AttributeTargets.Method)]
@@ -9,9 +29,11 @@ public sealed class DebugActionAttribute(string category, string? label = null) 
     public string Category => category;
 
     public string? Label => label;
+
+    public DebugPlace Needs { get; set; }
 }
 
-public sealed record DebugAction(string Name, string Category, string Label, Action Run)
+public sealed record DebugAction(string Name, string Category, string Label, DebugPlace Needs, Action Act)
 {
     /// <summary>In the order of their declaration.</summary>
     public static List<DebugAction> AllOf(object options) =>
@@ -20,6 +42,42 @@ public sealed record DebugAction(string Name, string Category, string Label, Act
            let listing = method.GetCustomAttribute<DebugActionAttribute>()
            where listing is not null
            orderby method.MetadataToken
-           select new DebugAction(method.Name, listing.Category, listing.Label ?? method.Name, method.CreateDelegate<Action>(options)),
+           select new DebugAction(method.Name, listing.Category, listing.Label ?? method.Name, listing.Needs, method.CreateDelegate<Action>(options)),
     ];
+
+    /// <summary>Why the action cannot act here and now, or null when it can.</summary>
+    public string? WhyNot => IsHere(Needs) ? null : Needs switch
+    {
+        DebugPlace.Menu => "needs the main menu",
+        DebugPlace.Battle => "needs a battle",
+        DebugPlace.Run => "needs a run in play",
+        _ => "needs the actor bench",
+    };
+
+    /// <summary>Acts, or says on the panel why it cannot.</summary>
+    public void Run()
+    {
+        if (WhyNot is { } reason)
+            DebugPanel.Current?.Say($"{Label}: {reason}");
+        else
+            Act();
+    }
+
+    private static bool IsHere(DebugPlace place) => place switch
+    {
+        DebugPlace.Menu => MainMenu.Current is { Entity.ActiveInHierarchy: true },
+        DebugPlace.Battle => IsBattleShown(),
+        DebugPlace.Run => IsBattleShown() && IsRunInPlay(GamePlay.Instance),
+        DebugPlace.ActorBench => ActorTestScene.Instance is { Entity.ActiveInHierarchy: true },
+        _ => true,
+    };
+
+    private static bool IsBattleShown() =>
+        GamePlay.Current is { Entity.ActiveInHierarchy: true } && UIView.Current != null && PlayView.Current != null;
+
+    private static bool IsRunInPlay(GamePlay battle) =>
+        battle.playerManager.userPlayer.OrNull() is { isDead: false }
+        && !battle.Rules.isGameEnd
+        && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
+        && !UIView.Instance.popUpInGameResult.Entity.ActiveSelf;
 }

@@ -27,12 +27,23 @@ public abstract class StoryWait : StoryNode
         throw new TargetMissingException();
     }
 
-    /// <summary>Waits for the button's next click; a button that is destroyed meanwhile counts as missing.</summary>
+    /// <summary>
+    /// Waits for the button's next click; a button that is destroyed or hidden meanwhile counts as missing, as a choice closed
+    /// under the guide by the end of its run.
+    /// </summary>
     protected static async Task ClickAsync(Button button)
     {
-        await SignalAsync([button.onClick], () => !button.Exists());
+        var clicked = false;
+        button.onClick.Add(Note);
+        await Wait.Until(() => clicked || !button.Exists() || !button.Entity.ActiveInHierarchy);
         if (!button.Exists())
             throw new TargetMissingException();
+
+        button.onClick.Remove(Note);
+        if (!clicked)
+            throw new TargetMissingException();
+
+        void Note() => clicked = true;
     }
 
     protected static Task ClickOrDestroyAsync(Button button) => SignalAsync([button.onClick], () => !button.Exists());
