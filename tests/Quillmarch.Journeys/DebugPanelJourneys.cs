@@ -48,12 +48,15 @@ public sealed class DebugPanelJourneys
            select (method.Name, listing.Needs),
     ];
 
-    /// <summary>What each action needs that each place has: the menu, a survival run in play, and that run's result.</summary>
-    private static readonly (string Place, DebugPlace[] Has)[] Places =
+    /// <summary>
+    /// What each place has, and what it lacks, of what the actions need: a menu started without a battle behind it, a survival run
+    /// in play, and that run's result. Whether a menu is kept behind a battle is its own business.
+    /// </summary>
+    private static readonly (string Place, DebugPlace[] Has, DebugPlace[] Lacks)[] Places =
     [
-        ("menu", [DebugPlace.Anywhere, DebugPlace.Menu]),
-        ("run", [DebugPlace.Anywhere, DebugPlace.Battle, DebugPlace.Run]),
-        ("result", [DebugPlace.Anywhere, DebugPlace.Battle]),
+        ("menu", [DebugPlace.Anywhere, DebugPlace.Menu, DebugPlace.MenuInView], [DebugPlace.Battle, DebugPlace.Run, DebugPlace.ActorBench]),
+        ("run", [DebugPlace.Anywhere, DebugPlace.Battle, DebugPlace.Run], [DebugPlace.MenuInView, DebugPlace.ActorBench]),
+        ("result", [DebugPlace.Anywhere, DebugPlace.Battle], [DebugPlace.Run, DebugPlace.MenuInView, DebugPlace.ActorBench]),
     ];
 
     [Fact]
@@ -61,6 +64,8 @@ public sealed class DebugPanelJourneys
     {
         using var game = new DrivenGame(new Launch { Dev = true, Window = true });
         game.ReachMenu();
+        game.Restart();
+        game.SkipAnnouncements();
 
         // The scenes leave the menu: the bench and dungeon journeys open each of them from there. The panel goes last.
         bool IsPanel(string name) => name.StartsWith("Destroy", StringComparison.Ordinal);
@@ -90,8 +95,9 @@ public sealed class DebugPanelJourneys
             Press(game, Places[1], name, needs);
 
         // Won with a card up, the result comes up alone.
+        game.Step(1);
         game.Debug("ShowAbilityPopUp");
-        Assert.Contains("PopUp_InGame_Ability_v2", game.Look().Popups);
+        game.StepUntil(sight => sight.Popups.Contains("PopUp_InGame_Ability_v2"), within: 3);
         game.Debug("WinRun");
         Assert.Equal(["PopUp_InGame_Result_SV"], game.StepUntil(sight => sight.Run?.Result == "win", within: 5).Popups);
         game.Step(3.5, draw: true);
@@ -105,18 +111,17 @@ public sealed class DebugPanelJourneys
     }
 
     /// <summary>Presses the action, then shuts what it opened: a popup, an overlay, the network's error.</summary>
-    private static void Press(DrivenGame game, (string Place, DebugPlace[] Has) place, string name, DebugPlace needs)
+    private static void Press(DrivenGame game, (string Place, DebugPlace[] Has, DebugPlace[] Lacks) place, string name, DebugPlace needs)
     {
         // The network's error is reported as every failed request is: that is what the action tries.
         game.Excuses = text => name == "NetworkErrorTest" && text.StartsWith("crash: 네트워크 에러", StringComparison.Ordinal);
         var answer = game.Send($"debug {name}");
         var reports = answer.GetProperty("reports").EnumerateArray().Select(report => report.GetString()!).Where(text => !game.Excuses(text));
         Assert.True(!reports.Any(), $"{name} at the {place.Place}: {string.Join('\n', reports)}");
-        if (place.Has.Contains(needs))
-        {
-            Assert.True(answer.GetProperty("ok").GetBoolean(), $"{name} at the {place.Place}: {answer}");
-        }
-        else
+        var acted = answer.GetProperty("ok").GetBoolean();
+        if (place.Has.Contains(needs) || place.Lacks.Contains(needs))
+            Assert.True(acted == place.Has.Contains(needs), $"{name} at the {place.Place}: {answer}");
+        if (!acted)
         {
             Assert.StartsWith($"{name} needs ", answer.GetProperty("error").GetString());
             Assert.Contains(": needs ", game.Look()["Notice"].Text);
@@ -126,7 +131,7 @@ public sealed class DebugPanelJourneys
         var sight = game.Look();
         foreach (var popup in sight.Popups.Where(popup => popup.StartsWith("UI_", StringComparison.Ordinal)))
             game.Debug($"HidePopup:{popup}");
-        if (name.StartsWith("Toggle", StringComparison.Ordinal) && place.Has.Contains(needs))
+        if (name.StartsWith("Toggle", StringComparison.Ordinal) && acted)
             game.Debug(name);
         if (game.Look().Tappable("Btn_Retry") is { } retry)
             game.Tap(retry.Centre);
@@ -169,7 +174,7 @@ public sealed class DebugPanelJourneys
         }
 
         game.Tap("Btn_Debug");
-        Assert.True(game.Look().CanTap("SetHeroGod"));
+        Assert.True(game.Look().CanTap("Log_On"));
         game.Tap("Btn_Debug");
     }
 }

@@ -9,13 +9,18 @@ public enum DebugPlace
 {
     Anywhere,
 
-    /// <summary>The main menu is shown.</summary>
+    /// <summary>There is a main menu, shown or behind a run.</summary>
     Menu,
 
-    /// <summary>A battle is shown, a bench's included, whether or not its run has ended.</summary>
+    /// <summary>The main menu is shown: a scene that takes the game's place leaves from here, and leads back.</summary>
+    MenuInView,
+
+    /// <summary>
+    /// There is a battle, shown or kept behind the menu for the next run, a bench's included, whether or not its run has ended.
+    /// </summary>
     Battle,
 
-    /// <summary>A battle whose hero stands and whose result is not up.</summary>
+    /// <summary>A battle is shown, its hero stands and its result is not up.</summary>
     Run,
 
     /// <summary>The actor bench is open.</summary>
@@ -49,6 +54,7 @@ public sealed record DebugAction(string Name, string Category, string Label, Deb
     public string? WhyNot => IsHere(Needs) ? null : Needs switch
     {
         DebugPlace.Menu => "needs the main menu",
+        DebugPlace.MenuInView => "needs the main menu in view",
         DebugPlace.Battle => "needs a battle",
         DebugPlace.Run => "needs a run in play",
         _ => "needs the actor bench",
@@ -65,18 +71,19 @@ public sealed record DebugAction(string Name, string Category, string Label, Deb
 
     private static bool IsHere(DebugPlace place) => place switch
     {
-        DebugPlace.Menu => MainMenu.Current is { Entity.ActiveInHierarchy: true },
-        DebugPlace.Battle => IsBattleShown(),
-        DebugPlace.Run => IsBattleShown() && IsRunInPlay(GamePlay.Instance),
+        DebugPlace.Menu => MainMenu.Current != null,
+        DebugPlace.MenuInView => MainMenu.Current is { Entity.ActiveInHierarchy: true },
+        DebugPlace.Battle => IsBattle(),
+        DebugPlace.Run => IsBattle() && IsRunInPlay(GamePlay.Instance),
         DebugPlace.ActorBench => ActorTestScene.Instance is { Entity.ActiveInHierarchy: true },
         _ => true,
     };
 
-    private static bool IsBattleShown() =>
-        GamePlay.Current is { Entity.ActiveInHierarchy: true } && UIView.Current != null && PlayView.Current != null;
+    private static bool IsBattle() => GamePlay.Current != null && UIView.Current != null && PlayView.Current != null;
 
     private static bool IsRunInPlay(GamePlay battle) =>
-        battle.playerManager.userPlayer.OrNull() is { isDead: false }
+        battle.Entity.ActiveInHierarchy
+        && battle.playerManager.userPlayer.OrNull() is { isDead: false }
         && !battle.Rules.isGameEnd
         && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf
         && !UIView.Instance.popUpInGameResult.Entity.ActiveSelf;

@@ -53,15 +53,15 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older loader with its login menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 로더", Needs = DebugPlace.Menu)]
+    [DebugAction(TestCheats, "예전 로더", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderLoader() => ToggleOverlay("Loader/DataLoader");
 
     /// <summary>Lays the older consent screen over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 약관 동의", Needs = DebugPlace.Menu)]
+    [DebugAction(TestCheats, "예전 약관 동의", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderAgreement() => ToggleOverlay("Loader/Agreement");
 
     /// <summary>Lays the older start menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 시작 메뉴", Needs = DebugPlace.Menu)]
+    [DebugAction(TestCheats, "예전 시작 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderStartMenu() => ToggleOverlay("Loader/StartMenu");
 
     private static void ToggleOverlay(string template)
@@ -73,7 +73,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 하단 메뉴", Needs = DebugPlace.Menu)]
+    [DebugAction(TestCheats, "예전 하단 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderFooter()
     {
         if (World.FindComponent<UI_Footer>() is { } footer)

@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>Goes on when its wait is over. Whatever else ends the wait, it never leaves the screen blocked.</summary>
@@ -28,17 +30,15 @@ public abstract class StoryWait : StoryNode
     }
 
     /// <summary>
-    /// Waits for the button's next click; a button that is destroyed or hidden meanwhile counts as missing, as a choice closed
-    /// under the guide by the end of its run.
+    /// Waits for the button's next click; a button that is destroyed meanwhile counts as missing, and so does one in a run that
+    /// ends first, whose choice has closed under the guide.
     /// </summary>
     protected static async Task ClickAsync(Button button)
     {
+        var run = GamePlay.Current is { Entity.ActiveInHierarchy: true } battle && !battle.Rules.isGameEnd ? battle.Rules : null;
         var clicked = false;
         button.onClick.Add(Note);
-        await Wait.Until(() => clicked || !button.Exists() || !button.Entity.ActiveInHierarchy);
-        if (!button.Exists())
-            throw new TargetMissingException();
-
+        await Wait.Until(() => clicked || !button.Exists() || run is { isGameEnd: true });
         button.onClick.Remove(Note);
         if (!clicked)
             throw new TargetMissingException();

@@ -47,8 +47,6 @@ public sealed partial class SVRuleManagerFacade
         if (!isGameEnd)
         {
             GameEnd(gameEndType);
-            // A choice still open, as when the run is won from the panel, would stay under the result.
-            UIView.Instance.DisableAllAbility();
             UIView.Instance.popUpInGameResult_SV.Show();
         }
     }
