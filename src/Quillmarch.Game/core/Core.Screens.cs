@@ -21,6 +21,20 @@ public sealed partial class Core
         userSecureDataManager.SetSelectChatacterIndex(int.Parse(key.Replace("character", ""), CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The older shop's purchase, which costs nothing and gives nothing: its characters are not sold.</summary>
+    public void BuyCharcter(int index)
+    {
+    }
+
+    /// <summary>Shows the game's world behind the menu again; the menu never takes it away, so there is nothing to do.</summary>
+    public void EnableGameView()
+    {
+    }
+
+    public void DisableGameView()
+    {
+    }
+
     public bool IsSelectedCharacter(string characterKey) => userSecureDataManager.GetSelectedCharacter() == characterKey;
 
     public bool IsPossessCharacter(string characterKey) => userSecureDataManager.GetPurchasedCharacterList().Contains(characterKey);

@@ -10,6 +10,8 @@ public sealed class DeliveredPictureTests : ScreenTest
     [Fact]
     public void A_battles_ground_is_drawn_from_the_bundle_fetched_at_the_first_start_and_from_the_kept_one_at_the_next()
     {
+        // A build fetches its bundles at the start when it is told where they live: here, the embedded server's own folder.
+        ((Dictionary<string, string>)World.Options.Settings)["Bundles:Url"] = "bundles/";
         Launch();
         StepUntil(() => IsInPrologue);
         Assert.Equal(File.ReadAllBytes(ShippedGround), GroundPicture());

@@ -428,6 +428,27 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
             See(name);
             game.Debug(action);
         }
+
+        game.Debug("ShowOlderMainMenu");
+        See("older-menu");
+        Visit("Btn_Top", "older-costumes");
+        Visit("Btn_Shop", "older-characters");
+        Visit("Btn_Ability", "older-status");
+        Close();
+        game.Debug("ShowDayOfWeek");
+        See("week-days");
+        Close();
+
+        game.Debug("ShowWorldModes");
+        See("world-modes");
+        Visit("_obj_dungeon", "world-mode-closed");
+        Close();
+        game.Debug("ShowWorldNormalMode");
+        See("world-normal-mode");
+        Close();
+        game.Debug("ShowWorldTabs");
+        See("world-tabs");
+        Close();
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>

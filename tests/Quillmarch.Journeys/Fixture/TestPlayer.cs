@@ -97,7 +97,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             PlayStyle.Wanders => Wandering(run, hero),
             _ => SeekingBosses(run, hero),
         };
-        if (run.Mode == StageWaveMode && run.Monsters.Length == 0 && run.Pickups.Length == 0)
+        // Gems left where the party cannot reach them must not hold the hero from the gate.
+        if (run.Mode == StageWaveMode && run.Monsters.Length == 0)
             heading = Roaming(run, hero);
         var margin = new Vector2(BarrierMargin);
         return heading + (Vector2.Clamp(hero, At(run.Arena) + margin, At(run.Arena[2..]) - margin) - hero) * 3;
@@ -111,7 +112,8 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             isGoingUp = false;
         else if (hero.Y < run.Arena[1] + Turn)
             isGoingUp = true;
-        return new Vector2(0, isGoingUp ? 1 : -1);
+        // The character and the gate stand on the page's middle line.
+        return new Vector2(Math.Clamp(-hero.X, -1, 1), isGoingUp ? 1 : -1);
     }
 
     private Vector2 SeekingBosses(SeenRun run, Vector2 hero)

@@ -18,7 +18,7 @@ public sealed class Visitor(DrivenGame game)
     /// <summary>Where a box's prizes are tapped away: the middle, or below it where an equipment box keeps no prize.</summary>
     private static readonly Vector2[] Anywhere = [new(288, 500), new(288, 900)];
 
-    private static readonly string[] WaysOut = ["Btn_Skip", "Btn_Leave", "Btn_Home", "Btn_Close", "Btn_Ability_1", "Btn_Pause", "Btn_World"];
+    private static readonly string[] WaysOut = ["Btn_Skip", "Btn_Leave", "Btn_Home", "Btn_Close", "Btn_Ability_1", "Btn_Pause"];
 
     private readonly Random random = new(1);
 
@@ -74,11 +74,13 @@ public sealed class Visitor(DrivenGame game)
     private static bool IsMenuAtRest(Sight sight) => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start");
 
     // Hints, roulettes and the like have no way out by name: they want a tap on what they offer. A box's prizes offer nothing,
-    // and close with a tap anywhere. The shop is left for the world.
+    // and close with a tap anywhere. A screen of the menu's tabs, the shop's among them, is left for the world; with none open the
+    // world is where the menu already stands, and what covers it (a chest's bubble, say) is what wants the tap.
     private Vector2? WayOut(Sight sight)
     {
         var offered = sight.Widgets.Where(widget => widget is { Tappable: true, Name: not "Btn_Debug" }).ToList();
-        var named = WaysOut.Select(sight.Tappable).FirstOrDefault(found => found != null);
+        var named = WaysOut.Select(sight.Tappable).FirstOrDefault(found => found != null)
+            ?? (sight.Popups.Length > 0 ? sight.Tappable("Btn_World") : null);
         return (named ?? offered.ElementAtOrDefault(random.Next(offered.Count)))?.Centre ?? (sight.Shows("GetTxt") || sight.Shows("ItemName") ? Anywhere[random.Next(2)] : null);
     }
 

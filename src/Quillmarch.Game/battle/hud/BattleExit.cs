@@ -12,4 +12,14 @@ internal static class BattleExit
         GamePlay.Instance.Hide();
         await Core.Instance.menuScene.ShowAsync();
     }
+
+    /// <summary>The older match views' way out: time runs again, the menu comes back and the save is committed.</summary>
+    public static void LeaveByLoad() => LeaveByLoadAsync().Forget();
+
+    private static async Task LeaveByLoadAsync()
+    {
+        Clock.TimeScale = 1;
+        await ToMainMenuAsync();
+        await Core.Instance.userSecureDataManager.CommitToServerAsync(Common.NetworkDefine.LoadingType.Full);
+    }
 }

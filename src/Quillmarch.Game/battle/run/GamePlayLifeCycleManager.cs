@@ -61,34 +61,25 @@ public sealed class GamePlayLifeCycleManager : Component
         PlayView.SetBGM();
     }
 
-    private static async Task SetInGameReadyStateAsync_ChapterStageWaveAsync(GamePlay battle)
-    {
-        GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
-        battle.cswRuleManager.TryChangeState_Initialize();
-        battle.mapBarrierManager.Show(false);
-        battle.spawnPointManager.Initialize();
-        battle.itemDropManager.Initialize();
-        battle.abilityManager.Initialize();
-        battle.formationManager.Initialize();
-        battle.playerManager.Initialize();
-        await battle.cswRuleManager.StartFirstStageAsync();
-        if (battle.abilityManager._abilitySequence > 0)
-            battle.abilityManager.ShowSelectAbility_v2();
-
-        Core.Instance.gameSoundManager.Play_BGM(GameSoundManager.BGM.NormalBattleBGM);
-    }
+    private static Task SetInGameReadyStateAsync_ChapterStageWaveAsync(GamePlay battle) => SetInGameReadyStateOfStagesAsync(
+        battle, battle.cswRuleManager.StartFirstStageAsync, battle.cswRuleManager.TryChangeState_Initialize);
 
     /// <summary>The map, the hero and the towers behind the loader; the first wave comes once they stand.</summary>
-    private static async Task SetInGameReadyStateAsync_ChapterWaveDefenseAsync(GamePlay battle)
+    private static Task SetInGameReadyStateAsync_ChapterWaveDefenseAsync(GamePlay battle) =>
+        SetInGameReadyStateOfStagesAsync(battle, battle.cwdRuleManager.StartFirstStageAsync);
+
+    /// <summary>What both staged modes set up behind the loader before their rules start the first stage.</summary>
+    private static async Task SetInGameReadyStateOfStagesAsync(GamePlay battle, Func<Task> startFirstStage, Action? prepareRules = null)
     {
         GamePlayLoader.Instance.AddSequentialProgressBar("게임플레이 초기화");
+        prepareRules?.Invoke();
         battle.mapBarrierManager.Show(false);
         battle.spawnPointManager.Initialize();
         battle.itemDropManager.Initialize();
         battle.abilityManager.Initialize();
         battle.formationManager.Initialize();
         battle.playerManager.Initialize();
-        await battle.cwdRuleManager.StartFirstStageAsync();
+        await startFirstStage();
         if (battle.abilityManager._abilitySequence > 0)
             battle.abilityManager.ShowSelectAbility_v2();
 

@@ -39,6 +39,9 @@ public sealed class GameSceneManager : Component
         }
     }
 
+    /// <summary>Leaves a run for the menu with time running again, and commits the save behind the full loading view.</summary>
+    public void LoadScene_GamePlayToMainMenu() => Battle.BattleExit.LeaveByLoad();
+
     public void LoadScene(string sceneName) => LoadAsync(() => ReplaceScene(sceneName)).Forget();
 
     public void LoadSceneAdditive(string sceneName) => LoadAsync(() => Library.Template(sceneName)?.Instantiate()).Forget();

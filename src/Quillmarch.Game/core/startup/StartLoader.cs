@@ -107,6 +107,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// </summary>
     private async Task DownloadContentAsync()
     {
+        // Only a build that is told where its bundles live fetches them at the start; the others draw what they ship.
+        if (World.Settings["Bundles:Url"].Length == 0)
+            return;
         var done = new TaskCompletionSource();
         sequenceList.Add(new DataAction(() => done.TrySetResult(), "Content download", autoNext: false));
         var delivery = Core.Instance.startDownloadManager;
