@@ -103,11 +103,7 @@ public sealed class DefenceJourneys : IDisposable
 
     private SeenRun Begin(string language)
     {
-        game.ReachMenu();
-        game.HideDevTools();
-        game.Debug("ChangeLocal" + language);
-        game.Debug("SetGameMode_ChapterWaveDefense");
-        game.Tap("Btn_Start");
+        game.StartRunOfMode("ChapterWaveDefense", language);
         return game.StepUntil(sight => sight.Run is { Result: null, Defence: not null }, within: 60).Run!;
     }
 

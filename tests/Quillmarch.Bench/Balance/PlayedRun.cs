@@ -89,7 +89,13 @@ public sealed class PlayedRun
         }
 
         var played = new PlayedRun();
-        played.end = player.PlayUntil(played.WatchForTheEnd, within: 1800);
+        played.end = player.PlayUntil(run =>
+        {
+            // A page of stages is left through its gate: one who stands in the fights still walks a cleared page.
+            if (outfit is { StandsStill: true, StageWaves: true })
+                player.Bearing = run.Monsters.Length > 0 ? System.Numerics.Vector2.Zero : null;
+            return played.WatchForTheEnd(run);
+        }, within: 1800);
         return played;
     }
 
