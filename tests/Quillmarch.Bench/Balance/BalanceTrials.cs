@@ -117,6 +117,7 @@ public static class BalanceTrials
         card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
+        card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
         var standing = Play(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();

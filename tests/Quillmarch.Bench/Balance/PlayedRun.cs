@@ -47,6 +47,9 @@ public sealed class PlayedRun
 
     public double Seconds { get; private set; }
 
+    /// <summary>The least share of his health that the hero had at any look, 0 to 1.</summary>
+    public double LowestHealth { get; private set; } = 1;
+
     /// <summary>When each level was gained.</summary>
     public List<double> LevelUps { get; } = [];
 
@@ -111,6 +114,8 @@ public sealed class PlayedRun
             return run.Result != null;
 
         Seconds += TestPlayer.ReactionTime;
+        if (run.MaxHp > 0)
+            LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
