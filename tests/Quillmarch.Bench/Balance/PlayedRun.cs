@@ -86,8 +86,8 @@ public sealed class PlayedRun
         player.StartRun();
         if (outfit.StandsStill)
         {
-            // The first hint holds the battle until the hero has taken a step.
-            player.PlayUntil(run => run.Clock >= 2);
+            // The first hint holds the battle until the hero has taken a step; a page of stages has no clock, but its first group.
+            player.PlayUntil(run => outfit.StageWaves ? run.Monsters.Length > 0 : run.Clock >= 2);
             player.Bearing = System.Numerics.Vector2.Zero;
         }
 
