@@ -32,6 +32,7 @@ public static class SpeedTrials
         card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", crowd.ProcessBytesPerFrame, "bytes a frame");
 
         var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
@@ -50,17 +51,33 @@ public static class SpeedTrials
         game.Debug("SetHeroGod");
         player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
+        game.Do("ledger on");
         var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
+        var headlessLedger = game.Do("ledger take");
         game.DrawsEveryStep = true;
         run = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
         var drawn = game.Stats();
+        var drawnLedger = game.Do("ledger off");
 
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
+        PrintLedger(headlessLedger);
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
+        PrintLedger(drawnLedger);
+    }
+
+    /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
+    private static void PrintLedger(JsonElement ledger)
+    {
+        foreach (var line in ledger.GetProperty("lines").EnumerateArray().Where(line => line.GetProperty("bytesPerFrame").GetDouble() > 0))
+            Console.WriteLine($"          {line.GetProperty("bytesPerFrame").GetDouble(),8:0.0} B a frame  {line.GetProperty("what").GetString()}");
+        foreach (var sample in ledger.GetProperty("sampled").EnumerateArray().Take(12))
+            Console.WriteLine($"          sampled {sample.GetProperty("samples").GetInt32(),4} x  {sample.GetProperty("type").GetString()}");
     }
 
     /// <summary>
@@ -276,5 +293,5 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
 }
