@@ -16,6 +16,8 @@ public sealed class FrameLedger
     private readonly Dictionary<object, Line> lines = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Line> open = new(64);
     private readonly ConditionalWeakTable<MethodInfo, string> methodNames = [];
+    private readonly Dictionary<Type, FieldInfo?> actionFields = [];
+    private readonly Dictionary<Type, Type> machines = [];
     private Line current;
     private long bytesMark;
     private long ticksMark;
@@ -54,6 +56,11 @@ public sealed class FrameLedger
         return entries;
     }
 
+    /// <summary>Charges what follows, to the matching <see cref="Close"/>, to a piece of work of its own.</summary>
+    public static void Open(string what) => World.Ledger?.Enter(what);
+
+    public static void Close() => World.Ledger?.Leave();
+
     /// <summary>What runs between frames, such as a driver's commands, is no frame's.</summary>
     internal void BeginFrame()
     {
@@ -65,7 +72,7 @@ public sealed class FrameLedger
 
     /// <summary>
     /// From here to the matching <see cref="Leave"/>, work is charged to <paramref name="what"/>: a type, a delegate (by its
-    /// method), a method or a text, each held as the one key it is.
+    /// method), a waited task (by the async method that awaits it), a method or a text, each held as the one key it is.
     /// </summary>
     internal void Enter(object what)
     {
@@ -95,7 +102,12 @@ public sealed class FrameLedger
 
     private Line LineOf(object what)
     {
-        var key = what is Delegate action ? action.Method : what;
+        var key = what switch
+        {
+            Delegate action => action.Method,
+            Task task => (object?)AwaiterOf(task) ?? "task resumes",
+            _ => what,
+        };
         if (!lines.TryGetValue(key, out var line))
             lines[key] = line = new Line(NameOf(key));
         return line;
@@ -108,13 +120,39 @@ public sealed class FrameLedger
         _ => key.ToString() ?? "?",
     };
 
-    /// <summary>A lambda's closure is named for the class that wrote it.</summary>
+    /// <summary>A lambda's closure is named for the class that wrote it, an async method's state for its method.</summary>
     private static string TypeName(Type? type)
     {
+        var method = type?.Name is ['<', .. var rest] && rest.IndexOf(">d__", StringComparison.Ordinal) is var end and > 0 ? $".{rest[..end]}" : "";
         while (type is { DeclaringType: { } outer } && type.Name.StartsWith('<'))
             type = outer;
-        return type?.Name ?? "?";
+        return $"{type?.Name ?? "?"}{method}";
     }
+
+    /// <summary>
+    /// The async method that awaits <paramref name="task"/>, named from the runtime's private fields: for the ledger only, which
+    /// charges a wait's resumes to their method. Null where it cannot tell.
+    /// </summary>
+    internal Type? AwaiterOf(Task task)
+    {
+        var waiting = ContinuationField?.GetValue(task);
+        if (waiting == null)
+            return null;
+        if (!actionFields.TryGetValue(waiting.GetType(), out var action))
+            actionFields[waiting.GetType()] = action = waiting.GetType().GetField("m_action", BindingFlags.Instance | BindingFlags.NonPublic);
+        waiting = action != null ? (action.GetValue(waiting) as Delegate)?.Target : (waiting as Delegate)?.Target ?? waiting;
+        if (waiting == null)
+            return null;
+        if (!machines.TryGetValue(waiting.GetType(), out var machine))
+        {
+            var box = waiting.GetType();
+            machines[box] = machine = box.IsGenericType && box.GetGenericArguments() is [_, var made] ? made : box;
+        }
+        return machine;
+    }
+
+    private static readonly FieldInfo? ContinuationField =
+        typeof(Task).GetField("m_continuationObject", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private sealed class Line(string what)
     {

@@ -51,31 +51,38 @@ public static class SpeedTrials
         game.Debug("SetHeroGod");
         player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
-        game.Do("ledger on");
         var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
-        var headlessLedger = game.Do("ledger take");
         game.DrawsEveryStep = true;
         run = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
         var drawn = game.Stats();
-        var drawnLedger = game.Do("ledger off");
 
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
-        PrintLedger(headlessLedger);
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
-        PrintLedger(drawnLedger);
+
+        // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
+        game.Do("ledger on");
+        game.DrawsEveryStep = false;
+        player.PlayUntil(run => run.Clock >= 200 && !run.Paused);
+        Console.WriteLine("        where it goes from 180 s to 200 s, not drawn:");
+        PrintLedger(game.Do("ledger take"));
+        game.DrawsEveryStep = true;
+        player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        Console.WriteLine("        and from 200 s to 210 s, drawn:");
+        PrintLedger(game.Do("ledger off"));
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
     private static void PrintLedger(JsonElement ledger)
     {
         foreach (var line in ledger.GetProperty("lines").EnumerateArray().Where(line => line.GetProperty("bytesPerFrame").GetDouble() > 0))
-            Console.WriteLine($"          {line.GetProperty("bytesPerFrame").GetDouble(),8:0.0} B a frame  {line.GetProperty("what").GetString()}");
+            Console.WriteLine(
+                $"          {line.GetProperty("bytesPerFrame").GetDouble(),8:0.0} B a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
         foreach (var sample in ledger.GetProperty("sampled").EnumerateArray().Take(12))
             Console.WriteLine($"          sampled {sample.GetProperty("samples").GetInt32(),4} x  {sample.GetProperty("type").GetString()}");
     }
