@@ -533,6 +533,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         game.Debug("StartChallenge:1:3");
         game.Tap("Btn_Ability_1");
+        // Whichever card was dealt, a companion joins with it, so that its tooltip stands beside the rules that follow.
+        game.Debug("RaiseAbility:Ability_20100001");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("challenge");
         Close();
