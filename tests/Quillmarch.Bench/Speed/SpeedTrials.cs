@@ -23,7 +23,7 @@ public static class SpeedTrials
     /// <summary>The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups.</summary>
     private static void Simulate(Scorecard card)
     {
-        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false);
+        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
         card.Note("monsters", run.Monsters.Length);
         card.Note("pickups", run.Pickups.Length);
         card.Note("kills", run.Kills);
@@ -212,7 +212,8 @@ public static class SpeedTrials
     /// Lets the crowd gather for a minute, then walks the party round a square through it. Near its second minute the chapter
     /// clears the field for a while, so the measure ends before that.
     /// </summary>
-    private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw)
+    /// <param name="ledgerSeconds">After the measure, so long with the frame ledger on, whose heaviest lines it prints.</param>
+    private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw, int ledgerSeconds = 0)
     {
         const int SecondsToGather = 60;
 
@@ -231,6 +232,18 @@ public static class SpeedTrials
         var run = game.Look().Run;
         if (run is not { Paused: false } || run.Monsters.Length < FewestMonsters)
             throw new InvalidOperationException($"The battle stood still or thinned out: {run}");
+        if (ledgerSeconds > 0)
+        {
+            game.Do("ledger on");
+            player.WalkRound(ledgerSeconds);
+            Console.WriteLine("        where the game thread's time goes, by the wall clock, with the ledger on:");
+            foreach (var line in game.Do("ledger off").GetProperty("lines").EnumerateArray()
+                .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(16))
+            {
+                Console.WriteLine(
+                    $"          {line.GetProperty("msPerFrame").GetDouble(),8:0.000} ms a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
+            }
+        }
         return (figures, run);
     }
 
