@@ -681,12 +681,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     public static void Inspect(string name, Sight sight)
     {
         // The development switch's spawn log is no part of what a player sees. Damage numbers spring from where the blows land
-        // and fade within a second: that they cross one another or a banner is the fight, not the layout.
+        // and fade within a second: that they cross one another or a banner is the fight, not the layout. So do the goods that fly
+        // from a reward to the purse.
         string[] passing = [DevelopmentLog, DamageNumber];
+        bool Passing(string? widget) => widget != null && (passing.Contains(widget) || widget.StartsWith(FlyingGoods, Ordinal));
         sight = sight with
         {
-            Widgets = [.. sight.Widgets.Where(widget => !passing.Contains(widget.Name))
-                .Select(widget => passing.Contains(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
+            Widgets = [.. sight.Widgets.Where(widget => !Passing(widget.Name))
+                .Select(widget => Passing(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
@@ -704,6 +706,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private const string DevelopmentLog = "SpawnLog";
 
     private const string DamageNumber = "DamageText";
+
+    private const string FlyingGoods = "AutoRewardReceiveItem_";
 
     private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 
