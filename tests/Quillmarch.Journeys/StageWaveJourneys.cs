@@ -113,12 +113,7 @@ public sealed class StageWaveJourneys : IDisposable
         game = new DrivenGame(launch);
         if (language == "Korean")
             game.Tap("Btn_Confirm", within: 60);
-        game.ReachMenu();
-        game.HideDevTools();
-        game.Debug("ChangeLocal" + language);
-        game.Debug("SetGameMode_ChapterStageWave");
-        game.Debug("SetHeroGod");
-        game.Tap("Btn_Start");
+        game.StartRunOfMode("ChapterStageWave", language, "SetHeroGod");
         return game.StepUntil(sight => sight.Run is { Result: null }, within: 60).Run!;
     }
 
