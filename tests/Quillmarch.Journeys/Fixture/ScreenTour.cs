@@ -45,6 +45,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         }
 
         OlderScreens();
+        OlderMatch();
         game.Debug("ShowPopup:NetworkError");
         See("network-error");
     }
@@ -449,6 +450,36 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowWorldTabs");
         See("world-tabs");
         Close();
+        foreach (var (action, name) in new[] { ("ShowStageClearFail", "stage-not-cleared"), ("ShowStageClearResult", "stage-cleared") })
+        {
+            game.Debug(action);
+            See(name);
+            Close();
+        }
+    }
+
+    /// <summary>An older ranked match's views laid over a battle, which its result leaves for the menu.</summary>
+    private void OlderMatch()
+    {
+        StartRun();
+        foreach (var (action, name) in new[]
+        {
+            ("ShowOlderMatchStart", "older-match-start"), ("ShowOlderMatch", "older-match"), ("ShowOlderMatchLost", "older-match-lost"),
+            ("ShowOlderMatchWon", "older-match-won"), ("ShowOlderMatchResult", "older-match-result"),
+        })
+        {
+            game.Debug(action);
+            See(name);
+        }
+
+        // The stars count up, and then the way home takes the player back to the menu, by a tap or by Escape.
+        var home = game.StepUntil(sight => sight.CanTap("Btn_Home"), within: 10);
+        if (byKeyboard)
+            game.Press("Escape");
+        else
+            game.Tap(home.Tappable("Btn_Home")!.Centre);
+        game.StepUntil(sight => sight.Screen == "menu" && sight.Run == null);
+        CloseEverything("older-match-left");
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
