@@ -130,9 +130,9 @@ public static class BalanceTrials
     {
         var runs = Play(LaterSeeds, seed => new Outfit(seed) { Defence = true });
         card.Note($"runs of wave defence won, of {LaterSeeds}", WinRate(runs), "%");
-        var lost = runs.Where(run => !run.IsWon).Select(run => run.Defence.Wave).ToList();
+        var lost = runs.Where(run => !run.IsWon).Select(run => run.DefenceWave).ToList();
         card.Note($"runs lost, by wave: {string.Join(" ", Enumerable.Range(1, 5).Select(wave => lost.Count(at => at == wave)))}", lost.Count);
-        card.Note("the crystal's health at the end, median", Percentile(runs.Select(run => run.Defence.Crystal * 100), 50), "%");
+        card.Note("the crystal's least health, median", Percentile(runs.Select(run => run.LowestCrystal * 100), 50), "%");
         card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");

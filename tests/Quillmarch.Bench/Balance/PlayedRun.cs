@@ -45,8 +45,11 @@ public sealed class PlayedRun
     /// <summary>The stage in which a run of stages and waves ended.</summary>
     public int Stage => end.Stage ?? 0;
 
-    /// <summary>The wave at which a run of wave defence ended, and the share of the crystal's health left, 0 to 1.</summary>
-    public (int Wave, double Crystal) Defence => end.Defence is { } defence ? (defence.Wave, defence.Tower / Math.Max(defence.TowerMax, 1)) : (0, 0);
+    /// <summary>The wave at which a run of wave defence ended.</summary>
+    public int DefenceWave => end.Defence?.Wave ?? 0;
+
+    /// <summary>The least share of its health that the crystal had at any look, 0 to 1.</summary>
+    public double LowestCrystal { get; private set; } = 1;
 
     /// <summary>The hero's level when the run ended.</summary>
     public int Level => end.Level;
@@ -122,6 +125,8 @@ public sealed class PlayedRun
         Seconds += TestPlayer.ReactionTime;
         if (run.MaxHp > 0)
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
+        if (run.Defence is { TowerMax: > 0 } defence)
+            LowestCrystal = Math.Min(LowestCrystal, defence.Tower / defence.TowerMax);
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
