@@ -103,9 +103,16 @@ public sealed partial class AbilityManager : Component
 
         Gauge.SetLv(currentAbilityLevel + 1);
         _abilitySequence++;
+        ChoiceTitleKey = LevelUpTitleKey;
         ShowSelectAbility_v2();
         ExpUIUpdate();
     }
+
+    public const string LevelUpTitleKey = "Hud_LevelUp";
+    public const string PlainChoiceTitleKey = "Hud_ChooseAbility";
+
+    /// <summary>The title of the choice that opens next: a level-up's, or a plain one for a choice that a wave or a gift earned.</summary>
+    public string ChoiceTitleKey { get; set; } = LevelUpTitleKey;
 
     /// <summary>Owes one choice without opening the popup.</summary>
     public void ShowSelectAbility()
@@ -182,6 +189,7 @@ public sealed partial class AbilityManager : Component
     public void ShowSelectBonusAbility_CustomGroups(List<int> abilityGroups)
     {
         SpawnBonusConsumeEffect();
+        ChoiceTitleKey = PlainChoiceTitleKey;
         ShowSelectAbility_CustomGroups(abilityGroups);
     }
 

@@ -24,6 +24,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     [Child] public AbilityShelf currentUnitAbilityList = null!;
     [Child] public AbilityShelf currentUtilityAbilityList = null!;
     [Child] public Entity btn_RefreshAbility = null!;
+    [Child] public Label title = null!;
 
     private readonly Subscription reopening = new();
     private bool isChosen;
@@ -58,6 +59,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
 
         isChosen = false;
+        title.SetKey(Abilities.ChoiceTitleKey);
         Core.Instance.storyCues.OnSelectAbility();
         if (CheckFirstAbilityForTutorial(FirstChoiceStory) && FirstChoice.All(CanRise))
         {

@@ -93,6 +93,8 @@ public sealed partial class CWDRuleManager : Component, IRunRules
     private void OfferChoiceForWave(int wave)
     {
         var abilities = GamePlay.Instance.abilityManager;
+        if (GetChoiceKindForWave(wave) is not null)
+            abilities.ChoiceTitleKey = AbilityManager.PlainChoiceTitleKey;
         switch (GetChoiceKindForWave(wave))
         {
             case null:

@@ -256,6 +256,7 @@ public sealed partial class CSWRuleManager : Component, IRunRules
     private void AskForPick()
     {
         isWaitingForPick = true;
+        _abilityManager.ChoiceTitleKey = AbilityManager.PlainChoiceTitleKey;
         _abilityManager.ShowSelectAbility();
         _abilityManager.AbilityPopupCheck();
     }
