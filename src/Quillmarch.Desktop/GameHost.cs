@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.Server;
 
 namespace Quillmarch.Desktop;
@@ -11,16 +12,39 @@ internal sealed class GameHost : IDisposable
     private readonly WorldOptions options;
     private readonly DataFolder folder;
 
+    /// <summary>The content, read on another core while the tables are checked.</summary>
+    private readonly Task reading;
+
     public GameHost(LaunchOptions launch)
     {
         this.launch = launch;
         options = Setup.OptionsFor(launch);
+        reading = Task.Run(ReadContent);
         Setup.RequireTables(options);
         if (!Typeface.IsInstalled)
             throw new StartupException("No usable font was found: install NanumSquareRound (on Debian, fonts-nanum).");
         folder = new DataFolder(options.DataDirectory);
         Log.Written += folder.WriteLog;
         Reports.Added += LogOnce;
+    }
+
+    /// <summary>
+    /// Makes the host and reads every content folder that play reads, so that a file that does not parse stops the game before it
+    /// has touched the save, and the classes that the content names. It needs neither the window nor the world's thread.
+    /// </summary>
+    public static GameHost Prepare(LaunchOptions launch)
+    {
+        var host = new GameHost(launch);
+        try
+        {
+            host.reading.GetAwaiter().GetResult();
+            return host;
+        }
+        catch (Exception)
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Cancelled when the system asks the game to close.</summary>
@@ -31,10 +55,6 @@ internal sealed class GameHost : IDisposable
     public void StartGame()
     {
         World.Start(options with { DeviceId = folder.DeviceId });
-
-        // A file that does not parse must stop the game here, before it has touched the save.
-        foreach (var name in Setup.FoldersOf(options.Content.Directory!))
-            Library.Folder(name);
         if (Library.FindTemplate(launch.Scene) == null)
             throw new StartupException($"There is no template '{launch.Scene}' to start with.");
 
@@ -57,6 +77,23 @@ internal sealed class GameHost : IDisposable
         }
 
         GameServer.Embed();
+    }
+
+    /// <summary>Parses as the world would, whatever the culture of this thread.</summary>
+    private void ReadContent()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            foreach (var name in Setup.FoldersOf(options.Content.Directory!))
+                options.Content.Folder(name);
+            ContentTypes.Prepare();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     public static void SetFocus(bool focused)

@@ -12,12 +12,43 @@ catch (Exception e) when (e is StartupException or ContentException)
 
 static void Play(LaunchOptions options)
 {
-    using var host = new GameHost(options);
-    using var window = options.Headless ? null : new Window(options.Drive);
-    host.StartGame();
-    if (options.Drive)
-        new Driver(host, window).Run();
-    else
-        WindowLoop.Run(host, window!);
-    World.Quit();
+    // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the
+    // content are read on another core meanwhile.
+    var preparing = Task.Run(() => GameHost.Prepare(options));
+    var window = options.Headless ? null : OpenWindow(options, preparing);
+    GameHost host;
+    try
+    {
+        host = preparing.GetAwaiter().GetResult();
+    }
+    catch (Exception)
+    {
+        window?.Dispose();
+        throw;
+    }
+
+    using (host)
+    using (window)
+    {
+        host.StartGame();
+        if (options.Drive)
+            new Driver(host, window).Run();
+        else
+            WindowLoop.Run(host, window!);
+        World.Quit();
+    }
+}
+
+// A fault of the settings or the content is told before one of the display, as when they were read first.
+static Window OpenWindow(LaunchOptions options, Task<GameHost> preparing)
+{
+    try
+    {
+        return new Window(options.Drive);
+    }
+    catch (Exception)
+    {
+        preparing.GetAwaiter().GetResult().Dispose();
+        throw;
+    }
 }

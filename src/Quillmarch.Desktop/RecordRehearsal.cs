@@ -9,9 +9,14 @@ namespace Quillmarch.Desktop;
 /// Packs and unpacks a blank copy of every record the game saves, on a worker thread from the start. The library picks the
 /// encoder of each record and member at its first use, through calls that the build cannot follow to precompile them, so the
 /// first save of a kind would otherwise compile them in the middle of a battle. The tables' records have met theirs at the start.
+/// Each record goes through the same typed calls as the game's own saves: the library's untyped ones would build and compile an
+/// expression for every record: some two hundred methods more for the compiler, for nothing the game uses.
 /// </summary>
 internal static class RecordRehearsal
 {
+    private static readonly MethodInfo RoundTripOfRecord =
+        typeof(RecordRehearsal).GetMethod(nameof(RoundTripOf), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static void Begin() => ThreadPool.UnsafeQueueUserWorkItem(_ => Rehearse(), null);
 
     private static void Rehearse()
@@ -28,7 +33,7 @@ internal static class RecordRehearsal
     {
         try
         {
-            MessagePackSerializer.Deserialize(record, MessagePackSerializer.Serialize(record, Activator.CreateInstance(record)));
+            RoundTripOfRecord.MakeGenericMethod(record).Invoke(null, [Activator.CreateInstance(record)]);
         }
         catch (Exception)
         {
@@ -36,4 +41,6 @@ internal static class RecordRehearsal
             // at its first real use, as before, and any fault of its own is reported from there.
         }
     }
+
+    private static void RoundTripOf<T>(T blank) => MessagePackSerializer.Deserialize<T>(MessagePackSerializer.Serialize(blank));
 }

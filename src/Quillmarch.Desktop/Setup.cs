@@ -40,6 +40,7 @@ internal static class Setup
         try
         {
             var cipher = TableCipher.FromSettings(options.Settings.GetValueOrDefault);
+            VURManager.Initialize();
             MessagePackSerializer.Deserialize<Dictionary<string, VUR_Mode>>(cipher.Decrypt(packed));
         }
         catch (InvalidDataException e)

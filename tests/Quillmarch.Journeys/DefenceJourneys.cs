@@ -28,7 +28,11 @@ public sealed class DefenceJourneys : IDisposable
         Play(until: seen => seen.Monsters.Count(monster => monster[1] < seen.Hero[1] + 8) >= 5);
         game.Step(0.2, draw: true);
         game.CleanShot($"defence-battle-{language}");
-        run = Play(until: seen => seen.Defence!.Ready > 0);
+        // Holding it earns a choice of companion, which holds the wait until it is made.
+        run = Play(until: seen => seen.Defence!.Ready > 0 && seen.Paused);
+        game.Step(0.5, draw: true);
+        game.CleanShot($"defence-choice-{language}");
+        run = Play(until: seen => seen.Defence!.Ready > 0 && !seen.Paused);
         Assert.Equal((1, FirstWaveMonsters), (run.Defence!.Wave, run.Kills));
         Assert.True(run.Coins > 0);
 
@@ -99,11 +103,7 @@ public sealed class DefenceJourneys : IDisposable
 
     private SeenRun Begin(string language)
     {
-        game.ReachMenu();
-        game.HideDevTools();
-        game.Debug("ChangeLocal" + language);
-        game.Debug("SetGameMode_ChapterWaveDefense");
-        game.Tap("Btn_Start");
+        game.StartRunOfMode("ChapterWaveDefense", language);
         return game.StepUntil(sight => sight.Run is { Result: null, Defence: not null }, within: 60).Run!;
     }
 

@@ -102,6 +102,23 @@ public sealed class PauseJourneys : HudJourney
         Assert.Equal("menu", Await("Btn_Start").Screen);
         Assert.Equal(gold, Saved("Item_ETC_Gold"));
     }
+
+    [Fact]
+    public void Over_an_older_match_Escape_pauses_until_its_end_when_it_leaves_for_the_menu_with_time_running()
+    {
+        Game.Debug("ShowOlderMatch");
+        Game.Step(0.2);
+        Assert.Equal("pause", Game.Look().Escape);
+
+        Game.Debug("ShowOlderMatchLost");
+        Assert.Equal("leave", Game.StepUntil(sight => sight.CanTap("Btn_Continue")).Escape);
+        Game.Press("Escape");
+        var menu = Await("Btn_Start");
+        Assert.Equal("menu", menu.Screen);
+        Assert.DoesNotContain("UI_InGame_Pause", menu.Popups);
+        Assert.DoesNotContain(menu.Widgets, widget => widget.Name is "Btn_Continue" or "TimerText");
+        Assert.Equal("quit", menu.Escape);
+    }
 }
 
 public sealed class ResultJourneys : HudJourney

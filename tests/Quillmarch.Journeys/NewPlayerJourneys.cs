@@ -85,6 +85,39 @@ public sealed class NewPlayerJourneys
         });
     }
 
+    [Fact]
+    public void The_first_chapter_won_the_menu_asks_once_for_a_rating_which_a_key_gives()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true }) { AnswersSurvey = false };
+        game.ReachMenu();
+        game.Step(2);
+        Assert.DoesNotContain("UI_PopUp_Survey", game.Look().Popups);
+
+        new TestPlayer(game).StartRun();
+        game.Debug("WinRun");
+        var asking = game.StepUntil(within: 90, expected: sight =>
+        {
+            if (sight.Popups.LastOrDefault() == "UI_PopUp_Survey")
+                return true;
+            if ((sight.Tappable("Btn_Ability_1") ?? sight.Tappable("Btn_Close")) is { } next)
+                game.Tap(next.Centre);
+            return false;
+        });
+        Assert.Null(asking.Escape);
+        Assert.Equal("true", game.Save("CheckPopUpShowSystemOpen_Survey"));
+
+        game.Press("4");
+        game.Step(0.5);
+        Assert.Contains("UI_PopUp_Survey", game.Look().Popups);
+        game.Step(1);
+        Assert.DoesNotContain("UI_PopUp_Survey", game.Look().Popups);
+
+        game.Restart();
+        game.StepUntil(sight => sight.Screen == "menu" && (sight.CanTap("Btn_Start") || sight.Popups.Length > 0), within: 60);
+        game.Step(3);
+        Assert.DoesNotContain("UI_PopUp_Survey", game.Look().Popups);
+    }
+
     private static bool ShowsMoveHint(Sight sight) => sight.Says("WASD");
 
     private static bool ShowsGuide(Sight sight) => sight.Shows("TextScript");

@@ -98,12 +98,7 @@ public sealed class StageWaveJourneys : IDisposable
 
     private SeenRun Begin(string language)
     {
-        game.ReachMenu();
-        game.HideDevTools();
-        game.Debug("ChangeLocal" + language);
-        game.Debug("SetGameMode_ChapterStageWave");
-        game.Debug("SetHeroGod");
-        game.Tap("Btn_Start");
+        game.StartRunOfMode("ChapterStageWave", language, "SetHeroGod");
         return game.StepUntil(sight => sight.Run is { Result: null }, within: 60).Run!;
     }
 

@@ -1,3 +1,5 @@
+using Quillmarch.Desktop;
+
 namespace Quillmarch.Journeys;
 
 public sealed class WindowTests
@@ -5,6 +7,26 @@ public sealed class WindowTests
     private const int Background = 0x204060;
     private const int White = 0xffffff;
     private const int Ink = 0x2b2140;
+
+    [Fact]
+    public void A_press_and_release_that_the_system_tells_within_one_frame_reach_the_game_both_and_in_order()
+    {
+        var fed = new List<bool>();
+        var heard = new ButtonChanges { Listening = true };
+        heard.Hear(true);
+        heard.Hear(false);
+        // The drawing library, polled at the frame's start, has already seen the button up again.
+        heard.Feed(fed.Add, () => false);
+        heard.Feed(fed.Add, () => false);
+        Assert.Equal([true, false], fed);
+
+        // Where no hook hears the system, the state polled once a frame is all there is.
+        fed.Clear();
+        var polled = new ButtonChanges();
+        polled.Feed(fed.Add, () => true);
+        polled.Feed(fed.Add, () => false);
+        Assert.Equal([true, false], fed);
+    }
 
     [Fact]
     public void The_widget_kit_is_drawn_and_answers_a_player()

@@ -46,6 +46,15 @@ internal sealed unsafe class Atlas
         return new Box(corner / size, (corner + new Vector2(bitmap.Width, bitmap.Height)) / size);
     }
 
+    /// <summary>Draws a picture of the same size again over the place that <see cref="Add"/> gave it.</summary>
+    public void Replace(Box place, Bitmap bitmap)
+    {
+        using var framed = bitmap.Framed();
+        var corner = Vector2.Round(place.Min * size) - Vector2.One;
+        fixed (uint* pixels = framed.Pixels)
+            Rlgl.UpdateTexture(Texture, (int)corner.X, (int)corner.Y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+    }
+
     private void Reset(int height)
     {
         size = new Vector2(Side, height);

@@ -12,11 +12,15 @@ internal sealed class FramePainter
     private readonly QuadBatch batch;
     private readonly SpriteCache sprites;
     private readonly GlyphCache glyphs;
+    private readonly PictureCache pictures;
     private Letterbox target;
     private Box clip;
     private FrameRecording.Scissor scissor;
     private Box sampled;
     private FrameRecording? recording;
+
+    /// <summary>Canvas units to a pixel of the picture being painted, which the shader takes as canvas units; 1 for the frame.</summary>
+    private Vector2 squeeze = Vector2.One;
     private uint clearPixel;
 
     public FramePainter()
@@ -24,6 +28,7 @@ internal sealed class FramePainter
         batch = new QuadBatch(atlas);
         sprites = new SpriteCache(atlas);
         glyphs = new GlyphCache(atlas);
+        pictures = new PictureCache(atlas);
     }
 
     /// <summary>How many quads the last frame held.</summary>
@@ -59,6 +64,34 @@ internal sealed class FramePainter
             Add(quad);
         batch.Flush();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Paints what each camera that was told to render sees into its picture. Call it before a frame is begun.</summary>
+    public void PaintPictures()
+    {
+        pictures.Sweep();
+        WorldView.DrawPictures(PaintPicture);
+    }
+
+    private void PaintPicture(RenderTexture texture, WorldDrawList list)
+    {
+        Raylib.BeginTextureMode(pictures.Surface(texture));
+        target = new Letterbox((int)Canvas.Width, (int)Canvas.Height);
+        Rlgl.Viewport(0, 0, texture.Width, texture.Height);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableScissorTest();
+        var background = list.Background;
+        Raylib.ClearBackground(new Raylib_cs.Color(background.R * background.A, background.G * background.A, background.B * background.A, background.A));
+
+        squeeze = new Vector2(Canvas.Width / texture.Width, Canvas.Height / texture.Height);
+        batch.WarmUp();
+        foreach (ref readonly var quad in list.Quads)
+            Add(quad);
+        batch.Flush();
+        squeeze = Vector2.One;
+        Raylib.EndTextureMode();
+        pictures.Keep(texture);
     }
 
     private void Begin(Letterbox letterbox, Color background)
@@ -99,10 +132,10 @@ internal sealed class FramePainter
         var flash = Pack(new Vector4(new Vector3(paint.Flash.R, paint.Flash.G, paint.Flash.B) * flashed * paint.Color.A, paint.Dissolve));
 
         var corners = batch.Add(dissolves: paint.Dissolve > 0);
-        corners[0] = new Vertex { Position = quad.TopLeft, Texel = texels.TopLeft, Tint = left, Flash = flash };
-        corners[1] = new Vertex { Position = quad.TopRight, Texel = texels.TopRight, Tint = right, Flash = flash };
-        corners[2] = new Vertex { Position = quad.BottomRight, Texel = texels.BottomRight, Tint = right, Flash = flash };
-        corners[3] = new Vertex { Position = quad.BottomLeft, Texel = texels.BottomLeft, Tint = left, Flash = flash };
+        corners[0] = new Vertex { Position = Squeezed(quad.TopLeft), Texel = texels.TopLeft, Tint = left, Flash = flash };
+        corners[1] = new Vertex { Position = Squeezed(quad.TopRight), Texel = texels.TopRight, Tint = right, Flash = flash };
+        corners[2] = new Vertex { Position = Squeezed(quad.BottomRight), Texel = texels.BottomRight, Tint = right, Flash = flash };
+        corners[3] = new Vertex { Position = Squeezed(quad.BottomLeft), Texel = texels.BottomLeft, Tint = left, Flash = flash };
         recording?.Add(sampled, scissor, corners);
     }
 
@@ -121,6 +154,8 @@ internal sealed class FramePainter
         recording?.Add(sampled, scissor, corners);
     }
 
+    private Vector3 Squeezed(Vector3 corner) => new(corner.X * squeeze.X, corner.Y * squeeze.Y, corner.Z);
+
     private (Corners Place, Corners Texels) PlaceGlyph(in CanvasQuad quad)
     {
         var pen = quad.Place.BottomLeft;
@@ -138,6 +173,12 @@ internal sealed class FramePainter
         {
             sampled = atlas.White;
             return Corners.Between(atlas.White.Center, atlas.White.Center);
+        }
+
+        if (sprite.Target != null)
+        {
+            sampled = pictures.Find(sprite);
+            return Transform(source, new Matrix3x2(sampled.Size.X, 0, 0, sampled.Size.Y, sampled.Min.X, sampled.Min.Y));
         }
 
         // The pieces of a nine-slice stretch differently, yet must come from one copy or their outlines would not meet.

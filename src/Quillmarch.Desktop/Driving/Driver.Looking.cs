@@ -59,7 +59,7 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, gen2) = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2) = stats.Take();
         return new
         {
             frames,
@@ -71,6 +71,7 @@ internal sealed partial class Driver
             threadMaxMs = Math.Round(thread.MaxMs, 4),
             processMeanMs = Math.Round(processMeanMs, 4),
             bytesPerFrame,
+            processBytesPerFrame,
             gen2,
             objects = World.EntityCount,
             subscriptions = Ticker.RunningCount,
@@ -78,4 +79,29 @@ internal sealed partial class Driver
             rssMb = Environment.WorkingSet / (1024 * 1024),
         };
     }
+
+    /// <summary>
+    /// Turns the frame ledger on, with the allocation sample if asked (which allocates on a thread of its own), or answers what
+    /// they counted since the last word.
+    /// </summary>
+    private Func<object?> Ledger(string word, bool types) => word switch
+    {
+        "on" => Silently(() =>
+        {
+            if (types)
+                sampler ??= new AllocationSampler();
+            sampler?.Take();
+            FrameLedger.Start();
+        }),
+        "take" => () => new { lines = FrameLedger.Take(), sampled = sampler?.Take() ?? [] },
+        "off" => () =>
+        {
+            var answer = new { lines = FrameLedger.Take(), sampled = sampler?.Take() ?? [] };
+            FrameLedger.Stop();
+            sampler?.Dispose();
+            sampler = null;
+            return answer;
+        },
+        _ => throw new CommandException("ledger takes on, take or off."),
+    };
 }

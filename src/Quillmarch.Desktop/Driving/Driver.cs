@@ -21,6 +21,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
 
     private readonly FrameStats stats = new();
     private readonly DiskFaults disk = new();
+    private AllocationSampler? sampler;
 
     public void Run()
     {
@@ -98,6 +99,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         "shot" => Shoot(arguments.Rest("FILE").Trim()),
         "record" => Record(arguments.Rest("FILE").Trim()),
         "stats" => Stats,
+        "ledger" => Ledger(arguments.Word("on, take or off"), arguments.Flag("types")),
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),
         var unknown => throw new CommandException($"There is no command '{unknown}'."),

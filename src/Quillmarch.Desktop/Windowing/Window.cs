@@ -39,6 +39,7 @@ internal sealed class Window : IDisposable
     /// <summary>Shows the present frame, waits until the next is due, and collects the system's events.</summary>
     public void Present()
     {
+        painter.PaintPictures();
         Raylib.BeginDrawing();
         if (!Raylib.IsWindowMinimized())
             painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -48,6 +49,7 @@ internal sealed class Window : IDisposable
     /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>
     public void Record(string file)
     {
+        painter.PaintPictures();
         Raylib.BeginDrawing();
         painter.PaintAndRecord(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), file);
         Raylib.EndDrawing();
@@ -56,6 +58,7 @@ internal sealed class Window : IDisposable
     /// <summary>The present frame as a PNG file's bytes, one pixel to a canvas unit whatever the window's size.</summary>
     public unsafe byte[] Photograph()
     {
+        painter.PaintPictures();
         var surface = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginTextureMode(surface);
         painter.Paint(Width, Height);

@@ -7,7 +7,7 @@ internal sealed class WindowInput
 {
     private static readonly (Key Key, KeyboardKey[] Sources)[] Keys = [.. Enum.GetValues<Key>().Select(key => (key, SourcesOf(key)))];
 
-    private readonly bool hearsButton = X11Button.TryListen();
+    private readonly ButtonChanges button = SystemButton.Listen();
     private bool focused = true;
     private bool showsHand;
 
@@ -22,10 +22,7 @@ internal sealed class WindowInput
     private void FeedMouse()
     {
         Input.FeedPointer(new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToCanvas(Raylib.GetMousePosition()));
-        while (X11Button.TryTakeChange(out var down))
-            Input.FeedButton(down);
-        if (!hearsButton)
-            Input.FeedButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        button.Feed(Input.FeedButton, static () => Raylib.IsMouseButtonDown(MouseButton.Left));
         Input.FeedWheel(Raylib.GetMouseWheelMove());
         if (Widgets.PointerOverControl != showsHand)
         {

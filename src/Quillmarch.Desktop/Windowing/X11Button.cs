@@ -3,33 +3,29 @@ using System.Runtime.InteropServices;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>
-/// Hears the left mouse button on the window's X11 connection. The drawing library only tells the button's state once a frame,
-/// and so loses a click that begins and ends within one, as a touchpad's tap may.
-/// </summary>
+/// <summary>Hears the left mouse button on the window's X11 connection, as Xlib decodes each of its events.</summary>
 internal static unsafe class X11Button
 {
     private const int ButtonPress = 4;
     private const int ButtonRelease = 5;
     private const int LeftButton = 1;
 
-    private static readonly Queue<bool> Changes = new();
+    private static ButtonChanges? heard;
 
     /// <summary>Xlib's own decoder, which is the same for both events.</summary>
     private static delegate* unmanaged[Cdecl]<nint, nint, byte*, int> decode;
 
     /// <summary>Starts listening, and answers whether this system allows it.</summary>
-    public static bool TryListen()
+    public static bool TryListen(ButtonChanges changes)
     {
         var display = OperatingSystem.IsLinux() ? glXGetCurrentDisplay() : 0;
         if (display == 0)
             return false;
+        heard = changes;
         decode = XESetWireToEvent(display, ButtonPress, &Hear);
         XESetWireToEvent(display, ButtonRelease, &Hear);
         return true;
     }
-
-    public static bool TryTakeChange(out bool down) => Changes.TryDequeue(out down);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Hear(nint display, nint decoded, byte* wire)
@@ -37,7 +33,7 @@ internal static unsafe class X11Button
         const int TypeBits = 0x7f;
         var (type, button) = (wire[0] & TypeBits, wire[1]);
         if (button == LeftButton)
-            Changes.Enqueue(type == ButtonPress);
+            heard?.Hear(type == ButtonPress);
         return decode(display, decoded, wire);
     }
 

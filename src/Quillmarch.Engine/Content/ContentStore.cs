@@ -55,6 +55,9 @@ public sealed class ContentStore(string? directory)
         return this;
     }
 
+    /// <summary>Whether there is a file at this path below the content folder.</summary>
+    public bool HasFile(string path) => directory is not null && File.Exists(Path.Combine(directory, path));
+
     /// <summary>The bytes of a file below the content folder, or null when there is none.</summary>
     public byte[]? ReadBytes(string path) => directory is not null && Path.Combine(directory, path) is var file && File.Exists(file)
         ? File.ReadAllBytes(file)

@@ -9,6 +9,9 @@ public static class ContentTypes
 
     private static readonly Lazy<ILookup<string, Type>> ByName = new(Scan);
 
+    /// <summary>Reads the game's classes ahead of the first lookup, which goes through every type of its assemblies.</summary>
+    public static void Prepare() => _ = ByName.Value;
+
     /// <summary>The class of this name that is a <paramref name="kind"/>.</summary>
     public static Type? Find(string name, Type kind) => ByName.Value[name].FirstOrDefault(kind.IsAssignableFrom);
 

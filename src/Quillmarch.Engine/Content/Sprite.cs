@@ -17,6 +17,14 @@ public sealed class Sprite
         Picture = picture;
     }
 
+    internal Sprite(RenderTexture target)
+    {
+        Path = "";
+        Size = new Vector2(target.Width, target.Height);
+        Pivot = new Vector2(0.5f);
+        Target = target;
+    }
+
     /// <summary>
     /// The same sprite drawn from a picture that came by other means than the content folder, such as a delivered bundle: the
     /// bytes of a PNG file. A picture that cannot be read is drawn from the content's own file instead.
@@ -34,6 +42,9 @@ public sealed class Sprite
 
     /// <summary>The PNG bytes that this sprite is drawn from, or null when it is drawn from <see cref="File"/>.</summary>
     public byte[]? Picture { get; }
+
+    /// <summary>The picture that a camera draws into, which this sprite shows as it was last drawn; null for a baked one.</summary>
+    public RenderTexture? Target { get; }
 
     /// <summary>The point that stands on the entity, from (0, 0) at the bottom left to (1, 1) at the top right.</summary>
     public Vector2 Pivot { get; }

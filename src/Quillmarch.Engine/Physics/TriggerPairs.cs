@@ -61,8 +61,10 @@ internal sealed class TriggerPairs
     private static void Notify(in Pair pair, Collider own, Collider other, Phase phase)
     {
         var components = own.Entity.Components;
+        var ledger = World.Ledger;
         for (var i = 0; i < components.Count && pair.IsIntact; i++)
         {
+            ledger?.Enter(components[i].GetType());
             try
             {
                 if (components[i].Enabled)
@@ -72,6 +74,7 @@ internal sealed class TriggerPairs
             {
                 Reports.Crash(e);
             }
+            ledger?.Leave();
         }
     }
 

@@ -1,8 +1,14 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A perspective view of the world along its entity's forward. The camera enabled last is the one that draws.</summary>
+/// <summary>
+/// A view of the world along its entity's forward. The camera enabled last is the one that draws the frame; one with a
+/// <see cref="TargetTexture"/> draws into that picture instead, each time it is told to <see cref="Render"/>.
+/// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>What a camera sees unless told otherwise: all but what is kept for pictures.</summary>
+    public static readonly LayerMask WorldLayers = ~(LayerMask)Layer.UIObject3D;
+
     /// <summary>Degrees from the bottom of the canvas to its top. The default shows about 15 by 31 units of ground from 70 away.</summary>
     public float FieldOfView = 22;
 
@@ -14,6 +20,17 @@ public sealed class Camera : Component
 
     /// <summary>What shows where nothing is drawn.</summary>
     public Color Background = WorldDrawList.EmptyBackground;
+
+    /// <summary>The layers whose renderers it draws.</summary>
+    public LayerMask CullingMask = WorldLayers;
+
+    /// <summary>Draws without perspective, <see cref="OrthographicSize"/> world units from the middle of the picture to its top.</summary>
+    public bool Orthographic;
+
+    public float OrthographicSize = 5;
+
+    /// <summary>The picture that <see cref="Render"/> draws into; null for the frame's own camera.</summary>
+    public RenderTexture? TargetTexture;
 
     /// <summary>Shifts the picture, in world units to the right and up, without moving what the camera measures: for shakes.</summary>
     public Vector2 Shake;
@@ -44,6 +61,16 @@ public sealed class Camera : Component
         var (origin, direction) = ScreenToRay(point);
         var distance = direction.Y < 0 ? Math.Clamp((height - origin.Y) / direction.Y, 0, FarClip) : FarClip;
         return (origin + direction * distance) with { Y = height };
+    }
+
+    /// <summary>
+    /// Has the host draw what this camera sees into its <see cref="TargetTexture"/> before the next frame is shown, whether or not
+    /// the camera is enabled. Asked twice before then, it draws once.
+    /// </summary>
+    public void Render()
+    {
+        if (TargetTexture is { IsReleased: false })
+            World.Service<WorldView>().AskToDraw(this);
     }
 
     private static Vector3 CanvasScale => new(Canvas.Width, Canvas.Height, 1);

@@ -2,16 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace Quillmarch.Engine;
 
-/// <summary>Knows the world's cameras and renderers. It does nothing until a host asks for a picture.</summary>
+/// <summary>Knows the world's cameras, lights and renderers. It does nothing until a host asks for a picture.</summary>
 public sealed class WorldView
 {
     private readonly List<Renderer> renderers = [];
     private readonly List<Place> visible = new(2048);
     private readonly WorldDrawList list = new();
+    private readonly WorldDrawList pictureList = new();
+    private readonly List<Camera> toDraw = [];
     private Color ambient = Color.White;
     private int enabledSoFar;
 
     internal List<Camera> Cameras { get; } = [];
+    internal List<PictureLight> Lights { get; } = [];
 
     /// <summary>The light of the scene: it tints every sprite that is neither additive nor unlit.</summary>
     public static Color Ambient
@@ -21,7 +24,36 @@ public sealed class WorldView
     }
 
     /// <summary>What the main camera sees now. The list is reused by the next call.</summary>
-    public static WorldDrawList Draw() => World.Service<WorldView>().Build();
+    public static WorldDrawList Draw()
+    {
+        var view = World.Service<WorldView>();
+        return view.Build(view.list, Camera.Main, view.ambient);
+    }
+
+    /// <summary>
+    /// Hands the host what each camera that was told to render sees, with the picture to paint it into, and forgets them. Each
+    /// list is reused by the next.
+    /// </summary>
+    public static void DrawPictures(Action<RenderTexture, WorldDrawList> paint)
+    {
+        var view = World.Service<WorldView>();
+        for (var i = 0; i < view.toDraw.Count; i++)
+        {
+            var camera = view.toDraw[i];
+            if (camera.Exists() && camera.TargetTexture is { IsReleased: false } target)
+            {
+                paint(target, view.Build(view.pictureList, camera, view.LightOn(camera.CullingMask)));
+                target.Painted();
+            }
+        }
+        view.toDraw.Clear();
+    }
+
+    internal void AskToDraw(Camera camera)
+    {
+        if (!toDraw.Contains(camera))
+            toDraw.Add(camera);
+    }
 
     internal void Add(Renderer renderer)
     {
@@ -37,26 +69,41 @@ public sealed class WorldView
         renderers.RemoveAt(renderers.Count - 1);
     }
 
-    private WorldDrawList Build()
+    /// <summary>A picture starts dark, and takes the light of every light that shines on what its camera sees.</summary>
+    private Color LightOn(LayerMask seen)
     {
-        var camera = Camera.Main;
-        list.Begin(camera);
+        var (r, g, b) = (0f, 0f, 0f);
+        foreach (var light in Lights)
+        {
+            if ((light.CullingMask.Bits & seen.Bits) == 0)
+                continue;
+            r += light.Color.R * light.Intensity;
+            g += light.Color.G * light.Intensity;
+            b += light.Color.B * light.Intensity;
+        }
+        return new Color(Math.Min(r, 1), Math.Min(g, 1), Math.Min(b, 1));
+    }
+
+    private WorldDrawList Build(WorldDrawList into, Camera? camera, Color light)
+    {
+        into.Begin(camera);
         if (camera == null)
-            return list;
+            return into;
 
         visible.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.IsSeenThrough(list.Lens))
-                visible.Add(new Place(renderer.Order, Nearness(renderer), renderer.Serial, renderer.Slot));
+            if (camera.CullingMask.Contains(renderer.Entity.Layer) && renderer.IsSeenThrough(into.Lens))
+                visible.Add(new Place(renderer.Order, Nearness(into, renderer), renderer.Serial, renderer.Slot));
         }
         CollectionsMarshal.AsSpan(visible).Sort();
         foreach (var place in visible)
-            renderers[place.Slot].Draw(list, ambient);
-        return list;
+            renderers[place.Slot].Draw(into, light);
+        return into;
     }
 
-    private float Nearness(Renderer renderer) => renderer.LiesFlat ? float.MinValue : -list.Lens.Depth(renderer.Entity.Position);
+    private static float Nearness(WorldDrawList list, Renderer renderer) =>
+        renderer.LiesFlat ? float.MinValue : -list.Lens.Depth(renderer.Entity.Position);
 
     /// <summary>A renderer's place in the picture. The serial keeps things at equal depth from trading places between frames.</summary>
     private readonly record struct Place(int Order, float Nearness, int Serial, int Slot) : IComparable<Place>

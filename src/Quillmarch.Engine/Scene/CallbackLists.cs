@@ -46,7 +46,7 @@ internal sealed class CallbackLists
             var component = waiting[i];
             component.Listed &= ~FrameCallbacks.Start;
             if (component.IsLive && !component.HasStarted)
-                component.Run(FrameCallbacks.Start);
+                RunCharged(component, FrameCallbacks.Start, World.Ledger);
         }
         waiting.Clear();
     }
@@ -57,6 +57,7 @@ internal sealed class CallbackLists
         var list = ListOf(kind);
         var count = list.Count;
         var kept = 0;
+        var ledger = World.Ledger;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
@@ -70,9 +71,21 @@ internal sealed class CallbackLists
                 list[kept] = component;
             kept++;
             if ((component.Listed & FrameCallbacks.Start) == 0)
-                component.Run(kind);
+                RunCharged(component, kind, ledger);
         }
         list.RemoveRange(kept, count - kept);
+    }
+
+    private static void RunCharged(Component component, FrameCallbacks kind, FrameLedger? ledger)
+    {
+        if (ledger == null)
+        {
+            component.Run(kind);
+            return;
+        }
+        ledger.Enter(component.GetType());
+        component.Run(kind);
+        ledger.Leave();
     }
 
     private List<Component> ListOf(FrameCallbacks kind) => lists[BitOperations.Log2((uint)kind)];

@@ -28,4 +28,7 @@ public enum Layer
 
     /// <summary>The touch of a horde monster, which only heroes and companions feel.</summary>
     Contact,
+
+    /// <summary>What is drawn only into a picture for a screen, and so stays out of the world's own view.</summary>
+    UIObject3D,
 }

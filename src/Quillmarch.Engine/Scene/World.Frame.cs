@@ -34,6 +34,7 @@ public static partial class World
         var here = Here;
         SynchronizationContext.SetSynchronizationContext(here.Context);
         here.IsInFrame = true;
+        here.Ledger?.BeginFrame();
         Clock.Advance(seconds);
         Run(FramePhase.Input);
         while (Clock.BeginFixedStep())
@@ -43,28 +44,45 @@ public static partial class World
         }
         Scene.Callbacks.Run(FrameCallbacks.Update);
         Service<Tickers>().Run();
+        here.Ledger?.Enter("task resumes");
         Service<WaitQueue>().RunUpdate();
         here.Context.RunPosted();
+        here.Ledger?.Leave();
         Run(FramePhase.Update);
         Run(FramePhase.Tweens);
         Run(FramePhase.Clips);
         Scene.Callbacks.Run(FrameCallbacks.LateUpdate);
         Run(FramePhase.LateUpdate);
         Run(FramePhase.Layout);
-        draw?.Invoke();
+        if (draw != null)
+        {
+            here.Ledger?.Enter("draw");
+            draw();
+            here.Ledger?.Leave();
+        }
+        here.Ledger?.Enter("task resumes at the end of the frame");
         Service<WaitQueue>().RunEndOfFrame();
+        here.Ledger?.Leave();
         Run(FramePhase.EndOfFrame);
+        here.Ledger?.Enter("destroys");
         Scene.RunDestroys();
+        here.Ledger?.Leave();
         here.IsInFrame = false;
         while (AfterFrame.TryDequeue(out var action))
             Reports.Guard(action);
+        here.Ledger?.EndFrame();
     }
 
     private static void Run(FramePhase phase)
     {
         var systems = Systems[(int)phase];
+        var ledger = Here.Ledger;
         for (var i = 0; i < systems.Count; i++)
+        {
+            ledger?.Enter(systems[i]);
             Reports.Guard(systems[i]);
+            ledger?.Leave();
+        }
     }
 
     private static void BetweenFrames(Action action)

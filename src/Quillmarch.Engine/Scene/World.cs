@@ -56,6 +56,13 @@ public static partial class World
 
     public static int EntityCount => Scene.EntityCount;
 
+    /// <summary>Null unless a developer is counting where the frames go.</summary>
+    internal static FrameLedger? Ledger
+    {
+        get => Here.Ledger;
+        set => Here.Ledger = value;
+    }
+
     internal static SceneState Scene
     {
         get => Here.Scene;
@@ -194,5 +201,6 @@ public static partial class World
         public bool HasQuit;
         public string SceneName = "";
         public SceneState Scene = new();
+        public FrameLedger? Ledger;
     }
 }

@@ -37,6 +37,13 @@ public sealed class Ticker : Observer<Unit>
         // Ended first, so that the action finds its own timer no longer running.
         if (firesOnce)
             Dispose();
+        if (World.Ledger is { } ledger)
+        {
+            ledger.Enter(action);
+            action();
+            ledger.Leave();
+            return;
+        }
         action();
     }
 

@@ -53,10 +53,14 @@ internal sealed class WaitQueue
     {
         var count = waits.Count;
         var kept = 0;
+        var ledger = World.Ledger;
         for (var i = 0; i < count; i++)
         {
             var wait = waits[i];
-            if (!wait.TryFinish())
+            ledger?.Enter(wait.Task);
+            var finished = wait.TryFinish();
+            ledger?.Leave();
+            if (!finished)
                 waits[kept++] = wait;
         }
         waits.RemoveRange(kept, count - kept);

@@ -130,8 +130,8 @@ internal sealed class TweenState
         var reachedEnd = elapsed + Clock.Tolerance >= TotalDuration;
         if (!IsOver)
             Show(elapsed - Delay, reachedEnd);
-        if (!IsOver)
-            Updated?.Invoke();
+        if (!IsOver && Updated != null)
+            Charged(Updated);
 
         // The end was judged before the callbacks ran, so a tween that re-aims itself on every update still arrives.
         if (reachedEnd && !IsOver)
@@ -149,7 +149,27 @@ internal sealed class TweenState
             To = From + ShortestTurn(To - From);
         if (Motion == TweenMotion.Path)
             Path.StartAt(From.AsVector3());
-        Started?.Invoke();
+        if (Started != null)
+            Charged(Started);
+    }
+
+    /// <summary>A callback, charged to its method while a developer counts where the frames go.</summary>
+    private static void Charged(Action callback)
+    {
+        if (World.Ledger is not { } ledger)
+        {
+            callback();
+            return;
+        }
+        ledger.Enter(callback);
+        try
+        {
+            callback();
+        }
+        finally
+        {
+            ledger.Leave();
+        }
     }
 
     private static Vector4 ShortestTurn(Vector4 degrees) => degrees - 360 * Vector4.Round(degrees / 360);
@@ -205,7 +225,8 @@ internal sealed class TweenState
 
         try
         {
-            completed?.Invoke();
+            if (completed != null)
+                Charged(completed);
         }
         finally
         {

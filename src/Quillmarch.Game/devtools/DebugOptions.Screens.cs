@@ -1,5 +1,8 @@
-using Quillmarch.Common;
 using Quillmarch.App;
+using Quillmarch.Battle;
+using Quillmarch.Common;
+using Quillmarch.Data;
+using Quillmarch.Stats;
 using Quillmarch.UI;
 
 namespace Quillmarch.DevTools;
@@ -109,4 +112,98 @@ public sealed partial class DebugOptions
 
     [DebugAction(TestCheats, "월드 탭")]
     public void ShowWorldTabs() => Core.Instance.uiPopUpManager.Show<UI_World>().SetAllButtonOn();
+
+    /// <summary>The notice of a normal stage that was not cleared.</summary>
+    [DebugAction(TestCheats, "스테이지 실패 알림")]
+    public void ShowStageClearFail() =>
+        Core.Instance.uiPopUpManager.Show<UI_Popup_StageNotice_ClearFail>().SetView(GameDefine.StageType.Normal, static () => Log.Info("The stage's failure was read."));
+
+    /// <summary>The notice of a cleared stage with three rewards, which closes by itself.</summary>
+    [DebugAction(TestCheats, "스테이지 클리어 알림")]
+    public void ShowStageClearResult()
+    {
+        var rows = Core.Instance.vurManager;
+        List<VUR_ItemData> rewards =
+        [
+            VUR_ItemData.CreateItemData(rows.RequireData<VUR_Item_ETC>("Item_ETC_Gold"), 1200),
+            VUR_ItemData.CreateItemData(rows.RequireData<VUR_Item_ETC>("Item_ETC_Diamond"), 30),
+            VUR_ItemData.CreateItemData(rows.RequireData<VUR_Item_ETC>("Item_ETC_ResurrectionCoin"), 2),
+        ];
+        Core.Instance.uiPopUpManager.Show<UI_Popup_StageNotice_ClearResult>().SetView(rewards, static () => Log.Info("The stage's rewards were seen."));
+    }
+
+    /// <summary>Lays an older ranked match's start over the battle: the gold and the countdown.</summary>
+    [DebugAction(TestCheats, "예전 대전 시작")]
+    public void ShowOlderMatchStart()
+    {
+        var start = LayOlderMatch("Older/UI_InGame_Start")?.Require<UI_InGame_Start>();
+        start?.SetStartCountdownText("3");
+        start?.SetActiveCount(true);
+    }
+
+    /// <summary>Lays an older ranked match's display over the battle: the standings, the clock and the dash.</summary>
+    [DebugAction(TestCheats, "예전 대전 화면")]
+    public void ShowOlderMatch()
+    {
+        if (LayOlderMatch("Older/UI_InGame")?.Require<UI_InGame>() is { } display)
+            ShowOnceStartedAsync(display).Forget();
+    }
+
+    /// <summary>The older match's lost panel, over the battle.</summary>
+    [DebugAction(TestCheats, "예전 대전 패배")]
+    public void ShowOlderMatchLost()
+    {
+        if (LayOlderMatch("Older/UI_InGame_Lose")?.Require<UI_InGame_Lose>() is not { } lost)
+            return;
+        lost.rank.Text = "#3";
+        lost.message.SetKey("UI_InGame_Lose_Message");
+    }
+
+    /// <summary>The older match's won panel, over the battle.</summary>
+    [DebugAction(TestCheats, "예전 대전 승리")]
+    public void ShowOlderMatchWon()
+    {
+        var won = LayOlderMatch("Older/UI_InGame_Winner")?.Require<UI_InGame_Winner>();
+        won?.totalWinCount.SetKey("UI_InGame_Winner_Wins", 5);
+        won?.killCount.SetKey("UI_InGame_Winner_Kills", 42);
+    }
+
+    /// <summary>The older match's result for second place, its stars counting up by twelve.</summary>
+    [DebugAction(TestCheats, "예전 대전 결과")]
+    public void ShowOlderMatchResult()
+    {
+        var result = LayOlderMatch("Older/UI_InGame_Result")?.Require<UI_InGame_Result>();
+        result?.SetRank(2);
+        result?.SetKillCount(17);
+        result?.SetLoseText(UI_InGame.Substring("Inkwell the Unblotted"));
+        result?.StartStarAction(12);
+    }
+
+    /// <summary>In place of any older match views laid before, over the battle's own display.</summary>
+    private static Entity? LayOlderMatch(string template)
+    {
+        if (UIView.Current is not { } canvas)
+            return null;
+        OlderMatchLayer.RemoveAll();
+        var layer = new Entity("OlderMatch", canvas.Entity);
+        layer.Add<Rect>();
+        layer.Add<OlderMatchLayer>();
+        Library.Template(template)?.Instantiate(layer);
+        return layer.Children.Count > 0 ? layer.Children[^1] : null;
+    }
+
+    /// <summary>The display hides itself when it starts, to wait for the match: here it is shown at once, with sample standings.</summary>
+    private static async Task ShowOnceStartedAsync(UI_InGame display)
+    {
+        await Wait.NextFrame();
+        if (!display.Exists())
+            return;
+        display.Entity.SetActive(true);
+        display.SetTimerText("02:15");
+        display.SetMyRankingText("#2");
+        display.SetUserRankingText($"1. {UI_InGame.Substring("Marginalia")}\n2. Scribe1\n3. Inkwell");
+        display.SetActiveTop_Count(true);
+        display.SetDashAbled(false);
+        display.SetDashCooldown(0.4f);
+    }
 }

@@ -117,16 +117,24 @@ public static class BalanceTrials
         }
     }
 
-    /// <summary>A new account's first chapter of stages and waves, played through its gates to its result. It has no targets yet.</summary>
+    /// <summary>
+    /// A first chapter of stages and waves, as survival's: won by most who move, never by one who stands still while he fights
+    /// (and walks only over a cleared page, to its character and its gate).
+    /// </summary>
     private static void StageWaves(Scorecard card)
     {
         var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
-        card.Note($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), "%");
+        card.Between($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
         card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
+        card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+        var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
+        card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+        var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
+        card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
     }
 
     private static void LaterChapters(Scorecard card)

@@ -49,6 +49,9 @@ public sealed class PlayedRun
 
     public double Seconds { get; private set; }
 
+    /// <summary>The least share of his health that the hero had at any look, 0 to 1.</summary>
+    public double LowestHealth { get; private set; } = 1;
+
     /// <summary>When each level was gained.</summary>
     public List<double> LevelUps { get; } = [];
 
@@ -88,13 +91,19 @@ public sealed class PlayedRun
         player.StartRun();
         if (outfit.StandsStill)
         {
-            // The first hint holds the battle until the hero has taken a step.
-            player.PlayUntil(run => run.Clock >= 2);
+            // The first hint holds the battle until the hero has taken a step; a page of stages has no clock, but its first group.
+            player.PlayUntil(run => outfit.StageWaves ? run.Monsters.Length > 0 : run.Clock >= 2);
             player.Bearing = System.Numerics.Vector2.Zero;
         }
 
         var played = new PlayedRun();
-        played.end = player.PlayUntil(played.WatchForTheEnd, within: 1800);
+        played.end = player.PlayUntil(run =>
+        {
+            // A page of stages is left through its gate: one who stands in the fights still walks a cleared page.
+            if (outfit is { StandsStill: true, StageWaves: true })
+                player.Bearing = run.Monsters.Length > 0 ? System.Numerics.Vector2.Zero : null;
+            return played.WatchForTheEnd(run);
+        }, within: 1800);
         return played;
     }
 
@@ -110,6 +119,8 @@ public sealed class PlayedRun
             return run.Result != null;
 
         Seconds += TestPlayer.ReactionTime;
+        if (run.MaxHp > 0)
+            LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))

@@ -13,6 +13,7 @@ public static class GalleryTrials
         new("gallery", "bosses", card => Counted(card, "pictures of each chapter and its bosses", ChaptersAndBosses)),
         new("gallery", "throng", card => Counted(card, "pictures of the busiest battle", Throng)),
         new("gallery", "party", card => Counted(card, "pictures of every companion and weapon", Party)),
+        new("gallery", "later", card => Counted(card, "pictures of the menu's screens as they grow, in both languages", Later)),
     ];
 
     /// <summary>Runs a part of the gallery and says how many pictures it wrote, a failed part included.</summary>
@@ -115,6 +116,101 @@ public static class GalleryTrials
             Array.ForEach(levels, level => sortie.Companion(number, name, level));
         foreach (var (id, name) in Roster.Weapons)
             Array.ForEach(levels, level => sortie.Weapon(id, name, level));
+    }
+
+    // The menu's own controls that open nothing to photograph, or that the walk uses itself.
+    private static readonly string[] Unvisited = ["Btn_Start", "Btn_Debug", "Btn_OnClickOpen", "Btn_OnClickClose", "Btn_Chapter", "Btn_Close"];
+
+    /// <summary>
+    /// The menu and every screen that it opens after the first run, after the second chapter and with every feature open, in each
+    /// language, each held to the screen tour's checks.
+    /// </summary>
+    private static void Later()
+    {
+        foreach (var language in (string[])["English", "Korean"])
+        {
+            using var game = new DrivenGame(Studio);
+            game.Tap("Btn_Skip", within: 60);
+            game.StepUntil(sight => sight.Screen == "battle");
+            game.HideDevTools();
+            game.Debug($"ChangeLocal{language}");
+            game.Debug("SetHeroGod");
+            game.Debug("WinRun");
+            Photograph(game, $"{language}-after-first-run");
+
+            StartRun(game).PlayUntil(run => run.Clock >= 2 && !run.Paused);
+            game.Debug("WinRun");
+            Photograph(game, $"{language}-after-chapter-2");
+
+            game.Debug("Test_StageUP");
+            game.Debug("LevelUp10");
+            game.Debug("LevelUp10");
+            game.Debug("GetUnititem");
+            game.Debug("AddItem");
+            game.Debug("GiveEveryArcana");
+            Photograph(game, $"{language}-every-feature");
+        }
+    }
+
+    /// <summary>Waits for the bare menu, photographs it with its side columns spread, then each screen that a control of it opens.</summary>
+    private static void Photograph(DrivenGame game, string stage)
+    {
+        new TestPlayer(game).ReturnToMenu();
+        var menu = game.Look();
+        // What the menu shows on the way back is closed as a player closes it, and the guide is followed where it leads.
+        for (var looks = 0; looks < 240 && !(menu.Popups.Length == 0 && menu.CanTap("Btn_Start")); looks++, menu = game.Look())
+        {
+            game.GoAlong(menu);
+            if (menu.Tappable("Btn_Close") is { } close && !menu.Shows("TextScript"))
+                game.Tap(close.Centre);
+            game.Step(0.5);
+        }
+
+        Look(game, $"{stage}-menu");
+        foreach (var fold in menu.Widgets.Where(widget => widget.Name == "Btn_OnClickOpen" && widget.Tappable).ToList())
+        {
+            game.Tap(fold.Centre);
+            game.Step(0.5);
+            Look(game, $"{stage}-side-{(fold.Centre.X < 288 ? "left" : "right")}");
+            while (game.Look().Tappable("Btn_OnClickClose") is { } close)
+            {
+                game.Tap(close.Centre);
+                game.Step(0.3);
+            }
+        }
+
+        var controls = menu.Widgets.Where(widget => widget.Tappable && !Unvisited.Contains(widget.Name)).ToList();
+        foreach (var control in controls)
+        {
+            game.Tap(control.Centre);
+            game.Step(1);
+            Look(game, $"{stage}-{control.Name.ToLowerInvariant()}");
+            GoBack(game);
+        }
+    }
+
+    /// <summary>Goes back to the bare menu as a player would: by Escape where it goes back, else by the close button.</summary>
+    private static void GoBack(DrivenGame game)
+    {
+        for (var steps = 0; steps < 6; steps++)
+        {
+            var sight = game.Look();
+            if (sight.Popups.Length == 0 && sight.CanTap("Btn_Start"))
+                return;
+            if (sight.Escape is { } escape && escape == sight.Popups.LastOrDefault())
+                game.Press("Escape");
+            else if (sight.Tappable("Btn_Close") is { } close)
+                game.Tap(close.Centre);
+            game.Step(0.6);
+        }
+
+        game.StepUntil(sight => sight.Popups.Length == 0 && sight.CanTap("Btn_Start"), within: 10);
+    }
+
+    private static void Look(DrivenGame game, string name)
+    {
+        game.CleanShot(name.ToLowerInvariant());
+        ScreenTour.Inspect(name, game.Look());
     }
 
     private static DrivenGame OpenStudio()

@@ -23,7 +23,7 @@ public static class SpeedTrials
     /// <summary>The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups.</summary>
     private static void Simulate(Scorecard card)
     {
-        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false);
+        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
         card.Note("monsters", run.Monsters.Length);
         card.Note("pickups", run.Pickups.Length);
         card.Note("kills", run.Kills);
@@ -32,6 +32,7 @@ public static class SpeedTrials
         card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", crowd.ProcessBytesPerFrame, "bytes a frame");
 
         var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
@@ -60,7 +61,30 @@ public static class SpeedTrials
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
+
+        // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
+        game.Do("ledger on");
+        game.DrawsEveryStep = false;
+        player.PlayUntil(run => run.Clock >= 200 && !run.Paused);
+        Console.WriteLine("        where it goes from 180 s to 200 s, not drawn:");
+        PrintLedger(game.Do("ledger take"));
+        game.DrawsEveryStep = true;
+        player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        Console.WriteLine("        and from 200 s to 210 s, drawn:");
+        PrintLedger(game.Do("ledger off"));
+    }
+
+    /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
+    private static void PrintLedger(JsonElement ledger)
+    {
+        foreach (var line in ledger.GetProperty("lines").EnumerateArray().Where(line => line.GetProperty("bytesPerFrame").GetDouble() > 0))
+            Console.WriteLine(
+                $"          {line.GetProperty("bytesPerFrame").GetDouble(),8:0.0} B a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
+        foreach (var sample in ledger.GetProperty("sampled").EnumerateArray().Take(12))
+            Console.WriteLine($"          sampled {sample.GetProperty("samples").GetInt32(),4} x  {sample.GetProperty("type").GetString()}");
     }
 
     /// <summary>
@@ -188,7 +212,8 @@ public static class SpeedTrials
     /// Lets the crowd gather for a minute, then walks the party round a square through it. Near its second minute the chapter
     /// clears the field for a while, so the measure ends before that.
     /// </summary>
-    private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw)
+    /// <param name="ledgerSeconds">After the measure, so long with the frame ledger on, whose heaviest lines it prints.</param>
+    private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw, int ledgerSeconds = 0)
     {
         const int SecondsToGather = 60;
 
@@ -207,6 +232,18 @@ public static class SpeedTrials
         var run = game.Look().Run;
         if (run is not { Paused: false } || run.Monsters.Length < FewestMonsters)
             throw new InvalidOperationException($"The battle stood still or thinned out: {run}");
+        if (ledgerSeconds > 0)
+        {
+            game.Do("ledger on");
+            player.WalkRound(ledgerSeconds);
+            Console.WriteLine("        where the game thread's time goes, by the wall clock, with the ledger on:");
+            foreach (var line in game.Do("ledger off").GetProperty("lines").EnumerateArray()
+                .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(16))
+            {
+                Console.WriteLine(
+                    $"          {line.GetProperty("msPerFrame").GetDouble(),8:0.000} ms a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
+            }
+        }
         return (figures, run);
     }
 
@@ -276,5 +313,5 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
 }

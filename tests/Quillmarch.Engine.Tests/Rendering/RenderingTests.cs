@@ -132,6 +132,63 @@ public sealed class RenderingTests : WorldTest
         Assert.Equal(0, least);
     }
 
+    [Fact]
+    public void A_camera_told_to_render_draws_only_its_layers_into_its_picture_by_the_lights_that_shine_on_them()
+    {
+        var scene = Build("""
+            Scene:
+              Ground: { SpriteRenderer: { sprite: A } }
+              Stage:
+                position: [100, 0, 0]
+                Model: { layer: UIObject3D, SpriteRenderer: { sprite: B } }
+                Shine: { PictureLight: { intensity: 0.5 } }
+                Eye: { position: [0, 0, -10], Camera: { enabled: false, fieldOfView: 20, background: clear } }
+            """);
+        var eye = scene.Find("Stage/Eye")!.Require<Camera>();
+        eye.CullingMask = Layer.UIObject3D;
+        scene.Find("Stage/Shine")!.Require<PictureLight>().CullingMask = Layer.UIObject3D;
+        eye.TargetTexture = new RenderTexture(200, 100);
+
+        // The frame's camera leaves out what is kept for pictures; a camera that is not told to render draws nothing.
+        Assert.Equal("A", Drawn());
+        Assert.Empty(Pictures());
+
+        eye.Render();
+        eye.Render();
+        var drawn = Assert.Single(Pictures());
+        Assert.Equal(("B", 1), (drawn.Sprites, eye.TargetTexture.Paintings));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), drawn.Tint);
+        Assert.True(Vector2.Distance(new Vector2(100, 50), drawn.Centre) < 0.01f, $"{drawn.Centre}");
+
+        // Without its light the picture is dark; orthographic, a sprite keeps its size at any distance.
+        scene.Find("Stage/Shine")!.SetActive(false);
+        eye.Orthographic = true;
+        eye.OrthographicSize = 1;
+        eye.Render();
+        var near = Assert.Single(Pictures());
+        Assert.Equal(Color.Black, near.Tint);
+        eye.Entity.LocalPosition = new Vector3(0, 0, -40);
+        eye.Render();
+        Assert.Equal(near.Height, Assert.Single(Pictures()).Height, 3);
+
+        eye.TargetTexture.Release();
+        eye.Render();
+        Assert.Empty(Pictures());
+    }
+
+    private sealed record Painted(string Sprites, Color Tint, Vector2 Centre, float Height);
+
+    private static List<Painted> Pictures()
+    {
+        var painted = new List<Painted>();
+        WorldView.DrawPictures((_, list) => painted.Add(new Painted(
+            string.Concat(list.Quads.ToArray().Select(quad => quad.Paint.Sprite?.Name)),
+            list.Quads[0].Paint.Color,
+            Centre(list.Quads[0]),
+            list.Quads[0].BottomLeft.Y / list.Quads[0].BottomLeft.Z - list.Quads[0].TopLeft.Y / list.Quads[0].TopLeft.Z)));
+        return painted;
+    }
+
     private static string Drawn() => string.Concat(WorldView.Draw().Quads.ToArray().Select(quad => quad.Paint.Sprite?.Name));
 
     private static Vector2 Centre(WorldQuad quad) => (quad.TopLeft + quad.BottomRight).AsVector2() / (quad.TopLeft.Z + quad.BottomRight.Z);

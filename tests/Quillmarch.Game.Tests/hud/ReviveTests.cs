@@ -79,6 +79,16 @@ public sealed class ReviveTests : HudTest
         Assert.Equal(isOffered, CanTap("Btn_Ad"));
     }
 
+    [Fact]
+    public void A_level_reached_as_a_lost_run_pays_says_that_the_run_was_lost_since_it_shows_before_the_result()
+    {
+        Fall();
+        Tap("Btn_Close");
+        StepUntil(() => UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf);
+        Core.Instance.userLevelManager.ShowLevelUpPopUp(1, 2);
+        StepUntil(() => Widgets.Look().Exists(widget => widget.Text?.StartsWith("You were blotted out", StringComparison.Ordinal) == true));
+    }
+
     private static void Fall(Action? onTheField = null)
     {
         StartArmed(mortal: true);

@@ -158,6 +158,30 @@ public sealed class GrowthScreenTests : ScreenTest
     }
 
     [Fact]
+    public void The_box_over_a_companion_is_seen_whole_at_every_place_in_the_list()
+    {
+        foreach (var unit in Tables.GetDataList<VUR_Unit>().Where(pair => pair.Value.UnitOpenType != 0))
+            UserSave.Add_ETC_Item_Unit("Item_ETC_" + unit.Key, 10);
+        Popups.Show(nameof(UI_Unit_Supporter));
+        Seconds(1);
+        var list = World.FindComponents<UI_UnitScrollerController>().Single().scroller.Entity.Rect;
+
+        // The last row's tiles stand partly below the list's edge, the first row's at its top and its sides.
+        var tiles = Widgets.Look().Where(widget => widget.Name.StartsWith("Tile_", StringComparison.Ordinal) && widget.Tappable).ToList();
+        Assert.True(tiles.Count > 8);
+        foreach (var tile in tiles)
+        {
+            UI_UnitScrollerController.DespawnItem();
+            Tap(tile.Box.Center with { Y = Canvas.Height - tile.Box.Center.Y });
+            Seconds(0.5);
+            var (box, seen) = (World.Find(nameof(UnitUpgradeBox))!.Rect.CanvasBox, list.CanvasBox);
+            Assert.True(
+                box.Min.X >= seen.Min.X - 0.5f && box.Min.Y >= seen.Min.Y - 0.5f && box.Max.X <= seen.Max.X + 0.5f && box.Max.Y <= seen.Max.Y + 0.5f,
+                $"The box over the tile at {tile.Box} lies at {box}, past the list's {seen}");
+        }
+    }
+
+    [Fact]
     public void A_first_week_mission_is_claimed_once_and_sinks_below_the_others()
     {
         Tap("Btn_FirstWeek");

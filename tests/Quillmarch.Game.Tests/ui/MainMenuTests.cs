@@ -82,8 +82,10 @@ public sealed class MainMenuTests : ScreenTest
         Claim("Btn_Chest_1");
         Assert.Equal(900, UserSave.GetGold());
 
-        // The strip has slid on: the second reward now comes first, and the third is still out of reach.
+        // The strip has slid on: the second reward now comes first, and the third is still out of reach. The next chapter's
+        // first chest follows this one's last, and each says whose it is.
         Assert.False(CanTap("Btn_Chest_0"));
+        Assert.Equal(["Ch. 1", "Ch. 1", "Ch. 2"], Widgets.Look().Where(widget => widget.Name == "ItemNumber").Select(widget => widget.Text));
         Tap("Btn_Chest_1");
         Assert.Equal(2, UserSave.GetUserReward().Count);
     }

@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Quillmarch.Analytics;
+using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Platform;
 using Quillmarch.UI;
 
@@ -10,7 +12,28 @@ public sealed class SurveyScreenTests : ScreenTest
 {
     private readonly EventSink events = new();
 
-    private static bool IsAsking => Popups.CheckIsView(nameof(UI_PopUp_Survey));
+    private static bool IsAsking => Core.Current?.uiPopUpManager.CheckIsView(nameof(UI_PopUp_Survey)) == true;
+
+    [Fact]
+    public void The_survey_waits_for_the_second_chapter_and_asks_once_even_when_left_unanswered()
+    {
+        OpenMenu(() => UserSave.SetPopUpShowCheck(false, GameDefine.PopUpShowCheckType.Survey));
+        Assert.False(IsAsking);
+
+        UserSave.CheatStageUp_One();
+        UserSave.Commit();
+        Relaunch();
+        StepUntil(() => IsInMenu || IsAsking);
+        StepUntil(() => IsAsking);
+        Assert.True(UserSave.GetPopUpShowCheck(GameDefine.PopUpShowCheckType.Survey));
+
+        // The game ends with the stars untapped: the next start does not ask again.
+        UserSave.Commit();
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        Seconds(3);
+        Assert.False(IsAsking);
+    }
 
     [Theory]
     [InlineData(4, true)]

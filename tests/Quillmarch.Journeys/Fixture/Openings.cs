@@ -20,6 +20,18 @@ public static class Openings
         game.SkipAnnouncements();
     }
 
+    /// <summary>From a fresh start, presses the menu's start for a run of another game mode, in a language, after some debug actions.</summary>
+    public static void StartRunOfMode(this DrivenGame game, string mode, string language, params string[] actions)
+    {
+        game.ReachMenu();
+        game.HideDevTools();
+        game.Debug("ChangeLocal" + language);
+        game.Debug("SetGameMode_" + mode);
+        foreach (var action in actions)
+            game.Debug(action);
+        game.Tap("Btn_Start");
+    }
+
     /// <summary>Taps away the cards that announce features opened since the last visit of the menu.</summary>
     public static void SkipAnnouncements(this DrivenGame game)
     {

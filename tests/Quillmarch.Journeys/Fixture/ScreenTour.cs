@@ -45,6 +45,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         }
 
         OlderScreens();
+        OlderMatch();
         game.Debug("ShowPopup:NetworkError");
         See("network-error");
     }
@@ -449,6 +450,36 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowWorldTabs");
         See("world-tabs");
         Close();
+        foreach (var (action, name) in new[] { ("ShowStageClearFail", "stage-not-cleared"), ("ShowStageClearResult", "stage-cleared") })
+        {
+            game.Debug(action);
+            See(name);
+            Close();
+        }
+    }
+
+    /// <summary>An older ranked match's views laid over a battle, which its result leaves for the menu.</summary>
+    private void OlderMatch()
+    {
+        StartRun();
+        foreach (var (action, name) in new[]
+        {
+            ("ShowOlderMatchStart", "older-match-start"), ("ShowOlderMatch", "older-match"), ("ShowOlderMatchLost", "older-match-lost"),
+            ("ShowOlderMatchWon", "older-match-won"), ("ShowOlderMatchResult", "older-match-result"),
+        })
+        {
+            game.Debug(action);
+            See(name);
+        }
+
+        // The stars count up, and then the way home takes the player back to the menu, by a tap or by Escape.
+        var home = game.StepUntil(sight => sight.CanTap("Btn_Home"), within: 10);
+        if (byKeyboard)
+            game.Press("Escape");
+        else
+            game.Tap(home.Tappable("Btn_Home")!.Centre);
+        game.StepUntil(sight => sight.Screen == "menu" && sight.Run == null);
+        CloseEverything("older-match-left");
     }
 
     /// <summary>Buys the smallest diamonds from the simulated store, which charges nothing.</summary>
@@ -533,6 +564,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         game.Debug("StartChallenge:1:3");
         game.Tap("Btn_Ability_1");
+        // Whichever card was dealt, a companion joins with it, so that its tooltip stands beside the rules that follow.
+        game.Debug("RaiseAbility:Ability_20100001");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("challenge");
         Close();
@@ -648,12 +681,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     public static void Inspect(string name, Sight sight)
     {
         // The development switch's spawn log is no part of what a player sees. Damage numbers spring from where the blows land
-        // and fade within a second: that they cross one another or a banner is the fight, not the layout.
+        // and fade within a second: that they cross one another or a banner is the fight, not the layout. So do the goods that fly
+        // from a reward to the purse.
         string[] passing = [DevelopmentLog, DamageNumber];
+        bool Passing(string? widget) => widget != null && (passing.Contains(widget) || widget.StartsWith(FlyingGoods, Ordinal));
         sight = sight with
         {
-            Widgets = [.. sight.Widgets.Where(widget => !passing.Contains(widget.Name))
-                .Select(widget => passing.Contains(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
+            Widgets = [.. sight.Widgets.Where(widget => !Passing(widget.Name))
+                .Select(widget => Passing(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
@@ -671,6 +706,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private const string DevelopmentLog = "SpawnLog";
 
     private const string DamageNumber = "DamageText";
+
+    private const string FlyingGoods = "AutoRewardReceiveItem_";
 
     private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 

@@ -19,6 +19,7 @@ internal static class BattleExit
     private static async Task LeaveByLoadAsync()
     {
         Clock.TimeScale = 1;
+        OlderMatchLayer.RemoveAll();
         await ToMainMenuAsync();
         await Core.Instance.userSecureDataManager.CommitToServerAsync(Common.NetworkDefine.LoadingType.Full);
     }

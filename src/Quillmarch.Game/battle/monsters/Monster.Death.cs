@@ -95,11 +95,14 @@ public sealed partial class Monster
                 KillMonster();
                 break;
 
-            // Wave defence drops no gear: a monster leaves its gem and its coins.
+            // In wave defence a monster leaves its gem, its coins and whatever its wave's drop gives.
             case GameDefine.ModeType.ChapterWaveDefense:
                 Battle.inGameItemDropManager.ExpDrop(actor);
                 if (!Battle.cwdRuleManager.isGameEnd)
+                {
                     Battle.gamePlayDatas.AddCoin(actor.actorInstantiationData.getInGameCoin);
+                    Battle.itemDropManager.ItemDrop_CWD(actor);
+                }
                 KillMonster();
                 break;
         }

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
@@ -59,6 +60,24 @@ public sealed partial class GamePlayLoader
         // Choosing the world tab also commits the save.
         Core.Instance.menuScene.OpenWorldTab();
         Core.Instance.photonChatManager.Connect();
+        CheckUpdateReward();
         loadCompleted = true;
     }
+
+    /// <summary>
+    /// Thanks the player once for a new version: when the save was last played on an older one, the thanks open and this version
+    /// is marked as seen. This way of loading ends in the menu without the start, which does the same.
+    /// </summary>
+    public static bool CheckUpdateReward()
+    {
+        var save = Core.Instance.userSecureDataManager;
+        if (save.GetUpdateVersionCode() >= StaticSet.AppVersionCode)
+            return false;
+
+        Core.Instance.Popups.Show(UpdateRewardPopup);
+        save.SetUpdateVersionCode();
+        return true;
+    }
+
+    private const string UpdateRewardPopup = "UI_PopUp_UpdateReward";
 }

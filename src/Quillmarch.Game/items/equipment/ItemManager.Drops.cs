@@ -28,6 +28,10 @@ public sealed partial class ItemManager
     public List<VUR_ItemData> MakeItemData_CSWMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
         RollTurns(Tables.GetData<VUR_CSW_Drop>(dropID), dropItemLvMin, dropItemLvMax);
 
+    /// <summary>A wave-defence drop rolls as survival's do, with no cap on equipment.</summary>
+    public List<VUR_ItemData> MakeItemData_CWDMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
+        RollTurns(Tables.GetData<VUR_WaveDefense_Stage_Drop>(dropID) is { } drop ? AsSurvivalDrop(drop) : null, dropItemLvMin, dropItemLvMax);
+
     public GameDefine.ItemDropType WhatDropItemType_CSW(VUR_CSW_Drop dropData) => RollKind(dropData);
 
     public GameDefine.ItemDropType WhatDropItemType_SV(VUR_Survival_Drop dropData) => RollKind(dropData);
@@ -74,6 +78,25 @@ public sealed partial class ItemManager
         GameUtils.RandomItem(Rows<VUR_Item_ETC>().Where(row => row.Index == itemType)) is { } goods
             ? VUR_ItemData.CreateItemData(goods, count)
             : null;
+
+    // No supporter can be dropped, so the chance of one is a chance of nothing.
+    private static VUR_Survival_Drop AsSurvivalDrop(VUR_WaveDefense_Stage_Drop drop) => new()
+    {
+        Key = drop.Key,
+        DropCount = drop.DropCount,
+        DropChance_None = drop.DropChance_None + drop.DropChance_Supporter,
+        DropChance_Gold = drop.DropChance_Gold,
+        DropChance_Item = drop.DropChance_Item,
+        DropChance_ETCItem = drop.DropChance_ETCItem,
+        GoldMin = drop.GoldMin,
+        GoldMax = drop.GoldMax,
+        Item_Prefix = drop.Item_Prefix,
+        Item_Grade = drop.Item_Grade,
+        Item_Reinforce = drop.Item_Reinforce,
+        Item_Type = drop.Item_Type,
+        Item_DropTier = drop.Item_DropTier,
+        ETCItem_DropTier = drop.ETCItem_DropTier,
+    };
 
     // Gold has no weight here: it is rolled on its own.
     private static GameDefine.ItemDropType RollKind(DropRow drop) =>

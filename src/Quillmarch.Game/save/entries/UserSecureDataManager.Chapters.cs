@@ -92,6 +92,13 @@ public sealed partial class UserSecureDataManager
         ReadLocation<Data_WaveDefenseLocation>("CurrentWaveDefenseModeChapterStage");
     public void SetWaveDefenseModeChapterStage(Data_WaveDefenseLocation location) => Write("CurrentWaveDefenseModeChapterStage", location);
 
+    /// <summary>The chapter after the one selected, up to the last that has a row; an account that never chose one is at the first.</summary>
+    public void SetWaveDefenseModeNextChapter() => SetWaveDefenseModeChapterStage(new()
+    {
+        chapter = Math.Min(Math.Max(GetWaveDefenseModeChapterStage().chapter, 1) + 1, Core.Instance.vurManager.GetDataList<VUR_WaveDefense_Chapter>().Count),
+        stage = 1,
+    });
+
     public void SetStageDifficulty(GameDefine.StageType stageType, GameDefine.DifficultyType difficultyType) =>
         SetData($"StageDifficultyType_{(int)stageType}", (int)difficultyType, false);
 

@@ -18,10 +18,14 @@ public sealed class DefenceRunTests : BattleTest
 
     private static Tower Crystal => Tower.FindMainTower() ?? throw new Xunit.Sdk.XunitException("No crystal stands.");
 
-    private static void StartDefenceRun()
+    private static AbilityManager Abilities => Battle.abilityManager;
+
+    private static bool IsChoiceOpen => Core.Instance.Popups.CheckIsView(nameof(PopUp_InGame_Ability_v2));
+
+    private static void StartDefenceRun(int chapter = 1)
     {
         UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterWaveDefense);
-        UserSave.SetWaveDefenseModeChapterStage(new Data_WaveDefenseLocation { chapter = 1, stage = 1 });
+        UserSave.SetWaveDefenseModeChapterStage(new Data_WaveDefenseLocation { chapter = chapter, stage = 1 });
         StartRun();
         Assert.Equal((GameDefine.ModeType.ChapterWaveDefense, false), (Run.currentGameMode, GamePlayLoader.Instance.isLoading));
         Assert.Same(Defence, Battle.Rules);
@@ -71,6 +75,78 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(gold + coins + reward, Core.Instance.gameItemManager.Get_Item_ETC_Count(Gold));
         Assert.Null(UserSave.GetData("CSWResultRecord"));
         Assert.Equal(0, UserSave.GetUserChapterArrivalData(1));
+        Assert.Equal(2, UserSave.GetWaveDefenseModeChapterStage().chapter);
+    }
+
+    [Fact]
+    public void A_held_wave_earns_the_choice_its_chapter_lists_and_the_ready_time_waits_for_it()
+    {
+        // Past the guided first choice, which offers its own three companions.
+        UserSave.SetPlayableStoryInfo(new() { ["Playable_Tutorial_Select_Velmaris"] = new DataPlayableStory { isClear = true } });
+        StartDefenceRun();
+        Battle.monsterOneKill = true;
+        var chapter = Run.GetCurrentWDChapter()!;
+        for (var wave = 1; wave <= 2; wave++)
+        {
+            PlayUntil(() => Defence.ReadyTimeLeft > 0 && Run.currentStage == wave, 120);
+            var kind = chapter.AppearAbility_GroupID[chapter.AppearAbility_StageCount.IndexOf(wave)];
+            Assert.Equal(kind, Defence.GetChoiceKindForWave(wave));
+            Assert.True(IsChoiceOpen, $"wave {wave}");
+            var offers = Core.Instance.Popups.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2))!.abilityList;
+            Assert.NotEmpty(offers);
+            Assert.All(offers, offer => Assert.Equal(kind, offer.Ability_Type));
+
+            var waiting = Defence.ReadyTimeLeft;
+            Seconds(3);
+            Assert.Equal(waiting, Defence.ReadyTimeLeft);
+            PlayUntil(() => !IsChoiceOpen && !Abilities.CheckIsOnAbilityAnyThing(), 30);
+            Assert.Null(Abilities.BonusGroups);
+        }
+
+        // The last wave earns the chapter, not a choice.
+        Assert.Null(Defence.GetChoiceKindForWave(chapter.MaxStageCount));
+    }
+
+    [Fact]
+    public void A_monster_that_falls_drops_its_waves_loot_and_the_result_pays_it_with_the_coins()
+    {
+        var drop = Core.Instance.vurManager.RequireData<VUR_WaveDefense_Stage_Drop>("CWD_Drop_C1_Wave");
+        (drop.DropCount, drop.DropChance_None, drop.DropChance_Item, drop.DropChance_ETCItem) = (1, 0, 0, 1);
+        StartDefenceRun();
+        Battle.monsterOneKill = true;
+        PlayUntil(() => Defence.ReadyTimeLeft > 0, 120);
+        var dropped = Battle.itemDropManager._droppedItems.GroupBy(item => item.dbItemKey).ToDictionary(group => group.Key, group => group.Sum(item => item.count));
+        Assert.Equal(Run.GetKillMonsterCount(), dropped.Values.Sum());
+        var before = dropped.Keys.ToDictionary(key => key, Core.Instance.gameItemManager.Get_Item_ETC_Count);
+        var gold = Core.Instance.gameItemManager.Get_Item_ETC_Count(Gold);
+
+        PlayUntil(() => !Abilities.CheckIsOnAbilityAnyThing(), 30);
+        var crystal = Crystal;
+        crystal.Entity.Require<CrystalTowerDestroyChecker>().TestDestroy();
+        crystal.OnDead();
+        var coins = Math.Floor(Run.coin);
+        PlayUntil(() => UIView.Instance.popUpInGameResult._isfinish_OnCloseButtonClicked, 30);
+
+        Assert.All(dropped, entry => Assert.Equal(before[entry.Key] + entry.Value, Core.Instance.gameItemManager.Get_Item_ETC_Count(entry.Key)));
+        Assert.Equal(gold + coins, Core.Instance.gameItemManager.Get_Item_ETC_Count(Gold));
+        Assert.Equal(1, UserSave.GetWaveDefenseModeChapterStage().chapter);
+    }
+
+    [Fact]
+    public void A_later_chapter_plays_its_own_map_and_stronger_rows_and_the_last_chapter_won_stays_selected()
+    {
+        StartDefenceRun(chapter: 3);
+        Assert.Equal(("CWD_Chapter_3", "CWD_C3_S1", "CWD_C3_S1_M0"),
+            (Run.GetCurrentWDChapter()!.Key, Defence.GetCurrentStageData()!.Key, Defence.GetMonsterDataForSpawnPoint(0)!.Key));
+        Assert.Equal("CWD_Map_3", Run.GetCurrentMapPrefabName());
+        Assert.Equal(1.5625f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
+
+        var record = new ActorInstantiationData();
+        Defence.ApplyStage(record);
+        Assert.Equal(("CWD_Drop_C3_Wave", 1f, 15f), (record.dropID, record.dropItemLVMin, record.dropItemLVMax));
+
+        Defence.OnCompleteAllStage();
+        Assert.Equal(3, UserSave.GetWaveDefenseModeChapterStage().chapter);
     }
 
     [Fact]

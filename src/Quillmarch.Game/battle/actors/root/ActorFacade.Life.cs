@@ -12,8 +12,12 @@ public sealed partial class ActorFacade
 
     public void OnPhotonInstantiate(NetworkView view)
     {
-        var record = Json.DeserializeFields<ActorInstantiationData>((string)view.InstantiationData[0])
-            ?? throw new InvalidOperationException($"{Entity.Name} was instantiated without a spawn record.");
+        // A record made on this device comes as it is, sparing a horde its writing and reading.
+        var record = view.InstantiationData[0] switch
+        {
+            ActorInstantiationData made => made.Copy(),
+            var written => Json.DeserializeFields<ActorInstantiationData>((string)written),
+        } ?? throw new InvalidOperationException($"{Entity.Name} was instantiated without a spawn record.");
         actorInstantiationData = record;
         TakeIdentity(record, view);
         Initialize_First(record);

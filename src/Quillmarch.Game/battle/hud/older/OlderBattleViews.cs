@@ -82,26 +82,85 @@ internal static class OlderNames
     public static string Shorten(string s) => s.Length < 10 ? s : s[..8] + "...";
 }
 
+/// <summary>
+/// Where the older match's views are laid over a battle. Leaving the match by its load takes every one of them away, as the
+/// load of the next scene would; while one of its closing panels shows, the back key presses that panel's way out and does not
+/// pause the battle behind it.
+/// </summary>
+public sealed class OlderMatchLayer : Component
+{
+    private static readonly WorldLocal<int> EndPanelsShown = new();
+
+    /// <summary>A won, lost or result panel of the older match is up.</summary>
+    public static bool EndShows => EndPanelsShown.Value > 0;
+
+    internal static void EndPanelShown(bool shown) => EndPanelsShown.Value += shown ? 1 : -1;
+
+    /// <summary>The closing panel that shows, if its way out is open: the back key leaves by it.</summary>
+    public static OlderMatchEndPanel? WayOut =>
+        EndShows && World.FindComponent<OlderMatchEndPanel>() is { CanLeave: true } panel ? panel : null;
+
+    /// <summary>The battle's own display, put away while the older one stands in its place.</summary>
+    private readonly List<Entity> putAway = [];
+
+    internal static void RemoveAll()
+    {
+        while (World.FindComponent<OlderMatchLayer>(includeInactive: true) is { } layer)
+            layer.Entity.DestroyNow();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Entity.Parent is not { } canvas)
+            return;
+        foreach (var piece in canvas.Children)
+        {
+            if (piece != Entity && piece.ActiveSelf)
+                putAway.Add(piece);
+        }
+        putAway.ForEach(piece => piece.SetActive(false));
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var piece in putAway)
+        {
+            if (piece.Exists())
+                piece.SetActive(true);
+        }
+        putAway.Clear();
+    }
+}
+
+/// <summary>A panel that ends the older match, which the back key must leave by its own button.</summary>
+public abstract class OlderMatchEndPanel : Component
+{
+    /// <summary>Its button out is there to be pressed.</summary>
+    public virtual bool CanLeave => true;
+
+    public void Click_Continue() => BattleExit.LeaveByLoad();
+
+    protected override void OnEnable() => OlderMatchLayer.EndPanelShown(true);
+
+    protected override void OnDisable() => OlderMatchLayer.EndPanelShown(false);
+}
+
 /// <summary>The older match's lost panel: the rank reached and a word.</summary>
-public sealed class UI_InGame_Lose : Component
+public sealed class UI_InGame_Lose : OlderMatchEndPanel
 {
     [Child] public Label rank = null!;
     [Child] public Label message = null!;
-
-    public void Click_Continue() => BattleExit.LeaveByLoad();
 }
 
 /// <summary>The older match's won panel: wins so far and kills.</summary>
-public sealed class UI_InGame_Winner : Component
+public sealed class UI_InGame_Winner : OlderMatchEndPanel
 {
     [Child] public Label totalWinCount = null!;
     [Child] public Label killCount = null!;
-
-    public void Click_Continue() => BattleExit.LeaveByLoad();
 }
 
 /// <summary>The older match's result: kills, the rank with its ribbon, and the stars counted up towards a hundred.</summary>
-public sealed class UI_InGame_Result : Component
+public sealed class UI_InGame_Result : OlderMatchEndPanel
 {
     public const int StarsToFill = 100;
 
@@ -118,6 +177,8 @@ public sealed class UI_InGame_Result : Component
     public int bufferStarCount;
 
     private readonly Subscription getStarActionTimer = new();
+
+    public override bool CanLeave => btn_Home.ActiveInHierarchy;
 
     protected override void OnCreate() => core = Core.Instance;
 
@@ -200,8 +261,6 @@ public sealed class UI_InGame_Result : Component
         starText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         starSlider.Value = count / (float)StarsToFill;
     }
-
-    public void Click_Continue() => BattleExit.LeaveByLoad();
 
     public void Click_ShowVideo()
     {

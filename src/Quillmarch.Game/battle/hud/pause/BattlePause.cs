@@ -13,6 +13,7 @@ public static class BattlePause
         GamePlay.Current is { Entity.ActiveInHierarchy: true, backgroundPauseCancle: false }
         && GamePlayLoader.Current is not { isLoading: true }
         && UIView.Current is { popUpInGameResult_SV.Entity.ActiveSelf: false, popUpInGameRandomAbility.Entity.ActiveSelf: false }
+        && !OlderMatchLayer.EndShows
         && !Popups.CheckIsView("PopUp_InGame_Ability_v2")
         && !Popups.CheckIsView("PopUp_InGame_Resurrection")
         && !Popups.CheckIsView(PopupName);

@@ -42,11 +42,15 @@ public sealed partial class PopUp_InGame_Result
     }
 
     public Dictionary<string, float> GetRewardItems() => IsWaveDefence
-        ? GetDefenceRewardItems(Run.GetCurrentWDChapter(), Run.coin, Run.isWin)
+        ? GetDefenceRewardItems(Run.GetCurrentWDChapter(), Run.coin, Run.isWin, Battle.itemDropManager._droppedItems)
         : GetRewardItems(Run.currentChapter, Run.clearStage, Battle.itemDropManager._droppedItems);
 
-    /// <summary>A wave-defence run pays the coins its monsters left as gold, and the chapter's reward when every wave was held.</summary>
-    public static Dictionary<string, float> GetDefenceRewardItems(VUR_WaveDefense_Chapter? chapter, double coin, bool isWin)
+    /// <summary>
+    /// A wave-defence run pays the coins its monsters left as gold, the chapter's reward when every wave was held, and the goods
+    /// that its monsters dropped; the equipment they dropped is paid apart, as in the other modes.
+    /// </summary>
+    public static Dictionary<string, float> GetDefenceRewardItems(
+        VUR_WaveDefense_Chapter? chapter, double coin, bool isWin, IEnumerable<VUR_ItemData> dropped)
     {
         var map = new Dictionary<string, float>();
         if (coin >= 1)
@@ -56,6 +60,7 @@ public sealed partial class PopUp_InGame_Result
             foreach (var (key, amount) in chapter.ClearReward_ItemID.Zip(chapter.ClearReward_ItemCount))
                 Add(map, key, amount);
         }
+        AddDropEtcItemToDictionary(map, dropped);
         return map;
     }
 

@@ -72,9 +72,39 @@ public sealed partial class CWDRuleManager : Component, IRunRules
         _gamePlayDatas.SetClearStage(_gamePlayDatas.currentStage);
         Gauge.SetProgressBar(1);
         if (TryClearAllStage())
+        {
             OnCompleteAllStage();
-        else
-            StartReadyTime();
+            return;
+        }
+
+        StartReadyTime();
+        OfferChoiceForWave(_gamePlayDatas.currentStage);
+    }
+
+    /// <summary>
+    /// The kind of ability of which the chapter offers a choice for holding this wave: 0 for any kind, null for no choice. The
+    /// choice holds the game, and so the ready time, until it is made.
+    /// </summary>
+    public int? GetChoiceKindForWave(int wave) =>
+        _gamePlayDatas.GetCurrentWDChapter() is { } chapter && chapter.AppearAbility_StageCount.IndexOf(wave) is >= 0 and var i
+            ? (i < chapter.AppearAbility_GroupID.Count ? chapter.AppearAbility_GroupID[i] : 0)
+            : null;
+
+    private void OfferChoiceForWave(int wave)
+    {
+        var abilities = GamePlay.Instance.abilityManager;
+        switch (GetChoiceKindForWave(wave))
+        {
+            case null:
+                break;
+            case 0:
+                abilities.ShowSelectAbility();
+                abilities.AbilityPopupCheck();
+                break;
+            case var kind:
+                abilities.ShowSelectAbility_CustomGroups([kind.Value]);
+                break;
+        }
     }
 
     public void StartReadyTime() => StartReadyTimeAsync().Forget();
@@ -116,9 +146,11 @@ public sealed partial class CWDRuleManager : Component, IRunRules
     /// <summary>The chapter's last wave is over.</summary>
     public bool TryClearAllStage() => !isWaveRunning && _gamePlayDatas.currentStage >= _gamePlayDatas.GetWDStageCount();
 
+    /// <summary>The chapter is won, and the next one is the one that the next run plays.</summary>
     public void OnCompleteAllStage()
     {
         _gamePlayDatas.SetWin();
+        Reports.Guard(UserSave.SetWaveDefenseModeNextChapter);
         EndRun(GameDefine.GameEndType.Win);
     }
 
@@ -143,13 +175,16 @@ public sealed partial class CWDRuleManager : Component, IRunRules
         return string.IsNullOrEmpty(key) ? null : Core.Instance.vurManager.GetData<VUR_WaveDefense_Stage_Mob>(key);
     }
 
-    /// <summary>Gives a monster that a spawner brings the current stage's balance, and the smallest gem to drop.</summary>
+    /// <summary>Gives a monster that a spawner brings the current stage's balance and drop, and the smallest gem to drop.</summary>
     public void ApplyStage(ActorInstantiationData record)
     {
         record.expDropDataKey = $"{SV_Item_Exp.Folder.Split('/')[^1]}_0";
         record.expDropRate = 1;
         if (GetCurrentStageData() is not { } stage)
             return;
+        record.dropID = stage.DropID_List is [var drop, ..] ? drop : null;
+        record.dropItemLVMin = First(stage.DropItemLVMin_List);
+        record.dropItemLVMax = First(stage.DropItemLVMax_List);
         record.AutoBalance_MobLv_Rate = First(stage.AutoBalance_MobLv_Rate);
         record.AutoBalance_MobATK_Rate = First(stage.AutoBalance_MobATK_Rate);
         record.AutoBalance_MobDEF_Rate = First(stage.AutoBalance_MobDEF_Rate);

@@ -141,7 +141,7 @@ public sealed partial class MonsterSpawnManager : Component
     }
 
     private static Entity? Instantiate(ActorInstantiationData record, Vector3 position) =>
-        RoomClient.Instantiate(TemplateOf(record.monsterKey!), position, Quaternion.Identity, Json.SerializeFields(record));
+        RoomClient.Instantiate(TemplateOf(record.monsterKey!), position, Quaternion.Identity, record);
 
     private static void ShowBossTooltip(string monsterKey) => UIView.Instance.tooltipInfo.tooltipInfoMonster.ShowTooltip(monsterKey);
 }

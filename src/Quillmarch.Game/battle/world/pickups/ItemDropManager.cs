@@ -81,6 +81,14 @@ public sealed partial class ItemDropManager : Component
             TryDropItem_CSW(Entity, DropOf(actor), actor.actorInstantiationData.dropItemLVMin, actor.actorInstantiationData.dropItemLVMax);
     }
 
+    /// <summary>A monster that falls before the crystal rolls its wave's drop where it fell.</summary>
+    public void ItemDrop_CWD(ActorFacade actor)
+    {
+        var spawn = actor.actorInstantiationData;
+        if (TestBenches.Actor == null && spawn.dropID is { Length: > 0 } dropID)
+            Drop(Generator.MakeItemData_CWDMode(dropID, spawn.dropItemLVMin, spawn.dropItemLVMax), actor.Entity.Position);
+    }
+
     public void TryDropItem_SV(Entity player, string? dropID, float dropItemLvMin, float dropItemLvMax)
     {
         if (dropID != null)

@@ -27,6 +27,7 @@ public sealed class MainMenuPopUpManager : Component
         AddFeatureAnnouncement();
         if (GamePlay.Current is null)
             CheckAutoReward();
+        Add_UI_PopUp_Survey();
 
         return Popups.PlayAllSequencerAsync();
     }

@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -133,16 +134,7 @@ public sealed class UI_PopUp_UpdateReward : Popup
     public void Click_OK() => Popups.Hide(nameof(UI_PopUp_UpdateReward));
 
     /// <summary>Opens the notice when the save was last played on an older version, and marks this version as seen.</summary>
-    public static bool CheckUpdateReward()
-    {
-        var save = Core.Instance.userSecureDataManager;
-        if (save.GetUpdateVersionCode() >= StaticSet.AppVersionCode)
-            return false;
-
-        Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_UpdateReward));
-        save.SetUpdateVersionCode();
-        return true;
-    }
+    public static bool CheckUpdateReward() => GamePlayLoader.CheckUpdateReward();
 }
 
 /// <summary>About the game: the terms and the privacy policy of the Korean service.</summary>

@@ -4,7 +4,10 @@ using Quillmarch.Tutorial;
 
 namespace Quillmarch.UI;
 
-/// <summary>Escape: closes the newest popup as its template says; with none open, offers to quit or pauses the battle.</summary>
+/// <summary>
+/// Escape: closes the newest popup as its template says; with none open, offers to quit, leaves an older match by its closing
+/// panel, or pauses the battle.
+/// </summary>
 public sealed class BackKeyManager : Component
 {
     /// <summary>In the order last shown. Popups that closed by other means are dropped when the key reaches them.</summary>
@@ -45,11 +48,13 @@ public sealed class BackKeyManager : Component
 
         if (MainMenu.IsInView)
             Popups.Show<UI_PopUp_GameQuit>();
+        else if (OlderMatchLayer.EndShows)
+            OlderMatchLayer.WayOut?.Click_Continue();
         else if (BattlePause.CanOpen)
             BattlePause.Open();
     }
 
-    /// <summary>What Escape would do now: the name of the popup that it would close, "quit", "pause", or null for nothing.</summary>
+    /// <summary>What Escape would do now: the name of the popup that it would close, "quit", "leave", "pause", or null for nothing.</summary>
     public string? WhatEscapeDoes()
     {
         if (MainMenu.Current is null || Core.Instance.networkLoadingUI.NowFullLoading
@@ -62,7 +67,9 @@ public sealed class BackKeyManager : Component
                 return popup.Require<UIPopUpVisible>().BackKey.HasListeners ? name : null;
         }
 
-        return MainMenu.IsInView ? "quit" : BattlePause.CanOpen ? "pause" : null;
+        return MainMenu.IsInView ? "quit"
+            : OlderMatchLayer.EndShows ? (OlderMatchLayer.WayOut is null ? null : "leave")
+            : BattlePause.CanOpen ? "pause" : null;
     }
 
     private void WatchKey()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.App;
+using Quillmarch.Battle;
 using Quillmarch.Data;
 
 namespace Quillmarch.UI;
@@ -13,6 +14,9 @@ public sealed class UI_PopUp_LevelUp : Component
     [Child] public Label beforeUserLevel = null!;
     [Child] public Label afterUserLevel = null!;
 
+    /// <summary>Why the level rose. A run's result pays before it shows, so over a result this line tells how the run ended.</summary>
+    [Child] public Label text_Reason = null!;
+
     private readonly RewardCells _itemList = new();
     private readonly Dictionary<string, float> _setRewardItem = [];
 
@@ -21,10 +25,20 @@ public sealed class UI_PopUp_LevelUp : Component
         userLevel.Text = afterUserLevel.Text = afterLevel.ToString(CultureInfo.InvariantCulture);
         beforeUserLevel.Text = beforeLevel.ToString(CultureInfo.InvariantCulture);
         text_MaxLevel.SetActive(Core.Instance.userSecureDataManager.CheckUserLevelMax());
+        text_Reason.SetKey(ReasonKey());
         DespawnItem();
         ItemSave(beforeLevel, afterLevel);
         Core.Instance.rewardSyncManager.AddRewardAsync(_setRewardItem);
         ItemSetting();
+    }
+
+    private static string ReasonKey()
+    {
+        var view = UIView.Current;
+        var afterRun = view != null && (view.popUpInGameResult_SV.Entity.ActiveSelf || view.popUpInGameResult.Entity.ActiveSelf);
+        if (!afterRun)
+            return "Reward_LevelUp_Reason";
+        return GamePlay.Instance.gamePlayDatas.isWin ? "Reward_LevelUp_Reason_Won" : "Reward_LevelUp_Reason_Fallen";
     }
 
     public void DespawnItem()

@@ -34,7 +34,7 @@ public sealed class UI_RewardItemBox : Component
     {
         (_myData, _parent) = (reward, board);
         var chapter = Chapters.Get(reward.rewardData.Chapter_Index);
-        itemNumber.Text = $"{chapter.Chapter_Index}";
+        itemNumber.SetKey("Name_RewardChapter_Text", chapter.Chapter_Index);
         itemStageLevel.SetKey("Name_RewardMinute_Text", chapter.StageTimeScale[GetIndex(reward.rewardData.Stage_Index)]);
         ShowState();
     }

@@ -350,13 +350,16 @@ public sealed class UnitUpgradeBox : Component
 
     protected override void OnDisable() => _follow.Clear();
 
-    // The box stands over its tile, and moves with it while the list settles.
+    // The box stands over its tile, and moves with it while the list settles. The list cuts off whatever lies past its edges, so
+    // over a tile at an edge the box moves inward just enough to be seen whole.
     private void Follow()
     {
         if (_location is null || !_location.Entity.ActiveInHierarchy || Entity.Parent is not { } parent)
             return;
-        var offset = _location.CanvasBox.Center - parent.Rect.CanvasBox.Center;
-        Entity.Rect.At = offset;
+        var list = parent.Rect.CanvasBox;
+        var offset = _location.CanvasBox.Center - list.Center;
+        var room = Vector2.Max((list.Size - Entity.Rect.CanvasBox.Size) / 2, Vector2.Zero);
+        Entity.Rect.At = Vector2.Clamp(offset, -room, room);
     }
 }
 

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Where the frames' allocations and time go, while a developer asks. Each stretch of the game thread's work is charged to the
+/// innermost piece that is running: a system, a component type's callbacks, a timer's action, a trigger's listener, a graph node,
+/// task resumes, the draw. What runs in none of them is the frame's own. The ledger leaves out its own bookkeeping.
+/// </summary>
+public sealed class FrameLedger
+{
+    private const string FrameItself = "(the frame itself)";
+
+    private readonly Dictionary<object, Line> lines = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Line> open = new(64);
+    private readonly ConditionalWeakTable<MethodInfo, string> methodNames = [];
+    private readonly Dictionary<Type, FieldInfo?> actionFields = [];
+    private readonly Dictionary<Type, Type> machines = [];
+    private Line current;
+    private long bytesMark;
+    private long ticksMark;
+    private int frames;
+
+    internal FrameLedger()
+    {
+        current = LineOf(FrameItself);
+        Mark();
+    }
+
+    public sealed record Entry(string What, double BytesPerFrame, double MsPerFrame, double CallsPerFrame);
+
+    /// <summary>Turns the ledger on for this world; it costs a little on every callback while it is on.</summary>
+    public static void Start() => World.Ledger = new FrameLedger();
+
+    public static void Stop() => World.Ledger = null;
+
+    /// <summary>The lines since the ledger was started or last taken, heaviest in bytes first; the ledger starts over.</summary>
+    public static List<Entry> Take()
+    {
+        if (World.Ledger is not { } ledger)
+            return [];
+        var perFrame = Math.Max(1, ledger.frames);
+        var entries = ledger.lines.Values
+            .Where(line => line.Calls > 0 || line.Bytes > 0)
+            .Select(line => new Entry(
+                line.What, Math.Round((double)line.Bytes / perFrame, 1), Math.Round(line.Ticks * 1000.0 / Stopwatch.Frequency / perFrame, 4),
+                Math.Round((double)line.Calls / perFrame, 2)))
+            .OrderByDescending(entry => entry.BytesPerFrame).ThenByDescending(entry => entry.MsPerFrame)
+            .ToList();
+        foreach (var line in ledger.lines.Values)
+            (line.Bytes, line.Ticks, line.Calls) = (0, 0, 0);
+        ledger.frames = 0;
+        ledger.Mark();
+        return entries;
+    }
+
+    /// <summary>Charges what follows, to the matching <see cref="Close"/>, to a piece of work of its own.</summary>
+    public static void Open(string what) => World.Ledger?.Enter(what);
+
+    public static void Close() => World.Ledger?.Leave();
+
+    /// <summary>What runs between frames, such as a driver's commands, is no frame's.</summary>
+    internal void BeginFrame()
+    {
+        frames++;
+        Mark();
+    }
+
+    internal void EndFrame() => Charge();
+
+    /// <summary>
+    /// From here to the matching <see cref="Leave"/>, work is charged to <paramref name="what"/>: a type, a delegate (by its
+    /// method), a waited task (by the async method that awaits it), a method or a text, each held as the one key it is.
+    /// </summary>
+    internal void Enter(object what)
+    {
+        Charge();
+        open.Push(current);
+        current = LineOf(what);
+        current.Calls++;
+        Mark();
+    }
+
+    internal void Leave()
+    {
+        Charge();
+        if (open.Count > 0)
+            current = open.Pop();
+        Mark();
+    }
+
+    private void Charge()
+    {
+        var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        current.Bytes += bytes - bytesMark;
+        current.Ticks += ticks - ticksMark;
+    }
+
+    private void Mark() => (bytesMark, ticksMark) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+
+    private Line LineOf(object what)
+    {
+        var key = what switch
+        {
+            Delegate action => action.Method,
+            Task task => (object?)AwaiterOf(task) ?? "task resumes",
+            _ => what,
+        };
+        if (!lines.TryGetValue(key, out var line))
+            lines[key] = line = new Line(NameOf(key));
+        return line;
+    }
+
+    private string NameOf(object key) => key switch
+    {
+        Type type => TypeName(type),
+        MethodInfo method => methodNames.GetValue(method, static method => $"{TypeName(method.DeclaringType)}.{method.Name}"),
+        _ => key.ToString() ?? "?",
+    };
+
+    /// <summary>A lambda's closure is named for the class that wrote it, an async method's state for its method.</summary>
+    private static string TypeName(Type? type)
+    {
+        var method = type?.Name is ['<', .. var rest] && rest.IndexOf(">d__", StringComparison.Ordinal) is var end and > 0 ? $".{rest[..end]}" : "";
+        while (type is { DeclaringType: { } outer } && type.Name.StartsWith('<'))
+            type = outer;
+        return $"{type?.Name ?? "?"}{method}";
+    }
+
+    /// <summary>
+    /// The async method that awaits <paramref name="task"/>, named from the runtime's private fields: for the ledger only, which
+    /// charges a wait's resumes to their method. Null where it cannot tell.
+    /// </summary>
+    internal Type? AwaiterOf(Task task)
+    {
+        var waiting = ContinuationField?.GetValue(task);
+        if (waiting == null)
+            return null;
+        if (!actionFields.TryGetValue(waiting.GetType(), out var action))
+            actionFields[waiting.GetType()] = action = waiting.GetType().GetField("m_action", BindingFlags.Instance | BindingFlags.NonPublic);
+        waiting = action != null ? (action.GetValue(waiting) as Delegate)?.Target : (waiting as Delegate)?.Target ?? waiting;
+        if (waiting == null)
+            return null;
+        if (!machines.TryGetValue(waiting.GetType(), out var machine))
+        {
+            var box = waiting.GetType();
+            machines[box] = machine = box.IsGenericType && box.GetGenericArguments() is [_, var made] ? made : box;
+        }
+        return machine;
+    }
+
+    private static readonly FieldInfo? ContinuationField =
+        typeof(Task).GetField("m_continuationObject", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private sealed class Line(string what)
+    {
+        public readonly string What = what;
+        public long Bytes;
+        public long Ticks;
+        public long Calls;
+    }
+}
