@@ -79,9 +79,20 @@ internal sealed partial class Blueprint
             ? instance => instance!.Components[found.Index]
             : null;
 
-    /// <summary>The whole template: what is below this entity, the entity, then the same for each ancestor.</summary>
-    private IEnumerable<Blueprint> NearestFirst() =>
-        Ancestors().Prepend(this).SelectMany(entity => entity.Below().Append(entity)).Distinct();
+    /// <summary>
+    /// The whole template, each entity once: what is below this entity, the entity, then the same for each ancestor, less the
+    /// branch that it was reached from.
+    /// </summary>
+    private IEnumerable<Blueprint> NearestFirst()
+    {
+        Blueprint? seen = null;
+        for (var entity = this; entity is not null; (seen, entity) = (entity, entity.Parent))
+        {
+            foreach (var below in entity.Below(seen))
+                yield return below;
+            yield return entity;
+        }
+    }
 
     private IEnumerable<Blueprint> Ancestors()
     {
@@ -89,14 +100,17 @@ internal sealed partial class Blueprint
             yield return above;
     }
 
-    /// <summary>Breadth first.</summary>
-    private IEnumerable<Blueprint> Below()
+    /// <summary>Breadth first, leaving out one branch if asked.</summary>
+    private IEnumerable<Blueprint> Below(Blueprint? except = null)
     {
         var waiting = new Queue<Blueprint>(children);
         while (waiting.TryDequeue(out var next))
         {
+            if (next == except)
+                continue;
             yield return next;
-            next.children.ForEach(waiting.Enqueue);
+            foreach (var child in next.children)
+                waiting.Enqueue(child);
         }
     }
 }

@@ -116,9 +116,13 @@ public sealed class FrameLedger
     private string NameOf(object key) => key switch
     {
         Type type => TypeName(type),
-        MethodInfo method => methodNames.GetValue(method, static method => $"{TypeName(method.DeclaringType)}.{method.Name}"),
+        MethodInfo method => methodNames.GetValue(method, static method => $"{TypeName(method.DeclaringType)}.{MethodName(method.Name)}"),
         _ => key.ToString() ?? "?",
     };
+
+    /// <summary>A lambda is named for the method that wrote it.</summary>
+    private static string MethodName(string name) =>
+        name is ['<', .. var rest] && rest.IndexOf('>') is var end and > 0 ? $"{rest[..end]} (a lambda)" : name;
 
     /// <summary>A lambda's closure is named for the class that wrote it, an async method's state for its method.</summary>
     private static string TypeName(Type? type)

@@ -26,6 +26,18 @@ public static class Wait
 
     public static Task While(Func<bool> condition, CancellationToken token = default) => Until(() => !condition(), token);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> when this many seconds are over, in turn with the awaited waits,
+    /// as an awaited <see cref="Seconds(double, TimeMode, CancellationToken)"/> would resume; the call's failure is reported. It
+    /// allocates nothing once the queue has spares, so a crowd's frequent waits leave no garbage: give it a static method.
+    /// </summary>
+    public static void CallAfter(double seconds, Action<object> call, object state, TimeMode mode = TimeMode.Scaled) =>
+        Queue.AddCall(Clock.FrameCount + 1, Clock.Now(mode) + seconds, mode, call, state);
+
+    /// <summary>The same after this many frames, as <see cref="Frames"/> would resume.</summary>
+    public static void CallAfterFrames(int count, Action<object> call, object state) =>
+        Queue.AddCall(Clock.FrameCount + Math.Max(count, 1), 0, TimeMode.Scaled, call, state);
+
     /// <summary>Lets a task run on its own; its failure is reported, its cancellation is not.</summary>
     public static void Forget(this Task task)
     {

@@ -1,6 +1,16 @@
 namespace Quillmarch.Engine;
 
-internal sealed class PendingWait(CancellationToken token) : TaskCompletionSource
+/// <summary>A wait in the queue, which resumes its waiter once it is over.</summary>
+internal interface IQueuedWait
+{
+    /// <summary>Resumes the waiter, right here, if its wait is over.</summary>
+    bool TryFinish();
+
+    /// <summary>What the frame ledger charges the resume to.</summary>
+    object Resumes { get; }
+}
+
+internal sealed class PendingWait(CancellationToken token) : TaskCompletionSource, IQueuedWait
 {
     public long Frame { get; init; }
 
@@ -10,7 +20,8 @@ internal sealed class PendingWait(CancellationToken token) : TaskCompletionSourc
 
     public Func<bool>? Condition { get; init; }
 
-    /// <summary>Resumes the waiter, right here, if its wait is over.</summary>
+    public object Resumes => Task;
+
     public bool TryFinish()
     {
         if (token.IsCancellationRequested)
@@ -28,16 +39,57 @@ internal sealed class PendingWait(CancellationToken token) : TaskCompletionSourc
     }
 }
 
+/// <summary>A wait that calls a method with its state when it is over; it goes back to its queue's spares as it does.</summary>
+internal sealed class CallbackWait(WaitQueue queue) : IQueuedWait
+{
+    public long Frame;
+    public double Moment;
+    public TimeMode Mode;
+    public Action<object>? Call;
+    public object? State;
+
+    public object Resumes => Call!;
+
+    public bool TryFinish()
+    {
+        if (Clock.FrameCount < Frame || !Clock.HasReached(Moment, Mode))
+            return false;
+
+        var (call, state) = (Call!, State!);
+        (Call, State) = (null, null);
+        queue.Spare(this);
+        try
+        {
+            call(state);
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+        return true;
+    }
+}
+
 internal sealed class WaitQueue
 {
-    private readonly List<PendingWait> inUpdate = [];
-    private readonly List<PendingWait> atEndOfFrame = [];
+    private readonly List<IQueuedWait> inUpdate = [];
+    private readonly List<IQueuedWait> atEndOfFrame = [];
+    private readonly Stack<CallbackWait> spares = [];
 
     public Task Add(PendingWait wait)
     {
         inUpdate.Add(wait);
         return wait.Task;
     }
+
+    public void AddCall(long frame, double moment, TimeMode mode, Action<object> call, object state)
+    {
+        var wait = spares.Count > 0 ? spares.Pop() : new CallbackWait(this);
+        (wait.Frame, wait.Moment, wait.Mode, wait.Call, wait.State) = (frame, moment, mode, call, state);
+        inUpdate.Add(wait);
+    }
+
+    public void Spare(CallbackWait wait) => spares.Push(wait);
 
     public Task AddAtEndOfFrame(PendingWait wait)
     {
@@ -49,7 +101,7 @@ internal sealed class WaitQueue
 
     public void RunEndOfFrame() => Run(atEndOfFrame);
 
-    private static void Run(List<PendingWait> waits)
+    private static void Run(List<IQueuedWait> waits)
     {
         var count = waits.Count;
         var kept = 0;
@@ -57,7 +109,7 @@ internal sealed class WaitQueue
         for (var i = 0; i < count; i++)
         {
             var wait = waits[i];
-            ledger?.Enter(wait.Task);
+            ledger?.Enter(wait.Resumes);
             var finished = wait.TryFinish();
             ledger?.Leave();
             if (!finished)

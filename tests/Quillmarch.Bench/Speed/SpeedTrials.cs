@@ -238,7 +238,7 @@ public static class SpeedTrials
             player.WalkRound(ledgerSeconds);
             Console.WriteLine("        where the game thread's time goes, by the wall clock, with the ledger on:");
             foreach (var line in game.Do("ledger off").GetProperty("lines").EnumerateArray()
-                .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(16))
+                .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(30))
             {
                 Console.WriteLine(
                     $"          {line.GetProperty("msPerFrame").GetDouble(),8:0.000} ms a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");

@@ -40,6 +40,24 @@ public sealed class ContentTests : WorldTest
     }
 
     [Fact]
+    public void An_unwritten_child_is_the_nearest_of_its_name_below_then_up_the_branches()
+    {
+        var room = Build("""
+            Room:
+              Bulb: { position: [1, 0] }
+              Hall:
+                Desk: { Lamp: {} }
+                Shelf: { Lamp: {}, Bulb: { position: [2, 0] } }
+                Bulb: { position: [3, 0] }
+                Stool: { Lamp: {}, Leg: { Bulb: { position: [4, 0] } } }
+              Attic: { Lamp: {} }
+            """);
+
+        int BulbOf(string path) => (int)room.Find(path)!.Require<Lamp>().bulb.LocalPosition.X;
+        Assert.Equal((3, 2, 4, 1), (BulbOf("Hall/Desk"), BulbOf("Hall/Shelf"), BulbOf("Hall/Stool"), BulbOf("Attic")));
+    }
+
+    [Fact]
     public void Assets_are_shared_and_listed_as_written_and_a_miss_is_reported()
     {
         AddContent("assets", "Oils/B: { type: Oil, better: Oils/A }\nOils/A: { type: Oil }\nOilskin: { type: Oil }");

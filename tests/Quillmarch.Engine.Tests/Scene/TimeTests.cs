@@ -79,6 +79,43 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void Called_waits_resume_in_turn_with_awaited_ones_report_failures_and_allocate_nothing_once_warm()
+    {
+        // Begun inside a frame, as the game's waits are, so that the awaited ones resume at once.
+        var steps = new List<string>();
+        owner.After(0, () =>
+        {
+            Awaiting("a", 0.1).Forget();
+            Wait.CallAfter(0.1, static state => ((List<string>)state).Add("b called"), steps);
+            Awaiting("c", 0.1).Forget();
+            Wait.CallAfterFrames(2, static state => ((List<string>)state).Add("d called"), steps);
+            Wait.CallAfter(0, static _ => throw new InvalidOperationException(), steps);
+        });
+        Frames(3);
+        Assert.Equal(["d called"], steps);
+        Assert.Single(Reports.Drain());
+        Seconds(0.1);
+        Assert.Equal(["d called", "a resumed", "b called", "c resumed"], steps);
+
+        var ticks = new int[1];
+        Action<object> tick = static state => ((int[])state)[0]++;
+        for (var i = 0; i < 4; i++)
+            Wait.CallAfterFrames(1, tick, ticks);
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+            Wait.CallAfter(0, tick, ticks);
+        Frames();
+        Assert.Equal((8, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
+
+        async Task Awaiting(string name, double seconds)
+        {
+            await Wait.Seconds(seconds);
+            steps.Add($"{name} resumed");
+        }
+    }
+
+    [Fact]
     public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
     {
         Assert.Equal([1, 2], Rolls(1, 3).Distinct().Order());

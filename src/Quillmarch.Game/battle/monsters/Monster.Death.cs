@@ -194,7 +194,7 @@ public sealed partial class Monster
         LeaveBoss();
         if (parkingKey?.Level != level)
             parkingKey = (level, GamePlayLightWeightPools.KeyOf(monsterKey, level));
-        GamePlayLightWeightPools.Instance.EnqueueAsync(parkingKey.Value.Key, actor, enqueueDelay).Forget();
+        GamePlayLightWeightPools.Instance.Enqueue(parkingKey.Value.Key, actor, enqueueDelay);
     }
 
     /// <summary>Brings a parked light monster back to life, with the record, stats and drops of its first spawn.</summary>

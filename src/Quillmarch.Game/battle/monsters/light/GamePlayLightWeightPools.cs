@@ -13,31 +13,25 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
 
     private readonly Subscription destroyTimer = new();
     private readonly Dictionary<string, Queue<(Entity Monster, float Since)>> parked = [];
+    private readonly Stack<ParkingOrder> spareOrders = [];
 
     public static string KeyOf(string monsterKey, int level) => $"{monsterKey}_{level}";
 
-    public async Task EnqueueAsync(string itemName, ActorFacade? actor, float delay)
+    /// <summary>
+    /// Parks a monster after its delay, out of sight for two frames before it is put away. The waits call back rather than
+    /// resume a task, and their orders are used again, so that a horde's deaths leave no garbage.
+    /// </summary>
+    public void Enqueue(string itemName, ActorFacade? actor, float delay)
     {
         if (actor == null)
             return;
 
-        var monster = actor.Entity;
+        var order = spareOrders.Count > 0 ? spareOrders.Pop() : new ParkingOrder();
+        (order.Pool, order.Key, order.Monster) = (this, itemName, actor.Entity);
         if (delay > 0)
-            await Wait.Seconds(delay);
-        if (!monster.Exists() || !this.Exists())
-            return;
-
-        var queue = QueueOf(itemName);
-        monster.SetParent(Entity);
-        monster.Position = ParkingPlace;
-        await Wait.Frames(2);
-
-        // A reset meanwhile has forgotten the queue.
-        if (!monster.Exists() || parked.GetValueOrDefault(itemName) != queue)
-            return;
-
-        monster.SetActive(false);
-        queue.Enqueue((monster, Clock.UnscaledTime));
+            Wait.CallAfter(delay, static order => ((ParkingOrder)order).Pool.Park((ParkingOrder)order), order);
+        else
+            ParkNow(order);
     }
 
     public bool IsGetBuffer(string itemName)
@@ -87,6 +81,52 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         monster.Destroy();
     }
 
+    private void ParkNow(ParkingOrder order)
+    {
+        try
+        {
+            Park(order);
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
+
+    private void Park(ParkingOrder order)
+    {
+        var monster = order.Monster!;
+        if (!monster.Exists() || !this.Exists())
+        {
+            Release(order);
+            return;
+        }
+
+        order.Queue = QueueOf(order.Key);
+        monster.SetParent(Entity);
+        monster.Position = ParkingPlace;
+        Wait.CallAfterFrames(2, static order => ((ParkingOrder)order).Pool.PutAway((ParkingOrder)order), order);
+    }
+
+    private void PutAway(ParkingOrder order)
+    {
+        var (monster, queue) = (order.Monster!, order.Queue!);
+
+        // A reset meanwhile has forgotten the queue.
+        if (monster.Exists() && parked.GetValueOrDefault(order.Key) == queue)
+        {
+            monster.SetActive(false);
+            queue.Enqueue((monster, Clock.UnscaledTime));
+        }
+        Release(order);
+    }
+
+    private void Release(ParkingOrder order)
+    {
+        (order.Key, order.Monster, order.Queue) = ("", null, null);
+        spareOrders.Push(order);
+    }
+
     private Queue<(Entity Monster, float Since)> QueueOf(string itemName) =>
         parked.TryGetValue(itemName, out var queue) ? queue : parked[itemName] = [];
 
@@ -97,5 +137,14 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             while (queue.TryPeek(out var oldest) && oldest.Since + destroyTime < Clock.UnscaledTime)
                 Discard(queue.Dequeue().Monster);
         }
+    }
+
+    /// <summary>A monster on its way to the pool.</summary>
+    private sealed class ParkingOrder
+    {
+        public GamePlayLightWeightPools Pool = null!;
+        public string Key = "";
+        public Entity? Monster;
+        public Queue<(Entity Monster, float Since)>? Queue;
     }
 }
