@@ -39,7 +39,7 @@ static void Play(LaunchOptions options)
     }
 }
 
-// A fault of the settings or the content is told before one of the display, as when they were read first.
+// When the display fails as well, the fault of the settings or the content is the one told, as when they were read first.
 static Window OpenWindow(LaunchOptions options, Task<GameHost> preparing)
 {
     try

@@ -32,10 +32,20 @@ public abstract class WorldTest : IDisposable
             Assert.Fail(string.Join("\n", reports.Take(5)));
     }
 
+    /// <summary>
+    /// Whether the world waits for work done outside its frames, such as a server's answer or a download. Meanwhile frames keep
+    /// real pace, as the driver's do, so that game time does not race ahead of that work on a busy machine.
+    /// </summary>
+    protected static Func<bool> IsWaiting { get; set; } = () => false;
+
     protected static void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
+        {
             World.Step(Frame);
+            if (IsWaiting())
+                Thread.Sleep(TimeSpan.FromSeconds(Frame));
+        }
     }
 
     protected static void Seconds(double seconds) => Frames((int)Math.Round(seconds * 60));

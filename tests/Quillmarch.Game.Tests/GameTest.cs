@@ -12,6 +12,8 @@ public abstract class GameTest : WorldTest
 {
     private static readonly string Project = ContentStore.FindProjectDirectory();
 
+    static GameTest() => KeepRealPaceWithTheServer();
+
     protected GameTest(bool logIn = true) : base(GameOptions())
     {
         StartCore();
@@ -57,6 +59,9 @@ public abstract class GameTest : WorldTest
         foreach (var row in rows)
             table[row.Key] = row;
     }
+
+    /// <summary>Has frames keep real pace while a request or a download is on its way.</summary>
+    internal static void KeepRealPaceWithTheServer() => IsWaiting = () => World.Service<ServerLink>().IsWaiting;
 
     internal static WorldOptions GameOptions() =>
         new() { Content = SharedContent.Lend(Path.Combine(Project, "content")), Settings = SettingsFile.Read(Project) };

@@ -26,5 +26,8 @@ public sealed class AIPlayerJourneys
         var end = player.PlayToTheEnd();
         Assert.NotNull(end.Result);
         Assert.True(end.AiPlayers!.Sum(bot => bot.Attacks) > early.AiPlayers.Sum(bot => bot.Attacks), $"the computer players stopped: {end}");
+
+        // The gems that they gather are their own experience.
+        Assert.True(end.AiPlayers!.Sum(bot => bot.Exp) > early.AiPlayers.Sum(bot => bot.Exp), $"the computer players gathered nothing: {end}");
     }
 }

@@ -8,9 +8,9 @@ public sealed class StageWaveJourneys : IDisposable
     private const int StageWaveMode = 1;
     private const int BossGrade = 5;
 
-    private readonly DrivenGame game = new(new Launch { Window = true, Dev = true });
+    private DrivenGame game = null!;
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => game?.Dispose();
 
     [Theory]
     [InlineData("English")]
@@ -51,6 +51,14 @@ public sealed class StageWaveJourneys : IDisposable
                 waves.Add((0, 1));
                 game.Step(0.2, draw: true);
                 game.CleanShot($"waves-gate-{language}");
+            }
+
+            // The last page's gate, with the sign beside it in the player's language.
+            if (seen.Stage == 5 && seen.Hero[1] > 21 && !waves.Contains((0, 5)))
+            {
+                waves.Add((0, 5));
+                game.Step(0.2, draw: true);
+                game.CleanShot($"waves-last-gate-{language}");
             }
 
             return seen.Result != null;
@@ -96,8 +104,15 @@ public sealed class StageWaveJourneys : IDisposable
         Assert.Equal(0, JsonDocument.Parse(game.Save("UserChapterStageData")!).RootElement.GetProperty("1").GetProperty("ArrivalStage").GetInt32());
     }
 
+    /// <summary>A player of Korean has a device that speaks it, as the signs of the world go by the player's language.</summary>
     private SeenRun Begin(string language)
     {
+        var launch = new Launch { Window = true, Dev = true };
+        if (language == "Korean")
+            launch.Environment["QUILLMARCH_Device__Culture"] = "ko-KR";
+        game = new DrivenGame(launch);
+        if (language == "Korean")
+            game.Tap("Btn_Confirm", within: 60);
         game.StartRunOfMode("ChapterStageWave", language, "SetHeroGod");
         return game.StepUntil(sight => sight.Run is { Result: null }, within: 60).Run!;
     }

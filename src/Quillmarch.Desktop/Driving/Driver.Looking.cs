@@ -28,8 +28,11 @@ internal sealed partial class Driver
     {
         if (!World.IsDevelopment)
             throw new CommandException("Debug actions need --dev.");
-        if (probe?.RunDebugAction(name) != true)
+        string? refusal = null;
+        if (probe?.RunDebugAction(name, out refusal) != true)
             throw new CommandException($"There is no debug action '{name}'.");
+        if (refusal != null)
+            throw new CommandException(refusal);
     });
 
     private Func<object?> Shoot(string file) => Silently(() =>

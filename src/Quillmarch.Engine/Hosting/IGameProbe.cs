@@ -18,6 +18,9 @@ public interface IGameProbe
     /// <summary>The text of a save entry, or null.</summary>
     string? ReadSave(string key);
 
-    /// <summary>Runs an action of the debug panel by its method name; false if there is no such action.</summary>
-    bool RunDebugAction(string name);
+    /// <summary>
+    /// Runs an action of the debug panel by its method name; false if there is no such action. One that cannot act where the game
+    /// stands does nothing but say so, and <paramref name="refusal"/> is what it says.
+    /// </summary>
+    bool RunDebugAction(string name, out string? refusal);
 }

@@ -30,10 +30,11 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
     public void Start()
     {
         var rules = Battle.svRuleManager;
-        rules.Finalize_ChapterSequence();
-        Battle.heroGodMode = true;
-        Battle.abilityManager.currentAbilityLevel = Battle.abilityManager.maxLevel;
-        RecruitCompanions();
+        if (Battle.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+        {
+            DebugPanel.Current?.Say("The crowd is made of a survival run's monsters");
+            return;
+        }
 
         kinds.AddRange(rules.GetMonsterInfos(rules.survivalModeFlow).Select(entry => new SV_ChapterSequence_MonsterData
         {
@@ -41,6 +42,17 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
             MonsterLevel = MonsterLevel,
             rangeMonsterDuration = entry.rangeMonsterDuration,
         }));
+        // The first battle lists none.
+        if (kinds.Count == 0)
+        {
+            DebugPanel.Current?.Say("This run lists no monsters to crowd it with");
+            return;
+        }
+
+        rules.Finalize_ChapterSequence();
+        Battle.heroGodMode = true;
+        Battle.abilityManager.currentAbilityLevel = Battle.abilityManager.maxLevel;
+        RecruitCompanions();
         rules.Leader.EveryFrame(TopUp);
     }
 

@@ -41,10 +41,10 @@ public sealed partial class DebugOptions
     [DebugAction(AccountCheats, "레벨 -1")]
     public void MinusLevelOne() => UserSave.SetUserLevel(1);
 
-    [DebugAction(AccountCheats, "현재챕터 클리어")]
+    [DebugAction(AccountCheats, "현재챕터 클리어", Needs = DebugPlace.Menu)]
     public void Test_StageUP_One() => Advance(UserSave.CheatStageUp_One);
 
-    [DebugAction(AccountCheats, "★최대 챕터까지클리어★")]
+    [DebugAction(AccountCheats, "★최대 챕터까지클리어★", Needs = DebugPlace.Menu)]
     public void Test_StageUP() => Advance(UserSave.CheatStageUp);
 
     [DebugAction(AccountCheats, "★전체 돈 치트★")]
@@ -95,7 +95,7 @@ public sealed partial class DebugOptions
     [DebugAction(AccountCheats, "모든 신화 방어구 악세서리 추가")]
     public void AddAllArmorAndAccessoryItem() => Core.Instance.itemManager.MakeAllArmorAndAccessory_Cheat();
 
-    [DebugAction(AccountCheats, "에너지 + 100")]
+    [DebugAction(AccountCheats, "에너지 + 100", Needs = DebugPlace.Menu)]
     public void AddEnergy100()
     {
         var energy = UserSave.GetInGameEnergy();

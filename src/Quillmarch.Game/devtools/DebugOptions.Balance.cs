@@ -10,7 +10,7 @@ public sealed partial class DebugOptions
     /// <summary>How much more attack and health each chapter expects than the one before.</summary>
     private const float PowerStep = 1.25f;
 
-    [DebugAction(TestCheats, "다음 챕터 선택")]
+    [DebugAction(TestCheats, "다음 챕터 선택", Needs = DebugPlace.Menu)]
     public void SelectNextChapter()
     {
         var next = UserSave.GetSVModeChapterStage().chapter + 1;

@@ -18,33 +18,33 @@ public sealed partial class DebugOptions
 
     private static StaticSet Options => Core.Instance.staticSet;
 
-    [DebugAction(BattleCheats, "다음 스테이지로 강제 이동")]
+    [DebugAction(BattleCheats, "다음 스테이지로 강제 이동", Needs = DebugPlace.Run)]
     public void NextSurvivalModeFlow() => Run.svRuleManager.NextSurvivalModeFlow();
 
-    [DebugAction(BattleCheats, "인게임 디버그 On/Off")]
+    [DebugAction(BattleCheats, "인게임 디버그 On/Off", Needs = DebugPlace.Battle)]
     public void InGameDebugOnOff() => Flip(UIView.Instance.inGameDebugLogUI.Entity);
 
-    [DebugAction(BattleCheats, "몬스터 원킬 On/Off")]
+    [DebugAction(BattleCheats, "몬스터 원킬 On/Off", Needs = DebugPlace.Battle)]
     public void OneKill_On() => Flip(ref Run.monsterOneKill);
 
-    [DebugAction(BattleCheats, "히어로 무적 On/Off")]
+    [DebugAction(BattleCheats, "히어로 무적 On/Off", Needs = DebugPlace.Battle)]
     public void SetHeroGod() => Flip(ref Run.heroGodMode);
 
-    [DebugAction(BattleCheats, "몬스터 무적 On/Off")]
+    [DebugAction(BattleCheats, "몬스터 무적 On/Off", Needs = DebugPlace.Battle)]
     public void SetMonsterGod() => Flip(ref Run.monsterGodMode);
 
-    [DebugAction(BattleCheats, "어빌리티 팝업 띄우기")]
+    [DebugAction(BattleCheats, "어빌리티 팝업 띄우기", Needs = DebugPlace.Run)]
     public void ShowAbilityPopUp() => Run.abilityManager.ShowSelectAbility_v2();
 
-    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (3장)")]
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (3장)", Needs = DebugPlace.Run)]
     public void ShowMarkedAbilityPopUp() => OpenMarkedChoice(UIView.Instance.popUpInGameAbility).SelectAbilityAndShow();
 
-    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (6장 중 2장)")]
+    [DebugAction(TestCheats, "카드 표시 선택 팝업 띄우기 (6장 중 2장)", Needs = DebugPlace.Run)]
     public void ShowMarkedAbilityPopUp_2From6() =>
         OpenMarkedChoice(UIView.Instance.popUpInGameAbility_Select2From6Ability).Select2From6AbilityAndShow();
 
     /// <summary>The gifts of the bonus character's row: three cards of its kinds of ability.</summary>
-    [DebugAction(TestCheats, "보너스 선물 선택 팝업 띄우기")]
+    [DebugAction(TestCheats, "보너스 선물 선택 팝업 띄우기", Needs = DebugPlace.Run)]
     public void ShowBonusAbilityPopUp()
     {
         var kinds = Core.Instance.vurManager.RequireData<VUR_NPC>("NPC_Bonus1_Ability_Status").Var_list_int_0;
@@ -52,17 +52,23 @@ public sealed partial class DebugOptions
         OpenMarkedChoice(UIView.Instance.popUpInGameBonusAbility).SelectAbilityAndShow([.. GameUtils.ShuffleList([.. gifts]).Take(3)]);
     }
 
-    [DebugAction(TestCheats, "경험치 +100,000")]
+    [DebugAction(TestCheats, "경험치 +100,000", Needs = DebugPlace.Run)]
     public void AddAbilityExp() => Run.abilityManager.AddAbilityExp(100_000);
 
-    [DebugAction(TestCheats, "행운의 상자 떨어뜨리기")]
+    [DebugAction(TestCheats, "행운의 상자 떨어뜨리기", Needs = DebugPlace.Run)]
     public void DropLuckyChest() => Run.InstantItemDrop("SV_Item_Instant_RandomAbility");
 
-    [DebugAction(TestCheats, "히어로 쓰러뜨리기")]
+    [DebugAction(TestCheats, "히어로 쓰러뜨리기", Needs = DebugPlace.Run)]
     public void KillHero() => Run.KillHero();
 
-    [DebugAction(TestCheats, "바로 승리")]
-    public void WinRun() => Run.Test_CheatWin();
+    [DebugAction(TestCheats, "바로 승리", Needs = DebugPlace.Run)]
+    public void WinRun()
+    {
+        // A choice still waiting for its card would stay under the result; one that has its card closes by itself.
+        if (Core.Instance.Popups.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2)) is { IsAwaitingChoice: true })
+            UIView.Instance.DisableAllAbility();
+        Run.Test_CheatWin();
+    }
 
     [DebugAction(BattleCheats, "스피드 0.25배")]
     public void SetSpeedxquarter1() => Clock.TimeScale = 0.25f;
@@ -79,26 +85,26 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats, "스피드 3배")]
     public void SetSpeedx3() => Clock.TimeScale = 3;
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnDeathGreen() => RaiseAbility("Ability_20100001");
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnAssalt() => RaiseAbility("Ability_20100013");
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnLightning() => RaiseAbility("Ability_20100007");
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnWinter() => RaiseAbility("Ability_20100008");
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnMonster_100() => SpawnHundredAsync().Forget();
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnMonster_SV_C1_S1_1_Normal() =>
         SpawnSequence<SV_ChapterSequence_HeroAround>("Normal_Melee", "SV_C1_S1_1_Normal", summonEffect: false);
 
-    [DebugAction(BattleCheats)]
+    [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnMonster_Boss() => SpawnSequence<SV_ChapterSequence_Position>("Boss", "SV_C1_S2_1_Boss", summonEffect: true);
 
     [DebugAction(BattleCheats)]
@@ -107,23 +113,23 @@ public sealed partial class DebugOptions
     [DebugAction(BattleCheats)]
     public void subHapticDelay_10ms() => Core.Instance.hapticManager.hapticDelay -= 0.01f;
 
-    [DebugAction(TestCheats)]
+    [DebugAction(TestCheats, Needs = DebugPlace.Run)]
     public void CrowdTheBattle() => new CrowdedBattle(CrowdedBattle.Monsters, CrowdedBattle.Pickups).Start();
 
-    [DebugAction(TestCheats)]
+    [DebugAction(TestCheats, Needs = DebugPlace.Run)]
     public void CrowdTheBattleTenfold() => new CrowdedBattle(10 * CrowdedBattle.Monsters, 10 * CrowdedBattle.Pickups).Start();
 
-    [DebugAction(CostCheats, "몬스터 Tr OnOff")]
+    [DebugAction(CostCheats, "몬스터 Tr OnOff", Needs = DebugPlace.Battle)]
     public void MonsterOnOff() => Flip(Run.monsterSpawnManager.monsterPos);
 
-    [DebugAction(CostCheats, "히어로 Tr OnOff")]
+    [DebugAction(CostCheats, "히어로 Tr OnOff", Needs = DebugPlace.Battle)]
     public void HeroOnOff()
     {
         Flip(Run.heroSpawnManager.heroLeaderPos);
         Flip(Run.heroSpawnManager.heroFollowerPos);
     }
 
-    [DebugAction(CostCheats, "이펙트 Tr OnOff")]
+    [DebugAction(CostCheats, "이펙트 Tr OnOff", Needs = DebugPlace.Battle)]
     public void EffectOnOff() => Flip(PlayView.Instance.gameEffectsTransform);
 
     [DebugAction(CostCheats, "이펙트 연출 OnOff")]

@@ -5,7 +5,7 @@ namespace Quillmarch.DevTools;
 // Checks of the battle's world lines, its computer-controlled heroes and its burrowing monster.
 public sealed partial class DebugOptions
 {
-    [DebugAction(TestCheats, "월드 라인 그리기 테스트")]
+    [DebugAction(TestCheats, "월드 라인 그리기 테스트", Needs = DebugPlace.Battle)]
     public void DrawTestLines()
     {
         var lines = PlayView.Instance.vectrosityManager;

@@ -56,15 +56,15 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older loader with its login menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 로더")]
+    [DebugAction(TestCheats, "예전 로더", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderLoader() => ToggleOverlay("Loader/DataLoader");
 
     /// <summary>Lays the older consent screen over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 약관 동의")]
+    [DebugAction(TestCheats, "예전 약관 동의", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderAgreement() => ToggleOverlay("Loader/Agreement");
 
     /// <summary>Lays the older start menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 시작 메뉴")]
+    [DebugAction(TestCheats, "예전 시작 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderStartMenu() => ToggleOverlay("Loader/StartMenu");
 
     private static void ToggleOverlay(string template)
@@ -76,7 +76,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 하단 메뉴")]
+    [DebugAction(TestCheats, "예전 하단 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderFooter()
     {
         if (World.FindComponent<UI_Footer>() is { } footer)
@@ -133,7 +133,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays an older ranked match's start over the battle: the gold and the countdown.</summary>
-    [DebugAction(TestCheats, "예전 대전 시작")]
+    [DebugAction(TestCheats, "예전 대전 시작", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchStart()
     {
         var start = LayOlderMatch("Older/UI_InGame_Start")?.Require<UI_InGame_Start>();
@@ -142,7 +142,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays an older ranked match's display over the battle: the standings, the clock and the dash.</summary>
-    [DebugAction(TestCheats, "예전 대전 화면")]
+    [DebugAction(TestCheats, "예전 대전 화면", Needs = DebugPlace.Battle)]
     public void ShowOlderMatch()
     {
         if (LayOlderMatch("Older/UI_InGame")?.Require<UI_InGame>() is { } display)
@@ -150,7 +150,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's lost panel, over the battle.</summary>
-    [DebugAction(TestCheats, "예전 대전 패배")]
+    [DebugAction(TestCheats, "예전 대전 패배", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchLost()
     {
         if (LayOlderMatch("Older/UI_InGame_Lose")?.Require<UI_InGame_Lose>() is not { } lost)
@@ -160,7 +160,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's won panel, over the battle.</summary>
-    [DebugAction(TestCheats, "예전 대전 승리")]
+    [DebugAction(TestCheats, "예전 대전 승리", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchWon()
     {
         var won = LayOlderMatch("Older/UI_InGame_Winner")?.Require<UI_InGame_Winner>();
@@ -169,7 +169,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's result for second place, its stars counting up by twelve.</summary>
-    [DebugAction(TestCheats, "예전 대전 결과")]
+    [DebugAction(TestCheats, "예전 대전 결과", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchResult()
     {
         var result = LayOlderMatch("Older/UI_InGame_Result")?.Require<UI_InGame_Result>();

@@ -63,7 +63,7 @@ public sealed partial class DebugOptions
     [DebugAction(OtherCheats, "메일 보내기 테스트")]
     public void SendMailTest() => Core.Instance.mailSendManager.SendMail(World.Settings["Links:TestMail"], "제목", "본문");
 
-    [DebugAction(ActorSceneCheats, "액터 테스트 몬스터 소환")]
+    [DebugAction(ActorSceneCheats, "액터 테스트 몬스터 소환", Needs = DebugPlace.ActorBench)]
     public void ActorTestMonsterSpawn() => ActorTestScene.Instance?.ActionMonsterSpawn();
 
     private static void Flip(ref bool flag) => flag = !flag;

@@ -31,8 +31,9 @@ public sealed partial class GameProbe : IGameProbe
 
     public string? ReadSave(string key) => Core.Current?.userSecureDataManager is { IsAvailable: true } save ? save.GetData(key) : null;
 
-    public bool RunDebugAction(string name)
+    public bool RunDebugAction(string name, out string? refusal)
     {
+        refusal = null;
         // The actions that name a thing have no button on the panel.
         Action? found = name.Split(':') switch
         {
@@ -42,8 +43,13 @@ public sealed partial class GameProbe : IGameProbe
             ["AIPlayers", var count] when int.TryParse(count, out var players) => () => DebugOptions.SpawnAIPlayers(players),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
-            _ => DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name)?.Run,
+            _ => null,
         };
+        if (found is null && DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name) is { } listed)
+        {
+            refusal = listed.WhyNot is { } reason ? $"{name} {reason}." : null;
+            found = listed.Run;
+        }
         if (found is null)
             return false;
 

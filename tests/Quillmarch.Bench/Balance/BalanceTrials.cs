@@ -21,6 +21,7 @@ public static class BalanceTrials
         new("curve", "no-gear", NoGear),
         new("curve", "weapons", EveryWeapon),
         new("modes", "stage-waves", StageWaves),
+        new("modes", "defence", Defence),
     ];
 
     private static void FirstChapter(Scorecard card)
@@ -122,6 +123,19 @@ public static class BalanceTrials
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
+    }
+
+    /// <summary>What a first chapter of wave defence is like for the test player, who keeps his distance and goes for gems.</summary>
+    private static void Defence(Scorecard card)
+    {
+        var runs = Play(LaterSeeds, seed => new Outfit(seed) { Defence = true });
+        card.Note($"runs of wave defence won, of {LaterSeeds}", WinRate(runs), "%");
+        var lost = runs.Where(run => !run.IsWon).Select(run => run.DefenceWave).ToList();
+        card.Note($"runs lost, by wave: {string.Join(" ", Enumerable.Range(1, 5).Select(wave => lost.Count(at => at == wave)))}", lost.Count);
+        card.Note("the crystal's least health, median", Percentile(runs.Select(run => run.LowestCrystal * 100), 50), "%");
+        card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+        card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+        card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
     }
 
     private static void LaterChapters(Scorecard card)

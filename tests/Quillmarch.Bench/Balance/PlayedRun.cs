@@ -18,6 +18,9 @@ public sealed record Outfit(int Seed, int Chapter = 1)
 
     /// <summary>The chapter is one of stages and waves, which the debug panel chooses on the new account.</summary>
     public bool StageWaves { get; init; }
+
+    /// <summary>The chapter is one of wave defence, likewise.</summary>
+    public bool Defence { get; init; }
 }
 
 /// <summary>One run of the test player, from start-up to the result. Its times are seconds of play, without the pauses.</summary>
@@ -41,6 +44,12 @@ public sealed class PlayedRun
 
     /// <summary>The stage in which a run of stages and waves ended.</summary>
     public int Stage => end.Stage ?? 0;
+
+    /// <summary>The wave at which a run of wave defence ended.</summary>
+    public int DefenceWave => end.Defence?.Wave ?? 0;
+
+    /// <summary>The least share of its health that the crystal had at any look, 0 to 1.</summary>
+    public double LowestCrystal { get; private set; } = 1;
 
     /// <summary>The hero's level when the run ended.</summary>
     public int Level => end.Level;
@@ -68,11 +77,11 @@ public sealed class PlayedRun
     private static PlayedRun Play(Outfit outfit)
     {
         var isNewAccount = outfit is { Chapter: 1, PowerOf: 1, Weapon: 0 };
-        using var game = new DrivenGame(new Launch { Seed = outfit.Seed, Dev = !isNewAccount || outfit.StageWaves });
-        if (outfit.StageWaves)
+        using var game = new DrivenGame(new Launch { Seed = outfit.Seed, Dev = !isNewAccount || outfit.StageWaves || outfit.Defence });
+        if (outfit.StageWaves || outfit.Defence)
         {
             game.ReachMenu();
-            game.Debug("SetGameMode_ChapterStageWave");
+            game.Debug(outfit.StageWaves ? "SetGameMode_ChapterStageWave" : "SetGameMode_ChapterWaveDefense");
         }
         else if (!isNewAccount)
         {
@@ -116,6 +125,8 @@ public sealed class PlayedRun
         Seconds += TestPlayer.ReactionTime;
         if (run.MaxHp > 0)
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
+        if (run.Defence is { TowerMax: > 0 } defence)
+            LowestCrystal = Math.Min(LowestCrystal, defence.Tower / defence.TowerMax);
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))

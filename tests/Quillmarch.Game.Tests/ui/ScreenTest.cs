@@ -11,6 +11,8 @@ namespace Quillmarch.Tests;
 /// <summary>The game from its start scene on, as a player meets it, over a line to the server that a test can tamper with.</summary>
 public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
 {
+    static ScreenTest() => GameTest.KeepRealPaceWithTheServer();
+
     protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
     protected static UIPopUpManager Popups => Core.Instance.uiPopUpManager;

@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.Tutorial;
 
 /// <summary>Goes on when its wait is over. Whatever else ends the wait, it never leaves the screen blocked.</summary>
@@ -27,12 +29,21 @@ public abstract class StoryWait : StoryNode
         throw new TargetMissingException();
     }
 
-    /// <summary>Waits for the button's next click; a button that is destroyed meanwhile counts as missing.</summary>
+    /// <summary>
+    /// Waits for the button's next click; a button that is destroyed meanwhile counts as missing, and so does one in a run that
+    /// ends first, whose choice has closed under the guide.
+    /// </summary>
     protected static async Task ClickAsync(Button button)
     {
-        await SignalAsync([button.onClick], () => !button.Exists());
-        if (!button.Exists())
+        var run = GamePlay.Current is { Entity.ActiveInHierarchy: true } battle && !battle.Rules.isGameEnd ? battle.Rules : null;
+        var clicked = false;
+        button.onClick.Add(Note);
+        await Wait.Until(() => clicked || !button.Exists() || run is { isGameEnd: true });
+        button.onClick.Remove(Note);
+        if (!clicked)
             throw new TargetMissingException();
+
+        void Note() => clicked = true;
     }
 
     protected static Task ClickOrDestroyAsync(Button button) => SignalAsync([button.onClick], () => !button.Exists());

@@ -5,6 +5,7 @@ using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 
@@ -144,6 +145,15 @@ public sealed class DefenceRunTests : BattleTest
         var record = new ActorInstantiationData();
         Defence.ApplyStage(record);
         Assert.Equal(("CWD_Drop_C3_Wave", 1f, 15f), (record.dropID, record.dropItemLVMin, record.dropItemLVMax));
+
+        // Its monsters are as much stronger as its rates say: the formulas read only the detail balance.
+        var stage = Defence.GetCurrentStageData()!;
+        Assert.Equal((stage.AutoBalance_MobHP_Rate[0], stage.AutoBalance_MobHP_Rate[0], stage.AutoBalance_MobATK_Rate[0]),
+            (record.DetailBalance_BaseStatus_HP, record.DetailBalance_LvUpStatus_HP, record.DetailBalance_BaseStatus_ATK));
+        var monster = Battle.monsterSpawnManager.SpawnMonster("Monster_100051010", 1, 1, 1, 0, 0, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()![0].GetTransform())!;
+        var plain = new VUR_Status();
+        Battle.statusCalculationManager.CalculateMonsterStatus(plain, "Monster_100051010", 1, MonsterSpawnManager.NewRecord("Monster_100051010", 1, 1, 1));
+        Assert.InRange(Status.GetEnd_HP(monster.Require<ActorFacade>().status), Status.GetEnd_HP(plain) * 1.3f, Status.GetEnd_HP(plain) * 1.6f);
 
         Defence.OnCompleteAllStage();
         Assert.Equal(3, UserSave.GetWaveDefenseModeChapterStage().chapter);

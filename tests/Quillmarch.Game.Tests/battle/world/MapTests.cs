@@ -3,6 +3,7 @@ using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.UI;
+using Quillmarch.Platform;
 
 namespace Quillmarch.Tests;
 
@@ -63,6 +64,28 @@ public sealed class MapTests : BattleTest
         var spawners = map.Entity.GetAllInChildren<MonsterSpawnPoint>();
         Assert.Equal([(1, 1f), (2, 2f)], spawners.Select(spawner => (spawner.index, spawner.Entity.Position.X)));
         Assert.All(spawners, spawner => Assert.Equal(("SpawnPoint", 90), (spawner.Entity.Tag, MathF.Round(spawner.Entity.EulerAngles.Y))));
+    }
+
+    [Fact]
+    public void Only_the_last_page_has_the_sign_which_reads_in_the_players_language_and_every_page_lists_its_sides()
+    {
+        StartQuietRun();
+        var field = Finish(Core.Instance.gameMapManager.CSW_LoadAsync("CSW_Map_C2_Field"))!;
+        var lair = Finish(Core.Instance.gameMapManager.CSW_LoadAsync("CSW_Map_C2_Lair"))!;
+        Assert.Empty(field.Entity.GetAllInChildren<Map_Object_LastStage>());
+        foreach (var side in new[] { field, lair }.Select(map => map.Entity.GetInChildren<Map_Object_Side_0>()!))
+        {
+            Assert.Equal((6, 2, 4), (side.Objects.Count, side.BG.Count, side.Sprites_Objects.Count));
+            Assert.All(side.Objects.Concat(side.BG), piece => Assert.Same(side.Entity, piece.Parent));
+        }
+
+        var sign = Assert.Single(lair.Entity.GetAllInChildren<Map_Object_LastStage>());
+        Assert.NotSame(sign.sign_en, sign.sign_kr);
+        Assert.Same(sign.sign_en, sign.sign.Sprite);
+        Core.Instance.localizationDataManager.SelectLanguage(SystemLanguage.Korean);
+        sign.Entity.SetActive(false);
+        sign.Entity.SetActive(true);
+        Assert.Same(sign.sign_kr, sign.sign.Sprite);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private readonly Subscription reopening = new();
     private bool isChosen;
 
+    /// <summary>Up, and no card taken yet.</summary>
+    public bool IsAwaitingChoice => Entity.ActiveInHierarchy && !isChosen;
+
     /// <summary>The offers, card by card.</summary>
     public List<SV_Ability_CommonData> abilityList { get; } = [];
 

@@ -179,6 +179,10 @@ public abstract class CharacterBody : Component, IActorChild
         modelPos.LocalScale = Vector3.One;
         actor.MoveStop();
         actor.baseAttackType = (BaseAttackType)attackType;
+        // A look that a computer-controlled player wore goes when the pool gives the actor out again.
+        foreach (var spare in modelPos.Children.Skip(1).ToList())
+            spare.Destroy();
+        modelPos.Children[0].SetActive(true);
         SetPlayerModel();
         actor.actorModel.Entity.SetActive(record.actorGroupType != ActorGroupType.Leader);
     }
@@ -191,6 +195,10 @@ public abstract class CharacterBody : Component, IActorChild
         actor.actorItemHitCollider.Entity.SetActive(false);
         actor.SetCharacterMoveSpeed(Status.GetEnd_MoveSpeed(leader.status));
         actor.SetPosition(leader.Entity.Position);
+
+        // One of the spare looks, so that it is told from the user's hero.
+        modelPos.Children[0].SetActive(false);
+        SetRandomPlayerModel();
         followerAIBot.Initialize(actor);
         followerAIBot.Start_AI();
     }

@@ -65,6 +65,9 @@ public sealed class AIPlayerManager : Component
         var actor = record.Spawn() ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
         actor.Entity.SetParent(aiPlayersPos);
         actor.hero.heroAIBot.Initialize(actor, actor.hero);
+
+        // It picks up gems as the user's leader does, and they are its own experience.
+        actor.actorItemHitCollider.Entity.SetActive(true);
         return actor.hero;
     }
 

@@ -190,6 +190,11 @@ public sealed partial class CWDRuleManager : Component, IRunRules
         record.AutoBalance_MobDEF_Rate = First(stage.AutoBalance_MobDEF_Rate);
         record.AutoBalance_MobHP_Rate = First(stage.AutoBalance_MobHP_Rate);
         record.AutoBalance_MobEXP_Rate = First(stage.AutoBalance_MobEXP_Rate);
+
+        // A monster's strength is worked out from its detail balance alone, so the wave's rates scale its base and its growth.
+        record.DetailBalance_BaseStatus_ATK = record.DetailBalance_LvUpStatus_ATK = record.AutoBalance_MobATK_Rate;
+        record.DetailBalance_BaseStatus_DEF = record.DetailBalance_LvUpStatus_DEF = record.AutoBalance_MobDEF_Rate;
+        record.DetailBalance_BaseStatus_HP = record.DetailBalance_LvUpStatus_HP = record.AutoBalance_MobHP_Rate;
     }
 
     /// <summary>The share of the wave's monsters that have come and fallen, for the gauge.</summary>

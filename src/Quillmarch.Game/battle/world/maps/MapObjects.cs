@@ -20,8 +20,8 @@ public sealed class Map_Object_LastStage : Component
 /// <summary>The pieces of a map's side: its objects and backdrops, and the pictures they are drawn from. It does nothing itself.</summary>
 public sealed class Map_Object_Side_0 : Component
 {
-    public List<Entity> Objects = [];
-    public List<Entity> BG = [];
+    [Child] public List<Entity> Objects = [];
+    [Child] public List<Entity> BG = [];
     public List<Sprite> Sprites_Objects = [];
     public List<Sprite> Sprites_BG_Left = [];
     public List<Sprite> Sprites_BG_Right = [];

@@ -41,9 +41,18 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
     private float secondsLeft;
     private float flightRate;
 
+    /// <summary>A computer-controlled player that this flies to instead of the hero.</summary>
+    protected ActorFacade? aiCollector;
+
     protected Pickup() => (fly, steer) = (Fly, Steer);
 
     protected static ActorFacade Hero => GamePlay.Instance.playerManager.userPlayer!;
+
+    /// <summary>Whether a computer-controlled player may take it: only what it gathers for itself.</summary>
+    protected virtual bool IsForAIPlayers => false;
+
+    /// <summary>Whom it flies to.</summary>
+    private ActorFacade Collector => aiCollector.OrNull() ?? Hero;
 
     /// <summary>Takes one from the pool and lays it down.</summary>
     public static T? Spawn<T>(string template, Entity root, Vector3 position) where T : Pickup
@@ -63,15 +72,24 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
     public void Initialize()
     {
         canGet = true;
+        aiCollector = null;
         itemRingEffect?.SetActive(true);
     }
 
     public void OnTriggerEnter(Collider other)
     {
-        if (canGet && other.Entity.Name == "ActorItemHitCollider"
-            && other.Entity.GetInParent<ActorFacade>() is { playerType: GameDefine.PlayerType.Player })
+        if (!canGet || other.Entity.Name != "ActorItemHitCollider")
+            return;
+
+        switch (other.Entity.GetInParent<ActorFacade>())
         {
-            TweenToPlayer(1 + Hero.status[Stat.BF_ItemLootRange_Rate]);
+            case { playerType: GameDefine.PlayerType.Player }:
+                TweenToPlayer(1 + Hero.status[Stat.BF_ItemLootRange_Rate]);
+                break;
+            case { playerType: GameDefine.PlayerType.AI, isDead: false } player when IsForAIPlayers:
+                aiCollector = player;
+                TweenToPlayer(1);
+                break;
         }
     }
 
@@ -82,7 +100,7 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
         canGet = false;
         itemRingEffect?.SetActive(false);
 
-        var toHero = Hero.Entity.Position - Entity.Position;
+        var toHero = Collector.Entity.Position - Entity.Position;
         secondsLeft = MathF.Max(toHero.Length() / distSpeed, ShortestFlight);
         flightRate = speedRate;
         var back = Entity.Position - BackOffDistance * toHero.Normalized();
@@ -116,15 +134,15 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
 
     private void Fly()
     {
-        if (Hero.Exists())
-            _tweener = Entity.TweenMove(Hero.Entity.Position, secondsLeft).WithEase(destCurve).OnUpdate(steer);
+        if (Collector.Exists())
+            _tweener = Entity.TweenMove(Collector.Entity.Position, secondsLeft).WithEase(destCurve).OnUpdate(steer);
     }
 
     private void Steer()
     {
-        if (!Hero.Exists())
+        if (!Collector.Exists())
             return;
-        var target = Hero.Entity.Position;
+        var target = Collector.Entity.Position;
         secondsLeft -= Clock.DeltaTime * flightRate;
         if (secondsLeft <= 0 || Vector3.DistanceSquared(Entity.Position, target) < Reach * Reach)
             OnCompleteCallBack();
@@ -133,13 +151,21 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
     }
 }
 
-/// <summary>A gem, which brings the next ability nearer.</summary>
+/// <summary>A gem, which brings the next ability nearer; one that a computer-controlled player takes is its own experience.</summary>
 public sealed class ExpItem_X : Pickup
 {
     public float exp;
 
+    protected override bool IsForAIPlayers => true;
+
     protected override void Collect()
     {
+        if (aiCollector.Exists())
+        {
+            aiCollector.AddExp((int)MathF.Round(exp));
+            return;
+        }
+
         GamePlay.Instance.abilityManager.AddAbilityExp(exp * (1 + Hero.status[Stat.BF_GetEXP_Rate]));
         Play(GameSoundManager.FX.SoundFX_Exp_Get);
     }
