@@ -13,6 +13,10 @@ internal sealed class FramePainter
     private readonly SpriteCache sprites;
     private readonly GlyphCache glyphs;
     private readonly PictureCache pictures;
+
+    /// <summary>Made once, as a method group passed each frame would be a new delegate each frame.</summary>
+    private readonly Action<RenderTexture, WorldDrawList> paintPicture;
+
     private Letterbox target;
     private Box clip;
     private FrameRecording.Scissor scissor;
@@ -29,6 +33,7 @@ internal sealed class FramePainter
         sprites = new SpriteCache(atlas);
         glyphs = new GlyphCache(atlas);
         pictures = new PictureCache(atlas);
+        paintPicture = PaintPicture;
     }
 
     /// <summary>How many quads the last frame held.</summary>
@@ -70,7 +75,7 @@ internal sealed class FramePainter
     public void PaintPictures()
     {
         pictures.Sweep();
-        WorldView.DrawPictures(PaintPicture);
+        WorldView.DrawPictures(paintPicture);
     }
 
     private void PaintPicture(RenderTexture texture, WorldDrawList list)

@@ -26,11 +26,12 @@ public static class BalanceTrials
 
     private static void FirstChapter(Scorecard card)
     {
-        var runs = Play(Seeds, seed => new Outfit(seed));
+        var runs = PlaySeeds(Seeds, seed => new Outfit(seed));
         card.Between($"runs won, of {Seeds}", WinRate(runs), 60, 90, "%");
         card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
         card.AtMost("first level-up, at the latest", runs.Max(run => run.LevelUps[0]), 20, "s");
         AddPace(card, "", runs);
+        AddBossFights(card, "", runs);
         card.Note("monsters in view, median", Percentile(runs.SelectMany(run => run.Crowds), 50));
         card.Note("monsters in view, the calmest tenth", Percentile(runs.SelectMany(run => run.Crowds), 10));
         card.Note("monsters in view, at a run's peak", Percentile(runs.Select(run => run.Crowds.Max()), 50));
@@ -39,7 +40,7 @@ public static class BalanceTrials
     /// <summary>The first chapter's wins must not hang on the test player's one trick against bosses.</summary>
     private static void Straight(Scorecard card)
     {
-        var runs = Play(Seeds, seed => new Outfit(seed) { WalksStraight = true });
+        var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { WalksStraight = true });
         card.Between($"runs won walking straight at the bosses, of {Seeds}", WinRate(runs), 60, 90, "%");
         card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
     }
@@ -68,10 +69,10 @@ public static class BalanceTrials
 
     private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who)
     {
-        var runs = Play(Seeds, seed => new Outfit(seed) { Style = style });
+        var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { Style = style });
         card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
         foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
-            card.Note($"{who}: seed {seed + 1} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
+            card.Note($"{who}: seed {FirstSeed + seed} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
         var levels = runs.Select(run => (double)run.Level).ToList();
         card.Note($"{who}: level at the end, median of {levels.Min()} to {levels.Max()}", Percentile(levels, 50));
         foreach (var minute in new[] { 1, 2, 4, 6, 8 })
@@ -83,14 +84,27 @@ public static class BalanceTrials
                 card.Note($"{who}: level at minute {minute}, median of the {alive.Count} still playing", Percentile(reached, 50));
             }
         }
+        AddBossFights(card, $"{who}: ", runs);
         return runs;
+    }
+
+    /// <summary>Whether the bosses are a fight: how long each lasted and how much of the hero's health it took, in the runs that met it.</summary>
+    private static void AddBossFights(Scorecard card, string prefix, List<PlayedRun> runs)
+    {
+        for (var boss = 0; boss < runs.Max(run => run.BossWounds.Count); boss++)
+        {
+            var met = runs.Where(run => run.BossWounds.Count > boss).ToList();
+            var beaten = met.SelectMany(run => run.Bosses.Skip(boss).Take(1)).DefaultIfEmpty().ToList();
+            card.Note($"{prefix}boss {boss + 1}, beaten {beaten.Count(at => at > 0)} of {met.Count}, lasting a median", Percentile(beaten, 50), "s");
+            card.Note($"{prefix}boss {boss + 1}, health lost to him, median", Percentile(met.Select(run => run.BossWounds[boss]), 50));
+        }
     }
 
     private static string FlowName(int flow) => flow % 2 == 1 ? $"stage {(flow + 1) / 2}" : $"boss fight {flow / 2}";
 
     private static void Standing(Scorecard card)
     {
-        var runs = Play(Seeds, seed => new Outfit(seed) { StandsStill = true });
+        var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { StandsStill = true });
         card.AtMost($"runs won standing still, of {Seeds}", runs.Count(run => run.IsWon), 0);
         card.Note("the longest of them", runs.Max(run => run.Seconds), "s");
     }
@@ -104,14 +118,13 @@ public static class BalanceTrials
         }
     }
 
-    /// <summary>A new account's first chapter of stages and waves, played through its gates to its result. It has no targets yet.</summary>
     /// <summary>
     /// A first chapter of stages and waves, as survival's: won by most who move, never by one who stands still while he fights
     /// (and walks only over a cleared page, to its character and its gate).
     /// </summary>
     private static void StageWaves(Scorecard card)
     {
-        var runs = Play(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
+        var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
         card.Between($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
@@ -119,7 +132,7 @@ public static class BalanceTrials
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
         card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
-        var standing = Play(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
+        var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
@@ -142,7 +155,7 @@ public static class BalanceTrials
     {
         for (var chapter = 2; chapter <= LastChapter; chapter++)
         {
-            var runs = Play(LaterSeeds, seed => new Outfit(seed, chapter) { PowerOf = chapter });
+            var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { PowerOf = chapter });
             card.AtLeast($"chapter {chapter}: runs won at its power, of {LaterSeeds}", WinRate(runs), 25, "%");
             AddPace(card, $"chapter {chapter}: ", runs);
         }
@@ -150,7 +163,7 @@ public static class BalanceTrials
 
     private static void NoGear(Scorecard card)
     {
-        var runs = Play(Seeds / 2, seed => new Outfit(seed, Chapter: 2));
+        var runs = PlaySeeds(Seeds / 2, seed => new Outfit(seed, Chapter: 2));
         card.Between($"chapter 2: runs won with no gear, of {Seeds / 2}", WinRate(runs), 10, 60, "%");
     }
 
@@ -191,6 +204,16 @@ public static class BalanceTrials
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Flow).ToList();
         return Enumerable.Range(1, runs.Max(run => run.Flow)).Select(flow => lost.Count(at => at == flow));
     }
+
+    /// <summary>
+    /// The seeds run from 1, or from `FIRST_SEED` in the environment, so that a figure can be checked again on other runs than
+    /// those it was tuned on.
+    /// </summary>
+    private static readonly int FirstSeed =
+        int.Parse(Environment.GetEnvironmentVariable("FIRST_SEED") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static List<PlayedRun> PlaySeeds(int count, Func<int, Outfit> outfit) =>
+        Play(count, index => outfit(FirstSeed - 1 + index));
 
     private static List<PlayedRun> Play(int count, Func<int, Outfit> outfit) =>
         PlayedRun.PlayAll(Enumerable.Range(1, count).Select(outfit));

@@ -33,6 +33,8 @@ public sealed class PlayedRun
     private static readonly (float X, float Z) View = (7, 13);
 
     private readonly Dictionary<int, double> bossSeconds = [];
+    private readonly Dictionary<int, double> bossWounds = [];
+    private double lastHp;
     private SeenRun end = null!;
 
     public bool IsWon => end.Result == "win";
@@ -67,6 +69,9 @@ public sealed class PlayedRun
 
     /// <summary>How long each beaten boss lasted, in the order of the chapter.</summary>
     public List<double> Bosses => [.. bossSeconds.Where(boss => IsWon || boss.Key < end.Flow).Select(boss => boss.Value)];
+
+    /// <summary>The health the hero lost in each boss fight, in the order of the chapter, the fight that he lost too.</summary>
+    public List<double> BossWounds => [.. bossWounds.OrderBy(boss => boss.Key).Select(boss => boss.Value)];
 
     /// <summary>One run stands for its outfit: a trial that asks again for an outfit already played gets that run, not a replay.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Outfit, PlayedRun> Played = new();
@@ -131,6 +136,9 @@ public sealed class PlayedRun
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
             bossSeconds[run.Flow] = bossSeconds.GetValueOrDefault(run.Flow) + TestPlayer.ReactionTime;
+        if (run.Flow % 2 == 0)
+            bossWounds[run.Flow] = bossWounds.GetValueOrDefault(run.Flow) + Math.Max(lastHp - run.Hp, 0);
+        lastHp = run.Hp;
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));
         return false;

@@ -136,7 +136,7 @@ public static class GalleryTrials
             game.Debug($"ChangeLocal{language}");
             game.Debug("SetHeroGod");
             game.Debug("WinRun");
-            Photograph(game, $"{language}-after-first-run");
+            Photograph(game, $"{language}-after-first-run", language);
 
             StartRun(game).PlayUntil(run => run.Clock >= 2 && !run.Paused);
             game.Debug("WinRun");
@@ -152,8 +152,12 @@ public static class GalleryTrials
         }
     }
 
-    /// <summary>Waits for the bare menu, photographs it with its side columns spread, then each screen that a control of it opens.</summary>
-    private static void Photograph(DrivenGame game, string stage)
+    /// <summary>
+    /// Waits for the bare menu, photographs it with its side columns spread, then each screen that a control of it opens.
+    /// With <paramref name="language"/>, first chooses it in the options as a player does, since the switch of the debug panel
+    /// changes only the texts and the options would still name the other language.
+    /// </summary>
+    private static void Photograph(DrivenGame game, string stage, string? language = null)
     {
         new TestPlayer(game).ReturnToMenu();
         var menu = game.Look();
@@ -164,6 +168,16 @@ public static class GalleryTrials
             if (menu.Tappable("Btn_Close") is { } close && !menu.Shows("TextScript"))
                 game.Tap(close.Centre);
             game.Step(0.5);
+        }
+
+        if (language is not null)
+        {
+            game.Tap("Btn_Options");
+            game.Tap("Btn_Language");
+            game.Tap($"Btn_{language}");
+            game.Step(0.7);
+            GoBack(game);
+            menu = game.Look();
         }
 
         Look(game, $"{stage}-menu");

@@ -30,6 +30,26 @@ public sealed class OlderScreenTests : ScreenTest
         Assert.Empty(UserSave.PendingKeys);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_older_settings_links_stand_inside_their_window_with_or_without_the_community(bool community, bool korean)
+    {
+        DebugOptions.OnStartup();
+        if (korean)
+            DebugOptions.Current!.ChangeLocalKorean();
+        DebugOptions.Current!.ShowOlderSettingMenu();
+        Popups.Get<UI_SettingMenu>(nameof(UI_SettingMenu))!.Button_Social!.SetActive(community);
+        Frames(2);
+        var (left, right) = ((576 - 520) / 2f, (576 + 520) / 2f);
+        string[] links = ["Button_CountrySelect", "Button_Synchronization", "Button_Social", "Button_Credit", "Button_Info"];
+        var shown = Widgets.Look().Where(widget => links.Contains(widget.Name)).ToList();
+        Assert.Equal(community ? 5 : 4, shown.Count);
+        Assert.All(shown, link => Assert.True(link.Box.Min.X >= left && link.Box.Max.X <= right && !link.Clipped,
+            $"{link.Name} spans {link.Box.Min.X}..{link.Box.Max.X}, outside the window's {left}..{right}, or its text does not fit"));
+    }
+
     [Fact]
     public void The_country_list_marks_the_saved_country_and_stores_the_one_pressed()
     {
