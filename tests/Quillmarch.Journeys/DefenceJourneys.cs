@@ -32,6 +32,10 @@ public sealed class DefenceJourneys : IDisposable
         run = Play(until: seen => seen.Defence!.Ready > 0 && seen.Paused);
         game.Step(0.5, draw: true);
         game.CleanShot($"defence-choice-{language}");
+        // It is a gift for the wave, not a level gained, and says so.
+        var (plain, levelUp) = language == "English" ? ("Choose an ability", "Level up") : ("능력 선택", "레벨 업");
+        var choice = game.Look();
+        Assert.True(choice.Says(plain) && !choice.Says(levelUp), "The wave's gift is titled as a plain choice");
         run = Play(until: seen => seen.Defence!.Ready > 0 && !seen.Paused);
         Assert.Equal((1, FirstWaveMonsters), (run.Defence!.Wave, run.Kills));
         Assert.True(run.Coins > 0);
