@@ -29,6 +29,9 @@ public abstract class Tooltip : Component
     public Vector2 from;
     public Vector2 to;
 
+    /// <summary>Where the panel rests while shown, from where its place puts it.</summary>
+    protected virtual Vector2 Rest => Vector2.Zero;
+
     [Child] public TooltipInfo tooltipInfo = null!;
     [Child] public Rect panel = null!;
     [Child] public Image abilityIcon = null!;
@@ -54,11 +57,12 @@ public abstract class Tooltip : Component
         GameUtils.I2Format(textDescription, descriptionKey);
         tooltipInfo.Entity.SetActive(true);
         Entity.SetActive(true);
-        panel.At = from;
+        var rest = Rest;
+        panel.At = rest + from;
         _sequence.Kill();
         _sequence = Tween.Sequence()
-            .Append(panel.TweenAt(Vector2.Zero, tweenTime))
-            .Append(panel.TweenAt(to, tweenTime).WithDelay(delayTime))
+            .Append(panel.TweenAt(rest, tweenTime))
+            .Append(panel.TweenAt(rest + to, tweenTime).WithDelay(delayTime))
             .OnComplete(() => Entity.SetActive(false));
     }
 
@@ -71,6 +75,12 @@ public abstract class Tooltip : Component
 /// <summary>Introduces a companion by the key of its ability.</summary>
 public sealed class TooltipInfo_Ability : Tooltip
 {
+    /// <summary>How much lower the card rests in the modes whose stage or wave gauge lies where it would.</summary>
+    public Vector2 lowered;
+
+    protected override Vector2 Rest =>
+        GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival ? Vector2.Zero : lowered;
+
     protected override (string, string, string)? Describe(string key)
     {
         var ability = SV_Ability_CommonData.All[AbilityManager.IndexOf(key)];
