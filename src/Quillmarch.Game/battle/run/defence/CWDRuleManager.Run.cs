@@ -65,20 +65,7 @@ public sealed partial class CWDRuleManager
     }
 
     /// <summary>The party stays on the map's ground.</summary>
-    public void KeepInPlayArea(ActorFacade actor)
-    {
-        if (GamePlay.Instance.mapManager.currentMap?.WalkArea is not { } ground)
-            return;
-
-        var position = actor.Entity.Position;
-        var kept = position with
-        {
-            X = Maths.Clamp(position.X, ground.Min.X, ground.Max.X),
-            Z = Maths.Clamp(position.Z, ground.Min.Y, ground.Max.Y),
-        };
-        if (kept != position)
-            actor.Entity.Position = kept;
-    }
+    public void KeepInPlayArea(ActorFacade actor) => GamePlay.Instance.mapManager.currentMap?.KeepOnGround(actor.Entity);
 
     /// <summary>Ends the run, once: books it, clears the field and shows the result.</summary>
     public void GameEnd()

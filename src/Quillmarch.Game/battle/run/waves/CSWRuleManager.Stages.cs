@@ -113,20 +113,7 @@ public sealed partial class CSWRuleManager
     public void StartFirstStage(int stage) { }
 
     /// <summary>The ground of a stage ends at its map's four marks.</summary>
-    public void KeepInPlayArea(ActorFacade actor)
-    {
-        if (_mapManager.currentMap?.WalkArea is not { } ground)
-            return;
-
-        var position = actor.Entity.Position;
-        var kept = position with
-        {
-            X = Maths.Clamp(position.X, ground.Min.X, ground.Max.X),
-            Z = Maths.Clamp(position.Z, ground.Min.Y, ground.Max.Y),
-        };
-        if (kept != position)
-            actor.Entity.Position = kept;
-    }
+    public void KeepInPlayArea(ActorFacade actor) => _mapManager.currentMap?.KeepOnGround(actor.Entity);
 
     private static VUR_CSW_Stage StageRow(int chapter, int stage) => Tables.RequireData<VUR_CSW_Stage>($"CSW_C{chapter}_S{stage}");
 

@@ -47,6 +47,22 @@ public sealed partial class Map_X : Component
             ? Area.Between(new Vector2(left.Position.X, bottom.Position.Z), new Vector2(right.Position.X, top.Position.Z))
             : null;
 
+    /// <summary>Brings a walker back onto the walkable ground along whichever side it crossed; a map without that ground holds no one.</summary>
+    public void KeepOnGround(Entity walker)
+    {
+        if (WalkArea is not { } ground)
+            return;
+
+        var position = walker.Position;
+        var kept = position with
+        {
+            X = Maths.Clamp(position.X, ground.Min.X, ground.Max.X),
+            Z = Maths.Clamp(position.Z, ground.Min.Y, ground.Max.Y),
+        };
+        if (kept != position)
+            walker.Position = kept;
+    }
+
     /// <summary>The roots whose placeholders a load replaces, each with the folder of its items.</summary>
     public (Entity Root, string Folder)[] ItemRoots =>
     [
