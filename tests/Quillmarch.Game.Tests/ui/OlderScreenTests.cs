@@ -93,6 +93,23 @@ public sealed class OlderScreenTests : ScreenTest
         Assert.True(footer.IsCharacterGrowthHighlighted && footer.growthHighlight_inventory.ActiveSelf);
     }
 
+    [Fact]
+    public void The_older_bar_greys_the_tabs_it_has_no_screen_for_and_its_growth_tab_opens_one_that_says_so()
+    {
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ToggleOlderFooter();
+        Frames(2);
+        string[] tabs = ["Main", "World", "City", "Character", "Growth", "Inventory", "Guild", "Shop"];
+        Assert.Equal(["Main", "World", "Growth"], tabs.Where(CanTap));
+
+        Tap("Growth");
+        Assert.Equal(["UI_Popup_Growth"], Open);
+        Frames(30);
+        Assert.True(Says(Texts.Get("World_Closed")));
+        World.FindComponent<UI_Footer>()!.ShowCityTownTab_FromGrowth();
+        Assert.Equal(["UI_City"], Open);
+    }
+
     private static void TapText(string text)
     {
         var centre = Widgets.Look().FindLast(widget => widget.Text == text)!.Box.Center;
