@@ -30,6 +30,24 @@ public sealed class OlderScreenTests : ScreenTest
         Assert.Empty(UserSave.PendingKeys);
     }
 
+    [Fact]
+    public void A_sign_in_that_its_service_cannot_serve_says_so_and_keeps_the_account()
+    {
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ShowOlderSettingMenu();
+        var account = Core.Instance.instantDeviceID.GetUniqueID();
+        var menu = Popups.Get<UI_SettingMenu>(nameof(UI_SettingMenu))!;
+        foreach (var widget in new AccountWidget[] { menu.facebookUIController, menu.googleUIController })
+        {
+            widget.Click_LogIn();
+            Frames(3);
+            Assert.Equal([nameof(UI_SettingMenu), AccountWidget.SignInFailedPopup], Open);
+            Assert.Equal((account, "Guest", -1), (Core.Instance.instantDeviceID.GetUniqueID(), Core.Instance.sessionManager.GetSessionType(),
+                Core.Instance.instantDeviceID.temporaryUniqueID));
+            Popups.Hide(AccountWidget.SignInFailedPopup);
+        }
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -405,6 +405,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowOlderSettingMenu");
         See("older-settings");
         Visit("Button_CountrySelect", "older-settings-country");
+        Visit("LogInButton", "older-settings-sign-in");
         Close();
         foreach (var (action, name) in new[]
         {
