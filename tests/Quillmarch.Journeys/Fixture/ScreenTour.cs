@@ -19,6 +19,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         "UI_SocialLogin", "UI_PopUp_GuestLogin", "UI_PopUp_AccountChange_0", "UI_VersionCheck_Force", "UI_VersionCheck_Recommend",
         "UI_PopUp_ServerList", "UI_Popup_Notice_CancelSubscription", "UI_PopUp_RequestConnectAccount", "UI_PopUp_MainNotice",
         "UI_PopUp_UpdateReward", "UI_Popup_Info", "UI_Popup_Credit", "UI_PopUp_Survey", "UI_PopUp_SurveyResultReason",
+        "UI_Popup_DungeonNotice_CantUse", "UI_City",
     ];
 
     private readonly TestPlayer player = new(game);
@@ -404,6 +405,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowOlderSettingMenu");
         See("older-settings");
         Visit("Button_CountrySelect", "older-settings-country");
+        Visit("LogInButton", "older-settings-sign-in");
         Close();
         foreach (var (action, name) in new[]
         {
@@ -418,6 +420,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
         game.Debug("ToggleOlderFooter");
         See("older-footer");
+        Visit("Growth", "older-footer-growth");
         game.Debug("ToggleOlderFooter");
         foreach (var (action, name) in new[]
         {
