@@ -559,7 +559,17 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("KillHero");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("revive");
-        Close();
+        if (byKeyboard)
+        {
+            // Escape passes the offer by, and a player on the keyboard lets its countdown run out.
+            game.Press("Escape");
+            game.StepUntil(sight => !sight.Popups.Contains("PopUp_InGame_Resurrection"), within: 12, what: "the offer to run out");
+        }
+        else
+        {
+            Close();
+        }
+
         CloseEverything("defeat");
     }
 
@@ -724,6 +734,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         || sight.Popups.LastOrDefault() == "UI_Agreement"
         // The survey is answered, never put aside: its stars answer 1 to 5, and its reasons are sent by their own button.
         || sight.Popups.LastOrDefault() is "UI_PopUp_Survey" or "UI_PopUp_SurveyResultReason"
+        // The offer to get back up is declined by its close button or by its own countdown, never by a key.
+        || sight.Popups.LastOrDefault() == "PopUp_InGame_Resurrection"
         // The choice's cards answer 1, 2 and 3.
         || sight.CanTap("Btn_Ability_0") || sight.CanTap("Btn_Ability_1")
         || sight.Escape is { } escape && escape != "quit" && escape != "pause"
