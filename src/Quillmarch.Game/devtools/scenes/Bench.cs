@@ -45,6 +45,25 @@ internal static class Bench
     }
 }
 
+/// <summary>The battle's managers that a bench drives, copied from the battle's root once the bench has opened it.</summary>
+public sealed class BenchManagers
+{
+    public GamePlayDatasFacade _gamePlayDatas = null!;
+    public PlayerManager _playerManager = null!;
+    public MapManager _mapManager = null!;
+    public AbilityManager _abilityManager = null!;
+    public FormationManager _formationManager = null!;
+    public HeroSpawnManager _heroSpawnManager = null!;
+    public AutoPlayManagerFacade _autoPlayManager = null!;
+
+    public void Take(GamePlay battle)
+    {
+        (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
+        (_abilityManager, _formationManager) = (battle.abilityManager, battle.formationManager);
+        (_heroSpawnManager, _autoPlayManager) = (battle.heroSpawnManager, battle.autoPlayManager);
+    }
+}
+
 /// <summary>The root of a developer's scene that needs no battle: it starts the services, and its button leaves.</summary>
 public sealed class DevScene : Component
 {

@@ -22,13 +22,8 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
     /// <summary>The hero to spawn; a key without "Hero" in it spawns nobody.</summary>
     public string heroKey = "";
 
-    public GamePlayDatasFacade? _gamePlayDatas;
-    public PlayerManager? _playerManager;
-    public MapManager? _mapManager;
-    public AbilityManager? _abilityManager;
-    public FormationManager? _formationManager;
-    public HeroSpawnManager? _heroSpawnManager;
-    public AutoPlayManagerFacade? _autoPlayManager;
+    /// <summary>The battle's managers, taken from its root.</summary>
+    private readonly BenchManagers managers = new();
 
     /// <summary>The player's ability levels as they were before the first spawn, so that a second spawn does not add up.</summary>
     public List<int> originList = [];
@@ -58,10 +53,7 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
     /// <summary>Copies the battle's managers that the scene drives.</summary>
     public void Initialize()
     {
-        var battle = Battle;
-        (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
-        (_abilityManager, _formationManager) = (battle.abilityManager, battle.formationManager);
-        (_heroSpawnManager, _autoPlayManager) = (battle.heroSpawnManager, battle.autoPlayManager);
+        managers.Take(Battle);
     }
 
     public void PhotonNetworkConnect() => Core.Instance.punManager.Connect_Offline();
@@ -126,17 +118,17 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         {
             Battle.Show();
             UIView.Instance.Entity.SetActive(false);
-            _gamePlayDatas!.Initialize();
-            _playerManager!.Initialize();
+            managers._gamePlayDatas.Initialize();
+            managers._playerManager.Initialize();
             PhotonNetworkConnect();
-            _mapManager!.ClearMap();
+            managers._mapManager.ClearMap();
 
             await dungeonGenerator.GenerateDungeonAsync();
 
-            _abilityManager!.Initialize();
-            _formationManager!.Initialize();
-            _autoPlayManager!.Initialize();
-            _autoPlayManager.TryChangeState_Initialize();
+            managers._abilityManager.Initialize();
+            managers._formationManager.Initialize();
+            managers._autoPlayManager.Initialize();
+            managers._autoPlayManager.TryChangeState_Initialize();
             HeroSpawn();
 
             var camera = Battle.proCamera2DManager;
