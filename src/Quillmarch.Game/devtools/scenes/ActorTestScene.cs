@@ -141,7 +141,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
 
         managers._playerManager.userPlayer = leader;
         FollowWithCamera(leader.Entity);
-        GiveHeroLevel();
+        BenchManagers.RaiseSpawnHeroLevel(heroKey, originList, ref init);
     }
 
     /// <summary>Raises the ability named by <see cref="abilityKey"/> by one level, as a choice in play would.</summary>
@@ -288,10 +288,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
                 await map.InitializeAsync();
             }
 
-            managers._abilityManager.Initialize();
-            managers._formationManager.Initialize();
-            managers._autoPlayManager.Initialize();
-            managers._autoPlayManager.TryChangeState_Initialize();
+            managers.StartParty();
             HeroSpawn();
             var camera = GamePlay.Instance.proCamera2DManager;
             camera.Initialize();
@@ -331,27 +328,6 @@ public sealed partial class ActorTestScene : Component, IActorBench
         {
             Reports.Crash(e);
         }
-    }
-
-    /// <summary>The hero arrives as an ability; its level is raised from the levels before the first spawn.</summary>
-    private void GiveHeroLevel()
-    {
-        var levels = Rooms.GetPlayerAbilityLevels(Me);
-        if (!init)
-        {
-            originList = [.. levels];
-            init = true;
-        }
-        else
-        {
-            levels = [.. originList];
-        }
-
-        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == AbilityType.SpawnHero);
-        if (index < 0)
-            return;
-        levels[index]++;
-        Rooms.SetPlayerAbilityLevels(Me, levels);
     }
 
     private static void FollowWithCamera(Entity target) => GamePlay.Instance.proCamera2DManager.SetTarget(target);

@@ -84,7 +84,7 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         var hero = RoomClient.Instantiate($"01_Actors/Heroes/{heroKey}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
             ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
         Battle.playerManager.userPlayer = hero.Require<ActorFacade>();
-        RaiseSpawnHeroLevel();
+        BenchManagers.RaiseSpawnHeroLevel(heroKey, originList, ref init);
     }
 
     /// <summary>Closes the dungeon and goes back to the menu.</summary>
@@ -125,10 +125,7 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
 
             await dungeonGenerator.GenerateDungeonAsync();
 
-            managers._abilityManager.Initialize();
-            managers._formationManager.Initialize();
-            managers._autoPlayManager.Initialize();
-            managers._autoPlayManager.TryChangeState_Initialize();
+            managers.StartParty();
             HeroSpawn();
 
             var camera = Battle.proCamera2DManager;
@@ -144,29 +141,6 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         {
             Reports.Crash(e);
         }
-    }
-
-    /// <summary>Raises the level of the ability that brings the hero, from the levels before the first spawn.</summary>
-    private void RaiseSpawnHeroLevel()
-    {
-        var rooms = Core.Instance.punManager;
-        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
-        if (!init)
-        {
-            originList = [.. levels];
-            init = true;
-        }
-        else
-        {
-            levels = [.. originList];
-        }
-
-        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
-        if (index < 0 || index >= levels.Count)
-            return;
-
-        levels[index]++;
-        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }
 }
 
