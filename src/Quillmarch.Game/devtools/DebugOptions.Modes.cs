@@ -15,5 +15,11 @@ public sealed partial class DebugOptions
     [DebugAction(TestCheats, "챕터 웨이브 디펜스 모드")]
     public void SetGameMode_ChapterWaveDefense() => SetGameMode(GameDefine.ModeType.ChapterWaveDefense);
 
-    private static void SetGameMode(GameDefine.ModeType mode) => Core.Instance.userSecureDataManager.SetSelectedGameMode(mode);
+    /// <summary>The menu's chapter panel follows at once, as it shows the chapters of the mode chosen.</summary>
+    private static void SetGameMode(GameDefine.ModeType mode)
+    {
+        Core.Instance.userSecureDataManager.SetSelectedGameMode(mode);
+        if (UI.MainMenu.IsInView)
+            UI.MainMenu.Instance.ui_mainChapter.SetMainMenu();
+    }
 }
