@@ -87,6 +87,8 @@ public sealed class PlayedRun
         {
             game.ReachMenu();
             game.Debug(outfit.StageWaves ? "SetGameMode_ChapterStageWave" : "SetGameMode_ChapterWaveDefense");
+            Repeat(game, "SelectNextModeChapter", outfit.Chapter - 1);
+            Repeat(game, "GrowByAChapter", outfit.PowerOf - 1);
         }
         else if (!isNewAccount)
         {

@@ -96,6 +96,24 @@ public sealed class MainMenuTests : ScreenTest
     }
 
     [Fact]
+    public void In_stages_and_waves_the_panel_shows_its_own_chapter_and_pages_cleared()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterStageWave);
+            UserSave.AddCSWArrivalStage(1, 3);
+            UserSave.AddCSWStageClear(1, 2);
+        });
+        Assert.True(Says("The Margin Road") && Says("Best: 2 of 5 pages cleared") && !Says("Blotted Meadow"));
+
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Torn Pages") && Says("Clear chapter 1"));
+        Assert.False(CanTap("Btn_Select"));
+    }
+
+    [Fact]
     public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
     {
         OpenMenu(() => UserSave.AddArrivalStage(1, 4));

@@ -5,16 +5,20 @@ using Quillmarch.Save;
 namespace Quillmarch.UI;
 
 /// <summary>
-/// The chapters that the menu's chapter panel and its carousel offer, counted from 1: wave defence's while that mode is the one
-/// the next run plays, survival's otherwise.
+/// The chapters that the menu's chapter panel and its carousel offer, counted from 1: those of the mode that the next run plays.
 /// </summary>
 public abstract class ChapterShelf
 {
     private static readonly ChapterShelf SurvivalShelf = new Survival();
+    private static readonly ChapterShelf StageWaveShelf = new StageWave();
     private static readonly ChapterShelf DefenceShelf = new Defence();
 
-    public static ChapterShelf Current =>
-        UserSave.GetSelectedGameMode() == GameDefine.ModeType.ChapterWaveDefense ? DefenceShelf : SurvivalShelf;
+    public static ChapterShelf Current => UserSave.GetSelectedGameMode() switch
+    {
+        GameDefine.ModeType.ChapterStageWave => StageWaveShelf,
+        GameDefine.ModeType.ChapterWaveDefense => DefenceShelf,
+        _ => SurvivalShelf,
+    };
 
     public abstract int Count { get; }
 
@@ -71,6 +75,37 @@ public abstract class ChapterShelf
         }
 
         protected override void Store(int chapter) => UserSave.SetUserCurrentSelectedChapter(chapter);
+    }
+
+    /// <summary>The chapters of stages and waves: one opens when the last page of the one before is cleared.</summary>
+    private sealed class StageWave : ChapterShelf
+    {
+        public override int Count =>
+            Math.Min(Core.Instance.vurManager.MaxCSWChapterNum(), Core.Instance.vurManager.GetDataList<Data.VUR_CSW_Chapter>().Count);
+
+        public override int Selected => Math.Clamp(UserSave.GetCSWUserCurrentSelectedChapter(), 1, Math.Max(Count, 1));
+
+        public override bool IsReached(int chapter) => chapter <= UserSave.GetCSWUserMaxChapterData();
+
+        public override string NameKey(int chapter) => Row(chapter)?.Name ?? "";
+
+        public override string DescriptionKey(int chapter) => Row(chapter)?.DescriptionText_Key ?? "";
+
+        public override string Icon(int chapter) => $"Image/Chapter/CSW_Chapter_{chapter}";
+
+        public override string CardIcon(int chapter) => $"Image/Select_Chapter/CSW_Chapter_{chapter}";
+
+        public override (string Key, object[] Values) Record(int chapter)
+        {
+            var best = UserSave.GetCSWUserChapterStageData(chapter);
+            return UserSave.CheckCSWChapterClear(chapter) ? ("UI_MainChapter_StageClear", [])
+                : best > 0 ? ("UI_MainChapter_BestPage", [best, Row(chapter)?.MaxStageCount ?? 0])
+                : ("UI_MainChapter_NoRecord", []);
+        }
+
+        protected override void Store(int chapter) => UserSave.SetCSWUserCurrentSelectedChapter(chapter);
+
+        private static Data.VUR_CSW_Chapter? Row(int chapter) => Core.Instance.vurManager.GetCSWChapter(chapter);
     }
 
     /// <summary>Wave defence's chapters: one opens when the one before is held to its last wave.</summary>
