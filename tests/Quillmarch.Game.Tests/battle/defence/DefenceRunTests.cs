@@ -138,6 +138,30 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Null(Defence.GetChoiceKindForWave(chapter.MaxStageCount));
     }
 
+    /// <summary>The guide's first-choice story speaks of a new level: a wave's gift does not tell it, and the first level-up still does.</summary>
+    [Fact]
+    public void A_waves_gift_is_not_taken_for_the_guided_first_level_up()
+    {
+        Library.Template("PlayableStory")!.Instantiate<Tutorial.PlayableStory>().Initialize();
+        StartDefenceRun();
+        Battle.monsterGodMode = true;
+        Defence.OnCompleteWave();
+        StepUntil(() => IsChoiceOpen, 5);
+        Frames(10);
+        var choice = Core.Instance.Popups.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2))!;
+        Assert.Equal("Choose an ability", choice.title.Text);
+        Assert.False(GuideSays("A new level"));
+        Assert.NotEqual(PopUp_InGame_Ability_v2.FirstChoiceOffers.Order(), choice.abilityList.Select(offer => offer.Key).Order());
+        choice.OnPressButton(0);
+        StepUntil(() => !IsChoiceOpen, 5);
+
+        Abilities.OnAbilityLevelUp();
+        StepUntil(() => IsChoiceOpen && GuideSays("A new level"), 5);
+        Assert.Equal(PopUp_InGame_Ability_v2.FirstChoiceOffers, choice.abilityList.Select(offer => offer.Key));
+    }
+
+    private static bool GuideSays(string text) => Widgets.Look().Exists(widget => widget.Text?.Contains(text) == true);
+
     [Fact]
     public void A_monster_that_falls_drops_its_waves_loot_and_the_result_pays_it_with_the_coins()
     {
