@@ -152,6 +152,7 @@ public static class BalanceTrials
             card.Between($"chapter {chapter}: runs of stages and waves won at its power, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
             var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
             card.Note($"chapter {chapter}: runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
+            card.Note($"chapter {chapter}: where, as stage.wave (+ a boss on the field): {string.Join(" ", runs.Where(run => !run.IsWon).Select(run => run.Place))}", lost.Count);
             card.Note($"chapter {chapter}: a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
             card.Note($"chapter {chapter}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
             card.Note($"chapter {chapter}: a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");

@@ -47,6 +47,9 @@ public sealed class PlayedRun
     /// <summary>The stage in which a run of stages and waves ended.</summary>
     public int Stage => end.Stage ?? 0;
 
+    /// <summary>Where a run of stages and waves ended, as "stage.wave", with a "+" when a boss stood on the field.</summary>
+    public string Place => $"{Stage}.{end.Wave ?? 0}{(end.Monsters.Any(monster => monster[2] > ChampionGrade) ? "+" : "")}";
+
     /// <summary>The wave at which a run of wave defence ended.</summary>
     public int DefenceWave => end.Defence?.Wave ?? 0;
 
