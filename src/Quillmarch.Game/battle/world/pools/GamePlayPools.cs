@@ -45,6 +45,26 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
+    /// <summary>
+    /// Takes back an object of a name that this pool handed out, active or not, and keeps it for the next spawn of that name:
+    /// from then on the idle instances of that name are never swept. One of a name it does not know is destroyed.
+    /// </summary>
+    public void Keep(string itemName, Entity item)
+    {
+        if (!stocks.TryGetValue(itemName, out var stock))
+        {
+            item.Destroy();
+            return;
+        }
+        stock.KeptIdle = true;
+        if (!stock.Idle.Add(item))
+            return;
+
+        item.SetActive(false);
+        item.SetParent(Entity);
+        stock.Ready.Enqueue((item, Clock.Now(TimeMode.Unscaled)));
+    }
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
@@ -105,7 +125,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
         foreach (var (name, stock) in stocks)
         {
-            if (!ignoreDestroyItems.Contains(name))
+            if (!stock.KeptIdle && !ignoreDestroyItems.Contains(name))
                 stock.DestroyIdle(returnedBefore);
         }
     }
@@ -114,6 +134,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     private sealed class Stock
     {
         public Template? Template { get; set; }
+
+        /// <summary>Its idle instances wait however long it takes.</summary>
+        public bool KeptIdle { get; set; }
 
         /// <summary>Every instance there is, oldest first.</summary>
         public List<Entity> Spawned { get; } = [];
