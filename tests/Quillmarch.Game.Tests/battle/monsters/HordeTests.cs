@@ -69,9 +69,9 @@ public sealed class HordeTests : MonsterTest
         Play(40);
 
         var pool = GamePlayPools.Instance;
-        var (bodies, waiting) = (pool.GetSpawnedPoolListCount(Blot), pool.GetReadyPoolListCount(Blot));
+        var bodies = pool.GetSpawnedPoolListCount(Blot);
         var again = Spawn(Blot, Ahead * 2, level: 8);
-        Assert.Equal((bodies, waiting - 1), (pool.GetSpawnedPoolListCount(Blot), pool.GetReadyPoolListCount(Blot)));
+        Assert.Equal(bodies, pool.GetSpawnedPoolListCount(Blot));
         Assert.False(again.IsLeaving || again.actor.isDead);
         Assert.Equal(asBuilt, Figures(again));
         Assert.Equal(again.actor.Entity.Position, again.actor.actorModel.Entity.Position);

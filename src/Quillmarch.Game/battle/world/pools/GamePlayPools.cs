@@ -46,8 +46,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     }
 
     /// <summary>
-    /// Takes back an object of a name that this pool handed out, active or not, and keeps it for the next spawn of that name:
-    /// from then on the idle instances of that name are never swept. One of a name it does not know is destroyed.
+    /// Takes an object of a name that this pool handed out, active or not, to be kept however long it waits: it is handed out
+    /// again only when no returned one of that name is ready, in place of a new instance. One of a name it does not know is destroyed.
     /// </summary>
     public void Keep(string itemName, Entity item)
     {
@@ -56,13 +56,10 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             item.Destroy();
             return;
         }
-        stock.KeptIdle = true;
-        if (!stock.Idle.Add(item))
-            return;
 
         item.SetActive(false);
         item.SetParent(Entity);
-        stock.Ready.Enqueue((item, Clock.Now(TimeMode.Unscaled)));
+        stock.Kept.Enqueue(item);
     }
 
     public bool IsSpawned(string itemName, Entity itemTransform) =>
@@ -110,6 +107,11 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             if (!ready.Item.IsDestroyed)
                 return ready.Item;
         }
+        while (stock.Kept.TryDequeue(out var kept))
+        {
+            if (!kept.IsDestroyed)
+                return kept;
+        }
 
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
         if (stock.Template?.Instantiate(Entity, active: false) is not { } item)
@@ -125,7 +127,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
         foreach (var (name, stock) in stocks)
         {
-            if (!stock.KeptIdle && !ignoreDestroyItems.Contains(name))
+            if (!ignoreDestroyItems.Contains(name))
                 stock.DestroyIdle(returnedBefore);
         }
     }
@@ -135,8 +137,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     {
         public Template? Template { get; set; }
 
-        /// <summary>Its idle instances wait however long it takes.</summary>
-        public bool KeptIdle { get; set; }
+        /// <summary>Instances taken in to stand in for new ones, oldest first.</summary>
+        public Queue<Entity> Kept { get; } = [];
 
         /// <summary>Every instance there is, oldest first.</summary>
         public List<Entity> Spawned { get; } = [];
