@@ -70,13 +70,19 @@ public sealed class ContentStore(string? directory)
         return parsed;
     }
 
+    /// <summary>
+    /// Reads the folder's files on as many cores as there are, since a folder of many screens would otherwise hold up the start
+    /// alone. A fault is that of the first faulty file in name order, as if they were read one after another.
+    /// </summary>
     private List<ContentNode> Parse(string name)
     {
         if (directory is null || !System.IO.Directory.Exists(Path.Combine(directory, name)))
             return [];
-        return [.. System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
+        var reading = System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
-            .Select(file => YamlReader.Read(file, File.ReadAllText(Path.Combine(directory, file))))];
+            .Select(file => Task.Run(() => YamlReader.Read(file, File.ReadAllText(Path.Combine(directory, file)))))
+            .ToList();
+        return [.. reading.Select(file => file.GetAwaiter().GetResult())];
     }
 }
