@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.DevTools;
 using Quillmarch.Save;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
@@ -277,6 +278,21 @@ public sealed class MainMenuTests : ScreenTest
         Core.Instance.ui_MoveManager.MoveSelectChapter();
         Seconds(1);
         Assert.Empty(Widgets.Look().Where(widget => widget.Clipped).Select(widget => widget.Text));
+    }
+
+    [Fact]
+    public void The_top_bar_follows_the_level_whatever_changes_it()
+    {
+        OpenMenu();
+        DebugOptions.OnStartup();
+        string ShownLevel() => Widgets.Look().Single(widget => widget.Name == "Text_Level").Text!;
+
+        DebugOptions.Current!.LevelUp10();
+        Assert.Equal("Lv. 11", ShownLevel());
+        Core.Instance.userLevelManager.TryLevelUp(1_000_000);
+        Assert.NotEqual("Lv. 11", ShownLevel());
+        DebugOptions.Current!.MinusLevelOne();
+        Assert.Equal("Lv. 1", ShownLevel());
     }
 
     private static void Clear(int chapter)
