@@ -229,7 +229,10 @@ public sealed class ClockJourneys : HudJourney
         var fallen = (int)Run.Clock;
         Game.Debug("KillHero");
         Await("Btn_Close");
+        // Escape passes the offer by; only its close button or its countdown declines it.
         Game.Press("Escape");
+        Assert.Contains("PopUp_InGame_Resurrection", Await("Btn_Close").Popups);
+        Game.Tap("Btn_Close");
         var result = Game.StepUntil(sight => sight.Shows("ClearTime"));
         Assert.Equal($"{fallen / 60:00}:{fallen % 60:00}", result["ClearTime"].Text);
     }

@@ -10,16 +10,19 @@ namespace Quillmarch.DevTools;
 // Screens that nothing in play opens yet, each with what it would be shown with.
 public sealed partial class DebugOptions
 {
-    [DebugAction(TestCheats, "예전 설정 메뉴")]
+    /// <summary>The screens that only the panel opens, so that tests and developers can reach them.</summary>
+    private const string ScreenCheats = "Screens";
+
+    [DebugAction(ScreenCheats, "예전 설정 메뉴")]
     public void ShowOlderSettingMenu() => Core.Instance.uiPopUpManager.Show(nameof(UI_SettingMenu));
 
-    [DebugAction(TestCheats, "예전 설정 팝업")]
+    [DebugAction(ScreenCheats, "예전 설정 팝업")]
     public void ShowOlderSettingPopup() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Setting));
 
-    [DebugAction(TestCheats, "이름 입력")]
+    [DebugAction(ScreenCheats, "이름 입력")]
     public void ShowUserName() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_UserName));
 
-    [DebugAction(TestCheats, "구매 복원 불가")]
+    [DebugAction(ScreenCheats, "구매 복원 불가")]
     public void ShowCannotRestorePurchase()
     {
         var popup = Core.Instance.uiPopUpManager.Show<UI_PopUp_CannotRestorePurchase>();
@@ -28,11 +31,11 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Shows the start-up download's panel halfway through a download, or takes it away again.</summary>
-    [DebugAction(TestCheats, "시작 다운로드")]
+    [DebugAction(ScreenCheats, "시작 다운로드")]
     public void ToggleStartDownload() => ShowStartDownload(failed: false);
 
     /// <summary>Shows the start-up download's panel as a cut connection leaves it, or takes it away again.</summary>
-    [DebugAction(TestCheats, "시작 다운로드 실패")]
+    [DebugAction(ScreenCheats, "시작 다운로드 실패")]
     public void ToggleStartDownloadFailure() => ShowStartDownload(failed: true);
 
     private static void ShowStartDownload(bool failed)
@@ -56,15 +59,15 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older loader with its login menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 로더", Needs = DebugPlace.MenuInView)]
+    [DebugAction(ScreenCheats, "예전 로더", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderLoader() => ToggleOverlay("Loader/DataLoader");
 
     /// <summary>Lays the older consent screen over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 약관 동의", Needs = DebugPlace.MenuInView)]
+    [DebugAction(ScreenCheats, "예전 약관 동의", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderAgreement() => ToggleOverlay("Loader/Agreement");
 
     /// <summary>Lays the older start menu over the menu, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 시작 메뉴", Needs = DebugPlace.MenuInView)]
+    [DebugAction(ScreenCheats, "예전 시작 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderStartMenu() => ToggleOverlay("Loader/StartMenu");
 
     private static void ToggleOverlay(string template)
@@ -76,7 +79,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays the older tab bar over the menu's own, or takes it away again.</summary>
-    [DebugAction(TestCheats, "예전 하단 메뉴", Needs = DebugPlace.MenuInView)]
+    [DebugAction(ScreenCheats, "예전 하단 메뉴", Needs = DebugPlace.MenuInView)]
     public void ToggleOlderFooter()
     {
         if (World.FindComponent<UI_Footer>() is { } footer)
@@ -85,41 +88,41 @@ public sealed partial class DebugOptions
             template.Instantiate(menu.Entity).Get<UI_Footer>()!.OnMainButtonClicked();
     }
 
-    [DebugAction(TestCheats, "예전 메인 메뉴")]
+    [DebugAction(ScreenCheats, "예전 메인 메뉴")]
     public void ShowOlderMainMenu() => Core.Instance.uiPopUpManager.Show(nameof(UI_MainMenu));
 
-    [DebugAction(TestCheats, "예전 의상")]
+    [DebugAction(ScreenCheats, "예전 의상")]
     public void ShowOlderCostume() => Core.Instance.uiPopUpManager.Show(nameof(UI_Costume));
 
-    [DebugAction(TestCheats, "예전 캐릭터 상점")]
+    [DebugAction(ScreenCheats, "예전 캐릭터 상점")]
     public void ShowOlderBattleShop() => Core.Instance.uiPopUpManager.Show(nameof(UI_BattleShop));
 
-    [DebugAction(TestCheats, "예전 능력치")]
+    [DebugAction(ScreenCheats, "예전 능력치")]
     public void ShowOlderStatus() => Core.Instance.uiPopUpManager.Show(nameof(UI_Popup_Status));
 
     /// <summary>The row of week days, with the weekend and today open, so that each of its three colours shows.</summary>
-    [DebugAction(TestCheats, "요일 표시")]
+    [DebugAction(ScreenCheats, "요일 표시")]
     public void ShowDayOfWeek() =>
         Core.Instance.uiPopUpManager.Show(nameof(UI_DayOfWeek))?.GetInChildren<UI_DayOfWeek>()
             ?.SetView([0, 6, (int)GameUtils.GetGameTime().DayOfWeek]);
 
-    [DebugAction(TestCheats, "월드 모드 선택")]
+    [DebugAction(ScreenCheats, "월드 모드 선택")]
     public void ShowWorldModes() => Core.Instance.uiPopUpManager.Show(nameof(UI_PopUp_World));
 
     /// <summary>The normal mode's chooser at the hardest difficulty it offers, so that the step down can be tried.</summary>
-    [DebugAction(TestCheats, "일반 모드 난이도")]
+    [DebugAction(ScreenCheats, "일반 모드 난이도")]
     public void ShowWorldNormalMode() => Core.Instance.uiPopUpManager.Show<UI_PopUp_World_NormalMode>().SetView(2);
 
-    [DebugAction(TestCheats, "월드 탭")]
+    [DebugAction(ScreenCheats, "월드 탭")]
     public void ShowWorldTabs() => Core.Instance.uiPopUpManager.Show<UI_World>().SetAllButtonOn();
 
     /// <summary>The notice of a normal stage that was not cleared.</summary>
-    [DebugAction(TestCheats, "스테이지 실패 알림")]
+    [DebugAction(ScreenCheats, "스테이지 실패 알림")]
     public void ShowStageClearFail() =>
         Core.Instance.uiPopUpManager.Show<UI_Popup_StageNotice_ClearFail>().SetView(GameDefine.StageType.Normal, static () => Log.Info("The stage's failure was read."));
 
     /// <summary>The notice of a cleared stage with three rewards, which closes by itself.</summary>
-    [DebugAction(TestCheats, "스테이지 클리어 알림")]
+    [DebugAction(ScreenCheats, "스테이지 클리어 알림")]
     public void ShowStageClearResult()
     {
         var rows = Core.Instance.vurManager;
@@ -133,7 +136,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays an older ranked match's start over the battle: the gold and the countdown.</summary>
-    [DebugAction(TestCheats, "예전 대전 시작", Needs = DebugPlace.Battle)]
+    [DebugAction(ScreenCheats, "예전 대전 시작", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchStart()
     {
         var start = LayOlderMatch("Older/UI_InGame_Start")?.Require<UI_InGame_Start>();
@@ -142,7 +145,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>Lays an older ranked match's display over the battle: the standings, the clock and the dash.</summary>
-    [DebugAction(TestCheats, "예전 대전 화면", Needs = DebugPlace.Battle)]
+    [DebugAction(ScreenCheats, "예전 대전 화면", Needs = DebugPlace.Battle)]
     public void ShowOlderMatch()
     {
         if (LayOlderMatch("Older/UI_InGame")?.Require<UI_InGame>() is { } display)
@@ -150,7 +153,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's lost panel, over the battle.</summary>
-    [DebugAction(TestCheats, "예전 대전 패배", Needs = DebugPlace.Battle)]
+    [DebugAction(ScreenCheats, "예전 대전 패배", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchLost()
     {
         if (LayOlderMatch("Older/UI_InGame_Lose")?.Require<UI_InGame_Lose>() is not { } lost)
@@ -160,7 +163,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's won panel, over the battle.</summary>
-    [DebugAction(TestCheats, "예전 대전 승리", Needs = DebugPlace.Battle)]
+    [DebugAction(ScreenCheats, "예전 대전 승리", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchWon()
     {
         var won = LayOlderMatch("Older/UI_InGame_Winner")?.Require<UI_InGame_Winner>();
@@ -169,7 +172,7 @@ public sealed partial class DebugOptions
     }
 
     /// <summary>The older match's result for second place, its stars counting up by twelve.</summary>
-    [DebugAction(TestCheats, "예전 대전 결과", Needs = DebugPlace.Battle)]
+    [DebugAction(ScreenCheats, "예전 대전 결과", Needs = DebugPlace.Battle)]
     public void ShowOlderMatchResult()
     {
         var result = LayOlderMatch("Older/UI_InGame_Result")?.Require<UI_InGame_Result>();

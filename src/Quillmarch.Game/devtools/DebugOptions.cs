@@ -26,7 +26,7 @@ public sealed partial class DebugOptions
     public static void OnStartup() => Registered.Value ??= new DebugOptions();
 
     public static int RankOf(string category) =>
-        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, ActorSceneCheats, CostCheats, TestCheats], category);
+        Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, ActorSceneCheats, CostCheats, TestCheats, ScreenCheats], category);
 
     [DebugAction(SystemCheats, "디버그 패널 삭제")]
     public void DestroyPanelRoot() => DebugPanel.Current?.Entity.Destroy();

@@ -78,6 +78,28 @@ public class LayoutTests : WorldTest
         Assert.Equal((shrunk, clipped), (size < 21.5f, Widgets.Look().Single().Clipped));
     }
 
+    [Theory]
+    [InlineData("4d 14h", false)]
+    [InlineData("12일 14시간 남음", true)]
+    public void ACapsuleGrowsWithItsLabelUpToItsWidestAndTheLabelThenShrinks(string text, bool atWidest)
+    {
+        var page = Build($$"""
+            Page:
+              Canvas: {}
+              Capsule:
+                Rect: { size: [60, 24] }
+                SizeToContent: { width: true, padding: [10, 0], maxWidth: 88 }
+                Note: { Rect: {}, Label: { text: "{{text}}", size: 16, minSize: 10, wrap: false } }
+            """);
+        Frames();
+        var capsule = page.Find("Capsule")!.Rect.Width;
+        Assert.Equal(atWidest, capsule == 88);
+        Assert.True(capsule <= 88, $"{capsule} wide");
+        var glyph = Widgets.Draw().Quads.ToArray()[0].Place;
+        Assert.Equal(atWidest, glyph.TopRight.X - glyph.TopLeft.X < 15.5f);
+        Assert.False(Widgets.Look().Single().Clipped);
+    }
+
     [Fact]
     public void ABoundLabelKeepsItsParametersAndColoursThroughAChangeOfLanguage()
     {

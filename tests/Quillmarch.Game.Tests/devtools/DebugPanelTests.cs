@@ -33,7 +33,7 @@ public sealed class DebugPanelTests : GameTest
     }
 
     [Fact]
-    public void The_developers_actions_stand_in_their_categories_and_the_tests_own_in_one_of_their_own_shown_last()
+    public void The_developers_actions_stand_in_their_categories_and_ours_in_two_of_their_own_shown_last()
     {
         var actions = Options.Actions;
         foreach (var (listed, names) in Listed)
@@ -41,11 +41,18 @@ public sealed class DebugPanelTests : GameTest
 
         var ours = actions.Where(action => !Listed.Any(entry => entry.Category == action.Category)).ToList();
         Assert.Equal(72, actions.Count - ours.Count);
-        var category = Assert.Single(ours.Select(action => action.Category).Distinct());
-        Assert.Contains(ours, action => action.Name == nameof(DebugOptions.OpenActorTestScene));
+        string[] own = [.. ours.Select(action => action.Category).Distinct().OrderBy(DebugOptions.RankOf)];
+        Assert.Equal(["For tests", "Screens"], own);
+        Assert.Equal("For tests", ours.Single(action => action.Name == nameof(DebugOptions.OpenActorTestScene)).Category);
+
+        // Every screen that nothing in play opens sits under "Screens", and nothing else does.
+        string[] screens = [.. ours.Where(action => action.Category == "Screens").Select(action => action.Name)];
+        Assert.Contains(nameof(DebugOptions.ShowOlderMainMenu), screens);
+        Assert.Contains(nameof(DebugOptions.ShowOlderMatchResult), screens);
+        Assert.All(screens, name => Assert.Matches("^(Show|Toggle)", name));
 
         string[] shown = [.. actions.Select(action => action.Category).Distinct().OrderBy(DebugOptions.RankOf)];
-        Assert.Equal([.. Listed.Select(entry => entry.Category), category], shown);
+        Assert.Equal([.. Listed.Select(entry => entry.Category), .. own], shown);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
 
@@ -16,6 +17,24 @@ public sealed class OlderBattleViewTests : GameTest
     }
 
     private static UI_InGame_Result Result() => Library.Template("Older/UI_InGame_Result")!.Instantiate().Get<UI_InGame_Result>()!;
+
+    [Fact]
+    public void The_result_takes_its_popup_hooks_so_showing_it_is_its_own_business_and_hiding_it_puts_it_away()
+    {
+        var result = Result();
+        var visible = result.Entity.Get<UIPopUpVisible>()!;
+        Assert.True(visible.ShowCallback.HasListeners);
+        Assert.True(visible.HideCallback.HasListeners);
+
+        // Its own show handler stands in for the activation, as with every popup that hooks itself in.
+        result.Entity.SetActive(false);
+        visible.Show();
+        Assert.False(result.Entity.ActiveSelf);
+
+        result.Entity.SetActive(true);
+        visible.Hide();
+        Assert.False(result.Entity.ActiveSelf);
+    }
 
     [Fact]
     public void A_rank_shows_its_ribbon_and_a_rank_below_one_only_hides_them()

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.DevTools;
 using Quillmarch.Save;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
@@ -66,6 +67,51 @@ public sealed class MainMenuTests : ScreenTest
         Tap("Btn_Select");
         Assert.Equal(2, Chapters.Selected);
         Assert.True(Says("A fresh page awaits"));
+    }
+
+    [Fact]
+    public void In_wave_defence_the_panel_and_the_carousel_offer_its_own_chapters_with_their_best_waves()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterWaveDefense);
+            UserSave.AddCWDStageClear(1, 5, 5);
+            UserSave.AddCWDStageClear(2, 3, 4);
+        });
+        Assert.True(Says("Meadow Watch") && Says("Chapter cleared") && !Says("Blotted Meadow"));
+
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Wood's Vigil"));
+        Tap("Btn_Select");
+        Assert.Equal((2, 1), (UserSave.GetWaveDefenseUserCurrentSelectedChapter(), Chapters.Selected));
+        Assert.True(Says("Best: 3 of 5 waves held"));
+
+        // The third is not open until the second is held to its end.
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Shore Beacon") && Says("Clear chapter 2"));
+        Assert.False(CanTap("Btn_Select"));
+    }
+
+    [Fact]
+    public void In_stages_and_waves_the_panel_shows_its_own_chapter_and_pages_cleared()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterStageWave);
+            UserSave.AddCSWArrivalStage(1, 3);
+            UserSave.AddCSWStageClear(1, 2);
+        });
+        Assert.True(Says("The Margin Road") && Says("Best: 2 of 5 pages cleared") && !Says("Blotted Meadow"));
+
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Torn Pages") && Says("Clear chapter 1"));
+        Assert.False(CanTap("Btn_Select"));
     }
 
     [Fact]
@@ -277,6 +323,21 @@ public sealed class MainMenuTests : ScreenTest
         Core.Instance.ui_MoveManager.MoveSelectChapter();
         Seconds(1);
         Assert.Empty(Widgets.Look().Where(widget => widget.Clipped).Select(widget => widget.Text));
+    }
+
+    [Fact]
+    public void The_top_bar_follows_the_level_whatever_changes_it()
+    {
+        OpenMenu();
+        DebugOptions.OnStartup();
+        string ShownLevel() => Widgets.Look().Single(widget => widget.Name == "Text_Level").Text!;
+
+        DebugOptions.Current!.LevelUp10();
+        Assert.Equal("Lv. 11", ShownLevel());
+        Core.Instance.userLevelManager.TryLevelUp(1_000_000);
+        Assert.NotEqual("Lv. 11", ShownLevel());
+        DebugOptions.Current!.MinusLevelOne();
+        Assert.Equal("Lv. 1", ShownLevel());
     }
 
     private static void Clear(int chapter)

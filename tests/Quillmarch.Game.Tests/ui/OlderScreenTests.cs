@@ -30,6 +30,24 @@ public sealed class OlderScreenTests : ScreenTest
         Assert.Empty(UserSave.PendingKeys);
     }
 
+    [Fact]
+    public void A_sign_in_that_its_service_cannot_serve_says_so_and_keeps_the_account()
+    {
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ShowOlderSettingMenu();
+        var account = Core.Instance.instantDeviceID.GetUniqueID();
+        var menu = Popups.Get<UI_SettingMenu>(nameof(UI_SettingMenu))!;
+        foreach (var widget in new AccountWidget[] { menu.facebookUIController, menu.googleUIController })
+        {
+            widget.Click_LogIn();
+            Frames(3);
+            Assert.Equal([nameof(UI_SettingMenu), AccountWidget.SignInFailedPopup], Open);
+            Assert.Equal((account, "Guest", -1), (Core.Instance.instantDeviceID.GetUniqueID(), Core.Instance.sessionManager.GetSessionType(),
+                Core.Instance.instantDeviceID.temporaryUniqueID));
+            Popups.Hide(AccountWidget.SignInFailedPopup);
+        }
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -91,6 +109,23 @@ public sealed class OlderScreenTests : ScreenTest
         Assert.Equal((footer.pos_normal, 1f), (footer.rectTransform.At, footer.layout_inventory.Flex));
         footer.SetGrowthHighlight_Inventory(true);
         Assert.True(footer.IsCharacterGrowthHighlighted && footer.growthHighlight_inventory.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_older_bar_greys_the_tabs_it_has_no_screen_for_and_its_growth_tab_opens_one_that_says_so()
+    {
+        DebugOptions.OnStartup();
+        DebugOptions.Current!.ToggleOlderFooter();
+        Frames(2);
+        string[] tabs = ["Main", "World", "City", "Character", "Growth", "Inventory", "Guild", "Shop"];
+        Assert.Equal(["Main", "World", "Growth"], tabs.Where(CanTap));
+
+        Tap("Growth");
+        Assert.Equal(["UI_Popup_Growth"], Open);
+        Frames(30);
+        Assert.True(Says(Texts.Get("World_Closed")));
+        World.FindComponent<UI_Footer>()!.ShowCityTownTab_FromGrowth();
+        Assert.Equal(["UI_City"], Open);
     }
 
     private static void TapText(string text)

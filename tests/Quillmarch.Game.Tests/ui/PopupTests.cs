@@ -39,6 +39,19 @@ public sealed class PopupTests : ScreenTest
     }
 
     [Fact]
+    public void Escape_passes_by_the_account_level_card_which_its_gold_button_closes_by_Enter()
+    {
+        Core.Instance.userLevelManager.ShowLevelUpPopUp(beforeLevel: 1, afterLevel: 2);
+        Seconds(2);
+        PressEscape();
+        Assert.True(Popups.CheckIsView(nameof(UI_PopUp_LevelUp)));
+        Assert.Null(Core.Instance.backKeyManager.WhatEscapeDoes());
+
+        Press(Key.Enter);
+        StepUntil(() => !Popups.CheckIsView(nameof(UI_PopUp_LevelUp)));
+    }
+
+    [Fact]
     public void Popups_stop_time_only_when_that_is_switched_on_and_until_the_last_that_pauses_has_closed()
     {
         Popups.Show(Quit);

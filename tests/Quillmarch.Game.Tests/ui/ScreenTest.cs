@@ -106,11 +106,13 @@ public abstract class ScreenTest() : WorldTest(GameTest.GameOptions())
         }
     }
 
-    protected static void PressEscape()
+    protected static void PressEscape() => Press(Key.Escape);
+
+    protected static void Press(Key key)
     {
-        Input.FeedKey(Key.Escape, true);
+        Input.FeedKey(key, true);
         Frames();
-        Input.FeedKey(Key.Escape, false);
+        Input.FeedKey(key, false);
         Frames();
     }
 }

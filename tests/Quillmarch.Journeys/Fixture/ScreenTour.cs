@@ -19,6 +19,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         "UI_SocialLogin", "UI_PopUp_GuestLogin", "UI_PopUp_AccountChange_0", "UI_VersionCheck_Force", "UI_VersionCheck_Recommend",
         "UI_PopUp_ServerList", "UI_Popup_Notice_CancelSubscription", "UI_PopUp_RequestConnectAccount", "UI_PopUp_MainNotice",
         "UI_PopUp_UpdateReward", "UI_Popup_Info", "UI_Popup_Credit", "UI_PopUp_Survey", "UI_PopUp_SurveyResultReason",
+        "UI_Popup_DungeonNotice_CantUse", "UI_City",
     ];
 
     private readonly TestPlayer player = new(game);
@@ -404,6 +405,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("ShowOlderSettingMenu");
         See("older-settings");
         Visit("Button_CountrySelect", "older-settings-country");
+        Visit("LogInButton", "older-settings-sign-in");
         Close();
         foreach (var (action, name) in new[]
         {
@@ -418,6 +420,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
 
         game.Debug("ToggleOlderFooter");
         See("older-footer");
+        Visit("Growth", "older-footer-growth");
         game.Debug("ToggleOlderFooter");
         foreach (var (action, name) in new[]
         {
@@ -556,7 +559,17 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Debug("KillHero");
         game.StepUntil(sight => sight.CanTap("Btn_Close"));
         See("revive");
-        Close();
+        if (byKeyboard)
+        {
+            // Escape passes the offer by, and a player on the keyboard lets its countdown run out.
+            game.Press("Escape");
+            game.StepUntil(sight => !sight.Popups.Contains("PopUp_InGame_Resurrection"), within: 12, what: "the offer to run out");
+        }
+        else
+        {
+            Close();
+        }
+
         CloseEverything("defeat");
     }
 
@@ -721,6 +734,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         || sight.Popups.LastOrDefault() == "UI_Agreement"
         // The survey is answered, never put aside: its stars answer 1 to 5, and its reasons are sent by their own button.
         || sight.Popups.LastOrDefault() is "UI_PopUp_Survey" or "UI_PopUp_SurveyResultReason"
+        // The offer to get back up is declined by its close button or by its own countdown, never by a key.
+        || sight.Popups.LastOrDefault() == "PopUp_InGame_Resurrection"
         // The choice's cards answer 1, 2 and 3.
         || sight.CanTap("Btn_Ability_0") || sight.CanTap("Btn_Ability_1")
         || sight.Escape is { } escape && escape != "quit" && escape != "pause"

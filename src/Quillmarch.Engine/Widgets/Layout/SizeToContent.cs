@@ -12,14 +12,17 @@ public sealed class SizeToContent : LayoutWidget
     /// <summary>The least width and height.</summary>
     public Vector2 min;
 
-    /// <summary>Beyond this width a label wraps.</summary>
+    /// <summary>
+    /// It grows no wider than this: beyond it a label wraps, and one that may not wrap shrinks to fit, as it does in a fixed
+    /// rectangle, rather than spill into its neighbours.
+    /// </summary>
     public float maxWidth = Canvas.Width;
 
     protected internal override void Arrange()
     {
         var wanted = Vector2.Max(min, Vector2.Round(MeasureContent(), MidpointRounding.ToPositiveInfinity) + padding);
         if (width)
-            Rect.Width = wanted.X;
+            Rect.Width = Math.Min(wanted.X, Math.Max(maxWidth, min.X));
         if (height)
             Rect.Height = wanted.Y;
     }

@@ -42,9 +42,9 @@ public static partial class GameUtils
 
     public static string GetTimeStringMillisecond(long ticks) => $"{GetTimeString(ticks)}.{new TimeSpan(ticks).Milliseconds:D4}";
 
-    /// <summary>A whole number as it is, any other with one decimal.</summary>
+    /// <summary>A whole number as it is, any other with one decimal, written as the player's culture writes numbers.</summary>
     public static string ConvertFloatNumToString(float value) =>
-        value.ToString(value == MathF.Truncate(value) ? "0" : "0.0", CultureInfo.InvariantCulture);
+        value.ToString(value == MathF.Truncate(value) ? "0" : "0.0", CultureInfo.CurrentCulture);
 
     /// <summary>Reads a number of the game's data, which always has a decimal point whatever the player's culture.</summary>
     public static float ConvertToSingle(string text) => float.Parse(text, CultureInfo.InvariantCulture);

@@ -13,8 +13,19 @@ public sealed partial class UserSecureDataManager
     private const int GoldTalent = 0;
     private const int CashTalent = 1;
 
+    /// <summary>Told the new level whenever the account's level changes, whatever changed it.</summary>
+    public event Action<int>? UserLevelChanged;
+
     public int GetUserLevel() => GetData_Int("UserLevel", 1);
-    public void SetUserLevel(int level) => SetData("UserLevel", level, true);
+
+    public void SetUserLevel(int level)
+    {
+        var before = GetUserLevel();
+        SetData("UserLevel", level, true);
+        if (level != before)
+            UserLevelChanged?.Invoke(level);
+    }
+
     public bool CheckUserLevelMax() => GetUserLevel() >= Row<VUR_User_Base>("User_Base_UserLv_Max").Var_0;
     public float GetUserCurrentEXP() => GetData_Float("UserCurrentExp", 0);
     public void SetUserCurrentEXP(float exp) => SetData("UserCurrentExp", exp, true);

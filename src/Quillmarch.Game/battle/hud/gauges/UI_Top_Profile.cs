@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Save;
 
 namespace Quillmarch.Battle;
 
@@ -37,5 +38,22 @@ public sealed class UI_Top_Profile : Component
         popup.SetData();
     }
 
-    protected override void OnEnable() => SetView();
+    // The bar follows the level whatever raises it: a run's experience, a reward, the town or a test action.
+    private UserSecureDataManager? followed;
+
+    protected override void OnEnable()
+    {
+        followed = Core.Instance.userSecureDataManager;
+        followed.UserLevelChanged += FollowLevel;
+        SetView();
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed is not null)
+            followed.UserLevelChanged -= FollowLevel;
+        followed = null;
+    }
+
+    private void FollowLevel(int level) => SetView();
 }

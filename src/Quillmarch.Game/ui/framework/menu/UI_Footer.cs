@@ -6,7 +6,8 @@ namespace Quillmarch.UI;
 
 /// <summary>
 /// An older tab bar of eight tabs. A tab's pair of objects is its normal look and its chosen look; a chosen tab also widens and
-/// lifts its caption, and the bar rises a little. Only the world and growth tabs open screens.
+/// lifts its caption, and the bar rises a little. Only the main, world and growth tabs lead anywhere: the others stand greyed,
+/// as the bar has no screen of theirs to open.
 /// </summary>
 public sealed class UI_Footer : Component
 {
@@ -107,6 +108,7 @@ public sealed class UI_Footer : Component
     {
         SetFooterButtonReset();
         SetMainButton();
+        core.EnableGameView();
         Popups.CheckResume();
     }
 
@@ -201,6 +203,7 @@ public sealed class UI_Footer : Component
         off.SetActive(true);
         if (popupName is not null)
             Popups.Show(popupName);
+        core.DisableGameView();
         rectTransform.At = pos_selected;
         layout.Flex = btnFlexibleWidth;
         text.Size = text_size_selected;

@@ -241,6 +241,9 @@ public sealed class UI_Popup_Setting : Popup
 /// <summary>An account widget of the older settings: the name, and a way to sign in with its service or to log out.</summary>
 public abstract class AccountWidget : Component
 {
+    /// <summary>What the player is told when the widget's service signs nobody in.</summary>
+    public const string SignInFailedPopup = "UI_PopUp_SignInUnavailable";
+
     [Child] public Entity LogInButton = null!;
     [Child] public Entity LogoOutButton = null!;
     [Child(Optional = true)] public Label? textLevel;
@@ -249,17 +252,20 @@ public abstract class AccountWidget : Component
     /// <summary>Whether the name is written a frame after the widget shows, rather than at once.</summary>
     protected virtual bool WritesNameLater => true;
 
-    /// <summary>Leaves this account for the start, where another can be chosen; the device's changes reach the server first.</summary>
-    public void Click_LogIn()
-    {
-        var core = Core.Instance;
-        core.instantDeviceID.temporaryUniqueID = core.instantDeviceID.GetUniqueID();
-        if (WritesNameLater)
-            core.uiPopUpManager.HideAll();
-        AccountExit.LeaveAsync().Forget();
-    }
+    /// <summary>The session type that an account of this service is kept under.</summary>
+    protected abstract string SessionType { get; }
+
+    /// <summary>
+    /// Signs in with the widget's service and, with the account it gives, leaves this account for the start, where the game
+    /// signs in with the new one; the device's changes reach the server first. A service that signs nobody in, as none can on
+    /// this desktop, says so and the player goes on as before.
+    /// </summary>
+    public void Click_LogIn() => LogInAsync().Forget();
 
     public void Click_LogOut() => AccountExit.LeaveAsync().Forget();
+
+    /// <summary>The account that the service signed in, or none.</summary>
+    protected abstract Task<string?> SignInAsync();
 
     protected override void OnEnable()
     {
@@ -269,14 +275,57 @@ public abstract class AccountWidget : Component
             WriteName();
     }
 
+    private async Task LogInAsync()
+    {
+        var core = Core.Instance;
+        string? account;
+        core.networkScreens.SetLoadingView(true);
+        try
+        {
+            account = await SignInAsync();
+        }
+        finally
+        {
+            core.networkScreens.SetLoadingView(false);
+        }
+
+        if (account is null)
+        {
+            core.uiPopUpManager.Show(SignInFailedPopup);
+            return;
+        }
+
+        core.sessionManager.SetSessionType(SessionType);
+        core.sessionManager.SetSessionID(account);
+        core.instantDeviceID.temporaryUniqueID = core.instantDeviceID.GetUniqueID();
+        if (WritesNameLater)
+            core.uiPopUpManager.HideAll();
+        await AccountExit.LeaveAsync();
+    }
+
     private void WriteName() => textNickName.Text = Core.Instance.instantDeviceID.GetNickName();
 }
 
-public sealed class FacebookUIController : AccountWidget;
+public sealed class FacebookUIController : AccountWidget
+{
+    protected override string SessionType => "Facebook";
 
-public sealed class GoogleUIController : AccountWidget;
+    protected override Task<string?> SignInAsync() => Outside.Services.Social.LogInAsync(["public_profile", "email"]);
+}
 
+public sealed class GoogleUIController : AccountWidget
+{
+    protected override string SessionType => "Google";
+
+    protected override Task<string?> SignInAsync() => Outside.Services.SignIn.AuthenticateAsync();
+}
+
+/// <summary>The game centre signs nobody in here: the game has no way to it.</summary>
 public sealed class GameCenterUIController : AccountWidget
 {
     protected override bool WritesNameLater => false;
+
+    protected override string SessionType => "GameCenter";
+
+    protected override Task<string?> SignInAsync() => Task.FromResult<string?>(null);
 }
