@@ -14,6 +14,13 @@ public class Signal
 
     public virtual void RemoveAll() => listeners = null;
 
+    /// <summary>Drops every listener, those bound in the template too, for a component that takes the signal over.</summary>
+    public void Clear()
+    {
+        bound = [];
+        RemoveAll();
+    }
+
     public void Invoke() => Raise(null);
 
     internal void Bind(Callback callback) => bound = [.. bound, callback];

@@ -34,11 +34,12 @@ public sealed class MonsterRule : IContentRule
 
         var grade = (GameDefine.MonsterGrade)(row[nameof(VUR_Monster.MonsterGrade)]?.As<int>() ?? 0);
         var model = monster.actor.actorModel;
-        return (monster.monsterNormalFsm, monster.monsterAILayer) switch
+        return (monster.monsterNormalFsm, monster.monsterAILayer, monster.monsterAIBot) switch
         {
-            ({ } machine, null) => GradeProblems(grade, monster).Concat(LightProblems(machine, model)),
-            (null, { } mind) => GradeProblems(grade, monster).Concat(PatternProblems(mind.monsterActionLayer, model)),
-            _ => ["needs either a Monster_NormalFSM or a Monster_AILayer."],
+            ({ } machine, null, null) => GradeProblems(grade, monster).Concat(LightProblems(machine, model)),
+            (null, { } mind, null) => GradeProblems(grade, monster).Concat(PatternProblems(mind.monsterActionLayer, model)),
+            (null, null, not null) => GradeProblems(grade, monster).Concat(BotProblems(monster, grade)),
+            _ => ["needs one of a Monster_NormalFSM, a Monster_AILayer or a Monster_AIBot."],
         };
     }
 
@@ -49,6 +50,15 @@ public sealed class MonsterRule : IContentRule
             yield return $"is a {grade}, so its Death clip must call BossDeadEffect: nothing else removes it.";
         if (!endsWithClip && monster.monsterNormalFsm is { spriteAnimancer: null })
             yield return "is a puppet, which cannot be pooled: give it grade 2, 4 or 5.";
+    }
+
+    /// <summary>The older brain strikes by touch alone, and is not pooled like one of the horde.</summary>
+    private static IEnumerable<string> BotProblems(Monster monster, GameDefine.MonsterGrade grade)
+    {
+        if (grade is not (GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss or GameDefine.MonsterGrade.Boss))
+            yield return "has the older brain, which cannot be pooled: give it grade 2, 4 or 5.";
+        if (monster.normalAttackCollider == null)
+            yield return "has the older brain, which strikes only by touch: give it a Monster_Normal_AttackCollider.";
     }
 
     private static IEnumerable<string> LightProblems(Monster_NormalFSM machine, ActorModel model)

@@ -29,7 +29,7 @@ public sealed class ContentTests : WorldTest
     }
 
     [Fact]
-    public void Listeners_bound_in_the_template_survive_RemoveAll()
+    public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
         var room = Build("Room: { Lamp: {}, Bulb: {}, Wall: { Lamp: { onPulled: '..:Brighten(5)' } } }");
         var cord = room.Find("Wall")!.Require<Lamp>().onPulled;
@@ -37,6 +37,12 @@ public sealed class ContentTests : WorldTest
         cord.RemoveAll();
         cord.Invoke();
         Assert.Equal(5, room.Require<Lamp>().power);
+
+        // Taken over, the signal keeps none of them.
+        cord.Clear();
+        cord.Invoke();
+        Assert.Equal(5, room.Require<Lamp>().power);
+        Assert.False(cord.HasListeners);
     }
 
     [Fact]

@@ -70,6 +70,22 @@ public sealed class BenchTests : GameTest
     }
 
     [Fact]
+    public void On_the_actor_bench_the_old_stamp_stands_where_it_came_with_its_brain_off()
+    {
+        var bench = OpenActorBench();
+        bench.monsterInvincibility = true;
+        bench.monsterKeys = [new() { key = "Monster_100251010", count = 1, level = 1 }];
+        bench.ActionMonsterSpawn();
+        Frames(2);
+        var stamp = Assert.Single(Monsters);
+        var place = stamp.Entity.Position;
+        Seconds(2);
+        Assert.False(stamp.monster!.monsterAIBot!.Entity.ActiveSelf);
+        Assert.Null(stamp.monster.monsterAIBot.fsm.CurrentState);
+        Assert.Equal(place, stamp.Entity.Position);
+    }
+
+    [Fact]
     public void The_stage_bench_loads_its_stage_far_off_and_clears_its_spawn_points()
     {
         UserSave.SetUserFirstHero();
@@ -78,9 +94,22 @@ public sealed class BenchTests : GameTest
         (bench.mapChapter, bench.mapStage) = (2, 3);
         Assert.Equal("CSW_C2_S3", bench.StageKey);
         StepUntil(() => GamePlay.Current?.playerManager.userPlayer.OrNull() != null);
-        var map = Battle.mapManager.currentMap!.Entity;
+        var stage = Battle.mapManager.currentMap!;
+        var map = stage.Entity;
         Assert.Equal(20000, map.Position.X);
         Assert.Equal(1.25f, map.Parent!.LocalScale.X);
+
+        // Its old stamps close in on the hero over the stage's own ground, far from the arena of survival.
+        var hero = Battle.playerManager.userPlayer!.Entity;
+        bench.KillMonsters();
+        bench.MonsterSpawn();
+        float Nearest() => Monsters.Min(monster => Vector3.Distance(monster.Entity.Position, hero.Position));
+        var (far, count) = (Nearest(), Monsters.Count);
+        Seconds(1.5);
+        Assert.Equal(2, count);
+        Assert.InRange(Nearest(), 0.5f, far - 1);
+        var ground = stage.WalkArea!.Value;
+        Assert.All(Monsters, monster => Assert.True(ground.Contains(monster.Entity.Position.OnGround()), $"{monster.Entity.Position} is off the stage"));
 
         bench.KillHeroUnit();
         Assert.Equal(0, bench.heroSpawnPoint.ChildCount);

@@ -5,7 +5,7 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Battle;
 
-/// <summary>Makes an actor a monster of one key and level. Its template gives it the light state machine or the layered AI.</summary>
+/// <summary>Makes an actor a monster of one key and level. Its template gives it the light state machine, the layered AI or the older brain.</summary>
 public sealed partial class Monster : Component, IActorChild
 {
     [Child] public ActorFacade actor = null!;
@@ -17,6 +17,7 @@ public sealed partial class Monster : Component, IActorChild
     [Child(Optional = true)] public Monster_AILayer? monsterAILayer;
     [Child(Optional = true)] public Monster_WayPointIndicator? monsterWayPointIndicator;
     [Child(Optional = true)] public Monster_NormalFSM? monsterNormalFsm;
+    [Child(Optional = true)] public Monster_AIBot? monsterAIBot;
 
     public string monsterKey = "";
     public VUR_Monster monsterData = null!;
@@ -43,6 +44,7 @@ public sealed partial class Monster : Component, IActorChild
         actor.SetCharacterMoveSpeed(speed);
         actor.MaxAirMoveSpeed = speed;
         monsterAILayer?.Initialize(actor, this);
+        StartOlderBrain();
         monsterWayPointIndicator?.Initialize(this);
         ApplySize(actorInstantiationData.monsterSize);
         Place(actorInstantiationData);
@@ -128,9 +130,20 @@ public sealed partial class Monster : Component, IActorChild
     {
         monsterAILayer?.Teardown();
         monsterNormalFsm?.Teardown();
+        monsterAIBot?.Teardown();
         normalAttackCollider?.Teardown();
         SummonFinalize();
         actor.actorModel.Teardown();
+    }
+
+    /// <summary>On the actor bench its brain stays off, and the monster stands where it came.</summary>
+    private void StartOlderBrain()
+    {
+        if (monsterAIBot == null)
+            return;
+        monsterAIBot.Initialize(actor, this);
+        if (monsterAIBot.Entity.ActiveSelf)
+            monsterAIBot.Start_AI();
     }
 
     private void Identify(ActorInstantiationData record)

@@ -20,14 +20,9 @@ public sealed partial class ActorTestScene : Component, IActorBench
 
     private static readonly WorldLocal<ActorTestScene?> Open = new();
 
-    // The battle's managers, taken from its root.
-    private GamePlayDatasFacade _gamePlayDatas = null!;
-    private PlayerManager _playerManager = null!;
-    private MapManager _mapManager = null!;
-    private AbilityManager _abilityManager = null!;
-    private FormationManager _formationManager = null!;
-    private HeroSpawnManager _heroSpawnManager = null!;
-    private AutoPlayManagerFacade _autoPlayManager = null!;
+
+    /// <summary>The battle's managers, taken from its root.</summary>
+    private readonly BenchManagers managers = new();
 
     /// <summary>Where heroes and leading companions stand, and where monsters stand; the latter's name is their spawn point.</summary>
     [Child] public Entity heroSpawnPoint = null!;
@@ -112,10 +107,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
     /// <summary>Takes the battle's managers from its root.</summary>
     public void Initialize()
     {
-        var battle = GamePlay.Instance;
-        (_gamePlayDatas, _playerManager, _mapManager, _abilityManager) =
-            (battle.gamePlayDatas, battle.playerManager, battle.mapManager, battle.abilityManager);
-        (_formationManager, _heroSpawnManager, _autoPlayManager) = (battle.formationManager, battle.heroSpawnManager, battle.autoPlayManager);
+        managers.Take(GamePlay.Instance);
     }
 
     public void PhotonNetworkConnect() => Rooms.Connect_Offline();
@@ -147,9 +139,9 @@ public sealed partial class ActorTestScene : Component, IActorBench
         if (record.Spawn() is not { } leader)
             return;
 
-        _playerManager.userPlayer = leader;
+        managers._playerManager.userPlayer = leader;
         FollowWithCamera(leader.Entity);
-        GiveHeroLevel();
+        BenchManagers.RaiseSpawnHeroLevel(heroKey, originList, ref init);
     }
 
     /// <summary>Raises the ability named by <see cref="abilityKey"/> by one level, as a choice in play would.</summary>
@@ -230,8 +222,8 @@ public sealed partial class ActorTestScene : Component, IActorBench
 
     public void DestroyHeroUnits()
     {
-        DestroyChildren(_heroSpawnManager.heroLeaderPos);
-        DestroyChildren(_heroSpawnManager.heroFollowerPos);
+        DestroyChildren(managers._heroSpawnManager.heroLeaderPos);
+        DestroyChildren(managers._heroSpawnManager.heroFollowerPos);
     }
 
     public void DestroyMonsters() => DestroyChildren(GamePlay.Instance.monsterSpawnManager.monsterPos);
@@ -254,7 +246,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
     /// <summary>Puts one piece of armour, at a grade, on the leader and on every companion.</summary>
     public void HeroWeaponSet(int grade, int armorKey)
     {
-        if (_playerManager.userPlayer is not { } leader)
+        if (managers._playerManager.userPlayer is not { } leader)
             return;
 
         leader.actorArmorUnit.ArmorDirectSetting((ItemGrade)grade, (ArmorKeyType)armorKey);
@@ -286,24 +278,21 @@ public sealed partial class ActorTestScene : Component, IActorBench
         {
             await Bench.OpenBattleAsync();
             Initialize();
-            _gamePlayDatas.Initialize();
-            _playerManager.Initialize();
+            managers._gamePlayDatas.Initialize();
+            managers._playerManager.Initialize();
             PhotonNetworkConnect();
             await Wait.Until(() => RoomClient.CurrentRoom != null);
             if (await Core.Instance.gameMapManager.SV_LoadAsync(MapName) is { } map)
             {
-                _mapManager.PlaceMap(map, MapPlace);
+                managers._mapManager.PlaceMap(map, MapPlace);
                 await map.InitializeAsync();
             }
 
-            _abilityManager.Initialize();
-            _formationManager.Initialize();
-            _autoPlayManager.Initialize();
-            _autoPlayManager.TryChangeState_Initialize();
+            managers.StartParty();
             HeroSpawn();
             var camera = GamePlay.Instance.proCamera2DManager;
             camera.Initialize();
-            if (_playerManager.userPlayer is { } leader)
+            if (managers._playerManager.userPlayer is { } leader)
                 FollowWithCamera(leader.Entity);
             Entity.Get<ActorCameraTest>()?.Capture(camera.camera, camera.proCamera2D);
             StartDpsMeter();
@@ -319,7 +308,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
         try
         {
             KillMonsters();
-            foreach (var root in new[] { _heroSpawnManager.heroLeaderPos, _heroSpawnManager.heroFollowerPos, GamePlay.Instance.monsterSpawnManager.monsterPos })
+            foreach (var root in new[] { managers._heroSpawnManager.heroLeaderPos, managers._heroSpawnManager.heroFollowerPos, GamePlay.Instance.monsterSpawnManager.monsterPos })
             {
                 foreach (var child in root.Children.ToList())
                     child.Get<ActorFacade>()?.KillActor();
@@ -332,7 +321,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
             DestroyMonsters();
             HeroSpawn();
             await Wait.EndOfFrame();
-            if (_playerManager.userPlayer is { } leader)
+            if (managers._playerManager.userPlayer is { } leader)
                 FollowWithCamera(leader.Entity);
         }
         catch (Exception e)
@@ -341,30 +330,9 @@ public sealed partial class ActorTestScene : Component, IActorBench
         }
     }
 
-    /// <summary>The hero arrives as an ability; its level is raised from the levels before the first spawn.</summary>
-    private void GiveHeroLevel()
-    {
-        var levels = Rooms.GetPlayerAbilityLevels(Me);
-        if (!init)
-        {
-            originList = [.. levels];
-            init = true;
-        }
-        else
-        {
-            levels = [.. originList];
-        }
-
-        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == AbilityType.SpawnHero);
-        if (index < 0)
-            return;
-        levels[index]++;
-        Rooms.SetPlayerAbilityLevels(Me, levels);
-    }
-
     private static void FollowWithCamera(Entity target) => GamePlay.Instance.proCamera2DManager.SetTarget(target);
 
-    private List<ActorFacade> Party() => _playerManager.userPlayer?.actorGroupUnit.followerActor.ToList() ?? [];
+    private List<ActorFacade> Party() => managers._playerManager.userPlayer?.actorGroupUnit.followerActor.ToList() ?? [];
 
     /// <summary>At most a thousand, as a guard against a root that refills itself.</summary>
     private static void DestroyChildren(Entity root)

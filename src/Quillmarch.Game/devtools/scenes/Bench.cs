@@ -1,5 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
+using Quillmarch.Data;
 using Quillmarch.Platform;
 
 namespace Quillmarch.DevTools;
@@ -42,6 +44,60 @@ internal static class Bench
             RoomClient.Disconnect();
         Clock.TimeScale = 1;
         Core.Instance.scenes.BackToStart();
+    }
+}
+
+/// <summary>The battle's managers that a bench drives, copied from the battle's root once the bench has opened it.</summary>
+public sealed class BenchManagers
+{
+    public GamePlayDatasFacade _gamePlayDatas = null!;
+    public PlayerManager _playerManager = null!;
+    public MapManager _mapManager = null!;
+    public AbilityManager _abilityManager = null!;
+    public FormationManager _formationManager = null!;
+    public HeroSpawnManager _heroSpawnManager = null!;
+    public AutoPlayManagerFacade _autoPlayManager = null!;
+
+    public void Take(GamePlay battle)
+    {
+        (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
+        (_abilityManager, _formationManager) = (battle.abilityManager, battle.formationManager);
+        (_heroSpawnManager, _autoPlayManager) = (battle.heroSpawnManager, battle.autoPlayManager);
+    }
+
+    /// <summary>Once the ground is there: the abilities, the formation and the auto play, as a run's start would have them.</summary>
+    public void StartParty()
+    {
+        _abilityManager.Initialize();
+        _formationManager.Initialize();
+        _autoPlayManager.Initialize();
+        _autoPlayManager.TryChangeState_Initialize();
+    }
+
+    /// <summary>
+    /// A hero arrives as an ability: the level of the one that brings <paramref name="heroKey"/> is raised by one, from the levels as
+    /// they were before the bench's first spawn (kept in <paramref name="originList"/>), so that spawning again does not pile them up.
+    /// </summary>
+    public static void RaiseSpawnHeroLevel(string heroKey, List<int> originList, ref bool init)
+    {
+        var rooms = Core.Instance.punManager;
+        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        if (!init)
+        {
+            originList.Clear();
+            originList.AddRange(levels);
+            init = true;
+        }
+        else
+        {
+            levels = [.. originList];
+        }
+
+        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
+        if (index < 0 || index >= levels.Count)
+            return;
+        levels[index]++;
+        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }
 }
 

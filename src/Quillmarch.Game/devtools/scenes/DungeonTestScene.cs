@@ -22,13 +22,8 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
     /// <summary>The hero to spawn; a key without "Hero" in it spawns nobody.</summary>
     public string heroKey = "";
 
-    public GamePlayDatasFacade? _gamePlayDatas;
-    public PlayerManager? _playerManager;
-    public MapManager? _mapManager;
-    public AbilityManager? _abilityManager;
-    public FormationManager? _formationManager;
-    public HeroSpawnManager? _heroSpawnManager;
-    public AutoPlayManagerFacade? _autoPlayManager;
+    /// <summary>The battle's managers, taken from its root.</summary>
+    private readonly BenchManagers managers = new();
 
     /// <summary>The player's ability levels as they were before the first spawn, so that a second spawn does not add up.</summary>
     public List<int> originList = [];
@@ -58,10 +53,7 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
     /// <summary>Copies the battle's managers that the scene drives.</summary>
     public void Initialize()
     {
-        var battle = Battle;
-        (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
-        (_abilityManager, _formationManager) = (battle.abilityManager, battle.formationManager);
-        (_heroSpawnManager, _autoPlayManager) = (battle.heroSpawnManager, battle.autoPlayManager);
+        managers.Take(Battle);
     }
 
     public void PhotonNetworkConnect() => Core.Instance.punManager.Connect_Offline();
@@ -92,7 +84,7 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         var hero = RoomClient.Instantiate($"01_Actors/Heroes/{heroKey}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
             ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
         Battle.playerManager.userPlayer = hero.Require<ActorFacade>();
-        RaiseSpawnHeroLevel();
+        BenchManagers.RaiseSpawnHeroLevel(heroKey, originList, ref init);
     }
 
     /// <summary>Closes the dungeon and goes back to the menu.</summary>
@@ -126,17 +118,14 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         {
             Battle.Show();
             UIView.Instance.Entity.SetActive(false);
-            _gamePlayDatas!.Initialize();
-            _playerManager!.Initialize();
+            managers._gamePlayDatas.Initialize();
+            managers._playerManager.Initialize();
             PhotonNetworkConnect();
-            _mapManager!.ClearMap();
+            managers._mapManager.ClearMap();
 
             await dungeonGenerator.GenerateDungeonAsync();
 
-            _abilityManager!.Initialize();
-            _formationManager!.Initialize();
-            _autoPlayManager!.Initialize();
-            _autoPlayManager.TryChangeState_Initialize();
+            managers.StartParty();
             HeroSpawn();
 
             var camera = Battle.proCamera2DManager;
@@ -152,29 +141,6 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
         {
             Reports.Crash(e);
         }
-    }
-
-    /// <summary>Raises the level of the ability that brings the hero, from the levels before the first spawn.</summary>
-    private void RaiseSpawnHeroLevel()
-    {
-        var rooms = Core.Instance.punManager;
-        var levels = rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
-        if (!init)
-        {
-            originList = [.. levels];
-            init = true;
-        }
-        else
-        {
-            levels = [.. originList];
-        }
-
-        var index = SV_Ability_CommonData.All.FindIndex(ability => ability.Actor_ID == heroKey && ability.Kind == GameDefine.AbilityType.SpawnHero);
-        if (index < 0 || index >= levels.Count)
-            return;
-
-        levels[index]++;
-        rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
     }
 }
 

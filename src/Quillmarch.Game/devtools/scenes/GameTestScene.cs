@@ -20,13 +20,9 @@ public sealed class GameTestScene : Component
 
     private static readonly WorldLocal<GameTestScene?> Open = new();
 
-    // The battle's managers, taken from its root.
-    private GamePlayDatasFacade _gamePlayDatas = null!;
-    private PlayerManager _playerManager = null!;
-    private MapManager _mapManager = null!;
-    private AbilityManager _abilityManager = null!;
-    private FormationManager _formationManager = null!;
-    private HeroSpawnManager _heroSpawnManager = null!;
+
+    /// <summary>The battle's managers, taken from its root.</summary>
+    private readonly BenchManagers managers = new();
 
     /// <summary>The roots under which the bench's heroes and monsters stand: the battle's own.</summary>
     public Entity heroSpawnPoint = null!;
@@ -76,7 +72,7 @@ public sealed class GameTestScene : Component
     public void KillHeroUnit()
     {
         Clear(heroSpawnPoint);
-        Clear(_heroSpawnManager.heroFollowerPos);
+        Clear(managers._heroSpawnManager.heroFollowerPos);
     }
 
     public void KillMonsters() => Clear(monsterSpawnPoint);
@@ -101,14 +97,14 @@ public sealed class GameTestScene : Component
         {
             var unit = SV_Ability_CommonData.All.Find(ability => ability.Actor_ID == heroUnitKey && ability.Kind == AbilityType.SpawnUnit);
             if (unit != null)
-                _playerManager.SpawnFollowerUnitAsync(leader, heroUnitKey, unit.Key).Forget();
+                managers._playerManager.SpawnFollowerUnitAsync(leader, heroUnitKey, unit.Key).Forget();
         }
     }
 
     /// <summary>Brings <see cref="monsterCount"/> monsters in a ring round the hero.</summary>
     public void MonsterSpawn()
     {
-        if (monsterKey == "" || _playerManager.userPlayer is not { } leader)
+        if (monsterKey == "" || managers._playerManager.userPlayer is not { } leader)
             return;
 
         var grade = Core.Instance.vurManager.RequireData<VUR_Monster>(monsterKey).MonsterGrade;
@@ -132,23 +128,22 @@ public sealed class GameTestScene : Component
         {
             await Bench.OpenBattleAsync();
             var battle = GamePlay.Instance;
-            (_gamePlayDatas, _playerManager, _mapManager) = (battle.gamePlayDatas, battle.playerManager, battle.mapManager);
-            (_abilityManager, _formationManager, _heroSpawnManager) = (battle.abilityManager, battle.formationManager, battle.heroSpawnManager);
-            (heroSpawnPoint, monsterSpawnPoint) = (_heroSpawnManager.heroLeaderPos, battle.monsterSpawnManager.monsterPos);
-            _playerManager.Initialize();
+            managers.Take(battle);
+            (heroSpawnPoint, monsterSpawnPoint) = (managers._heroSpawnManager.heroLeaderPos, battle.monsterSpawnManager.monsterPos);
+            managers._playerManager.Initialize();
             Core.Instance.punManager.Connect_Offline();
             await Wait.Until(() => RoomClient.CurrentRoom != null);
 
             var row = Core.Instance.vurManager.GetCSWStage(StageKey) ?? throw new InvalidOperationException($"There is no stage {StageKey}.");
             if (await Core.Instance.gameMapManager.CSW_LoadAsync(row.MapName) is { } map)
             {
-                _mapManager.PlaceMap(map, MapPlace);
+                managers._mapManager.PlaceMap(map, MapPlace);
                 await map.InitializeAsync();
             }
 
             battle.spawnPointManager.Initialize();
-            _abilityManager.Initialize();
-            _formationManager.Initialize();
+            managers._abilityManager.Initialize();
+            managers._formationManager.Initialize();
             HeroUnitSpawn();
             MonsterSpawn();
         }
@@ -174,7 +169,7 @@ public sealed class GameTestScene : Component
         if (record.Spawn() is not { } leader)
             return null;
 
-        _playerManager.userPlayer = leader;
+        managers._playerManager.userPlayer = leader;
         GamePlay.Instance.proCamera2DManager.Initialize();
         GamePlay.Instance.proCamera2DManager.SetTarget(leader.Entity);
 

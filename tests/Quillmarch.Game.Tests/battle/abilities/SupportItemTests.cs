@@ -88,7 +88,7 @@ public sealed class SupportItemTests : LoadoutTest
         var model = body.modelPos.Children[^1];
         Assert.StartsWith("Character_", model.Name);
         Assert.Equal(model.Get<ActorModel>(), body.actor.actorModel);
-        Assert.NotEqual(Color.White, model.GetInChildren<Puppet>()!.Color);
+        Assert.StartsWith("Rivals/", model.Find("Figure/Rig/Torso/Head/Drawing")!.Get<SpriteRenderer>()!.Sprite!.Path);
     }
 
     [Theory]

@@ -70,6 +70,12 @@ public sealed class AIPlayerTests : BattleTest
 
         var follower = Players.SpawnAIFollowerActor(leader.actor, leader.heroKey);
         Assert.Same(leader.actor, follower.actor.actorGroupUnit.leaderActor);
+
+        // It wears a rival's drawings, never the knight's, while the user's knight keeps his own.
+        string HeadOf(Entity model) => model.Find("Figure/Rig/Torso/Head/Drawing")!.Get<SpriteRenderer>()!.Sprite!.Path;
+        var worn = follower.modelPos.Children.Single(model => model.ActiveSelf);
+        Assert.StartsWith("Rivals/", HeadOf(worn));
+        Assert.Equal("Hero/Head", HeadOf(Battle.playerManager.GetFollower_Hero()!.hero.modelPos.Children[0]));
         follower.actor.AddExp(10);
         leader.actor.AddExp(5);
         Assert.Equal(15, bot.exp);

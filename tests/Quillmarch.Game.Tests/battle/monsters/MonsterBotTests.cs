@@ -5,6 +5,7 @@ namespace Quillmarch.Tests;
 public sealed class MonsterBotTests : MonsterTest
 {
     private const string Eraser = "Monster_100211010";
+    private const string OldStamp = "Monster_100251010";
 
     private static Monster_AIBot BotOn(Monster monster)
     {
@@ -36,5 +37,32 @@ public sealed class MonsterBotTests : MonsterTest
 
         far.Stop_AI();
         Assert.Null(far.fsm.CurrentState);
+    }
+
+    [Fact]
+    public void The_old_stamp_finds_the_hero_by_itself_walks_up_to_him_and_strikes_while_near()
+    {
+        var stamp = Spawn(OldStamp, new Vector3(7, 0, 3));
+        var bot = stamp.monsterAIBot!;
+        Assert.True(bot.Entity.ActiveSelf);
+        float Distance() => (stamp.actor.Entity.Position - Leader.Entity.Position).Flat().Length();
+
+        PlayUntil(() => stamp.actor.actorAggroUnit.GetTarget() == Leader.Entity, 1);
+        Assert.Equal("Move", bot.fsm.CurrentState);
+        var start = Distance();
+        Play(1);
+        Assert.InRange(start - Distance(), 1.5f, 3.5f);
+        Assert.Equal(Leader.Entity.Position with { Y = stamp.actor.Entity.Position.Y }, bot.target);
+
+        Assert.NotEmpty(HitsUntil(() => bot.fsm.CurrentState == "Attack", 10).Concat(HitsIn(2)));
+        Assert.Equal("Attack", bot.fsm.CurrentState);
+        var still = stamp.actor.Entity.Position;
+        Play(0.5);
+        Assert.Equal(still, stamp.actor.Entity.Position);
+
+        // Once it has gone, its brain walks no more.
+        stamp.actor.Teardown();
+        Assert.True(bot.isFinalize);
+        Assert.Null(bot.fsm.CurrentState);
     }
 }

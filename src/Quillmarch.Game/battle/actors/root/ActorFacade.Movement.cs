@@ -56,8 +56,11 @@ public sealed partial class ActorFacade
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
         Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
-        // The benches run no mode's rules: in the dungeon's, its walls and rails are what keep the party in.
-        if (TestBenches.Actor == null && !DungeonTestRun.IsOn)
+        // The benches run no mode's rules: in the dungeon's, its walls and rails are what keep the party in, and on the stage
+        // bench, far from the arena of survival, the stage's ground does.
+        if (TestBenches.IsChapterBenchOpen)
+            Battle.mapManager.currentMap?.KeepOnGround(Entity);
+        else if (TestBenches.Actor == null && !DungeonTestRun.IsOn)
             Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
     }

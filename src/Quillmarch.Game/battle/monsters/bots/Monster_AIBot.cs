@@ -3,8 +3,9 @@ using Quillmarch.Platform;
 namespace Quillmarch.Battle;
 
 /// <summary>
-/// An older brain for a monster: it binds the monster to a graph and offers the graph moves, searches and attacks. No monster of the
-/// game carries it; the light state machine and the layered brain drive them all.
+/// An older brain for a monster: it binds the monster to a graph and offers the graph moves, searches and attacks. The graph looks for
+/// the nearest hero, walks at it while it is out of reach and strikes while it is in reach. Only the old stamp of the stage bench carries
+/// it; the light state machine and the layered brain drive every monster of the chapters.
 /// </summary>
 public sealed class Monster_AIBot : Component
 {
@@ -16,8 +17,14 @@ public sealed class Monster_AIBot : Component
     public Vector3 target;
     public bool isFinalize;
 
+    /// <summary>A walk ends this many seconds of movement short of its target.</summary>
+    private const float ArrivalTime = 0.1f;
+
     private readonly Subscription rvoUpdateTimer = new();
     private readonly Subscription afterInitialize = new();
+
+    /// <summary>It is walking to <see cref="target"/>: the graph has asked it to close in.</summary>
+    private bool isWalking;
 
     /// <summary>The developer's bench shows the monster without its brain.</summary>
     public void Initialize(ActorFacade actor, Monster monster)
@@ -33,6 +40,7 @@ public sealed class Monster_AIBot : Component
     {
         if (!RoomClient.IsMasterClient)
             return;
+        rvoUpdateTimer.Set(EveryFrame(RVOUpdate));
         fsm.StartGraph();
         fsm.Send("AI_Start");
     }
@@ -40,7 +48,7 @@ public sealed class Monster_AIBot : Component
     public void Stop_AI()
     {
         fsm.StopGraph();
-        actor.MoveStop();
+        MoveStop();
     }
 
     public void Teardown()
@@ -51,10 +59,16 @@ public sealed class Monster_AIBot : Component
         aiTarget.SetParent(Entity);
         rvoUpdateTimer.Clear();
         afterInitialize.Clear();
+        isWalking = false;
         fsm.StopGraph();
     }
 
-    public void SetTarget(Vector3 point) => Reports.Guard(() => target = point);
+    /// <summary>The point that it walks to, at its own height.</summary>
+    public void SetTarget(Vector3 point) => Reports.Guard(() =>
+    {
+        target = point with { Y = actor.Entity.Position.Y };
+        isWalking = true;
+    });
 
     public void MoveToTarget()
     {
@@ -86,12 +100,33 @@ public sealed class Monster_AIBot : Component
 
     public void StopAttack() => actor.actorAttackUnit.StopAttack();
 
-    public void MoveStop() => actor.MoveStop();
+    public void MoveStop()
+    {
+        isWalking = false;
+        actor.MoveStop();
+    }
 
     public void CheckTransitions()
     {
         if (fsm.CurrentState != null)
             fsm.CheckTransitions();
+    }
+
+    /// <summary>Each frame of a walk it turns to its target and steps on, until it is there or the graph stops it.</summary>
+    private void RVOUpdate()
+    {
+        if (!isWalking || actor.isDead)
+            return;
+
+        var way = (target - actor.Entity.Position).Flat();
+        if (way.Length() < actor.MaxStableMoveSpeed * ArrivalTime)
+        {
+            MoveStop();
+            return;
+        }
+        monster.Face(way, modelTurnRate: 100);
+        actor.PlayAnim_SetMoving(true);
+        actor.Move(way);
     }
 
     /// <summary>At the end of the frame, heads for the monster's target; without one, that is reported and nothing more happens.</summary>

@@ -11,7 +11,7 @@ namespace Quillmarch.Battle;
 /// </summary>
 public sealed class VectrosityManager : Component
 {
-    /// <summary>The points of an arc; a circle gets this many times as many.</summary>
+    /// <summary>The points of an arc and of a circle.</summary>
     private const int ArcPoints = 50;
     private const int CirclePoints = 250;
 

@@ -78,7 +78,7 @@ public class UI_PopUp_Request : Popup
     }
 }
 
-/// <summary>The hook-up of a popup's own show and hide handlers in place of whatever its template had bound.</summary>
+/// <summary>The hook-up of a popup's own show and hide handlers in place of whatever its template or others had bound.</summary>
 public static class NoticeHooks
 {
     public static void HookUp(Entity popup, Action show, Action hide)
@@ -86,9 +86,9 @@ public static class NoticeHooks
         if (popup.Get<UIPopUpVisible>() is not { } visible)
             return;
 
-        visible.ShowCallback.RemoveAll();
+        visible.ShowCallback.Clear();
         visible.ShowCallback.Add(show);
-        visible.HideCallback.RemoveAll();
+        visible.HideCallback.Clear();
         visible.HideCallback.Add(hide);
     }
 }
