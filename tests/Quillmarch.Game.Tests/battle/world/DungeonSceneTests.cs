@@ -35,6 +35,25 @@ public sealed class DungeonSceneTests : GameTest
         Assert.True(step.X < 0, $"The field points {step} from beside the hero.");
         Assert.Contains(FlowFieldProvider.GetField()!.Values, direction => direction == Vector3.Zero);
 
+        // The walls hold him in: walking at one that no bridge leaves by, he stops at it, and can still walk away from it.
+        var dungeon = DungeonGenerator.Current!;
+        var room = dungeon.battleMapInfo[0];
+        var cell = dungeon.GetMapIndex(room.mapPosition);
+        var side = Enumerable.Range(0, 4).First(side => !dungeon.bridgeCheck[cell.x, cell.z, side]);
+        Vector3[] ways = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        var (way, half) = (ways[side], side < 2 ? room.mapWidth / 2f : room.mapHeight / 2f);
+        var leader = GamePlay.Instance.playerManager.userPlayer!;
+        float Out() => Vector3.Dot(leader.Entity.Position - (DungeonGenerator.ShownAt + room.mapPosition * DungeonGenerator.ShownScale), way);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            leader.Move(way);
+            Frames();
+        }
+        Assert.InRange(Out(), (half - 2) * DungeonGenerator.ShownScale, half * DungeonGenerator.ShownScale);
+        var atWall = Out();
+        leader.Move(-way);
+        Assert.True(Out() < atWall);
+
         scene.Leave();
         Frames(2);
         Assert.False(DungeonTestRun.IsOn);

@@ -8,6 +8,8 @@ public sealed partial class ActorFacade
     private const string AvoidanceAgentName = "DotsNavAgentUnit";
     private const string ItemBoxKey = "Monster_100021010";
 
+    private static readonly LayerMask Walls = LayerMask.Of(Layer.Wall);
+
     /// <summary>Units a second.</summary>
     public float MaxStableMoveSpeed = 10;
 
@@ -55,7 +57,8 @@ public sealed partial class ActorFacade
         isMove = true;
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;
-        Entity.Position += _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
+        var step = _moveInputVector * MathF.Min(MaxStableMoveSpeed * Clock.DeltaTime, 1);
+        Entity.Position += DungeonTestRun.IsOn ? ClearOfWalls(step) : step;
         // The benches run no mode's rules: in the dungeon's, its walls and rails are what keep the party in, and on the stage
         // bench, far from the arena of survival, the stage's ground does.
         if (TestBenches.IsChapterBenchOpen)
@@ -63,6 +66,17 @@ public sealed partial class ActorFacade
         else if (TestBenches.Actor == null && !DungeonTestRun.IsOn)
             Battle.Rules.KeepInPlayArea(this);
         OnMoveEvent?.Invoke();
+    }
+
+    /// <summary>A step that would take the actor into a wall slides along it, or stops, as the bridge's rails hold it on the bridge.</summary>
+    private Vector3 ClearOfWalls(Vector3 step)
+    {
+        foreach (var tried in (ReadOnlySpan<Vector3>)[step, step with { Z = 0 }, step with { X = 0 }])
+        {
+            if (tried != Vector3.Zero && Physics.OverlapSphere(Entity.Position + tried, GetColliderRadius(), Walls).Length == 0)
+                return tried;
+        }
+        return Vector3.Zero;
     }
 
     /// <summary>Turns to a direction and steps along the heading.</summary>

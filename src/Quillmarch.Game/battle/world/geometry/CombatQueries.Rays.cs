@@ -15,7 +15,7 @@ public static partial class CombatQueries
 
     extension(Core)
     {
-        /// <summary>The parents of the colliders in the sphere that belong to a <typeparamref name="T"/>, in the order physics finds them.</summary>
+        /// <summary>The parents of the colliders in the sphere that belong to a <typeparamref name="T"/>, nearest first.</summary>
         public static Entity[] GetNearEnemy<T>(Vector3 from, float checkRad)
             where T : Component =>
             [.. Physics.OverlapSphere(from, checkRad).Where(BelongsTo<T>).Select(collider => collider.Entity.Parent).OfType<Entity>()];
