@@ -84,11 +84,13 @@ internal sealed class GameHost : IDisposable
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // The classes are listed on another core while the folders are put together.
+        var types = Task.Run(ContentTypes.Prepare);
         try
         {
             foreach (var name in Setup.FoldersOf(options.Content.Directory!))
                 options.Content.Folder(name);
-            ContentTypes.Prepare();
+            types.GetAwaiter().GetResult();
         }
         finally
         {

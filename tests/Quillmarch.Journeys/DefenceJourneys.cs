@@ -74,6 +74,13 @@ public sealed class DefenceJourneys : IDisposable
         game.CleanShot($"defence-result-{language}");
         new TestPlayer(game).ReturnToMenu();
 
+        // The menu's chapter panel shows wave defence's own chapter, and the one wave held as its record.
+        var (chapter, record) = language == "English" ? ("Meadow Watch", "Best: 1 of 5 waves held") : ("초원 파수", "5웨이브 중 1웨이브");
+        var menu = game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"), within: 30);
+        Assert.True(menu.Says(chapter) && menu.Says(record), $"The panel names the chapter and its record: {menu}");
+        game.Step(0.5, draw: true);
+        game.CleanShot($"defence-menu-{language}");
+
         // Its progress is kept apart from the other modes'.
         Assert.Null(game.Save("CSWUserChapterStageData"));
         Assert.Equal(0, JsonDocument.Parse(game.Save("UserChapterStageData")!).RootElement.GetProperty("1").GetProperty("ArrivalStage").GetInt32());

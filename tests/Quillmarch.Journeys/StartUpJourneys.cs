@@ -160,7 +160,9 @@ public sealed class StartUpJourneys
     {
         const int Stride = 6;
         var steps = StepsToDownload(overHttp);
-        for (var step = 0; step < steps; step += Stride)
+        // Each kill is a device of its own: a few are played at once, or the kills one after another would end the whole run last.
+        var kills = Enumerable.Range(0, (steps + Stride - 1) / Stride).Select(kill => kill * Stride);
+        Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, step =>
         {
             using var server = new ServerSide(overHttp);
             using var game = LaunchWithoutFiles(server);
@@ -180,7 +182,7 @@ public sealed class StartUpJourneys
             visitor.GoToMenu();
             Assert.Equal(Veteran.Ledger, visitor.Ledger);
             Assert.Equal(Veteran.Ledger, Ledger.Of(ServerSide.EntriesIn(server.DataDir).GetValueOrDefault));
-        }
+        });
     }
 
     [Fact]

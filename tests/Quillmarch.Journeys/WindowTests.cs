@@ -76,6 +76,22 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void Pictures_first_drawn_together_are_each_drawn_and_each_missing_file_is_told()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Pictures") with { Window = true });
+        var told = game.Send("step 0.1 draw").GetProperty("reports").EnumerateArray().Select(report => report.GetString()!).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Contains(told, report => report.Contains("picture 'sprites/Tests/Gone_1.png'", StringComparison.Ordinal));
+        Assert.Contains(told, report => report.Contains("picture 'sprites/Tests/Gone_2.png'", StringComparison.Ordinal));
+
+        var shot = game.Shot("pictures");
+        shot.Expect(White, 96, 512);
+        shot.Expect(Background, 224, 512);
+        shot.Expect(Background, 352, 512);
+        Assert.InRange(shot.ShareOf(Background, 460, 492, 40, 40), 0, 0.2);
+    }
+
+    [Fact]
     public void A_heap_of_colliding_sprites_spreads_out()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Crowd") with { Window = true });

@@ -14,6 +14,9 @@ internal sealed class FramePainter
     private readonly GlyphCache glyphs;
     private readonly PictureCache pictures;
 
+    /// <summary>The baked sprites of the frame being painted, each as often as it is drawn.</summary>
+    private readonly List<Sprite> drawn = [];
+
     /// <summary>Made once, as a method group passed each frame would be a new delegate each frame.</summary>
     private readonly Action<RenderTexture, WorldDrawList> paintPicture;
 
@@ -61,6 +64,16 @@ internal sealed class FramePainter
         var canvas = Widgets.Draw();
         QuadCount = world.Quads.Length + canvas.Quads.Length;
 
+        drawn.Clear();
+        foreach (ref readonly var quad in world.Quads)
+            Note(quad.Paint.Sprite);
+        foreach (ref readonly var quad in canvas.Quads)
+        {
+            if (quad.Glyph == 0)
+                Note(quad.Sprite);
+        }
+        sprites.DecodeAhead(drawn);
+
         Begin(new Letterbox(width, height), world.Background);
         batch.WarmUp();
         foreach (ref readonly var quad in world.Quads)
@@ -69,6 +82,13 @@ internal sealed class FramePainter
             Add(quad);
         batch.Flush();
         Rlgl.DisableScissorTest();
+        sprites.ForgetDecodedAhead();
+    }
+
+    private void Note(Sprite? sprite)
+    {
+        if (sprite is { Target: null })
+            drawn.Add(sprite);
     }
 
     /// <summary>Paints what each camera that was told to render sees into its picture. Call it before a frame is begun.</summary>

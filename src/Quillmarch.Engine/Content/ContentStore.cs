@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Quillmarch.Engine;
 
 /// <summary>The parsed content. It holds nothing that play changes, so one store can serve world after world.</summary>
@@ -70,13 +72,32 @@ public sealed class ContentStore(string? directory)
         return parsed;
     }
 
+    /// <summary>
+    /// Reads the folder's files on as many cores as are free, since a folder of many screens would otherwise hold up the start
+    /// alone. A fault is that of the first faulty file in name order, as if they were read one after another.
+    /// </summary>
     private List<ContentNode> Parse(string name)
     {
         if (directory is null || !System.IO.Directory.Exists(Path.Combine(directory, name)))
             return [];
-        return [.. System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
+        var files = System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
-            .Select(file => YamlReader.Read(file, File.ReadAllText(Path.Combine(directory, file))))];
+            .ToArray();
+        var read = new ContentNode[files.Length];
+        var faults = new ExceptionDispatchInfo?[files.Length];
+        Parallel.For(0, files.Length, index =>
+        {
+            try
+            {
+                read[index] = YamlReader.Read(files[index], File.ReadAllText(Path.Combine(directory, files[index])));
+            }
+            catch (Exception e)
+            {
+                faults[index] = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+        Array.Find(faults, fault => fault != null)?.Throw();
+        return [.. read];
     }
 }

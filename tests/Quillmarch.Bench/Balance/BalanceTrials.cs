@@ -8,6 +8,7 @@ public static class BalanceTrials
     private const int Seeds = 20;
     private const int LaterSeeds = 10;
     private const int LastChapter = 7;
+    private const int StageWaveChapters = 3;
     private const int Weapons = 30;
 
     public static readonly Trial[] All =
@@ -22,6 +23,7 @@ public static class BalanceTrials
         new("curve", "weapons", EveryWeapon),
         new("modes", "stage-waves", StageWaves),
         new("modes", "defence", Defence),
+        new("modes", "stage-wave-chapters", LaterStageWaves),
     ];
 
     private static void FirstChapter(Scorecard card)
@@ -136,6 +138,28 @@ public static class BalanceTrials
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
+    }
+
+    /// <summary>
+    /// The later chapters of stages and waves, each played at the power it expects: as the first, won by most who move and by
+    /// none who stands still in the fights.
+    /// </summary>
+    private static void LaterStageWaves(Scorecard card)
+    {
+        for (var chapter = 2; chapter <= StageWaveChapters; chapter++)
+        {
+            var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter });
+            card.Between($"chapter {chapter}: runs of stages and waves won at its power, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
+            var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
+            card.Note($"chapter {chapter}: runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
+            card.Note($"chapter {chapter}: where, as stage.wave (+ a boss on the field): {string.Join(" ", runs.Where(run => !run.IsWon).Select(run => run.Place))}", lost.Count);
+            card.Note($"chapter {chapter}: a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
+            card.Note($"chapter {chapter}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+            card.Note($"chapter {chapter}: a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
+            card.Note($"chapter {chapter}: the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+            var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter, StandsStill = true });
+            card.AtMost($"chapter {chapter}: runs won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+        }
     }
 
     /// <summary>What a first chapter of wave defence is like for the test player, who keeps his distance and goes for gems.</summary>

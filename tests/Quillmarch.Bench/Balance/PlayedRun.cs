@@ -47,6 +47,9 @@ public sealed class PlayedRun
     /// <summary>The stage in which a run of stages and waves ended.</summary>
     public int Stage => end.Stage ?? 0;
 
+    /// <summary>Where a run of stages and waves ended, as "stage.wave", with a "+" when a boss stood on the field.</summary>
+    public string Place => $"{Stage}.{end.Wave ?? 0}{(end.Monsters.Any(monster => monster[2] > ChampionGrade) ? "+" : "")}";
+
     /// <summary>The wave at which a run of wave defence ended.</summary>
     public int DefenceWave => end.Defence?.Wave ?? 0;
 
@@ -87,6 +90,8 @@ public sealed class PlayedRun
         {
             game.ReachMenu();
             game.Debug(outfit.StageWaves ? "SetGameMode_ChapterStageWave" : "SetGameMode_ChapterWaveDefense");
+            Repeat(game, "SelectNextModeChapter", outfit.Chapter - 1);
+            Repeat(game, "GrowByAChapter", outfit.PowerOf - 1);
         }
         else if (!isNewAccount)
         {

@@ -115,6 +115,23 @@ public sealed class ContentTests : WorldTest
         Assert.Single(ContentCheck.Run(new ContentLoadsRule()));
     }
 
+    [Fact]
+    public void A_folder_on_disk_keeps_the_order_of_its_files_and_tells_the_first_faulty_one()
+    {
+        var content = Path.Combine(DataDirectory, "content");
+        for (var file = 0; file < 40; file++)
+            ContentStore.WriteFile(Path.Combine(content, "templates", $"part{file / 10}"), $"{file:00}.yaml", $"Lamp_{file:00}: {{ power: {file} }}");
+        var whole = new ContentStore(content);
+        whole.ReadAhead("templates");
+        Assert.Equal(Enumerable.Range(0, 40).Select(file => $"Lamp_{file:00}"), whole.Folder("templates").Keys);
+
+        // Two files that do not parse, the later one quick to fail and the earlier one only at its end.
+        ContentStore.WriteFile(Path.Combine(content, "templates", "part3"), "37.yaml", "Lamp_37: [");
+        ContentStore.WriteFile(Path.Combine(content, "templates", "part1"), "12.yaml", $"{string.Concat(Enumerable.Range(0, 2000).Select(line => $"Lamp_{line}: {{}}\n"))}Lamp_12: {{");
+        var fault = Assert.Throws<ContentException>(() => new ContentStore(content).Folder("templates"));
+        Assert.StartsWith("content/templates/part1/12.yaml:2002:", fault.Message);
+    }
+
     private sealed class Lamp : Component
     {
         public readonly Signal onPulled = new();

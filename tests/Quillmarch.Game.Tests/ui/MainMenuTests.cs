@@ -70,6 +70,51 @@ public sealed class MainMenuTests : ScreenTest
     }
 
     [Fact]
+    public void In_wave_defence_the_panel_and_the_carousel_offer_its_own_chapters_with_their_best_waves()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterWaveDefense);
+            UserSave.AddCWDStageClear(1, 5, 5);
+            UserSave.AddCWDStageClear(2, 3, 4);
+        });
+        Assert.True(Says("Meadow Watch") && Says("Chapter cleared") && !Says("Blotted Meadow"));
+
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Wood's Vigil"));
+        Tap("Btn_Select");
+        Assert.Equal((2, 1), (UserSave.GetWaveDefenseUserCurrentSelectedChapter(), Chapters.Selected));
+        Assert.True(Says("Best: 3 of 5 waves held"));
+
+        // The third is not open until the second is held to its end.
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Shore Beacon") && Says("Clear chapter 2"));
+        Assert.False(CanTap("Btn_Select"));
+    }
+
+    [Fact]
+    public void In_stages_and_waves_the_panel_shows_its_own_chapter_and_pages_cleared()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.SetSelectedGameMode(GameDefine.ModeType.ChapterStageWave);
+            UserSave.AddCSWArrivalStage(1, 3);
+            UserSave.AddCSWStageClear(1, 2);
+        });
+        Assert.True(Says("The Margin Road") && Says("Best: 2 of 5 pages cleared") && !Says("Blotted Meadow"));
+
+        Tap("Btn_Chapter");
+        Tap("Btn_Next");
+        Seconds(1);
+        Assert.True(Says("The Torn Pages") && Says("Clear chapter 1"));
+        Assert.False(CanTap("Btn_Select"));
+    }
+
+    [Fact]
     public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
     {
         OpenMenu(() => UserSave.AddArrivalStage(1, 4));

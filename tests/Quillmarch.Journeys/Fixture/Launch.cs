@@ -23,6 +23,12 @@ public sealed record Launch
     public string[] Flags { get; init; } = [];
     public Dictionary<string, string?> Environment { get; init; } = [];
 
+    /// <summary>
+    /// Set for a journey that waited for its place: its processes give way to those of the long journeys, which start first and
+    /// would otherwise share the processor with every short one and end well after them.
+    /// </summary>
+    internal static readonly AsyncLocal<bool> GivesWay = new();
+
     /// <summary>Starts the built game with exactly these arguments.</summary>
     public Process Start(params IEnumerable<string> arguments)
     {
@@ -39,7 +45,10 @@ public sealed record Launch
         start.Environment["TZ"] = "UTC";
         foreach (var (name, value) in Environment)
             start.Environment[name] = value;
-        return Process.Start(start)!;
+        var process = Process.Start(start)!;
+        if (GivesWay.Value)
+            process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        return process;
     }
 
     internal IEnumerable<string> DriverArguments(string dataDir)

@@ -14,7 +14,8 @@ public sealed class PlaysLongAttribute : Attribute;
 /// <summary>
 /// Runs every journey beside the others, the cases of one class and the rows of one theory included, as many at once as there are
 /// cores: each plays its own game in a process of its own, and waits for it most of the time. A class with a fixture shares one
-/// game among its cases, which take their turns. The cases marked <see cref="PlaysLongAttribute"/> start at once.
+/// game among its cases, which take their turns. The cases marked <see cref="PlaysLongAttribute"/> start at once, and the games of
+/// the others give way to theirs.
 /// </summary>
 public sealed class SideBySide : XunitTestFramework
 {
@@ -113,6 +114,7 @@ public sealed class SideBySide : XunitTestFramework
             try
             {
                 using var slot = await MachineSlot.TakeAsync();
+                Launch.GivesWay.Value = true;
                 return await base.RunTestCaseAsync(testCase);
             }
             finally

@@ -24,9 +24,11 @@ public static class ClockTrial
     public static void Run(Claim claim, Shift shift)
     {
         var honestStarts = shift.Honest(Gap);
+        // The two players have devices of their own, and play at the same time.
         // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
-        var honest = Play(claim, honestStarts, movesForward: false, out var honestFirst);
-        var paid = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed, out var first);
+        var honestPlay = Task.Run(() => Play(claim, honestStarts, movesForward: false));
+        var (first, paid) = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed);
+        var (honestFirst, honest) = honestPlay.GetAwaiter().GetResult();
         var minutes = (honestStarts[^1] + Gap + Gap).TotalMinutes;
         var slack = claim.PaysForTime ? (honest - honestFirst) * ((shift.Starts.Length + 2) / minutes) : Paid.Nothing;
 
@@ -36,9 +38,10 @@ public static class ClockTrial
 
     /// <summary>
     /// Takes the claim at the first start and at each later one, the last a gap after the honest player's last. A shift that
-    /// moves forward moves the running game's clock on at every second start, rather than starting it again.
+    /// moves forward moves the running game's clock on at every second start, rather than starting it again. Answers what the first
+    /// claim paid and what all of them had paid at the end.
     /// </summary>
-    private static Paid Play(Claim claim, TimeSpan[] starts, bool movesForward, out Paid first)
+    private static (Paid First, Paid Last) Play(Claim claim, TimeSpan[] starts, bool movesForward)
     {
         using var folder = new TempFolder();
         Veteran.CopyTo(folder.Path);
@@ -47,7 +50,7 @@ public static class ClockTrial
         visitor.GoToMenu();
         claim.Prepare(visitor);
         claim.Take(visitor);
-        first = Paid.Of(visitor.Ledger);
+        var first = Paid.Of(visitor.Ledger);
 
         var end = Shift.Honest(starts, Gap)[^1] + Gap;
         for (var i = 0; i <= starts.Length; i++)
@@ -63,7 +66,7 @@ public static class ClockTrial
         }
 
         visitor.ExpectAgreement(folder.Path);
-        return Paid.Of(visitor.Ledger);
+        return (first, Paid.Of(visitor.Ledger));
     }
 
     /// <summary>What the claims pay: goods that only grow while nothing is bought.</summary>

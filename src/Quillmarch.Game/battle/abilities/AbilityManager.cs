@@ -56,6 +56,9 @@ public sealed partial class AbilityManager : Component
         _abilitySequence = 0;
         _randomAbilitySequence = 0;
         BonusGroups = null;
+
+        // A run opens with a level's choice, whatever the last run's last choice was.
+        ChoiceTitleKey = LevelUpTitleKey;
     }
 
     public void Initialize_LevelExp()

@@ -222,6 +222,22 @@ public sealed partial class Monster
         machine.spriteAnimancer?.ResetPlayAnimType();
     }
 
+    /// <summary>
+    /// Undoes what a light monster's death and parking did to its body, and stops its life, so that the next build of its kind
+    /// can take the body and set it up from its own record as if the template had just been built.
+    /// </summary>
+    public void ClearForNextBuild()
+    {
+        var machine = monsterNormalFsm!;
+        machine.Entity.LocalPosition = Vector3.Zero;
+        machine.attackCollider?.SwitchOn();
+        machine.spriteAnimancer?.ResetPlayAnimType();
+        actor.actorModel.SetMonsterSpriteMat_Normal();
+        actor.spawnPoint = null;
+        _isSetStatusInfo = -1;
+        actor.Teardown();
+    }
+
     public void SetBoss(ActorFacade boss)
     {
         myBoss = boss;

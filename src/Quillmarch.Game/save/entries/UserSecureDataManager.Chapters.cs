@@ -4,14 +4,16 @@ using Quillmarch.Data;
 
 namespace Quillmarch.Save;
 
-// Progress through the chapters of the survival and the stage-and-wave (CSW) modes, each under its own key, and each mode's
-// selected chapter.
+// Progress through the chapters of the survival, the stage-and-wave (CSW) and the wave-defence (CWD) modes, each under its own
+// key, and each mode's selected chapter.
 public sealed partial class UserSecureDataManager
 {
     private const string ChaptersKey = "UserChapterStageData";
     private const string StageWaveChaptersKey = "CSWUserChapterStageData";
     private const string SurvivalChapter = "SV_Chapter_";
     private const string StageWaveChapter = "CSW_Chapter_";
+    private const string DefenceChaptersKey = "CWDUserChapterStageData";
+    private const string DefenceChapter = "CWD_Chapter_";
 
     private static int MaxSurvivalChapter => Core.Instance.scriptableObjectDBManager.MaxSVChapterNum();
 
@@ -90,14 +92,56 @@ public sealed partial class UserSecureDataManager
 
     public Data_WaveDefenseLocation GetWaveDefenseModeChapterStage() =>
         ReadLocation<Data_WaveDefenseLocation>("CurrentWaveDefenseModeChapterStage");
-    public void SetWaveDefenseModeChapterStage(Data_WaveDefenseLocation location) => Write("CurrentWaveDefenseModeChapterStage", location);
+    /// <summary>The record of chapters is made, if it was not, from the chapter selected before this one.</summary>
+    public void SetWaveDefenseModeChapterStage(Data_WaveDefenseLocation location)
+    {
+        GetCWDUserChapterStageData();
+        Write("CurrentWaveDefenseModeChapterStage", location);
+    }
+
+    public int GetWaveDefenseUserCurrentSelectedChapter() => Math.Clamp(GetWaveDefenseModeChapterStage().chapter, 1, Math.Max(MaxDefenceChapter, 1));
+    public void SetWaveDefenseUserCurrentSelectedChapter(int chapter) => SetWaveDefenseModeChapterStage(new() { chapter = chapter, stage = 1 });
 
     /// <summary>The chapter after the one selected, up to the last that has a row; an account that never chose one is at the first.</summary>
-    public void SetWaveDefenseModeNextChapter() => SetWaveDefenseModeChapterStage(new()
+    public void SetWaveDefenseModeNextChapter() =>
+        SetWaveDefenseUserCurrentSelectedChapter(Math.Min(Math.Max(GetWaveDefenseModeChapterStage().chapter, 1) + 1, MaxDefenceChapter));
+
+    /// <summary>
+    /// Wave defence keeps, for each chapter opened, the most waves held in one run (<see cref="UserChapterStage.ClearStage"/>)
+    /// and whether they were all held. An account that won chapters before this was kept has them open and cleared, up to the
+    /// one it has selected.
+    /// </summary>
+    public Dictionary<int, UserChapterStage> GetCWDUserChapterStageData() =>
+        Read<Dictionary<int, UserChapterStage>>(DefenceChaptersKey) ?? SaveCWDFirstData();
+
+    public Dictionary<int, UserChapterStage> SaveCWDFirstData()
     {
-        chapter = Math.Min(Math.Max(GetWaveDefenseModeChapterStage().chapter, 1) + 1, Core.Instance.vurManager.GetDataList<VUR_WaveDefense_Chapter>().Count),
-        stage = 1,
-    });
+        var chapters = new Dictionary<int, UserChapterStage>();
+        var selected = Math.Max(Math.Min(GetWaveDefenseModeChapterStage().chapter, MaxDefenceChapter), 1);
+        for (var chapter = 1; chapter <= selected && HasRow<VUR_WaveDefense_Chapter>(DefenceChapter + chapter); chapter++)
+        {
+            var entry = chapters[chapter] = AddCWDChapterData(DefenceChapter + chapter);
+            if (chapter < selected)
+                (entry.ClearStage, entry.ArrivalStage, entry.ClearChapter) = (entry.MaxStage, entry.MaxStage, true);
+        }
+
+        return Write(DefenceChaptersKey, chapters);
+    }
+
+    public UserChapterStage AddCWDChapterData(string ChapterKey) => new() { MaxStage = Row<VUR_WaveDefense_Chapter>(ChapterKey).MaxStageCount };
+    public int GetCWDUserMaxChapterData() => Math.Min(MaxDefenceChapter, GetCWDUserChapterStageData().Count);
+    public bool CheckCWDChapterClear(int chapter) => CWDProgress(chapter)?.ClearChapter ?? false;
+
+    /// <summary>The most waves of the chapter held in one run.</summary>
+    public int GetCWDBestWave(int chapter) => CWDProgress(chapter)?.ClearStage ?? 0;
+
+    /// <summary>Books the waves a run held and the wave it reached; holding them all clears the chapter and opens the next.</summary>
+    public void AddCWDStageClear(int chapter, int heldWaves, int reachedWave)
+    {
+        ChangeOpenChapter(WaveDefence, chapter, entry => reachedWave > entry.ArrivalStage, entry => entry.ArrivalStage = reachedWave);
+        if (ChangeOpenChapter(WaveDefence, chapter, entry => heldWaves > entry.ClearStage, entry => entry.ClearStage = heldWaves))
+            ClearWhenDone<VUR_WaveDefense_Chapter>(WaveDefence, chapter, DefenceChapter, AddCWDChapterData);
+    }
 
     public void SetStageDifficulty(GameDefine.StageType stageType, GameDefine.DifficultyType difficultyType) =>
         SetData($"StageDifficultyType_{(int)stageType}", (int)difficultyType, false);
@@ -132,6 +176,12 @@ public sealed partial class UserSecureDataManager
     private (string Key, Func<Dictionary<int, UserChapterStage>> Read) Survival => (ChaptersKey, GetUserChapterStageData);
 
     private (string Key, Func<Dictionary<int, UserChapterStage>> Read) StageWave => (StageWaveChaptersKey, GetCSWUserChapterStageData);
+
+    private (string Key, Func<Dictionary<int, UserChapterStage>> Read) WaveDefence => (DefenceChaptersKey, GetCWDUserChapterStageData);
+
+    private static int MaxDefenceChapter => Core.Instance.vurManager.GetDataList<VUR_WaveDefense_Chapter>().Count;
+
+    private UserChapterStage? CWDProgress(int chapter) => GetCWDUserChapterStageData().GetValueOrDefault(chapter);
 
     private UserChapterStage? Progress(int chapter) => GetUserChapterStageData().GetValueOrDefault(chapter);
 

@@ -14,8 +14,10 @@ public sealed class MarkedChoiceTests : StageWaveTest
 
     private static int LevelOf(string key) => AbilityManager.UserLevels[AbilityManager.IndexOf(key)];
 
+    /// <summary>Past the first battle, so the run opens with the guided first level's choice, whose middle card is the Fawn.</summary>
     private static void StartWithACompanion()
     {
+        UserSave.SetPlayableStoryInfo(new() { ["Playable_Tutorial_10002000"] = new Save.DataPlayableStory { isClear = true } });
         StartStageWaveRun();
         PlayUntil(() => !Abilities.CheckIsOnAbilityAnyThing() && Clock.TimeScale > 0
             && Abilities.GetInfoUserPlayerAbilities().Exists(row => row.UnitKey == FawnUnit));

@@ -77,6 +77,36 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Null(UserSave.GetData("CSWResultRecord"));
         Assert.Equal(0, UserSave.GetUserChapterArrivalData(1));
         Assert.Equal(2, UserSave.GetWaveDefenseModeChapterStage().chapter);
+
+        // The chapter's record: every wave held, the chapter cleared, and the next one open to be chosen.
+        Assert.Equal((5, true, true, 2), (UserSave.GetCWDBestWave(1), UserSave.CheckCWDChapterClear(1), Run.isNewRecord, UserSave.GetCWDUserMaxChapterData()));
+    }
+
+    [Fact]
+    public void A_run_that_falls_keeps_the_most_waves_held_as_its_chapters_record()
+    {
+        StartDefenceRun();
+        Battle.monsterOneKill = true;
+        PlayUntil(() => Run.clearStage == 2 && Defence.ReadyTimeLeft > 0, 240);
+        Defence.OnMainTowerDestroyed();
+        Assert.Equal((2, true, false, 1), (UserSave.GetCWDBestWave(1), Run.isNewRecord, UserSave.CheckCWDChapterClear(1), UserSave.GetCWDUserMaxChapterData()));
+        Assert.Equal(2, UserSave.GetCWDUserChapterStageData()[1].ArrivalStage);
+
+        // Fewer waves another time leave the record as it was; the chapter stays the only one open.
+        UserSave.AddCWDStageClear(1, 1, 2);
+        Assert.Equal((2, 2, 1), (UserSave.GetCWDBestWave(1), UserSave.GetCWDUserChapterStageData()[1].ArrivalStage, UserSave.GetCWDUserMaxChapterData()));
+    }
+
+    /// <summary>An account whose wins moved its chapter on before the record was kept finds those chapters open and cleared.</summary>
+    [Fact]
+    public void The_record_of_an_account_that_won_chapters_before_it_was_kept_opens_them()
+    {
+        UserSave.SetData("CurrentWaveDefenseModeChapterStage", Json.Serialize(new Data_WaveDefenseLocation { chapter = 3, stage = 1 }), true);
+        UserSave.SetData("CWDUserChapterStageData", null, true);
+        var chapters = UserSave.GetCWDUserChapterStageData();
+        Assert.Equal([1, 2, 3], chapters.Keys.Order());
+        Assert.Equal((true, true, false, 0), (chapters[1].ClearChapter, chapters[2].ClearChapter, chapters[3].ClearChapter, chapters[3].ClearStage));
+        Assert.Equal(3, UserSave.GetCWDUserMaxChapterData());
     }
 
     [Fact]
@@ -107,6 +137,30 @@ public sealed class DefenceRunTests : BattleTest
         // The last wave earns the chapter, not a choice.
         Assert.Null(Defence.GetChoiceKindForWave(chapter.MaxStageCount));
     }
+
+    /// <summary>The guide's first-choice story speaks of a new level: a wave's gift does not tell it, and the first level-up still does.</summary>
+    [Fact]
+    public void A_waves_gift_is_not_taken_for_the_guided_first_level_up()
+    {
+        Library.Template("PlayableStory")!.Instantiate<Tutorial.PlayableStory>().Initialize();
+        StartDefenceRun();
+        Battle.monsterGodMode = true;
+        Defence.OnCompleteWave();
+        StepUntil(() => IsChoiceOpen, 5);
+        Frames(10);
+        var choice = Core.Instance.Popups.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2))!;
+        Assert.Equal("Choose an ability", choice.title.Text);
+        Assert.False(GuideSays("A new level"));
+        Assert.NotEqual(PopUp_InGame_Ability_v2.FirstChoiceOffers.Order(), choice.abilityList.Select(offer => offer.Key).Order());
+        choice.OnPressButton(0);
+        StepUntil(() => !IsChoiceOpen, 5);
+
+        Abilities.OnAbilityLevelUp();
+        StepUntil(() => IsChoiceOpen && GuideSays("A new level"), 5);
+        Assert.Equal(PopUp_InGame_Ability_v2.FirstChoiceOffers, choice.abilityList.Select(offer => offer.Key));
+    }
+
+    private static bool GuideSays(string text) => Widgets.Look().Exists(widget => widget.Text?.Contains(text) == true);
 
     [Fact]
     public void A_monster_that_falls_drops_its_waves_loot_and_the_result_pays_it_with_the_coins()

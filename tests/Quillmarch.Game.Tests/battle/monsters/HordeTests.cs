@@ -56,6 +56,30 @@ public sealed class HordeTests : MonsterTest
     }
 
     [Fact]
+    public void A_monster_parked_too_long_lends_its_body_to_the_next_build_of_its_kind_which_comes_up_as_new()
+    {
+        static (float, float, string) Figures(Monster monster) =>
+            (monster.actor.status.currentHP, monster.actor.status.GetStatus_Type_ATK_Base(), monster.actor.Entity.Tag);
+
+        var built = Spawn(Blot, Ahead * 15, level: 8);
+        var asBuilt = Figures(built);
+        var blot = Spawn(Blot, Ahead * 5, level: 9);
+        foreach (var dead in (Monster[])[built, blot])
+            dead.actor.AddDamage(Leader, 9999, false, false);
+        Play(40);
+
+        var pool = GamePlayPools.Instance;
+        var bodies = pool.GetSpawnedPoolListCount(Blot);
+        var again = Spawn(Blot, Ahead * 2, level: 8);
+        Assert.Equal(bodies, pool.GetSpawnedPoolListCount(Blot));
+        Assert.False(again.IsLeaving || again.actor.isDead);
+        Assert.Equal(asBuilt, Figures(again));
+        Assert.Equal(again.actor.Entity.Position, again.actor.actorModel.Entity.Position);
+        Assert.True(again.actor.actorModel.normalMonsterMaterialSprite!.Enabled);
+        Assert.NotEmpty(HitsIn(1));
+    }
+
+    [Fact]
     public void A_ranged_monster_shoots_once_and_runs_dry_uncounted()
     {
         var kills = Kills;

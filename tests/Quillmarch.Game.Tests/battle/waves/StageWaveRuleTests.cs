@@ -126,7 +126,7 @@ public sealed class StageWaveRuleTests : StageWaveTest
         view.Initialize();
         view.SetCameraDistanceInCSWStage();
         view.SetBoundaryEffect(true);
-        Assert.Equal((55f, 25f), (view.GetCameraHeight(), view.camera.FieldOfView));
+        Assert.Equal((Run.GetCurrentCSWStage()!.CameraHeight, 25f), (view.GetCameraHeight(), view.camera.FieldOfView));
 
         for (var frame = 0; frame < 900; frame++)
         {
@@ -165,6 +165,40 @@ public sealed class StageWaveRuleTests : StageWaveTest
         var spot = Battle.proCamera2DManager.proCamera2D.Entity.Position - Battle.proCamera2DManager.followOffset;
         var bounds = Battle.proCamera2DManager.proCamera2D.Boundaries!.Value;
         Assert.Equal((bounds.Max.X, bounds.Max.Y), (spot.X, spot.Z), new FloatPairComparer());
+    }
+
+    /// <summary>
+    /// The stage's view, looked through: held at the near corner of the page, the picture passes the ground's side and near edge
+    /// by a small room; at the far corner, by that room at the side, while the far edge stays low enough for the hero standing
+    /// there to be seen below the gauges.
+    /// </summary>
+    [Fact]
+    public void A_stage_seen_from_its_own_tilt_shows_its_ground_to_the_edges_and_the_hero_whole()
+    {
+        StartStageWaveRun();
+        var camera = Battle.proCamera2DManager.camera;
+        Assert.Equal((45f, 25f), (camera.Entity.LocalEulerAngles.X, camera.FieldOfView), new FloatPairComparer());
+        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
+        const float room = ProCamera2DManager.StageEdgeRoom;
+        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        {
+            for (var frame = 0; frame < 3600; frame++)
+                Leader.Move(way);
+            Seconds(1);
+            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
+
+            // The side of the picture at the followed spot's row.
+            var row = camera.WorldToScreen(camera.Entity.Position - Battle.proCamera2DManager.followOffset).Y;
+            var side = camera.ScreenToGround(new Vector2(way.X > 0 ? Canvas.Width : 0, row)).X;
+            Assert.Equal(corner.X + way.X * room, side, tolerance: 0.05);
+
+            var hero = camera.WorldToViewport(Leader.Entity.Position);
+            Assert.InRange(hero.X, 0.1f, 0.9f);
+            if (way.Z > 0)
+                Assert.Equal(ProCamera2DManager.StageFarEdgeRow, hero.Y, tolerance: 0.005);
+            else
+                Assert.Equal(corner.Y - room, camera.ScreenToGround(new Vector2(Canvas.Width / 2, 0)).Z, tolerance: 0.05);
+        }
     }
 
     private sealed class FloatPairComparer : IEqualityComparer<(float, float)>

@@ -60,8 +60,12 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
         isChosen = false;
         title.SetKey(Abilities.ChoiceTitleKey);
-        Core.Instance.storyCues.OnSelectAbility();
-        if (CheckFirstAbilityForTutorial(FirstChoiceStory) && FirstChoice.All(CanRise))
+
+        // The guide's first choice speaks of a new level: a choice that a wave or a gift earned neither tells it nor deals its cards.
+        var isLevelUp = Abilities.ChoiceTitleKey == AbilityManager.LevelUpTitleKey;
+        if (isLevelUp)
+            Core.Instance.storyCues.OnSelectAbility();
+        if (isLevelUp && CheckFirstAbilityForTutorial(FirstChoiceStory) && FirstChoice.All(CanRise))
         {
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(FirstChoiceProgressStep);
             DisplayingAbilitiesMatchConditionsWithVelmaris();

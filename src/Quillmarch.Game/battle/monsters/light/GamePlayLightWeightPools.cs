@@ -1,6 +1,10 @@
 namespace Quillmarch.Battle;
 
-/// <summary>Parks dead horde monsters by key and level, so that the next of their kind need not be built anew.</summary>
+/// <summary>
+/// Parks dead horde monsters by key and level, so that the next of their kind and level comes back as it was. One that nobody
+/// wanted for a while is not destroyed: its body goes back to the battle's pool, where the next build of its kind takes it and
+/// sets it up from a fresh record, at whatever level.
+/// </summary>
 public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPools>
 {
     public static readonly Vector3 ParkingPlace = new(999999, 0, 0);
@@ -8,7 +12,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     /// <summary>Seconds between two sweeps for monsters that nobody has wanted.</summary>
     public float destroyTimerCheckTime = 5;
 
-    /// <summary>Real seconds that a monster may stay parked.</summary>
+    /// <summary>Real seconds that a monster may stay parked before its body is handed on.</summary>
     public float destroyTime = 15;
 
     private readonly Subscription destroyTimer = new();
@@ -81,6 +85,17 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         monster.Destroy();
     }
 
+    /// <summary>Gives a parked monster's body back to the battle's pool, as its template built it.</summary>
+    private static void HandOn(Entity monster)
+    {
+        if (!monster.Exists())
+            return;
+
+        var actor = monster.Require<ActorFacade>();
+        actor.monster.ClearForNextBuild();
+        GamePlayPools.Instance.Keep(actor.monster.monsterKey, monster);
+    }
+
     private void ParkNow(ParkingOrder order)
     {
         try
@@ -135,7 +150,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         foreach (var queue in parked.Values)
         {
             while (queue.TryPeek(out var oldest) && oldest.Since + destroyTime < Clock.UnscaledTime)
-                Discard(queue.Dequeue().Monster);
+                HandOn(queue.Dequeue().Monster);
         }
     }
 

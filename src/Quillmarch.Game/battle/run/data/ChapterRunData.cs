@@ -119,8 +119,7 @@ public sealed class GamePlayDatasCWD : ChapterRunData
 
     public GamePlayDatasCWD()
     {
-        var selected = Core.Instance.userSecureDataManager.GetWaveDefenseModeChapterStage();
-        (currentChapter, currentStage) = (Math.Max(selected.chapter, 1), 1);
+        (currentChapter, currentStage) = (Core.Instance.userSecureDataManager.GetWaveDefenseUserCurrentSelectedChapter(), 1);
         wdChapter = Tables.RequireData<VUR_WaveDefense_Chapter>(ChapterKey(currentChapter));
         wdStageList = [.. Enumerable.Range(1, wdChapter.MaxStageCount).Select(stage => Tables.RequireData<VUR_WaveDefense_Stage>(StageKey(currentChapter, stage)))];
         SetAbilityChapter(currentChapter);

@@ -21,7 +21,8 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     public int clearStage => run?.clearStage ?? 1;
     public bool firstClear => run?.firstCelar ?? false;
     public bool isWin => run?.isWin ?? false;
-    public bool isNewRecord => Survival?.isNewRecord ?? false;
+    /// <summary>A survival time or a count of defended waves beyond the chapter's best; a run of stages and waves never says so.</summary>
+    public bool isNewRecord => (Survival ?? (ChapterRunData?)Defence)?.isNewRecord ?? false;
     public double coin => run?.coin ?? 0;
     public int exp => Waves?.exp ?? 0;
 

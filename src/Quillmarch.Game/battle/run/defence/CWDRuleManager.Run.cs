@@ -98,9 +98,15 @@ public sealed partial class CWDRuleManager
         Core.Instance.punManager.Disconnect(1);
     }
 
-    /// <summary>What a run counts toward the account's missions.</summary>
+    /// <summary>What a run counts toward the account's missions, and the chapter's record of waves held.</summary>
     public void SavePlayData()
     {
+        var chapter = _gamePlayDatas.currentChapter;
+        var held = _gamePlayDatas.clearStage;
+        if (held > UserSave.GetCWDBestWave(chapter))
+            _gamePlayDatas.SetisNewRecord();
+        UserSave.AddCWDStageClear(chapter, held, _gamePlayDatas.currentStage);
+
         var (monsters, bosses) = (_gamePlayDatas.GetKillMonsterCount(), _gamePlayDatas.GetKillBossMonsterCount());
         UserSave.AddQuestCount(MissionCondition.MonstersKilled, monsters);
         UserSave.AddQuestCount(MissionCondition.BossesKilled, bosses);

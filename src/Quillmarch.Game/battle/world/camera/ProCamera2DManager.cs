@@ -7,6 +7,22 @@ public sealed class ProCamera2DManager : Component
 {
     private const float Tilt = 60;
 
+    /// <summary>A stage of waves is seen shallower and a little wider, so that more of the page ahead shows.</summary>
+    private const float StageTilt = 45;
+    private const float StageFieldOfView = 25;
+
+    /// <summary>How far a stage's view may pass the sides and the near edge of its ground, so that a hero standing there is seen whole.</summary>
+    public const float StageEdgeRoom = 2.5f;
+
+    /// <summary>
+    /// The lowest the far edge of a stage's ground comes on the screen, in shares of its height from the bottom: a hero at that
+    /// edge still stands whole below the gauges at the top.
+    /// </summary>
+    public const float StageFarEdgeRow = 0.7f;
+
+    /// <summary>How far the battle camera draws.</summary>
+    private const float FarSight = 500;
+
     // The tilted view sees less ground behind the hero than ahead, in shares of the half-depth on screen.
     private const float ViewBehind = 0.6f;
     private const float ViewAhead = 0.8f;
@@ -47,15 +63,21 @@ public sealed class ProCamera2DManager : Component
         proCamera2D.Boundaries = null;
     }
 
-    /// <summary>Follows the hero at the stage's height and distance, and stops where the map's ground ends.</summary>
+    /// <summary>Follows the hero at the stage's height and distance, and stops where the map's ground would leave the screen.</summary>
     public void SetCameraDistanceInCSWStage()
     {
         var battle = GamePlay.Instance;
         SetCamera_60();
+        camera.Entity.LocalEulerAngles = new Vector3(StageTilt, 0, 0);
+        camera.FieldOfView = StageFieldOfView;
         if (battle.gamePlayDatas.GetCurrentCSWStage() is { CameraHeight: > 0 } stage)
             proCamera2D.offset = new Vector3(0, stage.CameraHeight, stage.CameraDistanceIn);
 
-        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground) : null;
+        var offset = proCamera2D.offset;
+        var halfWidth = GroundHalfWidth(offset, StageTilt, StageFieldOfView) - StageEdgeRoom;
+        var behind = -GroundAhead(offset, StageTilt, StageFieldOfView, 0) - StageEdgeRoom;
+        var ahead = GroundAhead(offset, StageTilt, StageFieldOfView, StageFarEdgeRow);
+        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground, halfWidth, behind, ahead) : null;
         if (battle.playerManager.userPlayer.OrNull() is { } leader)
             SetTarget(leader.Entity);
     }
@@ -111,17 +133,39 @@ public sealed class ProCamera2DManager : Component
             .WithEase(Ease.Linear);
     }
 
-    /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
-    private static Area InView(Area ground) => InView(ground, Levels[0].OnScreen);
+    private static Area InView(Area ground, Vector2 half) => InView(ground, half.X, half.Y * ViewBehind, half.Y * ViewAhead);
 
-    private static Area InView(Area ground, Vector2 half)
+    /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
+    public static Area InView(Area ground, float halfWidth, float nearSide, float farSide)
     {
-        var (nearSide, farSide) = (half.Y * ViewBehind, half.Y * ViewAhead);
-        var (minX, maxX) = ground.Width > 2 * half.X ? (ground.Min.X + half.X, ground.Max.X - half.X) : (ground.Center.X, ground.Center.X);
+        var (minX, maxX) = ground.Width > 2 * halfWidth
+            ? (ground.Min.X + halfWidth, ground.Max.X - halfWidth)
+            : (ground.Center.X, ground.Center.X);
         var (minZ, maxZ) = ground.Height > nearSide + farSide
             ? (ground.Min.Y + nearSide, ground.Max.Y - farSide)
             : (ground.Center.Y, ground.Center.Y);
         return Area.Between(new Vector2(minX, minZ), new Vector2(maxX, maxZ));
+    }
+
+    /// <summary>
+    /// What a camera at an offset from the spot it follows, tilted down by some degrees, sees of level ground: the half-width of
+    /// the picture at the spot's own depth, so that the hero's row of ground reaches the sides of the screen, and how far ahead
+    /// of the spot lies the ground seen at a height of the picture, from 0 at its bottom to 1 at its top (negative: behind). A row
+    /// at or above the horizon sees as far as the camera draws.
+    /// </summary>
+    public static float GroundHalfWidth(Vector3 offset, float tilt, float fieldOfView)
+    {
+        var down = tilt * Maths.DegreesToRadians;
+        var depth = offset.Y * MathF.Sin(down) - offset.Z * MathF.Cos(down);
+        return depth * MathF.Tan(fieldOfView * 0.5f * Maths.DegreesToRadians) * Canvas.Width / Canvas.Height;
+    }
+
+    /// <inheritdoc cref="GroundHalfWidth"/>
+    public static float GroundAhead(Vector3 offset, float tilt, float fieldOfView, float row)
+    {
+        var spread = MathF.Tan(fieldOfView * 0.5f * Maths.DegreesToRadians);
+        var drop = tilt * Maths.DegreesToRadians - MathF.Atan((2 * row - 1) * spread);
+        return drop > 0 ? offset.Z + MathF.Min(offset.Y / MathF.Tan(drop), FarSight) : FarSight;
     }
 
     /// <summary>The half-extents, along x and z, of the ground around the hero that counts as on screen.</summary>

@@ -45,6 +45,23 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
+    /// <summary>
+    /// Takes an object of a name that this pool handed out, active or not, to be kept however long it waits: it is handed out
+    /// again only when no returned one of that name is ready, in place of a new instance. One of a name it does not know is destroyed.
+    /// </summary>
+    public void Keep(string itemName, Entity item)
+    {
+        if (!stocks.TryGetValue(itemName, out var stock))
+        {
+            item.Destroy();
+            return;
+        }
+
+        item.SetActive(false);
+        item.SetParent(Entity);
+        stock.Kept.Enqueue(item);
+    }
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
@@ -90,6 +107,11 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             if (!ready.Item.IsDestroyed)
                 return ready.Item;
         }
+        while (stock.Kept.TryDequeue(out var kept))
+        {
+            if (!kept.IsDestroyed)
+                return kept;
+        }
 
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
         if (stock.Template?.Instantiate(Entity, active: false) is not { } item)
@@ -114,6 +136,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     private sealed class Stock
     {
         public Template? Template { get; set; }
+
+        /// <summary>Instances taken in to stand in for new ones, oldest first.</summary>
+        public Queue<Entity> Kept { get; } = [];
 
         /// <summary>Every instance there is, oldest first.</summary>
         public List<Entity> Spawned { get; } = [];

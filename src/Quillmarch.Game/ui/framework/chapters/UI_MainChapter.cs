@@ -13,19 +13,13 @@ public sealed class UI_MainChapter : Component
 
     public void SetMainMenu()
     {
-        var save = Core.Instance.userSecureDataManager;
-        var chapter = Chapters.Selected;
+        var shelf = ChapterShelf.Current;
+        var chapter = shelf.Selected;
         text_ChapterNum.Text = $"{chapter}.";
-        text_ChapterName.SetKey(Chapters.Get(chapter).GetChapterName());
-        icon.sprite = GameUtils.GetIcon($"Image/Chapter/SV_Chapter_{chapter}");
-
-        var seconds = save.GetUserChapterPlayTime(chapter);
-        if (save.CheckChapterClear(chapter))
-            text_Stage.SetKey("UI_MainChapter_StageClear");
-        else if (seconds >= 60)
-            text_Stage.SetKey("UI_MainChapter_PlayTimeMinuteAndSecond", seconds / 60, seconds % 60);
-        else
-            text_Stage.SetKey(seconds > 0 ? "UI_MainChapter_PlayTimeSecond" : "UI_MainChapter_NoRecord", seconds);
+        text_ChapterName.SetKey(shelf.NameKey(chapter));
+        icon.sprite = GameUtils.GetIcon(shelf.Icon(chapter));
+        var (key, values) = shelf.Record(chapter);
+        text_Stage.SetKey(key, values);
     }
 
     public void OnClicked() => Core.Instance.ui_MoveManager.MoveSelectChapter();

@@ -30,25 +30,31 @@ public sealed class UI_SelectChapterScrollerController : Popup, IListSource
 
     private int _selectIndex;
 
+    /// <summary>The chapters of the mode that the next run plays, taken when the carousel opens.</summary>
+    private ChapterShelf? openShelf;
+
+    private ChapterShelf shelf => openShelf ??= ChapterShelf.Current;
+
     public void SetData()
     {
+        openShelf = ChapterShelf.Current;
         scroller.Source = this;
         scroller.LookAhead = 500;
         scroller.Reload();
-        scroller.JumpTo(Chapters.Selected - 1, viewOffset: 0.5f, cellOffset: 0.5f);
-        OnSnapped(Chapters.Selected - 1);
+        scroller.JumpTo(shelf.Selected - 1, viewOffset: 0.5f, cellOffset: 0.5f);
+        OnSnapped(shelf.Selected - 1);
     }
 
     /// <summary>Moves by this many cards, for players who would rather click than drag.</summary>
     public void Turn(int cards)
     {
-        SetItemData(Math.Clamp(_selectIndex + cards, 1, Chapters.Count + 1));
+        SetItemData(Math.Clamp(_selectIndex + cards, 1, shelf.Count + 1));
         scroller.SnapTo(_selectIndex - 1);
     }
 
     public void OnClick_Item()
     {
-        Chapters.Select(_selectIndex);
+        shelf.Select(_selectIndex);
         Close();
     }
 
@@ -64,14 +70,14 @@ public sealed class UI_SelectChapterScrollerController : Popup, IListSource
         off_ItemInfo.Play();
     }
 
-    public int GetNumberOfCells(RecyclingList list) => Chapters.Count + 1;
+    public int GetNumberOfCells(RecyclingList list) => shelf.Count + 1;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => CardWidth;
 
     public ListCell GetCellView(RecyclingList list, int dataIndex)
     {
         var card = list.TakeCell<SelectChapter_CellView>(selectChapterCellView);
-        card.SetData(dataIndex);
+        card.SetData(shelf, dataIndex);
         return card;
     }
 
@@ -90,9 +96,9 @@ public sealed class UI_SelectChapterScrollerController : Popup, IListSource
     private void SetItemData(int chapter)
     {
         _selectIndex = chapter;
-        var isWritten = chapter <= Chapters.Count;
-        btn_Select.SetActive(Chapters.IsReached(chapter));
-        text_LockOff.Entity.SetActive(isWritten && !Chapters.IsReached(chapter));
+        var isWritten = chapter <= shelf.Count;
+        btn_Select.SetActive(isWritten && shelf.IsReached(chapter));
+        text_LockOff.Entity.SetActive(isWritten && !shelf.IsReached(chapter));
         btn_Previous.SetActive(chapter > 1);
         btn_Next.SetActive(isWritten);
         if (!isWritten)
@@ -102,9 +108,8 @@ public sealed class UI_SelectChapterScrollerController : Popup, IListSource
             return;
         }
 
-        var data = Chapters.Get(chapter);
-        title.Text = $"{chapter}. {GameUtils.I2Format(data.GetChapterName())}";
-        description.SetKey(data.GetDescriptionText_Key());
+        title.Text = $"{chapter}. {GameUtils.I2Format(shelf.NameKey(chapter))}";
+        description.SetKey(shelf.DescriptionKey(chapter));
         text_LockOff.SetKey("Text_SelectChapter_LockOff_Description", chapter - 1);
     }
 }
@@ -119,11 +124,11 @@ public sealed class SelectChapter_CellView : ListCell
 
     [Child] public Entity lock_Item = null!;
 
-    public void SetData(int index)
+    public void SetData(ChapterShelf shelf, int index)
     {
         var chapter = index + 1;
         icon.sprite = lockIcon.sprite = GameUtils.GetIcon(
-            chapter > Chapters.Count ? "Image/ReadyToChapter/Icon_QuestionMark_01" : $"Image/Select_Chapter/SV_Chapter_{chapter}");
-        lock_Item.SetActive(!Chapters.IsReached(chapter));
+            chapter > shelf.Count ? "Image/ReadyToChapter/Icon_QuestionMark_01" : shelf.CardIcon(chapter));
+        lock_Item.SetActive(!shelf.IsReached(chapter));
     }
 }
