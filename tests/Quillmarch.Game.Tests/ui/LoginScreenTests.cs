@@ -50,6 +50,25 @@ public sealed class LoginScreenTests : ScreenTest
         Assert.Equal(-1, Device.temporaryUniqueID);
     }
 
+    [Theory]
+    [InlineData("Button_Facebook")]
+    [InlineData("Button_Google")]
+    public void A_service_that_signs_nobody_in_says_so_and_leaves_the_screen_and_the_account_as_they_were(string button)
+    {
+        Popups.Show<UI_SocialLogin>();
+        Frames(2);
+        var own = Device.GetUniqueID();
+        Tap(button);
+        StepUntil(() => Popups.CheckIsView(AccountWidget.SignInFailedPopup));
+        Assert.True(Popups.CheckIsView(nameof(UI_SocialLogin)));
+        Assert.Equal((own, "Guest"), (Device.GetUniqueID(), Core.Instance.sessionManager.GetSessionType()));
+
+        // The loading view that the sign-in put up is gone again, and the finished start is not run once more over the menu.
+        Frames(60);
+        Assert.False(Core.Instance.networkLoadingUI.NowLoading);
+        Assert.Equal(AccountWidget.SignInFailedPopup, Popups.popUpBufferList.Keys.Last());
+    }
+
     [Fact]
     public void The_back_button_forgets_the_switch_before_the_start_is_loaded_again()
     {

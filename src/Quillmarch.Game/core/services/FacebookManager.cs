@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.Platform;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
@@ -16,13 +17,19 @@ public sealed class FacebookManager : Component
 
     public void LogIn() => LogInAsync().Forget();
 
-    /// <summary>Switches to the account that logged in, if one did. Its server id is not known until the next login.</summary>
+    /// <summary>
+    /// Switches to the account that logged in, if one did; its server id is not known until the next login. When none did, as
+    /// here where the network has no accounts, the player is told so and stays where they were.
+    /// </summary>
     public void AuthCallback(string? accountId)
     {
         var core = Core.Instance;
         core.gameSceneManager.SetLoadingView(false);
         if (accountId is null)
+        {
+            core.uiPopUpManager.Show(AccountWidget.SignInFailedPopup);
             return;
+        }
 
         core.sessionManager.SetSessionType("Facebook");
         core.sessionManager.SetSessionID(accountId);

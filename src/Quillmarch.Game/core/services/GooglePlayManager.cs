@@ -1,9 +1,10 @@
 using Quillmarch.Common;
 using Quillmarch.Platform;
+using Quillmarch.UI;
 
 namespace Quillmarch.App;
 
-/// <summary>Signs in with the platform's account. However that ends, it is what carries start-up on to the consent step.</summary>
+/// <summary>Signs in with the platform's account. However that ends, it is what carries a start still under way on to the consent step.</summary>
 public sealed class GooglePlayManager : Component
 {
     public void Init()
@@ -12,18 +13,29 @@ public sealed class GooglePlayManager : Component
         LogIn();
     }
 
-    public void LogIn() => LogInAsync().Forget();
+    public void LogIn() => LogInAsync(askedByPlayer: false).Forget();
+
+    /// <summary>The sign-in that the player asked for on the login screen, who is told when the platform signs nobody in.</summary>
+    public void LogInFromScreen() => LogInAsync(askedByPlayer: true).Forget();
 
     protected override void OnStart() => Init();
 
-    private static async Task LogInAsync()
+    private static async Task LogInAsync(bool askedByPlayer)
     {
+        var core = Core.Instance;
         if (await Outside.Services.SignIn.AuthenticateAsync() is { } accountId)
         {
-            Core.Instance.sessionManager.SetSessionType("Google");
-            Core.Instance.sessionManager.SetSessionID(accountId);
+            core.sessionManager.SetSessionType("Google");
+            core.sessionManager.SetSessionID(accountId);
+        }
+        else if (askedByPlayer)
+        {
+            core.gameSceneManager.SetLoadingView(false);
+            core.uiPopUpManager.Show(AccountWidget.SignInFailedPopup);
         }
 
-        StartLoader.Current?.RunStep2Async().Forget();
+        // A start that has finished is not run again: the login screen may be opened over the menu.
+        if (StartLoader.Current is { loadCompleted: false } start)
+            start.RunStep2Async().Forget();
     }
 }

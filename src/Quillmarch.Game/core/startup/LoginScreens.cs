@@ -7,8 +7,8 @@ using Quillmarch.UI;
 namespace Quillmarch.App;
 
 /// <summary>
-/// How the player signs in: with a guest account of this device, or with an account of an outside service. Here each
-/// service is the game's own simulated one: the social button and the platform button sign in with their stand-ins, and
+/// How the player signs in: with a guest account of this device, or with an account of an outside service. Here no outside
+/// service has accounts: the social and the platform buttons ask theirs and tell the player that it signed nobody in, and
 /// the device account and the game centre have nothing to sign in with, so their buttons leave the screen as it is.
 /// </summary>
 public sealed class UI_SocialLogin : Popup
@@ -62,7 +62,7 @@ public sealed class UI_SocialLogin : Popup
     {
         isClick_SocialLogin = true;
         Core.gameSceneManager.SetLoadingView(true);
-        Core.googlePlayManager.LogIn();
+        Core.googlePlayManager.LogInFromScreen();
     }
 
     public void Click_Login_GameCenter()
