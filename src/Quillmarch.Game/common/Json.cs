@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -25,6 +26,63 @@ public static class Json
 
     /// <summary>Reads public fields only.</summary>
     public static T? DeserializeFields<T>(string? text) => Read<T>(text, FieldsOnly);
+
+    /// <summary>
+    /// Writes a point exactly as <see cref="SerializeFields"/> does, without the serializer's own garbage: every horde monster's
+    /// spawn record carries one.
+    /// </summary>
+    public static string SerializePoint(Vector3 point)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+            return SerializeFields(point);
+
+        Span<char> text = stackalloc char[96];
+        var length = 0;
+        Put(text, ref length, "{\"x\":", point.X);
+        Put(text, ref length, ",\"y\":", point.Y);
+        Put(text, ref length, ",\"z\":", point.Z);
+        text[length++] = '}';
+        return new string(text[..length]);
+    }
+
+    /// <summary>Reads a point as <see cref="SerializePoint"/> writes it, to the same value as the serializer; any other text goes through the serializer.</summary>
+    public static Vector3 DeserializePoint(string text)
+    {
+        var rest = text.AsSpan();
+        return Take(ref rest, "{\"x\":", out var x) && Take(ref rest, ",\"y\":", out var y) && Take(ref rest, ",\"z\":", out var z) && rest is "}"
+            ? new Vector3(x, y, z)
+            : DeserializeFields<Vector3>(text);
+    }
+
+    /// <summary>As the serializer writes a number: the shortest text that reads back the same, with a decimal point.</summary>
+    private static void Put(Span<char> text, ref int length, string name, float value)
+    {
+        name.CopyTo(text[length..]);
+        length += name.Length;
+        value.TryFormat(text[length..], out var written, "R", CultureInfo.InvariantCulture);
+        var number = text.Slice(length, written);
+        length += written;
+        if (number.IndexOfAny('.', 'E', 'e') < 0)
+        {
+            ".0".CopyTo(text[length..]);
+            length += 2;
+        }
+    }
+
+    /// <summary>As the serializer reads a number: as a double, then narrowed.</summary>
+    private static bool Take(ref ReadOnlySpan<char> rest, string name, out float value)
+    {
+        value = 0;
+        if (!rest.StartsWith(name, StringComparison.Ordinal))
+            return false;
+        rest = rest[name.Length..];
+        var end = rest.IndexOfAny(',', '}');
+        if (end < 0 || !double.TryParse(rest[..end], NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            return false;
+        value = (float)number;
+        rest = rest[end..];
+        return true;
+    }
 
     private static T? Read<T>(string? text, JsonSerializerSettings settings) =>
         string.IsNullOrEmpty(text) ? default : JsonConvert.DeserializeObject<T>(text, settings);

@@ -20,6 +20,22 @@ public sealed class JsonTests
         Assert.Null(Json.Deserialize<Sample>("null"));
     }
 
+    [Theory]
+    [InlineData(1f, 0f, -2.5f)]
+    [InlineData(0.1f, 1e-7f, 123456.78f)]
+    [InlineData(-0f, 3e30f, -1.17549435e-38f)]
+    [InlineData(float.NaN, 0f, 1f)]
+    public void APointIsWrittenAndReadAsTheSerializerDoesIt(float x, float y, float z)
+    {
+        var point = new Vector3(x, y, z);
+        var written = Json.SerializeFields(point);
+        Assert.Equal(written, Json.SerializePoint(point));
+        Assert.Equal(Json.DeserializeFields<Vector3>(written), Json.DeserializePoint(written));
+
+        // Another writer's spacing or order still reads.
+        Assert.Equal(new Vector3(1, 2, 3), Json.DeserializePoint("""{ "z": 3, "y": 2, "x": 1 }"""));
+    }
+
     public sealed class Sample
     {
         public float count;

@@ -118,10 +118,13 @@ public sealed class MainMenuTests : ScreenTest
     public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
     {
         OpenMenu(() => UserSave.AddArrivalStage(1, 4));
+        var guide = MainMenu.Current!.questPlace!;
         Tap("Btn_Chest_2");
         StepUntil(() => Says("900"));
+        Assert.False(guide.ActiveSelf);
         Tap(new Vector2(288, 800));
         Assert.False(Says("900"));
+        Assert.True(guide.ActiveSelf);
 
         Claim("Btn_Chest_0");
         Assert.False(CanTap("Btn_Chest_0"));

@@ -144,6 +144,10 @@ public sealed class OfferScreenTests : ScreenTest
         });
         DismissArrivals();
         Tap("Btn_RewardTown");
+        // A town with nothing built banks nothing, and its bank is not full.
+        static bool ShowsFull() => Widgets.Look().Exists(widget => widget.Text == "Full");
+        Seconds(0.5);
+        Assert.False(ShowsFull());
         Tap("Button_Buy_0");
         Assert.Equal(1, UserSave.GetRewardTownLevel(0));
         Assert.Equal(100_000 - 100, UserSave.GetGold());
@@ -160,6 +164,8 @@ public sealed class OfferScreenTests : ScreenTest
 
         var gold = UserSave.GetGold();
         Tap("Btn_RewardTown");
+        Seconds(0.5);
+        Assert.True(ShowsFull());
         Tap("Btn_Collect");
         StepUntil(() => UserSave.GetGold() > gold);
         Tap("Btn_Collect");

@@ -237,6 +237,15 @@ public sealed class DrivenGame : IDisposable
     private (Process, Task<string>) Start(Launch how)
     {
         var started = how.Start(how.DriverArguments(DataDir));
+        try
+        {
+            if (Launch.GivesWay.Value)
+                started.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception && started.HasExited)
+        {
+            // It has ended already, and the first command says how.
+        }
         return (started, started.StandardError.ReadToEndAsync());
     }
 }

@@ -24,8 +24,8 @@ public sealed record Launch
     public Dictionary<string, string?> Environment { get; init; } = [];
 
     /// <summary>
-    /// Set for a journey that waited for its place: its processes give way to those of the long journeys, which start first and
-    /// would otherwise share the processor with every short one and end well after them.
+    /// Set for a journey that waited for its place: its games give way to those of the long journeys, which start first and would
+    /// otherwise share the processor with every short one and end well after them. A server keeps its pace, as a real one would.
     /// </summary>
     internal static readonly AsyncLocal<bool> GivesWay = new();
 
@@ -45,10 +45,7 @@ public sealed record Launch
         start.Environment["TZ"] = "UTC";
         foreach (var (name, value) in Environment)
             start.Environment[name] = value;
-        var process = Process.Start(start)!;
-        if (GivesWay.Value)
-            process.PriorityClass = ProcessPriorityClass.BelowNormal;
-        return process;
+        return Process.Start(start)!;
     }
 
     internal IEnumerable<string> DriverArguments(string dataDir)

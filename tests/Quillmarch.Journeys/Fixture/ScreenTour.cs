@@ -352,6 +352,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_RewardDailyTime", "daily-gifts");
         Visit("Btn_PiggyBank_100", "piggy-bank");
         Visit("Btn_RewardTown", "town");
+        Visit("Btn_DiamondCashBack", "cash-back");
         Visit("Btn_BM_Event_Package_0", "bundles");
         Open("Btn_BM_Event_0", "fair");
         Open("MissionTab", "fair-missions");

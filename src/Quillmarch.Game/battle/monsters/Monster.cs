@@ -183,7 +183,7 @@ public sealed partial class Monster : Component, IActorChild
                 return;
         }
         if (!string.IsNullOrEmpty(record.spawnPosition_World_Vector3_JSON))
-            SetPosition(Json.DeserializeFields<Vector3>(record.spawnPosition_World_Vector3_JSON), checkGround: false);
+            SetPosition(Json.DeserializePoint(record.spawnPosition_World_Vector3_JSON), checkGround: false);
     }
 
     private async Task FacePlayerNextFrameAsync()

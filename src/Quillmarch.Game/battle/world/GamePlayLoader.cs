@@ -27,6 +27,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     public void Initialize()
     {
+        // Behind this screen, so that the battle's first waits do not each hold up their frame.
+        AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly);
         sequentialProgressBar.Initialize();
         sequentialProgressBar.maxNum = maxActionCount;
         currentActionCount = 0;

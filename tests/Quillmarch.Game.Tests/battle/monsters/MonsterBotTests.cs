@@ -58,7 +58,12 @@ public sealed class MonsterBotTests : MonsterTest
         Assert.Equal("Attack", bot.fsm.CurrentState);
         var still = stamp.actor.Entity.Position;
         Play(0.5);
-        Assert.Equal(still, stamp.actor.Entity.Position);
+        Assert.True(Vector3.Distance(still, stamp.actor.Entity.Position) < 0.01f, "it walked on in reach of the hero");
+
+        // A second one brought to the same place does not stay on top of it.
+        var twin = Spawn(OldStamp, stamp.actor.Entity.Position - Leader.Entity.Position);
+        Play(1);
+        Assert.True(Vector3.Distance(twin.actor.Entity.Position, stamp.actor.Entity.Position) > 1, "the two stamps stand as one");
 
         // Once it has gone, its brain walks no more.
         stamp.actor.Teardown();

@@ -12,6 +12,9 @@ public sealed class Monster_AIBot : Component
     [Child] public StateGraphOwner fsm = null!;
     [Child] public Entity aiTarget = null!;
 
+    /// <summary>Keeps it out of the monsters around it, which would otherwise stand where it stands.</summary>
+    [Child(Optional = true)] public AvoidanceAgent? avoidance;
+
     public ActorFacade actor = null!;
     public Monster monster = null!;
     public Vector3 target;
@@ -112,10 +115,14 @@ public sealed class Monster_AIBot : Component
             fsm.CheckTransitions();
     }
 
-    /// <summary>Each frame of a walk it turns to its target and steps on, until it is there or the graph stops it.</summary>
+    /// <summary>Each frame it drifts out of its neighbours; on a walk it also turns to its target and steps on, until it is there or the graph stops it.</summary>
     private void RVOUpdate()
     {
-        if (!isWalking || actor.isDead)
+        if (actor.isDead)
+            return;
+        if (avoidance?.Velocity is { } drift && drift.LengthSquared() >= 1e-10f)
+            actor.Entity.Position += drift * Clock.DeltaTime;
+        if (!isWalking)
             return;
 
         var way = (target - actor.Entity.Position).Flat();

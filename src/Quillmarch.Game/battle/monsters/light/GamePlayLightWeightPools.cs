@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillmarch.Battle;
 
 /// <summary>
@@ -19,7 +21,11 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     private readonly Dictionary<string, Queue<(Entity Monster, float Since)>> parked = [];
     private readonly Stack<ParkingOrder> spareOrders = [];
 
-    public static string KeyOf(string monsterKey, int level) => $"{monsterKey}_{level}";
+    // Asked at every spawn of a horde monster, so each key is written only once.
+    private static readonly ConcurrentDictionary<(string Monster, int Level), string> Keys = [];
+
+    public static string KeyOf(string monsterKey, int level) =>
+        Keys.GetOrAdd((monsterKey, level), static key => $"{key.Monster}_{key.Level}");
 
     /// <summary>
     /// Parks a monster after its delay, out of sight for two frames before it is put away. The waits call back rather than

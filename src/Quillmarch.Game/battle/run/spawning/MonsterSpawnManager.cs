@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -16,7 +17,10 @@ public sealed partial class MonsterSpawnManager : Component
 
     private static GamePlay Battle => GamePlay.Instance;
 
-    public static string TemplateOf(string monsterKey) => $"01_Actors/Monsters/{monsterKey}/{monsterKey}";
+    // Asked at every build of a monster, so each path is written only once.
+    private static readonly ConcurrentDictionary<string, string> Templates = [];
+
+    public static string TemplateOf(string monsterKey) => Templates.GetOrAdd(monsterKey, static key => $"01_Actors/Monsters/{key}/{key}");
 
     /// <summary>Creates a monster at a spawn point of the map.</summary>
     public Entity? SpawnMonster(
@@ -95,7 +99,7 @@ public sealed partial class MonsterSpawnManager : Component
     {
         var grade = Core.Instance.vurManager.RequireData<VUR_Monster>(entry.MonsterKey).MonsterGrade;
         var record = NewRecord(entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
-        record.spawnPosition_World_Vector3_JSON = Json.SerializeFields(position);
+        record.spawnPosition_World_Vector3_JSON = Json.SerializePoint(position);
         record.hpUiGauge = entry.MonsterHP_UI_GaugeCount;
         record.rangeAttackActiveFromHeroDistance = entry.rangeAttackActiveFromHeroDistance;
         record.rangeMonsterDuration = entry.rangeMonsterDuration;

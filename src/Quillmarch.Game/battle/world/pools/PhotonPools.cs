@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillmarch.Platform;
 
 namespace Quillmarch.Battle;
@@ -5,10 +6,17 @@ namespace Quillmarch.Battle;
 /// <summary>Lets the room create and destroy its networked objects through the battle's pool.</summary>
 public sealed class PhotonPools : IRoomPool
 {
+    // A template's path is taken apart into its folder and name only once.
+    private static readonly ConcurrentDictionary<string, (string Name, string Folder)> Parts = [];
+
     public Entity? Instantiate(string templateId, Vector3 position, Quaternion rotation)
     {
-        var slash = templateId.LastIndexOf('/');
-        if (GamePlayPools.Instance.Spawn(templateId[(slash + 1)..], templateId[..Math.Max(slash, 0)]) is not { } entity)
+        var (name, folder) = Parts.GetOrAdd(templateId, static path =>
+        {
+            var slash = path.LastIndexOf('/');
+            return (path[(slash + 1)..], path[..Math.Max(slash, 0)]);
+        });
+        if (GamePlayPools.Instance.Spawn(name, folder) is not { } entity)
             return null;
 
         entity.Position = position;

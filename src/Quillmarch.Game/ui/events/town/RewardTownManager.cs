@@ -74,7 +74,8 @@ public sealed class RewardTownManager : Component
         return reached;
     }
 
-    public static bool IsMaxReward() => UserSave.GetRewardTownBank().GetItemCount >= BankLimit;
+    /// <summary>A town with nothing built has no room to fill, so its empty bank is not full.</summary>
+    public static bool IsMaxReward() => BankLimit > 0 && UserSave.GetRewardTownBank().GetItemCount >= BankLimit;
 
     /// <summary>What the bought buildings make together in so many seconds.</summary>
     public static double TotalAmount(IEnumerable<VUR_RewardTown> rows, float seconds)

@@ -54,6 +54,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     {
         uiReduceItem.Changed += OnSideColumnChanged;
         uiReduceItem_Right.Changed += OnSideColumnChanged;
+        ui_Reward.ui_RewardBoard.ContentsChanged += PlaceGuide;
     }
 
     /// <summary>
@@ -65,8 +66,12 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         SideIconGroup other = column == uiReduceItem ? uiReduceItem_Right : uiReduceItem;
         if (column.IsSpread && other.IsSpread)
             other.OnClickClose();
-        questPlace?.SetActive(!uiReduceItem.IsSpread && !uiReduceItem_Right.IsSpread);
+        PlaceGuide();
     }
+
+    /// <summary>The guide's strip makes room for a spread side column and for the bubble of what a chest holds, which opens over it.</summary>
+    private void PlaceGuide() =>
+        questPlace?.SetActive(!uiReduceItem.IsSpread && !uiReduceItem_Right.IsSpread && !ui_Reward.ui_RewardBoard.ShowsContents);
 
     public void StartButtonItemFocus() => startButton_ItemFocus.Show();
 

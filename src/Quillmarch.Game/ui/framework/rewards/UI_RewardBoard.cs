@@ -19,6 +19,12 @@ public sealed class UI_RewardBoard : Component
     /// <summary>False while the strip slides.</summary>
     public bool cantouch { get; private set; } = true;
 
+    /// <summary>Whether a chest's bubble stands open.</summary>
+    public bool ShowsContents => _itemList.Count > 0;
+
+    /// <summary>Told when a chest's bubble opens or goes, so that what stands where it opens can make room.</summary>
+    public event Action? ContentsChanged;
+
     private UI_Reward Owner => field ??= Entity.GetInParent<UI_Reward>()!;
 
     public void GetRewardData(List<UI_RewardData> rewards)
@@ -65,12 +71,16 @@ public sealed class UI_RewardBoard : Component
 
         // The strip is cut off at its sides, and the bubble must not be.
         bubble.SetParent(Owner.boardParent);
+        ContentsChanged?.Invoke();
     }
 
     public void DespawnInfoItem()
     {
+        if (_itemList.Count == 0)
+            return;
         _itemList.ForEach(bubble => OutGamePools.Current?.Despawn(nameof(UI_RewardItemInfoBox), bubble));
         _itemList.Clear();
+        ContentsChanged?.Invoke();
     }
 
     protected override void OnEnable() => ResetData();

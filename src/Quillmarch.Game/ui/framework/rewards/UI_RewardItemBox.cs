@@ -88,7 +88,8 @@ public sealed class UI_RewardItemInfoBox : Component
         DespawnItem();
         var row = reward.rewardData;
         Entity.Rect.Width = CellWidth * row.Reward_ItemETC_Key_List.Count + 20;
-        Entity.Rect.At = new Vector2(0, 80);
+        // High enough above its chest that the chest's chapter tag stays in sight.
+        Entity.Rect.At = new Vector2(0, 100);
         foreach (var (key, count) in row.Reward_ItemETC_Key_List.Zip(row.Reward_ItemETC_Count_List))
         {
             var cell = OutGamePools.Instance.Spawn(nameof(UI_RewardItem), UI_Reward.PoolFolder, itemBox)!;
