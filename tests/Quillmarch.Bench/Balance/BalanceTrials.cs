@@ -159,6 +159,7 @@ public static class BalanceTrials
             card.Note($"chapter {chapter}: the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
             var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter, StandsStill = true });
             card.AtMost($"chapter {chapter}: runs won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+            card.Note($"chapter {chapter}: standing still, lost where: {string.Join(" ", standing.Where(run => !run.IsWon).Select(run => run.Place))}", standing.Count(run => !run.IsWon));
         }
     }
 

@@ -47,8 +47,11 @@ public sealed class PlayedRun
     /// <summary>The stage in which a run of stages and waves ended.</summary>
     public int Stage => end.Stage ?? 0;
 
-    /// <summary>Where a run of stages and waves ended, as "stage.wave", with a "+" when a boss stood on the field.</summary>
-    public string Place => $"{Stage}.{end.Wave ?? 0}{(end.Monsters.Any(monster => monster[2] > ChampionGrade) ? "+" : "")}";
+    /// <summary>Where a run of stages and waves ended, as "stage.wave", with a "+" when a boss stood on the field at the end.</summary>
+    public string Place => $"{Stage}.{end.Wave ?? 0}{(bossAtTheEnd ? "+" : "")}";
+
+    /// <summary>A boss was on the field in the last look before the result, which clears the field.</summary>
+    private bool bossAtTheEnd;
 
     /// <summary>The wave at which a run of wave defence ended.</summary>
     public int DefenceWave => end.Defence?.Wave ?? 0;
@@ -132,6 +135,7 @@ public sealed class PlayedRun
         if (run.Result != null || run.Paused)
             return run.Result != null;
 
+        bossAtTheEnd = run.Monsters.Any(monster => monster[2] > ChampionGrade);
         Seconds += TestPlayer.ReactionTime;
         if (run.MaxHp > 0)
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
