@@ -69,6 +69,16 @@ public sealed class BenchJourneys
         game.StepUntil(sight => sight.Run == null && (sight.CanTap("Btn_Skip") || sight.Screen == "menu"), within: 60);
     }
 
+    [Fact]
+    public void The_revive_offer_stands_over_the_stage_benchs_controls()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true, Flags = ["--scene", "Dev/GameTestScene"] });
+        var offered = game.StepUntil(sight => sight.Popups.Contains("PopUp_InGame_Resurrection") && sight.CanTap("Btn_Close"), within: 60);
+        Assert.False(offered.CanTap("Btn_SpawnMonsters"));
+        game.Step(0.5, draw: true);
+        game.Shot("bench-stage-revive");
+    }
+
     private static void Open(DrivenGame game, string action)
     {
         game.Debug(action);
