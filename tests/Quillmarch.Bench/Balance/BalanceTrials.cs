@@ -99,6 +99,9 @@ public static class BalanceTrials
             var beaten = met.SelectMany(run => run.Bosses.Skip(boss).Take(1)).DefaultIfEmpty().ToList();
             card.Note($"{prefix}boss {boss + 1}, beaten {beaten.Count(at => at > 0)} of {met.Count}, lasting a median", Percentile(beaten, 50), "s");
             card.Note($"{prefix}boss {boss + 1}, health lost to him, median", Percentile(met.Select(run => run.BossWounds[boss]), 50));
+            card.Note(
+                $"{prefix}boss {boss + 1}, of it lost within {PlayedRun.NearTheBoss} units of him, median",
+                Percentile(met.Select(run => run.BossWoundsNear[boss]), 50));
         }
     }
 
@@ -108,7 +111,12 @@ public static class BalanceTrials
     {
         var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { StandsStill = true });
         card.AtMost($"runs won standing still, of {Seeds}", runs.Count(run => run.IsWon), 0);
+        foreach (var (seed, run) in runs.Index().Where(entry => entry.Item.IsWon))
+            card.Note($"standing still: seed {FirstSeed + seed} won at level {run.Level}", run.Seconds, "s");
         card.Note("the longest of them", runs.Max(run => run.Seconds), "s");
+        card.Note($"standing still: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        card.Note("standing still: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+        AddBossFights(card, "standing still: ", runs);
     }
 
     private static void Companions(Scorecard card)

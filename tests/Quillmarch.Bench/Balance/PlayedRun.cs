@@ -34,6 +34,7 @@ public sealed class PlayedRun
 
     private readonly Dictionary<int, double> bossSeconds = [];
     private readonly Dictionary<int, double> bossWounds = [];
+    private readonly Dictionary<int, double> bossWoundsNear = [];
     private double lastHp;
     private SeenRun end = null!;
 
@@ -78,6 +79,12 @@ public sealed class PlayedRun
 
     /// <summary>The health the hero lost in each boss fight, in the order of the chapter, the fight that he lost too.</summary>
     public List<double> BossWounds => [.. bossWounds.OrderBy(boss => boss.Key).Select(boss => boss.Value)];
+
+    /// <summary>Of <see cref="BossWounds"/>, what was lost while the hero stood within <see cref="NearTheBoss"/> of the boss.</summary>
+    public List<double> BossWoundsNear => [.. bossWounds.OrderBy(boss => boss.Key).Select(boss => bossWoundsNear.GetValueOrDefault(boss.Key))];
+
+    /// <summary>The reach of the last boss's stamps, within which a blow counts as taken beside a boss.</summary>
+    public const float NearTheBoss = 4.5f;
 
     /// <summary>One run stands for its outfit: a trial that asks again for an outfit already played gets that run, not a replay.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Outfit, PlayedRun> Played = new();
@@ -146,7 +153,13 @@ public sealed class PlayedRun
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
             bossSeconds[run.Flow] = bossSeconds.GetValueOrDefault(run.Flow) + TestPlayer.ReactionTime;
         if (run.Flow % 2 == 0)
-            bossWounds[run.Flow] = bossWounds.GetValueOrDefault(run.Flow) + Math.Max(lastHp - run.Hp, 0);
+        {
+            var wound = Math.Max(lastHp - run.Hp, 0);
+            bossWounds[run.Flow] = bossWounds.GetValueOrDefault(run.Flow) + wound;
+            var boss = run.Monsters.FirstOrDefault(monster => monster[2] > ChampionGrade);
+            if (boss != null && Math.Sqrt(Math.Pow(boss[0] - run.Hero[0], 2) + Math.Pow(boss[1] - run.Hero[1], 2)) <= NearTheBoss)
+                bossWoundsNear[run.Flow] = bossWoundsNear.GetValueOrDefault(run.Flow) + wound;
+        }
         lastHp = run.Hp;
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Quillmarch.Bench;
 
@@ -169,6 +170,25 @@ public static class SpeedTrials
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
+        NoteShares(card, game);
+    }
+
+    /// <summary>
+    /// Resident memory counts in full the pages of a library that other programs also map, such as the software renderer's
+    /// compiler: beside it, how much is the game's alone and its share of what it has in common.
+    /// </summary>
+    private static void NoteShares(Scorecard card, DrivenGame game)
+    {
+        var rollup = $"/proc/{game.ProcessId}/smaps_rollup";
+        if (!File.Exists(rollup))
+            return;
+        var kb = File.ReadLines(rollup).Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(parts => parts.Length == 3 && parts[2] == "kB")
+            .ToDictionary(parts => parts[0].TrimEnd(':'), parts => double.Parse(parts[1], CultureInfo.InvariantCulture) / 1024);
+        card.Note("resident at the end", kb["Rss"], "MB");
+        card.Note("of it the game's alone", kb["Private_Clean"] + kb["Private_Dirty"], "MB");
+        card.Note("of it shared with other programs", kb["Shared_Clean"] + kb["Shared_Dirty"], "MB");
+        card.Note("its proportional share of all it maps", kb["Pss"], "MB");
     }
 
     private static void Start(Scorecard card)
@@ -181,10 +201,14 @@ public static class SpeedTrials
             var watch = Stopwatch.StartNew();
             game.Restart();
             game.StepUntil(IsUsableMenu, every: 0.05);
-            return (Wall: watch.Elapsed.TotalSeconds, Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds);
+            return (
+                Wall: watch.Elapsed.TotalSeconds,
+                Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
+                MainThread: MainThreadSeconds(game.ProcessId));
         }).ToList();
         card.AtMost("to a usable menu, the median of five", Median(starts.Select(start => start.Wall)), 1, "s");
         card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
+        card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
     }
 
     private static void Memory(Scorecard card)
@@ -306,6 +330,17 @@ public static class SpeedTrials
     }
 
     private static bool IsUsableMenu(Sight sight) => sight.Screen == "menu" && sight.CanTap("Btn_Start");
+
+    /// <summary>The processor time of the thread that started the process, from the system's own count; 0 where there is none.</summary>
+    private static double MainThreadSeconds(int process)
+    {
+        const double TicksASecond = 100;
+        var stat = $"/proc/{process}/task/{process}/stat";
+        if (!File.Exists(stat))
+            return 0;
+        var fields = File.ReadAllText(stat).Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
+    }
 
     private static double PeakMb(DrivenGame game) => Process.GetProcessById(game.ProcessId).PeakWorkingSet64 / (1024.0 * 1024);
 

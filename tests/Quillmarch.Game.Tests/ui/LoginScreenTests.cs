@@ -58,16 +58,21 @@ public sealed class LoginScreenTests : ScreenTest
         Popups.Show<UI_SocialLogin>();
         Frames(2);
         var own = Device.GetUniqueID();
+        var logins = Logins();
         Tap(button);
         StepUntil(() => Popups.CheckIsView(AccountWidget.SignInFailedPopup));
         Assert.True(Popups.CheckIsView(nameof(UI_SocialLogin)));
         Assert.Equal((own, "Guest"), (Device.GetUniqueID(), Core.Instance.sessionManager.GetSessionType()));
 
-        // The loading view that the sign-in put up is gone again, and the finished start is not run once more over the menu.
+        // The loading view that the sign-in put up is gone again, and the finished start is not run once more over the menu:
+        // it would log in again and build the menu anew, whose queued cards would then come up over the notice.
         Frames(60);
         Assert.False(Core.Instance.networkLoadingUI.NowLoading);
         Assert.Equal(AccountWidget.SignInFailedPopup, Popups.popUpBufferList.Keys.Last());
+        Assert.Equal(logins, Logins());
     }
+
+    private int Logins() => Line.Sent.Count(request => request.ProtocolType == NetworkDefine.Protocol.CreateOrLogin);
 
     [Fact]
     public void The_back_button_forgets_the_switch_before_the_start_is_loaded_again()

@@ -696,8 +696,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     {
         // The development switch's spawn log is no part of what a player sees. Damage numbers spring from where the blows land
         // and fade within a second: that they cross one another or a banner is the fight, not the layout. So do the goods that fly
-        // from a reward to the purse.
-        string[] passing = [DevelopmentLog, DamageNumber];
+        // from a reward to the purse, and the lights that fly by random bends from a reinforcement's materials to the piece.
+        string[] passing = [DevelopmentLog, DamageNumber, ReinforcingLight];
         bool Passing(string? widget) => widget != null && (passing.Contains(widget) || widget.StartsWith(FlyingGoods, Ordinal));
         sight = sight with
         {
@@ -722,6 +722,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     private const string DamageNumber = "DamageText";
 
     private const string FlyingGoods = "AutoRewardReceiveItem_";
+
+    private const string ReinforcingLight = "Spark";
 
     private static readonly string[] LeavingKeys = ["Escape", "Enter", "Space"];
 

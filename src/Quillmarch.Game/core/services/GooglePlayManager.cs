@@ -34,8 +34,9 @@ public sealed class GooglePlayManager : Component
             core.uiPopUpManager.Show(AccountWidget.SignInFailedPopup);
         }
 
-        // A start that has finished is not run again: the login screen may be opened over the menu.
-        if (StartLoader.Current is { loadCompleted: false } start)
+        // Only a start that still waits for its sign-in goes on: the login screen may be opened over the menu, and a press
+        // there must not run the start-up again, which would build the menu anew and bring its queued cards up once more.
+        if (StartLoader.Current is { IsPastSignIn: false } start)
             start.RunStep2Async().Forget();
     }
 }

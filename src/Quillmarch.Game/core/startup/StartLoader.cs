@@ -22,6 +22,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// <summary>Makes popups stop time. It stays off in play: the menu's timed animations run on game time.</summary>
     public bool loadCompleted;
 
+    /// <summary>The consent step has begun: the sign-in that this start waited for has answered.</summary>
+    public bool IsPastSignIn { get; private set; }
+
     private int currentActionCount;
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
@@ -64,6 +67,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// <summary>Asks for consent where the law wants it; the popup then launches step 3.</summary>
     public async Task RunStep2Async()
     {
+        IsPastSignIn = true;
         Analytics.appEventManager_Adjust.SendEvent_login();
         await Wait.EndOfFrame();
         if (IsShowGameTermsAndConditions())
