@@ -50,6 +50,35 @@ public sealed class BenchJourneys
         Leave(game, "bench-probes");
     }
 
+    /// <summary>
+    /// A bench started by itself on a new player's save has not been through the menu: it still spawns its hero with stats, draws,
+    /// and its way out leads to the game's start.
+    /// </summary>
+    [Theory]
+    [InlineData("Dev/ActorTestScene", "Btn_Back")]
+    [InlineData("Dev/DungeonTestScene", "Btn_Close")]
+    public void A_bench_started_alone_on_a_fresh_save_plays_and_leaves(string scene, string leave)
+    {
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true, Flags = ["--scene", scene] });
+        var opened = game.StepUntil(sight => sight.Run is { Party.Length: > 0 } && sight.CanTap(leave), within: 30);
+        Assert.True(opened.Run!.MaxHp > 0);
+        game.Step(0.5, draw: true);
+        game.Shot("bench-alone-" + scene.Split('/')[^1]);
+
+        game.Tap(leave);
+        game.StepUntil(sight => sight.Run == null && (sight.CanTap("Btn_Skip") || sight.Screen == "menu"), within: 60);
+    }
+
+    [Fact]
+    public void The_revive_offer_stands_over_the_stage_benchs_controls()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true, Flags = ["--scene", "Dev/GameTestScene"] });
+        var offered = game.StepUntil(sight => sight.Popups.Contains("PopUp_InGame_Resurrection") && sight.CanTap("Btn_Close"), within: 60);
+        Assert.False(offered.CanTap("Btn_SpawnMonsters"));
+        game.Step(0.5, draw: true);
+        game.Shot("bench-stage-revive");
+    }
+
     private static void Open(DrivenGame game, string action)
     {
         game.Debug(action);

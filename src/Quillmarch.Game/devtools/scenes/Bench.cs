@@ -18,6 +18,10 @@ internal static class Bench
             Core.Instance.Initialize();
         }
 
+        // A bench started by itself has not been through the menu, which gives a new player the first hero and composes the
+        // totals that every hero's stats are taken from.
+        Core.Instance.userSecureDataManager.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
         DebugOptions.OnStartup();
         if (DebugPanel.Current == null)
             Library.Template("Loader/DebugPanel")?.Instantiate();

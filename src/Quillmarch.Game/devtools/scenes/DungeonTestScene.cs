@@ -100,10 +100,19 @@ public sealed class DungeonTestScene : Singleton<DungeonTestScene>
             menu.Show();
             menu.InitializeAsync().Forget();
         }
+        else
+        {
+            // Started by itself, there is no menu to go back to yet: the start logs in and opens one.
+            Core.Instance.scenes.BackToStart();
+        }
     }
 
     protected override void OnCreate()
     {
+        // Started by itself, the scene brings the services and the battle root that the menu's way in would have opened.
+        Bench.OpenServices();
+        if (GamePlay.Current == null)
+            Library.Template("Loader/GamePlay")?.Instantiate();
         DungeonTestRun.IsOn = true;
         Initialize();
     }
