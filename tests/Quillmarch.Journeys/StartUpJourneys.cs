@@ -170,7 +170,12 @@ public sealed class StartUpJourneys
             try
             {
                 new Visitor(game).GoToMenu();
-                throw new XunitException($"The start made fewer than {step} changes to its files.");
+                // How many changes a start makes depends a little on how many frames its requests take, so the last
+                // kill points can lie past a start's end; any other start that lives on was not killed when it should be.
+                var made = game.Do("disk sound").GetProperty("steps").GetInt32();
+                if (made >= step || made < steps - 2 * Stride)
+                    throw new XunitException($"The start made {made} changes to its files, against {steps} before, and lived past a kill at {step}.");
+                return;
             }
             catch (GameEndedException e) when (e.ExitCode == KilledExitCode)
             {
