@@ -29,7 +29,8 @@ public sealed partial class GameProbe
             Level = battle.abilityManager.currentAbilityLevel + 1,
             Kills = run.GetKillMonsterCount(),
             Coins = run.coin,
-            Hp = leader?.status.currentHP ?? 0,
+            // A hero struck down without losing health, as the panel's kill does, is fallen all the same until it rises.
+            Hp = leader is { isDead: false } ? leader.status.currentHP : 0,
             MaxHp = leader == null ? 0 : Status.GetEnd_HP(leader.status),
             Paused = Clock.TimeScale == 0,
             Hero = leader == null ? [0, 0] : Spot(leader.Entity),
