@@ -64,7 +64,8 @@ public class GameUtilsTests : WorldTest
     {
         CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
         Assert.Equal(["1,05a", "2,5b", "1l", "-5.000"], new[] { 1_050, 2_500_000, 1e36, -5000 }.Select(CurrencyUtils.ToCostString));
-        Assert.Equal(["2", "2,3"], new[] { 2f, 2.26f }.Select(GameUtils.ConvertFloatNumToString));
+        float[] figures = [2f, 2.26f];
+        Assert.Equal(["2", "2,3"], figures.Select(GameUtils.ConvertFloatNumToString));
     }
 
     [Fact]
