@@ -229,11 +229,23 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Character");
         game.Tap("Btn_Hero");
         Open("Btn_Units", "friends");
-        Open("Tile_0", "friend");
+        FriendBox();
         Open("Tab_2", "friend-limit");
         Close();
         Close();
         game.Tap("Btn_World");
+    }
+
+    /// <summary>
+    /// The box over an owned friend's tile, the second of the top row so that it has a neighbour on either side, and through it the
+    /// friend's page. A tile of the top row's name is shared with the rows below, so it is picked by where it stands.
+    /// </summary>
+    private void FriendBox()
+    {
+        var owned = game.Look().Widgets.Where(widget => widget.Name == "Tile_1" && widget.Tappable).MinBy(widget => widget.Rect[1])!;
+        game.Tap(owned.Centre);
+        See("friend-box", after: 0.7);
+        Open(game.Look().CanTap("Btn_Upgrade") ? "Btn_Upgrade" : "Btn_Information", "friend");
     }
 
     /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
@@ -705,7 +717,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
                 .Select(widget => Passing(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
-            throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
+            throw new XunitException($"On {name}, {crowded.Brief} at [{string.Join(", ", crowded.Rect)}] runs into {crowded.Overlaps}: {sight}");
         if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
             throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
         if (!CanLeaveByKey(sight))
