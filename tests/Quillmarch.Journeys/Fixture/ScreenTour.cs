@@ -206,7 +206,32 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Info", "monthly-pass-about");
         Close();
         Visit("Btn_ProgressPass", "chapter-pass");
+        LevelPass();
     }
+
+    /// <summary>
+    /// The level pass, which opens at the third account level; the account is raised to the fifth, so that the first step is
+    /// reached and its free prize is claimed, and the paid tracks are offered.
+    /// </summary>
+    private void LevelPass()
+    {
+        for (var level = AccountLevel(); level < 5; level++)
+            game.Debug("LevelUp");
+        Open("Btn_UserLVPass", "level-pass");
+        var free = game.Look().Widgets.Where(widget => widget.Name == "Free" && widget.Tappable).MinBy(widget => widget.Rect[1])!;
+        game.Tap(free.Centre);
+        See("level-pass-prize", after: 0.7);
+        Close();
+        See("level-pass-claimed", after: 0.5);
+        Open("Btn_Inn0", "level-pass-store");
+        game.Tap("Btn_StoreCancel");
+        Close();
+    }
+
+    /// <summary>The account's level, as the top bar shows it.</summary>
+    private int AccountLevel() =>
+        int.Parse(string.Concat(game.Look().Widgets.First(widget => widget is { Name: "Text_Level", Rect: [_, < 60, ..] }).Text!.Where(char.IsAsciiDigit)),
+            System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
     private void Growth()
