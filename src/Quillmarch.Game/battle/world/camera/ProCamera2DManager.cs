@@ -11,14 +11,20 @@ public sealed class ProCamera2DManager : Component
     private const float StageTilt = 45;
     private const float StageFieldOfView = 25;
 
-    /// <summary>How far a stage's view may pass the sides and the near edge of its ground, so that a hero standing there is seen whole.</summary>
+    /// <summary>How far a stage's view may pass the sides of its ground, so that a hero standing there is seen whole.</summary>
     public const float StageEdgeRoom = 2.5f;
 
     /// <summary>
-    /// The lowest the far edge of a stage's ground comes on the screen, in shares of its height from the bottom: a hero at that
-    /// edge still stands whole below the gauges at the top.
+    /// The highest the near edge of a stage's ground comes on the screen, in shares of its height from the bottom: a hero at that
+    /// edge stands whole above the resting stick, which would cover him lower down.
     /// </summary>
-    public const float StageFarEdgeRow = 0.7f;
+    public const float StageNearEdgeRow = 0.25f;
+
+    /// <summary>
+    /// The lowest the far edge of a stage's ground comes on the screen, in shares of its height: a hero at that edge, his bar
+    /// too, still stands below the gauge at the top and the texts under it.
+    /// </summary>
+    public const float StageFarEdgeRow = 0.64f;
 
     /// <summary>How far the battle camera draws.</summary>
     private const float FarSight = 500;
@@ -75,7 +81,7 @@ public sealed class ProCamera2DManager : Component
 
         var offset = proCamera2D.offset;
         var halfWidth = GroundHalfWidth(offset, StageTilt, StageFieldOfView) - StageEdgeRoom;
-        var behind = -GroundAhead(offset, StageTilt, StageFieldOfView, 0) - StageEdgeRoom;
+        var behind = -GroundAhead(offset, StageTilt, StageFieldOfView, StageNearEdgeRow);
         var ahead = GroundAhead(offset, StageTilt, StageFieldOfView, StageFarEdgeRow);
         proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground, halfWidth, behind, ahead) : null;
         if (battle.playerManager.userPlayer.OrNull() is { } leader)
