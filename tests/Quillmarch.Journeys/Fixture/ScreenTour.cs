@@ -733,8 +733,6 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     /// </summary>
     private static bool CanLeaveByKey(Sight sight) =>
         sight.Popups.Length == 0 && sight.Screen != "prologue"
-        // Consent is given by a click, never by a key that may have been meant for something else.
-        || sight.Popups.LastOrDefault() == "UI_Agreement"
         // The survey is answered, never put aside: its stars answer 1 to 5, and its reasons are sent by their own button.
         || sight.Popups.LastOrDefault() is "UI_PopUp_Survey" or "UI_PopUp_SurveyResultReason"
         // The offer to get back up is declined by its close button or by its own countdown, never by a key.
