@@ -179,7 +179,7 @@ public sealed class StageWaveRuleTests : StageWaveTest
         var camera = Battle.proCamera2DManager.camera;
         Assert.Equal((45f, 25f), (camera.Entity.LocalEulerAngles.X, camera.FieldOfView), new FloatPairComparer());
         var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
-        const float room = ProCamera2DManager.StageEdgeRoom;
+        const float room = ProCamera2DManager.EdgeRoom;
         var gaugeFoot = UIView.Instance.ui_WaveGauge.Entity.GetAllInChildren<Rect>(includeInactive: true).Min(rect => rect.CanvasBox.Min.Y);
         var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
         foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
