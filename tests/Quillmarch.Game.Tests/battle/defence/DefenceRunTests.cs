@@ -263,4 +263,33 @@ public sealed class DefenceRunTests : BattleTest
         Assert.True(Leader.status.currentHP > 100);
         Assert.Equal(Status.GetEnd_HP(spring.actor.status), spring.actor.status.currentHP);
     }
+
+    /// <summary>
+    /// The defence's view, looked through: walked into a corner of the ground, the hero is seen on the screen, at the near edge
+    /// above the resting stick, at the far edge with his bar below the gauge.
+    /// </summary>
+    [Fact]
+    public void At_the_corners_of_the_ground_the_hero_stays_in_view_clear_of_the_stick_and_the_gauge()
+    {
+        StartDefenceRun();
+        var camera = Battle.proCamera2DManager.camera;
+        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
+        var gaugeFoot = UIView.Instance.ui_DefenceGauge.Entity.Require<Rect>().CanvasBox.Min.Y;
+        var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
+        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        {
+            for (var frame = 0; frame < 3600; frame++)
+                Leader.Move(way);
+            Seconds(1);
+            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
+
+            var hero = camera.WorldToViewport(Leader.Entity.Position);
+            Assert.InRange(hero.X, 0.1f, 0.9f);
+            var (feet, barTop) = (camera.WorldToScreen(Leader.Entity.Position).Y, Leader.actorUI!.currentActorUIItem!.hpBar.Entity.Require<Rect>().CanvasBox.Max.Y);
+            if (way.Z > 0)
+                Assert.True(barTop < gaugeFoot, $"The hero's bar reaches {barTop}, into the gauge at {gaugeFoot}");
+            else
+                Assert.True(feet > stickTop, $"The hero's feet at {feet} stand behind the resting stick, whose top is at {stickTop}");
+        }
+    }
 }
