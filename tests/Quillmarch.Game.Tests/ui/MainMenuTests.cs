@@ -114,6 +114,30 @@ public sealed class MainMenuTests : ScreenTest
         Assert.False(CanTap("Btn_Select"));
     }
 
+    /// <summary>The chests pay for survival's stages: under another mode's chapter they would promise what it never gives.</summary>
+    [Fact]
+    public void The_chest_strip_shows_under_survivals_chapters_only_and_follows_the_mode_chosen()
+    {
+        OpenMenu(() => UserSave.AddArrivalStage(1, 4));
+        DebugOptions.OnStartup();
+        var modes = new (Action Choose, bool Chests)[]
+        {
+            (DebugOptions.Current!.SetGameMode_ChapterStageWave, false),
+            (DebugOptions.Current!.SetGameMode_ChapterWaveDefense, false),
+            (DebugOptions.Current!.SetGameMode_Survival, true),
+        };
+        foreach (var (choose, chests) in modes)
+        {
+            choose();
+            Seconds(0.5);
+            Assert.Equal(chests, CanTap("Btn_Chest_0"));
+        }
+
+        // Back under survival the strip is whole again: a reached chest still pays.
+        Claim("Btn_Chest_0");
+        Assert.False(CanTap("Btn_Chest_0"));
+    }
+
     [Fact]
     public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
     {
