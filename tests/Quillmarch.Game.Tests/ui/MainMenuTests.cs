@@ -96,6 +96,29 @@ public sealed class MainMenuTests : ScreenTest
         Assert.False(CanTap("Btn_Select"));
     }
 
+    /// <summary>
+    /// The debug action for measuring a later chapter, in each mode: the chapters before it are cleared, it is chosen, and the
+    /// panel shows it at once, as Start plays it; past the last chapter nothing moves.
+    /// </summary>
+    [Theory]
+    [InlineData(GameDefine.ModeType.Survival)]
+    [InlineData(GameDefine.ModeType.ChapterStageWave)]
+    [InlineData(GameDefine.ModeType.ChapterWaveDefense)]
+    public void The_debug_step_to_a_later_chapter_moves_the_modes_panel_on_and_stops_at_the_last(GameDefine.ModeType mode)
+    {
+        OpenMenu(() => UserSave.SetSelectedGameMode(mode));
+        DebugOptions.OnStartup();
+        var shelf = ChapterShelf.Current;
+        DebugOptions.Current!.SelectNextModeChapter();
+        Assert.Equal((2, true), (shelf.Selected, shelf.IsReached(2)));
+        Assert.True(Says(Texts.Get(shelf.NameKey(2))), $"The panel names chapter 2 of {mode}");
+
+        for (var step = 0; step <= shelf.Count; step++)
+            DebugOptions.Current!.SelectNextModeChapter();
+        Assert.Equal(shelf.Count, shelf.Selected);
+        Assert.True(Says($"{shelf.Count}.") && Says(Texts.Get(shelf.NameKey(shelf.Count))), $"The panel names the last chapter of {mode}");
+    }
+
     [Fact]
     public void In_stages_and_waves_the_panel_shows_its_own_chapter_and_pages_cleared()
     {
