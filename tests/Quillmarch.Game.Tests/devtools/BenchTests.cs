@@ -148,6 +148,31 @@ public sealed class BenchTests : GameTest
     }
 
     [Fact]
+    public void The_stat_bench_writes_what_is_typed_and_nothing_while_its_field_is_empty()
+    {
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+        var view = Library.Template("Dev/StatusTestScene")!.Instantiate().Get<StatusTest>()!;
+        Frames();
+        var health = Status.GetEnd_HP(view._calculatedStatus);
+        var target = new Dictionary<ushort, float>(view._targetStatus.statusData);
+        Assert.True(health > 0);
+
+        // The sum is shown below the empty field; the next block is picked, and written into with nothing typed.
+        view.ShowCalculatedStatus();
+        view.statusIndex = 1;
+        view.SetStatus();
+        view.SetTargetStatus();
+        view.ShowCalculatedStatus();
+        Assert.Equal(health, Status.GetEnd_HP(view._calculatedStatus), 2);
+        Assert.Equal(target, view._targetStatus.statusData);
+
+        view.propertyField!.Value = "Status_Type_HP,10";
+        view.SetStatus();
+        Assert.Equal(10f, view._statuses[1].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")]);
+    }
+
+    [Fact]
     public void The_spawn_chain_timeline_starts_its_stages_at_the_chapters_marks_and_a_second_log_adds_to_the_first()
     {
         int[] scale = [2, 4, 6, 8, 10, 12];

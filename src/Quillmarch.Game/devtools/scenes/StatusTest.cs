@@ -251,9 +251,10 @@ public sealed class StatusTest : Component
             text.Append(Figure(figure(attacker, defender))).Append(' ').AppendLine(name);
     }
 
+    /// <summary>What was typed is the text, empty or not: a block shown below it was never typed, and must not be written back.</summary>
     private void ReadField()
     {
-        if (propertyField is { Value.Length: > 0 } field)
+        if (propertyField is { } field)
             PropertyString = field.Value;
     }
 
