@@ -74,7 +74,8 @@ public sealed class OlderProtocolTests : GameTest
         [nameof(Protocol_GetGMNotice)] = (callback => Protocol_GetGMNotice.Request(callback), Holds<RES_GetGMNotice>(answer => answer.noticeList is [])),
         [nameof(Protocol_GetPaymentInformation)] = (
             callback => Protocol_GetPaymentInformation.Request(callback, 7),
-            Holds<RES_GetPaymentInformation>(answer => answer is { lastDays: 7, paymentCount: 0 })),
+            // Every test of this device is one account on a server that outlives the test, where the order paid above may be paid already.
+            Holds<RES_GetPaymentInformation>(answer => answer.lastDays == 7 && answer.paymentCount <= (ServedAt is { Length: > 0 } ? 1 : 0))),
         [nameof(Protocol_GetServerBalanceDBData)] = (
             callback => Protocol_GetServerBalanceDBData.Request(callback, [new() { keyID = "Monster", version = 2 }]),
             Holds<RES_GetServerBalanceDBData>(answer => answer.serverDataList is [])),

@@ -106,13 +106,16 @@ public sealed class StatusTest : Component
     public static string GetAllStatusString(VUR_Status block) => StatusLines(block, ",");
 
     /// <summary>The block's final figures, then the battle's figures with the block hitting the target and the other way round.</summary>
-    public string GetAllFinalStatusString(VUR_Status block)
+    public string GetAllFinalStatusString(VUR_Status block) => FinalReport(block, _targetStatus);
+
+    /// <summary>The report of a block against any target, summed or not.</summary>
+    internal static string FinalReport(VUR_Status block, VUR_Status target)
     {
         var text = new StringBuilder();
         foreach (var (name, figure) in FinalFigures)
             text.Append(Figure(figure(block))).Append(' ').AppendLine(name);
-        AppendBattle(text, "================= BT (플레이어가 몬스터를 때리는 경우) =================", block, _targetStatus);
-        AppendBattle(text, "================= BT (몬스터가 플레이어를 때리는 경우) =================", _targetStatus, block);
+        AppendBattle(text, "================= BT (플레이어가 몬스터를 때리는 경우) =================", block, target);
+        AppendBattle(text, "================= BT (몬스터가 플레이어를 때리는 경우) =================", target, block);
         return text.ToString();
     }
 
@@ -251,9 +254,10 @@ public sealed class StatusTest : Component
             text.Append(Figure(figure(attacker, defender))).Append(' ').AppendLine(name);
     }
 
+    /// <summary>What was typed is the text, empty or not: a block shown below it was never typed, and must not be written back.</summary>
     private void ReadField()
     {
-        if (propertyField is { Value.Length: > 0 } field)
+        if (propertyField is { } field)
             PropertyString = field.Value;
     }
 
