@@ -48,10 +48,12 @@ install_missing() {
 # Standard input is kept from the build: it may already hold the driver's commands.
 # The output goes by way of a file, because the compiler's server outlives the build and would hold the game's pipes open.
 # The .NET analyzers would more than double the time of each compile; .ci/run holds their rules over every project.
+# The restore reads the projects side by side instead of one after another (a third of its time), to the same result.
 build() {
   local log status=0
   log=$(mktemp)
-  dotnet build "$root/$1" "${@:2}" -c Release -p:EnableNETAnalyzers=false -nodeReuse:false --verbosity quiet --tl:off -clp:NoSummary \
+  dotnet build "$root/$1" "${@:2}" -c Release -p:EnableNETAnalyzers=false -p:RestoreUseStaticGraphEvaluation=true -nodeReuse:false \
+    --verbosity quiet --tl:off -clp:NoSummary \
     </dev/null >"$log" 2>&1 || status=$?
   # Where the ahead-of-time compiler cannot be had or run, the game does without and only starts more slowly.
   if ((status != 0 && $# == 1)) && grep -qi crossgen2 "$log"; then

@@ -46,8 +46,44 @@ internal sealed partial class Exchange
     {
         var arguments = Argument<List<JToken>>(asked.json ?? "[]");
         var results = GuildResults(account, asked.requestType, arguments);
-        return Ok(new RES_Guild { requestType = asked.requestType, json = Wire.Write(results) });
+        return Ok(new RES_Guild { requestType = asked.requestType, json = Wire.Write(Whole(asked.requestType, results)) });
     }
+
+    /// <summary>
+    /// A refusal carries every element of its sub-command's answer, those after the result empty, so that a client that reads each
+    /// element where it looks for it finds one.
+    /// </summary>
+    private static List<object?> Whole(REQ_Guild_RequestType type, List<object?> results)
+    {
+        var rest = ResultsAfterTheFirst.GetValueOrDefault(type) ?? [];
+        for (var i = results.Count - 1; i < rest.Length; i++)
+            results.Add(rest[i]);
+        return results;
+    }
+
+    private static readonly string NoGuild = Wire.Write(new Data_Guild_Info());
+    private static readonly string NoGuilds = Wire.Write(Array.Empty<Data_Guild_Info>());
+    private static readonly string NoMembers = Wire.Write(Array.Empty<Data_GuildMemeber_Info>());
+
+    /// <summary>What each sub-command answers after its result, empty; those that answer the result alone are not listed.</summary>
+    private static readonly Dictionary<REQ_Guild_RequestType, object?[]> ResultsAfterTheFirst = new()
+    {
+        [REQ_Guild_RequestType.CreateGuild] = ["", NoGuild],
+        [REQ_Guild_RequestType.GetRequestList] = [NoMembers],
+        [REQ_Guild_RequestType.RegisterNotice] = [""],
+        [REQ_Guild_RequestType.SearchGuild] = [NoGuilds],
+        [REQ_Guild_RequestType.GetRecommendedGuildList] = [NoGuilds],
+        [REQ_Guild_RequestType.GetWeeklyGuildRanking] = [NoGuilds],
+        [REQ_Guild_RequestType.GetCumulativeGuildRanking] = [NoGuilds],
+        [REQ_Guild_RequestType.GetWeeklyGuildRankingRankingToPage] = [NoGuilds],
+        [REQ_Guild_RequestType.GetCumulativeGuildRankingToPage] = [NoGuilds],
+        [REQ_Guild_RequestType.GetGuildInfo] = [NoGuild],
+        [REQ_Guild_RequestType.GetGuildMembers] = [NoMembers],
+        [REQ_Guild_RequestType.GetNotice] = [""],
+        [REQ_Guild_RequestType.DonateToGuild] = [NoGuild, Wire.Write(new Data_GuildMemeber_Info())],
+        [REQ_Guild_RequestType.GetGuildBuffInfo] = [Wire.Write(new Data_GuildBuff_Info())],
+        [REQ_Guild_RequestType.GetGuildJoinStatus] = [0],
+    };
 
     private List<object?> GuildResults(int account, REQ_Guild_RequestType type, List<JToken> arguments)
     {

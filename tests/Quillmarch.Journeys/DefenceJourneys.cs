@@ -6,7 +6,8 @@ namespace Quillmarch.Journeys;
 public sealed class DefenceJourneys : IDisposable
 {
     private const int DefenceMode = 2;
-    private const int FirstWaveMonsters = 15;
+    /// <summary>The first wave's three rows, and its two side rows again from the flanks.</summary>
+    private const int FirstWaveMonsters = 27;
 
     private readonly DrivenGame game = new(new Launch { Window = true, Dev = true });
 

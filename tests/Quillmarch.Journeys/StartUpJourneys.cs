@@ -96,6 +96,23 @@ public sealed class StartUpJourneys
             sight.Popups.Contains("UI_Agreement") ? throw new XunitException("Consent was asked again.") : sight.Screen == "prologue");
     }
 
+    [Fact]
+    public void Enter_agrees_to_all_the_terms_and_no_key_declines_them()
+    {
+        using var server = new ServerSide(overHttp: false);
+        using var game = server.Launch(new Launch { Environment = { ["QUILLMARCH_Device__Culture"] = "ko-KR" } });
+        game.StepUntil(sight => sight.Popups.Contains("UI_Agreement"));
+        foreach (var key in new[] { "Escape", "Space" })
+            game.Press(key);
+        game.Step(1);
+        Assert.Equal(["UI_Agreement"], game.Look().Popups);
+        Assert.Equal(0, server.Accounts());
+
+        game.Press("Enter");
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Assert.Equal(1, server.Accounts());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -99,7 +99,15 @@ public sealed class WindowTests
         game.Step(3, draw: true);
 
         Assert.True(game.Shot("crowd").ShareOf(White, 0, 0, 576, 1024) > heaped * 3);
-        Assert.Equal(300, game.Do("stats").GetProperty("sprites").GetInt32());
+        var stats = game.Do("stats");
+        Assert.Equal(300, stats.GetProperty("sprites").GetInt32());
+
+        // The longest frames come longest first, each with the share of its time that drawing took.
+        var longest = stats.GetProperty("longest").EnumerateArray()
+            .Select(frame => (Ms: frame.GetProperty("ms").GetDouble(), DrawMs: frame.GetProperty("drawMs").GetDouble())).ToList();
+        Assert.Equal(5, longest.Count);
+        Assert.Equal(longest.OrderByDescending(frame => frame.Ms), longest);
+        Assert.All(longest, frame => Assert.InRange(frame.DrawMs, 0.001, frame.Ms));
 
         // A recorded frame, which the bench's plain loop draws again, holds each of them, and of the atlas only what they show.
         var recording = Path.Combine(game.DataDir, "frame");

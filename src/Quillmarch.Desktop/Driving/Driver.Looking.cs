@@ -62,7 +62,7 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2) = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2, longest) = stats.Take();
         return new
         {
             frames,
@@ -76,6 +76,18 @@ internal sealed partial class Driver
             bytesPerFrame,
             processBytesPerFrame,
             gen2,
+            longest = longest.Select(frame => new
+            {
+                frame.Frame,
+                ms = Math.Round(frame.Ms, 2),
+                threadMs = Math.Round(frame.ThreadMs, 2),
+                drawMs = Math.Round(frame.DrawMs, 2),
+                jitMs = Math.Round(frame.JitMs, 2),
+                frame.Jitted,
+                collections = new[] { frame.Gen0, frame.Gen1, frame.Gen2 },
+                pauseMs = Math.Round(frame.PauseMs, 2),
+                frame.Kb,
+            }),
             objects = World.EntityCount,
             subscriptions = Ticker.RunningCount,
             sprites = window?.QuadCount ?? 0,

@@ -13,7 +13,7 @@ internal sealed partial class Driver
 
     private Func<object?> Step(double seconds, bool draw) => Silently(() =>
     {
-        Action? present = draw ? Screen.Present : null;
+        Action? present = draw ? timedPresent ??= TimedPresent : null;
         for (var left = Frames(seconds); left > 0 && !host.IsClosing; left--)
             Frame(present);
     });
@@ -50,6 +50,13 @@ internal sealed partial class Driver
     private static Func<object?> MoveClock(double seconds) => Silently(() => Clock.MoveWallClock(TimeSpan.FromSeconds(seconds)));
 
     private static int Frames(double seconds) => seconds > 0 ? Math.Max(1, (int)Math.Round(seconds * FramesPerSecond)) : 0;
+
+    private void TimedPresent()
+    {
+        stats.BeginDraw();
+        Screen.Present();
+        stats.EndDraw();
+    }
 
     private void Frame(Action? present = null)
     {

@@ -20,6 +20,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly FrameStats stats = new();
+    private Action? timedPresent;
     private readonly DiskFaults disk = new();
     private AllocationSampler? sampler;
 

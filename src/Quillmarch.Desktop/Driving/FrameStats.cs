@@ -1,14 +1,18 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
 /// the wall clock, by the game thread's processor time and by the whole process's; and its allocations are counted on the game
-/// thread and, beside that, on every thread of the process while the frame runs.
+/// thread and, beside that, on every thread of the process while the frame runs. The longest few frames are kept with what
+/// held them up: the drawing, the compiler, the collector.
 /// </summary>
 internal sealed class FrameStats
 {
+    private const int LongestKept = 5;
+
     private readonly List<double> milliseconds = [];
     private readonly List<double> threadMilliseconds = [];
     private double processMilliseconds;
@@ -16,10 +20,23 @@ internal sealed class FrameStats
     private long processBytes;
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
+    private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused) causesAtFrameStart;
+    private readonly List<LongFrame> longest = new(LongestKept + 1);
+    private long drawStart;
+    private double drawMs;
 
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, long BytesPerFrame, long ProcessBytesPerFrame,
-        int Gen2);
+        int Gen2, LongFrame[] Longest);
+
+    /// <summary>
+    /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
+    /// thread's processor, the wall time of its drawing (the renderer and its uploads), the game thread's compiling and how many
+    /// methods that compiled, the collections of each generation that ran in it, their pauses, and the kilobytes it allocated.
+    /// </summary>
+    public readonly record struct LongFrame(
+        int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
+        long Kb);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs)
     {
@@ -33,31 +50,62 @@ internal sealed class FrameStats
         }
     }
 
-    public void BeginFrame() => atFrameStart = (
-        Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds,
-        GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
+    public void BeginFrame()
+    {
+        drawMs = 0;
+        causesAtFrameStart = (
+            JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
+            GC.CollectionCount(1), GC.GetTotalPauseDuration());
+        atFrameStart = (
+            Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds,
+            GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
+    }
 
     public void EndFrame()
     {
-        bytes += GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
+        bytes += frameBytes;
         processBytes += GC.GetTotalAllocatedBytes(precise: true) - atFrameStart.ProcessBytes;
-        fullCollections += GC.CollectionCount(2) - atFrameStart.FullCollections;
-        milliseconds.Add(Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds);
-        threadMilliseconds.Add((CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6);
+        var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
+        fullCollections += full;
+        var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
+        var thread = (CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6;
+        milliseconds.Add(wall);
+        threadMilliseconds.Add(thread);
         processMilliseconds += (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
+        if (longest.Count == LongestKept && wall <= longest[^1].Ms)
+            return;
+
+        var causes = causesAtFrameStart;
+        var frame = new LongFrame(
+            milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
+            JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, GC.CollectionCount(0) - causes.Gen0,
+            GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, frameBytes / 1024);
+        var at = 0;
+        while (at < longest.Count && longest[at].Ms >= wall)
+            at++;
+        longest.Insert(at, frame);
+        if (longest.Count > LongestKept)
+            longest.RemoveAt(LongestKept);
     }
+
+    /// <summary>Brackets the frame's drawing, which the renderer's work and its uploads fill.</summary>
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    public void EndDraw() => drawMs += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
     /// <summary>Sums up the frames since the last call.</summary>
     public Summary Take()
     {
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, []);
 
         var wall = Spread.Of(milliseconds);
         var summary = new Summary(
             frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, bytes / frames,
-            processBytes / frames, fullCollections);
+            processBytes / frames, fullCollections, [.. longest]);
+        longest.Clear();
         milliseconds.Clear();
         threadMilliseconds.Clear();
         (processMilliseconds, bytes, processBytes, fullCollections) = (0, 0, 0, 0);

@@ -141,7 +141,10 @@ public static class Widgets
         }
     }
 
-    /// <summary>A picture drawn later that covers part of a text's letters, but not all of them as a popup covers the menu.</summary>
+    /// <summary>
+    /// A picture drawn later that covers part of a text's letters, but not all of them as a popup covers the menu; or a panel that
+    /// hides all the letters of a control that a tap still reaches, as a box over one tile of a list hides its neighbour's caption.
+    /// </summary>
     private static Entity? CutBy(ReadOnlySpan<ShownWidget> all, Seen text)
     {
         Entity? cutter = null;
@@ -151,13 +154,28 @@ public static class Widgets
                 continue;
             var cover = all[k].CanvasBox.Intersect(all[k].Appearance.Clip);
             if (cover.Intersect(text.Box) == text.Box)
-                return null;
+                return HiddenOnAControlInReach(all, text, all[k].Widget.Entity);
             var cut = cover.Intersect(text.Box);
             if (cut.Size.X > Touch / 2 && cut.Size.Y > Touch / 2)
                 cutter ??= all[k].Widget.Entity;
         }
 
         return cutter;
+    }
+
+    private static Entity? HiddenOnAControlInReach(ReadOnlySpan<ShownWidget> all, Seen text, Entity cover)
+    {
+        // The cover must take the taps over the letters, as a panel does; a ring around a guided control shows them through its hole.
+        if (PointerRouter.Nearest<IPressable>(text.Entity) is not { } owner || Within(cover, owner) || cover == owner
+            || WidgetTree.TopmostAt(all, text.Box.Center)?.Entity is not { } hit || hit != cover && !Within(hit, cover))
+            return null;
+        foreach (ref readonly var shown in all)
+        {
+            if (shown.Widget.Entity == owner && shown.Widget is Control control)
+                return Reacts(control, all, shown.CanvasBox.Center) ? cover : null;
+        }
+
+        return null;
     }
 
     private static bool Covers(in ShownWidget shown) =>

@@ -50,8 +50,10 @@ public sealed partial class DebugOptions
                 save.SetWaveDefenseUserCurrentSelectedChapter(defence + 1);
                 break;
             default:
+                if (UI.Chapters.Selected >= UI.Chapters.Count)
+                    return;
                 SelectNextChapter();
-                return;
+                break;
         }
 
         UI.MainMenu.Instance.ui_mainChapter.SetMainMenu();

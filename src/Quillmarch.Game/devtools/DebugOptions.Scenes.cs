@@ -23,5 +23,9 @@ public sealed partial class DebugOptions
     [DebugAction(TestCheats, "작은 테스트씬", Needs = DebugPlace.MenuInView)]
     public void OpenProbeScene() => OpenScene("Dev/ProbeScene");
 
+    /// <summary>Picks out the next object whose rings show only while it is picked out, and after the last one none.</summary>
+    [DebugAction(TestCheats, "기즈모 선택")]
+    public void SelectNextGizmo() => GizmosDrawWireSphere.SelectNext();
+
     private static void OpenScene(string scene) => Core.Instance.scenes.Load(scene);
 }

@@ -54,7 +54,7 @@ public sealed partial class GameProbe
         };
     }
 
-    /// <summary>The wave being fought or waited for, and the crystal's health.</summary>
+    /// <summary>The wave being fought or waited for, and the crystal's health and place.</summary>
     private static object Defence(GamePlay battle)
     {
         var crystal = Tower.FindMainTower();
@@ -65,6 +65,7 @@ public sealed partial class GameProbe
             Ready = MathF.Round(battle.cwdRuleManager.ReadyTimeLeft, 2),
             Tower = crystal?.actor.status.currentHP ?? 0,
             TowerMax = crystal == null ? 0 : Status.GetEnd_HP(crystal.actor.status),
+            At = crystal == null ? null : Spot(crystal.actor.Entity),
         };
     }
 

@@ -175,17 +175,37 @@ public static class BalanceTrials
         }
     }
 
-    /// <summary>What a first chapter of wave defence is like for the test player, who keeps his distance and goes for gems.</summary>
+    /// <summary>
+    /// A first chapter of wave defence: won by most who keep to the crystal and go for what comes nearest it, lost by one who
+    /// stands still and by one who wanders heedless of it. The player who wades in after gems is shown beside them.
+    /// </summary>
     private static void Defence(Scorecard card)
     {
-        var runs = Play(LaterSeeds, seed => new Outfit(seed) { Defence = true });
-        card.Note($"runs of wave defence won, of {LaterSeeds}", WinRate(runs), "%");
-        var lost = runs.Where(run => !run.IsWon).Select(run => run.DefenceWave).ToList();
-        card.Note($"runs lost, by wave: {string.Join(" ", Enumerable.Range(1, 5).Select(wave => lost.Count(at => at == wave)))}", lost.Count);
-        card.Note("the crystal's least health, median", Percentile(runs.Select(run => run.LowestCrystal * 100), 50), "%");
-        card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
-        card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
-        card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
+        foreach (var (who, outfit, least, most) in new (string, Func<int, Outfit>, double, double)[]
+        {
+            ("keeping to the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Defends }, 50, 90),
+            ("wading in after gems", seed => new Outfit(seed) { Defence = true }, 0, 100),
+            ("wandering, heedless of the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Wanders }, 0, 20),
+            ("standing still", seed => new Outfit(seed) { Defence = true, StandsStill = true }, 0, 10),
+        })
+        {
+            var runs = PlaySeeds(LaterSeeds, outfit);
+            if (most - least < 100)
+                card.Between($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), least, most, "%");
+            else
+                card.Note($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), "%");
+            var lost = runs.Where(run => !run.IsWon).ToList();
+            card.Note(
+                $"{who}: runs lost, by wave: {string.Join(" ", Enumerable.Range(1, 5).Select(wave => lost.Count(run => run.DefenceWave == wave)))}",
+                lost.Count);
+            card.Note($"{who}: of them lost with the crystal, not the hero", lost.Count(run => run.LostTheCrystal));
+            card.Note($"{who}: wave reached, median", Percentile(runs.Select(run => (double)run.DefenceWave), 50));
+            card.Note($"{who}: the crystal's least health, median", Percentile(runs.Select(run => run.LowestCrystal * 100), 50), "%");
+            card.Note($"{who}: the crystal's least health in the runs won, median", Percentile(runs.Where(run => run.IsWon).Select(run => run.LowestCrystal * 100).DefaultIfEmpty(0), 50), "%");
+            card.Note($"{who}: the hero's least health, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+            card.Note($"{who}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+            card.Note($"{who}: a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
+        }
     }
 
     private static void LaterChapters(Scorecard card)

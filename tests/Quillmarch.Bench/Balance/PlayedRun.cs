@@ -60,6 +60,11 @@ public sealed class PlayedRun
     /// <summary>The least share of its health that the crystal had at any look, 0 to 1.</summary>
     public double LowestCrystal { get; private set; } = 1;
 
+    /// <summary>A run of wave defence was lost with its crystal, not its hero: at the last look the crystal had the less of its health.</summary>
+    public bool LostTheCrystal => !IsWon && lastCrystal < lastHp / Math.Max(end.MaxHp, 1);
+
+    private double lastCrystal = 1;
+
     /// <summary>The hero's level when the run ended.</summary>
     public int Level => end.Level;
 
@@ -123,8 +128,8 @@ public sealed class PlayedRun
         player.StartRun();
         if (outfit.StandsStill)
         {
-            // The first hint holds the battle until the hero has taken a step; a page of stages has no clock, but its first group.
-            player.PlayUntil(run => outfit.StageWaves ? run.Monsters.Length > 0 : run.Clock >= 2);
+            // The first hint holds the battle until the hero has taken a step; a page of stages or a wave has no clock, but its first monsters.
+            player.PlayUntil(run => outfit.StageWaves || outfit.Defence ? run.Monsters.Length > 0 : run.Clock >= 2);
             player.Bearing = System.Numerics.Vector2.Zero;
         }
 
@@ -155,7 +160,10 @@ public sealed class PlayedRun
         if (run.MaxHp > 0)
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
         if (run.Defence is { TowerMax: > 0 } defence)
-            LowestCrystal = Math.Min(LowestCrystal, defence.Tower / defence.TowerMax);
+        {
+            lastCrystal = defence.Tower / defence.TowerMax;
+            LowestCrystal = Math.Min(LowestCrystal, lastCrystal);
+        }
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))

@@ -13,7 +13,7 @@ public static class GalleryTrials
         new("gallery", "bosses", card => Counted(card, "pictures of each chapter and its bosses", ChaptersAndBosses)),
         new("gallery", "throng", card => Counted(card, "pictures of the busiest battle", Throng)),
         new("gallery", "party", card => Counted(card, "pictures of every companion and weapon", Party)),
-        new("gallery", "later", card => Counted(card, "pictures of the menu's screens as they grow, in both languages", Later)),
+        new("gallery", "later", card => Counted(card, "pictures of the menu's screens as they grow, in both languages", () => Later(card))),
     ];
 
     /// <summary>Runs a part of the gallery and says how many pictures it wrote, a failed part included.</summary>
@@ -123,9 +123,11 @@ public static class GalleryTrials
 
     /// <summary>
     /// The menu and every screen that it opens after the first run, after the second chapter and with every feature open, in each
-    /// language, each held to the screen tour's checks.
+    /// language, each held to the screen tour's checks. The runs are played by the test player, as a new player plays them: the
+    /// first by one who wanders, which most often ends in a fall, and then, by one who goes for the bosses, as many as it takes to
+    /// win the second chapter. Only if a few do not does the debug panel win it.
     /// </summary>
-    private static void Later()
+    private static void Later(Scorecard card)
     {
         foreach (var language in (string[])["English", "Korean"])
         {
@@ -134,12 +136,23 @@ public static class GalleryTrials
             game.StepUntil(sight => sight.Screen == "battle");
             game.HideDevTools();
             game.Debug($"ChangeLocal{language}");
-            game.Debug("SetHeroGod");
-            game.Debug("WinRun");
+            var first = new TestPlayer(game, seed: 2) { Style = PlayStyle.Wanders }.PlayToTheEnd();
+            card.Note($"{language}: the first run, {first.Result} in chapter {first.Chapter}, at", first.Clock, "s");
             Photograph(game, $"{language}-after-first-run", language);
 
-            StartRun(game).PlayUntil(run => run.Clock >= 2 && !run.Paused);
-            game.Debug("WinRun");
+            var runs = 0;
+            for (var won = first is { Chapter: 2, Result: "win" }; !won; runs++)
+            {
+                var player = StartRun(game);
+                var chapter = game.Look().Run!.Chapter;
+                if (runs >= MostRunsToTheSecondChapter)
+                    game.Debug("WinRun");
+                var end = player.PlayToTheEnd();
+                won = chapter == 2 && end.Result == "win";
+                if (!won)
+                    ReachMenu(game);
+            }
+            card.Note($"{language}: runs after the first to win the second chapter{(runs > MostRunsToTheSecondChapter ? ", the last won by the debug panel" : "")}", runs);
             Photograph(game, $"{language}-after-chapter-2");
 
             game.Debug("Test_StageUP");
@@ -159,16 +172,7 @@ public static class GalleryTrials
     /// </summary>
     private static void Photograph(DrivenGame game, string stage, string? language = null)
     {
-        new TestPlayer(game).ReturnToMenu();
-        var menu = game.Look();
-        // What the menu shows on the way back is closed as a player closes it, and the guide is followed where it leads.
-        for (var looks = 0; looks < 240 && !(menu.Popups.Length == 0 && menu.CanTap("Btn_Start")); looks++, menu = game.Look())
-        {
-            game.GoAlong(menu);
-            if (menu.Tappable("Btn_Close") is { } close && !menu.Shows("TextScript"))
-                game.Tap(close.Centre);
-            game.Step(0.5);
-        }
+        var menu = ReachMenu(game);
 
         if (language is not null)
         {
@@ -201,6 +205,24 @@ public static class GalleryTrials
             Look(game, $"{stage}-{control.Name.ToLowerInvariant()}");
             GoBack(game);
         }
+    }
+
+    private const int MostRunsToTheSecondChapter = 4;
+
+    /// <summary>From a run's end to the bare menu: what it shows on the way is closed as a player closes it, and the guide followed.</summary>
+    private static Sight ReachMenu(DrivenGame game)
+    {
+        new TestPlayer(game).ReturnToMenu();
+        var menu = game.Look();
+        for (var looks = 0; looks < 240 && !(menu.Popups.Length == 0 && menu.CanTap("Btn_Start")); looks++, menu = game.Look())
+        {
+            game.GoAlong(menu);
+            if (menu.Tappable("Btn_Close") is { } close && !menu.Shows("TextScript"))
+                game.Tap(close.Centre);
+            game.Step(0.5);
+        }
+
+        return menu;
     }
 
     /// <summary>Goes back to the bare menu as a player would: by Escape where it goes back, else by the close button.</summary>

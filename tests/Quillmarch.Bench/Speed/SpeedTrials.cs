@@ -168,6 +168,14 @@ public static class SpeedTrials
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
+        Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        foreach (var frame in run.Longest)
+        {
+            Console.WriteLine(
+                $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
+                $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} ({frame.PauseMs:0.0} ms), " +
+                $"{frame.Kb} KB");
+        }
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
         NoteShares(card, game);
@@ -348,5 +356,8 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, LongFrame[] Longest);
+
+    private sealed record LongFrame(
+        int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);
 }

@@ -118,4 +118,46 @@ public class LayoutTests : WorldTest
         Frames();
         Assert.Equal(("7번 맞혔습니다", false), Widgets.Look().Select(view => (view.Text, view.Clipped)).Single());
     }
+
+    [Fact]
+    public void AFigureSetAsLettersDrawsAsItsTextWouldFitsItsCapsuleAndBuildsNoString()
+    {
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Capsule: { Rect: { size: [0, 30] }, SizeToContent: { width: true }, Note: { Label: { text: "0" } } }
+              Twin: { Rect: { at: [0, 200], size: [0, 30] }, SizeToContent: { width: true }, Note: { Label: { text: "1234" } } }
+              Clock: { Rect: { at: [0, -200], size: [300, 30] }, Label: { text: "" } }
+            """);
+        var (label, twin) = (page.Find("Capsule")!.GetInChildren<Label>()!, page.Find("Twin")!.GetInChildren<Label>()!);
+        label.SetNumber(7);
+        Frames();
+        var narrow = page.Find("Capsule")!.Rect.Width;
+
+        label.SetNumber(1234);
+        Frames();
+        Assert.Equal(page.Find("Twin")!.Rect.Width, page.Find("Capsule")!.Rect.Width);
+        Assert.True(page.Find("Capsule")!.Rect.Width > narrow);
+        var quads = Widgets.Draw().Quads.ToArray();
+        Assert.Equal(8, quads.Length);
+        Assert.Equal(quads[4..].Select(Width), quads[..4].Select(Width));
+        Assert.Equal(("1234", "1234"), (label.Text, twin.Text));
+
+        var clock = page.Find("Clock")!.Get<Label>()!;
+        clock.SetNumber(long.MinValue);
+        Assert.False(clock.IsClipped);
+        long[] figures = [98, 1234, -5, 40_000_000_000];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var figure in figures)
+        {
+            clock.SetNumber(figure);
+            Assert.False(clock.IsClipped);
+            clock.SetLetters("12:05");
+            Assert.False(clock.IsClipped);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("12:05", clock.Text);
+
+        static float Width(CanvasQuad quad) => quad.Place.TopRight.X - quad.Place.TopLeft.X;
+    }
 }

@@ -16,4 +16,18 @@ public class OverlapTests : WorldTest
         Frames();
         Assert.Equal(overlaps, Widgets.Look().FirstOrDefault(view => view.Overlaps != null)?.Overlaps);
     }
+
+    // A tile's caption in its corner, wholly under a panel drawn later: a tap still reaches the tile, whose caption is gone. A ring
+    // that takes no taps, as a guide's around a control, is seen through.
+    [Theory]
+    [InlineData("Box: { Rect: { at: [-70, 60], size: [120, 80] }, Image: { blocks: true } }", "Box")]
+    [InlineData("Shade: { Rect: {}, Image: { color: \"#00000080\", blocks: true } }, Box: { Rect: { at: [-70, 60], size: [120, 80] }, Image: {} }", null)]
+    [InlineData("Box: { Rect: { at: [-70, 60], size: [120, 80] }, Image: { color: \"#00000030\" } }", null)]
+    [InlineData("Ring: { Rect: { at: [-70, 60], size: [120, 80] }, Image: {} }", null)]
+    public void ACaptionHiddenOnAControlThatATapStillReachesIsNoted(string over, string? overlaps)
+    {
+        Build($"Page: {{ Canvas: {{}}, Tile: {{ Rect: {{ size: [200, 200] }}, Image: {{}}, Button: {{}}, Level: {{ Rect: {{ at: [-60, 70], size: [60, 24] }}, Label: {{ text: Lv.1, size: 18 }} }} }}, {over} }}");
+        Frames();
+        Assert.Equal(overlaps, Widgets.Look().FirstOrDefault(view => view.Overlaps != null)?.Overlaps);
+    }
 }

@@ -74,6 +74,7 @@ public sealed class MatchmakingTests : GameTest
         matcher.Disconnect();
         Assert.Equal([PhotonMatcherEvent.OnJoinRoomFailed, PhotonMatcherEvent.OnLeftRoom], heard[^2..]);
         Assert.Null(RoomClient.CurrentRoom);
+        Assert.All(log, line => Assert.Matches(@"^PhotonMatcher / \w+\(\).* \d\d:\d\d:\d\d\.\d{4}$", line));
     }
 
     [Fact]
@@ -83,6 +84,8 @@ public sealed class MatchmakingTests : GameTest
         (matcher.IsOfflineMode, matcher.MaxPlayerCount) = (true, 2);
         matcher.OnGameStart = () => { };
         matcher.Connect();
+        var matcherHeard = 0;
+        matcher.AddRoomPropertiesUpdateCallback(PhotonLauncher.ReadyKey, _ => matcherHeard++);
 
         var launcher = new Entity("Launcher").Add<PhotonLauncher>();
         var events = new List<PhotonLauncherEvent>();
@@ -93,6 +96,7 @@ public sealed class MatchmakingTests : GameTest
         launcher.SetReady(1);
         launcher.SetReady(1);
         Assert.Equal([PhotonLauncherEvent.OnReady, PhotonLauncherEvent.OnReady, PhotonLauncherEvent.OnStart], events);
+        Assert.Equal(2, matcherHeard);
 
         // A second client of the same room is seeded alike.
         new Entity("Again").Add<PhotonLauncher>();

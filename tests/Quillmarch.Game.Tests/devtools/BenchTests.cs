@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.DevTools;
 using Quillmarch.Stats;
 
@@ -145,6 +146,61 @@ public sealed class BenchTests : GameTest
         view._statuses[0].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")] = 200;
         view.ShowCalculatedStatus();
         Assert.Equal(first + 100, Status.GetEnd_HP(view._calculatedStatus), 2);
+    }
+
+    [Fact]
+    public void The_stat_bench_writes_what_is_typed_and_nothing_while_its_field_is_empty()
+    {
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
+        var view = Library.Template("Dev/StatusTestScene")!.Instantiate().Get<StatusTest>()!;
+        Frames();
+        var health = Status.GetEnd_HP(view._calculatedStatus);
+        var target = new Dictionary<ushort, float>(view._targetStatus.statusData);
+        Assert.True(health > 0);
+
+        // The sum is shown below the empty field; the next block is picked, and written into with nothing typed.
+        view.ShowCalculatedStatus();
+        view.statusIndex = 1;
+        view.SetStatus();
+        view.SetTargetStatus();
+        view.ShowCalculatedStatus();
+        Assert.Equal(health, Status.GetEnd_HP(view._calculatedStatus), 2);
+        Assert.Equal(target, view._targetStatus.statusData);
+
+        view.propertyField!.Value = "Status_Type_HP,10";
+        view.SetStatus();
+        Assert.Equal(10f, view._statuses[1].statusData[VUR_Status.ConvertStringKeyToIndex("Status_Type_HP")]);
+    }
+
+    [Fact]
+    public void The_stat_report_lists_the_blocks_figures_then_its_hits_on_the_target_and_the_targets_on_it()
+    {
+        static VUR_Status Block(params (string Key, float Value)[] values)
+        {
+            var block = new VUR_Status();
+            block.Initialize(GameDefine.StatusOwnerType.Hero);
+            foreach (var (key, value) in values)
+                block.statusData[VUR_Status.ConvertStringKeyToIndex(key)] = value;
+            return block;
+        }
+
+        // A target that is a plain block, not a sum: its critical evasion must count against the hero's chance.
+        var hero = Block(("Status_Type_CriticalChance", 20));
+        var monster = Block(("Status_Type_Evade_Critical", 60));
+        var lines = FixedStatusTest.GetAllFinalStatusString(hero, monster).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.EndsWith(" End_HP", lines[0]);
+        var headings = lines.Select((line, at) => (line, at)).Where(entry => entry.line.StartsWith('=')).ToList();
+        Assert.Equal(
+            [("================= BT (플레이어가 몬스터를 때리는 경우) =================", 37), ("================= BT (몬스터가 플레이어를 때리는 경우) =================", 67)],
+            headings);
+        Assert.Equal(97, lines.Length);
+        Assert.Equal(["0.0000 WeaponATK", "0.0000 WeaponMinATK", "0.0000 WeaponMaxATK"], lines[15..18]);
+
+        // The hero's 20 against the monster's 60 is a chance of a quarter; the monster has no chance at all against the hero.
+        Assert.Equal("0.2500 BT_HitCritical", lines[37 + 4]);
+        Assert.Equal("0.0000 BT_HitCritical", lines[67 + 4]);
     }
 
     [Fact]

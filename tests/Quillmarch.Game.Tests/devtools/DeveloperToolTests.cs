@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.DevTools;
 
 namespace Quillmarch.Tests;
@@ -139,4 +140,56 @@ public sealed class DeveloperToolTests : WorldTest
         AggroSystem.ClearAggroData();
         Assert.Empty(AggroSystem.AggroDatas);
     }
+
+    [Fact]
+    public void The_gizmos_draw_in_a_development_game_only_each_with_its_own_shape_colour_and_size()
+    {
+        AppSwitch.IsLog = true;
+        var marks = Build("""
+            Marks:
+              Spot: { rotation: [0, 90, 0], GizmosDrawSphere: { radius: 2 } }
+              Ring: { position: [10, 0, 0], GizmosDrawWireSphere: { color: "#5fd0ff", radius: 3 } }
+              Feeler: { position: [0, 0, 5], rotation: [0, 90, 0], scale: [3, 3, 3], BoxCaster: {} }
+              Wall: { position: [7.6, 0, 5], BoxCollider: {} }
+            """);
+        Frames();
+
+        // The ball is a disc that its ring fills to the middle, and its ray runs a thousand units ahead.
+        var spot = Drawn("Spot");
+        Assert.Equal([(2f, 1f), (0.05f, 0f)], spot.Select(line => (line.Width, Reach(line, Vector3.Zero) is var r && r > 500 ? 0f : r)));
+        Assert.Equal(new Vector3(1000, 0, 0), spot[1].Points[^1], Near);
+        Assert.All(spot, line => Assert.Equal(GizmosDrawSphere.Colour, line.Color));
+
+        // The rings show only while their object is picked out.
+        Assert.Empty(Drawn("Ring"));
+        GizmosDrawWireSphere.SelectNext();
+        Frames();
+        var rings = Drawn("Ring");
+        Assert.Equal(3, rings.Count);
+        Assert.All(rings, ring => Assert.Equal(3, Reach(ring, new Vector3(10, 0, 0)), 3));
+        Assert.Null(GizmosDrawWireSphere.SelectNext());
+        Frames();
+        Assert.Empty(Drawn("Ring"));
+
+        // The box first meets the wall 7 ahead: a ray up to there and a cube of the feeler's size; with nothing ahead, the whole reach.
+        var feeler = Drawn("Feeler");
+        Assert.Equal((7, 6), (feeler[0].Points[^1].X, feeler.Count - 1));
+        Assert.Equal(new Vector3(8.5f, 1.5f, 6.5f), feeler[1..].SelectMany(line => line.Points).Aggregate(Vector3.Max), Near);
+        Assert.All(feeler, line => Assert.Equal(BoxCaster.Colour, line.Color));
+        marks.Find("Wall")!.Destroy();
+        Frames(2);
+        Assert.Equal(new Vector3(100, 0, 5), Assert.Single(Drawn("Feeler")).Points[^1], Near);
+
+        AppSwitch.IsLog = false;
+        Frames();
+        Assert.Empty(Drawn("Spot"));
+        Assert.Empty(Drawn("Feeler"));
+    }
+
+    private static readonly IEqualityComparer<Vector3> Near = EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 1e-3f);
+
+    private static List<Line> Drawn(string owner) => [.. World.FindComponents<Line>().Where(line => line.Entity.Name == "Gizmo_" + owner)];
+
+    /// <summary>How far a line's farthest point lies from a centre.</summary>
+    private static float Reach(Line line, Vector3 centre) => line.Points.Max(point => Vector3.Distance(point, centre));
 }

@@ -7,19 +7,31 @@ using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 
-/// <summary>The older protocols, from the game's queue through the cipher to the served server over loopback, and back.</summary>
+/// <summary>
+/// The older protocols, from the game's queue through the cipher to the served server over loopback, and back. With SERVED_AT set
+/// to the address of a server that runs by itself (`./run serve`), they go there instead.
+/// </summary>
 public sealed class OlderProtocolTests : GameTest
 {
+    private static readonly string? ServedAt = Environment.GetEnvironmentVariable("SERVED_AT");
+
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quillmarch-served-");
-    private readonly GameServer served;
-    private readonly WebApplication host;
+    private readonly GameServer? served;
+    private readonly WebApplication? host;
 
     public OlderProtocolTests() : base(logIn: false)
     {
-        served = GameServer.For(World.Options with { DataDirectory = folder.FullName }, () => DateTime.UtcNow);
-        served.Open();
-        host = OutsideTheWorld(() => ServerHost.StartAsync(served, 0));
-        NetworkManager.ServerURL = host.Urls.Single();
+        if (ServedAt is { Length: > 0 })
+        {
+            NetworkManager.ServerURL = ServedAt;
+        }
+        else
+        {
+            served = GameServer.For(World.Options with { DataDirectory = folder.FullName }, () => DateTime.UtcNow);
+            served.Open();
+            host = OutsideTheWorld(() => ServerHost.StartAsync(served, 0));
+            NetworkManager.ServerURL = host.Urls.Single();
+        }
         var login = Answer.Of<RES_CreateOrLogin>(Protocol_CreateOrLogin.Request);
         UntilAnswered(() => login.IsCompleted);
         Core.Instance.instantDeviceID.SetUniqueID(login.Result.Record!.userInfo!.UniqueID);
@@ -62,7 +74,8 @@ public sealed class OlderProtocolTests : GameTest
         [nameof(Protocol_GetGMNotice)] = (callback => Protocol_GetGMNotice.Request(callback), Holds<RES_GetGMNotice>(answer => answer.noticeList is [])),
         [nameof(Protocol_GetPaymentInformation)] = (
             callback => Protocol_GetPaymentInformation.Request(callback, 7),
-            Holds<RES_GetPaymentInformation>(answer => answer is { lastDays: 7, paymentCount: 0 })),
+            // Every test of this device is one account on a server that outlives the test, where the order paid above may be paid already.
+            Holds<RES_GetPaymentInformation>(answer => answer.lastDays == 7 && answer.paymentCount <= (ServedAt is { Length: > 0 } ? 1 : 0))),
         [nameof(Protocol_GetServerBalanceDBData)] = (
             callback => Protocol_GetServerBalanceDBData.Request(callback, [new() { keyID = "Monster", version = 2 }]),
             Holds<RES_GetServerBalanceDBData>(answer => answer.serverDataList is [])),
@@ -88,13 +101,16 @@ public sealed class OlderProtocolTests : GameTest
 
     public override void Dispose()
     {
-        OutsideTheWorld(async () =>
+        if (host != null)
         {
-            await host.StopAsync();
-            return host;
-        });
-        ((IDisposable)host).Dispose();
-        served.Dispose();
+            OutsideTheWorld(async () =>
+            {
+                await host.StopAsync();
+                return host;
+            });
+            ((IDisposable)host).Dispose();
+        }
+        served?.Dispose();
         base.Dispose();
         folder.Delete(recursive: true);
     }
@@ -127,7 +143,7 @@ public sealed class OlderProtocolTests : GameTest
     }
 
     [Fact]
-    public void TheSamplesReadTheServersAnswersAndNoteTheFriendshipBalance()
+    public void TheSamplesReadTheServersAnswersAndRefusalsAndNoteTheFriendshipBalance()
     {
         var tier = new Protocol_BattleRoyalTierRanking();
         var friends = new Protocol_FriendshipPoint();
@@ -143,13 +159,17 @@ public sealed class OlderProtocolTests : GameTest
             () => pvp.Test_Sample(1000, 0, 2000, 5),
             guild.Sample_CreateGuild, guild.Sample_SearchGuild, guild.Sample_GetRecommendedGuildList, guild.Sample_GetWeeklyGuildRanking,
             guild.Sample_GetCumulativeGuildRanking, guild.Sample_GetGuildJoinStatus,
+
+            // Refused: a second guild of the same master, and a guild that does not exist. The answers are whole all the same.
+            guild.Sample_CreateGuild, guild.Sample_GetGuildInfo, guild.Sample_DonateToGuild, guild.Sample_GetRequestList,
         ];
         // One at a time: the callback of a protocol's last request gets every answer, also those of the samples before it.
         foreach (var sample in samples)
         {
             sample();
             UntilAnswered(() => Core.Instance.networkDataList.GetList().Count == 0 && !Network.IsSending);
-            Assert.Empty(Reports.Drain());
+            var reports = Reports.Drain();
+            Assert.True(reports.Count == 0, string.Join("\n", reports));
         }
 
         // Twenty points given to oneself, fifty asked for: the use is refused and the balance stays.

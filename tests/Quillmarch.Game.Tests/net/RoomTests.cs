@@ -28,11 +28,16 @@ public class RoomTests : GameTest
             Clock.TimeScale = 0;
             Rooms.SetWaveInfo(3, 1.5);
             Rooms.SetPUNPlayerState(PUNManager.PUNPlayerState.GameReadySign);
+            Rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, [0, 0]);
+            Assert.Equal([0, 0], Rooms.PeekPlayerAbilityLevels(RoomClient.LocalPlayer));
             Rooms.SetPlayerAbilityLevels(RoomClient.LocalPlayer, [1, 0]);
+            var copy = Rooms.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+            copy[0] = 9;
+            Assert.Equal([1, 0], Rooms.PeekPlayerAbilityLevels(RoomClient.LocalPlayer));
             Rooms.AddPlayerExp(5);
             Rooms.SetGameEnd_TowerDestroy();
             Rooms.Disconnect(0);
-            Assert.Equal(["ready", "play", "levels 1,0"], battle.Calls);
+            Assert.Equal(["ready", "play", "levels 0,0", "levels 1,0"], battle.Calls);
             Assert.Equal((3, 1.5), Rooms.GetWaveInfo());
 
             Frames(2);

@@ -158,9 +158,12 @@ public sealed class GrowthScreenTests : ScreenTest
     }
 
     [Fact]
-    public void The_box_over_a_companion_is_seen_whole_at_every_place_in_the_list()
+    public void The_box_over_a_companion_is_seen_whole_at_every_place_in_the_list_and_covers_no_other_tile()
     {
-        foreach (var unit in Tables.GetDataList<VUR_Unit>().Where(pair => pair.Value.UnitOpenType != 0))
+        // All but two: full rows of four, and below them a short row, whose tiles are wider.
+        var units = Tables.GetDataList<VUR_Unit>().Where(pair => pair.Value.UnitOpenType != 0).ToList();
+        Assert.Equal(3, (units.Count - 2) % 4);
+        foreach (var unit in units.SkipLast(2))
             UserSave.Add_ETC_Item_Unit("Item_ETC_" + unit.Key, 10);
         Popups.Show(nameof(UI_Unit_Supporter));
         Seconds(1);
@@ -178,6 +181,16 @@ public sealed class GrowthScreenTests : ScreenTest
             Assert.True(
                 box.Min.X >= seen.Min.X - 0.5f && box.Min.Y >= seen.Min.Y - 0.5f && box.Max.X <= seen.Max.X + 0.5f && box.Max.Y <= seen.Max.Y + 0.5f,
                 $"The box over the tile at {tile.Box} lies at {box}, past the list's {seen}");
+
+            // Its neighbours' levels and card counts stay in sight, and its own tile's are covered whole: the box stands over its
+            // own tile alone, however wide a short row makes it.
+            Assert.Null(Widgets.Look().FirstOrDefault(view => view.Overlaps != null));
+            var tapped = World.Find(nameof(UnitUpgradeBox))!.Require<UnitUpgradeBox>()._item;
+            foreach (var other in World.FindComponents<UnitCellViewItem>().Where(item => item != tapped && item.Entity.ActiveInHierarchy))
+            {
+                var met = other.Entity.Rect.CanvasBox.Intersect(box).Intersect(seen);
+                Assert.True(met.IsEmpty || met.Size.X < 0.5f || met.Size.Y < 0.5f, $"The box at {box} covers the tile at {other.Entity.Rect.CanvasBox}");
+            }
         }
     }
 

@@ -96,6 +96,29 @@ public sealed class MainMenuTests : ScreenTest
         Assert.False(CanTap("Btn_Select"));
     }
 
+    /// <summary>
+    /// The debug action for measuring a later chapter, in each mode: the chapters before it are cleared, it is chosen, and the
+    /// panel shows it at once, as Start plays it; past the last chapter nothing moves.
+    /// </summary>
+    [Theory]
+    [InlineData(GameDefine.ModeType.Survival)]
+    [InlineData(GameDefine.ModeType.ChapterStageWave)]
+    [InlineData(GameDefine.ModeType.ChapterWaveDefense)]
+    public void The_debug_step_to_a_later_chapter_moves_the_modes_panel_on_and_stops_at_the_last(GameDefine.ModeType mode)
+    {
+        OpenMenu(() => UserSave.SetSelectedGameMode(mode));
+        DebugOptions.OnStartup();
+        var shelf = ChapterShelf.Current;
+        DebugOptions.Current!.SelectNextModeChapter();
+        Assert.Equal((2, true), (shelf.Selected, shelf.IsReached(2)));
+        Assert.True(Says(Texts.Get(shelf.NameKey(2))), $"The panel names chapter 2 of {mode}");
+
+        for (var step = 0; step <= shelf.Count; step++)
+            DebugOptions.Current!.SelectNextModeChapter();
+        Assert.Equal(shelf.Count, shelf.Selected);
+        Assert.True(Says($"{shelf.Count}.") && Says(Texts.Get(shelf.NameKey(shelf.Count))), $"The panel names the last chapter of {mode}");
+    }
+
     [Fact]
     public void In_stages_and_waves_the_panel_shows_its_own_chapter_and_pages_cleared()
     {
@@ -112,6 +135,30 @@ public sealed class MainMenuTests : ScreenTest
         Seconds(1);
         Assert.True(Says("The Torn Pages") && Says("Clear chapter 1"));
         Assert.False(CanTap("Btn_Select"));
+    }
+
+    /// <summary>The chests pay for survival's stages: under another mode's chapter they would promise what it never gives.</summary>
+    [Fact]
+    public void The_chest_strip_shows_under_survivals_chapters_only_and_follows_the_mode_chosen()
+    {
+        OpenMenu(() => UserSave.AddArrivalStage(1, 4));
+        DebugOptions.OnStartup();
+        var modes = new (Action Choose, bool Chests)[]
+        {
+            (DebugOptions.Current!.SetGameMode_ChapterStageWave, false),
+            (DebugOptions.Current!.SetGameMode_ChapterWaveDefense, false),
+            (DebugOptions.Current!.SetGameMode_Survival, true),
+        };
+        foreach (var (choose, chests) in modes)
+        {
+            choose();
+            Seconds(0.5);
+            Assert.Equal(chests, CanTap("Btn_Chest_0"));
+        }
+
+        // Back under survival the strip is whole again: a reached chest still pays.
+        Claim("Btn_Chest_0");
+        Assert.False(CanTap("Btn_Chest_0"));
     }
 
     [Fact]

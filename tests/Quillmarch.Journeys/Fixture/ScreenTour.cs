@@ -206,7 +206,32 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Btn_Info", "monthly-pass-about");
         Close();
         Visit("Btn_ProgressPass", "chapter-pass");
+        LevelPass();
     }
+
+    /// <summary>
+    /// The level pass, which opens at the third account level; the account is raised to the fifth, so that the first step is
+    /// reached and its free prize is claimed, and the paid tracks are offered.
+    /// </summary>
+    private void LevelPass()
+    {
+        for (var level = AccountLevel(); level < 5; level++)
+            game.Debug("LevelUp");
+        Open("Btn_UserLVPass", "level-pass");
+        var free = game.Look().Widgets.Where(widget => widget.Name == "Free" && widget.Tappable).MinBy(widget => widget.Rect[1])!;
+        game.Tap(free.Centre);
+        See("level-pass-prize", after: 0.7);
+        Close();
+        See("level-pass-claimed", after: 0.5);
+        Open("Btn_Inn0", "level-pass-store");
+        game.Tap("Btn_StoreCancel");
+        Close();
+    }
+
+    /// <summary>The account's level, as the top bar shows it.</summary>
+    private int AccountLevel() =>
+        int.Parse(string.Concat(game.Look().Widgets.First(widget => widget is { Name: "Text_Level", Rect: [_, < 60, ..] }).Text!.Where(char.IsAsciiDigit)),
+            System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The hero's growth: talents, training, challenges, missions and friends, which the first chapter's victory opened.</summary>
     private void Growth()
@@ -229,11 +254,23 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         game.Tap("Btn_Character");
         game.Tap("Btn_Hero");
         Open("Btn_Units", "friends");
-        Open("Tile_0", "friend");
+        FriendBox();
         Open("Tab_2", "friend-limit");
         Close();
         Close();
         game.Tap("Btn_World");
+    }
+
+    /// <summary>
+    /// The box over an owned friend's tile, the second of the top row so that it has a neighbour on either side, and through it the
+    /// friend's page. A tile of the top row's name is shared with the rows below, so it is picked by where it stands.
+    /// </summary>
+    private void FriendBox()
+    {
+        var owned = game.Look().Widgets.Where(widget => widget.Name == "Tile_1" && widget.Tappable).MinBy(widget => widget.Rect[1])!;
+        game.Tap(owned.Centre);
+        See("friend-box", after: 0.7);
+        Open(game.Look().CanTap("Btn_Upgrade") ? "Btn_Upgrade" : "Btn_Information", "friend");
     }
 
     /// <summary>The hero's gear: the bag, a piece's card and its question, and selling all.</summary>
@@ -705,7 +742,7 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
                 .Select(widget => Passing(widget.Overlaps) ? widget with { Overlaps = null } : widget)],
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
-            throw new XunitException($"On {name}, {crowded.Brief} runs into {crowded.Overlaps}: {sight}");
+            throw new XunitException($"On {name}, {crowded.Brief} at [{string.Join(", ", crowded.Rect)}] runs into {crowded.Overlaps}: {sight}");
         if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
             throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
         if (!CanLeaveByKey(sight))
@@ -733,8 +770,6 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     /// </summary>
     private static bool CanLeaveByKey(Sight sight) =>
         sight.Popups.Length == 0 && sight.Screen != "prologue"
-        // Consent is given by a click, never by a key that may have been meant for something else.
-        || sight.Popups.LastOrDefault() == "UI_Agreement"
         // The survey is answered, never put aside: its stars answer 1 to 5, and its reasons are sent by their own button.
         || sight.Popups.LastOrDefault() is "UI_PopUp_Survey" or "UI_PopUp_SurveyResultReason"
         // The offer to get back up is declined by its close button or by its own countdown, never by a key.

@@ -14,8 +14,8 @@ public sealed class PlaysLongAttribute : Attribute;
 /// <summary>
 /// Runs every journey beside the others, the cases of one class and the rows of one theory included, as many at once as there are
 /// cores: each plays its own game in a process of its own, and waits for it most of the time. A class with a fixture shares one
-/// game among its cases, which take their turns. The cases marked <see cref="PlaysLongAttribute"/> start at once, and the games of
-/// the others give way to theirs.
+/// game among its cases, which take their turns: one long play, so they start at once, as do the cases marked
+/// <see cref="PlaysLongAttribute"/>, and the games of the others give way to theirs.
 /// </summary>
 public sealed class SideBySide : XunitTestFramework
 {
@@ -106,8 +106,9 @@ public sealed class SideBySide : XunitTestFramework
 
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
-            // A long journey does not queue, so that it cannot be the last to start.
-            if (Class.Type.IsDefined(typeof(PlaysLongAttribute)) || Method.MethodInfo.IsDefined(typeof(PlaysLongAttribute)))
+            // A long journey does not queue, so that it cannot be the last to start. The turns of a shared game are one: queued
+            // one by one behind all the others, thirty turns ended nearly twenty seconds after every other journey.
+            if (inTurn || Class.Type.IsDefined(typeof(PlaysLongAttribute)) || Method.MethodInfo.IsDefined(typeof(PlaysLongAttribute)))
                 return await base.RunTestCaseAsync(testCase);
 
             await Gate.WaitAsync();

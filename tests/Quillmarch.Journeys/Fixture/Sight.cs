@@ -38,8 +38,8 @@ public sealed record SeenRun(
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");
 }
 
-/// <summary>Wave defence: the wave fought or waited for, of the chapter's, the seconds before the next, and the crystal's health.</summary>
-public sealed record SeenDefence(int Wave, int Waves, double Ready, double Tower, double TowerMax);
+/// <summary>Wave defence: the wave fought or waited for, of the chapter's, the seconds before the next, and the crystal's health and place.</summary>
+public sealed record SeenDefence(int Wave, int Waves, double Ready, double Tower, double TowerMax, float[]? At = null);
 
 /// <summary>A computer-controlled player: its hero, the profile it plays by, its graph's state, where it is, its health and its hero's attacks.</summary>
 public sealed record SeenAIPlayer(string Key, string Profile, string? State, float[] At, double Hp, int Attacks, int Exp);

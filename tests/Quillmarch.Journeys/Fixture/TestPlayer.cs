@@ -95,6 +95,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             PlayStyle.KeepsAway => KeepingAway(run, hero),
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
             PlayStyle.Wanders => Wandering(run, hero),
+            PlayStyle.Defends when run.Defence?.At is { } crystal => Defending(run, hero, At(crystal)),
             _ => SeekingBosses(run, hero),
         };
         // Gems left where the party cannot reach them must not hold the hero from the gate.
@@ -192,6 +193,32 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         return wandering;
     }
 
+    /// <summary>
+    /// Keeps to the crystal: goes for whichever monster is nearest it, stopping at sword's length, and between waves picks up the
+    /// gems and comes back to stand before it.
+    /// </summary>
+    private static Vector2 Defending(SeenRun run, Vector2 hero, Vector2 crystal)
+    {
+        const float Guard = 3;
+        var heading = Vector2.Zero;
+        foreach (var monster in run.Monsters)
+        {
+            var away = hero - At(monster);
+            var distance = Math.Max(away.Length(), 0.1f);
+            if (distance < WaryDistance)
+                heading += away / distance * (WaryDistance - distance) * 2;
+        }
+        if (run.Monsters.Length > 0)
+        {
+            var threat = run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, crystal));
+            return Vector2.Distance(threat, hero) > WaryDistance ? heading + Direction(threat - hero) : heading;
+        }
+        if (run.Pickups.Length > 0)
+            return TowardThePickups(run, hero);
+        var post = crystal + new Vector2(0, Guard);
+        return Vector2.Distance(post, hero) > 1 ? Direction(post - hero) : Vector2.Zero;
+    }
+
     private static Vector2 TowardThePickups(SeenRun run, Vector2 hero) =>
         run.Pickups.Length == 0
             ? Vector2.Zero
@@ -249,4 +276,7 @@ public enum PlayStyle
 
     /// <summary>Walks aimlessly, changing its way every few seconds, and only dodges when it is hurt.</summary>
     Wanders,
+
+    /// <summary>In wave defence, keeps to the crystal and goes for the monster nearest it; elsewhere as <see cref="SeeksBosses"/>.</summary>
+    Defends,
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillmarch.Engine;
 
 /// <summary>A text, plain or bound to a key, that wraps and then shrinks to fit. It reads nested colour tags.</summary>
@@ -26,7 +28,13 @@ public sealed class Label : Graphic
     public Color outlineColor = Color.FromRgb(0x2b2140);
 
     private readonly TextLayout layout = new();
-    private string text = "";
+
+    /// <summary>Null while the letters shown were set as letters and nobody has asked for them as a string.</summary>
+    private string? text = "";
+
+    /// <summary>The letters last set as letters, reused from one figure to the next.</summary>
+    private char[] spelled = [];
+    private int spelledLength;
     private string key = "";
     private object?[] parameters = [];
     private string? language;
@@ -41,7 +49,7 @@ public sealed class Label : Graphic
         get
         {
             FollowLanguage();
-            return text;
+            return text ??= new string(spelled, 0, spelledLength);
         }
         set
         {
@@ -74,6 +82,31 @@ public sealed class Label : Graphic
     internal SizeToContent? Fitter { get; set; }
 
     private bool IsBound { get; set; }
+
+    /// <summary>
+    /// Shows these letters as <see cref="Text"/> would, but builds no string of them until one is asked for: for a figure that
+    /// changes often, such as a count or a clock.
+    /// </summary>
+    public void SetLetters(ReadOnlySpan<char> letters)
+    {
+        IsBound = false;
+        if (Shown.SequenceEqual(letters))
+            return;
+        if (spelled.Length < letters.Length)
+            spelled = new char[Math.Max(16, letters.Length * 2)];
+        letters.CopyTo(spelled);
+        spelledLength = letters.Length;
+        (text, isParsed, fittedFor) = (null, false, null);
+        Fitter?.Invalidate();
+    }
+
+    /// <summary>Shows a whole number in plain digits, with no string.</summary>
+    public void SetNumber(long number)
+    {
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        SetLetters(digits[..length]);
+    }
 
     public void SetKey(string textKey, params object?[] values)
     {
@@ -150,10 +183,17 @@ public sealed class Label : Graphic
         Show(Texts.Get(key, parameters.AsSpan()));
     }
 
+    private ReadOnlySpan<char> Shown => text != null ? text : spelled.AsSpan(0, spelledLength);
+
     private void Show(string shown)
     {
         if (shown == text)
             return;
+        if (text == null && Shown.SequenceEqual(shown))
+        {
+            text = shown;
+            return;
+        }
         (text, isParsed, fittedFor) = (shown, false, null);
         Fitter?.Invalidate();
     }
@@ -162,7 +202,7 @@ public sealed class Label : Graphic
     {
         FollowLanguage();
         if (!isParsed)
-            layout.Parse(text, rich);
+            layout.Parse(Shown, rich);
         isParsed = true;
         return layout;
     }

@@ -18,12 +18,15 @@ public sealed partial class AbilityManager
         set => Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, value);
     }
 
+    /// <summary>The player's levels as they stand, not to be changed.</summary>
+    private static IReadOnlyList<int> LevelsSeen => Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer);
+
     /// <summary>The place of an ability in <see cref="SV_Ability_CommonData.All"/>, or -1.</summary>
     public static int IndexOf(string abilityKey) => SV_Ability_CommonData.All.FindIndex(ability => ability.Key == abilityKey);
 
     public static List<AbilityLevel> OwnedAbilities() => [.. AllLevels().Where(entry => entry.Level > 0)];
 
-    public int GetUserAbilityLevel(SV_Ability_CommonData ability) => IndexOf(ability.Key) is >= 0 and var i ? UserLevels[i] : 0;
+    public int GetUserAbilityLevel(SV_Ability_CommonData ability) => IndexOf(ability.Key) is >= 0 and var i ? LevelsSeen[i] : 0;
 
     /// <summary>Restores the levels of a saved run.</summary>
     public void SetUserAbility(List<int> abilityLevel) =>
@@ -81,7 +84,7 @@ public sealed partial class AbilityManager
     }
 
     private static IEnumerable<AbilityLevel> AllLevels() =>
-        SV_Ability_CommonData.All.Zip(UserLevels, (ability, level) => new AbilityLevel(ability, level));
+        SV_Ability_CommonData.All.Zip(LevelsSeen, (ability, level) => new AbilityLevel(ability, level));
 
     private bool AppearsInRun(SV_Ability_CommonData ability) =>
         (ability.IsStat || ability.IsFighter)

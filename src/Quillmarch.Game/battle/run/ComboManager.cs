@@ -31,7 +31,7 @@ public sealed class PopUp_InGame_Combo : Component
     {
         Entity.SetActive(true);
         feedback.Play();
-        tmp.Text = $"{comboCount}";
+        tmp.SetNumber(comboCount);
 
         var elapsed = 0f;
         comboDispose.Set(EveryFrame(() =>

@@ -8,6 +8,9 @@ namespace Quillmarch.Common;
 /// </summary>
 public static class CurrencyUtils
 {
+    /// <summary>The least amount that is written short.</summary>
+    public const int ShortFrom = 1000;
+
     private const int LastPower = 12;
 
     public static string ToCostString(float value) =>
@@ -17,7 +20,7 @@ public static class CurrencyUtils
         double.IsFinite(value) && value >= 1000 ? Shorten(value.ToString("R", CultureInfo.InvariantCulture)) : $"{value:n0}";
 
     public static string ToCostString(int value) =>
-        value >= 1000 ? Shorten(value.ToString(CultureInfo.InvariantCulture)) : $"{value:n0}";
+        value >= ShortFrom ? Shorten(value.ToString(CultureInfo.InvariantCulture)) : $"{value:n0}";
 
     /// <summary>The short form of an amount of at least 1000, given as the shortest text that reads back as it ("1.05E+15").</summary>
     private static string Shorten(string amount)

@@ -8,6 +8,9 @@ public static partial class GameUtils
 {
     private const int MinutesPerDay = 24 * 60;
 
+    /// <summary>"hh:mm:ss".</summary>
+    private const int LongestTime = 8;
+
     public static bool CheckI2Key(string key) => Texts.Has(key);
 
     /// <summary>The translation of a key, with "{[0]}", "{[1]}"… replaced by the arguments in turn (see <see cref="Texts"/>).</summary>
@@ -25,8 +28,19 @@ public static partial class GameUtils
     /// <summary>"mm:ss", or "hh:mm:ss" from one hour up. Whole days are dropped.</summary>
     public static string GetTimeString(long ticks)
     {
+        Span<char> clock = stackalloc char[LongestTime];
+        return new string(clock[..WriteTime(clock, ticks)]);
+    }
+
+    /// <summary>The same letters as <see cref="GetTimeString"/>, written into a span of at least eight; answers how many.</summary>
+    public static int WriteTime(Span<char> clock, long ticks)
+    {
         var span = new TimeSpan(ticks);
-        return span.TotalHours >= 1 ? $"{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}" : $"{span.Minutes:D2}:{span.Seconds:D2}";
+        var written = 0;
+        var fits = span.TotalHours >= 1
+            ? clock.TryWrite(CultureInfo.InvariantCulture, $"{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}", out written)
+            : clock.TryWrite(CultureInfo.InvariantCulture, $"{span.Minutes:D2}:{span.Seconds:D2}", out written);
+        return fits ? written : 0;
     }
 
     /// <summary>A time left with all its hours in the first field, so that two days read 48:00:00.</summary>

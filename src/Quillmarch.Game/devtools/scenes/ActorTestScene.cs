@@ -18,7 +18,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
     private const string MapName = "SV_Map_C1";
     private static readonly Vector3 MapPlace = new(20000, 0, 0);
 
-    private static readonly WorldLocal<ActorTestScene?> Open = new();
+    private static readonly OpenBench<ActorTestScene> Open = new(static bench => TestBenches.Actor = bench);
 
 
     /// <summary>The battle's managers, taken from its root.</summary>
@@ -54,7 +54,7 @@ public sealed partial class ActorTestScene : Component, IActorBench
     public List<int> originList = [];
     public bool init;
 
-    public static ActorTestScene? Instance => Open.Value;
+    public static ActorTestScene? Instance => Open.Instance;
 
     Entity IActorBench.HeroSpawnPoint => heroSpawnPoint;
 
@@ -85,24 +85,11 @@ public sealed partial class ActorTestScene : Component, IActorBench
 
     private static PUNManager Rooms => Core.Instance.punManager;
 
-    protected override void OnCreate()
-    {
-        if (Open.Value == null)
-        {
-            Open.Value = World.Find(Entity.Name)?.Get<ActorTestScene>() ?? this;
-            TestBenches.Actor = Open.Value;
-        }
-    }
+    protected override void OnCreate() => Open.Opened(this);
 
     protected override void OnStart() => StartAsync().Forget();
 
-    protected override void OnDestroy()
-    {
-        if (Open.Value != this)
-            return;
-        Open.Value = null;
-        TestBenches.Actor = null;
-    }
+    protected override void OnDestroy() => Open.Closed(this);
 
     /// <summary>Takes the battle's managers from its root.</summary>
     public void Initialize()

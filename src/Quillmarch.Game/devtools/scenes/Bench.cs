@@ -51,6 +51,33 @@ internal static class Bench
     }
 }
 
+/// <summary>
+/// The one bench of a kind that is open: the first one made (or the scene's object of its name), told to the battle through
+/// <paramref name="tell"/>, and forgotten when that one goes.
+/// </summary>
+internal sealed class OpenBench<T>(Action<T?> tell) where T : Component
+{
+    private readonly WorldLocal<T?> open = new();
+
+    public T? Instance => open.Value;
+
+    public void Opened(T bench)
+    {
+        if (open.Value != null)
+            return;
+        open.Value = World.Find(bench.Entity.Name)?.Get<T>() ?? bench;
+        tell(open.Value);
+    }
+
+    public void Closed(T bench)
+    {
+        if (open.Value != bench)
+            return;
+        open.Value = null;
+        tell(null);
+    }
+}
+
 /// <summary>The battle's managers that a bench drives, copied from the battle's root once the bench has opened it.</summary>
 public sealed class BenchManagers
 {

@@ -51,8 +51,7 @@ public sealed class FixedStatusTest : Component
     public static string GetAllStatusString(VUR_Status block) => StatusTest.StatusLines(block, ", ");
 
     /// <summary>The block's values, then the battle's figures against a target block.</summary>
-    public static string GetAllFinalStatusString(VUR_Status block, VUR_Status target) =>
-        new StatusTest { _targetStatus = target as CalculatedStatus ?? new CalculatedStatus() }.GetAllFinalStatusString(block);
+    public static string GetAllFinalStatusString(VUR_Status block, VUR_Status target) => StatusTest.FinalReport(block, target);
 
     /// <summary>For a summing block: four spaces a level, how many blocks it sums, then the same for each of them a level deeper.</summary>
     public static void GetStatusConnection(VUR_Status block, StringBuilder text, int indent)

@@ -18,7 +18,7 @@ public sealed class GameTestScene : Component
     /// <summary>Monsters stand this far from the hero, round it.</summary>
     private const float MonsterRing = 6;
 
-    private static readonly WorldLocal<GameTestScene?> Open = new();
+    private static readonly OpenBench<GameTestScene> Open = new(static bench => TestBenches.IsChapterBenchOpen = bench != null);
 
 
     /// <summary>The battle's managers, taken from its root.</summary>
@@ -41,31 +41,18 @@ public sealed class GameTestScene : Component
 
     [Row(typeof(VUR_Monster))] public string monsterKey = "";
 
-    public static GameTestScene? Instance => Open.Value;
+    public static GameTestScene? Instance => Open.Instance;
 
     /// <summary>The stage's row key, such as CSW_C2_S3.</summary>
     public string StageKey => $"CSW_C{mapChapter}_S{mapStage}";
 
     private static RoomPlayer Me => RoomClient.LocalPlayer;
 
-    protected override void OnCreate()
-    {
-        if (Open.Value == null)
-        {
-            Open.Value = World.Find(Entity.Name)?.Get<GameTestScene>() ?? this;
-            TestBenches.IsChapterBenchOpen = true;
-        }
-    }
+    protected override void OnCreate() => Open.Opened(this);
 
     protected override void OnStart() => StartAsync().Forget();
 
-    protected override void OnDestroy()
-    {
-        if (Open.Value != this)
-            return;
-        Open.Value = null;
-        TestBenches.IsChapterBenchOpen = false;
-    }
+    protected override void OnDestroy() => Open.Closed(this);
 
     public void LeaveBench() => Bench.Leave();
 

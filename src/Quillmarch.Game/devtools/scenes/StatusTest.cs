@@ -106,15 +106,97 @@ public sealed class StatusTest : Component
     public static string GetAllStatusString(VUR_Status block) => StatusLines(block, ",");
 
     /// <summary>The block's final figures, then the battle's figures with the block hitting the target and the other way round.</summary>
-    public string GetAllFinalStatusString(VUR_Status block)
+    public string GetAllFinalStatusString(VUR_Status block) => FinalReport(block, _targetStatus);
+
+    /// <summary>The report of a block against any target, summed or not.</summary>
+    internal static string FinalReport(VUR_Status block, VUR_Status target)
     {
         var text = new StringBuilder();
-        foreach (var (stat, formula) in Status.NamedFormulas)
-            text.Append(Figure(formula(block, null, 0))).Append(' ').AppendLine(stat.ToString());
-        AppendBattle(text, "================= BT (플레이어가 몬스터를 때리는 경우) =================", block, _targetStatus);
-        AppendBattle(text, "================= BT (몬스터가 플레이어를 때리는 경우) =================", _targetStatus, block);
+        foreach (var (name, figure) in FinalFigures)
+            text.Append(Figure(figure(block))).Append(' ').AppendLine(name);
+        AppendBattle(text, "================= BT (플레이어가 몬스터를 때리는 경우) =================", block, target);
+        AppendBattle(text, "================= BT (몬스터가 플레이어를 때리는 경우) =================", target, block);
         return text.ToString();
     }
+
+    /// <summary>
+    /// The report's figures in its order: life, defences, evasions, then attacks. The weapon's three lines hold a place: a
+    /// weapon's attack is drawn from the weapon itself, which a typed block does not carry.
+    /// </summary>
+    internal static readonly (string Name, Func<VUR_Status, float> Figure)[] FinalFigures =
+    [
+        ("End_HP", status => Status.GetEnd_HP(status)),
+        ("FinalPhysicalMeleeDEF", status => Status.GetFinalPhysicalMeleeDEF(status)),
+        ("FinalPhysicalRangeDEF", status => Status.GetFinalPhysicalRangeDEF(status)),
+        ("FinalMagicDEF", status => Status.GetFinalMagicDEF(status)),
+        ("FinalFireDEF", status => Status.GetFinalFireDEF(status)),
+        ("FinalWaterDEF", status => Status.GetFinalWaterDEF(status)),
+        ("FinalLandDEF", status => Status.GetFinalLandDEF(status)),
+        ("FinalWindDEF", status => Status.GetFinalWindDEF(status)),
+        ("FinalLightDEF", status => Status.GetFinalLightDEF(status)),
+        ("FinalDarkDEF", status => Status.GetFinalDarkDEF(status)),
+        ("FinalSpiritDEF", status => Status.GetFinalSpiritDEF(status)),
+        ("FinalEvade", status => Status.GetFinalEvade(status)),
+        ("FinalRangeEvade", status => Status.GetFinalRangeEvade(status)),
+        ("FinalCriticalEvade", status => Status.GetFinalCriticalEvade(status)),
+        ("FinalCriticalDEF", status => Status.GetFinalCriticalDEF(status)),
+        ("WeaponATK", static _ => 0),
+        ("WeaponMinATK", static _ => 0),
+        ("WeaponMaxATK", static _ => 0),
+        ("FinalPhysicalMeleeATK", status => Status.GetFinalPhysicalMeleeATK(status)),
+        ("FinalNormalMeleeATK", status => Status.GetFinalNormalMeleeATK(status)),
+        ("FinalSkillMeleeATK", status => Status.GetFinalSkillMeleeATK(status)),
+        ("FinalPhysicalRangeATK", status => Status.GetFinalPhysicalRangeATK(status)),
+        ("FinalNormalRangeATK", status => Status.GetFinalNormalRangeATK(status)),
+        ("FinalSkillRangeATK", status => Status.GetFinalSkillRangeATK(status)),
+        ("FinalMagicATK", status => Status.GetFinalMagicATK(status)),
+        ("FinalNormalMagicATK", status => Status.GetFinalNormalMagicATK(status)),
+        ("FinalSkillMagicATK", status => Status.GetFinalSkillMagicATK(status)),
+        ("FinalFireATK", status => Status.GetFinalFireATK(status)),
+        ("FinalWaterATK", status => Status.GetFinalWaterATK(status)),
+        ("FinalLandATK", status => Status.GetFinalLandATK(status)),
+        ("FinalWindATK", status => Status.GetFinalWindATK(status)),
+        ("FinalLightATK", status => Status.GetFinalLightATK(status)),
+        ("FinalDarkATK", status => Status.GetFinalDarkATK(status)),
+        ("FinalSpiritATK", status => Status.GetFinalSpiritATK(status)),
+        ("FinalHit", status => Status.GetFinalHit(status)),
+        ("FinalCriticalChance", status => Status.GetFinalCriticalChance(status)),
+        ("FinalCriticalATK", status => Status.GetFinalCriticalATK(status)),
+    ];
+
+    /// <summary>What one side's hit on the other comes to: the chances to hit, the share each defence takes, and the damage.</summary>
+    internal static readonly (string Name, Func<VUR_Status, VUR_Status, float> Figure)[] BattleFigures =
+    [
+        ("BT_HitMelee", (a, d) => Status.GetBT_HitMelee(a, d)),
+        ("BT_HitRange", (a, d) => Status.GetBT_HitRange(a, d)),
+        ("BT_HitMagic", (a, d) => Status.GetBT_HitMagic(a, d)),
+        ("BT_HitCritical", (a, d) => Status.GetBT_HitCritical(a, d)),
+        ("BT_DEFRateNormalMelee", (a, d) => Status.GetBT_DEFRateNormalMelee(a, d)),
+        ("BT_DEFRateNormalRange", (a, d) => Status.GetBT_DEFRateNormalRange(a, d)),
+        ("BT_DEFRateNormalMagic", (a, d) => Status.GetBT_DEFRateNormalMagic(a, d)),
+        ("BT_DEFRateCritical", (a, d) => Status.GetBT_DEFRateCritical(a, d)),
+        ("BT_DEFRateFire", (a, d) => Status.GetBT_DEFRateFire(a, d)),
+        ("BT_DEFRateWater", (a, d) => Status.GetBT_DEFRateWater(a, d)),
+        ("BT_DEFRateLand", (a, d) => Status.GetBT_DEFRateLand(a, d)),
+        ("BT_DEFRateWind", (a, d) => Status.GetBT_DEFRateWind(a, d)),
+        ("BT_DEFRateLight", (a, d) => Status.GetBT_DEFRateLight(a, d)),
+        ("BT_DEFRateDark", (a, d) => Status.GetBT_DEFRateDark(a, d)),
+        ("BT_DEFRateSpirit", (a, d) => Status.GetBT_DEFRateSpirit(a, d)),
+        ("BT_DamageNormalMelee", (a, d) => Status.GetBT_DamageNormalMelee(a, d)),
+        ("BT_DamageNormalRange", (a, d) => Status.GetBT_DamageNormalRange(a, d)),
+        ("BT_DamageNormalMagic", (a, d) => Status.GetBT_DamageNormalMagic(a, d)),
+        ("BT_DamageSkillMelee", (a, d) => Status.GetBT_DamageSkillMelee(a, d)),
+        ("BT_DamageSkillRange", (a, d) => Status.GetBT_DamageSkillRange(a, d)),
+        ("BT_DamageSkillMagic", (a, d) => Status.GetBT_DamageSkillMagic(a, d)),
+        ("BT_DamageCritical", (a, d) => Status.GetBT_DamageCritical_Min(a, d)),
+        ("BT_DamageFire", (a, d) => Status.GetBT_DamageFire(a, d)),
+        ("BT_DamageWater", (a, d) => Status.GetBT_DamageWater(a, d)),
+        ("BT_DamageLand", (a, d) => Status.GetBT_DamageLand(a, d)),
+        ("BT_DamageWind", (a, d) => Status.GetBT_DamageWind(a, d)),
+        ("BT_DamageLight", (a, d) => Status.GetBT_DamageLight(a, d)),
+        ("BT_DamageDark", (a, d) => Status.GetBT_DamageDark(a, d)),
+        ("BT_DamageSpirit", (a, d) => Status.GetBT_DamageSpirit(a, d)),
+    ];
 
     internal static string StatusLines(VUR_Status block, string separator)
     {
@@ -168,18 +250,14 @@ public sealed class StatusTest : Component
     private static void AppendBattle(StringBuilder text, string heading, VUR_Status attacker, VUR_Status defender)
     {
         text.AppendLine(heading);
-        text.Append(Figure(Status.GetBT_HitMelee(attacker, defender))).AppendLine(" BT_HitMelee");
-        text.Append(Figure(Status.GetBT_HitRange(attacker, defender))).AppendLine(" BT_HitRange");
-        text.Append(Figure(Status.GetBT_HitMagic(attacker, defender))).AppendLine(" BT_HitMagic");
-        text.Append(Figure(Status.GetBT_HitCritical(attacker, defender))).AppendLine(" BT_HitCritical");
-        text.Append(Figure(Status.GetBT_DEFRateCritical(attacker, defender))).AppendLine(" BT_DEFRateCritical");
-        foreach (var kind in new[] { GameDefine.BaseAttackType.Melee, GameDefine.BaseAttackType.Range, GameDefine.BaseAttackType.Magic })
-            text.Append(Figure(Status.GetHitDamage(kind, attacker, defender))).Append(" HitDamage_").AppendLine(kind.ToString());
+        foreach (var (name, figure) in BattleFigures)
+            text.Append(Figure(figure(attacker, defender))).Append(' ').AppendLine(name);
     }
 
+    /// <summary>What was typed is the text, empty or not: a block shown below it was never typed, and must not be written back.</summary>
     private void ReadField()
     {
-        if (propertyField is { Value.Length: > 0 } field)
+        if (propertyField is { } field)
             PropertyString = field.Value;
     }
 

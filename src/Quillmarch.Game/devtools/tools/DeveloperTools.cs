@@ -39,25 +39,58 @@ public sealed class MakeSaveDatas : Component
     }
 }
 
-/// <summary>Marks a spot and the way it faces, for a developer looking at the scene.</summary>
-public sealed class GizmosDrawSphere : Component
+/// <summary>Marks a spot and the way it faces, for a developer looking at the scene: a solid ball and a long ray ahead.</summary>
+public sealed class GizmosDrawSphere : Gizmo
 {
     public static readonly Color Colour = new(1, 0.92156863f, 0.015686275f, 1);
 
+    public const float RayLength = 1000;
+
     public float radius = 1;
+
+    private protected override void Draw(GizmoPen pen)
+    {
+        pen.Ball(Entity.Position, radius, Colour);
+        pen.Ray(Entity.Position, Entity.Forward, RayLength, Colour);
+    }
 }
 
 /// <summary>Rings a spot while it is picked out, for a developer looking at the scene.</summary>
-public sealed class GizmosDrawWireSphere : Component
+public sealed class GizmosDrawWireSphere : Gizmo
 {
+    private static readonly WorldLocal<Entity?> Picked = new();
+
     public Color color = Color.White;
     public float radius = 1;
+
+    /// <summary>The object that a developer has picked out, whose rings show; none at first.</summary>
+    public static Entity? Selected
+    {
+        get => Picked.Value;
+        set => Picked.Value = value;
+    }
+
+    /// <summary>Picks out the next object that bears rings, in the scene's order, and after the last one none.</summary>
+    public static Entity? SelectNext()
+    {
+        var bearers = World.FindComponents<GizmosDrawWireSphere>().Select(gizmo => gizmo.Entity).ToList();
+        var next = Selected is { } current ? bearers.IndexOf(current) + 1 : 0;
+        return Selected = next < bearers.Count ? bearers[next] : null;
+    }
+
+    private protected override void Draw(GizmoPen pen)
+    {
+        if (Selected == Entity)
+            pen.WireBall(Entity.Position, radius, color);
+    }
 }
 
 /// <summary>Feels ahead of its object with a box a sixth of its size, up to a hundred units, for a developer looking at the scene.</summary>
-public sealed class BoxCaster : Component
+public sealed class BoxCaster : Gizmo
 {
     public const float Reach = 100;
+
+    public static readonly Color Colour = new(1, 0, 0, 1);
 
     /// <summary>How far ahead the box first meets a collider, in steps of its own depth; null when it meets none within reach.</summary>
     public float? Cast()
@@ -71,6 +104,20 @@ public sealed class BoxCaster : Component
                 return distance;
         }
         return null;
+    }
+
+    /// <summary>A ray up to what the box meets, with a cube of the object's size there; a ray of the whole reach when it meets nothing.</summary>
+    private protected override void Draw(GizmoPen pen)
+    {
+        if (Cast() is { } distance)
+        {
+            pen.Ray(Entity.Position, Entity.Forward, distance, Colour);
+            pen.WireCube(Entity.Position + Entity.Forward * distance, Entity.WorldScale, Colour);
+        }
+        else
+        {
+            pen.Ray(Entity.Position, Entity.Forward, Reach, Colour);
+        }
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -17,6 +18,8 @@ public partial class PUNManager
     public const string Key_HealingCount = "HC";
     public const string Key_KillCount = "PKC";
 
+    private readonly ConditionalWeakTable<RoomPlayer, ReadLevels> readLevels = [];
+
     public enum PUNPlayerState { None, GameReadySign, PlayerDead }
 
     public void SetPUNPlayerState(PUNPlayerState state)
@@ -26,8 +29,23 @@ public partial class PUNManager
     }
 
     /// <summary>A fresh list, one level for each common ability; changing it changes nothing until it is set.</summary>
-    public List<int> GetPlayerAbilityLevels(RoomPlayer player) =>
-        Json.Deserialize<List<int>>(player.CustomProperties.GetText(Key_AbilityLevels)) ?? [.. new int[Battle.AbilityCount]];
+    public List<int> GetPlayerAbilityLevels(RoomPlayer player) => [.. PeekPlayerAbilityLevels(player)];
+
+    /// <summary>
+    /// The same levels, read once for each text the player's property takes, to be looked at and never changed: the ability
+    /// choices ask for them many times while a card is drawn.
+    /// </summary>
+    public IReadOnlyList<int> PeekPlayerAbilityLevels(RoomPlayer player)
+    {
+        var text = player.CustomProperties.GetText(Key_AbilityLevels);
+        if (text == null)
+            return new int[Battle.AbilityCount];
+
+        var read = readLevels.GetOrCreateValue(player);
+        if (read.Text != text)
+            (read.Text, read.Levels) = (text, Json.Deserialize<List<int>>(text) ?? [.. new int[Battle.AbilityCount]]);
+        return read.Levels;
+    }
 
     /// <summary>The player's leader starts taking on the new levels before this returns.</summary>
     public void SetPlayerAbilityLevels(RoomPlayer player, List<int> levels) =>
@@ -62,6 +80,12 @@ public partial class PUNManager
     public string? GetPlayerIconImagePath(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerIconImage);
 
     public string GetPlayerNickName(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerNickName) ?? "Player";
+
+    private sealed class ReadLevels
+    {
+        public string? Text { get; set; }
+        public List<int> Levels { get; set; } = [];
+    }
 
     private static void Add(RoomPlayer player, string key, int n) => player.SetCustomProperty(key, player.CustomProperties.GetInt(key) + n);
 }

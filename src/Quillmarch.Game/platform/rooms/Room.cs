@@ -35,11 +35,12 @@ public sealed class Room(string name, RoomOptions options)
     public bool IsVisible { get; set; } = true;
     public int PlayerCount => RoomClient.PlayerList.Count;
 
-    /// <summary>Sets a property and tells the listener before returning; the listener may set others in turn.</summary>
+    /// <summary>Sets a property and tells the listeners before returning; they may set others in turn.</summary>
     public void SetCustomProperty(string key, object value)
     {
         CustomProperties[key] = value;
-        RoomClient.Listener?.OnRoomPropertiesUpdate(new RoomProperties { [key] = value });
+        var changed = new RoomProperties { [key] = value };
+        RoomClient.Tell(listener => listener.OnRoomPropertiesUpdate(changed));
     }
 
     /// <summary>Sets a property only while it still holds <paramref name="expected"/> (absent for null); false when it did not.</summary>
@@ -66,13 +67,13 @@ public sealed class RoomPlayer
 
     public void SetCustomProperty(string key, object value) => SetCustomProperties(new RoomProperties { [key] = value });
 
-    /// <summary>Sets properties and, in a room, tells the listener before returning; the listener may set others in turn.</summary>
+    /// <summary>Sets properties and, in a room, tells the listeners before returning; they may set others in turn.</summary>
     public void SetCustomProperties(RoomProperties changed)
     {
         foreach (var (key, value) in changed)
             CustomProperties[key] = value;
         if (RoomClient.CurrentRoom is not null)
-            RoomClient.Listener?.OnPlayerPropertiesUpdate(this, changed);
+            RoomClient.Tell(listener => listener.OnPlayerPropertiesUpdate(this, changed));
     }
 }
 

@@ -39,6 +39,30 @@ public static class RoomClient
         set => Local.Value.Listener = value;
     }
 
+    /// <summary>
+    /// Components that hear the room's callbacks beside <see cref="Listener"/>, for as long as they are enabled: a matchmaker
+    /// and the launcher of its room hear the same changes.
+    /// </summary>
+    public static void AddCallbackTarget(IRoomListener target)
+    {
+        if (!Local.Value.Targets.Contains(target))
+            Local.Value.Targets.Add(target);
+    }
+
+    public static void RemoveCallbackTarget(IRoomListener target) => Local.Value.Targets.Remove(target);
+
+    /// <summary>Tells the listener, then every callback target in the order they came.</summary>
+    internal static void Tell(Action<IRoomListener> callback)
+    {
+        if (Listener is { } listener)
+            callback(listener);
+        foreach (var target in Local.Value.Targets.ToArray())
+        {
+            if (target != Listener)
+                callback(target);
+        }
+    }
+
     public static IRoomPool? Pool
     {
         get => Local.Value.Pool;
@@ -87,11 +111,11 @@ public static class RoomClient
     public static void ConnectOffline()
     {
         OfflineMode = true;
-        Listener?.OnReadyForRooms();
+        Tell(static listener => listener.OnReadyForRooms());
     }
 
     /// <summary>There is no online service behind this client, so the attempt ends at once.</summary>
-    public static void ConnectOnline() => Listener?.OnDisconnected();
+    public static void ConnectOnline() => Tell(static listener => listener.OnDisconnected());
 
     public static void CreateRoom(string name, RoomOptions options)
     {
@@ -99,7 +123,7 @@ public static class RoomClient
             throw new InvalidOperationException("Connect before creating a room.");
 
         CurrentRoom = new Room(name, options);
-        Listener?.OnJoinedRoom();
+        Tell(static listener => listener.OnJoinedRoom());
     }
 
     /// <summary>Leaves the room and stays connected; false when there was none.</summary>
@@ -117,7 +141,7 @@ public static class RoomClient
         OfflineMode = false;
         CurrentRoom = null;
         LocalPlayer.CustomProperties.Clear();
-        Listener?.OnDisconnected();
+        Tell(static listener => listener.OnDisconnected());
     }
 
     /// <summary>Creates an object owned by the local player; it is awake and set up when this returns. Null outside a room.</summary>
@@ -141,6 +165,7 @@ public static class RoomClient
     private sealed class State
     {
         public IRoomListener? Listener;
+        public readonly List<IRoomListener> Targets = [];
         public IRoomPool? Pool;
         public string AppVersion = "";
         public (int Messages, int States) SendRates;

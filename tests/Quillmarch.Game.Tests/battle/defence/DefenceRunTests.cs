@@ -32,9 +32,10 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Same(Defence, Battle.Rules);
     }
 
+    /// <summary>Each spawner of the map brings the row of its index: the side paths' rows come again from the flanks.</summary>
     private static int MonstersOfStage(int stage) =>
-        Enumerable.Range(0, CWDRuleManager.SpawnersOfAStage)
-            .Sum(index => Core.Instance.vurManager.RequireData<VUR_WaveDefense_Stage_Mob>($"CWD_C1_S{stage}_M{index}").MonsterID.Count);
+        Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Cast<MonsterSpawnPoint>()
+            .Sum(point => Core.Instance.vurManager.RequireData<VUR_WaveDefense_Stage_Mob>($"CWD_C1_S{stage}_M{point.index}").MonsterID.Count);
 
     [Fact]
     public void Each_wave_brings_its_stages_rows_and_the_next_comes_ten_seconds_of_play_after_it_is_held()
@@ -42,7 +43,7 @@ public sealed class DefenceRunTests : BattleTest
         StartDefenceRun();
         Battle.monsterOneKill = true;
         Assert.Equal(("CWD_C1_S1_M2", null), (Defence.GetMonsterDataForSpawnPoint(2)?.Key, Defence.GetMonsterDataForSpawnPoint(3)));
-        Assert.Equal(3, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Count);
+        Assert.Equal(new[] { 0, 0, 1, 2, 2 }, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Cast<MonsterSpawnPoint>().Select(point => point.index).Order());
 
         PlayUntil(() => Defence.ReadyTimeLeft > 0, 120);
         Assert.Equal((1, 1, MonstersOfStage(1)), (Run.currentStage, Run.clearStage, Run.GetKillMonsterCount()));
@@ -194,7 +195,7 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(("CWD_Chapter_3", "CWD_C3_S1", "CWD_C3_S1_M0"),
             (Run.GetCurrentWDChapter()!.Key, Defence.GetCurrentStageData()!.Key, Defence.GetMonsterDataForSpawnPoint(0)!.Key));
         Assert.Equal("CWD_Map_3", Run.GetCurrentMapPrefabName());
-        Assert.Equal(1.5625f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
+        Assert.Equal(1.6f * 1.5625f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
 
         var record = new ActorInstantiationData();
         Defence.ApplyStage(record);
@@ -207,7 +208,9 @@ public sealed class DefenceRunTests : BattleTest
         var monster = Battle.monsterSpawnManager.SpawnMonster("Monster_100051010", 1, 1, 1, 0, 0, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()![0].GetTransform())!;
         var plain = new VUR_Status();
         Battle.statusCalculationManager.CalculateMonsterStatus(plain, "Monster_100051010", 1, MonsterSpawnManager.NewRecord("Monster_100051010", 1, 1, 1));
-        Assert.InRange(Status.GetEnd_HP(monster.Require<ActorFacade>().status), Status.GetEnd_HP(plain) * 1.3f, Status.GetEnd_HP(plain) * 1.6f);
+        // Short of the full rate only by the flat health that every actor has.
+        var rate = stage.AutoBalance_MobHP_Rate[0];
+        Assert.InRange(Status.GetEnd_HP(monster.Require<ActorFacade>().status), Status.GetEnd_HP(plain) * rate * 0.8f, Status.GetEnd_HP(plain) * rate);
 
         Defence.OnCompleteAllStage();
         Assert.Equal(3, UserSave.GetWaveDefenseModeChapterStage().chapter);
@@ -259,5 +262,34 @@ public sealed class DefenceRunTests : BattleTest
         Seconds(2.5);
         Assert.True(Leader.status.currentHP > 100);
         Assert.Equal(Status.GetEnd_HP(spring.actor.status), spring.actor.status.currentHP);
+    }
+
+    /// <summary>
+    /// The defence's view, looked through: walked into a corner of the ground, the hero is seen on the screen, at the near edge
+    /// above the resting stick, at the far edge with his bar below the gauge.
+    /// </summary>
+    [Fact]
+    public void At_the_corners_of_the_ground_the_hero_stays_in_view_clear_of_the_stick_and_the_gauge()
+    {
+        StartDefenceRun();
+        var camera = Battle.proCamera2DManager.camera;
+        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
+        var gaugeFoot = UIView.Instance.ui_DefenceGauge.Entity.Require<Rect>().CanvasBox.Min.Y;
+        var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
+        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        {
+            for (var frame = 0; frame < 3600; frame++)
+                Leader.Move(way);
+            Seconds(1);
+            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
+
+            var hero = camera.WorldToViewport(Leader.Entity.Position);
+            Assert.InRange(hero.X, 0.1f, 0.9f);
+            var (feet, barTop) = (camera.WorldToScreen(Leader.Entity.Position).Y, Leader.actorUI!.currentActorUIItem!.hpBar.Entity.Require<Rect>().CanvasBox.Max.Y);
+            if (way.Z > 0)
+                Assert.True(barTop < gaugeFoot, $"The hero's bar reaches {barTop}, into the gauge at {gaugeFoot}");
+            else
+                Assert.True(feet > stickTop, $"The hero's feet at {feet} stand behind the resting stick, whose top is at {stickTop}");
+        }
     }
 }

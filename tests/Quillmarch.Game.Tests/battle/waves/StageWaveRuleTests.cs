@@ -168,9 +168,9 @@ public sealed class StageWaveRuleTests : StageWaveTest
     }
 
     /// <summary>
-    /// The stage's view, looked through: held at the near corner of the page, the picture passes the ground's side and near edge
-    /// by a small room; at the far corner, by that room at the side, while the far edge stays low enough for the hero standing
-    /// there to be seen below the gauges.
+    /// The stage's view, looked through: held at a corner of the page, the picture passes the ground's side by a small room. The
+    /// hero standing at the far edge, from his feet to the top of his bar, is seen below the gauge's texts; at the near edge, above
+    /// the resting stick, which would otherwise cover him wherever he stands in the middle.
     /// </summary>
     [Fact]
     public void A_stage_seen_from_its_own_tilt_shows_its_ground_to_the_edges_and_the_hero_whole()
@@ -179,7 +179,9 @@ public sealed class StageWaveRuleTests : StageWaveTest
         var camera = Battle.proCamera2DManager.camera;
         Assert.Equal((45f, 25f), (camera.Entity.LocalEulerAngles.X, camera.FieldOfView), new FloatPairComparer());
         var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
-        const float room = ProCamera2DManager.StageEdgeRoom;
+        const float room = ProCamera2DManager.EdgeRoom;
+        var gaugeFoot = UIView.Instance.ui_WaveGauge.Entity.GetAllInChildren<Rect>(includeInactive: true).Min(rect => rect.CanvasBox.Min.Y);
+        var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
         foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
         {
             for (var frame = 0; frame < 3600; frame++)
@@ -194,10 +196,11 @@ public sealed class StageWaveRuleTests : StageWaveTest
 
             var hero = camera.WorldToViewport(Leader.Entity.Position);
             Assert.InRange(hero.X, 0.1f, 0.9f);
+            var (feet, barTop) = (camera.WorldToScreen(Leader.Entity.Position).Y, Leader.actorUI!.currentActorUIItem!.hpBar.Entity.Require<Rect>().CanvasBox.Max.Y);
             if (way.Z > 0)
-                Assert.Equal(ProCamera2DManager.StageFarEdgeRow, hero.Y, tolerance: 0.005);
+                Assert.True(barTop < gaugeFoot, $"The hero's bar reaches {barTop}, into the gauge's texts at {gaugeFoot}");
             else
-                Assert.Equal(corner.Y - room, camera.ScreenToGround(new Vector2(Canvas.Width / 2, 0)).Z, tolerance: 0.05);
+                Assert.True(feet > stickTop, $"The hero's feet at {feet} stand behind the resting stick, whose top is at {stickTop}");
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         if (actor.actorType is not (ActorType.Hero or ActorType.Unit))
             return;
 
-        var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+        var levels = Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer);
         foreach (var (ability, level) in SV_Ability_CommonData.All.Zip(levels))
         {
             if (ability.Kind == AbilityType.StatusUp && level >= 1)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Sound;
 
@@ -127,7 +126,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public void SetGoldCount(float frequencyTime)
     {
         goldCount += (int)(goldCountSecond * frequencyTime);
-        text_Gold.Text = goldCount.ToString(CultureInfo.InvariantCulture);
+        text_Gold.SetNumber(goldCount);
     }
 
     public async Task EndEffectAsync()

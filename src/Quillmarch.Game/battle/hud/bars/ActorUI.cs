@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using static Quillmarch.Common.GameDefine;
@@ -73,7 +72,7 @@ public sealed class ActorUI : Component
     {
         var shown = lv == 0 ? 1 : lv;
         if (actor?.actorGroupUnit?.actorGroupType == ActorGroupType.Follower)
-            lvForFollowerText?.Text = shown.ToString(CultureInfo.InvariantCulture);
+            lvForFollowerText?.SetNumber(shown);
         else
             SetLvAbility(shown);
     }

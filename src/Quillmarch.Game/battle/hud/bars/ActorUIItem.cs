@@ -1,4 +1,3 @@
-using System.Globalization;
 namespace Quillmarch.Battle;
 
 /// <summary>One overhead health bar.</summary>
@@ -24,12 +23,12 @@ public sealed class ActorUIItem : Component
     {
         current = Math.Max(current, 0);
         hpBar.Size = current / max;
-        hpText?.Text = ((long)current).ToString(CultureInfo.InvariantCulture);
+        hpText?.SetNumber((long)current);
         if (onlyWhenHurt)
             hpBar.Entity.SetActive(current > 0 && current < max);
     }
 
-    public void SetLvAbility(int lv) => lvAbilityText?.Text = lv.ToString(CultureInfo.InvariantCulture);
+    public void SetLvAbility(int lv) => lvAbilityText?.SetNumber(lv);
 
     public void SetNickName(string name) => nameText?.Text = name;
 }

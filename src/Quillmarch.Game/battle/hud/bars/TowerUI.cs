@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
@@ -63,6 +62,6 @@ public sealed class TowerUIItem : Component
         var status = tower.actor.status;
         var (current, max) = (Math.Max(status.currentHP, 0), Status.GetEnd_HP(status));
         hpBar.Size = max > 0 ? current / max : 0;
-        hpText?.Text = ((long)current).ToString(CultureInfo.InvariantCulture);
+        hpText?.SetNumber((long)current);
     }
 }

@@ -22,15 +22,24 @@ public sealed class UI_InGameCoin : Component
     public void InitGoldCount()
     {
         _goldCount = 0;
-        goldText.Text = CurrencyUtils.ToCostString(_goldCount);
+        ShowGold();
     }
 
     /// <summary>Adds the amount that was just gathered.</summary>
     public void SetGoldCount(double count)
     {
         _goldCount += (int)count;
-        goldText.Text = CurrencyUtils.ToCostString(_goldCount);
+        ShowGold();
         DoEffect();
+    }
+
+    /// <summary>A run's gold is seldom in the thousands, where the amount is written short.</summary>
+    private void ShowGold()
+    {
+        if (_goldCount is >= 0 and < CurrencyUtils.ShortFrom)
+            goldText.SetNumber(_goldCount);
+        else
+            goldText.Text = CurrencyUtils.ToCostString(_goldCount);
     }
 
     // Unscaled, so that gold won just before a pause does not leave the number swollen.
@@ -44,5 +53,11 @@ public sealed class UI_KillCount : Component
 
     public void Initialize() => SetKillCount(0);
 
-    public void SetKillCount(double count) => killText.Text = count.ToString(CultureInfo.InvariantCulture);
+    public void SetKillCount(double count)
+    {
+        if (count == Math.Floor(count) && Math.Abs(count) < long.MaxValue)
+            killText.SetNumber((long)count);
+        else
+            killText.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -69,16 +69,18 @@ public class PhotonLauncher : Component, IRoomListener
     protected override void OnCreate()
     {
         RoomPropertiesUpdateCallback[ReadyKey] = OnReadyCount;
-        RoomClient.Listener = this;
         EventCallback(PhotonLauncherEvent.OnSceneLoadComplete);
     }
 
     protected override void OnEnable()
     {
+        RoomClient.AddCallbackTarget(this);
         // Every client of the room draws the same sequence.
         if (RoomClient.CurrentRoom?.CustomProperties.TryGetValue(RandomSeedKey, out var seed) == true)
             SeededRandom.Value = new Random(Convert.ToInt32(seed, CultureInfo.InvariantCulture));
     }
+
+    protected override void OnDisable() => RoomClient.RemoveCallbackTarget(this);
 
     private void OnReadyCount(object value)
     {

@@ -119,7 +119,6 @@ public class PhotonManager : Component, IRoomListener
         RoomClient.AppVersion = GameVersion;
         RoomClient.LocalPlayer.NickName = NickName;
         RoomClient.SendRates = (20, 10);
-        RoomClient.Listener = this;
         if (IsOfflineMode)
         {
             RoomClient.ConnectOffline();
@@ -137,21 +136,25 @@ public class PhotonManager : Component, IRoomListener
         RoomClient.Disconnect();
     }
 
-    public virtual void CreateRandomRoom() => CreateRoom(null);
+    public virtual void CreateRandomRoom()
+    {
+        Log("CreateRandomRoom()");
+        Create(null);
+    }
 
-    public virtual void CreateRoom(string? name)
+    public virtual void CreateRoom(string name)
     {
         Log($"CreateRoom() {name}");
-        isCreating = true;
-        RoomClient.CreateRoom(name ?? Dice.NewGuid().ToString("N"), Options());
+        Create(name);
     }
 
     public virtual void JoinLobby()
     {
         // An offline client lists no rooms.
         Log($"JoinLobby() {Lobbies[LobbyIndex].Name}");
+        Log("OnJoinedLobby()");
         EventCallback(PhotonMatcherEvent.OnJoinedLobby);
-        OnRoomUpdated?.Invoke([]);
+        OnRoomListUpdate([]);
     }
 
     public virtual void JoinRandomRoom()
@@ -166,11 +169,12 @@ public class PhotonManager : Component, IRoomListener
         if (RoomClient.CurrentRoom?.Name == name)
             OnJoinedRoom();
         else
-            EventCallback(PhotonMatcherEvent.OnJoinRoomFailed, GameDoesNotExist, "Game does not exist");
+            OnJoinRoomFailed(GameDoesNotExist, "Game does not exist");
     }
 
     public virtual void JoinOrCreateRoom(string name)
     {
+        Log($"JoinOrCreateRoom() {name}");
         if (RoomClient.CurrentRoom?.Name == name)
             JoinRoom(name);
         else
@@ -181,7 +185,10 @@ public class PhotonManager : Component, IRoomListener
     {
         Log("LeaveRoom()");
         if (RoomClient.LeaveRoom())
+        {
+            Log("OnLeftRoom()");
             EventCallback(PhotonMatcherEvent.OnLeftRoom);
+        }
     }
 
     public virtual void SetReady(int count) => SetRoomProperties(ReadyKey, count);
@@ -217,6 +224,7 @@ public class PhotonManager : Component, IRoomListener
     {
         var present = RoomClient.PlayerList.Count + CurrentAICount;
         var capacity = RoomClient.CurrentRoom?.Options.MaxPlayers ?? MaxPlayerCount;
+        Log($"CheckFullRoom() {present}/{capacity}");
         if (present >= capacity)
             NoticeFullRoom();
         if (present > capacity)
@@ -265,7 +273,11 @@ public class PhotonManager : Component, IRoomListener
     public bool CheckRoomProperty(string key, object value) =>
         RoomClient.CurrentRoom?.CustomProperties.TryGetValue(key, out var held) == true && Equals(held, value);
 
-    public void SetPlayerProperties(string key, object value) => RoomClient.LocalPlayer.SetCustomProperty(key, value);
+    public void SetPlayerProperties(string key, object value)
+    {
+        Log($"SetPlayerProperties() {key} {value}");
+        RoomClient.LocalPlayer.SetCustomProperty(key, value);
+    }
 
     public object? GetPlayerProperty(string key) => RoomClient.LocalPlayer.CustomProperties.GetValueOrDefault(key);
 
@@ -311,6 +323,7 @@ public class PhotonManager : Component, IRoomListener
         if (isCreating)
         {
             isCreating = false;
+            Log("OnCreatedRoom()");
             EventCallback(PhotonMatcherEvent.OnCreatedRoom);
         }
 
@@ -329,8 +342,15 @@ public class PhotonManager : Component, IRoomListener
         EventCallback(PhotonMatcherEvent.OnJoinRandomFailed, (short)32760, "No match found");
     }
 
+    private void OnJoinRoomFailed(short code, string message)
+    {
+        Log($"OnJoinRoomFailed() {code} {message}");
+        EventCallback(PhotonMatcherEvent.OnJoinRoomFailed, code, message);
+    }
+
     public void OnPlayerEnteredRoom(RoomPlayer player)
     {
+        Log($"OnPlayerEnteredRoom() {player.NickName}");
         if (RoomClient.PlayerList.Count + CurrentAICount >= MaxPlayerCount)
         {
             if (MatchingType == MatchingType.WaitForFullRoom)
@@ -342,7 +362,11 @@ public class PhotonManager : Component, IRoomListener
         EventCallback(PhotonMatcherEvent.OnPlayerEnteredRoom, player);
     }
 
-    public void OnPlayerLeftRoom(RoomPlayer player) => EventCallback(PhotonMatcherEvent.OnPlayerLeftRoom, player);
+    public void OnPlayerLeftRoom(RoomPlayer player)
+    {
+        Log($"OnPlayerLeftRoom() {player.NickName}");
+        EventCallback(PhotonMatcherEvent.OnPlayerLeftRoom, player);
+    }
 
     public void OnRoomPropertiesUpdate(RoomProperties changed)
     {
@@ -364,6 +388,7 @@ public class PhotonManager : Component, IRoomListener
 
     public void OnDisconnected()
     {
+        Log("OnDisconnected()");
         Init();
         RoomClient.LocalPlayer.CustomProperties.Clear();
         EventCallback(PhotonMatcherEvent.OnDisconnected, RoomClient.OfflineMode ? "DisconnectByClientLogic" : "ServerUnreachable");
@@ -374,6 +399,18 @@ public class PhotonManager : Component, IRoomListener
         Log(string.Concat(rooms.Select(room => Invariant($"\n{room.Name} player:{room.PlayerCount}/{room.Options.MaxPlayers} open:{room.IsOpen} visible:{room.IsVisible}"))));
         OnRoomUpdated?.Invoke(rooms);
     }
+
+    /// <summary>A room without a name is named by the service; offline, by a fresh id.</summary>
+    private void Create(string? name)
+    {
+        isCreating = true;
+        RoomClient.CreateRoom(name ?? Dice.NewGuid().ToString("N"), Options());
+    }
+
+    /// <summary>A matchmaker hears the room for as long as it is enabled, as the launcher of its room does.</summary>
+    protected override void OnEnable() => RoomClient.AddCallbackTarget(this);
+
+    protected override void OnDisable() => RoomClient.RemoveCallbackTarget(this);
 
     private RoomOptions Options()
     {

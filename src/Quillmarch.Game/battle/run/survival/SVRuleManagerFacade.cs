@@ -191,5 +191,9 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         clockWaits.SetActive(survivalModeFlow.IsBoss() && !isGameEnd);
     }
 
-    private void SetTimeText() => text_GameTime.Text = GameUtils.GetTimeStringFromSecond(currentGameTime);
+    private void SetTimeText()
+    {
+        Span<char> clock = stackalloc char[16];
+        text_GameTime.SetLetters(clock[..GameUtils.WriteTime(clock, currentGameTime * TimeSpan.TicksPerSecond)]);
+    }
 }

@@ -11,21 +11,23 @@ public sealed class ProCamera2DManager : Component
     private const float StageTilt = 45;
     private const float StageFieldOfView = 25;
 
-    /// <summary>How far a stage's view may pass the sides and the near edge of its ground, so that a hero standing there is seen whole.</summary>
-    public const float StageEdgeRoom = 2.5f;
+    /// <summary>How far the view of a map's ground may pass its sides, so that a hero standing there is seen whole.</summary>
+    public const float EdgeRoom = 2.5f;
 
     /// <summary>
-    /// The lowest the far edge of a stage's ground comes on the screen, in shares of its height from the bottom: a hero at that
-    /// edge still stands whole below the gauges at the top.
+    /// The highest the near edge of a map's ground comes on the screen, in shares of its height from the bottom: a hero at that
+    /// edge stands whole above the resting stick, which would cover him lower down.
     /// </summary>
-    public const float StageFarEdgeRow = 0.7f;
+    public const float NearEdgeRow = 0.25f;
+
+    /// <summary>
+    /// The lowest the far edge of a map's ground comes on the screen, in shares of its height: a hero at that edge, his bar too,
+    /// still stands below the gauge at the top and the texts under it.
+    /// </summary>
+    public const float FarEdgeRow = 0.64f;
 
     /// <summary>How far the battle camera draws.</summary>
     private const float FarSight = 500;
-
-    // The tilted view sees less ground behind the hero than ahead, in shares of the half-depth on screen.
-    private const float ViewBehind = 0.6f;
-    private const float ViewAhead = 0.8f;
 
     private static readonly Vector3 OpeningOffset = new(0, 55, -32);
 
@@ -73,11 +75,7 @@ public sealed class ProCamera2DManager : Component
         if (battle.gamePlayDatas.GetCurrentCSWStage() is { CameraHeight: > 0 } stage)
             proCamera2D.offset = new Vector3(0, stage.CameraHeight, stage.CameraDistanceIn);
 
-        var offset = proCamera2D.offset;
-        var halfWidth = GroundHalfWidth(offset, StageTilt, StageFieldOfView) - StageEdgeRoom;
-        var behind = -GroundAhead(offset, StageTilt, StageFieldOfView, 0) - StageEdgeRoom;
-        var ahead = GroundAhead(offset, StageTilt, StageFieldOfView, StageFarEdgeRow);
-        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground, halfWidth, behind, ahead) : null;
+        proCamera2D.Boundaries = GroundInView(StageTilt);
         if (battle.playerManager.userPlayer.OrNull() is { } leader)
             SetTarget(leader.Entity);
     }
@@ -87,11 +85,26 @@ public sealed class ProCamera2DManager : Component
     {
         var battle = GamePlay.Instance;
         SetCamera_60();
-        var (offset, onScreen) = Levels[DefenceLevel];
-        proCamera2D.offset = offset;
-        proCamera2D.Boundaries = battle.mapManager.currentMap?.WalkArea is { } ground ? InView(ground, onScreen) : null;
+        proCamera2D.offset = Levels[DefenceLevel].Offset;
+        proCamera2D.Boundaries = GroundInView(Tilt);
         if (battle.playerManager.userPlayer.OrNull() is { } leader)
             SetTarget(leader.Entity);
+    }
+
+    /// <summary>
+    /// The spots from which the camera, at its offset and tilt and through its own lens, keeps a hero anywhere on the map's ground
+    /// in the picture: a side passed by a small room, the near edge above the resting stick, the far edge below the gauge.
+    /// </summary>
+    private Area? GroundInView(float tilt)
+    {
+        if (GamePlay.Instance.mapManager.currentMap?.WalkArea is not { } ground)
+            return null;
+
+        var (offset, fieldOfView) = (proCamera2D.offset, camera.FieldOfView);
+        var halfWidth = GroundHalfWidth(offset, tilt, fieldOfView) - EdgeRoom;
+        var behind = -GroundAhead(offset, tilt, fieldOfView, NearEdgeRow);
+        var ahead = GroundAhead(offset, tilt, fieldOfView, FarEdgeRow);
+        return InView(ground, halfWidth, behind, ahead);
     }
 
     public void SetCameraDistanceInSVStage()
@@ -132,8 +145,6 @@ public sealed class ProCamera2DManager : Component
         zoom = Tween.Value(followOffset, new Vector3(0, cameraHeight, cameraDistanceIn), tweenTime, offset => proCamera2D.offset = offset)
             .WithEase(Ease.Linear);
     }
-
-    private static Area InView(Area ground, Vector2 half) => InView(ground, half.X, half.Y * ViewBehind, half.Y * ViewAhead);
 
     /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
     public static Area InView(Area ground, float halfWidth, float nearSide, float farSide)

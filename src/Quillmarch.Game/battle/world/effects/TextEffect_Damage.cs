@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 
 namespace Quillmarch.Battle;
@@ -8,9 +7,6 @@ public sealed class TextEffect_Damage : EffectObject
 {
     /// <summary>Canvas units from the hero's feet to his chin.</summary>
     private const float HeroMiddle = 35;
-
-    /// <summary>The amounts written so far, so that a hit builds no string.</summary>
-    private static readonly string?[] Numerals = new string?[100_000];
 
     /// <summary>What drifts, in canvas units.</summary>
     [Child] public Entity positionTF = null!;
@@ -41,9 +37,11 @@ public sealed class TextEffect_Damage : EffectObject
     private Tween motion;
     private Action<float>? pose;
 
+    /// <summary>Writes the amount as digits, which builds no string.</summary>
     public void InitializeAndPlay(float damage)
     {
-        InitializeAndPlay(Numeral((long)damage));
+        damageText.SetNumber((long)damage);
+        Begin();
         motion.Kill();
         offset = new Vector3(Dice.Cosmetic.Range(-scatter.X, scatter.X), Dice.Cosmetic.Range(-scatter.Y, scatter.Y), 0);
         offset += StepAsideForHero();
@@ -56,16 +54,17 @@ public sealed class TextEffect_Damage : EffectObject
 
     public void InitializeAndPlay(string text)
     {
-        isFinalized = false;
         damageText.Text = text;
-        EndAfter(despawnDelayTime);
+        Begin();
     }
 
     protected override void OnTeardown() => motion.Kill();
 
-    private static string Numeral(long amount) => amount >= 0 && amount < Numerals.Length
-        ? Numerals[amount] ??= amount.ToString(CultureInfo.InvariantCulture)
-        : amount.ToString(CultureInfo.InvariantCulture);
+    private void Begin()
+    {
+        isFinalized = false;
+        EndAfter(despawnDelayTime);
+    }
 
     private Vector3 StepAsideForHero()
     {

@@ -38,6 +38,12 @@ public abstract class ChapterShelf
     /// <summary>What the panel says of the player's record in the chapter: a text key and its values.</summary>
     public abstract (string Key, object[] Values) Record(int chapter);
 
+    /// <summary>
+    /// Whether the strip of chests shows under the panel. Its chests pay for the stages of survival's chapters; the other modes'
+    /// chapters have none, and pay only at the end of a run, so under their chapters the strip would promise what they never give.
+    /// </summary>
+    public virtual bool HasChests => false;
+
     /// <summary>Makes it the chapter of the next run, and shows it in the panel.</summary>
     public void Select(int chapter)
     {
@@ -52,6 +58,8 @@ public abstract class ChapterShelf
     private sealed class Survival : ChapterShelf
     {
         public override int Count => Chapters.Count;
+
+        public override bool HasChests => true;
 
         public override int Selected => Chapters.Selected;
 

@@ -20,6 +20,7 @@ public sealed class UI_MainChapter : Component
         icon.sprite = GameUtils.GetIcon(shelf.Icon(chapter));
         var (key, values) = shelf.Record(chapter);
         text_Stage.SetKey(key, values);
+        MainMenu.Current?.ui_Reward.Entity.SetActive(shelf.HasChests);
     }
 
     public void OnClicked() => Core.Instance.ui_MoveManager.MoveSelectChapter();

@@ -277,6 +277,7 @@ public sealed class UnitCellViewItem : Component
                 return;
             box.LocalScale = Entity.LocalScale;
             box.Require<UnitUpgradeBox>().SetData(_unit, Entity.Rect, _userData, unitBases, this);
+            BringIntoView();
             return;
         }
 
@@ -284,6 +285,19 @@ public sealed class UnitCellViewItem : Component
     }
 
     public void DespawnItem() => UI_UnitScrollerController.DespawnItem();
+
+    // The box covers only its own tile. A tile that an edge of the list cuts glides wholly into view, the box with it, so that the
+    // box need not step over the row beside it to be seen whole.
+    private void BringIntoView()
+    {
+        if (_parent?.Get<RecyclingList>() is not { } list || Entity.GetInParent<ListCell>() is not { } row)
+            return;
+        var (tile, seen) = (Entity.Rect.CanvasBox, list.Rect.CanvasBox);
+        if (tile.Max.Y > seen.Max.Y)
+            list.JumpTo(row.DataIndex, seconds: 0.2f);
+        else if (tile.Min.Y < seen.Min.Y)
+            list.JumpTo(row.DataIndex, viewOffset: 1, cellOffset: 1, seconds: 0.2f);
+    }
 
     protected override void OnCreate() => unitBases = Core.Instance.vurManager.GetDataList<VUR_Unit_Base>();
 
@@ -311,6 +325,9 @@ public sealed class UnitUpgradeBox : Component
     public VUR_UnitData _userData = null!;
     public Dictionary<string, VUR_Unit_Base> _unitBases = [];
     public UnitCellViewItem? _item;
+
+    // How far the box reaches past its tile's sides, into the gaps between the tiles.
+    private const float Overhang = 6;
 
     private Rect? _location;
     private readonly Subscription _follow = new();
@@ -350,13 +367,15 @@ public sealed class UnitUpgradeBox : Component
 
     protected override void OnDisable() => _follow.Clear();
 
-    // The box stands over its tile, and moves with it while the list settles. The list cuts off whatever lies past its edges, so
-    // over a tile at an edge the box moves inward just enough to be seen whole.
+    // The box stands over its tile, as wide as the tile and a little of the gaps beside it (a row of fewer than four has wider
+    // tiles), and moves with it while the list settles. The list cuts off whatever lies past its edges, so over a tile at an edge
+    // the box moves inward just enough to be seen whole.
     private void Follow()
     {
         if (_location is null || !_location.Entity.ActiveInHierarchy || Entity.Parent is not { } parent)
             return;
         var list = parent.Rect.CanvasBox;
+        Entity.Rect.Width = Math.Min(_location.CanvasBox.Size.X + 2 * Overhang, list.Size.X);
         var offset = _location.CanvasBox.Center - list.Center;
         var room = Vector2.Max((list.Size - Entity.Rect.CanvasBox.Size) / 2, Vector2.Zero);
         Entity.Rect.At = Vector2.Clamp(offset, -room, room);
