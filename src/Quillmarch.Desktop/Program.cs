@@ -13,6 +13,7 @@ catch (Exception e) when (e is StartupException or ContentException)
 static void Play(LaunchOptions options)
 {
     NativeHeap.GiveBackLargeBlocks();
+    StartupJit.Begin(options.DataDirectory);
 
     // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the
     // content are read on another core meanwhile.

@@ -48,10 +48,15 @@ public sealed class ClipTrack
 
     internal bool HasSwitches => Sprite.Length > 0 || Show != null;
 
-    internal IEnumerable<(ClipChannel Channel, Curve Keys)> Curves()
+    private (ClipChannel Channel, Curve Keys)[]? curves;
+
+    /// <summary>Its keyed channels, worked out at the first binding: every monster that is built binds its clips afresh.</summary>
+    internal (ClipChannel Channel, Curve Keys)[] Curves()
     {
+        if (curves != null)
+            return curves;
         Curve?[] byChannel = [X, Y, Z, Roll, Yaw, Scale, ScaleX, ScaleY, Tint(c => c.R), Tint(c => c.G), Tint(c => c.B), Alpha];
-        return byChannel.Index().Where(entry => entry.Item != null).Select(entry => ((ClipChannel)entry.Index, entry.Item!));
+        return curves = [.. byChannel.Index().Where(entry => entry.Item != null).Select(entry => ((ClipChannel)entry.Index, entry.Item!))];
     }
 
     internal Sprite? SpriteAt(float time) => Sprite.Length > 0 ? Sprite[Math.Min((int)(time * Sprite.Length), Sprite.Length - 1)] : null;

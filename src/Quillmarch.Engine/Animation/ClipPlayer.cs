@@ -94,9 +94,13 @@ public sealed class ClipPlayer : Component
 
         // A widget that has never been active is not at its resting place yet.
         entity.Get<Rect>()?.Place();
-        var part = parts.Find(known => known.Entity == entity);
-        if (part == null)
-            parts.Add(part = new ClipPart(entity));
+        foreach (var known in parts)
+        {
+            if (known.Entity == entity)
+                return known;
+        }
+        var part = new ClipPart(entity);
+        parts.Add(part);
         return part;
     }
 

@@ -69,6 +69,20 @@ public sealed class SaveFile
     /// As <see cref="SyncTogether"/>, but the files are written on another thread, and the outcome is taken in after this many
     /// frames, waiting for it then if need be: so the disk's pace holds up no frame, and the game goes the same way whatever it is.
     /// </summary>
+    /// <summary>A file that could not write through still has changes to write, which the next sync of any files takes along.</summary>
+    public static bool HasOverdueChanges
+    {
+        get
+        {
+            foreach (var file in Overdue.Values)
+            {
+                if (file.HasUnsyncedChanges)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public static async Task<bool> SyncTogetherInBackgroundAsync(IEnumerable<SaveFile> files, int frames)
     {
         var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();

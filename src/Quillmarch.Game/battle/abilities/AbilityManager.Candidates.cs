@@ -89,7 +89,7 @@ public sealed partial class AbilityManager
     private bool AppearsInRun(SV_Ability_CommonData ability) =>
         (ability.IsStat || ability.IsFighter)
         && !(ability.Kind == AbilityType.SpawnUnit && ability.Ability_Grade == (int)AbilityGrade.Rare)
-        && _gamePlayDatas.ChapterAppearAbilityDatas?.Exists(entry => entry.abilityKey == ability.Key) == true;
+        && _gamePlayDatas.AppearanceOf(ability.Key) != null;
 
     private bool CanRise(AbilityLevel entry)
     {

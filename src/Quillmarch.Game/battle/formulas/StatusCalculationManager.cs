@@ -57,8 +57,10 @@ public sealed class StatusCalculationManager : Component
 
     internal static void FillMonster(VUR_Status status, VUR_Monster row, int level, MonsterBalance balance)
     {
-        foreach (var stat in StatGrowth.Of(row))
+        // Read in place: every spawn of a crowd comes through here.
+        for (var i = 0; i < row.StatusType.Count; i++)
         {
+            var stat = StatGrowth.Of(row, i);
             var (baseRate, levelRate) = balance.For(StatusRegistry.Current.FindSlots(stat.Key)?.Row);
             var values = baseRate * stat.Base + levelRate * (stat.PerLevel * level);
             status.SetStatus(stat.Key, values.X, values.Y);

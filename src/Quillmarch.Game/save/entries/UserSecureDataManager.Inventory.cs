@@ -15,6 +15,8 @@ public sealed partial class UserSecureDataManager
         GameDefine.InvevntorySlotType.Boot, GameDefine.InvevntorySlotType.Ring, GameDefine.InvevntorySlotType.Necklace,
     ];
 
+    private string[] arcanaSlots = [];
+
     public VUR_ItemData? GetUserItemData(string key) => ReadPacked<VUR_ItemData>(key);
     public void SetUserItemData(string key, VUR_ItemData? item) => WritePacked(key, item);
 
@@ -134,8 +136,14 @@ public sealed partial class UserSecureDataManager
     public List<VUR_ArcanaData> GetCurrentEquipArcana() =>
         [.. ArcanaSlots().Select(ArcanaIn).OfType<VUR_ArcanaData>().Where(card => card.isEquip)];
 
-    private static IEnumerable<string> ArcanaSlots() =>
-        Enumerable.Range(0, Row<VUR_Inventory>("Inventory_8").BaseInventoryCount).Select(slot => $"Arcana_{slot}");
+    /// <summary>The keys of the arcana slots, written once: every companion that joins a battle reads its cards through them.</summary>
+    private string[] ArcanaSlots()
+    {
+        var count = Row<VUR_Inventory>("Inventory_8").BaseInventoryCount;
+        if (arcanaSlots.Length != count)
+            arcanaSlots = [.. Enumerable.Range(0, count).Select(slot => $"Arcana_{slot}")];
+        return arcanaSlots;
+    }
 
     private VUR_ArcanaData? ArcanaIn(string key) => GetUserArcanaItemData(key) is { dbkey.Length: > 0 } card ? card : null;
 

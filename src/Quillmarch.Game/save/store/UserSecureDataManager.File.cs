@@ -28,6 +28,7 @@ public sealed partial class UserSecureDataManager
     private int commitsWritten;
     private int syncHolds;
     private bool isQuitting;
+    private bool isWarningShown;
 
     public bool IsAvailable => file != null;
 
@@ -49,7 +50,7 @@ public sealed partial class UserSecureDataManager
     {
         SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
         var written = SaveFile.SyncTogether(files.OfType<SaveFile>());
-        Core.Instance.StorageWarning.SetShown(!written && !isQuitting);
+        ShowStorageWarning(!written && !isQuitting);
         if (written)
             commitsWritten++;
         return written;
@@ -136,8 +137,32 @@ public sealed partial class UserSecureDataManager
     {
         if (syncsToSkip > 0)
             syncsToSkip--;
-        else if (!isSyncing && syncHolds == 0)
+        else if (!isSyncing && syncHolds == 0 && (isWarningShown || HasChangesToSync()))
             SyncInBackgroundAsync().Forget();
+    }
+
+    /// <summary>
+    /// A timed sync with nothing to write would write nothing, and only make its garbage. While the warning shows, one runs all the
+    /// same, as its success takes the warning down.
+    /// </summary>
+    private bool HasChangesToSync()
+    {
+        if (file?.HasUnsyncedChanges == true || Core.Instance.gameDataManager.File?.HasUnsyncedChanges == true)
+            return true;
+        if (SaveFile.HasOverdueChanges)
+            return true;
+        foreach (var joined in joinedFiles)
+        {
+            if (joined.HasUnsyncedChanges)
+                return true;
+        }
+        return false;
+    }
+
+    private void ShowStorageWarning(bool shown)
+    {
+        isWarningShown = shown;
+        Core.Instance.StorageWarning.SetShown(shown);
     }
 
     /// <summary>As <see cref="Commit"/>, with the writing on another thread; a commit meanwhile waits for it, and so stays ordered.</summary>
@@ -151,7 +176,7 @@ public sealed partial class UserSecureDataManager
 
         // A commit that succeeded meanwhile has written the same and more, and said so.
         if (written || commitsWritten == commitsBefore)
-            Core.Instance.StorageWarning.SetShown(!written && !isQuitting);
+            ShowStorageWarning(!written && !isQuitting);
         if (!written)
             syncsToSkip = SyncsSkippedAfterFailure;
     }

@@ -19,10 +19,14 @@ internal readonly record struct StatGrowth(string Key, Vector2 Base, Vector2 Per
     public static List<StatGrowth> Of(VUR_Monster row) =>
         Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
 
-    // A column that the sheet leaves out counts as zeros.
+    /// <summary>The growth of one of a monster's stats, by its place in the row.</summary>
+    public static StatGrowth Of(VUR_Monster row, int i) =>
+        Nth(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1, i);
+
     private static List<StatGrowth> Zip(List<string> keys, List<float> base0, List<float> base1, List<float> up0, List<float> up1) =>
-    [
-        .. keys.Select((key, i) => new StatGrowth(
-            key, new(base0.ElementAtOrDefault(i), base1.ElementAtOrDefault(i)), new(up0.ElementAtOrDefault(i), up1.ElementAtOrDefault(i)))),
-    ];
+        [.. keys.Select((_, i) => Nth(keys, base0, base1, up0, up1, i))];
+
+    // A column that the sheet leaves out counts as zeros.
+    private static StatGrowth Nth(List<string> keys, List<float> base0, List<float> base1, List<float> up0, List<float> up1, int i) =>
+        new(keys[i], new(base0.ElementAtOrDefault(i), base1.ElementAtOrDefault(i)), new(up0.ElementAtOrDefault(i), up1.ElementAtOrDefault(i)));
 }

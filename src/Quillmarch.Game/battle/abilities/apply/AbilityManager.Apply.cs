@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
@@ -5,22 +6,41 @@ namespace Quillmarch.Battle;
 // Turns one level of an ability into its effect on the party.
 public sealed partial class AbilityManager
 {
+    /// <summary>The abilities by their exact names, read once: a level-up would otherwise look every name up again.</summary>
+    private static readonly FrozenDictionary<string, AbilityKeyType> AbilityKeys =
+        Enum.GetValues<AbilityKeyType>().ToFrozenDictionary(key => key.ToString(), StringComparer.Ordinal);
+
     /// <summary>A resumed run replays its whole level list, but its health and coins come from the saved record.</summary>
     private static bool IsRestoringRun => GamePlay.Instance.svRuleManager.isLoadSpawnDelay;
 
     /// <summary>Applies one level. It fails on an unknown key; a failure of the effect itself is only reported.</summary>
     public async Task LevelUpAbilityAsync(ActorFacade leaderActor, SV_Ability_CommonData data, int level)
     {
-        if (!Enum.IsDefined(typeof(AbilityKeyType), data.Key))
+        if (!AbilityKeys.TryGetValue(data.Key, out var key))
             throw new ArgumentException($"No ability is called '{data.Key}'", nameof(data));
 
-        if (data.Key.Split('_') is [_, _, "Weapon", ..])
+        if (NamesAWeapon(data.Key))
         {
             leaderActor.actorLevelUpUnit.TryLevelHero(data);
             return;
         }
 
-        await RunRoutine(Enum.Parse<AbilityKeyType>(data.Key), leaderActor, data, level);
+        await RunRoutine(key, leaderActor, data, level);
+    }
+
+    /// <summary>Whether the third part of a key, between underscores, is "Weapon".</summary>
+    private static bool NamesAWeapon(string abilityKey)
+    {
+        var rest = abilityKey.AsSpan();
+        for (var part = 0; part < 2; part++)
+        {
+            var underscore = rest.IndexOf('_');
+            if (underscore < 0)
+                return false;
+            rest = rest[(underscore + 1)..];
+        }
+        var end = rest.IndexOf('_');
+        return (end < 0 ? rest : rest[..end]) is "Weapon";
     }
 
     private static Task ApplyOwned(ActorFacade leader, Action effect)

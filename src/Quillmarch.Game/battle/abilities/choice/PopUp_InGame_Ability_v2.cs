@@ -157,7 +157,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private static float WeightOf(SV_Ability_CommonData ability) =>
         Battle.cheatUnitMustSelect && Battle.cheatUnitMustSelectKey == ability.Key
             ? CheatWeight
-            : Battle.gamePlayDatas.ChapterAppearAbilityDatas?.Find(entry => entry.abilityKey == ability.Key)?.rate ?? ability.selectRate;
+            : Battle.gamePlayDatas.AppearanceOf(ability.Key)?.rate ?? ability.selectRate;
 
     private static SV_Ability_CommonData DrawOne(List<SV_Ability_CommonData> candidates)
     {

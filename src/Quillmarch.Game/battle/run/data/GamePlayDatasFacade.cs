@@ -30,6 +30,19 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     public SV_Chapter? svChapter => run?.chapter;
     public VUR_Survival_InGameReward? survivalInGameReward => run?.inGameReward;
     public List<SV_AbilityAppearData>? ChapterAppearAbilityDatas => run?.chapterAppearAbilityDatas;
+
+    /// <summary>How the chapter offers an ability, or null where it does not; looked up without a delegate, as each card draw asks.</summary>
+    public SV_AbilityAppearData? AppearanceOf(string abilityKey)
+    {
+        if (ChapterAppearAbilityDatas is not { } appearing)
+            return null;
+        foreach (var entry in appearing)
+        {
+            if (entry.abilityKey == abilityKey)
+                return entry;
+        }
+        return null;
+    }
     public VUR_CSW_Chapter? cswChapter => Waves?.cswChapter;
 
     private GamePlayDatasSV? Survival => run as GamePlayDatasSV;

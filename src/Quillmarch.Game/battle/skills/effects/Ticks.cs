@@ -16,11 +16,20 @@ internal readonly record struct Ticks(
     {
         var skill = Type == DotDamageType.SkillDamage ? Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKey) : null;
         var most = Math.Max(MaxCount, 1);
-        return new DotEffectData(attacker, skill, Key, Type.ToString(), Level, Value, seconds, count, source, most, isFloor)
+        return new DotEffectData(attacker, skill, Key, NameOf(Type), Level, Value, seconds, count, source, most, isFloor)
         {
             skillDamageRate = skill is null ? 1 : SkillRate,
         };
     }
+
+    /// <summary>As <c>ToString</c> names it, without the runtime's lookup, which a floor that is stepped on makes each time.</summary>
+    private static string NameOf(DotDamageType type) => type switch
+    {
+        DotDamageType.FixedDamage => nameof(DotDamageType.FixedDamage),
+        DotDamageType.SkillDamage => nameof(DotDamageType.SkillDamage),
+        DotDamageType.FixedHealing => nameof(DotDamageType.FixedHealing),
+        _ => type.ToString(),
+    };
 
     /// <summary>Null for a floor that has no ticks.</summary>
     public DotEffectData? WhileOnFloor(float interval, ActorFacade attacker, Entity floor) =>
