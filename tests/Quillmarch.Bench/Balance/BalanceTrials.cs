@@ -9,6 +9,7 @@ public static class BalanceTrials
     private const int LaterSeeds = 10;
     private const int LastChapter = 7;
     private const int StageWaveChapters = 3;
+    private const int DefenceChapters = 3;
     private const int Weapons = 30;
 
     public static readonly Trial[] All =
@@ -23,6 +24,7 @@ public static class BalanceTrials
         new("curve", "weapons", EveryWeapon),
         new("modes", "stage-waves", StageWaves),
         new("modes", "defence", Defence),
+        new("modes", "defence-chapters", LaterDefence),
         new("modes", "stage-wave-chapters", LaterStageWaves),
     ];
 
@@ -177,14 +179,35 @@ public static class BalanceTrials
     /// </summary>
     private static void Defence(Scorecard card)
     {
-        foreach (var (who, outfit, least, most) in new (string, Func<int, Outfit>, double, double)[]
-        {
+        AddDefenders(card, "",
+        [
             ("keeping to the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Defends }, 50, 90),
             ("wading in after gems", seed => new Outfit(seed) { Defence = true }, 0, 100),
             ("wandering, heedless of the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Wanders }, 0, 20),
             ("standing still", seed => new Outfit(seed) { Defence = true, StandsStill = true }, 0, 10),
-        })
+        ]);
+    }
+
+    /// <summary>The later chapters of wave defence, each played at the power it expects: as the first, for the one who keeps to the crystal and the one who stands.</summary>
+    private static void LaterDefence(Scorecard card)
+    {
+        for (var chapter = 2; chapter <= DefenceChapters; chapter++)
         {
+            var at = chapter;
+            AddDefenders(card, $"chapter {chapter}: ",
+            [
+                ("keeping to the crystal", seed => new Outfit(seed, at) { Defence = true, PowerOf = at, Style = PlayStyle.Defends }, 50, 90),
+                ("standing still", seed => new Outfit(seed, at) { Defence = true, PowerOf = at, StandsStill = true }, 0, 10),
+            ]);
+        }
+    }
+
+    /// <summary>Each player's runs of wave defence: how many were won, against the band given (none for 0 to 100), and how they went.</summary>
+    private static void AddDefenders(Scorecard card, string prefix, (string Who, Func<int, Outfit> Outfit, double Least, double Most)[] players)
+    {
+        foreach (var (name, outfit, least, most) in players)
+        {
+            var who = prefix + name;
             var runs = PlaySeeds(LaterSeeds, outfit);
             if (most - least < 100)
                 card.Between($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), least, most, "%");
