@@ -9,6 +9,7 @@ public static class BalanceTrials
     private const int LaterSeeds = 10;
     private const int LastChapter = 7;
     private const int StageWaveChapters = 3;
+    private const int DefenceChapters = 3;
     private const int Weapons = 30;
 
     public static readonly Trial[] All =
@@ -23,6 +24,7 @@ public static class BalanceTrials
         new("curve", "weapons", EveryWeapon),
         new("modes", "stage-waves", StageWaves),
         new("modes", "defence", Defence),
+        new("modes", "defence-chapters", LaterDefence),
         new("modes", "stage-wave-chapters", LaterStageWaves),
     ];
 
@@ -45,6 +47,8 @@ public static class BalanceTrials
         var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { WalksStraight = true });
         card.Between($"runs won walking straight at the bosses, of {Seeds}", WinRate(runs), 60, 90, "%");
         card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        card.Note("walking straight: the least health of a won run, median", Percentile(runs.Where(run => run.IsWon).Select(run => run.LowestHealth * 100).DefaultIfEmpty(), 50), "%");
+        AddBossFights(card, "walking straight: ", runs);
     }
 
     /// <summary>The first chapter is for every player who moves: the timid ones, who never walk up to a boss, as well as the bold.</summary>
@@ -87,6 +91,8 @@ public static class BalanceTrials
             }
         }
         AddBossFights(card, $"{who}: ", runs);
+        card.Note($"{who}: health lost outside the margins, median", Percentile(runs.Select(run => run.WoundsOutside), 50));
+        card.Note($"{who}: runs lost outside the margins", runs.Count(run => run.FellOutside));
         return runs;
     }
 
@@ -177,14 +183,35 @@ public static class BalanceTrials
     /// </summary>
     private static void Defence(Scorecard card)
     {
-        foreach (var (who, outfit, least, most) in new (string, Func<int, Outfit>, double, double)[]
-        {
+        AddDefenders(card, "",
+        [
             ("keeping to the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Defends }, 50, 90),
             ("wading in after gems", seed => new Outfit(seed) { Defence = true }, 0, 100),
             ("wandering, heedless of the crystal", seed => new Outfit(seed) { Defence = true, Style = PlayStyle.Wanders }, 0, 20),
             ("standing still", seed => new Outfit(seed) { Defence = true, StandsStill = true }, 0, 10),
-        })
+        ]);
+    }
+
+    /// <summary>The later chapters of wave defence, each played at the power it expects: as the first, for the one who keeps to the crystal and the one who stands.</summary>
+    private static void LaterDefence(Scorecard card)
+    {
+        for (var chapter = 2; chapter <= DefenceChapters; chapter++)
         {
+            var at = chapter;
+            AddDefenders(card, $"chapter {chapter}: ",
+            [
+                ("keeping to the crystal", seed => new Outfit(seed, at) { Defence = true, PowerOf = at, Style = PlayStyle.Defends }, 50, 90),
+                ("standing still", seed => new Outfit(seed, at) { Defence = true, PowerOf = at, StandsStill = true }, 0, 10),
+            ]);
+        }
+    }
+
+    /// <summary>Each player's runs of wave defence: how many were won, against the band given (none for 0 to 100), and how they went.</summary>
+    private static void AddDefenders(Scorecard card, string prefix, (string Who, Func<int, Outfit> Outfit, double Least, double Most)[] players)
+    {
+        foreach (var (name, outfit, least, most) in players)
+        {
+            var who = prefix + name;
             var runs = PlaySeeds(LaterSeeds, outfit);
             if (most - least < 100)
                 card.Between($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), least, most, "%");

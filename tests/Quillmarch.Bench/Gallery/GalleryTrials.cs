@@ -237,6 +237,8 @@ public static class GalleryTrials
                 game.Press("Escape");
             else if (sight.Tappable("Btn_Close") is { } close)
                 game.Tap(close.Centre);
+            else if (sight.Popups.Length == 0 && sight.Shows("Btn_Start"))
+                game.Tap(sight["Btn_Start"].Centre);        // a chest's bubble, which a tap anywhere closes, lies over the menu
             game.Step(0.6);
         }
 
@@ -282,7 +284,11 @@ public static class GalleryTrials
     {
         game.StepUntil(sight => sight.Screen == "menu");
         for (game.Step(2); !game.Look().CanTap("Btn_Start"); game.Step(2))
-            game.Tap("Btn_Close");
+        {
+            // The menu may come ready by itself a moment later, with nothing to close.
+            if (game.Look().Tappable("Btn_Close") is { } close)
+                game.Tap(close.Centre);
+        }
     }
 
     // The battle's clock stands still while a boss lives, so this counts the player's looks instead.

@@ -104,6 +104,27 @@ public sealed class MatchmakingTests : GameTest
     }
 
     [Fact]
+    public void ALobbyJoinHandsOnItsRoomListAndLogsEveryStepByName()
+    {
+        var matcher = new Entity("Matcher").Add<PhotonManager>();
+        var heard = new List<PhotonMatcherEvent>();
+        foreach (var matcherEvent in Enum.GetValues<PhotonMatcherEvent>().Where(each => each != PhotonMatcherEvent.OnLog))
+            matcher.AddEventCallback(matcherEvent, _ => heard.Add(matcherEvent));
+        var log = new List<string>();
+        matcher.AddEventCallback(PhotonMatcherEvent.OnLog, values => log.Add((string)values[0]!));
+        List<Room>? listed = null;
+        matcher.OnRoomUpdated = rooms => listed = rooms;
+        (matcher.IsOfflineMode, matcher.photonConnectType) = (true, PhotonConnectType.JoinLobby);
+
+        matcher.Connect();
+        Assert.Equal([PhotonMatcherEvent.OnJoinedLobby, PhotonMatcherEvent.OnConnectedToMaster], heard);
+        Assert.Empty(listed!);
+        Assert.Null(RoomClient.CurrentRoom);
+        Assert.Contains(log, line => line.StartsWith("PhotonMatcher / OnRoomListUpdate()", StringComparison.Ordinal));
+        Assert.All(log, line => Assert.Matches(@"^PhotonMatcher / \w+\(\).* \d\d:\d\d:\d\d\.\d{4}$", line));
+    }
+
+    [Fact]
     public void AnAgentStopsEverySubscriptionOfItsPatternsAndIsEmptyAfterwards()
     {
         var stopped = 0;

@@ -57,7 +57,13 @@ public sealed class DrivenGame : IDisposable
     /// <summary>What the game shows. A text that does not fit its box fails the test.</summary>
     public Sight Look()
     {
-        var sight = Do("look").Deserialize<Sight>(JsonSerializerOptions.Web)!;
+        // Read straight into the sight: a journey looks several times a second of game time, and reading the answer into a
+        // document first took nearly a quarter of the test's own time.
+        var answer = Send<LookAnswer>("look", JsonSerializerOptions.Web);
+        FailOnReports("look", answer.Reports);
+        if (!answer.Ok)
+            throw new XunitException($"'look': {answer.Error}");
+        var sight = new Sight(answer.Screen, answer.Popups, answer.Widgets, answer.Run, answer.Escape);
         var clipped = sight.Widgets.FirstOrDefault(widget => widget.Clipped);
         return clipped == null ? sight : throw new XunitException($"{clipped.Brief} is clipped on {sight}");
     }
@@ -178,22 +184,28 @@ public sealed class DrivenGame : IDisposable
     public JsonElement Do(string command)
     {
         var answer = Send(command);
-        var reports = answer.GetProperty("reports").EnumerateArray()
-            .Select(report => report.GetString()!).Where(text => !Excuses(text)).Distinct().ToList();
-        if (reports.Count > 0)
-            throw new XunitException($"'{command}' brought reports:\n{string.Join('\n', reports.Take(10))}");
+        FailOnReports(command, answer.GetProperty("reports").EnumerateArray().Select(report => report.GetString()!));
         return answer.GetProperty("ok").GetBoolean() ? answer : throw new XunitException($"'{command}': {answer.GetProperty("error")}");
     }
 
     /// <summary>Sends a command and returns the answer, whatever it says.</summary>
-    public JsonElement Send(string command)
+    public JsonElement Send(string command) => Send<JsonElement>(command, null);
+
+    private void FailOnReports(string command, IEnumerable<string> reported)
+    {
+        var reports = reported.Where(text => !Excuses(text)).Distinct().ToList();
+        if (reports.Count > 0)
+            throw new XunitException($"'{command}' brought reports:\n{string.Join('\n', reports.Take(10))}");
+    }
+
+    private T Send<T>(string command, JsonSerializerOptions? options)
     {
         var hung = false;
         using var watchdog = new Timer(_ => { hung = true; process.Kill(); }, null, Patience, Timeout.InfiniteTimeSpan);
         try
         {
             process.StandardInput.WriteLine(command);
-            return JsonSerializer.Deserialize<JsonElement>(process.StandardOutput.ReadLine() ?? "");
+            return JsonSerializer.Deserialize<T>(process.StandardOutput.ReadLine() ?? "", options)!;
         }
         catch (Exception e) when (e is IOException or JsonException && process.WaitForExit(Patience))
         {
@@ -249,3 +261,7 @@ public sealed class DrivenGame : IDisposable
         return (started, started.StandardError.ReadToEndAsync());
     }
 }
+
+/// <summary>The driver's answer to <c>look</c>, with what every answer has.</summary>
+internal sealed record LookAnswer(
+    bool Ok, string? Error, string[] Reports, string Screen, string[] Popups, SeenWidget[] Widgets, SeenRun? Run, string? Escape);

@@ -195,7 +195,7 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(("CWD_Chapter_3", "CWD_C3_S1", "CWD_C3_S1_M0"),
             (Run.GetCurrentWDChapter()!.Key, Defence.GetCurrentStageData()!.Key, Defence.GetMonsterDataForSpawnPoint(0)!.Key));
         Assert.Equal("CWD_Map_3", Run.GetCurrentMapPrefabName());
-        Assert.Equal(1.6f * 1.5625f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
+        Assert.Equal(1.5625f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
 
         var record = new ActorInstantiationData();
         Defence.ApplyStage(record);

@@ -396,7 +396,7 @@ public class PhotonManager : Component, IRoomListener
 
     public void OnRoomListUpdate(List<Room> rooms)
     {
-        Log(string.Concat(rooms.Select(room => Invariant($"\n{room.Name} player:{room.PlayerCount}/{room.Options.MaxPlayers} open:{room.IsOpen} visible:{room.IsVisible}"))));
+        Log("OnRoomListUpdate()" + string.Concat(rooms.Select(room => Invariant($"\n{room.Name} player:{room.PlayerCount}/{room.Options.MaxPlayers} open:{room.IsOpen} visible:{room.IsVisible}"))));
         OnRoomUpdated?.Invoke(rooms);
     }
 
