@@ -14,6 +14,9 @@ public sealed class StaticStateTests
 
         // Heard by static constructors, once for the process, whose handlers then reset the state of the world that starts or stops.
         "World.Starting", "World.Stopped",
+
+        // Heard by the desktop host, and raised only while the process runs its one world.
+        "Memory.LettingGo",
     ];
 
     [Fact]

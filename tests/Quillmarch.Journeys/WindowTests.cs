@@ -92,6 +92,18 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void Pictures_stored_before_the_atlas_grows_are_still_drawn_after()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Grown") with { Window = true });
+        foreach (var frame in new[] { "grown-first", "grown-second" })
+        {
+            var shot = game.Shot(frame);
+            shot.Expect(White, 288, 96);
+            Assert.InRange(shot.ShareOf(Background, 0, 300, 576, 700), 0, 0.5);
+        }
+    }
+
+    [Fact]
     public void A_heap_of_colliding_sprites_spreads_out()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Crowd") with { Window = true });

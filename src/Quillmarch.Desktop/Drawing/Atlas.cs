@@ -4,18 +4,33 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are packed in
-/// as they are first needed; when no room is left, it starts again from empty, at its full height.
+/// as they are first needed. It starts small, for the menu, and grows taller when they would not fit, keeping what it holds
+/// where it was; when no room is left at its full height, it starts again from empty, at that height. Places are given in
+/// pixels, so that they hold however tall the texture has grown.
 /// </summary>
 internal sealed unsafe class Atlas
 {
     public const int Side = 4096;
     private const int ColumnWidth = 8;
 
+    /// <summary>The menu's pictures and glyphs take about 650 rows; each row of the texture costs 16 KB.</summary>
+    private const int FirstHeight = 1024;
+
+    /// <summary>
+    /// The height it starts again at when cleared for a battle, whose pictures and glyphs fill about 1,850 rows by the end of
+    /// the first chapter. It is made that tall at once: a texture that grows is held twice over for a moment, beside the copy of
+    /// what it held, and late in a battle that moment would be the run's peak of memory.
+    /// </summary>
+    private const int ClearedHeight = 2048;
+
+    /// <summary>Rows are added this many at a time when it must grow, 8 MB.</summary>
+    private const int Growth = 512;
+
     /// <summary>How far down each column is taken.</summary>
     private readonly int[] filled = new int[Side / ColumnWidth];
-    private Vector2 size;
+    private int height;
 
-    public Atlas() => Reset(Side / 2);
+    public Atlas() => Reset(FirstHeight);
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
@@ -23,58 +38,98 @@ internal sealed unsafe class Atlas
     public uint Texture { get; private set; }
 
     /// <summary>Its width and height in pixels.</summary>
-    public Vector2 Size => size;
+    public Vector2 Size => new(Side, height);
 
     /// <summary>A patch of opaque white, for flat colour.</summary>
     public Box White { get; private set; }
 
-    /// <summary>Stores a picture and answers where, in texture coordinates.</summary>
+    /// <summary>Stores a picture and answers where, in pixels.</summary>
     public Box Add(Bitmap bitmap)
     {
         using var framed = bitmap.Framed();
-        if (!TryReserve(framed.Width, framed.Height, out var x, out var y))
+        var (column, y) = Lowest(framed.Width);
+        if (y + framed.Height > height)
         {
-            Emptying?.Invoke();
-            Rlgl.UnloadTexture(Texture);
-            Reset(Side);
-            TryReserve(framed.Width, framed.Height, out x, out y);
+            if (y + framed.Height <= Side)
+                Grow(y + framed.Height);
+            else
+            {
+                Empty(Side);
+                (column, y) = Lowest(framed.Width);
+            }
         }
 
+        filled.AsSpan(column, Columns(framed.Width)).Fill(y + framed.Height);
+        var x = column * ColumnWidth;
         fixed (uint* pixels = framed.Pixels)
             Rlgl.UpdateTexture(Texture, x, y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
         var corner = new Vector2(x + 1, y + 1);
-        return new Box(corner / size, (corner + new Vector2(bitmap.Width, bitmap.Height)) / size);
+        return new Box(corner, corner + new Vector2(bitmap.Width, bitmap.Height));
     }
 
     /// <summary>Draws a picture of the same size again over the place that <see cref="Add"/> gave it.</summary>
     public void Replace(Box place, Bitmap bitmap)
     {
         using var framed = bitmap.Framed();
-        var corner = Vector2.Round(place.Min * size) - Vector2.One;
+        var corner = Vector2.Round(place.Min) - Vector2.One;
         fixed (uint* pixels = framed.Pixels)
             Rlgl.UpdateTexture(Texture, (int)corner.X, (int)corner.Y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
     }
 
-    private void Reset(int height)
-    {
-        size = new Vector2(Side, height);
-        Array.Clear(filled);
-        Texture = Rlgl.LoadTexture(null, Side, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    /// <summary>
+    /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
+    /// rows, and the memory under them, and the battle's would not fit beside them.
+    /// </summary>
+    public void Clear() => Empty(ClearedHeight);
 
+    private void Empty(int newHeight)
+    {
+        Emptying?.Invoke();
+        Rlgl.UnloadTexture(Texture);
+        Reset(newHeight);
+    }
+
+    private void Reset(int newHeight)
+    {
+        height = newHeight;
+        Array.Clear(filled);
+        Texture = Create(height);
         using var pixel = new Bitmap(1, 1);
         pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
         White = Add(pixel);
     }
 
-    /// <summary>Takes the run of columns that is least filled.</summary>
-    private bool TryReserve(int width, int height, out int x, out int y)
+    /// <summary>Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves.</summary>
+    private void Grow(int rows)
     {
-        var span = (width + ColumnWidth - 1) / ColumnWidth;
-        (var first, y) = (0, int.MaxValue);
+        var taller = Math.Min((rows + Growth - 1) / Growth * Growth, Side);
+
+        // The old texture goes before the new one is made, so the two are never held at once beside the copy.
+        var held = Rlgl.ReadTexturePixels(Texture, Side, height, PixelFormat.UncompressedR8G8B8A8);
+        Rlgl.UnloadTexture(Texture);
+        Texture = Create(taller);
+        Rlgl.UpdateTexture(Texture, 0, 0, Side, height, PixelFormat.UncompressedR8G8B8A8, held);
+        Raylib.MemFree(held);
+        height = taller;
+    }
+
+    private static uint Create(int height)
+    {
+        var texture = Rlgl.LoadTexture(null, Side, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return texture;
+    }
+
+    private static int Columns(int width) => (width + ColumnWidth - 1) / ColumnWidth;
+
+    /// <summary>The run of columns that is least filled, and how far down it is taken.</summary>
+    private (int Column, int Y) Lowest(int width)
+    {
+        var span = Columns(width);
+        (var first, var y) = (0, int.MaxValue);
         for (var column = 0; column + span <= filled.Length; column++)
         {
             var top = 0;
@@ -83,9 +138,6 @@ internal sealed unsafe class Atlas
             if (top < y)
                 (first, y) = (column, top);
         }
-
-        x = first * ColumnWidth;
-        filled.AsSpan(first, span).Fill(y + height);
-        return y + height <= size.Y;
+        return (first, y);
     }
 }

@@ -37,6 +37,8 @@ internal sealed class FramePainter
         glyphs = new GlyphCache(atlas);
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
+
+        Memory.LettingGo += atlas.Clear;
     }
 
     /// <summary>How many quads the last frame held.</summary>

@@ -81,7 +81,7 @@ internal sealed unsafe class FrameRecording
             writer.Write(quad.Clip.Height);
             foreach (var corner in (ReadOnlySpan<Vertex>)[quad.A, quad.B, quad.C, quad.D])
             {
-                var texel = (corner.Texel * atlasSize + moved) / new Vector2(textureWidth, height);
+                var texel = (corner.Texel + moved) / new Vector2(textureWidth, height);
                 writer.Write(corner.Position.X);
                 writer.Write(corner.Position.Y);
                 writer.Write(corner.Position.Z);
@@ -96,8 +96,8 @@ internal sealed unsafe class FrameRecording
     private static (int X, int Y, int Width, int Height) Piece(Rectangle sampled, Vector2 atlasSize)
     {
         var (width, height) = ((int)atlasSize.X, (int)atlasSize.Y);
-        var (left, top) = ((int)MathF.Floor(sampled.X * width) - 1, (int)MathF.Floor(sampled.Y * height) - 1);
-        var (right, bottom) = ((int)MathF.Ceiling((sampled.X + sampled.Width) * width) + 1, (int)MathF.Ceiling((sampled.Y + sampled.Height) * height) + 1);
+        var (left, top) = ((int)MathF.Floor(sampled.X) - 1, (int)MathF.Floor(sampled.Y) - 1);
+        var (right, bottom) = ((int)MathF.Ceiling(sampled.X + sampled.Width) + 1, (int)MathF.Ceiling(sampled.Y + sampled.Height) + 1);
         (left, top, right, bottom) = (Math.Max(left, 0), Math.Max(top, 0), Math.Min(right, width), Math.Min(bottom, height));
         return (left, top, right - left, bottom - top);
     }

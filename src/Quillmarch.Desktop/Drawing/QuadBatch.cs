@@ -29,11 +29,12 @@ internal sealed unsafe class QuadBatch
         layout(location = 1) in vec2 texelIn;
         layout(location = 2) in vec4 tintIn;
         layout(location = 3) in vec4 flashIn;
+        uniform sampler2D atlas;
         out vec2 texel;
         out vec4 tint;
         flat out vec4 flash;
         void main() {
-            texel = texelIn;
+            texel = texelIn / vec2(textureSize(atlas, 0));
             tint = tintIn;
             flash = flashIn;
             vec2 place = position.xy / vec2({{Canvas.Width / 2}}, {{Canvas.Height / 2}}) - position.z;

@@ -8,6 +8,19 @@ namespace Quillmarch.Engine;
 /// </summary>
 public static class Memory
 {
+    /// <summary>Raised by <see cref="LetGo"/>.</summary>
+    public static event Action? LettingGo;
+
+    /// <summary>
+    /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
+    /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
+    /// </summary>
+    public static void LetGo()
+    {
+        if (WorldScope.IsProcessWide)
+            LettingGo?.Invoke();
+    }
+
     /// <summary>Gives back all that can be given back, and from then on avoids full collections until <see cref="EndHoldingBack"/>.</summary>
     public static void CompactAndHoldBack()
     {

@@ -47,6 +47,8 @@ public static class BalanceTrials
         var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { WalksStraight = true });
         card.Between($"runs won walking straight at the bosses, of {Seeds}", WinRate(runs), 60, 90, "%");
         card.Note($"runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        card.Note("walking straight: the least health of a won run, median", Percentile(runs.Where(run => run.IsWon).Select(run => run.LowestHealth * 100).DefaultIfEmpty(), 50), "%");
+        AddBossFights(card, "walking straight: ", runs);
     }
 
     /// <summary>The first chapter is for every player who moves: the timid ones, who never walk up to a boss, as well as the bold.</summary>
@@ -89,6 +91,8 @@ public static class BalanceTrials
             }
         }
         AddBossFights(card, $"{who}: ", runs);
+        card.Note($"{who}: health lost outside the margins, median", Percentile(runs.Select(run => run.WoundsOutside), 50));
+        card.Note($"{who}: runs lost outside the margins", runs.Count(run => run.FellOutside));
         return runs;
     }
 

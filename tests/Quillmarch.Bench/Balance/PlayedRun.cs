@@ -88,6 +88,14 @@ public sealed class PlayedRun
     /// <summary>Of <see cref="BossWounds"/>, what was lost while the hero stood within <see cref="NearTheBoss"/> of the boss.</summary>
     public List<double> BossWoundsNear => [.. bossWounds.OrderBy(boss => boss.Key).Select(boss => bossWoundsNear.GetValueOrDefault(boss.Key))];
 
+    /// <summary>The health the hero lost while he stood outside the margins, where the edge itself hurts him.</summary>
+    public double WoundsOutside { get; private set; }
+
+    /// <summary>The run was lost while the hero stood outside the margins.</summary>
+    public bool FellOutside => !IsWon && wasOutside;
+
+    private bool wasOutside;
+
     /// <summary>The reach of the last boss's stamps, within which a blow counts as taken beside a boss.</summary>
     public const float NearTheBoss = 4.5f;
 
@@ -168,6 +176,9 @@ public sealed class PlayedRun
             if (boss != null && Math.Sqrt(Math.Pow(boss[0] - run.Hero[0], 2) + Math.Pow(boss[1] - run.Hero[1], 2)) <= NearTheBoss)
                 bossWoundsNear[run.Flow] = bossWoundsNear.GetValueOrDefault(run.Flow) + wound;
         }
+        wasOutside = run.Hero[0] < run.Arena[0] || run.Hero[1] < run.Arena[1] || run.Hero[0] > run.Arena[2] || run.Hero[1] > run.Arena[3];
+        if (wasOutside)
+            WoundsOutside += Math.Max(lastHp - run.Hp, 0);
         lastHp = run.Hp;
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));

@@ -27,6 +27,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     public void Initialize()
     {
+        // The battle draws little of what the menu drew.
+        Memory.LetGo();
+
         // Behind this screen, so that the battle's first waits do not each hold up their frame.
         AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly);
         sequentialProgressBar.Initialize();
