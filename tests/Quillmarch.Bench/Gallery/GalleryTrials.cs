@@ -279,16 +279,12 @@ public static class GalleryTrials
         ReachStart(game);
     }
 
-    /// <summary>Closes the menu's announcements.</summary>
+    /// <summary>Closes the menu's announcements, and follows the guide where it leads, as a player does.</summary>
     private static void ReachStart(DrivenGame game)
     {
         game.StepUntil(sight => sight.Screen == "menu");
-        for (game.Step(2); !game.Look().CanTap("Btn_Start"); game.Step(2))
-        {
-            // The menu may come ready by itself a moment later, with nothing to close.
-            if (game.Look().Tappable("Btn_Close") is { } close)
-                game.Tap(close.Centre);
-        }
+        if (!ReachMenu(game).CanTap("Btn_Start"))
+            game.StepUntil(sight => sight.Popups.Length == 0 && sight.CanTap("Btn_Start"), within: 10);
     }
 
     // The battle's clock stands still while a boss lives, so this counts the player's looks instead.

@@ -204,6 +204,18 @@ public sealed class BenchTests : GameTest
     }
 
     [Fact]
+    public void A_bench_brings_the_debug_panel_into_a_development_game_only()
+    {
+        AppSwitch.IsLog = false;
+        Bench.OpenServices();
+        Assert.Null(DebugPanel.Current);
+
+        AppSwitch.IsLog = true;
+        Bench.OpenServices();
+        Assert.NotNull(DebugPanel.Current);
+    }
+
+    [Fact]
     public void The_spawn_chain_timeline_starts_its_stages_at_the_chapters_marks_and_a_second_log_adds_to_the_first()
     {
         int[] scale = [2, 4, 6, 8, 10, 12];

@@ -9,7 +9,7 @@ namespace Quillmarch.DevTools;
 /// <summary>What the developers' scenes share: the services they start by hand, and the way back to the game.</summary>
 internal static class Bench
 {
-    /// <summary>The core, and the debug panel, even in a scene that was started by itself.</summary>
+    /// <summary>The core, and in a development game the debug panel, even in a scene that was started by itself.</summary>
     public static void OpenServices()
     {
         if (Core.Current == null)
@@ -23,7 +23,7 @@ internal static class Bench
         Core.Instance.userSecureDataManager.SetUserFirstHero();
         Core.Instance.itemInitManager.InitUserFirstData();
         DebugOptions.OnStartup();
-        if (DebugPanel.Current == null)
+        if (AppSwitch.IsLog && DebugPanel.Current == null)
             Library.Template("Loader/DebugPanel")?.Instantiate();
     }
 
