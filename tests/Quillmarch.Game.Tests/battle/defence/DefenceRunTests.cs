@@ -216,6 +216,18 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(3, UserSave.GetWaveDefenseModeChapterStage().chapter);
     }
 
+    /// <summary>A chapter won before and played again stays the one chosen: only a first win moves the choice on.</summary>
+    [Fact]
+    public void Winning_again_a_chapter_won_before_keeps_it_chosen()
+    {
+        UserSave.AddCWDStageClear(1, 5, 5);
+        UserSave.AddCWDStageClear(2, 2, 3);
+        StartDefenceRun(chapter: 1);
+        Defence.OnCompleteAllStage();
+        Assert.Equal((1, 2), (UserSave.GetWaveDefenseModeChapterStage().chapter, UserSave.GetCWDUserMaxChapterData()));
+        Assert.Equal(GameDefine.GameEndType.Win, Defence.EndType);
+    }
+
     [Fact]
     public void The_crystal_falls_once_and_its_fall_ends_the_run()
     {
