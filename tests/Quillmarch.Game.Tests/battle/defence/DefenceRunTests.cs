@@ -92,6 +92,8 @@ public sealed class DefenceRunTests : BattleTest
         Defence.OnMainTowerDestroyed();
         Assert.Equal((2, true, false, 1), (UserSave.GetCWDBestWave(1), Run.isNewRecord, UserSave.CheckCWDChapterClear(1), UserSave.GetCWDUserMaxChapterData()));
         Assert.Equal(2, UserSave.GetCWDUserChapterStageData()[1].ArrivalStage);
+        Seconds(0.5);
+        Assert.Equal("Waves held: 2", UIView.Instance.popUpInGameResult.textStageNum.Text);
 
         // Fewer waves another time leave the record as it was; the chapter stays the only one open.
         UserSave.AddCWDStageClear(1, 1, 2);
