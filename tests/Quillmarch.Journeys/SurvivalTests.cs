@@ -103,16 +103,15 @@ public sealed class SurvivalTests : SurvivalJourney
         Assert.Equal(2, later.GetProperty("LoadCount").GetInt32());
     }
 
-    /// <summary>The margins take a tenth of the hero's health a second, the first chapter's two fifths of that.</summary>
     [Fact]
-    public void Beyond_the_barrier_the_hero_loses_a_share_of_its_health_each_second()
+    public void Beyond_the_barrier_the_hero_loses_a_tenth_of_its_health_a_second()
     {
         Player.Bearing = -Vector2.UnitX;
         var outside = Player.PlayUntil(run => run.Hero[0] < run.Arena[0] - 5);
         Game.Step(2);
 
         var sight = Game.Look();
-        Assert.InRange((outside.Hp - sight.Run!.Hp) / outside.MaxHp, 0.075, 0.17);
+        Assert.InRange((outside.Hp - sight.Run!.Hp) / outside.MaxHp, 0.19, 0.35);
         Assert.True(sight.Says("margins"));
     }
 

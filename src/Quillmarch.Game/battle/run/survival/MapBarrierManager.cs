@@ -34,9 +34,6 @@ public sealed class MapBarrierManager : Component
 
     private readonly Subscription damageInterval = new();
     private Area target;
-
-    /// <summary>The flow's own multiple of <see cref="damagePer"/>.</summary>
-    private float damageRate = 1;
     private Tween glide;
 
     /// <summary>Where the barrier stands now, in x and z.</summary>
@@ -73,7 +70,6 @@ public sealed class MapBarrierManager : Component
         var stage = SV_Stage.Find(chapter, survivalModeFlow)
             ?? throw new InvalidOperationException($"Chapter {chapter} has no stage for {survivalModeFlow}.");
         target = Area.Between(new Vector2(stage.barrierLeft, stage.barrierBottom), new Vector2(stage.barrierRight, stage.barrierTop));
-        damageRate = stage.barrierDamageRate;
 
         glide.Kill();
         if (movingTime <= 0)
@@ -142,7 +138,7 @@ public sealed class MapBarrierManager : Component
 
         if (isOutside)
         {
-            var damage = Status.GetEnd_HP(leader.status) * damagePer * damageRate;
+            var damage = Status.GetEnd_HP(leader.status) * damagePer;
             GamePlay.Instance.gameEffectManager.Play_HeroDamageText(leader.actorModel.showUIHP, damage, leader);
             leader.AddDamage(null, damage, false, false);
         }
