@@ -43,7 +43,8 @@ public sealed class DefenceRunTests : BattleTest
         StartDefenceRun();
         Battle.monsterOneKill = true;
         Assert.Equal(("CWD_C1_S1_M2", null), (Defence.GetMonsterDataForSpawnPoint(2)?.Key, Defence.GetMonsterDataForSpawnPoint(3)));
-        Assert.Equal(new[] { 0, 0, 1, 2, 2 }, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Cast<MonsterSpawnPoint>().Select(point => point.index).Order());
+        int[] rowsOfSpawners = [0, 0, 1, 2, 2];
+        Assert.Equal(rowsOfSpawners, Battle.spawnPointManager.GetSpawnPointList<CWD_Monster_Spawn_Type1_X>()!.Cast<MonsterSpawnPoint>().Select(point => point.index).Order());
 
         PlayUntil(() => Defence.ReadyTimeLeft > 0, 120);
         Assert.Equal((1, 1, MonstersOfStage(1)), (Run.currentStage, Run.clearStage, Run.GetKillMonsterCount()));
