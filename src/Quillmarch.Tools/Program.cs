@@ -10,6 +10,16 @@ var content = new ContentStore(Path.Combine(project, "content"));
 var pack = new Command("pack", "Turn the sheets of content/tables into the encrypted tables that the game reads.");
 pack.SetAction(_ => Print(TablePacker.Pack(content, TableCipher.FromSettings(SettingsFile.Read(project).GetValueOrDefault))));
 
+var packContent = new Command("pack-content", "Write the parsed content in the compact form that a start reads instead of the YAML.");
+packContent.SetAction(_ =>
+{
+    // The tables are read only by pack; a start parses the rest.
+    var folders = Directory.GetDirectories(content.Directory!).Select(Path.GetFileName).Except(["tables", "packed"]);
+    foreach (var fault in content.Pack([.. folders.OfType<string>()]))
+        Console.WriteLine($"warning: {fault}");
+    return 0;
+});
+
 var check = new Command("check", "Load all content, follow its references and apply the game's rules.");
 check.SetAction(_ =>
 {
@@ -23,7 +33,7 @@ check.SetAction(_ =>
     return status;
 });
 
-var parsed = new RootCommand("Quillmarch's content tools") { pack, check }.Parse(args);
+var parsed = new RootCommand("Quillmarch's content tools") { pack, packContent, check }.Parse(args);
 if (parsed.Errors is [var mistake, ..])
     return Print([$"{mistake.Message} --help lists the options."]);
 

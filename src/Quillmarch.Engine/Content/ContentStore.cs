@@ -73,24 +73,68 @@ public sealed class ContentStore(string? directory)
     }
 
     /// <summary>
-    /// Reads the folder's files on as many cores as are free, since a folder of many screens would otherwise hold up the start
-    /// alone. A fault is that of the first faulty file in name order, as if they were read one after another.
+    /// For the build: writes the folders' packs, made from the YAML alone, and returns the faults of the folders that could not be
+    /// packed. A start reads those folders from the YAML, which reports the fault where it is written.
+    /// </summary>
+    public List<string> Pack(params string[] names)
+    {
+        var faults = new List<string>();
+        System.IO.Directory.CreateDirectory(Path.Combine(directory!, ContentPack.Folder));
+        foreach (var name in names)
+        {
+            var path = ContentPack.PathOf(directory!, name);
+            try
+            {
+                var (files, texts) = ReadTexts(name);
+                using var stream = new MemoryStream();
+                ContentPack.Write(stream, ContentPack.Stamp(files, texts), ParseYaml(files, texts));
+                if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(stream.ToArray()))
+                    File.WriteAllBytes(path, stream.ToArray());
+            }
+            catch (ContentException e)
+            {
+                File.Delete(path);
+                faults.Add(e.Message);
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Reads the folder from its pack when the pack was made from the very files on disk, and otherwise parses them.
     /// </summary>
     private List<ContentNode> Parse(string name)
     {
-        if (directory is null || !System.IO.Directory.Exists(Path.Combine(directory, name)))
+        var (files, texts) = ReadTexts(name);
+        if (files.Length == 0)
             return [];
+        return ContentPack.TryRead(ContentPack.PathOf(directory!, name), ContentPack.Stamp(files, texts)) ?? ParseYaml(files, texts);
+    }
+
+    private (string[] Files, string[] Texts) ReadTexts(string name)
+    {
+        if (directory is null || !System.IO.Directory.Exists(Path.Combine(directory, name)))
+            return ([], []);
         var files = System.IO.Directory.EnumerateFiles(Path.Combine(directory, name), "*.yaml", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
             .ToArray();
+        return (files, [.. files.Select(file => File.ReadAllText(Path.Combine(directory, file)))]);
+    }
+
+    /// <summary>
+    /// Parses the files on as many cores as are free, since a folder of many screens would otherwise hold up the start alone. A
+    /// fault is that of the first faulty file in name order, as if they were read one after another.
+    /// </summary>
+    internal static List<ContentNode> ParseYaml(string[] files, string[] texts)
+    {
         var read = new ContentNode[files.Length];
         var faults = new ExceptionDispatchInfo?[files.Length];
         Parallel.For(0, files.Length, index =>
         {
             try
             {
-                read[index] = YamlReader.Read(files[index], File.ReadAllText(Path.Combine(directory, files[index])));
+                read[index] = YamlReader.Read(files[index], texts[index]);
             }
             catch (Exception e)
             {

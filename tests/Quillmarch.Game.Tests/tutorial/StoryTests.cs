@@ -22,9 +22,12 @@ public sealed class StoryTests : GameTest
             "CanPlayableStory: Open, PlayableStoryComplete: Open, FinishAndPlayNextPlayable: true");
         var completions = 0;
         Story.playableStoryEvents.SetAction_OnAllPlayableComplete(() => completions++);
+        Assert.False(UserSave.IsStoryCleared("Open"));
         Trigger();
+        Assert.True(UserSave.IsStoryCleared("Open"));
         Trigger();
         Assert.Equal(["Open"], Cleared);
+        Assert.False(UserSave.IsStoryCleared("Locked"));
         Assert.Equal(1, completions);
     }
 

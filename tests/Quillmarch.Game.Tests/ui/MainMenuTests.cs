@@ -161,6 +161,31 @@ public sealed class MainMenuTests : ScreenTest
         Assert.False(CanTap("Btn_Chest_0"));
     }
 
+    /// <summary>
+    /// The chest quest's shortcut from another mode: the strip is hidden there, so the way to it leads back to survival's
+    /// chapters, where the strip shows and its marker lands on a chest that can be claimed.
+    /// </summary>
+    [Theory]
+    [InlineData(GameDefine.ModeType.ChapterStageWave)]
+    [InlineData(GameDefine.ModeType.ChapterWaveDefense)]
+    public void The_chest_quests_shortcut_from_another_mode_leads_back_to_survivals_strip(GameDefine.ModeType mode)
+    {
+        OpenMenu(() =>
+        {
+            UserSave.AddArrivalStage(1, 4);
+            UserSave.SetSelectedGameMode(mode);
+            UserSave.SetQuestKey("Quest_FirstChest");
+        });
+        Assert.False(CanTap("Btn_Chest_0"));
+
+        Tap("Btn_Go");
+        Seconds(0.5);
+        Assert.Equal(GameDefine.ModeType.Survival, UserSave.GetSelectedGameMode());
+        Assert.True(MainMenu.Instance.ui_Reward.itemFocus.Entity.ActiveSelf && Says("Blotted Meadow"));
+        Claim("Btn_Chest_0");
+        Assert.False(CanTap("Btn_Chest_0"));
+    }
+
     [Fact]
     public void A_chest_pays_once_when_reached_and_before_that_only_shows_what_it_holds()
     {

@@ -36,21 +36,24 @@ public static partial class GameUtils
     }
 
     /// <summary>A position drawn by weight. Weights that are all zero give the last position, no weights give -1.</summary>
-    public static int RandomWeightedList(IReadOnlyList<int> weights)
+    public static int RandomWeightedList(IReadOnlyList<int> weights) => RandomWeightedIndex(weights, static weight => weight);
+
+    /// <summary>As <see cref="RandomWeightedList"/>, with each item's weight read off it: the same draw, and no list of weights.</summary>
+    public static int RandomWeightedIndex<T>(IReadOnlyList<T> items, Func<T, int> weightOf)
     {
         var total = 0;
-        for (var i = 0; i < weights.Count; i++)
-            total = checked(total + weights[i]);
+        for (var i = 0; i < items.Count; i++)
+            total = checked(total + weightOf(items[i]));
 
         var roll = RandomRange(0, total);
-        for (var i = 0; i < weights.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            roll -= weights[i];
+            roll -= weightOf(items[i]);
             if (roll < 0)
                 return i;
         }
 
-        return weights.Count - 1;
+        return items.Count - 1;
     }
 
     public static T? RandomItem<T>(IEnumerable<T> sequence)

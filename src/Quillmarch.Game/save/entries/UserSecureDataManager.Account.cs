@@ -8,6 +8,8 @@ namespace Quillmarch.Save;
 // The player's device and account as the server knows them: versions, language, nickname, mail, locks and tutorials.
 public sealed partial class UserSecureDataManager : ISavedLanguage
 {
+    private (string? Text, Dictionary<string, DataPlayableStory>? Stories) storiesRead;
+
     public int GetUpdateVersionCode() => ReadOrStore("UpdateVersionCode", () => StaticSet.AppVersionCode);
     public void SetUpdateVersionCode() => SetData("UpdateVersionCode", StaticSet.AppVersionCode, true);
 
@@ -88,6 +90,15 @@ public sealed partial class UserSecureDataManager : ISavedLanguage
     public Dictionary<string, DataPlayableStory>? GetPlayableStoryInfo() =>
         Read<Dictionary<string, DataPlayableStory>>("PlayableStoryInfo");
     public void SetPlayableStoryInfo(Dictionary<string, DataPlayableStory> stories) => Write("PlayableStoryInfo", stories);
+
+    /// <summary>Whether a story has been played to its end; the stories are read once for each writing, as each card choice asks.</summary>
+    public bool IsStoryCleared(string storyKey)
+    {
+        var text = GetData("PlayableStoryInfo");
+        if (!ReferenceEquals(text, storiesRead.Text))
+            storiesRead = (text, Json.Deserialize<Dictionary<string, DataPlayableStory>>(text));
+        return storiesRead.Stories?.GetValueOrDefault(storyKey)?.isClear == true;
+    }
 
     public void CheatPlayableReset() => Change("PlayableStoryInfo", GetPlayableStoryInfo() ?? [], stories =>
         stories.Values.ToList().ForEach(story => story.isClear = false));

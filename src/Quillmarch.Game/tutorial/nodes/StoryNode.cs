@@ -15,7 +15,7 @@ public abstract class StoryNode : FlowNode
 
     protected static UITouchFocus Focus => Story.uiTouchFocus;
 
-    protected static bool IsCleared(string storyKey) => UserSave.GetPlayableStoryInfo()?.GetValueOrDefault(storyKey)?.isClear == true;
+    protected static bool IsCleared(string storyKey) => UserSave.IsStoryCleared(storyKey);
 
     protected static bool HasClearedStage(int chapter, int stage) =>
         UserSave.GetUserMaxChapterData() is var highest

@@ -92,6 +92,8 @@ public sealed class DefenceRunTests : BattleTest
         Defence.OnMainTowerDestroyed();
         Assert.Equal((2, true, false, 1), (UserSave.GetCWDBestWave(1), Run.isNewRecord, UserSave.CheckCWDChapterClear(1), UserSave.GetCWDUserMaxChapterData()));
         Assert.Equal(2, UserSave.GetCWDUserChapterStageData()[1].ArrivalStage);
+        Seconds(0.5);
+        Assert.Equal("Waves held: 2", UIView.Instance.popUpInGameResult.textStageNum.Text);
 
         // Fewer waves another time leave the record as it was; the chapter stays the only one open.
         UserSave.AddCWDStageClear(1, 1, 2);
@@ -216,6 +218,18 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(3, UserSave.GetWaveDefenseModeChapterStage().chapter);
     }
 
+    /// <summary>A chapter won before and played again stays the one chosen: only a first win moves the choice on.</summary>
+    [Fact]
+    public void Winning_again_a_chapter_won_before_keeps_it_chosen()
+    {
+        UserSave.AddCWDStageClear(1, 5, 5);
+        UserSave.AddCWDStageClear(2, 2, 3);
+        StartDefenceRun(chapter: 1);
+        Defence.OnCompleteAllStage();
+        Assert.Equal((1, 2), (UserSave.GetWaveDefenseModeChapterStage().chapter, UserSave.GetCWDUserMaxChapterData()));
+        Assert.Equal(GameDefine.GameEndType.Win, Defence.EndType);
+    }
+
     [Fact]
     public void The_crystal_falls_once_and_its_fall_ends_the_run()
     {
@@ -266,7 +280,7 @@ public sealed class DefenceRunTests : BattleTest
 
     /// <summary>
     /// The defence's view, looked through: walked into a corner of the ground, the hero is seen on the screen, at the near edge
-    /// above the resting stick, at the far edge with his bar below the gauge.
+    /// above the resting stick, at the far edge with his bar below the gauge and the next wave's line under it.
     /// </summary>
     [Fact]
     public void At_the_corners_of_the_ground_the_hero_stays_in_view_clear_of_the_stick_and_the_gauge()
@@ -274,7 +288,10 @@ public sealed class DefenceRunTests : BattleTest
         StartDefenceRun();
         var camera = Battle.proCamera2DManager.camera;
         var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
-        var gaugeFoot = UIView.Instance.ui_DefenceGauge.Entity.Require<Rect>().CanvasBox.Min.Y;
+        // The line that counts down to the next wave hangs under the gauge: the hero passes below both.
+        var gauge = UIView.Instance.ui_DefenceGauge;
+        var nextWaveFoot = gauge.textInfo.Entity.Require<Rect>().CanvasBox.Min.Y;
+        Assert.True(nextWaveFoot < gauge.Entity.Require<Rect>().CanvasBox.Min.Y);
         var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
         foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
         {
@@ -287,7 +304,7 @@ public sealed class DefenceRunTests : BattleTest
             Assert.InRange(hero.X, 0.1f, 0.9f);
             var (feet, barTop) = (camera.WorldToScreen(Leader.Entity.Position).Y, Leader.actorUI!.currentActorUIItem!.hpBar.Entity.Require<Rect>().CanvasBox.Max.Y);
             if (way.Z > 0)
-                Assert.True(barTop < gaugeFoot, $"The hero's bar reaches {barTop}, into the gauge at {gaugeFoot}");
+                Assert.True(barTop < nextWaveFoot, $"The hero's bar reaches {barTop}, into the next wave's line at {nextWaveFoot}");
             else
                 Assert.True(feet > stickTop, $"The hero's feet at {feet} stand behind the resting stick, whose top is at {stickTop}");
         }

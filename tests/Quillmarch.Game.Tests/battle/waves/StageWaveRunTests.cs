@@ -45,6 +45,9 @@ public sealed class StageWaveRunTests : StageWaveTest
         Assert.False(Battle.svRuleManager.isGameEnd);
         Assert.Equal((1, 0), (UserSave.GetCSWUserChapterArrivalData(1), UserSave.GetUserChapterArrivalData(1)));
         Assert.Equal(gold, Core.Instance.gameItemManager.Get_Item_ETC_Count("Item_ETC_Gold"));
+
+        // A fall on the first stage has cleared none, and says so rather than naming a stage that does not exist.
+        Assert.Equal("Stages cleared: 0", Result.textStageNum.Text);
     }
 
     [Fact]

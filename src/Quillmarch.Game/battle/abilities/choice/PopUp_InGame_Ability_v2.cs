@@ -84,7 +84,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     }
 
     public bool CheckFirstAbilityForTutorial(string playableKey) =>
-        Core.Instance.userSecureDataManager.GetPlayableStoryInfo()?.GetValueOrDefault(playableKey) is not { isClear: true };
+        !Core.Instance.userSecureDataManager.IsStoryCleared(playableKey);
 
     public void DisplayingAbilitiesMatchConditions()
     {

@@ -15,7 +15,7 @@ public abstract class SV_ChapterSequence : UlvaneScriptableObject
         $"SV_C{chapter}_S{(int)flow}_{number}_{suffix}";
 
     public SV_ChapterSequence_MonsterData PickByWeight() =>
-        MonsterDataList[GameUtils.RandomWeightedList(MonsterDataList.ConvertAll(entry => entry.RandomWeight))];
+        MonsterDataList[GameUtils.RandomWeightedIndex(MonsterDataList, static entry => entry.RandomWeight)];
 }
 
 /// <summary>A link whose monsters come in groups, as far as the caps allow.</summary>

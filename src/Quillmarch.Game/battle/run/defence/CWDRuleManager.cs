@@ -148,11 +148,15 @@ public sealed partial class CWDRuleManager : Component, IRunRules
     /// <summary>The chapter's last wave is over.</summary>
     public bool TryClearAllStage() => !isWaveRunning && _gamePlayDatas.currentStage >= _gamePlayDatas.GetWDStageCount();
 
-    /// <summary>The chapter is won, and the next one is the one that the next run plays.</summary>
+    /// <summary>
+    /// The chapter is won. Won for the first time, the next one is the one that the next run plays; a chapter won before, played
+    /// again, stays chosen, as in the other modes.
+    /// </summary>
     public void OnCompleteAllStage()
     {
         _gamePlayDatas.SetWin();
-        Reports.Guard(UserSave.SetWaveDefenseModeNextChapter);
+        if (!UserSave.CheckCWDChapterClear(_gamePlayDatas.currentChapter))
+            Reports.Guard(UserSave.SetWaveDefenseModeNextChapter);
         EndRun(GameDefine.GameEndType.Win);
     }
 

@@ -69,7 +69,7 @@ public sealed class GamePlayTutorialManager : Component
     public void PlayTutorial_ChargeAttack() => After(AttackHintTime, HideTutorials);
 
     public bool DidPlayPlayableStory_Playable_Tutorial_10002000() =>
-        Core.Instance.userSecureDataManager.GetPlayableStoryInfo()?.GetValueOrDefault(FirstBattleStory) is { isClear: true };
+        Core.Instance.userSecureDataManager.IsStoryCleared(FirstBattleStory);
 
     private void ShowFloorText(string key)
     {

@@ -74,7 +74,20 @@ public sealed class UI_MoveManager : Component
 
     public void MoveSelectChapter() => Popups.Show<UI_PopUp_SelectChapter>().SetData();
 
-    public void MoveChapterStageReward() => MainMenu.Instance.ui_Reward.RewardItemFocus();
+    /// <summary>
+    /// Marks the strip of chests. It pays for survival's stages and shows only under survival's chapters, so from another mode
+    /// the way to it leads back to survival's chapter panel first: otherwise the marker would point at nothing.
+    /// </summary>
+    public void MoveChapterStageReward()
+    {
+        if (!ChapterShelf.Current.HasChests)
+        {
+            Core.Instance.userSecureDataManager.SetSelectedGameMode(ModeType.Survival);
+            MainMenu.Instance.ui_mainChapter.SetMainMenu();
+        }
+
+        MainMenu.Instance.ui_Reward.RewardItemFocus();
+    }
 
     public void SelectChapter(int chapterNum)
     {
