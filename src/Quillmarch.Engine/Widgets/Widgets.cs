@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>A visible text or control. Its box is in canvas units from the top left.</summary>
+/// <summary>A visible text, control or mark. Its box is in canvas units from the top left.</summary>
 /// <param name="Tappable">A tap at its centre would reach it, and it would react.</param>
 /// <param name="Clipped">Its text does not fit.</param>
 public sealed record WidgetView(string Name, string? Text, Box Box, bool Tappable, bool Clipped)
@@ -54,7 +54,7 @@ public static class Widgets
         return list;
     }
 
-    /// <summary>Every visible text and control, back to front.</summary>
+    /// <summary>Every visible text, control and mark, back to front. A mark's box is whole, even where the screen's edge cuts it.</summary>
     public static List<WidgetView> Look()
     {
         var views = new List<WidgetView>();
@@ -83,6 +83,7 @@ public static class Widgets
             else if (shown.Widget is Image && entity.Name == Mark)
             {
                 seen.Add(new Seen(-1, index, Part.Mark, box.Intersect(shown.Appearance.Clip), entity));
+                views.Add(new WidgetView(entity.Name, null, OnScreen(box), false, false));
             }
         }
 

@@ -119,8 +119,10 @@ public sealed class ServerLink : IDisposable
             client = address.Length == 0
                 ? new HttpClient(Embedded!, disposeHandler: false)
                 : new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !uri.IsLoopback });
-            // A file's transfer watches for a quiet connection itself, so that a large one may take its time.
-            client.Timeout = transfer && address.Length > 0 ? System.Threading.Timeout.InfiniteTimeSpan : Timeout;
+            // A request waits out the client's own time-out: a server that is slow to answer, as one just started on a busy
+            // machine is, has not failed. A file's transfer watches for a quiet connection itself, so that a large one may take its time.
+            if (transfer && address.Length > 0)
+                client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
             clients[address] = client;
         }
 

@@ -39,6 +39,22 @@ public sealed class PopupTests : ScreenTest
     }
 
     [Fact]
+    public void Escape_closes_a_chests_bubble_before_it_offers_to_quit()
+    {
+        var reward = MainMenu.Instance.ui_Reward;
+        reward.ui_RewardBoard.rewardItem[^1].On_Click_InfoButton();
+        Assert.True(reward.ui_RewardBoard.ShowsContents);
+        Assert.Equal(nameof(UI_RewardItemInfoBox), Core.Instance.backKeyManager.WhatEscapeDoes());
+
+        PressEscape();
+        Assert.False(reward.ui_RewardBoard.ShowsContents);
+        Assert.Null(reward.boardParent.GetInChildren<UI_RewardBlockTouchBoard>());
+        Assert.Empty(Open);
+        PressEscape();
+        Assert.Equal([Quit], Open);
+    }
+
+    [Fact]
     public void Escape_passes_by_the_account_level_card_which_its_gold_button_closes_by_Enter()
     {
         Core.Instance.userLevelManager.ShowLevelUpPopUp(beforeLevel: 1, afterLevel: 2);

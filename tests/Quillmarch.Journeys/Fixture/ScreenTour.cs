@@ -726,8 +726,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     }
 
     /// <summary>
-    /// Fails on what a player should never meet: letters over other letters, marks or controls; a text that is a key, a format or
-    /// a product's id rather than words; and a screen that no key of the README's controls can leave.
+    /// Fails on what a player should never meet: letters over other letters, marks or controls; a mark cut by the screen's edge; a
+    /// text that is a key, a format or a product's id rather than words; and a screen that no key of the README's controls can leave.
     /// </summary>
     public static void Inspect(string name, Sight sight)
     {
@@ -743,6 +743,8 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         };
         if (sight.Widgets.FirstOrDefault(widget => widget.Overlaps != null) is { } crowded)
             throw new XunitException($"On {name}, {crowded.Brief} at [{string.Join(", ", crowded.Rect)}] runs into {crowded.Overlaps}: {sight}");
+        if (sight.Widgets.FirstOrDefault(widget => widget.Name == Mark && !OnTheScreen(widget.Rect)) is { } cut)
+            throw new XunitException($"On {name}, a mark at [{string.Join(", ", cut.Rect)}] is cut by the screen's edge: {sight}");
         if (sight.Widgets.FirstOrDefault(widget => widget.Text != null && Unreadable(widget.Text)) is { } raw)
             throw new XunitException($"On {name}, {raw.Brief} is not words for a player: {sight}");
         if (!CanLeaveByKey(sight))
@@ -753,6 +755,14 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
     public static bool Unreadable(string text) =>
         System.Text.RegularExpressions.Regex.IsMatch(
             text, @"^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$|\{\[?\d+\]?\}|\bbm[ _][a-z]");
+
+    /// <summary>Whether a box lies wholly within the canvas, give or take the half unit that rounding leaves.</summary>
+    public static bool OnTheScreen(float[] rect) =>
+        rect[0] >= -0.5f && rect[1] >= -0.5f && rect[0] + rect[2] <= CanvasWidth + 0.5f && rect[1] + rect[3] <= CanvasHeight + 0.5f;
+
+    private const float CanvasWidth = 576, CanvasHeight = 1024;
+
+    private const string Mark = "RedDot";
 
     private const string DevelopmentLog = "SpawnLog";
 

@@ -5,8 +5,8 @@ using Quillmarch.Tutorial;
 namespace Quillmarch.UI;
 
 /// <summary>
-/// Escape: closes the newest popup as its template says; with none open, offers to quit, leaves an older match by its closing
-/// panel, or pauses the battle.
+/// Escape: closes the newest popup as its template says; with none open, closes a chest's bubble or offers to quit, leaves an
+/// older match by its closing panel, or pauses the battle.
 /// </summary>
 public sealed class BackKeyManager : Component
 {
@@ -46,6 +46,9 @@ public sealed class BackKeyManager : Component
             popupList.Remove(name);
         }
 
+        // A chest's bubble lies over the menu though it is no popup: it goes before the game offers to quit.
+        if (MainMenu.IsInView && MainMenu.Current!.ui_Reward.CloseContents())
+            return;
         if (MainMenu.IsInView)
             Popups.Show<UI_PopUp_GameQuit>();
         else if (OlderMatchLayer.EndShows)
@@ -54,7 +57,7 @@ public sealed class BackKeyManager : Component
             BattlePause.Open();
     }
 
-    /// <summary>What Escape would do now: the name of the popup that it would close, "quit", "leave", "pause", or null for nothing.</summary>
+    /// <summary>What Escape would do now: the name of the popup or bubble that it would close, "quit", "leave", "pause", or null for nothing.</summary>
     public string? WhatEscapeDoes()
     {
         if (MainMenu.Current is null || Core.Instance.networkLoadingUI.NowFullLoading
@@ -67,7 +70,7 @@ public sealed class BackKeyManager : Component
                 return popup.Require<UIPopUpVisible>().BackKey.HasListeners ? name : null;
         }
 
-        return MainMenu.IsInView ? "quit"
+        return MainMenu.IsInView ? (MainMenu.Current!.ui_Reward.ui_RewardBoard.ShowsContents ? nameof(UI_RewardItemInfoBox) : "quit")
             : OlderMatchLayer.EndShows ? (OlderMatchLayer.WayOut is null ? null : "leave")
             : BattlePause.CanOpen ? "pause" : null;
     }

@@ -33,6 +33,17 @@ public sealed class UI_Reward : Component
 
     public void RewardItemFocus() => itemFocus.Show();
 
+    /// <summary>Closes an open bubble as a tap beside it would, sheet and all; false when none stands open.</summary>
+    public bool CloseContents()
+    {
+        if (!ui_RewardBoard.ShowsContents)
+            return false;
+
+        boardParent.GetAllInChildren<UI_RewardBlockTouchBoard>().ForEach(sheet => sheet.DespawnItem());
+        ui_RewardBoard.DespawnInfoItem();
+        return true;
+    }
+
     // For trying the level-up out. Nothing in a player's template is bound to these three.
     public void Exp300Up() => MainMenu.Instance.Test_GiveUserExp(300);
 
