@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Save;
@@ -52,6 +53,22 @@ public sealed class RunStartTests : BattleTest
 
         Assert.False(hints.ui_Tutorial_TouchMove.Entity.ActiveSelf || hints.tutorialBG.ActiveSelf);
         Assert.True(Leader.Entity.Position.X > 1);
+    }
+
+    [Fact]
+    public void The_move_hint_of_a_hero_who_never_moved_goes_when_the_offer_to_get_back_up_shows()
+    {
+        StartRun(mortal: true);
+        var hints = Battle.gamePlayTutorialManager;
+        hints.PlayTutorial_Moving();
+        Seconds(1);
+        Assert.True(hints.ui_Tutorial_TouchMove.Entity.ActiveSelf);
+
+        Leader.AddDamage(null, 1e6f);
+        StepUntil(() => Core.Instance.uiPopUpManager.CheckIsView("PopUp_InGame_Resurrection"), 2);
+        StepUntil(() => Clock.TimeScale == 0, 2);
+
+        Assert.False(hints.ui_Tutorial_TouchMove.Entity.ActiveSelf || hints.tutorialBG.ActiveSelf);
     }
 
     [Theory]

@@ -67,6 +67,8 @@ public sealed class PopUp_InGame_Resurrection : Component
         }
 
         ShowOffer(true);
+        // The offer covers the middle of the screen, where the move hint of a player who never moved still shows.
+        GamePlay.Instance.gamePlayTutorialManager.HideTutorial_Moving();
         isClicked = false;
         Clock.TimeScale = 0;
         StartCountdown();
