@@ -7,6 +7,10 @@ namespace Quillmarch.Net;
 public sealed class ServerLink : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a request waits for its answer: long enough for a server slow to answer on a busy machine, and short
+    /// enough that a line that has stalled reaches the retry offer before the loading view's 60-second watchdog gives up.</summary>
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
     private static readonly Uri EmbeddedAddress = new("http://localhost/");
 
     private readonly Dictionary<string, HttpClient> clients = [];
@@ -119,10 +123,8 @@ public sealed class ServerLink : IDisposable
             client = address.Length == 0
                 ? new HttpClient(Embedded!, disposeHandler: false)
                 : new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !uri.IsLoopback });
-            // A request waits out the client's own time-out: a server that is slow to answer, as one just started on a busy
-            // machine is, has not failed. A file's transfer watches for a quiet connection itself, so that a large one may take its time.
-            if (transfer && address.Length > 0)
-                client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+            // A file's transfer watches for a quiet connection itself, so that a large one may take its time.
+            client.Timeout = transfer && address.Length > 0 ? System.Threading.Timeout.InfiniteTimeSpan : RequestTimeout;
             clients[address] = client;
         }
 
