@@ -190,8 +190,9 @@ public sealed class Errand
         visitor.Reach(sight => sight.CanTap("Btn_StorePay"), [offer]);
         visitor.Reach(sight => !sight.Shows("Btn_StorePay"), ["Btn_StorePay"]);
 
-        // A purchase whose request the game gave up on shows nothing, and stays open at the store for the next start.
-        for (var wait = 0; wait < 20 && !game.Look().Popups.Contains("UI_PopUp_GetReward"); wait++)
+        // A purchase whose request the game gave up on shows nothing, and stays open at the store for the next start. A stalled
+        // line holds a request for up to 30 s before the game gives up and sends it again, so the wait outlasts that.
+        for (var wait = 0; wait < 40 && !game.Look().Popups.Contains("UI_PopUp_GetReward"); wait++)
             visitor.Linger();
 
         // Random taps in the shop would buy more, so it is left by its tab.
