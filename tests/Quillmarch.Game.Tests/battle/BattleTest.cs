@@ -39,6 +39,20 @@ public abstract class BattleTest : GameTest
         Battle.heroGodMode = !mortal;
     }
 
+    /// <summary>Walks the leader into the far corner of the battle's ground, then the near one, handing each on once he stands in it.</summary>
+    protected static IEnumerable<(Vector3 Way, Vector2 Corner)> WalkIntoTheCorners()
+    {
+        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
+        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        {
+            for (var frame = 0; frame < 3600; frame++)
+                Leader.Move(way);
+            Seconds(1);
+            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
+            yield return (way, corner);
+        }
+    }
+
     /// <summary>Lets the battle run, taking the middle card of every choice and closing what else holds it still.</summary>
     protected static void PlayUntil(Func<bool> condition, double mostSeconds = 60) => StepUntil(() =>
     {

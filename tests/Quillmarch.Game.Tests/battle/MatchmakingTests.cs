@@ -26,8 +26,8 @@ public sealed class MatchmakingTests : GameTest
         Assert.Equal(server ? 2 : 0, matcher.LobbyIndex);
     }
 
-    [Fact]
-    public void AnOfflineRandomJoinMakesARoomOfTheRatingWindowAndStartsTheGameOnceWhenFull()
+    /// <summary>A matchmaker whose every event is noted, its log lines apart.</summary>
+    private static (PhotonManager Matcher, List<PhotonMatcherEvent> Heard, List<string> Log) ListenedMatcher()
     {
         var matcher = new Entity("Matcher").Add<PhotonManager>();
         var heard = new List<PhotonMatcherEvent>();
@@ -35,6 +35,13 @@ public sealed class MatchmakingTests : GameTest
             matcher.AddEventCallback(matcherEvent, _ => heard.Add(matcherEvent));
         var log = new List<string>();
         matcher.AddEventCallback(PhotonMatcherEvent.OnLog, values => log.Add((string)values[0]!));
+        return (matcher, heard, log);
+    }
+
+    [Fact]
+    public void AnOfflineRandomJoinMakesARoomOfTheRatingWindowAndStartsTheGameOnceWhenFull()
+    {
+        var (matcher, heard, log) = ListenedMatcher();
         (matcher.IsOfflineMode, matcher.MatchmakingRatingScore, matcher.MaxPlayerCount) = (true, 1000, 1);
         var starts = 0;
         matcher.OnGameStart = () => starts++;
@@ -106,12 +113,7 @@ public sealed class MatchmakingTests : GameTest
     [Fact]
     public void ALobbyJoinHandsOnItsRoomListAndLogsEveryStepByName()
     {
-        var matcher = new Entity("Matcher").Add<PhotonManager>();
-        var heard = new List<PhotonMatcherEvent>();
-        foreach (var matcherEvent in Enum.GetValues<PhotonMatcherEvent>().Where(each => each != PhotonMatcherEvent.OnLog))
-            matcher.AddEventCallback(matcherEvent, _ => heard.Add(matcherEvent));
-        var log = new List<string>();
-        matcher.AddEventCallback(PhotonMatcherEvent.OnLog, values => log.Add((string)values[0]!));
+        var (matcher, heard, log) = ListenedMatcher();
         List<Room>? listed = null;
         matcher.OnRoomUpdated = rooms => listed = rooms;
         (matcher.IsOfflineMode, matcher.photonConnectType) = (true, PhotonConnectType.JoinLobby);

@@ -87,6 +87,21 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     private static Vector2 At(float[] spot) => new(spot[0], spot[1]);
 
+    /// <summary>A push away from every monster within its reach, the harder the nearer it stands.</summary>
+    private static Vector2 AwayFromTheNear(SeenRun run, Vector2 hero, Func<float[], float> reachOf)
+    {
+        var heading = Vector2.Zero;
+        foreach (var monster in run.Monsters)
+        {
+            var away = hero - At(monster);
+            var distance = Math.Max(away.Length(), 0.1f);
+            var reach = reachOf(monster);
+            if (distance < reach)
+                heading += away / distance * (reach - distance) * 2;
+        }
+        return heading;
+    }
+
     private Vector2 Heading(SeenRun run)
     {
         var hero = At(run.Hero);
@@ -119,15 +134,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
     private Vector2 SeekingBosses(SeenRun run, Vector2 hero)
     {
-        var heading = Vector2.Zero;
-        foreach (var monster in run.Monsters)
-        {
-            var away = hero - At(monster);
-            var distance = Math.Max(away.Length(), 0.1f);
-            var wary = monster[2] >= ChampionGrade ? WaryDistance + 1 : WaryDistance;
-            if (distance < wary)
-                heading += away / distance * (wary - distance) * 2;
-        }
+        var heading = AwayFromTheNear(run, hero, monster => monster[2] >= ChampionGrade ? WaryDistance + 1 : WaryDistance);
 
         // A boss has to be sought out, and circled so that what it aims at the hero misses.
         if (run.Monsters.FirstOrDefault(monster => monster[2] > ChampionGrade) is { } boss)
@@ -145,15 +152,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>Backs away from every monster, a boss too, that comes within a few steps, and otherwise walks to the gems.</summary>
     private static Vector2 KeepingAway(SeenRun run, Vector2 hero)
     {
-        var heading = Vector2.Zero;
-        foreach (var monster in run.Monsters)
-        {
-            var away = hero - At(monster);
-            var distance = Math.Max(away.Length(), 0.1f);
-            if (distance < KeepAwayDistance)
-                heading += away / distance * (KeepAwayDistance - distance) * 2;
-        }
-        return heading + TowardThePickups(run, hero);
+        return AwayFromTheNear(run, hero, _ => KeepAwayDistance) + TowardThePickups(run, hero);
     }
 
     /// <summary>Runs from the nearest monster, the harder the nearer it is; the gems draw it only while nothing is close.</summary>
@@ -200,14 +199,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private static Vector2 Defending(SeenRun run, Vector2 hero, Vector2 crystal)
     {
         const float Guard = 3;
-        var heading = Vector2.Zero;
-        foreach (var monster in run.Monsters)
-        {
-            var away = hero - At(monster);
-            var distance = Math.Max(away.Length(), 0.1f);
-            if (distance < WaryDistance)
-                heading += away / distance * (WaryDistance - distance) * 2;
-        }
+        var heading = AwayFromTheNear(run, hero, _ => WaryDistance);
         if (run.Monsters.Length > 0)
         {
             var threat = run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, crystal));

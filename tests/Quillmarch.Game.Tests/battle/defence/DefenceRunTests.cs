@@ -288,18 +288,13 @@ public sealed class DefenceRunTests : BattleTest
     {
         StartDefenceRun();
         var camera = Battle.proCamera2DManager.camera;
-        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
         // The line that counts down to the next wave hangs under the gauge: the hero passes below both.
         var gauge = UIView.Instance.ui_DefenceGauge;
         var nextWaveFoot = gauge.textInfo.Entity.Require<Rect>().CanvasBox.Min.Y;
         Assert.True(nextWaveFoot < gauge.Entity.Require<Rect>().CanvasBox.Min.Y);
         var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
-        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        foreach (var (way, corner) in WalkIntoTheCorners())
         {
-            for (var frame = 0; frame < 3600; frame++)
-                Leader.Move(way);
-            Seconds(1);
-            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
 
             var hero = camera.WorldToViewport(Leader.Entity.Position);
             Assert.InRange(hero.X, 0.1f, 0.9f);

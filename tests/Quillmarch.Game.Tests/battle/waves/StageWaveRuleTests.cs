@@ -178,16 +178,11 @@ public sealed class StageWaveRuleTests : StageWaveTest
         StartStageWaveRun();
         var camera = Battle.proCamera2DManager.camera;
         Assert.Equal((45f, 25f), (camera.Entity.LocalEulerAngles.X, camera.FieldOfView), new FloatPairComparer());
-        var ground = Battle.mapManager.currentMap!.WalkArea!.Value;
         const float room = ProCamera2DManager.EdgeRoom;
         var gaugeFoot = UIView.Instance.ui_WaveGauge.Entity.GetAllInChildren<Rect>(includeInactive: true).Min(rect => rect.CanvasBox.Min.Y);
         var stickTop = Joystick.Find("GameDpad")!.stickBase!.CanvasBox.Max.Y;
-        foreach (var (way, corner) in new[] { (new Vector3(1, 0, 1), ground.Max), (new Vector3(-1, 0, -1), ground.Min) })
+        foreach (var (way, corner) in WalkIntoTheCorners())
         {
-            for (var frame = 0; frame < 3600; frame++)
-                Leader.Move(way);
-            Seconds(1);
-            Assert.Equal(corner, new Vector2(Leader.Entity.Position.X, Leader.Entity.Position.Z));
 
             // The side of the picture at the followed spot's row.
             var row = camera.WorldToScreen(camera.Entity.Position - Battle.proCamera2DManager.followOffset).Y;
