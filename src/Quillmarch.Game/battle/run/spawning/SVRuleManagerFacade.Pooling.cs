@@ -38,13 +38,47 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
-    /// <summary>Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that.</summary>
+    /// <summary>
+    /// Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that, and builds
+    /// the bodies of its horde ahead, so that the battle does not build them while it is played.
+    /// </summary>
     public void ReadMonstersAhead()
     {
         var folder = SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "");
         var sequences = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(folder) ?? [];
         foreach (var entry in sequences.SelectMany(sequence => sequence.MonsterDataList))
             Library.FindTemplate(MonsterSpawnManager.TemplateOf(entry.MonsterKey));
+
+        var pools = GamePlayPools.Instance;
+        foreach (var (key, count) in BodiesAhead(sequences))
+        {
+            var path = MonsterSpawnManager.TemplateOf(key);
+            pools.BuildAhead(key, path[..path.LastIndexOf('/')], count);
+        }
+    }
+
+    /// <summary>
+    /// How many bodies of each kind of monster the chapter's busiest link needs: as many as half a minute of its groups bring, up
+    /// to its cap, shared by the weights of its kinds; and as many again, since a monster parked after its death waits a while
+    /// for another of its own level, while the next link brings the next level.
+    /// </summary>
+    private Dictionary<string, int> BodiesAhead(List<SV_ChapterSequence> sequences)
+    {
+        const float Lifetime = 30;
+        const float ParkedToo = 2;
+        var bodies = new Dictionary<string, int>();
+        foreach (var sequence in sequences.OfType<TimedSequence>())
+        {
+            var groups = MathF.Ceiling(Lifetime / MathF.Max(sequence.SpawnTimeInterval, 0.01f));
+            var inPlay = MathF.Min(MathF.Min(sequence.MaxMonsterCount, _maxAllMonsterCount), groups * (sequence.SpawnCountOnce[1] - 1));
+            var weights = sequence.MonsterDataList.Sum(entry => MathF.Max(entry.RandomWeight, 0));
+            foreach (var entry in sequence.MonsterDataList.Where(entry => entry.RandomWeight > 0))
+            {
+                var share = (int)MathF.Ceiling(ParkedToo * inPlay * entry.RandomWeight / weights);
+                bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), share);
+            }
+        }
+        return bodies;
     }
 
     /// <summary>The first entry of each kind of horde monster that a flow can bring.</summary>
