@@ -62,16 +62,22 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     }
 
     /// <summary>
-    /// Builds instances of a template ahead of need, up to this many of its name: they wait as kept ones do, never enabled, and
-    /// a spawn takes one exactly as it would have built it, so that the battle does not build them while it is played.
+    /// Builds instances of a template ahead of need, up to this many of its name, with their clips bound: they wait as kept ones
+    /// do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build them while
+    /// it is played.
     /// </summary>
     public void BuildAhead(string itemName, string path, int count)
     {
         var stock = StockOf(itemName);
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
+        var players = new List<ClipPlayer>();
         while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
         {
             Built(stock, item);
+            item.GetAllInChildren(players, includeInactive: true);
+            foreach (var player in players)
+                player.BindAhead();
+            players.Clear();
             stock.Kept.Enqueue(item);
         }
     }
