@@ -58,24 +58,26 @@ public sealed partial class SVRuleManagerFacade
     }
 
     /// <summary>
-    /// How many bodies of each kind of monster the chapter's busiest link needs: as many as half a minute of its groups bring, up
-    /// to its cap, shared by the weights of its kinds; and as many again, since a monster parked after its death waits a while
-    /// for another of its own level, while the next link brings the next level.
+    /// How many bodies of each kind of monster the chapter's busiest link needs: those in play, as many as its groups bring in a
+    /// monster's usual life, up to the kind's share of its cap; and those parked after their deaths, as many as it brings while
+    /// a parked body waits for another of its own level, since the next link brings the next level; besides those that the first
+    /// stage builds and parks ahead. No kind gets more than the battle's whole crowd.
     /// </summary>
     private Dictionary<string, int> BodiesAhead(List<SV_ChapterSequence> sequences)
     {
-        const float Lifetime = 30;
-        const float ParkedToo = 2;
+        const float Lifetime = 15;
+        var parkedFor = GamePlayLightWeightPools.Instance.destroyTime;
         var bodies = new Dictionary<string, int>();
         foreach (var sequence in sequences.OfType<TimedSequence>())
         {
-            var groups = MathF.Ceiling(Lifetime / MathF.Max(sequence.SpawnTimeInterval, 0.01f));
-            var inPlay = MathF.Min(MathF.Min(sequence.MaxMonsterCount, _maxAllMonsterCount), groups * (sequence.SpawnCountOnce[1] - 1));
+            var perSecond = (sequence.SpawnCountOnce[0] + sequence.SpawnCountOnce[1] - 1) / 2f / MathF.Max(sequence.SpawnTimeInterval, 0.01f);
             var weights = sequence.MonsterDataList.Sum(entry => MathF.Max(entry.RandomWeight, 0));
             foreach (var entry in sequence.MonsterDataList.Where(entry => entry.RandomWeight > 0))
             {
-                var share = (int)MathF.Ceiling(ParkedToo * inPlay * entry.RandomWeight / weights);
-                bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), share);
+                var share = entry.RandomWeight / weights;
+                var inPlay = MathF.Min(sequence.MaxMonsterCount * share, perSecond * share * Lifetime);
+                var count = Math.Min((int)MathF.Ceiling(inPlay + perSecond * share * parkedFor) + poolingCount, _maxAllMonsterCount);
+                bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), count);
             }
         }
         return bodies;
