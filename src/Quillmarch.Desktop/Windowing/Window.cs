@@ -35,6 +35,7 @@ internal sealed class Window : IDisposable
     }
 
     public int QuadCount => painter.QuadCount;
+    public long AtlasBytes => painter.AtlasBytes;
 
     /// <summary>Shows the present frame, waits until the next is due, and collects the system's events.</summary>
     public void Present()
