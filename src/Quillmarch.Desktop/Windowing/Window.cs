@@ -7,10 +7,14 @@ internal sealed class Window : IDisposable
 {
     private const int FramesPerSecond = 60;
     private const float ShareOfScreenHeight = 0.88f;
+
+    /// <summary>How often the drawn frames let the C library's allocator give back the pages left free.</summary>
+    private const int FramesBetweenGivingBack = 2 * FramesPerSecond;
     private const int Width = (int)Canvas.Width;
     private const int Height = (int)Canvas.Height;
 
     private readonly FramePainter painter;
+    private int framesSinceGivingBack;
 
     /// <summary>A driven window has one pixel to a canvas unit and never waits for the screen.</summary>
     public Window(bool driven)
@@ -45,6 +49,11 @@ internal sealed class Window : IDisposable
         if (!Raylib.IsWindowMinimized())
             painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
+        if (++framesSinceGivingBack >= FramesBetweenGivingBack)
+        {
+            framesSinceGivingBack = 0;
+            NativeHeap.GiveBackFreePages();
+        }
     }
 
     /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>
