@@ -108,7 +108,7 @@ public static class SpeedTrials
         game.Stats();
 
         var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
-        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor)>();
+        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor, PlainLoop.Figures Plainest)>();
         SeenRun? seen = null;
         try
         {
@@ -117,7 +117,8 @@ public static class SpeedTrials
                 player.WalkRound(SecondsATurn);
                 var drawn = game.Stats();
                 game.Do($"record {recording}");
-                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
+                var (floor, plainest) = PlainLoop.Measure(recording, drawn.Frames);
+                turns.Add((drawn, floor, plainest));
                 game.Stats();
             }
             seen = game.Look().Run;
@@ -131,18 +132,22 @@ public static class SpeedTrials
         card.Note("pickups", seen.Pickups.Length);
         card.Note("the clock", seen.Clock, "s");
         card.Note("sprites and glyphs in the last recorded frame", turns[^1].Floor.Quads);
-        foreach (var (drawn, floor) in turns)
+        foreach (var (drawn, floor, plainest) in turns)
         {
             Console.WriteLine(
                 $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
-                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}");
+                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}; " +
+                $"the plainest ({plainest.Way}) {plainest.MeanMs:0.00} ms, process {plainest.ProcessMeanMs:0.00}");
         }
 
         var (battle, plain) = (turns.Select(turn => turn.Game).ToList(), turns.Select(turn => turn.Floor).ToList());
         card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
         card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
         card.Note("the plain loop of the same frames", plain.Average(turn => turn.MeanMs), "ms");
-        card.AtMost("the one against the other, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+        card.Note("the plainest flat loop of the same quads", turns.Average(turn => turn.Plainest.MeanMs), "ms");
+        card.AtMost(
+            "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
+        card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
         card.AtMost(
             "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
