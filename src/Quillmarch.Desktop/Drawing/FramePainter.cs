@@ -48,6 +48,9 @@ internal sealed class FramePainter
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>The bytes of the atlas's texture.</summary>
+    public long AtlasBytes => (long)(atlas.Size.X * atlas.Size.Y) * sizeof(uint);
+
     /// <summary>Paints the present frame, and writes what it drew to a file in the form <see cref="FrameRecording"/> tells.</summary>
     public void PaintAndRecord(int width, int height, string file)
     {

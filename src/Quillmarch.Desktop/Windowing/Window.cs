@@ -7,10 +7,14 @@ internal sealed class Window : IDisposable
 {
     private const int FramesPerSecond = 60;
     private const float ShareOfScreenHeight = 0.88f;
+
+    /// <summary>How often the drawn frames let the C library's allocator give back the pages left free.</summary>
+    private const int FramesBetweenGivingBack = 2 * FramesPerSecond;
     private const int Width = (int)Canvas.Width;
     private const int Height = (int)Canvas.Height;
 
     private readonly FramePainter painter;
+    private int framesSinceGivingBack;
 
     /// <summary>Whether a painted frame waits to be shown.</summary>
     private bool handed;
@@ -38,6 +42,7 @@ internal sealed class Window : IDisposable
     }
 
     public int QuadCount => painter.QuadCount;
+    public long AtlasBytes => painter.AtlasBytes;
 
     /// <summary>
     /// Paints the present frame and hands it to the renderer, which draws it while the game works out the next; it is shown, and
@@ -68,6 +73,13 @@ internal sealed class Window : IDisposable
         FrameLedger.Open("drawing: the renderer's finish and the frame shown");
         Raylib.EndDrawing();
         FrameLedger.Close();
+
+        // Between frames, while the renderer has nothing to draw.
+        if (++framesSinceGivingBack >= FramesBetweenGivingBack)
+        {
+            framesSinceGivingBack = 0;
+            NativeHeap.GiveBackFreePages();
+        }
     }
 
     /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>

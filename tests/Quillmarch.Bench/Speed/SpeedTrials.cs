@@ -163,6 +163,7 @@ public static class SpeedTrials
     private static void Hitches(Scorecard card)
     {
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
         player.StartRun();
@@ -184,8 +185,10 @@ public static class SpeedTrials
                 $"{frame.Kb} KB");
         }
         card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
+        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        memory.Print(run.AtlasMb);
         NoteShares(card, game);
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
     }
 
     /// <summary>
@@ -232,16 +235,18 @@ public static class SpeedTrials
         const double MostHeapGrowthMb = 1;
 
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
         {
             PlayAMinuteAndFall(game, player);
-            return (Scene: game.Stats(), HeapMb: game.Do("heap").GetProperty("heapKb").GetDouble() / 1024);
+            return (Scene: game.Stats(), HeapMb: HeapMb(game));
         });
 
         Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
         var (second, twelfth) = (afterRun[2], afterRun[12]);
-        card.AtMost("memory at its peak in twelve runs", PeakMb(game), 300, "MB");
+        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, 300, "MB");
+        memory.Print(twelfth.Scene.AtlasMb);
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
         card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
@@ -357,13 +362,13 @@ public static class SpeedTrials
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
     }
 
-    private static double PeakMb(DrivenGame game) => Process.GetProcessById(game.ProcessId).PeakWorkingSet64 / (1024.0 * 1024);
+    private static double HeapMb(DrivenGame game) => game.Do("heap").GetProperty("heapKb").GetDouble() / 1024;
 
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, LongFrame[] Longest);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest);
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);
