@@ -92,6 +92,7 @@ internal sealed partial class Driver
             subscriptions = Ticker.RunningCount,
             sprites = window?.QuadCount ?? 0,
             rssMb = Environment.WorkingSet / (1024 * 1024),
+            atlasMb = (window?.AtlasBytes ?? 0) / (1024.0 * 1024),
         };
     }
 

@@ -108,7 +108,7 @@ public static class SpeedTrials
         game.Stats();
 
         var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
-        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor)>();
+        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor, PlainLoop.Figures Plainest)>();
         SeenRun? seen = null;
         try
         {
@@ -117,7 +117,8 @@ public static class SpeedTrials
                 player.WalkRound(SecondsATurn);
                 var drawn = game.Stats();
                 game.Do($"record {recording}");
-                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
+                var (floor, plainest) = PlainLoop.Measure(recording, drawn.Frames);
+                turns.Add((drawn, floor, plainest));
                 game.Stats();
             }
             seen = game.Look().Run;
@@ -131,18 +132,22 @@ public static class SpeedTrials
         card.Note("pickups", seen.Pickups.Length);
         card.Note("the clock", seen.Clock, "s");
         card.Note("sprites and glyphs in the last recorded frame", turns[^1].Floor.Quads);
-        foreach (var (drawn, floor) in turns)
+        foreach (var (drawn, floor, plainest) in turns)
         {
             Console.WriteLine(
                 $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
-                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}");
+                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}; " +
+                $"the plainest ({plainest.Way}) {plainest.MeanMs:0.00} ms, process {plainest.ProcessMeanMs:0.00}");
         }
 
         var (battle, plain) = (turns.Select(turn => turn.Game).ToList(), turns.Select(turn => turn.Floor).ToList());
         card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
         card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
         card.Note("the plain loop of the same frames", plain.Average(turn => turn.MeanMs), "ms");
-        card.AtMost("the one against the other, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+        card.Note("the plainest flat loop of the same quads", turns.Average(turn => turn.Plainest.MeanMs), "ms");
+        card.AtMost(
+            "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
+        card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
         card.AtMost(
             "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
@@ -156,6 +161,7 @@ public static class SpeedTrials
     private static void Hitches(Scorecard card)
     {
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
         player.StartRun();
@@ -177,8 +183,10 @@ public static class SpeedTrials
                 $"{frame.Kb} KB");
         }
         card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
+        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        memory.Print(run.AtlasMb);
         NoteShares(card, game);
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
     }
 
     /// <summary>
@@ -225,16 +233,18 @@ public static class SpeedTrials
         const double MostHeapGrowthMb = 1;
 
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
         {
             PlayAMinuteAndFall(game, player);
-            return (Scene: game.Stats(), HeapMb: game.Do("heap").GetProperty("heapKb").GetDouble() / 1024);
+            return (Scene: game.Stats(), HeapMb: HeapMb(game));
         });
 
         Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
         var (second, twelfth) = (afterRun[2], afterRun[12]);
-        card.AtMost("memory at its peak in twelve runs", PeakMb(game), 300, "MB");
+        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, 300, "MB");
+        memory.Print(twelfth.Scene.AtlasMb);
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
         card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
@@ -350,13 +360,13 @@ public static class SpeedTrials
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
     }
 
-    private static double PeakMb(DrivenGame game) => Process.GetProcessById(game.ProcessId).PeakWorkingSet64 / (1024.0 * 1024);
+    private static double HeapMb(DrivenGame game) => game.Do("heap").GetProperty("heapKb").GetDouble() / 1024;
 
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, LongFrame[] Longest);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest);
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);

@@ -90,27 +90,42 @@ public sealed class TimeTests : WorldTest
             Awaiting("c", 0.1).Forget();
             Wait.CallAfterFrames(2, static state => ((List<string>)state).Add("d called"), steps);
             Wait.CallAfter(0, static _ => throw new InvalidOperationException(), steps);
+            AwaitingTheEnd("e").Forget();
+            Wait.CallAtEndOfFrame(static state => ((List<string>)state).Add("f called"), steps);
+            AwaitingTheEnd("g").Forget();
         });
         Frames(3);
-        Assert.Equal(["d called"], steps);
+        Assert.Equal(["e resumed", "f called", "g resumed", "d called"], steps);
         Assert.Single(Reports.Drain());
         Seconds(0.1);
-        Assert.Equal(["d called", "a resumed", "b called", "c resumed"], steps);
+        Assert.Equal(["e resumed", "f called", "g resumed", "d called", "a resumed", "b called", "c resumed"], steps);
 
         var ticks = new int[1];
         Action<object> tick = static state => ((int[])state)[0]++;
         for (var i = 0; i < 4; i++)
+        {
             Wait.CallAfterFrames(1, tick, ticks);
+            Wait.CallAtEndOfFrame(tick, ticks);
+        }
         Frames();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 4; i++)
+        {
             Wait.CallAfter(0, tick, ticks);
+            Wait.CallAtEndOfFrame(tick, ticks);
+        }
         Frames();
-        Assert.Equal((8, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
+        Assert.Equal((16, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
 
         async Task Awaiting(string name, double seconds)
         {
             await Wait.Seconds(seconds);
+            steps.Add($"{name} resumed");
+        }
+
+        async Task AwaitingTheEnd(string name)
+        {
+            await Wait.EndOfFrame();
             steps.Add($"{name} resumed");
         }
     }
