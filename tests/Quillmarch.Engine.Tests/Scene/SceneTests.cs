@@ -65,6 +65,25 @@ public sealed class SceneTests : WorldTest
         Assert.True(float.IsFinite(ball.Position.X + ball.WorldScale.X + ball.Rotation.W));
     }
 
+    /// <summary>An unturned parent skips the turn, and must land its children on the very bits that turning by no turn gives.</summary>
+    [Theory]
+    [InlineData(-0f, 0f, -0f, -0f, 3f, 0f)]
+    [InlineData(-0f, -0f, 1e-45f, 0f, -0f, 2.5f)]
+    [InlineData(1e30f, -3.4e38f, 7.25f, -1e-38f, 0.1f, -0f)]
+    public void An_unturned_parent_places_its_child_to_the_bit(float x, float y, float z, float px, float py, float pz)
+    {
+        var root = Build("Root: { Child: {} }");
+        var (local, at) = (new Vector3(x, y, z), new Vector3(px, py, pz));
+        root.Position = at;
+        var child = root.Find("Child")!;
+        child.LocalPosition = local;
+
+        var turnedByNoTurn = at + Vector3.Transform(local, Quaternion.Identity);
+        Assert.Equal(
+            [BitConverter.SingleToInt32Bits(turnedByNoTurn.X), BitConverter.SingleToInt32Bits(turnedByNoTurn.Y), BitConverter.SingleToInt32Bits(turnedByNoTurn.Z)],
+            new[] { BitConverter.SingleToInt32Bits(child.Position.X), BitConverter.SingleToInt32Bits(child.Position.Y), BitConverter.SingleToInt32Bits(child.Position.Z) });
+    }
+
     [Fact]
     public void A_move_reaches_every_descendant_whichever_were_read_and_wherever_they_went()
     {
