@@ -196,10 +196,10 @@ public static class SpeedTrials
         card.AtMost(
             "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
+            "the plain loop against the plainest, by processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
         card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+            "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
     }
 
