@@ -123,7 +123,9 @@ public sealed partial class Entity
 
     public Vector3 ToLocal(Vector3 worldPoint)
     {
-        var offset = Quaternion.Conjugate(Rotation).Rotate(worldPoint - worldPosition);
+        var rotation = Rotation;
+        var away = worldPoint - worldPosition;
+        var offset = isUnturned ? away + Vector3.Zero : Quaternion.Conjugate(rotation).Rotate(away);
         return Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
     }
 

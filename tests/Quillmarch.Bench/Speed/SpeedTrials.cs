@@ -196,10 +196,10 @@ public static class SpeedTrials
         card.AtMost(
             "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
+            "the plain loop against the plainest, by processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
         card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+            "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
     }
 
@@ -225,18 +225,25 @@ public static class SpeedTrials
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
-        foreach (var frame in run.Longest)
+        PrintFrames(run.Longest);
+        Console.WriteLine("        and those that took the game thread longest:");
+        PrintFrames(run.Busiest);
+        card.AtMost("its full collections", run.Gen2, 0);
+        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        memory.Print(run.AtlasMb);
+        NoteShares(card, game);
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+    }
+
+    private static void PrintFrames(LongFrame[] frames)
+    {
+        foreach (var frame in frames)
         {
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} ({frame.PauseMs:0.0} ms), " +
                 $"{frame.Kb} KB");
         }
-        card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
-        memory.Print(run.AtlasMb);
-        NoteShares(card, game);
-        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
     }
 
     /// <summary>
@@ -416,7 +423,8 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
+        LongFrame[] Busiest);
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);

@@ -65,7 +65,7 @@ public sealed class SceneTests : WorldTest
         Assert.True(float.IsFinite(ball.Position.X + ball.WorldScale.X + ball.Rotation.W));
     }
 
-    /// <summary>An unturned parent skips the turn, and must land its children on the very bits that turning by no turn gives.</summary>
+    /// <summary>An unturned parent skips the turn both ways, and must land its children on the very bits that turning by no turn gives.</summary>
     [Theory]
     [InlineData(-0f, 0f, -0f, -0f, 3f, 0f)]
     [InlineData(-0f, -0f, 1e-45f, 0f, -0f, 2.5f)]
@@ -78,10 +78,13 @@ public sealed class SceneTests : WorldTest
         var child = root.Find("Child")!;
         child.LocalPosition = local;
 
-        var turnedByNoTurn = at + Vector3.Transform(local, Quaternion.Identity);
-        Assert.Equal(
-            [BitConverter.SingleToInt32Bits(turnedByNoTurn.X), BitConverter.SingleToInt32Bits(turnedByNoTurn.Y), BitConverter.SingleToInt32Bits(turnedByNoTurn.Z)],
-            new[] { BitConverter.SingleToInt32Bits(child.Position.X), BitConverter.SingleToInt32Bits(child.Position.Y), BitConverter.SingleToInt32Bits(child.Position.Z) });
+        static int[] Bits(Vector3 point) =>
+            [BitConverter.SingleToInt32Bits(point.X), BitConverter.SingleToInt32Bits(point.Y), BitConverter.SingleToInt32Bits(point.Z)];
+        Assert.Equal(Bits(at + Vector3.Transform(local, Quaternion.Identity)), Bits(child.Position));
+
+        // And back: a world place given to the child is turned by no turn's opposite into its parent's space.
+        child.Position = local;
+        Assert.Equal(Bits(Vector3.Transform(local - at, Quaternion.Conjugate(Quaternion.Identity))), Bits(child.LocalPosition));
     }
 
     [Fact]
