@@ -11,6 +11,11 @@ public static class SpeedTrials
 {
     private const double FrameMs = 1000.0 / 60;
 
+    /// <summary>A survival chapter's stages and boss fights take turns: the third boss fight is its sixth part.</summary>
+    private const int LastBossFight = 6;
+
+    private const double SecondsOfTheLastFight = 15;
+
     public static readonly Trial[] All =
     [
         new("speed", "simulate", Simulate),
@@ -42,7 +47,7 @@ public static class SpeedTrials
 
     /// <summary>
     /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
-    /// minute is over: first not drawn, then drawn.
+    /// minute is over: first not drawn, then drawn; then on through its boss fights; and the debug crowd when it is late and dense.
     /// </summary>
     private static void Garbage(Scorecard card)
     {
@@ -76,6 +81,49 @@ public static class SpeedTrials
         player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
         Console.WriteLine("        and from 200 s to 210 s, drawn:");
         PrintLedger(game.Do("ledger off"));
+
+        // On through the first two boss fights and the stages between, into the last fight, short of the result.
+        game.DrawsEveryStep = false;
+        game.Stats();
+        run = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
+        var startOfLast = run.Clock;
+        run = player.PlayUntil(run => run.Clock >= startOfLast + SecondsOfTheLastFight && !run.Paused || run.Result != null);
+        var onwards = game.Stats();
+        card.Note("the clock, into the last boss fight", run.Clock, "s");
+        card.Note("kills by then", run.Kills);
+        card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", onwards.ProcessBytesPerFrame, "bytes a frame");
+
+        CrowdedGarbage(card);
+    }
+
+    /// <summary>The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.</summary>
+    private static void CrowdedGarbage(Scorecard card)
+    {
+        const double LateClock = 200;
+        const int Seconds = 24;
+
+        using var game = AtTheMenu(window: true);
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
+        game.Debug("CrowdTheBattle");
+        while (game.Look().Run!.Clock < LateClock)
+            player.WalkRound(Seconds);
+        game.Stats();
+        player.WalkRound(Seconds);
+        var headless = game.Stats();
+        var seen = game.Look().Run!;
+        game.DrawsEveryStep = true;
+        player.WalkRound(Seconds);
+        var drawn = game.Stats();
+
+        card.Note("the crowd: monsters", seen.Monsters.Length);
+        card.Note("pickups", seen.Pickups.Length);
+        card.Note("the clock", seen.Clock, "s");
+        card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -147,9 +195,11 @@ public static class SpeedTrials
         card.Note("the plainest flat loop of the same quads", turns.Average(turn => turn.Plainest.MeanMs), "ms");
         card.AtMost(
             "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
+        card.AtMost(
+            "the plain loop against the plainest, by processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
         card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+            "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
     }
 
@@ -175,18 +225,25 @@ public static class SpeedTrials
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
-        foreach (var frame in run.Longest)
+        PrintFrames(run.Longest);
+        Console.WriteLine("        and those that took the game thread longest:");
+        PrintFrames(run.Busiest);
+        card.AtMost("its full collections", run.Gen2, 0);
+        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        memory.Print(run.AtlasMb);
+        NoteShares(card, game);
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+    }
+
+    private static void PrintFrames(LongFrame[] frames)
+    {
+        foreach (var frame in frames)
         {
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} ({frame.PauseMs:0.0} ms), " +
                 $"{frame.Kb} KB");
         }
-        card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
-        memory.Print(run.AtlasMb);
-        NoteShares(card, game);
-        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
     }
 
     /// <summary>
@@ -366,7 +423,8 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest);
+        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
+        LongFrame[] Busiest);
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);
