@@ -289,14 +289,31 @@ public static class SpeedTrials
             var watch = Stopwatch.StartNew();
             game.Restart();
             game.StepUntil(IsUsableMenu, every: 0.05);
+            var wall = watch.Elapsed.TotalSeconds;
+            var frames = game.Stats();
             return (
-                Wall: watch.Elapsed.TotalSeconds,
+                Wall: wall,
+                AtPace: AtTheGamesPace(wall, frames),
+                Frames: frames.Frames,
                 Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
                 MainThread: MainThreadSeconds(game.ProcessId));
         }).ToList();
-        card.AtMost("to a usable menu, the median of five", Median(starts.Select(start => start.Wall)), 1, "s");
+        card.AtMost("to a usable menu, at the game's own pace, the median of five", Median(starts.Select(start => start.AtPace)), 1, "s");
+        card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(starts.Select(start => start.Wall)), "s");
+        card.Note("frames the game ran before it, the median", Median(starts.Select(start => (double)start.Frames)));
         card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
         card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
+    }
+
+    /// <summary>
+    /// The driver runs each frame of 1/60 s as fast as the machine allows, so a fade or a wait of the game's own clock passes
+    /// quicker than a player, whose frames keep real time, would see it. The time to a usable menu is the wall clock's, with the
+    /// frames counted at no less than their sixtieth of a second each.
+    /// </summary>
+    private static double AtTheGamesPace(double wallSeconds, FrameFigures frames)
+    {
+        var framesSeconds = frames.Frames * frames.MeanMs / 1000;
+        return wallSeconds - framesSeconds + Math.Max(framesSeconds, frames.Frames * FrameMs / 1000);
     }
 
     private static void Memory(Scorecard card)
