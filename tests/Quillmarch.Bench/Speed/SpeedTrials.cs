@@ -69,7 +69,7 @@ public static class SpeedTrials
         var player = new TestPlayer(game);
         player.StartRun();
         game.Debug("SetHeroGod");
-        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
         var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
@@ -80,6 +80,10 @@ public static class SpeedTrials
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
+        // Garbage made only by what happens: a window without kills or level-ups would measure a quiet field.
+        card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
+        card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
+        card.Note("the party at 180 s", run.Party.Length);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
