@@ -233,7 +233,9 @@ public static class SpeedTrials
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
+        game.Stats();
         player.StartRun();
+        var loading = game.Stats();
         game.Debug("SetHeroGod");
         game.Stats();
         player.PlayToTheEnd();
@@ -242,6 +244,7 @@ public static class SpeedTrials
         var run = game.Stats();
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
+        card.Note("the longest frame from the menu's Start into the battle, which the figure above leaves out", loading.MaxMs, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintFrames(run.Longest);
