@@ -57,6 +57,13 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
+    public void ReadStagesAhead()
+    {
+        foreach (var flow in Enum.GetValues<GameDefine.SurvivalModeFlow>())
+            SV_Stage.Find(Run.currentChapter, flow);
+    }
+
     /// <summary>
     /// How many bodies of each kind of monster the chapter's busiest link needs: those in play, as many as its groups bring in a
     /// monster's usual life, up to the kind's share of its cap; and those parked after their deaths, as many as it brings while
