@@ -129,10 +129,11 @@ public sealed partial class Entity
         return Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
     }
 
-    private Entity Resolved()
+    /// <summary>Small enough to be inlined where the placement is read, which is most often fresh.</summary>
+    private Entity Resolved() => worldIsStale ? Resolve() : this;
+
+    private Entity Resolve()
     {
-        if (!worldIsStale)
-            return this;
         worldIsStale = false;
         if (Parent is null)
         {

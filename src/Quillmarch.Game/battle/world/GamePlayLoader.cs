@@ -122,7 +122,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
         // A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+        {
             GamePlay.Instance.svRuleManager.ReadMonstersAhead();
+            GamePlay.Instance.svRuleManager.ReadStagesAhead();
+        }
     }
 
     private async Task OpenRoomAsync()

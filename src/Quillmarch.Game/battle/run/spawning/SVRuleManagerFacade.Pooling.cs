@@ -57,11 +57,19 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
+    public void ReadStagesAhead()
+    {
+        foreach (var flow in Enum.GetValues<GameDefine.SurvivalModeFlow>())
+            SV_Stage.Find(Run.currentChapter, flow);
+    }
+
     /// <summary>
     /// How many bodies of each kind of monster the chapter's busiest link needs: those in play, as many as its groups bring in a
     /// monster's usual life, up to the kind's share of its cap; and those parked after their deaths, as many as it brings while
     /// a parked body waits for another of its own level, since the next link brings the next level; besides those that the first
-    /// stage builds and parks ahead. No kind gets more than the battle's whole crowd.
+    /// stage builds and parks ahead. No kind gets more than the battle's whole crowd. A link laid out on points, as a boss's is,
+    /// needs one of each of its entries.
     /// </summary>
     private Dictionary<string, int> BodiesAhead(List<SV_ChapterSequence> sequences)
     {
@@ -79,6 +87,11 @@ public sealed partial class SVRuleManagerFacade
                 var count = Math.Min((int)MathF.Ceiling(inPlay + perSecond * share * parkedFor) + poolingCount, _maxAllMonsterCount);
                 bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), count);
             }
+        }
+        foreach (var placement in sequences.OfType<SV_ChapterSequence_Position>())
+        {
+            foreach (var kind in placement.MonsterDataList.CountBy(entry => entry.MonsterKey))
+                bodies[kind.Key] = Math.Max(bodies.GetValueOrDefault(kind.Key), kind.Value);
         }
         return bodies;
     }
