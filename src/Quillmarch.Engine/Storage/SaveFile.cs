@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -16,6 +17,7 @@ public sealed class SaveFile
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
 
     private readonly Dictionary<string, string?> entries;
+    private SaveFile[]? alone;
     private readonly bool writesAtOnce;
     private bool hasUnsyncedChanges;
 
@@ -54,15 +56,18 @@ public sealed class SaveFile
     public static SaveFile OpenWriteThrough(string name) => Overdue.GetValueOrDefault(name) ?? new(name, writesAtOnce: true);
 
     /// <summary>Writes the changes of all the files, or of none. After a failure the changes stay in memory for the next sync.</summary>
-    public static bool SyncTogether(IEnumerable<SaveFile> files)
+    public static bool SyncTogether(IReadOnlyList<SaveFile> files)
     {
-        var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();
-        if (!Storage.WriteTogether(changed.ConvertAll(file => (file.Name, JsonSerializer.Serialize(file.entries, Format)))))
-            return false;
-
-        changed.ForEach(file => file.HasUnsyncedChanges = false);
-        Overdue.Clear();
-        return true;
+        var batch = Batch.Of(files);
+        var written = Storage.WriteTogether(batch.Texts);
+        if (written)
+        {
+            foreach (var file in batch.Files)
+                file.HasUnsyncedChanges = false;
+            Overdue.Clear();
+        }
+        batch.Return();
+        return written;
     }
 
     /// <summary>
@@ -83,27 +88,30 @@ public sealed class SaveFile
         }
     }
 
-    public static async Task<bool> SyncTogetherInBackgroundAsync(IEnumerable<SaveFile> files, int frames)
+    public static async Task<bool> SyncTogetherInBackgroundAsync(IReadOnlyList<SaveFile> files, int frames)
     {
-        var changed = files.Union(Overdue.Values).Where(file => file.HasUnsyncedChanges).ToList();
-        var counts = changed.ConvertAll(file => file.changes);
-        var write = Storage.BeginWriteTogether(changed.ConvertAll(file => (file.Name, JsonSerializer.Serialize(file.entries, Format))));
+        var batch = Batch.Of(files);
+        var write = Storage.BeginWriteTogether(batch.Texts);
         await Wait.Frames(frames);
-        if (!Storage.Finish(write))
-            return false;
-
-        for (var i = 0; i < changed.Count; i++)
+        var written = Storage.Finish(write);
+        if (written)
         {
-            if (changed[i].changes != counts[i])
-                continue;
-            changed[i].HasUnsyncedChanges = false;
-            if (Overdue.GetValueOrDefault(changed[i].Name) == changed[i])
-                Overdue.Remove(changed[i].Name);
+            for (var i = 0; i < batch.Files.Count; i++)
+            {
+                var file = batch.Files[i];
+                if (file.changes != batch.Counts[i])
+                    continue;
+                file.HasUnsyncedChanges = false;
+                if (Overdue.GetValueOrDefault(file.Name) == file)
+                    Overdue.Remove(file.Name);
+            }
         }
-        return true;
+        // Only once the write is finished is its text free to be written over.
+        batch.Return();
+        return written;
     }
 
-    public bool Sync() => SyncTogether([this]);
+    public bool Sync() => SyncTogether(alone ??= [this]);
 
     public bool Has(string key) => entries.ContainsKey(key);
 
@@ -160,5 +168,63 @@ public sealed class SaveFile
     {
         if (writesAtOnce && HasUnsyncedChanges && !Sync())
             Overdue[Name] = this;
+    }
+
+    /// <summary>
+    /// The changed files of one sync, with their texts, each written into a buffer of its own that the next syncs reuse,
+    /// so that a save that is written every second makes no new text each time.
+    /// </summary>
+    private sealed class Batch
+    {
+        private static readonly WorldLocal<Stack<Batch>> Spare = new(static () => []);
+        private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Format.Encoder };
+
+        private readonly List<ArrayBufferWriter<byte>> buffers = [];
+        private Utf8JsonWriter? writer;
+
+        public List<SaveFile> Files { get; } = [];
+
+        /// <summary>Each file's count of changes when its text was taken.</summary>
+        public List<int> Counts { get; } = [];
+
+        public List<(string Name, ReadOnlyMemory<byte> Text)> Texts { get; } = [];
+
+        /// <summary>The files with changes, and those whose write-through failed, each once, in that order.</summary>
+        public static Batch Of(IReadOnlyList<SaveFile> files)
+        {
+            var batch = Spare.Value.TryPop(out var spare) ? spare : new Batch();
+            for (var i = 0; i < files.Count; i++)
+                batch.Take(files[i]);
+            foreach (var file in Overdue.Values)
+                batch.Take(file);
+            return batch;
+        }
+
+        public void Return()
+        {
+            Files.Clear();
+            Counts.Clear();
+            Texts.Clear();
+            Spare.Value.Push(this);
+        }
+
+        private void Take(SaveFile file)
+        {
+            if (!file.HasUnsyncedChanges || Files.Contains(file))
+                return;
+            if (buffers.Count == Files.Count)
+                buffers.Add(new ArrayBufferWriter<byte>());
+            var buffer = buffers[Files.Count];
+            buffer.ResetWrittenCount();
+            if (writer is null)
+                writer = new Utf8JsonWriter(buffer, WriterFormat);
+            else
+                writer.Reset(buffer);
+            JsonSerializer.Serialize(writer, file.entries, Format);
+            writer.Flush();
+            Files.Add(file);
+            Counts.Add(file.changes);
+            Texts.Add((file.Name, buffer.WrittenMemory));
+        }
     }
 }

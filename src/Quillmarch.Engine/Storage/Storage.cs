@@ -66,7 +66,7 @@ public static class Storage
     /// Starts a <see cref="WriteTogether"/> on another thread, behind any started before it, so that the disk's wait for the
     /// flush holds up no frame. Hand the task to <see cref="Finish"/> to learn the outcome.
     /// </summary>
-    public static Task<Exception?> BeginWriteTogether(IReadOnlyList<(string Name, string Text)> files)
+    public static Task<Exception?> BeginWriteTogether(IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files)
     {
         if (files.Count == 0)
             return Task.FromResult<Exception?>(null);
@@ -106,7 +106,7 @@ public static class Storage
     });
 
     /// <summary>Replaces a file of bytes whole, as <see cref="Write"/> does a text.</summary>
-    public static bool WriteBytes(string name, byte[] bytes) => Attempt(() =>
+    public static bool WriteBytes(string name, ReadOnlyMemory<byte> bytes) => Attempt(() =>
     {
         var path = PathOf(name);
         WriteAndFlush(path + TemporarySuffix, bytes);
@@ -114,10 +114,10 @@ public static class Storage
     });
 
     /// <summary>Replaces several files so that, wherever the process is killed, the next start sees all of them old or all new.</summary>
-    public static bool WriteTogether(IReadOnlyList<(string Name, string Text)> files) => files.Count switch
+    public static bool WriteTogether(IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files) => files.Count switch
     {
         0 => true,
-        1 => Write(files[0].Name, files[0].Text),
+        1 => WriteBytes(files[0].Name, files[0].Text),
         _ => Attempt(() => WriteTogetherIn(Folder, files)),
     };
 
@@ -185,7 +185,7 @@ public static class Storage
         return state.SettledFolder;
     }
 
-    private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, string Text)> files)
+    private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files)
     {
         foreach (var (name, text) in files)
             WriteAndFlush(Path.Combine(folder, name) + StagedSuffix, text);
@@ -247,12 +247,12 @@ public static class Storage
 
     private static void WriteAndFlush(string path, string text) => WriteAndFlush(path, Encoding.UTF8.GetBytes(text));
 
-    private static void WriteAndFlush(string path, byte[] bytes)
+    private static void WriteAndFlush(string path, ReadOnlyMemory<byte> bytes)
     {
         ClearWayForFile(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         BeforeStep?.Invoke(StorageStep.Write);
-        stream.Write(bytes);
+        stream.Write(bytes.Span);
         stream.Flush(flushToDisk: true);
     }
 

@@ -59,6 +59,28 @@ public sealed class StorageTests : WorldTest
     }
 
     [Fact]
+    public void ASaveThatIsWrittenAgainAndAgainKeepsItsTextsAndMakesNoNewTextEachTime()
+    {
+        SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];
+        files[0].SetText("odd", "\"quoted\" 한글 <&> \n");
+        files[0].SetText("none", null);
+        files[1].SetText("long", new string('x', 100_000));
+        for (var round = 0; round < 3; round++)
+        {
+            Array.ForEach(files, file => file.SetInt("n", round));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(Finish(SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1)));
+            if (round > 0)
+                Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8_000);
+        }
+
+        var (a, b) = (SaveFile.Open("a"), SaveFile.Open("b"));
+        Assert.Equal(("\"quoted\" 한글 <&> \n", false, null), (a.GetText("odd"), a.Has("nothing"), a.GetText("none")));
+        Assert.Equal((100_000, 2, 2), (b.GetText("long")!.Length, a.GetInt("n"), b.GetInt("n")));
+        Assert.Contains("한글 <&>", Storage.Read("a"));
+    }
+
+    [Fact]
     public void AFailedSyncInTheBackgroundIsReportedWhenTakenInAndKeepsItsChanges()
     {
         SaveFile[] files = [SaveFile.Open("a"), SaveFile.Open("b")];

@@ -21,6 +21,9 @@ public sealed partial class UserSecureDataManager
     private const string WholeSaveMark = "isWhole";
 
     private readonly List<SaveFile> joinedFiles = [];
+
+    // Filled afresh for each sync, which takes what it needs of it at once.
+    private readonly List<SaveFile> syncing = [];
     private string savePath = FirstFileName;
     private SaveFile? file;
     private int syncsToSkip;
@@ -48,8 +51,7 @@ public sealed partial class UserSecureDataManager
     /// </summary>
     public bool Commit()
     {
-        SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
-        var written = SaveFile.SyncTogether(files.OfType<SaveFile>());
+        var written = SaveFile.SyncTogether(FilesToSync());
         ShowStorageWarning(!written && !isQuitting);
         if (written)
             commitsWritten++;
@@ -159,6 +161,17 @@ public sealed partial class UserSecureDataManager
         return false;
     }
 
+    private List<SaveFile> FilesToSync()
+    {
+        syncing.Clear();
+        if (file != null)
+            syncing.Add(file);
+        if (Core.Instance.gameDataManager.File is { } gameData)
+            syncing.Add(gameData);
+        syncing.AddRange(joinedFiles);
+        return syncing;
+    }
+
     private void ShowStorageWarning(bool shown)
     {
         isWarningShown = shown;
@@ -170,8 +183,7 @@ public sealed partial class UserSecureDataManager
     {
         isSyncing = true;
         var commitsBefore = commitsWritten;
-        SaveFile?[] files = [file, Core.Instance.gameDataManager.File, .. joinedFiles];
-        var written = await SaveFile.SyncTogetherInBackgroundAsync(files.OfType<SaveFile>(), FramesToFinishASync);
+        var written = await SaveFile.SyncTogetherInBackgroundAsync(FilesToSync(), FramesToFinishASync);
         isSyncing = false;
 
         // A commit that succeeded meanwhile has written the same and more, and said so.
