@@ -76,6 +76,16 @@ public sealed class AreaTests : SkillTest
         Assert.Empty(Live<FloorEffect>());
         // Immune to the floor's key, it is not relieved of the ticks by stepping out.
         Assert.True(DamageTo(boss) > dealtToBoss);
+
+        // Laid again, the floor gives out again what it took back, and never what the immune still bear.
+        var again = Effects.Spawn<FloorEffect>("Common_Test", At(0, 5))!;
+        again.Initialize(Wielder);
+        Seconds(0.7);
+        var key = boss.actorStatusEffectUnit.dotEffectDict.At(0)[0].key;
+        var onBlot = blot.actorStatusEffectUnit.dotEffectDict.First(key);
+        Assert.NotNull(onBlot);
+        Assert.NotSame(onBlot, boss.actorStatusEffectUnit.dotEffectDict.First(key));
+        Assert.True(DamageTo(blot) > dealt);
     }
 
     [Fact]

@@ -58,4 +58,19 @@ public sealed class DotEffectData(
     public float currentTickPassedTime;
 
     internal override int Level => dotEffectLevel;
+
+    /// <summary>Makes this record over as the constructor makes a new one, for a source that hands its records out again.</summary>
+    public void Renew(
+        ActorFacade? attacker, VUR_Skill? skillData, string key, string statusType, int dotEffectLevel, float effectValue,
+        float effectDuration, int effectTotalCount, Entity? rootTransform, int maxEffectCount, bool isFloorEffect)
+    {
+        (this.key, this.statusType, this.effectValue, this.rootTransform, this.isFloorEffect) =
+            (key, statusType, effectValue, rootTransform, isFloorEffect);
+        (this.attacker, this.skillData, this.dotEffectLevel, this.maxEffectCount, this.effectTotalCount) =
+            (attacker, skillData, dotEffectLevel, maxEffectCount, effectTotalCount);
+        skillDamageRate = 1;
+        currentCount = 0;
+        dotIntervalDuration = effectDuration / effectTotalCount;
+        currentTickPassedTime = 0;
+    }
 }

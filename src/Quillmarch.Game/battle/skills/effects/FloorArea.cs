@@ -40,9 +40,9 @@ public abstract class FloorArea : EffectObject
         SetOpacity(1);
     }
 
-    protected DotEffectData? MakeTicks(DotDamageType type, float value) =>
+    protected DotEffectData? MakeTicks(DotDamageType type, float value, DotEffectData? reuse = null) =>
         new Ticks(type, dotEffectKey, dotEffectLevel, dotMaxCount, value, dotEffectSkillDamageKey, skillDamageRate)
-            .WhileOnFloor(dotInterval, attacker, Entity);
+            .WhileOnFloor(dotInterval, attacker, Entity, reuse);
 
     private void Fade()
     {

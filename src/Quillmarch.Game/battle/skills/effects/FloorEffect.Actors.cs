@@ -32,6 +32,9 @@ public sealed partial class FloorEffect
     private readonly List<StatusEffectData> statusEffectList = [];
     private DotEffectData? _dotEffect;
 
+    // The ticks that this floor gave actors and took back again, to be given anew: an actor that steps on a floor costs no new record.
+    private readonly Stack<DotEffectData> spareTicks = [];
+
     private void StatusEffectInit()
     {
         statusInputs.Clear();
@@ -54,7 +57,38 @@ public sealed partial class FloorEffect
         input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
         Entity, Math.Max(input.statusMaxCount, 1), input.statusEffectLevel, true);
 
-    private DotEffectData? DotEffectInit() => MakeTicks(dotType, dotEffectStatusValue);
+    private DotEffectData? DotEffectInit(DotEffectData? reuse = null) => MakeTicks(dotType, dotEffectStatusValue, reuse);
+
+    private void GiveTicks(ActorStatusEffectUnit effects)
+    {
+        var spare = spareTicks.TryPop(out var popped) ? popped : null;
+        if (DotEffectInit(spare) is not { } ticks)
+        {
+            if (spare != null)
+                spareTicks.Push(spare);
+            return;
+        }
+        effects.AddDotEffect(ticks);
+        // One that the actor would not take, or lost at once with its life, is free again.
+        if (effects.GetSameDotEffect(ticks) is null)
+            Spare(ticks);
+    }
+
+    private void TakeTicks(ActorStatusEffectUnit effects)
+    {
+        if (effects.GetSameTransformDotEffect(_dotEffect!) is not { } held)
+            return;
+        effects.RemoveSameDotEffect(held);
+        if (effects.GetSameDotEffect(held) is null)
+            Spare(held);
+    }
+
+    // Leaving the floor may come about inside the entry itself, when its first tick kills: a record is kept once.
+    private void Spare(DotEffectData ticks)
+    {
+        if (!spareTicks.Contains(ticks))
+            spareTicks.Push(ticks);
+    }
 
     private void EnableFloorEffect(ActorFacade target)
     {
@@ -70,8 +104,7 @@ public sealed partial class FloorEffect
             foreach (var input in statusInputs)
                 target.actorStatusEffectUnit.AddStatusEffect(MakeStatus(input, lasting), GameDefine.BuffSetType.Reset);
         }
-        if (DotEffectInit() is { } ticks)
-            target.actorStatusEffectUnit.AddDotEffect(ticks);
+        GiveTicks(target.actorStatusEffectUnit);
     }
 
     private void DisableFloorEffect(ActorFacade target)
@@ -85,7 +118,7 @@ public sealed partial class FloorEffect
         foreach (var effect in statusEffectList)
             target.actorStatusEffectUnit.RemoveSameTransformStatusEffect(effect);
         if (_dotEffect != null)
-            target.actorStatusEffectUnit.RemoveSameTransformDotEffect(_dotEffect);
+            TakeTicks(target.actorStatusEffectUnit);
     }
 
     private void ShowHitEffect(string name, ActorFacade target)

@@ -12,14 +12,16 @@ internal readonly record struct Ticks(
     /// <summary>A floor's ticks are taken off when the actor leaves, so they only need to outlast any stay.</summary>
     private const float FloorSeconds = 1000;
 
-    public DotEffectData Over(float seconds, int count, ActorFacade attacker, Entity source, bool isFloor = false)
+    /// <summary>A new record, or else <paramref name="reuse"/> made over.</summary>
+    public DotEffectData Over(
+        float seconds, int count, ActorFacade attacker, Entity source, bool isFloor = false, DotEffectData? reuse = null)
     {
         var skill = Type == DotDamageType.SkillDamage ? Core.Instance.vurManager.RequireData<VUR_Skill>(SkillKey) : null;
         var most = Math.Max(MaxCount, 1);
-        return new DotEffectData(attacker, skill, Key, NameOf(Type), Level, Value, seconds, count, source, most, isFloor)
-        {
-            skillDamageRate = skill is null ? 1 : SkillRate,
-        };
+        var ticks = reuse ?? new DotEffectData(attacker, skill, Key, NameOf(Type), Level, Value, seconds, count, source, most, isFloor);
+        reuse?.Renew(attacker, skill, Key, NameOf(Type), Level, Value, seconds, count, source, most, isFloor);
+        ticks.skillDamageRate = skill is null ? 1 : SkillRate;
+        return ticks;
     }
 
     /// <summary>As <c>ToString</c> names it, without the runtime's lookup, which a floor that is stepped on makes each time.</summary>
@@ -32,6 +34,6 @@ internal readonly record struct Ticks(
     };
 
     /// <summary>Null for a floor that has no ticks.</summary>
-    public DotEffectData? WhileOnFloor(float interval, ActorFacade attacker, Entity floor) =>
-        Key == "" || interval <= 0 ? null : Over(FloorSeconds, (int)(FloorSeconds / interval), attacker, floor, isFloor: true);
+    public DotEffectData? WhileOnFloor(float interval, ActorFacade attacker, Entity floor, DotEffectData? reuse = null) =>
+        Key == "" || interval <= 0 ? null : Over(FloorSeconds, (int)(FloorSeconds / interval), attacker, floor, isFloor: true, reuse);
 }
