@@ -56,9 +56,9 @@ build() {
     --verbosity quiet --tl:off -clp:NoSummary \
     </dev/null >"$log" 2>&1 || status=$?
   # Where the ahead-of-time compiler cannot be had or run, the game does without and only starts more slowly.
-  if ((status != 0 && $# == 1)) && grep -qi crossgen2 "$log"; then
+  if ((status != 0)) && [[ " $* " != *" -p:Precompile=false "* ]] && grep -qi crossgen2 "$log"; then
     rm "$log"
-    build "$1" -p:Precompile=false
+    build "$@" -p:Precompile=false
     return
   fi
   ((status == 0)) || cat "$log" >&2

@@ -12,7 +12,7 @@ catch (Exception e) when (e is StartupException or ContentException)
 
 static void Play(LaunchOptions options)
 {
-    NativeHeap.GiveBackLargeBlocks();
+    NativeHeap.KeepSmall();
     StartupJit.Begin(options.DataDirectory);
 
     // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the

@@ -60,6 +60,7 @@ public sealed class DebugPanelJourneys
     ];
 
     [Fact]
+    [PlaysLong]
     public void Every_action_acts_where_it_can_and_elsewhere_says_why_not_without_a_report()
     {
         using var game = new DrivenGame(new Launch { Dev = true, Window = true });

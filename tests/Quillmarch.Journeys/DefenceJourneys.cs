@@ -14,6 +14,7 @@ public sealed class DefenceJourneys : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
+    [PlaysLong]
     [InlineData("English")]
     [InlineData("Korean")]
     public void A_run_spawns_its_waves_and_ends_when_its_crystal_falls(string language)

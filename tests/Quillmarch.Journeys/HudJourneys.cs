@@ -151,6 +151,7 @@ public sealed class ResultJourneys : HudJourney
     }
 
     [Fact]
+    [PlaysLong]
     public void A_replay_pays_its_stages_until_the_daily_cap_and_again_the_next_day()
     {
         Game.Debug("AddEnergy100");

@@ -13,6 +13,7 @@ public sealed class StageWaveJourneys : IDisposable
     public void Dispose() => game?.Dispose();
 
     [Theory]
+    [PlaysLong]
     [InlineData("English")]
     [InlineData("Korean")]
     public void A_chapter_is_played_from_the_start_button_through_its_gates_to_its_result(string language)

@@ -121,6 +121,12 @@ public sealed class WindowTests
         Assert.Equal(longest.OrderByDescending(frame => frame.Ms), longest);
         Assert.All(longest, frame => Assert.InRange(frame.DrawMs, 0.001, frame.Ms));
 
+        // So do those that took the game thread longest, the first of them as long as the longest of all.
+        var busiest = stats.GetProperty("busiest").EnumerateArray().Select(frame => frame.GetProperty("threadMs").GetDouble()).ToList();
+        Assert.Equal(5, busiest.Count);
+        Assert.Equal(busiest.OrderByDescending(ms => ms), busiest);
+        Assert.Equal(stats.GetProperty("threadMaxMs").GetDouble(), busiest[0], 0.01);
+
         // A recorded frame, which the bench's plain loop draws again, holds each of them, and of the atlas only what they show.
         var recording = Path.Combine(game.DataDir, "frame");
         game.Do($"record {recording}");

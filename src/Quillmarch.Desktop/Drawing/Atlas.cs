@@ -78,13 +78,21 @@ internal sealed unsafe class Atlas
 
     /// <summary>
     /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
-    /// rows, and the memory under them, and the battle's would not fit beside them.
+    /// rows, and the battle's would not fit beside them.
     /// </summary>
     public void Clear() => Empty(ClearedHeight);
 
     private void Empty(int newHeight)
     {
         Emptying?.Invoke();
+
+        // The driver gives back an unloaded texture's memory only later: a new one of the same size made at once would be held
+        // beside it for a while, 32 MB more at every battle's start. New pictures are drawn over the old ones as they come.
+        if (newHeight == height)
+        {
+            Restart();
+            return;
+        }
         Rlgl.UnloadTexture(Texture);
         Reset(newHeight);
     }
@@ -92,8 +100,14 @@ internal sealed unsafe class Atlas
     private void Reset(int newHeight)
     {
         height = newHeight;
-        Array.Clear(filled);
         Texture = Create(height);
+        Restart();
+    }
+
+    /// <summary>Forgets what the texture holds, as if it were empty.</summary>
+    private void Restart()
+    {
+        Array.Clear(filled);
         using var pixel = new Bitmap(1, 1);
         pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
         White = Add(pixel);

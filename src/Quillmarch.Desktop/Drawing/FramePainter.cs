@@ -20,6 +20,10 @@ internal sealed class FramePainter
     /// <summary>Made once, as a method group passed each frame would be a new delegate each frame.</summary>
     private readonly Action<RenderTexture, WorldDrawList> paintPicture;
 
+    /// <summary>What <see cref="Gather"/> took, until it is painted.</summary>
+    private WorldDrawList? world;
+    private CanvasDrawList? canvas;
+
     private Letterbox target;
     private Box clip;
     private FrameRecording.Scissor scissor;
@@ -44,6 +48,9 @@ internal sealed class FramePainter
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>The bytes of the atlas's texture.</summary>
+    public long AtlasBytes => (long)(atlas.Size.X * atlas.Size.Y) * sizeof(uint);
+
     /// <summary>Paints the present frame, and writes what it drew to a file in the form <see cref="FrameRecording"/> tells.</summary>
     public void PaintAndRecord(int width, int height, string file)
     {
@@ -59,11 +66,18 @@ internal sealed class FramePainter
         }
     }
 
-    /// <summary>Paints the present frame on a surface of this many pixels.</summary>
-    public void Paint(int width, int height)
+    /// <summary>
+    /// Takes what the world and the canvases show now, and decodes the pictures never drawn before, touching nothing of the
+    /// renderer's: this may run while it still draws the frame before. <see cref="Paint"/> paints what was taken.
+    /// </summary>
+    public void Gather()
     {
-        var world = WorldView.Draw();
-        var canvas = Widgets.Draw();
+        FrameLedger.Open("drawing: the world's list");
+        world = WorldView.Draw();
+        FrameLedger.Close();
+        FrameLedger.Open("drawing: the canvases' list");
+        canvas = Widgets.Draw();
+        FrameLedger.Close();
         QuadCount = world.Quads.Length + canvas.Quads.Length;
 
         drawn.Clear();
@@ -75,16 +89,25 @@ internal sealed class FramePainter
                 Note(quad.Sprite);
         }
         sprites.DecodeAhead(drawn);
+    }
 
-        Begin(new Letterbox(width, height), world.Background);
+    /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>
+    public void Paint(int width, int height)
+    {
+        if (world == null || canvas == null)
+            Gather();
+        FrameLedger.Open("drawing: the quads to the renderer");
+        Begin(new Letterbox(width, height), world!.Background);
         batch.WarmUp();
         foreach (ref readonly var quad in world.Quads)
             Add(quad);
-        foreach (ref readonly var quad in canvas.Quads)
+        foreach (ref readonly var quad in canvas!.Quads)
             Add(quad);
         batch.Flush();
         Rlgl.DisableScissorTest();
         sprites.ForgetDecodedAhead();
+        (world, canvas) = (null, null);
+        FrameLedger.Close();
     }
 
     private void Note(Sprite? sprite)

@@ -12,7 +12,6 @@ internal sealed unsafe class GlyphCache
     private const float MaxEm = 160;
 
     private readonly Dictionary<(char Character, int Height, int Fattening), Glyph> glyphs = [];
-    private readonly byte[] font = File.ReadAllBytes(Typeface.Current.FilePath);
     private readonly Atlas atlas;
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
@@ -39,6 +38,7 @@ internal sealed unsafe class GlyphCache
     private Glyph Rasterise(int character, int lineHeight, float outline)
     {
         GlyphInfo* info;
+        var font = Typeface.Current.Bytes;
         fixed (byte* file = font)
             info = Raylib.LoadFontData(file, font.Length, lineHeight, &character, 1, FontType.Default);
         if (info == null)

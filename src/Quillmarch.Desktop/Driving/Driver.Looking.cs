@@ -62,7 +62,7 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2, longest) = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2, longest, busiest) = stats.Take();
         return new
         {
             frames,
@@ -76,24 +76,28 @@ internal sealed partial class Driver
             bytesPerFrame,
             processBytesPerFrame,
             gen2,
-            longest = longest.Select(frame => new
-            {
-                frame.Frame,
-                ms = Math.Round(frame.Ms, 2),
-                threadMs = Math.Round(frame.ThreadMs, 2),
-                drawMs = Math.Round(frame.DrawMs, 2),
-                jitMs = Math.Round(frame.JitMs, 2),
-                frame.Jitted,
-                collections = new[] { frame.Gen0, frame.Gen1, frame.Gen2 },
-                pauseMs = Math.Round(frame.PauseMs, 2),
-                frame.Kb,
-            }),
+            longest = longest.Select(Shown),
+            busiest = busiest.Select(Shown),
             objects = World.EntityCount,
             subscriptions = Ticker.RunningCount,
             sprites = window?.QuadCount ?? 0,
             rssMb = Environment.WorkingSet / (1024 * 1024),
+            atlasMb = (window?.AtlasBytes ?? 0) / (1024.0 * 1024),
         };
     }
+
+    private static object Shown(FrameStats.LongFrame frame) => new
+    {
+        frame.Frame,
+        ms = Math.Round(frame.Ms, 2),
+        threadMs = Math.Round(frame.ThreadMs, 2),
+        drawMs = Math.Round(frame.DrawMs, 2),
+        jitMs = Math.Round(frame.JitMs, 2),
+        frame.Jitted,
+        collections = new[] { frame.Gen0, frame.Gen1, frame.Gen2 },
+        pauseMs = Math.Round(frame.PauseMs, 2),
+        frame.Kb,
+    };
 
     /// <summary>
     /// Turns the frame ledger on, with the allocation sample if asked (which allocates on a thread of its own), or answers what

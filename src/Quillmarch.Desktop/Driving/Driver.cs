@@ -1,8 +1,8 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Quillmarch.Desktop;
@@ -26,12 +26,16 @@ internal sealed partial class Driver(GameHost host, Window? window)
 
     public void Run()
     {
-        using var answers = new StreamWriter(Console.OpenStandardOutput(), Utf8) { AutoFlush = true };
+        using var answers = Console.OpenStandardOutput();
+        var line = new ArrayBufferWriter<byte>();
         try
         {
-            foreach (var line in ReadLines().GetConsumingEnumerable(host.Signalled))
+            foreach (var command in ReadLines().GetConsumingEnumerable(host.Signalled))
             {
-                answers.WriteLine(Answer(line).ToJsonString(JsonStyle));
+                line.ResetWrittenCount();
+                Answer(command, line);
+                answers.Write(line.WrittenSpan);
+                answers.Flush();
                 if (host.IsClosing)
                     break;
             }
@@ -58,22 +62,45 @@ internal sealed partial class Driver(GameHost host, Window? window)
         return lines;
     }
 
-    private JsonObject Answer(string line)
+    /// <summary>
+    /// Writes the answer's line: <c>ok</c>, then what the command answered or its <c>error</c>, then <c>reports</c>. The command's
+    /// own answer is written as it comes, between the other two: a journey looks several times a second of game time, and reading
+    /// each answer back into a tree to add them took as long as writing it.
+    /// </summary>
+    private void Answer(string line, ArrayBufferWriter<byte> into)
     {
-        JsonObject answer;
+        byte[]? answered = null;
+        string? error = null;
         try
         {
-            answer = JsonSerializer.SerializeToNode(Execute(new Arguments(line)), JsonStyle)?.AsObject() ?? [];
-            answer.Insert(0, "ok", true);
+            // Written here, as a look's widgets are only listed while they are written, and whatever fails there is the command's.
+            answered = JsonSerializer.SerializeToUtf8Bytes(Execute(new Arguments(line)), JsonStyle);
         }
         catch (Exception e)
         {
             if (e is not CommandException)
                 Reports.Crash(e);
-            answer = new JsonObject { ["ok"] = false, ["error"] = e.Message };
+            error = e.Message;
         }
-        answer["reports"] = JsonSerializer.SerializeToNode(Reports.Drain(), JsonStyle);
-        return answer;
+
+        using (var json = new Utf8JsonWriter(into, new JsonWriterOptions { Encoder = JsonStyle.Encoder }))
+        {
+            json.WriteStartObject();
+            json.WriteBoolean("ok", error == null);
+            if (error != null)
+                json.WriteString("error", error);
+            json.Flush();
+            // The members of the command's object, or none for a command that answers nothing (null) or an empty object.
+            if (answered is [(byte)'{', _, _, ..])
+            {
+                into.Write(","u8);
+                into.Write(answered.AsSpan(1, answered.Length - 2));
+            }
+            json.WritePropertyName("reports");
+            JsonSerializer.Serialize(json, Reports.Drain(), JsonStyle);
+            json.WriteEndObject();
+        }
+        into.Write(Utf8.GetBytes(Environment.NewLine));
     }
 
     private object? Execute(Arguments arguments)

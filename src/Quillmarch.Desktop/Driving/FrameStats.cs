@@ -7,7 +7,8 @@ namespace Quillmarch.Desktop;
 /// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
 /// the wall clock, by the game thread's processor time and by the whole process's; and its allocations are counted on the game
 /// thread and, beside that, on every thread of the process while the frame runs. The longest few frames are kept with what
-/// held them up: the drawing, the compiler, the collector.
+/// held them up: the drawing, the compiler, the collector; and so are the few that took the game thread longest, which a busy
+/// machine, starving the renderer, hides among the longest by the wall clock.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -22,12 +23,13 @@ internal sealed class FrameStats
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused) causesAtFrameStart;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
+    private readonly List<LongFrame> busiest = new(LongestKept + 1);
     private long drawStart;
     private double drawMs;
 
     public sealed record Summary(
-        int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, long BytesPerFrame, long ProcessBytesPerFrame,
-        int Gen2, LongFrame[] Longest);
+        int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
+        int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
 
     /// <summary>
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
@@ -73,7 +75,9 @@ internal sealed class FrameStats
         milliseconds.Add(wall);
         threadMilliseconds.Add(thread);
         processMilliseconds += (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
-        if (longest.Count == LongestKept && wall <= longest[^1].Ms)
+        var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
+        var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
+        if (!isLong && !isBusy)
             return;
 
         var causes = causesAtFrameStart;
@@ -81,12 +85,21 @@ internal sealed class FrameStats
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, GC.CollectionCount(0) - causes.Gen0,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, frameBytes / 1024);
+        if (isLong)
+            Keep(longest, frame, static frame => frame.Ms);
+        if (isBusy)
+            Keep(busiest, frame, static frame => frame.ThreadMs);
+    }
+
+    /// <summary>Puts the frame in its place in a list that runs from the most by a measure down, and drops the last past the few kept.</summary>
+    private static void Keep(List<LongFrame> frames, in LongFrame frame, Func<LongFrame, double> measure)
+    {
         var at = 0;
-        while (at < longest.Count && longest[at].Ms >= wall)
+        while (at < frames.Count && measure(frames[at]) >= measure(frame))
             at++;
-        longest.Insert(at, frame);
-        if (longest.Count > LongestKept)
-            longest.RemoveAt(LongestKept);
+        frames.Insert(at, frame);
+        if (frames.Count > LongestKept)
+            frames.RemoveAt(LongestKept);
     }
 
     /// <summary>Brackets the frame's drawing, which the renderer's work and its uploads fill.</summary>
@@ -94,18 +107,22 @@ internal sealed class FrameStats
 
     public void EndDraw() => drawMs += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
-    /// <summary>Sums up the frames since the last call.</summary>
+    /// <summary>
+    /// Sums up the frames since the last call. The bytes a frame are a true average, never rounded down: a few hundred bytes over
+    /// thousands of frames is garbage all the same, and must not read as none.
+    /// </summary>
     public Summary Take()
     {
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, []);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, [], []);
 
         var wall = Spread.Of(milliseconds);
         var summary = new Summary(
-            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, bytes / frames,
-            processBytes / frames, fullCollections, [.. longest]);
+            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, (double)bytes / frames,
+            (double)processBytes / frames, fullCollections, [.. longest], [.. busiest]);
         longest.Clear();
+        busiest.Clear();
         milliseconds.Clear();
         threadMilliseconds.Clear();
         (processMilliseconds, bytes, processBytes, fullCollections) = (0, 0, 0, 0);

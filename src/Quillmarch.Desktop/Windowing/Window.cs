@@ -7,10 +7,17 @@ internal sealed class Window : IDisposable
 {
     private const int FramesPerSecond = 60;
     private const float ShareOfScreenHeight = 0.88f;
+
+    /// <summary>How often the drawn frames let the C library's allocator give back the pages left free.</summary>
+    private const int FramesBetweenGivingBack = 2 * FramesPerSecond;
     private const int Width = (int)Canvas.Width;
     private const int Height = (int)Canvas.Height;
 
     private readonly FramePainter painter;
+    private int framesSinceGivingBack;
+
+    /// <summary>Whether a painted frame waits to be shown.</summary>
+    private bool handed;
 
     /// <summary>A driven window has one pixel to a canvas unit and never waits for the screen.</summary>
     public Window(bool driven)
@@ -35,20 +42,50 @@ internal sealed class Window : IDisposable
     }
 
     public int QuadCount => painter.QuadCount;
+    public long AtlasBytes => painter.AtlasBytes;
 
-    /// <summary>Shows the present frame, waits until the next is due, and collects the system's events.</summary>
+    /// <summary>
+    /// Paints the present frame and hands it to the renderer, which draws it while the game works out the next; it is shown, and
+    /// the system's events collected, when the next is painted. A software renderer draws only once it is told to, and showing
+    /// a frame waits until it has drawn it: told at once, it draws the one frame beside the game's work on the next.
+    /// </summary>
     public void Present()
     {
+        var minimized = Raylib.IsWindowMinimized();
+        if (!minimized)
+            painter.Gather();
+        ShowHanded();
         painter.PaintPictures();
         Raylib.BeginDrawing();
-        if (!Raylib.IsWindowMinimized())
+        if (!minimized)
             painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        GraphicsDriver.Flush();
+        handed = true;
+    }
+
+    /// <summary>Shows the frame handed to the renderer, once it has drawn it, and waits until the next is due.</summary>
+    private void ShowHanded()
+    {
+        if (!handed)
+            return;
+        handed = false;
+        FrameLedger.Open("drawing: the renderer's finish and the frame shown");
         Raylib.EndDrawing();
+        FrameLedger.Close();
+
+        // Between frames, while the renderer has nothing to draw.
+        if (++framesSinceGivingBack >= FramesBetweenGivingBack)
+        {
+            framesSinceGivingBack = 0;
+            NativeHeap.GiveBackFreePages();
+        }
     }
 
     /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>
     public void Record(string file)
     {
+        ShowHanded();
         painter.PaintPictures();
         Raylib.BeginDrawing();
         painter.PaintAndRecord(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), file);
@@ -58,6 +95,7 @@ internal sealed class Window : IDisposable
     /// <summary>The present frame as a PNG file's bytes, one pixel to a canvas unit whatever the window's size.</summary>
     public unsafe byte[] Photograph()
     {
+        ShowHanded();
         painter.PaintPictures();
         var surface = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginTextureMode(surface);

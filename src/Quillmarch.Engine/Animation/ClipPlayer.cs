@@ -58,6 +58,13 @@ public sealed class ClipPlayer : Component
         ApplyPose();
     }
 
+    /// <summary>Binds every clip ahead of its first play, as a body built ahead of need does while its battle loads.</summary>
+    public void BindAhead()
+    {
+        foreach (var name in Clips.Keys)
+            Bind(name);
+    }
+
     internal BoundClip Bind(string name)
     {
         if (bound.TryGetValue(name, out var known))

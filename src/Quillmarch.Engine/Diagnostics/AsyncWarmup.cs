@@ -18,8 +18,11 @@ public static class AsyncWarmup
 
     private static readonly Type? NoResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
 
-    /// <summary>Starts on the assembly, once; in a process that runs several worlds side by side it leaves their processors alone.</summary>
-    public static void Begin(Assembly assembly)
+    /// <summary>
+    /// Starts on the assembly, once; in a process that runs several worlds side by side it leaves their processors alone. Given
+    /// a namespace, it then compiles the methods of that namespace as well (<see cref="Prepare"/>).
+    /// </summary>
+    public static void Begin(Assembly assembly, string? preparedNamespace = null)
     {
         if (!WorldScope.IsProcessWide)
             return;
@@ -29,7 +32,7 @@ public static class AsyncWarmup
                 return;
         }
 
-        var thread = new Thread(() => CompileQuietly(assembly))
+        var thread = new Thread(() => CompileQuietly(assembly, preparedNamespace))
         {
             IsBackground = true,
             Priority = ThreadPriority.Lowest,
@@ -39,11 +42,13 @@ public static class AsyncWarmup
     }
 
     // Off the game's thread there is no world to report to, and a frame left out is only compiled when it is first needed.
-    private static void CompileQuietly(Assembly assembly)
+    private static void CompileQuietly(Assembly assembly, string? preparedNamespace)
     {
         try
         {
             Compile(assembly);
+            if (preparedNamespace != null)
+                Prepare(assembly, preparedNamespace);
         }
         catch (Exception)
         {
@@ -73,6 +78,47 @@ public static class AsyncWarmup
             }
         }
         return compiled;
+    }
+
+    /// <summary>
+    /// Compiles every method with a body of the types of a namespace and the namespaces under it, but the generic ones, as their
+    /// first calls would. The runtime turns down the precompiled code of a few dozen methods that a battle's first moments run
+    /// (the world's drawing, a weapon's first volley) and compiles them afresh; done here, that is not in the frame that first
+    /// calls them. A method whose precompiled code it takes costs next to nothing. The engine's own sorting of what it draws is
+    /// compiled here too, with the engine. Answers how many methods it went through.
+    /// </summary>
+    public static int Prepare(Assembly assembly, string name)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        if (assembly == typeof(AsyncWarmup).Assembly)
+            WorldView.SortOnce();
+        var prepared = 0;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters || type.Namespace is not { } within || !(within == name || within.StartsWith(name + ".", StringComparison.Ordinal)))
+                continue;
+            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+            {
+                var implementation = method.GetMethodImplementationFlags();
+                if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+                    || (implementation & MethodImplAttributes.CodeTypeMask) != MethodImplAttributes.IL
+                    || (implementation & MethodImplAttributes.InternalCall) != 0)
+                {
+                    continue;
+                }
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    prepared++;
+                }
+                catch (Exception)
+                {
+                    // One the runtime cannot compile ahead is compiled at its first call, as it would have been.
+                }
+            }
+        }
+        return prepared;
     }
 
     /// <summary>The runtime's box for a state machine, found by the result type of the method it belongs to.</summary>

@@ -12,6 +12,7 @@ internal sealed class NodeClass
     private static readonly ConcurrentDictionary<Type, NodeClass> Known = [];
 
     private readonly List<FieldInfo> portFields = [];
+    private readonly List<string> portNames = [];
     private readonly List<(string Label, MethodInfo Method)> flowInputs = [];
 
     private NodeClass(Type type)
@@ -29,6 +30,7 @@ internal sealed class NodeClass
                     flowInputs.Add((input.Label, method));
             }
         }
+        portNames.AddRange(portFields.Select(NameOf));
     }
 
     public string PortNames => string.Join(", ", portFields.Select(NameOf));
@@ -40,16 +42,27 @@ internal sealed class NodeClass
 
     public IEnumerable<ValueIn> Inputs(FlowNode node) => portFields.Select(field => field.GetValue(node)).OfType<ValueIn>();
 
-    public Port? FindPort(FlowNode node, string name) => portFields
-        .Select(field => (Name: NameOf(field), Port: field.GetValue(node) as Port))
-        .FirstOrDefault(known => known.Port != null && (known.Port.Label == name || known.Port.Id == name || IsSame(known.Name, name)))
-        .Port;
+    /// <remarks>Asked for every wire of every graph that a monster builds, so it walks the names found once.</remarks>
+    public Port? FindPort(FlowNode node, string name)
+    {
+        for (var i = 0; i < portFields.Count; i++)
+        {
+            if (portFields[i].GetValue(node) is Port port && (port.Label == name || port.Id == name || IsSame(portNames[i], name)))
+                return port;
+        }
+        return null;
+    }
 
     /// <summary>The flow input with this label or method name; the main one for no name.</summary>
-    public Action<Flow>? FindFlowInput(FlowNode node, string? name) => flowInputs
-        .Where(input => name == null || input.Label == name || IsSame(input.Method.Name, name))
-        .Select(input => input.Method.CreateDelegate<Action<Flow>>(node))
-        .FirstOrDefault();
+    public Action<Flow>? FindFlowInput(FlowNode node, string? name)
+    {
+        foreach (var (label, method) in flowInputs)
+        {
+            if (name == null || label == name || IsSame(method.Name, name))
+                return method.CreateDelegate<Action<Flow>>(node);
+        }
+        return null;
+    }
 
     /// <summary>The field behind a property is called <c>&lt;Name&gt;k__BackingField</c>.</summary>
     private static string NameOf(FieldInfo field) => field.Name.Split('>')[0].TrimStart('<', '_');

@@ -39,7 +39,8 @@ public abstract class Collider : Component
     /// <summary>The physics layer, when it should not follow the entity's (spawners put whole trees on one layer).</summary>
     public Layer? Layer { get; set => Change(ref field, value); }
 
-    public Bounds Bounds => Measure().Bounds;
+    /// <summary>The box round the shape: the one that the queries file while the entity has not moved since, else measured afresh.</summary>
+    public Bounds Bounds => (world != null && Serial != 0 && !IsStale ? Shape : Measure()).Bounds;
 
     internal Layer EffectiveLayer => Layer ?? Entity.Layer;
 

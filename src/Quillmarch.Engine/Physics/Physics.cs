@@ -23,6 +23,10 @@ public static class Physics
     [ThreadStatic]
     private static float[]? keptDistances;
 
+    /// <summary>Where in the search's findings each of the colliders kept so far is.</summary>
+    [ThreadStatic]
+    private static int[]? keptPlaces;
+
     private static List<RayHit> Hits => hits ??= [];
 
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
@@ -74,12 +78,16 @@ public static class Physics
         return all;
     }
 
-    /// <summary>Works from the centres that the search found beside the colliders, so that it need not visit each collider.</summary>
+    /// <summary>
+    /// Works from the centres that the search found beside the colliders, so that it need not visit each collider, and ranks their
+    /// places in the search before it writes the colliders themselves. Of two as near, the one found first comes first.
+    /// </summary>
     private static int KeepNearest(List<Collider> found, Vector3 centre, Span<Collider> buffer)
     {
-        if (keptDistances == null || keptDistances.Length < buffer.Length)
-            keptDistances = new float[Math.Max(32, 2 * buffer.Length)];
+        if (keptDistances == null || keptPlaces == null || keptDistances.Length < buffer.Length)
+            (keptDistances, keptPlaces) = (new float[Math.Max(32, 2 * buffer.Length)], new int[Math.Max(32, 2 * buffer.Length)]);
         var kept = keptDistances.AsSpan(0, buffer.Length);
+        var places = keptPlaces.AsSpan(0, buffer.Length);
         var centres = PhysicsWorld.Current.FoundCentres;
         var from = centre.OnGround();
         var count = 0;
@@ -93,10 +101,12 @@ public static class Physics
                 continue;
 
             count = Math.Min(count + 1, buffer.Length);
-            buffer[slot..(count - 1)].CopyTo(buffer[(slot + 1)..]);
-            kept[slot..(count - 1)].CopyTo(kept[(slot + 1)..]);
-            (buffer[slot], kept[slot]) = (found[i], distance);
+            for (var j = count - 1; j > slot; j--)
+                (kept[j], places[j]) = (kept[j - 1], places[j - 1]);
+            (kept[slot], places[slot]) = (distance, i);
         }
+        for (var j = 0; j < count; j++)
+            buffer[j] = found[places[j]];
         return count;
     }
 

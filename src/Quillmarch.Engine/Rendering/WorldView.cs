@@ -102,6 +102,15 @@ public sealed class WorldView
         return into;
     }
 
+    /// <summary>Sorts a few places, so that the runtime's sorting code for them is compiled before a crowd first needs it.</summary>
+    internal static void SortOnce()
+    {
+        var places = new Place[40];
+        for (var i = 0; i < places.Length; i++)
+            places[i] = new Place(i % 3, i * 7 % 11, i, i);
+        places.AsSpan().Sort();
+    }
+
     private static float Nearness(WorldDrawList list, Renderer renderer) =>
         renderer.LiesFlat ? float.MinValue : -list.Lens.Depth(renderer.Entity.Position);
 

@@ -9,6 +9,9 @@ public sealed partial class Entity
     private Vector3 worldPosition;
     private Quaternion worldRotation;
     private Vector3 worldScale;
+
+    /// <summary>The world rotation is exactly no turn at all, as most of a battle's entities' is.</summary>
+    private bool isUnturned;
     private bool worldIsStale = true;
 
     /// <summary>
@@ -109,27 +112,39 @@ public sealed partial class Entity
         MarkMoved();
     }
 
-    public Vector3 ToWorld(Vector3 localPoint) => Position + worldRotation.Rotate(localPoint * worldScale);
+    public Vector3 ToWorld(Vector3 localPoint)
+    {
+        var position = Position;
+        var scaled = localPoint * worldScale;
+
+        // No turn gives the point back exactly, but for the sign of a zero, which adding a zero turns the same way.
+        return position + (isUnturned ? scaled + Vector3.Zero : worldRotation.Rotate(scaled));
+    }
 
     public Vector3 ToLocal(Vector3 worldPoint)
     {
-        var offset = Quaternion.Conjugate(Rotation).Rotate(worldPoint - worldPosition);
+        var rotation = Rotation;
+        var away = worldPoint - worldPosition;
+        var offset = isUnturned ? away + Vector3.Zero : Quaternion.Conjugate(rotation).Rotate(away);
         return Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
     }
 
-    private Entity Resolved()
+    /// <summary>Small enough to be inlined where the placement is read, which is most often fresh.</summary>
+    private Entity Resolved() => worldIsStale ? Resolve() : this;
+
+    private Entity Resolve()
     {
-        if (!worldIsStale)
-            return this;
         worldIsStale = false;
         if (Parent is null)
         {
             (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+            isUnturned = IsNoTurn(worldRotation);
             return this;
         }
         worldPosition = Parent.ToWorld(localPosition);
         worldRotation = Parent.worldRotation * localRotation;
         worldScale = Parent.worldScale * localScale;
+        isUnturned = IsNoTurn(worldRotation);
         if (freshSlot < 0)
         {
             var fresh = Parent.freshChildren ??= [];
@@ -138,6 +153,10 @@ public sealed partial class Entity
         }
         return this;
     }
+
+    private static bool IsNoTurn(Quaternion rotation) =>
+        BitConverter.SingleToInt32Bits(rotation.X) == 0 && BitConverter.SingleToInt32Bits(rotation.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(rotation.Z) == 0 && rotation.W == 1;
 
     private void MarkMoved()
     {

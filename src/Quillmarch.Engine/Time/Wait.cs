@@ -38,6 +38,10 @@ public static class Wait
     public static void CallAfterFrames(int count, Action<object> call, object state) =>
         Queue.AddCall(Clock.FrameCount + Math.Max(count, 1), 0, TimeMode.Scaled, call, state);
 
+    /// <summary>The same at the end of this frame, as an awaited <see cref="EndOfFrame"/> would resume.</summary>
+    public static void CallAtEndOfFrame(Action<object> call, object state) =>
+        Queue.AddCallAtEndOfFrame(call, state);
+
     /// <summary>Lets a task run on its own; its failure is reported, its cancellation is not.</summary>
     public static void Forget(this Task task)
     {

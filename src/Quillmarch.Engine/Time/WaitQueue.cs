@@ -82,14 +82,19 @@ internal sealed class WaitQueue
         return wait.Task;
     }
 
-    public void AddCall(long frame, double moment, TimeMode mode, Action<object> call, object state)
+    public void AddCall(long frame, double moment, TimeMode mode, Action<object> call, object state) =>
+        inUpdate.Add(Call(frame, moment, mode, call, state));
+
+    public void AddCallAtEndOfFrame(Action<object> call, object state) => atEndOfFrame.Add(Call(0, 0, TimeMode.Scaled, call, state));
+
+    public void Spare(CallbackWait wait) => spares.Push(wait);
+
+    private CallbackWait Call(long frame, double moment, TimeMode mode, Action<object> call, object state)
     {
         var wait = spares.Count > 0 ? spares.Pop() : new CallbackWait(this);
         (wait.Frame, wait.Moment, wait.Mode, wait.Call, wait.State) = (frame, moment, mode, call, state);
-        inUpdate.Add(wait);
+        return wait;
     }
-
-    public void Spare(CallbackWait wait) => spares.Push(wait);
 
     public Task AddAtEndOfFrame(PendingWait wait)
     {

@@ -10,7 +10,17 @@ internal sealed class TweenState
 
     public TweenMotion Motion;
     public TweenChannel? Channel;
-    public object? Target;
+    /// <summary>What the tween writes to: an entity, a component or some other object that the channel knows.</summary>
+    public object? Target
+    {
+        get;
+        private set
+        {
+            field = value;
+            sceneTarget = value as ISceneObject;
+        }
+    }
+
     public Vector4 From;
     public Vector4 To;
     public bool HasFrom;
@@ -49,6 +59,9 @@ internal sealed class TweenState
     private List<TweenState>? members;
     private TweenPath? path;
     private bool hasBegun;
+
+    /// <summary>The target, when it is one that can be destroyed: a tween on a destroyed one ends.</summary>
+    private ISceneObject? sceneTarget;
     private bool memberIsDone;
 
     /// <summary>Seconds since the tween was made or last re-aimed, its delay included.</summary>
@@ -117,7 +130,7 @@ internal sealed class TweenState
 
     private void MoveTo(float elapsed)
     {
-        if (Target is ISceneObject { IsDestroyed: true })
+        if (sceneTarget is { IsDestroyed: true })
             Kill();
 
         Elapsed = elapsed;

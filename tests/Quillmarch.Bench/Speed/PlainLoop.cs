@@ -13,14 +13,27 @@ namespace Quillmarch.Bench;
 /// and the faster is the floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change
 /// colours but not which pixels are drawn.
 /// </summary>
+/// <remarks>
+/// Beside the floor stands a check on it: the same quads laid flat on the screen, in pixels, and drawn as the plainest program
+/// would, with the library's own 2D view, one library call a sprite or one mesh. The floor keeps the game's depth, by which its
+/// ground is seen in perspective; the flat ways texture the ground's far quads a little askew, but cover the same pixels. If the
+/// floor were slower than they are, it would not be the floor. The ways take turns, a share of the frames at a time, so that a
+/// machine growing busier or quieter weighs on them alike.
+/// </remarks>
 internal static class PlainLoop
 {
     public const string Command = "--plain-loop";
 
     private const int WarmUpFrames = 60;
 
-    /// <summary>Draws the recorded frame in a new process under the same display and answers the faster way's figures.</summary>
-    public static Figures Measure(string recording, int frames)
+    /// <summary>Each way draws its frames in this many turns.</summary>
+    private const int Turns = 4;
+
+    /// <summary>
+    /// Draws the recorded frame in a new process under the same display and answers the faster of the floor's ways, and the
+    /// faster of the flat ways that check it.
+    /// </summary>
+    public static (Figures Floor, Figures Plainest) Measure(string recording, int frames)
     {
         var program = typeof(PlainLoop).Assembly.Location;
         var start = new ProcessStartInfo("dotnet", [program, Command, recording, $"{frames}"]) { RedirectStandardOutput = true };
@@ -31,11 +44,11 @@ internal static class PlainLoop
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"The plain loop ended with code {process.ExitCode}: {answer}");
         var ways = JsonSerializer.Deserialize<Figures[]>(answer, JsonSerializerOptions.Web)!;
-        return ways.MinBy(way => way.ProcessMeanMs)!;
+        return (ways.Where(way => !way.Flat).MinBy(way => way.ProcessMeanMs)!, ways.Where(way => way.Flat).MinBy(way => way.ProcessMeanMs)!);
     }
 
     /// <summary>A frame's mean wall-clock time, the drawing thread's processor time and the whole process's.</summary>
-    public sealed record Figures(string Way, int Quads, double MeanMs, double ThreadMeanMs, double ProcessMeanMs);
+    public sealed record Figures(string Way, bool Flat, int Quads, double MeanMs, double ThreadMeanMs, double ProcessMeanMs);
 
     /// <summary>The process's own work: prints the figures of both ways as JSON, and keeps its last frame in a picture if asked.</summary>
     public static int Run(string recording, int frames, string? picture = null)
@@ -45,48 +58,86 @@ internal static class PlainLoop
         Raylib.InitWindow(frame.Width, frame.Height, "Plain loop");
         var texture = frame.LoadTexture();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetMatrixProjection(frame.Projection);
+        var (deep, flat) = (frame.Projection, Rlgl.GetMatrixProjection());
 
         var buffer = new HandFilledBuffer(frame.Quads.Length);
-        Figures[] ways =
+        var flatFrame = new FlatFrame(frame, texture);
+        Way[] ways =
         [
-            Time("the library's batch", frame, frames, drift => DrawThroughTheBatch(frame, texture, drift)),
-            Time("one vertex buffer", frame, frames, drift => buffer.Draw(frame, texture, drift)),
+            new("the library's batch", false, deep, drift => DrawThroughTheBatch(frame, texture, drift)),
+            new("one vertex buffer", false, deep, drift => buffer.Draw(frame, texture, drift)),
+            new("flat, a library call a sprite", true, flat, flatFrame.DrawEach),
+            new("flat, one mesh", true, flat, flatFrame.DrawMeshes),
         ];
+        Warm(frame, ways);
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            foreach (var way in ways)
+                way.Time(frame, frames / Turns + (turn < frames % Turns ? 1 : 0));
+        }
         if (picture != null)
         {
             var shown = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(shown, picture);
             Raylib.UnloadImage(shown);
         }
+        flatFrame.Dispose();
         buffer.Dispose();
         Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();
-        Console.WriteLine(JsonSerializer.Serialize(ways, JsonSerializerOptions.Web));
+        Console.WriteLine(JsonSerializer.Serialize(ways.Select(way => way.Figures(frame)), JsonSerializerOptions.Web));
         return 0;
     }
 
-    private static Figures Time(string way, RecordedFrame frame, int frames, Action<Vector2> draw)
+    /// <summary>Draws a while each way, untimed, so that every shader and buffer is made before any frame is timed.</summary>
+    private static void Warm(RecordedFrame frame, Way[] ways)
     {
-        var (watch, thread, process) = (new Stopwatch(), 0L, 0L);
-        for (var number = -WarmUpFrames; number < frames; number++)
+        foreach (var way in ways)
         {
-            if (number == 0)
-                (thread, process) = (ThreadNanoseconds, ProcessNanoseconds);
-            if (number == 0)
-                watch.Start();
+            for (var number = 0; number < WarmUpFrames; number++)
+                way.DrawFrame(frame, number);
+            way.Forget();
+        }
+    }
+
+    /// <summary>A way of drawing the frame, and its frames' times summed over its turns.</summary>
+    private sealed class Way(string name, bool flat, Matrix4x4 projection, Action<Vector2> draw)
+    {
+        private readonly Stopwatch watch = new();
+        private long thread;
+        private long process;
+        private int frames;
+
+        public void Time(RecordedFrame frame, int count)
+        {
+            var (threadStart, processStart) = (ThreadNanoseconds, ProcessNanoseconds);
+            watch.Start();
+            for (var number = 0; number < count; number++)
+                DrawFrame(frame, frames + number);
+            watch.Stop();
+            (thread, process, frames) = (thread + ThreadNanoseconds - threadStart, process + ProcessNanoseconds - processStart, frames + count);
+        }
+
+        public void DrawFrame(RecordedFrame frame, int number)
+        {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Background);
+            Rlgl.SetMatrixProjection(projection);
             Rlgl.Viewport(frame.Viewport.X, frame.Viewport.Y, frame.Viewport.Width, frame.Viewport.Height);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
             draw(new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f)));
             Rlgl.DisableScissorTest();
             Raylib.EndDrawing();
         }
-        watch.Stop();
-        return new Figures(
-            way, frame.Quads.Length, watch.Elapsed.TotalMilliseconds / frames,
-            (ThreadNanoseconds - thread) / 1e6 / frames, (ProcessNanoseconds - process) / 1e6 / frames);
+
+        public void Forget()
+        {
+            watch.Reset();
+            (thread, process, frames) = (0, 0, 0);
+        }
+
+        public Figures Figures(RecordedFrame frame) => new(
+            name, flat, frame.Quads.Length, watch.Elapsed.TotalMilliseconds / frames, thread / 1e6 / frames, process / 1e6 / frames);
     }
 
     private static void DrawThroughTheBatch(RecordedFrame frame, Texture2D texture, Vector2 drift)
@@ -211,6 +262,116 @@ internal static class PlainLoop
             Rlgl.UnloadVertexBuffer(vertexBuffer);
             Rlgl.UnloadVertexBuffer(indexBuffer);
             Rlgl.UnloadVertexArray(vertexArray);
+        }
+    }
+
+    /// <summary>The frame's quads laid flat on the screen in pixels, drawn through the library's 2D view as a plain program would.</summary>
+    private sealed unsafe class FlatFrame : IDisposable
+    {
+        private readonly RecordedFrame frame;
+        private readonly Texture2D texture;
+
+        /// <summary>Each quad's corners on the screen, going round from the top left.</summary>
+        private readonly Vector2[] corners;
+
+        /// <summary>A mesh for each run of quads under the same clip, the first of them, and its material, which holds the texture.</summary>
+        private readonly List<(int First, Mesh Mesh)> meshes = [];
+        private Material material;
+
+        public FlatFrame(RecordedFrame frame, Texture2D texture)
+        {
+            (this.frame, this.texture) = (frame, texture);
+            var pixelsAUnit = new Vector2(frame.Width / Canvas.Width, frame.Height / Canvas.Height);
+            corners = [.. frame.Quads.SelectMany(quad => quad.Corners.Select(corner => new Vector2(corner.Place.X, corner.Place.Y) / corner.Place.Z * pixelsAUnit))];
+
+            material = Raylib.LoadMaterialDefault();
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, texture);
+            var first = 0;
+            for (var quad = 1; quad <= frame.Quads.Length; quad++)
+            {
+                if (quad < frame.Quads.Length && frame.Quads[quad].Scissor == frame.Quads[first].Scissor)
+                    continue;
+                meshes.Add((first, MakeMesh(first, quad - first)));
+                first = quad;
+            }
+        }
+
+        /// <summary>One library call a sprite: a textured quad given by its corners, as the library draws a rotated rectangle.</summary>
+        public void DrawEach(Vector2 drift)
+        {
+            var clip = default(RecordedFrame.Clip);
+            for (var quad = 0; quad < frame.Quads.Length; quad++)
+            {
+                if (frame.Quads[quad].Scissor != clip)
+                    ClipTo(clip = frame.Quads[quad].Scissor);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    ref readonly var recorded = ref frame.Quads[quad].Corners[corner];
+                    Rlgl.Color4ub((byte)recorded.Tint, (byte)(recorded.Tint >> 8), (byte)(recorded.Tint >> 16), (byte)(recorded.Tint >> 24));
+                    Rlgl.TexCoord2f(recorded.Texel.X, recorded.Texel.Y);
+                    var place = corners[quad * 4 + corner] + drift;
+                    Rlgl.Vertex2f(place.X, place.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        /// <summary>A mesh for each clip, moved each frame by writing its corners again.</summary>
+        public void DrawMeshes(Vector2 drift)
+        {
+            foreach (var (first, mesh) in meshes)
+            {
+                ClipTo(frame.Quads[first].Scissor);
+                var places = mesh.VerticesAs<Vector3>();
+                for (var corner = 0; corner < places.Length; corner++)
+                    places[corner] = new Vector3(corners[first * 4 + corner] + drift, 0);
+                Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, places.Length * sizeof(Vector3), 0);
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
+        }
+
+        private static void ClipTo(RecordedFrame.Clip clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+
+        private Mesh MakeMesh(int first, int count)
+        {
+            var mesh = new Mesh(count * 4, count * 2);
+            mesh.AllocVertices();
+            mesh.AllocTexCoords();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            var texels = mesh.TexCoordsAs<Vector2>();
+            var tints = mesh.ColorsAs<uint>();
+            var indices = mesh.IndicesAs<ushort>();
+            for (var quad = 0; quad < count; quad++)
+            {
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    ref readonly var recorded = ref frame.Quads[first + quad].Corners[corner];
+                    (texels[quad * 4 + corner], tints[quad * 4 + corner]) = (recorded.Texel, recorded.Tint);
+                }
+                var at = (ushort)(quad * 4);
+                ((ReadOnlySpan<ushort>)[at, (ushort)(at + 1), (ushort)(at + 2), at, (ushort)(at + 2), (ushort)(at + 3)]).CopyTo(indices[(quad * 6)..]);
+            }
+            Raylib.UploadMesh(ref mesh, true);
+            return mesh;
+        }
+
+        public void Dispose()
+        {
+            foreach (var (_, mesh) in meshes)
+                Raylib.UnloadMesh(mesh);
+
+            // The texture is the loop's, so only the material's list of maps goes.
+            Raylib.MemFree(material.Maps);
         }
     }
 

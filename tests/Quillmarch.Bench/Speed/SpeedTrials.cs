@@ -11,6 +11,22 @@ public static class SpeedTrials
 {
     private const double FrameMs = 1000.0 / 60;
 
+    /// <summary>A survival chapter's stages and boss fights take turns: the third boss fight is its sixth part.</summary>
+    private const int LastBossFight = 6;
+
+    private const double SecondsOfTheLastFight = 15;
+
+    /// <summary>
+    /// The debug crowd is topped up to a hundred and thirty monsters and a thousand pickups every frame, and loses some between:
+    /// a look must find it within a few of that, or the figures are of a thinner battle than they claim.
+    /// </summary>
+    private const int CrowdMonsters = 125;
+
+    private const int CrowdPickups = 950;
+
+    /// <summary>The first chapter's most crowded battle that the drawing and the garbage are measured against, past its 200th second.</summary>
+    private static readonly (int Monsters, int Pickups, double Clock, int Quads) DenseBattle = (127, 150, 200, 1200);
+
     public static readonly Trial[] All =
     [
         new("speed", "simulate", Simulate),
@@ -25,24 +41,27 @@ public static class SpeedTrials
     private static void Simulate(Scorecard card)
     {
         var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
-        card.Note("monsters", run.Monsters.Length);
-        card.Note("pickups", run.Pickups.Length);
+        card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
+        card.AtLeast("companions", run.Party.Length, 5);
+        card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", FrameMs / crowd.ThreadMeanMs, 50, "x real time");
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
         card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", crowd.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
 
-        var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
+        var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
+        card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
+        card.AtLeast("ten times the pickups", tenfoldRun.Pickups.Length, 10 * CrowdPickups);
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
         card.Note("the same by the wall clock", tenfold.MeanMs / crowd.MeanMs, "x the frame");
     }
 
     /// <summary>
     /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
-    /// minute is over: first not drawn, then drawn.
+    /// minute is over: first not drawn, then drawn; then on through its boss fights; and the debug crowd when it is late and dense.
     /// </summary>
     private static void Garbage(Scorecard card)
     {
@@ -50,7 +69,7 @@ public static class SpeedTrials
         var player = new TestPlayer(game);
         player.StartRun();
         game.Debug("SetHeroGod");
-        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
         var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
@@ -61,10 +80,14 @@ public static class SpeedTrials
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
+        // Garbage made only by what happens: a window without kills or level-ups would measure a quiet field.
+        card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
+        card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
+        card.Note("the party at 180 s", run.Party.Length);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
 
         // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
         game.Do("ledger on");
@@ -76,6 +99,49 @@ public static class SpeedTrials
         player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
         Console.WriteLine("        and from 200 s to 210 s, drawn:");
         PrintLedger(game.Do("ledger off"));
+
+        // On through the first two boss fights and the stages between, into the last fight, short of the result.
+        game.DrawsEveryStep = false;
+        game.Stats();
+        run = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
+        var startOfLast = run.Clock;
+        run = player.PlayUntil(run => run.Clock >= startOfLast + SecondsOfTheLastFight && !run.Paused || run.Result != null);
+        var onwards = game.Stats();
+        card.Note("the clock, into the last boss fight", run.Clock, "s");
+        card.Note("kills by then", run.Kills);
+        card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
+
+        CrowdedGarbage(card);
+    }
+
+    /// <summary>The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.</summary>
+    private static void CrowdedGarbage(Scorecard card)
+    {
+        const double LateClock = 200;
+        const int Seconds = 24;
+
+        using var game = AtTheMenu(window: true);
+        var player = new TestPlayer(game);
+        player.PlayUntilStarted();
+        game.Debug("CrowdTheBattle");
+        while (game.Look().Run!.Clock < LateClock)
+            player.WalkRound(Seconds);
+        game.Stats();
+        player.WalkRound(Seconds);
+        var headless = game.Stats();
+        var seen = game.Look().Run!;
+        game.DrawsEveryStep = true;
+        player.WalkRound(Seconds);
+        var drawn = game.Stats();
+
+        card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
+        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
+        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -108,7 +174,7 @@ public static class SpeedTrials
         game.Stats();
 
         var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
-        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor)>();
+        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor, PlainLoop.Figures Plainest)>();
         SeenRun? seen = null;
         try
         {
@@ -117,7 +183,8 @@ public static class SpeedTrials
                 player.WalkRound(SecondsATurn);
                 var drawn = game.Stats();
                 game.Do($"record {recording}");
-                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
+                var (floor, plainest) = PlainLoop.Measure(recording, drawn.Frames);
+                turns.Add((drawn, floor, plainest));
                 game.Stats();
             }
             seen = game.Look().Run;
@@ -127,25 +194,32 @@ public static class SpeedTrials
             File.Delete(recording);
         }
 
-        card.Note("monsters, at the last look", seen!.Monsters.Length);
-        card.Note("pickups", seen.Pickups.Length);
-        card.Note("the clock", seen.Clock, "s");
-        card.Note("sprites and glyphs in the last recorded frame", turns[^1].Floor.Quads);
-        foreach (var (drawn, floor) in turns)
+        card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
+        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
+        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        card.AtLeast("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Floor.Quads), DenseBattle.Quads);
+        foreach (var (drawn, floor, plainest) in turns)
         {
             Console.WriteLine(
                 $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
-                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}");
+                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}; " +
+                $"the plainest ({plainest.Way}) {plainest.MeanMs:0.00} ms, process {plainest.ProcessMeanMs:0.00}");
         }
 
         var (battle, plain) = (turns.Select(turn => turn.Game).ToList(), turns.Select(turn => turn.Floor).ToList());
         card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
         card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
         card.Note("the plain loop of the same frames", plain.Average(turn => turn.MeanMs), "ms");
-        card.AtMost("the one against the other, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+        card.Note("the plainest flat loop of the same quads", turns.Average(turn => turn.Plainest.MeanMs), "ms");
         card.AtMost(
-            "the same by the processes' processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+            "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
+        card.AtMost(
+            "the plain loop against the plainest, by processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
+        card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+        card.AtMost(
+            "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", battle.Max(turn => turn.ProcessBytesPerFrame), 0, "bytes a frame");
     }
 
     private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
@@ -156,9 +230,12 @@ public static class SpeedTrials
     private static void Hitches(Scorecard card)
     {
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
+        game.Stats();
         player.StartRun();
+        var loading = game.Stats();
         game.Debug("SetHeroGod");
         game.Stats();
         player.PlayToTheEnd();
@@ -167,18 +244,28 @@ public static class SpeedTrials
         var run = game.Stats();
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
+        card.Note("the longest frame from the menu's Start into the battle, which the figure above leaves out", loading.MaxMs, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
-        foreach (var frame in run.Longest)
+        PrintFrames(run.Longest);
+        Console.WriteLine("        and those that took the game thread longest:");
+        PrintFrames(run.Busiest);
+        card.AtMost("its full collections", run.Gen2, 0);
+        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        memory.Print(run.AtlasMb);
+        NoteShares(card, game);
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+    }
+
+    private static void PrintFrames(LongFrame[] frames)
+    {
+        foreach (var frame in frames)
         {
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} ({frame.PauseMs:0.0} ms), " +
                 $"{frame.Kb} KB");
         }
-        card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", PeakMb(game), 250, "MB");
-        NoteShares(card, game);
     }
 
     /// <summary>
@@ -209,14 +296,31 @@ public static class SpeedTrials
             var watch = Stopwatch.StartNew();
             game.Restart();
             game.StepUntil(IsUsableMenu, every: 0.05);
+            var wall = watch.Elapsed.TotalSeconds;
+            var frames = game.Stats();
             return (
-                Wall: watch.Elapsed.TotalSeconds,
+                Wall: wall,
+                AtPace: AtTheGamesPace(wall, frames),
+                Frames: frames.Frames,
                 Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
                 MainThread: MainThreadSeconds(game.ProcessId));
         }).ToList();
-        card.AtMost("to a usable menu, the median of five", Median(starts.Select(start => start.Wall)), 1, "s");
+        card.AtMost("to a usable menu, at the game's own pace, the median of five", Median(starts.Select(start => start.AtPace)), 1, "s");
+        card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(starts.Select(start => start.Wall)), "s");
+        card.Note("frames the game ran before it, the median", Median(starts.Select(start => (double)start.Frames)));
         card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
         card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
+    }
+
+    /// <summary>
+    /// The driver runs each frame of 1/60 s as fast as the machine allows, so a fade or a wait of the game's own clock passes
+    /// quicker than a player, whose frames keep real time, would see it. The time to a usable menu is the wall clock's, with the
+    /// frames counted at no less than their sixtieth of a second each.
+    /// </summary>
+    private static double AtTheGamesPace(double wallSeconds, FrameFigures frames)
+    {
+        var framesSeconds = frames.Frames * frames.MeanMs / 1000;
+        return wallSeconds - framesSeconds + Math.Max(framesSeconds, frames.Frames * FrameMs / 1000);
     }
 
     private static void Memory(Scorecard card)
@@ -225,16 +329,18 @@ public static class SpeedTrials
         const double MostHeapGrowthMb = 1;
 
         using var game = AtTheMenu(window: true);
+        using var memory = new MemoryWatch(game.ProcessId);
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
         {
             PlayAMinuteAndFall(game, player);
-            return (Scene: game.Stats(), HeapMb: game.Do("heap").GetProperty("heapKb").GetDouble() / 1024);
+            return (Scene: game.Stats(), HeapMb: HeapMb(game));
         });
 
         Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
         var (second, twelfth) = (afterRun[2], afterRun[12]);
-        card.AtMost("memory at its peak in twelve runs", PeakMb(game), 300, "MB");
+        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, 300, "MB");
+        memory.Print(twelfth.Scene.AtlasMb);
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
         card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
@@ -350,13 +456,14 @@ public static class SpeedTrials
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
     }
 
-    private static double PeakMb(DrivenGame game) => Process.GetProcessById(game.ProcessId).PeakWorkingSet64 / (1024.0 * 1024);
+    private static double HeapMb(DrivenGame game) => game.Do("heap").GetProperty("heapKb").GetDouble() / 1024;
 
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, LongFrame[] Longest);
+        double BytesPerFrame, double ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
+        LongFrame[] Busiest);
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);

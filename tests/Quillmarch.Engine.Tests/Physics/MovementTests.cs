@@ -42,6 +42,38 @@ public class MovementTests : WorldTest
             Assert.DoesNotContain(agents, b => a != b && Vector3.Distance(a.Entity.Position, b.Entity.Position) < 0.95f));
     }
 
+    /// <summary>
+    /// A dense crowd is searched cell by cell, and one with an agent far off the map as a whole: either way each agent heeds the
+    /// same neighbours in the same order. Places on the cells' borders, agents on one spot and ties of distance are common here.
+    /// </summary>
+    [Fact]
+    public void AvoidanceHeedsTheSameNeighboursWhetherTheCrowdIsGriddedOrNot()
+    {
+        var dice = new Random(7);
+        var agents = Enumerable.Range(0, 240).Select(i =>
+        {
+            var agent = new Entity("Imp").Add<AvoidanceAgent>();
+            agent.NeighbourDist = new[] { 0.5f, 1.8f, 2, 3.5f }[i % 4];
+            agent.MaxNeighbours = 1 + i % 5;
+            agent.Radius = 0.4f + i % 3 * 0.3f;
+            agent.Entity.Position = (i % 3) switch
+            {
+                0 => new Vector3(dice.Next(-6, 7), 0, dice.Next(-6, 7)),
+                1 => new Vector3(dice.Next(-12, 13) / 2f, 0, dice.Next(-12, 13) / 4f),
+                _ => new Vector3(dice.NextSingle() * 12 - 6, 0, dice.NextSingle() * 12 - 6),
+            };
+            return agent;
+        }).ToList();
+        Frames();
+        var gridded = agents.Select(agent => agent.Velocity).ToList();
+        Assert.Contains(gridded, drift => drift != Vector3.Zero);
+
+        var far = new Entity("Stray") { Position = new Vector3(3e6f, 0, 0) };
+        far.Add<AvoidanceAgent>();
+        Frames();
+        Assert.Equal(gridded, agents.Select(agent => agent.Velocity));
+    }
+
     [Fact]
     public void NavigationSnapsToTheNearestCellOfTheGrid()
     {

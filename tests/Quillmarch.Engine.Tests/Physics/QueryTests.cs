@@ -23,6 +23,23 @@ public class QueryTests : WorldTest
         Assert.Equal(["Far", "Near"], Physics.OverlapSphere(Vector3.Zero, 20, Layer.Actor).Select(found => found.Entity.Name));
     }
 
+    /// <summary>A short buffer keeps the nearest, in the order that a buffer long enough for all of them gives, ties included.</summary>
+    [Fact]
+    public void AShortBufferKeepsWhatALongOneBegins()
+    {
+        var dice = new Random(3);
+        for (var i = 0; i < 60; i++)
+            new Entity($"Crowd{i}") { Position = new Vector3(dice.Next(-4, 5), 0, dice.Next(-4, 5)) }.Add<SphereCollider>();
+        var all = Physics.OverlapSphere(Vector3.Zero, 30);
+        Assert.Equal(all.OrderBy(found => found.Entity.Position.LengthSquared()), all);
+        foreach (var length in new[] { 1, 5, 17, 40, 80 })
+        {
+            var buffer = new Collider[length];
+            var count = Physics.OverlapSphere(Vector3.Zero, 30, buffer);
+            Assert.Equal(all.Take(length), buffer.Take(count));
+        }
+    }
+
     [Theory]
     [InlineData(53, 3, true)]
     [InlineData(53, -3, false)]

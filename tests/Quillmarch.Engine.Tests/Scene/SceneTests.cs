@@ -65,6 +65,28 @@ public sealed class SceneTests : WorldTest
         Assert.True(float.IsFinite(ball.Position.X + ball.WorldScale.X + ball.Rotation.W));
     }
 
+    /// <summary>An unturned parent skips the turn both ways, and must land its children on the very bits that turning by no turn gives.</summary>
+    [Theory]
+    [InlineData(-0f, 0f, -0f, -0f, 3f, 0f)]
+    [InlineData(-0f, -0f, 1e-45f, 0f, -0f, 2.5f)]
+    [InlineData(1e30f, -3.4e38f, 7.25f, -1e-38f, 0.1f, -0f)]
+    public void An_unturned_parent_places_its_child_to_the_bit(float x, float y, float z, float px, float py, float pz)
+    {
+        var root = Build("Root: { Child: {} }");
+        var (local, at) = (new Vector3(x, y, z), new Vector3(px, py, pz));
+        root.Position = at;
+        var child = root.Find("Child")!;
+        child.LocalPosition = local;
+
+        static int[] Bits(Vector3 point) =>
+            [BitConverter.SingleToInt32Bits(point.X), BitConverter.SingleToInt32Bits(point.Y), BitConverter.SingleToInt32Bits(point.Z)];
+        Assert.Equal(Bits(at + Vector3.Transform(local, Quaternion.Identity)), Bits(child.Position));
+
+        // And back: a world place given to the child is turned by no turn's opposite into its parent's space.
+        child.Position = local;
+        Assert.Equal(Bits(Vector3.Transform(local - at, Quaternion.Conjugate(Quaternion.Identity))), Bits(child.LocalPosition));
+    }
+
     [Fact]
     public void A_move_reaches_every_descendant_whichever_were_read_and_wherever_they_went()
     {

@@ -27,6 +27,12 @@ public sealed class SideBySide : XunitTestFramework
         // Each journey holds a pool thread while it waits for its game, and the pool must still have threads for what they await.
         ThreadPool.GetMinThreads(out var workers, out var ports);
         ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), ports);
+
+        // A journey's game lives for seconds. The runtime compiles again, better, each method that has been called 30 times, and
+        // in a start and a first battle that is most of what they run, for code that is mostly not run again: an eighth of the
+        // games' processor time went to it. Called a thousand times, only the methods that stay busy are compiled again. The games
+        // play the same; the benches, which measure the game as it ships, start theirs without this.
+        Environment.SetEnvironmentVariable("DOTNET_TC_CallCountThreshold", "1000");
     }
 
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>

@@ -49,6 +49,7 @@ public sealed class SafetyJourneys
     public void A_full_disk_is_told_and_a_result_is_not_paid_twice() => FileTrial.FillDisk(seed: 3);
 
     [Theory]
+    [PlaysLong]
     [InlineData("attendance", "a day back")]
     [InlineData("first week", "a year back")]
     [InlineData("reward town", "back and forth")]
@@ -58,6 +59,7 @@ public sealed class SafetyJourneys
         ClockTrial.Run(Claim.Named(claim), Shift.Named(shift, swings: 3));
 
     [Fact]
+    [PlaysLong]
     public void Random_input_brings_no_report_and_no_dead_end() => InputTrial.Run(seed: 1, inputs: 800);
 
     [Fact]

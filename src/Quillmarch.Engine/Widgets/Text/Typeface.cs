@@ -40,6 +40,9 @@ public sealed class Typeface
 
     public string FilePath { get; }
 
+    /// <summary>The font file as read, for a host that draws its glyphs.</summary>
+    public ReadOnlySpan<byte> Bytes => file;
+
     /// <summary>Height above the baseline, in ems.</summary>
     public float Ascent { get; }
 

@@ -30,8 +30,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // The battle draws little of what the menu drew.
         Memory.LetGo();
 
-        // Behind this screen, so that the battle's first waits do not each hold up their frame.
-        AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly);
+        // Behind this screen, so that the battle's first waits, and its first moments' drawing and volleys, do not each hold up their frame.
+        AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly, typeof(GamePlayLoader).Namespace);
+        AsyncWarmup.Begin(typeof(World).Assembly, typeof(World).Namespace);
         sequentialProgressBar.Initialize();
         sequentialProgressBar.maxNum = maxActionCount;
         currentActionCount = 0;
@@ -121,7 +122,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
         // A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+        {
             GamePlay.Instance.svRuleManager.ReadMonstersAhead();
+            GamePlay.Instance.svRuleManager.ReadStagesAhead();
+        }
     }
 
     private async Task OpenRoomAsync()

@@ -53,6 +53,21 @@ public sealed class PoolTests : WorldTest
     }
 
     [Fact]
+    public void InstancesBuiltAheadStandInForNewOnesUpToTheirNumberAndWaitUnseen()
+    {
+        pool.BuildAhead("Spark", "Things", 2);
+        pool.BuildAhead("Spark", "Things", 2);
+        Assert.Equal(2, pool.GetSpawnedPoolListCount("Spark"));
+        Assert.All(pool.Entity.Children, ahead => Assert.False(ahead.ActiveSelf));
+
+        Entity[] handedOut = [Spawn()!, Spawn()!];
+        Assert.Equal((2, true), (pool.GetSpawnedPoolListCount("Spark"), handedOut.All(item => item.ActiveInHierarchy)));
+        Assert.NotSame(handedOut[0], handedOut[1]);
+        Spawn();
+        Assert.Equal(3, pool.GetSpawnedPoolListCount("Spark"));
+    }
+
+    [Fact]
     public void AResetDestroysOnlyWhatWasThere()
     {
         Entity[] old = [Spawn()!, Spawn()!, Spawn()!];

@@ -86,16 +86,13 @@ public sealed class ActorInstantiationData
     public string? spawnerName;
     public int aiPlayerPosIndex;
 
-    /// <summary>Instantiates this record's template in the room. The actor is set up and placed when this returns.</summary>
-    /// <summary>A record of its own for the actor, as reading the written record back would give: the lists are copied too.</summary>
-    public ActorInstantiationData Copy()
-    {
-        var copy = (ActorInstantiationData)MemberwiseClone();
-        copy.goldInstantItemDropList = goldInstantItemDropList is { } drops ? [.. drops] : null;
-        copy.goldInstantItemDropRateList = goldInstantItemDropRateList is { } rates ? [.. rates] : null;
-        return copy;
-    }
+    /// <summary>
+    /// A record of its own for the actor, as reading the written record back would give; the lists of pickups are shared, since
+    /// nothing writes them.
+    /// </summary>
+    public ActorInstantiationData Copy() => (ActorInstantiationData)MemberwiseClone();
 
+    /// <summary>Instantiates this record's template in the room. The actor is set up and placed when this returns.</summary>
     public ActorFacade? Spawn() =>
         RoomClient.Instantiate(TemplatePath(), Vector3.Zero, Quaternion.Identity, Json.SerializeFields(this))?.Get<ActorFacade>();
 

@@ -33,7 +33,8 @@ public sealed partial class ActorAttackUnit : ActorUnit
     {
         isEnableAttack = true;
         isStartAttack = false;
-        slots = [.. SkillKeys().Select((key, slot) => new Skill(key, slot))];
+        if (!HoldsSlots())
+            slots = [.. SkillKeys().Select((key, slot) => new Skill(key, slot))];
         foreach (var skill in slots)
             skill.Initialize(this);
     }
@@ -142,6 +143,14 @@ public sealed partial class ActorAttackUnit : ActorUnit
     private Skill? SkillOf(ActorAttackType type) => GetSkill(SlotCount - (int)type);
 
     private bool CanSkill(int slot, bool isSkillAttackTime) => GetSkill(slot)?.CanSkill(isSkillAttackTime) == true;
+
+    /// <summary>
+    /// Whether a monster's slots from an earlier life are those of this one, as they are for a pooled body of the same kind: they
+    /// are set up again in place, so that a horde's monsters are not given new ones at each build.
+    /// </summary>
+    private bool HoldsSlots() =>
+        actor is { heroData: null, unitData: null, monsterData: { } row } && slots.Length == 3
+        && slots[0].key == row.Skill_0 && slots[1].key == row.Skill_1 && slots[2].key == row.Skill_2;
 
     private string[] SkillKeys() => actor switch
     {

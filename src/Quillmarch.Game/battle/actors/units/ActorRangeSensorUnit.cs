@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Samples, now and then, the nearest colliders round an actor.</summary>
@@ -25,8 +27,12 @@ public sealed class ActorRangeSensorUnit : ActorUnit
     public void Initialize(ActorFacade owner)
     {
         actor = owner;
-        collidersBuffer = new Collider[scanNum];
-        layers = LayerMask.Of([.. DetectsOnLayers]);
+        // A pooled body samples into the buffer of its earlier life, emptied.
+        if (collidersBuffer.Length == scanNum)
+            Array.Clear(collidersBuffer);
+        else
+            collidersBuffer = new Collider[scanNum];
+        layers = LayerMask.Of(CollectionsMarshal.AsSpan(DetectsOnLayers));
         isFind = false;
     }
 

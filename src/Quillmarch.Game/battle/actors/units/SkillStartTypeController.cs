@@ -6,6 +6,10 @@ namespace Quillmarch.Battle;
 /// <summary>Knows what starts a slot, and raises the slot's event for the rules that go by walking or turning.</summary>
 public sealed class SkillStartTypeController
 {
+    // A monster's build looks its rules up among its children, in a list of its world's thread.
+    [ThreadStatic]
+    private static List<SkillStartType_Base>? rules;
+
     public SkillStartType skillStartType;
     public bool isDistanceTrigger;
 
@@ -23,7 +27,7 @@ public sealed class SkillStartTypeController
         if (skill.skillData == null)
             return;
 
-        rule = actor.Entity.GetAllInChildren<SkillStartType_Base>(includeInactive: true).Find(one => skill.key.Contains(one.SlotName));
+        rule = RuleOf(skill.key);
         skillStartType = rule?.skillStartType ?? SkillStartType.None;
         if (skillStartType == SkillStartType.Moving)
             actor.OnMoveEvent += MovingTrigger;
@@ -66,6 +70,24 @@ public sealed class SkillStartTypeController
     {
         if (GameUtils.RandomBoolFromPercent(rule!.skillActionRate))
             MovingTrigger_Action();
+    }
+
+    /// <summary>The first rule on or below the actor, in the order of its children, whose slot the key names.</summary>
+    private SkillStartType_Base? RuleOf(string key)
+    {
+        var found = (SkillStartType_Base?)null;
+        var all = rules ??= [];
+        actor.Entity.GetAllInChildren(all, includeInactive: true);
+        foreach (var one in all)
+        {
+            if (key.Contains(one.SlotName, StringComparison.Ordinal))
+            {
+                found = one;
+                break;
+            }
+        }
+        all.Clear();
+        return found;
     }
 }
 

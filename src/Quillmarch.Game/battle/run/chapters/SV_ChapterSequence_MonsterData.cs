@@ -50,4 +50,10 @@ public sealed class SV_ChapterSequence_MonsterData
 
     /// <summary>Seconds that a ranged monster lives on after its shot.</summary>
     public float rangeMonsterDuration = 0.1f;
+
+    private (List<string> Keys, List<int> Rates)? pickups;
+
+    /// <summary>The keys and weights of the gold and instant pickups, written once for every monster of this entry to carry.</summary>
+    public (List<string> Keys, List<int> Rates) PickupKeysAndRates() =>
+        pickups ??= (goldInstantItemDropDataList.ConvertAll(drop => drop.key), goldInstantItemDropDataList.ConvertAll(drop => drop.rate));
 }

@@ -9,6 +9,7 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
     public const string Suffix = "Wave";
 
     private readonly Subscription warning = new();
+    private readonly Stack<Group> waves = [];
 
     public override void Reset()
     {
@@ -28,15 +29,34 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
             warning.Set(Rules.After(delay - banner.showTime, () => banner.Show(banner.showTime)));
     }
 
-    protected override async Task SpawnAsync(SV_ChapterSequence sequence, CancellationToken run)
+    protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
+        (waves.TryPop(out var wave) ? (Wave)wave : new Wave(waves, this)).Begin((SV_ChapterSequence_HeroAround)sequence, run);
+
+    /// <summary>Monsters picked by weight round a point beyond the view, one a frame while there is room.</summary>
+    private sealed class Wave(Stack<Group> spares, BigWaveChain chain) : Group(spares)
     {
-        var wave = (SV_ChapterSequence_HeroAround)sequence;
-        var offset = View.GetRectSpawnPointToSVCameraDistance();
-        var count = wave.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? wave.DrawCount() : 0;
-        for (var i = 0; i < count && HasRoom(Spawner.bigWaveMonsterPos, wave); i++)
+        private SV_ChapterSequence_HeroAround sequence = null!;
+        private Vector3 offset;
+        private int count;
+        private int next;
+
+        public void Begin(SV_ChapterSequence_HeroAround wave, CancellationToken run)
         {
-            Spawn(wave.PickByWeight(), HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.bigWaveMonsterPos);
-            await Wait.EndOfFrame(run);
+            (sequence, next) = (wave, 0);
+            offset = View.GetRectSpawnPointToSVCameraDistance();
+            count = wave.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? wave.DrawCount() : 0;
+            Begin(run);
         }
+
+        protected override bool Step()
+        {
+            if (next >= count || !chain.HasRoom(Spawner.bigWaveMonsterPos, sequence))
+                return false;
+            next++;
+            Spawn(sequence.PickByWeight(), chain.HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.bigWaveMonsterPos);
+            return true;
+        }
+
+        protected override void Clear() => sequence = null!;
     }
 }

@@ -13,17 +13,29 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
 
     private const float ItemBoxRadius = 5;
 
+    private readonly Stack<Group> bursts = [];
+    private readonly Stack<Group> rings = [];
+
     protected override SV_ChapterSequence? Find(int number) =>
         Find<SV_ChapterSequence_HeroAround>(number)
         ?? Find<SV_ChapterSequence_Position>(number)
         ?? Find<SV_ChapterSequence_CircleAround>(number);
 
-    protected override Task SpawnAsync(SV_ChapterSequence sequence, CancellationToken run) => sequence switch
+    protected override void Bring(SV_ChapterSequence sequence, CancellationToken run)
     {
-        SV_ChapterSequence_HeroAround burst => BurstAsync(burst, run),
-        SV_ChapterSequence_Position placement => PlaceAsync(placement, run),
-        _ => RingAsync((SV_ChapterSequence_CircleAround)sequence, run),
-    };
+        switch (sequence)
+        {
+            case SV_ChapterSequence_HeroAround burst:
+                (bursts.TryPop(out var group) ? (Burst)group : new Burst(bursts, this)).Begin(burst, run);
+                break;
+            case SV_ChapterSequence_Position placement:
+                PlaceAsync(placement, run).Forget();
+                break;
+            default:
+                (rings.TryPop(out var ring) ? (Ring)ring : new Ring(rings, this)).Begin((SV_ChapterSequence_CircleAround)sequence, run);
+                break;
+        }
+    }
 
     protected override void Log(string text)
     {
@@ -57,40 +69,84 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
     private SV_ChapterSequence? Find<T>(int number)
         where T : SV_ChapterSequence => Rules.FindSequence<T>(folder, Rules.survivalModeFlow, number, Suffix);
 
-    private async Task BurstAsync(SV_ChapterSequence_HeroAround sequence, CancellationToken run)
+    /// <summary>Monsters picked by weight, each somewhere around a point beyond the view; the item box stands off on its own.</summary>
+    private sealed class Burst(Stack<Group> spares, NormalChain chain) : Group(spares)
     {
-        var offset = View.GetRectSpawnPointToSVCameraDistance();
-        var count = sequence.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? sequence.DrawCount() : 0;
-        for (var i = 0; i < count; i++)
+        private SV_ChapterSequence_HeroAround sequence = null!;
+        private Vector3 offset;
+        private int count;
+        private int next;
+
+        public void Begin(SV_ChapterSequence_HeroAround burst, CancellationToken run)
         {
-            var monster = sequence.PickByWeight();
-            if (monster.MonsterKey == SV_ChapterSequence_MonsterData.ItemBoxKey)
-            {
-                Spawn(monster, HeroPosition + GameUtils.RandomCircle(offset, ItemBoxRadius), Spawner.boxItemPos);
-                await Wait.EndOfFrame(run);
-            }
-            else if (HasRoom(Spawner.monsterPos, sequence))
-            {
-                Spawn(monster, HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.monsterPos);
-                await Wait.EndOfFrame(run);
-            }
+            (sequence, next) = (burst, 0);
+            offset = View.GetRectSpawnPointToSVCameraDistance();
+            count = sequence.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? sequence.DrawCount() : 0;
+            Begin(run);
         }
+
+        // A pick for which there is no room is let go without a wait.
+        protected override bool Step()
+        {
+            while (next < count)
+            {
+                next++;
+                var monster = sequence.PickByWeight();
+                if (monster.MonsterKey == SV_ChapterSequence_MonsterData.ItemBoxKey)
+                {
+                    Spawn(monster, chain.HeroPosition + GameUtils.RandomCircle(offset, ItemBoxRadius), Spawner.boxItemPos);
+                    return true;
+                }
+                if (chain.HasRoom(Spawner.monsterPos, sequence))
+                {
+                    Spawn(monster, chain.HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.monsterPos);
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        protected override void Clear() => sequence = null!;
     }
 
-    // Both 0 and 360 degrees get a monster, unless rounding carries the last step past the full turn.
-    private async Task RingAsync(SV_ChapterSequence_CircleAround sequence, CancellationToken run)
+    /// <summary>
+    /// One kind of monster on a circle round where the hero stood. Both 0 and 360 degrees get a monster, unless rounding carries
+    /// the last step past the full turn.
+    /// </summary>
+    private sealed class Ring(Stack<Group> spares, NormalChain chain) : Group(spares)
     {
-        var reach = new Vector3(0, 0, View.GetCircleSpawnPointToSVCameraDistance());
-        var step = 360f / sequence.DrawCount();
-        var monster = sequence.MonsterDataList[Dice.Range(0, sequence.MonsterDataList.Count)];
-        var centre = HeroPosition;
-        for (var angle = 0f; angle <= 360; angle += step)
+        private SV_ChapterSequence_CircleAround sequence = null!;
+        private SV_ChapterSequence_MonsterData monster = null!;
+        private Vector3 reach;
+        private Vector3 centre;
+        private float step;
+        private float angle;
+
+        public void Begin(SV_ChapterSequence_CircleAround ring, CancellationToken run)
         {
-            if (HasRoom(Spawner.circleAroundMonsterPos, sequence))
-            {
-                Spawn(monster, centre + Rotations.Yaw(angle).Rotate(reach), Spawner.circleAroundMonsterPos);
-                await Wait.EndOfFrame(run);
-            }
+            sequence = ring;
+            reach = new Vector3(0, 0, View.GetCircleSpawnPointToSVCameraDistance());
+            step = 360f / sequence.DrawCount();
+            monster = sequence.MonsterDataList[Dice.Range(0, sequence.MonsterDataList.Count)];
+            centre = chain.HeroPosition;
+            angle = 0;
+            Begin(run);
         }
+
+        protected override bool Step()
+        {
+            for (; angle <= 360; angle += step)
+            {
+                if (chain.HasRoom(Spawner.circleAroundMonsterPos, sequence))
+                {
+                    Spawn(monster, centre + Rotations.Yaw(angle).Rotate(reach), Spawner.circleAroundMonsterPos);
+                    angle += step;
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        protected override void Clear() => (sequence, monster) = (null!, null!);
     }
 }

@@ -63,7 +63,7 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     protected abstract SV_ChapterSequence? Find(int number);
 
     /// <summary>Brings one group, a monster a frame.</summary>
-    protected abstract Task SpawnAsync(SV_ChapterSequence sequence, CancellationToken run);
+    protected abstract void Bring(SV_ChapterSequence sequence, CancellationToken run);
 
     /// <summary>Writes the chain's line of the developers' spawn log.</summary>
     protected abstract void Log(string text);
@@ -116,7 +116,7 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     private void SendGroup(SV_ChapterSequence sequence)
     {
         Log(sequence.Name);
-        SpawnAsync(sequence, rules.RunToken).Forget();
+        Bring(sequence, rules.RunToken);
     }
 
     private void MoveOn()
@@ -125,5 +125,75 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
         Stop();
         number++;
         Start();
+    }
+
+    /// <summary>
+    /// A group on its way: a monster now, and the next after a frame, until it is whole or the run ends. Its waits call back
+    /// rather than resume a task, and its chain keeps it for the next group, so that a horde's groups leave no garbage.
+    /// </summary>
+    protected abstract class Group(Stack<Group> spares)
+    {
+        private static readonly Action<object> Resume = Continue;
+
+        private CancellationToken run;
+
+        /// <summary>Whether the next monster comes in the next frame's update rather than at the end of this frame.</summary>
+        protected virtual bool WaitsForNextFrame => false;
+
+        /// <summary>Brings the first monster at once, as a task's first step would.</summary>
+        public void Begin(CancellationToken token)
+        {
+            run = token;
+            try
+            {
+                Go();
+            }
+            catch (Exception e)
+            {
+                Reports.Crash(e);
+            }
+        }
+
+        /// <summary>Brings the next monster, or tells that the group is whole.</summary>
+        protected abstract bool Step();
+
+        /// <summary>What the group does once it is whole.</summary>
+        protected virtual void Finish() { }
+
+        /// <summary>Lets go of what this group held, before it waits for the next.</summary>
+        protected virtual void Clear() { }
+
+        private static void Continue(object state)
+        {
+            var group = (Group)state;
+            if (group.run.IsCancellationRequested)
+                group.End();
+            else
+                group.Go();
+        }
+
+        private void Go()
+        {
+            if (!Step())
+            {
+                Finish();
+                End();
+            }
+            else if (WaitsForNextFrame)
+            {
+                Wait.CallAfterFrames(1, Resume, this);
+            }
+            else
+            {
+                Wait.CallAtEndOfFrame(Resume, this);
+            }
+        }
+
+        private void End()
+        {
+            Clear();
+            run = default;
+            spares.Push(this);
+        }
     }
 }

@@ -8,6 +8,8 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
     public const string Folder = "SuddenAttack";
     public const string Suffix = "SuddenAttack";
 
+    private readonly Stack<Group> packs = [];
+
     protected override SV_ChapterSequence? Find(int number) =>
         Rules.FindSequence<SV_ChapterSequence_SuddenAttack>(Folder, Rules.survivalModeFlow, number, Suffix);
 
@@ -15,23 +17,52 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
 
     protected override bool IsGroupDue(float waited, float interval) => waited >= interval;
 
-    protected override async Task SpawnAsync(SV_ChapterSequence sequence, CancellationToken run)
-    {
-        var attack = (SV_ChapterSequence_SuddenAttack)sequence;
-        var centre = HeroPosition + View.GetRectSpawnPointToSVCameraDistance();
-        var count = attack.DrawCount();
-        var kind = attack.PickByWeight();
-        var pack = new List<Monster>(count);
-        for (var i = 0; i < count && HasRoom(Spawner.suddenAttackMonsterPos, attack); i++)
-        {
-            if (Spawn(kind, GameUtils.RandomCircle(centre, attack.spawnRange), Spawner.suddenAttackMonsterPos) is { } monster)
-                pack.Add(monster);
+    protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
+        (packs.TryPop(out var pack) ? (Pack)pack : new Pack(packs, this)).Begin((SV_ChapterSequence_SuddenAttack)sequence, run);
 
-            await Wait.NextFrame(run);
+    /// <summary>One kind of monster gathered round a point, a monster a frame, that charges once the pack is whole.</summary>
+    private sealed class Pack(Stack<Group> spares, SuddenAttackChain chain) : Group(spares)
+    {
+        private readonly List<Monster> members = [];
+        private SV_ChapterSequence_SuddenAttack sequence = null!;
+        private SV_ChapterSequence_MonsterData kind = null!;
+        private Vector3 centre;
+        private int count;
+        private int next;
+
+        protected override bool WaitsForNextFrame => true;
+
+        public void Begin(SV_ChapterSequence_SuddenAttack attack, CancellationToken run)
+        {
+            (sequence, next) = (attack, 0);
+            centre = chain.HeroPosition + View.GetRectSpawnPointToSVCameraDistance();
+            count = attack.DrawCount();
+            kind = attack.PickByWeight();
+            Begin(run);
         }
 
-        var away = centre - HeroPosition;
-        pack.ForEach(monster => monster.monsterNormalFsm?.GoFlight(away));
-        Log("");
+        protected override bool Step()
+        {
+            if (next >= count || !chain.HasRoom(Spawner.suddenAttackMonsterPos, sequence))
+                return false;
+            next++;
+            if (Spawn(kind, GameUtils.RandomCircle(centre, sequence.spawnRange), Spawner.suddenAttackMonsterPos) is { } monster)
+                members.Add(monster);
+            return true;
+        }
+
+        protected override void Finish()
+        {
+            var away = centre - chain.HeroPosition;
+            foreach (var monster in members)
+                monster.monsterNormalFsm?.GoFlight(away);
+            chain.Log("");
+        }
+
+        protected override void Clear()
+        {
+            members.Clear();
+            (sequence, kind) = (null!, null!);
+        }
     }
 }

@@ -132,14 +132,13 @@ public sealed partial class MonsterSpawnManager : Component
     {
         if (entry.expDropDatas.Count > 0)
         {
-            var gem = entry.expDropDatas[GameUtils.RandomWeightedList(entry.expDropDatas.ConvertAll(drop => drop.rate))];
+            var gem = entry.expDropDatas[GameUtils.RandomWeightedIndex(entry.expDropDatas, static drop => drop.rate)];
             record.expDropDataKey = gem.key;
             record.expDropRate = gem.dropRate;
         }
         if (entry.goldInstantItemDropDataList.Count > 0)
         {
-            record.goldInstantItemDropList = entry.goldInstantItemDropDataList.ConvertAll(drop => drop.key);
-            record.goldInstantItemDropRateList = entry.goldInstantItemDropDataList.ConvertAll(drop => drop.rate);
+            (record.goldInstantItemDropList, record.goldInstantItemDropRateList) = entry.PickupKeysAndRates();
             record.instantItemDropCount = entry.instantItemDropCount;
         }
     }

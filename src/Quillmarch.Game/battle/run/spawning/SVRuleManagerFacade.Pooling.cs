@@ -38,13 +38,62 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
-    /// <summary>Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that.</summary>
+    /// <summary>
+    /// Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that, and builds
+    /// the bodies of its horde ahead, so that the battle does not build them while it is played.
+    /// </summary>
     public void ReadMonstersAhead()
     {
         var folder = SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "");
         var sequences = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(folder) ?? [];
         foreach (var entry in sequences.SelectMany(sequence => sequence.MonsterDataList))
             Library.FindTemplate(MonsterSpawnManager.TemplateOf(entry.MonsterKey));
+
+        var pools = GamePlayPools.Instance;
+        foreach (var (key, count) in BodiesAhead(sequences))
+        {
+            var path = MonsterSpawnManager.TemplateOf(key);
+            pools.BuildAhead(key, path[..path.LastIndexOf('/')], count);
+        }
+    }
+
+    /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
+    public void ReadStagesAhead()
+    {
+        foreach (var flow in Enum.GetValues<GameDefine.SurvivalModeFlow>())
+            SV_Stage.Find(Run.currentChapter, flow);
+    }
+
+    /// <summary>
+    /// How many bodies of each kind of monster the chapter's busiest link needs: those in play, as many as its groups bring in a
+    /// monster's usual life, up to the kind's share of its cap; and those parked after their deaths, as many as it brings while
+    /// a parked body waits for another of its own level, since the next link brings the next level; besides those that the first
+    /// stage builds and parks ahead. No kind gets more than the battle's whole crowd. A link laid out on points, as a boss's is,
+    /// needs one of each of its entries.
+    /// </summary>
+    private Dictionary<string, int> BodiesAhead(List<SV_ChapterSequence> sequences)
+    {
+        const float Lifetime = 15;
+        var parkedFor = GamePlayLightWeightPools.Instance.destroyTime;
+        var bodies = new Dictionary<string, int>();
+        foreach (var sequence in sequences.OfType<TimedSequence>())
+        {
+            var perSecond = (sequence.SpawnCountOnce[0] + sequence.SpawnCountOnce[1] - 1) / 2f / MathF.Max(sequence.SpawnTimeInterval, 0.01f);
+            var weights = sequence.MonsterDataList.Sum(entry => MathF.Max(entry.RandomWeight, 0));
+            foreach (var entry in sequence.MonsterDataList.Where(entry => entry.RandomWeight > 0))
+            {
+                var share = entry.RandomWeight / weights;
+                var inPlay = MathF.Min(sequence.MaxMonsterCount * share, perSecond * share * Lifetime);
+                var count = Math.Min((int)MathF.Ceiling(inPlay + perSecond * share * parkedFor) + poolingCount, _maxAllMonsterCount);
+                bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), count);
+            }
+        }
+        foreach (var placement in sequences.OfType<SV_ChapterSequence_Position>())
+        {
+            foreach (var kind in placement.MonsterDataList.CountBy(entry => entry.MonsterKey))
+                bodies[kind.Key] = Math.Max(bodies.GetValueOrDefault(kind.Key), kind.Value);
+        }
+        return bodies;
     }
 
     /// <summary>The first entry of each kind of horde monster that a flow can bring.</summary>

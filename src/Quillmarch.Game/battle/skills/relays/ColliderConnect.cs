@@ -34,8 +34,16 @@ public sealed class ColliderConnect : TriggerRelay
     /// <summary>Forgets those that have gone without an exit being heard.</summary>
     public void SphereHitListManualReset()
     {
+        // As a companion's storm asks before each of its strikes, the list is compacted in place, in its order.
         var radius = Entity.Require<SphereCollider>().Radius;
-        hits.RemoveAll(hit => !hit.ActiveInHierarchy || Vector3.Distance(hit.Position, Entity.Position) > radius);
+        var kept = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            if (hit.ActiveInHierarchy && !(Vector3.Distance(hit.Position, Entity.Position) > radius))
+                hits[kept++] = hit;
+        }
+        hits.RemoveRange(kept, hits.Count - kept);
     }
 
     protected override void Meet(ActorFacade struck, Collider collider)

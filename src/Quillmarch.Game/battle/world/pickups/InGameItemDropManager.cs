@@ -17,6 +17,10 @@ public sealed class InGameItemDropManager : Component
     /// <summary>The size of loot.</summary>
     public float equipScaleRate = 1;
 
+    // What is left to draw from, for one death at a time.
+    private readonly List<string> drawnNames = [];
+    private readonly List<int> drawnWeights = [];
+
     private GamePlayDatasFacade _gamePlayDatas = null!;
     private ExpItemDropManager _expItemDropManager = null!;
 
@@ -45,8 +49,9 @@ public sealed class InGameItemDropManager : Component
         if (count < 1 || carried.goldInstantItemDropList?.Count is not { } kinds || kinds < count || Dice.Value >= DropChance(actor))
             return;
 
-        List<string> names = [.. carried.goldInstantItemDropList];
-        List<int> weights = [.. carried.goldInstantItemDropRateList!];
+        var (names, weights) = (drawnNames, drawnWeights);
+        names.AddRange(carried.goldInstantItemDropList);
+        weights.AddRange(carried.goldInstantItemDropRateList!);
         var feet = actor.Entity.Position with { Y = Height };
         for (var i = 0; i < count; i++)
         {
@@ -60,6 +65,8 @@ public sealed class InGameItemDropManager : Component
             names.RemoveAt(drawn);
             weights.RemoveAt(drawn);
         }
+        names.Clear();
+        weights.Clear();
     }
 
     private static T Load<T>(string folder, string name) where T : UlvaneScriptableObject =>

@@ -27,8 +27,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     public Entity? Spawn(
         string itemName, string path, Entity? parent = null, int maxSpawnCount = int.MaxValue, SpwanType spwanType = SpwanType.ReadySpawn)
     {
-        if (!stocks.TryGetValue(itemName, out var stock))
-            stocks[itemName] = stock = new Stock();
+        var stock = StockOf(itemName);
         if (spwanType is not (SpwanType.ReadySpawn or SpwanType.ForceSpawn))
             return null;
 
@@ -60,6 +59,27 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         item.SetActive(false);
         item.SetParent(Entity);
         stock.Kept.Enqueue(item);
+    }
+
+    /// <summary>
+    /// Builds instances of a template ahead of need, up to this many of its name, with their clips bound: they wait as kept ones
+    /// do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build them while
+    /// it is played.
+    /// </summary>
+    public void BuildAhead(string itemName, string path, int count)
+    {
+        var stock = StockOf(itemName);
+        stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
+        var players = new List<ClipPlayer>();
+        while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
+        {
+            Built(stock, item);
+            item.GetAllInChildren(players, includeInactive: true);
+            foreach (var player in players)
+                player.BindAhead();
+            players.Clear();
+            stock.Kept.Enqueue(item);
+        }
     }
 
     public bool IsSpawned(string itemName, Entity itemTransform) =>
@@ -117,10 +137,17 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         if (stock.Template?.Instantiate(Entity, active: false) is not { } item)
             return null;
 
-        item.Get<EffectObject>()?.IsPooled = true;
-        stock.Spawned.Add(item);
+        Built(stock, item);
         return item;
     }
+
+    private static void Built(Stock stock, Entity item)
+    {
+        item.Get<EffectObject>()?.IsPooled = true;
+        stock.Spawned.Add(item);
+    }
+
+    private Stock StockOf(string itemName) => stocks.TryGetValue(itemName, out var stock) ? stock : stocks[itemName] = new Stock();
 
     private void SweepIdle()
     {

@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace Quillmarch.Bench;
+
+/// <summary>
+/// Watches a game's resident memory from outside, as the system counts it, and keeps what made it up at the highest point it
+/// saw: each mapping of the process's memory map sorted by what holds it. The system's own peak (its high-water mark) can come
+/// between two looks, so it is given beside the highest point seen.
+/// </summary>
+public sealed class MemoryWatch : IDisposable
+{
+    private const int LookEveryMs = 25;
+
+    /// <summary>A rise smaller than this since the last full reading is not worth reading the whole map again.</summary>
+    private const long WorthReadingKb = 512;
+
+    /// <summary>
+    /// The collector reserves one run of address space for its heap, twice the machine's memory or more; nothing else the game
+    /// maps is a tenth of that size.
+    /// </summary>
+    private const long CollectorsReserveKb = 4L * 1024 * 1024;
+
+    private readonly int process;
+    private readonly Thread watcher;
+    private readonly CancellationTokenSource stop = new();
+    private readonly Lock taken = new();
+    private (long RssKb, List<Holder> Holders)? highest;
+
+    /// <summary>What holds part of the memory: resident, of it the game's alone, and shared with other programs, in kB.</summary>
+    public sealed record Holder(string What, double ResidentKb, double PrivateKb, double SharedKb);
+
+    public MemoryWatch(int process)
+    {
+        this.process = process;
+        watcher = new Thread(Watch) { IsBackground = true, Name = "memory watch" };
+        watcher.Start();
+    }
+
+    /// <summary>The system's high-water mark of the process's resident memory (VmHWM), in MB.</summary>
+    public double PeakMb => Status("VmHWM") / 1024.0;
+
+    /// <summary>Reads the map now, and prints what held the highest point seen beside the system's peak.</summary>
+    public void Print(double atlasMb)
+    {
+        Look();
+        (long RssKb, List<Holder> Holders)? seen;
+        lock (taken)
+            seen = highest;
+        if (seen is not { } peak)
+            return;
+
+        Console.WriteLine(
+            $"        the peak, {PeakMb:0.0} MB; the highest seen, {peak.RssKb / 1024.0:0.0} MB, was held by (resident, the game's alone, shared):");
+        foreach (var holder in peak.Holders.OrderByDescending(holder => holder.ResidentKb))
+        {
+            Console.WriteLine(
+                $"          {holder.ResidentKb / 1024,7:0.0} {holder.PrivateKb / 1024,7:0.0} {holder.SharedKb / 1024,7:0.0} MB  {holder.What}");
+        }
+        Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB");
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        watcher.Join();
+        stop.Dispose();
+    }
+
+    private void Watch()
+    {
+        while (!stop.Token.WaitHandle.WaitOne(LookEveryMs))
+            Look();
+    }
+
+    private void Look()
+    {
+        try
+        {
+            var rss = Status("VmRSS");
+            lock (taken)
+            {
+                if (highest is { } seen && rss < seen.RssKb + WorthReadingKb)
+                    return;
+            }
+            var holders = ReadMap();
+            lock (taken)
+            {
+                if (highest is not { } seen || rss > seen.RssKb)
+                    highest = (rss, holders);
+            }
+        }
+        catch (IOException)
+        {
+            // The game has ended.
+        }
+    }
+
+    private long Status(string field)
+    {
+        var line = File.ReadLines($"/proc/{process}/status").FirstOrDefault(line => line.StartsWith(field + ":", StringComparison.Ordinal));
+        return line == null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Sums the process's mappings by what holds them.</summary>
+    private List<Holder> ReadMap()
+    {
+        var mappings = new List<(long Start, long End, string Name, Dictionary<string, long> Kb)>();
+        foreach (var line in File.ReadLines($"/proc/{process}/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 3 && parts[2] == "kB" && parts[0].EndsWith(':') && mappings.Count > 0)
+                mappings[^1].Kb[parts[0].TrimEnd(':')] = long.Parse(parts[1], CultureInfo.InvariantCulture);
+            else if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
+            {
+                var range = parts[0].Split('-');
+                mappings.Add((
+                    long.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                    long.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                    parts.Length > 5 ? string.Join(' ', parts[5..]) : "", []));
+            }
+        }
+
+        // Anonymous mappings that follow one another without a gap are one reservation, cut up as parts of it were committed.
+        var kinds = new string[mappings.Count];
+        for (var first = 0; first < mappings.Count;)
+        {
+            var last = first;
+            if (mappings[first].Name.Length == 0)
+            {
+                while (last + 1 < mappings.Count && mappings[last + 1].Name.Length == 0 && mappings[last + 1].Start == mappings[last].End)
+                    last++;
+            }
+            var reservedKb = (mappings[last].End - mappings[first].Start) / 1024;
+            for (var index = first; index <= last; index++)
+                kinds[index] = Kind(mappings[index].Name, reservedKb);
+            first = last + 1;
+        }
+
+        return [.. mappings.Select((mapping, index) => (Kind: kinds[index], mapping.Kb))
+            .GroupBy(mapping => mapping.Kind)
+            .Select(kind => new Holder(
+                kind.Key,
+                kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Rss")),
+                kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Private_Clean") + mapping.Kb.GetValueOrDefault("Private_Dirty")),
+                kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Shared_Clean") + mapping.Kb.GetValueOrDefault("Shared_Dirty"))))];
+    }
+
+    private static string Kind(string name, long reservedKb)
+    {
+        var file = Path.GetFileName(name);
+        return name switch
+        {
+            "" when reservedKb >= CollectorsReserveKb => "the managed heap and the collector's books",
+            "" or "[heap]" => "the native heap and other anonymous memory",
+            _ when name.StartsWith("/memfd:doublemapper", StringComparison.Ordinal) => "the runtime's compiled code, stubs and type data",
+            _ when name.StartsWith('[') => "stacks and the kernel's pages",
+            _ when file.StartsWith("libLLVM", StringComparison.Ordinal) => "the shader compiler",
+            _ when name.Contains("/dri/", StringComparison.Ordinal) || file.StartsWith("libGL", StringComparison.Ordinal) ||
+                file.StartsWith("libgallium", StringComparison.Ordinal) || file.StartsWith("libglapi", StringComparison.Ordinal) ||
+                file.StartsWith("libEGL", StringComparison.Ordinal) => "the GL driver",
+            _ when file.EndsWith(".dll", StringComparison.Ordinal) => "the game's and the runtime's assemblies",
+            _ when name.Contains("Microsoft.NETCore.App", StringComparison.Ordinal) || name.Contains("/host/fxr/", StringComparison.Ordinal) ||
+                file == "dotnet" => "the runtime's own libraries",
+            _ when file.Contains(".so", StringComparison.Ordinal) => "other libraries",
+            _ => "other files",
+        };
+    }
+}
