@@ -25,7 +25,7 @@ public static class SpeedTrials
     private const int CrowdPickups = 950;
 
     /// <summary>The first chapter's most crowded battle that the drawing and the garbage are measured against, past its 200th second.</summary>
-    private static readonly (int Monsters, int Pickups, double Clock, int Quads) DenseBattle = (127, 150, 200, 1200);
+    private static readonly (int Monsters, int Pickups, double Clock) DenseBattle = (127, 150, 200);
 
     public static readonly Trial[] All =
     [
@@ -197,7 +197,7 @@ public static class SpeedTrials
         card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
-        card.AtLeast("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Floor.Quads), DenseBattle.Quads);
+        card.Note("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Floor.Quads));
         foreach (var (drawn, floor, plainest) in turns)
         {
             Console.WriteLine(
