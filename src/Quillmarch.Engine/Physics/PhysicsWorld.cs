@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quillmarch.Engine;
@@ -44,6 +45,7 @@ internal sealed class PhysicsWorld
     /// Adds to a list of colliders without the check that storing into an array of a base class makes for each element: the
     /// crowd's moves and searches add thousands a frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Append(List<Collider> list, Collider collider)
     {
         var count = list.Count;
