@@ -28,7 +28,7 @@ internal sealed class FrameStats
     private double drawMs;
 
     public sealed record Summary(
-        int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, long BytesPerFrame, long ProcessBytesPerFrame,
+        int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
         int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
 
     /// <summary>
@@ -107,7 +107,10 @@ internal sealed class FrameStats
 
     public void EndDraw() => drawMs += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
-    /// <summary>Sums up the frames since the last call.</summary>
+    /// <summary>
+    /// Sums up the frames since the last call. The bytes a frame are a true average, never rounded down: a few hundred bytes over
+    /// thousands of frames is garbage all the same, and must not read as none.
+    /// </summary>
     public Summary Take()
     {
         var frames = milliseconds.Count;
@@ -116,8 +119,8 @@ internal sealed class FrameStats
 
         var wall = Spread.Of(milliseconds);
         var summary = new Summary(
-            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, bytes / frames,
-            processBytes / frames, fullCollections, [.. longest], [.. busiest]);
+            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, (double)bytes / frames,
+            (double)processBytes / frames, fullCollections, [.. longest], [.. busiest]);
         longest.Clear();
         busiest.Clear();
         milliseconds.Clear();

@@ -30,14 +30,14 @@ public abstract class Component : ISceneObject
     internal FrameCallbacks Listed { get; set; }
 
     /// <summary>Calls the action every frame, at time scale 0 too, until the entity is disabled or destroyed.</summary>
-    public IDisposable EveryFrame(Action action) => Entity.Own(Ticker.EveryFrame(action));
+    public Ticker EveryFrame(Action action) => Entity.Own(Ticker.EveryFrame(action));
 
     /// <summary>Calls the action after each period, at most once a frame, until the entity is disabled or destroyed.</summary>
-    public IDisposable Every(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
+    public Ticker Every(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
         Entity.Own(Ticker.Every(seconds, action, mode));
 
     /// <summary>Calls the action once in a later update, unless the entity is disabled or destroyed first.</summary>
-    public IDisposable After(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
+    public Ticker After(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
         Entity.Own(Ticker.After(seconds, action, mode));
 
     /// <summary>Takes this component, and not its entity, out of the scene at once.</summary>

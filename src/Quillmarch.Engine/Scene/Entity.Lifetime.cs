@@ -61,7 +61,7 @@ public sealed partial class Entity
         World.Scene.Return(affected);
     }
 
-    internal IDisposable Own(Ticker ticker)
+    internal Ticker Own(Ticker ticker)
     {
         if (IsDestroyed)
             ticker.Dispose();

@@ -5,7 +5,10 @@ public sealed class Subscription : IDisposable
 {
     private IDisposable? current;
 
-    public bool IsRunning => current is not (null or Ticker { IsDisposed: true });
+    // A timer is held as it is, so that holding one allocates nothing.
+    private Ticker ticker;
+
+    public bool IsRunning => current is not (null or Ticker { IsDisposed: true }) || !ticker.IsDisposed;
 
     public void Set(IDisposable next)
     {
@@ -13,11 +16,20 @@ public sealed class Subscription : IDisposable
         current = next;
     }
 
+    public void Set(Ticker next)
+    {
+        Clear();
+        ticker = next;
+    }
+
     public void Clear()
     {
         var last = current;
+        var lastTicker = ticker;
         current = null;
+        ticker = default;
         last?.Dispose();
+        lastTicker.Dispose();
     }
 
     void IDisposable.Dispose() => Clear();

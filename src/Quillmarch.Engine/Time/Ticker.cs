@@ -1,62 +1,44 @@
-using R3;
-
 namespace Quillmarch.Engine;
 
 /// <summary>
 /// A running timer or per-frame call. Made here it lasts until it is disposed;
-/// the forms on <see cref="Component"/> also
-/// end with the entity.
+/// the forms on <see cref="Component"/> also end with the entity.
+/// A handle outlives its timer harmlessly: once the timer has ended, disposing the handle does nothing,
+/// even when the same record already runs another timer.
 /// </summary>
-public sealed class Ticker : Observer<Unit>
+public readonly struct Ticker : IDisposable
 {
     /// <summary>A timer reads a period of zero as "do not repeat".</summary>
     private const double ShortestPeriod = 1e-4;
 
-    private readonly Action action;
-    private readonly bool firesOnce;
+    private readonly Tickers.Record? record;
+    private readonly int generation;
 
-    private Ticker(Observable<Unit> source, Action action, bool firesOnce)
-    {
-        (this.action, this.firesOnce) = (action, firesOnce);
-        World.Service<Tickers>().Running++;
-        source.Subscribe(this);
-    }
+    internal Ticker(Tickers.Record record, int generation) => (this.record, this.generation) = (record, generation);
+
+    public bool IsDisposed => record is null || record.IsEnded || record.Generation != generation;
 
     public static int RunningCount => World.Service<Tickers>().Running;
 
-    public static Ticker EveryFrame(Action action) => new(Observable.EveryUpdate(World.Service<Tickers>()), action, firesOnce: false);
+    public static Ticker EveryFrame(Action action) =>
+        World.Service<Tickers>().Start(action, 0, -1, TimeMode.Unscaled);
 
-    public static Ticker Every(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
-        new(Observable.Interval(Span(seconds, ShortestPeriod), World.Service<Tickers>().Timers(mode)), action, firesOnce: false);
+    public static Ticker Every(double seconds, Action action, TimeMode mode = TimeMode.Scaled)
+    {
+        var period = Seconds(seconds, ShortestPeriod);
+        return World.Service<Tickers>().Start(action, Clock.Now(mode) + period, period, mode);
+    }
 
     public static Ticker After(double seconds, Action action, TimeMode mode = TimeMode.Scaled) =>
-        new(Observable.Timer(Span(seconds, 0), World.Service<Tickers>().Timers(mode)), action, firesOnce: true);
+        World.Service<Tickers>().Start(action, Clock.Now(mode) + Seconds(seconds, 0), double.PositiveInfinity, mode);
 
-    protected override void OnNextCore(Unit value)
+    public void Dispose()
     {
-        // Ended first, so that the action finds its own timer no longer running.
-        if (firesOnce)
-            Dispose();
-        if (World.Ledger is { } ledger)
-        {
-            ledger.Enter(action);
-            action();
-            ledger.Leave();
-            return;
-        }
-        action();
+        if (!IsDisposed)
+            record!.End();
     }
 
-    protected override void OnErrorResumeCore(Exception error) => Reports.Crash(error);
-
-    protected override void OnCompletedCore(Result result) { }
-
-    protected override void DisposeCore()
-    {
-        if (World.FindService<Tickers>() is { } tickers)
-            tickers.Running--;
-    }
-
-    private static TimeSpan Span(double seconds, double shortest) =>
-        TimeSpan.FromSeconds(seconds > shortest ? Math.Min(seconds, int.MaxValue) : shortest);
+    /// <summary>Rounded to whole ticks of a time span, as timers have always counted.</summary>
+    private static double Seconds(double seconds, double shortest) =>
+        TimeSpan.FromSeconds(seconds > shortest ? Math.Min(seconds, int.MaxValue) : shortest).TotalSeconds;
 }

@@ -1,89 +1,117 @@
-using R3;
-
 namespace Quillmarch.Engine;
 
-/// <summary>The frame provider and the two time providers that drive every <see cref="Ticker"/>, in the order of subscription.</summary>
-internal sealed class Tickers : FrameProvider
+/// <summary>
+/// Runs every <see cref="Ticker"/> once a frame, in the order they were made. Ended timers go back
+/// to a pool and are handed out again, so that a timer made in play allocates nothing once warm.
+/// </summary>
+internal sealed class Tickers
 {
-    private readonly List<IFrameRunnerWorkItem> items = [];
-    private readonly FrameTimeProvider scaled;
-    private readonly FrameTimeProvider unscaled;
+    private readonly List<Record> items = [];
+    private readonly Stack<Record> free = [];
 
-    public Tickers()
+    public int Running { get; private set; }
+
+    /// <summary>A negative period is "every frame"; an infinite one is "once".</summary>
+    public Ticker Start(Action action, double due, double period, TimeMode mode)
     {
-        scaled = new FrameTimeProvider(this, TimeMode.Scaled);
-        unscaled = new FrameTimeProvider(this, TimeMode.Unscaled);
+        var record = free.Count > 0 ? free.Pop() : new Record();
+        record.Begin(action, due, period, mode);
+        items.Add(record);
+        Running++;
+        return new Ticker(record, record.Generation);
     }
-
-    public int Running { get; set; }
-
-    public TimeProvider Timers(TimeMode mode) => mode == TimeMode.Scaled ? scaled : unscaled;
-
-    public override long GetFrameCount() => Clock.FrameCount;
-
-    public override void Register(IFrameRunnerWorkItem callback) => items.Add(callback);
 
     public void Run()
     {
-        // What is subscribed meanwhile waits for the next frame.
+        // What is made meanwhile waits for the next frame.
         var count = items.Count;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
-            if (item.MoveNext(Clock.FrameCount))
+            if (item.MoveNext())
                 items[kept++] = item;
+            else
+                free.Push(item);
         }
         items.RemoveRange(kept, count - kept);
     }
 
-    private sealed class FrameTimeProvider(Tickers frames, TimeMode mode) : TimeProvider
+    internal void Ended() => Running--;
+
+    /// <summary>One timer's state. Each start and each end moves the generation on, so that an old handle touches nothing.</summary>
+    internal sealed class Record
     {
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override long GetTimestamp() => (long)(Clock.Now(mode) * TimeSpan.TicksPerSecond);
-
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-        {
-            var timer = new FrameTimer(callback, state, mode);
-            timer.Change(dueTime, period);
-            frames.Register(timer);
-            return timer;
-        }
-    }
-
-    private sealed class FrameTimer(TimerCallback callback, object? state, TimeMode mode) : ITimer, IFrameRunnerWorkItem
-    {
+        private Action? action;
         private double due;
         private double period;
-        private bool isDisposed;
+        private TimeMode mode;
 
-        public bool Change(TimeSpan dueTime, TimeSpan repeat)
+        public int Generation { get; private set; }
+
+        public bool IsEnded { get; private set; } = true;
+
+        public void Begin(Action action, double due, double period, TimeMode mode)
         {
-            due = dueTime < TimeSpan.Zero ? double.PositiveInfinity : Clock.Now(mode) + dueTime.TotalSeconds;
-            period = repeat > TimeSpan.Zero ? repeat.TotalSeconds : double.PositiveInfinity;
-            return true;
+            (this.action, this.due, this.period, this.mode) = (action, due, period, mode);
+            IsEnded = false;
+            Generation++;
         }
 
-        public bool MoveNext(long frameCount)
+        public void End()
         {
-            if (isDisposed || !Clock.HasReached(due, mode))
-                return !isDisposed;
+            if (IsEnded)
+                return;
+            IsEnded = true;
+            action = null;
+            Generation++;
+            World.FindService<Tickers>()?.Ended();
+        }
+
+        public bool MoveNext()
+        {
+            if (IsEnded)
+                return false;
+            if (period < 0)
+            {
+                Fire();
+                return !IsEnded;
+            }
+            if (!Clock.HasReached(due, mode))
+                return true;
 
             // The beat is kept, but periods that a long frame skipped are not made up for.
             due += period;
             if (Clock.HasReached(due, mode))
                 due = Clock.Now(mode) + period;
-            callback(state);
-            return !isDisposed;
+            // Ended first, so that the action finds its own timer no longer running.
+            var once = double.IsPositiveInfinity(period);
+            var call = action!;
+            if (once)
+                End();
+            Fire(call);
+            return !IsEnded;
         }
 
-        public void Dispose() => isDisposed = true;
+        private void Fire() => Fire(action!);
 
-        public ValueTask DisposeAsync()
+        private static void Fire(Action call)
         {
-            Dispose();
-            return default;
+            try
+            {
+                if (World.Ledger is { } ledger)
+                {
+                    ledger.Enter(call);
+                    call();
+                    ledger.Leave();
+                    return;
+                }
+                call();
+            }
+            catch (Exception error)
+            {
+                Reports.Crash(error);
+            }
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     [Needed] public Template row = null!;
 
     private readonly List<(DebugAction Action, Button Button)> rows = [];
-    private IDisposable? hiding;
+    private Ticker hiding;
 
     public void ToggleSheet()
     {
@@ -29,7 +29,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     {
         notice.Text = text;
         notice.Entity.SetActive(true);
-        hiding?.Dispose();
+        hiding.Dispose();
         hiding = After(NoticeSeconds, () => notice.Entity.SetActive(false), TimeMode.Unscaled);
     }
 

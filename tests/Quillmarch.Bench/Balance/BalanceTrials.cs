@@ -17,6 +17,7 @@ public static class BalanceTrials
         new("balance", "first-chapter", FirstChapter),
         new("balance", "straight", Straight),
         new("balance", "players", Players),
+        new("balance", "holdouts", Holdouts),
         new("balance", "standing", Standing),
         new("balance", "companions", Companions),
         new("curve", "chapters", LaterChapters),
@@ -73,9 +74,33 @@ public static class BalanceTrials
         card.Note($"{Wanderer}: runs won, of {Seeds}", WinRate(PlayStyled(card, PlayStyle.Wanders, Wanderer)), "%");
     }
 
-    private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who)
+    /// <summary>
+    /// Players against whom no change is tuned, each unlike the three above in one way: how near it lets the horde come, how
+    /// slowly it looks again, or how boldly it goes for the gems. Their figures say whether the three's hold for a player not seen.
+    /// </summary>
+    private static void Holdouts(Scorecard card)
     {
-        var runs = PlaySeeds(Seeds, seed => new Outfit(seed) { Style = style });
+        var all = new List<PlayedRun>();
+        foreach (var (outfit, who) in new (Func<int, Outfit>, string)[]
+        {
+            (seed => new Outfit(seed) { Style = PlayStyle.KeepsAway, KeepsAwayAt = 3.5f, LooksEvery = 0.3 }, "keeping 3.5 units away, looking every 0.3 s"),
+            (seed => new Outfit(seed) { Style = PlayStyle.KeepsAway, KeepsAwayAt = 6 }, "keeping 6 units away"),
+            (seed => new Outfit(seed) { Style = PlayStyle.GoesForGems, LooksEvery = 0.25 }, "going for gems through the horde, looking every 0.25 s"),
+        })
+        {
+            var runs = PlayStyled(card, outfit, who);
+            all.AddRange(runs);
+            card.Note($"{who}: runs won, of {Seeds}", WinRate(runs), "%");
+        }
+        card.Note($"the three held out together: runs won, of {all.Count}", WinRate(all), "%");
+    }
+
+    private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who) =>
+        PlayStyled(card, seed => new Outfit(seed) { Style = style }, who);
+
+    private static List<PlayedRun> PlayStyled(Scorecard card, Func<int, Outfit> outfit, string who)
+    {
+        var runs = PlaySeeds(Seeds, outfit);
         card.Note($"{who}: lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
         foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
             card.Note($"{who}: seed {FirstSeed + seed} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
@@ -92,6 +117,8 @@ public static class BalanceTrials
         }
         AddBossFights(card, $"{who}: ", runs);
         card.Note($"{who}: health lost outside the margins, median", Percentile(runs.Select(run => run.WoundsOutside), 50));
+        var outside = Enumerable.Range(1, runs.Max(run => run.Flow)).Select(flow => runs.Sum(run => run.WoundsOutsideIn.GetValueOrDefault(flow)));
+        card.Note($"{who}: of it, in all runs, by stage and boss fight: {string.Join(" ", outside.Select(wounds => $"{wounds:0}"))}", runs.Sum(run => run.WoundsOutside));
         card.Note($"{who}: runs lost outside the margins", runs.Count(run => run.FellOutside));
         return runs;
     }

@@ -16,6 +16,12 @@ public sealed record Outfit(int Seed, int Chapter = 1)
 
     public PlayStyle Style { get; init; }
 
+    /// <summary>How near a player who keeps away lets monsters come; unset, the player's own distance.</summary>
+    public float? KeepsAwayAt { get; init; }
+
+    /// <summary>The seconds between the player's looks; unset, the usual reaction time.</summary>
+    public double? LooksEvery { get; init; }
+
     /// <summary>The chapter is one of stages and waves, which the debug panel chooses on the new account.</summary>
     public bool StageWaves { get; init; }
 
@@ -36,6 +42,7 @@ public sealed class PlayedRun
     private readonly Dictionary<int, double> bossWounds = [];
     private readonly Dictionary<int, double> bossWoundsNear = [];
     private double lastHp;
+    private double look = TestPlayer.ReactionTime;
     private SeenRun end = null!;
 
     public bool IsWon => end.Result == "win";
@@ -91,6 +98,9 @@ public sealed class PlayedRun
     /// <summary>The health the hero lost while he stood outside the margins, where the edge itself hurts him.</summary>
     public double WoundsOutside { get; private set; }
 
+    /// <summary>Of <see cref="WoundsOutside"/>, what was lost in each stage and boss fight, by flow.</summary>
+    public Dictionary<int, double> WoundsOutsideIn { get; } = [];
+
     /// <summary>The run was lost while the hero stood outside the margins.</summary>
     public bool FellOutside => !IsWon && wasOutside;
 
@@ -124,7 +134,13 @@ public sealed class PlayedRun
             Repeat(game, "EquipNextWeapon", outfit.Weapon);
         }
 
-        var player = new TestPlayer(game, outfit.Seed) { Sidesteps = !outfit.WalksStraight, Style = outfit.Style };
+        var player = new TestPlayer(game, outfit.Seed)
+        {
+            Sidesteps = !outfit.WalksStraight,
+            Style = outfit.Style,
+            KeepAwayReach = outfit.KeepsAwayAt ?? TestPlayer.KeepAwayDistance,
+            LookEvery = outfit.LooksEvery ?? TestPlayer.ReactionTime,
+        };
         player.StartRun();
         if (outfit.StandsStill)
         {
@@ -133,7 +149,7 @@ public sealed class PlayedRun
             player.Bearing = System.Numerics.Vector2.Zero;
         }
 
-        var played = new PlayedRun();
+        var played = new PlayedRun { look = player.LookEvery };
         played.end = player.PlayUntil(run =>
         {
             // A page of stages is left through its gate: one who stands in the fights still walks a cleared page.
@@ -156,7 +172,7 @@ public sealed class PlayedRun
             return run.Result != null;
 
         bossAtTheEnd = run.Monsters.Any(monster => monster[2] > ChampionGrade);
-        Seconds += TestPlayer.ReactionTime;
+        Seconds += look;
         if (run.MaxHp > 0)
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
         if (run.Defence is { TowerMax: > 0 } defence)
@@ -167,7 +183,7 @@ public sealed class PlayedRun
         while (LevelUps.Count < run.Level - 1)
             LevelUps.Add(Seconds);
         if (run.Monsters.Any(monster => monster[2] > ChampionGrade))
-            bossSeconds[run.Flow] = bossSeconds.GetValueOrDefault(run.Flow) + TestPlayer.ReactionTime;
+            bossSeconds[run.Flow] = bossSeconds.GetValueOrDefault(run.Flow) + look;
         if (run.Flow % 2 == 0)
         {
             var wound = Math.Max(lastHp - run.Hp, 0);
@@ -178,7 +194,10 @@ public sealed class PlayedRun
         }
         wasOutside = run.Hero[0] < run.Arena[0] || run.Hero[1] < run.Arena[1] || run.Hero[0] > run.Arena[2] || run.Hero[1] > run.Arena[3];
         if (wasOutside)
+        {
             WoundsOutside += Math.Max(lastHp - run.Hp, 0);
+            WoundsOutsideIn[run.Flow] = WoundsOutsideIn.GetValueOrDefault(run.Flow) + Math.Max(lastHp - run.Hp, 0);
+        }
         lastHp = run.Hp;
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));

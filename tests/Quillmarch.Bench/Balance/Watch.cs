@@ -14,7 +14,7 @@ public static class Watch
         var every = double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
         var from = parts.Length > 3 ? double.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture) : every;
         using var game = new DrivenGame(new Launch { Seed = seed, Window = true });
-        var player = new TestPlayer(game, seed) { Style = style };
+        var player = new TestPlayer(game, seed) { Style = style, KeepAwayReach = parts.Length > 4 ? float.Parse(parts[4], System.Globalization.CultureInfo.InvariantCulture) : TestPlayer.KeepAwayDistance };
         player.StartRun();
         var next = from;
         var seconds = 0.0;

@@ -16,6 +16,17 @@ public static class SpeedTrials
 
     private const double SecondsOfTheLastFight = 15;
 
+    /// <summary>
+    /// The debug crowd is topped up to a hundred and thirty monsters and a thousand pickups every frame, and loses some between:
+    /// a look must find it within a few of that, or the figures are of a thinner battle than they claim.
+    /// </summary>
+    private const int CrowdMonsters = 125;
+
+    private const int CrowdPickups = 950;
+
+    /// <summary>The first chapter's most crowded battle that the drawing and the garbage are measured against, past its 200th second.</summary>
+    private static readonly (int Monsters, int Pickups, double Clock) DenseBattle = (127, 150, 200);
+
     public static readonly Trial[] All =
     [
         new("speed", "simulate", Simulate),
@@ -30,17 +41,20 @@ public static class SpeedTrials
     private static void Simulate(Scorecard card)
     {
         var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
-        card.Note("monsters", run.Monsters.Length);
-        card.Note("pickups", run.Pickups.Length);
+        card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
+        card.AtLeast("companions", run.Party.Length, 5);
+        card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", FrameMs / crowd.ThreadMeanMs, 50, "x real time");
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
         card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", crowd.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
 
-        var (tenfold, _) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
+        var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
+        card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
+        card.AtLeast("ten times the pickups", tenfoldRun.Pickups.Length, 10 * CrowdPickups);
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
         card.Note("the same by the wall clock", tenfold.MeanMs / crowd.MeanMs, "x the frame");
     }
@@ -55,7 +69,7 @@ public static class SpeedTrials
         var player = new TestPlayer(game);
         player.StartRun();
         game.Debug("SetHeroGod");
-        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
         var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
@@ -66,10 +80,14 @@ public static class SpeedTrials
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
         card.Note("level", run.Level);
+        // Garbage made only by what happens: a window without kills or level-ups would measure a quiet field.
+        card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
+        card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
+        card.Note("the party at 180 s", run.Party.Length);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
 
         // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
         game.Do("ledger on");
@@ -92,7 +110,7 @@ public static class SpeedTrials
         card.Note("the clock, into the last boss fight", run.Clock, "s");
         card.Note("kills by then", run.Kills);
         card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", onwards.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
 
         CrowdedGarbage(card);
     }
@@ -117,13 +135,13 @@ public static class SpeedTrials
         player.WalkRound(Seconds);
         var drawn = game.Stats();
 
-        card.Note("the crowd: monsters", seen.Monsters.Length);
-        card.Note("pickups", seen.Pickups.Length);
-        card.Note("the clock", seen.Clock, "s");
+        card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
+        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
+        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", headless.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", drawn.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -176,10 +194,10 @@ public static class SpeedTrials
             File.Delete(recording);
         }
 
-        card.Note("monsters, at the last look", seen!.Monsters.Length);
-        card.Note("pickups", seen.Pickups.Length);
-        card.Note("the clock", seen.Clock, "s");
-        card.Note("sprites and glyphs in the last recorded frame", turns[^1].Floor.Quads);
+        card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
+        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
+        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        card.Note("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Floor.Quads));
         foreach (var (drawn, floor, plainest) in turns)
         {
             Console.WriteLine(
@@ -201,6 +219,7 @@ public static class SpeedTrials
         card.AtMost(
             "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", battle.Max(turn => turn.ProcessBytesPerFrame), 0, "bytes a frame");
     }
 
     private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
@@ -214,7 +233,9 @@ public static class SpeedTrials
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
+        game.Stats();
         player.StartRun();
+        var loading = game.Stats();
         game.Debug("SetHeroGod");
         game.Stats();
         player.PlayToTheEnd();
@@ -223,6 +244,7 @@ public static class SpeedTrials
         var run = game.Stats();
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost("its longest frame", run.MaxMs, 33, "ms");
+        card.Note("the longest frame from the menu's Start into the battle, which the figure above leaves out", loading.MaxMs, "ms");
         card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintFrames(run.Longest);
@@ -274,14 +296,31 @@ public static class SpeedTrials
             var watch = Stopwatch.StartNew();
             game.Restart();
             game.StepUntil(IsUsableMenu, every: 0.05);
+            var wall = watch.Elapsed.TotalSeconds;
+            var frames = game.Stats();
             return (
-                Wall: watch.Elapsed.TotalSeconds,
+                Wall: wall,
+                AtPace: AtTheGamesPace(wall, frames),
+                Frames: frames.Frames,
                 Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
                 MainThread: MainThreadSeconds(game.ProcessId));
         }).ToList();
-        card.AtMost("to a usable menu, the median of five", Median(starts.Select(start => start.Wall)), 1, "s");
+        card.AtMost("to a usable menu, at the game's own pace, the median of five", Median(starts.Select(start => start.AtPace)), 1, "s");
+        card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(starts.Select(start => start.Wall)), "s");
+        card.Note("frames the game ran before it, the median", Median(starts.Select(start => (double)start.Frames)));
         card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
         card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
+    }
+
+    /// <summary>
+    /// The driver runs each frame of 1/60 s as fast as the machine allows, so a fade or a wait of the game's own clock passes
+    /// quicker than a player, whose frames keep real time, would see it. The time to a usable menu is the wall clock's, with the
+    /// frames counted at no less than their sixtieth of a second each.
+    /// </summary>
+    private static double AtTheGamesPace(double wallSeconds, FrameFigures frames)
+    {
+        var framesSeconds = frames.Frames * frames.MeanMs / 1000;
+        return wallSeconds - framesSeconds + Math.Max(framesSeconds, frames.Frames * FrameMs / 1000);
     }
 
     private static void Memory(Scorecard card)
@@ -423,7 +462,7 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        long BytesPerFrame, long ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
+        double BytesPerFrame, double ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
         LongFrame[] Busiest);
 
     private sealed record LongFrame(

@@ -52,6 +52,38 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void An_ended_timers_handle_cannot_end_the_timer_that_reuses_it_and_warm_timers_allocate_nothing()
+    {
+        var rings = new int[1];
+        Action ring = () => rings[0]++;
+        var stale = owner.After(0, ring);
+        Frames();
+        var fresh = owner.After(0.5, ring);
+        stale.Dispose();
+        Assert.Equal((true, false), (stale.IsDisposed, fresh.IsDisposed));
+        Seconds(1);
+        Assert.Equal(2, rings[0]);
+
+        // Each is handed over while the last is still listed, so two records take turns once warm.
+        var held = new Subscription();
+        Alternate(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Alternate(8);
+        Assert.Equal((12, 0L), (rings[0], GC.GetAllocatedBytesForCurrentThread() - before));
+        held.Clear();
+        Assert.Equal((false, 0), (held.IsRunning, Ticker.RunningCount));
+
+        void Alternate(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                held.Set(i % 2 == 0 ? owner.EveryFrame(ring) : owner.Every(0.001, ring));
+                Frames();
+            }
+        }
+    }
+
+    [Fact]
     public void Tasks_run_to_their_first_wait_resume_in_order_and_report_when_forgotten()
     {
         var steps = new List<string>();

@@ -12,10 +12,12 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>The seconds from one look to the next.</summary>
     public const double ReactionTime = 0.2;
 
+    /// <summary>How near a player who keeps away lets monsters come, unless told otherwise.</summary>
+    public const float KeepAwayDistance = 5;
+
     private const float WaryDistance = 3.2f;
     private const float BarrierMargin = 3;
     private const int ChampionGrade = 2;
-    private const float KeepAwayDistance = 5;
     private const float FleeingReach = 8;
     private const double DodgeTime = 1;
     private static readonly (double Least, double Most) WanderLeg = (2, 6);
@@ -43,6 +45,12 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>How it treats the monsters: today's player wades in and seeks the bosses out; the timid ones never do.</summary>
     public PlayStyle Style { get; init; } = PlayStyle.SeeksBosses;
 
+    /// <summary>How near it lets a monster come before it backs away, when it keeps away.</summary>
+    public float KeepAwayReach { get; init; } = KeepAwayDistance;
+
+    /// <summary>The seconds from one look to the next: a slower player than the usual one looks less often.</summary>
+    public double LookEvery { get; init; } = ReactionTime;
+
     /// <summary>From a fresh start, or from the menu, to the first moment of a battle.</summary>
     public SeenRun StartRun()
     {
@@ -62,7 +70,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     public SeenRun PlayUntil(
         Func<SeenRun, bool> expected, double within = 900, [CallerArgumentExpression(nameof(expected))] string what = "")
     {
-        for (var played = 0.0; ; played += ReactionTime)
+        for (var played = 0.0; ; played += LookEvery)
         {
             var sight = game.Look();
             var run = sight.Run ?? throw new XunitException($"Waited for {what}, but saw {sight}");
@@ -76,7 +84,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
 
             if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip", "Btn_Start"))
                 Hold(Bearing ?? Heading(run));
-            game.Step(ReactionTime);
+            game.Step(LookEvery);
         }
     }
 
@@ -108,6 +116,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
         var heading = Style switch
         {
             PlayStyle.KeepsAway => KeepingAway(run, hero),
+            PlayStyle.GoesForGems => GoingForGems(run, hero),
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
             PlayStyle.Wanders => Wandering(run, hero),
             PlayStyle.Defends when run.Defence?.At is { } crystal => Defending(run, hero, At(crystal)),
@@ -150,9 +159,16 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     }
 
     /// <summary>Backs away from every monster, a boss too, that comes within a few steps, and otherwise walks to the gems.</summary>
-    private static Vector2 KeepingAway(SeenRun run, Vector2 hero)
+    private Vector2 KeepingAway(SeenRun run, Vector2 hero)
     {
-        return AwayFromTheNear(run, hero, _ => KeepAwayDistance) + TowardThePickups(run, hero);
+        return AwayFromTheNear(run, hero, _ => KeepAwayReach) + TowardThePickups(run, hero);
+    }
+
+    /// <summary>Makes for the nearest gem through the horde, shying only from what is about to touch it; never walks up to a boss.</summary>
+    private static Vector2 GoingForGems(SeenRun run, Vector2 hero)
+    {
+        const float Shy = 1.6f;
+        return AwayFromTheNear(run, hero, _ => Shy) + TowardThePickups(run, hero) * 2;
     }
 
     /// <summary>Runs from the nearest monster, the harder the nearer it is; the gems draw it only while nothing is close.</summary>
@@ -178,11 +194,11 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             dodgeLeft = DodgeTime;
         if (dodgeLeft > 0 && run.Monsters.Length > 0)
         {
-            dodgeLeft -= ReactionTime;
+            dodgeLeft -= LookEvery;
             return Direction(hero - run.Monsters.Select(At).MinBy(monster => Vector2.DistanceSquared(monster, hero)));
         }
 
-        legLeft -= ReactionTime;
+        legLeft -= LookEvery;
         if (legLeft <= 0)
         {
             var angle = random.NextDouble() * Math.Tau;
@@ -265,6 +281,9 @@ public enum PlayStyle
 
     /// <summary>Runs from whichever monster is nearest, hardest when it is close; never walks up to a boss.</summary>
     FleesTheNearest,
+
+    /// <summary>Makes for the gems through the horde, shying only from a touch; never walks up to a boss.</summary>
+    GoesForGems,
 
     /// <summary>Walks aimlessly, changing its way every few seconds, and only dodges when it is hurt.</summary>
     Wanders,

@@ -26,7 +26,7 @@ public class ButtonLongPress : Button
     public Signal onLongPressUpdate = new();
     public Signal onLongPressEnd = new();
 
-    private IDisposable? timer;
+    private Ticker timer;
     private bool wasHeld;
 
     public bool IsHeld { get; private set; }
@@ -73,7 +73,7 @@ public class ButtonLongPress : Button
 
     private void EndHold()
     {
-        timer?.Dispose();
+        timer.Dispose();
         if (!IsHeld)
             return;
         IsHeld = false;

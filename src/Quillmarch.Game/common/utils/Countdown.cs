@@ -15,7 +15,7 @@ public sealed record Countdown(float First, float Step, int Count, float Delay, 
         private readonly Component owner;
         private readonly Action<float> onValue;
         private readonly Action? onCompleted;
-        private IDisposable? timer;
+        private Ticker timer;
         private int index;
 
         public Run(Countdown series, Component owner, Action<float> onValue, Action? onCompleted)
@@ -27,7 +27,7 @@ public sealed record Countdown(float First, float Step, int Count, float Delay, 
                 Begin();
         }
 
-        public void Dispose() => timer?.Dispose();
+        public void Dispose() => timer.Dispose();
 
         private void Begin()
         {

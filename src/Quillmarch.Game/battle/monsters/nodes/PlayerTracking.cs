@@ -25,7 +25,7 @@ public sealed class PlayerTracking : IDisposable
     private readonly TurnPace pace;
     private readonly float duration;
     private readonly float period;
-    private readonly IDisposable loop;
+    private readonly Ticker loop;
     private Tween turn;
     private float currentTime;
     private float currentFrequencyTime;

@@ -99,7 +99,7 @@ public sealed class AnimEvent_Common : Component
             GamePlay.Instance.itemDropManager.ItemDrop_SV(actor, false);
     }
 
-    private IDisposable StartFlicker()
+    private Ticker StartFlicker()
     {
         var (elapsed, interval) = (0f, FirstFlickerInterval);
         return EveryFrame(() =>
