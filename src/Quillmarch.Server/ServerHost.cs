@@ -11,7 +11,10 @@ namespace Quillmarch.Server;
 public static class ServerHost
 {
     /// <summary>Starts listening; port 0 takes any free one. The application's <c>Urls</c> tell where.</summary>
-    public static async Task<WebApplication> StartAsync(GameServer server, int port)
+    public static Task<WebApplication> StartAsync(GameServer server, int port) =>
+        StartedAsync(() => Build(server, port), app => app.StartAsync());
+
+    private static WebApplication Build(GameServer server, int port)
     {
         server.Open();
 
@@ -30,7 +33,17 @@ public static class ServerHost
         var app = builder.Build();
         app.MapPost("/", context => AnswerAsync(server, context));
         app.MapGet("/" + BundleShelf.Prefix + "{**path}", context => SendFileAsync(server, context));
-        await app.StartAsync().ConfigureAwait(false);
+        return app;
+    }
+
+    /// <summary>
+    /// Builds and starts an application. It is generic so that its waiting names no web class: the game looks through every
+    /// class of this library at its start, and would otherwise load the web libraries for a server it never hosts.
+    /// </summary>
+    private static async Task<TApp> StartedAsync<TApp>(Func<TApp> build, Func<TApp, Task> start)
+    {
+        var app = build();
+        await start(app).ConfigureAwait(false);
         return app;
     }
 

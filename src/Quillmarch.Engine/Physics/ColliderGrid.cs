@@ -136,7 +136,7 @@ internal sealed class ColliderGrid
                 : shape.Overlaps(node.Collider!.Shape);
             if (overlaps)
             {
-                found.Add(node.Collider!);
+                PhysicsWorld.Append(found, node.Collider!);
                 centres.Add(node.Centre);
             }
         }

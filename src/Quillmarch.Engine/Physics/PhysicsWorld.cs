@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 /// <summary>Holds the enabled colliders, one grid a layer. Only those that have moved or changed are measured again.</summary>
@@ -35,7 +38,24 @@ internal sealed class PhysicsWorld
             return;
 
         collider.IsStale = true;
-        stale.Add(collider);
+        Append(stale, collider);
+    }
+
+    /// <summary>
+    /// Adds to a list of colliders without the check that storing into an array of a base class makes for each element: the
+    /// crowd's moves and searches add thousands a frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void Append(List<Collider> list, Collider collider)
+    {
+        var count = list.Count;
+        if (count == list.Capacity)
+        {
+            list.Add(collider);
+            return;
+        }
+        CollectionsMarshal.SetCount(list, count + 1);
+        CollectionsMarshal.AsSpan(list)[count] = collider;
     }
 
     /// <summary>The colliders that overlap a shape now, in a list that the next search reuses.</summary>

@@ -120,6 +120,9 @@ public static class BalanceTrials
         var outside = Enumerable.Range(1, runs.Max(run => run.Flow)).Select(flow => runs.Sum(run => run.WoundsOutsideIn.GetValueOrDefault(flow)));
         card.Note($"{who}: of it, in all runs, by stage and boss fight: {string.Join(" ", outside.Select(wounds => $"{wounds:0}"))}", runs.Sum(run => run.WoundsOutside));
         card.Note($"{who}: runs lost outside the margins", runs.Count(run => run.FellOutside));
+        card.Note(
+            $"{who}: looks at which every pickup on the field lay out of view, though the player sees them all",
+            100.0 * runs.Sum(run => run.GemsOnlyOutOfView) / Math.Max(runs.Sum(run => run.GemsOnTheField), 1), "%");
         return runs;
     }
 

@@ -86,6 +86,15 @@ public sealed class PlayedRun
     /// <summary>How many monsters were in view, at each look outside the boss fights.</summary>
     public List<double> Crowds { get; } = [];
 
+    /// <summary>
+    /// The looks at which pickups lay on the field but none in view: a player who walks to the nearest then goes for one that a
+    /// person at the screen could not see.
+    /// </summary>
+    public int GemsOnlyOutOfView { get; private set; }
+
+    /// <summary>The looks at which any pickup lay on the field.</summary>
+    public int GemsOnTheField { get; private set; }
+
     /// <summary>How long each beaten boss lasted, in the order of the chapter.</summary>
     public List<double> Bosses => [.. bossSeconds.Where(boss => IsWon || boss.Key < end.Flow).Select(boss => boss.Value)];
 
@@ -201,6 +210,12 @@ public sealed class PlayedRun
         lastHp = run.Hp;
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));
+        if (run.Pickups.Length > 0)
+        {
+            GemsOnTheField++;
+            if (!run.Pickups.Any(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z))
+                GemsOnlyOutOfView++;
+        }
         return false;
     }
 }
