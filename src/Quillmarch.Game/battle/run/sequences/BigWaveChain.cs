@@ -33,30 +33,15 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
         (waves.TryPop(out var wave) ? (Wave)wave : new Wave(waves, this)).Begin((SV_ChapterSequence_HeroAround)sequence, run);
 
     /// <summary>Monsters picked by weight round a point beyond the view, one a frame while there is room.</summary>
-    private sealed class Wave(Stack<Group> spares, BigWaveChain chain) : Group(spares)
+    private sealed class Wave(Stack<Group> spares, BigWaveChain chain) : AroundHeroGroup(spares)
     {
-        private SV_ChapterSequence_HeroAround sequence = null!;
-        private Vector3 offset;
-        private int count;
-        private int next;
-
-        public void Begin(SV_ChapterSequence_HeroAround wave, CancellationToken run)
-        {
-            (sequence, next) = (wave, 0);
-            offset = View.GetRectSpawnPointToSVCameraDistance();
-            count = wave.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? wave.DrawCount() : 0;
-            Begin(run);
-        }
-
         protected override bool Step()
         {
-            if (next >= count || !chain.HasRoom(Spawner.bigWaveMonsterPos, sequence))
+            if (Next >= Count || !chain.HasRoom(Spawner.bigWaveMonsterPos, Sequence))
                 return false;
-            next++;
-            Spawn(sequence.PickByWeight(), chain.HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.bigWaveMonsterPos);
+            Next++;
+            Spawn(Sequence.PickByWeight(), chain.HeroPosition + GameUtils.RandomPositionInCircle(Offset, BurstRadius), Spawner.bigWaveMonsterPos);
             return true;
         }
-
-        protected override void Clear() => sequence = null!;
     }
 }

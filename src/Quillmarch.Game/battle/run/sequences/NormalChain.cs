@@ -70,43 +70,28 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
         where T : SV_ChapterSequence => Rules.FindSequence<T>(folder, Rules.survivalModeFlow, number, Suffix);
 
     /// <summary>Monsters picked by weight, each somewhere around a point beyond the view; the item box stands off on its own.</summary>
-    private sealed class Burst(Stack<Group> spares, NormalChain chain) : Group(spares)
+    private sealed class Burst(Stack<Group> spares, NormalChain chain) : AroundHeroGroup(spares)
     {
-        private SV_ChapterSequence_HeroAround sequence = null!;
-        private Vector3 offset;
-        private int count;
-        private int next;
-
-        public void Begin(SV_ChapterSequence_HeroAround burst, CancellationToken run)
-        {
-            (sequence, next) = (burst, 0);
-            offset = View.GetRectSpawnPointToSVCameraDistance();
-            count = sequence.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? sequence.DrawCount() : 0;
-            Begin(run);
-        }
-
         // A pick for which there is no room is let go without a wait.
         protected override bool Step()
         {
-            while (next < count)
+            while (Next < Count)
             {
-                next++;
-                var monster = sequence.PickByWeight();
+                Next++;
+                var monster = Sequence.PickByWeight();
                 if (monster.MonsterKey == SV_ChapterSequence_MonsterData.ItemBoxKey)
                 {
-                    Spawn(monster, chain.HeroPosition + GameUtils.RandomCircle(offset, ItemBoxRadius), Spawner.boxItemPos);
+                    Spawn(monster, chain.HeroPosition + GameUtils.RandomCircle(Offset, ItemBoxRadius), Spawner.boxItemPos);
                     return true;
                 }
-                if (chain.HasRoom(Spawner.monsterPos, sequence))
+                if (chain.HasRoom(Spawner.monsterPos, Sequence))
                 {
-                    Spawn(monster, chain.HeroPosition + GameUtils.RandomPositionInCircle(offset, BurstRadius), Spawner.monsterPos);
+                    Spawn(monster, chain.HeroPosition + GameUtils.RandomPositionInCircle(Offset, BurstRadius), Spawner.monsterPos);
                     return true;
                 }
             }
             return false;
         }
-
-        protected override void Clear() => sequence = null!;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Quillmarch.Common;
+
 namespace Quillmarch.Battle;
 
 /// <summary>Plays the numbered sequences of one folder one after another, until the next does not exist for the present flow.</summary>
@@ -195,5 +197,24 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
             run = default;
             spares.Push(this);
         }
+    }
+
+    /// <summary>A group of monsters drawn by weight round a point beyond the view, as many as its sequence draws.</summary>
+    protected abstract class AroundHeroGroup(Stack<Group> spares) : Group(spares)
+    {
+        protected SV_ChapterSequence_HeroAround Sequence { get; private set; } = null!;
+        protected Vector3 Offset { get; private set; }
+        protected int Count { get; private set; }
+        protected int Next { get; set; }
+
+        public void Begin(SV_ChapterSequence_HeroAround sequence, CancellationToken run)
+        {
+            (Sequence, Next) = (sequence, 0);
+            Offset = View.GetRectSpawnPointToSVCameraDistance();
+            Count = sequence.SpawnMethodType == GameDefine.SpawnMethodType.RandomOne ? sequence.DrawCount() : 0;
+            Begin(run);
+        }
+
+        protected override void Clear() => Sequence = null!;
     }
 }
