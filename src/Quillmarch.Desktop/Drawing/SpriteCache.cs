@@ -21,6 +21,7 @@ internal sealed class SpriteCache
 
     /// <summary>What is decoded ahead on every core, and the one delegate that decodes it.</summary>
     private readonly Action<int> decodeNewcomer;
+    private readonly Workers decoders = new("Picture decoder");
     private Decoded[] decodedNewcomers = new Decoded[SpritesHeld];
     private string directory = "";
 
@@ -123,7 +124,7 @@ internal sealed class SpriteCache
         directory = Library.Store.Directory!;
         if (decodedNewcomers.Length < newcomers.Count)
             decodedNewcomers = new Decoded[newcomers.Count];
-        Parallel.For(0, newcomers.Count, decodeNewcomer);
+        decoders.Run(newcomers.Count, decodeNewcomer);
         for (var index = 0; index < newcomers.Count; index++)
             decodedAhead[newcomers[index]] = decodedNewcomers[index];
         Array.Clear(decodedNewcomers, 0, newcomers.Count);
