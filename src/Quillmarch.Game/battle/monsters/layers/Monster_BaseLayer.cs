@@ -182,9 +182,9 @@ public sealed class Monster_BaseLayer : Component
             actor._moveInputVector = Vector3.Zero;
     }
 
-    private async Task ApproachAfterThisFrameAsync()
+    private async ReusedTask ApproachAfterThisFrameAsync()
     {
-        await Wait.EndOfFrame();
+        await Wait.ReusedEndOfFrame();
         if (IsLive && actor.actorAggroUnit.GetTarget() is { } enemy)
             SetTarget(enemy.Position);
     }

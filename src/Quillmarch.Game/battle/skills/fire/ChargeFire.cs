@@ -34,7 +34,7 @@ public sealed class ChargeFire : FirePattern
     public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
         [Arrow(request, Entity.Position with { Y = actor.actorModel!.showFootEffect.Position.Y }, dirTr.Forward)];
 
-    private async Task ChargeAsync(Monster_AILayer ai)
+    private async ReusedTask ChargeAsync(Monster_AILayer ai)
     {
         attackEffect = Effects.Spawn<AttackEffect>(chargePrefabName, Entity.Position, actor.instantEffectPos);
         attackEffect?.Entity.Rotation = Rotations.Look(Entity.Forward);
@@ -43,7 +43,7 @@ public sealed class ChargeFire : FirePattern
         ai.monsterBaseLayer.MoveStop();
         actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.Yes;
         ai.baseLayerFsm.Send("ToDirectMove");
-        await Wait.EndOfFrame();
+        await Wait.ReusedEndOfFrame();
         if (!IsActorPresent || actor.isDead)
             return;
 
