@@ -28,7 +28,7 @@ public sealed partial class ActorFacade
 
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
-    /// played: the room's view of it, its stat map and its skill slots. Nothing of its life starts.
+    /// played: the room's view of it, its stat map, its skill slots and a boss's graphs. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
@@ -36,6 +36,7 @@ public sealed partial class ActorFacade
             Entity.Add<NetworkView>();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);
+        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead();
     }
 
     /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>
