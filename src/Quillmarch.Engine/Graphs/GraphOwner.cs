@@ -37,6 +37,9 @@ public abstract class GraphOwner : Component
         OnGraphStarted();
     }
 
+    /// <summary>Makes the graph's instance now, without starting it, as for a body built ahead of play: its first start then makes nothing.</summary>
+    public void BuildAhead() => Build();
+
     /// <summary>Stops the graph. This may be called from inside it.</summary>
     public void StopGraph(bool success = true)
     {

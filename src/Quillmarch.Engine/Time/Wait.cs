@@ -42,6 +42,25 @@ public static class Wait
     public static void CallAtEndOfFrame(Action<object> call, object state) =>
         Queue.AddCallAtEndOfFrame(call, state);
 
+    /// <summary>
+    /// The same as <see cref="Seconds(double, TimeMode, CancellationToken)"/>, resumed in turn with it, but from the queue's spares,
+    /// for the waits of skills, patterns and casts: await it at once and once (see <see cref="ReusedTask"/>).
+    /// </summary>
+    public static ReusedTask ReusedSeconds(double seconds, TimeMode mode = TimeMode.Scaled, CancellationToken token = default) =>
+        Queue.AddReused(Clock.FrameCount + 1, Clock.Now(mode) + seconds, mode, null, token);
+
+    /// <summary>The same as <see cref="Frames"/>, from the queue's spares.</summary>
+    public static ReusedTask ReusedFrames(int count, CancellationToken token = default) =>
+        Queue.AddReused(Clock.FrameCount + Math.Max(count, 1), 0, TimeMode.Scaled, null, token);
+
+    /// <summary>The same as <see cref="EndOfFrame"/>, from the queue's spares.</summary>
+    public static ReusedTask ReusedEndOfFrame(CancellationToken token = default) =>
+        Queue.AddReused(0, 0, TimeMode.Scaled, null, token, atEndOfFrame: true);
+
+    /// <summary>The same as <see cref="Until"/>, from the queue's spares: give it a delegate that is kept, not a new lambda.</summary>
+    public static ReusedTask ReusedUntil(Func<bool> condition, CancellationToken token = default) =>
+        Queue.AddReused(0, 0, TimeMode.Scaled, condition, token);
+
     /// <summary>Lets a task run on its own; its failure is reported, its cancellation is not.</summary>
     public static void Forget(this Task task)
     {

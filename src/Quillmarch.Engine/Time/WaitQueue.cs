@@ -70,8 +70,49 @@ internal sealed class CallbackWait(WaitQueue queue) : IQueuedWait
     }
 }
 
+/// <summary>A wait for a reused task, from the queue's spares; it goes back to them once its awaiter has taken its outcome.</summary>
+internal sealed class ReusedWait(WaitQueue queue) : Reusable<bool>, IQueuedWait
+{
+    public long Frame;
+    public double Moment;
+    public TimeMode Mode;
+    public Func<bool>? Condition;
+    public CancellationToken Token;
+
+    public object Resumes => Continuation?.Target is IMachineBox box ? box.Machine : Continuation ?? (object)"task resumes";
+
+    public bool TryFinish()
+    {
+        if (Token.IsCancellationRequested)
+        {
+            Fail(new TaskCanceledException(null, null, Token));
+            return true;
+        }
+        try
+        {
+            if (Clock.FrameCount < Frame || !Clock.HasReached(Moment, Mode) || Condition?.Invoke() == false)
+                return false;
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            return true;
+        }
+        Finish(true);
+        return true;
+    }
+
+    protected override void ReturnToPool()
+    {
+        (Condition, Token) = (null, default);
+        queue.Spare(this);
+    }
+}
+
 internal sealed class WaitQueue
 {
+    private readonly Stack<ReusedWait> reusedSpares = [];
+
     private readonly List<IQueuedWait> inUpdate = [];
     private readonly List<IQueuedWait> atEndOfFrame = [];
     private readonly Stack<CallbackWait> spares = [];
@@ -88,6 +129,16 @@ internal sealed class WaitQueue
     public void AddCallAtEndOfFrame(Action<object> call, object state) => atEndOfFrame.Add(Call(0, 0, TimeMode.Scaled, call, state));
 
     public void Spare(CallbackWait wait) => spares.Push(wait);
+
+    public void Spare(ReusedWait wait) => reusedSpares.Push(wait);
+
+    public ReusedTask AddReused(long frame, double moment, TimeMode mode, Func<bool>? condition, CancellationToken token, bool atEndOfFrame = false)
+    {
+        var wait = reusedSpares.Count > 0 ? reusedSpares.Pop() : new ReusedWait(this);
+        (wait.Frame, wait.Moment, wait.Mode, wait.Condition, wait.Token) = (frame, moment, mode, condition, token);
+        (atEndOfFrame ? this.atEndOfFrame : inUpdate).Add(wait);
+        return new ReusedTask(wait);
+    }
 
     private CallbackWait Call(long frame, double moment, TimeMode mode, Action<object> call, object state)
     {

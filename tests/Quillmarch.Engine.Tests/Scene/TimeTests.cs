@@ -163,6 +163,99 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void Reused_tasks_resume_in_turn_with_tasks_report_when_forgotten_and_allocate_nothing_once_warm()
+    {
+        var steps = new List<string>();
+        using var cancel = new CancellationTokenSource();
+        owner.After(0, () =>
+        {
+            AsTask("a").Forget();
+            Reused("b", fail: false).Forget();
+            AsTask("c").Forget();
+            Reused("d", fail: true).Forget();
+            Counted(cancel.Token).Forget();
+            Outer().Forget();
+        });
+        Frames(2);
+        Assert.Equal(["counted 0", "a 1", "b 1", "c 1", "d 1"], steps);
+        cancel.Cancel();
+        Frames(2);
+        Assert.Equal(["counted 0", "a 1", "b 1", "c 1", "d 1", "a 2", "b 2", "c 2", "d 2", "outer got 7"], steps);
+        Assert.Single(Reports.Drain());
+
+        // An outcome is taken once; the handle is stale after that.
+        var once = Wait.ReusedFrames(1);
+        Taken(once).Forget();
+        Frames();
+        Assert.Throws<InvalidOperationException>(() => once.IsCompleted);
+
+        var ticks = new int[1];
+        Loop(ticks).Forget();
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Loop(ticks).Forget();
+        Frames(10);
+        Assert.Equal((8, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
+
+        async Task AsTask(string name)
+        {
+            await Wait.Frames(1);
+            steps.Add($"{name} 1");
+            await Wait.EndOfFrame();
+            await Wait.Seconds(0);
+            steps.Add($"{name} 2");
+        }
+
+        async ReusedTask Reused(string name, bool fail)
+        {
+            await Wait.ReusedFrames(1);
+            steps.Add($"{name} 1");
+            await Wait.ReusedEndOfFrame();
+            await Wait.ReusedSeconds(0);
+            steps.Add($"{name} 2");
+            if (fail)
+                throw new InvalidOperationException();
+        }
+
+        async ReusedTask<int> Counted(CancellationToken token)
+        {
+            steps.Add("counted 0");
+            await Wait.ReusedSeconds(100, token: token);
+            steps.Add("counted on");
+            return 1;
+        }
+
+        async ReusedTask Outer()
+        {
+            var got = await Inner();
+            steps.Add($"outer got {got}");
+        }
+
+        static async ReusedTask<int> Inner()
+        {
+            await Wait.ReusedFrames(3);
+            return 7;
+        }
+
+        static async ReusedTask Taken(ReusedTask wait) => await wait;
+
+        static async ReusedTask Loop(int[] ticks)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                await Step(ticks);
+                await Wait.ReusedEndOfFrame();
+            }
+        }
+
+        static async ReusedTask Step(int[] ticks)
+        {
+            await Wait.ReusedSeconds(0);
+            ticks[0]++;
+        }
+    }
+
+    [Fact]
     public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
     {
         Assert.Equal([1, 2], Rolls(1, 3).Distinct().Order());

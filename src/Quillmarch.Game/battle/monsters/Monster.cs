@@ -186,9 +186,9 @@ public sealed partial class Monster : Component, IActorChild
             SetPosition(Json.DeserializePoint(record.spawnPosition_World_Vector3_JSON), checkGround: false);
     }
 
-    private async Task FacePlayerNextFrameAsync()
+    private async ReusedTask FacePlayerNextFrameAsync()
     {
-        await Wait.NextFrame();
+        await Wait.ReusedFrames(1);
         if (this.Exists())
             FacePlayer();
     }

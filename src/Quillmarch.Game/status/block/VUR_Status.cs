@@ -69,9 +69,12 @@ public partial class VUR_Status
         ResetFinalStatusList();
         ClearStatusValue();
         buffStatusData.Clear();
-        statusData.EnsureCapacity(BattleCapacity);
+        ReserveForBattle();
         SetDefaultStatus_Type_FinalHitDamageMinMax();
     }
+
+    /// <summary>Grows the map to its battle size now, as <see cref="Initialize"/> would the first time.</summary>
+    public void ReserveForBattle() => statusData.EnsureCapacity(BattleCapacity);
 
     /// <summary>Zeroes every value; the keys stay.</summary>
     public void ClearStatusValue()

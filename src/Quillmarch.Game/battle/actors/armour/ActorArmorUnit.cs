@@ -18,6 +18,9 @@ public sealed partial class ActorArmorUnit : ActorUnit
 
     private readonly Subscription checkDispose = new();
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action AbilityUpdateCall => field ??= AbilityUpdate;
+
     private static ActorFacade? UserPlayer => GamePlay.Instance.playerManager.userPlayer;
 
     private bool IsHero => actor.actorType == ActorType.Hero;
@@ -39,7 +42,7 @@ public sealed partial class ActorArmorUnit : ActorUnit
         // On a developer's bench only the bench puts armour on.
         if (TestBenches.Actor == null)
             Array.ForEach(Slots, ItemSetting);
-        checkDispose.Set(EveryFrame(AbilityUpdate));
+        checkDispose.Set(EveryFrame(AbilityUpdateCall));
         if (isCompanion)
             Check_ConditionAbility_PlayerAll();
     }

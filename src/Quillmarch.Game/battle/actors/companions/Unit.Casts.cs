@@ -18,6 +18,8 @@ public sealed partial class Unit
     public readonly List<FloorEffect> jandaFloorList = [];
     public readonly List<Item_Drill> drillList = [];
 
+    private readonly Dictionary<(string Unit, int Level, string Part), string> skillNames = [];
+
     private ActorFacade Leader => actor.actorGroupUnit.leaderActor!;
 
     /// <summary>A sequence outlasts a level-up and a second release, but not the battle.</summary>
@@ -60,7 +62,7 @@ public sealed partial class Unit
     }
 
     /// <summary>Bolts strike random monsters in reach, for as long as there are any.</summary>
-    public async Task Unit_100007_ActiveSkillAsync()
+    public async ReusedTask Unit_100007_ActiveSkillAsync()
     {
         var skill = (SV_Ability_20100007)SkillLevel!;
         var template = EffectName("Storm_0");
@@ -70,7 +72,7 @@ public sealed partial class Unit
         {
             Burst(template, row, monsters[Dice.Range(0, monsters.Count)].Position with { Y = GroundHeight });
             Play(GameSoundManager.FX.SoundFX_Ability_Valkyrie);
-            await Wait.Seconds(skill.lightningFrequency);
+            await Wait.ReusedSeconds(skill.lightningFrequency);
         }
     }
 
@@ -125,7 +127,7 @@ public sealed partial class Unit
     public void Unit_100021_ActiveSkill() => Unit_100021_ActiveSkillAsync().Forget();
 
     /// <summary>Books are tossed up the screen; at the last level mallets spiral outward instead.</summary>
-    public async Task Unit_100021_ActiveSkillAsync()
+    public async ReusedTask Unit_100021_ActiveSkillAsync()
     {
         var skill = (SV_Ability_20100021)SkillLevel!;
         var duration = skill.skillDuration * actor.EffectDurationFactor;
@@ -145,17 +147,17 @@ public sealed partial class Unit
             PartyEffects.EndAll(drillList);
     }
 
-    private async Task TossBooksAsync(SV_Ability_20100021 skill, float duration)
+    private async ReusedTask TossBooksAsync(SV_Ability_20100021 skill, float duration)
     {
         var template = EffectName("Hammer_Brick");
         for (var i = 0; i < skill.hammerCount && IsInBattle; i++)
         {
             PartyEffects.Spawn<Item_Brick>(template).Initialize(actor, skill, duration);
-            await Wait.Seconds(skill.hammerRepeatDelay);
+            await Wait.ReusedSeconds(skill.hammerRepeatDelay);
         }
     }
 
-    private async Task SwingMalletsAsync(SV_Ability_20100021 skill, float duration)
+    private async ReusedTask SwingMalletsAsync(SV_Ability_20100021 skill, float duration)
     {
         var template = EffectName("Hammer_Rotate");
         characterAnimancerController.SetCurrentAnimancerSpeed(skill.animSpeedRate);
@@ -163,15 +165,24 @@ public sealed partial class Unit
         {
             PartyEffects.Spawn<Item_Hammer>(template).Initialize(actor, 360f / skill.hammerCount * i, skill, duration);
             if (skill.hammerRepeatDelay >= ShortestMalletDelay)
-                await Wait.Seconds(skill.hammerRepeatDelay);
+                await Wait.ReusedSeconds(skill.hammerRepeatDelay);
         }
     }
 
-    private string EffectName(string part) => $"{unitKey}_Skill_{MergeLevel}_{part}";
+    private string EffectName(string part) => SkillName(part);
+
+    /// <summary>The skill's row at the current level, or with a part its effect's; each written once, as casts come round often.</summary>
+    private string SkillName(string part = "")
+    {
+        var key = (unitKey, MergeLevel, part);
+        if (!skillNames.TryGetValue(key, out var name))
+            skillNames[key] = name = part.Length == 0 ? $"{unitKey}_Skill_{MergeLevel}" : $"{unitKey}_Skill_{MergeLevel}_{part}";
+        return name;
+    }
 
     private VUR_Skill SkillRowDealing(float damageRate)
     {
-        var row = Core.Instance.vurManager.RequireData<VUR_Skill>($"{unitKey}_Skill_{MergeLevel}");
+        var row = Core.Instance.vurManager.RequireData<VUR_Skill>(SkillName());
         row.SkillATK_Rate = damageRate - 1;
         return row;
     }

@@ -24,18 +24,20 @@ public sealed partial class Unit
     /// <summary>Flasks land evenly on a ring around the companion.</summary>
     public Task Unit_100001_ActiveSkillAsync()
     {
-        Reports.Guard(() =>
-        {
-            var skill = (SV_Ability_20100001)SkillLevel!;
-            var trigger = TriggerDealing(skill.poisonDamageRate);
-            trigger._curveFire!.curveFireEffectPositions = RingOffsets(skill.shotCount, skill.shotDistance, skill.shotDistance);
-            trigger.Fire();
-        });
+        Reports.Guard(static unit => unit.ThrowFlasks(), this);
         return Task.CompletedTask;
     }
 
+    private void ThrowFlasks()
+    {
+        var skill = (SV_Ability_20100001)SkillLevel!;
+        var trigger = TriggerDealing(skill.poisonDamageRate);
+        trigger._curveFire!.curveFireEffectPositions = RingOffsets(skill.shotCount, skill.shotDistance, skill.shotDistance);
+        trigger.Fire();
+    }
+
     /// <summary>Rockets leave one after another, and a marker shows where each will land.</summary>
-    public async Task Unit_100011_ActiveSkillAsync()
+    public async ReusedTask Unit_100011_ActiveSkillAsync()
     {
         var skill = (SV_Ability_20100011)SkillLevel!;
         var trigger = TriggerDealing(skill.damageRate);
@@ -54,7 +56,7 @@ public sealed partial class Unit
             var marker = PartyEffects.Spawn<PopUpEffect>(RocketMarker);
             marker.Initialize(RocketMarkerSeconds, new Vector3(actor.SkillRangeFactor));
             marker.Entity.Position = actor.Entity.Position + offsets[i];
-            await Wait.Seconds(skill.missileShotDelay);
+            await Wait.ReusedSeconds(skill.missileShotDelay);
         }
     }
 

@@ -1,4 +1,5 @@
 using Quillmarch.Common;
+using Quillmarch.Data;
 using Quillmarch.Platform;
 using static Quillmarch.Common.GameDefine;
 
@@ -23,6 +24,19 @@ public sealed partial class ActorFacade
         Initialize_First(record);
         SetUpKind(view, record);
         Initialize_Final(record);
+    }
+
+    /// <summary>
+    /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
+    /// played: the room's view of it, its stat map, its skill slots and a boss's graphs. Nothing of its life starts.
+    /// </summary>
+    public void ReadyAhead(VUR_Monster row)
+    {
+        if (Entity.Get<NetworkView>() is null)
+            Entity.Add<NetworkView>();
+        status.ReserveForBattle();
+        actorAttackUnit.ReadySlots(row);
+        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead();
     }
 
     /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>

@@ -1,3 +1,4 @@
+using Quillmarch.Data;
 using static Quillmarch.Common.GameDefine;
 
 namespace Quillmarch.Battle;
@@ -37,6 +38,13 @@ public sealed partial class ActorAttackUnit : ActorUnit
             slots = [.. SkillKeys().Select((key, slot) => new Skill(key, slot))];
         foreach (var skill in slots)
             skill.Initialize(this);
+    }
+
+    /// <summary>Makes a monster's slots for its row ahead of its first set-up, which then keeps them as a returning body does.</summary>
+    public void ReadySlots(VUR_Monster row)
+    {
+        if (slots.Length == 0)
+            slots = [new Skill(row.Skill_0, 0), new Skill(row.Skill_1, 1), new Skill(row.Skill_2, 2)];
     }
 
     public void Teardown()

@@ -20,6 +20,9 @@ public sealed class ActorChargeUnit : ActorUnit
 
     private readonly Subscription chargeDispose = new();
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action ChargeCall => field ??= Charge;
+
     public void Initialize(ActorFacade owner)
     {
         actor = owner;
@@ -39,7 +42,7 @@ public sealed class ActorChargeUnit : ActorUnit
     public void StartCharge()
     {
         if (!chargeDispose.IsRunning)
-            chargeDispose.Set(EveryFrame(Charge));
+            chargeDispose.Set(EveryFrame(ChargeCall));
     }
 
     /// <summary>Lets go. The charge is kept for the next attack.</summary>

@@ -24,6 +24,9 @@ public sealed class Skill(string key, int slot)
     public float timeSec = float.MaxValue;
 
     private readonly Subscription skillCoolTimeTimer = new();
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action CountDownCall => field ??= CountDown;
     private bool resetSkillCoolTimeTimer;
 
     /// <summary>From the moment the slot plays until its cool-down ends.</summary>
@@ -84,7 +87,7 @@ public sealed class Skill(string key, int slot)
             Actor.status[Stat.BF_AttackDelay_AddRate] = leader.status[Stat.BF_AttackDelay_AddRate];
         }
         ResetCoolTime();
-        skillCoolTimeTimer.Set(Actor.EveryFrame(CountDown));
+        skillCoolTimeTimer.Set(Actor.EveryFrame(CountDownCall));
     }
 
     public void ResetCoolTime()

@@ -14,6 +14,9 @@ public sealed class SkillStartTypeController
     public bool isDistanceTrigger;
 
     private readonly Subscription movingTriggerTimer = new();
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action RollMovingTriggerCall => field ??= RollMovingTrigger;
     private SkillStartType_Base? rule;
     private ActorFacade actor = null!;
 
@@ -61,7 +64,7 @@ public sealed class SkillStartTypeController
     public void MovingTrigger()
     {
         if (rule is { skillStartType: SkillStartType.Moving } && !isMovingTimer)
-            movingTriggerTimer.Set(actor.After(rule.skillActionTimeSec, RollMovingTrigger));
+            movingTriggerTimer.Set(actor.After(rule.skillActionTimeSec, RollMovingTriggerCall));
     }
 
     public void MovingTrigger_Action() => rule?.playMethod.Invoke();

@@ -32,14 +32,14 @@ public sealed partial class Hero
     }
 
     /// <summary>Shots fall one by one onto random points around the hero.</summary>
-    public async Task ActiveSkill_Ability_Item_Weapon_1_0_14_1_10000Async()
+    public async ReusedTask ActiveSkill_Ability_Item_Weapon_1_0_14_1_10000Async()
     {
         var weapon = abilityData!;
         var count = ShotCount("FireCount");
         for (var i = 0; i < count && Entity.ActiveInHierarchy; i++)
         {
             DropShot(weapon, GameUtils.RandomCircle(actor.Entity.Position, weapon.customData["BulletFireRandomArea"]));
-            await Wait.Seconds(weapon.customData["BulletFireMultiDelay"]);
+            await Wait.ReusedSeconds(weapon.customData["BulletFireMultiDelay"]);
         }
     }
 

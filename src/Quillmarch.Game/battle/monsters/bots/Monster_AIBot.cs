@@ -139,11 +139,11 @@ public sealed class Monster_AIBot : Component
     /// <summary>At the end of the frame, heads for the monster's target; without one, that is reported and nothing more happens.</summary>
     public void MonsterAction_AfterInitialize() => AfterInitializeAsync().Forget();
 
-    private async Task AfterInitializeAsync()
+    private async ReusedTask AfterInitializeAsync()
     {
         try
         {
-            await Wait.EndOfFrame();
+            await Wait.ReusedEndOfFrame();
             var found = actor.actorAggroUnit.GetTarget() ?? throw new InvalidOperationException($"{actor.Entity.Name} has no target.");
             SetTarget(found.Position);
         }

@@ -6,12 +6,18 @@ public abstract class Indicator : Component
     private readonly List<(Renderer Renderer, Color Tint)> pictures = [];
     private Tween life;
     private float fadeTime;
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action<float> SetOpacityCall => field ??= SetOpacity;
+    private Action TeardownCall => field ??= Teardown;
+    private Action<float> WindUpCall => field ??= WindUp;
+    private Action FadeCall => field ??= Fade;
     private bool isFinalize = true;
 
     public void Fade()
     {
         life.Kill();
-        life = Tween.Value(1, 0, fadeTime, SetOpacity).OnComplete(Teardown);
+        life = Tween.Value(1, 0, fadeTime, SetOpacityCall).OnComplete(TeardownCall);
     }
 
     public void Teardown()
@@ -34,7 +40,7 @@ public abstract class Indicator : Component
         DropToGround();
         WindUp(0);
         life.Kill();
-        life = Tween.Value(0, 1, MathF.Max(0, duration - fade), WindUp).WithEase(Ease.Linear).OnComplete(Fade);
+        life = Tween.Value(0, 1, MathF.Max(0, duration - fade), WindUpCall).WithEase(Ease.Linear).OnComplete(FadeCall);
     }
 
     /// <summary>Shows how near the strike is, from 0 to 1.</summary>

@@ -60,7 +60,7 @@ public sealed class IndicatorTrigger : Component
     /// <summary>The points on the ground that the warnings mark now.</summary>
     public List<Vector3> GetFinalPositionList() => bulletIndicatorTransforms.ConvertAll(shown => shown.Position.Flat());
 
-    private async Task InitalizeAsync(List<FireTrigger_TraceData>? plan)
+    private async ReusedTask InitalizeAsync(List<FireTrigger_TraceData>? plan)
     {
         if (plan == null)
             return;
@@ -71,7 +71,7 @@ public sealed class IndicatorTrigger : Component
         foreach (var row in rows)
         {
             if (indicatingCreateDelay > 0)
-                await Wait.Seconds(indicatingCreateDelay);
+                await Wait.ReusedSeconds(indicatingCreateDelay);
             if (!IsLive || actor.isDead)
                 return;
 
@@ -80,7 +80,7 @@ public sealed class IndicatorTrigger : Component
             if (indicatingOnce && row.isFinalMultiBullet)
                 return;
             if (!isIndicatingNonMulti && row.shotTiming > 0)
-                await Wait.Seconds(row.shotTiming);
+                await Wait.ReusedSeconds(row.shotTiming);
         }
     }
 

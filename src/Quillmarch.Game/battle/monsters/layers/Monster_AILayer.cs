@@ -20,6 +20,9 @@ public sealed class Monster_AILayer : Component
 
     private readonly Subscription statUpdateTimer = new();
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action StatUpdateCall => field ??= StatUpdate;
+
     public StateGraphOwner baseLayerFsm => monsterBaseLayer.fsm;
 
     public StateGraphOwner actionLayerFsm => monsterActionLayer.fsm;
@@ -33,7 +36,15 @@ public sealed class Monster_AILayer : Component
         (speedFactor, animationSpeedFactor) = (1, 1);
         monsterBaseLayer.Initialize(actor, monster);
         monsterActionLayer.Initialize();
-        statUpdateTimer.Set(Every(StatInterval, StatUpdate));
+        statUpdateTimer.Set(Every(StatInterval, StatUpdateCall));
+    }
+
+    /// <summary>Makes its layers' graphs and its patterns on a body built at the battle's load, so that a boss's first entry builds none.</summary>
+    public void BuildGraphsAhead()
+    {
+        monsterBaseLayer.fsm.BuildAhead();
+        monsterActionLayer.fsm.BuildAhead();
+        monsterActionLayer.patternSeq.BuildAhead();
     }
 
     public void Teardown()

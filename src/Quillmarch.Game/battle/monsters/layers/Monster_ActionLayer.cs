@@ -10,6 +10,9 @@ public sealed class Monster_ActionLayer : Component
 
     private const double PatternGap = 0.1;
 
+    /// <summary>The events of the first patterns, written once; a graph seldom has more.</summary>
+    private static readonly string[] PatternNames = [.. Enumerable.Range(1, 16).Select(number => $"Pattern{number}")];
+
     [Child] public ActorFacade actor = null!;
     [Child] public FlowGraphOwner patternSeq = null!;
     [Child] public StateGraphOwner fsm = null!;
@@ -32,7 +35,8 @@ public sealed class Monster_ActionLayer : Component
 
     private bool HasUsableSkill => currentAttackNubmer is >= 0 and <= LastSkill;
 
-    public static string GetSkillPatternName(int index) => $"Pattern{index + 1}";
+    public static string GetSkillPatternName(int index) =>
+        (uint)index < PatternNames.Length ? PatternNames[index] : $"Pattern{index + 1}";
 
     public void Initialize()
     {
@@ -71,12 +75,12 @@ public sealed class Monster_ActionLayer : Component
         Mind.speedFactor = 1;
     }
 
-    public async Task CallAsync()
+    public async ReusedTask CallAsync()
     {
         Mind.monsterBaseLayer.MoveStop();
         Mind.baseLayerFsm.Send(LayerEvents.Idle);
         fsm.Send(LayerEvents.Idle);
-        await Wait.Seconds(PatternGap);
+        await Wait.ReusedSeconds(PatternGap);
         patternSeq.Send(GetSkillPatternName(patternCurrentIndex));
     }
 

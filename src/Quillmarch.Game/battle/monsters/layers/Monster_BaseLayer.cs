@@ -40,6 +40,9 @@ public sealed class Monster_BaseLayer : Component
     public bool isTeleport;
 
     private readonly Subscription rvoUpdateTimer = new();
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action RVOUpdateCall => field ??= RVOUpdate;
     private float lookAhead;
 
     private Vector3 Position => actor.Entity.Position;
@@ -67,7 +70,7 @@ public sealed class Monster_BaseLayer : Component
     public void Start_AI()
     {
         if (RoomClient.IsMasterClient)
-            rvoUpdateTimer.Set(EveryFrame(RVOUpdate));
+            rvoUpdateTimer.Set(EveryFrame(RVOUpdateCall));
     }
 
     public void Stop_AI()
@@ -182,9 +185,9 @@ public sealed class Monster_BaseLayer : Component
             actor._moveInputVector = Vector3.Zero;
     }
 
-    private async Task ApproachAfterThisFrameAsync()
+    private async ReusedTask ApproachAfterThisFrameAsync()
     {
-        await Wait.EndOfFrame();
+        await Wait.ReusedEndOfFrame();
         if (IsLive && actor.actorAggroUnit.GetTarget() is { } enemy)
             SetTarget(enemy.Position);
     }

@@ -7,7 +7,7 @@ public abstract class AttackStep : SkillStep
 {
     protected virtual bool AimsFirst => !FireTrigger.isIndicating;
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         if (AimsFirst)
             ActionLayer.RotateActor();
@@ -15,7 +15,7 @@ public abstract class AttackStep : SkillStep
         ActionLayer.currentAttackNubmer = (int)Skill;
         Mind.actionLayerFsm.Send(LayerEvents.ToAttack);
         await EndOfFrame(flow);
-        await PauseUntil(flow, () => ActionLayer.isAttackEnd);
+        await PauseUntil(flow, static until => ((Monster_ActionLayer)until.Subject).isAttackEnd, ActionLayer);
         Mind.actionLayerFsm.Send(LayerEvents.ToIdle);
         return true;
     }
@@ -30,7 +30,7 @@ public sealed class Attack : AttackStep
 /// <summary>A blow at close quarters.</summary>
 public sealed class Attack_Melee : AttackStep
 {
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         await base.ProcessAsync(flow);
         await EndOfFrame(flow);
@@ -44,10 +44,10 @@ public sealed class CastSpell : PatternStep
     private readonly ValueIn<float> duration = new("이펙트 지속 시간");
     private readonly ValueIn<Color> color = new("이펙트 색상", Color.White);
 
-    protected override Task<bool> ProcessAsync(Flow flow)
+    protected override ReusedTask<bool> ProcessAsync(Flow flow)
     {
         BaseLayer.CastSpell(duration.Value, color.Value);
-        return Task.FromResult(true);
+        return ReusedTask.FromResult(true);
     }
 }
 
@@ -56,7 +56,7 @@ public sealed class Groggy : PatternStep
 {
     private readonly ValueIn<float> seconds = new("그로기 시간");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var groggyTime = seconds.Value;
         BaseLayer.fsm.Send(LayerEvents.ToIdle);
@@ -84,9 +84,9 @@ public sealed class AddStatusEffectImmune : PatternStep
     [FlowIn("Value")]
     protected override void Enter(Flow flow) => base.Enter(flow);
 
-    protected override Task<bool> ProcessAsync(Flow flow)
+    protected override ReusedTask<bool> ProcessAsync(Flow flow)
     {
         Mind.SetImmunities(keys.Value);
-        return Task.FromResult(true);
+        return ReusedTask.FromResult(true);
     }
 }

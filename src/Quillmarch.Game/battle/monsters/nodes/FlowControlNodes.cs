@@ -7,7 +7,7 @@ public static class PauseNodes
     {
         private readonly ValueIn<float> seconds = new("대기시간");
 
-        protected override async Task<bool> ProcessAsync(Flow flow)
+        protected override async ReusedTask<bool> ProcessAsync(Flow flow)
         {
             await Pause(flow, seconds.Value);
             return true;
@@ -19,7 +19,7 @@ public static class PauseNodes
         private readonly ValueIn<float> min = new("최소 대기시간");
         private readonly ValueIn<float> max = new("최대 대기시간");
 
-        protected override async Task<bool> ProcessAsync(Flow flow)
+        protected override async ReusedTask<bool> ProcessAsync(Flow flow)
         {
             await Pause(flow, Dice.Range(min.Value, max.Value));
             return true;
@@ -51,7 +51,7 @@ public abstract class LoopNode : PatternNode
         DoAsync(flow).Forget();
     }
 
-    private async Task DoAsync(Flow flow)
+    private async ReusedTask DoAsync(Flow flow)
     {
         await Pause(flow, pause.Value);
         (currentCount == Passes ? finished : body).Fire(flow);

@@ -10,7 +10,7 @@ public abstract class GuidedArrowStep(string onceLabel = "사거리 표시 1회�
 
     protected abstract TurnPace Pace { get; }
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         using var tracking = new PlayerTracking(Injector.monster, Pace, trackFor.Value, period.Value);
         return await base.ProcessAsync(flow);
@@ -25,7 +25,7 @@ public abstract class GuidedSectorStep : SectorStep
 
     protected abstract TurnPace Pace { get; }
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         using var tracking = new PlayerTracking(Injector.monster, Pace, trackFor.Value, period.Value);
         return await base.ProcessAsync(flow);
@@ -84,7 +84,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
     private readonly ValueIn<float> period = new("유도 추적 주기");
     private readonly ValueIn<float> unitsPerSecond = new("1초당 위치변화량");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var indicator = Injector.indicatorTrigger;
         FireTrigger.isIndicating = true;
@@ -94,7 +94,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         try
         {
             await Pause(flow, ShortestSearch);
-            await PauseUntil(flow, () => MathF.Abs(tracking.AngleToPlayer) < LinedUpDegrees);
+            await PauseUntil(flow, static until => MathF.Abs(((PlayerTracking)until.Subject).AngleToPlayer) < LinedUpDegrees, tracking);
             return true;
         }
         finally
@@ -115,9 +115,9 @@ public sealed class GuidedCircleIndicating : CircleStep
     private readonly ValueIn<float> turnTime = new("각도가 변화하는데 걸리는 시간");
     private readonly ValueIn<float> speed = new("유도 속도");
 
-    protected override Task<bool> ProcessAsync(Flow flow) =>
+    protected override ReusedTask<bool> ProcessAsync(Flow flow) =>
         FireTrigger.fireType == GameDefine.FireTriggerType.Jump && !GamePlay.Instance.mapBarrierManager.IsPlayerInside_Boss()
-            ? Task.FromResult(false)
+            ? ReusedTask.FromResult(false)
             : base.ProcessAsync(flow);
 
     protected override void Show() => Indicator.GuideCircleInitialize(

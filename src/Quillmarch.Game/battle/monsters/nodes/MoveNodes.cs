@@ -18,18 +18,15 @@ public abstract class WalkStep(string speedLabel = "이동속도") : MoveStep
     private readonly ValueIn<float> speed = new(speedLabel, 1);
     private readonly ValueIn<float> animationSpeed = new("애니메이션 속도", 1);
 
-    protected async Task SetOffAsync(Flow flow, string layerEvent = LayerEvents.ToDirectMove)
+    protected async ReusedTask SetOffAsync(Flow flow, string layerEvent = LayerEvents.ToDirectMove)
     {
         BaseLayer.fsm.Send(layerEvent);
         await EndOfFrame(flow);
         Mind.SetSpeedStats(speed.Value, animationSpeed.Value);
     }
 
-    protected Task ArrivalAsync(Flow flow, float longest)
-    {
-        var elapsed = 0f;
-        return PauseUntil(flow, () => (elapsed += Clock.DeltaTime) >= longest || !BaseLayer.isRVOUpdate);
-    }
+    protected ReusedTask ArrivalAsync(Flow flow, float longest) => PauseUntil(
+        flow, static until => (until.Elapsed += Clock.DeltaTime) >= until.Longest || !((Monster_BaseLayer)until.Subject).isRVOUpdate, BaseLayer, longest);
 }
 
 /// <summary>Wanders in a random direction for some seconds.</summary>
@@ -37,7 +34,7 @@ public class RandomMove() : WalkStep("실제 이동속도")
 {
     private readonly ValueIn<float> seconds = new("이동시간");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var movingTime = seconds.Value;
         await SetOffAsync(flow);
@@ -56,7 +53,7 @@ public sealed class PointMove : WalkStep
     private readonly ValueIn<Vector3> point = new("이동위치");
     private readonly ValueIn<bool> center = new("맵 중앙으로 이동");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         await SetOffAsync(flow);
         if (center.Value)
@@ -78,7 +75,7 @@ public sealed class MoveToPlayer : WalkStep
 
     private readonly ValueIn<float> stopDistance = new("중단거리");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var (movingTime, calFrequency, stopDist) = (seconds.Value, period.Value, stopDistance.Value);
         await SetOffAsync(flow);
@@ -100,7 +97,7 @@ public sealed class MoveToReverse : WalkStep
 {
     private readonly ValueIn<float> seconds = new("이동시간");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var movingTime = seconds.Value;
         await SetOffAsync(flow);
@@ -116,7 +113,7 @@ public sealed class Search() : WalkStep("실제 이동속도")
     private const float Patience = 5;
     private const int MostFrames = 1000;
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         await EndOfFrame(flow);
         await SetOffAsync(flow, LayerEvents.ToSearch);
@@ -147,7 +144,7 @@ public class TeleportToPoint : MoveStep
     private readonly ValueIn<float> seconds = new("대기시간");
     private readonly ValueIn<bool> center = new("맵 중앙으로 이동");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         await EndOfFrame(flow);
         BaseLayer.fsm.Send(LayerEvents.ToTeleport);

@@ -24,18 +24,63 @@ public abstract class PatternNode : FlowNode
     protected Vector3 ToPlayer => PlayerPosition - Actor.Entity.Position;
 
     /// <summary>Waits, and cancels the node's work if its graph has been stopped meanwhile, as it is when the monster dies.</summary>
-    protected static async Task Pause(Flow flow, Task wait)
+    protected static async ReusedTask Pause(Flow flow, ReusedTask wait)
     {
         await wait;
         if (!flow.IsLive)
             throw new OperationCanceledException();
     }
 
-    protected static Task Pause(Flow flow, float seconds) => Pause(flow, Wait.Seconds(seconds));
+    protected static ReusedTask Pause(Flow flow, float seconds) => Pause(flow, Wait.ReusedSeconds(seconds));
 
-    protected static Task PauseUntil(Flow flow, Func<bool> condition) => Pause(flow, Wait.Until(() => !flow.IsLive || condition()));
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds for what the test is handed, tested once in every update; a stopped graph
+    /// ends the wait too. Give it a static lambda, which is made once.
+    /// </summary>
+    protected static async ReusedTask PauseUntil(Flow flow, Func<Until, bool> condition, object subject, float longest = 0)
+    {
+        var until = Until.Take(flow, condition, subject, longest);
+        try
+        {
+            await Wait.ReusedUntil(until.Test);
+        }
+        finally
+        {
+            until.GiveBack();
+        }
+        if (!flow.IsLive)
+            throw new OperationCanceledException();
+    }
 
-    protected static Task EndOfFrame(Flow flow) => Pause(flow, Wait.EndOfFrame());
+    protected static ReusedTask EndOfFrame(Flow flow) => Pause(flow, Wait.ReusedEndOfFrame());
+
+    /// <summary>What a wait tests, with what it looks at and what it counts; kept for the next wait once this one is over.</summary>
+    protected sealed class Until
+    {
+        [ThreadStatic] private static Stack<Until>? spares;
+
+        public readonly Func<bool> Test;
+        public object Subject = null!;
+        public float Elapsed;
+        public float Longest;
+        private Flow flow;
+        private Func<Until, bool> condition = null!;
+
+        private Until() => Test = () => !flow.IsLive || condition(this);
+
+        public static Until Take(Flow flow, Func<Until, bool> condition, object subject, float longest)
+        {
+            var until = spares != null && spares.TryPop(out var spare) ? spare : new Until();
+            (until.flow, until.condition, until.Subject, until.Elapsed, until.Longest) = (flow, condition, subject, 0, longest);
+            return until;
+        }
+
+        public void GiveBack()
+        {
+            (flow, condition, Subject) = (default, null!, null!);
+            (spares ??= []).Push(this);
+        }
+    }
 }
 
 /// <summary>A step that takes time. It goes on through its success output, or fails, which gives up the pattern for the next.</summary>
@@ -46,7 +91,7 @@ public abstract class PatternStep : PatternNode
     protected override void Enter(Flow flow) => RunAsync(flow).Forget();
 
     /// <summary>Does the step's work; false is a failure.</summary>
-    protected abstract Task<bool> ProcessAsync(Flow flow);
+    protected abstract ReusedTask<bool> ProcessAsync(Flow flow);
 
     /// <summary>A developer's bench may have a kind of step end at once, with success.</summary>
     protected virtual bool IsSkippedByBench => false;
@@ -56,7 +101,7 @@ public abstract class PatternStep : PatternNode
     {
     }
 
-    private async Task RunAsync(Flow flow)
+    private async ReusedTask RunAsync(Flow flow)
     {
         var succeeded = false;
         try

@@ -27,6 +27,10 @@ public sealed class PlayerTracking : IDisposable
     private readonly float period;
     private readonly Ticker loop;
     private Tween turn;
+
+    // A turn replaces the last one, so one kept step serves them all, from where the turn set out.
+    private Action<float>? face;
+    private Vector3 turnOrigin;
     private float currentTime;
     private float currentFrequencyTime;
 
@@ -70,7 +74,8 @@ public sealed class PlayerTracking : IDisposable
         var (origin, angle) = (Forward, AngleToPlayer);
         var seconds = pace.Seconds(MathF.Abs(angle), ToPlayer.Length(), period);
         turn.Kill();
-        turn = Tween.Value(0, angle, seconds, degrees => monster.Face(Rotations.Yaw(degrees).Rotate(origin)))
+        turnOrigin = origin;
+        turn = Tween.Value(0, angle, seconds, face ??= degrees => monster.Face(Rotations.Yaw(degrees).Rotate(turnOrigin)))
             .WithEase(pace.IsEased ? Ease.OutQuad : Ease.Linear);
         currentFrequencyTime -= period;
     }

@@ -21,7 +21,7 @@ public abstract class WarningStep(string durationLabel = "이펙트 지속시간
 
     protected IndicatorTrigger Indicator => Injector.indicatorTrigger;
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         FireTrigger.isIndicating = true;
         ActionLayer.RotateActor();
@@ -115,7 +115,7 @@ public sealed class exclamationIndicating : SkillStep
 {
     private readonly ValueIn<float> seconds = new("느낌표 유지 시간");
 
-    protected override async Task<bool> ProcessAsync(Flow flow)
+    protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var indicatingDelay = seconds.Value;
         FireTrigger.isIndicating = true;

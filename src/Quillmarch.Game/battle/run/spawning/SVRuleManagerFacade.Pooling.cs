@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
@@ -53,7 +54,8 @@ public sealed partial class SVRuleManagerFacade
         foreach (var (key, count) in BodiesAhead(sequences))
         {
             var path = MonsterSpawnManager.TemplateOf(key);
-            pools.BuildAhead(key, path[..path.LastIndexOf('/')], count);
+            var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
+            pools.BuildAhead(key, path[..path.LastIndexOf('/')], count, body => body.Require<ActorFacade>().ReadyAhead(row));
         }
     }
 

@@ -18,6 +18,11 @@ public sealed class ActionSkill_Burrow : ActionSkillBase
     private readonly Subscription digTimer = new();
     private readonly Subscription coolTimer = new();
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action DigCall => field ??= Dig;
+    private Action CheckCall => field ??= Check;
+    private Action CoolCall => field ??= () => skill?.skillStartTypeController.Cancel();
+
     public bool IsUnderground => checkTimer.IsRunning;
 
     private CharacterAnimancerController? Clips => actor.actorModel?.characterAnimancerController;
@@ -26,7 +31,7 @@ public sealed class ActionSkill_Burrow : ActionSkillBase
     {
         this.skill = skill;
         Halt();
-        digTimer.Set(EveryFrame(Dig));
+        digTimer.Set(EveryFrame(DigCall));
     }
 
     public override void Cancel()
@@ -35,7 +40,7 @@ public sealed class ActionSkill_Burrow : ActionSkillBase
         checkTimer.Clear();
         Halt();
         Clips?.Play_UndergroundToIdle();
-        coolTimer.Set(After(skillCoolTime, () => skill?.skillStartTypeController.Cancel()));
+        coolTimer.Set(After(skillCoolTime, CoolCall));
     }
 
     /// <summary>A frame after the skill fired.</summary>
@@ -45,7 +50,7 @@ public sealed class ActionSkill_Burrow : ActionSkillBase
         Clips?.Play_Skill_0();
         Halt();
         actor.Entity.Tag = ActorTags.Hidden;
-        checkTimer.Set(Every(checkTime, Check));
+        checkTimer.Set(Every(checkTime, CheckCall));
     }
 
     /// <summary>A monster that died underground stays as its death left it.</summary>

@@ -22,11 +22,14 @@ public sealed class ActionTrigger : Component
 
     private readonly Subscription watchTimer = new();
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action WatchCall => field ??= Watch;
+
     public void Initialize(ActorFacade actor)
     {
         this.actor = actor;
         actionSkillBase.actor = actor;
-        watchTimer.Set(Every(WatchInterval, Watch));
+        watchTimer.Set(Every(WatchInterval, WatchCall));
     }
 
     public void Fire(Skill skill)

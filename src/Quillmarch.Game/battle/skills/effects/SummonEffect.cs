@@ -20,16 +20,24 @@ public sealed class SummonEffect : EffectObject
 
     private readonly Subscription spawnTimer = new();
 
+    // Whom the one timer brings, and its calls, made once for a circle that the pool hands out again and again.
+    private ActorFacade? summoner;
+    private ActorInstantiationData? prepared;
+    private Action? play;
+    private Action? spawnPrepared;
+
     public void Initialize(ActorFacade parent)
     {
         isFinalized = false;
-        spawnTimer.Set(After(summonDuration, () => Play(parent)));
+        summoner = parent;
+        spawnTimer.Set(After(summonDuration, play ??= () => Play(summoner!)));
     }
 
     public void Initialize(ActorInstantiationData monsterData, float spawnDelay, float effectDuration)
     {
         isFinalized = false;
-        spawnTimer.Set(After(spawnDelay, () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(monsterData)));
+        prepared = monsterData;
+        spawnTimer.Set(After(spawnDelay, spawnPrepared ??= () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(prepared!)));
         EndAfter(effectDuration);
     }
 

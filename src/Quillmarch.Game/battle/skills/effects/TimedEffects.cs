@@ -40,6 +40,8 @@ public sealed class CastEffect : EffectObject
 
     private Tween scaleTween;
 
+    private Action TeardownCall => field ??= Teardown;
+
     public void Initialize(float duration, Color effectColor, Vector3 scale)
     {
         playParticles[0].Color = effectColor;
@@ -63,6 +65,6 @@ public sealed class CastEffect : EffectObject
     private void Fade()
     {
         scaleTween.Kill();
-        scaleTween = Entity.TweenScale(0, ShrinkSeconds).OnComplete(Teardown);
+        scaleTween = Entity.TweenScale(0, ShrinkSeconds).OnComplete(TeardownCall);
     }
 }

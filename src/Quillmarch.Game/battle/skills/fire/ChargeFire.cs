@@ -17,6 +17,12 @@ public sealed class ChargeFire : FirePattern
     public float chargeAnimationSpeed = 1;
 
     private readonly Subscription chargePauseTimer = new();
+
+    // One charge at a time: how long it has run and whose it is, watched by a step made once.
+    private float chargeElapsed;
+    private Monster_AILayer? chargingMind;
+
+    private Action WatchChargeCall => field ??= WatchCharge;
     private AttackEffect? attackEffect;
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Charge;
@@ -34,7 +40,7 @@ public sealed class ChargeFire : FirePattern
     public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
         [Arrow(request, Entity.Position with { Y = actor.actorModel!.showFootEffect.Position.Y }, dirTr.Forward)];
 
-    private async Task ChargeAsync(Monster_AILayer ai)
+    private async ReusedTask ChargeAsync(Monster_AILayer ai)
     {
         attackEffect = Effects.Spawn<AttackEffect>(chargePrefabName, Entity.Position, actor.instantEffectPos);
         attackEffect?.Entity.Rotation = Rotations.Look(Entity.Forward);
@@ -43,7 +49,7 @@ public sealed class ChargeFire : FirePattern
         ai.monsterBaseLayer.MoveStop();
         actor.actorModel!.characterOverlapType = GameDefine.CharacterOverlapType.Yes;
         ai.baseLayerFsm.Send("ToDirectMove");
-        await Wait.EndOfFrame();
+        await Wait.ReusedEndOfFrame();
         if (!IsActorPresent || actor.isDead)
             return;
 
@@ -51,13 +57,15 @@ public sealed class ChargeFire : FirePattern
         ai.monsterActionLayer.DirectPlaySkill();
         ai.monsterBaseLayer.SetTarget(actor.Entity.Position + actor.forwardTransform.Forward * chargeRange);
 
-        var elapsed = 0f;
-        chargePauseTimer.Set(EveryFrame(() =>
-        {
-            elapsed += Clock.DeltaTime;
-            if (elapsed > chargeRange / chargeSpeed || !ai.monsterBaseLayer.isRVOUpdate)
-                EndCharge(ai);
-        }));
+        (chargeElapsed, chargingMind) = (0f, ai);
+        chargePauseTimer.Set(EveryFrame(WatchChargeCall));
+    }
+
+    private void WatchCharge()
+    {
+        chargeElapsed += Clock.DeltaTime;
+        if (chargeElapsed > chargeRange / chargeSpeed || !chargingMind!.monsterBaseLayer.isRVOUpdate)
+            EndCharge(chargingMind!);
     }
 
     private void EndCharge(Monster_AILayer ai)

@@ -65,12 +65,12 @@ public sealed class CurveFire : PointFire, ISplitFire
 
     protected override Entity? TargetAnchor() => destType == Destination.Target ? Quarry : actor.actorAggroUnit.GetTarget();
 
-    protected override async Task StrikeAsync(List<Vector3> points)
+    protected override async ReusedTask StrikeAsync(List<Vector3> points)
     {
         for (var volley = 0; volley < Volleys; volley++)
         {
             if (volley > 0)
-                await Wait.Seconds(repeaterDelay);
+                await Wait.ReusedSeconds(repeaterDelay);
 
             var origin = Entity.Position;
             for (var shot = 0; shot < Math.Min(points.Count, multipleCount) && IsActorPresent; shot++)
@@ -81,7 +81,7 @@ public sealed class CurveFire : PointFire, ISplitFire
                     ShootBullet(Entity.Position, GenerateIndexPosition(shot));
                 else
                     ShootBullet(origin, points[shot]);
-                await Wait.Seconds(multipleBulletStartDirectionDelayTime);
+                await Wait.ReusedSeconds(multipleBulletStartDirectionDelayTime);
             }
         }
     }

@@ -25,14 +25,14 @@ public sealed class FireTriggerGroup : Component
 
     public void Fire() => FireAsync().Forget();
 
-    public async Task FireAsync()
+    public async ReusedTask FireAsync()
     {
         firstFirePosition = Entity.Position;
         firstFireDir = _actor.forwardTransform.Forward;
         foreach (var entry in fireTriggerList)
         {
             entry.fireTrigger.Fire();
-            await Wait.Seconds(entry.fireDelay);
+            await Wait.ReusedSeconds(entry.fireDelay);
 
             // A level-up replaces the weapon's triggers, even in mid-sequence.
             if (IsDestroyed)

@@ -27,12 +27,12 @@ public sealed class FloorFire : PointFire
         return NavGrid.NearestNode(near).RandomPoint();
     }
 
-    protected override async Task StrikeAsync(List<Vector3> points)
+    protected override async ReusedTask StrikeAsync(List<Vector3> points)
     {
         for (var i = 0; i < Math.Min(points.Count, multipleCount) && IsActorPresent; i++)
         {
             SpawnFloor(points[i]);
-            await Wait.Seconds(multipleBulletStartDirectionDelayTime);
+            await Wait.ReusedSeconds(multipleBulletStartDirectionDelayTime);
         }
     }
 

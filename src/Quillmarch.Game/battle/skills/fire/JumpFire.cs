@@ -28,6 +28,18 @@ public sealed class JumpFire : FirePattern
     private AttackEffect? _attackEffect;
     private Tween tween;
 
+    // One leap at a time: where it set off and what it aims at, then the dive's ends, and the steps made once for every leap.
+    private Entity? jumpAim;
+    private Vector3 takeOff;
+    private Monster_ActionLayer? diveActions;
+    private Vector3 diveFrom;
+    private Vector3 diveTo;
+    private Action<float>? rise;
+    private Action? hang;
+    private Action? dive;
+    private Action<float>? fall;
+    private Action? land;
+
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Jump;
 
     public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
@@ -55,16 +67,16 @@ public sealed class JumpFire : FirePattern
 
     private void MonsterJump()
     {
-        var (aim, origin) = (GeneratePosition() ?? actor.Entity, actor.Entity.Position);
+        (jumpAim, takeOff) = (GeneratePosition() ?? actor.Entity, actor.Entity.Position);
         actor.characterAnimancerController?.DirectPlay_Jump();
         SetGravity(Vector3.Zero);
         tween.Kill();
-        tween = Tween.Value(0, 1, jumpDuration, progress => Place(Maths.Lerp(origin, HangingPoint(aim.Position), progress)))
+        tween = Tween.Value(0, 1, jumpDuration, rise ??= progress => Place(Maths.Lerp(takeOff, HangingPoint(jumpAim!.Position), progress)))
             .WithEase(Ease.Linear)
-            .OnComplete(() => diveDispose.Set(After(afterJumpDelayTime, () => Dive(origin))));
+            .OnComplete(hang ??= () => diveDispose.Set(After(afterJumpDelayTime, dive ??= Dive)));
     }
 
-    private void Dive(Vector3 takeOff)
+    private void Dive()
     {
         var target = WarnedPositions() is [var circle, ..] ? circle : takeOff;
         target.Y = ActorQueries.UserPlayer?.Entity.Position.Y ?? takeOff.Y;
@@ -78,14 +90,14 @@ public sealed class JumpFire : FirePattern
             actions.DirectPlaySkill();
         }
 
-        var origin = actor.Entity.Position;
-        tween = Tween.Value(0, 1, diveDuration, progress =>
+        (diveActions, diveFrom, diveTo) = (actions, actor.Entity.Position, target);
+        tween = Tween.Value(0, 1, diveDuration, fall ??= progress =>
             {
-                actions?.RotateActor();
-                Place(Maths.Lerp(origin, target, progress));
+                diveActions?.RotateActor();
+                Place(Maths.Lerp(diveFrom, diveTo, progress));
             })
             .WithEase(Ease.InQuad)
-            .OnComplete(() => SetGravity(NormalGravity));
+            .OnComplete(land ??= () => SetGravity(NormalGravity));
     }
 
     private void SpawnAttackEffect(Vector3 target)

@@ -152,7 +152,7 @@ public sealed partial class LineFire : FirePattern, ISplitFire
         repeaterDelay = AddedVolleyDelay;
     }
 
-    private async Task FireAsync()
+    private async ReusedTask FireAsync()
     {
         var isMustCritical = actor.AsHero?.IsCurrentAttackMustCritical() ?? false;
         if (multipleBulletStartDirectionType == Layout.Random && !isRandomListCreated)
@@ -167,13 +167,13 @@ public sealed partial class LineFire : FirePattern, ISplitFire
                 if (SpawnAndSetAngle_Bullet(position, direction, isMustCritical) is { } bullet)
                     ShootBullet(bullet);
                 if (multipleBulletStartDirectionDelayTime > ShortestDelay)
-                    await Wait.Seconds(multipleBulletStartDirectionDelayTime);
+                    await Wait.ReusedSeconds(multipleBulletStartDirectionDelayTime);
             }
 
             if (index + 1 >= repeaterCount)
                 return;
             if (repeaterDelay > ShortestDelay)
-                await Wait.Seconds(repeaterDelay);
+                await Wait.ReusedSeconds(repeaterDelay);
         }
     }
 

@@ -61,7 +61,7 @@ public abstract class PointFire : FirePattern
 
     protected virtual Vector3 DrawPoint(Vector3 centre) => GameUtils.RandomCircle(centre, randomDestRange) with { Y = 0.01f };
 
-    protected abstract Task StrikeAsync(List<Vector3> points);
+    protected abstract ReusedTask StrikeAsync(List<Vector3> points);
 
     protected Entity? Anchor() => destType switch
     {
@@ -71,7 +71,7 @@ public abstract class PointFire : FirePattern
         _ => MapCenter,
     };
 
-    private async Task FireAsync()
+    private async ReusedTask FireAsync()
     {
         Positions = isListCreated ? WarnedPositions() : GeneratePositions();
 

@@ -25,6 +25,9 @@ public sealed class Item_Buff : EffectObject, ITriggerEnter
 
     private ActorFacade buffer = null!;
     private Tween tween;
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action FaceMotionCall => field ??= FaceMotion;
     private Vector3 lastPosition;
 
     public void Initialize(ActorFacade buffer, ActorFacade other)
@@ -35,7 +38,7 @@ public sealed class Item_Buff : EffectObject, ITriggerEnter
         var landing = GameUtils.RandomPositionInCircle(origin, dropRange) with { Y = LandingHeight };
         var seconds = (Vector3.Distance(origin, landing) + 2 * dropHeight) / flightSpeed;
         lastPosition = Entity.Position;
-        tween = Entity.TweenJump(landing, dropHeight, jumps: 1, seconds).OnUpdate(FaceMotion);
+        tween = Entity.TweenJump(landing, dropHeight, jumps: 1, seconds).OnUpdate(FaceMotionCall);
         EndAfter(popUpEffectPlayDuration);
     }
 

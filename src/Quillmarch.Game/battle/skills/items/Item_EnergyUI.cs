@@ -11,12 +11,15 @@ public sealed class Item_EnergyUI : Component
     public float energyDuration = 10;
 
     private readonly Subscription showTimer = new();
+
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action DrainCall => field ??= Drain;
     private float currentTime;
 
     public void Initialize()
     {
         currentTime = 0;
-        showTimer.Set(EveryFrame(Drain));
+        showTimer.Set(EveryFrame(DrainCall));
         energyUI.SetParent(PlayView.Instance.worldSpaceCanvas);
         energyUI.Position = target.Position;
     }

@@ -74,11 +74,11 @@ public sealed class Item_RotateStaff : GrowingWeaponItem
         Entity.Position = Hub + Entity.Forward * distance;
     }
 
-    private async Task StrikeAgainAsync(ActorFacade monster, int times)
+    private async ReusedTask StrikeAgainAsync(ActorFacade monster, int times)
     {
         for (var i = 0; i < times; i++)
         {
-            await Wait.Seconds(ExtraHitDelay);
+            await Wait.ReusedSeconds(ExtraHitDelay);
             if (!this.Exists() || !monster.Exists() || monster.isDead)
                 return;
 

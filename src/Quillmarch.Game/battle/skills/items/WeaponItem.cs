@@ -91,6 +91,9 @@ public abstract class GrowingWeaponItem : WeaponItem
 
     private Tween scaleTween;
 
+    // Made once: a timer or tween handed a method makes a new delegate at every call.
+    private Action VanishCall => field ??= Vanish;
+
     /// <summary>The part that grows and shrinks; none for an item that comes and goes at once.</summary>
     protected virtual Entity? Growing => Entity;
 
@@ -106,7 +109,7 @@ public abstract class GrowingWeaponItem : WeaponItem
 
         isFinalized = true;
         scaleTween.Kill();
-        scaleTween = part.TweenScale(ShrunkScale, destroyTime).WithEase(destroyAnimation).OnComplete(Vanish);
+        scaleTween = part.TweenScale(ShrunkScale, destroyTime).WithEase(destroyAnimation).OnComplete(VanishCall);
     }
 
     protected void GrowIn()

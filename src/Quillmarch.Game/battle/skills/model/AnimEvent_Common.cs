@@ -62,11 +62,11 @@ public sealed class AnimEvent_Common : Component
     }
 
     // The stage waits for the boss to go, so nothing that merely shows or drops may keep it from going.
-    private async Task DieAsBossAsync()
+    private async ReusedTask DieAsBossAsync()
     {
         Reports.Guard(ShowDeathEffect);
         if (ActorQueries.UserPlayer is not { isDead: true })
-            await Wait.Seconds(DropDelay);
+            await Wait.ReusedSeconds(DropDelay);
         if (!IsLive)
             return;
         Reports.Guard(DropItems);

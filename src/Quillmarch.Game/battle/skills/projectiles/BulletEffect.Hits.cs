@@ -92,13 +92,13 @@ public sealed partial class BulletEffect
             Hit(target, factor);
     }
 
-    private async Task ShowHitAsync(ActorFacade target)
+    private async ReusedTask ShowHitAsync(ActorFacade target)
     {
         var count = Math.Max(1, hitCount + (actor.AsHero?.GetAdditionalHitCount() ?? 0));
         for (var i = 0; i < count; i++)
         {
             if (i > 0)
-                await Wait.Seconds(DelayedHitInterval);
+                await Wait.ReusedSeconds(DelayedHitInterval);
             if (target.isDead || !target.Entity.ActiveInHierarchy)
                 return;
             // Read at each hit: the shot has pierced others meanwhile, or ended. Ricochet and split rates play no part here.

@@ -64,9 +64,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     /// <summary>
     /// Builds instances of a template ahead of need, up to this many of its name, with their clips bound: they wait as kept ones
     /// do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build them while
-    /// it is played.
+    /// it is played. <paramref name="ready"/> may grow, on each one, what its first set-up would grow.
     /// </summary>
-    public void BuildAhead(string itemName, string path, int count)
+    public void BuildAhead(string itemName, string path, int count, Action<Entity>? ready = null)
     {
         var stock = StockOf(itemName);
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
@@ -78,6 +78,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             foreach (var player in players)
                 player.BindAhead();
             players.Clear();
+            ready?.Invoke(item);
             stock.Kept.Enqueue(item);
         }
     }
