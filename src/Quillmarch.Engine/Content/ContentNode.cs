@@ -127,13 +127,27 @@ public sealed class ContentMap : ContentNode, IReadOnlyDictionary<string, Conten
         return at >= 0;
     }
 
-    public IEnumerator<KeyValuePair<string, ContentNode>> GetEnumerator()
-    {
-        for (var at = 0; at < keys.Length; at++)
-            yield return KeyValuePair.Create(keys[at], values[at]);
-    }
+    public IEnumerator<KeyValuePair<string, ContentNode>> GetEnumerator() => new Walk(this);
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Goes along the entries in their order, holding no more than its place.</summary>
+    private sealed class Walk(ContentMap map) : IEnumerator<KeyValuePair<string, ContentNode>>
+    {
+        private int at = -1;
+
+        public KeyValuePair<string, ContentNode> Current => KeyValuePair.Create(map.keys[at], map.values[at]);
+
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++at < map.keys.Length;
+
+        public void Reset() => at = -1;
+
+        public void Dispose()
+        {
+        }
+    }
 
     private int Find(string key)
     {
