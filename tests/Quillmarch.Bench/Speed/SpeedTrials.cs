@@ -51,6 +51,7 @@ public static class SpeedTrials
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
 
         var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
@@ -86,8 +87,10 @@ public static class SpeedTrials
         card.Note("the party at 180 s", run.Party.Length);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
 
         // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
         game.Do("ledger on");
@@ -111,6 +114,7 @@ public static class SpeedTrials
         card.Note("kills by then", run.Kills);
         card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", onwards.BetweenFramesBytesPerFrame, "bytes a frame");
 
         CrowdedGarbage(card);
     }
@@ -140,8 +144,10 @@ public static class SpeedTrials
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -225,31 +231,45 @@ public static class SpeedTrials
     private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
 
     /// <summary>
-    /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time.
+    /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time;
+    /// and every frame a player meets on the way, each drawn: from the start to the menu, from its Start through the loading
+    /// screen into the battle, and from the result back to the menu.
     /// </summary>
     private static void Hitches(Scorecard card)
     {
-        using var game = AtTheMenu(window: true);
+        using var game = AtTheMenu(window: true, drawsTheStart: true);
+        var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
-        game.Stats();
         player.StartRun();
         var loading = game.Stats();
         game.Debug("SetHeroGod");
-        game.Stats();
         player.PlayToTheEnd();
         game.Step(2);
-
         var run = game.Stats();
+        player.ReturnToMenu();
+        game.Step(1);
+        var back = game.Stats();
+
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
-        card.AtMost("its longest frame", run.MaxMs, 33, "ms");
-        card.Note("the longest frame from the menu's Start into the battle, which the figure above leaves out", loading.MaxMs, "ms");
-        card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
+        card.AtMost("the longest frame a player meets, from the start to the menu after the result", new[] { start, loading, run, back }.Max(part => part.MaxMs), 33, "ms");
+        card.Note("the longest from the start to a usable menu", start.MaxMs, "ms");
+        card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.MaxMs, "ms");
+        card.Note("the longest of the battle and its result", run.MaxMs, "ms");
+        card.Note("the longest from the result back to the menu", back.MaxMs, "ms");
+        card.Note("the longest of the battle by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        Console.WriteLine("        from the start to the menu:");
+        PrintFrames(start.Longest);
+        Console.WriteLine("        from the menu into the battle:");
+        PrintFrames(loading.Longest);
+        Console.WriteLine("        in the battle:");
         PrintFrames(run.Longest);
         Console.WriteLine("        and those that took the game thread longest:");
         PrintFrames(run.Busiest);
+        Console.WriteLine("        from the result back to the menu:");
+        PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
         memory.Print(run.AtlasMb);
@@ -432,11 +452,15 @@ public static class SpeedTrials
         game.Step(0.02, draw: true);
     }
 
-    /// <summary>A returning player's game, just started, with the debug actions but none of the developers' overlays.</summary>
-    private static DrivenGame AtTheMenu(bool window)
+    /// <summary>
+    /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
+    /// start to the menu drawn if asked, as a player's are.
+    /// </summary>
+    private static DrivenGame AtTheMenu(bool window, bool drawsTheStart = false)
     {
         var game = new DrivenGame(new Launch { Window = window, Dev = true });
         game.ReachMenu();
+        game.DrawsEveryStep = drawsTheStart;
         game.Restart();
         game.StepUntil(IsUsableMenu);
         Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
@@ -462,7 +486,7 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        double BytesPerFrame, double ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
+        double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
         LongFrame[] Busiest);
 
     private sealed record LongFrame(
