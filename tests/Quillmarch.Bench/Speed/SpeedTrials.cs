@@ -42,7 +42,8 @@ public static class SpeedTrials
     {
         var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
         card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
-        card.AtLeast("companions", run.Party.Length, 5);
+        // The party lists the hero first, then the companions.
+        card.AtLeast("companions", run.Party.Length - 1, 5);
         card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", FrameMs / crowd.ThreadMeanMs, 50, "x real time");
@@ -85,6 +86,8 @@ public static class SpeedTrials
         card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
         card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
         card.Note("the party at 180 s", run.Party.Length);
+        // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
+        card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
@@ -103,18 +106,24 @@ public static class SpeedTrials
         Console.WriteLine("        and from 200 s to 210 s, drawn:");
         PrintLedger(game.Do("ledger off"));
 
-        // On through the first two boss fights and the stages between, into the last fight, short of the result.
+        // On through the first two boss fights and the stages between, into the last fight, which is drawn, short of the result.
+        // The chapter's clock stands still in the last fight, so its length is counted by the looks.
         game.DrawsEveryStep = false;
         game.Stats();
         run = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
-        var startOfLast = run.Clock;
-        run = player.PlayUntil(run => run.Clock >= startOfLast + SecondsOfTheLastFight && !run.Paused || run.Result != null);
         var onwards = game.Stats();
+        game.DrawsEveryStep = true;
+        var looks = 0;
+        run = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
+        var lastFight = game.Stats();
         card.Note("the clock, into the last boss fight", run.Clock, "s");
         card.Note("kills by then", run.Kills);
-        card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", onwards.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", lastFight.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", lastFight.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", lastFight.BetweenFramesBytesPerFrame, "bytes a frame");
 
         CrowdedGarbage(card);
     }
@@ -242,8 +251,10 @@ public static class SpeedTrials
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
+        var peakAtTheMenu = memory.PeakMb;
         player.StartRun();
         var loading = game.Stats();
+        var peakIntoTheBattle = memory.PeakMb;
         game.Debug("SetHeroGod");
         player.PlayToTheEnd();
         game.Step(2);
@@ -272,6 +283,8 @@ public static class SpeedTrials
         PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        card.Note("the peak by the menu", peakAtTheMenu, "MB");
+        card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
         memory.Print(run.AtlasMb);
         NoteShares(card, game);
         card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
