@@ -46,13 +46,21 @@ public static class SpeedTrials
         card.AtLeast("companions", run.Party.Length - 1, 5);
         card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
         card.Note("kills", run.Kills);
-        card.AtLeast("a crowded battle, headless, by the game thread's time", FrameMs / crowd.ThreadMeanMs, 50, "x real time");
+        card.AtLeast("a crowded battle, headless, by the game thread's time", crowd.ThreadPace, 50, "x real time");
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
         card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
+
+        // Which code the runtime has optimised by the time the crowd gathers could differ from one start to the next, and a pace
+        // that only some starts reach is not met: so the same crowd is played again in a fresh game, the runtime's profile-guided
+        // optimisation forced off from outside as well as by the game's own settings, and it too must reach the target.
+        var (again, againRun) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
+        card.AtLeast("its monsters", againRun.Monsters.Length, CrowdMonsters);
+        card.AtLeast("its pickups", againRun.Pickups.Length, CrowdPickups);
+        card.AtLeast("the same in a fresh game, the runtime's profiles off", again.ThreadPace, 50, "x real time");
 
         var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
@@ -384,14 +392,15 @@ public static class SpeedTrials
     /// clears the field for a while, so the measure ends before that.
     /// </summary>
     /// <param name="ledgerSeconds">After the measure, so long with the frame ledger on, whose heaviest lines it prints.</param>
-    private static (FrameFigures, SeenRun) PlayCrowded(string action, int seconds, bool draw, int ledgerSeconds = 0)
+    private static (FrameFigures, SeenRun) PlayCrowded(
+        string action, int seconds, bool draw, int ledgerSeconds = 0, Dictionary<string, string?>? environment = null)
     {
         const int SecondsToGather = 60;
 
         // The crowd is kept at a hundred and thirty, or ten times that.
         const int FewestMonsters = 100;
 
-        using var game = AtTheMenu(window: draw);
+        using var game = AtTheMenu(window: draw, environment);
         var player = new TestPlayer(game);
         player.PlayUntilStarted();
         game.Debug(action);
@@ -469,9 +478,9 @@ public static class SpeedTrials
     /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
     /// start to the menu drawn if asked, as a player's are.
     /// </summary>
-    private static DrivenGame AtTheMenu(bool window, bool drawsTheStart = false)
+    private static DrivenGame AtTheMenu(bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false)
     {
-        var game = new DrivenGame(new Launch { Window = window, Dev = true });
+        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [] });
         game.ReachMenu();
         game.DrawsEveryStep = drawsTheStart;
         game.Restart();
@@ -499,8 +508,12 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
-        LongFrame[] Busiest);
+        double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
+        double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest)
+    {
+        /// <summary>How many times faster than real time the frames ran, by the game thread's time.</summary>
+        public double ThreadPace => FrameMs / ThreadMeanMs;
+    }
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);
