@@ -43,6 +43,9 @@ internal sealed class FramePainter
         paintPicture = PaintPicture;
 
         Memory.LettingGo += atlas.Clear;
+
+        // Once a battle's loading has built its shaders, the compiler is hardly called again until the next one.
+        Memory.HoldingBack += IdleCode.GiveBackCompiler;
     }
 
     /// <summary>How many quads the last frame held.</summary>

@@ -12,6 +12,12 @@ public static class Memory
     public static event Action? LettingGo;
 
     /// <summary>
+    /// Raised by <see cref="CompactAndHoldBack"/> before it collects: what was loaded is in place, and the host may give back
+    /// what it needed only for the loading, before the collection's own peak.
+    /// </summary>
+    public static event Action? HoldingBack;
+
+    /// <summary>
     /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
     /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
     /// </summary>
@@ -26,6 +32,7 @@ public static class Memory
     {
         if (!WorldScope.IsProcessWide)
             return;
+        HoldingBack?.Invoke();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }
