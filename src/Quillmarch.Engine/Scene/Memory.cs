@@ -21,13 +21,14 @@ public static class Memory
             LettingGo?.Invoke();
     }
 
-    /// <summary>Gives back all that can be given back, and from then on avoids full collections until <see cref="EndHoldingBack"/>.</summary>
-    public static void CompactAndHoldBack()
+    /// <summary>
+    /// Avoids full collections from now until <see cref="EndHoldingBack"/>: one stops the game for longer than a frame, and a
+    /// full collection of the whole heap cannot be spread over frames.
+    /// </summary>
+    public static void HoldBack()
     {
-        if (!WorldScope.IsProcessWide)
-            return;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        if (WorldScope.IsProcessWide)
+            GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }
 
     public static void EndHoldingBack()
