@@ -1,15 +1,21 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
 /// A picture in memory: rows of red, green, blue and alpha bytes, the colours already multiplied by the alpha. The pixels lie
-/// outside the managed heap, since a picture is big and short-lived and would otherwise bring on collections in play: dispose it.
+/// outside the managed heap, since a picture is big and short-lived and would otherwise bring on collections in play, and the
+/// picture itself is a value, so that decoding and copying pictures leave nothing for the collector: dispose it once, and
+/// forget its copies. The default is no picture.
 /// </summary>
-internal sealed unsafe class Bitmap : IDisposable
+internal readonly unsafe struct Bitmap : IDisposable
 {
-    private uint* pixels;
+    /// <summary>The longest path of a picture file read without building a string for it.</summary>
+    private const int LongestPathBytes = 1024;
+
+    private readonly uint* pixels;
 
     public Bitmap(int width, int height)
     {
@@ -19,21 +25,36 @@ internal sealed unsafe class Bitmap : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+    public bool IsNone => pixels == null;
     public Span<uint> Pixels => new(pixels, Width * Height);
 
-    /// <summary>Reads a PNG file; null if it is not one.</summary>
-    public static Bitmap? Load(string file) => FromImage(Raylib.LoadImage(file));
-
-    /// <summary>Reads the bytes of a PNG file; null if they are not one.</summary>
-    public static Bitmap? Read(byte[] png)
+    /// <summary>Reads a PNG file in a folder; none if it is not one.</summary>
+    public static Bitmap Load(string directory, string file)
     {
-        return png.Length == 0 ? null : FromImage(Raylib.LoadImageFromMemory(".png", png));
+        // The name is spelled on the stack for the library: a string joined for every new picture would be garbage.
+        Span<byte> path = stackalloc byte[LongestPathBytes];
+        var length = Encoding.UTF8.GetByteCount(directory) + 1 + Encoding.UTF8.GetByteCount(file);
+        if (length >= path.Length)
+            return FromImage(Raylib.LoadImage(Path.Combine(directory, file)));
+        var at = Encoding.UTF8.GetBytes(directory, path);
+        if (at == 0 || path[at - 1] != (byte)Path.DirectorySeparatorChar)
+            path[at++] = (byte)Path.DirectorySeparatorChar;
+        at += Encoding.UTF8.GetBytes(file, path[at..]);
+        path[at] = 0;
+        fixed (byte* name = path)
+            return FromImage(Raylib.LoadImage((sbyte*)name));
     }
 
-    private static Bitmap? FromImage(Raylib_cs.Image image)
+    /// <summary>Reads the bytes of a PNG file; none if they are not one.</summary>
+    public static Bitmap Read(byte[] png)
+    {
+        return png.Length == 0 ? default : FromImage(Raylib.LoadImageFromMemory(".png", png));
+    }
+
+    private static Bitmap FromImage(Raylib_cs.Image image)
     {
         if (image.Data == null)
-            return null;
+            return default;
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
@@ -85,11 +106,7 @@ internal sealed unsafe class Bitmap : IDisposable
         return framed;
     }
 
-    public void Dispose()
-    {
-        NativeMemory.Free(pixels);
-        pixels = null;
-    }
+    public void Dispose() => NativeMemory.Free(pixels);
 
     private uint At(int x, int y) => pixels[Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)];
 }

@@ -14,8 +14,8 @@ internal sealed class FramePainter
     private readonly GlyphCache glyphs;
     private readonly PictureCache pictures;
 
-    /// <summary>The baked sprites of the frame being painted, each as often as it is drawn.</summary>
-    private readonly List<Sprite> drawn = [];
+    /// <summary>The baked sprites of the frame being painted, each as often as it is drawn: a crowded battle's come to some thousands.</summary>
+    private readonly List<Sprite> drawn = new(4096);
 
     /// <summary>Made once, as a method group passed each frame would be a new delegate each frame.</summary>
     private readonly Action<RenderTexture, WorldDrawList> paintPicture;

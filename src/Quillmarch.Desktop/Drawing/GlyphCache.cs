@@ -11,8 +11,15 @@ internal sealed unsafe class GlyphCache
     private const float MinEm = 12;
     private const float MaxEm = 160;
 
-    private readonly Dictionary<(char Character, int Height, int Fattening), Glyph> glyphs = [];
+    /// <summary>A battle's damage numbers, labels and titles come to some hundreds of glyphs: room for them, made once.</summary>
+    private const int GlyphsHeld = 2048;
+
+    private readonly Dictionary<(char Character, int Height, int Fattening), Glyph> glyphs = new(GlyphsHeld);
     private readonly Atlas atlas;
+
+    /// <summary>How far each pixel of a square around a pixel lies from its middle, for the outlines; kept for the next glyph.</summary>
+    private float[] distances = [];
+    private int distancesMargin = -1;
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
     public readonly record struct Glyph(Box Place, Box Bounds);
@@ -49,8 +56,8 @@ internal sealed unsafe class GlyphCache
         var em = lineHeight / EmsPerLine;
         var corner = new Vector2(info->OffsetX - margin, info->OffsetY - (int)(Typeface.Current.Ascent * em) - margin);
         Raylib.UnloadFontData(info, 1);
-        using var fattened = outline > 0 ? Fattened(bitmap, outline, margin) : null;
-        var place = atlas.Add(fattened ?? bitmap);
+        using var fattened = outline > 0 ? Fattened(bitmap, outline, margin) : default;
+        var place = atlas.Add(fattened.IsNone ? bitmap : fattened);
         return new Glyph(place, new Box(corner / em, (corner + new Vector2(bitmap.Width, bitmap.Height)) / em));
     }
 
@@ -67,7 +74,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
-    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
+    private Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
         var pixels = letter.Pixels;
         var width = letter.Width;
@@ -77,11 +84,16 @@ internal sealed unsafe class GlyphCache
 
         // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
         var side = 2 * margin + 1;
-        var distances = new float[side * side];
-        for (var y = -margin; y <= margin; y++)
+        if (distancesMargin != margin)
         {
-            for (var x = -margin; x <= margin; x++)
-                distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+            if (distances.Length < side * side)
+                distances = new float[side * side];
+            distancesMargin = margin;
+            for (var y = -margin; y <= margin; y++)
+            {
+                for (var x = -margin; x <= margin; x++)
+                    distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+            }
         }
 
         for (var at = 0; at < pixels.Length; at++)

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Desktop;
 
 /// <summary>Keeps each sprite in the atlas at the sizes it is drawn at: whole, halved, quartered and so on.</summary>
@@ -8,43 +11,78 @@ internal sealed class SpriteCache
     /// <summary>Up to this many texels to a pixel, smoothing still takes them all in; beyond it a smaller copy looks better.</summary>
     private const float MaxTexelsPerPixel = 1.9f;
 
-    private readonly Dictionary<Sprite, Copies> sprites = [];
-    private readonly Dictionary<Sprite, Decoded> decodedAhead = [];
-    private readonly List<Sprite> newcomers = [];
+    /// <summary>A battle draws some hundred and fifty sprites, the menu fewer: room for them all, made once.</summary>
+    private const int SpritesHeld = 512;
+
+    private readonly Dictionary<Sprite, Copies> sprites = new(SpritesHeld);
+    private readonly Dictionary<Sprite, Decoded> decodedAhead = new(SpritesHeld);
+    private readonly List<Sprite> newcomers = new(SpritesHeld);
     private readonly Atlas atlas;
 
-    private sealed class Copies(Vector2 texels)
+    /// <summary>What is decoded ahead on every core, and the one delegate that decodes it.</summary>
+    private readonly Action<int> decodeNewcomer;
+    private readonly Workers decoders = new("Picture decoder");
+    private Decoded[] decodedNewcomers = new Decoded[SpritesHeld];
+    private string directory = "";
+
+    /// <summary>Counts the atlas's emptyings: a sprite's places from before the last one are gone.</summary>
+    private int emptyings;
+
+    [InlineArray(Levels)]
+    private struct Places
     {
-        public Vector2 Texels => texels;
-        public Box[] Places { get; } = new Box[Levels];
+        private Box place;
+    }
+
+    [InlineArray(Levels)]
+    private struct Pyramid
+    {
+        private Bitmap copy;
+    }
+
+    /// <summary>Where a sprite's copies lie in the atlas, each half the one before; empty where one is not stored.</summary>
+    private struct Copies(Vector2 texels, int emptyings)
+    {
+        public Vector2 Texels = texels;
+        public int Emptyings = emptyings;
+        public Places Places;
     }
 
     /// <summary>
     /// A sprite's picture and its smaller copies, each half the one before. The smaller copies come along, since they take little
-    /// room and spare decoding the file again.
+    /// room and spare decoding the file again. No copies at all if the picture could not be read.
     /// </summary>
-    private readonly record struct Decoded(Bitmap[] Copies, bool PictureUnreadable);
+    private struct Decoded
+    {
+        public Pyramid Copies;
+        public bool PictureUnreadable;
+
+        public readonly bool IsNone => Copies[0].IsNone;
+    }
 
     public SpriteCache(Atlas atlas)
     {
         this.atlas = atlas;
-        atlas.Emptying += () =>
-        {
-            foreach (var copies in sprites.Values)
-                Array.Clear(copies.Places);
-        };
+        decodeNewcomer = index => decodedNewcomers[index] = Decode(newcomers[index], directory);
+        atlas.Emptying += () => emptyings++;
     }
 
     /// <summary>Where in the atlas the copy lies that best suits drawing the whole sprite this many pixels wide and high.</summary>
     public Box Find(Sprite sprite, Vector2 pixels)
     {
-        Bitmap[]? loaded = null;
+        var loaded = default(Decoded);
         try
         {
-            if (!sprites.TryGetValue(sprite, out var copies))
+            ref var copies = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, sprite, out var known);
+            if (!known)
             {
                 loaded = Take(sprite);
-                sprites[sprite] = copies = new Copies(new Vector2(loaded[0].Width, loaded[0].Height));
+                copies = new Copies(new Vector2(loaded.Copies[0].Width, loaded.Copies[0].Height), emptyings);
+            }
+            else if (copies.Emptyings != emptyings)
+            {
+                copies.Places = default;
+                copies.Emptyings = emptyings;
             }
 
             var density = copies.Texels / pixels;
@@ -52,13 +90,16 @@ internal sealed class SpriteCache
             for (var texels = Math.Min(density.X, density.Y); texels > MaxTexelsPerPixel && level < Levels - 1; texels /= 2)
                 level++;
             if (copies.Places[level].IsEmpty)
-                Store(loaded ??= Take(sprite), copies.Places, level);
+            {
+                if (loaded.IsNone)
+                    loaded = Take(sprite);
+                Store(loaded.Copies, ref copies.Places, level);
+            }
             return copies.Places[level];
         }
         finally
         {
-            if (loaded != null)
-                Free(loaded);
+            Free(ref loaded.Copies);
         }
     }
 
@@ -74,69 +115,82 @@ internal sealed class SpriteCache
             if (!sprites.ContainsKey(sprite) && !decodedAhead.ContainsKey(sprite) && !newcomers.Contains(sprite))
                 newcomers.Add(sprite);
         }
-        if (newcomers.Count < 2)
-            return;
+        if (newcomers.Count >= 2)
+            DecodeNewcomers();
+    }
 
-        var directory = Library.Store.Directory!;
-        var decoded = new Decoded[newcomers.Count];
-        Parallel.For(0, newcomers.Count, index => decoded[index] = Decode(newcomers[index], directory));
+    private void DecodeNewcomers()
+    {
+        directory = Library.Store.Directory!;
+        if (decodedNewcomers.Length < newcomers.Count)
+            decodedNewcomers = new Decoded[newcomers.Count];
+        decoders.Run(newcomers.Count, decodeNewcomer);
         for (var index = 0; index < newcomers.Count; index++)
-            decodedAhead[newcomers[index]] = decoded[index];
+            decodedAhead[newcomers[index]] = decodedNewcomers[index];
+        Array.Clear(decodedNewcomers, 0, newcomers.Count);
     }
 
     /// <summary>Lets go of what was decoded ahead but not drawn after all.</summary>
     public void ForgetDecodedAhead()
     {
         foreach (var left in decodedAhead.Values)
-            Free(left.Copies);
+        {
+            var copies = left.Copies;
+            Free(ref copies);
+        }
         decodedAhead.Clear();
     }
 
-    private Bitmap[] Take(Sprite sprite)
+    private Decoded Take(Sprite sprite)
     {
         if (!decodedAhead.Remove(sprite, out var decoded))
             decoded = Decode(sprite, Library.Store.Directory!);
         if (decoded.PictureUnreadable)
             Reports.Miss($"a readable picture for '{sprite.File}' in what was delivered");
-        if (decoded.Copies.Length == 0)
+        if (decoded.IsNone)
         {
             Reports.Miss($"picture '{sprite.File}'");
-            return Pyramid(new Bitmap(1, 1));
+            decoded.Copies = MakePyramid(new Bitmap(1, 1));
         }
-        return decoded.Copies;
+        return decoded;
     }
 
     /// <summary>Reads a sprite's picture and makes its smaller copies, on any thread; what failed is told by the one that takes it.</summary>
     private static Decoded Decode(Sprite sprite, string directory)
     {
-        var bitmap = sprite.Picture is { } picture ? Bitmap.Read(picture) : null;
-        var unreadable = sprite.Picture != null && bitmap == null;
-        bitmap ??= Bitmap.Load(Path.Combine(directory, sprite.File));
-        while (bitmap != null && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)
+        var bitmap = sprite.Picture is { } picture ? Bitmap.Read(picture) : default;
+        var unreadable = sprite.Picture != null && bitmap.IsNone;
+        if (bitmap.IsNone)
+            bitmap = Bitmap.Load(directory, sprite.File);
+        while (!bitmap.IsNone && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)
         {
             using var whole = bitmap;
             bitmap = whole.Halved();
         }
-        return new Decoded(bitmap == null ? [] : Pyramid(bitmap), unreadable);
+        return new Decoded { Copies = bitmap.IsNone ? default : MakePyramid(bitmap), PictureUnreadable = unreadable };
     }
 
-    private static Bitmap[] Pyramid(Bitmap whole)
+    private static Pyramid MakePyramid(Bitmap whole)
     {
-        var copies = new Bitmap[Levels];
+        var copies = default(Pyramid);
         copies[0] = whole;
         for (var level = 1; level < Levels; level++)
             copies[level] = copies[level - 1].Halved();
         return copies;
     }
 
-    private static void Free(Bitmap[] copies)
+    private static void Free(ref Pyramid copies)
     {
         foreach (var copy in copies)
-            copy.Dispose();
+        {
+            if (!copy.IsNone)
+                copy.Dispose();
+        }
+        copies = default;
     }
 
     /// <summary>Stores the copy wanted and those smaller, the smallest first.</summary>
-    private void Store(Bitmap[] copies, Box[] places, int wanted)
+    private void Store(in Pyramid copies, ref Places places, int wanted)
     {
         for (var level = Levels - 1; level >= wanted; level--)
         {

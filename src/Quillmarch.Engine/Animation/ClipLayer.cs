@@ -9,6 +9,9 @@ public sealed class ClipLayer
     private float targetWeight = 1;
     private float fadeRate;
 
+    /// <summary>Counts the plays begun, since a play begun by an event may reuse the very state that raised it.</summary>
+    private int begun;
+
     internal ClipLayer(ClipPlayer owner) => player = owner;
 
     /// <summary>How much this layer overrides the one below, in the channels that its clips key.</summary>
@@ -52,6 +55,7 @@ public sealed class ClipLayer
         var bound = player.Bind(clip);
         var state = spare.Count > 0 ? spare.Pop() : new ClipState();
         state.Begin(bound);
+        begun++;
 
         // With nothing to blend from, the base layer shows its clip whole at once.
         if (states.Count == 0 && this == player.BaseLayer)
@@ -68,9 +72,12 @@ public sealed class ClipLayer
         FadeTo(0, fade);
     }
 
+    /// <summary>Drops every play; their states wait to be reused, as those of finished fades do.</summary>
     internal void Clear()
     {
         Current = null;
+        foreach (var state in states)
+            spare.Push(state);
         states.Clear();
     }
 
@@ -94,9 +101,10 @@ public sealed class ClipLayer
 
     internal void RaiseEvents()
     {
-        // An event may play something else or switch the player off; the rest of this play's events then go unraised.
-        var state = Current;
-        while (state != null && state == Current && player.IsLive && state.TakeDueEvent() is { } due)
+        // An event may play something else or switch the player off; the rest of this play's events then go unraised, and a
+        // play that it began raises its own from the next frame, even in the state that this one has left.
+        var (state, play) = (Current, begun);
+        while (state != null && state == Current && play == begun && player.IsLive && state.TakeDueEvent() is { } due)
             due.Invoke();
     }
 

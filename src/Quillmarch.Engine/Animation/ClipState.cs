@@ -1,6 +1,6 @@
 namespace Quillmarch.Engine;
 
-/// <summary>One play of a clip. The layer reuses it once it has faded out.</summary>
+/// <summary>One play of a clip. The layer reuses it once it has faded out or been stopped.</summary>
 public sealed class ClipState
 {
     private BoundClip bound = null!;

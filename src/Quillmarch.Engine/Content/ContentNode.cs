@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch.Engine;
 
 /// <summary>Where something was written, relative to the content folder.</summary>
@@ -58,13 +61,104 @@ public sealed class ContentScalar(ContentPlace place, string text, bool isQuoted
     public override bool IsNull => !isQuoted && text is ("" or "~" or "null");
 }
 
-public sealed class ContentList(ContentPlace place, List<ContentNode> items) : ContentNode(place)
+public sealed class ContentList(ContentPlace place, ContentNode[] items) : ContentNode(place)
 {
     public override IReadOnlyList<ContentNode> Items => items;
 }
 
-/// <summary>Keeps its keys in the order in which they were written.</summary>
-public sealed class ContentMap(ContentPlace place, OrderedDictionary<string, ContentNode> entries) : ContentNode(place)
+/// <summary>
+/// Keeps its keys in the order in which they were written. The content holds tens of thousands of maps, most of a few keys,
+/// for as long as the game runs: each keeps its keys and values in two arrays of their own length and finds a key by looking
+/// along them, and only a map of many keys keeps an index beside them.
+/// </summary>
+#pragma warning disable CA1710 // A map of the content is known by that name; it is its own dictionary to save an object per map.
+public sealed class ContentMap : ContentNode, IReadOnlyDictionary<string, ContentNode>
+#pragma warning restore CA1710
 {
-    public override IReadOnlyDictionary<string, ContentNode> Entries => entries;
+    /// <summary>Up to this many keys, looking along them is as quick as hashing the one asked for.</summary>
+    private const int MostWithoutIndex = 8;
+
+    private readonly string[] keys;
+    private readonly ContentNode[] values;
+    private readonly Dictionary<string, int>? index;
+
+    public ContentMap(ContentPlace place, OrderedDictionary<string, ContentNode> entries)
+        : this(place, [.. entries.Keys], [.. entries.Values])
+    {
+    }
+
+    /// <summary>Takes the two arrays as they are, one value for each key at the same place.</summary>
+    /// <exception cref="ArgumentException">A key is given twice, or the arrays differ in length.</exception>
+    public ContentMap(ContentPlace place, string[] keys, ContentNode[] values) : base(place)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(values.Length, keys.Length);
+        (this.keys, this.values) = (keys, values);
+        if (keys.Length > MostWithoutIndex)
+        {
+            index = new Dictionary<string, int>(keys.Length, StringComparer.Ordinal);
+            for (var at = 0; at < keys.Length; at++)
+                index.Add(keys[at], at);
+            return;
+        }
+        for (var at = 1; at < keys.Length; at++)
+        {
+            if (Array.IndexOf(keys, keys[at], 0, at) >= 0)
+                throw new ArgumentException($"'{keys[at]}' is given twice.", nameof(keys));
+        }
+    }
+
+    public override IReadOnlyDictionary<string, ContentNode> Entries => this;
+
+    public int Count => keys.Length;
+
+    public IEnumerable<string> Keys => keys;
+
+    public IEnumerable<ContentNode> Values => values;
+
+    ContentNode IReadOnlyDictionary<string, ContentNode>.this[string key] =>
+        TryGetValue(key, out var value) ? value : throw new KeyNotFoundException($"'{key}' is not in the map.");
+
+    public bool ContainsKey(string key) => Find(key) >= 0;
+
+    public bool TryGetValue(string key, [MaybeNullWhen(false)] out ContentNode value)
+    {
+        var at = Find(key);
+        value = at >= 0 ? values[at] : null;
+        return at >= 0;
+    }
+
+    public IEnumerator<KeyValuePair<string, ContentNode>> GetEnumerator() => new Walk(this);
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Goes along the entries in their order, holding no more than its place.</summary>
+    private sealed class Walk(ContentMap map) : IEnumerator<KeyValuePair<string, ContentNode>>
+    {
+        private int at = -1;
+
+        public KeyValuePair<string, ContentNode> Current => KeyValuePair.Create(map.keys[at], map.values[at]);
+
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++at < map.keys.Length;
+
+        public void Reset() => at = -1;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private int Find(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (index != null)
+            return index.TryGetValue(key, out var at) ? at : -1;
+        for (var at = 0; at < keys.Length; at++)
+        {
+            if (string.Equals(keys[at], key, StringComparison.Ordinal))
+                return at;
+        }
+        return -1;
+    }
 }

@@ -119,7 +119,7 @@ internal static class ContentPack
             }
             return reader.BaseStream.Position == reader.BaseStream.Length ? files : null;
         }
-        catch (Exception e) when (e is EndOfStreamException or IndexOutOfRangeException or IOException or FormatException or ArgumentException)
+        catch (Exception e) when (e is EndOfStreamException or IndexOutOfRangeException or IOException or FormatException or ArgumentException or OverflowException)
         {
             return null;
         }
@@ -135,21 +135,21 @@ internal static class ContentPack
                 return new ContentScalar(place, strings[reader.Read7BitEncodedInt()], kind == Kind.Quoted);
             case Kind.List:
             {
-                var items = new List<ContentNode>(reader.Read7BitEncodedInt());
-                for (var count = items.Capacity; count > 0; count--)
-                    items.Add(ReadNode(reader, file, strings));
+                var items = new ContentNode[reader.Read7BitEncodedInt()];
+                for (var at = 0; at < items.Length; at++)
+                    items[at] = ReadNode(reader, file, strings);
                 return new ContentList(place, items);
             }
             case Kind.Map:
             {
                 var count = reader.Read7BitEncodedInt();
-                var entries = new OrderedDictionary<string, ContentNode>(count);
-                for (; count > 0; count--)
+                var (keys, values) = (new string[count], new ContentNode[count]);
+                for (var at = 0; at < count; at++)
                 {
-                    var key = strings[reader.Read7BitEncodedInt()];
-                    entries.Add(key, ReadNode(reader, file, strings));
+                    keys[at] = strings[reader.Read7BitEncodedInt()];
+                    values[at] = ReadNode(reader, file, strings);
                 }
-                return new ContentMap(place, entries);
+                return new ContentMap(place, keys, values);
             }
             default:
                 throw new FormatException("an unknown kind of node");

@@ -48,7 +48,7 @@ internal sealed class YamlReader
         var items = new List<ContentNode>();
         while (!parser.TryConsume<SequenceEnd>(out _))
             items.Add(ReadNode());
-        return new ContentList(place, items);
+        return new ContentList(place, [.. items]);
     }
 
     private ContentMap ReadMap(ContentPlace place)

@@ -225,6 +225,9 @@ public static class Widgets
         World.Schedule(FramePhase.Layout, LayOut);
         Texts.LanguageChanged += Translate;
         Listeners.Value = null;
+
+        // The list is large, and made with the world: made at the first frame drawn, it would be garbage in the middle of play.
+        World.Service<CanvasDrawList>();
     }
 
     internal static void NoteClick(Pressable control) => Listeners.Value?.Invoke(control);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -52,6 +53,19 @@ public static class Json
         return Take(ref rest, "{\"x\":", out var x) && Take(ref rest, ",\"y\":", out var y) && Take(ref rest, ",\"z\":", out var z) && rest is "}"
             ? new Vector3(x, y, z)
             : DeserializeFields<Vector3>(text);
+    }
+
+    /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
+    public static bool AppendNumber(StringBuilder text, float value)
+    {
+        if (!float.IsFinite(value))
+            return false;
+
+        Span<char> number = stackalloc char[32];
+        var length = 0;
+        Put(number, ref length, "", value);
+        text.Append(number[..length]);
+        return true;
     }
 
     /// <summary>As the serializer writes a number: the shortest text that reads back the same, with a decimal point.</summary>

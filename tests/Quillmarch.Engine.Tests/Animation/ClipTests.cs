@@ -122,6 +122,47 @@ public class ClipTests : WorldTest
     }
 
     [Fact]
+    public void AClipThatAnEventRestartsAfterAStopRaisesItsEventsFromTheNextFrame()
+    {
+        var starts = player.Entity.Require<SecondRecorder>();
+        events.Noted = _ =>
+        {
+            events.Noted = null;
+            player.Stop();
+            player.ActionLayer.Restart("Strike");
+        };
+        player.ActionLayer.Restart("Strike");
+        World.Step(0.3f);
+        Assert.Equal("start", starts.Take());
+        World.Step(0.25f);
+        Assert.Equal(("fire", ""), (events.Take(), starts.Take()));
+        Frames();
+        Assert.Equal("start", starts.Take());
+        Seconds(2);
+        Assert.Equal("fire fire end", events.Take());
+    }
+
+    [Fact]
+    public void StoppingAndPlayingAgainMakesNoNewStatesOnceWarm()
+    {
+        player.BaseLayer.Play("Run");
+        player.ActionLayer.Restart("Strike");
+        Frames();
+        player.Stop();
+        player.BaseLayer.Play("Run");
+        player.ActionLayer.Restart("Strike");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            player.Stop();
+            player.BaseLayer.Play("Run");
+            player.ActionLayer.Restart("Strike");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void CheckFindsMissingPartsMethodsAndTimesInSeconds()
     {
         AddContent(Library.TemplatesFolder, """

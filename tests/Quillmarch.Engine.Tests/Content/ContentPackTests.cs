@@ -31,6 +31,24 @@ public sealed class ContentPackTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_map_finds_each_of_its_keys_in_the_order_written_whether_it_looks_along_them_or_through_its_index(int size)
+    {
+        var keys = Enumerable.Range(0, size).Select(n => $"k{(n * 7) % size}").ToArray();
+        var yaml = "{ " + string.Join(", ", keys.Select((key, n) => $"{key}: {n}")) + " }";
+        foreach (var map in new[] { ContentStore.ParseYaml(["a.yaml"], [yaml]).Single(), Packed(yaml) })
+        {
+            Assert.Equal(keys, map.Entries.Keys);
+            Assert.Equal(keys.Select((_, n) => $"{n}"), map.Entries.Values.Select(value => value.Text));
+            Assert.All(keys.Select((key, n) => (key, n)), pair => Assert.Equal($"{pair.n}", map.Require(pair.key).Text));
+            Assert.Null(map["k"]);
+            Assert.False(map.Entries.ContainsKey($"k{size}"));
+        }
+        Assert.Throws<ArgumentException>(() => new ContentMap(default, [.. keys, keys[^1]], [.. Enumerable.Repeat<ContentNode>(new ContentScalar(default, "1"), size + 1)]));
+    }
+
     [Fact]
     public void A_start_reads_the_pack_only_while_it_was_made_from_the_files_on_disk()
     {
@@ -72,6 +90,15 @@ public sealed class ContentPackTests : IDisposable
         Assert.False(File.Exists(ContentPack.PathOf(content, "templates")));
         var fault = Assert.Throws<ContentException>(() => new ContentStore(content).Folder("templates"));
         Assert.Contains("content/templates/a.yaml:1", fault.Message);
+    }
+
+    private ContentNode Packed(string yaml)
+    {
+        var stamp = ContentPack.Stamp(["a.yaml"], [yaml]);
+        var pack = Path.Combine(content, "a.nodes");
+        using (var stream = File.Create(pack))
+            ContentPack.Write(stream, stamp, ContentStore.ParseYaml(["a.yaml"], [yaml]));
+        return ContentPack.TryRead(pack, stamp)!.Single();
     }
 
     private string Power() => new ContentStore(content).Folder("templates")["Lamp"].Require("power").Text;

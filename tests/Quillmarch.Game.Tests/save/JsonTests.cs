@@ -1,4 +1,6 @@
+using System.Text;
 using Quillmarch.Common;
+using Quillmarch.Save;
 
 namespace Quillmarch.Tests.Saves;
 
@@ -34,6 +36,35 @@ public sealed class JsonTests
 
         // Another writer's spacing or order still reads.
         Assert.Equal(new Vector3(1, 2, 3), Json.DeserializePoint("""{ "z": 3, "y": 2, "x": 1 }"""));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, false, 0)]
+    [InlineData(12.5f, 1e-7f, 1, true, 3)]
+    [InlineData(-0f, 123456.78f, 4, false, 200)]
+    [InlineData(3e30f, -1.17549435e-38f, -1, true, 1)]
+    public void TheRunsSnapshotIsWrittenByHandAsTheSerializerWritesIt(float exp, float health, int levels, bool challenge, int dropped)
+    {
+        var snapshot = new Data_SVLastPlayInfo
+        {
+            playTime = 125, coin = -3, killMonsterCount = int.MaxValue, abilityLevel = 11, abilityExp = exp, currentHp = health,
+            resurrectionCount = 2, abilityLevelList = levels < 0 ? null! : [.. Enumerable.Range(0, levels)],
+            droppedItems = dropped == 0 ? null : [.. Enumerable.Range(0, dropped).Select(i => (byte)(i * 37))],
+            survivalModeFlow = GameDefine.SurvivalModeFlow.Boss_3, cameraLevel = GameDefine.CameraDistanceLevel.Distance_6,
+            isChallenge = challenge, challengeData_chapter = 7, challengeData_missionLevel = -1, LoadCount = 0,
+        };
+        var text = new StringBuilder("left over");
+        var written = snapshot.Write(text);
+
+        Assert.Equal(Json.Serialize(snapshot), written);
+        Assert.Equal(written, Json.Serialize(Json.Deserialize<Data_SVLastPlayInfo>(written)));
+    }
+
+    [Fact]
+    public void ASnapshotWithANumberThatIsNotFiniteIsLeftToTheSerializer()
+    {
+        Assert.Null(new Data_SVLastPlayInfo { currentHp = float.NaN }.Write(new StringBuilder()));
+        Assert.Null(new Data_SVLastPlayInfo { abilityExp = float.PositiveInfinity }.Write(new StringBuilder()));
     }
 
     public sealed class Sample

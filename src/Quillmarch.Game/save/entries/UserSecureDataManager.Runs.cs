@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
@@ -8,8 +9,12 @@ public sealed partial class UserSecureDataManager
 {
     private const string StageRewardsKey = "UserStageClearReward";
     private const string ResumeKey = "SV_NeedLoadLastGamePlay";
+    private const string LastPlayKey = "SV_LastPlayInfo";
     private const int ChallengeChapters = 100;
     private const int ChallengeLevels = 3;
+
+    /// <summary>Where the snapshot of the run is written, each minute, before it is kept as a text.</summary>
+    private readonly StringBuilder snapshotText = new();
 
     public CSWResultRecord GetCSWResultRecordInfo() => ReadOrNew<CSWResultRecord>("CSWResultRecord");
     public void SetCSWResultRecordInfo(CSWResultRecord record) => Write("CSWResultRecord", record);
@@ -69,8 +74,8 @@ public sealed partial class UserSecureDataManager
         return CommitToServerAsync(NetworkDefine.LoadingType.Full);
     }
 
-    public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>("SV_LastPlayInfo");
-    public void SaveLastPlayInfo(Data_SVLastPlayInfo info) => Write("SV_LastPlayInfo", info);
+    public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>(LastPlayKey);
+    public void SaveLastPlayInfo(Data_SVLastPlayInfo info) => SetData(LastPlayKey, info.Write(snapshotText) ?? Json.Serialize(info), true);
 
     public SV_ChapterChallengeMission? GetSVChallengeMission() =>
         Json.DeserializeFields<SV_ChapterChallengeMission>(GetData("CurrentSVChallengeMission"));

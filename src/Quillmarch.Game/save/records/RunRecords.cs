@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Quillmarch.Common;
 
 namespace Quillmarch.Save;
@@ -51,6 +53,65 @@ public sealed class Data_SVLastPlayInfo
 
     /// <summary>How many more times the run may be resumed.</summary>
     public int LoadCount = 3;
+
+    /// <summary>
+    /// The text that <see cref="Json.Serialize"/> writes of the snapshot, built in <paramref name="text"/> without the
+    /// serializer's own garbage, since a run takes one every minute. None when a number is not finite: the serializer's then.
+    /// </summary>
+    public string? Write(StringBuilder text)
+    {
+        text.Clear();
+        text.Append("{\"playTime\":").Append(playTime)
+            .Append(",\"coin\":").Append(coin)
+            .Append(",\"killMonsterCount\":").Append(killMonsterCount)
+            .Append(",\"abilityLevel\":").Append(abilityLevel)
+            .Append(",\"abilityExp\":");
+        if (!Json.AppendNumber(text, abilityExp))
+            return null;
+        text.Append(",\"currentHp\":");
+        if (!Json.AppendNumber(text, currentHp))
+            return null;
+        text.Append(",\"resurrectionCount\":").Append(resurrectionCount).Append(",\"abilityLevelList\":");
+        AppendList(text, abilityLevelList);
+        text.Append(",\"droppedItems\":");
+        AppendBytes(text, droppedItems);
+        text.Append(",\"survivalModeFlow\":").Append((int)survivalModeFlow)
+            .Append(",\"cameraLevel\":").Append((int)cameraLevel)
+            .Append(",\"isChallenge\":").Append(isChallenge ? "true" : "false")
+            .Append(",\"challengeData_chapter\":").Append(challengeData_chapter)
+            .Append(",\"challengeData_missionLevel\":").Append(challengeData_missionLevel)
+            .Append(",\"LoadCount\":").Append(LoadCount)
+            .Append('}');
+        return text.ToString();
+    }
+
+    private static void AppendList(StringBuilder text, List<int>? values)
+    {
+        if (values == null)
+        {
+            text.Append("null");
+            return;
+        }
+
+        text.Append('[');
+        for (var i = 0; i < values.Count; i++)
+            (i == 0 ? text : text.Append(',')).Append(values[i]);
+        text.Append(']');
+    }
+
+    private static void AppendBytes(StringBuilder text, byte[]? bytes)
+    {
+        if (bytes == null)
+        {
+            text.Append("null");
+            return;
+        }
+
+        var chars = ArrayPool<char>.Shared.Rent((bytes.Length + 2) / 3 * 4);
+        Convert.TryToBase64Chars(bytes, chars, out var written);
+        text.Append('"').Append(chars, 0, written).Append('"');
+        ArrayPool<char>.Shared.Return(chars);
+    }
 }
 
 /// <summary>The run tickets and their recharge.</summary>
