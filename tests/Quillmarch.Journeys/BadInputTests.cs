@@ -98,7 +98,7 @@ public sealed class BadInputTests : IDisposable
         using var game = new DrivenGame(Scene.Empty);
         string[] commands =
         [
-            "", "fly", "step", "step -1", "step NaN", "step 1 draw", "step 1 fast", "tap 1", "tap 1 2 3", "drag 1 2 3 4 x",
+            "", "fly", "step", "step -1", "step NaN", "step 1 draw", "step 1 fast", "tap 1", "tap 1 2 3", "tap 1 2 draw", "drag 1 2 3 4 x",
             "key down Banjo", "key sideways W", "focus", "clock -5", "shot a.png", "debug Anything", "quit now",
         ];
         foreach (var command in commands)

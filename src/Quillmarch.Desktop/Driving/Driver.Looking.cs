@@ -62,7 +62,8 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, gen2, longest, busiest) = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, betweenBytesPerFrame, gen2, longest, busiest) =
+            stats.Take();
         return new
         {
             frames,
@@ -74,7 +75,8 @@ internal sealed partial class Driver
             threadMaxMs = Math.Round(thread.MaxMs, 4),
             processMeanMs = Math.Round(processMeanMs, 4),
             bytesPerFrame,
-            processBytesPerFrame,
+            processBytesPerFrame = processBytesPerFrame + betweenBytesPerFrame,
+            betweenFramesBytesPerFrame = betweenBytesPerFrame,
             gen2,
             longest = longest.Select(Shown),
             busiest = busiest.Select(Shown),

@@ -13,26 +13,28 @@ internal sealed partial class Driver
 
     private Func<object?> Step(double seconds, bool draw) => Silently(() =>
     {
-        Action? present = draw ? timedPresent ??= TimedPresent : null;
+        var present = Presenting(draw);
         for (var left = Frames(seconds); left > 0 && !host.IsClosing; left--)
             Frame(present);
     });
 
-    private Func<object?> Tap(Vector2 point) => Drag(point, point, 0);
+    private Func<object?> Tap(Vector2 point, bool draw) => Drag(point, point, 0, draw);
 
-    private Func<object?> Drag(Vector2 from, Vector2 to, double seconds) => Silently(() =>
+    /// <summary>A player's frames are all drawn: with <c>draw</c>, so are those of a tap or a drag, and timed with their drawing.</summary>
+    private Func<object?> Drag(Vector2 from, Vector2 to, double seconds, bool draw) => Silently(() =>
     {
+        var present = Presenting(draw);
         Input.FeedPointer(from);
         Input.FeedButton(true);
-        Frame();
+        Frame(present);
         var frames = Math.Max(Frames(seconds), from == to ? 0 : 1);
         for (var frame = 1; frame <= frames && !host.IsClosing; frame++)
         {
             Input.FeedPointer(Vector2.Lerp(from, to, (float)frame / frames));
-            Frame();
+            Frame(present);
         }
         Input.FeedButton(false);
-        Frame();
+        Frame(present);
     });
 
     private static Func<object?> PressKey(bool down, string name) => Input.TryParseKey(name, out var key)
@@ -50,6 +52,15 @@ internal sealed partial class Driver
     private static Func<object?> MoveClock(double seconds) => Silently(() => Clock.MoveWallClock(TimeSpan.FromSeconds(seconds)));
 
     private static int Frames(double seconds) => seconds > 0 ? Math.Max(1, (int)Math.Round(seconds * FramesPerSecond)) : 0;
+
+    /// <summary>The drawing of each frame, or none; asked to draw without a window, the command is refused before any frame runs.</summary>
+    private Action? Presenting(bool draw)
+    {
+        if (!draw)
+            return null;
+        _ = Screen;
+        return timedPresent ??= TimedPresent;
+    }
 
     private void TimedPresent()
     {

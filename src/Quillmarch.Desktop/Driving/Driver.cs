@@ -19,7 +19,10 @@ internal sealed partial class Driver(GameHost host, Window? window)
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats = new(() => Volatile.Read(ref readerBytes));
+
+    /// <summary>What the thread that reads the commands has allocated, which is the driver's and none of the game's.</summary>
+    private static long readerBytes;
     private Action? timedPresent;
     private readonly DiskFaults disk = new();
     private AllocationSampler? sampler;
@@ -54,7 +57,11 @@ internal sealed partial class Driver(GameHost host, Window? window)
         {
             using var input = new StreamReader(Console.OpenStandardInput(), Utf8);
             while (input.ReadLine() is { } line)
+            {
+                // Counted before the line is handed over, so that the frames it asks for find its own allocation counted.
+                Volatile.Write(ref readerBytes, GC.GetAllocatedBytesForCurrentThread());
                 lines.Add(line);
+            }
             lines.CompleteAdding();
         });
         reader.IsBackground = true;
@@ -114,8 +121,8 @@ internal sealed partial class Driver(GameHost host, Window? window)
     private Func<object?> Read(Arguments arguments) => arguments.Word("a command") switch
     {
         "step" => Step(arguments.Seconds(LongestStep), draw: arguments.Flag("draw")),
-        "tap" => Tap(arguments.Point()),
-        "drag" => Drag(arguments.Point(), arguments.Point(), arguments.Seconds(LongestStep)),
+        "tap" => Tap(arguments.Point(), draw: arguments.Flag("draw")),
+        "drag" => Drag(arguments.Point(), arguments.Point(), arguments.Seconds(LongestStep), draw: arguments.Flag("draw")),
         "key" => PressKey(arguments.Either("down", "up"), arguments.Word("NAME")),
         "type" => Type(arguments.Rest("TEXT")),
         "focus" => Focus(arguments.Either("on", "off")),

@@ -6,11 +6,13 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
 /// the wall clock, by the game thread's processor time and by the whole process's; and its allocations are counted on the game
-/// thread and, beside that, on every thread of the process while the frame runs. The longest few frames are kept with what
+/// thread and, beside that, on every thread of the process while the frame runs, and on every other thread between the frames
+/// too, where a player's game has no gaps: what they allocate while the driver waits for its next command is the game's all the
+/// same (the driver's own reading of commands is left out). The longest few frames are kept with what
 /// held them up: the drawing, the compiler, the collector; and so are the few that took the game thread longest, which a busy
 /// machine, starving the renderer, hides among the longest by the wall clock.
 /// </summary>
-internal sealed class FrameStats
+internal sealed class FrameStats(Func<long> readerBytes)
 {
     private const int LongestKept = 5;
 
@@ -19,6 +21,8 @@ internal sealed class FrameStats
     private double processMilliseconds;
     private long bytes;
     private long processBytes;
+    private long betweenBytes;
+    private (long Process, long Thread, long Reader)? atFrameEnd;
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused) causesAtFrameStart;
@@ -29,7 +33,7 @@ internal sealed class FrameStats
 
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
-        int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
+        double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
 
     /// <summary>
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
@@ -54,6 +58,7 @@ internal sealed class FrameStats
 
     public void BeginFrame()
     {
+        CountTheGap();
         drawMs = 0;
         causesAtFrameStart = (
             JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
@@ -78,7 +83,10 @@ internal sealed class FrameStats
         var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
         var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
         if (!isLong && !isBusy)
+        {
+            MarkFrameEnd();
             return;
+        }
 
         var causes = causesAtFrameStart;
         var frame = new LongFrame(
@@ -89,7 +97,21 @@ internal sealed class FrameStats
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
             Keep(busiest, frame, static frame => frame.ThreadMs);
+        MarkFrameEnd();
     }
+
+    /// <summary>Adds what the other threads allocated since the last frame ended, or since the last summary.</summary>
+    private void CountTheGap()
+    {
+        if (atFrameEnd is var (process, thread, reader))
+        {
+            betweenBytes += GC.GetTotalAllocatedBytes(precise: true) - process - (GC.GetAllocatedBytesForCurrentThread() - thread) -
+                (readerBytes() - reader);
+        }
+        atFrameEnd = null;
+    }
+
+    private void MarkFrameEnd() => atFrameEnd = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread(), readerBytes());
 
     /// <summary>Puts the frame in its place in a list that runs from the most by a measure down, and drops the last past the few kept.</summary>
     private static void Keep(List<LongFrame> frames, in LongFrame frame, Func<LongFrame, double> measure)
@@ -113,19 +135,24 @@ internal sealed class FrameStats
     /// </summary>
     public Summary Take()
     {
+        // The gap up to now is this summary's; from now on, the next one's.
+        var counting = atFrameEnd != null;
+        CountTheGap();
+        if (counting)
+            MarkFrameEnd();
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, [], []);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], []);
 
         var wall = Spread.Of(milliseconds);
         var summary = new Summary(
             frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, (double)bytes / frames,
-            (double)processBytes / frames, fullCollections, [.. longest], [.. busiest]);
+            (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest]);
         longest.Clear();
         busiest.Clear();
         milliseconds.Clear();
         threadMilliseconds.Clear();
-        (processMilliseconds, bytes, processBytes, fullCollections) = (0, 0, 0, 0);
+        (processMilliseconds, bytes, processBytes, betweenBytes, fullCollections) = (0, 0, 0, 0, 0);
         return summary;
     }
 }

@@ -42,7 +42,8 @@ public static class SpeedTrials
     {
         var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
         card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
-        card.AtLeast("companions", run.Party.Length, 5);
+        // The party lists the hero first, then the companions.
+        card.AtLeast("companions", run.Party.Length - 1, 5);
         card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", crowd.ThreadPace, 50, "x real time");
@@ -51,11 +52,14 @@ public static class SpeedTrials
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
 
         // Which code the runtime has optimised by the time the crowd gathers could differ from one start to the next, and a pace
         // that only some starts reach is not met: so the same crowd is played again in a fresh game, the runtime's profile-guided
         // optimisation forced off from outside as well as by the game's own settings, and it too must reach the target.
-        var (again, _) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
+        var (again, againRun) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
+        card.AtLeast("its monsters", againRun.Monsters.Length, CrowdMonsters);
+        card.AtLeast("its pickups", againRun.Pickups.Length, CrowdPickups);
         card.AtLeast("the same in a fresh game, the runtime's profiles off", again.ThreadPace, 50, "x real time");
 
         var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
@@ -90,10 +94,14 @@ public static class SpeedTrials
         card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
         card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
         card.Note("the party at 180 s", run.Party.Length);
+        // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
+        card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
         card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
 
         // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
         game.Do("ledger on");
@@ -106,17 +114,24 @@ public static class SpeedTrials
         Console.WriteLine("        and from 200 s to 210 s, drawn:");
         PrintLedger(game.Do("ledger off"));
 
-        // On through the first two boss fights and the stages between, into the last fight, short of the result.
+        // On through the first two boss fights and the stages between, into the last fight, which is drawn, short of the result.
+        // The chapter's clock stands still in the last fight, so its length is counted by the looks.
         game.DrawsEveryStep = false;
         game.Stats();
         run = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
-        var startOfLast = run.Clock;
-        run = player.PlayUntil(run => run.Clock >= startOfLast + SecondsOfTheLastFight && !run.Paused || run.Result != null);
         var onwards = game.Stats();
+        game.DrawsEveryStep = true;
+        var looks = 0;
+        run = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
+        var lastFight = game.Stats();
         card.Note("the clock, into the last boss fight", run.Clock, "s");
         card.Note("kills by then", run.Kills);
-        card.AtMost("from 210 s into the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", onwards.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", lastFight.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", lastFight.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", lastFight.BetweenFramesBytesPerFrame, "bytes a frame");
 
         CrowdedGarbage(card);
     }
@@ -146,8 +161,10 @@ public static class SpeedTrials
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -231,33 +248,51 @@ public static class SpeedTrials
     private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
 
     /// <summary>
-    /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time.
+    /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time;
+    /// and every frame a player meets on the way, each drawn: from the start to the menu, from its Start through the loading
+    /// screen into the battle, and from the result back to the menu.
     /// </summary>
     private static void Hitches(Scorecard card)
     {
-        using var game = AtTheMenu(window: true);
+        using var game = AtTheMenu(window: true, drawsTheStart: true);
+        var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         var player = new TestPlayer(game);
-        game.Stats();
+        var peakAtTheMenu = memory.PeakMb;
         player.StartRun();
         var loading = game.Stats();
+        var peakIntoTheBattle = memory.PeakMb;
         game.Debug("SetHeroGod");
-        game.Stats();
         player.PlayToTheEnd();
         game.Step(2);
-
         var run = game.Stats();
+        player.ReturnToMenu();
+        game.Step(1);
+        var back = game.Stats();
+
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
-        card.AtMost("its longest frame", run.MaxMs, 33, "ms");
-        card.Note("the longest frame from the menu's Start into the battle, which the figure above leaves out", loading.MaxMs, "ms");
-        card.Note("the longest by the game thread's time", run.ThreadMaxMs, "ms");
+        card.AtMost("the longest frame a player meets, from the start to the menu after the result", new[] { start, loading, run, back }.Max(part => part.MaxMs), 33, "ms");
+        card.Note("the longest from the start to a usable menu", start.MaxMs, "ms");
+        card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.MaxMs, "ms");
+        card.Note("the longest of the battle and its result", run.MaxMs, "ms");
+        card.Note("the longest from the result back to the menu", back.MaxMs, "ms");
+        card.Note("the longest of the battle by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        Console.WriteLine("        from the start to the menu:");
+        PrintFrames(start.Longest);
+        Console.WriteLine("        from the menu into the battle:");
+        PrintFrames(loading.Longest);
+        Console.WriteLine("        in the battle:");
         PrintFrames(run.Longest);
         Console.WriteLine("        and those that took the game thread longest:");
         PrintFrames(run.Busiest);
+        Console.WriteLine("        from the result back to the menu:");
+        PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        card.Note("the peak by the menu", peakAtTheMenu, "MB");
+        card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
         memory.Print(run.AtlasMb);
         NoteShares(card, game);
         card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
@@ -439,11 +474,15 @@ public static class SpeedTrials
         game.Step(0.02, draw: true);
     }
 
-    /// <summary>A returning player's game, just started, with the debug actions but none of the developers' overlays.</summary>
-    private static DrivenGame AtTheMenu(bool window, Dictionary<string, string?>? environment = null)
+    /// <summary>
+    /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
+    /// start to the menu drawn if asked, as a player's are.
+    /// </summary>
+    private static DrivenGame AtTheMenu(bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false)
     {
         var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [] });
         game.ReachMenu();
+        game.DrawsEveryStep = drawsTheStart;
         game.Restart();
         game.StepUntil(IsUsableMenu);
         Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
@@ -469,8 +508,8 @@ public static class SpeedTrials
 
     private sealed record FrameFigures(
         int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
-        double BytesPerFrame, double ProcessBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites, double AtlasMb, LongFrame[] Longest,
-        LongFrame[] Busiest)
+        double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
+        double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest)
     {
         /// <summary>How many times faster than real time the frames ran, by the game thread's time.</summary>
         public double ThreadPace => FrameMs / ThreadMeanMs;

@@ -52,7 +52,7 @@ public sealed class DrivenGame : IDisposable
     private bool openedTheGuidesParcel;
 
     public void Step(double seconds, bool draw = false) =>
-        Do(FormattableString.Invariant($"step {seconds}{(draw || DrawsEveryStep ? " draw" : "")}"));
+        Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : Drawn)}"));
 
     /// <summary>What the game shows. A text that does not fit its box fails the test.</summary>
     public Sight Look()
@@ -149,10 +149,13 @@ public sealed class DrivenGame : IDisposable
         }
     }
 
-    public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}"));
+    public void Tap(Vector2 point) => Do(FormattableString.Invariant($"tap {point.X} {point.Y}{Drawn}"));
 
     public void Drag(Vector2 from, Vector2 to, double seconds = 0.3) =>
-        Do(FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}"));
+        Do(FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}{Drawn}"));
+
+    /// <summary>Asks a command that runs frames to draw them, as a player's frames are, while <see cref="DrawsEveryStep"/>.</summary>
+    private string Drawn => DrawsEveryStep ? " draw" : "";
 
     /// <summary>Holds a key for a while, by default for one frame, and lets it go.</summary>
     public void Press(string key, double seconds = 0.01)
