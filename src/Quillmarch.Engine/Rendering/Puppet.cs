@@ -17,7 +17,11 @@ public sealed class Puppet : Figure
     /// <summary>Mirrors the figure while its entity heads left on the screen.</summary>
     public bool Turns = true;
 
-    private readonly List<(SpriteRenderer Part, Matrix3x2 Layout)> parts = [];
+    /// <summary>
+    /// A figure has some handful of parts: room for them is made with the puppet, not when it is first drawn, which may be in
+    /// the middle of play for a body built at a battle's load.
+    /// </summary>
+    private readonly List<(SpriteRenderer Part, Matrix3x2 Layout)> parts = new(16);
     private bool facesLeft;
 
     internal override bool IsSeenThrough(in Lens lens) => lens.Sees(Entity.Position, Reach * Largest(Entity.WorldScale));

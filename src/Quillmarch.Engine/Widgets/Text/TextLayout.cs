@@ -21,6 +21,10 @@ internal sealed class TextLayout
     public void Parse(ReadOnlySpan<char> text, bool rich)
     {
         letters.Clear();
+
+        // A label is first read when it is first drawn, which may be in the middle of play: its letters get their room at once,
+        // not by doubling.
+        letters.EnsureCapacity(text.Length);
         Span<Color> colors = stackalloc Color[DeepestColor];
         var depth = 0;
         for (var i = 0; i < text.Length; i++)

@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -116,12 +117,15 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Reads the templates ahead, and in a survival run its chapter's stages and builds its horde's bodies, a few at a frame
-    /// while the room waits for players: nothing of the battle has begun, so the reading changes nothing of its play.
+    /// Reads the templates ahead, then the battle's music and effects on a frame of their own, and in a survival run its chapter's
+    /// stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the battle has begun,
+    /// so the reading changes nothing of its play.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
         await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
+        Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
+        await Wait.NextFrame();
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
