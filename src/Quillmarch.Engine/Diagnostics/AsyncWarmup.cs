@@ -16,6 +16,13 @@ public static class AsyncWarmup
     private static readonly HashSet<string> RunOnAnAwait =
         ["MoveNext", "get_MoveNextAction", "ExecutionContextCallback", "ClearStateUponCompletion", ".cctor"];
 
+    /// <summary>
+    /// What runs of the engine's own record for a method that returns a <see cref="ReusedTask"/>, at its first wait and when it
+    /// goes back to its pool. A boss's patterns are made of such methods, dozens of kinds, which the first moments of the fight
+    /// would otherwise compile.
+    /// </summary>
+    private static readonly HashSet<string> RunOnAReusedWait = ["MoveNext", "Rent", "ReturnToPool", ".ctor", ".cctor"];
+
     private static readonly Type? NoResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
 
     /// <summary>
@@ -63,21 +70,27 @@ public static class AsyncWarmup
         var compiled = 0;
         foreach (var machine in assembly.GetTypes())
         {
-            if (!machine.IsValueType || machine.ContainsGenericParameters || !typeof(IAsyncStateMachine).IsAssignableFrom(machine)
-                || FrameOf(machine) is not { } frame)
-            {
+            if (!machine.IsValueType || machine.ContainsGenericParameters || !typeof(IAsyncStateMachine).IsAssignableFrom(machine))
                 continue;
-            }
-
-            foreach (var method in frame.GetMethods(Declared).Concat<MethodBase>(frame.GetConstructors(Declared)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || !RunOnAnAwait.Contains(method.Name))
-                    continue;
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. frame.GetGenericArguments().Select(type => type.TypeHandle)]);
-                compiled++;
-            }
+            if (FrameOf(machine) is { } frame)
+                compiled += CompileNamed(frame, RunOnAnAwait);
+            else if (ReusedFrameOf(machine) is { } reused)
+                compiled += CompileNamed(reused, RunOnAReusedWait) + CompileNamed(reused.GetNestedType("<>c", Declared)?.MakeGenericType(reused.GetGenericArguments()), RunOnAReusedWait);
         }
         return compiled;
+
+        static int CompileNamed(Type? frame, HashSet<string> names)
+        {
+            var count = 0;
+            foreach (var method in frame?.GetMethods(Declared).Concat<MethodBase>(frame.GetConstructors(Declared)) ?? [])
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || !names.Contains(method.Name))
+                    continue;
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. frame!.GetGenericArguments().Select(type => type.TypeHandle)]);
+                count++;
+            }
+            return count;
+        }
     }
 
     /// <summary>
@@ -119,6 +132,16 @@ public static class AsyncWarmup
             }
         }
         return prepared;
+    }
+
+    /// <summary>The engine's record for the state machine of a method that returns a reused task; null for any other.</summary>
+    private static Type? ReusedFrameOf(Type machine)
+    {
+        var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
+        var result = builder == typeof(ReusedTaskBuilder) ? typeof(bool)
+            : builder is { IsGenericType: true } && builder.GetGenericTypeDefinition() == typeof(ReusedTaskBuilder<>) ? builder.GetGenericArguments()[0]
+            : null;
+        return result == null ? null : typeof(MachineBox<,>).MakeGenericType(machine, result);
     }
 
     /// <summary>The runtime's box for a state machine, found by the result type of the method it belongs to.</summary>

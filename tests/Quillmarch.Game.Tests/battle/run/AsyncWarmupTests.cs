@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quillmarch.Battle;
 
@@ -6,11 +7,23 @@ namespace Quillmarch.Tests;
 public sealed class AsyncWarmupTests
 {
     /// <summary>It reaches the runtime's frames through names of the runtime's own, which a newer runtime could change.</summary>
+    /// <remarks>
+    /// A method that returns a reused task keeps its locals in the engine's own record instead, four of whose methods run, and two
+    /// of the record's shared lambda holder.
+    /// </remarks>
     [Fact]
     public void TheFramesOfTheGamesAsyncMethodsAreFoundAndCompiled()
     {
         var machines = typeof(GamePlay).Assembly.GetTypes()
-            .Count(type => type is { IsValueType: true, ContainsGenericParameters: false } && typeof(IAsyncStateMachine).IsAssignableFrom(type));
-        Assert.InRange(AsyncWarmup.Compile(typeof(GamePlay).Assembly), 5 * machines, 6 * machines);
+            .Where(type => type is { IsValueType: true, ContainsGenericParameters: false } && typeof(IAsyncStateMachine).IsAssignableFrom(type))
+            .ToList();
+        var reused = machines.Count(IsReused);
+        Assert.InRange(reused, 1, machines.Count - 1);
+        var tasks = machines.Count - reused;
+        Assert.InRange(AsyncWarmup.Compile(typeof(GamePlay).Assembly), 5 * tasks + 6 * reused, 6 * tasks + 6 * reused);
     }
+
+    private static bool IsReused(Type machine) =>
+        machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.FieldType is { } builder
+        && (builder == typeof(ReusedTaskBuilder) || builder.IsGenericType && builder.GetGenericTypeDefinition() == typeof(ReusedTaskBuilder<>));
 }
