@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -119,6 +120,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             if (folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
                 Library.FindTemplate(key);
         }
+
+        GameSoundManager.ReadBattleCuesAhead();
 
         // A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
