@@ -33,6 +33,13 @@ public static class Sounds
             State.Mixer.Play(found.Recipe, float.Exp2(Dice.Cosmetic.Range(-1, 1) * found.Recipe.Vary / 12));
     }
 
+    /// <summary>Reads a cue now, so that its first play reads nothing; a name that is no cue is left alone.</summary>
+    public static void ReadAhead(string cue)
+    {
+        if (Has(cue))
+            Find(cue);
+    }
+
     public static bool IsPlaying(string cue) => State.Cues.TryGetValue(cue, out var known) && Clock.Now(TimeMode.Unscaled) < known.EndsAt;
 
     public static void Stop(string cue)

@@ -12,8 +12,8 @@ public static class Memory
     public static event Action? LettingGo;
 
     /// <summary>
-    /// Raised by <see cref="CompactAndHoldBack"/> before it collects: what was loaded is in place, and the host may give back
-    /// what it needed only for the loading, before the collection's own peak.
+    /// Raised by <see cref="HoldBack"/>, as a battle's loading ends: what was loaded is in place, and the host may give back what
+    /// it needed only to load it.
     /// </summary>
     public static event Action? HoldingBack;
 
@@ -27,13 +27,15 @@ public static class Memory
             LettingGo?.Invoke();
     }
 
-    /// <summary>Gives back all that can be given back, and from then on avoids full collections until <see cref="EndHoldingBack"/>.</summary>
-    public static void CompactAndHoldBack()
+    /// <summary>
+    /// Avoids full collections from now until <see cref="EndHoldingBack"/>: one stops the game for longer than a frame, and a
+    /// full collection of the whole heap cannot be spread over frames.
+    /// </summary>
+    public static void HoldBack()
     {
         if (!WorldScope.IsProcessWide)
             return;
         HoldingBack?.Invoke();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }
 

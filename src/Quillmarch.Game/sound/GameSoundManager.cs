@@ -90,6 +90,15 @@ public sealed class GameSoundManager : Component
             Sounds.Stop(cue);
     }
 
+    /// <summary>Reads the battle's music and every effect while a battle loads, so that the first boss fight's music or a first hit reads none.</summary>
+    public static void ReadBattleCuesAhead()
+    {
+        Sounds.ReadAhead(MusicCues[(int)BGM.NormalBattleBGM]);
+        Sounds.ReadAhead(MusicCues[(int)BGM.BossBattleBGM]);
+        foreach (var cue in EffectCues)
+            Sounds.ReadAhead(cue);
+    }
+
     public void StopAllBGM() => Array.ForEach(MusicCues, Sounds.Stop);
 
     public void StopAllFX() => Array.ForEach(EffectCues, Sounds.Stop);

@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -20,6 +21,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>True until the run's first stage has started. No pause popup opens by itself meanwhile.</summary>
     public bool isLoading;
+
+    /// <summary>
+    /// Templates read ahead, and monsters' bodies built ahead, in one frame: the loading screen keeps moving while it reads, and
+    /// the reading fits in the room's wait for players, before the battle has begun.
+    /// </summary>
+    private const int TemplatesAFrame = 10;
+    private const int BodiesAFrame = 40;
+
+    private const string BattleRoot = "Loader/GamePlay";
+
+    private Task readingAhead = Task.CompletedTask;
 
     public void Show() => Entity.SetActive(true);
 
@@ -71,6 +83,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         try
         {
             await OpenRoomAsync();
+            readingAhead = ReadAheadAsync();
         }
         catch (Exception e)
         {
@@ -85,11 +98,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public async Task OnCompleteInitializeAsync()
     {
         await StepAsync("게임플레이 로딩 완료");
-        Reports.Guard(ReadAhead);
+        await readingAhead;
 
-        // Behind the loading screen, so that the menu's garbage is given back; and none again until the battle is left, since a
-        // full collection stops the game for longer than a frame. What the run keeps for good is only a few megabytes.
-        Memory.CompactAndHoldBack();
+        // No full collection from here until the battle is left: one stops the game for longer than a frame, and cannot be
+        // spread over frames. Held back only now, since holding back makes the young collections small and many, which the
+        // reading ahead would pay for in every frame; the battle reaches the same peak of memory without a collection here.
+        Memory.HoldBack();
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
         Core.Instance.storyCues.OnLoadCompleteInGame();
@@ -102,29 +116,66 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             UIView.Instance.popupInGameChallenge.Initialize();
     }
 
+    /// <summary>
+    /// Reads the templates ahead, then the battle's music and effects on a frame of their own, and in a survival run its chapter's
+    /// stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the battle has begun,
+    /// so the reading changes nothing of its play.
+    /// </summary>
+    private static async Task ReadAheadAsync()
+    {
+        await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
+        Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
+        await Wait.NextFrame();
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+            return;
+        Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
+        await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
     private static void CreateBattleRoot()
     {
         if (GamePlay.Current == null)
-            Library.Template("Loader/GamePlay")?.Instantiate();
+            Library.Template(BattleRoot)?.Instantiate();
     }
 
     /// <summary>
-    /// Reads the templates that any battle comes to need, which would otherwise each hold up the frame of their first use.
+    /// The templates that any battle comes to need, read one at each step, which would otherwise each hold up the frame of their
+    /// first use. A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
     /// </summary>
-    private static void ReadAhead()
+    private static IEnumerable<Template?> TemplatesAhead()
     {
         string[] folders = ["01_Actors/Common/", "01_Actors/Units/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
-        foreach (var key in Library.Folder(Library.TemplatesFolder).Keys)
-        {
-            if (folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
-                Library.FindTemplate(key);
-        }
-
-        // A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
+        var keys = Library.Folder(Library.TemplatesFolder).Keys
+            .Where(key => folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
+            .ToList();
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+            keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead());
+        foreach (var key in keys)
+            yield return Library.FindTemplate(key);
+    }
+
+    /// <summary>
+    /// Takes the steps of a piece of loading work, this many in a frame. A failure is reported and ends that piece: what was not
+    /// made ahead is made when it is first needed.
+    /// </summary>
+    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame)
+    {
+        using var step = steps.GetEnumerator();
+        for (var taken = 1; ; taken++)
         {
-            GamePlay.Instance.svRuleManager.ReadMonstersAhead();
-            GamePlay.Instance.svRuleManager.ReadStagesAhead();
+            try
+            {
+                if (!step.MoveNext())
+                    return;
+            }
+            catch (Exception e)
+            {
+                Reports.Crash(e);
+                return;
+            }
+
+            if (taken % aFrame == 0)
+                await Wait.NextFrame();
         }
     }
 

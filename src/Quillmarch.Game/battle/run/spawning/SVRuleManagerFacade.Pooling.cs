@@ -39,25 +39,32 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
-    /// <summary>
-    /// Reads the chapter's sequences and their monsters' templates, so that no boss's entrance has to wait for that, and builds
-    /// the bodies of its horde ahead, so that the battle does not build them while it is played.
-    /// </summary>
-    public void ReadMonstersAhead()
-    {
-        var folder = SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "");
-        var sequences = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(folder) ?? [];
-        foreach (var entry in sequences.SelectMany(sequence => sequence.MonsterDataList))
-            Library.FindTemplate(MonsterSpawnManager.TemplateOf(entry.MonsterKey));
+    /// <summary>The templates of every monster that the chapter's sequences bring, so that no boss's entrance has to read its own.</summary>
+    public IEnumerable<string> MonsterTemplatesAhead() =>
+        ChapterSequences().SelectMany(sequence => sequence.MonsterDataList).Select(entry => MonsterSpawnManager.TemplateOf(entry.MonsterKey));
 
+    /// <summary>
+    /// Builds the bodies of the chapter's horde ahead, one at each step, so that the battle does not build them while it is
+    /// played, and the loading can spread them over its frames.
+    /// </summary>
+    public IEnumerable<int> BuildBodiesAhead()
+    {
         var pools = GamePlayPools.Instance;
-        foreach (var (key, count) in BodiesAhead(sequences))
+        foreach (var (key, count) in BodiesAhead(ChapterSequences()))
         {
             var path = MonsterSpawnManager.TemplateOf(key);
             var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
-            pools.BuildAhead(key, path[..path.LastIndexOf('/')], count, body => body.Require<ActorFacade>().ReadyAhead(row));
+            Action<Entity> ready = body => body.Require<ActorFacade>().ReadyAhead(row);
+            for (var built = 1; built <= count; built++)
+            {
+                pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
+                yield return built;
+            }
         }
     }
+
+    private List<SV_ChapterSequence> ChapterSequences() =>
+        Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "")) ?? [];
 
     /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
     public void ReadStagesAhead()

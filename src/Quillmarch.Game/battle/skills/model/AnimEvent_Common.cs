@@ -21,13 +21,20 @@ public sealed class AnimEvent_Common : Component
 
     private Tween scaleTween;
 
+    // One teleport at a time, as each kills the last one's growth: whose it is, and the tweens' steps, made once.
+    private Monster_AILayer? teleportedMind;
+
+    private Action<float> SetWidthCall => field ??= SetWidth;
+
+    private Action ArrivedCall => field ??= Arrived;
+
     private float MonsterSize => actor.actorInstantiationData.monsterSize;
 
     private static GameDefine.ModeType Mode => GamePlay.Instance.gamePlayDatas.currentGameMode;
 
     public void Initialize(ActorFacade actor) => this.actor = actor;
 
-    public void AnimEvent_StartTeleport() => scaleTween = Tween.Value(MonsterSize, 0, TeleportSeconds, SetWidth);
+    public void AnimEvent_StartTeleport() => scaleTween = Tween.Value(MonsterSize, 0, TeleportSeconds, SetWidthCall);
 
     public void AnimEvent_EndTeleport()
     {
@@ -37,11 +44,14 @@ public sealed class AnimEvent_Common : Component
         actor.SetPosition(ai.monsterBaseLayer.teleportDest, false);
         ai.monsterActionLayer.DirectRotateToActor();
         scaleTween.Kill();
-        scaleTween = Tween.Value(0, MonsterSize, TeleportSeconds, SetWidth).OnComplete(() =>
-        {
-            ai.monsterBaseLayer.isTeleport = false;
-            actor.characterAnimancerController?.DirectPlay_Idle();
-        });
+        teleportedMind = ai;
+        scaleTween = Tween.Value(0, MonsterSize, TeleportSeconds, SetWidthCall).OnComplete(ArrivedCall);
+    }
+
+    private void Arrived()
+    {
+        teleportedMind!.monsterBaseLayer.isTeleport = false;
+        actor.characterAnimancerController?.DirectPlay_Idle();
     }
 
     public void BossDeadEffect()
