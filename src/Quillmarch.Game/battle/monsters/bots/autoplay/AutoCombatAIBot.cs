@@ -5,6 +5,9 @@ namespace Quillmarch.Battle;
 /// <summary>Fights with the hero, and now and then walks it somewhere else: the more readily when a blow threatens.</summary>
 public sealed class AutoCombatAIBot : AutoPlayBot
 {
+    /// <summary>No field is this wide: a monster farther off stands outside it.</summary>
+    private const float FarOff = 1000;
+
     /// <summary>Seconds between decisions to dodge.</summary>
     public float avoidCheckTime = 0.2f;
 
@@ -91,9 +94,11 @@ public sealed class AutoCombatAIBot : AutoPlayBot
 
     private Vector3 ChooseDodge(Vector3 here)
     {
+        // A monster being built ahead at a run's start waits a moment far off the field, and is no place to dodge towards.
         var monsters = GamePlay.Instance.monsterSpawnManager.monsterPos.Children;
-        if (monsters.Count > 0 && GameUtils.CheckRandomPercent(goMonsterRate))
-            return Maths.Lerp(here, monsters[Dice.Range(0, monsters.Count)].Position, goMonsterLerpRate);
+        if (monsters.Count > 0 && GameUtils.CheckRandomPercent(goMonsterRate)
+            && monsters[Dice.Range(0, monsters.Count)].Position is var monster && Vector3.Distance(here, monster) < FarOff)
+            return Maths.Lerp(here, monster, goMonsterLerpRate);
         if (GameUtils.CheckRandomPercent(avoidMoveCenterRate) && GamePlay.Instance.mapManager.currentMap is { } map)
             return GameUtils.RandomPositionInCircle(map.mapPositionCenter.Position, avoidMoveCenterMove);
         return here + GameUtils.RandomPositionInCircle(avoidMoveRadiusMin, avoidMoveRadiusMax);
