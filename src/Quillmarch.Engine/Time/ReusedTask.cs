@@ -264,13 +264,7 @@ public struct ReusedTaskBuilder<T>
             box.Finish(value);
     }
 
-    public void SetException(Exception e)
-    {
-        if (box == null)
-            box = new FailedAtOnce<T>(e);
-        else
-            box.Fail(e);
-    }
+    public void SetException(Exception e) => ReusedBoxes.Fail(ref box, e);
 
     public void AwaitOnCompleted<TAwaiter, TMachine>(ref TAwaiter awaiter, ref TMachine machine)
         where TAwaiter : INotifyCompletion where TMachine : IAsyncStateMachine =>
@@ -299,13 +293,7 @@ public struct ReusedTaskBuilder
 
     public readonly void SetResult() => box?.Finish(true);
 
-    public void SetException(Exception e)
-    {
-        if (box == null)
-            box = new FailedAtOnce<bool>(e);
-        else
-            box.Fail(e);
-    }
+    public void SetException(Exception e) => ReusedBoxes.Fail(ref box, e);
 
     public void AwaitOnCompleted<TAwaiter, TMachine>(ref TAwaiter awaiter, ref TMachine machine)
         where TAwaiter : INotifyCompletion where TMachine : IAsyncStateMachine =>
@@ -318,6 +306,15 @@ public struct ReusedTaskBuilder
 
 internal static class ReusedBoxes
 {
+    /// <summary>A method that fails before its first wait has no box yet: it gets one that has already failed.</summary>
+    public static void Fail<T>(ref Reusable<T>? box, Exception e)
+    {
+        if (box == null)
+            box = new FailedAtOnce<T>(e);
+        else
+            box.Fail(e);
+    }
+
     /// <summary>The box that holds the machine from its first wait on; the same one at each later wait.</summary>
     public static MachineBox<TMachine, T> For<TMachine, T>(ref Reusable<T>? box, ref TMachine machine) where TMachine : IAsyncStateMachine
     {
