@@ -105,6 +105,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
     }
 
+    /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
+    public int EffectsBuilt { get; private set; }
+
     public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
 
     public int GetReadyPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Ready.Count ?? 0;
@@ -142,10 +145,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
-    private static void Built(Stock stock, Entity item)
+    private void Built(Stock stock, Entity item)
     {
         item.Get<EffectObject>()?.IsPooled = true;
         stock.Spawned.Add(item);
+        if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
+            EffectsBuilt++;
     }
 
     private Stock StockOf(string itemName) => stocks.TryGetValue(itemName, out var stock) ? stock : stocks[itemName] = new Stock();
