@@ -47,7 +47,7 @@ public sealed class BossTests : MonsterTest
 
     [Theory]
     [MemberData(nameof(EveryBoss))]
-    public void A_boss_built_at_the_load_builds_no_effect_while_it_fights_through_its_patterns(string key)
+    public void A_boss_built_at_the_load_builds_no_effect_while_it_fights_through_its_patterns_nor_after_a_rest(string key)
     {
         var path = MonsterSpawnManager.TemplateOf(key);
         var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
@@ -57,8 +57,18 @@ public sealed class BossTests : MonsterTest
         var layer = boss.monsterAILayer!.monsterActionLayer;
         boss.normalAttackCollider!.SwitchOff();
 
-        for (var turn = 0; turn < 2 * layer.patternCount; turn++)
-            HitsUntil(() => layer.patternCurrentIndex != turn % layer.patternCount, 20);
+        void FightThroughThePatterns(int times)
+        {
+            for (var turn = 0; turn < times * layer.patternCount; turn++)
+                HitsUntil(() => layer.patternCurrentIndex != turn % layer.patternCount, 20);
+        }
+        FightThroughThePatterns(2);
+        // Held still, as a choice of cards holds the battle, for longer than the pool lets an idle object wait before it destroys it.
+        Clock.TimeScale = 0;
+        var end = Clock.UnscaledTime + 2 * Pools.destroyTime;
+        StepUntil(() => Clock.UnscaledTime >= end, 3 * Pools.destroyTime);
+        Clock.TimeScale = 1;
+        FightThroughThePatterns(1);
 
         Assert.Equal(built, Pools.EffectsBuilt);
     }

@@ -7,20 +7,17 @@ namespace Quillmarch.Battle;
 /// <summary>
 /// The effects that a body built at the battle's load will put out, gathered from what it casts, each with as many of it as one
 /// cast puts out at once; then built in the battle's pool, with the effects that those name in their turn (a shot's hit, a
-/// floor's burst), so that no cast in the battle builds one.
+/// floor's burst), so that no cast in the battle builds one; the pool keeps them while they wait for the next cast.
 /// </summary>
 public sealed class EffectsAhead
 {
     /// <summary>A graph may cast a skill again, as a loop does, before the shots of the last cast have all landed.</summary>
-    public const int CastsAtOnce = 2;
+    private const int CastsAtOnce = 2;
 
     // The fields that name effects, by component type; shared by the worlds that run side by side in tests.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> NamingFields = [];
 
     private readonly Dictionary<string, int> wanted = [];
-
-    /// <summary>The names gathered, with how many of each one cast puts out.</summary>
-    public IReadOnlyDictionary<string, int> Wanted => wanted;
 
     /// <summary>Asks for <paramref name="count"/> of an effect a cast; an empty name asks for nothing.</summary>
     public void Add(string? name, int count)
@@ -38,6 +35,7 @@ public sealed class EffectsAhead
         while (waiting.TryDequeue(out var name))
         {
             var count = wanted[name];
+            pools.KeepIdle(name);
             pools.BuildAhead(name, GameUtils.GetEffectResourcePath(name), count * CastsAtOnce, effect =>
             {
                 effect.GetAllInChildren(found, includeInactive: true);

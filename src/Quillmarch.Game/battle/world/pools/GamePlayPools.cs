@@ -83,6 +83,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         }
     }
 
+    /// <summary>
+    /// Keeps the idle instances of a name however long they wait, as those of <see cref="ignoreDestroyItems"/> are: for what was
+    /// built ahead because the battle will want it again, such as a boss's volleys, which would otherwise be built anew.
+    /// </summary>
+    public void KeepIdle(string itemName) => StockOf(itemName).KeepsIdle = true;
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
@@ -160,7 +166,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
         foreach (var (name, stock) in stocks)
         {
-            if (!ignoreDestroyItems.Contains(name))
+            if (!stock.KeepsIdle && !ignoreDestroyItems.Contains(name))
                 stock.DestroyIdle(returnedBefore);
         }
     }
@@ -169,6 +175,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     private sealed class Stock
     {
         public Template? Template { get; set; }
+
+        public bool KeepsIdle { get; set; }
 
         /// <summary>Instances taken in to stand in for new ones, oldest first.</summary>
         public Queue<Entity> Kept { get; } = [];
