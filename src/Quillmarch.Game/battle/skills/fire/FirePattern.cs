@@ -56,6 +56,9 @@ public abstract class FirePattern : Component
 
     public virtual void Fire() { }
 
+    /// <summary>The most shots that one fire puts out at once, for the pool to hold as many of its effect.</summary>
+    public virtual int ShotsAFire => 1;
+
     public abstract List<FireTrigger_TraceData>? Trace(TraceRequest request);
 
     protected virtual void AddBonuses() { }

@@ -42,6 +42,8 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     public int repeaterCount = 1;
     public float repeaterDelay;
 
+    public override int ShotsAFire => Math.Max(multipleCount, 1) * Math.Max(repeaterCount, 1);
+
     /// <summary>Aims every shot of a hero or a companion at its target anew.</summary>
     public bool isReTargeting;
 
