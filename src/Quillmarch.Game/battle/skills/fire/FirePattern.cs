@@ -56,8 +56,11 @@ public abstract class FirePattern : Component
 
     public virtual void Fire() { }
 
-    /// <summary>The most shots that one fire puts out at once, for the pool to hold as many of its effect.</summary>
+    /// <summary>How many shots, floors or areas one fire puts out; a warning shows one for each.</summary>
     public virtual int ShotsAFire => 1;
+
+    /// <summary>Asks for the effects that one fire puts out, as many of each as it puts out, for a body built ahead.</summary>
+    public virtual void ListEffects(EffectsAhead ahead) { }
 
     public abstract List<FireTrigger_TraceData>? Trace(TraceRequest request);
 

@@ -42,8 +42,6 @@ public sealed partial class LineFire : FirePattern, ISplitFire
     public int repeaterCount = 1;
     public float repeaterDelay;
 
-    public override int ShotsAFire => Math.Max(multipleCount, 1) * Math.Max(repeaterCount, 1);
-
     /// <summary>Aims every shot of a hero or a companion at its target anew.</summary>
     public bool isReTargeting;
 
@@ -92,6 +90,10 @@ public sealed partial class LineFire : FirePattern, ISplitFire
         splitTarget = null;
         isRandomListCreated = false;
     }
+
+    public override int ShotsAFire => Math.Max(repeaterCount, 1) * multipleCount;
+
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(bulletPrefabName, ShotsAFire);
 
     public override void Fire()
     {

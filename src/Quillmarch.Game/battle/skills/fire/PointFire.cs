@@ -31,7 +31,7 @@ public abstract class PointFire : FirePattern
 
     protected virtual int Volleys => 1;
 
-    public override int ShotsAFire => Math.Max(multipleCount, 1) * Volleys;
+    public override int ShotsAFire => Volleys * multipleCount;
 
     public void SetPositions(List<Vector3> positions) => Positions = positions;
 

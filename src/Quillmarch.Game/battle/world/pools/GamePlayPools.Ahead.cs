@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Quillmarch.Common;
 
 namespace Quillmarch.Battle;
@@ -9,9 +7,6 @@ public sealed partial class GamePlayPools
 {
     /// <summary>How many bodies of one kind are taken to fire at the same moment.</summary>
     private const int BodiesFiringAtOnce = 2;
-
-    // The fields that name effects, by component type; shared by the worlds that run side by side in tests.
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> EffectFields = [];
 
     /// <summary>
     /// Templates that a battle comes to spawn whatever its chapter, by path, with as many of each as its busiest moments have out
@@ -66,30 +61,13 @@ public sealed partial class GamePlayPools
         foreach (var component in item.GetAllInChildren<Component>(includeInactive: true))
         {
             var count = times * (component is FirePattern fire ? fire.ShotsAFire : 1);
-            foreach (var field in EffectFields.GetOrAdd(component.GetType(), FieldsNamingEffects))
+            foreach (var name in EffectsAhead.NamedBy(component))
             {
-                foreach (var name in NamesIn(field.GetValue(component)))
-                {
-                    if (name.Length == 0 || needs.GetValueOrDefault(name) >= count)
-                        continue;
-                    needs[name] = count;
-                    next.Enqueue((name, count));
-                }
+                if (needs.GetValueOrDefault(name) >= count)
+                    continue;
+                needs[name] = count;
+                next.Enqueue((name, count));
             }
         }
     }
-
-    private static IEnumerable<string> NamesIn(object? value) => value switch
-    {
-        string name => [name],
-        IEnumerable<string> names => names,
-        _ => [],
-    };
-
-    private static FieldInfo[] FieldsNamingEffects(Type type) =>
-    [
-        .. type.GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(field => field.IsDefined(typeof(EffectNameAttribute), inherit: true)
-                && (field.FieldType == typeof(string) || typeof(IEnumerable<string>).IsAssignableFrom(field.FieldType))),
-    ];
 }
