@@ -1,7 +1,7 @@
 namespace Quillmarch.Battle;
 
 /// <summary>Hands out and takes back the battle's objects by template name. An object carries that name, and returns under it.</summary>
-public sealed class GamePlayPools : Singleton<GamePlayPools>
+public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 {
     private const int MostDestroyedOnReset = 1000;
 
@@ -31,7 +31,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         if (spwanType is not (SpwanType.ReadySpawn or SpwanType.ForceSpawn))
             return null;
 
-        var item = stock.Ready.Count > 0 || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
+        // An idle instance, returned or built ahead, is handed out while fewer than the cap are in use.
+        var item = stock.HasIdle && stock.InUse < maxSpawnCount || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
             : spwanType == SpwanType.ForceSpawn ? stock.TakeOverOldest()
             : null;
         if (item is null)
@@ -83,6 +84,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         }
     }
 
+    /// <summary>
+    /// Keeps the idle instances of a name however long they wait, as those of <see cref="ignoreDestroyItems"/> are: for what was
+    /// built ahead because the battle will want it again, such as a boss's volleys, which would otherwise be built anew.
+    /// </summary>
+    public void KeepIdle(string itemName) => StockOf(itemName).KeepsIdle = true;
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
@@ -104,6 +111,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         destroyTimer.Clear();
         DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
     }
+
+    /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
+    public int EffectsBuilt { get; private set; }
 
     public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
 
@@ -142,10 +152,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
-    private static void Built(Stock stock, Entity item)
+    private void Built(Stock stock, Entity item)
     {
         item.Get<EffectObject>()?.IsPooled = true;
         stock.Spawned.Add(item);
+        if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
+            EffectsBuilt++;
     }
 
     private Stock StockOf(string itemName) => stocks.TryGetValue(itemName, out var stock) ? stock : stocks[itemName] = new Stock();
@@ -155,7 +167,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
         foreach (var (name, stock) in stocks)
         {
-            if (!ignoreDestroyItems.Contains(name))
+            if (!stock.KeepsIdle && !ignoreDestroyItems.Contains(name))
                 stock.DestroyIdle(returnedBefore);
         }
     }
@@ -164,6 +176,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     private sealed class Stock
     {
         public Template? Template { get; set; }
+
+        public bool KeepsIdle { get; set; }
 
         /// <summary>Instances taken in to stand in for new ones, oldest first.</summary>
         public Queue<Entity> Kept { get; } = [];
@@ -183,13 +197,23 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             return Spawned.Count < cap;
         }
 
+        public bool HasIdle => Ready.Count > 0 || Kept.Count > 0;
+
+        public int InUse => Spawned.Count - Ready.Count - Kept.Count;
+
+        /// <summary>The oldest instance in use; one that waits idle is never taken from the queue that holds it.</summary>
         public Entity? TakeOverOldest()
         {
-            if (Spawned is not [var oldest, ..])
-                return null;
-            Spawned.RemoveAt(0);
-            Spawned.Add(oldest);
-            return oldest;
+            for (var i = 0; i < Spawned.Count; i++)
+            {
+                var oldest = Spawned[i];
+                if (Idle.Contains(oldest) || Kept.Contains(oldest))
+                    continue;
+                Spawned.RemoveAt(i);
+                Spawned.Add(oldest);
+                return oldest;
+            }
+            return null;
         }
 
         public void DestroyIdle(double returnedBefore)
