@@ -78,7 +78,8 @@ internal sealed unsafe class Atlas
 
     /// <summary>
     /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
-    /// rows, and the battle's would not fit beside them.
+    /// rows, and the battle's would not fit beside them. Likewise for the menu after a battle, whose pictures fill the texture:
+    /// the menu's would make it grow, which holds it twice over for a moment beside the copy of what it held.
     /// </summary>
     public void Clear() => Empty(ClearedHeight);
 

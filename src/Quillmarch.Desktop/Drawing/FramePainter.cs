@@ -42,9 +42,11 @@ internal sealed class FramePainter
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
 
+        // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
+        // so the compiler's pages go as the game turns to a battle or back, before the new atlas takes its memory, and again
+        // once a battle's loading has built its shaders, the compiler being hardly called again until the next one.
+        Memory.LettingGo += IdleCode.GiveBackCompiler;
         Memory.LettingGo += atlas.Clear;
-
-        // Once a battle's loading has built its shaders, the compiler is hardly called again until the next one.
         Memory.HoldingBack += IdleCode.GiveBackCompiler;
     }
 

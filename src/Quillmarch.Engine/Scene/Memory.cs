@@ -19,7 +19,7 @@ public static class Memory
 
     /// <summary>
     /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
-    /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
+    /// battle and back: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
     /// </summary>
     public static void LetGo()
     {
