@@ -9,7 +9,7 @@ internal static class BattleExit
     {
         Memory.EndHoldingBack();
 
-        // The menu draws little of what the battle drew.
+        // The menu draws little of what the battle drew, and its pictures would not fit beside the battle's.
         Memory.LetGo();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
