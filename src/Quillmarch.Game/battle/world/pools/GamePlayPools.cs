@@ -1,9 +1,10 @@
 namespace Quillmarch.Battle;
 
 /// <summary>Hands out and takes back the battle's objects by template name. An object carries that name, and returns under it.</summary>
-public sealed class GamePlayPools : Singleton<GamePlayPools>
+public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 {
-    private const int MostDestroyedOnReset = 1000;
+    /// <summary>A battle leaves a thousand or more instances, built ahead or in play, that a reset puts away over a few seconds.</summary>
+    private const int DestroyedAFrame = 10;
 
     public int dotsNavAgentUnit_MaxCount = 65;
     public int maxSpawnCount_InGameEffect = 10;
@@ -31,7 +32,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         if (spwanType is not (SpwanType.ReadySpawn or SpwanType.ForceSpawn))
             return null;
 
-        var item = stock.Ready.Count > 0 || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
+        // An idle instance, returned or built ahead, is handed out while fewer than the cap are in use.
+        var item = stock.HasIdle && stock.InUse < maxSpawnCount || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
             : spwanType == SpwanType.ForceSpawn ? stock.TakeOverOldest()
             : null;
         if (item is null)
@@ -108,7 +110,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     {
         stocks.Clear();
         destroyTimer.Clear();
-        DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
+        DestroyFewAFrameAsync([.. Entity.Children]).Forget();
     }
 
     /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
@@ -120,12 +122,13 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
 
     protected override void OnEnable() => destroyTimer.Set(Every(destroyTimerCheckTime, SweepIdle));
 
-    private static async Task DestroyOneAFrameAsync(Entity[] leftovers)
+    private static async Task DestroyFewAFrameAsync(Entity[] leftovers)
     {
-        foreach (var leftover in leftovers)
+        for (var i = 0; i < leftovers.Length; i++)
         {
-            leftover.Destroy();
-            await Wait.NextFrame();
+            leftovers[i].Destroy();
+            if (i % DestroyedAFrame == DestroyedAFrame - 1)
+                await Wait.NextFrame();
         }
     }
 
@@ -196,13 +199,23 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             return Spawned.Count < cap;
         }
 
+        public bool HasIdle => Ready.Count > 0 || Kept.Count > 0;
+
+        public int InUse => Spawned.Count - Ready.Count - Kept.Count;
+
+        /// <summary>The oldest instance in use; one that waits idle is never taken from the queue that holds it.</summary>
         public Entity? TakeOverOldest()
         {
-            if (Spawned is not [var oldest, ..])
-                return null;
-            Spawned.RemoveAt(0);
-            Spawned.Add(oldest);
-            return oldest;
+            for (var i = 0; i < Spawned.Count; i++)
+            {
+                var oldest = Spawned[i];
+                if (Idle.Contains(oldest) || Kept.Contains(oldest))
+                    continue;
+                Spawned.RemoveAt(i);
+                Spawned.Add(oldest);
+                return oldest;
+            }
+            return null;
         }
 
         public void DestroyIdle(double returnedBefore)
