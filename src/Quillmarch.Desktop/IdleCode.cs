@@ -4,9 +4,11 @@ using System.Runtime.InteropServices;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The software renderer's shader compiler is a library of some fifty megabytes, which the menu's first frames already read
-/// whole into memory and which a battle, whose shaders are built behind its loading screen, hardly calls again. Its pages are
-/// read-only copies of the file, so the system may take them back at no loss: one that is called again is read back in.
+/// The native libraries' code and read-only data are copies of their files that the system may take back at no loss: a page
+/// called again is read back in. Much of them serves only a moment: the software renderer's shader compiler, some fifty
+/// megabytes that the menu's first frames read whole and that a battle, whose shaders are built behind its loading screen,
+/// hardly calls again; and the parts of the others that the start-up alone called, such as loading the libraries and reading
+/// the configuration. What a battle does call comes back at its first call, a page fault from the system's file cache.
 /// </summary>
 internal static partial class IdleCode
 {
@@ -19,23 +21,26 @@ internal static partial class IdleCode
     /// <summary>Unmaps the pages of a range from the process: a copy of a file is read back in at its next touch.</summary>
     private const int DontNeed = 4;
 
+    /// <summary>What is asked of the system for a range: the compiler's pages are dropped from memory; the others only unmapped.</summary>
+    public readonly record struct Range(nint Start, nuint Length, bool PageOut, bool Unmap);
+
     /// <summary>
-    /// Asks the system to take back the compiler's resident pages. Those no other program maps leave memory; those that others
-    /// map too (another game, another window drawn the same way) stay for them, but no longer count to this one. Linux only; a
-    /// system that refuses, or a kernel older than the request, leaves them where they are, as they would have been anyway.
+    /// Gives back the resident pages of the native libraries that are plain copies of their files. Those no other program maps
+    /// leave memory once dropped; those that others map too (another game, another window drawn the same way) stay for them,
+    /// but no longer count to this one. Linux only; a system that refuses, or a kernel older than the request, leaves them
+    /// where they are, as they would have been anyway.
     /// </summary>
-    public static void GiveBackCompiler()
+    public static void GiveBack()
     {
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
-            foreach (var range in RangesOf(CompilerLibrary))
+            foreach (var range in Choose(File.ReadLines("/proc/self/smaps")))
             {
-                _ = madvise(range.Start, range.Length, PageOut);
-
-                // Only where the process never wrote: there, unmapping loses nothing, since every page is the file's own.
-                if (range.Unwritten)
+                if (range.PageOut)
+                    _ = madvise(range.Start, range.Length, PageOut);
+                if (range.Unmap)
                     _ = madvise(range.Start, range.Length, DontNeed);
             }
         }
@@ -45,35 +50,45 @@ internal static partial class IdleCode
         }
     }
 
-    private readonly record struct Range(nint Start, nuint Length, bool Unwritten);
-
     /// <summary>
-    /// The ranges mapped from the files whose path holds this, from the process's own detailed memory map. A range is unwritten
-    /// when it is the library's code, a private copy of the file that may not be written, and holds no page of the process's own.
+    /// The ranges to give back, from the process's own detailed memory map. A range is unmapped only where unmapping loses
+    /// nothing: a private copy of a native library's file that may not be written and holds no page of the process's own.
+    /// Assemblies are the runtime's to map and are left to it; and the compiler's written pages are asked to leave too, which
+    /// on a system without swap leaves them where they are.
     /// </summary>
-    private static List<Range> RangesOf(string file)
+    public static List<Range> Choose(IEnumerable<string> smaps)
     {
         var ranges = new List<Range>();
-        (ulong Start, ulong End, bool Code)? current = null;
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler)? current = null;
+        foreach (var line in smaps)
         {
             // A range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB", one a line.
             if (ParseHeading(line) is { } heading)
             {
-                current = heading.Path.Contains(file, StringComparison.Ordinal) ? (heading.Start, heading.End, heading.Code) : null;
+                var compiler = heading.Path.Contains(CompilerLibrary, StringComparison.Ordinal);
+                current = compiler || IsNativeLibrary(heading.Path) ? (heading.Start, heading.End, heading.ReadOnlyCopy, compiler) : null;
                 continue;
             }
             if (current is not { } mapped || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
                 continue;
             var ownPages = line.AsSpan("Anonymous:".Length).Trim().TrimEnd("kB").Trim();
             var unwritten = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
-            ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), unwritten && mapped.Code));
+            var unmap = unwritten && mapped.ReadOnlyCopy;
+            if (mapped.Compiler || unmap)
+                ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), mapped.Compiler, unmap));
             current = null;
         }
         return ranges;
     }
 
-    private static (ulong Start, ulong End, bool Code, string Path)? ParseHeading(string line)
+    /// <summary>A shared object of the system's or the game's, as "libc.so.6" or "libraylib.so".</summary>
+    private static bool IsNativeLibrary(string path)
+    {
+        var file = Path.GetFileName(path);
+        return path.StartsWith('/') && (file.EndsWith(".so", StringComparison.Ordinal) || file.Contains(".so.", StringComparison.Ordinal));
+    }
+
+    private static (ulong Start, ulong End, bool ReadOnlyCopy, string Path)? ParseHeading(string line)
     {
         var dash = line.IndexOf('-');
         var space = line.IndexOf(' ');
@@ -83,11 +98,12 @@ internal static partial class IdleCode
             || end <= start || line.Length < space + 5)
             return null;
 
-        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file.
+        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file. Code and constants alike
+        // may be read and not written.
         var permissions = line.AsSpan(space + 1, 4);
-        var code = permissions is ['r', '-', 'x', 'p'];
+        var readOnlyCopy = permissions is ['r', '-', _, 'p'];
         var path = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries) is { Length: 6 } fields ? fields[5].Trim() : "";
-        return (start, end, code, path);
+        return (start, end, readOnlyCopy, path);
     }
 
     [LibraryImport("libc", SetLastError = true)]

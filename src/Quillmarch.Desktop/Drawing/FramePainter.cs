@@ -42,10 +42,14 @@ internal sealed class FramePainter
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
 
+        // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
+        // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
+        // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
+        // being hardly called again until the next one.
+        Memory.Settling += IdleCode.GiveBack;
+        Memory.LettingGo += IdleCode.GiveBack;
         Memory.LettingGo += atlas.Clear;
-
-        // Once a battle's loading has built its shaders, the compiler is hardly called again until the next one.
-        Memory.HoldingBack += IdleCode.GiveBackCompiler;
+        Memory.HoldingBack += IdleCode.GiveBack;
     }
 
     /// <summary>How many quads the last frame held.</summary>

@@ -17,9 +17,22 @@ public static class Memory
     /// </summary>
     public static event Action? HoldingBack;
 
+    /// <summary>Raised by <see cref="Settle"/>.</summary>
+    public static event Action? Settling;
+
+    /// <summary>
+    /// Tells the host that the start-up is over and the menu stands: it may give back what only the start needed, such as the
+    /// code that read the files and built the first screens.
+    /// </summary>
+    public static void Settle()
+    {
+        if (WorldScope.IsProcessWide)
+            Settling?.Invoke();
+    }
+
     /// <summary>
     /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
-    /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
+    /// battle and back: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
     /// </summary>
     public static void LetGo()
     {
