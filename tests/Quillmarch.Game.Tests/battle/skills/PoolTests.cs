@@ -104,6 +104,11 @@ public sealed class PoolTests : WorldTest
         Assert.Equal(0, TakeAndGiveBack());
         Assert.Equal(5, pool.GetSpawnedPoolListCount("Spark"));
 
+        // However long they wait between two busy moments, none is swept to be built anew.
+        Seconds(21);
+        Assert.Equal(0, TakeAndGiveBack());
+        Assert.Equal(5, pool.GetSpawnedPoolListCount("Spark"));
+
         // A cap counts those in use, whatever waits idle; at it, the oldest in use is taken over.
         Entity[] inUse = [Spawn(cap: 2)!, Spawn(cap: 2)!];
         Assert.Null(Spawn(cap: 2));

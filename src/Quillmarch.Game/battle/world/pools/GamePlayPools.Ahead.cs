@@ -14,13 +14,17 @@ public sealed partial class GamePlayPools
     /// </summary>
     public Dictionary<string, int> ahead = [];
 
-    /// <summary>Builds what <see cref="ahead"/> names, one at each step, so that the loading can spread them over its frames.</summary>
+    /// <summary>
+    /// Builds what <see cref="ahead"/> names, one at each step, so that the loading can spread them over its frames. Their idle
+    /// instances are kept however long they wait: swept after a quiet spell, they would be built anew at the next busy moment.
+    /// </summary>
     public IEnumerable<int> BuildEveryBattleAhead()
     {
         foreach (var (path, count) in ahead)
         {
             var cut = path.LastIndexOf('/');
             var (folder, name) = cut < 0 ? ("", path) : (path[..cut], path[(cut + 1)..]);
+            KeepIdle(name);
             for (var built = 1; built <= count; built++)
             {
                 BuildAhead(name, folder, built);
