@@ -4,9 +4,12 @@ using System.Runtime.InteropServices;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The software renderer's shader compiler is a library of some fifty megabytes, which the menu's first frames already read
-/// whole into memory and which a battle, whose shaders are built behind its loading screen, hardly calls again. Its pages are
-/// read-only copies of the file, so the system may take them back at no loss: one that is called again is read back in.
+/// Code that the game ran once and may not run again for a long while. The software renderer's shader compiler is a library of
+/// some fifty megabytes, which the menu's first frames already read whole into memory and which a battle, whose shaders are
+/// built behind its loading screen, hardly calls again; and the start's own work (the first reading of the save, the login, the
+/// building of the menu) runs code of the game's, the runtime's and the libraries' assemblies that nothing calls afterwards.
+/// Their pages are read-only copies of the files, so the system may take them back at no loss: one that is called again is read
+/// back in, from the system's cache of the file as a rule.
 /// </summary>
 internal static partial class IdleCode
 {
@@ -19,25 +22,58 @@ internal static partial class IdleCode
     /// <summary>Unmaps the pages of a range from the process: a copy of a file is read back in at its next touch.</summary>
     private const int DontNeed = 4;
 
+    private const string MemoryMap = "/proc/self/smaps";
+
     /// <summary>
     /// Asks the system to take back the compiler's resident pages. Those no other program maps leave memory; those that others
     /// map too (another game, another window drawn the same way) stay for them, but no longer count to this one. Linux only; a
     /// system that refuses, or a kernel older than the request, leaves them where they are, as they would have been anyway.
     /// </summary>
-    public static void GiveBackCompiler()
+    public static void GiveBackCompiler() => GiveBack(map =>
+    {
+        foreach (var range in RangesOf(map))
+        {
+            if (!range.Path.Contains(CompilerLibrary, StringComparison.Ordinal))
+                continue;
+            _ = madvise(range.Start, range.Length, PageOut);
+
+            // Only where the process never wrote: there, unmapping loses nothing, since every page is the file's own.
+            if (range.Permissions == "r-xp" && !range.HoldsOwnPages)
+                _ = madvise(range.Start, range.Length, DontNeed);
+        }
+    });
+
+    /// <summary>
+    /// Asks the system to take back the resident pages of every file the process maps and may not write, where it never wrote:
+    /// the code and the read-only data of the assemblies and the libraries. What the game goes on calling comes back in its
+    /// next frames, and what it called only once stays out. Pages that the process wrote (the data of the libraries, the code the
+    /// runtime compiles, the heaps) stay where they are. Linux only; where refused, nothing changes.
+    /// </summary>
+    public static void GiveBackUnwrittenFiles() => GiveBack(map =>
+    {
+        foreach (var range in UnwrittenFiles(map))
+            _ = madvise(range.Start, range.Length, DontNeed);
+    });
+
+    /// <summary>
+    /// The ranges of the map that hold copies of files on a disk and nothing else: they may not be written, and no page in them is
+    /// the process's own. Shared memory, a device and the runtime's double mapping of its compiled code are left out, as their
+    /// pages are memory of the process's own that unmapping would only hide, not give back.
+    /// </summary>
+    internal static IEnumerable<Range> UnwrittenFiles(IEnumerable<string> map) =>
+        RangesOf(map).Where(range => range.Permissions is ['r', '-', _, _] && !range.HoldsOwnPages && IsPlainFile(range.Path));
+
+    private static bool IsPlainFile(string path) =>
+        path.StartsWith('/') && !path.StartsWith("/memfd:", StringComparison.Ordinal) && !path.StartsWith("/dev/", StringComparison.Ordinal)
+        && !path.StartsWith("/SYSV", StringComparison.Ordinal) && !path.EndsWith(" (deleted)", StringComparison.Ordinal);
+
+    private static void GiveBack(Action<IEnumerable<string>> giveBack)
     {
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
-            foreach (var range in RangesOf(CompilerLibrary))
-            {
-                _ = madvise(range.Start, range.Length, PageOut);
-
-                // Only where the process never wrote: there, unmapping loses nothing, since every page is the file's own.
-                if (range.Unwritten)
-                    _ = madvise(range.Start, range.Length, DontNeed);
-            }
+            giveBack(File.ReadLines(MemoryMap));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -45,35 +81,34 @@ internal static partial class IdleCode
         }
     }
 
-    private readonly record struct Range(nint Start, nuint Length, bool Unwritten);
+    /// <param name="Permissions">As the map gives them, "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one.</param>
+    /// <param name="HoldsOwnPages">Some page of the range is the process's own, written by it, not the file's.</param>
+    internal readonly record struct Range(nint Start, nuint Length, string Permissions, string Path, bool HoldsOwnPages);
 
     /// <summary>
-    /// The ranges mapped from the files whose path holds this, from the process's own detailed memory map. A range is unwritten
-    /// when it is the library's code, a private copy of the file that may not be written, and holds no page of the process's own.
+    /// The ranges of a detailed memory map: a range's heading, "start-end perms offset device inode path", then its figures,
+    /// "Name:   N kB", one a line, of which the pages of the process's own are "Anonymous".
     /// </summary>
-    private static List<Range> RangesOf(string file)
+    private static IEnumerable<Range> RangesOf(IEnumerable<string> map)
     {
-        var ranges = new List<Range>();
-        (ulong Start, ulong End, bool Code)? current = null;
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        Range? current = null;
+        foreach (var line in map)
         {
-            // A range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB", one a line.
             if (ParseHeading(line) is { } heading)
             {
-                current = heading.Path.Contains(file, StringComparison.Ordinal) ? (heading.Start, heading.End, heading.Code) : null;
+                current = heading;
                 continue;
             }
-            if (current is not { } mapped || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
+            if (current is not { } range || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
                 continue;
             var ownPages = line.AsSpan("Anonymous:".Length).Trim().TrimEnd("kB").Trim();
-            var unwritten = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
-            ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), unwritten && mapped.Code));
+            var none = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
+            yield return range with { HoldsOwnPages = !none };
             current = null;
         }
-        return ranges;
     }
 
-    private static (ulong Start, ulong End, bool Code, string Path)? ParseHeading(string line)
+    private static Range? ParseHeading(string line)
     {
         var dash = line.IndexOf('-');
         var space = line.IndexOf(' ');
@@ -82,12 +117,9 @@ internal static partial class IdleCode
             || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
             || end <= start || line.Length < space + 5)
             return null;
-
-        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file.
-        var permissions = line.AsSpan(space + 1, 4);
-        var code = permissions is ['r', '-', 'x', 'p'];
+        var permissions = line.Substring(space + 1, 4);
         var path = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries) is { Length: 6 } fields ? fields[5].Trim() : "";
-        return (start, end, code, path);
+        return new Range((nint)start, (nuint)(end - start), permissions, path, HoldsOwnPages: true);
     }
 
     [LibraryImport("libc", SetLastError = true)]

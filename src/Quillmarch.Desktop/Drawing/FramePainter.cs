@@ -42,6 +42,14 @@ internal sealed class FramePainter
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
 
+        // The loading screen runs little of the menu's code, the battle little of the loading's, and the menu little of the
+        // battle's: what they do call comes back. Before the atlas is made anew, which takes tens of megabytes at once.
+        Memory.LettingGo += IdleCode.GiveBackUnwrittenFiles;
+        Memory.HoldingBack += IdleCode.GiveBackUnwrittenFiles;
+
+        // The start's reading of the save, its login and the menu's building are over.
+        Memory.Settling += IdleCode.GiveBackUnwrittenFiles;
+
         Memory.LettingGo += atlas.Clear;
 
         // Once a battle's loading has built its shaders, the compiler is hardly called again until the next one.

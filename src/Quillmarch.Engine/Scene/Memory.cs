@@ -17,6 +17,9 @@ public static class Memory
     /// </summary>
     public static event Action? HoldingBack;
 
+    /// <summary>Raised by <see cref="Settle"/>.</summary>
+    public static event Action? Settling;
+
     /// <summary>
     /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
     /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
@@ -25,6 +28,16 @@ public static class Memory
     {
         if (WorldScope.IsProcessWide)
             LettingGo?.Invoke();
+    }
+
+    /// <summary>
+    /// Tells the host that work done once is over, as when the start has built the menu: it may give back what only that work
+    /// needed, such as the code that nothing calls afterwards.
+    /// </summary>
+    public static void Settle()
+    {
+        if (WorldScope.IsProcessWide)
+            Settling?.Invoke();
     }
 
     /// <summary>

@@ -97,6 +97,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         AddSequentialProgressBar();
         await Wait.EndOfFrame();
         Hide();
+        Memory.Settle();
         ReportProgress(1);
         UI_PopUp_UpdateReward.CheckUpdateReward();
         UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
