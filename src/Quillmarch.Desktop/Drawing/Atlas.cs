@@ -78,7 +78,8 @@ internal sealed unsafe class Atlas
 
     /// <summary>
     /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
-    /// rows, and the battle's would not fit beside them.
+    /// rows, and the battle's would not fit beside them. So too on the way back, when the battle's would make the atlas grow for
+    /// the menu's, copying all it holds in the frame the menu first shows.
     /// </summary>
     public void Clear() => Empty(ClearedHeight);
 

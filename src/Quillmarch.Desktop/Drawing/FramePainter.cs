@@ -78,10 +78,11 @@ internal sealed class FramePainter
     }
 
     /// <summary>
-    /// Takes what the world and the canvases show now, and decodes the pictures never drawn before, touching nothing of the
-    /// renderer's: this may run while it still draws the frame before. <see cref="Paint"/> paints what was taken.
+    /// Takes what the world and the canvases show now, and decodes the pictures and draws the glyphs that the atlas lacks for a
+    /// surface of this many pixels, touching nothing of the renderer's: this may run while it still draws the frame before.
+    /// <see cref="Paint"/> paints what was taken.
     /// </summary>
-    public void Gather()
+    public void Gather(int width, int height)
     {
         FrameLedger.Open("drawing: the world's list");
         world = WorldView.Draw();
@@ -100,13 +101,14 @@ internal sealed class FramePainter
                 Note(quad.Sprite);
         }
         sprites.DecodeAhead(drawn);
+        glyphs.DrawAhead(canvas.Quads, new Letterbox(width, height).Scale);
     }
 
     /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>
     public void Paint(int width, int height)
     {
         if (world == null || canvas == null)
-            Gather();
+            Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
         batch.WarmUp();
@@ -117,6 +119,7 @@ internal sealed class FramePainter
         batch.Flush();
         Rlgl.DisableScissorTest();
         sprites.ForgetDecodedAhead();
+        glyphs.ForgetDrawnAhead();
         (world, canvas) = (null, null);
         FrameLedger.Close();
     }
@@ -221,7 +224,7 @@ internal sealed class FramePainter
     {
         var pen = quad.Place.BottomLeft;
         var (across, down) = (quad.Place.BottomRight - pen, pen - quad.Place.TopLeft);
-        var (texels, bounds) = glyphs.Find(quad.Glyph, down.Length() * target.Scale, quad.Outline);
+        var (texels, bounds) = glyphs.Find(quad.Glyph, GlyphCache.EmPixels(quad.Place, target.Scale), quad.Outline);
         sampled = texels;
         var emsToCanvas = new Matrix3x2(across.X, across.Y, down.X, down.Y, pen.X, pen.Y);
         return (Transform(Corners.Between(bounds.Min, bounds.Max), emsToCanvas), Corners.Between(texels.Min, texels.Max));

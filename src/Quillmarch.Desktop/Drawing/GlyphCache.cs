@@ -14,19 +14,33 @@ internal sealed unsafe class GlyphCache
     /// <summary>A battle's damage numbers, labels and titles come to some hundreds of glyphs: room for them, made once.</summary>
     private const int GlyphsHeld = 2048;
 
-    private readonly Dictionary<(char Character, int Height, int Fattening), Glyph> glyphs = new(GlyphsHeld);
+    private readonly Dictionary<Key, Glyph> glyphs = new(GlyphsHeld);
     private readonly Atlas atlas;
 
-    /// <summary>How far each pixel of a square around a pixel lies from its middle, for the outlines; kept for the next glyph.</summary>
-    private float[] distances = [];
-    private int distancesMargin = -1;
+    /// <summary>The glyphs that a frame is about to draw for the first time, drawn ahead on every core, and the one delegate that draws them.</summary>
+    private readonly List<Key> newcomers = new(GlyphsHeld);
+    private readonly Dictionary<Key, Drawn> drawnAhead = new(GlyphsHeld);
+    private readonly Action<int> drawNewcomer;
+    private readonly Workers drawers = new("Glyph drawer");
+    private Drawn[] drawnNewcomers = new Drawn[GlyphsHeld];
+
+    /// <summary>How far each pixel of a square around a pixel lies from its middle, for the outlines; kept for the next glyph, one for each thread.</summary>
+    [ThreadStatic] private static float[]? distances;
+    [ThreadStatic] private static int distancesMargin;
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
     public readonly record struct Glyph(Box Place, Box Bounds);
 
+    /// <summary>A character at a size in the atlas's pixels, and how many half pixels it is fattened by.</summary>
+    private readonly record struct Key(char Character, int Height, int Fattening);
+
+    /// <summary>A glyph drawn but not yet in the atlas; no picture if the font has none for it.</summary>
+    private readonly record struct Drawn(Bitmap Picture, Box Bounds);
+
     public GlyphCache(Atlas atlas)
     {
         this.atlas = atlas;
+        drawNewcomer = index => drawnNewcomers[index] = Draw(newcomers[index]);
         atlas.Emptying += glyphs.Clear;
     }
 
@@ -34,31 +48,90 @@ internal sealed unsafe class GlyphCache
 
     public Glyph Find(char character, float emPixels, float outlineEms)
     {
-        var size = MathF.Ceiling(MathF.Log2(Math.Clamp(emPixels * Oversampling, MinEm, MaxEm)) * SizesPerDoubling);
-        var em = float.Exp2(size / SizesPerDoubling);
-        var key = (character, Height: (int)(em * EmsPerLine), Fattening: (int)MathF.Round(outlineEms * em * 2));
+        var key = KeyOf(character, emPixels, outlineEms);
         if (!glyphs.TryGetValue(key, out var glyph))
-            glyphs[key] = glyph = Rasterise(character, key.Height, key.Fattening / 2f);
+            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) ? drawn : Draw(key));
         return glyph;
     }
 
-    private Glyph Rasterise(int character, int lineHeight, float outline)
+    /// <summary>
+    /// Draws on every core the glyphs of these quads that are not in the atlas, which the frame is about to paint at this many
+    /// pixels to a canvas unit: a screen's first frame would otherwise draw its letters one after another, and so would the
+    /// menu's first frame back from a battle, which the atlas has forgotten. <see cref="Find"/> takes them as it meets them.
+    /// </summary>
+    public void DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
+    {
+        newcomers.Clear();
+        foreach (ref readonly var quad in quads)
+        {
+            if (quad.Glyph == 0)
+                continue;
+            var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
+            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !newcomers.Contains(key))
+                newcomers.Add(key);
+        }
+        if (newcomers.Count < 2)
+            return;
+
+        if (drawnNewcomers.Length < newcomers.Count)
+            drawnNewcomers = new Drawn[newcomers.Count];
+        drawers.Run(newcomers.Count, drawNewcomer);
+        for (var index = 0; index < newcomers.Count; index++)
+            drawnAhead[newcomers[index]] = drawnNewcomers[index];
+        Array.Clear(drawnNewcomers, 0, newcomers.Count);
+    }
+
+    /// <summary>Lets go of what was drawn ahead but not painted after all, as when the frame was painted at another size.</summary>
+    public void ForgetDrawnAhead()
+    {
+        foreach (var left in drawnAhead.Values)
+        {
+            if (!left.Picture.IsNone)
+                left.Picture.Dispose();
+        }
+        drawnAhead.Clear();
+    }
+
+    /// <summary>How tall a glyph's em square is painted, in pixels: its quad's em square at the frame's scale.</summary>
+    public static float EmPixels(in Corners place, float scale) => (place.BottomLeft - place.TopLeft).Length() * scale;
+
+    private static Key KeyOf(char character, float emPixels, float outlineEms)
+    {
+        var size = MathF.Ceiling(MathF.Log2(Math.Clamp(emPixels * Oversampling, MinEm, MaxEm)) * SizesPerDoubling);
+        var em = float.Exp2(size / SizesPerDoubling);
+        return new Key(character, (int)(em * EmsPerLine), (int)MathF.Round(outlineEms * em * 2));
+    }
+
+    private Glyph Store(in Drawn drawn)
+    {
+        if (drawn.Picture.IsNone)
+            return default;
+        using var picture = drawn.Picture;
+        return new Glyph(atlas.Add(picture), drawn.Bounds);
+    }
+
+    /// <summary>Draws a glyph, plain or fattened, on any thread.</summary>
+    private static Drawn Draw(Key key)
     {
         GlyphInfo* info;
         var font = Typeface.Current.Bytes;
+        var character = (int)key.Character;
+        var (lineHeight, outline) = (key.Height, key.Fattening / 2f);
         fixed (byte* file = font)
             info = Raylib.LoadFontData(file, font.Length, lineHeight, &character, 1, FontType.Default);
         if (info == null)
             return default;
 
         var margin = (int)MathF.Ceiling(outline) + 1;
-        using var bitmap = WithMargin(info->Image, margin);
+        var bitmap = WithMargin(info->Image, margin);
         var em = lineHeight / EmsPerLine;
         var corner = new Vector2(info->OffsetX - margin, info->OffsetY - (int)(Typeface.Current.Ascent * em) - margin);
         Raylib.UnloadFontData(info, 1);
-        using var fattened = outline > 0 ? Fattened(bitmap, outline, margin) : default;
-        var place = atlas.Add(fattened.IsNone ? bitmap : fattened);
-        return new Glyph(place, new Box(corner / em, (corner + new Vector2(bitmap.Width, bitmap.Height)) / em));
+        var bounds = new Box(corner / em, (corner + new Vector2(bitmap.Width, bitmap.Height)) / em);
+        if (outline <= 0)
+            return new Drawn(bitmap, bounds);
+        using var letter = bitmap;
+        return new Drawn(Fattened(letter, outline, margin), bounds);
     }
 
     private static Bitmap WithMargin(Raylib_cs.Image coverage, int margin)
@@ -74,7 +147,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
-    private Bitmap Fattened(Bitmap letter, float radius, int margin)
+    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
         var pixels = letter.Pixels;
         var width = letter.Width;
@@ -84,9 +157,9 @@ internal sealed unsafe class GlyphCache
 
         // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
         var side = 2 * margin + 1;
-        if (distancesMargin != margin)
+        if (distances == null || distancesMargin != margin)
         {
-            if (distances.Length < side * side)
+            if (distances == null || distances.Length < side * side)
                 distances = new float[side * side];
             distancesMargin = margin;
             for (var y = -margin; y <= margin; y++)

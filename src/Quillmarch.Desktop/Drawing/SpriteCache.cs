@@ -104,15 +104,17 @@ internal sealed class SpriteCache
     }
 
     /// <summary>
-    /// Decodes on every core the pictures of these sprites that have never been drawn, which the frame is about to draw: a
-    /// screen's first frame would otherwise read its files one after another. <see cref="Find"/> takes them as it meets them.
+    /// Decodes on every core the pictures of these sprites that are not in the atlas, never drawn or drawn only before it was last
+    /// emptied, which the frame is about to draw: a screen's first frame would otherwise read its files one after another, and so
+    /// would the menu's first frame back from a battle. <see cref="Find"/> takes them as it meets them.
     /// </summary>
     public void DecodeAhead(List<Sprite> drawn)
     {
         newcomers.Clear();
         foreach (var sprite in drawn)
         {
-            if (!sprites.ContainsKey(sprite) && !decodedAhead.ContainsKey(sprite) && !newcomers.Contains(sprite))
+            var inTheAtlas = sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings;
+            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !newcomers.Contains(sprite))
                 newcomers.Add(sprite);
         }
         if (newcomers.Count >= 2)

@@ -53,7 +53,7 @@ internal sealed class Window : IDisposable
     {
         var minimized = Raylib.IsWindowMinimized();
         if (!minimized)
-            painter.Gather();
+            painter.Gather(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ShowHanded();
         painter.PaintPictures();
         Raylib.BeginDrawing();

@@ -105,7 +105,11 @@ public sealed class ClipLayer
         // play that it began raises its own from the next frame, even in the state that this one has left.
         var (state, play) = (Current, begun);
         while (state != null && state == Current && play == begun && player.IsLive && state.TakeDueEvent() is { } due)
+        {
+            World.Ledger?.Enter(due.Method);
             due.Invoke();
+            World.Ledger?.Leave();
+        }
     }
 
     internal void Blend(List<ClipPart> parts)

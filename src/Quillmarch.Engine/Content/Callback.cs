@@ -8,7 +8,10 @@ public sealed class Callback
 {
     private readonly Action<object?> call;
 
-    private Callback(Action<object?> call) => this.call = call;
+    private Callback(Action<object?> call, MethodInfo method) => (this.call, Method) = (call, method);
+
+    /// <summary>The method it calls, by which the frame ledger names its work.</summary>
+    internal MethodInfo Method { get; }
 
     /// <summary>
     /// Binds <c>Method</c>, <c>Method(2)</c> or <c>Child:Method</c> in the scene: on the entity, below it, then above it.
@@ -36,10 +39,10 @@ public sealed class Callback
         if (arguments is [] && method.ReturnType == typeof(void))
         {
             var action = method.CreateDelegate<Action>(target);
-            return new Callback(_ => action());
+            return new Callback(_ => action(), method);
         }
-        return new Callback(value =>
-            (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget());
+        return new Callback(
+            value => (method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments ?? [value], null) as Task)?.Forget(), method);
     }
 
     private static List<Component> Candidates(Entity entity, MethodCall call)

@@ -30,6 +30,27 @@ public sealed class ContentFolder
 
     public bool Has(string key) => written.ContainsKey(key);
 
+    /// <summary>
+    /// Resolves an entry a piece at each step, as <see cref="Find"/> would at once, down to this depth of its maps; the last step
+    /// gives it. Other entries may be found between the steps: this resolving keeps its own count of how deep its likes go.
+    /// </summary>
+    public IEnumerable<ContentNode?> FindInSteps(string key, int depth)
+    {
+        if (resolved.TryGetValue(key, out var node) || !written.TryGetValue(key, out var entry))
+        {
+            yield return node;
+            yield break;
+        }
+
+        ContentNode? last = null;
+        foreach (var step in new Expander(name => written.GetValueOrDefault(name)).ResolveInSteps(entry, depth))
+        {
+            if ((last = step) == null)
+                yield return null;
+        }
+        yield return resolved.TryAdd(key, last!) ? last : resolved[key];
+    }
+
     /// <summary>The entry with everything inherited and substituted.</summary>
     public ContentNode? Find(string key)
     {

@@ -16,6 +16,38 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
 
     public ContentNode Resolve(RawEntry entry) => WithoutRemoved(Expand(entry.Node, null, entry.Series));
 
+    /// <summary>
+    /// Resolves an entry as <see cref="Resolve"/> does, in steps, for a caller that spreads a large entry over frames: a step for
+    /// each key of its maps this many levels down, and of what they are like. The last step gives the entry; the others give null.
+    /// </summary>
+    public IEnumerable<ContentNode?> ResolveInSteps(RawEntry entry, int depth)
+    {
+        if (entry.Node is not ContentMap)
+        {
+            yield return Resolve(entry);
+            yield break;
+        }
+
+        ContentNode? expanded = null;
+        foreach (var step in ExpandMapInSteps(entry.Node, null, entry.Series, depth))
+        {
+            if ((expanded = step) == null)
+                yield return null;
+        }
+        if (expanded is not ContentMap whole)
+        {
+            yield return WithoutRemoved(expanded!);
+            yield break;
+        }
+
+        var kept = new Entries();
+        foreach (var (key, value) in whole.Entries.Where(entry => !entry.Value.IsNull))
+        {
+            kept[key] = WithoutRemoved(value);
+            yield return null;
+        }
+        yield return new ContentMap(whole.Place, kept);
+    }
     /// <summary>One set of values for each member of the node's series; a single empty set when it is no series.</summary>
     public List<Bindings> SeriesOf(ContentNode node, Variables? scope)
     {
@@ -68,6 +100,77 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
             throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
         var isSeries = map["each"] is not null || map["across"] is not null;
         return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
+    }
+
+    /// <summary><see cref="ExpandMap"/> in steps: one for each key, and those of the maps below it down to the depth.</summary>
+    private IEnumerable<ContentNode?> ExpandMapInSteps(ContentNode map, Variables? outer, Bindings given, int depth)
+    {
+        var own = new Bindings(given);
+        var scope = new Variables(outer, own);
+        var declared = Declare(map["with"], own, scope);
+
+        var result = new Entries();
+        foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
+        {
+            ContentNode? based = null;
+            foreach (var step in ExpandBaseInSteps(name, own, depth))
+            {
+                if ((based = step) == null)
+                    yield return null;
+            }
+            PutAll(result, based!);
+        }
+        foreach (var (key, value) in map.Entries)
+        {
+            if (key is "like" or "with" or "each" or "across")
+                continue;
+            foreach (var member in SeriesOf(value, scope))
+            {
+                var name = KeyOf(key, value, scope, member);
+                ContentNode? expanded = null;
+                if (depth > 0 && value is ContentMap)
+                {
+                    foreach (var step in ExpandMapInSteps(value, scope, member, depth - 1))
+                    {
+                        if ((expanded = step) == null)
+                            yield return null;
+                    }
+                }
+                else
+                {
+                    expanded = Expand(value, scope, member);
+                }
+                Put(result, name, expanded!);
+            }
+            yield return null;
+        }
+
+        if (declared.Find(name => !own[name].WasRead) is { } unread)
+            throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
+        var isSeries = map["each"] is not null || map["across"] is not null;
+        yield return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
+    }
+
+    private IEnumerable<ContentNode?> ExpandBaseInSteps(ContentNode name, Bindings passed, int depth)
+    {
+        var entry = findEntry(name.Text) ?? throw name.Error($"there is no entry '{name.Text}' in this folder to be like.");
+        var given = new Bindings(passed);
+        foreach (var (key, value) in entry.Series)
+            given[key] = value;
+        if (++likeDepth >= DeepestLike)
+        {
+            likeDepth--;
+            throw name.Error($"'{name.Text}' is like itself.");
+        }
+        try
+        {
+            foreach (var step in ExpandMapInSteps(entry.Node, null, given, depth))
+                yield return step;
+        }
+        finally
+        {
+            likeDepth--;
+        }
     }
 
     /// <summary>Sets the parameters that the caller has not given, and returns their names.</summary>

@@ -30,6 +30,31 @@ public static class Library
         return Folder(TemplatesFolder).Find(path) is { } entry ? Store.Templates[path] = new Template(path, entry) : null;
     }
 
+    /// <summary>
+    /// Reads a template that <see cref="FindTemplate"/> then gives at once, a piece at each step: for a loading that spreads a
+    /// large one over its frames. Its entry is resolved a key at a step, two levels down, and its components' fields compiled
+    /// this many at a step; the last step answers true. One already read takes no step.
+    /// </summary>
+    public static IEnumerable<bool> ReadTemplateInSteps(string path, int componentsAStep)
+    {
+        if (Store.Templates.ContainsKey(path))
+            yield break;
+        ContentNode? entry = null;
+        foreach (var step in Folder(TemplatesFolder).FindInSteps(path, depth: 2))
+        {
+            entry = step;
+            yield return false;
+        }
+        if (entry == null)
+            yield break;
+        foreach (var step in Engine.Template.ReadInSteps(path, entry, componentsAStep))
+        {
+            if (step != null && !Store.Templates.ContainsKey(path))
+                Store.Templates[path] = step;
+            yield return step != null;
+        }
+    }
+
     /// <summary>An entry <c>{ same: other/path }</c> gives a sprite a second path.</summary>
     public static Sprite? FindSprite(string path)
     {

@@ -10,11 +10,31 @@ public sealed class Template
     private readonly List<ComponentBlueprint> components = [];
 
     internal Template(string path, ContentNode entry)
+        : this(path, entry, compiled: true)
+    {
+    }
+
+    private Template(string path, ContentNode entry, bool compiled)
     {
         (Path, Entry) = (path, entry);
         _ = new Blueprint(Library.NameOf(path), entry, null, entities, components);
-        foreach (var component in components)
-            component.Fields = new Binder(component.Owner).CompileFields(component.Type, component.Node);
+        if (compiled)
+            Compile(0, components.Count);
+    }
+
+    /// <summary>
+    /// Reads a template as the constructor does, its components' fields this many at each step, for a caller that spreads a
+    /// large one over frames; the last step gives the template.
+    /// </summary>
+    internal static IEnumerable<Template?> ReadInSteps(string path, ContentNode entry, int componentsAStep)
+    {
+        var template = new Template(path, entry, compiled: false);
+        for (var from = 0; from < template.components.Count; from += componentsAStep)
+        {
+            yield return null;
+            template.Compile(from, Math.Min(from + componentsAStep, template.components.Count));
+        }
+        yield return template;
     }
 
     public string Path { get; }
@@ -50,6 +70,12 @@ public sealed class Template
     public bool Has<T>() => components.Exists(component => typeof(T).IsAssignableFrom(component.Type));
 
     public override string ToString() => Path;
+
+    private void Compile(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+            components[i].Fields = new Binder(components[i].Owner).CompileFields(components[i].Type, components[i].Node);
+    }
 
     private Entity Assemble(Entity? parent, bool active)
     {

@@ -29,6 +29,52 @@ public sealed class ContentTests : WorldTest
     }
 
     [Fact]
+    public void A_template_read_in_steps_is_the_one_read_at_once_whatever_is_read_between()
+    {
+        AddContent(Library.TemplatesFolder, """
+            kit/Hall:
+              with: { watts: 1 }
+              Wick: { power: $(watts), words: [hall] }
+              Side: { Wick: {}, Dust: {} }
+            AtOnce:
+              Wick: { power: 3 }
+              Hall: { like: kit/Hall, with: { watts: 7 }, Side/Dust: ~ }
+              Leg_$(n): { each: { n: 0..2 }, Wick: { power: $(n) } }
+            InSteps:
+              Wick: { power: 3 }
+              Hall: { like: kit/Hall, with: { watts: 7 }, Side/Dust: ~ }
+              Leg_$(n): { each: { n: 0..2 }, Wick: { power: $(n) } }
+            InOneSlice:
+              Wick: { power: 3 }
+              Hall: { like: kit/Hall, with: { watts: 7 }, Side/Dust: ~ }
+              Leg_$(n): { each: { n: 0..2 }, Wick: { power: $(n) } }
+            Other_$(n): { each: { n: 0..40 }, like: kit/Hall }
+            """);
+
+        // A slice of no time takes one step; between the slices other templates are read at once.
+        var steps = Library.ReadTemplateInSteps("InSteps", componentsAStep: 2).GetEnumerator();
+        var done = new List<bool>();
+        while (Slices.Take(steps, 0))
+        {
+            done.Add(steps.Current);
+            Assert.NotNull(Library.Template($"Other_{done.Count}"));
+        }
+        Assert.True(done.Count is > 5 and < 40 && done[^1] && !done[..^1].Any(read => read));
+        Assert.Empty(Library.ReadTemplateInSteps("InSteps", componentsAStep: 2));
+        Assert.False(Slices.Take(Library.ReadTemplateInSteps("InOneSlice", componentsAStep: 2).GetEnumerator(), double.PositiveInfinity));
+        Assert.Equal(Tree(Library.Template("AtOnce")!.Instantiate()), Tree(Library.Template("InOneSlice")!.Instantiate()));
+        Assert.Equal(Tree(Library.Template("AtOnce")!.Instantiate()), Tree(Library.Template("InSteps")!.Instantiate()));
+        Assert.Equal("Wick 3 [] | Hall: Wick 7 [hall] | Side: Wick 0 [] | Leg_0: Wick 0 [] | Leg_1: Wick 1 [] | Leg_2: Wick 2 []",
+            Tree(Library.Template("InSteps")!.Instantiate()));
+
+        static string Tree(Entity root) => string.Join(" | ", Below(root).Prepend(root)
+            .Select(entity => (entity == root ? "" : entity.Name + ": ") + (entity.Get<Wick>() is { } wick
+                ? $"Wick {wick.power} [{string.Join(',', wick.words)}]" : "-")));
+
+        static IEnumerable<Entity> Below(Entity entity) => entity.Children.SelectMany(child => Below(child).Prepend(child));
+    }
+
+    [Fact]
     public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
         var room = Build("Room: { Lamp: {}, Bulb: {}, Wall: { Lamp: { onPulled: '..:Brighten(5)' } } }");
@@ -141,6 +187,12 @@ public sealed class ContentTests : WorldTest
         [Child] public Entity bulb = null!;
 
         private void Brighten(float by) => power += by;
+    }
+
+    private sealed class Wick : Component
+    {
+        public float power { get; set; }
+        public List<string> words { get; set; } = [];
     }
 
     private sealed class Oil : Asset

@@ -29,6 +29,16 @@ public sealed class Screenshot
         return inside.Count(pixel => IsClose(pixel, rgb)) / (double)inside.Count;
     }
 
+    /// <summary>The share of the pixels of a rectangle [x, y, width, height] that differ from the same pixels of another shot.</summary>
+    public double ShareChangedFrom(Screenshot other, params float[] rect)
+    {
+        var inside = (
+            from y in Enumerable.Range((int)rect[1], (int)rect[3])
+            from x in Enumerable.Range((int)rect[0], (int)rect[2])
+            select (Now: pixels[y * width + x], Then: other.pixels[y * other.width + x])).ToList();
+        return inside.Count(pair => !IsClose(pair.Now, pair.Then.R << 16 | pair.Then.G << 8 | pair.Then.B)) / (double)inside.Count;
+    }
+
     public void Expect(int rgb, int x, int y)
     {
         var pixel = pixels[y * width + x];

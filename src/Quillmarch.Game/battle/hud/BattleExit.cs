@@ -8,6 +8,9 @@ internal static class BattleExit
     public static async Task ToMainMenuAsync()
     {
         Memory.EndHoldingBack();
+
+        // The menu draws little of what the battle drew, and its pictures would not fit beside the battle's.
+        Memory.LetGo();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
         await Core.Instance.menuScene.ShowAsync();

@@ -31,6 +31,16 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     private const string BattleRoot = "Loader/GamePlay";
 
+    /// <summary>
+    /// The game thread's milliseconds that the battle root's reading takes of a frame of the menu, well within a frame's time; and
+    /// its components compiled in one step of it.
+    /// </summary>
+    private const double RootMsAFrame = 6;
+    private const int RootComponentsAStep = 4;
+
+    /// <summary>The battle root's reading while the menu stands, until it is done; null when none is under way.</summary>
+    private static readonly WorldLocal<IEnumerator<bool>?> RootAhead = new();
+
     private Task readingAhead = Task.CompletedTask;
 
     public void Show() => Entity.SetActive(true);
@@ -132,10 +142,46 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
     }
 
+    /// <summary>
+    /// Reads the battle root a few pieces a frame while the menu stands, before the first battle since the start, so that the menu's
+    /// Start only has to put it together. It reads the same whenever it is read, and nothing of a run depends on when: a Start
+    /// tapped before it is done finishes the reading there and then.
+    /// </summary>
+    public static async Task ReadRootAheadAsync()
+    {
+        if (RootAhead.Value != null || GamePlay.Current != null)
+            return;
+        RootAhead.Value = Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep).GetEnumerator();
+        while (TakeRootSteps(RootMsAFrame))
+            await Wait.NextFrame();
+    }
+
+    /// <summary>Reads the root ahead for about this long; false once it is read, or when no reading is under way.</summary>
+    private static bool TakeRootSteps(double milliseconds)
+    {
+        if (RootAhead.Value is not { } steps)
+            return false;
+        try
+        {
+            if (Slices.Take(steps, milliseconds))
+                return true;
+        }
+        catch (Exception e)
+        {
+            // What was not read ahead is read when the battle is made, which reports its own failure.
+            Reports.Crash(e);
+        }
+        steps.Dispose();
+        RootAhead.Value = null;
+        return false;
+    }
+
     private static void CreateBattleRoot()
     {
-        if (GamePlay.Current == null)
-            Library.Template(BattleRoot)?.Instantiate();
+        if (GamePlay.Current != null)
+            return;
+        TakeRootSteps(double.PositiveInfinity);
+        Library.Template(BattleRoot)?.Instantiate();
     }
 
     /// <summary>

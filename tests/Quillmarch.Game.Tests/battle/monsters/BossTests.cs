@@ -9,6 +9,8 @@ public sealed class BossTests : MonsterTest
 {
     private const string Boar = "Monster_100261010";
 
+    private static GamePlayPools Pools => GamePlayPools.Instance;
+
     public static TheoryData<string> EveryBoss => [.. Enumerable.Range(26, 12).Select(id => $"Monster_100{id}1010")];
 
     [Theory]
@@ -41,6 +43,34 @@ public sealed class BossTests : MonsterTest
         Assert.All(minions, minion => Assert.True(minion.isDead));
         HitsUntil(() => !boss.Entity.ActiveInHierarchy, 5);
         HitsUntil(() => Rules.isGameEnd || Rules.survivalModeFlow == GameDefine.SurvivalModeFlow.Stage_2, 10);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryBoss))]
+    public void A_boss_built_at_the_load_builds_no_effect_while_it_fights_through_its_patterns_nor_after_a_rest(string key)
+    {
+        var path = MonsterSpawnManager.TemplateOf(key);
+        var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
+        Pools.BuildAhead(key, path[..path.LastIndexOf('/')], 1, body => body.Require<ActorFacade>().ReadyAhead(row));
+        var boss = Summon(key);
+        var built = Pools.EffectsBuilt;
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        boss.normalAttackCollider!.SwitchOff();
+
+        void FightThroughThePatterns(int times)
+        {
+            for (var turn = 0; turn < times * layer.patternCount; turn++)
+                HitsUntil(() => layer.patternCurrentIndex != turn % layer.patternCount, 20);
+        }
+        FightThroughThePatterns(2);
+        // Held still, as a choice of cards holds the battle, for longer than the pool lets an idle object wait before it destroys it.
+        Clock.TimeScale = 0;
+        var end = Clock.UnscaledTime + 2 * Pools.destroyTime;
+        StepUntil(() => Clock.UnscaledTime >= end, 3 * Pools.destroyTime);
+        Clock.TimeScale = 1;
+        FightThroughThePatterns(1);
+
+        Assert.Equal(built, Pools.EffectsBuilt);
     }
 
     [Theory]

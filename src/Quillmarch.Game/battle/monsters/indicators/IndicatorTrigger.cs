@@ -43,6 +43,15 @@ public sealed class IndicatorTrigger : Component
         InitalizeAsync(plan).Forget();
     }
 
+    /// <summary>The template of a kind of warning; none for a kind that shows nothing on the ground.</summary>
+    public static string? TemplateOf(GameDefine.IndicatorTriggerType kind) => kind switch
+    {
+        GameDefine.IndicatorTriggerType.Arrow => ArrowTemplate,
+        GameDefine.IndicatorTriggerType.Circle => CircleTemplate,
+        GameDefine.IndicatorTriggerType.Sector => SectorTemplate,
+        _ => null,
+    };
+
     public Entity? SpawnAndSetIndicator(FireTrigger_TraceData row) => row.indicatorType switch
     {
         GameDefine.IndicatorTriggerType.Arrow => SpawnArrowIndicator(row)?.Entity,

@@ -39,12 +39,19 @@ public sealed class Monster_AILayer : Component
         statUpdateTimer.Set(Every(StatInterval, StatUpdateCall));
     }
 
-    /// <summary>Makes its layers' graphs and its patterns on a body built at the battle's load, so that a boss's first entry builds none.</summary>
+    /// <summary>
+    /// Makes its layers' graphs and its patterns on a body built at the battle's load, and the effects that its patterns put out,
+    /// so that neither a boss's first entry nor its first casts build any.
+    /// </summary>
     public void BuildGraphsAhead()
     {
         monsterBaseLayer.fsm.BuildAhead();
         monsterActionLayer.fsm.BuildAhead();
         monsterActionLayer.patternSeq.BuildAhead();
+        var ahead = new EffectsAhead();
+        foreach (var node in monsterActionLayer.patternSeq.Nodes)
+            (node as PatternNode)?.ListEffects(ahead);
+        ahead.Build();
     }
 
     public void Teardown()

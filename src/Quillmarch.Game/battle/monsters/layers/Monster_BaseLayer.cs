@@ -6,9 +6,9 @@ namespace Quillmarch.Battle;
 /// <summary>A boss's movement layer: the walks, stuns, casts and teleports that its state graph and its patterns ask for.</summary>
 public sealed class Monster_BaseLayer : Component
 {
-    private const string ExclamationEffect = "Common_Indicator_ExclamationMark";
-    private const string CastSpellEffect = "Common_Effect_IceCastSpell";
-    private const string TeleportingEffect = "Common_Effect_Teleport";
+    public const string ExclamationEffect = "Common_Indicator_ExclamationMark";
+    public const string CastSpellEffect = "Common_Effect_IceCastSpell";
+    public const string TeleportingEffect = "Common_Effect_Teleport";
 
     /// <summary>A walk ends this many seconds of movement short of its target.</summary>
     private const float ArrivalTime = 0.1f;

@@ -44,6 +44,8 @@ public sealed class CastSpell : PatternStep
     private readonly ValueIn<float> duration = new("이펙트 지속 시간");
     private readonly ValueIn<Color> color = new("이펙트 색상", Color.White);
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(Monster_BaseLayer.CastSpellEffect, 1);
+
     protected override ReusedTask<bool> ProcessAsync(Flow flow)
     {
         BaseLayer.CastSpell(duration.Value, color.Value);
@@ -55,6 +57,8 @@ public sealed class CastSpell : PatternStep
 public sealed class Groggy : PatternStep
 {
     private readonly ValueIn<float> seconds = new("그로기 시간");
+
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(BaseLayer.groggyEffect, 1);
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {

@@ -84,6 +84,12 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
     private readonly ValueIn<float> period = new("유도 추적 주기");
     private readonly ValueIn<float> unitsPerSecond = new("1초당 위치변화량");
 
+    public override void ListEffects(EffectsAhead ahead)
+    {
+        base.ListEffects(ahead);
+        ahead.Add(IndicatorTrigger.TemplateOf(GameDefine.IndicatorTriggerType.Arrow), FireTrigger.Pattern?.ShotsAFire ?? 0);
+    }
+
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var indicator = Injector.indicatorTrigger;

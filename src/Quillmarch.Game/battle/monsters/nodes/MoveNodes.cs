@@ -144,6 +144,8 @@ public class TeleportToPoint : MoveStep
     private readonly ValueIn<float> seconds = new("대기시간");
     private readonly ValueIn<bool> center = new("맵 중앙으로 이동");
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(Monster_BaseLayer.TeleportingEffect, 1);
+
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         await EndOfFrame(flow);

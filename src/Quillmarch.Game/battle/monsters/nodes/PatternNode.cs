@@ -19,6 +19,11 @@ public abstract class PatternNode : FlowNode
 
     protected ActorFacade Actor => Mind.actor;
 
+    /// <summary>Asks for the effects that this step puts out, for a body built ahead.</summary>
+    public virtual void ListEffects(EffectsAhead ahead)
+    {
+    }
+
     protected static Vector3 PlayerPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
 
     protected Vector3 ToPlayer => PlayerPosition - Actor.Entity.Position;
@@ -140,4 +145,6 @@ public abstract class SkillStep : PatternStep
     protected override bool IsSkippedByBench => TestBenches.Actor is { MonsterNotAttacking: true };
 
     protected FireTriggerFacade FireTrigger => Injector.GetFireTrigger(Skill);
+
+    public override void ListEffects(EffectsAhead ahead) => FireTrigger.Pattern?.ListEffects(ahead);
 }

@@ -30,6 +30,16 @@ public abstract class WarningStep(string durationLabel = "이펙트 지속시간
         return true;
     }
 
+    /// <summary>The kind of warning that it lays.</summary>
+    protected abstract GameDefine.IndicatorTriggerType Kind { get; }
+
+    /// <summary>Its warnings, one for each shot of a fire, and the skill's own effects.</summary>
+    public override void ListEffects(EffectsAhead ahead)
+    {
+        base.ListEffects(ahead);
+        ahead.Add(IndicatorTrigger.TemplateOf(Kind), FireTrigger.Pattern?.ShotsAFire ?? 0);
+    }
+
     protected abstract void Show();
 
     protected List<FireTrigger_TraceData>? Plan(GameDefine.IndicatorTriggerType kind, Vector3 scale, float angle = 0) =>
@@ -49,6 +59,8 @@ public abstract class ArrowStep(string onceLabel = "사거리 표시 1회만하�
     private readonly ValueIn<bool> once = new(onceLabel);
 
     public override float Reach => size.Value.Z;
+
+    protected override GameDefine.IndicatorTriggerType Kind => GameDefine.IndicatorTriggerType.Arrow;
 
     protected virtual float LeastWidth => 0;
 
@@ -70,6 +82,8 @@ public abstract class SectorStep(string durationLabel = "이펙트 지속시간"
 
     public float Angle => angle.Value;
 
+    protected override GameDefine.IndicatorTriggerType Kind => GameDefine.IndicatorTriggerType.Sector;
+
     protected override void Show() =>
         Indicator.Initialize(Plan(GameDefine.IndicatorTriggerType.Sector, new Vector3(radius.Value), angle.Value), false);
 }
@@ -80,6 +94,8 @@ public abstract class CircleStep() : WarningStep("이펙트 지속 시간")
     private readonly ValueIn<float> radius = new("반지름");
 
     public override float Reach => radius.Value;
+
+    protected override GameDefine.IndicatorTriggerType Kind => GameDefine.IndicatorTriggerType.Circle;
 
     protected List<FireTrigger_TraceData>? PlanCircles() => Plan(GameDefine.IndicatorTriggerType.Circle, new Vector3(2 * radius.Value));
 }
@@ -114,6 +130,12 @@ public sealed class CircleIndicating : CircleStep
 public sealed class exclamationIndicating : SkillStep
 {
     private readonly ValueIn<float> seconds = new("느낌표 유지 시간");
+
+    public override void ListEffects(EffectsAhead ahead)
+    {
+        base.ListEffects(ahead);
+        ahead.Add(Monster_BaseLayer.ExclamationEffect, 1);
+    }
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {

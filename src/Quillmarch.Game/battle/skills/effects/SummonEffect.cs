@@ -25,6 +25,7 @@ public sealed class SummonEffect : EffectObject
     private ActorInstantiationData? prepared;
     private Action? play;
     private Action? spawnPrepared;
+    private string? summoningName;
 
     public void Initialize(ActorFacade parent)
     {
@@ -49,7 +50,7 @@ public sealed class SummonEffect : EffectObject
 
         // The minion looks its place up by name, and other circles of this kind go by the same one.
         var poolName = Entity.Name;
-        Entity.Name = $"{poolName}_Summoning";
+        Entity.Name = summoningName ??= $"{poolName}_Summoning";
         if (parent is { isDead: false, Entity.ActiveInHierarchy: true })
             Reports.Guard(SummonMinion, parent);
         Entity.Name = poolName;

@@ -27,6 +27,8 @@ public sealed class ChargeFire : FirePattern
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Charge;
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(chargePrefabName, 1);
+
     public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
 
     public override void Fire()

@@ -35,6 +35,8 @@ public sealed class CurveFire : PointFire, ISplitFire
 
     protected override int Volleys => Math.Max(repeaterCount, 1);
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(bulletPrefabName, ShotsAFire);
+
     public override void Initialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger)
     {
         base.Initialize(actor, dirTr, fireTrigger);

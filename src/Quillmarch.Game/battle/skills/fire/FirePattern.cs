@@ -56,6 +56,12 @@ public abstract class FirePattern : Component
 
     public virtual void Fire() { }
 
+    /// <summary>How many shots, floors or areas one fire puts out; a warning shows one for each.</summary>
+    public virtual int ShotsAFire => 1;
+
+    /// <summary>Asks for the effects that one fire puts out, as many of each as it puts out, for a body built ahead.</summary>
+    public virtual void ListEffects(EffectsAhead ahead) { }
+
     public abstract List<FireTrigger_TraceData>? Trace(TraceRequest request);
 
     protected virtual void AddBonuses() { }

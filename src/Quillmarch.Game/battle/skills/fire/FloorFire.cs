@@ -17,6 +17,8 @@ public sealed class FloorFire : PointFire
 
     protected override List<Vector3> Offsets => floorEffectPositions;
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(floorPrefabName, ShotsAFire);
+
     protected override Entity? TargetAnchor() =>
         destType == Destination.Target ? actor.actorAggroUnit.GetTarget() : ActorQueries.UserPlayer?.Entity;
 

@@ -42,6 +42,8 @@ public sealed class JumpFire : FirePattern
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Jump;
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(attackEffectPrefabName, 1);
+
     public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
 
     public override void Fire()

@@ -91,6 +91,10 @@ public sealed partial class LineFire : FirePattern, ISplitFire
         isRandomListCreated = false;
     }
 
+    public override int ShotsAFire => Math.Max(repeaterCount, 1) * multipleCount;
+
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(bulletPrefabName, ShotsAFire);
+
     public override void Fire()
     {
         if (actor.actorType is GameDefine.ActorType.Hero or GameDefine.ActorType.Unit or GameDefine.ActorType.Monster)

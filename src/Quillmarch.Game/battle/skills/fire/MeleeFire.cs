@@ -25,6 +25,8 @@ public sealed class MeleeFire : FirePattern
 
     public void ClearList() => Array.Clear(attackEffectList);
 
+    public override void ListEffects(EffectsAhead ahead) => meleeEffectPrefabNames.ForEach(name => ahead.Add(name, 1));
+
     public void SpawnMeleeEffect(int index)
     {
         if (Effects.Spawn<MeleeArea>(meleeEffectPrefabNames.ElementAtOrDefault(index), Entity.Position) is not { } area)

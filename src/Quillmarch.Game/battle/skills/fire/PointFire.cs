@@ -31,6 +31,8 @@ public abstract class PointFire : FirePattern
 
     protected virtual int Volleys => 1;
 
+    public override int ShotsAFire => Volleys * multipleCount;
+
     public void SetPositions(List<Vector3> positions) => Positions = positions;
 
     public override void Fire() => FireAsync().Forget();

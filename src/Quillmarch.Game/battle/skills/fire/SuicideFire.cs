@@ -9,6 +9,8 @@ public sealed class SuicideFire : FirePattern
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Suicide;
 
+    public override void ListEffects(EffectsAhead ahead) => ahead.Add(suicideEffectPrefabName, 1);
+
     public override void WeaponInitialize(ActorFacade actor, Entity dirTr, FireTriggerFacade fireTrigger) { }
 
     public override void Fire()

@@ -83,6 +83,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         }
     }
 
+    /// <summary>
+    /// Keeps the idle instances of a name however long they wait, as those of <see cref="ignoreDestroyItems"/> are: for what was
+    /// built ahead because the battle will want it again, such as a boss's volleys, which would otherwise be built anew.
+    /// </summary>
+    public void KeepIdle(string itemName) => StockOf(itemName).KeepsIdle = true;
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
@@ -104,6 +110,9 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         destroyTimer.Clear();
         DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
     }
+
+    /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
+    public int EffectsBuilt { get; private set; }
 
     public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
 
@@ -142,10 +151,12 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
-    private static void Built(Stock stock, Entity item)
+    private void Built(Stock stock, Entity item)
     {
         item.Get<EffectObject>()?.IsPooled = true;
         stock.Spawned.Add(item);
+        if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
+            EffectsBuilt++;
     }
 
     private Stock StockOf(string itemName) => stocks.TryGetValue(itemName, out var stock) ? stock : stocks[itemName] = new Stock();
@@ -155,7 +166,7 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         var returnedBefore = Clock.Now(TimeMode.Unscaled) - destroyTime;
         foreach (var (name, stock) in stocks)
         {
-            if (!ignoreDestroyItems.Contains(name))
+            if (!stock.KeepsIdle && !ignoreDestroyItems.Contains(name))
                 stock.DestroyIdle(returnedBefore);
         }
     }
@@ -164,6 +175,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
     private sealed class Stock
     {
         public Template? Template { get; set; }
+
+        public bool KeepsIdle { get; set; }
 
         /// <summary>Instances taken in to stand in for new ones, oldest first.</summary>
         public Queue<Entity> Kept { get; } = [];

@@ -94,6 +94,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private async Task SetUpAsync()
     {
         isFinishInit = false;
+        GamePlayLoader.ReadRootAheadAsync().Forget();
         VUR_Status.InitStringKeyList();
         VUR_Status.InitGetFuncList();
         Popups.InitOutGameSafeArea();
