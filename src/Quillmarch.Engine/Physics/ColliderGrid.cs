@@ -11,6 +11,9 @@ internal sealed class ColliderGrid
     private const int Side = 64;
     private const int OversizeBucket = Side * Side;
 
+    /// <summary>Coordinates farther out share the outermost cells.</summary>
+    private const int MostCell = 1_000_000;
+
     /// <summary>The first node of each bucket; 0 is none.</summary>
     private readonly int[] heads = new int[OversizeBucket + 1];
 
@@ -23,6 +26,12 @@ internal sealed class ColliderGrid
 
     private int usedNodes = 1;
     private int freeNode;
+
+    /// <summary>
+    /// No collider filed in a cell has ever reached farther from its centre than this, so a search need look no farther round
+    /// its shape. It never shrinks: a reach that has gone only makes the search look at a few more cells than it must.
+    /// </summary>
+    private float widestReach;
 
     public List<Collider> Members { get; } = [];
 
@@ -53,6 +62,8 @@ internal sealed class ColliderGrid
     {
         ref readonly var shape = ref collider.Shape;
         var bucket = shape.Reach > LargestReach ? OversizeBucket : BucketOf(Cell(shape.Centre.X), Cell(shape.Centre.Y));
+        if (bucket != OversizeBucket && shape.Reach > widestReach)
+            widestReach = shape.Reach;
         if (collider.Place.Grid != this)
         {
             collider.Place.Grid?.Remove(collider);
@@ -90,6 +101,74 @@ internal sealed class ColliderGrid
     /// <summary>Appends every collider that overlaps a shape, and the centre of each.</summary>
     public void FindOverlaps(in Footprint shape, List<Collider> found, List<Vector2> centres)
     {
+        var into = new IntoLists(found, centres);
+        Search(shape, ref into);
+    }
+
+    /// <summary>Offers every collider that overlaps a shape to the nearest kept so far, in the order that a search would find them.</summary>
+    public void FindNearest(in Footprint shape, ref Nearest nearest) => Search(shape, ref nearest);
+
+    /// <summary>What a search hands each collider that it finds to, with its centre.</summary>
+    public interface IFindings
+    {
+        void Add(Collider collider, Vector2 centre);
+
+        /// <summary>Whether no collider whose centre lies in this box could change the findings.</summary>
+        bool CanSkip(Vector2 low, Vector2 high);
+    }
+
+    private readonly struct IntoLists(List<Collider> found, List<Vector2> centres) : IFindings
+    {
+        public void Add(Collider collider, Vector2 centre)
+        {
+            PhysicsWorld.Append(found, collider);
+            centres.Add(centre);
+        }
+
+        public bool CanSkip(Vector2 low, Vector2 high) => false;
+    }
+
+    /// <summary>
+    /// The nearest colliders found so far, nearest first, and of two as near the one found first: the very list that sorting all the
+    /// findings would begin with. Once it is full, a cell lying wholly farther off than the last of them is not searched.
+    /// </summary>
+    public ref struct Nearest(Vector2 from, Span<Collider> kept, Span<float> distances) : IFindings
+    {
+        private readonly Vector2 from = from;
+        private readonly Span<Collider> kept = kept;
+        private readonly Span<float> distances = distances;
+
+        /// <summary>Slack for the rounding of the distances to a cell's sides, which grows with the coordinates.</summary>
+        private readonly float slack = 0.01f + (MathF.Abs(from.X) + MathF.Abs(from.Y)) * 1e-5f;
+
+        public int Count { get; private set; }
+
+        public void Add(Collider collider, Vector2 centre)
+        {
+            var distance = Vector2.DistanceSquared(from, centre);
+            var slot = Count;
+            while (slot > 0 && distances[slot - 1] > distance)
+                slot--;
+            if (slot == kept.Length)
+                return;
+
+            Count = Math.Min(Count + 1, kept.Length);
+            for (var i = Count - 1; i > slot; i--)
+                (kept[i], distances[i]) = (kept[i - 1], distances[i - 1]);
+            (kept[slot], distances[slot]) = (collider, distance);
+        }
+
+        public readonly bool CanSkip(Vector2 low, Vector2 high)
+        {
+            if (Count < kept.Length || kept.Length == 0)
+                return false;
+            var outside = Vector2.Max(Vector2.Max(low - from, from - high) - new Vector2(slack), Vector2.Zero);
+            return outside.LengthSquared() > distances[Count - 1];
+        }
+    }
+
+    private void Search<T>(in Footprint shape, ref T findings) where T : IFindings, allows ref struct
+    {
         var reach = shape.Reach + LargestReach;
         var cellsAcross = 2 * reach / CellSize + 1;
         if (!(cellsAcross * cellsAcross < Members.Count && cellsAcross < Side - 1))
@@ -97,30 +176,40 @@ internal sealed class ColliderGrid
             foreach (var member in Members)
             {
                 if (shape.Overlaps(member.Shape))
-                {
-                    found.Add(member);
-                    centres.Add(member.Shape.Centre);
-                }
+                    findings.Add(member, member.Shape.Centre);
             }
             return;
         }
 
+        // Whether to search cell by cell is settled by the widest reach a cell may hold, as it always was; the cells searched only
+        // by the widest that one has held. A collider in a cell left out lies farther off than the two reaches together, with a
+        // margin to spare for the rounding of the sums, and so would fail the first test below.
+        var needed = shape.Reach + widestReach;
+        var margin = 0.01f + needed * 0.01f + (MathF.Abs(shape.Centre.X) + MathF.Abs(shape.Centre.Y)) * 1e-5f;
+        reach = MathF.Min(reach, needed + margin);
         var (left, right) = (Cell(shape.Centre.X - reach), Cell(shape.Centre.X + reach));
         var (near, far) = (Cell(shape.Centre.Y - reach), Cell(shape.Centre.Y + reach));
         for (var z = near; z <= far; z++)
         {
             for (var x = left; x <= right; x++)
-                FindInBucket(BucketOf(x, z), shape, found, centres);
+            {
+                var bucket = BucketOf(x, z);
+                if (heads[bucket] != 0 && !(IsBounded(x, z) && findings.CanSkip(new Vector2(x, z) * CellSize, new Vector2(x + 1, z + 1) * CellSize)))
+                    FindInBucket(bucket, shape, ref findings);
+            }
         }
-        FindInBucket(OversizeBucket, shape, found, centres);
+        FindInBucket(OversizeBucket, shape, ref findings);
     }
 
-    private static int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -1e6f, 1e6f));
+    /// <summary>A cell at the edge of the coordinates that <see cref="Cell"/> gives holds everything beyond it too.</summary>
+    private static bool IsBounded(int x, int z) => Math.Abs(x) < MostCell && Math.Abs(z) < MostCell;
+
+    private static int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate / CellSize, -MostCell, MostCell));
 
     private static int BucketOf(int x, int z) => (z & (Side - 1)) * Side + (x & (Side - 1));
 
     /// <summary>The tests are those that the shape's own overlap test makes, so that both come to the same answer.</summary>
-    private void FindInBucket(int bucket, in Footprint shape, List<Collider> found, List<Vector2> centres)
+    private void FindInBucket<T>(int bucket, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
     {
         var isCircle = shape.IsCircle;
         for (var at = heads[bucket]; at != 0;)
@@ -135,10 +224,7 @@ internal sealed class ColliderGrid
                 ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
                 : shape.Overlaps(node.Collider!.Shape);
             if (overlaps)
-            {
-                PhysicsWorld.Append(found, node.Collider!);
-                centres.Add(node.Centre);
-            }
+                findings.Add(node.Collider!, node.Centre);
         }
     }
 

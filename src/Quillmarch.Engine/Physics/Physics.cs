@@ -31,13 +31,13 @@ public static class Physics
 
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
     public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
-        KeepNearest(Overlaps(Footprint.Circle(centre, radius, radius), layers), centre, buffer);
+        PhysicsWorld.Current.FindNearest(Footprint.Circle(centre, radius, radius), layers ?? LayerMask.All, centre.OnGround(), buffer);
 
     public static Collider[] OverlapSphere(Vector3 centre, float radius, LayerMask? layers = null) =>
         AllByDistance(Overlaps(Footprint.Circle(centre, radius, radius), layers), centre);
 
     public static int OverlapBox(Vector3 centre, Vector3 halfSize, Quaternion rotation, Span<Collider> buffer, LayerMask? layers = null) =>
-        KeepNearest(Overlaps(Footprint.Box(centre, halfSize, rotation), layers), centre, buffer);
+        PhysicsWorld.Current.FindNearest(Footprint.Box(centre, halfSize, rotation), layers ?? LayerMask.All, centre.OnGround(), buffer);
 
     public static Collider[] OverlapBox(Vector3 centre, Vector3 halfSize, Quaternion rotation, LayerMask? layers = null) =>
         AllByDistance(Overlaps(Footprint.Box(centre, halfSize, rotation), layers), centre);

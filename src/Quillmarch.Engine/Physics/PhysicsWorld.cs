@@ -10,6 +10,7 @@ internal sealed class PhysicsWorld
     private readonly List<Collider> stale = [];
     private readonly List<Collider> found = [];
     private readonly List<Vector2> foundCentres = [];
+    private float[] nearestDistances = [];
     private readonly TriggerPairs pairs = new();
     private int lastSerial;
 
@@ -70,6 +71,24 @@ internal sealed class PhysicsWorld
                 grids[layer]?.FindOverlaps(shape, found, foundCentres);
         }
         return found;
+    }
+
+    /// <summary>
+    /// Fills the buffer with the nearest of the colliders that overlap a shape now, by the distance of their centres from a point,
+    /// in the order that sorting all of them would give, and answers how many it wrote.
+    /// </summary>
+    public int FindNearest(in Footprint shape, LayerMask layers, Vector2 from, Span<Collider> buffer)
+    {
+        Refresh();
+        if (nearestDistances.Length < buffer.Length)
+            nearestDistances = new float[Math.Max(32, 2 * buffer.Length)];
+        var nearest = new ColliderGrid.Nearest(from, buffer, nearestDistances.AsSpan(0, buffer.Length));
+        for (var layer = 0; layer < grids.Length; layer++)
+        {
+            if (layers.Contains((Layer)layer))
+                grids[layer]?.FindNearest(shape, ref nearest);
+        }
+        return nearest.Count;
     }
 
     private void Refresh()

@@ -34,7 +34,7 @@ internal sealed class TriggerPairs
         if (!isKnown)
         {
             index = pairs.Count;
-            var wantsStay = a.Entity.Get<ITriggerStay>() != null || b.Entity.Get<ITriggerStay>() != null;
+            var wantsStay = a.Entity.HearsStays || b.Entity.HearsStays;
             pairs.Add(new Pair { First = a, Second = b, Key = key, IsNew = true, WantsStay = wantsStay });
         }
         CollectionsMarshal.AsSpan(pairs)[index].IsTouching = true;

@@ -127,11 +127,33 @@ public sealed partial class Entity : ISceneObject
 
     public override string ToString() => Path;
 
+    /// <summary>
+    /// Whether a component of it hears of every step of an overlap, enabled or not; worked out once for each set of components, as a
+    /// crowd's colliders begin hundreds of overlaps a step.
+    /// </summary>
+    internal bool HearsStays
+    {
+        get
+        {
+            if (hearsStays == Unknown)
+                hearsStays = Get<ITriggerStay>() != null ? Yes : No;
+            return hearsStays == Yes;
+        }
+    }
+
+    private const byte Unknown = 0, Yes = 1, No = 2;
+    private byte hearsStays;
+
     internal void Attach(Component component)
     {
         component.Entity = this;
         components.Add(component);
+        hearsStays = Unknown;
     }
 
-    internal void Detach(Component component) => components.Remove(component);
+    internal void Detach(Component component)
+    {
+        components.Remove(component);
+        hearsStays = Unknown;
+    }
 }

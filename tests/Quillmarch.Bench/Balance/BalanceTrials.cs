@@ -76,7 +76,8 @@ public static class BalanceTrials
 
     /// <summary>
     /// Players against whom no change is tuned, each unlike the three above in one way: how near it lets the horde come, how
-    /// slowly it looks again, or how boldly it goes for the gems. Their figures say whether the three's hold for a player not seen.
+    /// slowly it looks again, how boldly it goes for the gems, or whether it sees gems off the screen. Their figures say whether
+    /// the three's hold for a player not seen.
     /// </summary>
     private static void Holdouts(Scorecard card)
     {
@@ -93,6 +94,11 @@ public static class BalanceTrials
             card.Note($"{who}: runs won, of {Seeds}", WinRate(runs), "%");
         }
         card.Note($"the three held out together: runs won, of {all.Count}", WinRate(all), "%");
+
+        // A slow player who trusts only the screen: it cannot make for gems lying out of view, as the others do.
+        const string Watcher = "going for the gems on screen, keeping 3.5 units away, looking every 0.45 s";
+        var watched = PlayStyled(card, seed => new Outfit(seed) { Style = PlayStyle.WatchesTheScreen, KeepsAwayAt = 3.5f, LooksEvery = 0.45 }, Watcher);
+        card.Note($"{Watcher}: runs won, of {Seeds}", WinRate(watched), "%");
     }
 
     private static List<PlayedRun> PlayStyled(Scorecard card, PlayStyle style, string who) =>

@@ -65,4 +65,55 @@ public class QueryTests : WorldTest
         Assert.True(Physics.SphereCast(new Vector3(2.25f, 0, 0), 0.5f, Vector3.UnitZ, out var graze));
         Assert.Equal(("Middle", 5), (graze.Entity.Name, graze.Distance));
     }
+
+    /// <summary>
+    /// A search through a crowd looks only at the cells near it, and must still find every collider that a look at each one would:
+    /// small shapes and wide ones, filed on both sides of the cells' edges and far from the origin, searched from anywhere and from
+    /// just within reach of one of them.
+    /// </summary>
+    [Fact]
+    public void ACrowdedSearchFindsWhatALookAtEachWouldFind()
+    {
+        var dice = new Random(5);
+        float[] radii = [0.05f, 0.3f, 0.55f, 1.9f, 3];
+        float[] origins = [0, 1000, -60_000];
+        var crowd = new List<(string Name, Vector2 At, float Radius)>();
+        foreach (var origin in origins)
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                // Many lie on the edge of a cell, four units wide, or within a hair of it.
+                var edge = 4 * dice.Next(-4, 5) + (dice.Next(3) - 1) * 1e-3f;
+                var (x, z) = dice.Next(2) == 0 ? (edge, dice.NextSingle() * 32 - 16) : (dice.NextSingle() * 32 - 16, edge);
+                var at = new Vector2(origin + x, origin + z);
+                var radius = radii[i % 10 == 0 ? 4 : i % 4];
+                var name = $"Crowd{crowd.Count}";
+                new Entity(name) { Position = new Vector3(at.X, 0, at.Y) }.Add(new SphereCollider { Radius = radius });
+                crowd.Add((name, at, radius));
+            }
+        }
+
+        Vector2[] sides = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
+        for (var search = 0; search < 2000; search++)
+        {
+            var radius = search % 10 == 0 ? 10 + dice.NextSingle() * 20 : dice.NextSingle() * 3;
+            var origin = origins[search % origins.Length];
+            var target = crowd[dice.Next(crowd.Count)];
+            var centre = search % 2 == 0
+                ? new Vector2(origin + 4 * dice.Next(-5, 6) + (dice.NextSingle() - 0.5f) * 0.2f, origin + dice.NextSingle() * 40 - 20)
+                : target.At - sides[dice.Next(sides.Length)] * (radius + target.Radius) * (1 - 1e-5f);
+            var seen = crowd.Where(one => Vector2.DistanceSquared(one.At, centre) <= (radius + one.Radius) * (radius + one.Radius))
+                .Select(one => one.Name).Order();
+            var all = Physics.OverlapSphere(new Vector3(centre.X, 0, centre.Y), radius, Layer.Default);
+            Assert.Equal(seen, all.Select(one => one.Entity.Name).Order());
+
+            // A short buffer, which need not search the cells beyond the nearest it has kept, begins as the whole list does.
+            foreach (var length in new[] { 1, 6, 20 })
+            {
+                var buffer = new Collider[length];
+                var count = Physics.OverlapSphere(new Vector3(centre.X, 0, centre.Y), radius, buffer, Layer.Default);
+                Assert.Equal(all.Take(length), buffer.Take(count));
+            }
+        }
+    }
 }

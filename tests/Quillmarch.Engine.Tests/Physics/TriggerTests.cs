@@ -70,6 +70,23 @@ public class TriggerTests : WorldTest
         Expect("gem+hand");
     }
 
+    /// <summary>Whether an entity hears the steps of an overlap is settled once for its components, and again when they change.</summary>
+    [Fact]
+    public void AComponentAddedSinceTheLastOverlapHearsTheNextOnesSteps()
+    {
+        var area = Sensor("area", Layer.ActorHitCollider).Entity;
+        var visitor = Ball("visitor", Layer.Actor_Monster);
+        Expect("area+visitor");
+        Expect();
+        visitor.Position = new Vector3(99, 0, 0);
+        Expect("area-visitor");
+
+        area.Add(new Staying(log));
+        visitor.Position = Vector3.Zero;
+        Expect("area+visitor");
+        Expect("area~visitor");
+    }
+
     [Fact]
     public void TheGridFindsExactlyWhatTestingEveryPairFinds()
     {
@@ -108,6 +125,11 @@ public class TriggerTests : WorldTest
         World.Step(Clock.FixedDeltaTime);
         Assert.Equal(events, log);
         log.Clear();
+    }
+
+    private sealed class Staying(List<string> log) : Component, ITriggerStay
+    {
+        public void OnTriggerStay(Collider other) => log.Add($"{Entity.Name}~{other.Entity.Name}");
     }
 
     private sealed class Listener(List<string> log) : Component, ITriggerEnter, ITriggerExit

@@ -15,6 +15,9 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>How near a player who keeps away lets monsters come, unless told otherwise.</summary>
     public const float KeepAwayDistance = 5;
 
+    /// <summary>Half the width and half the depth of the ground that the nearest camera shows round the hero.</summary>
+    public static readonly Vector2 ScreenReach = new(7, 13);
+
     private const float WaryDistance = 3.2f;
     private const float BarrierMargin = 3;
     private const int ChampionGrade = 2;
@@ -118,6 +121,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
             PlayStyle.KeepsAway => KeepingAway(run, hero),
             PlayStyle.GoesForGems => GoingForGems(run, hero),
             PlayStyle.FleesTheNearest => Fleeing(run, hero),
+            PlayStyle.WatchesTheScreen => WatchingTheScreen(run, hero),
             PlayStyle.Wanders => Wandering(run, hero),
             PlayStyle.Defends when run.Defence?.At is { } crystal => Defending(run, hero, At(crystal)),
             _ => SeekingBosses(run, hero),
@@ -163,6 +167,21 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     {
         return AwayFromTheNear(run, hero, _ => KeepAwayReach) + TowardThePickups(run, hero);
     }
+
+    /// <summary>
+    /// Goes only for the gems it can see: the nearest on screen, backing off from anything, a boss too, that comes within a few
+    /// steps. With no gem in view it makes for the middle of the field, where it expects the next ones.
+    /// </summary>
+    private Vector2 WatchingTheScreen(SeenRun run, Vector2 hero)
+    {
+        var inView = run.Pickups.Select(At).Where(pickup => IsOnScreen(pickup - hero)).ToList();
+        var middle = (At(run.Arena) + At(run.Arena[2..])) / 2;
+        var goal = inView.Count > 0 ? inView.MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) : middle;
+        var toward = Vector2.Distance(goal, hero) > 0.5f ? Direction(goal - hero) : Vector2.Zero;
+        return AwayFromTheNear(run, hero, _ => KeepAwayReach) + toward;
+    }
+
+    private static bool IsOnScreen(Vector2 offset) => Math.Abs(offset.X) < ScreenReach.X && Math.Abs(offset.Y) < ScreenReach.Y;
 
     /// <summary>Makes for the nearest gem through the horde, shying only from what is about to touch it; never walks up to a boss.</summary>
     private static Vector2 GoingForGems(SeenRun run, Vector2 hero)
@@ -284,6 +303,9 @@ public enum PlayStyle
 
     /// <summary>Makes for the gems through the horde, shying only from a touch; never walks up to a boss.</summary>
     GoesForGems,
+
+    /// <summary>Goes for the nearest gem on screen and backs off from whatever comes near; never walks up to a boss.</summary>
+    WatchesTheScreen,
 
     /// <summary>Walks aimlessly, changing its way every few seconds, and only dodges when it is hurt.</summary>
     Wanders,

@@ -22,7 +22,16 @@ public sealed partial class AbilityManager
     private static IReadOnlyList<int> LevelsSeen => Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer);
 
     /// <summary>The place of an ability in <see cref="SV_Ability_CommonData.All"/>, or -1.</summary>
-    public static int IndexOf(string abilityKey) => SV_Ability_CommonData.All.FindIndex(ability => ability.Key == abilityKey);
+    public static int IndexOf(string abilityKey)
+    {
+        var all = SV_Ability_CommonData.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Key == abilityKey)
+                return i;
+        }
+        return -1;
+    }
 
     public static List<AbilityLevel> OwnedAbilities() => [.. AllLevels().Where(entry => entry.Level > 0)];
 
@@ -32,16 +41,46 @@ public sealed partial class AbilityManager
     public void SetUserAbility(List<int> abilityLevel) =>
         UserLevels = [.. UserLevels.Select((level, i) => i < abilityLevel.Count ? abilityLevel[i] : level)];
 
+    /// <summary>
+    /// What may be offered: a new companion or stat only while its kind has a free slot, and only what can rise. Counted over
+    /// the table and the levels twice rather than through a list of its own, since every level-up and chest asks.
+    /// </summary>
     public List<SV_Ability_CommonData> GetAbilityCandidateList(bool isIncludeHpAndGold)
     {
-        var candidates = AllLevels().Where(entry => entry.Ability.IsConsumable ? isIncludeHpAndGold : AppearsInRun(entry.Ability)).ToList();
-        if (candidates.Count(entry => entry.Ability.IsFighter && entry.Level > 0) >= SlotsOfEachKind)
-            candidates.RemoveAll(entry => entry.Ability.Kind == AbilityType.SpawnUnit && entry.Level == 0);
+        var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
+        var length = Math.Min(all.Count, levels.Count);
+        var (fighters, stats) = (0, 0);
+        for (var i = 0; i < length; i++)
+        {
+            var ability = all[i];
+            if (levels[i] > 0 && IsCandidate(ability, isIncludeHpAndGold))
+                (fighters, stats) = (fighters + (ability.IsFighter ? 1 : 0), stats + (ability.IsStat ? 1 : 0));
+        }
 
-        if (candidates.Count(entry => entry.Ability.IsStat && entry.Level > 0) == SlotsOfEachKind)
-            candidates.RemoveAll(entry => entry.Ability.IsStat && entry.Level == 0);
+        var candidates = new List<SV_Ability_CommonData>();
+        for (var i = 0; i < length; i++)
+        {
+            var entry = new AbilityLevel(all[i], levels[i]);
+            if (!IsCandidate(entry.Ability, isIncludeHpAndGold)
+                || (fighters >= SlotsOfEachKind && entry.Ability.Kind == AbilityType.SpawnUnit && entry.Level == 0)
+                || (stats == SlotsOfEachKind && entry.Ability.IsStat && entry.Level == 0))
+                continue;
+            if (CanRise(entry))
+                candidates.Add(entry.Ability);
+        }
+        return candidates;
+    }
 
-        return [.. candidates.Where(CanRise).Select(entry => entry.Ability)];
+    /// <summary>Fills <paramref name="owned"/> with the abilities the player holds, in the table's order.</summary>
+    public static void FillOwnedAbilities(List<AbilityLevel> owned)
+    {
+        owned.Clear();
+        var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
+        for (var i = 0; i < all.Count && i < levels.Count; i++)
+        {
+            if (levels[i] > 0)
+                owned.Add(new AbilityLevel(all[i], levels[i]));
+        }
     }
 
     /// <summary>Whether the player owns a breakthrough partner of the ability, or of its kind of weapon.</summary>
@@ -85,6 +124,9 @@ public sealed partial class AbilityManager
 
     private static IEnumerable<AbilityLevel> AllLevels() =>
         SV_Ability_CommonData.All.Zip(LevelsSeen, (ability, level) => new AbilityLevel(ability, level));
+
+    private bool IsCandidate(SV_Ability_CommonData ability, bool isIncludeHpAndGold) =>
+        ability.IsConsumable ? isIncludeHpAndGold : AppearsInRun(ability);
 
     private bool AppearsInRun(SV_Ability_CommonData ability) =>
         (ability.IsStat || ability.IsFighter)

@@ -5,11 +5,20 @@ public sealed class AbilityShelf : Component
 {
     [Child] public List<AbilitySlot> slots = [];
 
+    // Kept, since the shelf is shown again at every level-up.
+    private readonly List<AbilityLevel> owned = [];
+
     public void Show(Predicate<SV_Ability_CommonData> isOfKind)
     {
-        var owned = AbilityManager.OwnedAbilities().FindAll(entry => isOfKind(entry.Ability));
-        for (var i = 0; i < slots.Count; i++)
-            slots[i].Show(i < owned.Count ? owned[i] : null);
+        AbilityManager.FillOwnedAbilities(owned);
+        var slot = 0;
+        foreach (var entry in owned)
+        {
+            if (slot < slots.Count && isOfKind(entry.Ability))
+                slots[slot++].Show(entry);
+        }
+        for (; slot < slots.Count; slot++)
+            slots[slot].Show(null);
     }
 }
 

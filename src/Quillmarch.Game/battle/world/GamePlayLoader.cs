@@ -28,6 +28,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// </summary>
     private const int TemplatesAFrame = 10;
     private const int BodiesAFrame = 40;
+    private const int PiecesAFrame = 60;
+    private const int CompanionsAFrame = 4;
 
     private const string BattleRoot = "Loader/GamePlay";
 
@@ -127,7 +129,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Reads the templates ahead, then the battle's music and effects on a frame of their own, and in a survival run its chapter's
+    /// Reads the templates ahead, then the battle's music and effects on a frame of their own, builds the pieces that every battle
+    /// spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, and in a survival run its chapter's
     /// stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the battle has begun,
     /// so the reading changes nothing of its play.
     /// </summary>
@@ -136,10 +139,26 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
         await Wait.NextFrame();
+        await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
+        await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
+    /// <summary>The body of each companion that the run's chapter may offer, one at each step, so that none is built as it joins.</summary>
+    private static IEnumerable<int> BuildCompanionsAhead()
+    {
+        foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
+        {
+            var index = AbilityManager.IndexOf(appearing.abilityKey);
+            if (index < 0 || SV_Ability_CommonData.All[index] is not { Kind: GameDefine.AbilityType.SpawnUnit, Actor_ID: { Length: > 0 } unit } ability
+                || ability.Ability_Grade == (int)GameDefine.AbilityGrade.Rare)
+                continue;
+            GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
+            yield return index;
+        }
     }
 
     /// <summary>

@@ -17,6 +17,14 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 {
     private const int StepCount = 4;
 
+    /// <summary>
+    /// The main menu's template is read ahead from the start on, this many of the game thread's milliseconds a frame and this
+    /// many components compiled at a step, so that opening the menu only has to put it together.
+    /// </summary>
+    private const string MenuTemplate = "Loader/MainMenu";
+    private const double MenuMsAFrame = 6;
+    private const int MenuComponentsAStep = 4;
+
     [Child] public SequentialProgressBar sequentialProgressBar = null!;
 
     /// <summary>Makes popups stop time. It stays off in play: the menu's timed animations run on game time.</summary>
@@ -26,6 +34,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     public bool IsPastSignIn { get; private set; }
 
     private int currentActionCount;
+
+    /// <summary>The menu template's reading ahead, until it is done; null when none is under way.</summary>
+    private IEnumerator<bool>? menuAhead;
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
@@ -169,6 +180,39 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         sequentialProgressBar.maxNum = StepCount;
         sequentialProgressBar.Initialize();
         RunStep1Async().Forget();
+        if (MainMenu.Current == null)
+            ReadMenuAheadAsync().Forget();
+    }
+
+    /// <summary>
+    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account. It reads the same whenever
+    /// it is read; the menu's opening finishes it there and then if it is not done by then.
+    /// </summary>
+    private async Task ReadMenuAheadAsync()
+    {
+        menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
+        while (TakeMenuSteps(MenuMsAFrame))
+            await Wait.NextFrame();
+    }
+
+    /// <summary>Reads the menu's template ahead for about this long; false once it is read, or when no reading is under way.</summary>
+    private bool TakeMenuSteps(double milliseconds)
+    {
+        if (menuAhead is not { } steps)
+            return false;
+        try
+        {
+            if (Slices.Take(steps, milliseconds))
+                return true;
+        }
+        catch (Exception e)
+        {
+            // What was not read ahead is read when the menu is made, which reports its own failure.
+            Reports.Crash(e);
+        }
+        steps.Dispose();
+        menuAhead = null;
+        return false;
     }
 
     private static Entity Create(string path) =>
@@ -180,6 +224,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     private async Task OpenMainMenuAsync()
     {
+        TakeMenuSteps(double.PositiveInfinity);
         var menu = Ensure<MainMenu>();
         LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
         var setUp = menu.InitializeAsync();

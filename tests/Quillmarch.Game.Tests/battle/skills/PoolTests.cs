@@ -68,6 +68,49 @@ public sealed class PoolTests : WorldTest
     }
 
     [Fact]
+    public void WhatABattleBuildsAheadCoversItsKindsShotsAndTheirBlastsAndComesAndGoesWithoutAllocating()
+    {
+        AddContent("templates", """
+            01_Actors/Common/Common_Test_Lob: { SuicideFire: { suicideEffectPrefabName: Common_Test_Blast } }
+            01_Actors/Common/Common_Test_Blast: { PopUpEffect: {} }
+            01_Actors/Common/Common_Test_Swing: { PopUpEffect: {} }
+            Things/Thrower:
+              Hand: { LineFire: { bulletPrefabName: Common_Test_Lob, multipleCount: 3, repeaterCount: 2 } }
+              Arm: { MeleeFire: { meleeEffectPrefabNames: [Common_Test_Swing] } }
+            """);
+        pool.ahead["Things/Spark"] = 5;
+        Assert.Equal(5, pool.BuildEveryBattleAhead().Count());
+
+        // Of three throwers two are taken to throw at once: six lobs each, each lob's blast, and a swing each.
+        pool.BuildAhead("Thrower", "Things", 3);
+        pool.BuildEffectsAhead("Thrower", 3).Count();
+        Assert.Equal(
+            (12, 12, 2),
+            (pool.GetSpawnedPoolListCount("Common_Test_Lob"), pool.GetSpawnedPoolListCount("Common_Test_Blast"),
+                pool.GetSpawnedPoolListCount("Common_Test_Swing")));
+
+        var taken = new Entity[5];
+        long TakeAndGiveBack()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < taken.Length; i++)
+                taken[i] = Spawn()!;
+            foreach (var item in taken)
+                pool.Despawn("Spark", item);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        TakeAndGiveBack();
+        Assert.Equal(0, TakeAndGiveBack());
+        Assert.Equal(5, pool.GetSpawnedPoolListCount("Spark"));
+
+        // A cap counts those in use, whatever waits idle; at it, the oldest in use is taken over.
+        Entity[] inUse = [Spawn(cap: 2)!, Spawn(cap: 2)!];
+        Assert.Null(Spawn(cap: 2));
+        Assert.Same(inUse[0], pool.Spawn("Spark", "Things", null, 2, GamePlayPools.SpwanType.ForceSpawn));
+    }
+
+    [Fact]
     public void AResetDestroysOnlyWhatWasThere()
     {
         Entity[] old = [Spawn()!, Spawn()!, Spawn()!];

@@ -32,12 +32,13 @@ public sealed partial class PopUp_InGame_Ability_v2
     public void DisplayBreakthroughSkillImages()
     {
         var chapter = Battle.gamePlayDatas.currentChapter;
-        foreach (var (index, offer) in abilityList.Index().Where(slot => slot.Item.isBreakthroughSkill))
+        for (var index = 0; index < abilityList.Count; index++)
         {
-            foreach (var (target, image) in offer.breakthroughSkillList.Zip(cards[index].partnerIcons))
+            var (targets, icons) = (abilityList[index].breakthroughSkillList, cards[index].partnerIcons);
+            for (var i = 0; abilityList[index].isBreakthroughSkill && i < targets.Count && i < icons.Count; i++)
             {
-                if (target.chapter <= chapter)
-                    SetIconBreakthroughSkill(target.key, image, index);
+                if (targets[i].chapter <= chapter)
+                    SetIconBreakthroughSkill(targets[i].key, icons[i], index);
             }
         }
     }

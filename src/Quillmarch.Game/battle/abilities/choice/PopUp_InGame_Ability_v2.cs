@@ -159,10 +159,19 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
             ? CheatWeight
             : Battle.gamePlayDatas.AppearanceOf(ability.Key)?.rate ?? ability.selectRate;
 
+    // Summed as the runtime sums floats, in a double, so that the draw stays the same.
     private static SV_Ability_CommonData DrawOne(List<SV_Ability_CommonData> candidates)
     {
-        var left = Dice.Range(0, candidates.Sum(WeightOf));
-        return candidates.Find(ability => (left -= WeightOf(ability)) <= 0) ?? candidates[^1];
+        var total = 0.0;
+        foreach (var ability in candidates)
+            total += WeightOf(ability);
+        var left = Dice.Range(0, (float)total);
+        foreach (var ability in candidates)
+        {
+            if ((left -= WeightOf(ability)) <= 0)
+                return ability;
+        }
+        return candidates[^1];
     }
 
     // Heal and gold act at once; only lasting abilities enter the list of levels.

@@ -11,6 +11,8 @@ public sealed partial class PopUp_InGame_RandomAbility
     /// <summary>How many cursors then win a level; the others win heal or gold.</summary>
     public int mustSelectAbilityCount;
 
+    private readonly List<int> freeCells = [];
+
     /// <summary>The roulette only improves: it hands out no new stat and no new companion.</summary>
     public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(ability =>
         (ability.IsStat || ability.Kind == GameDefine.AbilityType.SpawnUnit) && Abilities.GetUserAbilityLevel(ability) == 0);
@@ -69,7 +71,16 @@ public sealed partial class PopUp_InGame_RandomAbility
             PickLogic_Normal();
     }
 
-    private int CursorsOn(SV_Ability_CommonData ability) => cursorList.Count(index => randomAbilityList[index] == ability);
+    private int CursorsOn(SV_Ability_CommonData ability)
+    {
+        var count = 0;
+        foreach (var index in cursorList)
+        {
+            if (randomAbilityList[index] == ability)
+                count++;
+        }
+        return count;
+    }
 
     private bool FitsAnotherLevel(SV_Ability_CommonData ability) =>
         Abilities.GetUserAbilityLevel(ability) + CursorsOn(ability) < Abilities.ReachableLevel(ability);
@@ -80,10 +91,16 @@ public sealed partial class PopUp_InGame_RandomAbility
             TakeRandomCell(suits);
     }
 
+    // Every step of the spin draws a cell, into a list kept for it.
     private void TakeRandomCell(Predicate<SV_Ability_CommonData> suits)
     {
-        var free = Enumerable.Range(0, randomAbilityList.Count).Where(i => !cursorList.Contains(i) && suits(randomAbilityList[i])).ToList();
-        if (free.Count > 0)
-            cursorList.Add(free[Dice.Range(0, free.Count)]);
+        freeCells.Clear();
+        for (var i = 0; i < randomAbilityList.Count; i++)
+        {
+            if (!cursorList.Contains(i) && suits(randomAbilityList[i]))
+                freeCells.Add(i);
+        }
+        if (freeCells.Count > 0)
+            cursorList.Add(freeCells[Dice.Range(0, freeCells.Count)]);
     }
 }

@@ -41,6 +41,8 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public int goldCountSecond;
 
     private readonly Subscription effectDispose = new();
+    private readonly Action spin;
+    private float spinSeconds, secondsSinceStep, stepSeconds;
     private readonly Subscription reopening = new();
     private List<int> levelList = [];
 
@@ -49,6 +51,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
 
     /// <summary>The ability of each cell.</summary>
     public List<SV_Ability_CommonData> randomAbilityList { get; } = [];
+
+    // Kept, since the spin runs every frame while it lasts.
+    public PopUp_InGame_RandomAbility() => spin = Spin;
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -131,7 +136,8 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
 
     public async Task EndEffectAsync()
     {
-        cursorList.ForEach(index => abilityItemsList[index].On_FinishSelect());
+        foreach (var index in cursorList)
+            abilityItemsList[index].On_FinishSelect();
         await Wait.Seconds(SecondsBeforePrizes, TimeMode.Unscaled);
         lineEffectTransform.SetActive(false);
         endPopupTransform.SetActive(true);
@@ -186,17 +192,19 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
 
     private void StartSpin()
     {
-        var (currentTotalTime, currentFrequencyTime, frequencyTime) = (0f, 0f, StepSeconds(0));
-        effectDispose.Set(EveryFrame(() =>
+        (spinSeconds, secondsSinceStep, stepSeconds) = (0f, 0f, StepSeconds(0));
+        effectDispose.Set(EveryFrame(spin));
+    }
+
+    private void Spin()
+    {
+        spinSeconds += Clock.UnscaledDeltaTime;
+        secondsSinceStep += Clock.UnscaledDeltaTime;
+        if (secondsSinceStep > stepSeconds)
         {
-            currentTotalTime += Clock.UnscaledDeltaTime;
-            currentFrequencyTime += Clock.UnscaledDeltaTime;
-            if (currentFrequencyTime > frequencyTime)
-            {
-                Step(currentFrequencyTime, isLast: currentTotalTime > effectDuration);
-                (currentFrequencyTime, frequencyTime) = (0, StepSeconds(currentTotalTime));
-            }
-        }));
+            Step(secondsSinceStep, isLast: spinSeconds > effectDuration);
+            (secondsSinceStep, stepSeconds) = (0, StepSeconds(spinSeconds));
+        }
     }
 
     private float StepSeconds(float elapsed) =>
@@ -204,7 +212,8 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
 
     private void Step(float seconds, bool isLast)
     {
-        cursorList.ForEach(index => abilityItemsList[index].Off_Ex_Select());
+        foreach (var index in cursorList)
+            abilityItemsList[index].Off_Ex_Select();
         cursorList.Clear();
         if (isLast)
             Settle();

@@ -44,8 +44,8 @@ public sealed partial class SVRuleManagerFacade
         ChapterSequences().SelectMany(sequence => sequence.MonsterDataList).Select(entry => MonsterSpawnManager.TemplateOf(entry.MonsterKey));
 
     /// <summary>
-    /// Builds the bodies of the chapter's horde ahead, one at each step, so that the battle does not build them while it is
-    /// played, and the loading can spread them over its frames.
+    /// Builds the bodies of the chapter's horde and bosses ahead, and the effects that each kind names, one at each step, so
+    /// that the battle does not build them while it is played, and the loading can spread them over its frames.
     /// </summary>
     public IEnumerable<int> BuildBodiesAhead()
     {
@@ -60,6 +60,8 @@ public sealed partial class SVRuleManagerFacade
                 pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
                 yield return built;
             }
+            foreach (var built in pools.BuildEffectsAhead(key, count))
+                yield return built;
         }
     }
 

@@ -56,7 +56,7 @@ public sealed class EffectsAhead
     }
 
     /// <summary>The effects that a component's fields name.</summary>
-    private static IEnumerable<string> NamedBy(Component component)
+    internal static IEnumerable<string> NamedBy(Component component)
     {
         foreach (var field in NamingFields.GetOrAdd(component.GetType(), FieldsNamingEffects))
         {

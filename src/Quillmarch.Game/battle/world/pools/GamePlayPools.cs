@@ -1,7 +1,7 @@
 namespace Quillmarch.Battle;
 
 /// <summary>Hands out and takes back the battle's objects by template name. An object carries that name, and returns under it.</summary>
-public sealed class GamePlayPools : Singleton<GamePlayPools>
+public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 {
     private const int MostDestroyedOnReset = 1000;
 
@@ -31,7 +31,8 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
         if (spwanType is not (SpwanType.ReadySpawn or SpwanType.ForceSpawn))
             return null;
 
-        var item = stock.Ready.Count > 0 || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
+        // An idle instance, returned or built ahead, is handed out while fewer than the cap are in use.
+        var item = stock.HasIdle && stock.InUse < maxSpawnCount || stock.HasRoom(maxSpawnCount) ? TrySpawn(stock, itemName, path)
             : spwanType == SpwanType.ForceSpawn ? stock.TakeOverOldest()
             : null;
         if (item is null)
@@ -196,13 +197,23 @@ public sealed class GamePlayPools : Singleton<GamePlayPools>
             return Spawned.Count < cap;
         }
 
+        public bool HasIdle => Ready.Count > 0 || Kept.Count > 0;
+
+        public int InUse => Spawned.Count - Ready.Count - Kept.Count;
+
+        /// <summary>The oldest instance in use; one that waits idle is never taken from the queue that holds it.</summary>
         public Entity? TakeOverOldest()
         {
-            if (Spawned is not [var oldest, ..])
-                return null;
-            Spawned.RemoveAt(0);
-            Spawned.Add(oldest);
-            return oldest;
+            for (var i = 0; i < Spawned.Count; i++)
+            {
+                var oldest = Spawned[i];
+                if (Idle.Contains(oldest) || Kept.Contains(oldest))
+                    continue;
+                Spawned.RemoveAt(i);
+                Spawned.Add(oldest);
+                return oldest;
+            }
+            return null;
         }
 
         public void DestroyIdle(double returnedBefore)

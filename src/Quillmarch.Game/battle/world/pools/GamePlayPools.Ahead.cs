@@ -1,0 +1,73 @@
+using Quillmarch.Common;
+
+namespace Quillmarch.Battle;
+
+// Filling the pool while the battle loads, so that its play builds nothing.
+public sealed partial class GamePlayPools
+{
+    /// <summary>How many bodies of one kind are taken to fire at the same moment.</summary>
+    private const int BodiesFiringAtOnce = 2;
+
+    /// <summary>
+    /// Templates that a battle comes to spawn whatever its chapter, by path, with as many of each as its busiest moments have out
+    /// at once: <see cref="BuildEveryBattleAhead"/> builds them while the battle loads, and the battle builds one only past that.
+    /// </summary>
+    public Dictionary<string, int> ahead = [];
+
+    /// <summary>Builds what <see cref="ahead"/> names, one at each step, so that the loading can spread them over its frames.</summary>
+    public IEnumerable<int> BuildEveryBattleAhead()
+    {
+        foreach (var (path, count) in ahead)
+        {
+            var cut = path.LastIndexOf('/');
+            var (folder, name) = cut < 0 ? ("", path) : (path[..cut], path[(cut + 1)..]);
+            for (var built = 1; built <= count; built++)
+            {
+                BuildAhead(name, folder, built);
+                yield return built;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the effects that the components of a kind's body name (its shots, swings and marks), and those that they name in
+    /// turn (a lob's impact, an impact's blast), one at each step: a fire's shots each, for as many of its bodies as fire at
+    /// once. A body of the kind must have been built or handed out.
+    /// </summary>
+    public IEnumerable<int> BuildEffectsAhead(string itemName, int bodies)
+    {
+        var needs = new Dictionary<string, int>();
+        var next = new Queue<(string Name, int Count)>();
+        AddNeeds(itemName, Math.Min(bodies, BodiesFiringAtOnce), needs, next);
+        while (next.TryDequeue(out var need))
+        {
+            if (need.Count < needs[need.Name])
+                continue;
+            var folder = GameUtils.GetEffectResourcePath(need.Name);
+            for (var built = 1; built <= need.Count; built++)
+            {
+                BuildAhead(need.Name, folder, built);
+                yield return built;
+            }
+            AddNeeds(need.Name, need.Count, needs, next);
+        }
+    }
+
+    /// <summary>What the components of a built instance of <paramref name="itemName"/> name, <paramref name="times"/> over.</summary>
+    private void AddNeeds(string itemName, int times, Dictionary<string, int> needs, Queue<(string, int)> next)
+    {
+        if (!stocks.TryGetValue(itemName, out var stock) || stock.Spawned.Find(static item => !item.IsDestroyed) is not { } item)
+            return;
+        foreach (var component in item.GetAllInChildren<Component>(includeInactive: true))
+        {
+            var count = times * (component is FirePattern fire ? fire.ShotsAFire : 1);
+            foreach (var name in EffectsAhead.NamedBy(component))
+            {
+                if (needs.GetValueOrDefault(name) >= count)
+                    continue;
+                needs[name] = count;
+                next.Enqueue((name, count));
+            }
+        }
+    }
+}
