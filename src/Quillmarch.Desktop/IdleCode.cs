@@ -4,12 +4,11 @@ using System.Runtime.InteropServices;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// Code that the game ran once and may not run again for a long while. The software renderer's shader compiler is a library of
-/// some fifty megabytes, which the menu's first frames already read whole into memory and which a battle, whose shaders are
-/// built behind its loading screen, hardly calls again; and the start's own work (the first reading of the save, the login, the
-/// building of the menu) runs code of the game's, the runtime's and the libraries' assemblies that nothing calls afterwards.
-/// Their pages are read-only copies of the files, so the system may take them back at no loss: one that is called again is read
-/// back in, from the system's cache of the file as a rule.
+/// The native libraries' code and read-only data are copies of their files that the system may take back at no loss: a page
+/// called again is read back in. Much of them serves only a moment: the software renderer's shader compiler, some fifty
+/// megabytes that the menu's first frames read whole and that a battle, whose shaders are built behind its loading screen,
+/// hardly calls again; and the parts of the others that the start-up alone called, such as loading the libraries and reading
+/// the configuration. What a battle does call comes back at its first call, a page fault from the system's file cache.
 /// </summary>
 internal static partial class IdleCode
 {
@@ -22,58 +21,28 @@ internal static partial class IdleCode
     /// <summary>Unmaps the pages of a range from the process: a copy of a file is read back in at its next touch.</summary>
     private const int DontNeed = 4;
 
-    private const string MemoryMap = "/proc/self/smaps";
+    /// <summary>What is asked of the system for a range: the compiler's pages are dropped from memory; the others only unmapped.</summary>
+    public readonly record struct Range(nint Start, nuint Length, bool PageOut, bool Unmap);
 
     /// <summary>
-    /// Asks the system to take back the compiler's resident pages. Those no other program maps leave memory; those that others
-    /// map too (another game, another window drawn the same way) stay for them, but no longer count to this one. Linux only; a
-    /// system that refuses, or a kernel older than the request, leaves them where they are, as they would have been anyway.
+    /// Gives back the resident pages of the native libraries that are plain copies of their files. Those no other program maps
+    /// leave memory once dropped; those that others map too (another game, another window drawn the same way) stay for them,
+    /// but no longer count to this one. Linux only; a system that refuses, or a kernel older than the request, leaves them
+    /// where they are, as they would have been anyway.
     /// </summary>
-    public static void GiveBackCompiler() => GiveBack(map =>
-    {
-        foreach (var range in RangesOf(map))
-        {
-            if (!range.Path.Contains(CompilerLibrary, StringComparison.Ordinal))
-                continue;
-            _ = madvise(range.Start, range.Length, PageOut);
-
-            // Only where the process never wrote: there, unmapping loses nothing, since every page is the file's own.
-            if (range.Permissions == "r-xp" && !range.HoldsOwnPages)
-                _ = madvise(range.Start, range.Length, DontNeed);
-        }
-    });
-
-    /// <summary>
-    /// Asks the system to take back the resident pages of every file the process maps and may not write, where it never wrote:
-    /// the code and the read-only data of the assemblies and the libraries. What the game goes on calling comes back in its
-    /// next frames, and what it called only once stays out. Pages that the process wrote (the data of the libraries, the code the
-    /// runtime compiles, the heaps) stay where they are. Linux only; where refused, nothing changes.
-    /// </summary>
-    public static void GiveBackUnwrittenFiles() => GiveBack(map =>
-    {
-        foreach (var range in UnwrittenFiles(map))
-            _ = madvise(range.Start, range.Length, DontNeed);
-    });
-
-    /// <summary>
-    /// The ranges of the map that hold copies of files on a disk and nothing else: they may not be written, and no page in them is
-    /// the process's own. Shared memory, a device and the runtime's double mapping of its compiled code are left out, as their
-    /// pages are memory of the process's own that unmapping would only hide, not give back.
-    /// </summary>
-    internal static IEnumerable<Range> UnwrittenFiles(IEnumerable<string> map) =>
-        RangesOf(map).Where(range => range.Permissions is ['r', '-', _, _] && !range.HoldsOwnPages && IsPlainFile(range.Path));
-
-    private static bool IsPlainFile(string path) =>
-        path.StartsWith('/') && !path.StartsWith("/memfd:", StringComparison.Ordinal) && !path.StartsWith("/dev/", StringComparison.Ordinal)
-        && !path.StartsWith("/SYSV", StringComparison.Ordinal) && !path.EndsWith(" (deleted)", StringComparison.Ordinal);
-
-    private static void GiveBack(Action<IEnumerable<string>> giveBack)
+    public static void GiveBack()
     {
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
-            giveBack(File.ReadLines(MemoryMap));
+            foreach (var range in Choose(File.ReadLines("/proc/self/smaps")))
+            {
+                if (range.PageOut)
+                    _ = madvise(range.Start, range.Length, PageOut);
+                if (range.Unmap)
+                    _ = madvise(range.Start, range.Length, DontNeed);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -81,34 +50,53 @@ internal static partial class IdleCode
         }
     }
 
-    /// <param name="Permissions">As the map gives them, "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one.</param>
-    /// <param name="HoldsOwnPages">Some page of the range is the process's own, written by it, not the file's.</param>
-    internal readonly record struct Range(nint Start, nuint Length, string Permissions, string Path, bool HoldsOwnPages);
-
     /// <summary>
-    /// The ranges of a detailed memory map: a range's heading, "start-end perms offset device inode path", then its figures,
-    /// "Name:   N kB", one a line, of which the pages of the process's own are "Anonymous".
+    /// The ranges to give back, from the process's own detailed memory map. A range is unmapped only where unmapping loses
+    /// nothing: a copy of a native library's or an assembly's file, private or shared, that may not be written and holds no
+    /// page of the process's own. The compiler's written pages are asked to leave too, which on a system without swap leaves
+    /// them where they are.
     /// </summary>
-    private static IEnumerable<Range> RangesOf(IEnumerable<string> map)
+    public static List<Range> Choose(IEnumerable<string> smaps)
     {
-        Range? current = null;
-        foreach (var line in map)
+        var ranges = new List<Range>();
+        (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler)? current = null;
+        foreach (var line in smaps)
         {
+            // A range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB", one a line.
             if (ParseHeading(line) is { } heading)
             {
-                current = heading;
+                var compiler = heading.Path.Contains(CompilerLibrary, StringComparison.Ordinal);
+                current = compiler || IsNativeLibrary(heading.Path) || IsAssembly(heading.Path)
+                    ? (heading.Start, heading.End, heading.ReadOnlyCopy, compiler)
+                    : null;
                 continue;
             }
-            if (current is not { } range || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
+            if (current is not { } mapped || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
                 continue;
             var ownPages = line.AsSpan("Anonymous:".Length).Trim().TrimEnd("kB").Trim();
-            var none = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
-            yield return range with { HoldsOwnPages = !none };
+            var unwritten = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
+            var unmap = unwritten && mapped.ReadOnlyCopy;
+            if (mapped.Compiler || unmap)
+                ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), mapped.Compiler, unmap));
             current = null;
         }
+        return ranges;
     }
 
-    private static Range? ParseHeading(string line)
+    /// <summary>
+    /// An assembly of the game's, a library's or the runtime's: its precompiled code and its metadata are mapped from the file as
+    /// they are, and the start's work (the first reading of the save, the login, the menu's building) runs much of them once.
+    /// </summary>
+    private static bool IsAssembly(string path) => path.StartsWith('/') && path.EndsWith(".dll", StringComparison.Ordinal);
+
+    /// <summary>A shared object of the system's or the game's, as "libc.so.6" or "libraylib.so".</summary>
+    private static bool IsNativeLibrary(string path)
+    {
+        var file = Path.GetFileName(path);
+        return path.StartsWith('/') && (file.EndsWith(".so", StringComparison.Ordinal) || file.Contains(".so.", StringComparison.Ordinal));
+    }
+
+    private static (ulong Start, ulong End, bool ReadOnlyCopy, string Path)? ParseHeading(string line)
     {
         var dash = line.IndexOf('-');
         var space = line.IndexOf(' ');
@@ -117,9 +105,13 @@ internal static partial class IdleCode
             || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
             || end <= start || line.Length < space + 5)
             return null;
-        var permissions = line.Substring(space + 1, 4);
+
+        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one. Code
+        // and constants alike may be read and not written.
+        var permissions = line.AsSpan(space + 1, 4);
+        var readOnlyCopy = permissions is ['r', '-', _, _];
         var path = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries) is { Length: 6 } fields ? fields[5].Trim() : "";
-        return new Range((nint)start, (nuint)(end - start), permissions, path, HoldsOwnPages: true);
+        return (start, end, readOnlyCopy, path);
     }
 
     [LibraryImport("libc", SetLastError = true)]

@@ -167,4 +167,41 @@ public sealed class WindowTests
         Assert.Equal(300, reader.ReadInt32());
         Assert.InRange(width * height, 1, 512 * 512);
     }
+
+    [Fact]
+    public void Only_unwritten_copies_of_native_libraries_and_assemblies_are_unmapped_and_the_compiler_is_also_paged_out()
+    {
+        // Each range as the system's detailed map gives it, with the one figure that decides: the pages the process wrote.
+        (string Heading, int OwnKb, bool PageOut, bool Unmap)[] ranges =
+        [
+            ("7f00a0000000-7f00a2000000 r-xp 00100000 08:01 11 /usr/lib/libLLVM-15.so.1", 0, true, true),
+            ("7f00a2000000-7f00a2800000 r--p 02100000 08:01 11 /usr/lib/libLLVM-15.so.1", 8192, true, false),
+            ("7f00b0000000-7f00b0100000 r-xp 00028000 08:01 12 /usr/lib/libc.so.6", 0, false, true),
+            ("7f00b0100000-7f00b0140000 r--p 00128000 08:01 12 /usr/lib/libc.so.6", 0, false, true),
+            ("7f00b0140000-7f00b0144000 r--p 00168000 08:01 12 /usr/lib/libc.so.6", 16, false, false),
+            ("7f00b0144000-7f00b0146000 rw-p 0016c000 08:01 12 /usr/lib/libc.so.6", 0, false, false),
+            ("7f00c0000000-7f00c0400000 r-xp 00001000 08:01 13 /game/runtimes/linux-x64/native/libraylib.so", 0, false, true),
+            ("7f00d0000000-7f00d0800000 r-xp 00002000 08:01 14 /game/Quillmarch.Game.dll", 0, false, true),
+            ("7f00d0800000-7f00d0a00000 r--s 00000000 08:01 14 /game/Quillmarch.Game.dll", 0, false, true),
+            ("7f00d0a00000-7f00d0b00000 rw-p 00800000 08:01 14 /game/Quillmarch.Game.dll", 0, false, false),
+            ("7f00d0b00000-7f00d0c00000 r--p 00900000 08:01 14 /game/Quillmarch.Game.dll", 4, false, false),
+            ("7f00e0000000-7f00e0400000 r-xs 00000000 00:01 15 /memfd:doublemapper (deleted)", 0, false, false),
+            ("7f00f0000000-7f00f4000000 rw-p 00000000 00:00 0 ", 4096, false, false),
+            ("55aa00000000-55aa00010000 r-xp 00001000 08:01 16 /usr/share/dotnet/dotnet", 0, false, false),
+        ];
+        var map = ranges.SelectMany(range => new[]
+        {
+            range.Heading, $"Size:            {range.OwnKb + 64} kB", "Rss:                  4 kB", $"Anonymous:       {range.OwnKb} kB",
+            "VmFlags: rd ex mr mw me",
+        });
+
+        var chosen = IdleCode.Choose(map);
+
+        var expected = ranges.Where(range => range.PageOut || range.Unmap).Select(range =>
+        {
+            var bounds = range.Heading.Split(' ')[0].Split('-').Select(hex => Convert.ToUInt64(hex, 16)).ToArray();
+            return new IdleCode.Range((nint)bounds[0], (nuint)(bounds[1] - bounds[0]), range.PageOut, range.Unmap);
+        });
+        Assert.Equal(expected, chosen);
+    }
 }

@@ -42,18 +42,14 @@ internal sealed class FramePainter
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
 
-        // The loading screen runs little of the menu's code, the battle little of the loading's, and the menu little of the
-        // battle's: what they do call comes back. Before the atlas is made anew, which takes tens of megabytes at once.
-        Memory.LettingGo += IdleCode.GiveBackUnwrittenFiles;
-        Memory.HoldingBack += IdleCode.GiveBackUnwrittenFiles;
-
-        // The start's reading of the save, its login and the menu's building are over.
-        Memory.Settling += IdleCode.GiveBackUnwrittenFiles;
-
+        // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
+        // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
+        // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
+        // being hardly called again until the next one.
+        Memory.Settling += IdleCode.GiveBack;
+        Memory.LettingGo += IdleCode.GiveBack;
         Memory.LettingGo += atlas.Clear;
-
-        // Once a battle's loading has built its shaders, the compiler is hardly called again until the next one.
-        Memory.HoldingBack += IdleCode.GiveBackCompiler;
+        Memory.HoldingBack += IdleCode.GiveBack;
     }
 
     /// <summary>How many quads the last frame held.</summary>

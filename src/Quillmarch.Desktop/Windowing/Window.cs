@@ -16,6 +16,9 @@ internal sealed class Window : IDisposable
     private readonly FramePainter painter;
     private int framesSinceGivingBack;
 
+    /// <summary>Whether a frame has been shown yet.</summary>
+    private bool shownOne;
+
     /// <summary>Whether a painted frame waits to be shown.</summary>
     private bool handed;
 
@@ -73,6 +76,14 @@ internal sealed class Window : IDisposable
         FrameLedger.Open("drawing: the renderer's finish and the frame shown");
         Raylib.EndDrawing();
         FrameLedger.Close();
+
+        // The first frame has built the frame's shaders, for which the window's opening read the whole shader compiler; later
+        // screens build few, and read back only what they call.
+        if (!shownOne)
+        {
+            shownOne = true;
+            IdleCode.GiveBack();
+        }
 
         // Between frames, while the renderer has nothing to draw.
         if (++framesSinceGivingBack >= FramesBetweenGivingBack)

@@ -21,23 +21,23 @@ public static class Memory
     public static event Action? Settling;
 
     /// <summary>
-    /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
-    /// battle: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
-    /// </summary>
-    public static void LetGo()
-    {
-        if (WorldScope.IsProcessWide)
-            LettingGo?.Invoke();
-    }
-
-    /// <summary>
-    /// Tells the host that work done once is over, as when the start has built the menu: it may give back what only that work
-    /// needed, such as the code that nothing calls afterwards.
+    /// Tells the host that the start-up is over and the menu stands: it may give back what only the start needed, such as the
+    /// code that read the files and built the first screens.
     /// </summary>
     public static void Settle()
     {
         if (WorldScope.IsProcessWide)
             Settling?.Invoke();
+    }
+
+    /// <summary>
+    /// Tells the host that little of what was drawn so far will be drawn again soon, as when the game turns from the menu to a
+    /// battle and back: it may let go of what it keeps of it, such as the pictures it has copied to the screen's memory.
+    /// </summary>
+    public static void LetGo()
+    {
+        if (WorldScope.IsProcessWide)
+            LettingGo?.Invoke();
     }
 
     /// <summary>

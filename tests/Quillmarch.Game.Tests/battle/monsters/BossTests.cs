@@ -47,15 +47,15 @@ public sealed class BossTests : MonsterTest
 
     [Theory]
     [MemberData(nameof(EveryBoss))]
-    public void A_boss_built_at_the_load_builds_no_effect_while_it_fights_through_its_patterns_nor_after_a_rest(string key)
+    public void A_boss_built_at_the_load_builds_no_effect_as_it_fights_through_its_patterns_rests_and_falls(string key)
     {
         var path = MonsterSpawnManager.TemplateOf(key);
         var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
         Pools.BuildAhead(key, path[..path.LastIndexOf('/')], 1, body => body.Require<ActorFacade>().ReadyAhead(row));
         var boss = Summon(key);
-        var built = Pools.EffectsBuilt;
         var layer = boss.monsterAILayer!.monsterActionLayer;
         boss.normalAttackCollider!.SwitchOff();
+        var built = Pools.EffectsBuilt;
 
         void FightThroughThePatterns(int times)
         {
@@ -69,7 +69,16 @@ public sealed class BossTests : MonsterTest
         StepUntil(() => Clock.UnscaledTime >= end, 3 * Pools.destroyTime);
         Clock.TimeScale = 1;
         FightThroughThePatterns(1);
+        Assert.Equal(built, Pools.EffectsBuilt);
 
+        // A scratch first, and the minions felled, for the number of a blow and a minion's death, which a battle has shown long
+        // before any boss comes.
+        boss.actor.AddDamage(Leader, 1, false, false);
+        boss.mySummonMonster.ToList().ForEach(minion => minion.AddDamage(Leader, float.MaxValue / 8, false, false));
+        Play(1);
+        built = Pools.EffectsBuilt;
+        boss.actor.AddDamage(Leader, float.MaxValue / 8, false, false);
+        HitsUntil(() => !boss.Entity.ActiveInHierarchy, 5);
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 

@@ -114,11 +114,13 @@ public sealed class PoolTests : WorldTest
     public void AResetDestroysOnlyWhatWasThere()
     {
         Entity[] old = [Spawn()!, Spawn()!, Spawn()!];
+        // A battle leaves well over a thousand, most of them built ahead: none may stay behind for the next.
+        pool.BuildAhead("Spark", "Things", 1200);
         pool.Reset();
         Assert.False(pool.IsSpawned("Spark", old[0]));
         var fresh = Spawn()!;
         pool.Despawn("Spark", fresh);
-        Frames(10);
+        Frames(130);
 
         Assert.Equal([fresh], pool.Entity.Children);
         Assert.Same(fresh, Spawn());

@@ -36,7 +36,7 @@ public sealed partial class ActorFacade
             Entity.Add<NetworkView>();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);
-        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead();
+        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);
     }
 
     /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>

@@ -40,10 +40,10 @@ public sealed class Monster_AILayer : Component
     }
 
     /// <summary>
-    /// Makes its layers' graphs and its patterns on a body built at the battle's load, and the effects that its patterns put out,
-    /// so that neither a boss's first entry nor its first casts build any.
+    /// Makes its layers' graphs and its patterns on a body built at the battle's load, and the effects that its patterns put out
+    /// and its death shows, so that neither a boss's first entry, nor its first casts, nor its fall build any.
     /// </summary>
-    public void BuildGraphsAhead()
+    public void BuildGraphsAhead(GameDefine.MonsterGrade grade)
     {
         monsterBaseLayer.fsm.BuildAhead();
         monsterActionLayer.fsm.BuildAhead();
@@ -51,6 +51,7 @@ public sealed class Monster_AILayer : Component
         var ahead = new EffectsAhead();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)
             (node as PatternNode)?.ListEffects(ahead);
+        ahead.Add(AnimEvent_Common.DeathEffectOf(grade), 1);
         ahead.Build();
     }
 

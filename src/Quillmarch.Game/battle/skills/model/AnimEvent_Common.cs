@@ -90,12 +90,12 @@ public sealed class AnimEvent_Common : Component
         });
     }
 
-    private void ShowDeathEffect()
-    {
-        var isLesser = actor.Grade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss;
-        var effect = isLesser ? "Common_Effect_Dead_MiddleBoss" : "Common_Effect_Dead_Boss";
-        Effects.Show(effect, actor.actorModel!.showBodyEffect.Position, bossDieEffectDisappearDelay, scale: 2);
-    }
+    /// <summary>What a monster of the grade that falls with its death clip shows as it goes.</summary>
+    public static string DeathEffectOf(GameDefine.MonsterGrade grade) =>
+        grade is GameDefine.MonsterGrade.Champion or GameDefine.MonsterGrade.MiddleBoss ? "Common_Effect_Dead_MiddleBoss" : "Common_Effect_Dead_Boss";
+
+    private void ShowDeathEffect() =>
+        Effects.Show(DeathEffectOf(actor.Grade), actor.actorModel!.showBodyEffect.Position, bossDieEffectDisappearDelay, scale: 2);
 
     private void DropItems()
     {

@@ -3,7 +3,8 @@ namespace Quillmarch.Battle;
 /// <summary>Hands out and takes back the battle's objects by template name. An object carries that name, and returns under it.</summary>
 public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 {
-    private const int MostDestroyedOnReset = 1000;
+    /// <summary>A battle leaves a thousand or more instances, built ahead or in play, that a reset puts away over a few seconds.</summary>
+    private const int DestroyedAFrame = 10;
 
     public int dotsNavAgentUnit_MaxCount = 65;
     public int maxSpawnCount_InGameEffect = 10;
@@ -109,7 +110,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     {
         stocks.Clear();
         destroyTimer.Clear();
-        DestroyOneAFrameAsync([.. Entity.Children.Take(MostDestroyedOnReset)]).Forget();
+        DestroyFewAFrameAsync([.. Entity.Children]).Forget();
     }
 
     /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
@@ -121,12 +122,13 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 
     protected override void OnEnable() => destroyTimer.Set(Every(destroyTimerCheckTime, SweepIdle));
 
-    private static async Task DestroyOneAFrameAsync(Entity[] leftovers)
+    private static async Task DestroyFewAFrameAsync(Entity[] leftovers)
     {
-        foreach (var leftover in leftovers)
+        for (var i = 0; i < leftovers.Length; i++)
         {
-            leftover.Destroy();
-            await Wait.NextFrame();
+            leftovers[i].Destroy();
+            if (i % DestroyedAFrame == DestroyedAFrame - 1)
+                await Wait.NextFrame();
         }
     }
 
