@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Text;
 using System.Runtime.InteropServices;
 
 namespace Quillmarch.Desktop;
@@ -13,7 +13,7 @@ namespace Quillmarch.Desktop;
 internal static partial class IdleCode
 {
     /// <summary>The file the compiler is loaded from bears this in its name, whichever version it is.</summary>
-    private const string CompilerLibrary = "libLLVM";
+    private static ReadOnlySpan<byte> CompilerLibrary => "libLLVM"u8;
 
     /// <summary>Asks the system to drop the pages of a range from memory now, writing out first any that hold changes.</summary>
     private const int PageOut = 21;
@@ -36,7 +36,8 @@ internal static partial class IdleCode
             return;
         try
         {
-            foreach (var range in Choose(File.ReadLines("/proc/self/smaps")))
+            ReadMap();
+            foreach (var range in chosen)
             {
                 if (range.PageOut)
                     _ = madvise(range.Start, range.Length, PageOut);
@@ -50,6 +51,49 @@ internal static partial class IdleCode
         }
     }
 
+    /// <summary>The ranges the last reading of the map chose, kept with their room for the next.</summary>
+    private static readonly List<Range> chosen = new(64);
+
+    /// <summary>Room for a piece of the map as it is read: the map runs to hundreds of kilobytes, its lines to a few hundred bytes.</summary>
+    private static readonly byte[] piece = new byte[64 * 1024];
+
+    /// <summary>
+    /// Reads the process's detailed memory map a piece at a time into kept room, so that giving back, which may happen in a
+    /// frame that is shown, makes no garbage beyond the file's handle.
+    /// </summary>
+    private static void ReadMap()
+    {
+        chosen.Clear();
+        var chooser = new Chooser(chosen);
+        using var file = File.OpenHandle("/proc/self/smaps");
+        long offset = 0;
+        var held = 0;
+        while (true)
+        {
+            var read = RandomAccess.Read(file, piece.AsSpan(held), offset);
+            offset += read;
+            var filled = held + read;
+            var lines = piece.AsSpan(0, filled);
+            while (lines.IndexOf((byte)'\n') is var end and >= 0)
+            {
+                chooser.Take(lines[..end]);
+                lines = lines[(end + 1)..];
+            }
+            if (read == 0)
+            {
+                if (!lines.IsEmpty)
+                    chooser.Take(lines);
+                return;
+            }
+
+            // A line longer than the room is not one the choice reads (a heading's path at most is that long): let it go.
+            if (lines.Length == piece.Length)
+                lines = [];
+            lines.CopyTo(piece);
+            held = lines.Length;
+        }
+    }
+
     /// <summary>
     /// The ranges to give back, from the process's own detailed memory map. A range is unmapped only where unmapping loses
     /// nothing: a copy of a native library's or an assembly's file, private or shared, that may not be written and holds no
@@ -59,59 +103,96 @@ internal static partial class IdleCode
     public static List<Range> Choose(IEnumerable<string> smaps)
     {
         var ranges = new List<Range>();
-        (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler)? current = null;
+        var chooser = new Chooser(ranges);
         foreach (var line in smaps)
+            chooser.Take(Encoding.UTF8.GetBytes(line));
+        return ranges;
+    }
+
+    /// <summary>Takes the map a line at a time: a range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB".</summary>
+    private struct Chooser(List<Range> ranges)
+    {
+        private (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler)? current;
+
+        public void Take(ReadOnlySpan<byte> line)
         {
-            // A range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB", one a line.
             if (ParseHeading(line) is { } heading)
             {
-                var compiler = heading.Path.Contains(CompilerLibrary, StringComparison.Ordinal);
-                current = compiler || IsNativeLibrary(heading.Path) || IsAssembly(heading.Path)
-                    ? (heading.Start, heading.End, heading.ReadOnlyCopy, compiler)
-                    : null;
-                continue;
+                current = heading.Compiler || heading.NativeLibrary ? (heading.Start, heading.End, heading.ReadOnlyCopy, heading.Compiler) : null;
+                return;
             }
-            if (current is not { } mapped || !line.StartsWith("Anonymous:", StringComparison.Ordinal))
-                continue;
-            var ownPages = line.AsSpan("Anonymous:".Length).Trim().TrimEnd("kB").Trim();
-            var unwritten = ulong.TryParse(ownPages, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) && kb == 0;
+            if (current is not { } mapped || !line.StartsWith("Anonymous:"u8))
+                return;
+            var ownPages = line["Anonymous:".Length..].Trim(" \t"u8);
+            var unwritten = ownPages.EndsWith("kB"u8) && ParseWhole(ownPages[..^2].Trim(" \t"u8), 10) is 0;
             var unmap = unwritten && mapped.ReadOnlyCopy;
             if (mapped.Compiler || unmap)
                 ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), mapped.Compiler, unmap));
             current = null;
         }
-        return ranges;
+    }
+
+    private static (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler, bool NativeLibrary)? ParseHeading(ReadOnlySpan<byte> line)
+    {
+        var dash = line.IndexOf((byte)'-');
+        var space = line.IndexOf((byte)' ');
+        if (dash <= 0 || space <= dash || line.Length < space + 5
+            || ParseWhole(line[..dash], 16) is not { } start
+            || ParseWhole(line[(dash + 1)..space], 16) is not { } end
+            || end <= start)
+            return null;
+
+        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one. Code
+        // and constants alike may be read and not written; a shared copy that may not be written holds only the file's pages.
+        var permissions = line.Slice(space + 1, 4);
+        var readOnlyCopy = permissions is [(byte)'r', (byte)'-', _, _];
+
+        // The path is what follows the five fields of figures.
+        var rest = line;
+        for (var field = 0; field < 5; field++)
+        {
+            rest = rest.TrimStart((byte)' ');
+            var gap = rest.IndexOf((byte)' ');
+            rest = gap < 0 ? [] : rest[gap..];
+        }
+        var path = rest.Trim(" \t"u8);
+        var compiler = path.IndexOf(CompilerLibrary) >= 0;
+        return (start, end, readOnlyCopy, compiler, IsNativeLibrary(path) || IsAssembly(path));
     }
 
     /// <summary>
     /// An assembly of the game's, a library's or the runtime's: its precompiled code and its metadata are mapped from the file as
     /// they are, and the start's work (the first reading of the save, the login, the menu's building) runs much of them once.
     /// </summary>
-    private static bool IsAssembly(string path) => path.StartsWith('/') && path.EndsWith(".dll", StringComparison.Ordinal);
+    private static bool IsAssembly(ReadOnlySpan<byte> path) => path.StartsWith("/"u8) && path.EndsWith(".dll"u8);
 
     /// <summary>A shared object of the system's or the game's, as "libc.so.6" or "libraylib.so".</summary>
-    private static bool IsNativeLibrary(string path)
+    private static bool IsNativeLibrary(ReadOnlySpan<byte> path)
     {
-        var file = Path.GetFileName(path);
-        return path.StartsWith('/') && (file.EndsWith(".so", StringComparison.Ordinal) || file.Contains(".so.", StringComparison.Ordinal));
+        var file = path[(path.LastIndexOf((byte)'/') + 1)..];
+        return path.StartsWith("/"u8) && (file.EndsWith(".so"u8) || file.IndexOf(".so."u8) >= 0);
     }
 
-    private static (ulong Start, ulong End, bool ReadOnlyCopy, string Path)? ParseHeading(string line)
+    /// <summary>A whole number in hexadecimal or decimal figures, none if anything else stands in it or it is empty.</summary>
+    private static ulong? ParseWhole(ReadOnlySpan<byte> figures, uint radix)
     {
-        var dash = line.IndexOf('-');
-        var space = line.IndexOf(' ');
-        if (dash <= 0 || space <= dash
-            || !ulong.TryParse(line.AsSpan(0, dash), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var start)
-            || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
-            || end <= start || line.Length < space + 5)
+        if (figures.IsEmpty || figures.Length > 16)
             return null;
-
-        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one. Code
-        // and constants alike may be read and not written.
-        var permissions = line.AsSpan(space + 1, 4);
-        var readOnlyCopy = permissions is ['r', '-', _, _];
-        var path = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries) is { Length: 6 } fields ? fields[5].Trim() : "";
-        return (start, end, readOnlyCopy, path);
+        ulong value = 0;
+        foreach (var figure in figures)
+        {
+            uint digit = figure switch
+            {
+                >= (byte)'0' and <= (byte)'9' => (uint)(figure - '0'),
+                >= (byte)'a' and <= (byte)'f' => (uint)(figure - 'a' + 10),
+                >= (byte)'A' and <= (byte)'F' => (uint)(figure - 'A' + 10),
+                _ => uint.MaxValue,
+            };
+            if (digit >= radix)
+                return null;
+            value = value * radix + digit;
+        }
+        return value;
     }
 
     [LibraryImport("libc", SetLastError = true)]

@@ -204,4 +204,17 @@ public sealed class WindowTests
         });
         Assert.Equal(expected, chosen);
     }
+
+    [Fact]
+    public void Giving_back_reads_the_memory_map_without_garbage()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        // It may happen in a frame that is shown; the map runs to hundreds of kilobytes of text, read into kept room.
+        IdleCode.GiveBack();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        IdleCode.GiveBack();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
+    }
 }
