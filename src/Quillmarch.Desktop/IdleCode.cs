@@ -96,9 +96,9 @@ internal static partial class IdleCode
 
     /// <summary>
     /// The ranges to give back, from the process's own detailed memory map. A range is unmapped only where unmapping loses
-    /// nothing: a private copy of a native library's file that may not be written and holds no page of the process's own.
-    /// Assemblies are the runtime's to map and are left to it; and the compiler's written pages are asked to leave too, which
-    /// on a system without swap leaves them where they are.
+    /// nothing: a copy of a native library's or an assembly's file, private or shared, that may not be written and holds no
+    /// page of the process's own. The compiler's written pages are asked to leave too, which on a system without swap leaves
+    /// them where they are.
     /// </summary>
     public static List<Range> Choose(IEnumerable<string> smaps)
     {
@@ -142,10 +142,10 @@ internal static partial class IdleCode
             || end <= start)
             return null;
 
-        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file. Code and constants alike
-        // may be read and not written.
+        // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one. Code
+        // and constants alike may be read and not written; a shared copy that may not be written holds only the file's pages.
         var permissions = line.Slice(space + 1, 4);
-        var readOnlyCopy = permissions is [(byte)'r', (byte)'-', _, (byte)'p'];
+        var readOnlyCopy = permissions is [(byte)'r', (byte)'-', _, _];
 
         // The path is what follows the five fields of figures.
         var rest = line;
@@ -157,8 +157,14 @@ internal static partial class IdleCode
         }
         var path = rest.Trim(" \t"u8);
         var compiler = path.IndexOf(CompilerLibrary) >= 0;
-        return (start, end, readOnlyCopy, compiler, IsNativeLibrary(path));
+        return (start, end, readOnlyCopy, compiler, IsNativeLibrary(path) || IsAssembly(path));
     }
+
+    /// <summary>
+    /// An assembly of the game's, a library's or the runtime's: its precompiled code and its metadata are mapped from the file as
+    /// they are, and the start's work (the first reading of the save, the login, the menu's building) runs much of them once.
+    /// </summary>
+    private static bool IsAssembly(ReadOnlySpan<byte> path) => path.StartsWith("/"u8) && path.EndsWith(".dll"u8);
 
     /// <summary>A shared object of the system's or the game's, as "libc.so.6" or "libraylib.so".</summary>
     private static bool IsNativeLibrary(ReadOnlySpan<byte> path)

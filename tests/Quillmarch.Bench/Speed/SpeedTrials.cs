@@ -267,6 +267,7 @@ public static class SpeedTrials
         player.PlayToTheEnd();
         game.Step(2);
         var run = game.Stats();
+        var peakByTheResult = memory.PeakMb;
         player.ReturnToMenu();
         game.Step(1);
         var back = game.Stats();
@@ -293,6 +294,7 @@ public static class SpeedTrials
         card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
         card.Note("the peak by the menu", peakAtTheMenu, "MB");
         card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
+        card.Note("by the result, before the way back to the menu", peakByTheResult, "MB");
         memory.Print(run.AtlasMb);
         NoteShares(card, game);
         card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
