@@ -13,11 +13,21 @@ internal static class StartupJit
     private const string Record = "startup.jitprofile";
 
     /// <summary>Plays the last start's record, if there is one, and records this start in its place.</summary>
-    /// <remarks>A data folder not made yet is a first start, which has nothing to play; the next records.</remarks>
+    /// <remarks>
+    /// A first start makes the data folder for its record: it has nothing to play, but without a record the second start, a
+    /// new player's first to the menu, would compile everything in its own frames (the menu's first frame some 90 methods).
+    /// A folder that cannot be made is left to the data folder's own check, which says why.
+    /// </remarks>
     public static void Begin(string dataDirectory)
     {
-        if (!Directory.Exists(dataDirectory))
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return;
+        }
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(Record);
     }

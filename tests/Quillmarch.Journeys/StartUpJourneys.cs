@@ -207,6 +207,19 @@ public sealed class StartUpJourneys
         });
     }
 
+    /// <summary>
+    /// The runtime's record of what a start compiled is what the next start compiles ahead on another core; a first start, whose
+    /// folder did not exist, left none, and a new player's first start to the menu compiled some 90 methods in its first frame.
+    /// </summary>
+    [Fact]
+    public void A_first_start_into_a_folder_not_made_yet_leaves_the_next_start_its_record_of_what_it_compiled()
+    {
+        using var game = new DrivenGame();
+        game.StepUntil(sight => sight.Screen == "prologue");
+        game.Quit();
+        Assert.True(new FileInfo(Path.Combine(game.DataDir, "startup.jitprofile")) is { Exists: true, Length: > 0 });
+    }
+
     [Fact]
     public void The_prologue_leads_into_battle_by_itself()
     {
