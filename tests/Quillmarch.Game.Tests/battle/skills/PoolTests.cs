@@ -83,7 +83,7 @@ public sealed class PoolTests : WorldTest
 
         // Of three throwers two are taken to throw at once: six lobs each, each lob's blast, and a swing each.
         pool.BuildAhead("Thrower", "Things", 3);
-        pool.BuildEffectsAhead("Thrower", 3).Count();
+        _ = pool.BuildEffectsAhead("Thrower", 3).Count();
         Assert.Equal(
             (12, 12, 2),
             (pool.GetSpawnedPoolListCount("Common_Test_Lob"), pool.GetSpawnedPoolListCount("Common_Test_Blast"),
