@@ -25,4 +25,27 @@ public static class Slices
         while (Stopwatch.GetTimestamp() < until);
         return true;
     }
+
+    /// <summary>
+    /// Moves a reading ahead on for about this many milliseconds, if one is under way; false once there is none. When its steps
+    /// are all taken, or one fails (reported: what was not read ahead is read where it is needed, which reports its own
+    /// failure), the reading is ended and forgotten.
+    /// </summary>
+    public static bool TakeAhead<T>(ref IEnumerator<T>? steps, double milliseconds)
+    {
+        if (steps is null)
+            return false;
+        try
+        {
+            if (Take(steps, milliseconds))
+                return true;
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+        steps.Dispose();
+        steps = null;
+        return false;
+    }
 }

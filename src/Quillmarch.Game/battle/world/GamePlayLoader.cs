@@ -178,21 +178,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>Reads the root ahead for about this long; false once it is read, or when no reading is under way.</summary>
     private static bool TakeRootSteps(double milliseconds)
     {
-        if (RootAhead.Value is not { } steps)
-            return false;
-        try
-        {
-            if (Slices.Take(steps, milliseconds))
-                return true;
-        }
-        catch (Exception e)
-        {
-            // What was not read ahead is read when the battle is made, which reports its own failure.
-            Reports.Crash(e);
-        }
-        steps.Dispose();
-        RootAhead.Value = null;
-        return false;
+        var steps = RootAhead.Value;
+        var more = Slices.TakeAhead(ref steps, milliseconds);
+        RootAhead.Value = steps;
+        return more;
     }
 
     private static void CreateBattleRoot()

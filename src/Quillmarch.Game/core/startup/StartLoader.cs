@@ -196,24 +196,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     }
 
     /// <summary>Reads the menu's template ahead for about this long; false once it is read, or when no reading is under way.</summary>
-    private bool TakeMenuSteps(double milliseconds)
-    {
-        if (menuAhead is not { } steps)
-            return false;
-        try
-        {
-            if (Slices.Take(steps, milliseconds))
-                return true;
-        }
-        catch (Exception e)
-        {
-            // What was not read ahead is read when the menu is made, which reports its own failure.
-            Reports.Crash(e);
-        }
-        steps.Dispose();
-        menuAhead = null;
-        return false;
-    }
+    private bool TakeMenuSteps(double milliseconds) => Slices.TakeAhead(ref menuAhead, milliseconds);
 
     private static Entity Create(string path) =>
         Library.Template(path)?.Instantiate() ?? throw new InvalidOperationException($"Start-up cannot go on without '{path}'.");
