@@ -55,6 +55,18 @@ public static class Json
         return ReadPoint(written, out var read) ? read : DeserializeFields<Vector3>(new string(written));
     }
 
+    /// <summary>The number that writing this one and reading it back gives, with no text made on the way.</summary>
+    public static float NumberAsRead(float value)
+    {
+        if (!float.IsFinite(value))
+            return value;
+
+        Span<char> text = stackalloc char[32];
+        var length = 0;
+        Put(text, ref length, "", value);
+        return double.TryParse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? (float)number : value;
+    }
+
     /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
     public static bool AppendNumber(StringBuilder text, float value)
     {

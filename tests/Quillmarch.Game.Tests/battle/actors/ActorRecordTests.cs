@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 
 namespace Quillmarch.Tests;
 
@@ -23,6 +24,24 @@ public sealed class ActorRecordTests
         kept.Clear();
         var fresh = new ActorInstantiationData();
         Assert.All(Fields, field => Assert.Equal(field.GetValue(fresh), field.GetValue(kept)));
+    }
+
+    // A hero or a companion joins with its record as it is, instead of its text read back: it must hold what the text would.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_record_handed_over_as_it_is_holds_what_its_text_would_read_back_as(int seed)
+    {
+        var draws = new Random(seed);
+        var record = new ActorInstantiationData { unitKey = "Unit_100002", nickName = "Quill", heroDeckKeyList_JSON = "[\"Hero_1_1000\"]" };
+        foreach (var field in Fields.Where(field => field.FieldType == typeof(float)))
+            field.SetValue(record, (float)(draws.NextDouble() * Math.Pow(10, draws.Next(-8, 8))));
+        record.unitSpawnPoint = new Vector3(draws.NextSingle() * 30 - 15, 0.1f + 0.2f, draws.NextSingle() / 3);
+
+        var read = Json.DeserializeFields<ActorInstantiationData>(Json.SerializeFields(record))!;
+        record.ReadBack();
+        Assert.All(Fields, field => Assert.Equal(field.GetValue(read), field.GetValue(record)));
     }
 
     // A value of the type that no new record holds, different for each field.

@@ -168,9 +168,46 @@ public sealed class ActorInstantiationData
     /// <summary>Makes this record as a new one is, for a creator that fills in one kept record for each actor that it makes.</summary>
     public void Clear() => CopyFrom(Blank);
 
-    /// <summary>Instantiates this record's template in the room. The actor is set up and placed when this returns.</summary>
-    public ActorFacade? Spawn() =>
-        RoomClient.Instantiate(TemplatePath(), Vector3.Zero, Quaternion.Identity, Json.SerializeFields(this))?.Get<ActorFacade>();
+    /// <summary>
+    /// Instantiates this record's template in the room. The actor is set up and placed when this returns. The record goes over
+    /// as it is, made first what writing it and reading it back would make it, which spares a joining hero or companion its text.
+    /// </summary>
+    public ActorFacade? Spawn()
+    {
+        ReadBack();
+        return RoomClient.Instantiate(TemplatePath(), Vector3.Zero, Quaternion.Identity, (object)this)?.Get<ActorFacade>();
+    }
+
+    /// <summary>Gives its numbers the values that its written text would read back as; the rest reads back as it is.</summary>
+    internal void ReadBack()
+    {
+        spawnRange = Json.NumberAsRead(spawnRange);
+        rangeSearchScale = Json.NumberAsRead(rangeSearchScale);
+        unitSize = Json.NumberAsRead(unitSize);
+        unitSpawnPoint = Json.PointAsRead(unitSpawnPoint);
+        monsterSize = Json.NumberAsRead(monsterSize);
+        dropItemLVMin = Json.NumberAsRead(dropItemLVMin);
+        dropItemLVMax = Json.NumberAsRead(dropItemLVMax);
+        AutoBalance_MobLv_Rate = Json.NumberAsRead(AutoBalance_MobLv_Rate);
+        AutoBalance_MobATK_Rate = Json.NumberAsRead(AutoBalance_MobATK_Rate);
+        AutoBalance_MobDEF_Rate = Json.NumberAsRead(AutoBalance_MobDEF_Rate);
+        AutoBalance_MobHP_Rate = Json.NumberAsRead(AutoBalance_MobHP_Rate);
+        AutoBalance_MobEXP_Rate = Json.NumberAsRead(AutoBalance_MobEXP_Rate);
+        DetailBalance_BaseStatus_ATK = Json.NumberAsRead(DetailBalance_BaseStatus_ATK);
+        DetailBalance_BaseStatus_DEF = Json.NumberAsRead(DetailBalance_BaseStatus_DEF);
+        DetailBalance_BaseStatus_HP = Json.NumberAsRead(DetailBalance_BaseStatus_HP);
+        DetailBalance_LvUpStatus_ATK = Json.NumberAsRead(DetailBalance_LvUpStatus_ATK);
+        DetailBalance_LvUpStatus_DEF = Json.NumberAsRead(DetailBalance_LvUpStatus_DEF);
+        DetailBalance_LvUpStatus_HP = Json.NumberAsRead(DetailBalance_LvUpStatus_HP);
+        SVBalance_EndATK = Json.NumberAsRead(SVBalance_EndATK);
+        SVBalance_EndHP = Json.NumberAsRead(SVBalance_EndHP);
+        SVBalance_EndSpeedRate = Json.NumberAsRead(SVBalance_EndSpeedRate);
+        SVBalance_EndPushRegistRate = Json.NumberAsRead(SVBalance_EndPushRegistRate);
+        expDropRate = Json.NumberAsRead(expDropRate);
+        rangeAttackActiveFromHeroDistance = Json.NumberAsRead(rangeAttackActiveFromHeroDistance);
+        rangeMonsterDuration = Json.NumberAsRead(rangeMonsterDuration);
+        placedAt = null;
+    }
 
     /// <summary>The same for a record made on this device, which the actor copies as it is: nothing is written or read.</summary>
     public ActorFacade? SpawnHere() =>
