@@ -34,6 +34,55 @@ internal static partial class IdleCode
     {
         if (!OperatingSystem.IsLinux())
             return;
+        lock (giving)
+            GiveBackNow();
+    }
+
+    /// <summary>
+    /// Gives back as <see cref="GiveBack"/> does, on a thread of its own, and returns at once: reading the map and the system's
+    /// unmapping take tens of milliseconds, which the start, between its first frame and a usable menu, would otherwise wait for
+    /// in a frame that is shown. Asked again before it has begun, it gives back once.
+    /// </summary>
+    public static void GiveBackBeside()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        lock (startingGiver)
+            giver ??= StartGiver();
+        asked.Set();
+    }
+
+    /// <summary>Held while the map is read and its ranges given back: the chosen ranges and the room for the map are kept between.</summary>
+    private static readonly Lock giving = new();
+
+    private static readonly Lock startingGiver = new();
+
+    private static readonly AutoResetEvent asked = new(false);
+
+    private static Thread? giver;
+
+    private static Thread StartGiver()
+    {
+        var thread = new Thread(() =>
+        {
+            while (asked.WaitOne())
+            {
+                try
+                {
+                    GiveBack();
+                }
+                catch (Exception)
+                {
+                    // A fault here must not end the game: the pages stay where they are, as they would have anyway.
+                }
+            }
+        }) { IsBackground = true, Name = "Idle code" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void GiveBackNow()
+    {
         try
         {
             ReadMap();

@@ -46,7 +46,7 @@ internal sealed class FramePainter
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
         // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
         // being hardly called again until the next one.
-        Memory.Settling += IdleCode.GiveBack;
+        Memory.Settling += IdleCode.GiveBackBeside;
         Memory.LettingGo += IdleCode.GiveBack;
         Memory.LettingGo += atlas.Clear;
         Memory.HoldingBack += IdleCode.GiveBack;
@@ -96,8 +96,12 @@ internal sealed class FramePainter
             if (quad.Glyph == 0)
                 Note(quad.Sprite);
         }
+        FrameLedger.Open("drawing: the new pictures decoded");
         sprites.DecodeAhead(drawn);
+        FrameLedger.Close();
+        FrameLedger.Open("drawing: the new letters drawn");
         glyphs.DrawAhead(canvas.Quads, new Letterbox(width, height).Scale);
+        FrameLedger.Close();
     }
 
     /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>
@@ -107,7 +111,6 @@ internal sealed class FramePainter
             Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
-        batch.WarmUp();
         foreach (ref readonly var quad in world.Quads)
             Add(quad);
         foreach (ref readonly var quad in canvas!.Quads)
@@ -129,8 +132,10 @@ internal sealed class FramePainter
     /// <summary>Paints what each camera that was told to render sees into its picture. Call it before a frame is begun.</summary>
     public void PaintPictures()
     {
+        FrameLedger.Open("drawing: the cameras' pictures");
         pictures.Sweep();
         WorldView.DrawPictures(paintPicture);
+        FrameLedger.Close();
     }
 
     private void PaintPicture(RenderTexture texture, WorldDrawList list)
@@ -145,7 +150,6 @@ internal sealed class FramePainter
         Raylib.ClearBackground(new Raylib_cs.Color(background.R * background.A, background.G * background.A, background.B * background.A, background.A));
 
         squeeze = new Vector2(Canvas.Width / texture.Width, Canvas.Height / texture.Height);
-        batch.WarmUp();
         foreach (ref readonly var quad in list.Quads)
             Add(quad);
         batch.Flush();
