@@ -43,13 +43,13 @@ internal sealed class FramePainter
         paintPicture = PaintPicture;
 
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
-        // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
-        // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
-        // being hardly called again until the next one.
+        // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back, and again once a
+        // battle's loading has built its shaders and read its files, the compiler being hardly called again until the next
+        // one. It goes beside the game: the frames that turn from one screen to the other would otherwise wait for it.
         Memory.Settling += IdleCode.GiveBackBeside;
-        Memory.LettingGo += IdleCode.GiveBack;
+        Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += atlas.Clear;
-        Memory.HoldingBack += IdleCode.GiveBack;
+        Memory.HoldingBack += IdleCode.GiveBackBeside;
     }
 
     /// <summary>How many quads the last frame held.</summary>
