@@ -51,6 +51,40 @@ internal static partial class IdleCode
         }
     }
 
+    /// <summary>
+    /// Gives back on a thread of its own, so that no frame waits for the map to be read and the pages to go: asked while it is
+    /// at it, it gives back once more when done, what was touched meanwhile included.
+    /// </summary>
+    public static void GiveBackSoon()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        lock (asked)
+        {
+            if (giver == null)
+            {
+                giver = new Thread(GiveBackWhenAsked) { IsBackground = true, Name = "Idle code giver", Priority = ThreadPriority.BelowNormal };
+                giver.Start();
+            }
+        }
+        asked.Release();
+    }
+
+    private static readonly SemaphoreSlim asked = new(0);
+    private static Thread? giver;
+
+    private static void GiveBackWhenAsked()
+    {
+        while (true)
+        {
+            asked.Wait();
+            // Several asks that came while it gave back are answered by one more giving back.
+            while (asked.CurrentCount > 0)
+                asked.Wait();
+            GiveBack();
+        }
+    }
+
     /// <summary>The ranges the last reading of the map chose, kept with their room for the next.</summary>
     private static readonly List<Range> chosen = new(64);
 

@@ -82,7 +82,7 @@ internal sealed class Window : IDisposable
         if (!shownOne)
         {
             shownOne = true;
-            IdleCode.GiveBack();
+            IdleCode.GiveBackSoon();
         }
 
         // Between frames, while the renderer has nothing to draw.
