@@ -116,6 +116,8 @@ internal sealed class FramePainter
             Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
+        if (atlas.MakeDue())
+            meetsNewcomers = true;
         if (meetsNewcomers)
             StoreNewcomers();
         batch.WarmUp();

@@ -140,7 +140,7 @@ internal sealed class SpriteCache
                     Free(ref loaded.Copies);
                     loaded = Take(sprite, level);
                 }
-                Store(loaded.Copies, ref copies.Places, level);
+                Store(loaded.Copies, ref copies, level);
             }
             return copies.Places[level];
         }
@@ -248,13 +248,20 @@ internal sealed class SpriteCache
         copies = default;
     }
 
-    /// <summary>Stores the copy wanted and those smaller, the smallest first.</summary>
-    private void Store(in Pyramid copies, ref Places places, int wanted)
+    /// <summary>
+    /// Stores the copy wanted and those smaller, the smallest first. Should the atlas be emptied to make room for one, those
+    /// stored before it are gone with the rest.
+    /// </summary>
+    private void Store(in Pyramid copies, ref Copies stored, int wanted)
     {
         for (var level = Levels - 1; level >= wanted; level--)
         {
-            if (places[level].IsEmpty)
-                places[level] = atlas.Add(copies[level]);
+            if (!stored.Places[level].IsEmpty)
+                continue;
+            var place = atlas.Add(copies[level]);
+            if (stored.Emptyings != emptyings)
+                (stored.Places, stored.Emptyings) = (default, emptyings);
+            stored.Places[level] = place;
         }
     }
 }
