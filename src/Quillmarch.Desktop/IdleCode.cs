@@ -34,6 +34,55 @@ internal static partial class IdleCode
     {
         if (!OperatingSystem.IsLinux())
             return;
+        lock (giving)
+            GiveBackNow();
+    }
+
+    /// <summary>
+    /// Gives back as <see cref="GiveBack"/> does, on a thread of its own, and returns at once: reading the map and the system's
+    /// unmapping take tens of milliseconds, which the start, between its first frame and a usable menu, would otherwise wait for
+    /// in a frame that is shown. Asked again before it has begun, it gives back once.
+    /// </summary>
+    public static void GiveBackBeside()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        lock (startingGiver)
+            giver ??= StartGiver();
+        asked.Set();
+    }
+
+    /// <summary>Held while the map is read and its ranges given back: the chosen ranges and the room for the map are kept between.</summary>
+    private static readonly Lock giving = new();
+
+    private static readonly Lock startingGiver = new();
+
+    private static readonly AutoResetEvent asked = new(false);
+
+    private static Thread? giver;
+
+    private static Thread StartGiver()
+    {
+        var thread = new Thread(() =>
+        {
+            while (asked.WaitOne())
+            {
+                try
+                {
+                    GiveBack();
+                }
+                catch (Exception)
+                {
+                    // A fault here must not end the game: the pages stay where they are, as they would have anyway.
+                }
+            }
+        }) { IsBackground = true, Name = "Idle code" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void GiveBackNow()
+    {
         try
         {
             ReadMap();
@@ -48,40 +97,6 @@ internal static partial class IdleCode
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             // Without a readable map or the call, the pages stay resident: the memory is spent, nothing else.
-        }
-    }
-
-    /// <summary>
-    /// Gives back on a thread of its own, so that no frame waits for the map to be read and the pages to go: asked while it is
-    /// at it, it gives back once more when done, what was touched meanwhile included.
-    /// </summary>
-    public static void GiveBackSoon()
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        lock (asked)
-        {
-            if (giver == null)
-            {
-                giver = new Thread(GiveBackWhenAsked) { IsBackground = true, Name = "Idle code giver", Priority = ThreadPriority.BelowNormal };
-                giver.Start();
-            }
-        }
-        asked.Release();
-    }
-
-    private static readonly SemaphoreSlim asked = new(0);
-    private static Thread? giver;
-
-    private static void GiveBackWhenAsked()
-    {
-        while (true)
-        {
-            asked.Wait();
-            // Several asks that came while it gave back are answered by one more giving back.
-            while (asked.CurrentCount > 0)
-                asked.Wait();
-            GiveBack();
         }
     }
 

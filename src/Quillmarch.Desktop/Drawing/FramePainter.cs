@@ -52,12 +52,12 @@ internal sealed class FramePainter
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
         // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
-        // being hardly called again until the next one. It goes on a thread of its own, which no frame waits for.
-        Memory.Settling += IdleCode.GiveBackSoon;
-        Memory.LettingGo += IdleCode.GiveBackSoon;
+        // being hardly called again until the next one. Each goes on a thread of its own, which no frame waits for.
+        Memory.Settling += IdleCode.GiveBackBeside;
+        Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += LetGo;
         Memory.Recalling += Recall;
-        Memory.HoldingBack += IdleCode.GiveBackSoon;
+        Memory.HoldingBack += IdleCode.GiveBackBeside;
     }
 
     /// <summary>How many quads the last frame held.</summary>
@@ -105,8 +105,12 @@ internal sealed class FramePainter
             if (quad.Glyph == 0)
                 Note(quad.Sprite);
         }
+        FrameLedger.Open("drawing: the new pictures decoded");
         meetsNewcomers = sprites.DecodeAhead(drawn);
+        FrameLedger.Close();
+        FrameLedger.Open("drawing: the new letters drawn");
         meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale);
+        FrameLedger.Close();
     }
 
     /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>
@@ -120,7 +124,6 @@ internal sealed class FramePainter
             meetsNewcomers = true;
         if (meetsNewcomers)
             StoreNewcomers();
-        batch.WarmUp();
         foreach (ref readonly var quad in world.Quads)
             Add(quad);
         foreach (ref readonly var quad in canvas!.Quads)
@@ -181,8 +184,10 @@ internal sealed class FramePainter
     /// <summary>Paints what each camera that was told to render sees into its picture. Call it before a frame is begun.</summary>
     public void PaintPictures()
     {
+        FrameLedger.Open("drawing: the cameras' pictures");
         pictures.Sweep();
         WorldView.DrawPictures(paintPicture);
+        FrameLedger.Close();
     }
 
     private void PaintPicture(RenderTexture texture, WorldDrawList list)
@@ -197,7 +202,6 @@ internal sealed class FramePainter
         Raylib.ClearBackground(new Raylib_cs.Color(background.R * background.A, background.G * background.A, background.B * background.A, background.A));
 
         squeeze = new Vector2(Canvas.Width / texture.Width, Canvas.Height / texture.Height);
-        batch.WarmUp();
         foreach (ref readonly var quad in list.Quads)
             Add(quad);
         batch.Flush();

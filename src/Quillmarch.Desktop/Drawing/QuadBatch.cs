@@ -67,7 +67,6 @@ internal sealed unsafe class QuadBatch
     private readonly uint vertexBuffer;
     private int count;
     private bool dissolving;
-    private bool isWarm;
 
     public QuadBatch(Atlas atlas)
     {
@@ -87,17 +86,25 @@ internal sealed unsafe class QuadBatch
         fixed (ushort* data = indices)
             _ = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
+        BuildShaders();
     }
 
     /// <summary>
-    /// A driver builds a shader when it is first drawn with. Once, an unseen quad has that done long before the first kill.
+    /// A software renderer builds the code for a shader the first time it is drawn with in a given state, some tens of
+    /// milliseconds for each of the two; the first frames of the start, which draw with both, would wait for that. Built now,
+    /// as the window opens while the content is read on other cores, with an unseen quad each in the state every frame draws in.
     /// </summary>
-    public void WarmUp()
+    private void BuildShaders()
     {
-        if (isWarm)
-            return;
-        isWarm = true;
-        Add(dissolves: true).Fill(new Vertex { Position = Vector3.UnitZ });
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        foreach (var dissolves in (ReadOnlySpan<bool>)[true, false])
+        {
+            Add(dissolves).Fill(new Vertex { Position = Vector3.UnitZ });
+            Flush();
+        }
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Makes room for one quad, whose four corners the caller fills in, going round.</summary>

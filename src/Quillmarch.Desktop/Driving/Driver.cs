@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
+using System.Runtime;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -135,6 +136,11 @@ internal sealed partial class Driver(GameHost host, Window? window)
         "record" => Record(arguments.Rest("FILE").Trim()),
         "stats" => Stats,
         "ledger" => Ledger(arguments.Word("on, take or off"), arguments.Flag("types")),
+        "compiled" => () => new
+        {
+            Methods = JitInfo.GetCompiledMethodCount(currentThread: false),
+            Ms = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
+        },
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),
         var unknown => throw new CommandException($"There is no command '{unknown}'."),

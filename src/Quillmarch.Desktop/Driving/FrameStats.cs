@@ -63,23 +63,26 @@ internal sealed class FrameStats(Func<long> readerBytes)
         causesAtFrameStart = (
             JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
             GC.CollectionCount(1), GC.GetTotalPauseDuration());
-        atFrameStart = (
-            Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds,
-            GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
+        // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
+        // allocations stops them all for a moment, which is the measuring's cost and no part of the frame.
+        var (allocated, processAllocated, full) =
+            (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
+        atFrameStart = (Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds, allocated, processAllocated, full);
     }
 
     public void EndFrame()
     {
+        var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
+        var thread = (CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6;
+        var process = (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
         bytes += frameBytes;
         processBytes += GC.GetTotalAllocatedBytes(precise: true) - atFrameStart.ProcessBytes;
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
-        var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
-        var thread = (CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6;
         milliseconds.Add(wall);
         threadMilliseconds.Add(thread);
-        processMilliseconds += (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
+        processMilliseconds += process;
         var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
         var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
         if (!isLong && !isBusy)

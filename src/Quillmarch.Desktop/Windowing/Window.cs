@@ -16,9 +16,6 @@ internal sealed class Window : IDisposable
     private readonly FramePainter painter;
     private int framesSinceGivingBack;
 
-    /// <summary>Whether a frame has been shown yet.</summary>
-    private bool shownOne;
-
     /// <summary>Whether a painted frame waits to be shown.</summary>
     private bool handed;
 
@@ -42,6 +39,10 @@ internal sealed class Window : IDisposable
             Raylib.SetTargetFPS(FramesPerSecond);
         }
         painter = new FramePainter();
+
+        // The painter has built the frame's shaders, for which the window's opening read the whole shader compiler; later
+        // screens build few, and read back only what they call.
+        IdleCode.GiveBackBeside();
     }
 
     public int QuadCount => painter.QuadCount;
@@ -62,8 +63,10 @@ internal sealed class Window : IDisposable
         Raylib.BeginDrawing();
         if (!minimized)
             painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FrameLedger.Open("drawing: the frame handed to the renderer");
         Rlgl.DrawRenderBatchActive();
         GraphicsDriver.Flush();
+        FrameLedger.Close();
         handed = true;
     }
 
@@ -76,14 +79,6 @@ internal sealed class Window : IDisposable
         FrameLedger.Open("drawing: the renderer's finish and the frame shown");
         Raylib.EndDrawing();
         FrameLedger.Close();
-
-        // The first frame has built the frame's shaders, for which the window's opening read the whole shader compiler; later
-        // screens build few, and read back only what they call.
-        if (!shownOne)
-        {
-            shownOne = true;
-            IdleCode.GiveBackSoon();
-        }
 
         // Between frames, while the renderer has nothing to draw.
         if (++framesSinceGivingBack >= FramesBetweenGivingBack)

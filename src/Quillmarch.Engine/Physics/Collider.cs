@@ -28,7 +28,11 @@ public abstract class Collider : Component
     internal bool IsStale;
     internal ColliderGrid.Place Place;
     private PhysicsWorld? world;
-    private Action? markStale;
+
+    // Made with the collider, so that a pooled one built ahead enables for the first time without garbage.
+    private readonly Action markStale;
+
+    private protected Collider() => markStale = MarkStale;
 
     /// <summary>A trigger blocks nothing. A pair raises events when at least one of the two is a trigger.</summary>
     public bool IsTrigger { get; set; }
@@ -59,7 +63,7 @@ public abstract class Collider : Component
     {
         world = PhysicsWorld.Current;
         world.Add(this);
-        Entity.Moved += markStale ??= MarkStale;
+        Entity.Moved += markStale;
     }
 
     protected override void OnDisable()

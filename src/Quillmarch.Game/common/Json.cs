@@ -34,25 +34,25 @@ public static class Json
     /// </summary>
     public static string SerializePoint(Vector3 point)
     {
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        if (!IsFinite(point))
             return SerializeFields(point);
 
         Span<char> text = stackalloc char[96];
-        var length = 0;
-        Put(text, ref length, "{\"x\":", point.X);
-        Put(text, ref length, ",\"y\":", point.Y);
-        Put(text, ref length, ",\"z\":", point.Z);
-        text[length++] = '}';
-        return new string(text[..length]);
+        return new string(text[..WritePoint(text, point)]);
     }
 
     /// <summary>Reads a point as <see cref="SerializePoint"/> writes it, to the same value as the serializer; any other text goes through the serializer.</summary>
-    public static Vector3 DeserializePoint(string text)
+    public static Vector3 DeserializePoint(string text) => ReadPoint(text, out var point) ? point : DeserializeFields<Vector3>(text);
+
+    /// <summary>The point that writing this one and reading it back gives, with no text made on the way unless it is not finite.</summary>
+    public static Vector3 PointAsRead(Vector3 point)
     {
-        var rest = text.AsSpan();
-        return Take(ref rest, "{\"x\":", out var x) && Take(ref rest, ",\"y\":", out var y) && Take(ref rest, ",\"z\":", out var z) && rest is "}"
-            ? new Vector3(x, y, z)
-            : DeserializeFields<Vector3>(text);
+        if (!IsFinite(point))
+            return DeserializePoint(SerializePoint(point));
+
+        Span<char> text = stackalloc char[96];
+        var written = text[..WritePoint(text, point)];
+        return ReadPoint(written, out var read) ? read : DeserializeFields<Vector3>(new string(written));
     }
 
     /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
@@ -65,6 +65,27 @@ public static class Json
         var length = 0;
         Put(number, ref length, "", value);
         text.Append(number[..length]);
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
+
+    private static int WritePoint(Span<char> text, Vector3 point)
+    {
+        var length = 0;
+        Put(text, ref length, "{\"x\":", point.X);
+        Put(text, ref length, ",\"y\":", point.Y);
+        Put(text, ref length, ",\"z\":", point.Z);
+        text[length++] = '}';
+        return length;
+    }
+
+    private static bool ReadPoint(ReadOnlySpan<char> rest, out Vector3 point)
+    {
+        point = default;
+        if (!Take(ref rest, "{\"x\":", out var x) || !Take(ref rest, ",\"y\":", out var y) || !Take(ref rest, ",\"z\":", out var z) || rest is not "}")
+            return false;
+        point = new Vector3(x, y, z);
         return true;
     }
 

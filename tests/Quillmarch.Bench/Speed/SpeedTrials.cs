@@ -37,10 +37,38 @@ public static class SpeedTrials
         new("speed", "memory", Memory),
     ];
 
-    /// <summary>The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups.</summary>
+    /// <summary>
+    /// The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups; and
+    /// ten times that, alive at the same time and taking turns with it a few seconds each, so that both meet the same machine.
+    /// </summary>
     private static void Simulate(Scorecard card)
     {
-        var (crowd, run) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, ledgerSeconds: 12);
+        TakeTurns(card);
+        SimulateWithoutProfiles(card);
+    }
+
+    private static void TakeTurns(Scorecard card)
+    {
+        // A side of the square each: the small crowd's takes a few hundredths of a second, so short turns let both crowds meet
+        // the machine as it is in the same few seconds.
+        const int Turns = 24;
+
+        using var normal = GatherCrowd("CrowdTheBattle", draw: false);
+        using var tenfold = GatherCrowd("CrowdTheBattleTenfold", draw: false);
+        var turns = new List<(FrameFigures Normal, FrameFigures Tenfold)>();
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            normal.Player.WalkSide(normal.Sides++);
+            var normalTurn = normal.Game.Stats();
+            tenfold.Player.WalkSide(tenfold.Sides++);
+            turns.Add((normalTurn, tenfold.Game.Stats()));
+        }
+        var crowd = Spliced([.. turns.Select(turn => turn.Normal)]);
+        var tenfoldCrowd = Spliced([.. turns.Select(turn => turn.Tenfold)]);
+        var run = normal.Seen();
+        var tenfoldRun = tenfold.Seen();
+        normal.PrintLedger(seconds: 12);
+
         card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
         // The party lists the hero first, then the companions.
         card.AtLeast("companions", run.Party.Length - 1, 5);
@@ -48,25 +76,43 @@ public static class SpeedTrials
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", crowd.ThreadPace, 50, "x real time");
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
-        card.AtMost("its 99th-percentile frame, by the game thread's time", crowd.ThreadP99Ms, 2, "ms");
+        card.AtMost("its 99th-percentile frame, by the game thread's time (the worst turn's)", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
 
-        // Which code the runtime has optimised by the time the crowd gathers could differ from one start to the next, and a pace
-        // that only some starts reach is not met: so the same crowd is played again in a fresh game, the runtime's profile-guided
-        // optimisation forced off from outside as well as by the game's own settings, and it too must reach the target.
-        var (again, againRun) = PlayCrowded("CrowdTheBattle", seconds: 48, draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
-        card.AtLeast("its monsters", againRun.Monsters.Length, CrowdMonsters);
-        card.AtLeast("its pickups", againRun.Pickups.Length, CrowdPickups);
-        card.AtLeast("the same in a fresh game, the runtime's profiles off", again.ThreadPace, 50, "x real time");
-
-        var (tenfold, tenfoldRun) = PlayCrowded("CrowdTheBattleTenfold", seconds: 48, draw: false);
         card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
         card.AtLeast("ten times the pickups", tenfoldRun.Pickups.Length, 10 * CrowdPickups);
-        card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfold.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
-        card.Note("the same by the wall clock", tenfold.MeanMs / crowd.MeanMs, "x the frame");
+        Console.WriteLine("        four turns at a time, the game thread's time of a frame, the crowd and ten times it:");
+        foreach (var four in turns.Chunk(4))
+        {
+            var (few, many) = (Spliced([.. four.Select(turn => turn.Normal)]), Spliced([.. four.Select(turn => turn.Tenfold)]));
+            Console.WriteLine($"          {few.ThreadMeanMs,7:0.000} ms {many.ThreadMeanMs,7:0.000} ms  {many.ThreadMeanMs / few.ThreadMeanMs,6:0.00}x");
+        }
+        card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
+        card.Note("the same by the wall clock", tenfoldCrowd.MeanMs / crowd.MeanMs, "x the frame");
+        card.Note(
+            "the median turn's, by the game thread's time",
+            Median(turns.Select(turn => turn.Tenfold.ThreadMeanMs / turn.Normal.ThreadMeanMs)), "x the frame");
+    }
+
+    /// <summary>
+    /// Which code the runtime has optimised by the time the crowd gathers could differ from one start to the next, and a pace
+    /// that only some starts reach is not met: so the same crowd is played again in a fresh game, the runtime's profile-guided
+    /// optimisation forced off from outside as well as by the game's own settings, and it too must reach the target.
+    /// </summary>
+    private static void SimulateWithoutProfiles(Scorecard card)
+    {
+        const int Seconds = 48;
+
+        using var again = GatherCrowd("CrowdTheBattle", draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
+        again.Player.WalkRound(Seconds);
+        var againCrowd = again.Game.Stats();
+        var againRun = again.Seen();
+        card.AtLeast("its monsters", againRun.Monsters.Length, CrowdMonsters);
+        card.AtLeast("its pickups", againRun.Pickups.Length, CrowdPickups);
+        card.AtLeast("the same in a fresh game, the runtime's profiles off", againCrowd.ThreadPace, 50, "x real time");
     }
 
     /// <summary>
@@ -394,30 +440,32 @@ public static class SpeedTrials
     /// clears the field for a while, so the measure ends before that.
     /// </summary>
     /// <param name="ledgerSeconds">After the measure, so long with the frame ledger on, whose heaviest lines it prints.</param>
-    private static (FrameFigures, SeenRun) PlayCrowded(
-        string action, int seconds, bool draw, int ledgerSeconds = 0, Dictionary<string, string?>? environment = null)
+    /// <summary>A game whose debug crowd has gathered, ready to be measured from its next frame.</summary>
+    private sealed class Crowd(DrivenGame game) : IDisposable
     {
-        const int SecondsToGather = 60;
+        public DrivenGame Game => game;
 
-        // The crowd is kept at a hundred and thirty, or ten times that.
-        const int FewestMonsters = 100;
+        public TestPlayer Player { get; } = new(game);
 
-        using var game = AtTheMenu(window: draw, environment);
-        var player = new TestPlayer(game);
-        player.PlayUntilStarted();
-        game.Debug(action);
-        game.DrawsEveryStep = draw;
-        player.WalkRound(SecondsToGather);
-        game.Stats();
-        player.WalkRound(seconds);
-        var figures = game.Stats();
-        var run = game.Look().Run;
-        if (run is not { Paused: false } || run.Monsters.Length < FewestMonsters)
-            throw new InvalidOperationException($"The battle stood still or thinned out: {run}");
-        if (ledgerSeconds > 0)
+        /// <summary>The sides of the square walked since it gathered.</summary>
+        public int Sides { get; set; }
+
+        /// <summary>The battle as it stands, which must still be running and crowded.</summary>
+        public SeenRun Seen()
+        {
+            // The crowd is kept at a hundred and thirty, or ten times that.
+            const int FewestMonsters = 100;
+
+            var run = game.Look().Run;
+            if (run is not { Paused: false } || run.Monsters.Length < FewestMonsters)
+                throw new InvalidOperationException($"The battle stood still or thinned out: {run}");
+            return run;
+        }
+
+        public void PrintLedger(int seconds)
         {
             game.Do("ledger on");
-            player.WalkRound(ledgerSeconds);
+            Player.WalkRound(seconds);
             Console.WriteLine("        where the game thread's time goes, by the wall clock, with the ledger on:");
             foreach (var line in game.Do("ledger off").GetProperty("lines").EnumerateArray()
                 .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(30))
@@ -426,20 +474,98 @@ public static class SpeedTrials
                     $"          {line.GetProperty("msPerFrame").GetDouble(),8:0.000} ms a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
             }
         }
-        return (figures, run);
+
+        public void Dispose() => game.Dispose();
+    }
+
+    /// <summary>
+    /// Starts a battle, calls the debug crowd and plays its first minute; then, the game held still, waits for the runtime to
+    /// finish optimising what that minute ran. A minute of play gives a player's game a minute of the clock for it, but a
+    /// headless minute passes in a second or two, so without the wait a small crowd would be timed on code that is still
+    /// being replaced, as fast as the machine's other work lets the compiler's thread run, and a large one, slower, would not.
+    /// </summary>
+    private static Crowd GatherCrowd(string action, bool draw, Dictionary<string, string?>? environment = null)
+    {
+        const int SecondsToGather = 60;
+
+        var crowd = new Crowd(AtTheMenu(window: draw, environment));
+        try
+        {
+            crowd.Player.PlayUntilStarted();
+            crowd.Game.Debug(action);
+            crowd.Game.DrawsEveryStep = draw;
+            crowd.Player.WalkRound(SecondsToGather);
+            crowd.Game.WaitForTheCompiler();
+            crowd.Game.Stats();
+            return crowd;
+        }
+        catch
+        {
+            crowd.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Waits while the runtime goes on compiling with no frame running: until half a second passes without a new method.</summary>
+    private static void WaitForTheCompiler(this DrivenGame game)
+    {
+        const int Poll = 500;
+        var longest = TimeSpan.FromSeconds(30);
+
+        var waited = Stopwatch.StartNew();
+        var methods = game.Do("compiled").GetProperty("methods").GetInt64();
+        while (waited.Elapsed < longest)
+        {
+            Thread.Sleep(Poll);
+            var now = game.Do("compiled").GetProperty("methods").GetInt64();
+            if (now == methods)
+                return;
+            methods = now;
+        }
+        throw new InvalidOperationException($"The runtime was still compiling after {longest.TotalSeconds} s with the game held still.");
+    }
+
+    /// <summary>
+    /// The figures of turns taken one after another, as one window: the mean frame weighted by the frames of each turn, the
+    /// garbage likewise; the 99th percentile and the longest frame are the worst turn's.
+    /// </summary>
+    private static FrameFigures Spliced(FrameFigures[] turns)
+    {
+        var frames = turns.Sum(turn => turn.Frames);
+        double Mean(Func<FrameFigures, double> measure) => turns.Sum(turn => measure(turn) * turn.Frames) / frames;
+        return turns[^1] with
+        {
+            Frames = frames,
+            MeanMs = Mean(turn => turn.MeanMs),
+            P99Ms = turns.Max(turn => turn.P99Ms),
+            MaxMs = turns.Max(turn => turn.MaxMs),
+            ThreadMeanMs = Mean(turn => turn.ThreadMeanMs),
+            ThreadP99Ms = turns.Max(turn => turn.ThreadP99Ms),
+            ThreadMaxMs = turns.Max(turn => turn.ThreadMaxMs),
+            ProcessMeanMs = Mean(turn => turn.ProcessMeanMs),
+            BytesPerFrame = Mean(turn => turn.BytesPerFrame),
+            ProcessBytesPerFrame = Mean(turn => turn.ProcessBytesPerFrame),
+            BetweenFramesBytesPerFrame = Mean(turn => turn.BetweenFramesBytesPerFrame),
+            Gen2 = turns.Sum(turn => turn.Gen2),
+        };
     }
 
     /// <summary>Walks the party round a square, two seconds a side, and has the player answer whatever holds the battle.</summary>
     private static void WalkRound(this TestPlayer player, int seconds)
     {
-        const int SecondsASide = 2;
-        string[] sides = ["W", "D", "S", "A"];
         for (var side = 0; side < seconds / SecondsASide; side++)
-        {
-            player.Game.Press(sides[side % sides.Length], SecondsASide);
-            if (player.Game.Look().Run is { Paused: true })
-                player.PlayUntil(run => !run.Paused);
-        }
+            player.WalkSide(side);
+    }
+
+    private const int SecondsASide = 2;
+
+    /// <summary>One side of the square, the first going up the screen: the party walks it, and the player answers a level-up.</summary>
+    private static void WalkSide(this TestPlayer player, int side)
+    {
+        string[] sides = ["W", "D", "S", "A"];
+        player.Game.Press(sides[side % sides.Length], SecondsASide);
+        if (player.Game.Look().Run is { Paused: true })
+            player.PlayUntil(run => !run.Paused);
     }
 
     private static void PlayUntilStarted(this TestPlayer player)

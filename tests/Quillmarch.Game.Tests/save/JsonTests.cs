@@ -33,6 +33,7 @@ public sealed class JsonTests
         var written = Json.SerializeFields(point);
         Assert.Equal(written, Json.SerializePoint(point));
         Assert.Equal(Json.DeserializeFields<Vector3>(written), Json.DeserializePoint(written));
+        Assert.Equal(Json.DeserializeFields<Vector3>(written), Json.PointAsRead(point));
 
         // Another writer's spacing or order still reads.
         Assert.Equal(new Vector3(1, 2, 3), Json.DeserializePoint("""{ "z": 3, "y": 2, "x": 1 }"""));

@@ -182,7 +182,9 @@ public sealed partial class Monster : Component, IActorChild
             if (TestBenches.Actor != null)
                 return;
         }
-        if (!string.IsNullOrEmpty(record.spawnPosition_World_Vector3_JSON))
+        if (record.placedAt is { } point)
+            SetPosition(point, checkGround: false);
+        else if (!string.IsNullOrEmpty(record.spawnPosition_World_Vector3_JSON))
             SetPosition(Json.DeserializePoint(record.spawnPosition_World_Vector3_JSON), checkGround: false);
     }
 

@@ -30,6 +30,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int BodiesAFrame = 40;
     private const int PiecesAFrame = 60;
     private const int CompanionsAFrame = 4;
+    private const int EffectsAFrame = 100;
+
+    /// <summary>A release may come round again before what the last one put out has all gone, as drills and shots may.</summary>
+    private const int ReleasesAtOnce = 2;
 
     private const string BattleRoot = "Loader/GamePlay";
 
@@ -141,6 +145,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
+        await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
@@ -150,14 +155,44 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>The body of each companion that the run's chapter may offer, one at each step, so that none is built as it joins.</summary>
     private static IEnumerable<int> BuildCompanionsAhead()
     {
+        foreach (var unit in CompanionsOnOffer())
+        {
+            GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
+            yield return 1;
+        }
+    }
+
+    private static IEnumerable<string> CompanionsOnOffer()
+    {
         foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
         {
             var index = AbilityManager.IndexOf(appearing.abilityKey);
-            if (index < 0 || SV_Ability_CommonData.All[index] is not { Kind: GameDefine.AbilityType.SpawnUnit, Actor_ID: { Length: > 0 } unit } ability
-                || ability.Ability_Grade == (int)GameDefine.AbilityGrade.Rare)
+            if (index >= 0 && SV_Ability_CommonData.All[index] is { Kind: GameDefine.AbilityType.SpawnUnit, Actor_ID: { Length: > 0 } unit } ability
+                && ability.Ability_Grade != (int)GameDefine.AbilityGrade.Rare)
+                yield return unit;
+        }
+    }
+
+    /// <summary>
+    /// What the companions on offer put into the battle, their shots and what their casts name, at every level they can reach,
+    /// with the puff of their arrival; and the shots of the hero's weapon at each of its levels: one at each step, so that
+    /// neither a release nor a weapon's new level builds them while the battle is played.
+    /// </summary>
+    private static IEnumerable<int> BuildWhatThePartyReleasesAhead()
+    {
+        var pools = GamePlayPools.Instance;
+        foreach (var unit in CompanionsOnOffer())
+        {
+            if (pools.Kept(unit) is not { } body)
                 continue;
-            GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
-            yield return index;
+            var released = Unit.ObjectsReleased(unit, body).Append((PlayerManager.ArrivalEffectOf(unit), 1));
+            foreach (var built in pools.BuildEffectsAhead(released.Select(static named => (named.Item1, named.Item2 * ReleasesAtOnce))))
+                yield return built;
+        }
+        foreach (var trigger in Hero.WeaponTriggersOf(Core.Instance.userSecureDataManager.GetHeroSelected()))
+        {
+            foreach (var built in pools.BuildEffectsAhead(trigger, ReleasesAtOnce))
+                yield return built;
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class NetworkView : Component
 {
     private INetworkInstantiated[]? receivers;
 
+    // The list of one datum that this view's instantiations reuse.
+    private readonly object[] kept = new object[1];
+
     /// <summary>Raised for every remote call. An offline room has no other players, so nothing listens in play.</summary>
     public event Action<string, object?[]>? RemoteCallSent;
 
@@ -44,10 +47,20 @@ public sealed class NetworkView : Component
         InstantiationData = data;
     }
 
+    internal void Assign(RoomPlayer owner, object datum)
+    {
+        Owner = owner;
+        kept[0] = datum;
+        InstantiationData = kept;
+    }
+
+    /// <summary>Finds, once, the components that hear each instantiation; a body built ahead finds them while it loads.</summary>
+    public void FindReceivers() => receivers ??= [.. Entity.Components.OfType<INetworkInstantiated>()];
+
     internal void AnnounceInstantiation()
     {
-        receivers ??= [.. Entity.Components.OfType<INetworkInstantiated>()];
-        foreach (var receiver in receivers)
+        FindReceivers();
+        foreach (var receiver in receivers!)
             receiver.OnPhotonInstantiate(this);
     }
 }

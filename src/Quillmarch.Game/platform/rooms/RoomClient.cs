@@ -153,12 +153,28 @@ public static class RoomClient
 
         var view = entity.Get<NetworkView>() ?? entity.Add<NetworkView>();
         view.Assign(LocalPlayer, data);
+        return Announce(entity, view);
+    }
+
+    /// <summary>The same with one datum, which the object's view keeps in a list of its own, so that a horde's spawns make no list.</summary>
+    public static Entity? Instantiate(string templateId, Vector3 position, Quaternion rotation, object datum)
+    {
+        if (CurrentRoom is null || Pool?.Instantiate(templateId, position, rotation) is not { } entity)
+            return null;
+
+        var view = entity.Get<NetworkView>() ?? entity.Add<NetworkView>();
+        view.Assign(LocalPlayer, datum);
+        return Announce(entity, view);
+    }
+
+    public static void Destroy(Entity entity) => Pool?.Destroy(entity);
+
+    private static Entity Announce(Entity entity, NetworkView view)
+    {
         entity.SetActive(true);
         view.AnnounceInstantiation();
         return entity;
     }
-
-    public static void Destroy(Entity entity) => Pool?.Destroy(entity);
 
     private static void Reset() => Local.Value = new State();
 

@@ -45,8 +45,17 @@ public partial class VUR_Status
     /// <summary>An item's rolled values before its grade bonus.</summary>
     [Key(5)] public Dictionary<ushort, float> baseStatusData { get; set; } = null!;
 
+    // Drawn by Initialize, and written out only when asked for, so that a monster coming on makes no text.
+    private Guid? drawnId;
+    private string? idText;
+
     /// <summary>Given by <see cref="Initialize"/>; a block that was only constructed or decoded has none.</summary>
-    [IgnoreMember] public string? id { get; set; }
+    [IgnoreMember]
+    public string? id
+    {
+        get => idText ??= drawnId?.ToString("N");
+        set => (idText, drawnId) = (value, null);
+    }
 
     [IgnoreMember] public Dictionary<ushort, float> buffStatusData { get; set; } = [];
     [IgnoreMember] public GameDefine.StatusOwnerType statusOwnerType { get; set; }
@@ -63,7 +72,7 @@ public partial class VUR_Status
     /// <summary>Readies the block for battle: a new identity, no values, no frozen finals, the default damage spread.</summary>
     public void Initialize(GameDefine.StatusOwnerType _statusOwnerType)
     {
-        id = GameUtils.GenerateUniqueID();
+        (idText, drawnId) = (null, Dice.NewGuid());
         actor = null;
         statusOwnerType = _statusOwnerType;
         ResetFinalStatusList();
@@ -73,8 +82,12 @@ public partial class VUR_Status
         SetDefaultStatus_Type_FinalHitDamageMinMax();
     }
 
-    /// <summary>Grows the map to its battle size now, as <see cref="Initialize"/> would the first time.</summary>
-    public void ReserveForBattle() => statusData.EnsureCapacity(BattleCapacity);
+    /// <summary>Grows the map to its battle size now, and makes its view of its keys, as <see cref="Initialize"/> would the first time.</summary>
+    public void ReserveForBattle()
+    {
+        statusData.EnsureCapacity(BattleCapacity);
+        _ = statusData.Keys;
+    }
 
     /// <summary>Zeroes every value; the keys stay.</summary>
     public void ClearStatusValue()

@@ -23,6 +23,32 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
+    public void What_the_companions_and_the_heros_weapon_release_at_every_level_was_built_while_the_battle_loaded()
+    {
+        StartParty();
+        Rules.Finalize_ChapterSequence();
+        var pools = GamePlayPools.Instance;
+        var ahead = pools.Entity.Children.Select(effect => effect.Name).Distinct().ToDictionary(name => name, pools.GetSpawnedPoolListCount);
+        // Raised one at a time, as cards raise them, and each level long enough for its releases to come round again.
+        for (var level = 1; level <= 6; level++)
+        {
+            foreach (var key in Companions.Select(id => $"Ability_20{id}").Append(Knight.currentWeaponKey))
+            {
+                SetLevels((key, level));
+                Play(0.5);
+            }
+            StandInCrowd(seconds: 6);
+        }
+
+        // The sparks and the chill that a release leaves on each monster it strikes come with the crowd, not with the release;
+        // the rockets' marker has one name at every level, and is built for the first level's rockets.
+        var more = ahead.Where(kind => pools.GetSpawnedPoolListCount(kind.Key) > kind.Value && !kind.Key.StartsWith("Common_Hit", StringComparison.Ordinal)
+                && kind.Key is not ("Unit_100008_Chill" or "Unit_100011_Skill_0_Cross"))
+            .Select(kind => $"{kind.Key}: {kind.Value} built ahead, {pools.GetSpawnedPoolListCount(kind.Key)} in play");
+        Assert.True(!more.Any(), string.Join(", ", more));
+    }
+
+    [Fact]
     public void Lasting_skills_are_replaced_by_a_level_up_and_go_when_the_leader_falls()
     {
         StartParty();

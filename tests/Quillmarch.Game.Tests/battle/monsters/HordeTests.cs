@@ -17,6 +17,18 @@ public sealed class HordeTests : MonsterTest
 
     private static readonly Vector3 Ahead = Vector3.UnitZ;
 
+    private static SV_ChapterSequence_MonsterData Entry(string key) => new() { MonsterKey = key, MonsterLevel = 8, rangeMonsterDuration = 3 };
+
+    /// <summary>Brings a monster as a sequence does, and answers the bytes allocated by then.</summary>
+    private static Monster ComeOn(SV_ChapterSequence_MonsterData entry, float distance, out long allocated)
+    {
+        var monster = Spawner.SpawnMonster_SV(entry, Leader.Entity.Position + Ahead * distance, false, false, "MonsterPos", false)!;
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        return monster;
+    }
+
+    private static void Killed(Monster monster) => monster.actor.AddDamage(Leader, 9999, false, false);
+
     private static float StageRate => Rules.GetSVStage()!.monsterAttackRate;
 
     private static int Kills => Battle.gamePlayDatas.GetKillMonsterCount();
@@ -77,6 +89,40 @@ public sealed class HordeTests : MonsterTest
         Assert.Equal(again.actor.Entity.Position, again.actor.actorModel.Entity.Position);
         Assert.True(again.actor.actorModel.normalMonsterMaterialSprite!.Enabled);
         Assert.NotEmpty(HitsIn(1));
+    }
+
+    // The horde comes on all battle long: from the bodies the loading built, from the parked dead, and from bodies handed on.
+    [Fact]
+    public void A_monster_comes_on_without_garbage_from_a_body_built_ahead_its_own_parked_one_or_one_handed_on()
+    {
+        const string Crow = "Monster_100161010";
+        var pool = GamePlayPools.Instance;
+        Assert.Equal(0, pool.GetSpawnedPoolListCount(Crow));
+        var blot = Entry(Blot);
+        var crow = Entry(Crow);
+        Leader.isGodMode = true;
+        Killed(ComeOn(blot, 14, out _));
+        Play(3);
+
+        long BytesToComeOn(SV_ChapterSequence_MonsterData entry, out Monster monster)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            monster = ComeOn(entry, 12, out var after);
+            return after - before;
+        }
+
+        Assert.Equal(0, BytesToComeOn(blot, out var ahead));
+        Killed(ahead);
+        Play(3);
+        Assert.Equal((0, true), (BytesToComeOn(blot, out var parked), parked == ahead));
+
+        // A kind that nothing built ahead is built once; parked too long, its body is handed on to the next of its kind.
+        Killed(ComeOn(crow, 14, out _));
+        Play(40);
+        var bodies = pool.GetSpawnedPoolListCount(Crow);
+        Assert.Equal(0, BytesToComeOn(crow, out var handedOn));
+        Assert.Equal(bodies, pool.GetSpawnedPoolListCount(Crow));
+        Assert.False(handedOn.IsLeaving || handedOn.actor.isDead);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public abstract class UnitSkillLevel : AbilityLevelAsset
 
     /// <summary>The factor on the size of its shots, bursts and floors.</summary>
     public virtual float EffectScale => 1;
+
+    /// <summary>How many of each of its objects one release puts into the battle at most, where its numbers say; else its trigger does.</summary>
+    public virtual int? ObjectsARelease => null;
 }
 
 public abstract class StrikingSkillLevel : UnitSkillLevel
@@ -43,6 +46,8 @@ public sealed class SV_Ability_20100001 : UnitSkillLevel
     /// <summary>The radius of the ring.</summary>
     public float shotDistance;
     public float poisonDamageRate = 1;
+
+    public override int? ObjectsARelease => Math.Max(shotCount, 1);
 }
 
 /// <summary>Stars that orbit the leader.</summary>
@@ -53,6 +58,8 @@ public sealed class SV_Ability_20100002 : LastingSkillLevel
 
     /// <summary>Degrees a second.</summary>
     public float ninjaStarRotateSpeed = 1;
+
+    public override int? ObjectsARelease => Math.Max(ninjaStarCount, 1);
 }
 
 /// <summary>Flames that spin around the leader; at the last level, one fire that stays on it.</summary>
@@ -63,6 +70,8 @@ public sealed class SV_Ability_20100003 : LastingSkillLevel
 
     /// <summary>Degrees a second.</summary>
     public float rotateSpeed;
+
+    public override int? ObjectsARelease => Math.Max(fireCount, 1);
 }
 
 /// <summary>An aimed volley of arrows.</summary>
@@ -81,6 +90,8 @@ public sealed class SV_Ability_20100007 : ScaledSkillLevel
 
     /// <summary>How far it looks for monsters. Only the first level's value counts.</summary>
     public float skillAreaRadius = 30;
+
+    public override int? ObjectsARelease => Math.Max(lightningCount, 1);
 }
 
 /// <summary>One burst at the leader's feet.</summary>
@@ -93,6 +104,8 @@ public sealed class SV_Ability_20100011 : StrikingSkillLevel
     public float missileShotDelay;
     public float shotMinDistance;
     public float shotMaxDistance;
+
+    public override int? ObjectsARelease => Math.Max(missileNum, 1);
 }
 
 /// <summary>A field that stays under the leader.</summary>
@@ -108,6 +121,8 @@ public sealed class SV_Ability_20100013 : ScaledSkillLevel
 {
     public float distanceFromHero = 2;
     public int laserNum = 1;
+
+    public override int? ObjectsARelease => Math.Max(laserNum, 1);
 }
 
 /// <summary>Drills that bounce off the edges of the screen.</summary>
@@ -123,6 +138,8 @@ public sealed class SV_Ability_20100018 : StrikingSkillLevel
 
     /// <summary>A release ends the drills of the one before.</summary>
     public bool isCancle;
+
+    public override int? ObjectsARelease => Math.Max(bulletCount, 1);
 }
 
 /// <summary>Books tossed up the screen; at the last level, mallets that spiral outward.</summary>
@@ -147,4 +164,6 @@ public sealed class SV_Ability_20100021 : StrikingSkillLevel
     public float alpha = 0.2f;
     public float beta = 2;
     public float animSpeedRate = 1;
+
+    public override int? ObjectsARelease => Math.Max(hammerCount, 1);
 }

@@ -138,13 +138,46 @@ public sealed partial class Unit
 
     private static void Play(GameSoundManager.FX cue) => Core.Instance.gameSoundManager.PlayFx(cue);
 
-    private void LoadSkillLevels()
+    /// <summary>
+    /// The objects that a companion's releases take from the pool by name at every level it can reach, each with as many as
+    /// one release puts out at most, by the level's numbers or else by its trigger on <paramref name="body"/>: what its skills'
+    /// folders hold, one folder to a level, as <see cref="SkillName"/> names them.
+    /// </summary>
+    public static List<(string Name, int Count)> ObjectsReleased(string unitKey, Entity body)
+    {
+        var levels = SkillLevelsOf(unitKey);
+        var shots = new int[levels.Length];
+        foreach (var fire in body.GetAllInChildren<FirePattern>(includeInactive: true))
+        {
+            var level = Array.IndexOf(TriggerNames, fire.Entity.Name);
+            if (level >= 0)
+                shots[level] = Math.Max(shots[level], fire.ShotsAFire);
+        }
+
+        var folders = $"{GameUtils.GetEffectResourcePath(unitKey)}/Skill_";
+        var found = new List<(string, int)>();
+        foreach (var path in Library.Folder(Library.TemplatesFolder).Keys)
+        {
+            if (!path.StartsWith(folders, StringComparison.Ordinal))
+                continue;
+            var cut = path.IndexOf('/', folders.Length);
+            if (cut > 0 && int.TryParse(path.AsSpan(folders.Length, cut - folders.Length), out var level) && level >= 0 && level < levels.Length)
+                found.Add((path[(path.LastIndexOf('/') + 1)..], levels[level]?.ObjectsARelease ?? Math.Max(shots[level], 1)));
+        }
+        return found;
+    }
+
+    private static UnitSkillLevel?[] SkillLevelsOf(string unitKey)
     {
         var assets = Core.Instance.scriptableObjectDBManager;
         var ability = unitKey.Replace("Unit_", "Ability_20");
-        for (var level = 0; level < skillLevels.Length; level++)
-            skillLevels[level] = assets.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
+        var levels = new UnitSkillLevel?[TriggerNames.Length];
+        for (var level = 0; level < levels.Length; level++)
+            levels[level] = assets.GetLevelAsset("SV_Ability/" + ability, $"{ability}_{level}") as UnitSkillLevel;
+        return levels;
     }
+
+    private void LoadSkillLevels() => SkillLevelsOf(unitKey).CopyTo(skillLevels);
 
     // The timer only asks for the clip. The clip's event releases the skill, and that restarts the timer.
     private void RunCoolDown()

@@ -62,6 +62,10 @@ public sealed class PlayerManager : Component
             userPlayer.Teardown();
     }
 
+    /// <summary>The effect that shows where a companion arrives, by its element.</summary>
+    public static string ArrivalEffectOf(string unitKey) =>
+        AppearEffectOf((UnitElementalType)Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey).Elemental_Type);
+
     private static string AppearEffectOf(UnitElementalType element) =>
         $"Common_Effect_UnitAppear_{(element != UnitElementalType.None && Enum.IsDefined(element) ? element : UnitElementalType.Fire)}";
 

@@ -13,13 +13,17 @@ public sealed partial class ActorFacade
 
     public void OnPhotonInstantiate(NetworkView view)
     {
-        // A record made on this device comes as it is, sparing a horde its writing and reading.
-        var record = view.InstantiationData[0] switch
+        // A record made on this device comes as it is, sparing a horde its writing and reading, and is copied into the record that
+        // this actor keeps for all its lives.
+        var record = actorInstantiationData;
+        if (view.InstantiationData[0] is ActorInstantiationData made)
+            record.CopyFrom(made);
+        else
         {
-            ActorInstantiationData made => made.Copy(),
-            var written => Json.DeserializeFields<ActorInstantiationData>((string)written),
-        } ?? throw new InvalidOperationException($"{Entity.Name} was instantiated without a spawn record.");
-        actorInstantiationData = record;
+            record = Json.DeserializeFields<ActorInstantiationData>((string)view.InstantiationData[0])
+                ?? throw new InvalidOperationException($"{Entity.Name} was instantiated without a spawn record.");
+            actorInstantiationData = record;
+        }
         TakeIdentity(record, view);
         Initialize_First(record);
         SetUpKind(view, record);
@@ -28,14 +32,17 @@ public sealed partial class ActorFacade
 
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
-    /// played: the room's view of it, its stat map, its skill slots and a boss's graphs. Nothing of its life starts.
+    /// played: the room's view of it and who hears it, its stat map, its skill slots, its model's triggers, its touch's skill,
+    /// what its sensor samples into and a boss's graphs. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
-        if (Entity.Get<NetworkView>() is null)
-            Entity.Add<NetworkView>();
+        (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);
+        modelPos.Children[0].Get<ActorModel>()?.ReadyAhead();
+        Entity.GetInChildren<Monster>(includeInactive: true)?.normalAttackCollider?.ReadyAhead(row.Key);
+        actorRangeSensorUnit.ReadyAhead();
         Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);
     }
 

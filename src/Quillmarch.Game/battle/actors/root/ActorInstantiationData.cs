@@ -87,10 +87,86 @@ public sealed class ActorInstantiationData
     public int aiPlayerPosIndex;
 
     /// <summary>
-    /// A record of its own for the actor, as reading the written record back would give; the lists of pickups are shared, since
-    /// nothing writes them.
+    /// Where a record made on this device puts its monster: the point that its written position would read back as, kept as a
+    /// point so that a horde's records need no text. Never written, so a record that travels goes by its text alone.
     /// </summary>
-    public ActorInstantiationData Copy() => (ActorInstantiationData)MemberwiseClone();
+    internal Vector3? placedAt;
+
+    // What a record holds before its creator fills it in.
+    private static readonly ActorInstantiationData Blank = new();
+
+    /// <summary>
+    /// Makes this record what <paramref name="other"/> says, as reading the written record back would; the lists of pickups are
+    /// shared, since nothing writes them. An actor keeps one record for all its lives, so that coming on again allocates nothing.
+    /// </summary>
+    public void CopyFrom(ActorInstantiationData other)
+    {
+        playerType = other.playerType;
+        actorType = other.actorType;
+        actorGroupType = other.actorGroupType;
+        spawnPointName = other.spawnPointName;
+        spawnRange = other.spawnRange;
+        spawnPosition_World_Vector3_JSON = other.spawnPosition_World_Vector3_JSON;
+        photonUserID = other.photonUserID;
+        heroDeckKeyList_JSON = other.heroDeckKeyList_JSON;
+        nickName = other.nickName;
+        rangeSearchScale = other.rangeSearchScale;
+        heroKey = other.heroKey;
+        unitKey = other.unitKey;
+        unitSize = other.unitSize;
+        abilityKey = other.abilityKey;
+        unitSpawnPoint = other.unitSpawnPoint;
+        monsterKey = other.monsterKey;
+        monsterLv = other.monsterLv;
+        monsterGrade = other.monsterGrade;
+        dropInGameEXP = other.dropInGameEXP;
+        killInGameEXP = other.killInGameEXP;
+        dropInGameCoin = other.dropInGameCoin;
+        monsterSize = other.monsterSize;
+        parentGOName = other.parentGOName;
+        getInGameCoin = other.getInGameCoin;
+        getOutGameEXP = other.getOutGameEXP;
+        dropID = other.dropID;
+        dropID_MiddleBoss = other.dropID_MiddleBoss;
+        dropID_Boss = other.dropID_Boss;
+        dropItemLVMin = other.dropItemLVMin;
+        dropItemLVMax = other.dropItemLVMax;
+        hpUiGauge = other.hpUiGauge;
+        AutoBalance_MobLv_Rate = other.AutoBalance_MobLv_Rate;
+        AutoBalance_MobATK_Rate = other.AutoBalance_MobATK_Rate;
+        AutoBalance_MobDEF_Rate = other.AutoBalance_MobDEF_Rate;
+        AutoBalance_MobHP_Rate = other.AutoBalance_MobHP_Rate;
+        AutoBalance_MobEXP_Rate = other.AutoBalance_MobEXP_Rate;
+        DetailBalance_BaseStatus_ATK = other.DetailBalance_BaseStatus_ATK;
+        DetailBalance_BaseStatus_DEF = other.DetailBalance_BaseStatus_DEF;
+        DetailBalance_BaseStatus_HP = other.DetailBalance_BaseStatus_HP;
+        DetailBalance_LvUpStatus_ATK = other.DetailBalance_LvUpStatus_ATK;
+        DetailBalance_LvUpStatus_DEF = other.DetailBalance_LvUpStatus_DEF;
+        DetailBalance_LvUpStatus_HP = other.DetailBalance_LvUpStatus_HP;
+        SVBalance_EndATK = other.SVBalance_EndATK;
+        SVBalance_EndHP = other.SVBalance_EndHP;
+        SVBalance_EndSpeedRate = other.SVBalance_EndSpeedRate;
+        SVBalance_EndPushRegistRate = other.SVBalance_EndPushRegistRate;
+        expDropDataKey = other.expDropDataKey;
+        expDropRate = other.expDropRate;
+        goldInstantItemDropList = other.goldInstantItemDropList;
+        goldInstantItemDropRateList = other.goldInstantItemDropRateList;
+        instantItemDropCount = other.instantItemDropCount;
+        rangeAttackActiveFromHeroDistance = other.rangeAttackActiveFromHeroDistance;
+        rangeMonsterDuration = other.rangeMonsterDuration;
+        isMonsterDeadFloor = other.isMonsterDeadFloor;
+        deadFloorEffectKey = other.deadFloorEffectKey;
+        forceSpawn = other.forceSpawn;
+        towerSpawnKey = other.towerSpawnKey;
+        towerKey = other.towerKey;
+        towerType = other.towerType;
+        spawnerName = other.spawnerName;
+        aiPlayerPosIndex = other.aiPlayerPosIndex;
+        placedAt = other.placedAt;
+    }
+
+    /// <summary>Makes this record as a new one is, for a creator that fills in one kept record for each actor that it makes.</summary>
+    public void Clear() => CopyFrom(Blank);
 
     /// <summary>Instantiates this record's template in the room. The actor is set up and placed when this returns.</summary>
     public ActorFacade? Spawn() =>

@@ -36,6 +36,13 @@ public sealed class ActorRangeSensorUnit : ActorUnit
         isFind = false;
     }
 
+    /// <summary>Makes the buffer that the first set-up would, for a body built ahead.</summary>
+    public void ReadyAhead()
+    {
+        if (collidersBuffer.Length != scanNum)
+            collidersBuffer = new Collider[scanNum];
+    }
+
     public void Teardown() => StopScan();
 
     /// <summary>Horde monsters walk at the hero without looking.</summary>

@@ -50,6 +50,22 @@ public sealed partial class Hero
         ActiveSkillInitialize();
     }
 
+    /// <summary>The triggers that the weapon a hero takes up into the battle has at each of its levels, lowest first.</summary>
+    public static IEnumerable<Template> WeaponTriggersOf(string heroKey)
+    {
+        var key = EquippedWeapon?.itemAbility[0].abilityKey[0]
+            ?? Core.Instance.vurManager.GetData<VUR_Hero>(heroKey)?.HeroDefaultWeaponKey;
+        if (string.IsNullOrEmpty(key))
+            yield break;
+        var baseKey = SV_Ability_Weapon.BaseKey(key);
+        var assets = Core.Instance.scriptableObjectDBManager;
+        for (var level = 0; assets.GetData<SV_Ability_Weapon>("SV_Ability/Hero/Weapon/" + baseKey, $"{baseKey}_{level}") is { } weapon; level++)
+        {
+            if (weapon is { isCustomFire: false, fireTriggerSkillPrefab: { } trigger })
+                yield return trigger;
+        }
+    }
+
     /// <summary>Raises the weapon in the player's level list. The room applies the new level before this returns.</summary>
     public void LevelUpWeapon()
     {

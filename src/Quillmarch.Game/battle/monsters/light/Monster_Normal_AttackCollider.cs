@@ -24,6 +24,9 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
         isActiveAttack = !IsHordeOfKind(GameDefine.NormalMonsterType.ItemObject);
     }
 
+    /// <summary>Reads the touch's skill for a body of this kind built ahead, as its first set-up would.</summary>
+    public void ReadyAhead(string monsterKey) => skillData ??= Core.Instance.vurManager.GetData<VUR_Skill>(SkillKeyOf(monsterKey));
+
     public void Teardown() => damageDispose.Clear();
 
     public void SwitchOn() => Entity.SetActive(true);

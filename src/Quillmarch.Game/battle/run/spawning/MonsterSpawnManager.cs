@@ -17,6 +17,9 @@ public sealed partial class MonsterSpawnManager : Component
 
     private static GamePlay Battle => GamePlay.Instance;
 
+    // The record of every horde monster that comes on at once, filled in afresh each time.
+    private readonly ActorInstantiationData comingOn = new();
+
     // Asked at every build of a monster, so each path is written only once.
     private static readonly ConcurrentDictionary<string, string> Templates = [];
 
@@ -57,7 +60,8 @@ public sealed partial class MonsterSpawnManager : Component
         if (!summonEffect && !forceSpawn && GamePlayLightWeightPools.Instance.IsGetBuffer(parkingKey))
             return ResetUseMonster(spawnPosition, parkingKey, parentGOName);
 
-        var record = SurvivalRecord(monsterData, spawnPosition);
+        // A summoned monster's record waits for its circle; one that comes on at once is copied by its actor as it does.
+        var record = SurvivalRecord(summonEffect ? new ActorInstantiationData() : comingOn, monsterData, spawnPosition);
         record.parentGOName = parentGOName;
         record.forceSpawn = forceSpawn;
         if (!summonEffect)
@@ -75,31 +79,36 @@ public sealed partial class MonsterSpawnManager : Component
     }
 
     /// <summary>The record of a monster whose row counts as it is written.</summary>
-    public static ActorInstantiationData NewRecord(string key, int level, int grade, float size) => new()
-    {
-        actorType = GameDefine.ActorType.Monster,
-        monsterKey = key,
-        monsterLv = level,
-        monsterGrade = grade,
-        monsterSize = size,
-        AutoBalance_MobLv_Rate = 1,
-        AutoBalance_MobATK_Rate = 1,
-        AutoBalance_MobDEF_Rate = 1,
-        AutoBalance_MobHP_Rate = 1,
-        AutoBalance_MobEXP_Rate = 1,
-        DetailBalance_BaseStatus_ATK = 1,
-        DetailBalance_BaseStatus_DEF = 1,
-        DetailBalance_BaseStatus_HP = 1,
-        DetailBalance_LvUpStatus_ATK = 1,
-        DetailBalance_LvUpStatus_DEF = 1,
-        DetailBalance_LvUpStatus_HP = 1,
-    };
+    public static ActorInstantiationData NewRecord(string key, int level, int grade, float size) => Fill(new(), key, level, grade, size);
 
-    private static ActorInstantiationData SurvivalRecord(SV_ChapterSequence_MonsterData entry, Vector3 position)
+    private static ActorInstantiationData Fill(ActorInstantiationData record, string key, int level, int grade, float size)
+    {
+        record.actorType = GameDefine.ActorType.Monster;
+        record.monsterKey = key;
+        record.monsterLv = level;
+        record.monsterGrade = grade;
+        record.monsterSize = size;
+        record.AutoBalance_MobLv_Rate = 1;
+        record.AutoBalance_MobATK_Rate = 1;
+        record.AutoBalance_MobDEF_Rate = 1;
+        record.AutoBalance_MobHP_Rate = 1;
+        record.AutoBalance_MobEXP_Rate = 1;
+        record.DetailBalance_BaseStatus_ATK = 1;
+        record.DetailBalance_BaseStatus_DEF = 1;
+        record.DetailBalance_BaseStatus_HP = 1;
+        record.DetailBalance_LvUpStatus_ATK = 1;
+        record.DetailBalance_LvUpStatus_DEF = 1;
+        record.DetailBalance_LvUpStatus_HP = 1;
+        return record;
+    }
+
+    /// <summary>Fills <paramref name="record"/> in afresh for an entry of a sequence, standing where its written position would read back.</summary>
+    private static ActorInstantiationData SurvivalRecord(ActorInstantiationData record, SV_ChapterSequence_MonsterData entry, Vector3 position)
     {
         var grade = Core.Instance.vurManager.RequireData<VUR_Monster>(entry.MonsterKey).MonsterGrade;
-        var record = NewRecord(entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
-        record.spawnPosition_World_Vector3_JSON = Json.SerializePoint(position);
+        record.Clear();
+        Fill(record, entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
+        record.placedAt = Json.PointAsRead(position);
         record.hpUiGauge = entry.MonsterHP_UI_GaugeCount;
         record.rangeAttackActiveFromHeroDistance = entry.rangeAttackActiveFromHeroDistance;
         record.rangeMonsterDuration = entry.rangeMonsterDuration;

@@ -54,6 +54,13 @@ public sealed partial class ActorModel : Component
         ClearLooks();
     }
 
+    /// <summary>Finds the model's triggers for a body built ahead, as its first set-up would.</summary>
+    public void ReadyAhead()
+    {
+        _ = fireTriggers.Values;
+        _ = fireTriggerGroups.Values;
+    }
+
     public void DestroySampleCollider()
     {
         actorCollisionCollider?.Remove();

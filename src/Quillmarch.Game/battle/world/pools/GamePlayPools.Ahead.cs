@@ -43,6 +43,40 @@ public sealed partial class GamePlayPools
         var needs = new Dictionary<string, int>();
         var next = new Queue<(string Name, int Count)>();
         AddNeeds(itemName, Math.Min(bodies, BodiesFiringAtOnce), needs, next);
+        foreach (var built in BuildNeeds(needs, next))
+            yield return built;
+    }
+
+    /// <summary>Builds effects named in code, with as many of each as asked, and those that they name in turn, one at each step.</summary>
+    public IEnumerable<int> BuildEffectsAhead(IEnumerable<(string Name, int Count)> named)
+    {
+        var needs = new Dictionary<string, int>();
+        var next = new Queue<(string Name, int Count)>();
+        foreach (var (name, count) in named)
+            Need(name, count, needs, next);
+        foreach (var built in BuildNeeds(needs, next))
+            yield return built;
+    }
+
+    /// <summary>
+    /// Builds, one at each step, the shots that a trigger's template names and those that they name in turn, as many of each as
+    /// <paramref name="times"/> of its fires put out: for a trigger that a body takes up in play, as a hero's weapon does.
+    /// </summary>
+    public IEnumerable<int> BuildEffectsAhead(Template trigger, int times)
+    {
+        var needs = new Dictionary<string, int>();
+        var next = new Queue<(string Name, int Count)>();
+        if (trigger.Instantiate(Entity, active: false) is not { } read)
+            yield break;
+        AddNeeds(read, times, needs, next);
+        read.DestroyNow();
+        foreach (var built in BuildNeeds(needs, next))
+            yield return built;
+    }
+
+    /// <summary>Builds what is needed, and what that names in its turn, one at each step.</summary>
+    private IEnumerable<int> BuildNeeds(Dictionary<string, int> needs, Queue<(string Name, int Count)> next)
+    {
         while (next.TryDequeue(out var need))
         {
             if (need.Count < needs[need.Name])
@@ -60,18 +94,25 @@ public sealed partial class GamePlayPools
     /// <summary>What the components of a built instance of <paramref name="itemName"/> name, <paramref name="times"/> over.</summary>
     private void AddNeeds(string itemName, int times, Dictionary<string, int> needs, Queue<(string, int)> next)
     {
-        if (!stocks.TryGetValue(itemName, out var stock) || stock.Spawned.Find(static item => !item.IsDestroyed) is not { } item)
-            return;
+        if (stocks.TryGetValue(itemName, out var stock) && stock.Spawned.Find(static item => !item.IsDestroyed) is { } item)
+            AddNeeds(item, times, needs, next);
+    }
+
+    private static void AddNeeds(Entity item, int times, Dictionary<string, int> needs, Queue<(string, int)> next)
+    {
         foreach (var component in item.GetAllInChildren<Component>(includeInactive: true))
         {
             var count = times * (component is FirePattern fire ? fire.ShotsAFire : 1);
             foreach (var name in EffectsAhead.NamedBy(component))
-            {
-                if (needs.GetValueOrDefault(name) >= count)
-                    continue;
-                needs[name] = count;
-                next.Enqueue((name, count));
-            }
+                Need(name, count, needs, next);
         }
+    }
+
+    private static void Need(string name, int count, Dictionary<string, int> needs, Queue<(string, int)> next)
+    {
+        if (needs.GetValueOrDefault(name) >= count)
+            return;
+        needs[name] = count;
+        next.Enqueue((name, count));
     }
 }

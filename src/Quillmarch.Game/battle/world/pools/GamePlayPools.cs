@@ -116,6 +116,10 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
     public int EffectsBuilt { get; private set; }
 
+    /// <summary>An instance of a name that waits unused, built ahead or kept; null when none does.</summary>
+    public Entity? Kept(string itemName) =>
+        stocks.TryGetValue(itemName, out var stock) ? stock.Kept.FirstOrDefault(static item => !item.IsDestroyed) : null;
+
     public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
 
     public int GetReadyPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Ready.Count ?? 0;
