@@ -67,6 +67,65 @@ public static partial class Texts
         return text;
     }
 
+    /// <summary>
+    /// Writes <paramref name="text"/> into <paramref name="room"/> as <see cref="Fill"/> fills it with one parameter shown as
+    /// <paramref name="shown"/>, and answers the length written; the room grows when it must. For a figure that changes often.
+    /// </summary>
+    public static int FillOne(ReadOnlySpan<char> text, ReadOnlySpan<char> shown, ref char[] room)
+    {
+        var length = 0;
+        for (var at = 0; at < text.Length;)
+        {
+            if (text[at] == '{' && CountedAt(text[at..], out var index, out var one, out var many) is > 0 and var end)
+            {
+                Write(ref room, ref length, index is "0" ? shown is "1" ? one : many : text.Slice(at, end));
+                at += end;
+            }
+            else if (text[at..].StartsWith("{[0]}", StringComparison.Ordinal))
+            {
+                Write(ref room, ref length, shown);
+                at += 5;
+            }
+            else
+            {
+                Write(ref room, ref length, text.Slice(at++, 1));
+            }
+        }
+        return length;
+    }
+
+    /// <summary>The length of a counted word, <c>{[N]|one|many}</c>, at the start of <paramref name="text"/>, and its parts; 0 for none.</summary>
+    private static int CountedAt(ReadOnlySpan<char> text, out ReadOnlySpan<char> index, out ReadOnlySpan<char> one, out ReadOnlySpan<char> many)
+    {
+        index = one = many = default;
+        if (text.Length < 2 || text[1] != '[')
+            return 0;
+        var digits = 2;
+        while (digits < text.Length && char.IsDigit(text[digits]))
+            digits++;
+        if (digits == 2 || digits + 1 >= text.Length || text[digits] != ']' || text[digits + 1] != '|')
+            return 0;
+        var rest = text[(digits + 2)..];
+        var bar = rest.IndexOfAny('|', '}');
+        if (bar < 0 || rest[bar] != '|')
+            return 0;
+        var close = rest[(bar + 1)..].IndexOfAny('|', '}');
+        if (close < 0 || rest[bar + 1 + close] != '}')
+            return 0;
+        index = text[2..digits];
+        one = rest[..bar];
+        many = rest.Slice(bar + 1, close);
+        return digits + 2 + bar + 1 + close + 1;
+    }
+
+    private static void Write(ref char[] room, ref int length, ReadOnlySpan<char> letters)
+    {
+        if (room.Length < length + letters.Length)
+            Array.Resize(ref room, Math.Max(32, (length + letters.Length) * 2));
+        letters.CopyTo(room.AsSpan(length));
+        length += letters.Length;
+    }
+
     [GeneratedRegex(@"\{\[(\d+)\]\|([^|}]*)\|([^|}]*)\}")]
     private static partial Regex Counted();
 }

@@ -49,11 +49,27 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
             return;
         }
 
+        BuildBodiesAhead();
         rules.Finalize_ChapterSequence();
         Battle.heroGodMode = true;
         Battle.abilityManager.currentAbilityLevel = Battle.abilityManager.maxLevel;
         RecruitCompanions();
         rules.Leader.EveryFrame(TopUp);
+    }
+
+    /// <summary>
+    /// Builds, as a battle's loading does, as many bodies of each kind as the field holds: when a boss sweeps the field, the
+    /// top-up brings a new crowd while the fallen still play their deaths, and only then come back to be used again. A tenfold
+    /// crowd builds as many as the usual one here, and the rest as it grows.
+    /// </summary>
+    private void BuildBodiesAhead()
+    {
+        foreach (var kind in kinds)
+        {
+            foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(kind.MonsterKey, Math.Min(monsters, Monsters)))
+            {
+            }
+        }
     }
 
     private static void RecruitCompanions()

@@ -207,4 +207,21 @@ public sealed class ContentTests : WorldTest
     [InlineData(0.5f, "Drop in on 0.5 days, 0.5 of 2 runs")]
     public void A_text_counts_its_nouns_by_the_parameter_that_it_names(object days, string shown) =>
         Assert.Equal(shown, Texts.Fill("Drop in on {[0]} {[0]|day|days}, {[0]} of {[1]} {[1]|run|runs}", days, 2));
+
+    [Theory]
+    [InlineData("Drop in on {[0]} {[0]|day|days}, {[0]} of {[1]} {[1]|run|runs}")]
+    [InlineData("{[0]}{[0]}{[0]|a|}{[0]||b}{[00]|x|y}{[0]|no end")]
+    [InlineData("{[0] {[0]|{x|y} {[0]|x|y|z} {[0]}} {{[0]}} {[} {[0]|x}|y} {[12]|one|many} {[0]|}")]
+    [InlineData("No figure at all, <color=gold>{[1]}</color>")]
+    [InlineData("")]
+    public void A_text_filled_with_one_figure_in_kept_letters_reads_as_the_filled_string(string text)
+    {
+        var room = Array.Empty<char>();
+        foreach (object figure in new object[] { 1, 0, 12, -3, 1f, 0.5f, 30f, 12.35f })
+        {
+            var shown = ((IFormattable)figure).ToString(null, System.Globalization.CultureInfo.InvariantCulture);
+            var length = Texts.FillOne(text, shown, ref room);
+            Assert.Equal(Texts.Fill(text, figure), new string(room, 0, length));
+        }
+    }
 }

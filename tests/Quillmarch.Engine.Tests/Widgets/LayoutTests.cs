@@ -120,6 +120,55 @@ public class LayoutTests : WorldTest
     }
 
     [Fact]
+    public void ALabelBoundWithAFigureReadsAsItsParametersWouldFollowsTheLanguageAndBuildsNoString()
+    {
+        AddContent("texts", """
+            Level: { en: "Lv.{[0]}", ko: "{[0]}레벨" }
+            Gain: { en: "<color=gold>+{[0]}%</color> {[0]|point|points}", ko: "+{[0]}%" }
+            """);
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Bound: { Rect: { size: [400, 30] }, Label: { key: Level } }
+              Twin: { Rect: { at: [0, 200], size: [400, 30] }, Label: { key: Level } }
+            """);
+        var (label, twin) = (page.Find("Bound")!.Get<Label>()!, page.Find("Twin")!.Get<Label>()!);
+        (string, string) Both() => (label.Text, twin.Text);
+
+        label.SetNumberParameter(7);
+        twin.SetParameters(7);
+        Frames();
+        Assert.Equal(("Lv.7", "Lv.7"), Both());
+        label.SetKeyWithNumber("Gain", 12.5f);
+        twin.SetKey("Gain", 12.5f);
+        Frames();
+        var colours = Widgets.Draw().Quads.ToArray().Select(quad => quad.Color).ToArray();
+        Assert.Equal(colours[(colours.Length / 2)..], colours[..(colours.Length / 2)]);
+        Assert.Contains(Color.FromRgb(0xffc83d), colours);
+        Assert.Equal(twin.Text, label.Text);
+        label.SetKeyWithNumber("Gain", 1);
+        twin.SetKey("Gain", 1);
+        Assert.Equal(("<color=gold>+1%</color> point", "<color=gold>+1%</color> point"), Both());
+
+        Texts.Language = Texts.Korean;
+        Assert.Equal(("+1%", "+1%"), Both());
+        label.SetKeyWithNumber("Level", 3);
+        Assert.Equal("3레벨", label.Text);
+
+        label.SetKeyWithNumber("Level", 1);
+        Assert.False(label.IsClipped);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var level in (ReadOnlySpan<int>)[2, 10, 99, -4, 12345])
+        {
+            label.SetNumberParameter(level);
+            Assert.False(label.IsClipped);
+            label.SetKeyWithNumber("Gain", level * 0.25f);
+            Assert.False(label.IsClipped);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AFigureSetAsLettersDrawsAsItsTextWouldFitsItsCapsuleAndBuildsNoString()
     {
         var page = Build("""

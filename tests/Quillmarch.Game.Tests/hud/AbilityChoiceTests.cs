@@ -1,3 +1,4 @@
+using Quillmarch.Stats;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 
@@ -58,6 +59,49 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(coins + Battle.gamePlayDatas.survivalInGameReward!.Ability_Gold, Battle.gamePlayDatas.coin);
         Assert.Equal(levels, AbilityManager.UserLevels);
         Assert.Equal(1, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Once_warm_a_level_up_deals_its_cards_a_rise_takes_effect_and_a_gem_fills_the_gauge_without_allocating()
+    {
+        StartArmed();
+        string[] stats = [Attack, "Ability_200100", "Ability_200300"];
+        LetAppear(stats);
+        Own(1, stats);
+        var gem = Pickup.Spawn<ExpItem_X>("ExpItem_0", PlayView.Instance.expItemTransform, Leader.Entity.Position)!;
+
+        // Each round gains a level, deals three rises, takes the first, and picks up a gem that brings no level.
+        (long Dealt, long Risen, long Picked) LevelUp()
+        {
+            Abilities.currentExp = 1e6f;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Abilities.LevelUpCheck();
+            var dealt = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(3, Choice!.abilityList.Count);
+            Abilities.currentExp = 0;
+
+            var (attack, level) = (Leader.status[Stat.BF_Attacker_AddRate], LevelOf(Attack));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Abilities.RaiseLevel(AbilityManager.IndexOf(Attack));
+            var risen = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(level + 1, LevelOf(Attack));
+            Assert.True(Leader.status[Stat.BF_Attacker_AddRate] > attack);
+
+            Press(Key.Digit1);
+            StepUntil(() => Choice == null);
+            gem.exp = 1;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            gem.OnCompleteCallBack();
+            var picked = GC.GetAllocatedBytesForCurrentThread() - before;
+            Seconds(2.5);
+            gem = Pickup.Spawn<ExpItem_X>("ExpItem_0", PlayView.Instance.expItemTransform, Leader.Entity.Position)!;
+            return (dealt, risen, picked);
+        }
+
+        LevelUp();
+        LevelUp();
+        Assert.Equal((0, 0, 0), LevelUp());
+        Assert.Equal(1, Abilities.GetCurrentLevel() - 2);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.Engine;
 
 namespace Quillmarch.Tests;
 
@@ -55,6 +56,39 @@ public sealed class RouletteTests : HudTest
         Seconds(1);
         Assert.NotNull(Choice);
         Assert.False(Roulette.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Once_warm_a_chest_fills_its_board_spins_and_shows_its_prizes_without_allocating()
+    {
+        StartArmed();
+        string[] stats = [Attack, "Ability_200100", "Ability_200300"];
+        LetAppear(stats);
+
+        // Each chest finds the stats at their first level. The board, then the roulette's own work in every frame from the press to the close button: the battle around it is
+        // no part of it.
+        (long Filled, double Spun) OpenAndSpin()
+        {
+            Own(1, stats);
+            Abilities._randomAbilitySequence++;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Roulette.Show();
+            var filled = GC.GetAllocatedBytesForCurrentThread() - before;
+            FrameLedger.Start();
+            Tap("Btn_Start");
+            StepUntil(() => Roulette.flourish.ActiveSelf);
+            var spun = FrameLedger.Take().Where(line => line.What.StartsWith(nameof(PopUp_InGame_RandomAbility), StringComparison.Ordinal))
+                .Sum(line => line.BytesPerFrame);
+            FrameLedger.Stop();
+            Assert.Equal(Roulette.cursorList.Count, Roulette.prizes.Count(prize => prize.Entity.ActiveSelf));
+            Tap("Btn_Close");
+            Seconds(1);
+            return (filled, spun);
+        }
+
+        for (var warming = 0; warming < 3; warming++)
+            OpenAndSpin();
+        Assert.Equal((0, 0.0), OpenAndSpin());
     }
 
     private static void PickUpChest()

@@ -92,7 +92,7 @@ public class RoomTests : GameTest
 
         public void StartPlayState() => Calls.Add("play");
 
-        public void ApplyAbilityLevels(RoomPlayer player, List<int> levels) => Calls.Add($"levels {string.Join(',', levels)}");
+        public void ApplyAbilityLevels(RoomPlayer player, IReadOnlyList<int> levels) => Calls.Add($"levels {string.Join(',', levels)}");
 
         public int AddExp(int exp) => exp;
 

@@ -34,7 +34,10 @@ public class ActorStatTests : BattleTest
     public void A_spawn_records_balance_scales_a_monsters_health_and_its_hits()
     {
         StartRun();
-        var (weak, strong) = (Spawn(attack: 10, health: 1), Spawn(attack: 30, health: 5));
+
+        // At a level that the first stage does not park ahead, so that both are built from their records however long the
+        // loading took.
+        var (weak, strong) = (Spawn(attack: 10, health: 1, level: 7), Spawn(attack: 30, health: 5, level: 7));
 
         Assert.Equal(5, strong.status.currentHP / weak.status.currentHP, 0.001);
         Assert.Equal(3, SureCritical(strong) / SureCritical(weak), 0.001);

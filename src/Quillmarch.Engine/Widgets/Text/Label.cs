@@ -37,6 +37,10 @@ public sealed class Label : Graphic
     private int spelledLength;
     private string key = "";
     private object?[] parameters = [];
+
+    /// <summary>The one number that fills the bound text in place of <see cref="parameters"/>, kept as it is given.</summary>
+    private (float Value, bool IsWhole, bool IsSet) number;
+    private char[] filled = [];
     private string? language;
     private bool isParsed;
     private (Vector2 Room, float Size)? fittedFor;
@@ -63,7 +67,13 @@ public sealed class Label : Graphic
     public string Key
     {
         get => key;
-        set => SetKey(value, parameters);
+        set
+        {
+            if (number.IsSet)
+                BindNumber(value, number);
+            else
+                SetKey(value, parameters);
+        }
     }
 
     /// <summary>The text as a reader sees it.</summary>
@@ -90,6 +100,11 @@ public sealed class Label : Graphic
     public void SetLetters(ReadOnlySpan<char> letters)
     {
         IsBound = false;
+        ShowLetters(letters);
+    }
+
+    private void ShowLetters(ReadOnlySpan<char> letters)
+    {
         if (Shown.SequenceEqual(letters))
             return;
         if (spelled.Length < letters.Length)
@@ -110,13 +125,32 @@ public sealed class Label : Graphic
 
     public void SetKey(string textKey, params object?[] values)
     {
-        (key, parameters, language) = (textKey ?? "", [.. values], null);
+        (key, parameters, language, number) = (textKey ?? "", values.Length == 0 ? [] : [.. values], null, default);
         IsBound = key.Length > 0;
         Fitter?.Invalidate();
     }
 
     /// <summary>Fills <c>{[0]}</c>, <c>{[1]}</c>, … of the bound text.</summary>
     public void SetParameters(params object?[] values) => SetKey(key, values);
+
+    /// <summary>
+    /// Binds the label to a key whose <c>{[0]}</c> shows this number as <see cref="SetKey"/> would show it, but keeps the number
+    /// as it is and writes the text into letters kept for it: for a figure that changes often, such as a level.
+    /// </summary>
+    public void SetKeyWithNumber(string textKey, int value) => BindNumber(textKey, (value, true, true));
+
+    /// <inheritdoc cref="SetKeyWithNumber(string, int)"/>
+    public void SetKeyWithNumber(string textKey, float value) => BindNumber(textKey, (value, false, true));
+
+    /// <summary>Fills <c>{[0]}</c> of the bound text with this number, as <see cref="SetKeyWithNumber(string, int)"/> does.</summary>
+    public void SetNumberParameter(int value) => BindNumber(key, (value, true, true));
+
+    private void BindNumber(string textKey, (float Value, bool IsWhole, bool IsSet) value)
+    {
+        (key, parameters, language, number) = (textKey ?? "", [], null, value);
+        IsBound = key.Length > 0;
+        Fitter?.Invalidate();
+    }
 
     /// <summary>The room it needs at full size when lines may be this wide.</summary>
     public Vector2 Measure(float widest = float.MaxValue)
@@ -180,7 +214,25 @@ public sealed class Label : Graphic
         if (!IsBound || language == Texts.Language)
             return;
         language = Texts.Language;
-        Show(Texts.Get(key, parameters.AsSpan()));
+        if (!number.IsSet)
+        {
+            Show(Texts.Get(key, parameters.AsSpan()));
+            return;
+        }
+
+        if (Texts.Find(key) is not { } template)
+        {
+            Show(Texts.Get(key));
+            return;
+        }
+
+        Span<char> shown = stackalloc char[32];
+        var written = 0;
+        _ = number.IsWhole
+            ? ((int)number.Value).TryFormat(shown, out written, default, CultureInfo.InvariantCulture)
+            : number.Value.TryFormat(shown, out written, default, CultureInfo.InvariantCulture);
+        var length = Texts.FillOne(template, shown[..written], ref filled);
+        ShowLetters(filled.AsSpan(0, length));
     }
 
     private ReadOnlySpan<char> Shown => text != null ? text : spelled.AsSpan(0, spelledLength);

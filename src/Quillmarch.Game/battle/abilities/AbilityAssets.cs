@@ -12,14 +12,23 @@ public static class AbilityAssets
     {
         var type = (GameDefine.AbilityType)ability.Ability_Type;
         var index = type == GameDefine.AbilityType.HPRecovery ? 0 : level == -1 ? CurrentLevelIndex(ability) : level - 1;
-        var folder = type == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon/" : "SV_Ability/";
+        if (type == GameDefine.AbilityType.SpawnHero)
+            return null;
+        var asset = index >= 0 ? ability.LevelAsset(index, assets) : ReadLevel(assets, ability, index);
+        return asset?.resourcePathData;
+    }
+
+    /// <summary>The level asset, with the keys of its name and description.</summary>
+    internal static AbilityLevelAsset? ReadLevel(ScriptableObjectDBManager assets, SV_Ability_CommonData ability, int index)
+    {
+        var folder = (GameDefine.AbilityType)ability.Ability_Type == GameDefine.AbilityType.Weapon ? "SV_Ability/Hero/Weapon/" : "SV_Ability/";
         var name = $"{ability.Key}_{index}";
-        if (type == GameDefine.AbilityType.SpawnHero || assets.GetLevelAsset(folder + ability.Key, name) is not { } asset)
+        if (assets.GetLevelAsset(folder + ability.Key, name) is not { } asset)
             return null;
 
         asset.resourcePathData.NameText_Key = "Name_" + name;
         asset.resourcePathData.DescriptionText_Key = "Description_" + name;
-        return asset.resourcePathData;
+        return asset;
     }
 
     /// <summary>The level asset of that name, whatever its class.</summary>

@@ -19,19 +19,25 @@ public readonly record struct AbilityLevel(SV_Ability_CommonData Ability, int Le
     {
         var display = Display;
         GameUtils.I2Format(name, display.NameText_Key);
-        GameUtils.I2Format(description, display.DescriptionText_Key, Amounts());
-    }
 
-    private object[] Amounts()
-    {
+        // The one amount is handed on as the number it is, since the cards are dealt at every level-up.
         var run = GamePlay.Instance.gamePlayDatas;
-        return Ability switch
+        var key = display.DescriptionText_Key;
+        switch (Ability)
         {
-            { Key: AbilityManager.HealKey } => [Percent(run.svChapter!.energyAbilityValue)],
-            { Key: AbilityManager.GoldKey } => [run.survivalInGameReward!.Ability_Gold],
-            { IsStat: true, StatusVar0_List: [var step, ..] } => [Percent(Math.Abs(step) * Level)],
-            _ => [],
-        };
+            case { Key: AbilityManager.HealKey }:
+                GameUtils.I2FormatNumber(description, key, Percent(run.svChapter!.energyAbilityValue));
+                break;
+            case { Key: AbilityManager.GoldKey }:
+                GameUtils.I2FormatNumber(description, key, run.survivalInGameReward!.Ability_Gold);
+                break;
+            case { IsStat: true, StatusVar0_List: [var step, ..] }:
+                GameUtils.I2FormatNumber(description, key, Percent(Math.Abs(step) * Level));
+                break;
+            default:
+                GameUtils.I2Format(description, key);
+                break;
+        }
     }
 
     private static float Percent(float share) => MathF.Round(share * 100, 2);

@@ -11,11 +11,21 @@ public sealed partial class AbilityManager
     /// <summary>How many fighters (the weapon and companions), and how many stat abilities, a run can hold.</summary>
     private const int SlotsOfEachKind = 6;
 
+    /// <summary>The kinds of item by their names, which is how a breakthrough names a kind of weapon.</summary>
+    private static readonly string[] ItemTypeNames = Enum.GetNames<InventoryItemType>();
+
     /// <summary>A copy of the player's level in each ability. Writing it applies the new levels.</summary>
     public static List<int> UserLevels
     {
         get => Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
         set => Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, value);
+    }
+
+    /// <summary>Fills <paramref name="levels"/> with a copy of the player's levels, as <see cref="UserLevels"/> gives one.</summary>
+    public static void CopyUserLevels(List<int> levels)
+    {
+        levels.Clear();
+        levels.AddRange(LevelsSeen);
     }
 
     /// <summary>The player's levels as they stand, not to be changed.</summary>
@@ -47,6 +57,15 @@ public sealed partial class AbilityManager
     /// </summary>
     public List<SV_Ability_CommonData> GetAbilityCandidateList(bool isIncludeHpAndGold)
     {
+        var candidates = new List<SV_Ability_CommonData>();
+        FillAbilityCandidateList(isIncludeHpAndGold, candidates);
+        return candidates;
+    }
+
+    /// <summary>Fills <paramref name="candidates"/> with what may be offered, as <see cref="GetAbilityCandidateList"/> lists it.</summary>
+    public void FillAbilityCandidateList(bool isIncludeHpAndGold, List<SV_Ability_CommonData> candidates)
+    {
+        candidates.Clear();
         var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
         var length = Math.Min(all.Count, levels.Count);
         var (fighters, stats) = (0, 0);
@@ -57,7 +76,6 @@ public sealed partial class AbilityManager
                 (fighters, stats) = (fighters + (ability.IsFighter ? 1 : 0), stats + (ability.IsStat ? 1 : 0));
         }
 
-        var candidates = new List<SV_Ability_CommonData>();
         for (var i = 0; i < length; i++)
         {
             var entry = new AbilityLevel(all[i], levels[i]);
@@ -68,7 +86,6 @@ public sealed partial class AbilityManager
             if (CanRise(entry))
                 candidates.Add(entry.Ability);
         }
-        return candidates;
     }
 
     /// <summary>Fills <paramref name="owned"/> with the abilities the player holds, in the table's order.</summary>
@@ -87,9 +104,25 @@ public sealed partial class AbilityManager
     public bool CanUpgradeLevel6(SV_Ability_CommonData abilityCommonData)
     {
         var weapon = abilityCommonData.weaponAbilityType;
-        var key = weapon == InventoryItemType.None ? abilityCommonData.Key : weapon.ToString();
-        return OwnedAbilities().Exists(owned =>
-            owned.Ability.isBreakthroughSkill && owned.Ability.breakthroughSkillList.Exists(target => target.key == key));
+        var key = weapon == InventoryItemType.None ? abilityCommonData.Key : ItemTypeNames[(int)weapon];
+        var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
+        for (var i = 0; i < all.Count && i < levels.Count; i++)
+        {
+            if (levels[i] > 0 && all[i].isBreakthroughSkill && BreaksThrough(all[i], key))
+                return true;
+        }
+        return false;
+    }
+
+    // The roulette asks for every cell at each settling, so the partners are looked through without a query.
+    private static bool BreaksThrough(SV_Ability_CommonData partner, string key)
+    {
+        foreach (var target in partner.breakthroughSkillList)
+        {
+            if (target.key == key)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The highest level that an ability can reach with the partners owned now.</summary>
@@ -97,9 +130,16 @@ public sealed partial class AbilityManager
         ability.IsFighter && !CanUpgradeLevel6(ability) ? ability.MaxGetCount - 1 : ability.MaxGetCount;
 
     /// <summary>How many more levels the owned abilities can take between them.</summary>
-    public int CurrentMaxUpgradeCount() => OwnedAbilities()
-        .Where(owned => !owned.Ability.IsUnlimited && owned.Ability.Kind != AbilityType.SpawnHero)
-        .Sum(owned => Math.Max(ReachableLevel(owned.Ability) - owned.Level, 0));
+    public int CurrentMaxUpgradeCount()
+    {
+        var (all, levels, count) = (SV_Ability_CommonData.All, LevelsSeen, 0);
+        for (var i = 0; i < all.Count && i < levels.Count; i++)
+        {
+            if (levels[i] > 0 && !all[i].IsUnlimited && all[i].Kind != AbilityType.SpawnHero)
+                count += Math.Max(ReachableLevel(all[i]) - levels[i], 0);
+        }
+        return count;
+    }
 
     public List<DataAbilityInfo> GetInfoUserPlayerAbilities() => [.. Followers(ActorType.Unit, listedAs: ActorType.None)];
 
@@ -138,6 +178,19 @@ public sealed partial class AbilityManager
         var (ability, next) = (entry.Ability, entry.Level + 1);
         var isBreakthrough = next == BreakthroughLevel && ability.MaxGetCount == BreakthroughLevel;
         return ability.IsUnlimited || (next <= ability.MaxGetCount && (!isBreakthrough || CanUpgradeLevel6(ability)));
+    }
+
+    /// <summary>Whether this companion follows the player's hero, as <see cref="GetInfoUserPlayerAbilities"/> would list it.</summary>
+    public bool HasFollowerUnit(string unitKey)
+    {
+        if (_playerManager.userPlayer.OrNull() is not { } hero)
+            return false;
+        foreach (var follower in hero.actorGroupUnit.followerActor)
+        {
+            if (follower.actorType == ActorType.Unit && follower.unit.unitData.Key == unitKey)
+                return true;
+        }
+        return false;
     }
 
     private IEnumerable<DataAbilityInfo> Followers(ActorType type, ActorType listedAs) =>

@@ -35,6 +35,7 @@ public sealed partial class AbilityManager : Component
     private GamePlayDatasFacade _gamePlayDatas = null!;
     private PlayerManager _playerManager = null!;
     private List<float>? abilityExpTable;
+    private readonly List<int> raisedLevels = [];
 
     private static UI_AbilityGauge Gauge => UIView.Instance.ui_AbilityGauge;
 
@@ -200,6 +201,14 @@ public sealed partial class AbilityManager : Component
     public void EndBonusChoice() => BonusGroups = null;
 
     public void Test_AddAbilityExp() => AddAbilityExp(999);
+
+    /// <summary>Takes one more level of the ability at this place of the level list, through a list kept for it.</summary>
+    public void RaiseLevel(int index)
+    {
+        CopyUserLevels(raisedLevels);
+        raisedLevels[index]++;
+        UserLevels = raisedLevels;
+    }
 
     public void TestApplyAbility(GameDefine.AbilityKeyType abilityKey)
     {

@@ -26,6 +26,9 @@ public sealed partial class GamePlay : Singleton<GamePlay>
     // Spawning
     [Child] public SpawnPointManager spawnPointManager = null!;
     [Child] public HeroSpawnManager heroSpawnManager = null!;
+
+    /// <summary>Room for a look over the leaders, which every change of a player's abilities makes.</summary>
+    internal readonly List<ActorFacade> leadersFound = [];
     [Child] public MonsterSpawnManager monsterSpawnManager = null!;
     [Child] public TowerSpawnManager towerSpawnManager = null!;
 

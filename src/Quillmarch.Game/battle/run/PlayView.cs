@@ -24,6 +24,9 @@ public sealed partial class PlayView : Singleton<PlayView>
     [Child] public Entity goldItemTransform = null!;
     [Child] public Entity instantItemTransform = null!;
 
+    /// <summary>Room for a look over the instant items on the field, which a chest taken makes.</summary>
+    public readonly List<InstantItem_X> itemsOnField = [];
+
     public bool GameFinished;
 
     /// <summary>Whether what the world draws for developers also goes to the battle's log.</summary>

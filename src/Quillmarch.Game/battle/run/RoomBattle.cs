@@ -11,9 +11,22 @@ internal sealed class RoomBattle(GamePlay gamePlay) : IRoomBattle
 
     public int AbilityCount => gamePlay.abilityManager.abilityCount;
 
-    public static ActorFacade? FindLeader(GamePlay gamePlay, RoomPlayer player) =>
-        gamePlay.heroSpawnManager.heroLeaderPos.GetAllInChildren<ActorFacade>().FirstOrDefault(actor =>
-            actor.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader && actor.View.Owner?.UserId == player.UserId);
+    public static ActorFacade? FindLeader(GamePlay gamePlay, RoomPlayer player)
+    {
+        var found = gamePlay.leadersFound;
+        gamePlay.heroSpawnManager.heroLeaderPos.GetAllInChildren(found);
+        ActorFacade? leader = null;
+        foreach (var actor in found)
+        {
+            if (actor.actorGroupUnit.actorGroupType == GameDefine.ActorGroupType.Leader && actor.View.Owner?.UserId == player.UserId)
+            {
+                leader = actor;
+                break;
+            }
+        }
+        found.Clear();
+        return leader;
+    }
 
     public IRoomPool CreatePool() => new PhotonPools();
 
@@ -27,7 +40,7 @@ internal sealed class RoomBattle(GamePlay gamePlay) : IRoomBattle
 
     public void StartPlayState() => gamePlay.gamePlayLifeCycleManager.SetInGamePlayState();
 
-    public void ApplyAbilityLevels(RoomPlayer player, List<int> levels) =>
+    public void ApplyAbilityLevels(RoomPlayer player, IReadOnlyList<int> levels) =>
         FindLeader(gamePlay, player)?.actorAbilityUnit.ApplyAbilityLevelsAsync(levels).Forget();
 
     public int AddExp(int exp)

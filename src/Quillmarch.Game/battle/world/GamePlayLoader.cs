@@ -30,6 +30,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int BodiesAFrame = 40;
     private const int PiecesAFrame = 60;
     private const int CompanionsAFrame = 4;
+    private const int CardsAFrame = 20;
     private const int EffectsAFrame = 100;
 
     /// <summary>A release may come round again before what the last one put out has all gone, as drills and shots may.</summary>
@@ -134,7 +135,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>
     /// Reads the templates ahead, then the battle's music and effects on a frame of their own, builds the pieces that every battle
-    /// spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, and in a survival run its chapter's
+    /// spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the cards of the abilities on
+    /// offer, builds the level-up's popup on a frame of its own (it stays built for later battles), and in a survival run its chapter's
     /// stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the battle has begun,
     /// so the reading changes nothing of its play.
     /// </summary>
@@ -146,6 +148,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame);
+        await SpreadAsync(ReadCardsAhead(), CardsAFrame);
+        Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
+        await Wait.NextFrame();
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
@@ -194,6 +199,46 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             foreach (var built in pools.BuildEffectsAhead(trigger, ReleasesAtOnce))
                 yield return built;
         }
+    }
+
+    /// <summary>
+    /// The card of every level of each ability that the run's chapter may offer, with its icon, picture and texts, and the icons of
+    /// the partners that a card shows, one level at each step: the level-up's cards and the chest's board then read nothing anew.
+    /// </summary>
+    private static IEnumerable<int> ReadCardsAhead()
+    {
+        var assets = Core.Instance.scriptableObjectDBManager;
+        foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
+        {
+            var index = AbilityManager.IndexOf(appearing.abilityKey);
+            if (index < 0 || SV_Ability_CommonData.All[index] is not { Kind: not GameDefine.AbilityType.SpawnHero } ability)
+                continue;
+            var levels = ability.IsConsumable || ability.MaxGetCount < 1 ? 1 : ability.MaxGetCount;
+            for (var level = 1; level <= levels; level++)
+            {
+                ReadCard(assets.GetAbilityI2AndResourceData(ability, level));
+                yield return index;
+            }
+            foreach (var partner in ability.breakthroughSkillList)
+            {
+                var partnerIndex = AbilityManager.IndexOf(partner.key);
+                if (partnerIndex >= 0)
+                    ReadCard(assets.GetAbilityI2AndResourceData(SV_Ability_CommonData.All[partnerIndex], 1));
+            }
+        }
+    }
+
+    private static void ReadCard(ResourcePathData? card)
+    {
+        if (card == null)
+            return;
+        foreach (var picture in (ReadOnlySpan<string>)[card.Icon, card.Image])
+        {
+            if (picture.Length > 0)
+                Library.FindSprite(picture);
+        }
+        Texts.Find(card.NameText_Key);
+        Texts.Find(card.DescriptionText_Key);
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public interface IPopups
 
     bool CheckIsView(string popupName);
 
+    /// <summary>Builds the popup, hidden, if it has not been built yet, so that its first showing only fills it.</summary>
+    void BuildAhead(string popupName);
+
     bool IsViewPopUps();
 
     void Hide(string popupName);

@@ -12,6 +12,24 @@ public static partial class GameUtils
             label.Text = MissingText(key);
     }
 
+    /// <summary>Binds a label to a key whose one placeholder takes a number, made into no string until the label is drawn.</summary>
+    public static void I2FormatNumber(Label label, string key, float number)
+    {
+        if (CheckI2Key(key))
+            label.SetKeyWithNumber(key, number);
+        else
+            label.Text = MissingText(key);
+    }
+
+    /// <inheritdoc cref="I2FormatNumber(Label, string, float)"/>
+    public static void I2FormatNumber(Label label, string key, int number)
+    {
+        if (CheckI2Key(key))
+            label.SetKeyWithNumber(key, number);
+        else
+            label.Text = MissingText(key);
+    }
+
     /// <summary>Fills the placeholders of the key that a label is bound to.</summary>
     public static void I2SetLocalizeParam(Label label, params object?[] args) => label.SetParameters(args);
 

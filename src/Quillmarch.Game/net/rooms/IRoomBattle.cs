@@ -14,8 +14,8 @@ internal interface IRoomBattle
     void StartReadyState();
     void StartPlayState();
 
-    /// <summary>Brings the player's leader up to these levels; nothing while the player has no leader.</summary>
-    void ApplyAbilityLevels(RoomPlayer player, List<int> levels);
+    /// <summary>Brings the player's leader up to these levels, as they stand now; nothing while the player has no leader.</summary>
+    void ApplyAbilityLevels(RoomPlayer player, IReadOnlyList<int> levels);
 
     /// <summary>Gives the run's new total.</summary>
     int AddExp(int exp);

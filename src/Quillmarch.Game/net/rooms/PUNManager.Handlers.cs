@@ -78,7 +78,7 @@ public partial class PUNManager
             return;
 
         if (changed.ContainsKey(Key_AbilityLevels) && !changed.ContainsKey(Key_PlayerCoin) && !changed.ContainsKey(Key_AbilityCount))
-            Battle.ApplyAbilityLevels(player, GetPlayerAbilityLevels(player));
+            Battle.ApplyAbilityLevels(player, PeekPlayerAbilityLevels(player));
 
         if (changed.ContainsKey(Key_PUNPlayerState) && IsReady(player) && RoomClient.PlayerList.All(IsReady))
             SetPlayRoomState(PlayRoomState.GamePlay);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 
@@ -18,8 +17,6 @@ public partial class PUNManager
     public const string Key_HealingCount = "HC";
     public const string Key_KillCount = "PKC";
 
-    private readonly ConditionalWeakTable<RoomPlayer, ReadLevels> readLevels = [];
-
     public enum PUNPlayerState { None, GameReadySign, PlayerDead }
 
     public void SetPUNPlayerState(PUNPlayerState state)
@@ -32,24 +29,27 @@ public partial class PUNManager
     public List<int> GetPlayerAbilityLevels(RoomPlayer player) => [.. PeekPlayerAbilityLevels(player)];
 
     /// <summary>
-    /// The same levels, read once for each text the player's property takes, to be looked at and never changed: the ability
-    /// choices ask for them many times while a card is drawn.
+    /// The same levels as they stand, to be looked at and never changed: the ability choices ask for them many times while a card
+    /// is drawn.
     /// </summary>
-    public IReadOnlyList<int> PeekPlayerAbilityLevels(RoomPlayer player)
+    public IReadOnlyList<int> PeekPlayerAbilityLevels(RoomPlayer player) =>
+        player.CustomProperties.GetValueOrDefault(Key_AbilityLevels) is AbilityLevels held ? held.Levels : new int[Battle.AbilityCount];
+
+    /// <summary>
+    /// The player's leader starts taking on the new levels before this returns. The property keeps its one list of levels,
+    /// copied into at every change, since nobody outside the device reads it: a level-up writes no text.
+    /// </summary>
+    public void SetPlayerAbilityLevels(RoomPlayer player, List<int> levels)
     {
-        var text = player.CustomProperties.GetText(Key_AbilityLevels);
-        if (text == null)
-            return new int[Battle.AbilityCount];
-
-        var read = readLevels.GetOrCreateValue(player);
-        if (read.Text != text)
-            (read.Text, read.Levels) = (text, Json.Deserialize<List<int>>(text) ?? [.. new int[Battle.AbilityCount]]);
-        return read.Levels;
+        if (player.CustomProperties.GetValueOrDefault(Key_AbilityLevels) is not AbilityLevels held)
+            held = new AbilityLevels();
+        if (!ReferenceEquals(levels, held.Levels))
+        {
+            held.Levels.Clear();
+            held.Levels.AddRange(levels);
+        }
+        player.SetCustomProperty(Key_AbilityLevels, held);
     }
-
-    /// <summary>The player's leader starts taking on the new levels before this returns.</summary>
-    public void SetPlayerAbilityLevels(RoomPlayer player, List<int> levels) =>
-        player.SetCustomProperty(Key_AbilityLevels, Json.Serialize(levels));
 
     public void AddPlayerExp(int exp) => AddPlayerExp(RoomClient.LocalPlayer, exp);
 
@@ -81,10 +81,10 @@ public partial class PUNManager
 
     public string GetPlayerNickName(RoomPlayer player) => player.CustomProperties.GetText(Key_PlayerNickName) ?? "Player";
 
-    private sealed class ReadLevels
+    /// <summary>A player's level in each common ability, as the room holds them.</summary>
+    private sealed class AbilityLevels
     {
-        public string? Text { get; set; }
-        public List<int> Levels { get; set; } = [];
+        public readonly List<int> Levels = [];
     }
 
     private static void Add(RoomPlayer player, string key, int n) => player.SetCustomProperty(key, player.CustomProperties.GetInt(key) + n);

@@ -65,7 +65,23 @@ public sealed class RoomPlayer
     public string NickName { get; set; } = "";
     public RoomProperties CustomProperties { get; } = [];
 
-    public void SetCustomProperty(string key, object value) => SetCustomProperties(new RoomProperties { [key] = value });
+    /// <summary>The changes of one property, each lent to the listeners for the length of its call; a listener may set another.</summary>
+    private readonly Stack<RoomProperties> spareChanges = [];
+
+    public void SetCustomProperty(string key, object value)
+    {
+        var changed = spareChanges.TryPop(out var spare) ? spare : [];
+        changed[key] = value;
+        try
+        {
+            SetCustomProperties(changed);
+        }
+        finally
+        {
+            changed.Clear();
+            spareChanges.Push(changed);
+        }
+    }
 
     /// <summary>Sets properties and, in a room, tells the listeners before returning; they may set others in turn.</summary>
     public void SetCustomProperties(RoomProperties changed)
@@ -73,7 +89,7 @@ public sealed class RoomPlayer
         foreach (var (key, value) in changed)
             CustomProperties[key] = value;
         if (RoomClient.CurrentRoom is not null)
-            RoomClient.Tell(listener => listener.OnPlayerPropertiesUpdate(this, changed));
+            RoomClient.Tell(static (listener, change) => listener.OnPlayerPropertiesUpdate(change.Player, change.Changed), (Player: this, Changed: changed));
     }
 }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillmarch.Platform;
 
 /// <summary>What the room client tells the game.</summary>
@@ -52,14 +54,34 @@ public static class RoomClient
     public static void RemoveCallbackTarget(IRoomListener target) => Local.Value.Targets.Remove(target);
 
     /// <summary>Tells the listener, then every callback target in the order they came.</summary>
-    internal static void Tell(Action<IRoomListener> callback)
+    internal static void Tell(Action<IRoomListener> callback) => Tell(static (listener, callback) => callback(listener), callback);
+
+    /// <summary>
+    /// As <see cref="Tell(Action{IRoomListener})"/>, with what the callback needs handed to it rather than held by it, and the
+    /// targets read from rented room: a player's properties change at every level-up.
+    /// </summary>
+    internal static void Tell<T>(Action<IRoomListener, T> callback, T state)
     {
         if (Listener is { } listener)
-            callback(listener);
-        foreach (var target in Local.Value.Targets.ToArray())
+            callback(listener, state);
+
+        // A target may come or go while it is told, so the ones told are those there were at first.
+        var targets = Local.Value.Targets;
+        var count = targets.Count;
+        var told = ArrayPool<IRoomListener>.Shared.Rent(Math.Max(count, 1));
+        targets.CopyTo(told);
+        try
         {
-            if (target != Listener)
-                callback(target);
+            for (var i = 0; i < count; i++)
+            {
+                if (told[i] != Listener)
+                    callback(told[i], state);
+            }
+        }
+        finally
+        {
+            Array.Clear(told, 0, count);
+            ArrayPool<IRoomListener>.Shared.Return(told);
         }
     }
 

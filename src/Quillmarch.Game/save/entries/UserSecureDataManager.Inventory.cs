@@ -23,7 +23,11 @@ public sealed partial class UserSecureDataManager
     public List<VUR_ItemInventoryData> GetUserItemSortData(InventoryTabType tab) => ReadPacked<List<VUR_ItemInventoryData>>($"{tab}") ?? [];
     public void SetItemSortData(InventoryTabType tab, List<VUR_ItemInventoryData> rows) => WritePacked($"{tab}", rows);
 
-    public VUR_ItemData? GetCurrentEquipmentItem(GameDefine.InvevntorySlotType type) => GetUserItemData($"CurrentEquipment_{type}");
+    /// <summary>The keys of the equipped items by slot, made once: a level-up's cards look at the weapon.</summary>
+    private static readonly string[] EquipmentKeys = [.. Enum.GetValues<GameDefine.InvevntorySlotType>().Select(slot => $"CurrentEquipment_{slot}")];
+
+    public VUR_ItemData? GetCurrentEquipmentItem(GameDefine.InvevntorySlotType type) =>
+        GetUserItemData((int)type is >= 0 and var slot && slot < EquipmentKeys.Length ? EquipmentKeys[slot] : $"CurrentEquipment_{type}");
     public void SetCurrentEquipmentItem(VUR_ItemData? item, GameDefine.InvevntorySlotType type) =>
         SetUserItemData($"CurrentEquipment_{type}", item);
 

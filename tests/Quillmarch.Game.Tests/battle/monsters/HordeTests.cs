@@ -125,6 +125,53 @@ public sealed class HordeTests : MonsterTest
         Assert.False(handedOn.IsLeaving || handedOn.actor.isDead);
     }
 
+    // Each of the bodies that the loading built is struck and falls for the first time somewhere in the battle.
+    [Fact]
+    public void A_body_built_ahead_flashes_and_falls_for_the_first_time_without_garbage()
+    {
+        var blot = Entry(Blot);
+        Leader.isGodMode = true;
+        // The first of them warms what any fall does once, the first time a monster gives its avoidance back.
+        var (warm, fresh) = (ComeOn(blot, 16, out _), ComeOn(blot, 16.5f, out _));
+        Play(1);
+        warm.actor.AddDamage(Leader, 1, false, false);
+        Killed(warm);
+        Play(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.actor.AddDamage(Leader, 1, false, false);
+        var struck = GC.GetAllocatedBytesForCurrentThread();
+        Killed(fresh);
+        Assert.Equal((0, 0), (struck - before, GC.GetAllocatedBytesForCurrentThread() - struck));
+        Assert.True(fresh.IsLeaving);
+    }
+
+    // The circle keeps what it was asked to bring: the spawner fills its one record in afresh for the next monster meanwhile.
+    [Fact]
+    public void A_summoning_allocates_nothing_and_the_circle_brings_what_it_was_asked_for()
+    {
+        var (blot, snail) = (Entry(Blot), Entry(Snail));
+        Leader.isGodMode = true;
+        long Summon()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Null(Spawner.SpawnMonster_SV(blot, Leader.Entity.Position + Ahead * 12, true, false, "MonsterPos", false));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Summon();
+        Play(4);
+        Spawner.ClearMonsters();
+        Play(4);
+        Assert.Equal(0, Summon());
+        var walker = ComeOn(snail, 6, out _);
+        PlayUntil(() => Spawner.GetAllMonsterCount() == 2, 3);
+
+        var summoned = Spawner.monsterPos.Children.Select(child => child.Require<ActorFacade>()).Single(actor => actor != walker.actor);
+        Assert.Equal((Blot, 8), (summoned.actorInstantiationData.monsterKey, summoned.actorInstantiationData.monsterLv));
+        Assert.Equal(Leader.Entity.Position + Ahead * 12, summoned.Entity.Position);
+    }
+
     [Fact]
     public void A_ranged_monster_shoots_once_and_runs_dry_uncounted()
     {

@@ -24,4 +24,30 @@ public sealed class PatternNodeTests : MonsterTest
             Assert.Equal([outcome], boss.monsterAILayer!.immuneList);
         }
     }
+
+    // A monster that dies in the middle of a wait stops its graph: the step gives up there, and what follows it never runs.
+    [Fact]
+    public void A_step_whose_graph_stops_while_it_waits_gives_up_there()
+    {
+        AddContent("graphs", "Test:\n  Note: [Comments]\n  Roll: [LoopForCounts: { count: 1, pause: 0.2, body: [Wait: 0.5] }, AddStatusEffectImmune: [Late]]");
+        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
+        boss.monsterAILayer!.Teardown();
+        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
+        graph.Graph = "Test";
+
+        // Stopped in the loop's pause, then in the wait of its body; at last left to run to its end.
+        foreach (var stopsAfter in (double[])[0.1, 0.4])
+        {
+            graph.StartGraph();
+            graph.Send("Roll");
+            Play(stopsAfter);
+            graph.StopGraph();
+            Play(1);
+            Assert.DoesNotContain("Late", boss.monsterAILayer.immuneList);
+        }
+        graph.StartGraph();
+        graph.Send("Roll");
+        Play(1.5);
+        Assert.Equal(["Late"], boss.monsterAILayer.immuneList);
+    }
 }

@@ -63,14 +63,22 @@ public sealed partial class AbilityManager
             _gamePlayDatas.AddCoin(reward.Ability_Gold);
     }
 
-    private Task RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility) =>
-        ApplyOwned(leader, () =>
-        {
-            if (leader.playerType == PlayerType.Player)
-                leader.actorAbilityUnit.UtilityLevelUpEffect(utility, data, level);
+    // As an owned effect, with what it needs handed to it, since every level of a stat comes here.
+    private Task RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
+    {
+        if (leader.View.IsMine)
+            Reports.Guard(static raise => raise.Abilities.RaiseStatNow(raise.Leader, raise.Data, raise.Level, raise.Utility), (Abilities: this, Leader: leader, Data: data, Level: level, Utility: utility));
 
-            SpawnBonusConsumeEffect();
-        });
+        return Task.CompletedTask;
+    }
+
+    private void RaiseStatNow(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
+    {
+        if (leader.playerType == PlayerType.Player)
+            leader.actorAbilityUnit.UtilityLevelUpEffect(utility, data, level);
+
+        SpawnBonusConsumeEffect();
+    }
 
     private Task SummonHero(ActorFacade leader, string heroKey) => leader.playerType == PlayerType.Player
         ? ApplyOwned(leader, () => _playerManager.SpawnFollowerActor(leader, heroKey))

@@ -24,9 +24,16 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
 
     public void Teardown() => hpRecoverDispose.Clear();
 
-    /// <summary>Applies every level that the actor lacks, one after another. Passes may overlap and nest.</summary>
-    public async Task ApplyAbilityLevelsAsync(List<int> levels)
+    /// <summary>Lists of levels that no pass holds, kept since every level-up starts one.</summary>
+    private readonly Stack<List<int>> spareLevels = [];
+
+    /// <summary>
+    /// Applies every level that the actor lacks, one after another, up to the levels as they stand now. Passes may overlap and nest.
+    /// </summary>
+    public async Task ApplyAbilityLevelsAsync(IReadOnlyList<int> levelsNow)
     {
+        var levels = spareLevels.TryPop(out var spare) ? spare : [];
+        levels.AddRange(levelsNow);
         try
         {
             var abilities = SV_Ability_CommonData.All;
@@ -41,6 +48,11 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         {
             Reports.Crash(e);
         }
+        finally
+        {
+            levels.Clear();
+            spareLevels.Push(levels);
+        }
     }
 
     /// <summary>One level of a stat ability.</summary>
@@ -52,9 +64,12 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         var (stat, reachesFollowers) = StatOf(utility);
         var step = data.StatusVar0_List[0];
         var healthBefore = Status.GetFinalHP(actor.status);
-        Raise(actor);
+        Raise(actor, data, stat, step);
         if (reachesFollowers)
-            actor.actorGroupUnit.followerActor.ForEach(Raise);
+        {
+            foreach (var follower in actor.actorGroupUnit.followerActor)
+                Raise(follower, data, stat, step);
+        }
 
         switch (utility)
         {
@@ -73,7 +88,8 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
                 break;
         }
 
-        void Raise(ActorFacade receiver) => receiver.status.SetStatus(data.Status_List[0], receiver.status[stat] + step);
+        static void Raise(ActorFacade receiver, SV_Ability_CommonData data, StatKey stat, float step) =>
+            receiver.status.SetStatus(data.Status_List[0], receiver.status[stat] + step);
     }
 
     /// <summary>Gives a hero or companion that joins late, or is revived, the stat levels that the player has taken so far.</summary>

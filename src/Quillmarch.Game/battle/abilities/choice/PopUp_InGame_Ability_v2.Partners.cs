@@ -25,7 +25,8 @@ public sealed partial class PopUp_InGame_Ability_v2
         foreach (var card in cards)
         {
             card.partners.SetActive(false);
-            card.partnerIcons.ForEach(icon => icon.Entity.SetActive(false));
+            foreach (var icon in card.partnerIcons)
+                icon.Entity.SetActive(false);
         }
     }
 
@@ -45,7 +46,7 @@ public sealed partial class PopUp_InGame_Ability_v2
 
     public void SetIconBreakthroughSkill(string abilityKey, Image image, int index)
     {
-        var (sprite, isOwned) = Enum.TryParse<GameDefine.InventoryItemType>(abilityKey, out var kind)
+        var (sprite, isOwned) = Enum.TryParse<GameDefine.InventoryItemType>(abilityKey.AsSpan(), out var kind)
             ? EquippedWeapon(WeaponKinds[kind])
             : Companion(abilityKey);
         image.Entity.SetActive(sprite != null);
@@ -64,7 +65,7 @@ public sealed partial class PopUp_InGame_Ability_v2
     }
 
     private static (Sprite? Icon, bool IsOwned) Companion(string abilityKey) =>
-        SV_Ability_CommonData.All.Find(ability => ability.Key == abilityKey) is { } found
-            ? (new AbilityLevel(found, 1).Icon, Abilities.GetInfoUserPlayerAbilities().Exists(unit => unit.UnitKey == found.Actor_ID))
+        AbilityManager.IndexOf(abilityKey) is >= 0 and var index && SV_Ability_CommonData.All[index] is var found
+            ? (new AbilityLevel(found, 1).Icon, Abilities.HasFollowerUnit(found.Actor_ID))
             : (null, false);
 }

@@ -27,7 +27,16 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     [Child] public Label title = null!;
 
     private readonly Subscription reopening = new();
+    private readonly Action finishChoice;
+
+    // Kept, since every level-up draws its cards from them.
+    private readonly List<SV_Ability_CommonData> candidates = [];
+    private readonly List<SV_Ability_CommonData> offers = [];
     private bool isChosen;
+    private int chosenIndex;
+
+    // Kept, since every level-up's choice ends with it.
+    public PopUp_InGame_Ability_v2() => finishChoice = () => Finish(abilityList[chosenIndex]);
 
     /// <summary>Up, and no card taken yet.</summary>
     public bool IsAwaitingChoice => Entity.ActiveInHierarchy && !isChosen;
@@ -88,11 +97,11 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     public void DisplayingAbilitiesMatchConditions()
     {
-        var candidates = Abilities.GetAbilityCandidateList(false);
+        Abilities.FillAbilityCandidateList(false, candidates);
         if (Abilities.BonusGroups is { } groups)
-            candidates.RemoveAll(ability => !groups.Contains(ability.Ability_Type));
+            KeepOnly(candidates, groups);
         if (candidates.Count == 0)
-            candidates = Abilities.GetAbilityCandidateList(true);
+            Abilities.FillAbilityCandidateList(true, candidates);
 
         Battle.svChallengeModeManager.ChangeGoldAbilityForChallengeMode(candidates);
         ShowOffers(Draw(candidates));
@@ -132,7 +141,8 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
             cards[i].Lock(isChosen: i == abilityIndex);
 
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Get);
-        After(SecondsToClose, () => Finish(abilityList[abilityIndex]), TimeMode.Unscaled);
+        chosenIndex = abilityIndex;
+        After(SecondsToClose, finishChoice, TimeMode.Unscaled);
     }
 
     protected override void OnUpdate()
@@ -151,6 +161,10 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
     }
+
+    // Apart, since a lambda that holds the groups would be made at every level-up, with or without a gift.
+    private static void KeepOnly(List<SV_Ability_CommonData> candidates, List<int> groups) =>
+        candidates.RemoveAll(ability => !groups.Contains(ability.Ability_Type));
 
     private static bool CanRise(SV_Ability_CommonData ability) => Abilities.GetUserAbilityLevel(ability) < ability.MaxGetCount;
 
@@ -188,9 +202,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
                 run.AddCoin(run.survivalInGameReward!.Ability_Gold);
                 break;
             default:
-                var levels = AbilityManager.UserLevels;
-                levels[AbilityManager.IndexOf(ability.Key)]++;
-                AbilityManager.UserLevels = levels;
+                Abilities.RaiseLevel(AbilityManager.IndexOf(ability.Key));
                 break;
         }
     }
@@ -204,7 +216,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     private List<SV_Ability_CommonData> Draw(List<SV_Ability_CommonData> candidates)
     {
-        var offers = new List<SV_Ability_CommonData>();
+        offers.Clear();
         while (offers.Count < cards.Count && candidates.Count > 0)
         {
             offers.Add(DrawOne(candidates));
@@ -233,7 +245,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private void Finish(SV_Ability_CommonData chosen)
     {
         Clock.TimeScale = 1;
-        Reports.Guard(() => Grant(chosen));
+        Reports.Guard(Grant, chosen);
         if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
             ReportPick(chosen);
         Close();

@@ -52,6 +52,19 @@ public sealed class SV_Ability_CommonData : UlvaneScriptableObject
 
     public GameDefine.AbilityType Kind => (GameDefine.AbilityType)Ability_Type;
 
+    /// <summary>Its level assets by index, each looked up once: the cards ask for them at every level-up and chest.</summary>
+    private (bool IsRead, AbilityLevelAsset? Asset)[] levelAssets = [];
+
+    internal AbilityLevelAsset? LevelAsset(int index, ScriptableObjectDBManager assets)
+    {
+        if (index >= levelAssets.Length)
+            Array.Resize(ref levelAssets, index + 1);
+        ref var entry = ref levelAssets[index];
+        if (!entry.IsRead)
+            entry = (true, AbilityAssets.ReadLevel(assets, this, index));
+        return entry.Asset;
+    }
+
     public void SetItem() => Key = Name;
 
     public sealed class BreakTroughSkillData

@@ -12,6 +12,9 @@ public sealed partial class PopUp_InGame_RandomAbility
     public int mustSelectAbilityCount;
 
     private readonly List<int> freeCells = [];
+    private readonly List<SV_Ability_CommonData> candidates = [];
+    private readonly Predicate<SV_Ability_CommonData> mayRise;
+    private readonly Predicate<SV_Ability_CommonData> mayRiseOrNeverEnds;
 
     /// <summary>The roulette only improves: it hands out no new stat and no new companion.</summary>
     public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(ability =>
@@ -28,11 +31,11 @@ public sealed partial class PopUp_InGame_RandomAbility
         }
     }
 
-    public void PickLogic_Normal() => TakeRandomCells(cursorCount, ability => !ability.IsUnlimited && FitsAnotherLevel(ability));
+    public void PickLogic_Normal() => TakeRandomCells(cursorCount, mayRise);
 
     public void PickLogic_HpAndGoldInclude()
     {
-        TakeRandomCells(mustSelectAbilityCount, ability => !ability.IsConsumable && (ability.IsUnlimited || FitsAnotherLevel(ability)));
+        TakeRandomCells(mustSelectAbilityCount, mayRiseOrNeverEnds);
         TakeRandomCells(cursorCount - mustSelectAbilityCount, ability => ability.IsConsumable);
     }
 
@@ -43,7 +46,7 @@ public sealed partial class PopUp_InGame_RandomAbility
             mustSelectAbilityCount = 0;
 
         isHpAndGoldIncluded = mustSelectAbilityCount < cursorCount;
-        var candidates = Candidates(isHpAndGoldIncluded);
+        Candidates(isHpAndGoldIncluded);
         randomAbilityList.Clear();
         foreach (var cell in abilityItemsList)
         {
@@ -54,9 +57,10 @@ public sealed partial class PopUp_InGame_RandomAbility
         }
     }
 
+    // Into a list kept for it, since every chest fills the board.
     private List<SV_Ability_CommonData> Candidates(bool withHpAndGold)
     {
-        var candidates = Abilities.GetAbilityCandidateList(withHpAndGold);
+        Abilities.FillAbilityCandidateList(withHpAndGold, candidates);
         ExcludingDontHaveAbility(candidates);
         Battle.svChallengeModeManager.ChangeGoldAbilityForChallengeMode(candidates);
         return candidates;
@@ -81,6 +85,11 @@ public sealed partial class PopUp_InGame_RandomAbility
         }
         return count;
     }
+
+    private bool MayRise(SV_Ability_CommonData ability) => !ability.IsUnlimited && FitsAnotherLevel(ability);
+
+    private bool MayRiseOrNeverEnds(SV_Ability_CommonData ability) =>
+        !ability.IsConsumable && (ability.IsUnlimited || FitsAnotherLevel(ability));
 
     private bool FitsAnotherLevel(SV_Ability_CommonData ability) =>
         Abilities.GetUserAbilityLevel(ability) + CursorsOn(ability) < Abilities.ReachableLevel(ability);

@@ -44,7 +44,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     private readonly Action spin;
     private float spinSeconds, secondsSinceStep, stepSeconds;
     private readonly Subscription reopening = new();
-    private List<int> levelList = [];
+    private readonly List<int> levelList = [];
 
     /// <summary>The cells on which the cursors stand.</summary>
     public List<int> cursorList { get; } = [];
@@ -53,7 +53,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public List<SV_Ability_CommonData> randomAbilityList { get; } = [];
 
     // Kept, since the spin runs every frame while it lasts.
-    public PopUp_InGame_RandomAbility() => spin = Spin;
+    public PopUp_InGame_RandomAbility() => (spin, mayRise, mayRiseOrNeverEnds) = (Spin, MayRise, MayRiseOrNeverEnds);
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -97,7 +97,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         OnPressButton();
     }
 
-    public async Task OnPressButtonAsync()
+    public async ReusedTask OnPressButtonAsync()
     {
         effectDispose.Clear();
         cursorList.Clear();
@@ -105,7 +105,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         {
             TakeRandomCell(_ => true);
             abilityItemsList[cursorList[^1]].On_Ex_Select();
-            await Wait.Seconds(cursorList.Count < cursorCount ? SecondsBetweenCursors : SecondsBeforeSpin, TimeMode.Unscaled);
+            await Wait.ReusedSeconds(cursorList.Count < cursorCount ? SecondsBetweenCursors : SecondsBeforeSpin, TimeMode.Unscaled);
         }
 
         StartSpin();
@@ -134,20 +134,20 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         text_Gold.SetNumber(goldCount);
     }
 
-    public async Task EndEffectAsync()
+    public async ReusedTask EndEffectAsync()
     {
         foreach (var index in cursorList)
             abilityItemsList[index].On_FinishSelect();
-        await Wait.Seconds(SecondsBeforePrizes, TimeMode.Unscaled);
+        await Wait.ReusedSeconds(SecondsBeforePrizes, TimeMode.Unscaled);
         lineEffectTransform.SetActive(false);
         endPopupTransform.SetActive(true);
-        levelList = AbilityManager.UserLevels;
-        foreach (var (index, prize) in cursorList.Zip(prizes))
+        AbilityManager.CopyUserLevels(levelList);
+        for (var i = 0; i < cursorList.Count && i < prizes.Count; i++)
         {
-            var ability = randomAbilityList[index];
+            var ability = randomAbilityList[cursorList[i]];
             var level = ++levelList[AbilityManager.IndexOf(ability.Key)];
-            Reports.Guard(() => prize.Show(ability, level));
-            await Wait.Seconds(SecondsBetweenPrizes, TimeMode.Unscaled);
+            Reports.Guard(static won => won.Prize.Show(won.Ability, won.Level), (Prize: prizes[i], Ability: ability, Level: level));
+            await Wait.ReusedSeconds(SecondsBetweenPrizes, TimeMode.Unscaled);
         }
 
         flourish.SetActive(true);

@@ -172,6 +172,12 @@ public sealed class ActorInstantiationData
     public ActorFacade? Spawn() =>
         RoomClient.Instantiate(TemplatePath(), Vector3.Zero, Quaternion.Identity, Json.SerializeFields(this))?.Get<ActorFacade>();
 
+    /// <summary>The same for a record made on this device, which the actor copies as it is: nothing is written or read.</summary>
+    public ActorFacade? SpawnHere() =>
+        RoomClient.Instantiate(
+            actorType == ActorType.Monster ? MonsterSpawnManager.TemplateOf(monsterKey!) : TemplatePath(), Vector3.Zero, Quaternion.Identity,
+            this)?.Get<ActorFacade>();
+
     private string TemplatePath() => actorType switch
     {
         ActorType.Hero => $"01_Actors/Heroes/{heroKey}/{heroKey}",

@@ -34,7 +34,7 @@ public sealed class UI_AbilityGauge : Component
             mark.SetActive(isChallenge && challenge.missionData!.missionLevel == index + 1);
     }
 
-    public void SetLv(int lv) => textLv.SetParameters(lv);
+    public void SetLv(int lv) => textLv.SetNumberParameter(lv);
 
     // A run starts at the first level, and the gauge is seen before the battle has told it so.
     protected override void OnCreate() => SetLv(1);

@@ -15,7 +15,7 @@ public sealed class UI_WaveGauge : Component
 
     public void SetOffText() => ShowTexts(left: false, right: false, center: false);
 
-    public void SetLv(int lv) => textLv.SetParameters(lv);
+    public void SetLv(int lv) => textLv.SetNumberParameter(lv);
 
     // A run starts at the first level, and the gauge is seen before the battle has told it so.
     protected override void OnCreate() => SetLv(1);

@@ -14,8 +14,8 @@ public abstract class AttackStep : SkillStep
         ActionLayer.isAttackEnd = false;
         ActionLayer.currentAttackNubmer = (int)Skill;
         Mind.actionLayerFsm.Send(LayerEvents.ToAttack);
-        await EndOfFrame(flow);
-        await PauseUntil(flow, static until => ((Monster_ActionLayer)until.Subject).isAttackEnd, ActionLayer);
+        if (!await EndOfFrame(flow) || !await PauseUntil(flow, static until => ((Monster_ActionLayer)until.Subject).isAttackEnd, ActionLayer))
+            return false;
         Mind.actionLayerFsm.Send(LayerEvents.ToIdle);
         return true;
     }
@@ -32,9 +32,7 @@ public sealed class Attack_Melee : AttackStep
 {
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        await base.ProcessAsync(flow);
-        await EndOfFrame(flow);
-        return true;
+        return await base.ProcessAsync(flow) && await EndOfFrame(flow);
     }
 }
 
@@ -64,10 +62,12 @@ public sealed class Groggy : PatternStep
     {
         var groggyTime = seconds.Value;
         BaseLayer.fsm.Send(LayerEvents.ToIdle);
-        await EndOfFrame(flow);
+        if (!await EndOfFrame(flow))
+            return false;
         BaseLayer.groggyTime = groggyTime;
         BaseLayer.fsm.Send(LayerEvents.ToGroggy);
-        await Pause(flow, groggyTime);
+        if (!await Pause(flow, groggyTime))
+            return false;
         ActionLayer.StartIdle();
         BaseLayer.fsm.Send(LayerEvents.ToIdle);
         return true;

@@ -9,8 +9,7 @@ public static class PauseNodes
 
         protected override async ReusedTask<bool> ProcessAsync(Flow flow)
         {
-            await Pause(flow, seconds.Value);
-            return true;
+            return await Pause(flow, seconds.Value);
         }
     }
 
@@ -21,8 +20,7 @@ public static class PauseNodes
 
         protected override async ReusedTask<bool> ProcessAsync(Flow flow)
         {
-            await Pause(flow, Dice.Range(min.Value, max.Value));
-            return true;
+            return await Pause(flow, Dice.Range(min.Value, max.Value));
         }
     }
 }
@@ -53,8 +51,8 @@ public abstract class LoopNode : PatternNode
 
     private async ReusedTask DoAsync(Flow flow)
     {
-        await Pause(flow, pause.Value);
-        (currentCount == Passes ? finished : body).Fire(flow);
+        if (await Pause(flow, pause.Value))
+            (currentCount == Passes ? finished : body).Fire(flow);
     }
 }
 

@@ -99,9 +99,8 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         indicator.Initialize(FireTrigger.Trace(GameDefine.IndicatorTriggerType.Arrow, LaneLife, LaneFade, size.Value, 0), false);
         try
         {
-            await Pause(flow, ShortestSearch);
-            await PauseUntil(flow, static until => MathF.Abs(((PlayerTracking)until.Subject).AngleToPlayer) < LinedUpDegrees, tracking);
-            return true;
+            return await Pause(flow, ShortestSearch)
+                && await PauseUntil(flow, static until => MathF.Abs(((PlayerTracking)until.Subject).AngleToPlayer) < LinedUpDegrees, tracking);
         }
         finally
         {

@@ -18,14 +18,17 @@ public abstract class WalkStep(string speedLabel = "이동속도") : MoveStep
     private readonly ValueIn<float> speed = new(speedLabel, 1);
     private readonly ValueIn<float> animationSpeed = new("애니메이션 속도", 1);
 
-    protected async ReusedTask SetOffAsync(Flow flow, string layerEvent = LayerEvents.ToDirectMove)
+    /// <summary>Sets the monster walking; false if its graph was stopped meanwhile.</summary>
+    protected async ReusedTask<bool> SetOffAsync(Flow flow, string layerEvent = LayerEvents.ToDirectMove)
     {
         BaseLayer.fsm.Send(layerEvent);
-        await EndOfFrame(flow);
+        if (!await EndOfFrame(flow))
+            return false;
         Mind.SetSpeedStats(speed.Value, animationSpeed.Value);
+        return true;
     }
 
-    protected ReusedTask ArrivalAsync(Flow flow, float longest) => PauseUntil(
+    protected ReusedTask<bool> ArrivalAsync(Flow flow, float longest) => PauseUntil(
         flow, static until => (until.Elapsed += Clock.DeltaTime) >= until.Longest || !((Monster_BaseLayer)until.Subject).isRVOUpdate, BaseLayer, longest);
 }
 
@@ -37,10 +40,10 @@ public class RandomMove() : WalkStep("실제 이동속도")
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var movingTime = seconds.Value;
-        await SetOffAsync(flow);
+        if (!await SetOffAsync(flow))
+            return false;
         BaseLayer.RandomMoveTargetPosition(movingTime);
-        await Pause(flow, movingTime);
-        return true;
+        return await Pause(flow, movingTime);
     }
 }
 
@@ -55,13 +58,13 @@ public sealed class PointMove : WalkStep
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        await SetOffAsync(flow);
+        if (!await SetOffAsync(flow))
+            return false;
         if (center.Value)
             BaseLayer.CenterMove();
         else
             BaseLayer.SetTarget(point.Value);
-        await ArrivalAsync(flow, BaseLayer.maxMovingTime);
-        return true;
+        return await ArrivalAsync(flow, BaseLayer.maxMovingTime);
     }
 }
 
@@ -78,13 +81,15 @@ public sealed class MoveToPlayer : WalkStep
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var (movingTime, calFrequency, stopDist) = (seconds.Value, period.Value, stopDistance.Value);
-        await SetOffAsync(flow);
+        if (!await SetOffAsync(flow))
+            return false;
         BaseLayer.SetTarget(PlayerPosition);
         var passes = calFrequency > 0 ? (int)(movingTime / calFrequency) : 0;
         var elapsed = 0f;
         for (var pass = 0; pass < passes && elapsed < BaseLayer.maxMovingTime && ToPlayer.Flat().Length() >= stopDist; pass++)
         {
-            await Pause(flow, calFrequency);
+            if (!await Pause(flow, calFrequency))
+                return false;
             elapsed += Clock.DeltaTime;
             BaseLayer.SetTarget(PlayerPosition);
         }
@@ -100,10 +105,10 @@ public sealed class MoveToReverse : WalkStep
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
         var movingTime = seconds.Value;
-        await SetOffAsync(flow);
+        if (!await SetOffAsync(flow))
+            return false;
         BaseLayer.SetTarget(BaseLayer.GetDirectionPosition(-ToPlayer.Normalized(), movingTime));
-        await ArrivalAsync(flow, movingTime);
-        return true;
+        return await ArrivalAsync(flow, movingTime);
     }
 }
 
@@ -115,9 +120,7 @@ public sealed class Search() : WalkStep("실제 이동속도")
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        await EndOfFrame(flow);
-        await SetOffAsync(flow, LayerEvents.ToSearch);
-        if (!Mind.Can_SightTargetting())
+        if (!await EndOfFrame(flow) || !await SetOffAsync(flow, LayerEvents.ToSearch) || !Mind.Can_SightTargetting())
             return false;
 
         BaseLayer.fsm.Send(LayerEvents.ToMove);
@@ -127,7 +130,8 @@ public sealed class Search() : WalkStep("실제 이동속도")
         {
             elapsed += Clock.DeltaTime;
             BaseLayer.SetTarget(PlayerPosition);
-            await EndOfFrame(flow);
+            if (!await EndOfFrame(flow))
+                return false;
         }
         return elapsed < Patience - 0.01f;
     }
@@ -148,13 +152,14 @@ public class TeleportToPoint : MoveStep
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        await EndOfFrame(flow);
+        if (!await EndOfFrame(flow))
+            return false;
         BaseLayer.fsm.Send(LayerEvents.ToTeleport);
         BaseLayer.TeleportEffect(EffectTime);
-        await EndOfFrame(flow);
+        if (!await EndOfFrame(flow))
+            return false;
         BaseLayer.SetTeleport(center.Value ? BaseLayer.GetMapCenter() : BaseLayer.CalculateRandomPos(Reach));
-        await Pause(flow, seconds.Value);
-        return true;
+        return await Pause(flow, seconds.Value);
     }
 }
 

@@ -28,21 +28,23 @@ public abstract class PatternNode : FlowNode
 
     protected Vector3 ToPlayer => PlayerPosition - Actor.Entity.Position;
 
-    /// <summary>Waits, and cancels the node's work if its graph has been stopped meanwhile, as it is when the monster dies.</summary>
-    protected static async ReusedTask Pause(Flow flow, ReusedTask wait)
+    /// <summary>
+    /// Waits, and answers whether the node's graph still runs: it has been stopped meanwhile when the monster dies, and the
+    /// node then gives up its work at once. Giving up is an answer, not a thrown cancellation, which would leave garbage.
+    /// </summary>
+    protected static async ReusedTask<bool> Pause(Flow flow, ReusedTask wait)
     {
         await wait;
-        if (!flow.IsLive)
-            throw new OperationCanceledException();
+        return flow.IsLive;
     }
 
-    protected static ReusedTask Pause(Flow flow, float seconds) => Pause(flow, Wait.ReusedSeconds(seconds));
+    protected static ReusedTask<bool> Pause(Flow flow, float seconds) => Pause(flow, Wait.ReusedSeconds(seconds));
 
     /// <summary>
     /// Waits until <paramref name="condition"/> holds for what the test is handed, tested once in every update; a stopped graph
-    /// ends the wait too. Give it a static lambda, which is made once.
+    /// ends the wait too, and the answer is whether the graph still runs. Give it a static lambda, which is made once.
     /// </summary>
-    protected static async ReusedTask PauseUntil(Flow flow, Func<Until, bool> condition, object subject, float longest = 0)
+    protected static async ReusedTask<bool> PauseUntil(Flow flow, Func<Until, bool> condition, object subject, float longest = 0)
     {
         var until = Until.Take(flow, condition, subject, longest);
         try
@@ -53,11 +55,10 @@ public abstract class PatternNode : FlowNode
         {
             until.GiveBack();
         }
-        if (!flow.IsLive)
-            throw new OperationCanceledException();
+        return flow.IsLive;
     }
 
-    protected static ReusedTask EndOfFrame(Flow flow) => Pause(flow, Wait.ReusedEndOfFrame());
+    protected static ReusedTask<bool> EndOfFrame(Flow flow) => Pause(flow, Wait.ReusedEndOfFrame());
 
     /// <summary>What a wait tests, with what it looks at and what it counts; kept for the next wait once this one is over.</summary>
     protected sealed class Until

@@ -26,8 +26,7 @@ public abstract class WarningStep(string durationLabel = "이펙트 지속시간
         FireTrigger.isIndicating = true;
         ActionLayer.RotateActor();
         Show();
-        await Pause(flow, delay.Value);
-        return true;
+        return await Pause(flow, delay.Value);
     }
 
     /// <summary>The kind of warning that it lays.</summary>
@@ -143,7 +142,6 @@ public sealed class exclamationIndicating : SkillStep
         FireTrigger.isIndicating = true;
         ActionLayer.RotateActor();
         BaseLayer.Exclamation(indicatingDelay);
-        await Pause(flow, indicatingDelay);
-        return true;
+        return await Pause(flow, indicatingDelay);
     }
 }

@@ -60,8 +60,8 @@ public sealed partial class MonsterSpawnManager : Component
         if (!summonEffect && !forceSpawn && GamePlayLightWeightPools.Instance.IsGetBuffer(parkingKey))
             return ResetUseMonster(spawnPosition, parkingKey, parentGOName);
 
-        // A summoned monster's record waits for its circle; one that comes on at once is copied by its actor as it does.
-        var record = SurvivalRecord(summonEffect ? new ActorInstantiationData() : comingOn, monsterData, spawnPosition);
+        // Its actor, or the circle that brings it later, copies the record as it is handed over.
+        var record = SurvivalRecord(comingOn, monsterData, spawnPosition);
         record.parentGOName = parentGOName;
         record.forceSpawn = forceSpawn;
         if (!summonEffect)
@@ -80,6 +80,13 @@ public sealed partial class MonsterSpawnManager : Component
 
     /// <summary>The record of a monster whose row counts as it is written.</summary>
     public static ActorInstantiationData NewRecord(string key, int level, int grade, float size) => Fill(new(), key, level, grade, size);
+
+    /// <summary>The same, filled in afresh in a record that its creator keeps.</summary>
+    public static ActorInstantiationData Refill(ActorInstantiationData record, string key, int level, int grade, float size)
+    {
+        record.Clear();
+        return Fill(record, key, level, grade, size);
+    }
 
     private static ActorInstantiationData Fill(ActorInstantiationData record, string key, int level, int grade, float size)
     {
@@ -106,8 +113,7 @@ public sealed partial class MonsterSpawnManager : Component
     private static ActorInstantiationData SurvivalRecord(ActorInstantiationData record, SV_ChapterSequence_MonsterData entry, Vector3 position)
     {
         var grade = Core.Instance.vurManager.RequireData<VUR_Monster>(entry.MonsterKey).MonsterGrade;
-        record.Clear();
-        Fill(record, entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
+        Refill(record, entry.MonsterKey, entry.MonsterLevel, grade, entry.MonsterSize);
         record.placedAt = Json.PointAsRead(position);
         record.hpUiGauge = entry.MonsterHP_UI_GaugeCount;
         record.rangeAttackActiveFromHeroDistance = entry.rangeAttackActiveFromHeroDistance;

@@ -49,20 +49,27 @@ public sealed partial class SVRuleManagerFacade
     /// </summary>
     public IEnumerable<int> BuildBodiesAhead()
     {
-        var pools = GamePlayPools.Instance;
         foreach (var (key, count) in BodiesAhead(ChapterSequences()))
         {
-            var path = MonsterSpawnManager.TemplateOf(key);
-            var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
-            Action<Entity> ready = body => body.Require<ActorFacade>().ReadyAhead(row);
-            for (var built = 1; built <= count; built++)
-            {
-                pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
-                yield return built;
-            }
-            foreach (var built in pools.BuildEffectsAhead(key, count))
+            foreach (var built in BuildBodiesAhead(key, count))
                 yield return built;
         }
+    }
+
+    /// <summary>Builds bodies of one kind ahead, up to this many of it in all, and the effects that it names, one at each step.</summary>
+    public static IEnumerable<int> BuildBodiesAhead(string key, int count)
+    {
+        var pools = GamePlayPools.Instance;
+        var path = MonsterSpawnManager.TemplateOf(key);
+        var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
+        Action<Entity> ready = body => body.Require<ActorFacade>().ReadyAhead(row);
+        for (var built = 1; built <= count; built++)
+        {
+            pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
+            yield return built;
+        }
+        foreach (var built in pools.BuildEffectsAhead(key, count))
+            yield return built;
     }
 
     private List<SV_ChapterSequence> ChapterSequences() =>

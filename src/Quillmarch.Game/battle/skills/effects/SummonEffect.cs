@@ -20,9 +20,9 @@ public sealed class SummonEffect : EffectObject
 
     private readonly Subscription spawnTimer = new();
 
-    // Whom the one timer brings, and its calls, made once for a circle that the pool hands out again and again.
+    // Whom the one timer brings, its record and its calls, made once for a circle that the pool hands out again and again.
+    private readonly ActorInstantiationData record = new();
     private ActorFacade? summoner;
-    private ActorInstantiationData? prepared;
     private Action? play;
     private Action? spawnPrepared;
     private string? summoningName;
@@ -37,8 +37,8 @@ public sealed class SummonEffect : EffectObject
     public void Initialize(ActorInstantiationData monsterData, float spawnDelay, float effectDuration)
     {
         isFinalized = false;
-        prepared = monsterData;
-        spawnTimer.Set(After(spawnDelay, spawnPrepared ??= () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(prepared!)));
+        record.CopyFrom(monsterData);
+        spawnTimer.Set(After(spawnDelay, spawnPrepared ??= () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record)));
         EndAfter(effectDuration);
     }
 
@@ -60,11 +60,11 @@ public sealed class SummonEffect : EffectObject
     private void SummonMinion(ActorFacade parent)
     {
         var level = (int)(summonLevel * parent.actorInstantiationData.monsterLv);
-        var record = MonsterSpawnManager.NewRecord(monsterID, level, (int)GameDefine.MonsterGrade.Normal, monsterScale);
+        MonsterSpawnManager.Refill(record, monsterID, level, (int)GameDefine.MonsterGrade.Normal, monsterScale);
         record.getInGameCoin = 1;
         record.getOutGameEXP = 1;
         record.spawnPointName = Entity.Name;
-        var minion = record.Spawn();
+        var minion = record.SpawnHere();
         minion?.AsMonster?.SetBoss(parent);
         if (TestBenches.Actor != null)
             minion?.actorUI?.ShowEnemyHp(true);

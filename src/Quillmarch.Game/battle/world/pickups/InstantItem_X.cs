@@ -25,7 +25,11 @@ public sealed class InstantItem_X : Pickup
             PlayView.Instance.GuidePlayerTo(Entity);
     }
 
-    protected override void Collect() => Reports.Guard(() =>
+    private static readonly Action<InstantItem_X> Take = static item => item.TakeEffect();
+
+    protected override void Collect() => Reports.Guard(Take, this);
+
+    private void TakeEffect()
     {
         var item = itemData!;
         Hero.actorArmorUnit?.OnInstantItemGain(item.instantItemType);
@@ -37,7 +41,7 @@ public sealed class InstantItem_X : Pickup
             case GameDefine.IngameInstantItemType.Magnet: Attract(); break;
             case GameDefine.IngameInstantItemType.RandomAbility: OpenChest(); break;
         }
-    });
+    }
 
     private static void Heal(float share)
     {
@@ -67,8 +71,17 @@ public sealed class InstantItem_X : Pickup
         GamePlay.Instance.abilityManager._randomAbilitySequence++;
         UIView.Instance.popUpInGameRandomAbility.Show();
 
-        var chests = PlayView.Instance.instantItemTransform.GetAllInChildren<InstantItem_X>().Where(item => item.IsChest);
-        if (chests.MinBy(chest => Vector3.Distance(chest.Entity.Position, Hero.Entity.Position)) is { } nearest)
+        // The first of the nearest, as a query would find it, through a list kept for it.
+        var items = PlayView.Instance.itemsOnField;
+        PlayView.Instance.instantItemTransform.GetAllInChildren(items);
+        var (nearest, distance) = ((InstantItem_X?)null, 0f);
+        foreach (var chest in items)
+        {
+            if (chest.IsChest && (nearest == null || Vector3.Distance(chest.Entity.Position, Hero.Entity.Position) < distance))
+                (nearest, distance) = (chest, Vector3.Distance(chest.Entity.Position, Hero.Entity.Position));
+        }
+        items.Clear();
+        if (nearest != null)
             PlayView.Instance.GuidePlayerTo(nearest.Entity);
         else
             PlayView.Instance.arrowGuideManager.StopArrowGuide();

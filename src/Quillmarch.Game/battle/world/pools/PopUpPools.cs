@@ -23,6 +23,13 @@ public sealed class PopUpPools : Component
         return popup;
     }
 
+    /// <summary>Builds the popup, switched off, unless it is built already.</summary>
+    public void BuildAhead(string popupName)
+    {
+        if (!spawnPopUpList.TryGetValue(popupName, out var popup) || popup.IsDestroyed)
+            Spawn(popupName, isView: false);
+    }
+
     public void Despawn(Entity popUpTransform)
     {
         popUpTransform.SetActive(false);

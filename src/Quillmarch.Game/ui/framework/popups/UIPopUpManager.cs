@@ -40,7 +40,7 @@ public sealed partial class UIPopUpManager : Component, IPopups
     /// <summary>Answers the popup, or null if it could not be made or closed itself at once.</summary>
     public Entity? Show(string popupName, bool isView = true)
     {
-        Reports.Guard(() => Open(popupName, isView));
+        Reports.Guard(static opening => opening.Popups.Open(opening.Name, opening.IsView), (Popups: this, Name: popupName, IsView: isView));
         return popUpBufferList.GetValueOrDefault(popupName);
     }
 
@@ -53,6 +53,8 @@ public sealed partial class UIPopUpManager : Component, IPopups
     public T? Get<T>(string popupName) where T : class => popUpBufferList.GetValueOrDefault(popupName)?.Get<T>();
 
     public bool CheckIsView(string popupName) => popUpBufferList.TryGetValue(popupName, out var popup) && poolManager.IsSpawned(popup);
+
+    public void BuildAhead(string popupName) => poolManager.BuildAhead(popupName);
 
     public bool IsViewPopUps() => safeArea.Children.Any(child => child.ActiveSelf);
 
