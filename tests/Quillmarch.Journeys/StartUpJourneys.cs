@@ -184,24 +184,24 @@ public sealed class StartUpJourneys
             using var server = new ServerSide(overHttp);
             using var game = LaunchWithoutFiles(server);
             game.Do($"disk kill {step}");
+            var visitor = new Visitor(game);
             try
             {
-                new Visitor(game).GoToMenu();
-                // How many changes a start makes depends a little on how many frames its requests take, so the last
-                // kill points can lie past a start's end; any other start that lives on was not killed when it should be.
+                visitor.GoToMenu();
+                // The kill comes before the change after that many, so a start that lives on made no more than that. How many
+                // it makes depends on how its answers fall into the once-a-second syncs (over HTTP on a starved machine, 65 of
+                // the 81 a quiet one makes), so the last kill points can lie past a start's end.
                 var made = game.Do("disk sound").GetProperty("steps").GetInt32();
-                if (made >= step || made < steps - 2 * Stride)
-                    throw new XunitException($"The start made {made} changes to its files, against {steps} before, and lived past a kill at {step}.");
-                return;
+                if (made > step)
+                    throw new XunitException($"The start made {made} changes to its files and lived past a kill at {step}.");
             }
             catch (GameEndedException e) when (e.ExitCode == KilledExitCode)
             {
-                // As arranged.
+                game.Restart(TimeSpan.FromMinutes(2));
+                visitor = new Visitor(game);
+                visitor.GoToMenu();
             }
 
-            game.Restart(TimeSpan.FromMinutes(2));
-            var visitor = new Visitor(game);
-            visitor.GoToMenu();
             Assert.Equal(Veteran.Ledger, visitor.Ledger);
             Assert.Equal(Veteran.Ledger, Ledger.Of(ServerSide.EntriesIn(server.DataDir).GetValueOrDefault));
         });

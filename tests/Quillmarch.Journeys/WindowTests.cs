@@ -133,6 +133,25 @@ public sealed class WindowTests
         Assert.All(still, rect => Assert.InRange(after.ShareChangedFrom(before, rect), 0, 0.03));
     }
 
+    /// <summary>
+    /// Pictures first shown and letters first drawn at a new size in the middle of play are read and drawn, on the game's
+    /// thread and on the painter's workers, without garbage on any thread: as a battle's first monsters of a kind, or its
+    /// damage numbers as they pop up.
+    /// </summary>
+    [Fact]
+    public void Pictures_and_letters_that_come_in_the_middle_of_play_are_drawn_without_garbage()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Newcomers") with { Window = true });
+        game.Step(1, draw: true);
+        game.Do("stats");
+        game.Step(6, draw: true);
+        var stats = game.Do("stats");
+
+        Assert.Equal(
+            (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
+        game.Shot("newcomers");
+    }
+
     [Fact]
     public void A_heap_of_colliding_sprites_spreads_out()
     {

@@ -24,9 +24,17 @@ internal sealed unsafe class GlyphCache
     private readonly Workers drawers = new("Glyph drawer");
     private Drawn[] drawnNewcomers = new Drawn[GlyphsHeld];
 
-    /// <summary>How far each pixel of a square around a pixel lies from its middle, for the outlines; kept for the next glyph, one for each thread.</summary>
-    [ThreadStatic] private static float[]? distances;
-    [ThreadStatic] private static int distancesMargin;
+    /// <summary>The widest margin round a letter whose outline reads its distances from the one square kept for all.</summary>
+    private const int WidestKeptMargin = 64;
+
+    private const int KeptSide = 2 * WidestKeptMargin + 1;
+
+    /// <summary>
+    /// How far each pixel of a square lies from its middle, for the outlines of every thickness up to the widest kept margin:
+    /// worked out with the cache, before any frame, and only read after, by every thread that draws glyphs, so that no glyph
+    /// makes a table of its own.
+    /// </summary>
+    private readonly float[] keptDistances = Distances(WidestKeptMargin);
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
     public readonly record struct Glyph(Box Place, Box Bounds);
@@ -111,7 +119,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Draws a glyph, plain or fattened, on any thread.</summary>
-    private static Drawn Draw(Key key)
+    private Drawn Draw(Key key)
     {
         GlyphInfo* info;
         var font = Typeface.Current.Bytes;
@@ -147,7 +155,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
-    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
+    private Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
         var pixels = letter.Pixels;
         var width = letter.Width;
@@ -155,19 +163,12 @@ internal sealed unsafe class GlyphCache
         var fatPixels = fat.Pixels;
         pixels.CopyTo(fatPixels);
 
-        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
+        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out
+        // once, in the middle of the kept square; only an outline wider than it has a square of its own.
         var side = 2 * margin + 1;
-        if (distances == null || distancesMargin != margin)
-        {
-            if (distances == null || distances.Length < side * side)
-                distances = new float[side * side];
-            distancesMargin = margin;
-            for (var y = -margin; y <= margin; y++)
-            {
-                for (var x = -margin; x <= margin; x++)
-                    distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
-            }
-        }
+        var (distances, stride, offset) = margin <= WidestKeptMargin
+            ? (keptDistances, KeptSide, WidestKeptMargin - margin)
+            : (Distances(margin), side, 0);
 
         for (var at = 0; at < pixels.Length; at++)
         {
@@ -176,7 +177,7 @@ internal sealed unsafe class GlyphCache
             var reach = radius + (byte)pixels[at] / 255f;
             for (var y = -margin; y <= margin; y++)
             {
-                var row = distances.AsSpan((y + margin) * side, side);
+                var row = distances.AsSpan((y + margin + offset) * stride + offset, side);
                 var stamped = fatPixels.Slice(at + y * width - margin, side);
                 for (var x = 0; x < side; x++)
                 {
@@ -187,5 +188,18 @@ internal sealed unsafe class GlyphCache
             }
         }
         return fat;
+    }
+
+    /// <summary>How far each pixel of a square this many pixels from its middle to its edge lies from the middle, row by row.</summary>
+    private static float[] Distances(int margin)
+    {
+        var side = 2 * margin + 1;
+        var distances = new float[side * side];
+        for (var y = -margin; y <= margin; y++)
+        {
+            for (var x = -margin; x <= margin; x++)
+                distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+        }
+        return distances;
     }
 }

@@ -221,6 +221,15 @@ public sealed class GameServerTests : IDisposable
         using var link = new ServerLink();
         var address = host.Urls.Single();
 
+        // The first answer of a fresh host compiles the whole way through both sides, which on a busy machine can take longer
+        // than the game allows for an answer: a first login that waits as long as it takes goes before the game's own requests.
+        using (var first = new HttpClient { Timeout = Timeout.InfiniteTimeSpan })
+        {
+            using var login = new StringContent(Seal(new Caller("bob", 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()));
+            using var answered = await first.PostAsync(address, login);
+            Assert.Equal(HttpStatusCode.OK, answered.StatusCode);
+        }
+
         var garbage = await Assert.ThrowsAsync<HttpRequestException>(() => link.PostAsync(address, "garbage"));
         var answer = await link.PostAsync(address, Seal(new Caller("ann", 0), Protocol.CreateOrLogin, new REQ_CreateOrLogin()));
 
