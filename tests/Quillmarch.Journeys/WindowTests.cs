@@ -105,30 +105,45 @@ public sealed class WindowTests
 
     /// <summary>
     /// The atlas lets the battle's pictures and letters go on the way back, and the menu's are decoded and drawn again, many at
-    /// once: its title, its start button and its footer look as they did before the battle.
+    /// once: its title, its start button and its footer look as they did before the battle. From the pause menu they are made
+    /// in the frame back; from the result, while it stands, each picture only from the size the menu drew it down.
     /// </summary>
-    [Fact]
-    public void The_menu_back_from_a_battle_is_drawn_as_it_was_before()
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("result")]
+    public void The_menu_back_from_a_battle_is_drawn_as_it_was_before(string way)
     {
-        float[][] still = [[110, 160, 360, 60], [150, 765, 275, 115], [0, 930, 576, 94]];
+        // A run played to its result opens the footer's first tabs.
+        float[][] still = way == "pause" ? [[110, 160, 360, 60], [150, 765, 275, 115], [0, 930, 576, 94]] : [[110, 160, 360, 60], [150, 765, 275, 115]];
         using var game = new DrivenGame(new Launch { Dev = true, Window = true });
         game.ReachMenu();
         game.Restart();
         game.SkipAnnouncements();
         game.HideDevTools();
         game.Step(1, draw: true);
-        var before = game.Shot("menu-before-a-battle");
+        var before = game.Shot($"menu-before-a-battle-{way}");
 
         game.Tap("Btn_Start");
         game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
         game.Tap("Btn_Ability_1");
         game.Step(2, draw: true);
-        game.Tap("Btn_Pause");
-        game.Tap("Btn_Home");
-        game.Tap("Btn_Leave");
+        if (way == "pause")
+        {
+            game.Tap("Btn_Pause");
+            game.Tap("Btn_Home");
+            game.Tap("Btn_Leave");
+        }
+        else
+        {
+            var player = new TestPlayer(game);
+            game.Debug("KillHero");
+            Assert.Equal("dead", player.PlayToTheEnd(within: 60).Result);
+            game.Step(2, draw: true);
+            player.ReturnToMenu();
+        }
         game.SkipAnnouncements();
         game.Step(1, draw: true);
-        var after = game.Shot("menu-after-a-battle");
+        var after = game.Shot($"menu-after-a-battle-{way}");
 
         Assert.All(still, rect => Assert.InRange(after.ShareChangedFrom(before, rect), 0, 0.03));
     }

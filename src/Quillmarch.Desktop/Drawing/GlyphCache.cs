@@ -24,6 +24,10 @@ internal sealed unsafe class GlyphCache
     private readonly Workers drawers = new("Glyph drawer");
     private Drawn[] drawnNewcomers = new Drawn[GlyphsHeld];
 
+    /// <summary>The glyphs of the screen last let go, drawn again ahead of its return.</summary>
+    private readonly Recollection<Key, Drawn> recalled;
+    private readonly List<Key> leftBehind = new(GlyphsHeld);
+
     /// <summary>The widest margin round a letter whose outline reads its distances from the one square kept for all.</summary>
     private const int WidestKeptMargin = 64;
 
@@ -49,6 +53,7 @@ internal sealed unsafe class GlyphCache
     {
         this.atlas = atlas;
         drawNewcomer = index => drawnNewcomers[index] = Draw(newcomers[index]);
+        recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
         atlas.Emptying += glyphs.Clear;
     }
 
@@ -58,16 +63,39 @@ internal sealed unsafe class GlyphCache
     {
         var key = KeyOf(character, emPixels, outlineEms);
         if (!glyphs.TryGetValue(key, out var glyph))
-            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) ? drawn : Draw(key));
+            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) ? drawn : Draw(key));
         return glyph;
     }
+
+    /// <summary>
+    /// As the atlas is let go: the glyphs recalled are made ready for the screen that comes back, and those of the frame last
+    /// painted, at this many pixels to a canvas unit, are noted for the next <see cref="Recall"/>.
+    /// </summary>
+    public void LeaveBehind(ReadOnlySpan<CanvasQuad> lastPainted, float scale)
+    {
+        recalled.TurnBack();
+        leftBehind.Clear();
+        foreach (ref readonly var quad in lastPainted)
+        {
+            if (quad.Glyph == 0)
+                continue;
+            var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
+            if (glyphs.ContainsKey(key))
+                leftBehind.Add(key);
+        }
+        recalled.Note(leftBehind);
+    }
+
+    /// <summary>Draws again, on other threads, the glyphs of the screen last let go.</summary>
+    public void Recall() => recalled.Recall();
 
     /// <summary>
     /// Draws on every core the glyphs of these quads that are not in the atlas, which the frame is about to paint at this many
     /// pixels to a canvas unit: a screen's first frame would otherwise draw its letters one after another, and so would the
     /// menu's first frame back from a battle, which the atlas has forgotten. <see cref="Find"/> takes them as it meets them.
     /// </summary>
-    public void DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
+    /// <returns>Whether any of them is not in the atlas.</returns>
+    public bool DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
     {
         newcomers.Clear();
         foreach (ref readonly var quad in quads)
@@ -75,11 +103,11 @@ internal sealed unsafe class GlyphCache
             if (quad.Glyph == 0)
                 continue;
             var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
-            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !newcomers.Contains(key))
+            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !recalled.Contains(key) && !newcomers.Contains(key))
                 newcomers.Add(key);
         }
         if (newcomers.Count < 2)
-            return;
+            return newcomers.Count > 0;
 
         if (drawnNewcomers.Length < newcomers.Count)
             drawnNewcomers = new Drawn[newcomers.Count];
@@ -87,11 +115,13 @@ internal sealed unsafe class GlyphCache
         for (var index = 0; index < newcomers.Count; index++)
             drawnAhead[newcomers[index]] = drawnNewcomers[index];
         Array.Clear(drawnNewcomers, 0, newcomers.Count);
+        return true;
     }
 
     /// <summary>Lets go of what was drawn ahead but not painted after all, as when the frame was painted at another size.</summary>
     public void ForgetDrawnAhead()
     {
+        recalled.Painted();
         foreach (var left in drawnAhead.Values)
         {
             if (!left.Picture.IsNone)
