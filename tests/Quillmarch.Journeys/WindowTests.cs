@@ -105,32 +105,66 @@ public sealed class WindowTests
 
     /// <summary>
     /// The atlas lets the battle's pictures and letters go on the way back, and the menu's are decoded and drawn again, many at
-    /// once: its title, its start button and its footer look as they did before the battle.
+    /// once: its title, its start button and its footer look as they did before the battle. From the pause menu they are made
+    /// in the frame back; from the result, while it stands, each picture only from the size the menu drew it down.
     /// </summary>
-    [Fact]
-    public void The_menu_back_from_a_battle_is_drawn_as_it_was_before()
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("result")]
+    public void The_menu_back_from_a_battle_is_drawn_as_it_was_before(string way)
     {
-        float[][] still = [[110, 160, 360, 60], [150, 765, 275, 115], [0, 930, 576, 94]];
+        // A run played to its result opens the footer's first tabs.
+        float[][] still = way == "pause" ? [[110, 160, 360, 60], [150, 765, 275, 115], [0, 930, 576, 94]] : [[110, 160, 360, 60], [150, 765, 275, 115]];
         using var game = new DrivenGame(new Launch { Dev = true, Window = true });
         game.ReachMenu();
         game.Restart();
         game.SkipAnnouncements();
         game.HideDevTools();
         game.Step(1, draw: true);
-        var before = game.Shot("menu-before-a-battle");
+        var before = game.Shot($"menu-before-a-battle-{way}");
 
         game.Tap("Btn_Start");
         game.StepUntil(sight => sight.Run is { MaxHp: > 0 }, within: 20);
         game.Tap("Btn_Ability_1");
         game.Step(2, draw: true);
-        game.Tap("Btn_Pause");
-        game.Tap("Btn_Home");
-        game.Tap("Btn_Leave");
+        if (way == "pause")
+        {
+            game.Tap("Btn_Pause");
+            game.Tap("Btn_Home");
+            game.Tap("Btn_Leave");
+        }
+        else
+        {
+            var player = new TestPlayer(game);
+            game.Debug("KillHero");
+            Assert.Equal("dead", player.PlayToTheEnd(within: 60).Result);
+            game.Step(2, draw: true);
+            player.ReturnToMenu();
+        }
         game.SkipAnnouncements();
         game.Step(1, draw: true);
-        var after = game.Shot("menu-after-a-battle");
+        var after = game.Shot($"menu-after-a-battle-{way}");
 
         Assert.All(still, rect => Assert.InRange(after.ShareChangedFrom(before, rect), 0, 0.03));
+    }
+
+    /// <summary>
+    /// Pictures first shown and letters first drawn at a new size in the middle of play are read and drawn, on the game's
+    /// thread and on the painter's workers, without garbage on any thread: as a battle's first monsters of a kind, or its
+    /// damage numbers as they pop up.
+    /// </summary>
+    [Fact]
+    public void Pictures_and_letters_that_come_in_the_middle_of_play_are_drawn_without_garbage()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Newcomers") with { Window = true });
+        game.Step(1, draw: true);
+        game.Do("stats");
+        game.Step(6, draw: true);
+        var stats = game.Do("stats");
+
+        Assert.Equal(
+            (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
+        game.Shot("newcomers");
     }
 
     [Fact]

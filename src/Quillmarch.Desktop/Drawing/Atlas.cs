@@ -30,6 +30,12 @@ internal sealed unsafe class Atlas
     private readonly int[] filled = new int[Side / ColumnWidth];
     private int height;
 
+    /// <summary>The height a clearing left the texture to be made at, before the next frame paints; 0 when none is due.</summary>
+    private int dueHeight;
+
+    /// <summary>Whether the frame of that clearing has yet to paint.</summary>
+    private bool isDueLater;
+
     public Atlas() => Reset(FirstHeight);
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
@@ -48,6 +54,8 @@ internal sealed unsafe class Atlas
     {
         using var framed = bitmap.Framed();
         var (column, y) = Lowest(framed.Width);
+        if (y + framed.Height > height && MakeDueNow())
+            (column, y) = Lowest(framed.Width);
         if (y + framed.Height > height)
         {
             if (y + framed.Height <= Side)
@@ -81,7 +89,47 @@ internal sealed unsafe class Atlas
     /// rows, and the battle's would not fit beside them. So too on the way back, when the battle's would make the atlas grow for
     /// the menu's, copying all it holds in the frame the menu first shows.
     /// </summary>
-    public void Clear() => Empty(ClearedHeight);
+    /// <remarks>
+    /// Making the texture taller takes much of a frame, as on the way into the first battle: the frame that clears it paints on
+    /// what is there, emptied, and the taller texture is made before the next one paints (<see cref="MakeDue"/>), or at once
+    /// should the first frame's pictures not fit. One that has grown taller is made smaller at once, before the screen that
+    /// comes back paints its many pictures.
+    /// </remarks>
+    public void Clear()
+    {
+        if (height >= ClearedHeight)
+        {
+            Empty(ClearedHeight);
+            return;
+        }
+        Emptying?.Invoke();
+        Restart();
+        (dueHeight, isDueLater) = (ClearedHeight, true);
+    }
+
+    /// <summary>
+    /// Called as each frame begins to paint: makes the texture at the height a clearing left due, from the frame after the
+    /// clearing's on. True empties it: every place handed out is gone.
+    /// </summary>
+    public bool MakeDue()
+    {
+        if (isDueLater)
+        {
+            isDueLater = false;
+            return false;
+        }
+        return MakeDueNow();
+    }
+
+    private bool MakeDueNow()
+    {
+        if (dueHeight == 0)
+            return false;
+        var due = dueHeight;
+        dueHeight = 0;
+        Empty(due);
+        return true;
+    }
 
     private void Empty(int newHeight)
     {

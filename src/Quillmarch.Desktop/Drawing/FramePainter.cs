@@ -24,6 +24,13 @@ internal sealed class FramePainter
     private WorldDrawList? world;
     private CanvasDrawList? canvas;
 
+    /// <summary>The canvases' list last gathered, and its pixels to a canvas unit.</summary>
+    private CanvasDrawList? lastCanvas;
+    private float lastScale = 1;
+
+    /// <summary>Whether the frame gathered meets pictures or glyphs that the atlas lacks.</summary>
+    private bool meetsNewcomers;
+
     private Letterbox target;
     private Box clip;
     private FrameRecording.Scissor scissor;
@@ -45,11 +52,12 @@ internal sealed class FramePainter
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
         // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
-        // being hardly called again until the next one.
+        // being hardly called again until the next one. Each goes on a thread of its own, which no frame waits for.
         Memory.Settling += IdleCode.GiveBackBeside;
-        Memory.LettingGo += IdleCode.GiveBack;
-        Memory.LettingGo += atlas.Clear;
-        Memory.HoldingBack += IdleCode.GiveBack;
+        Memory.LettingGo += IdleCode.GiveBackBeside;
+        Memory.LettingGo += LetGo;
+        Memory.Recalling += Recall;
+        Memory.HoldingBack += IdleCode.GiveBackBeside;
     }
 
     /// <summary>How many quads the last frame held.</summary>
@@ -86,6 +94,7 @@ internal sealed class FramePainter
         FrameLedger.Open("drawing: the canvases' list");
         canvas = Widgets.Draw();
         FrameLedger.Close();
+        (lastCanvas, lastScale) = (canvas, new Letterbox(width, height).Scale);
         QuadCount = world.Quads.Length + canvas.Quads.Length;
 
         drawn.Clear();
@@ -97,10 +106,10 @@ internal sealed class FramePainter
                 Note(quad.Sprite);
         }
         FrameLedger.Open("drawing: the new pictures decoded");
-        sprites.DecodeAhead(drawn);
+        meetsNewcomers = sprites.DecodeAhead(drawn);
         FrameLedger.Close();
         FrameLedger.Open("drawing: the new letters drawn");
-        glyphs.DrawAhead(canvas.Quads, new Letterbox(width, height).Scale);
+        meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale);
         FrameLedger.Close();
     }
 
@@ -111,6 +120,10 @@ internal sealed class FramePainter
             Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
+        if (atlas.MakeDue())
+            meetsNewcomers = true;
+        if (meetsNewcomers)
+            StoreNewcomers();
         foreach (ref readonly var quad in world.Quads)
             Add(quad);
         foreach (ref readonly var quad in canvas!.Quads)
@@ -120,6 +133,45 @@ internal sealed class FramePainter
         sprites.ForgetDecodedAhead();
         glyphs.ForgetDrawnAhead();
         (world, canvas) = (null, null);
+        FrameLedger.Close();
+    }
+
+    /// <summary>
+    /// Empties the atlas for a screen that draws little of what the one before drew, noting what that one drew last, which its
+    /// return draws again; when that return was foreseen, what it draws is made ready by now.
+    /// </summary>
+    private void LetGo()
+    {
+        sprites.LeaveBehind(drawn);
+        glyphs.LeaveBehind(lastCanvas is { } last ? last.Quads : [], lastScale);
+        atlas.Clear();
+    }
+
+    private void Recall()
+    {
+        sprites.Recall();
+        glyphs.Recall();
+    }
+
+    /// <summary>
+    /// Copies into the atlas what the frame shows for the first time before any quad is given to the renderer: a picture copied
+    /// in among the quads would have the renderer finish the quads given so far first, one wait for each.
+    /// </summary>
+    private void StoreNewcomers()
+    {
+        FrameLedger.Open("drawing: the new pictures and glyphs to the atlas");
+        foreach (ref readonly var quad in world!.Quads)
+        {
+            if (quad.Paint.Sprite is { Target: null } sprite)
+                _ = Texels(sprite, new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft)), Corners.Between(quad.Source.Min, quad.Source.Max));
+        }
+        foreach (ref readonly var quad in canvas!.Quads)
+        {
+            if (quad.Glyph != 0)
+                _ = PlaceGlyph(quad);
+            else if (quad.Sprite is { Target: null } sprite)
+                _ = Texels(sprite, quad.Place, quad.Source);
+        }
         FrameLedger.Close();
     }
 

@@ -24,9 +24,21 @@ internal sealed unsafe class GlyphCache
     private readonly Workers drawers = new("Glyph drawer");
     private Drawn[] drawnNewcomers = new Drawn[GlyphsHeld];
 
-    /// <summary>How far each pixel of a square around a pixel lies from its middle, for the outlines; kept for the next glyph, one for each thread.</summary>
-    [ThreadStatic] private static float[]? distances;
-    [ThreadStatic] private static int distancesMargin;
+    /// <summary>The glyphs of the screen last let go, drawn again ahead of its return.</summary>
+    private readonly Recollection<Key, Drawn> recalled;
+    private readonly List<Key> leftBehind = new(GlyphsHeld);
+
+    /// <summary>The widest margin round a letter whose outline reads its distances from the one square kept for all.</summary>
+    private const int WidestKeptMargin = 64;
+
+    private const int KeptSide = 2 * WidestKeptMargin + 1;
+
+    /// <summary>
+    /// How far each pixel of a square lies from its middle, for the outlines of every thickness up to the widest kept margin:
+    /// worked out with the cache, before any frame, and only read after, by every thread that draws glyphs, so that no glyph
+    /// makes a table of its own.
+    /// </summary>
+    private readonly float[] keptDistances = Distances(WidestKeptMargin);
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
     public readonly record struct Glyph(Box Place, Box Bounds);
@@ -41,6 +53,7 @@ internal sealed unsafe class GlyphCache
     {
         this.atlas = atlas;
         drawNewcomer = index => drawnNewcomers[index] = Draw(newcomers[index]);
+        recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
         atlas.Emptying += glyphs.Clear;
     }
 
@@ -50,16 +63,39 @@ internal sealed unsafe class GlyphCache
     {
         var key = KeyOf(character, emPixels, outlineEms);
         if (!glyphs.TryGetValue(key, out var glyph))
-            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) ? drawn : Draw(key));
+            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) ? drawn : Draw(key));
         return glyph;
     }
+
+    /// <summary>
+    /// As the atlas is let go: the glyphs recalled are made ready for the screen that comes back, and those of the frame last
+    /// painted, at this many pixels to a canvas unit, are noted for the next <see cref="Recall"/>.
+    /// </summary>
+    public void LeaveBehind(ReadOnlySpan<CanvasQuad> lastPainted, float scale)
+    {
+        recalled.TurnBack();
+        leftBehind.Clear();
+        foreach (ref readonly var quad in lastPainted)
+        {
+            if (quad.Glyph == 0)
+                continue;
+            var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
+            if (glyphs.ContainsKey(key))
+                leftBehind.Add(key);
+        }
+        recalled.Note(leftBehind);
+    }
+
+    /// <summary>Draws again, on other threads, the glyphs of the screen last let go.</summary>
+    public void Recall() => recalled.Recall();
 
     /// <summary>
     /// Draws on every core the glyphs of these quads that are not in the atlas, which the frame is about to paint at this many
     /// pixels to a canvas unit: a screen's first frame would otherwise draw its letters one after another, and so would the
     /// menu's first frame back from a battle, which the atlas has forgotten. <see cref="Find"/> takes them as it meets them.
     /// </summary>
-    public void DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
+    /// <returns>Whether any of them is not in the atlas.</returns>
+    public bool DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
     {
         newcomers.Clear();
         foreach (ref readonly var quad in quads)
@@ -67,11 +103,11 @@ internal sealed unsafe class GlyphCache
             if (quad.Glyph == 0)
                 continue;
             var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
-            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !newcomers.Contains(key))
+            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !recalled.Contains(key) && !newcomers.Contains(key))
                 newcomers.Add(key);
         }
         if (newcomers.Count < 2)
-            return;
+            return newcomers.Count > 0;
 
         if (drawnNewcomers.Length < newcomers.Count)
             drawnNewcomers = new Drawn[newcomers.Count];
@@ -79,11 +115,13 @@ internal sealed unsafe class GlyphCache
         for (var index = 0; index < newcomers.Count; index++)
             drawnAhead[newcomers[index]] = drawnNewcomers[index];
         Array.Clear(drawnNewcomers, 0, newcomers.Count);
+        return true;
     }
 
     /// <summary>Lets go of what was drawn ahead but not painted after all, as when the frame was painted at another size.</summary>
     public void ForgetDrawnAhead()
     {
+        recalled.Painted();
         foreach (var left in drawnAhead.Values)
         {
             if (!left.Picture.IsNone)
@@ -111,7 +149,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Draws a glyph, plain or fattened, on any thread.</summary>
-    private static Drawn Draw(Key key)
+    private Drawn Draw(Key key)
     {
         GlyphInfo* info;
         var font = Typeface.Current.Bytes;
@@ -147,7 +185,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
-    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
+    private Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
         var pixels = letter.Pixels;
         var width = letter.Width;
@@ -155,19 +193,12 @@ internal sealed unsafe class GlyphCache
         var fatPixels = fat.Pixels;
         pixels.CopyTo(fatPixels);
 
-        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out once.
+        // A big outlined title has thousands of edge pixels, each with hundreds of neighbours: their distances are worked out
+        // once, in the middle of the kept square; only an outline wider than it has a square of its own.
         var side = 2 * margin + 1;
-        if (distances == null || distancesMargin != margin)
-        {
-            if (distances == null || distances.Length < side * side)
-                distances = new float[side * side];
-            distancesMargin = margin;
-            for (var y = -margin; y <= margin; y++)
-            {
-                for (var x = -margin; x <= margin; x++)
-                    distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
-            }
-        }
+        var (distances, stride, offset) = margin <= WidestKeptMargin
+            ? (keptDistances, KeptSide, WidestKeptMargin - margin)
+            : (Distances(margin), side, 0);
 
         for (var at = 0; at < pixels.Length; at++)
         {
@@ -176,7 +207,7 @@ internal sealed unsafe class GlyphCache
             var reach = radius + (byte)pixels[at] / 255f;
             for (var y = -margin; y <= margin; y++)
             {
-                var row = distances.AsSpan((y + margin) * side, side);
+                var row = distances.AsSpan((y + margin + offset) * stride + offset, side);
                 var stamped = fatPixels.Slice(at + y * width - margin, side);
                 for (var x = 0; x < side; x++)
                 {
@@ -187,5 +218,18 @@ internal sealed unsafe class GlyphCache
             }
         }
         return fat;
+    }
+
+    /// <summary>How far each pixel of a square this many pixels from its middle to its edge lies from the middle, row by row.</summary>
+    private static float[] Distances(int margin)
+    {
+        var side = 2 * margin + 1;
+        var distances = new float[side * side];
+        for (var y = -margin; y <= margin; y++)
+        {
+            for (var x = -margin; x <= margin; x++)
+                distances[(y + margin) * side + x + margin] = MathF.Sqrt(x * x + y * y);
+        }
+        return distances;
     }
 }

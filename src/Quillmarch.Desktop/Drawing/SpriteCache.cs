@@ -25,6 +25,13 @@ internal sealed class SpriteCache
     private Decoded[] decodedNewcomers = new Decoded[SpritesHeld];
     private string directory = "";
 
+    /// <summary>The pictures of the screen last let go, decoded again ahead of its return, from the largest copy it drew of each down.</summary>
+    private readonly Recollection<Sprite, Decoded> recalled;
+
+    /// <summary>The largest copy of each picture of the screen last let go that the atlas held, which its return draws again.</summary>
+    private readonly Dictionary<Sprite, int> leftBehind = new(SpritesHeld);
+    private string leftBehindDirectory = "";
+
     /// <summary>Counts the atlas's emptyings: a sprite's places from before the last one are gone.</summary>
     private int emptyings;
 
@@ -64,7 +71,44 @@ internal sealed class SpriteCache
     {
         this.atlas = atlas;
         decodeNewcomer = index => decodedNewcomers[index] = Decode(newcomers[index], directory);
+        recalled = new Recollection<Sprite, Decoded>(Recollect, decoded => Free(ref decoded.Copies));
         atlas.Emptying += () => emptyings++;
+    }
+
+    /// <summary>
+    /// As the atlas is let go: the pictures recalled are made ready for the screen that comes back, and those of the frame last
+    /// painted are noted, with the copies the atlas held of them, for the next <see cref="Recall"/>.
+    /// </summary>
+    public void LeaveBehind(List<Sprite> lastDrawn)
+    {
+        recalled.TurnBack();
+        leftBehind.Clear();
+        foreach (var sprite in lastDrawn)
+        {
+            if (leftBehind.ContainsKey(sprite) || !sprites.TryGetValue(sprite, out var copies) || copies.Emptyings != emptyings)
+                continue;
+            var largest = 0;
+            while (largest < Levels - 1 && copies.Places[largest].IsEmpty)
+                largest++;
+            leftBehind[sprite] = largest;
+        }
+        leftBehindDirectory = Library.Store.Directory!;
+        recalled.Note(leftBehind.Keys);
+    }
+
+    /// <summary>Decodes again, on other threads, the pictures of the screen last let go.</summary>
+    public void Recall() => recalled.Recall();
+
+    /// <summary>A picture of the screen left behind, without the copies larger than it drew, which the atlas did not hold.</summary>
+    private Decoded Recollect(Sprite sprite)
+    {
+        var decoded = Decode(sprite, leftBehindDirectory);
+        for (var level = 0; level < leftBehind[sprite] && !decoded.IsNone; level++)
+        {
+            decoded.Copies[level].Dispose();
+            decoded.Copies[level] = default;
+        }
+        return decoded;
     }
 
     /// <summary>Where in the atlas the copy lies that best suits drawing the whole sprite this many pixels wide and high.</summary>
@@ -76,7 +120,7 @@ internal sealed class SpriteCache
             ref var copies = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, sprite, out var known);
             if (!known)
             {
-                loaded = Take(sprite);
+                loaded = Take(sprite, 0);
                 copies = new Copies(new Vector2(loaded.Copies[0].Width, loaded.Copies[0].Height), emptyings);
             }
             else if (copies.Emptyings != emptyings)
@@ -91,9 +135,12 @@ internal sealed class SpriteCache
                 level++;
             if (copies.Places[level].IsEmpty)
             {
-                if (loaded.IsNone)
-                    loaded = Take(sprite);
-                Store(loaded.Copies, ref copies.Places, level);
+                if (loaded.Copies[level].IsNone)
+                {
+                    Free(ref loaded.Copies);
+                    loaded = Take(sprite, level);
+                }
+                Store(loaded.Copies, ref copies, level);
             }
             return copies.Places[level];
         }
@@ -108,17 +155,19 @@ internal sealed class SpriteCache
     /// emptied, which the frame is about to draw: a screen's first frame would otherwise read its files one after another, and so
     /// would the menu's first frame back from a battle. <see cref="Find"/> takes them as it meets them.
     /// </summary>
-    public void DecodeAhead(List<Sprite> drawn)
+    /// <returns>Whether any of them is not in the atlas.</returns>
+    public bool DecodeAhead(List<Sprite> drawn)
     {
         newcomers.Clear();
         foreach (var sprite in drawn)
         {
             var inTheAtlas = sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings;
-            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !newcomers.Contains(sprite))
+            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !recalled.Contains(sprite) && !newcomers.Contains(sprite))
                 newcomers.Add(sprite);
         }
         if (newcomers.Count >= 2)
             DecodeNewcomers();
+        return newcomers.Count > 0;
     }
 
     private void DecodeNewcomers()
@@ -132,9 +181,10 @@ internal sealed class SpriteCache
         Array.Clear(decodedNewcomers, 0, newcomers.Count);
     }
 
-    /// <summary>Lets go of what was decoded ahead but not drawn after all.</summary>
+    /// <summary>Lets go of what was decoded ahead but not drawn after all, and in time of what was recalled.</summary>
     public void ForgetDecodedAhead()
     {
+        recalled.Painted();
         foreach (var left in decodedAhead.Values)
         {
             var copies = left.Copies;
@@ -143,8 +193,15 @@ internal sealed class SpriteCache
         decodedAhead.Clear();
     }
 
-    private Decoded Take(Sprite sprite)
+    /// <summary>The sprite's picture, with its copies from this level down at least: the caller frees it.</summary>
+    private Decoded Take(Sprite sprite, int level)
     {
+        if (recalled.TryTake(sprite, out var kept))
+        {
+            if (!kept.Copies[level].IsNone)
+                return kept;
+            Free(ref kept.Copies);
+        }
         if (!decodedAhead.Remove(sprite, out var decoded))
             decoded = Decode(sprite, Library.Store.Directory!);
         if (decoded.PictureUnreadable)
@@ -191,13 +248,20 @@ internal sealed class SpriteCache
         copies = default;
     }
 
-    /// <summary>Stores the copy wanted and those smaller, the smallest first.</summary>
-    private void Store(in Pyramid copies, ref Places places, int wanted)
+    /// <summary>
+    /// Stores the copy wanted and those smaller, the smallest first. Should the atlas be emptied to make room for one, those
+    /// stored before it are gone with the rest.
+    /// </summary>
+    private void Store(in Pyramid copies, ref Copies stored, int wanted)
     {
         for (var level = Levels - 1; level >= wanted; level--)
         {
-            if (places[level].IsEmpty)
-                places[level] = atlas.Add(copies[level]);
+            if (!stored.Places[level].IsEmpty)
+                continue;
+            var place = atlas.Add(copies[level]);
+            if (stored.Emptyings != emptyings)
+                (stored.Places, stored.Emptyings) = (default, emptyings);
+            stored.Places[level] = place;
         }
     }
 }

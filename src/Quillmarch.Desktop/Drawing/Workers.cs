@@ -2,7 +2,9 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Threads of its own that share out the items of a batch with the thread that hands it over, and wait between batches. The
-/// runtime's parallel loop makes its tasks and closures afresh for every batch, garbage in the middle of play; these make none.
+/// runtime's parallel loop makes its tasks and closures afresh for every batch, garbage in the middle of play; these make none,
+/// and they wait on the one lock they are made with, as the runtime's lighter events would make their own the first time a
+/// thread had to wait on them.
 /// </summary>
 internal sealed class Workers
 {
@@ -10,13 +12,19 @@ internal sealed class Workers
     private const int MostThreads = 8;
 
     private readonly int count = Math.Clamp(Environment.ProcessorCount, 1, MostThreads) - 1;
-    private readonly SemaphoreSlim wake = new(0);
-    private readonly CountdownEvent finished = new(0);
+    private readonly object gate = new();
     private readonly string name;
     private Action<int>? work;
     private int items;
     private int taken;
     private Exception? failure;
+
+    /// <summary>Counts the batches handed over, so that a thread joins each at most once.</summary>
+    private int batches;
+
+    /// <summary>How many more threads the present batch wants, and how many that joined it are still at work.</summary>
+    private int wanted;
+    private int working;
 
     /// <summary>The threads start at once, so that the first batch, in the middle of play, makes none.</summary>
     public Workers(string name)
@@ -32,17 +40,26 @@ internal sealed class Workers
         if (itemCount <= 0)
             return;
         (work, items, taken, failure) = (job, itemCount, -1, null);
-        var woken = Math.Min(count, itemCount - 1);
-        finished.Reset(woken);
-        if (woken > 0)
-            wake.Release(woken);
+        lock (gate)
+        {
+            (wanted, working) = (Math.Min(count, itemCount - 1), 0);
+            batches++;
+            if (wanted > 0)
+                Monitor.PulseAll(gate);
+        }
         try
         {
             Work();
         }
         finally
         {
-            finished.Wait();
+            lock (gate)
+            {
+                // No thread joins once this one is done; those that have joined finish what they took.
+                wanted = 0;
+                while (working > 0)
+                    Monitor.Wait(gate);
+            }
             work = null;
         }
         if (failure != null)
@@ -57,9 +74,15 @@ internal sealed class Workers
 
     private void Serve()
     {
+        var joined = 0;
         while (true)
         {
-            wake.Wait();
+            lock (gate)
+            {
+                while (wanted == 0 || joined == batches)
+                    Monitor.Wait(gate);
+                (joined, wanted, working) = (batches, wanted - 1, working + 1);
+            }
             try
             {
                 Work();
@@ -70,7 +93,11 @@ internal sealed class Workers
             }
             finally
             {
-                finished.Signal();
+                lock (gate)
+                {
+                    if (--working == 0)
+                        Monitor.PulseAll(gate);
+                }
             }
         }
     }

@@ -5,8 +5,9 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Which types the game allocates, by the runtime's own sample: one allocation is named for about every 100 KB allocated on
-/// the thread that made it (the game's thread, where the game runs on Linux), or on any thread. Beside the frame ledger, it names
-/// what the ledger only places.
+/// the thread that made it, on any thread. Beside the frame ledger, it names what the ledger only places; where the system
+/// tells threads apart, a type sampled on another thread than the game's is named with that thread's name, as the painter's
+/// workers and the driver's reader allocate beside the frames too.
 /// </summary>
 internal sealed partial class AllocationSampler : EventListener
 {
@@ -16,6 +17,9 @@ internal sealed partial class AllocationSampler : EventListener
     private readonly Dictionary<string, (int Samples, long Bytes)> samples = [];
     private readonly Lock gate = new();
     private readonly long gameThread = OperatingSystem.IsLinux() ? gettid() : -1;
+
+    /// <summary>The other threads' names by their system ids, read once for each.</summary>
+    private readonly Dictionary<long, string> threadNames = [];
 
     public sealed record Sampled(string Type, int Samples, long Bytes);
 
@@ -38,16 +42,39 @@ internal sealed partial class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs written)
     {
+        // What the thread that hands over the samples allocates is the sample's own cost, not the game's.
         if (written.EventId != AllocationTick || written.Payload is not { } payload || written.PayloadNames is not { } names ||
-            (gameThread >= 0 && written.OSThreadId != gameThread))
+            (gameThread >= 0 && written.OSThreadId == gettid()))
             return;
         var type = names.IndexOf("TypeName") is var at and >= 0 ? payload[at] as string ?? "?" : "?";
+        if (gameThread >= 0 && written.OSThreadId != gameThread)
+        {
+            lock (gate)
+                type = $"{type}, on {ThreadName(written.OSThreadId)}";
+        }
         var bytes = names.IndexOf("AllocationAmount64") is var amount and >= 0 ? Convert.ToInt64(payload[amount], null) : 0;
         lock (gate)
         {
             var (count, total) = samples.GetValueOrDefault(type);
             samples[type] = (count + 1, total + bytes);
         }
+    }
+
+    private string ThreadName(long thread)
+    {
+        if (!threadNames.TryGetValue(thread, out var name))
+        {
+            try
+            {
+                name = File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+            }
+            catch (IOException)
+            {
+                name = $"thread {thread}, since ended";
+            }
+            threadNames[thread] = name;
+        }
+        return name;
     }
 
     [LibraryImport("libc")]

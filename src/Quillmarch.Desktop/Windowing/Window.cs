@@ -43,6 +43,10 @@ internal sealed class Window : IDisposable
         // The painter has built the frame's shaders, for which the window's opening read the whole shader compiler; later
         // screens build few, and read back only what they call.
         IdleCode.GiveBackBeside();
+
+        // The first call into the C library for its free pages also binds it, which makes a little garbage: better now than
+        // two seconds into play, when the frames first give them back.
+        NativeHeap.GiveBackFreePages();
     }
 
     public int QuadCount => painter.QuadCount;

@@ -6,6 +6,7 @@ public sealed class Sprite
     internal Sprite(string path, ContentNode entry)
     {
         Path = path;
+        File = FileOf(path);
         Size = entry.Require("size").As<Vector2>();
         Pivot = entry["pivot"]?.As<Vector2>() ?? new Vector2(0.5f);
         Border = entry["border"]?.As<Vector4>() ?? Vector4.Zero;
@@ -13,13 +14,14 @@ public sealed class Sprite
 
     private Sprite(Sprite like, byte[] picture)
     {
-        (Path, Size, Pivot, Border) = (like.Path, like.Size, like.Pivot, like.Border);
+        (Path, File, Size, Pivot, Border) = (like.Path, like.File, like.Size, like.Pivot, like.Border);
         Picture = picture;
     }
 
     internal Sprite(RenderTexture target)
     {
         Path = "";
+        File = FileOf(Path);
         Size = new Vector2(target.Width, target.Height);
         Pivot = new Vector2(0.5f);
         Target = target;
@@ -35,8 +37,11 @@ public sealed class Sprite
 
     public string Name => Library.NameOf(Path);
 
-    /// <summary>The picture's file, relative to the content folder.</summary>
-    public string File => $"{Library.SpritesFolder}/{Path}.png";
+    /// <summary>
+    /// The picture's file, relative to the content folder. It is spelled once: a picture is read again whenever the atlas has
+    /// forgotten it, in the middle of play.
+    /// </summary>
+    public string File { get; }
 
     public Vector2 Size { get; }
 
@@ -53,4 +58,6 @@ public sealed class Sprite
     public Vector4 Border { get; }
 
     public override string ToString() => Path;
+
+    private static string FileOf(string path) => $"{Library.SpritesFolder}/{path}.png";
 }

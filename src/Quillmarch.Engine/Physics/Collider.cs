@@ -29,11 +29,6 @@ public abstract class Collider : Component
     internal ColliderGrid.Place Place;
     private PhysicsWorld? world;
 
-    // Made with the collider, so that a pooled one built ahead enables for the first time without garbage.
-    private readonly Action markStale;
-
-    private protected Collider() => markStale = MarkStale;
-
     /// <summary>A trigger blocks nothing. A pair raises events when at least one of the two is a trigger.</summary>
     public bool IsTrigger { get; set; }
 
@@ -63,12 +58,12 @@ public abstract class Collider : Component
     {
         world = PhysicsWorld.Current;
         world.Add(this);
-        Entity.Moved += markStale;
+        Entity.AddCollider(this);
     }
 
     protected override void OnDisable()
     {
-        Entity.Moved -= markStale;
+        Entity.RemoveCollider(this);
         world?.Remove(this);
         world = null;
     }
@@ -79,7 +74,7 @@ public abstract class Collider : Component
         MarkStale();
     }
 
-    private void MarkStale() => world?.MarkStale(this);
+    internal void MarkStale() => world?.MarkStale(this);
 }
 
 /// <summary>A circle as tall as it is wide. It grows with the largest of its entity's three scales.</summary>

@@ -111,8 +111,15 @@ public sealed class Particles : Renderer
         startedAt = Now + Delay;
         stoppedAt = Rate <= 0 ? startedAt : Duration > 0 ? startedAt + Duration : double.PositiveInfinity;
         bornSoFar = 0;
+        Reserve();
+    }
 
-        // Room for as many as can be alive at once, so that the list grows in one step rather than doubling its way there.
+    /// <summary>
+    /// Makes room for as many as can be alive at once, so that the list grows in one step rather than doubling its way there:
+    /// done by the first play, or ahead of it where that play must not allocate.
+    /// </summary>
+    public void Reserve()
+    {
         var most = Burst + MathF.Ceiling(Math.Max(0, Rate) * Life * (1 + Vary)) + 1;
         alive.EnsureCapacity(float.IsFinite(most) ? (int)Math.Clamp(most, 0, MaxAlive) : MaxAlive);
     }

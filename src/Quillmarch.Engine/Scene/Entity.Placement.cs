@@ -18,13 +18,21 @@ public sealed partial class Entity
     /// The children whose world placement has been worked out since this entity last moved: the others are stale already, so a
     /// move need not visit them. A monster has many children and few that anything reads.
     /// </summary>
-    private List<Entity>? freshChildren;
+    private FreshChildren freshChildren;
 
     /// <summary>Where it stands on its parent's list of fresh children; -1 while it is on none.</summary>
     private int freshSlot = -1;
 
-    /// <summary>Tells the colliders that the layer has changed, or the world placement since it was last read.</summary>
+    /// <summary>Tells its listeners that the layer has changed, or the world placement since it was last read; after the colliders.</summary>
     internal event Action? Moved;
+
+    /// <summary>
+    /// The colliders on it, told first of a move, in the order they were switched on; the first is held in the entity itself, so
+    /// that the crowd's moves go straight to their colliders rather than through a delegate each.
+    /// </summary>
+    private Collider? firstCollider;
+
+    private List<Collider>? moreColliders;
 
     /// <summary>Differs from its earlier value once the world placement has changed since it was last read.</summary>
     public int PlacementVersion { get; private set; }
@@ -147,9 +155,8 @@ public sealed partial class Entity
         isUnturned = IsNoTurn(worldRotation);
         if (freshSlot < 0)
         {
-            var fresh = Parent.freshChildren ??= [];
-            freshSlot = fresh.Count;
-            fresh.Add(this);
+            freshSlot = Parent.freshChildren.Count;
+            Parent.freshChildren.Add(this);
         }
         return this;
     }
@@ -165,14 +172,15 @@ public sealed partial class Entity
             return;
         worldIsStale = true;
         PlacementVersion++;
-        Moved?.Invoke();
-        if (freshChildren is not { Count: > 0 } fresh)
+        TellOfMove();
+        ref var fresh = ref freshChildren;
+        if (fresh.Count == 0)
             return;
 
         // In the order of the tree, so that the colliders below hear of it in the same order whatever read them first.
         if (fresh.Count > 1)
         {
-            fresh.Sort(InTreeOrder);
+            fresh.SortInTreeOrder();
             for (var i = 0; i < fresh.Count; i++)
                 fresh[i].freshSlot = i;
         }
@@ -189,14 +197,120 @@ public sealed partial class Entity
 
     private static readonly Comparison<Entity> InTreeOrder = static (a, b) => a.FindAmongSiblings().CompareTo(b.FindAmongSiblings());
 
+    internal void AddCollider(Collider collider)
+    {
+        if (firstCollider is null && moreColliders is not { Count: > 0 })
+            firstCollider = collider;
+        else
+            (moreColliders ??= []).Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (firstCollider == collider)
+        {
+            // The next in line takes the first place, so the order stays that of switching on.
+            firstCollider = null;
+            if (moreColliders is { Count: > 0 } more)
+            {
+                firstCollider = more[0];
+                more.RemoveAt(0);
+            }
+        }
+        else
+        {
+            moreColliders?.Remove(collider);
+        }
+    }
+
+    private void TellOfMove()
+    {
+        firstCollider?.MarkStale();
+        if (moreColliders is { Count: > 0 } more)
+        {
+            for (var i = 0; i < more.Count; i++)
+                more[i].MarkStale();
+        }
+        Moved?.Invoke();
+    }
+
     /// <summary>Takes it off its parent's list of fresh children, for a parent that it is leaving.</summary>
     private void UnlistAsFresh()
     {
-        if (freshSlot < 0 || Parent?.freshChildren is not { } fresh)
+        if (freshSlot < 0 || Parent is null)
             return;
-        var last = fresh[^1];
+        ref var fresh = ref Parent.freshChildren;
+        var last = fresh[fresh.Count - 1];
         (fresh[freshSlot], last.freshSlot) = (last, freshSlot);
-        fresh.RemoveAt(fresh.Count - 1);
+        fresh.RemoveLast();
         freshSlot = -1;
+    }
+
+    /// <summary>
+    /// A list of fresh children whose first is held in the entity itself: most that move have one child that anything reads (a
+    /// monster's touch), and a crowd's move would otherwise visit a list and its array for each, twice a frame, far apart in memory.
+    /// </summary>
+    private struct FreshChildren
+    {
+        private Entity? first;
+
+        /// <summary>The second on; made with room for every child when a child joins, so that no frame makes it.</summary>
+        private List<Entity>? rest;
+
+        public int Count { get; private set; }
+
+        public Entity this[int index]
+        {
+            readonly get => index == 0 ? first! : rest![index - 1];
+            set
+            {
+                if (index == 0)
+                    first = value;
+                else
+                    rest![index - 1] = value;
+            }
+        }
+
+        public void Add(Entity child)
+        {
+            if (Count == 0)
+                first = child;
+            else
+                (rest ??= []).Add(child);
+            Count++;
+        }
+
+        public void RemoveLast()
+        {
+            Count--;
+            if (Count == 0)
+                first = null;
+            else
+                rest!.RemoveAt(rest.Count - 1);
+        }
+
+        public void Clear()
+        {
+            first = null;
+            rest?.Clear();
+            Count = 0;
+        }
+
+        /// <summary>Room for this many children, the first among them.</summary>
+        public void MakeRoom(int children)
+        {
+            rest ??= new List<Entity>(children);
+            if (rest.Capacity < children)
+                rest.Capacity = children;
+        }
+
+        public void SortInTreeOrder()
+        {
+            // The whole list is sorted as one, so the order is the one a single list of them all would take.
+            rest!.Insert(0, first!);
+            rest.Sort(InTreeOrder);
+            first = rest[0];
+            rest.RemoveAt(0);
+        }
     }
 }

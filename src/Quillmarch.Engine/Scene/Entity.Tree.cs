@@ -105,12 +105,7 @@ public sealed partial class Entity
 
         // The parent's list of fresh children has room for every child from the start: the first frame drawn of a crowd reads
         // the placements of thousands of pictures that the game itself never reads, and would otherwise make these lists then.
-        if (Parent is { } parent)
-        {
-            var fresh = parent.freshChildren ??= new List<Entity>(parent.children.Capacity);
-            if (fresh.Capacity < parent.children.Capacity)
-                fresh.Capacity = parent.children.Capacity;
-        }
+        Parent?.freshChildren.MakeRoom(Parent.children.Capacity);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public sealed partial class Entity : ISceneObject
         set
         {
             field = value;
-            Moved?.Invoke();
+            TellOfMove();
         }
     }
 

@@ -17,6 +17,9 @@ public static class Memory
     /// </summary>
     public static event Action? HoldingBack;
 
+    /// <summary>Raised by <see cref="Recall"/>.</summary>
+    public static event Action? Recalling;
+
     /// <summary>Raised by <see cref="Settle"/>.</summary>
     public static event Action? Settling;
 
@@ -38,6 +41,17 @@ public static class Memory
     {
         if (WorldScope.IsProcessWide)
             LettingGo?.Invoke();
+    }
+
+    /// <summary>
+    /// Tells the host that the screen it was drawing when last told to <see cref="LetGo"/> is soon to be drawn again, as the menu
+    /// is while a battle's result stands: it may make ready beside what it draws now what it let go of, so that the next
+    /// <see cref="LetGo"/>, which turns back to that screen, finds it ready.
+    /// </summary>
+    public static void Recall()
+    {
+        if (WorldScope.IsProcessWide)
+            Recalling?.Invoke();
     }
 
     /// <summary>

@@ -111,6 +111,47 @@ public sealed class SceneTests : WorldTest
         Assert.Equal(new Vector3(2, 4, 1), hand.Position);
     }
 
+    /// <summary>
+    /// The children that were read hear of their parent's move in the order of the tree, whatever order they were read in and
+    /// whichever left; one read again while the others hear is told again. Which colliders are filed first rests on it.
+    /// </summary>
+    [Theory]
+    [InlineData("B", "", "", "B")]
+    [InlineData("CAB", "", "", "ABC")]
+    [InlineData("DCBA", "D", "", "ABC")]
+    [InlineData("ADCB", "A", "", "BCD")]
+    [InlineData("CDA", "C", "", "AD")]
+    [InlineData("BA", "", "B", "ABA")]
+    public void A_move_tells_the_children_read_in_the_order_of_the_tree(string reads, string leaves, string rereadsA, string heard)
+    {
+        var root = Build("Root: { A: {}, B: {}, C: {}, D: {} }");
+        var told = new List<char>();
+        foreach (var name in "ABCD")
+        {
+            var child = root.Find(name.ToString())!;
+            child.Moved += () =>
+            {
+                told.Add(name);
+                if (rereadsA.Contains(name))
+                    _ = root.Find("A")!.Position;
+            };
+        }
+
+        foreach (var name in reads)
+            _ = root.Find(name.ToString())!.Position;
+        foreach (var name in leaves)
+            root.Find(name.ToString())!.SetParent(null);
+        told.Clear();
+        root.Position = Vector3.One;
+        Assert.Equal(heard, new string([.. told]));
+
+        // And none is left listed: a second move, the parent read again but no child, tells none.
+        told.Clear();
+        _ = root.Position;
+        root.Position = Vector3.Zero;
+        Assert.Empty(told);
+    }
+
     [Fact]
     public void Siblings_keep_their_order_as_others_leave_move_and_die()
     {

@@ -49,6 +49,20 @@ public class AnalyticsTests : GameTest
         Assert.Equal(["50"], sink.Values("type_num"));
     }
 
+    // Every stage of every run asks for its milestones, long after the first run has reached them.
+    [Fact]
+    public void AMilestoneAlreadyReachedOrNeverListedIsPassedOverWithoutGarbage()
+    {
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 3);
+        EventLog.TrySendInGameLogEvent_SVMode_End(1, 3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 3);
+        EventLog.TrySendInGameLogEvent_SVMode_End(1, 3);
+        EventLog.TrySendInGameLogEvent_SVMode_End(8, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["GamePlay_SV_Chapter1_Stage3_Start", "GamePlay_SV_Chapter1_Stage3_End"], sink.Values("type"));
+    }
+
     [Fact]
     public void RunSummariesDropRepeatsAndAWinNamesTheStageThatWasWon()
     {

@@ -11,9 +11,23 @@ public sealed partial class AppEventManager_QmDrev
         [(1, 1)] = 5, [(1, 2)] = 6, [(1, 4)] = 7, [(1, 6)] = 8, [(2, 2)] = 9, [(2, 4)] = 10, [(2, 6)] = 11, [(4, 6)] = 12,
     };
 
+    /// <summary>
+    /// The milestones by name, and the keys under which each is marked as reached: made once, since every stage of every run
+    /// asks for its milestone, and the parsing of names and the writing of keys were made anew at each.
+    /// </summary>
+    private static readonly Dictionary<string, UserFlowBeginningType>.AlternateLookup<ReadOnlySpan<char>> MilestonesByName =
+        Enum.GetNames<UserFlowBeginningType>().ToDictionary(static name => name, Enum.Parse<UserFlowBeginningType>)
+            .GetAlternateLookup<ReadOnlySpan<char>>();
+
+    private static readonly string[] ReachedKeys =
+        [.. Enum.GetValues<UserFlowBeginningType>().Select(static type => ReachedKeyOf((int)type))];
+
+    /// <summary>Room for the longest name of a milestone that a run writes.</summary>
+    private const int LongestName = 64;
+
     public void LogEvent_UserFlow_Beginning(UserFlowBeginningType type)
     {
-        var reachedKey = $"UserFlow_Beginning_{(int)type}";
+        var reachedKey = (uint)type < (uint)ReachedKeys.Length ? ReachedKeys[(int)type] : ReachedKeyOf((int)type);
         if (Preferences.GetString(reachedKey) == "")
         {
             Preferences.SetString(reachedKey, "1");
@@ -21,12 +35,18 @@ public sealed partial class AppEventManager_QmDrev
         }
     }
 
-    public void TrySendInGameLogEvent_SVMode_Start(int chapter, int stage) =>
-        TrySendMilestone($"GamePlay_SV_Chapter{chapter}_Stage{stage}_Start");
+    public void TrySendInGameLogEvent_SVMode_Start(int chapter, int stage)
+    {
+        Span<char> name = stackalloc char[LongestName];
+        if (name.TryWrite($"GamePlay_SV_Chapter{chapter}_Stage{stage}_Start", out var length))
+            TrySendMilestone(name[..length]);
+    }
 
     public void TrySendInGameLogEvent_SVMode_End(int chapter, int stage)
     {
-        TrySendMilestone($"GamePlay_SV_Chapter{chapter}_Stage{stage}_End");
+        Span<char> name = stackalloc char[LongestName];
+        if (name.TryWrite($"GamePlay_SV_Chapter{chapter}_Stage{stage}_End", out var length))
+            TrySendMilestone(name[..length]);
         if (ProgressSteps.TryGetValue((chapter, stage), out var step))
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(step);
     }
@@ -62,9 +82,11 @@ public sealed partial class AppEventManager_QmDrev
         TrySendMilestone($"GamePlay_Chapter{chapter}_Stage{stage}_Wave{wave}_{moment}");
     }
 
-    private void TrySendMilestone(string name)
+    private void TrySendMilestone(ReadOnlySpan<char> name)
     {
-        if (Enum.TryParse<UserFlowBeginningType>(name, out var milestone))
+        if (MilestonesByName.TryGetValue(name, out var milestone))
             LogEvent_UserFlow_Beginning(milestone);
     }
+
+    private static string ReachedKeyOf(int milestone) => $"UserFlow_Beginning_{milestone}";
 }

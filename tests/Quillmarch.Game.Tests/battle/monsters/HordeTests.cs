@@ -125,6 +125,27 @@ public sealed class HordeTests : MonsterTest
         Assert.False(handedOn.IsLeaving || handedOn.actor.isDead);
     }
 
+    // Each of the bodies that the loading built is struck and falls for the first time somewhere in the battle.
+    [Fact]
+    public void A_body_built_ahead_flashes_and_falls_for_the_first_time_without_garbage()
+    {
+        var blot = Entry(Blot);
+        Leader.isGodMode = true;
+        // The first of them warms what any fall does once, the first time a monster gives its avoidance back.
+        var (warm, fresh) = (ComeOn(blot, 16, out _), ComeOn(blot, 16.5f, out _));
+        Play(1);
+        warm.actor.AddDamage(Leader, 1, false, false);
+        Killed(warm);
+        Play(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.actor.AddDamage(Leader, 1, false, false);
+        var struck = GC.GetAllocatedBytesForCurrentThread();
+        Killed(fresh);
+        Assert.Equal((0, 0), (struck - before, GC.GetAllocatedBytesForCurrentThread() - struck));
+        Assert.True(fresh.IsLeaving);
+    }
+
     // The circle keeps what it was asked to bring: the spawner fills its one record in afresh for the next monster meanwhile.
     [Fact]
     public void A_summoning_allocates_nothing_and_the_circle_brings_what_it_was_asked_for()

@@ -103,6 +103,8 @@ public sealed partial class PopUp_InGame_Result : Component
 
     protected override void OnEnable()
     {
+        // The menu is a tap away: its pictures are made ready while the result stands.
+        Memory.Recall();
         _isfinish_OnCloseButtonClicked = isSkipFeedBack = isAlreadyShowLevelUpPopUp = false;
         openFeedBack.Initialize();
         taptoClose.SetActive(false);

@@ -80,6 +80,8 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     protected override void OnEnable()
     {
+        // The menu is a tap away: its pictures are made ready while the result stands.
+        Memory.Recall();
         AcceptTap(false);
         Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.Entity.SetActive(false);
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);

@@ -141,6 +141,13 @@ public sealed partial class ActorModel
             Play_ScaleTween();
     }
 
+    private void ReadyLooksAhead()
+    {
+        showLook ??= ShowLook;
+        endLook ??= EndLook;
+        deathPop?.Get<Particles>()?.Reserve();
+    }
+
     private Tween Begin(Look next, Color color, float seconds)
     {
         lookTween.Kill();

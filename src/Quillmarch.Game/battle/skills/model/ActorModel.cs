@@ -54,11 +54,15 @@ public sealed partial class ActorModel : Component
         ClearLooks();
     }
 
-    /// <summary>Finds the model's triggers for a body built ahead, as its first set-up would.</summary>
+    /// <summary>
+    /// Finds the model's triggers for a body built ahead, as its first set-up would, and makes what its first flash and its
+    /// first fall would make: the callbacks of its looks and the room for the particles of its death.
+    /// </summary>
     public void ReadyAhead()
     {
         _ = fireTriggers.Values;
         _ = fireTriggerGroups.Values;
+        ReadyLooksAhead();
     }
 
     public void DestroySampleCollider()

@@ -83,6 +83,10 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             ready?.Invoke(item);
             stock.Kept.Enqueue(item);
         }
+
+        // Each comes back, in its turn, to the queue of the returned and the set of the idle, which must not grow in play.
+        stock.Ready.EnsureCapacity(stock.Spawned.Count);
+        stock.Idle.EnsureCapacity(stock.Spawned.Count);
     }
 
     /// <summary>

@@ -1,0 +1,97 @@
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// What the screen left behind last drew, such as its pictures or its glyphs, made again on other threads once its return is
+/// foreseen, while another screen still stands: the first frames of the screen that comes back take them from here instead of
+/// making them all in one frame. What those frames do not take is let go a second later.
+/// </summary>
+internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<TMade> free) where TKey : notnull
+{
+    /// <summary>The threads it makes on, few enough to leave the renderer its cores while the other screen is drawn.</summary>
+    private const int Threads = 3;
+
+    /// <summary>Painted frames after the turn back, about a second, in which what is ready waits for its first use.</summary>
+    private const int FramesKept = 60;
+
+    private readonly List<TKey> leftBehind = [];
+    private readonly Dictionary<TKey, TMade> ready = [];
+    private TMade[] made = [];
+
+    /// <summary>Which of <see cref="made"/> were made: what failed is made again when it is first drawn.</summary>
+    private bool[] isMade = [];
+    private Task? making;
+    private int framesLeft;
+
+    /// <summary>
+    /// As the screen drawn now is let go: makes what was recalled ready for the screen that comes back, waiting for it if it is
+    /// still being made. Until <see cref="Note"/>, nothing is made.
+    /// </summary>
+    public void TurnBack()
+    {
+        Forget();
+        if (making != null)
+        {
+            making.Wait();
+            for (var index = 0; index < leftBehind.Count; index++)
+            {
+                if (isMade[index])
+                    ready[leftBehind[index]] = made[index];
+            }
+            Array.Clear(made);
+            Array.Clear(isMade);
+            making = null;
+            framesLeft = FramesKept;
+        }
+        leftBehind.Clear();
+    }
+
+    /// <summary>Notes what the screen let go drew, for the next <see cref="Recall"/>: after <see cref="TurnBack"/>, which ends any making.</summary>
+    public void Note(IEnumerable<TKey> drawn)
+    {
+        leftBehind.Clear();
+        leftBehind.AddRange(drawn.Distinct());
+    }
+
+    /// <summary>Starts making what the screen last left behind drew; once only until it is next let go.</summary>
+    public void Recall()
+    {
+        if (making != null || leftBehind.Count == 0)
+            return;
+        if (made.Length < leftBehind.Count)
+            (made, isMade) = (new TMade[leftBehind.Count], new bool[leftBehind.Count]);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Threads };
+        making = Task.Run(() => Parallel.For(0, leftBehind.Count, options, Make));
+    }
+
+    private void Make(int index)
+    {
+        try
+        {
+            made[index] = make(leftBehind[index]);
+            isMade[index] = true;
+        }
+        catch (Exception)
+        {
+            // Made again when it is first drawn, on the game's thread, which reports what fails there.
+        }
+    }
+
+    public bool Contains(TKey key) => ready.ContainsKey(key);
+
+    /// <summary>Takes what is ready for this, if anything: the caller owns it from then on.</summary>
+    public bool TryTake(TKey key, out TMade taken) => ready.Remove(key, out taken!);
+
+    /// <summary>Counts a painted frame, and lets go of what is left once the screen that came back has had its time.</summary>
+    public void Painted()
+    {
+        if (ready.Count > 0 && --framesLeft <= 0)
+            Forget();
+    }
+
+    private void Forget()
+    {
+        foreach (var left in ready.Values)
+            free(left);
+        ready.Clear();
+    }
+}
