@@ -40,8 +40,8 @@ internal static partial class IdleCode
 
     /// <summary>
     /// Gives back as <see cref="GiveBack"/> does, on a thread of its own, and returns at once: reading the map and the system's
-    /// unmapping take tens of milliseconds, which the start, between its first frame and a usable menu, would otherwise wait for
-    /// in a frame that is shown. Asked again before it has begun, it gives back once.
+    /// unmapping take tens of milliseconds, which the frame that asks, a shown one, would otherwise wait for. Asked again before
+    /// it has begun, it gives back once.
     /// </summary>
     public static void GiveBackBeside()
     {

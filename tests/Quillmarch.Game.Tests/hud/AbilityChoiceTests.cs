@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Stats;
 using Quillmarch.Battle;
 using Quillmarch.Common;
@@ -64,6 +65,10 @@ public sealed class AbilityChoiceTests : HudTest
     [Fact]
     public void Once_warm_a_level_up_deals_its_cards_a_rise_takes_effect_and_a_gem_fills_the_gauge_without_allocating()
     {
+        // With a sword, which the card of the attack shows among its partners.
+        const string Sword = "Item_Weapon_1_0_12_0_10000";
+        UserSave.SetCurrentEquipmentItem(
+            Core.Instance.itemManager.MakeItemAuto(Sword, "Item_Weapon", $"Icons/Items/Icon_{Sword}", 1), GameDefine.InvevntorySlotType.Weapon);
         StartArmed();
         string[] stats = [Attack, "Ability_200100", "Ability_200300"];
         LetAppear(stats);
@@ -78,6 +83,8 @@ public sealed class AbilityChoiceTests : HudTest
             Abilities.LevelUpCheck();
             var dealt = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(3, Choice!.abilityList.Count);
+            var attackCard = Choice.cards[Choice.abilityList.FindIndex(offer => offer.Key == Attack)];
+            Assert.Contains(attackCard.partnerIcons, icon => icon.Entity.ActiveSelf && icon.sprite?.Path == $"Icons/Items/Icon_{Sword}");
             Abilities.currentExp = 0;
 
             var (attack, level) = (Leader.status[Stat.BF_Attacker_AddRate], LevelOf(Attack));

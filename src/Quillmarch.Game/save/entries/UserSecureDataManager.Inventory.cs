@@ -26,6 +26,20 @@ public sealed partial class UserSecureDataManager
     /// <summary>The keys of the equipped items by slot, made once: a level-up's cards look at the weapon.</summary>
     private static readonly string[] EquipmentKeys = [.. Enum.GetValues<GameDefine.InvevntorySlotType>().Select(slot => $"CurrentEquipment_{slot}")];
 
+    private (string? Text, VUR_ItemData? Item) weaponRead;
+
+    /// <summary>
+    /// The equipped weapon's kind and icon, unpacked again only when its entry changes: every level-up's cards may show it. The
+    /// weapon itself is not handed out, so that nobody changes the one kept here.
+    /// </summary>
+    public (VURGameDefine.WeaponType Kind, string Icon)? GetCurrentWeaponLook()
+    {
+        var text = GetData(EquipmentKeys[(int)GameDefine.InvevntorySlotType.Weapon]);
+        if (!ReferenceEquals(text, weaponRead.Text))
+            weaponRead = (text, GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon));
+        return weaponRead.Item is { } weapon ? (weapon.weaponType, weapon.iconKey) : null;
+    }
+
     public VUR_ItemData? GetCurrentEquipmentItem(GameDefine.InvevntorySlotType type) =>
         GetUserItemData((int)type is >= 0 and var slot && slot < EquipmentKeys.Length ? EquipmentKeys[slot] : $"CurrentEquipment_{type}");
     public void SetCurrentEquipmentItem(VUR_ItemData? item, GameDefine.InvevntorySlotType type) =>

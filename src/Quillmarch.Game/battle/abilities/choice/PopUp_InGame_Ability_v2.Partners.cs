@@ -60,8 +60,8 @@ public sealed partial class PopUp_InGame_Ability_v2
 
     private static (Sprite? Icon, bool IsOwned) EquippedWeapon(VURGameDefine.WeaponType kind)
     {
-        var weapon = Core.Instance.userSecureDataManager.GetCurrentEquipmentItem(GameDefine.InvevntorySlotType.Weapon);
-        return weapon?.weaponType == kind ? (GameUtils.GetIcon(weapon.iconKey), true) : (null, false);
+        var weapon = Core.Instance.userSecureDataManager.GetCurrentWeaponLook();
+        return weapon?.Kind == kind ? (GameUtils.GetIcon(weapon.Value.Icon), true) : (null, false);
     }
 
     private static (Sprite? Icon, bool IsOwned) Companion(string abilityKey) =>

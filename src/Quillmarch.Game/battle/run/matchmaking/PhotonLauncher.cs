@@ -96,14 +96,22 @@ public class PhotonLauncher : Component, IRoomListener
     /// <summary>Only the first key of a change is looked at.</summary>
     public void OnRoomPropertiesUpdate(RoomProperties changed)
     {
-        if (changed.FirstOrDefault() is { Key: { } key, Value: { } value } && RoomPropertiesUpdateCallback.TryGetValue(key, out var callback))
+        if (FirstOf(changed) is { Key: { } key, Value: { } value } && RoomPropertiesUpdateCallback.TryGetValue(key, out var callback))
             callback(value);
     }
 
     public void OnPlayerPropertiesUpdate(RoomPlayer player, RoomProperties changed)
     {
-        if (changed.FirstOrDefault() is { Key: { } key, Value: { } value } && PlayerPropertiesUpdateCallback.TryGetValue(key, out var callback))
+        if (FirstOf(changed) is { Key: { } key, Value: { } value } && PlayerPropertiesUpdateCallback.TryGetValue(key, out var callback))
             callback(player, value);
+    }
+
+    // The first change, read without a query's boxed enumerator: a player's properties change at every level-up.
+    private static KeyValuePair<string, object> FirstOf(RoomProperties changed)
+    {
+        foreach (var entry in changed)
+            return entry;
+        return default;
     }
 
     void IRoomListener.OnReadyForRooms() { }
