@@ -66,9 +66,15 @@ public static class Memory
         GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }
 
+    /// <summary>
+    /// Ends <see cref="HoldBack"/>. The full collection held back is due by then, and the next allocation would have it stop the
+    /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames.
+    /// </summary>
     public static void EndHoldingBack()
     {
-        if (WorldScope.IsProcessWide)
-            GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        if (!WorldScope.IsProcessWide || GCSettings.LatencyMode != GCLatencyMode.LowLatency)
+            return;
+        GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }

@@ -82,6 +82,61 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // The patterns keep their plans and their records; the trigger lays each plan from a copy of its own, so the next plan
+    // may be traced while one is still being laid.
+    [Theory]
+    [MemberData(nameof(EveryBoss))]
+    public void A_boss_plans_its_warnings_without_garbage_once_warm(string key)
+    {
+        var boss = Summon(key);
+        boss.normalAttackCollider!.SwitchOff();
+        var indicator = boss.actor.actorModel.indicatorTrigger!;
+        var triggers = boss.actor.actorModel.fireTriggers.Values.ToList();
+        GameDefine.IndicatorTriggerType[] kinds =
+            [GameDefine.IndicatorTriggerType.Arrow, GameDefine.IndicatorTriggerType.Circle, GameDefine.IndicatorTriggerType.Sector];
+        long PlanWithEvery()
+        {
+            long bytes = 0;
+            foreach (var trigger in triggers)
+            {
+                foreach (var kind in kinds)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var plan = trigger.Trace(kind, 1, 0.2f, Vector3.One, 40);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    indicator.Initialize(plan, false);
+                    Play(2.5);
+                }
+            }
+            return bytes;
+        }
+
+        PlanWithEvery();
+        Assert.Equal(0, PlanWithEvery());
+    }
+
+    [Fact]
+    public void A_kept_tracking_turns_after_the_player_again_without_garbage()
+    {
+        var boss = Summon(Boar);
+        PlayerTracking? spare = null;
+        long TrackAWhile(out float angle)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var tracking = PlayerTracking.Take(ref spare, boss, TurnPace.ByArc(8), 1, 0.1f);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            Leader.SetPosition(boss.Entity.Position + boss.actor.forwardTransform.Right * 6);
+            Play(0.8);
+            angle = MathF.Abs(tracking.AngleToPlayer);
+            tracking.Return(ref spare);
+            return after - before;
+        }
+
+        TrackAWhile(out _);
+        Assert.Equal(0, TrackAWhile(out var angle));
+        Assert.InRange(angle, 0, 20);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1.8f, false)]

@@ -26,6 +26,11 @@ public sealed class IndicatorTrigger : Component
     private bool indicatingOnce;
     private Homing? homing;
 
+    // Room for the plans that are being laid, and records for their rows, handed back as each laying ends.
+    private const int RowsAPlan = 16;
+    private readonly Stack<List<FireTrigger_TraceData>> spareCopies = [];
+    private readonly Stack<FireTrigger_TraceData> spareRows = [];
+
     /// <param name="indicatingOnce">Shows the first volley only.</param>
     public void Initialize(List<FireTrigger_TraceData>? plan, bool indicatingOnce)
     {
@@ -74,22 +79,35 @@ public sealed class IndicatorTrigger : Component
         if (plan == null)
             return;
 
-        var rows = plan.ToArray();
+        // The pattern fills its plan afresh the next time, maybe while these are still being laid: they are shown from a copy.
+        var copy = spareCopies.TryPop(out var spare) ? spare : new List<FireTrigger_TraceData>(Math.Max(RowsAPlan, plan.Count));
+        foreach (var row in plan)
+            copy.Add((spareRows.TryPop(out var kept) ? kept : new FireTrigger_TraceData()).CopyFrom(row));
         bulletIndicatorTransforms.Clear();
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Boss_Skill_Line);
-        foreach (var row in rows)
+        try
         {
-            if (indicatingCreateDelay > 0)
-                await Wait.ReusedSeconds(indicatingCreateDelay);
-            if (!IsLive || actor.isDead)
-                return;
+            foreach (var row in copy)
+            {
+                if (indicatingCreateDelay > 0)
+                    await Wait.ReusedSeconds(indicatingCreateDelay);
+                if (!IsLive || actor.isDead)
+                    return;
 
-            if (SpawnAndSetIndicator(row) is { } shown)
-                bulletIndicatorTransforms.Add(shown);
-            if (indicatingOnce && row.isFinalMultiBullet)
-                return;
-            if (!isIndicatingNonMulti && row.shotTiming > 0)
-                await Wait.ReusedSeconds(row.shotTiming);
+                if (SpawnAndSetIndicator(row) is { } shown)
+                    bulletIndicatorTransforms.Add(shown);
+                if (indicatingOnce && row.isFinalMultiBullet)
+                    return;
+                if (!isIndicatingNonMulti && row.shotTiming > 0)
+                    await Wait.ReusedSeconds(row.shotTiming);
+            }
+        }
+        finally
+        {
+            foreach (var row in copy)
+                spareRows.Push(row);
+            copy.Clear();
+            spareCopies.Push(copy);
         }
     }
 

@@ -8,12 +8,21 @@ public abstract class GuidedArrowStep(string onceLabel = "사거리 표시 1회�
     private readonly ValueIn<float> trackFor = new("유도 지속시간");
     private readonly ValueIn<float> period = new("유도 추적 주기");
 
+    private PlayerTracking? spare;
+
     protected abstract TurnPace Pace { get; }
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        using var tracking = new PlayerTracking(Injector.monster, Pace, trackFor.Value, period.Value);
-        return await base.ProcessAsync(flow);
+        var tracking = PlayerTracking.Take(ref spare, Injector.monster, Pace, trackFor.Value, period.Value);
+        try
+        {
+            return await base.ProcessAsync(flow);
+        }
+        finally
+        {
+            tracking.Return(ref spare);
+        }
     }
 }
 
@@ -23,12 +32,21 @@ public abstract class GuidedSectorStep : SectorStep
     private readonly ValueIn<float> trackFor = new("유도 지속시간");
     private readonly ValueIn<float> period = new("유도 추적 주기");
 
+    private PlayerTracking? spare;
+
     protected abstract TurnPace Pace { get; }
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
     {
-        using var tracking = new PlayerTracking(Injector.monster, Pace, trackFor.Value, period.Value);
-        return await base.ProcessAsync(flow);
+        var tracking = PlayerTracking.Take(ref spare, Injector.monster, Pace, trackFor.Value, period.Value);
+        try
+        {
+            return await base.ProcessAsync(flow);
+        }
+        finally
+        {
+            tracking.Return(ref spare);
+        }
     }
 }
 
@@ -83,6 +101,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
     private readonly ValueIn<float> trackFor = new("유도 지속시간");
     private readonly ValueIn<float> period = new("유도 추적 주기");
     private readonly ValueIn<float> unitsPerSecond = new("1초당 위치변화량");
+    private PlayerTracking? spare;
 
     public override void ListEffects(EffectsAhead ahead)
     {
@@ -95,7 +114,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         var indicator = Injector.indicatorTrigger;
         FireTrigger.isIndicating = true;
         indicator.isIndicatingNonMulti = together.Value;
-        using var tracking = new PlayerTracking(Injector.monster, TurnPace.ByArc(unitsPerSecond.Value), trackFor.Value, period.Value);
+        var tracking = PlayerTracking.Take(ref spare, Injector.monster, TurnPace.ByArc(unitsPerSecond.Value), trackFor.Value, period.Value);
         indicator.Initialize(FireTrigger.Trace(GameDefine.IndicatorTriggerType.Arrow, LaneLife, LaneFade, size.Value, 0), false);
         try
         {
@@ -106,6 +125,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         {
             // Also when the monster dies searching, for the lane would long outlast it.
             indicator.DespawnAllIndicator();
+            tracking.Return(ref spare);
         }
     }
 }

@@ -1,18 +1,33 @@
 namespace Quillmarch.Battle;
 
 /// <summary>How long a turn takes, from its size in degrees, the player's distance and the tracking period.</summary>
-public sealed record TurnPace(Func<float, float, float, float> Seconds, bool IsEased)
+public readonly record struct TurnPace
 {
     /// <summary>A nearer player counts as this far away, so that standing close does not make the monster spin.</summary>
     private const float NearestArc = 5;
 
-    public static readonly TurnPace OnePeriod = new((_, _, period) => period, IsEased: true);
+    private readonly Measure by;
+    private readonly float rate;
 
-    public static TurnPace ByAngle(float degreesPerSecond, bool eased) => new((degrees, _, _) => degrees / degreesPerSecond, eased);
+    private TurnPace(Measure by, float rate, bool isEased) => (this.by, this.rate, IsEased) = (by, rate, isEased);
+
+    public bool IsEased { get; }
+
+    public static TurnPace OnePeriod => new(Measure.Period, 0, isEased: true);
+
+    public static TurnPace ByAngle(float degreesPerSecond, bool eased) => new(Measure.Angle, degreesPerSecond, eased);
 
     /// <summary>The aim moves over the ground at this speed, where the player stands.</summary>
-    public static TurnPace ByArc(float unitsPerSecond) => new(
-        (degrees, distance, _) => MathF.Max(distance, NearestArc) * degrees * Maths.DegreesToRadians / unitsPerSecond, IsEased: false);
+    public static TurnPace ByArc(float unitsPerSecond) => new(Measure.Arc, unitsPerSecond, isEased: false);
+
+    public float Seconds(float degrees, float distance, float period) => by switch
+    {
+        Measure.Angle => degrees / rate,
+        Measure.Arc => MathF.Max(distance, NearestArc) * degrees * Maths.DegreesToRadians / rate,
+        _ => period,
+    };
+
+    private enum Measure { Period, Angle, Arc }
 }
 
 /// <summary>Keeps turning a monster after the player, with a fresh look every period, until its time is up or it is disposed.</summary>
@@ -21,23 +36,45 @@ public sealed class PlayerTracking : IDisposable
     /// <summary>With a shorter period, an eased turn is made at once.</summary>
     private const float ShortestPeriod = 0.01f;
 
-    private readonly Monster monster;
-    private readonly TurnPace pace;
-    private readonly float duration;
-    private readonly float period;
-    private readonly Ticker loop;
+    private Monster monster = null!;
+    private TurnPace pace;
+    private float duration;
+    private float period;
+    private Ticker loop;
     private Tween turn;
 
     // A turn replaces the last one, so one kept step serves them all, from where the turn set out.
     private Action<float>? face;
+    private Action? track;
     private Vector3 turnOrigin;
     private float currentTime;
     private float currentFrequencyTime;
 
-    public PlayerTracking(Monster monster, TurnPace pace, float duration, float period)
+    public PlayerTracking(Monster monster, TurnPace pace, float duration, float period) => Start(monster, pace, duration, period);
+
+    /// <summary>The spare one started over, or a new one when it is out: hand it back with <see cref="Return"/>.</summary>
+    public static PlayerTracking Take(ref PlayerTracking? spare, Monster monster, TurnPace pace, float duration, float period)
     {
+        var taken = spare?.Start(monster, pace, duration, period) ?? new PlayerTracking(monster, pace, duration, period);
+        spare = null;
+        return taken;
+    }
+
+    /// <summary>Stops it and keeps it as the spare.</summary>
+    public void Return(ref PlayerTracking? spare)
+    {
+        Dispose();
+        spare = this;
+    }
+
+    /// <summary>Starts it over, for another warning: a step keeps one for all its warnings.</summary>
+    public PlayerTracking Start(Monster monster, TurnPace pace, float duration, float period)
+    {
+        Dispose();
         (this.monster, this.pace, this.duration, this.period) = (monster, pace, duration, period);
-        loop = monster.EveryFrame(Track);
+        (currentTime, currentFrequencyTime) = (0, 0);
+        loop = monster.EveryFrame(track ??= Track);
+        return this;
     }
 
     /// <summary>Degrees that the monster would have to turn to the right to face the player.</summary>

@@ -39,8 +39,12 @@ public sealed class ChargeFire : FirePattern
 
     public void DamageForCharge() => attackEffect?.AnimEvent_DamageForMelee();
 
-    public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
-        [Arrow(request, Entity.Position with { Y = actor.actorModel!.showFootEffect.Position.Y }, dirTr.Forward)];
+    public override List<FireTrigger_TraceData> Trace(TraceRequest request)
+    {
+        var rows = NewPlan();
+        Arrow(request, Entity.Position with { Y = actor.actorModel!.showFootEffect.Position.Y }, dirTr.Forward);
+        return rows;
+    }
 
     private async ReusedTask ChargeAsync(Monster_AILayer ai)
     {

@@ -22,6 +22,9 @@ public abstract class FirePattern : Component
 
     public ActorFacade actor = null!;
 
+    // The warnings of its latest plan: read at once by the warning trigger, so one kept list serves every plan.
+    private readonly KeptTrace plan = new();
+
     /// <summary>Its forward is the aim.</summary>
     public Entity dirTr = null!;
 
@@ -66,15 +69,16 @@ public abstract class FirePattern : Component
 
     protected virtual void AddBonuses() { }
 
-    protected FireTrigger_TraceData Warning(TraceRequest request, GameDefine.IndicatorTriggerType type, Vector3 position) => new()
+    /// <summary>An empty plan, to which <see cref="Warning"/>, <see cref="Arrow"/> and <see cref="Sector"/> add.</summary>
+    protected List<FireTrigger_TraceData> NewPlan() => plan.Begin();
+
+    protected FireTrigger_TraceData Warning(TraceRequest request, GameDefine.IndicatorTriggerType type, Vector3 position)
     {
-        indicatorType = type,
-        pos = position,
-        scale = request.Scale,
-        duration = request.Duration,
-        fadeTime = request.FadeTime,
-        fireTriggerType = FireType,
-    };
+        var warning = plan.Add();
+        (warning.indicatorType, warning.pos, warning.scale) = (type, position, request.Scale);
+        (warning.duration, warning.fadeTime, warning.fireTriggerType) = (request.Duration, request.FadeTime, FireType);
+        return warning;
+    }
 
     protected FireTrigger_TraceData Arrow(TraceRequest request, Vector3 from, Vector3 direction)
     {
@@ -94,13 +98,20 @@ public abstract class FirePattern : Component
     protected List<FireTrigger_TraceData> TraceInPlace(TraceRequest request, float height, Vector3 sectorDirection)
     {
         var here = Entity.Position with { Y = height };
-        return request.Type switch
+        var rows = NewPlan();
+        switch (request.Type)
         {
-            GameDefine.IndicatorTriggerType.Arrow => [Arrow(request, here, dirTr.Forward)],
-            GameDefine.IndicatorTriggerType.Circle => [Warning(request, request.Type, here)],
-            GameDefine.IndicatorTriggerType.Sector => [Sector(request, here, sectorDirection, request.Angle)],
-            _ => [],
-        };
+            case GameDefine.IndicatorTriggerType.Arrow:
+                Arrow(request, here, dirTr.Forward);
+                break;
+            case GameDefine.IndicatorTriggerType.Circle:
+                Warning(request, request.Type, here);
+                break;
+            case GameDefine.IndicatorTriggerType.Sector:
+                Sector(request, here, sectorDirection, request.Angle);
+                break;
+        }
+        return rows;
     }
 
     /// <summary>Where the attacker's warnings stand now.</summary>

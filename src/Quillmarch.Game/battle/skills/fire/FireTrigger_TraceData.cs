@@ -26,6 +26,46 @@ public sealed class FireTrigger_TraceData
 
     /// <summary>A sector's whole opening, in degrees.</summary>
     public float sectorAngle;
+
+    /// <summary>Makes it a fresh warning again, for a plan that keeps its records.</summary>
+    internal FireTrigger_TraceData Reset() => CopyFrom(Fresh);
+
+    internal FireTrigger_TraceData CopyFrom(FireTrigger_TraceData other)
+    {
+        (indicatorType, prefabName, pos, rot, scale, dir) = (other.indicatorType, other.prefabName, other.pos, other.rot, other.scale, other.dir);
+        (shotTiming, duration, fadeTime, fireTriggerType) = (other.shotTiming, other.duration, other.fadeTime, other.fireTriggerType);
+        (isFinalMultiBullet, sectorAngle) = (other.isFinalMultiBullet, other.sectorAngle);
+        return this;
+    }
+
+    private static readonly FireTrigger_TraceData Fresh = new();
+}
+
+/// <summary>
+/// A list of warnings whose room and records are kept from one plan to the next, so that planning makes no garbage. What it
+/// hands out holds only until it is filled again: whoever shows the warnings over several frames copies them first.
+/// </summary>
+public sealed class KeptTrace
+{
+    private readonly List<FireTrigger_TraceData> rows = [];
+    private readonly List<FireTrigger_TraceData> records = [];
+
+    /// <summary>Empties it for a new plan.</summary>
+    public List<FireTrigger_TraceData> Begin()
+    {
+        rows.Clear();
+        return rows;
+    }
+
+    /// <summary>A fresh record at the end of the plan.</summary>
+    public FireTrigger_TraceData Add()
+    {
+        if (rows.Count == records.Count)
+            records.Add(new FireTrigger_TraceData());
+        var row = records[rows.Count].Reset();
+        rows.Add(row);
+        return row;
+    }
 }
 
 /// <summary>The kind and look of the warnings that a pattern is asked to plan.</summary>

@@ -62,8 +62,12 @@ public sealed class JumpFire : FirePattern
         _ => null,
     };
 
-    public override List<FireTrigger_TraceData> Trace(TraceRequest request) =>
-        [Warning(request, GameDefine.IndicatorTriggerType.Circle, (GeneratePosition() ?? actor.Entity).Position)];
+    public override List<FireTrigger_TraceData> Trace(TraceRequest request)
+    {
+        var rows = NewPlan();
+        Warning(request, GameDefine.IndicatorTriggerType.Circle, (GeneratePosition() ?? actor.Entity).Position);
+        return rows;
+    }
 
     protected override void OnDisable() => tween.Kill();
 

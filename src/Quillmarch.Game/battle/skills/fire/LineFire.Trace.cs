@@ -11,15 +11,17 @@ public sealed partial class LineFire
         if (multipleBulletStartDirectionType == Layout.Random)
             GenerateRandomPositions();
 
-        return request.Type switch
-        {
-            GameDefine.IndicatorTriggerType.Arrow => [.. TraceArrows(request)],
-            GameDefine.IndicatorTriggerType.Sector => [TraceSector(request)],
-            _ => null,
-        };
+        if (request.Type is not (GameDefine.IndicatorTriggerType.Arrow or GameDefine.IndicatorTriggerType.Sector))
+            return null;
+        var rows = NewPlan();
+        if (request.Type == GameDefine.IndicatorTriggerType.Arrow)
+            TraceArrows(request);
+        else
+            TraceSector(request);
+        return rows;
     }
 
-    private IEnumerable<FireTrigger_TraceData> TraceArrows(TraceRequest request)
+    private void TraceArrows(TraceRequest request)
     {
         for (var volley = 0; volley < Math.Max(repeaterCount, 1); volley++)
         {
@@ -28,7 +30,6 @@ public sealed partial class LineFire
                 var arrow = Arrow(request, TracedOrigin(shot) with { Y = fireHeight }, TracedDirection(volley, shot));
                 arrow.shotTiming = multipleBulletStartDirectionDelayTime;
                 arrow.isFinalMultiBullet = shot == multipleCount - 1;
-                yield return arrow;
             }
         }
     }

@@ -24,6 +24,9 @@ public abstract class PointFire : FirePattern
     /// <summary>Warnings have been planned, so the next fire goes where they stand.</summary>
     public bool isListCreated;
 
+    // The points that a plan of warnings is drawn from, kept for the next plan.
+    private readonly List<Vector3> tracedPoints = [];
+
     /// <summary>The points of the latest fire.</summary>
     public List<Vector3> Positions { get; private set; } = [];
 
@@ -40,22 +43,24 @@ public abstract class PointFire : FirePattern
     /// <summary>No points when there is nobody to centre them on.</summary>
     public List<Vector3> GeneratePositions()
     {
-        if (Anchor()?.Position is not { } anchor)
-            return [];
-        return destType is Destination.Self or Destination.Target or Destination.MapCenter
-            ? Offsets.ConvertAll(offset => anchor + offset)
-            : Scatter(anchor.Flat());
+        var points = new List<Vector3>();
+        GeneratePositions(points);
+        return points;
     }
 
     public override List<FireTrigger_TraceData> Trace(TraceRequest request)
     {
-        var points = GeneratePositions().Take(multipleCount).ToList();
+        var points = tracedPoints;
+        GeneratePositions(points);
+        var count = Math.Min(points.Count, multipleCount);
         isListCreated = true;
-        var plan = new List<FireTrigger_TraceData>();
+        var rows = NewPlan();
         for (var volley = 0; volley < Volleys; volley++)
-            plan.AddRange(points.Select(point => Warning(request, GameDefine.IndicatorTriggerType.Circle, point)));
-        plan.ForEach(circle => circle.shotTiming = multipleBulletStartDirectionDelayTime);
-        return plan;
+        {
+            for (var point = 0; point < count; point++)
+                Warning(request, GameDefine.IndicatorTriggerType.Circle, points[point]).shotTiming = multipleBulletStartDirectionDelayTime;
+        }
+        return rows;
     }
 
     /// <summary>Whom the points of the two target kinds lie around.</summary>
@@ -82,16 +87,38 @@ public abstract class PointFire : FirePattern
         await StrikeAsync(Positions);
     }
 
-    private List<Vector3> Scatter(Vector3 centre)
+    /// <summary>Fills the list afresh with the points of a fire.</summary>
+    private void GeneratePositions(List<Vector3> points)
     {
-        var points = new List<Vector3>();
+        points.Clear();
+        if (Anchor()?.Position is not { } anchor)
+            return;
+        if (destType is Destination.Self or Destination.Target or Destination.MapCenter)
+        {
+            foreach (var offset in Offsets)
+                points.Add(anchor + offset);
+        }
+        else
+            Scatter(anchor.Flat(), points);
+    }
+
+    private void Scatter(Vector3 centre, List<Vector3> points)
+    {
         for (var draw = 0; draw < MostDraws && points.Count < multipleCount; draw++)
         {
             var point = DrawPoint(centre);
-            var isCrowded = points.Exists(other => Vector3.Distance(other, point) < overlapRange);
-            if (!isCrowded && Vector3.Distance(point, centre) <= randomDestRange)
+            if (!IsCrowded(points, point) && Vector3.Distance(point, centre) <= randomDestRange)
                 points.Add(point);
         }
-        return points;
+    }
+
+    private bool IsCrowded(List<Vector3> points, Vector3 point)
+    {
+        foreach (var other in points)
+        {
+            if (Vector3.Distance(other, point) < overlapRange)
+                return true;
+        }
+        return false;
     }
 }
