@@ -72,7 +72,20 @@ public sealed class IndicatorTrigger : Component
     }
 
     /// <summary>The points on the ground that the warnings mark now.</summary>
-    public List<Vector3> GetFinalPositionList() => bulletIndicatorTransforms.ConvertAll(shown => shown.Position.Flat());
+    public List<Vector3> GetFinalPositionList()
+    {
+        var points = new List<Vector3>(bulletIndicatorTransforms.Count);
+        FillFinalPositions(points);
+        return points;
+    }
+
+    /// <summary>Fills a kept list afresh with the points on the ground that the warnings mark now.</summary>
+    public void FillFinalPositions(List<Vector3> points)
+    {
+        points.Clear();
+        foreach (var shown in bulletIndicatorTransforms)
+            points.Add(shown.Position.Flat());
+    }
 
     private async ReusedTask InitalizeAsync(List<FireTrigger_TraceData>? plan)
     {

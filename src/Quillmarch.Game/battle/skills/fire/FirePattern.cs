@@ -114,6 +114,12 @@ public abstract class FirePattern : Component
         return rows;
     }
 
-    /// <summary>Where the attacker's warnings stand now.</summary>
-    protected List<Vector3> WarnedPositions() => actor.actorModel!.indicatorTrigger?.GetFinalPositionList() ?? [];
+    /// <summary>Fills a kept list afresh with where the attacker's warnings stand now.</summary>
+    protected void WarnedPositions(List<Vector3> points)
+    {
+        if (actor.actorModel!.indicatorTrigger is { } indicators)
+            indicators.FillFinalPositions(points);
+        else
+            points.Clear();
+    }
 }

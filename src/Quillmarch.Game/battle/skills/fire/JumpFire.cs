@@ -34,6 +34,7 @@ public sealed class JumpFire : FirePattern
     private Monster_ActionLayer? diveActions;
     private Vector3 diveFrom;
     private Vector3 diveTo;
+    private readonly List<Vector3> warned = [];
     private Action<float>? rise;
     private Action? hang;
     private Action? dive;
@@ -84,7 +85,8 @@ public sealed class JumpFire : FirePattern
 
     private void Dive()
     {
-        var target = WarnedPositions() is [var circle, ..] ? circle : takeOff;
+        WarnedPositions(warned);
+        var target = warned is [var circle, ..] ? circle : takeOff;
         target.Y = ActorQueries.UserPlayer?.Entity.Position.Y ?? takeOff.Y;
         Place(HangingPoint(target));
 

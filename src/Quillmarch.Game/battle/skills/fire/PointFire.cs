@@ -27,6 +27,9 @@ public abstract class PointFire : FirePattern
     // The points that a plan of warnings is drawn from, kept for the next plan.
     private readonly List<Vector3> tracedPoints = [];
 
+    // Lists for the points of volleys that are still striking, handed back as each ends.
+    private readonly Stack<List<Vector3>> spareVolleys = [];
+
     /// <summary>The points of the latest fire.</summary>
     public List<Vector3> Positions { get; private set; } = [];
 
@@ -80,11 +83,24 @@ public abstract class PointFire : FirePattern
 
     private async ReusedTask FireAsync()
     {
-        Positions = isListCreated ? WarnedPositions() : GeneratePositions();
+        // A volley may still be striking its points when the next one fires, so each has a list of its own.
+        var points = spareVolleys.TryPop(out var spare) ? spare : [];
+        if (isListCreated)
+            WarnedPositions(points);
+        else
+            GeneratePositions(points);
+        Positions = points;
 
         // Cleared before the volley, so that warnings planned during it count for the next one.
         isListCreated = false;
-        await StrikeAsync(Positions);
+        try
+        {
+            await StrikeAsync(points);
+        }
+        finally
+        {
+            spareVolleys.Push(points);
+        }
     }
 
     /// <summary>Fills the list afresh with the points of a fire.</summary>
