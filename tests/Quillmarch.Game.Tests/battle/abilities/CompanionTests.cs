@@ -49,6 +49,22 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
+    public void The_brains_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    {
+        StartParty();
+        var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
+        Assert.NotEmpty(bodies);
+        foreach (var body in bodies)
+        {
+            // A graph already made is not made again, so making it allocates nothing; one left for the join would be made here.
+            var brain = body.GetInChildren<Unit>(includeInactive: true)!.Brain.fsm;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            brain.BuildAhead();
+            Assert.Equal((body.Name, 0L), (body.Name, GC.GetAllocatedBytesForCurrentThread() - before));
+        }
+    }
+
+    [Fact]
     public void Lasting_skills_are_replaced_by_a_level_up_and_go_when_the_leader_falls()
     {
         StartParty();

@@ -21,6 +21,9 @@ public sealed partial class Unit : CharacterBody
 
     public override string RowKey => unitKey;
 
+    /// <summary>The brain it fights with: a melee companion leaves its place, the others keep it.</summary>
+    public FollowerBot Brain => unitType == UnitType.Melee ? meleeUnitAIBot : followerAIBot;
+
     public override void OnPhotonInstantiate_Common(NetworkView info, ActorInstantiationData record)
     {
         unitKey = record.unitKey ?? "";
@@ -48,10 +51,12 @@ public sealed partial class Unit : CharacterBody
             leader.actorGroupUnit.SetFollower_TryChangeState_Follow();
         actor.SetPosition(record.unitSpawnPoint);
 
-        FollowerBot brain = unitType == UnitType.Melee ? meleeUnitAIBot : followerAIBot;
-        brain.Entity.SetActive(true);
-        brain.Start_AI();
+        Brain.Entity.SetActive(true);
+        Brain.Start_AI();
     }
+
+    /// <summary>Makes the graph of the brain it fights with on a body built at the battle's load, so that joining builds none.</summary>
+    public void BuildBrainAhead() => Brain.fsm.BuildAhead();
 
     public override void Teardown()
     {
