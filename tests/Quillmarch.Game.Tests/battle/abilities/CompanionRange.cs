@@ -80,5 +80,9 @@ public class CompanionRange(int seed = 0) : LoadoutTest(seed)
             stick.movDirection = Vector3.Normalize(heading);
             Frames();
         }
+
+        // One left behind would have measured the ground where the fight began.
+        var strays = Followers.FindAll(follower => follower.followerAIBot is { } bot && !follower.IsMeleeUnit && bot.GetDistanceFromLeader() > 2);
+        Assert.True(strays.Count == 0, $"Left behind: {string.Join(", ", strays.Select(stray => stray.Entity.Name))}");
     }
 }
