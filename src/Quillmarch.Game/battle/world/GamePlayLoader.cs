@@ -157,13 +157,13 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
     }
 
-    /// <summary>The body of each companion that the run's chapter may offer, with its brain's graph, one at each step, so that none is built as it joins.</summary>
+    /// <summary>The body of each companion that the run's chapter may offer, with its brain's and its clips' graphs and its skill's numbers, one at each step, so that none is built as it joins.</summary>
     private static IEnumerable<int> BuildCompanionsAhead()
     {
         foreach (var unit in CompanionsOnOffer())
         {
             GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
-            GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.BuildBrainAhead();
+            GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.ReadyAhead(unit);
             yield return 1;
         }
     }

@@ -49,7 +49,7 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
-    public void The_brains_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    public void The_brains_and_the_clips_graphs_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
         StartParty();
         var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
@@ -57,10 +57,13 @@ public sealed class CompanionTests : CompanionRange
         foreach (var body in bodies)
         {
             // A graph already made is not made again, so making it allocates nothing; one left for the join would be made here.
-            var brain = body.GetInChildren<Unit>(includeInactive: true)!.Brain.fsm;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            brain.BuildAhead();
-            Assert.Equal((body.Name, 0L), (body.Name, GC.GetAllocatedBytesForCurrentThread() - before));
+            var unit = body.GetInChildren<Unit>(includeInactive: true)!;
+            foreach (var (graph, name) in new (GraphOwner, string)[] { (unit.Brain.fsm, "brain"), (unit.actor.actorAnimancerUnit!.animationFSM, "clips") })
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                graph.BuildAhead();
+                Assert.Equal((body.Name, name, 0L), (body.Name, name, GC.GetAllocatedBytesForCurrentThread() - before));
+            }
         }
     }
 
