@@ -91,6 +91,30 @@ public sealed class RouletteTests : HudTest
         Assert.Equal((0, 0.0), OpenAndSpin());
     }
 
+    [Fact]
+    public void The_first_chest_of_a_battle_starts_its_music_without_reading_it_and_a_later_one_allocates_nothing()
+    {
+        StartArmed();
+
+        // The music was read while the battle loaded: reading it here took some 70 KB. The first spin still makes the one
+        // record that its wait keeps from then on.
+        long Press()
+        {
+            PickUpChest();
+            Frames(30);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Roulette.OnPressButton();
+            var pressed = GC.GetAllocatedBytesForCurrentThread() - before;
+            StepUntil(() => Roulette.flourish.ActiveSelf);
+            Tap("Btn_Close");
+            Seconds(1);
+            return pressed;
+        }
+
+        Assert.InRange(Press(), 0, 1024);
+        Assert.Equal(0, Press());
+    }
+
     private static void PickUpChest()
     {
         Abilities._randomAbilitySequence++;
