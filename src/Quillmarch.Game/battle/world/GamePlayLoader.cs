@@ -157,7 +157,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
     }
 
-    /// <summary>The body of each companion that the run's chapter may offer, with its brain's and its clips' graphs and its skill's numbers, one at each step, so that none is built as it joins.</summary>
+    /// <summary>
+    /// The body of each companion that the run's chapter may offer, readied as joining would ready it, one at each step, so that
+    /// none is built as it joins.
+    /// </summary>
     private static IEnumerable<int> BuildCompanionsAhead()
     {
         foreach (var unit in CompanionsOnOffer())

@@ -49,19 +49,24 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
-    public void The_brains_and_the_clips_graphs_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    public void The_brains_clips_graphs_and_stat_maps_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
         StartParty();
         var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
         Assert.NotEmpty(bodies);
         foreach (var body in bodies)
         {
-            // A graph already made is not made again, so making it allocates nothing; one left for the join would be made here.
+            // What is already made is not made again, so making it allocates nothing; what was left for the join would be made here.
             var unit = body.GetInChildren<Unit>(includeInactive: true)!;
-            foreach (var (graph, name) in new (GraphOwner, string)[] { (unit.Brain.fsm, "brain"), (unit.actor.actorAnimancerUnit!.animationFSM, "clips") })
+            foreach (var (make, name) in new (Action, string)[]
+            {
+                (unit.Brain.fsm.BuildAhead, "brain"),
+                (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
+                (unit.actor.status.ReserveForBattle, "stats"),
+            })
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                graph.BuildAhead();
+                make();
                 Assert.Equal((body.Name, name, 0L), (body.Name, name, GC.GetAllocatedBytesForCurrentThread() - before));
             }
         }

@@ -27,7 +27,9 @@ public sealed partial class ActorGroupUnit : ActorUnit
     /// <summary>The arrow that shows where the party is heading.</summary>
     [Child(Optional = true)] public Entity? character_DirectionCircle_0_Image;
 
-    /// <summary>On a leader, the capsule's radius, height and offset for each size of party, read as it starts, since every join sets them.</summary>
+    /// <summary>
+    /// On a leader, the capsule's radius, height and offset for each size of party, read as it starts, since every join sets them.
+    /// </summary>
     private List<List<float>>? capsuleSizes;
 
     private readonly Action fitMarkers;

@@ -56,11 +56,12 @@ public sealed partial class Unit : CharacterBody
     }
 
     /// <summary>
-    /// Makes the graphs of the brain it fights with and of the clips it moves by, and reads its skill's numbers, on a body of this
-    /// companion built at the battle's load, so that joining builds and reads none of them.
+    /// Makes the graphs of the brain it fights with and of the clips it moves by, grows its stat map and reads its skill's
+    /// numbers, on a body of this companion built at the battle's load, so that joining builds, grows and reads none of them.
     /// </summary>
     public void ReadyAhead(string key)
     {
+        actor.status.ReserveForBattle();
         Brain.fsm.BuildAhead();
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();
         if (isActiveSkill)
