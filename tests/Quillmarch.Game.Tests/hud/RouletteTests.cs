@@ -92,9 +92,17 @@ public sealed class RouletteTests : HudTest
     }
 
     [Fact]
-    public void The_first_chest_of_a_battle_starts_its_music_without_reading_it_and_a_later_one_allocates_nothing()
+    public void The_first_chest_of_a_battle_finds_its_music_read_and_its_timelines_bound_and_a_later_press_allocates_nothing()
     {
         StartArmed();
+
+        // A timeline already bound is not bound again, so binding it allocates nothing; one left for the first spin is bound here.
+        foreach (var feedback in Roulette.Entity.GetAllInChildren<FeedbackPlayer>(includeInactive: true))
+        {
+            var bound = GC.GetAllocatedBytesForCurrentThread();
+            feedback.BuildAhead();
+            Assert.Equal((feedback.Entity.Name, 0L), (feedback.Entity.Name, GC.GetAllocatedBytesForCurrentThread() - bound));
+        }
 
         // The music was read while the battle loaded: reading it here took some 70 KB. The first spin still makes the one
         // record that its wait keeps from then on.
