@@ -37,10 +37,10 @@ internal sealed class CallbackLists
         }
     }
 
-    public void MakeRoom(int more)
+    public void MakeRoom(int live)
     {
         foreach (var list in lists)
-            list.EnsureCapacity(list.Count + more);
+            list.EnsureCapacity(live);
     }
 
     /// <summary>Starts what is waiting, and whatever that enables in turn.</summary>

@@ -130,8 +130,8 @@ public static partial class World
     public static Entity? Find(string name) => Scene.FindActive(name);
 
     /// <summary>
-    /// Makes room for this many more components to come to life beside those that are live now, so that they join the frame's
-    /// callbacks without garbage: for a world that has built objects ahead of need, which may all be out at once.
+    /// Makes room for this many components to be live at once, so that they join the frame's callbacks without garbage: for a
+    /// world that has built objects ahead of need, which may all be out at once. Room already made is kept, never given back.
     /// </summary>
     public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
 

@@ -137,6 +137,22 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // What the last boss's lobs hatch and splash with, built while the battle loads: an effect that has never been out sprays
+    // its first particles into room made as it was built. The first of each warms the code.
+    [Theory]
+    [InlineData("Monster_Shared_Blast_16")]
+    [InlineData("Monster_Shared_Summon_Blot")]
+    public void An_effect_built_at_the_load_comes_out_for_the_first_time_without_garbage(string name)
+    {
+        Assert.NotNull(Pools.Kept(name));
+        var at = Leader.Entity.Position + new Vector3(0, 0, 6);
+        Effects.Spawn<EffectObject>(name, at);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var fresh = Effects.Spawn<EffectObject>(name, at);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(fresh);
+    }
+
     // A body that the loading built has room and records for its plans, and the warnings were made ready as they were built,
     // so its first warnings of every kind lay without garbage; another boss has laid warnings of every kind before it.
     [Fact]

@@ -65,9 +65,10 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     }
 
     /// <summary>
-    /// Builds instances of a template ahead of need, up to this many of its name, with their clips and timelines bound: they wait
-    /// as kept ones do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build
-    /// them while it is played. <paramref name="ready"/> may grow, on each one, what its first set-up would grow.
+    /// Builds instances of a template ahead of need, up to this many of its name, with their clips and timelines bound and room
+    /// for their particles: they wait as kept ones do, never enabled, and a spawn takes one exactly as it would have built it, so
+    /// that the battle does not build them while it is played. <paramref name="ready"/> may grow, on each one, what its first
+    /// set-up would grow.
     /// </summary>
     public void BuildAhead(string itemName, string path, int count, Action<Entity>? ready = null)
     {
@@ -75,6 +76,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
         var players = new List<ClipPlayer>();
         var timelines = new List<FeedbackPlayer>();
+        var sprays = new List<Particles>();
         var parts = new List<Component>();
         while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
         {
@@ -96,6 +98,10 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
                 parts.Clear();
             }
             ready?.Invoke(item);
+            item.GetAllInChildren(sprays, includeInactive: true);
+            foreach (var spray in sprays)
+                spray.Reserve();
+            sprays.Clear();
             stock.Kept.Enqueue(item);
         }
 
