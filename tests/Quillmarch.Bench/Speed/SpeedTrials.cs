@@ -182,25 +182,39 @@ public static class SpeedTrials
         CrowdedGarbage(card);
     }
 
-    /// <summary>The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.</summary>
+    /// <summary>
+    /// The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.
+    /// A later stretch of a battle is a different battle, so the two windows side by side would not tell what drawing costs: a
+    /// twin game, started alike and walked alike, plays each window the other way at the same moment, and the cost of drawing is
+    /// each window drawn less the same window not drawn.
+    /// </summary>
     private static void CrowdedGarbage(Scorecard card)
     {
         const double LateClock = 200;
         const int Seconds = 24;
 
         using var game = AtTheMenu(window: true);
-        var player = new TestPlayer(game);
+        using var twin = AtTheMenu(window: true);
+        DrawTheMenu(game);
+        DrawTheMenu(twin);
+        var (player, twinPlayer) = (new TestPlayer(game), new TestPlayer(twin));
         player.PlayUntilStarted();
+        twinPlayer.PlayUntilStarted();
         game.Debug("CrowdTheBattle");
+        twin.Debug("CrowdTheBattle");
         while (game.Look().Run!.Clock < LateClock)
-            player.WalkRound(Seconds);
+            WalkBoth(Seconds);
         game.Stats();
-        player.WalkRound(Seconds);
-        var headless = game.Stats();
+        twin.Stats();
+        twin.DrawsEveryStep = true;
+        WalkBoth(Seconds);
+        var (headless, twinDrawn) = (game.Stats(), twin.Stats());
         var seen = game.Look().Run!;
         game.DrawsEveryStep = true;
-        player.WalkRound(Seconds);
-        var drawn = game.Stats();
+        twin.DrawsEveryStep = false;
+        WalkBoth(Seconds);
+        var (drawn, twinHeadless) = (game.Stats(), twin.Stats());
+        var (end, twinEnd) = (game.Look().Run!, twin.Look().Run!);
 
         card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
@@ -208,9 +222,40 @@ public static class SpeedTrials
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same stretch drawn, in a twin game", twinDrawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twinDrawn.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same stretch not drawn, in the twin", twinHeadless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twinHeadless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.AtMost("what drawing adds, the first stretch", twinDrawn.BytesPerFrame - headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same, the second stretch", drawn.BytesPerFrame - twinHeadless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost(
+            "what drawing adds on every thread, the mean of both stretches",
+            (twinDrawn.ProcessBytesPerFrame - headless.ProcessBytesPerFrame + drawn.ProcessBytesPerFrame - twinHeadless.ProcessBytesPerFrame) / 2,
+            0, "bytes a frame");
+        // Drawing must not change the game, or the twin's figures would be of another battle.
+        card.AtMost("kills apart from the twin's", Math.Abs(end.Kills - twinEnd.Kills), 0);
+        card.AtMost("monsters apart from the twin's", Math.Abs(end.Monsters.Length - twinEnd.Monsters.Length), 0);
+
+        // Where the garbage goes, the same stretch drawn and not drawn, with the ledger's bookkeeping apart from the figures above.
+        game.Do("ledger on types");
+        twin.Do("ledger on types");
+        WalkBoth(Seconds / 2);
+        Console.WriteLine("        where it goes in the crowd, drawn:");
+        PrintLedger(game.Do("ledger off"));
+        Console.WriteLine("        and the same stretch not drawn, in the twin:");
+        PrintLedger(twin.Do("ledger off"));
+
+        void WalkBoth(int seconds)
+        {
+            for (var side = 0; side < seconds / SecondsASide; side++)
+            {
+                player.WalkSide(side);
+                twinPlayer.WalkSide(side);
+            }
+        }
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -616,6 +661,12 @@ public static class SpeedTrials
         Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
         return game;
     }
+
+    /// <summary>
+    /// A player's game has drawn its menu before any battle, and the first frames a process ever draws meet code for the first
+    /// time: a window that starts drawing in the middle of a battle would count that as the battle's.
+    /// </summary>
+    private static void DrawTheMenu(DrivenGame game) => game.Step(0.1, draw: true);
 
     private static bool IsUsableMenu(Sight sight) => sight.Screen == "menu" && sight.CanTap("Btn_Start");
 
