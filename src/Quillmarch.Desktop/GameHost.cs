@@ -20,6 +20,7 @@ internal sealed class GameHost : IDisposable
         this.launch = launch;
         options = Setup.OptionsFor(launch);
         reading = Task.Run(ReadContent);
+        JsonRehearsal.Begin(embedsServer: new WorldSettings(options.Settings)["Server:Url"] == "");
         Setup.RequireTables(options);
         if (!Typeface.IsInstalled)
             throw new StartupException("No usable font was found: install NanumSquareRound (on Debian, fonts-nanum).");

@@ -54,6 +54,17 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>
     public static void Embed() => World.Service<ServerLink>().Embedded = new EmbeddedHandler(For(World.Options, () => Clock.UtcNow));
 
+    /// <summary>
+    /// Makes ready, on any thread, what the first request would otherwise make in the frame that sends it: how these records
+    /// are read and written, and the store's library, which a store of its own in memory loads. It touches no store or content.
+    /// </summary>
+    public static void Rehearse(IEnumerable<Type> records)
+    {
+        Wire.PrepareContracts(records);
+        using var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+    }
+
     /// <summary>Throws, naming the cause, when the store of a data folder could never be opened.</summary>
     /// <exception cref="IOException">A folder stands in the place of one of its files.</exception>
     public static void RequireOpenableStore(WorldOptions options) =>

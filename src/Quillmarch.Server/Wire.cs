@@ -17,6 +17,9 @@ internal static class Wire
         DateParseHandling = DateParseHandling.None,
     };
 
+    /// <summary>Works out how these records are read and written ahead of their first use; see <see cref="Json.PrepareContracts(IEnumerable{Type}, IEnumerable{Type})"/>.</summary>
+    public static void PrepareContracts(IEnumerable<Type> records) => Json.PrepareContracts(Members, records);
+
     public static string Write(object? record) => JsonConvert.SerializeObject(record, Writing);
 
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>

@@ -14,7 +14,8 @@ public abstract class GameTest : WorldTest
 
     static GameTest() => KeepRealPaceWithTheServer();
 
-    protected GameTest(bool logIn = true) : base(GameOptions())
+    /// <param name="seed">Chooses the world's run of the dice.</param>
+    protected GameTest(bool logIn = true, int seed = 0) : base(GameOptions() with { Seed = seed })
     {
         StartCore();
         if (logIn)

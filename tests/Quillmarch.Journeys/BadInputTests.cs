@@ -132,8 +132,10 @@ public sealed class BadInputTests : IDisposable
         process.StandardInput.Close();
         var lines = process.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         process.WaitForExit();
+        var code = process.ExitCode;
+        process.Release();
 
         Assert.Contains(hint, Assert.Single(lines));
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, code);
     }
 }

@@ -37,6 +37,12 @@ internal sealed class CallbackLists
         }
     }
 
+    public void MakeRoom(int more)
+    {
+        foreach (var list in lists)
+            list.EnsureCapacity(list.Count + more);
+    }
+
     /// <summary>Starts what is waiting, and whatever that enables in turn.</summary>
     public void RunStarts()
     {

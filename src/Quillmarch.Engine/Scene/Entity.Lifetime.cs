@@ -61,6 +61,21 @@ public sealed partial class Entity
         World.Scene.Return(affected);
     }
 
+    /// <summary>
+    /// Makes, ahead of the entity's first activation, the components that it would make, and enables none: for an object built
+    /// ahead of need whose making reads nothing of where it will stand, so that its first use finds its parts found and bound.
+    /// </summary>
+    public void CreateAhead()
+    {
+        if (isDying || ActiveInHierarchy)
+            return;
+        var affected = World.Scene.RentComponentList();
+        GatherSwitchedOn(affected);
+        foreach (var component in affected)
+            component.Create();
+        World.Scene.Return(affected);
+    }
+
     internal Ticker Own(Ticker ticker)
     {
         if (IsDestroyed)
@@ -82,6 +97,17 @@ public sealed partial class Entity
         {
             if (child.ActiveSelf && !child.isDying)
                 child.SpreadActivity(active, affected);
+        }
+    }
+
+    /// <summary>The components that an activation of this entity would reach, as <see cref="SpreadActivity"/> finds them.</summary>
+    private void GatherSwitchedOn(List<Component> affected)
+    {
+        affected.AddRange(components);
+        foreach (var child in children)
+        {
+            if (child.ActiveSelf && !child.isDying)
+                child.GatherSwitchedOn(affected);
         }
     }
 

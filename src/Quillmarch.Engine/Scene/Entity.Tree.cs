@@ -98,6 +98,13 @@ public sealed partial class Entity
         return null;
     }
 
+    /// <summary>Makes room among its children for this many, so that they join it later without garbage.</summary>
+    public void MakeRoomForChildren(int count)
+    {
+        children.EnsureCapacity(count);
+        freshChildren.MakeRoom(children.Capacity);
+    }
+
     private void JoinSiblings()
     {
         siblingHint = Siblings.Count;

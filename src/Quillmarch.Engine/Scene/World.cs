@@ -129,6 +129,12 @@ public static partial class World
     /// <summary>The oldest active entity with this name.</summary>
     public static Entity? Find(string name) => Scene.FindActive(name);
 
+    /// <summary>
+    /// Makes room for this many more components to come to life beside those that are live now, so that they join the frame's
+    /// callbacks without garbage: for a world that has built objects ahead of need, which may all be out at once.
+    /// </summary>
+    public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
+
     /// <summary>Walks the whole scene: for set-up code only.</summary>
     public static List<Entity> FindWithTag(string tag)
     {

@@ -34,6 +34,12 @@ public sealed class FeedbackPlayer : Component
             Tracks[i].ShowStart();
     }
 
+    /// <summary>
+    /// Binds its steps to their targets ahead of its first play, as an object built ahead of need does while its battle loads,
+    /// so that the first play finds them bound. A target rests where it stands now.
+    /// </summary>
+    public void BindAhead() => _ = Tracks;
+
     /// <summary>Plays from the beginning. The steps at time 0 begin inside this call.</summary>
     public void Play()
     {

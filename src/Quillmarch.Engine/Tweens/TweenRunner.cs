@@ -22,6 +22,13 @@ internal sealed class TweenRunner
         return state;
     }
 
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        while (running.Count + spare.Count < count)
+            spare.Push(new TweenState());
+    }
+
     public void KillAll(object target, bool complete)
     {
         for (int i = 0, count = running.Count; i < count; i++)

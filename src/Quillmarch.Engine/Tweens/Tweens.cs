@@ -5,6 +5,12 @@ public enum Axis { X, Y, Z }
 /// <summary>Starts tweens on entities and on whatever can be tinted or faded. Each begins at the value its target has then.</summary>
 public static class Tweens
 {
+    /// <summary>
+    /// Readies records for at least this many tweens running at once, so that a moment busier than any before it starts them
+    /// without garbage: for a world that has built ahead the objects that move by tweens.
+    /// </summary>
+    public static void Reserve(int count) => TweenRunner.Current.Reserve(count);
+
     public static Tween TweenMove(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Position, entity, to, duration);
 
     public static Tween TweenMove(this Entity entity, Axis axis, float to, float duration) =>

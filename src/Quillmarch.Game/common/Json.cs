@@ -131,6 +131,66 @@ public static class Json
         return true;
     }
 
+    /// <summary>
+    /// Works out how the records of these types, and of their members, lists and maps, are read and written, without making or
+    /// reading a value of any: the first record of a kind is otherwise worked out in the frame that meets it, up to some
+    /// milliseconds each, and the start meets dozens. <paramref name="byName"/> are those of <see cref="Serialize"/>,
+    /// <paramref name="fieldsOnly"/> those of <see cref="SerializeFields"/>. Safe on any thread; what cannot be worked out is
+    /// left to its first use, which says why.
+    /// </summary>
+    public static void PrepareContracts(IEnumerable<Type> byName, IEnumerable<Type> fieldsOnly)
+    {
+        PrepareContracts(FieldsOnly.ContractResolver!, fieldsOnly);
+        PrepareContracts(ByName.ContractResolver!, byName);
+
+        // The serializer's own first reading and writing, of a value that runs no code of the game's.
+        Read<Dictionary<string, List<int>>>(Serialize(new Dictionary<string, List<int>> { ["a"] = [1] }), ByName);
+    }
+
+    /// <summary>As <see cref="PrepareContracts(IEnumerable{Type}, IEnumerable{Type})"/>, for a reader's members.</summary>
+    public static void PrepareContracts(IContractResolver members, IEnumerable<Type> types)
+    {
+        var seen = new HashSet<Type>();
+        foreach (var type in types)
+            PrepareContracts(members, type, seen);
+    }
+
+    private static void PrepareContracts(IContractResolver members, Type type, HashSet<Type> seen)
+    {
+        if (type.IsPrimitive || type == typeof(string) || !seen.Add(type))
+            return;
+        JsonContract contract;
+        try
+        {
+            contract = members.ResolveContract(type);
+        }
+        catch (Exception)
+        {
+            // Not this caller's to report: a type the serializer refuses is refused again at its first use, which tells why.
+            return;
+        }
+
+        switch (contract)
+        {
+            case JsonObjectContract record:
+                foreach (var property in record.Properties)
+                {
+                    if (property.PropertyType != null)
+                        PrepareContracts(members, property.PropertyType, seen);
+                }
+                break;
+            case JsonDictionaryContract map:
+                if (map.DictionaryKeyType != null)
+                    PrepareContracts(members, map.DictionaryKeyType, seen);
+                if (map.DictionaryValueType != null)
+                    PrepareContracts(members, map.DictionaryValueType, seen);
+                break;
+            case JsonArrayContract list when list.CollectionItemType != null:
+                PrepareContracts(members, list.CollectionItemType, seen);
+                break;
+        }
+    }
+
     private static T? Read<T>(string? text, JsonSerializerSettings settings) =>
         string.IsNullOrEmpty(text) ? default : JsonConvert.DeserializeObject<T>(text, settings);
 

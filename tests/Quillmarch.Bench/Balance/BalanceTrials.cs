@@ -12,6 +12,10 @@ public static class BalanceTrials
     private const int DefenceChapters = 3;
     private const int Weapons = 30;
 
+    /// <summary>The runs of the dice on which each companion is measured, and how many of them are measured at once.</summary>
+    private const int DiceRuns = 8;
+    private const int RangesAtOnce = 4;
+
     public static readonly Trial[] All =
     [
         new("balance", "first-chapter", FirstChapter),
@@ -307,12 +311,23 @@ public static class BalanceTrials
         }
     }
 
+    /// <summary>
+    /// Each companion's damage a second on several runs of the dice, on the average of them, so that no one run's luck (which
+    /// follower reaches its place first, where a crowd walks in) decides the figure; the spread beside it is each run's own.
+    /// </summary>
     private static void AddSpread(Scorecard card, string what, Func<CompanionRange, Dictionary<int, float>> measure)
     {
-        using var range = new CompanionRange();
-        var damage = measure(range);
-        var (least, most) = (damage.MinBy(entry => entry.Value), damage.MaxBy(entry => entry.Value));
-        card.AtMost($"{what}: {most.Key} at {most.Value:0}/s, {least.Key} at {least.Value:0}/s", most.Value / least.Value, 3, "times");
+        var runs = Enumerable.Range(0, DiceRuns).AsParallel().AsOrdered().WithDegreeOfParallelism(RangesAtOnce).Select(seed =>
+        {
+            using var range = new CompanionRange(seed);
+            return measure(range);
+        }).ToList();
+        var average = runs[0].Keys.ToDictionary(id => id, id => runs.Average(run => run[id]));
+        var (least, most) = (average.MinBy(entry => entry.Value).Key, average.MaxBy(entry => entry.Value).Key);
+        string Spread(int id) => $"{id} at {average[id]:0}/s ({runs.Min(run => run[id]):0}-{runs.Max(run => run[id]):0})";
+        card.AtMost($"{what}: {Spread(most)}, {Spread(least)}", average[most] / average[least], 3, "times");
+        var each = runs.Select(run => run.Values.Max() / run.Values.Min()).ToList();
+        card.Note($"{what}: the same on each of {DiceRuns} runs of the dice, from {each.Min():0.00} to", each.Max(), "times");
     }
 
     private static IEnumerable<int> LossesByFlow(List<PlayedRun> runs)

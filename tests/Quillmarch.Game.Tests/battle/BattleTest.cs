@@ -8,7 +8,7 @@ using Quillmarch.Save;
 namespace Quillmarch.Tests;
 
 /// <summary>Runs the real battle in process, without the menu and the tutorial.</summary>
-public abstract class BattleTest : GameTest
+public abstract class BattleTest(int seed = 0) : GameTest(seed: seed)
 {
     private static readonly string[] WaysOn = ["Btn_Ability_1", "Btn_Start", "Btn_Close"];
 

@@ -236,7 +236,7 @@ public sealed class DrivenGame : IDisposable
     {
         if (!process.HasExited)
             Quit();
-        process.Dispose();
+        process.Release();
         (process, errors) = Start(launch with { Now = launch.Now + (later ?? TimeSpan.FromHours(1)) });
     }
 
@@ -245,7 +245,7 @@ public sealed class DrivenGame : IDisposable
     public void Dispose()
     {
         Kill();
-        process.Dispose();
+        process.Release();
         scratch.Dispose();
     }
 

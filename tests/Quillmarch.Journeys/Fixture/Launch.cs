@@ -62,3 +62,32 @@ public sealed record Launch
         return folder.FullName;
     }
 }
+
+/// <summary>The end of a game's process, as this side sees it.</summary>
+public static class Ending
+{
+    /// <summary>
+    /// Lets go of a process and of the pipes to it, which were read and written directly (not line by line as events). Disposing
+    /// a process leaves those pipes open until a collection finds them, and the journeys start games by the thousand.
+    /// </summary>
+    public static void Release(this Process process)
+    {
+        if (process.StartInfo.RedirectStandardInput)
+        {
+            try
+            {
+                process.StandardInput.Dispose();
+            }
+            catch (IOException)
+            {
+                // The game has gone, and with it what was still to be written.
+            }
+        }
+
+        if (process.StartInfo.RedirectStandardOutput)
+            process.StandardOutput.Dispose();
+        if (process.StartInfo.RedirectStandardError)
+            process.StandardError.Dispose();
+        process.Dispose();
+    }
+}

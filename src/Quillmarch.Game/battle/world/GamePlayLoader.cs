@@ -272,6 +272,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     {
         if (RootAhead.Value != null || GamePlay.Current != null)
             return;
+        await Wait.NextFrame();
+        if (RootAhead.Value != null || GamePlay.Current != null)
+            return;
         RootAhead.Value = Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep).GetEnumerator();
         while (TakeRootSteps(RootMsAFrame))
             await Wait.NextFrame();

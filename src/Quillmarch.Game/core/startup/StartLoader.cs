@@ -68,6 +68,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.EndOfFrame();
         Ensure<Core>().Initialize();
         Analytics.Initialize();
+        if (MainMenu.Current == null)
+            ReadMenuAheadAsync().Forget();
         LogMilestone(UserFlowBeginningType.StartLoader_Core);
         ReportProgress(0);
         Analytics.appEventManager_Adjust.SendEvent_session();
@@ -98,10 +100,12 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.EndOfFrame();
         LogMilestone(UserFlowBeginningType.StartLoader_PathFinder);
         AddSequentialProgressBar();
+
+        // The saved events are unpacked here, where the frame has little else to do, rather than in the menu's.
+        SetEventData();
         await Wait.EndOfFrame();
         await Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
-        SetEventData();
         await DownloadContentAsync();
         await OpenMainMenuAsync();
         SetStartTime();
@@ -180,16 +184,16 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         sequentialProgressBar.maxNum = StepCount;
         sequentialProgressBar.Initialize();
         RunStep1Async().Forget();
-        if (MainMenu.Current == null)
-            ReadMenuAheadAsync().Forget();
     }
 
     /// <summary>
-    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account. It reads the same whenever
-    /// it is read; the menu's opening finishes it there and then if it is not done by then.
+    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account, from the frame after the
+    /// one that makes Core, which has enough to do. It reads the same whenever it is read; the menu's opening finishes it there
+    /// and then if it is not done by then.
     /// </summary>
     private async Task ReadMenuAheadAsync()
     {
+        await Wait.NextFrame();
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
         while (TakeMenuSteps(MenuMsAFrame))
             await Wait.NextFrame();

@@ -2,8 +2,11 @@ using Quillmarch.Battle;
 
 namespace Quillmarch.Tests;
 
-/// <summary>All the companions in one party, on a field with no monsters but the undying ones that are sent to measure them.</summary>
-public class CompanionRange : LoadoutTest
+/// <summary>
+/// All the companions in one party, on a field with no monsters but the undying ones that are sent to measure them, on the
+/// world's run of the dice that <paramref name="seed"/> chooses.
+/// </summary>
+public class CompanionRange(int seed = 0) : LoadoutTest(seed)
 {
     /// <summary>Whatever a companion released on joining has run out after this many seconds.</summary>
     private const int WarmUp = 7;
@@ -61,17 +64,25 @@ public class CompanionRange : LoadoutTest
         return Companions.ToDictionary(id => id, id => Battle.abilityDamageManager.GetAbilityDamage($"Unit_{id}") / seconds);
     }
 
+    /// <summary>
+    /// Steers the leader round the boss with the stick, as a player does: each step is told to the followers, which keep their
+    /// places by it (moved by hand, a follower that stood in its place when the walk began would stay behind).
+    /// </summary>
     private static void Circle(ActorFacade boss, int seconds)
     {
-        const float Pace = 4;
+        var stick = Battle.inGameControllerManager;
         for (var frame = 0; frame < seconds * 60; frame++)
         {
             var toBoss = (boss.Entity.Position - Leader.Entity.Position) with { Y = 0 };
             var toward = toBoss / MathF.Max(toBoss.Length(), 0.01f);
             var wanted = 3.5f + MathF.Sin(frame * Frame);
             var heading = toward * (toBoss.Length() - wanted) + Vector3.Cross(toward, Vector3.UnitY);
-            Leader.Entity.Position += Vector3.Normalize(heading) * Pace * Frame;
+            stick.movDirection = Vector3.Normalize(heading);
             Frames();
         }
+
+        // One left behind would have measured the ground where the fight began.
+        var strays = Followers.FindAll(follower => follower.followerAIBot is { } bot && !follower.IsMeleeUnit && bot.GetDistanceFromLeader() > 2);
+        Assert.True(strays.Count == 0, $"Left behind: {string.Join(", ", strays.Select(stray => stray.Entity.Name))}");
     }
 }

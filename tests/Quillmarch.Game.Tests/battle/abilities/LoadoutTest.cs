@@ -5,7 +5,7 @@ using Quillmarch.Platform;
 namespace Quillmarch.Tests;
 
 /// <summary>A run in which the test alone decides which abilities the party takes.</summary>
-public abstract class LoadoutTest : BattleTest
+public abstract class LoadoutTest(int seed = 0) : BattleTest(seed)
 {
     /// <summary>The one in which every companion appears.</summary>
     private const int LastChapter = 7;

@@ -115,6 +115,28 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(0, PlanWithEvery());
     }
 
+    // The first chapter's bosses that fling straight shots, whose shots the loading built: a volley that follows another still in
+    // flight takes shots that have never flown, whose timelines were bound as they were built.
+    [Theory]
+    [InlineData("Monster_100271010")]
+    [InlineData("Monster_100311010")]
+    public void A_volley_of_shots_that_have_never_flown_leaves_no_garbage(string key)
+    {
+        var boss = Summon(key);
+        boss.normalAttackCollider!.SwitchOff();
+        var volleys = boss.actor.actorModel.fireTriggers.Values.Where(trigger => trigger.Pattern is LineFire).ToList();
+        Assert.NotEmpty(volleys);
+        var built = Pools.EffectsBuilt;
+        foreach (var volley in volleys)
+        {
+            volley.Fire();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            volley.Fire();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(built, Pools.EffectsBuilt);
+    }
+
     [Fact]
     public void A_kept_tracking_turns_after_the_player_again_without_garbage()
     {

@@ -132,6 +132,12 @@ public sealed partial class BulletEffect : EffectObject
         attackAreaColliderConnect?.onFloorTriggerEnterCallback = OnFloorTriggerEnterCallBack;
         attackAreaColliderConnect?.onWallTriggerEnterCallback = OnWallTriggerEnterCallBack;
         attackAreaColliderConnect?.onShieldTriggerEnterCallback = OnShieldTriggerEnterCallBack;
+
+        // The calls of its flights, made with its parts, so that its first flight makes none.
+        _ = Arrive;
+        _ = FaceTravel;
+        _ = Rebound;
+        _ = EndRebound;
     }
 
     protected override void OnUpdate()

@@ -20,6 +20,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 
     private readonly Subscription destroyTimer = new();
     private readonly Dictionary<string, Stock> stocks = [];
+    private int partsOfEffectsAhead;
 
     /// <summary>What a spawn does at its cap: give nothing, or take over the oldest instance in use.</summary>
     public enum SpwanType { ReadySpawn, ForceSpawn }
@@ -64,15 +65,17 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     }
 
     /// <summary>
-    /// Builds instances of a template ahead of need, up to this many of its name, with their clips bound: they wait as kept ones
-    /// do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build them while
-    /// it is played. <paramref name="ready"/> may grow, on each one, what its first set-up would grow.
+    /// Builds instances of a template ahead of need, up to this many of its name, with their clips and timelines bound: they wait
+    /// as kept ones do, never enabled, and a spawn takes one exactly as it would have built it, so that the battle does not build
+    /// them while it is played. <paramref name="ready"/> may grow, on each one, what its first set-up would grow.
     /// </summary>
     public void BuildAhead(string itemName, string path, int count, Action<Entity>? ready = null)
     {
         var stock = StockOf(itemName);
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
         var players = new List<ClipPlayer>();
+        var timelines = new List<FeedbackPlayer>();
+        var parts = new List<Component>();
         while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
         {
             Built(stock, item);
@@ -80,6 +83,18 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             foreach (var player in players)
                 player.BindAhead();
             players.Clear();
+            item.GetAllInChildren(timelines, includeInactive: true);
+            foreach (var timeline in timelines)
+                timeline.BindAhead();
+            timelines.Clear();
+            // An effect's parts only note what the template set and bind their relays' calls; a body's note where they stand.
+            if (item.Get<EffectObject>() != null)
+            {
+                item.CreateAhead();
+                item.GetAllInChildren(parts, includeInactive: true);
+                partsOfEffectsAhead += parts.Count;
+                parts.Clear();
+            }
             ready?.Invoke(item);
             stock.Kept.Enqueue(item);
         }
@@ -87,6 +102,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         // Each comes back, in its turn, to the queue of the returned and the set of the idle, which must not grow in play.
         stock.Ready.EnsureCapacity(stock.Spawned.Count);
         stock.Idle.EnsureCapacity(stock.Spawned.Count);
+
+        // Every effect built may be out at once: under the effects' root, moving by a tween, its parts live.
+        if (PlayView.Current?.gameEffectsTransform is { } effects)
+            effects.MakeRoomForChildren(EffectsBuilt);
+        Tweens.Reserve(EffectsBuilt);
+        World.MakeRoomForLive(partsOfEffectsAhead);
     }
 
     /// <summary>
@@ -113,6 +134,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     public void Reset()
     {
         stocks.Clear();
+        partsOfEffectsAhead = 0;
         destroyTimer.Clear();
         DestroyFewAFrameAsync([.. Entity.Children]).Forget();
     }

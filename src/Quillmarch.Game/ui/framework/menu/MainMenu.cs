@@ -94,7 +94,6 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private async Task SetUpAsync()
     {
         isFinishInit = false;
-        GamePlayLoader.ReadRootAheadAsync().Forget();
         VUR_Status.InitStringKeyList();
         VUR_Status.InitGetFuncList();
         Popups.InitOutGameSafeArea();
@@ -121,6 +120,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
 
         await Core.Instance.rewardSyncManager.RunRewardAsync();
         isFinishInit = true;
+
+        // Not while the menu is being put together, whose frames have enough to do.
+        GamePlayLoader.ReadRootAheadAsync().Forget();
     }
 
     private async Task OnLoadCompleteAsync()
