@@ -25,7 +25,7 @@ internal sealed class TweenRunner
     public void Reserve(int count)
     {
         running.EnsureCapacity(count);
-        while (running.Count + spare.Count < count)
+        while (running.Count + spare.Count + spareSequences.Count < count)
             spare.Push(new TweenState());
     }
 
