@@ -90,7 +90,7 @@ public abstract class Tooltip : Component
     {
         foreach (var key in keys)
         {
-            if (Described(key) is not { } shown)
+            if ((KeepsWhatItShows ? Described(key) : Shows(DescribeAhead(key))) is not { } shown)
                 continue;
             GameUtils.I2Format(textName, shown.NameKey);
             GameUtils.I2Format(textDescription, shown.DescriptionKey);
@@ -103,17 +103,24 @@ public abstract class Tooltip : Component
 
     private Shown? Described(string key)
     {
+        if (!KeepsWhatItShows)
+            return Shows(Describe(key));
         if (!described.TryGetValue(key, out var shown))
-        {
-            described[key] = shown = Describe(key) is var (icon, nameKey, descriptionKey)
-                ? new Shown(GameUtils.GetIcon(icon), nameKey, descriptionKey)
-                : null;
-        }
+            described[key] = shown = Shows(Describe(key));
         return shown;
     }
 
+    private static Shown? Shows((string Icon, string NameKey, string DescriptionKey)? described) =>
+        described is var (icon, nameKey, descriptionKey) ? new Shown(GameUtils.GetIcon(icon), nameKey, descriptionKey) : null;
+
     /// <summary>What to show, or null for a subject that needs no introduction.</summary>
     protected abstract (string Icon, string NameKey, string DescriptionKey)? Describe(string key);
+
+    /// <summary>Whether a subject always shows the same, so that what it shows is kept once read.</summary>
+    protected virtual bool KeepsWhatItShows => true;
+
+    /// <summary>What a subject will most likely show, read while the battle loads, for one that does not always show the same.</summary>
+    protected virtual (string Icon, string NameKey, string DescriptionKey)? DescribeAhead(string key) => Describe(key);
 
     protected override void OnDisable() => _sequence.Kill();
 }
@@ -127,10 +134,17 @@ public sealed class TooltipInfo_Ability : Tooltip
     protected override Vector2 Rest =>
         GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival ? Vector2.Zero : lowered;
 
-    protected override (string, string, string)? Describe(string key)
+    protected override (string, string, string)? Describe(string key) => DescribeAt(key, level: -1);
+
+    /// <summary>It shows the ability at its level in the battle, which a companion joins at one and a resumed run's at any.</summary>
+    protected override bool KeepsWhatItShows => false;
+
+    protected override (string, string, string)? DescribeAhead(string key) => DescribeAt(key, level: 1);
+
+    private static (string, string, string)? DescribeAt(string key, int level)
     {
         var ability = SV_Ability_CommonData.All[AbilityManager.IndexOf(key)];
-        var display = Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(ability, -1)!;
+        var display = Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(ability, level)!;
         return (display.Icon, display.NameText_Key, display.DescriptionText_Key);
     }
 }
