@@ -158,6 +158,7 @@ public sealed class WindowTests
     {
         using var game = new DrivenGame(Scene.Of("Tests/Newcomers") with { Window = true });
         game.Step(1, draw: true);
+        game.AwaitWarmups();
         game.Do("stats");
         game.Step(6, draw: true);
         var stats = game.Do("stats");

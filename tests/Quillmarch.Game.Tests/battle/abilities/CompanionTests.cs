@@ -49,18 +49,26 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
-    public void The_brains_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    public void The_brains_clips_graphs_and_stat_maps_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
         StartParty();
         var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
         Assert.NotEmpty(bodies);
         foreach (var body in bodies)
         {
-            // A graph already made is not made again, so making it allocates nothing; one left for the join would be made here.
-            var brain = body.GetInChildren<Unit>(includeInactive: true)!.Brain.fsm;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            brain.BuildAhead();
-            Assert.Equal((body.Name, 0L), (body.Name, GC.GetAllocatedBytesForCurrentThread() - before));
+            // What is already made is not made again, so making it allocates nothing; what was left for the join would be made here.
+            var unit = body.GetInChildren<Unit>(includeInactive: true)!;
+            foreach (var (make, name) in new (Action, string)[]
+            {
+                (unit.Brain.fsm.BuildAhead, "brain"),
+                (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
+                (unit.actor.status.ReserveForBattle, "stats"),
+            })
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                make();
+                Assert.Equal((body.Name, name, 0L), (body.Name, name, GC.GetAllocatedBytesForCurrentThread() - before));
+            }
         }
     }
 
