@@ -49,6 +49,21 @@ public sealed class CompanionTests : CompanionRange
         Assert.True(!more.Any(), string.Join(", ", more));
     }
 
+    // Flasks and rockets are aimed anew at every release, all battle long.
+    [Fact]
+    public void A_warm_release_of_the_flasks_or_the_rockets_allocates_nothing()
+    {
+        StartParty();
+        var (flasks, rockets) = (Recruit(100001, 6), Recruit(100011, 6));
+        StandInCrowd(seconds: 6);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        flasks.Unit_100001_ActiveSkillAsync();
+        var thrown = GC.GetAllocatedBytesForCurrentThread();
+        rockets.Unit_100011_ActiveSkillAsync().Forget();
+        Assert.Equal((0, 0), (thrown - before, GC.GetAllocatedBytesForCurrentThread() - thrown));
+    }
+
     [Fact]
     public void The_brains_clips_graphs_stat_maps_and_skill_slots_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
