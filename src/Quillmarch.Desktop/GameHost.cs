@@ -39,6 +39,7 @@ internal sealed class GameHost : IDisposable
         try
         {
             host.reading.GetAwaiter().GetResult();
+            FirstFullCollection();
             return host;
         }
         catch (Exception)
@@ -46,6 +47,18 @@ internal sealed class GameHost : IDisposable
             host.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The runtime makes a process's first full collection a blocking one, which stops every thread, though it collects the
+    /// later ones beside the program. Its first budget runs out a few megabytes into the start, before the first frame or in
+    /// one of the first six, as the start's threads happen to go (7 to 36 ms of that frame). It is made here instead, once
+    /// the content is read and while the window opens, whose thread is in the system then.
+    /// </summary>
+    private static void FirstFullCollection()
+    {
+        if (GC.CollectionCount(2) == 0)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Cancelled when the system asks the game to close.</summary>

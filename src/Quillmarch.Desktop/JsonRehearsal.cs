@@ -31,15 +31,13 @@ internal static class JsonRehearsal
     /// <summary>The reports' records, read and written by their fields only, as are the request queue's and the answers' envelopes.</summary>
     private static readonly string[] Reported = ["Quillmarch.Analytics"];
 
-    public static void Begin(bool embedsServer) => ThreadPool.UnsafeQueueUserWorkItem(
-        _ =>
-        {
-            if (embedsServer)
-                GameServer.Rehearse(Exchanges[..2]);
-            Json.PrepareContracts(
-                [.. Records(Saved), .. Exchanges], [.. Records(Reported), typeof(Protocol_Response_Root), typeof(NetworkDataItems)]);
-        },
-        null);
+    public static void Begin(bool embedsServer) => Warmups.Queue(() =>
+    {
+        if (embedsServer)
+            GameServer.Rehearse(Exchanges[..2]);
+        Json.PrepareContracts(
+            [.. Records(Saved), .. Exchanges], [.. Records(Reported), typeof(Protocol_Response_Root), typeof(NetworkDataItems)]);
+    });
 
     /// <summary>The plain records of those namespaces: no component, delegate, interface or compiler's own class.</summary>
     private static List<Type> Records(string[] namespaces) =>

@@ -19,6 +19,10 @@ static void Play(LaunchOptions options)
     // content are read on another core meanwhile.
     var preparing = Task.Run(() => GameHost.Prepare(options));
     var window = options.Headless ? null : OpenWindow(options, preparing);
+
+    // Once the window has built its shaders, the start's peak of memory, the pictures of the last start are decoded ahead.
+    if (window != null)
+        SpriteCache.BeginStart(options.DataDirectory);
     GameHost host;
     try
     {

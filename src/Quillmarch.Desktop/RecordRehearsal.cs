@@ -17,7 +17,7 @@ internal static class RecordRehearsal
     private static readonly MethodInfo RoundTripOfRecord =
         typeof(RecordRehearsal).GetMethod(nameof(RoundTripOf), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    public static void Begin() => ThreadPool.UnsafeQueueUserWorkItem(_ => Rehearse(), null);
+    public static void Begin() => Warmups.Queue(Rehearse);
 
     private static void Rehearse()
     {

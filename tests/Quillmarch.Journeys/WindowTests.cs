@@ -149,6 +149,37 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A start takes the pictures that the start before it drew, decoded on other threads from its first moment, where that one
+    /// decoded them in its frames: its loader and its menu look as they did.
+    /// </summary>
+    [Fact]
+    public void A_start_draws_the_last_starts_pictures_decoded_ahead_as_it_drew_them_itself()
+    {
+        float[] loaderPicture = [48, 270, 480, 420];
+        float[][] menu = [[110, 160, 360, 60], [150, 765, 275, 115], [120, 300, 340, 200]];
+        using var game = new DrivenGame(new Launch { Dev = true, Window = true });
+        game.ReachMenu();
+        var (loaderInItsFrames, menuInItsFrames) = DrawTheStart(game, "decoded-in-its-frames");
+        var (loaderAhead, menuAhead) = DrawTheStart(game, "decoded-ahead");
+
+        Assert.InRange(loaderAhead.ShareChangedFrom(loaderInItsFrames, loaderPicture), 0, 0.01);
+        Assert.All(menu, rect => Assert.InRange(menuAhead.ShareChangedFrom(menuInItsFrames, rect), 0, 0.03));
+
+        static (Screenshot Loader, Screenshot Menu) DrawTheStart(DrivenGame game, string name)
+        {
+            game.Restart();
+            game.DrawsEveryStep = true;
+            game.Step(2 / 60.0, draw: true);
+            var loader = game.Shot($"start-loader-{name}");
+            game.SkipAnnouncements();
+            game.Step(1, draw: true);
+            var menu = game.Shot($"start-menu-{name}");
+            game.DrawsEveryStep = false;
+            return (loader, menu);
+        }
+    }
+
+    /// <summary>
     /// Pictures first shown and letters first drawn at a new size in the middle of play are read and drawn, on the game's
     /// thread and on the painter's workers, without garbage on any thread: as a battle's first monsters of a kind, or its
     /// damage numbers as they pop up.
@@ -158,6 +189,7 @@ public sealed class WindowTests
     {
         using var game = new DrivenGame(Scene.Of("Tests/Newcomers") with { Window = true });
         game.Step(1, draw: true);
+        game.AwaitWarmups();
         game.Do("stats");
         game.Step(6, draw: true);
         var stats = game.Do("stats");

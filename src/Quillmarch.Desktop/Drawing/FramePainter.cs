@@ -54,6 +54,7 @@ internal sealed class FramePainter
         // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
         // being hardly called again until the next one. Each goes on a thread of its own, which no frame waits for.
         Memory.Settling += IdleCode.GiveBackBeside;
+        Memory.Settling += sprites.Settled;
         Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += LetGo;
         Memory.Recalling += Recall;

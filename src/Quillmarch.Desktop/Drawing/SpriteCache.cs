@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Quillmarch.Desktop;
 
 /// <summary>Keeps each sprite in the atlas at the sizes it is drawn at: whole, halved, quartered and so on.</summary>
-internal sealed class SpriteCache
+internal sealed partial class SpriteCache
 {
     private const int Levels = 6;
 
@@ -81,6 +81,7 @@ internal sealed class SpriteCache
     /// </summary>
     public void LeaveBehind(List<Sprite> lastDrawn)
     {
+        EndStart();
         recalled.TurnBack();
         leftBehind.Clear();
         foreach (var sprite in lastDrawn)
@@ -162,7 +163,7 @@ internal sealed class SpriteCache
         foreach (var sprite in drawn)
         {
             var inTheAtlas = sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings;
-            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !recalled.Contains(sprite) && !newcomers.Contains(sprite))
+            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !recalled.Contains(sprite) && !IsForeseen(sprite) && !newcomers.Contains(sprite))
                 newcomers.Add(sprite);
         }
         if (newcomers.Count >= 2)
@@ -184,6 +185,7 @@ internal sealed class SpriteCache
     /// <summary>Lets go of what was decoded ahead but not drawn after all, and in time of what was recalled.</summary>
     public void ForgetDecodedAhead()
     {
+        PaintedForStart();
         recalled.Painted();
         foreach (var left in decodedAhead.Values)
         {
@@ -202,7 +204,8 @@ internal sealed class SpriteCache
                 return kept;
             Free(ref kept.Copies);
         }
-        if (!decodedAhead.Remove(sprite, out var decoded))
+        NoteForStart(sprite);
+        if (!decodedAhead.Remove(sprite, out var decoded) && !TakeForeseen(sprite, out decoded))
             decoded = Decode(sprite, Library.Store.Directory!);
         if (decoded.PictureUnreadable)
             Reports.Miss($"a readable picture for '{sprite.File}' in what was delivered");
@@ -221,6 +224,12 @@ internal sealed class SpriteCache
         var unreadable = sprite.Picture != null && bitmap.IsNone;
         if (bitmap.IsNone)
             bitmap = Bitmap.Load(directory, sprite.File);
+        return Halve(bitmap, unreadable);
+    }
+
+    /// <summary>A picture no larger than half the atlas, and its smaller copies.</summary>
+    private static Decoded Halve(Bitmap bitmap, bool unreadable)
+    {
         while (!bitmap.IsNone && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)
         {
             using var whole = bitmap;

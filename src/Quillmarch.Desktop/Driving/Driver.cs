@@ -140,6 +140,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         {
             Methods = JitInfo.GetCompiledMethodCount(currentThread: false),
             Ms = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
+            Warming = Warmups.Running,
         },
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),

@@ -39,12 +39,8 @@ public static class AsyncWarmup
                 return;
         }
 
-        var thread = new Thread(() => CompileQuietly(assembly, preparedNamespace))
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.Lowest,
-            Name = "Async warm-up",
-        };
+        var thread = Warmups.MakeThread(() => CompileQuietly(assembly, preparedNamespace), "Async warm-up");
+        thread.Priority = ThreadPriority.Lowest;
         thread.Start();
     }
 

@@ -96,7 +96,11 @@ internal sealed class CallbackLists
 
     private List<Component> ListOf(FrameCallbacks kind) => lists[BitOperations.Log2((uint)kind)];
 
-    private static FrameCallbacks OverridesOf(Type type)
+    /// <summary>
+    /// Which frame callbacks a type of component overrides, worked out once for the process as its first component is attached,
+    /// for that is mostly while a battle loads: read as one first comes to life, it made garbage in the middle of play.
+    /// </summary>
+    internal static FrameCallbacks OverridesOf(Type type)
     {
         if (OverridesByType.TryGetValue(type, out var overrides))
             return overrides;

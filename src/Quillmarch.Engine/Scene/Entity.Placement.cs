@@ -42,6 +42,8 @@ public sealed partial class Entity
         get => localPosition;
         set
         {
+            if (IsSame(localPosition, value))
+                return;
             localPosition = value;
             MarkMoved();
         }
@@ -52,6 +54,8 @@ public sealed partial class Entity
         get => localRotation;
         set
         {
+            if (IsSame(localRotation, value))
+                return;
             localRotation = value;
             MarkMoved();
         }
@@ -62,6 +66,8 @@ public sealed partial class Entity
         get => localScale;
         set
         {
+            if (IsSame(localScale, value))
+                return;
             localScale = value;
             MarkMoved();
         }
@@ -160,6 +166,19 @@ public sealed partial class Entity
         }
         return this;
     }
+
+    /// <summary>
+    /// A placement set to exactly what it was moves nothing, and is not told as a move: a crowd's monsters that stand still set
+    /// theirs every frame, and each such move had both their colliders measured and filed again. Only the very same bits count,
+    /// as a zero's sign may tell in what is worked out from it.
+    /// </summary>
+    private static bool IsSame(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool IsSame(Quaternion a, Quaternion b) =>
+        IsSame(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static bool IsNoTurn(Quaternion rotation) =>
         BitConverter.SingleToInt32Bits(rotation.X) == 0 && BitConverter.SingleToInt32Bits(rotation.Y) == 0 &&

@@ -26,6 +26,11 @@ public sealed class FeedbackPlayer : Component
 
     private FeedbackTrack[] Tracks => tracks ??= Bind();
 
+    /// <summary>
+    /// Binds its steps to their targets now, as for a screen built ahead of its first showing: its first play then makes nothing.
+    /// </summary>
+    public void BuildAhead() => _ = Tracks;
+
     /// <summary>Stops, and puts every target at the value that its first step starts from.</summary>
     public void Initialize()
     {

@@ -8,7 +8,7 @@ public sealed class Canvas : Widget
 
     internal static readonly Box Screen = new(Vector2.Zero, new Vector2(Width, Height));
 
-    /// <summary>Higher is drawn later and tapped first.</summary>
+    /// <summary>Higher is drawn later and tapped first. Canvases in the world compare only among themselves, under every one on the screen.</summary>
     public int order;
 
     /// <summary>Stands where the camera sees its entity, upright, its children measured in canvas units. It takes no taps.</summary>

@@ -61,15 +61,22 @@ internal sealed class WidgetTree
         return true;
     }
 
-    /// <summary>An insertion sort: stable, and free when nothing has changed.</summary>
+    /// <summary>
+    /// An insertion sort: stable, and free when nothing has changed. The canvases that stand in the world come first, by their
+    /// order, as they are part of the picture behind the screen; then the screen's own, by theirs, so that a number floating
+    /// over a monster never lies over a notice, a gauge or the stick, whatever orders the two were given.
+    /// </summary>
     private void SortCanvases()
     {
         for (var i = 1; i < canvases.Count; i++)
         {
-            for (var j = i; j > 0 && canvases[j - 1].order > canvases[j].order; j--)
+            for (var j = i; j > 0 && DrawsAfter(canvases[j - 1], canvases[j]); j--)
                 (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
         }
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.inWorld != b.inWorld ? b.inWorld : a.order > b.order;
 
     private void Visit(Entity entity, Appearance appearance, Canvas root)
     {

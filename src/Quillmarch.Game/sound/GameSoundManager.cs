@@ -86,15 +86,23 @@ public sealed class GameSoundManager : Component
 
     public void Stop_BGMExcept(BGM music)
     {
-        foreach (var cue in MusicCues.Where(cue => cue != MusicCues[(int)music]))
-            Sounds.Stop(cue);
+        // A loop, since a lucky chest's spin comes here.
+        foreach (var cue in MusicCues)
+        {
+            if (cue != MusicCues[(int)music])
+                Sounds.Stop(cue);
+        }
     }
 
-    /// <summary>Reads the battle's music and every effect while a battle loads, so that the first boss fight's music or a first hit reads none.</summary>
+    /// <summary>
+    /// Reads the battle's music and every effect while a battle loads, so that the first boss fight's music, a first lucky
+    /// chest's spin or a first hit reads none.
+    /// </summary>
     public static void ReadBattleCuesAhead()
     {
         Sounds.ReadAhead(MusicCues[(int)BGM.NormalBattleBGM]);
         Sounds.ReadAhead(MusicCues[(int)BGM.BossBattleBGM]);
+        Sounds.ReadAhead(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
         foreach (var cue in EffectCues)
             Sounds.ReadAhead(cue);
     }

@@ -427,7 +427,8 @@ public static class SpeedTrials
         {
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
-                $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} ({frame.PauseMs:0.0} ms), " +
+                $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} " +
+                $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}), " +
                 $"{frame.Kb} KB");
         }
     }
@@ -725,5 +726,6 @@ public static class SpeedTrials
     }
 
     private sealed record LongFrame(
-        int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, long Kb);
+        int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, bool FullBlocking,
+        long Kb);
 }

@@ -27,6 +27,35 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void An_object_made_ahead_creates_its_parts_once_and_enables_them_only_as_it_comes_into_play()
+    {
+        var root = Build("Root: { active: false, Witness: {}, Child: { Witness: {} }, Hidden: { active: false, Witness: {} } }");
+        root.CreateAhead();
+        Assert.Equal("Root.create Child.create", Taken());
+
+        root.SetActive(true);
+        Assert.Equal("Root.enable Child.enable", Taken());
+    }
+
+    // Which frame callbacks a kind of component has is worked out as the first of it is attached, not as it comes to life.
+    [Fact]
+    public void A_kind_of_component_comes_to_life_for_the_first_time_without_garbage()
+    {
+        var warm = new Entity("Warm");
+        warm.SetActive(false);
+        warm.Add<Witness>();
+        warm.SetActive(true);
+        var fresh = new Entity("Fresh");
+        fresh.SetActive(false);
+        fresh.Add<NeverLiveBefore>();
+        World.MakeRoomForLive(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void An_object_can_hide_itself_while_it_is_enabled()
     {
         var root = Build("Root: { Witness: { hidesItself: true }, Child: { Witness: {} } }");
@@ -183,6 +212,13 @@ public sealed class SceneTests : WorldTest
         var text = string.Join(' ', Calls);
         Calls.Clear();
         return text;
+    }
+
+    private sealed class NeverLiveBefore : Component
+    {
+        protected override void OnUpdate()
+        {
+        }
     }
 
     private sealed class Witness : Component

@@ -31,3 +31,26 @@ public class OverlapTests : WorldTest
         Assert.Equal(overlaps, Widgets.Look().FirstOrDefault(view => view.Overlaps != null)?.Overlaps);
     }
 }
+
+public class CanvasOrderTests : WorldTest
+{
+    // A number floating over a monster and a notice on the screen where the monster stands: whatever orders the two canvases
+    // were given, the notice is drawn over the number, and the world's canvases keep their own order among themselves.
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(0, 0)]
+    [InlineData(-3, -5)]
+    public void TheScreensCanvasesDrawOverTheWorldsWhateverTheirOrders(int numberOrder, int noticeOrder)
+    {
+        Build($$"""
+            Scene:
+              Eye: { position: [0, 60, -35], rotation: [60, 0, 0], Camera: {} }
+              Monster:
+                Number: { Canvas: { inWorld: true, order: {{numberOrder}} }, Text: { Rect: { size: [80, 30] }, Label: { text: "12" } } }
+                Shadow: { Canvas: { inWorld: true, order: {{numberOrder - 1}} }, Text: { Rect: { size: [80, 30] }, Label: { text: "3" } } }
+              Notice: { Canvas: { order: {{noticeOrder}} }, Card: { Rect: { size: [400, 200] }, Image: {}, Label: { text: Joined } } }
+            """);
+        Frames();
+        Assert.Equal(["3", "12", "Joined"], Widgets.Look().Select(view => view.Text));
+    }
+}

@@ -91,6 +91,38 @@ public sealed class RouletteTests : HudTest
         Assert.Equal((0, 0.0), OpenAndSpin());
     }
 
+    [Fact]
+    public void The_first_chest_of_a_battle_finds_its_music_read_and_its_timelines_bound_and_a_later_press_allocates_nothing()
+    {
+        StartArmed();
+
+        // A timeline already bound is not bound again, so binding it allocates nothing; one left for the first spin is bound here.
+        foreach (var feedback in Roulette.Entity.GetAllInChildren<FeedbackPlayer>(includeInactive: true))
+        {
+            var bound = GC.GetAllocatedBytesForCurrentThread();
+            feedback.BuildAhead();
+            Assert.Equal((feedback.Entity.Name, 0L), (feedback.Entity.Name, GC.GetAllocatedBytesForCurrentThread() - bound));
+        }
+
+        // The music was read while the battle loaded: reading it here took some 70 KB. The first spin still makes the one
+        // record that its wait keeps from then on.
+        long Press()
+        {
+            PickUpChest();
+            Frames(30);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Roulette.OnPressButton();
+            var pressed = GC.GetAllocatedBytesForCurrentThread() - before;
+            StepUntil(() => Roulette.flourish.ActiveSelf);
+            Tap("Btn_Close");
+            Seconds(1);
+            return pressed;
+        }
+
+        Assert.InRange(Press(), 0, 1024);
+        Assert.Equal(0, Press());
+    }
+
     private static void PickUpChest()
     {
         Abilities._randomAbilitySequence++;

@@ -100,6 +100,19 @@ public class LootTests : BattleTest
         Assert.Empty(Drops._droppedItems);
     }
 
+    // The trickle lays a gem every tenth of a second, all battle long.
+    [Fact]
+    public void AGemOfTheTrickleIsLaidWithoutGarbage()
+    {
+        var (gems, near) = (Battle.expItemDropManager, Leader.Entity.Position + new Vector3(3, 0, 3));
+        gems.SpawnExpItems(0, near);
+        var lying = gems.expItemPos.ChildCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        gems.SpawnExpItems(0, near);
+        Assert.Equal((0, lying + 1), (GC.GetAllocatedBytesForCurrentThread() - before, gems.expItemPos.ChildCount));
+    }
+
     [Fact]
     public void ATouchedCoinPaysWithTheHerosBonusAndAMagnetTakesOnlyGems()
     {

@@ -183,6 +183,21 @@ public sealed class DrivenGame : IDisposable
         return new Screenshot(file);
     }
 
+    /// <summary>
+    /// Waits, with no frame run, until the warm-ups that the start or a loading runs beside the game have ended: what they
+    /// allocate is theirs, not play's, and a busy machine stretches them into the first seconds of play.
+    /// </summary>
+    public void AwaitWarmups()
+    {
+        var until = DateTime.UtcNow + Patience;
+        while (Do("compiled").GetProperty("warming").GetInt32() > 0)
+        {
+            if (DateTime.UtcNow > until)
+                throw new XunitException("The warm-ups did not end.");
+            Thread.Sleep(20);
+        }
+    }
+
     /// <summary>Sends a command that must succeed.</summary>
     public JsonElement Do(string command)
     {

@@ -16,15 +16,21 @@ public sealed class StatusCalculationManager : Component
     private static VUR_Status PlayerTotal => Core.Instance.userSecureDataManager.GetUserAllPower()
         ?? throw new InvalidOperationException("The player's total stats have not been composed yet.");
 
+    /// <summary>
+    /// The player's total stats as the hero entered the battle, decoded once: each companion that joins takes its share of them.
+    /// </summary>
+    private VUR_Status? heroTotal;
+
     public void CalculateHeroStatus(VUR_Status status)
     {
-        foreach (var (index, value) in PlayerTotal.statusData)
+        heroTotal = PlayerTotal;
+        foreach (var (index, value) in heroTotal.statusData)
             status.statusData[index] = value;
     }
 
     public void CalculateUnitStatus(VUR_Status status, string unitKey, int level, string abilityKey)
     {
-        FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, PlayerTotal);
+        FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, heroTotal ?? PlayerTotal);
 
         // The first grade of a companion's ability only summons it.
         var ability = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>("SV_Ability/CommonData", abilityKey);
@@ -44,13 +50,15 @@ public sealed class StatusCalculationManager : Component
 
     internal static void FillUnit(VUR_Status status, VUR_Unit row, int level, VUR_Status heroTotal)
     {
-        foreach (var stat in StatGrowth.Of(row))
+        // Read in place, and the hero's share looked up by the part of its key that names it: every joining companion comes here.
+        for (var i = 0; i < row.StatusType.Count; i++)
         {
+            var stat = StatGrowth.Of(row, i);
             var values = stat.At(level);
             status.SetStatus(stat.Key, values.X, values.Y);
             if (!stat.Key.StartsWith(HeroSharePrefix + "Final", StringComparison.Ordinal))
                 continue;
-            var final = stat.Key[HeroSharePrefix.Length..^HeroShareSuffix.Length];
+            var final = stat.Key.AsSpan()[HeroSharePrefix.Length..^HeroShareSuffix.Length];
             status.statusData[VUR_Status.ConvertStringKeyToIndex(final)] = MathF.Floor(values.X * heroTotal.GetFinalStatus_UI(final));
         }
     }

@@ -136,9 +136,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>
     /// Reads the templates ahead, then the battle's music and effects on a frame of their own, builds the pieces that every battle
     /// spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the cards of the abilities on
-    /// offer, builds the level-up's popup on a frame of its own (it stays built for later battles), and in a survival run its chapter's
-    /// stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the battle has begun,
-    /// so the reading changes nothing of its play.
+    /// offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and binds the lucky chest's
+    /// timelines, and in a survival run its chapter's stages and builds its horde's bodies, a few at a frame while the room waits
+    /// for players: nothing of the battle has begun, so the reading changes nothing of its play.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
@@ -150,6 +150,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame);
         await SpreadAsync(ReadCardsAhead(), CardsAFrame);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
+        Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
         await Wait.NextFrame();
         Reports.Guard(ReadScreenTextsAhead);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
@@ -178,13 +179,16 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             _ = label.IsClipped;
     }
 
-    /// <summary>The body of each companion that the run's chapter may offer, with its brain's graph, one at each step, so that none is built as it joins.</summary>
+    /// <summary>
+    /// The body of each companion that the run's chapter may offer, readied as joining would ready it, one at each step, so that
+    /// none is built as it joins.
+    /// </summary>
     private static IEnumerable<int> BuildCompanionsAhead()
     {
         foreach (var unit in CompanionsOnOffer())
         {
             GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
-            GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.BuildBrainAhead();
+            GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.ReadyAhead(unit);
             yield return 1;
         }
     }

@@ -13,8 +13,14 @@ public sealed partial class UserSecureDataManager
     private const int ChallengeChapters = 100;
     private const int ChallengeLevels = 3;
 
-    /// <summary>Where the snapshot of the run is written, each minute, before it is kept as a text.</summary>
-    private readonly StringBuilder snapshotText = new();
+    /// <summary>Letters enough for a snapshot late in a long run, its levels and dropped items included.</summary>
+    private const int SnapshotRoom = 2048;
+
+    /// <summary>
+    /// Where the snapshot of the run is written, each minute, before it is kept as a text: in one piece of room made with it, since a
+    /// builder that has grown in pieces makes a new one as it is cleared.
+    /// </summary>
+    private readonly StringBuilder snapshotText = new(SnapshotRoom);
 
     public CSWResultRecord GetCSWResultRecordInfo() => ReadOrNew<CSWResultRecord>("CSWResultRecord");
     public void SetCSWResultRecordInfo(CSWResultRecord record) => Write("CSWResultRecord", record);
@@ -54,7 +60,12 @@ public sealed partial class UserSecureDataManager
 
     /// <summary>0 when there is no run to resume, 1 when one is saved, 2 when the player chose to resume it.</summary>
     public int GetNeedLoadLastGamePlay() => GetData_Int(ResumeKey, 0);
-    public void SetNeedLoadLastGamePlay_PlayTrigger() => SetData(ResumeKey, 1, true);
+    public void SetNeedLoadLastGamePlay_PlayTrigger()
+    {
+        // Set again at every snapshot of a run, each minute, when it is already set.
+        if (GetNeedLoadLastGamePlay() != 1)
+            SetData(ResumeKey, 1, true);
+    }
     public void SetNeedLoadLastGamePlay_PopUpYes() => SetData(ResumeKey, 2, true);
 
     public void SetNeedLoadLastGamePlay_Reset()

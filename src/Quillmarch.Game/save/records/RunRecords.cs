@@ -51,8 +51,11 @@ public sealed class Data_SVLastPlayInfo
     public int challengeData_chapter;
     public int challengeData_missionLevel;
 
+    /// <summary>How many times a run that was never resumed may be.</summary>
+    public const int ResumesAllowed = 3;
+
     /// <summary>How many more times the run may be resumed.</summary>
-    public int LoadCount = 3;
+    public int LoadCount = ResumesAllowed;
 
     /// <summary>
     /// The text that <see cref="Json.Serialize"/> writes of the snapshot, built in <paramref name="text"/> without the

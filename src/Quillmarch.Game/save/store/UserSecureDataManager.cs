@@ -17,6 +17,9 @@ public sealed partial class UserSecureDataManager : Component
     public int maxSyncSendCount = DefaultBatchSize;
 
     private readonly Dictionary<string, string?> bufferData = [];
+
+    /// <summary>Each entry's key in the file, spelled once: a run writes its snapshot every minute.</summary>
+    private readonly Dictionary<string, string> fileKeys = [];
     private List<string> updateKeyList = [];
 
     /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
@@ -40,7 +43,7 @@ public sealed partial class UserSecureDataManager : Component
     {
         if (!bufferData.TryGetValue(key, out var text))
         {
-            text = file?.GetText(EntryPrefix + key);
+            text = file?.GetText(FileKey(key));
             bufferData[key] = text;
         }
 
@@ -52,7 +55,7 @@ public sealed partial class UserSecureDataManager : Component
     {
         var changed = (GetData(key) ?? "") != (data ?? "");
         bufferData[key] = data;
-        file?.SetText(EntryPrefix + key, data);
+        file?.SetText(FileKey(key), data);
         if (dataSync && changed)
             AddUpdateKeyList(key);
 
@@ -60,6 +63,13 @@ public sealed partial class UserSecureDataManager : Component
             Commit();
         else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !Core.Instance.screensInView.BattleInView && syncHolds == 0)
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
+    }
+
+    private string FileKey(string key)
+    {
+        if (!fileKeys.TryGetValue(key, out var spelled))
+            fileKeys[key] = spelled = EntryPrefix + key;
+        return spelled;
     }
 
     public void AddUpdateKeyList(string key)

@@ -20,6 +20,10 @@ public partial class VUR_Status
     /// <summary>An unknown key gives 0, the index of the unused first row.</summary>
     public static ushort ConvertStringKeyToIndex(string key) => stringKeyList.GetValueOrDefault(key);
 
+    /// <summary>The same for a key cut out of a longer one, which is looked up without a string of its own.</summary>
+    public static ushort ConvertStringKeyToIndex(ReadOnlySpan<char> key) =>
+        StatusRegistry.Current.Indices.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key, out var index) ? index : default;
+
     public static string? ConvertIndexToStringKey(ushort index) => indexKeyList.GetValueOrDefault(index);
 
     public static bool IsStringKeyContain(string key) => stringKeyList.ContainsKey(key);

@@ -19,6 +19,10 @@ internal readonly record struct StatGrowth(string Key, Vector2 Base, Vector2 Per
     public static List<StatGrowth> Of(VUR_Monster row) =>
         Zip(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1);
 
+    /// <summary>The growth of one of a companion's stats, by its place in the row.</summary>
+    public static StatGrowth Of(VUR_Unit row, int i) =>
+        Nth(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1, i);
+
     /// <summary>The growth of one of a monster's stats, by its place in the row.</summary>
     public static StatGrowth Of(VUR_Monster row, int i) =>
         Nth(row.StatusType, row.BaseStatus_Var_0, row.BaseStatus_Var_1, row.LvUpStatus_Var_0, row.LvUpStatus_Var_1, i);

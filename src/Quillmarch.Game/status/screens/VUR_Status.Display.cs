@@ -47,7 +47,18 @@ public partial class VUR_Status
     public float GetFinalStatus_ForUI(string key) => Array.Find(DisplayValues, entry => entry.Name == key).Value?.Invoke(this) ?? 0;
 
     /// <summary>The first display value whose name the key contains, or 0.</summary>
-    public float GetFinalStatus_UI(string key) => Array.Find(DisplayValues, entry => key.Contains(entry.Name)).Value?.Invoke(this) ?? 0;
+    public float GetFinalStatus_UI(string key) => GetFinalStatus_UI(key.AsSpan());
+
+    /// <summary>The same for a key cut out of a longer one, such as a companion's share of the hero's value: it makes no string.</summary>
+    public float GetFinalStatus_UI(ReadOnlySpan<char> key)
+    {
+        foreach (var (name, value) in DisplayValues)
+        {
+            if (key.Contains(name, StringComparison.Ordinal))
+                return value(this);
+        }
+        return 0;
+    }
 
     public float GetUIStatus_FinalATK()
     {

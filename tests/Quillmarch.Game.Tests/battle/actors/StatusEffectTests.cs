@@ -95,9 +95,39 @@ public sealed class StatusEffectTests : PartyTest
         Assert.Equal((0f, 0f), (monster.status[Stat.BF_Attacker_AddRate], monster.status[Stat.BF_MoveSpeed_AddRate]));
     }
 
+    // Hits and floors lend the records they leave on actors: each must come back, once, however its actor lets it go.
+    [Fact]
+    public void A_lent_effect_comes_back_once_when_it_ends_gives_way_is_refused_or_its_bearer_falls()
+    {
+        var (ticks, effects) = (new EffectLender<DotEffectData>(), new EffectLender<StatusEffectData>());
+        var monster = Dummy();
+        var unit = monster.actorStatusEffectUnit;
+        var (low, high) = (ticks.Lend(Burn("Burn", 1, level: 1)), ticks.Lend(Burn("Burn", 1, level: 2)));
+
+        unit.AddDotEffect(low);
+        unit.AddDotEffect(high);
+        Assert.Same(low, ticks.Spare());
+        unit.AddDotEffect(ticks.Lend(low));
+        Assert.Same(low, ticks.Spare());
+
+        var brief = effects.Lend(Effect(Attack, 0.1f, seconds: 0.5f));
+        unit.AddStatusEffect(brief, BuffSetType.Reset);
+        unit.AddStatusEffect(effects.Lend(Effect(Attack, 0.1f)), BuffSetType.Ignore);
+        Assert.NotNull(effects.Spare());
+        Seconds(0.6);
+        Assert.Same(brief, effects.Spare());
+
+        var lasting = effects.Lend(Effect(Speed, -0.1f, seconds: 100));
+        unit.AddStatusEffect(lasting, BuffSetType.Reset);
+        monster.AddDamage(Leader, 99999, false, false);
+        StepUntil(() => unit.isFinalized, 2);
+        Assert.Equal((high, lasting), (ticks.Spare(), effects.Spare()));
+        Assert.Equal((null, null), (ticks.Spare(), effects.Spare()));
+    }
+
     private static StatusEffectData Effect(string status, float value, float seconds = 1) =>
         new(status, status, value, seconds, null, 1, 0, false);
 
-    private static DotEffectData Burn(string key, float damage) =>
-        new(null, null, key, DotEffectData.FixedDamage, 0, damage, 1.5f, 3, null, 1, false);
+    private static DotEffectData Burn(string key, float damage, int level = 0) =>
+        new(null, null, key, DotEffectData.FixedDamage, level, damage, 1.5f, 3, null, 1, false);
 }

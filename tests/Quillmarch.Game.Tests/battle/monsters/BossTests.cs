@@ -137,6 +137,55 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // A body that the loading built has room and records for its plans, and the warnings were made ready as they were built,
+    // so its first warnings of every kind lay without garbage; another boss has laid warnings of every kind before it.
+    [Fact]
+    public void A_boss_built_at_the_load_lays_its_first_warnings_without_garbage()
+    {
+        GameDefine.IndicatorTriggerType[] kinds =
+            [GameDefine.IndicatorTriggerType.Arrow, GameDefine.IndicatorTriggerType.Circle, GameDefine.IndicatorTriggerType.Sector];
+        long LayEvery(Monster boss)
+        {
+            boss.normalAttackCollider!.SwitchOff();
+            var indicator = boss.actor.actorModel.indicatorTrigger!;
+            indicator.isIndicatingNonMulti = true;
+            long bytes = 0;
+            foreach (var trigger in boss.actor.actorModel.fireTriggers.Values)
+            {
+                foreach (var kind in kinds)
+                {
+                    var plan = trigger.Trace(kind, 1, 0.2f, Vector3.One, 40);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    indicator.Initialize(plan, false);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    Play(2.5);
+                }
+            }
+            return bytes;
+        }
+
+        var first = Summon(Boar);
+        LayEvery(first);
+        first.actor.JustDestroy();
+        Assert.Equal(0, LayEvery(Summon("Monster_100311010")));
+    }
+
+    [Fact]
+    public void The_bosses_layouts_are_laid_again_and_again_without_building_or_garbage()
+    {
+        var sequence = Rules.FindSequence<SV_ChapterSequence_Position>("Boss", GameDefine.SurvivalModeFlow.Boss_1, 1, "Boss")!;
+        var root = Battle.mapManager.currentMap!.tr_60_MonsterSpawnPosition;
+        Assert.Equal(sequence.SpawnPointList.Count, root.ChildCount);
+        long bytes = 0;
+        for (var laying = 0; laying < 6; laying++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            SpawnLayout.Lay(sequence);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal((0, sequence.SpawnPointList.Count), (bytes, root.ChildCount));
+    }
+
     [Fact]
     public void A_kept_tracking_turns_after_the_player_again_without_garbage()
     {

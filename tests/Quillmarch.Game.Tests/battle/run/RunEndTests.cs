@@ -1,5 +1,7 @@
 using EndType = Quillmarch.Common.GameDefine.GameEndType;
 using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
+using Quillmarch.Battle;
+using Quillmarch.Save;
 
 namespace Quillmarch.Tests;
 
@@ -55,6 +57,27 @@ public sealed class RunEndTests : BattleTest
             Assert.Equal(Math.Min(1 + run, 3), UserSave.GetChallengeDataList()[6]);
             LeaveRun();
             StartRun(chapter: 6, challengeLevel: 1);
+        }
+    }
+
+    [Fact]
+    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_only_the_text_it_keeps()
+    {
+        StartRun();
+        Play(3);
+        for (var minute = 1; minute <= 3; minute++)
+        {
+            Rules.currentGameTime = 60 * minute;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Rules.SaveLastPlay();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var stored = UserSave.LoadLastPlayInfo()!;
+            Assert.Equal((60 * minute, Data_SVLastPlayInfo.ResumesAllowed), (stored.playTime, stored.LoadCount));
+            Assert.Equal(AbilityManager.UserLevels, stored.abilityLevelList);
+            // The text itself and the dropped items' few bytes: the record, its list of levels and the save's key are kept.
+            if (minute > 1)
+                Assert.InRange(allocated, 0, 2 * UserSave.GetData("SV_LastPlayInfo")!.Length + 128);
         }
     }
 

@@ -88,6 +88,45 @@ public sealed class AreaTests : SkillTest
         Assert.True(DamageTo(blot) > dealt);
     }
 
+    // Floors are laid all battle long on crowds that step in, step out and fall in them: what they give is given again.
+    [Fact]
+    public void AFloorLaidAgainAllocatesNothingAndGivesAgainWhatItsCrowdLetGoEvenByFalling()
+    {
+        List<ActorFacade> crowd = [Dummy(0, 5), Dummy(0.5f, 5), Dummy(-0.5f, 5.5f)];
+        var floor = Effects.Spawn<FloorEffect>("Common_Floor_Puddle_1", At(0, 5))!;
+        HashSet<TimedEffect> Borne() =>
+        [
+            .. crowd.SelectMany(dummy => Enumerable.Range(0, dummy.actorStatusEffectUnit.dotEffectDict.KeyCount)
+                .SelectMany(key => dummy.actorStatusEffectUnit.dotEffectDict.At(key))),
+            .. crowd.SelectMany(dummy => Enumerable.Range(0, dummy.actorStatusEffectUnit.statusEffectDict.KeyCount)
+                .SelectMany(key => dummy.actorStatusEffectUnit.statusEffectDict.At(key))),
+        ];
+        long Lay()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            floor.Initialize(Wielder);
+            var laid = GC.GetAllocatedBytesForCurrentThread() - before;
+            Seconds(0.7);
+            return laid;
+        }
+
+        Lay();
+        var given = Borne();
+        Assert.Equal(6, given.Count);
+        // One falls in it; the rest step out as the floor goes.
+        crowd[0].AddDamage(Leader, float.MaxValue, false, false);
+        Frames(2);
+        floor.Entity.Position = At(9, 9);
+        Frames(2);
+        crowd.RemoveAt(0);
+        crowd.Add(Dummy(0.3f, 4.7f));
+        floor.Entity.Position = At(0, 5);
+
+        Assert.Equal(0, Lay());
+        Assert.Equal(6, Borne().Count);
+        Assert.Equal(6, Borne().Intersect(given).Count());
+    }
+
     [Fact]
     public void APooledFloorBurstsOnlyForAHeroWithThatAbility()
     {

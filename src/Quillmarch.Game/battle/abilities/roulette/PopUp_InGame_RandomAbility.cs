@@ -76,6 +76,15 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         }
     }
 
+    /// <summary>
+    /// Binds the timelines of its board, its prizes and its flourish while the battle loads, so that the first chest's spin binds none.
+    /// </summary>
+    public void ReadyAhead()
+    {
+        foreach (var feedback in Entity.GetAllInChildren<FeedbackPlayer>(includeInactive: true))
+            feedback.BuildAhead();
+    }
+
     /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
     public void KeepTimeStopped()
     {

@@ -31,6 +31,9 @@ public sealed partial class Unit
     private readonly UnitSkillLevel?[] skillLevels = new UnitSkillLevel?[TriggerNames.Length];
     private float _currentTime;
 
+    /// <summary>The companion whose skill's numbers <see cref="skillLevels"/> holds.</summary>
+    private string? skillLevelsOf;
+
     private int MergeLevel => actor.actorLevelUpUnit.mergeLevel;
 
     /// <summary>The skill's numbers at the current level; none for a companion without a skill.</summary>
@@ -46,7 +49,7 @@ public sealed partial class Unit
         if (!isActiveSkill)
             return;
 
-        LoadSkillLevels();
+        LoadSkillLevels(unitKey);
         isEternalDuration = false;
         skillAreaColliderInitialize();
         ActiveSkill();
@@ -177,7 +180,14 @@ public sealed partial class Unit
         return levels;
     }
 
-    private void LoadSkillLevels() => SkillLevelsOf(unitKey).CopyTo(skillLevels);
+    /// <summary>Reads the skill's numbers at every level, unless they were read for this companion when its body was built ahead.</summary>
+    private void LoadSkillLevels(string key)
+    {
+        if (skillLevelsOf == key)
+            return;
+        SkillLevelsOf(key).CopyTo(skillLevels);
+        skillLevelsOf = key;
+    }
 
     // The timer only asks for the clip. The clip's event releases the skill, and that restarts the timer.
     private void RunCoolDown()

@@ -14,13 +14,21 @@ public sealed partial class ActorStatusEffectUnit
     public void AddDotEffect(DotEffectData newBuff)
     {
         if (isFinalized)
+        {
+            newBuff.LetGo();
             return;
+        }
         var held = dotEffectDict[newBuff.key];
         if (held.Count >= newBuff.maxEffectCount)
         {
             if (newBuff.maxEffectCount < 1 || newBuff.dotEffectLevel < held[0].dotEffectLevel)
+            {
+                newBuff.LetGo();
                 return;
+            }
+            var lowest = held[0];
             held.RemoveAt(0);
+            lowest.LetGo();
         }
 
         dotEffectDict.Insert(newBuff);
@@ -68,7 +76,10 @@ public sealed partial class ActorStatusEffectUnit
 
     private void End(DotEffectData? effect)
     {
-        if (effect != null && dotEffectDict[effect.key].Remove(effect) && dotEffectDict.IsEmpty)
+        if (effect == null || !dotEffectDict[effect.key].Remove(effect))
+            return;
+        effect.LetGo();
+        if (dotEffectDict.IsEmpty)
             DotDisposeAction();
     }
 

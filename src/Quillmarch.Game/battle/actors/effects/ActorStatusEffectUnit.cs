@@ -36,7 +36,10 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
     {
         // A killing blow brings its effect after the death; nothing would take it off again.
         if (isFinalized || !(newBuff.isFloorEffect ? MakeRoomFor(newBuff) : Stack(newBuff, _type)))
+        {
+            newBuff.LetGo();
             return;
+        }
         statusEffectDict.Insert(newBuff);
         SetStatus(newBuff.statusType, newBuff.effectValue);
         if (!statusEffectDispose.IsRunning)
@@ -132,7 +135,8 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
         // A popup that has run out is back in its pool, or already on someone else.
         if (effect.effectTransform is { } popup && popup.IsUnder(Entity))
             popup.Get<PopUpEffect>()?.Teardown();
-        statusEffectDict[effect.key].Remove(effect);
+        if (statusEffectDict[effect.key].Remove(effect))
+            effect.LetGo();
         SetStatus(effect.statusType, -effect.effectValue);
         if (statusEffectDict.IsEmpty)
             StatusDisposeAction();

@@ -52,10 +52,15 @@ public sealed class EffectGroups<T> where T : TimedEffect
         list.Insert(index, effect);
     }
 
-    /// <summary>Empties the lists and keeps them for the actor's next life.</summary>
+    /// <summary>Empties the lists and keeps them for the actor's next life; the records lent to it go back.</summary>
     public void Clear()
     {
         for (var i = 0; i < lists.Count; i++)
-            At(i).Clear();
+        {
+            var list = At(i);
+            foreach (var effect in list)
+                effect.LetGo();
+            list.Clear();
+        }
     }
 }

@@ -19,6 +19,50 @@ public abstract class TimedEffect(string key, string statusType, float effectVal
 
     /// <summary>At a cap the lowest level gives way.</summary>
     internal abstract int Level { get; }
+
+    /// <summary>Where the record goes back once the actor that bears it lets it go; null for one its maker keeps itself.</summary>
+    internal IEffectLender? lender;
+
+    /// <summary>Lent out and not yet back.</summary>
+    internal bool isLent;
+
+    /// <summary>An actor has let it go: a lent record goes back to its lender, once.</summary>
+    internal void LetGo()
+    {
+        if (!isLent)
+            return;
+        isLent = false;
+        lender!.TakeBack(this);
+    }
+}
+
+internal interface IEffectLender
+{
+    void TakeBack(TimedEffect effect);
+}
+
+/// <summary>
+/// The records that a hit or a floor hands to the actors it touches: each comes back when its actor lets it go (at its end, at
+/// its death, or when a stronger one takes its place) and is handed out again, so that a crowd's ailments leave no garbage.
+/// </summary>
+public sealed class EffectLender<T> : IEffectLender where T : TimedEffect
+{
+    private readonly Stack<T> spares = [];
+
+    /// <summary>One that came back, to be made over; null when none has.</summary>
+    public T? Spare() => spares.TryPop(out var spare) ? spare : null;
+
+    /// <summary>Takes back a spare that was not needed after all.</summary>
+    public void Keep(T spare) => spares.Push(spare);
+
+    /// <summary>Marks a record as this lender's, out until its actor lets it go.</summary>
+    public T Lend(T effect)
+    {
+        (effect.lender, effect.isLent) = (this, true);
+        return effect;
+    }
+
+    void IEffectLender.TakeBack(TimedEffect effect) => spares.Push((T)effect);
 }
 
 /// <summary>An amount added to one status for a while.</summary>
@@ -35,6 +79,19 @@ public sealed class StatusEffectData(
     public Entity? effectTransform;
 
     internal override int Level => statusEffectLevel;
+
+    /// <summary>Makes this record over as the constructor makes a new one, for a lender that hands its records out again.</summary>
+    public StatusEffectData Renew(
+        string key, string statusType, float effectValue, float effectDuration, Entity? rootTransform, float maxEffectCount,
+        int statusEffectLevel, bool isFloorEffect)
+    {
+        (this.key, this.statusType, this.effectValue, this.rootTransform, this.isFloorEffect) =
+            (key, statusType, effectValue, rootTransform, isFloorEffect);
+        (this.effectDuration, this.maxEffectCount, this.statusEffectLevel) = (effectDuration, maxEffectCount, statusEffectLevel);
+        passedTime = 0;
+        effectTransform = null;
+        return this;
+    }
 }
 
 /// <summary>Damage or healing that lands on arrival and then so many times more, evenly over its duration.</summary>

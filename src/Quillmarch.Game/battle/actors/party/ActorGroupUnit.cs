@@ -27,6 +27,18 @@ public sealed partial class ActorGroupUnit : ActorUnit
     /// <summary>The arrow that shows where the party is heading.</summary>
     [Child(Optional = true)] public Entity? character_DirectionCircle_0_Image;
 
+    /// <summary>
+    /// On a leader, the capsule's radius, height and offset for each size of party, read as it starts, since every join sets them.
+    /// </summary>
+    private List<List<float>>? capsuleSizes;
+
+    private readonly Action fitMarkers;
+
+    /// <summary>The capsule's radius that the party's markers take at the next frame.</summary>
+    private float markerRadius;
+
+    public ActorGroupUnit() => fitMarkers = FitMarkers;
+
     /// <summary>Where this follower should stand; without a leader, where it does.</summary>
     public Vector3 Slot => leaderActor?.actorFollowerFormationUnit?.GetFormationPosition(actor) ?? actor.Entity.Position;
 
@@ -35,7 +47,10 @@ public sealed partial class ActorGroupUnit : ActorUnit
     {
         actorGroupType = actor.actorInstantiationData.actorGroupType;
         if (actor.IsLeader)
+        {
             leaderActor = actor;
+            capsuleSizes = ReadCapsuleSizes();
+        }
         character_DirectionCircle_0_Image?.SetActive(actor.IsLeader);
         fx_Hero_Character_Aura_01_Scale_Object?.SetActive(false);
     }
@@ -62,13 +77,14 @@ public sealed partial class ActorGroupUnit : ActorUnit
     {
         if (!actor.IsLeader)
             return;
-        var lists = Json.Deserialize<List<List<float>>>(Constant("Game_Base_CapsuleSetttings").Var_5)!;
+        var lists = capsuleSizes ??= ReadCapsuleSizes();
         var (radius, height, offset) = (ForPartySize(lists[0]), ForPartySize(lists[1]), ForPartySize(lists[2]));
         actor.Motor?.SetCapsuleDimensions(radius, height, offset);
         actor.actorHitCollider.Center = new Vector3(0, offset, 0);
         actor.actorHitCollider.Radius = radius;
         actor.actorHitCollider.Height = height * 4;
-        After(0, () => FitMarkers(radius));
+        markerRadius = radius;
+        After(0, fitMarkers);
     }
 
     public void SetActorUIOffset()
@@ -86,10 +102,14 @@ public sealed partial class ActorGroupUnit : ActorUnit
 
     private static VUR_Game_Base Constant(string key) => Core.Instance.vurManager.RequireData<VUR_Game_Base>(key);
 
+    private static List<List<float>> ReadCapsuleSizes() =>
+        Json.Deserialize<List<List<float>>>(Constant("Game_Base_CapsuleSetttings").Var_5)!;
+
     private float ForPartySize(List<float> values) => values[Math.Clamp(followerActor.Count, 1, values.Count) - 1];
 
-    private void FitMarkers(float radius)
+    private void FitMarkers()
     {
+        var radius = markerRadius;
         if (followerActor.Count == 0)
             return;
         if (fx_Hero_Character_Aura_01_Scale_Object is { } ring)

@@ -15,11 +15,21 @@ public sealed class PlayerManager : Component
 
     [Child(Optional = true)] public Camera playerCamera = null!;
 
+    /// <summary>The effect that shows where a companion arrives, by the number of its element.</summary>
+    private static readonly string[] AppearEffects =
+        [.. Enum.GetValues<UnitElementalType>().Select(element => $"Common_Effect_UnitAppear_{element}")];
+
     /// <summary>The user's leader; the hero's spawn point sets it.</summary>
     public ActorFacade? userPlayer;
 
+    private readonly ActorInstantiationData follower = new();
+
+    /// <summary>The player's deck as every joining member's record carries it, written as the battle starts.</summary>
+    private string? deckText;
+
     public void Initialize()
     {
+        deckText = Json.Serialize(Core.Instance.userSecureDataManager.GetHeroDeckList());
         if (!playerCamera.Exists())
             playerCamera = World.Find("PlayerCamera")?.Get<Camera>() ?? throw new InvalidOperationException("There is no PlayerCamera.");
     }
@@ -67,14 +77,17 @@ public sealed class PlayerManager : Component
         AppearEffectOf((UnitElementalType)Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey).Elemental_Type);
 
     private static string AppearEffectOf(UnitElementalType element) =>
-        $"Common_Effect_UnitAppear_{(element != UnitElementalType.None && Enum.IsDefined(element) ? element : UnitElementalType.Fire)}";
+        AppearEffects[element != UnitElementalType.None && Enum.IsDefined(element) ? (int)element : (int)UnitElementalType.Fire];
 
-    private static ActorInstantiationData FollowerRecord(ActorType kind) => new()
+    /// <summary>Filled afresh for each hero or companion that joins: the actor copies it into a record of its own.</summary>
+    private ActorInstantiationData FollowerRecord(ActorType kind)
     {
-        playerType = PlayerType.Player,
-        actorType = kind,
-        actorGroupType = ActorGroupType.Follower,
-        photonUserID = RoomClient.LocalPlayer.UserId,
-        heroDeckKeyList_JSON = Json.Serialize(Core.Instance.userSecureDataManager.GetHeroDeckList()),
-    };
+        follower.Clear();
+        follower.playerType = PlayerType.Player;
+        follower.actorType = kind;
+        follower.actorGroupType = ActorGroupType.Follower;
+        follower.photonUserID = RoomClient.LocalPlayer.UserId;
+        follower.heroDeckKeyList_JSON = deckText;
+        return follower;
+    }
 }

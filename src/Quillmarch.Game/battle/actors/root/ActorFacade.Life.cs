@@ -40,7 +40,9 @@ public sealed partial class ActorFacade
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);
-        modelPos.Children[0].Get<ActorModel>()?.ReadyAhead();
+        var model = modelPos.Children[0].Get<ActorModel>();
+        model?.ReadyAhead();
+        Entity.GetInChildren<IndicatorTrigger>(includeInactive: true)?.ReserveAhead(model?.MostShotsAFire() ?? 0);
         Entity.GetInChildren<Monster>(includeInactive: true)?.normalAttackCollider?.ReadyAhead(row.Key);
         actorRangeSensorUnit.ReadyAhead();
         Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);

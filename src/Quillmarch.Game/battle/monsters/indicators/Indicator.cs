@@ -56,6 +56,10 @@ public abstract class Indicator : Component
     {
         foreach (var renderer in Entity.GetAllInChildren<Renderer>(includeInactive: true))
             pictures.Add((renderer, renderer.Color));
+        _ = SetOpacityCall;
+        _ = TeardownCall;
+        _ = WindUpCall;
+        _ = FadeCall;
     }
 
     protected override void OnDisable() => Teardown();

@@ -31,6 +31,21 @@ public sealed class IndicatorTrigger : Component
     private readonly Stack<List<FireTrigger_TraceData>> spareCopies = [];
     private readonly Stack<FireTrigger_TraceData> spareRows = [];
 
+    /// <summary>
+    /// Readies room and records for plans of up to this many rows, as many plans as are laid at once, and room for the warnings
+    /// that the monster carries, for a body built ahead: its monster's first warnings then lay without garbage.
+    /// </summary>
+    public void ReserveAhead(int rows)
+    {
+        const int PlansAtOnce = 2;
+        while (spareCopies.Count < PlansAtOnce)
+            spareCopies.Push(new List<FireTrigger_TraceData>(Math.Max(RowsAPlan, rows)));
+        while (spareRows.Count < PlansAtOnce * rows)
+            spareRows.Push(new FireTrigger_TraceData());
+        bulletIndicatorTransforms.EnsureCapacity(rows);
+        actor.instantEffectPos.MakeRoomForChildren(actor.instantEffectPos.ChildCount + PlansAtOnce * rows);
+    }
+
     /// <param name="indicatingOnce">Shows the first volley only.</param>
     public void Initialize(List<FireTrigger_TraceData>? plan, bool indicatingOnce)
     {

@@ -25,6 +25,9 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>A snapshot was asked for while the hero lay dead.</summary>
     private bool saveDelayed;
 
+    /// <summary>Filled afresh for each snapshot, which is written out as a text at once: a run takes one every minute.</summary>
+    private readonly Data_SVLastPlayInfo keptSnapshot = new();
+
     /// <summary>Takes a snapshot at every whole minute, and as soon as a fallen hero lives again.</summary>
     public void SaveLastPlay()
     {
@@ -84,27 +87,25 @@ public sealed partial class SVRuleManagerFacade
         UserSave.SetNeedLoadLastGamePlay_PlayTrigger();
 
         var mission = Battle.svChallengeModeManager.missionData;
-        var snapshot = new Data_SVLastPlayInfo
-        {
-            playTime = currentGameTime,
-            coin = (int)Run.coin,
-            killMonsterCount = Run.GetKillMonsterCount(),
-            abilityLevel = Battle.abilityManager.currentAbilityLevel + 1,
-            abilityExp = Battle.abilityManager.currentExp,
-            currentHp = Leader.status.currentHP,
-            resurrectionCount = Leader.resurrectionCount,
-            abilityLevelList = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer),
-            droppedItems = Battle.itemDropManager.GetListDroppedItems_Serialize(),
-            survivalModeFlow = flow,
-            cameraLevel = Battle.proCamera2DManager.GetDistanceLevel(),
-            isChallenge = mission != null,
-            challengeData_chapter = mission?.chapterNumber ?? 0,
-            challengeData_missionLevel = mission?.missionLevel ?? 0,
-        };
-        if (isLoad && UserSave.LoadLastPlayInfo() is { } stored)
-            snapshot.LoadCount = stored.LoadCount;
+        keptSnapshot.playTime = currentGameTime;
+        keptSnapshot.coin = (int)Run.coin;
+        keptSnapshot.killMonsterCount = Run.GetKillMonsterCount();
+        keptSnapshot.abilityLevel = Battle.abilityManager.currentAbilityLevel + 1;
+        keptSnapshot.abilityExp = Battle.abilityManager.currentExp;
+        keptSnapshot.currentHp = Leader.status.currentHP;
+        keptSnapshot.resurrectionCount = Leader.resurrectionCount;
+        keptSnapshot.abilityLevelList.Clear();
+        keptSnapshot.abilityLevelList.AddRange(Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer));
+        keptSnapshot.droppedItems = Battle.itemDropManager.GetListDroppedItems_Serialize();
+        keptSnapshot.survivalModeFlow = flow;
+        keptSnapshot.cameraLevel = Battle.proCamera2DManager.GetDistanceLevel();
+        keptSnapshot.isChallenge = mission != null;
+        keptSnapshot.challengeData_chapter = mission?.chapterNumber ?? 0;
+        keptSnapshot.challengeData_missionLevel = mission?.missionLevel ?? 0;
+        keptSnapshot.LoadCount =
+            isLoad && UserSave.LoadLastPlayInfo() is { } stored ? stored.LoadCount : Data_SVLastPlayInfo.ResumesAllowed;
 
-        UserSave.SaveLastPlayInfo(snapshot);
+        UserSave.SaveLastPlayInfo(keptSnapshot);
     }
 
     private async Task ResumeAsync(Data_SVLastPlayInfo snapshot)

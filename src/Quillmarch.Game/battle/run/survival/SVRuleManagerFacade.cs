@@ -150,6 +150,8 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         Battle.mapManager.ClearMap();
         await loader.StepAsync("스테이지 맵로딩");
         await Battle.mapManager.LoadMapAsync();
+        // The layouts of the bosses' entrances, laid once on the map, so that no boss fight builds its own.
+        SpawnLayout.LayAhead(ChapterSequences().OfType<SV_ChapterSequence_Position>());
 
         Battle.spawnPointManager.Initialize();
         await loader.StepAsync("히어로 스폰");

@@ -74,7 +74,8 @@ public sealed class FloorEffect_NormalMonster : FloorArea
     {
         isFinalized = false;
         this.attacker = attacker;
-        _dotEffect = MakeTicks(DotDamageType.SkillDamage, 0);
+        // Taken off the hero when it leaves or the puddle ends, so it is free again for the puddle's next use.
+        _dotEffect = MakeTicks(DotDamageType.SkillDamage, 0, _dotEffect);
         inside = null;
         attackAreaRange.Entity.Layer = Layer.ActorHitCollider;
         EndAfter(popUpEffectPlayDuration);

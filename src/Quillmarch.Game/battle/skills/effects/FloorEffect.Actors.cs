@@ -32,8 +32,10 @@ public sealed partial class FloorEffect
     private readonly List<StatusEffectData> statusEffectList = [];
     private DotEffectData? _dotEffect;
 
-    // The ticks that this floor gave actors and took back again, to be given anew: an actor that steps on a floor costs no new record.
-    private readonly Stack<DotEffectData> spareTicks = [];
+    // The ticks and effects that this floor gives actors come back to it when they let them go, to be given anew: an actor that
+    // steps on a floor, or falls on it, costs no new record.
+    private readonly EffectLender<DotEffectData> ticksLent = new();
+    private readonly EffectLender<StatusEffectData> effectsLent = new();
 
     private void StatusEffectInit()
     {
@@ -48,46 +50,43 @@ public sealed partial class FloorEffect
             }
         }
 
-        statusEffectList.Clear();
-        foreach (var input in statusInputs)
-            statusEffectList.Add(MakeStatus(input, 1));
+        // What it gives is found again by these, which nobody else holds: they are made over for the floor's next use.
+        statusEffectList.RemoveRange(Math.Min(statusInputs.Count, statusEffectList.Count), Math.Max(statusEffectList.Count - statusInputs.Count, 0));
+        for (var i = 0; i < statusInputs.Count; i++)
+        {
+            if (i < statusEffectList.Count)
+                statusEffectList[i] = MakeStatus(statusInputs[i], 1, statusEffectList[i]);
+            else
+                statusEffectList.Add(MakeStatus(statusInputs[i], 1));
+        }
     }
 
-    private StatusEffectData MakeStatus(FloorStatusEffectInputData input, float lasting) => new(
-        input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
-        Entity, Math.Max(input.statusMaxCount, 1), input.statusEffectLevel, true);
+    private StatusEffectData MakeStatus(FloorStatusEffectInputData input, float lasting, StatusEffectData? reuse = null)
+    {
+        var (key, type, value, seconds, most, level) = (
+            input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
+            Math.Max(input.statusMaxCount, 1), input.statusEffectLevel);
+        return reuse?.Renew(key, type, value, seconds, Entity, most, level, true) ?? new(key, type, value, seconds, Entity, most, level, true);
+    }
 
     private DotEffectData? DotEffectInit(DotEffectData? reuse = null) => MakeTicks(dotType, dotEffectStatusValue, reuse);
 
     private void GiveTicks(ActorStatusEffectUnit effects)
     {
-        var spare = spareTicks.TryPop(out var popped) ? popped : null;
+        var spare = ticksLent.Spare();
         if (DotEffectInit(spare) is not { } ticks)
         {
             if (spare != null)
-                spareTicks.Push(spare);
+                ticksLent.Keep(spare);
             return;
         }
-        effects.AddDotEffect(ticks);
-        // One that the actor would not take, or lost at once with its life, is free again.
-        if (effects.GetSameDotEffect(ticks) is null)
-            Spare(ticks);
+        effects.AddDotEffect(ticksLent.Lend(ticks));
     }
 
     private void TakeTicks(ActorStatusEffectUnit effects)
     {
-        if (effects.GetSameTransformDotEffect(_dotEffect!) is not { } held)
-            return;
-        effects.RemoveSameDotEffect(held);
-        if (effects.GetSameDotEffect(held) is null)
-            Spare(held);
-    }
-
-    // Leaving the floor may come about inside the entry itself, when its first tick kills: a record is kept once.
-    private void Spare(DotEffectData ticks)
-    {
-        if (!spareTicks.Contains(ticks))
-            spareTicks.Push(ticks);
+        if (effects.GetSameTransformDotEffect(_dotEffect!) is { } held)
+            effects.RemoveSameDotEffect(held);
     }
 
     private void EnableFloorEffect(ActorFacade target)
@@ -102,7 +101,7 @@ public sealed partial class FloorEffect
         {
             var lasting = attacker.EffectDurationFactor;
             foreach (var input in statusInputs)
-                target.actorStatusEffectUnit.AddStatusEffect(MakeStatus(input, lasting), GameDefine.BuffSetType.Reset);
+                target.actorStatusEffectUnit.AddStatusEffect(effectsLent.Lend(MakeStatus(input, lasting, effectsLent.Spare())), GameDefine.BuffSetType.Reset);
         }
         GiveTicks(target.actorStatusEffectUnit);
     }

@@ -45,7 +45,8 @@ public sealed partial class FloorEffect : FloorArea
         Entity.Get<GravityEffect>()?.Initialize(this);
 
         StatusEffectInit();
-        _dotEffect = DotEffectInit();
+        // Only found again by, never given: made over for each use.
+        _dotEffect = DotEffectInit(_dotEffect);
         SetScale();
         SetCustomData();
         UnitArcanaEffect();

@@ -31,6 +31,10 @@ public sealed partial class HitEffect
     [Row(typeof(VUR_Skill))] public string dotEffectSkillDamageKey = "";
     public float skillDamageRate = 1;
 
+    // What it leaves on those it strikes comes back to it when they let it go, to be left anew: a hit costs no new record.
+    private readonly EffectLender<StatusEffectData> effectsLent = new();
+    private readonly EffectLender<DotEffectData> ticksLent = new();
+
     private void ActionStatusEffect()
     {
         if (statusEffectInputData.Count == 0 || targetActor is not { isDead: false, IsBoss: false } target)
@@ -41,9 +45,10 @@ public sealed partial class HitEffect
         var lasting = 1 + (actor.AsHero?.GetAdditionalEffectDuration_StatusEffect() ?? 0);
         foreach (var input in statusEffectInputData)
         {
-            var effect = new StatusEffectData(
-                input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting,
-                Entity, 1, input.statusEffectLevel, false);
+            var (key, type, value, seconds) = (input.statusEffectKey, input.statusEffectType, input.statusEffectValue, input.statusEffectTime * lasting);
+            var effect = effectsLent.Lend(
+                effectsLent.Spare()?.Renew(key, type, value, seconds, Entity, 1, input.statusEffectLevel, false)
+                ?? new StatusEffectData(key, type, value, seconds, Entity, 1, input.statusEffectLevel, false));
             var position = AnchorOf(target.actorModel!, input.statusEffectPosition).Position;
             effect.effectTransform = Effects.Show(input.actorStatusEffect, position, StatusVisualSeconds, target.instantEffectPos)?.Entity;
             target.actorStatusEffectUnit.AddStatusEffect(effect, input.statusBuffSetType);
@@ -60,7 +65,7 @@ public sealed partial class HitEffect
     private void ActionDotEffect()
     {
         if (targetActor is { isDead: false } && Passes(dotEffectRate) && DotEffectInit() is { } dot)
-            targetActor.actorStatusEffectUnit.AddDotEffect(dot);
+            targetActor.actorStatusEffectUnit.AddDotEffect(ticksLent.Lend(dot));
     }
 
     private DotEffectData? DotEffectInit()
@@ -72,7 +77,7 @@ public sealed partial class HitEffect
         actor.AsHero?.SetAdditionalDotEffectDuration(ref duration, ref count);
         var ticks = new Ticks(
             dotType, dotEffectKey, dotEffectLevel, dotMaxCount, dotEffectStatusValue, dotEffectSkillDamageKey, skillDamageRate);
-        return ticks.Over(duration, count, actor, Entity);
+        return ticks.Over(duration, count, actor, Entity, reuse: ticksLent.Spare());
     }
 
     [Shared]

@@ -65,6 +65,15 @@ public sealed partial class ActorModel : Component
         ReadyLooksAhead();
     }
 
+    /// <summary>The most shots, floors or areas that one fire of its triggers puts out: a warning shows a row for each.</summary>
+    public int MostShotsAFire()
+    {
+        var most = 0;
+        foreach (var trigger in fireTriggers.Values)
+            most = Math.Max(most, trigger.Pattern?.ShotsAFire ?? 0);
+        return most;
+    }
+
     public void DestroySampleCollider()
     {
         actorCollisionCollider?.Remove();

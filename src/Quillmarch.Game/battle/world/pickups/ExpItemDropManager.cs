@@ -24,6 +24,9 @@ public sealed class ExpItemDropManager : Component
     public int firstExpItemCount = 10;
 
     private readonly Subscription spawnTimer = new();
+
+    // The trickle lays a gem every few frames: each name is written once.
+    private readonly Dictionary<int, string> gemNames = [];
     private MapBarrierManager? _mapBarrierManager;
 
     public Entity expItemPos => PlayView.Instance.expItemTransform;
@@ -48,7 +51,7 @@ public sealed class ExpItemDropManager : Component
     public void SpawnExpItems(int index, Vector3 pos)
     {
         if (_mapBarrierManager?.CheckInside(pos) != false)
-            Lay($"ExpItem_{index}", LooseGemExp, pos);
+            Lay(GemName(index), LooseGemExp, pos);
     }
 
     public void SpawnExpItems_Monster(SV_Item_Exp expItemData, Vector3 pos) => Lay(expItemData.itemKey, expItemData.exp, pos);
@@ -72,6 +75,9 @@ public sealed class ExpItemDropManager : Component
         var corner = GameUtils.RandomCircleOutline2D_XZPlane(Vector3.Zero, randomRadius);
         SpawnExpItems(0, HeroPosition + corner * new Vector3(Dice.Value, 0, Dice.Value));
     }
+
+    private string GemName(int index) =>
+        gemNames.TryGetValue(index, out var name) ? name : gemNames[index] = $"ExpItem_{index}";
 
     private void Lay(string template, float exp, Vector3 place) =>
         Pickup.Spawn<ExpItem_X>(template, expItemPos, place with { Y = HeroPosition.Y })?.exp = exp;

@@ -87,8 +87,8 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             foreach (var timeline in timelines)
                 timeline.BindAhead();
             timelines.Clear();
-            // An effect's parts only note what the template set and bind their relays' calls; a body's note where they stand.
-            if (item.Get<EffectObject>() != null)
+            // An effect's or a warning's parts only note what the template set and bind their calls; a body's note where they stand.
+            if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
             {
                 item.CreateAhead();
                 item.GetAllInChildren(parts, includeInactive: true);

@@ -1,0 +1,242 @@
+namespace Quillmarch.Desktop;
+
+// The pictures of the start, decoded ahead on threads of their own as soon as the window has opened.
+internal sealed partial class SpriteCache
+{
+    /// <summary>The record in the data folder: the sprites' folder on its first line, then a picture's file on each.</summary>
+    private const string StartRecord = "startup.pictures";
+
+    /// <summary>Few, beside the threads that read the content and the one that opens the window.</summary>
+    private const int StartThreads = 3;
+
+    /// <summary>Painted frames after the menu stands that still count as the start's: those of the menu's first showing.</summary>
+    private const int FramesAfterSettling = 3;
+
+    /// <summary>Set on the main thread as the window has opened; the game thread, which is the same, takes from it.</summary>
+    private static StartPictures? start;
+
+    /// <summary>Painted frames after which a start whose menu has not stood, as a scene of its own never has, records nothing.</summary>
+    private const int MostStartFrames = 600;
+
+    /// <summary>
+    /// What this start draws for the first time, for the next start's record, until it is written: never more than they are
+    /// made to hold, so that noting one makes no garbage.
+    /// </summary>
+    private readonly List<string> startDrawn = new(SpritesHeld);
+    private readonly HashSet<string> startDrawnSet = new(SpritesHeld);
+    private int framesToRecord = -1;
+    private int startFramesPainted;
+
+    /// <summary>How many of <see cref="startDrawn"/> the first frame that drew any drew: the loader's, decoded first.</summary>
+    private int firstFramesDrawn = -1;
+
+    /// <summary>The pictures of the last start, being decoded or decoded, by file; each taken at most once.</summary>
+    private sealed class StartPictures(string recordFile, string directory, string[] files, int firstFrames)
+    {
+        public readonly string RecordFile = recordFile;
+        public readonly string Directory = directory;
+        public readonly Dictionary<string, int> Index = files.Select((file, index) => (file, index)).ToDictionary(pair => pair.file, pair => pair.index);
+        public readonly string[] Files = files;
+        public readonly Decoded[] Made = new Decoded[files.Length];
+        public readonly bool[] Done = new bool[files.Length];
+        public readonly bool[] Taken = new bool[files.Length];
+        public readonly object Gate = new();
+        private int next = -1;
+        private int working;
+        private bool released;
+
+        /// <summary>Decodes the pictures in the order the start first drew them, so that the loader's come first.</summary>
+        public void Begin()
+        {
+            working = StartThreads;
+            for (var thread = 0; thread < StartThreads; thread++)
+                new Thread(Decode) { IsBackground = true, Name = "Start picture decoder" }.Start();
+        }
+
+        private void Decode()
+        {
+            for (var index = Interlocked.Increment(ref next); index < Files.Length; index = Interlocked.Increment(ref next))
+            {
+                if (index >= firstFrames)
+                    WaitForRelease();
+                var made = DecodeFile(Directory, Files[index]);
+                lock (Gate)
+                {
+                    (Made[index], Done[index]) = (made, true);
+                    Monitor.PulseAll(Gate);
+                }
+            }
+            lock (Gate)
+            {
+                working--;
+                Monitor.PulseAll(Gate);
+            }
+        }
+
+        /// <summary>The loader's own pictures come first; the rest wait until it is drawn, so as not to add to the window's peak.</summary>
+        public void Release()
+        {
+            lock (Gate)
+            {
+                released = true;
+                Monitor.PulseAll(Gate);
+            }
+        }
+
+        private void WaitForRelease()
+        {
+            lock (Gate)
+            {
+                while (!released)
+                    Monitor.Wait(Gate);
+            }
+        }
+
+        public void WaitFor(int index)
+        {
+            lock (Gate)
+            {
+                while (!Done[index])
+                    Monitor.Wait(Gate);
+            }
+        }
+
+        public void WaitForAll()
+        {
+            lock (Gate)
+            {
+                while (working > 0)
+                    Monitor.Wait(Gate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts decoding, on threads of their own, the pictures that the last start drew before its menu stood, as its record in
+    /// the data folder lists them: the loader's first frame and the menu's then find them ready (the loader's large picture
+    /// alone took 34 ms of its frame). The loader's come first, and the menu's only once the loader's first frame takes them,
+    /// so that none adds to the memory that the window's opening holds. A first start has no record; it decodes them in its
+    /// frames, and writes one.
+    /// </summary>
+    public static void BeginStart(string dataDirectory)
+    {
+        var recordFile = Path.Combine(dataDirectory, StartRecord);
+        string[] lines;
+        try
+        {
+            lines = File.Exists(recordFile) ? File.ReadAllLines(recordFile) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+        }
+        var listed = lines.Length > 1 ? lines[1..] : [];
+        var firstFrames = Array.IndexOf(listed, "");
+        var files = listed.Where(line => line.Length > 0).Distinct().ToArray();
+        var pictures = new StartPictures(recordFile, lines.Length > 0 ? lines[0] : "", files, firstFrames < 0 ? files.Length : firstFrames);
+        if (files.Length > 0)
+        {
+            // The library tells of every file it reads unless told not to, which the window has not done yet.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+            pictures.Begin();
+        }
+        start = pictures;
+    }
+
+    private static Decoded DecodeFile(string directory, string file)
+    {
+        try
+        {
+            return Halve(Bitmap.Load(directory, file), unreadable: false);
+        }
+        catch (Exception)
+        {
+            // Decoded again where it is drawn, on the game's thread, which reports what fails there.
+            return default;
+        }
+    }
+
+    /// <summary>Whether the start has decoded, or is decoding, this sprite's picture for the frame to take.</summary>
+    private static bool IsForeseen(Sprite sprite)
+    {
+        var pictures = start;
+        return pictures != null && sprite.Picture == null && pictures.Index.TryGetValue(sprite.File, out var index) && !pictures.Taken[index]
+            && pictures.Directory == Library.Store.Directory;
+    }
+
+    /// <summary>Takes the start's decoding of this sprite's picture, waiting for it if it is not done yet.</summary>
+    private static bool TakeForeseen(Sprite sprite, out Decoded decoded)
+    {
+        decoded = default;
+        if (!IsForeseen(sprite))
+            return false;
+        var pictures = start!;
+        var index = pictures.Index[sprite.File];
+        pictures.Release();
+        pictures.WaitFor(index);
+        pictures.Taken[index] = true;
+        (decoded, pictures.Made[index]) = (pictures.Made[index], default);
+        return !decoded.IsNone;
+    }
+
+    /// <summary>Notes a picture this start draws for the first time, for the next start's record.</summary>
+    private void NoteForStart(Sprite sprite)
+    {
+        if (framesToRecord != 0 && sprite.Picture == null && startDrawn.Count < SpritesHeld && startDrawnSet.Add(sprite.File))
+            startDrawn.Add(sprite.File);
+    }
+
+    /// <summary>The menu stands: a few frames more, and the start's record is written and what it decoded but did not draw let go.</summary>
+    public void Settled()
+    {
+        if (framesToRecord < 0)
+            framesToRecord = FramesAfterSettling;
+    }
+
+    /// <summary>Counts a painted frame of the start's end, and notes where the first frame that drew pictures ended.</summary>
+    private void PaintedForStart()
+    {
+        if (firstFramesDrawn < 0 && startDrawn.Count > 0)
+            firstFramesDrawn = startDrawn.Count;
+        if (framesToRecord < 0 && ++startFramesPainted > MostStartFrames)
+            EndStart();
+        if (framesToRecord <= 0 || --framesToRecord > 0)
+            return;
+        if (start is { } pictures)
+        {
+            var first = firstFramesDrawn < 0 ? startDrawn.Count : firstFramesDrawn;
+            WriteStartRecord(pictures.RecordFile, [Library.Store.Directory!, .. startDrawn[..first], "", .. startDrawn[first..]]);
+        }
+        EndStart();
+    }
+
+    /// <summary>Lets go of what the start decoded ahead and did not draw, and records nothing more.</summary>
+    private void EndStart()
+    {
+        framesToRecord = 0;
+        startDrawn.Clear();
+        startDrawnSet.Clear();
+        if (start is not { } pictures)
+            return;
+        start = null;
+        pictures.Release();
+        pictures.WaitForAll();
+        for (var index = 0; index < pictures.Made.Length; index++)
+            Free(ref pictures.Made[index].Copies);
+    }
+
+    /// <summary>A record that cannot be written leaves the next start to decode its pictures in its frames.</summary>
+    private static void WriteStartRecord(string file, string[] lines)
+    {
+        try
+        {
+            var written = file + ".new";
+            File.WriteAllLines(written, lines);
+            File.Move(written, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The start's pictures could not be recorded: {e.Message}");
+        }
+    }
+}
