@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -64,7 +65,7 @@ public sealed class CompanionTests : CompanionRange
     }
 
     [Fact]
-    public void The_brains_clips_graphs_and_stat_maps_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    public void The_brains_clips_graphs_stat_maps_and_skill_slots_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
         StartParty();
         var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
@@ -78,6 +79,7 @@ public sealed class CompanionTests : CompanionRange
                 (unit.Brain.fsm.BuildAhead, "brain"),
                 (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
                 (unit.actor.status.ReserveForBattle, "stats"),
+                (() => unit.actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(body.Name)), "slots"),
             })
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
