@@ -98,6 +98,7 @@ internal sealed partial class Driver
         frame.Jitted,
         collections = new[] { frame.Gen0, frame.Gen1, frame.Gen2 },
         pauseMs = Math.Round(frame.PauseMs, 2),
+        frame.FullBlocking,
         frame.Kb,
     };
 

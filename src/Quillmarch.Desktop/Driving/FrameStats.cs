@@ -38,11 +38,12 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// <summary>
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
     /// thread's processor, the wall time of its drawing (the renderer and its uploads), the game thread's compiling and how many
-    /// methods that compiled, the collections of each generation that ran in it, their pauses, and the kilobytes it allocated.
+    /// methods that compiled, the collections of each generation that ran in it, their pauses, whether one of its full
+    /// collections stopped the game for the whole of it instead of running beside it, and the kilobytes it allocated.
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
-        long Kb);
+        bool FullBlocking, long Kb);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs)
     {
@@ -80,6 +81,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
         processBytes += GC.GetTotalAllocatedBytes(precise: true) - atFrameStart.ProcessBytes;
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
+        var fullBlocking = full > 0 && HadFullBlocking(causesAtFrameStart.Gen0);
         milliseconds.Add(wall);
         threadMilliseconds.Add(thread);
         processMilliseconds += process;
@@ -95,13 +97,22 @@ internal sealed class FrameStats(Func<long> readerBytes)
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, GC.CollectionCount(0) - causes.Gen0,
-            GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, frameBytes / 1024);
+            GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
+            frameBytes / 1024);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
             Keep(busiest, frame, static frame => frame.ThreadMs);
         MarkFrameEnd();
     }
+
+    /// <summary>
+    /// Whether the last full collection that stopped the game throughout came after this many collections, those before the
+    /// frame: the collector may make one asked to run beside the game a blocking one all the same. Every collection counts as
+    /// one of the youngest generation, and a collection's number is that count. Asked only after a frame that had a full
+    /// collection, as the reading allocates, and after the frame's counts, so that the frame is not charged for it.
+    /// </summary>
+    private static bool HadFullBlocking(int collectionsBefore) => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > collectionsBefore;
 
     /// <summary>Adds what the other threads allocated since the last frame ended, or since the last summary.</summary>
     private void CountTheGap()

@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -48,8 +49,23 @@ public sealed class CompanionTests : CompanionRange
         Assert.True(!more.Any(), string.Join(", ", more));
     }
 
+    // Flasks and rockets are aimed anew at every release, all battle long.
     [Fact]
-    public void The_brains_clips_graphs_and_stat_maps_of_the_companions_on_offer_are_made_while_the_battle_loads()
+    public void A_warm_release_of_the_flasks_or_the_rockets_allocates_nothing()
+    {
+        StartParty();
+        var (flasks, rockets) = (Recruit(100001, 6), Recruit(100011, 6));
+        StandInCrowd(seconds: 6);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        flasks.Unit_100001_ActiveSkillAsync();
+        var thrown = GC.GetAllocatedBytesForCurrentThread();
+        rockets.Unit_100011_ActiveSkillAsync().Forget();
+        Assert.Equal((0, 0), (thrown - before, GC.GetAllocatedBytesForCurrentThread() - thrown));
+    }
+
+    [Fact]
+    public void The_brains_clips_graphs_stat_maps_and_skill_slots_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
         StartParty();
         var bodies = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>().ToList();
@@ -63,6 +79,7 @@ public sealed class CompanionTests : CompanionRange
                 (unit.Brain.fsm.BuildAhead, "brain"),
                 (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
                 (unit.actor.status.ReserveForBattle, "stats"),
+                (() => unit.actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(body.Name)), "slots"),
             })
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();

@@ -15,6 +15,10 @@ public sealed partial class Unit
     public float warMachineMinError = 1;
     public float warMachineMaxError = 2;
 
+    // Where the last flasks and rockets were sent, which the rockets' markers follow: kept from one release to the next.
+    private readonly List<Vector3> flaskOffsets = [];
+    private readonly List<Vector3> rocketOffsets = [];
+
     public void Unit_100000_ActiveSkill() => FireAimedVolley();
 
     public void Unit_100004_ActiveSkill() => FireAimedVolley();
@@ -32,7 +36,7 @@ public sealed partial class Unit
     {
         var skill = (SV_Ability_20100001)SkillLevel!;
         var trigger = TriggerDealing(skill.poisonDamageRate);
-        trigger._curveFire!.curveFireEffectPositions = RingOffsets(skill.shotCount, skill.shotDistance, skill.shotDistance);
+        trigger._curveFire!.curveFireEffectPositions = RingOffsets(flaskOffsets, skill.shotCount, skill.shotDistance, skill.shotDistance);
         trigger.Fire();
     }
 
@@ -42,11 +46,13 @@ public sealed partial class Unit
         var skill = (SV_Ability_20100011)SkillLevel!;
         var trigger = TriggerDealing(skill.damageRate);
         var curve = trigger._curveFire!;
-        var offsets = warMachineTargetOn && MonstersInReach() is { Count: > 0 } monsters
-            ? AimRockets(curve, monsters, skill.missileNum)
-            : GameUtils.ShuffleList(RingOffsets(skill.missileNum, skill.shotMinDistance, skill.shotMaxDistance));
+        var offsets = rocketOffsets;
+        if (warMachineTargetOn && MonstersInReach() is { Count: > 0 } monsters)
+            AimRockets(offsets, curve, monsters, skill.missileNum);
+        else
+            GameUtils.ShuffleList(RingOffsets(offsets, skill.missileNum, skill.shotMinDistance, skill.shotMaxDistance));
 
-        curve.curveFireEffectPositions = [.. offsets];
+        curve.curveFireEffectPositions = offsets;
         curve.multipleCount = skill.missileNum;
         curve.multipleBulletStartDirectionDelayTime = skill.missileShotDelay;
         trigger.Fire();
@@ -60,30 +66,28 @@ public sealed partial class Unit
         }
     }
 
-    /// <summary>Evenly spread directions from a random start, each at its own distance.</summary>
-    private static List<Vector3> RingOffsets(int count, float nearest, float farthest)
+    /// <summary>Fills the list afresh with evenly spread directions from a random start, each at its own distance.</summary>
+    private static List<Vector3> RingOffsets(List<Vector3> offsets, int count, float nearest, float farthest)
     {
         var step = 360f / count;
         var start = Dice.Range(0, step);
-        var offsets = new List<Vector3>();
+        offsets.Clear();
         for (var i = 0; i < count; i++)
             offsets.Add(Rotations.Yaw(start + step * i).Rotate(new Vector3(0, 0, Dice.Range(nearest, farthest))));
 
         return offsets;
     }
 
-    private List<Vector3> AimRockets(CurveFire curve, List<Entity> monsters, int count)
+    private void AimRockets(List<Vector3> offsets, CurveFire curve, List<Entity> monsters, int count)
     {
         curve.curveLineHeight = warMachineFireHeight;
         curve.flightSpeed = warMachineFireSpeed;
-        var offsets = new List<Vector3>();
+        offsets.Clear();
         for (var i = 0; i < count; i++)
         {
             var aim = (monsters[Dice.Range(0, monsters.Count)].Position - actor.Entity.Position).Flat();
             offsets.Add(GameUtils.RandomCircleOutline2D_XZPlane(aim, Dice.Range(warMachineMinError, warMachineMaxError)));
         }
-
-        return offsets;
     }
 
     private void FireAimedVolley()

@@ -56,12 +56,13 @@ public sealed partial class Unit : CharacterBody
     }
 
     /// <summary>
-    /// Makes the graphs of the brain it fights with and of the clips it moves by, grows its stat map and reads its skill's
-    /// numbers, on a body of this companion built at the battle's load, so that joining builds, grows and reads none of them.
+    /// Makes the graphs of the brain it fights with and of the clips it moves by and its skill slots, grows its stat map and reads
+    /// its skill's numbers, on a body of this companion built at the battle's load, so that joining builds, grows and reads none.
     /// </summary>
     public void ReadyAhead(string key)
     {
         actor.status.ReserveForBattle();
+        actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(key));
         Brain.fsm.BuildAhead();
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();
         if (isActiveSkill)

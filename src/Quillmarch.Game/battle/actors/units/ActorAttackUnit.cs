@@ -47,6 +47,13 @@ public sealed partial class ActorAttackUnit : ActorUnit
             slots = [new Skill(row.Skill_0, 0), new Skill(row.Skill_1, 1), new Skill(row.Skill_2, 2)];
     }
 
+    /// <summary>Makes a companion's slots for its row ahead of its joining, which then keeps them, as a monster's body does.</summary>
+    public void ReadySlots(VUR_Unit row)
+    {
+        if (slots.Length == 0)
+            slots = [.. KeysOf(row).Select((key, slot) => new Skill(key, slot))];
+    }
+
     public void Teardown()
     {
         foreach (var skill in slots)
@@ -156,17 +163,25 @@ public sealed partial class ActorAttackUnit : ActorUnit
     /// Whether a monster's slots from an earlier life are those of this one, as they are for a pooled body of the same kind: they
     /// are set up again in place, so that a horde's monsters are not given new ones at each build.
     /// </summary>
-    private bool HoldsSlots() =>
-        actor is { heroData: null, unitData: null, monsterData: { } row } && slots.Length == 3
-        && slots[0].key == row.Skill_0 && slots[1].key == row.Skill_1 && slots[2].key == row.Skill_2;
+    private bool HoldsSlots() => actor switch
+    {
+        { heroData: null, unitData: null, monsterData: { } row } => slots.Length == 3
+            && slots[0].key == row.Skill_0 && slots[1].key == row.Skill_1 && slots[2].key == row.Skill_2,
+        { heroData: null, unitData: { } row } => slots.Length == SlotCount
+            && slots[0].key == row.Skill_0 && slots[1].key == row.Skill_1 && slots[2].key == row.Skill_2
+            && slots[3].key == row.Skill_3 && slots[4].key == row.Skill_4 && slots[5].key == row.Skill_5,
+        _ => false,
+    };
 
     private string[] SkillKeys() => actor switch
     {
         { heroData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2, row.Skill_3, row.Skill_4, row.Skill_5],
-        { unitData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2, row.Skill_3, row.Skill_4, row.Skill_5],
+        { unitData: { } row } => KeysOf(row),
         { monsterData: { } row } => [row.Skill_0, row.Skill_1, row.Skill_2],
         _ => [],
     };
+
+    private static string[] KeysOf(VUR_Unit row) => [row.Skill_0, row.Skill_1, row.Skill_2, row.Skill_3, row.Skill_4, row.Skill_5];
 
     private void BeginLoop()
     {

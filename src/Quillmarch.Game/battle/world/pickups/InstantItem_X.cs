@@ -13,6 +13,9 @@ public sealed class InstantItem_X : Pickup
 
     public SV_Item_Instant? itemData;
 
+    // The horde that a blast fells, gathered into a list kept for it.
+    private readonly List<ActorFacade> struck = [];
+
     private static Vector3 Feet => (Hero.actorModel?.showFootEffect ?? Hero.Entity).Position;
 
     private bool IsChest => itemData?.instantItemType == GameDefine.IngameInstantItemType.RandomAbility;
@@ -50,14 +53,18 @@ public sealed class InstantItem_X : Pickup
         Hero.AddHeal(share * fullHealth + Hero.status[Stat.InGameInstanceItemHPRecoveryAdd]);
     }
 
-    private static void Blast(float damage)
+    private void Blast(float damage)
     {
         Play(GameSoundManager.FX.SoundFX_Ability_WarMachine_Exp);
         GamePlay.Instance.gameEffectManager.Play_Common_Effect_Revive(Feet, BlastSeconds);
         var spawner = GamePlay.Instance.monsterSpawnManager;
-        Entity[] roots = [spawner.monsterPos, spawner.bigWaveMonsterPos, spawner.suddenAttackMonsterPos, spawner.circleAroundMonsterPos];
-        foreach (var monster in roots.SelectMany(root => root.GetAllInChildren<ActorFacade>()).ToList())
+        ReadOnlySpan<Entity> roots = [spawner.monsterPos, spawner.bigWaveMonsterPos, spawner.suddenAttackMonsterPos, spawner.circleAroundMonsterPos];
+        // Gathered first, since the fallen leave the roots.
+        foreach (var root in roots)
+            root.GetAllInChildren(struck);
+        foreach (var monster in struck)
             monster.AddDamage(null, damage, false, false);
+        struck.Clear();
     }
 
     private static void Attract()
