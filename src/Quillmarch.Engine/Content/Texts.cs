@@ -55,16 +55,20 @@ public static partial class Texts
 
     public static string Fill(string text, params ReadOnlySpan<object?> parameters)
     {
+        // Each parameter is filled in apart, so that the counted words' closure is made only for a parameter, never for a text
+        // that has none: a label bound to a key with nothing to fill in reads it without garbage.
         for (var i = 0; i < parameters.Length; i++)
-        {
-            var shown = parameters[i] is IFormattable number ? number.ToString(null, CultureInfo.InvariantCulture) : parameters[i]?.ToString();
-            if (text.Contains($"{{[{i}]|", StringComparison.Ordinal))
-                text = Counted().Replace(text, match => match.Groups[1].Value != i.ToString(CultureInfo.InvariantCulture) ? match.Value
-                    : shown == "1" ? match.Groups[2].Value : match.Groups[3].Value);
-            text = text.Replace($"{{[{i}]}}", parameters[i]?.ToString());
-        }
-
+            text = FillParameter(text, i, parameters[i]);
         return text;
+    }
+
+    private static string FillParameter(string text, int index, object? parameter)
+    {
+        var shown = parameter is IFormattable number ? number.ToString(null, CultureInfo.InvariantCulture) : parameter?.ToString();
+        if (text.Contains($"{{[{index}]|", StringComparison.Ordinal))
+            text = Counted().Replace(text, match => match.Groups[1].Value != index.ToString(CultureInfo.InvariantCulture) ? match.Value
+                : shown == "1" ? match.Groups[2].Value : match.Groups[3].Value);
+        return text.Replace($"{{[{index}]}}", parameter?.ToString());
     }
 
     /// <summary>

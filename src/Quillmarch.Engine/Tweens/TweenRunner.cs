@@ -6,13 +6,17 @@ internal sealed class TweenRunner
     private readonly List<TweenState> running = [];
     private readonly Stack<TweenState> spare = [];
 
+    /// <summary>Those that were sequences, which keep the room of their members' list for the next sequence.</summary>
+    private readonly Stack<TweenState> spareSequences = [];
+
     public TweenRunner() => World.Schedule(FramePhase.Tweens, Update);
 
     public static TweenRunner Current => World.Service<TweenRunner>();
 
     public TweenState Start(TweenMotion motion, TweenChannel? channel, object? target, Vector4 to, float duration)
     {
-        var state = spare.Count > 0 ? spare.Pop() : new TweenState();
+        var (first, second) = motion == TweenMotion.Sequence ? (spareSequences, spare) : (spare, spareSequences);
+        var state = first.Count > 0 ? first.Pop() : second.Count > 0 ? second.Pop() : new TweenState();
         state.Reset(motion, channel, target, to, duration);
         running.Add(state);
         return state;
@@ -21,7 +25,7 @@ internal sealed class TweenRunner
     public void Reserve(int count)
     {
         running.EnsureCapacity(count);
-        while (running.Count + spare.Count < count)
+        while (running.Count + spare.Count + spareSequences.Count < count)
             spare.Push(new TweenState());
     }
 
@@ -78,7 +82,8 @@ internal sealed class TweenRunner
             foreach (var member in state.Members)
                 Recycle(member);
         }
+        var keepsMembers = state.HasMembersList;
         state.Clear();
-        spare.Push(state);
+        (keepsMembers ? spareSequences : spare).Push(state);
     }
 }

@@ -69,6 +69,9 @@ internal sealed class TweenState
 
     public List<TweenState> Members => members ??= [];
 
+    /// <summary>It has been a sequence, and keeps the list of its members for the next.</summary>
+    public bool HasMembersList => members != null;
+
     public TweenPath Path => path ??= new TweenPath();
 
     public float TotalDuration => Delay + Duration;

@@ -118,20 +118,15 @@ public static class SpeedTrials
     /// <summary>
     /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
     /// minute is over: first not drawn, then drawn; then on through its boss fights; and the debug crowd when it is late and dense.
+    /// A twin game plays the same chapter at the same moment and draws none of it, so that each drawn stretch stands beside the
+    /// same stretch not drawn: a later stretch of a battle is a different battle, and tells nothing of what drawing costs.
     /// </summary>
     private static void Garbage(Scorecard card)
     {
-        using var game = AtTheMenu(window: true);
-        var player = new TestPlayer(game);
-        player.StartRun();
-        game.Debug("SetHeroGod");
-        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
-        game.Stats();
-        var run = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
-        var headless = game.Stats();
-        game.DrawsEveryStep = true;
-        run = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
-        var drawn = game.Stats();
+        var twinPlay = Task.Run(() => PlayTheChapter(draws: false));
+        var chapter = PlayTheChapter(draws: true);
+        var twin = twinPlay.GetAwaiter().GetResult();
+        var (run, atAMinute) = (chapter.At180, chapter.AtAMinute);
 
         card.Note("monsters at the end", run.Monsters.Length);
         card.Note("kills", run.Kills);
@@ -142,65 +137,114 @@ public static class SpeedTrials
         card.Note("the party at 180 s", run.Party.Length);
         // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
         card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
-        card.AtMost("the first chapter from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
-        card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the first chapter from 60 s to 150 s, not drawn", chapter.Headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", chapter.Headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", chapter.Headless.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("from 150 s to 180 s, drawn", chapter.Drawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", chapter.Drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same stretch not drawn, in a twin game", twin.Drawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("what drawing adds there", chapter.Drawn.BytesPerFrame - twin.Drawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame - twin.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+
+        Console.WriteLine("        where it goes from 180 s to 200 s, not drawn:");
+        PrintLedger(chapter.Ledger.Undrawn);
+        Console.WriteLine("        and from 200 s to 210 s, drawn:");
+        PrintLedger(chapter.Ledger.Drawn);
+
+        card.Note("the clock, into the last boss fight", chapter.End.Clock, "s");
+        card.Note("kills by then", chapter.End.Kills);
+        card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", chapter.Onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", chapter.Onwards.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", chapter.Onwards.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", chapter.LastFight.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", chapter.LastFight.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.Note("of it, on the other threads between the frames", chapter.LastFight.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same fight not drawn, in the twin", twin.LastFight.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("what drawing adds there", chapter.LastFight.BytesPerFrame - twin.LastFight.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost(
+            "the same on every thread of the process", chapter.LastFight.ProcessBytesPerFrame - twin.LastFight.ProcessBytesPerFrame, 0, "bytes a frame");
+        // Drawing must not change the game, or the twin's figures would be of another battle.
+        card.AtMost("kills apart from the twin's", Math.Abs(chapter.End.Kills - twin.End.Kills), 0);
+
+        CrowdedGarbage(card);
+    }
+
+    private sealed record ChapterWindows(
+        SeenRun AtAMinute, SeenRun At180, FrameFigures Headless, FrameFigures Drawn, (JsonElement Undrawn, JsonElement Drawn) Ledger,
+        FrameFigures Onwards, FrameFigures LastFight, SeenRun End);
+
+    /// <summary>The first chapter's windows, each drawn where <paramref name="draws"/> and otherwise not; the twins play alike.</summary>
+    private static ChapterWindows PlayTheChapter(bool draws)
+    {
+        using var game = AtTheMenu(window: true);
+        DrawTheMenu(game);
+        var player = new TestPlayer(game);
+        player.StartRun();
+        game.Debug("SetHeroGod");
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        game.Stats();
+        player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
+        var headless = game.Stats();
+        game.DrawsEveryStep = draws;
+        var at180 = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
+        var drawn = game.Stats();
 
         // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
         game.Do("ledger on");
         game.DrawsEveryStep = false;
         player.PlayUntil(run => run.Clock >= 200 && !run.Paused);
-        Console.WriteLine("        where it goes from 180 s to 200 s, not drawn:");
-        PrintLedger(game.Do("ledger take"));
-        game.DrawsEveryStep = true;
+        var undrawnLedger = game.Do("ledger take");
+        game.DrawsEveryStep = draws;
         player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
-        Console.WriteLine("        and from 200 s to 210 s, drawn:");
-        PrintLedger(game.Do("ledger off"));
+        var drawnLedger = game.Do("ledger off");
 
         // On through the first two boss fights and the stages between, into the last fight, which is drawn, short of the result.
         // The chapter's clock stands still in the last fight, so its length is counted by the looks.
         game.DrawsEveryStep = false;
         game.Stats();
-        run = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
+        player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
         var onwards = game.Stats();
-        game.DrawsEveryStep = true;
+        game.DrawsEveryStep = draws;
         var looks = 0;
-        run = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
+        var end = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
         var lastFight = game.Stats();
-        card.Note("the clock, into the last boss fight", run.Clock, "s");
-        card.Note("kills by then", run.Kills);
-        card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", onwards.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", onwards.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", onwards.BetweenFramesBytesPerFrame, "bytes a frame");
-        card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", lastFight.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", lastFight.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", lastFight.BetweenFramesBytesPerFrame, "bytes a frame");
-
-        CrowdedGarbage(card);
+        return new ChapterWindows(atAMinute, at180, headless, drawn, (undrawnLedger, drawnLedger), onwards, lastFight, end);
     }
 
-    /// <summary>The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.</summary>
+    /// <summary>
+    /// The debug crowd past its two hundredth second, as dense as the first chapter's most crowded battles, not drawn and drawn.
+    /// A later stretch of a battle is a different battle, so the two windows side by side would not tell what drawing costs: a
+    /// twin game, started alike and walked alike, plays each window the other way at the same moment, and the cost of drawing is
+    /// each window drawn less the same window not drawn.
+    /// </summary>
     private static void CrowdedGarbage(Scorecard card)
     {
         const double LateClock = 200;
         const int Seconds = 24;
 
         using var game = AtTheMenu(window: true);
-        var player = new TestPlayer(game);
+        using var twin = AtTheMenu(window: true);
+        DrawTheMenu(game);
+        DrawTheMenu(twin);
+        var (player, twinPlayer) = (new TestPlayer(game), new TestPlayer(twin));
         player.PlayUntilStarted();
+        twinPlayer.PlayUntilStarted();
         game.Debug("CrowdTheBattle");
+        twin.Debug("CrowdTheBattle");
         while (game.Look().Run!.Clock < LateClock)
-            player.WalkRound(Seconds);
+            WalkBoth(Seconds);
         game.Stats();
-        player.WalkRound(Seconds);
-        var headless = game.Stats();
+        twin.Stats();
+        twin.DrawsEveryStep = true;
+        WalkBoth(Seconds);
+        var (headless, twinDrawn) = (game.Stats(), twin.Stats());
         var seen = game.Look().Run!;
         game.DrawsEveryStep = true;
-        player.WalkRound(Seconds);
-        var drawn = game.Stats();
+        twin.DrawsEveryStep = false;
+        WalkBoth(Seconds);
+        var (drawn, twinHeadless) = (game.Stats(), twin.Stats());
+        var (end, twinEnd) = (game.Look().Run!, twin.Look().Run!);
 
         card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
@@ -208,9 +252,40 @@ public static class SpeedTrials
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same stretch drawn, in a twin game", twinDrawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twinDrawn.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.AtMost("the same stretch not drawn, in the twin", twinHeadless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twinHeadless.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.AtMost("what drawing adds, the first stretch", twinDrawn.BytesPerFrame - headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same, the second stretch", drawn.BytesPerFrame - twinHeadless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost(
+            "what drawing adds on every thread, the mean of both stretches",
+            (twinDrawn.ProcessBytesPerFrame - headless.ProcessBytesPerFrame + drawn.ProcessBytesPerFrame - twinHeadless.ProcessBytesPerFrame) / 2,
+            0, "bytes a frame");
+        // Drawing must not change the game, or the twin's figures would be of another battle.
+        card.AtMost("kills apart from the twin's", Math.Abs(end.Kills - twinEnd.Kills), 0);
+        card.AtMost("monsters apart from the twin's", Math.Abs(end.Monsters.Length - twinEnd.Monsters.Length), 0);
+
+        // Where the garbage goes, the same stretch drawn and not drawn, with the ledger's bookkeeping apart from the figures above.
+        game.Do("ledger on types");
+        twin.Do("ledger on types");
+        WalkBoth(Seconds / 2);
+        Console.WriteLine("        where it goes in the crowd, drawn:");
+        PrintLedger(game.Do("ledger off"));
+        Console.WriteLine("        and the same stretch not drawn, in the twin:");
+        PrintLedger(twin.Do("ledger off"));
+
+        void WalkBoth(int seconds)
+        {
+            for (var side = 0; side < seconds / SecondsASide; side++)
+            {
+                player.WalkSide(side);
+                twinPlayer.WalkSide(side);
+            }
+        }
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -617,6 +692,12 @@ public static class SpeedTrials
         Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
         return game;
     }
+
+    /// <summary>
+    /// A player's game has drawn its menu before any battle, and the first frames a process ever draws meet code for the first
+    /// time: a window that starts drawing in the middle of a battle would count that as the battle's.
+    /// </summary>
+    private static void DrawTheMenu(DrivenGame game) => game.Step(0.1, draw: true);
 
     private static bool IsUsableMenu(Sight sight) => sight.Screen == "menu" && sight.CanTap("Btn_Start");
 

@@ -136,4 +136,31 @@ public class TweenTests : WorldTest
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
+
+    /// <summary>
+    /// A sequence started while plain tweens come and go, as a popup's entrance in the middle of a battle, takes a pooled tween
+    /// that kept the room of its members: a warm sequence allocates nothing, whichever plain tweens ran before it.
+    /// </summary>
+    [Fact]
+    public void A_warm_sequence_allocates_nothing_among_plain_tweens()
+    {
+        void Slide() => Tween.Sequence().Append(ball.TweenMove(Axis.X, 1, 0.1f)).Append(ball.TweenMove(Axis.X, 0, 0.1f));
+        void Flicker(int many)
+        {
+            for (var i = 0; i < many; i++)
+                ball.TweenScale(2, 0.05f);
+        }
+
+        Slide();
+        Flicker(8);
+        Seconds(0.5);
+        Flicker(8);
+        Seconds(0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Flicker(3);
+        Slide();
+        Seconds(0.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

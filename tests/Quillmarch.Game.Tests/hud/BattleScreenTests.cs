@@ -29,6 +29,47 @@ public sealed class BattleScreenTests : HudTest
         Assert.True(UIView.Instance.ui_AbilityGauge.Entity.ActiveSelf);
     }
 
+    /// <summary>
+    /// A boss comes on in the middle of play: its tooltip slides in and its bar shows its name, each drawn for the first time,
+    /// and a later boss's tooltip is shown, without garbage, their texts having been read and laid out while the battle loaded.
+    /// </summary>
+    [Fact]
+    public void A_bosss_tooltip_and_bar_are_shown_and_first_drawn_without_allocating()
+    {
+        StartArmed();
+        var bosses = Battle.svRuleManager.BossesAhead().ToList();
+        Assert.True(bosses.Count >= 3);
+        _ = Widgets.Draw();
+
+        MeetBoss(GameDefine.SurvivalModeFlow.Boss_1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Widgets.LayOut();
+        _ = Widgets.Draw();
+        var drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+        var tooltip = UIView.Instance.tooltipInfo.tooltipInfoMonster;
+        Assert.True(tooltip.Entity.ActiveInHierarchy && UIView.Instance.ui_bossHp.Entity.ActiveInHierarchy);
+        Assert.Equal(Texts.Get(Bosses()[0].monster.monsterData.NameText_Key), UIView.Instance.ui_bossHp.bossName.PlainText);
+
+        // The next bosses come on each once the tooltip before has slid away: the second brings the tweens' pool to what a
+        // tooltip takes, and the third is measured.
+        var others = bosses.FindAll(row => row.Key != Bosses()[0].monster.monsterData.Key);
+        var (second, third) = (others[0], others[1]);
+        long shown = 0;
+        foreach (var boss in new[] { second, third })
+        {
+            PlayUntil(() => !tooltip.Entity.ActiveSelf);
+            _ = Widgets.Draw();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            tooltip.ShowTooltip(boss.Key);
+            Widgets.LayOut();
+            _ = Widgets.Draw();
+            shown = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal((0, 0), (drawn, shown));
+        Assert.Equal(Texts.Get("Description_" + third.Key), tooltip.textDescription.PlainText);
+    }
+
     [Fact]
     public void The_margins_warning_the_boss_banner_and_the_lines_of_loot_stand_apart_when_they_come_together()
     {

@@ -152,10 +152,31 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
         await Wait.NextFrame();
+        Reports.Guard(ReadScreenTextsAhead);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
+    /// <summary>
+    /// The texts that the battle's screen shows as a companion on offer joins or one of the chapter's bosses comes on, its tooltip
+    /// and its health bar, and all the others it holds, read and laid out ahead: otherwise each is read as it is first drawn, in
+    /// the middle of play.
+    /// </summary>
+    private static void ReadScreenTextsAhead()
+    {
+        var view = UIView.Instance;
+        List<VUR_Monster> bosses = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival
+            ? [.. GamePlay.Instance.svRuleManager.BossesAhead()]
+            : [];
+        var companions = (GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? []).Select(static appearing => appearing.abilityKey)
+            .Where(static key => AbilityManager.IndexOf(key) is >= 0 and var index && SV_Ability_CommonData.All[index].Kind == GameDefine.AbilityType.SpawnUnit);
+        view.tooltipInfo.ReadAhead(companions, bosses.Select(static row => row.Key));
+        view.ui_bossHp.ReadAhead(bosses);
+        // And every other text of the screen, shown now or later, as the notice that the clock waits through a boss fight.
+        foreach (var label in view.Entity.GetAllInChildren<Label>(includeInactive: true))
+            _ = label.IsClipped;
     }
 
     /// <summary>

@@ -51,6 +51,8 @@ public sealed class SupportItemTests : LoadoutTest
         var blot = SpawnDummy(bearing: 0, distance: 9);
         var shield = PartyEffects.Spawn<Item_Shield_X>("Common_Item_Shield");
         shield.Initialize(Leader, blot.Entity, leftPos: 1);
+        // Its bars stand over the shield in the world, not in the middle of the screen.
+        Assert.Equal(new Vector3(0, 2.4f, 0), shield.Entity.Find("Bars")!.LocalPosition);
         for (var shot = 0; shot < 10; shot++)
         {
             Assert.False(shield.isFinalized);

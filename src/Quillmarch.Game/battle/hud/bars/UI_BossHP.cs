@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Battle;
 
@@ -49,7 +51,7 @@ public sealed class UI_BossHP : Component
         lightTween.Kill();
         currentProgress = this.maxProgress = Math.Max(maxProgress, 1);
         maxHp = currentHp = currentHp_NotTween = maxhp;
-        progressText.Text = $"x {currentProgress}";
+        ShowProgress(currentProgress);
         var row = actor.monster.monsterData;
         GameUtils.I2Format(bossName, row.NameText_Key);
         bossIconImage.sprite = GameUtils.GetIcon(row.Icon);
@@ -58,6 +60,32 @@ public sealed class UI_BossHP : Component
         hpBar.Value = damagedHpBar.Value = 1;
         hpBarImage.Color = ColorOf(currentProgress);
         ShowGaugeBeneath(currentProgress - 1);
+    }
+
+    /// <summary>Lays out the names of these bosses once, so that the bar drawn for one in the middle of play reads and allocates nothing.</summary>
+    public void ReadAhead(IEnumerable<VUR_Monster> bosses)
+    {
+        foreach (var row in bosses)
+        {
+            GameUtils.I2Format(bossName, row.NameText_Key);
+            _ = bossName.IsClipped;
+        }
+        ShowProgress(maxProgress);
+        _ = progressText.IsClipped;
+    }
+
+    /// <summary>How many gauges are left, as "x 3"; nothing for the last.</summary>
+    private void ShowProgress(int gauges)
+    {
+        Span<char> letters = stackalloc char[16];
+        var length = 0;
+        if (gauges > 0)
+        {
+            "x ".CopyTo(letters);
+            gauges.TryFormat(letters[2..], out var digits, default, CultureInfo.InvariantCulture);
+            length = 2 + digits;
+        }
+        progressText.SetLetters(letters[..length]);
     }
 
     public void SubHp(float damage)
@@ -122,7 +150,7 @@ public sealed class UI_BossHP : Component
         if (below != currentProgress)
         {
             currentProgress = below;
-            progressText.Text = below > 0 ? $"x {below + 1}" : "";
+            ShowProgress(below > 0 ? below + 1 : 0);
             ShowGaugeBeneath(below);
             PutTrail(inFront: below != targetProgress);
         }

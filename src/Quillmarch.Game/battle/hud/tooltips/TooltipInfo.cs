@@ -16,6 +16,16 @@ public sealed class TooltipInfo : Component
         tooltipInfoAbility.Initialize();
         tooltipInfoMonster.Initialize();
     }
+
+    /// <summary>
+    /// Reads what the tooltips of these companions' abilities and these monsters would show, and lays their texts out once, so
+    /// that neither showing one nor drawing it for the first time in the middle of play reads or allocates anything.
+    /// </summary>
+    public void ReadAhead(IEnumerable<string> abilityKeys, IEnumerable<string> monsterKeys)
+    {
+        tooltipInfoAbility.ReadAhead(abilityKeys);
+        tooltipInfoMonster.ReadAhead(monsterKeys);
+    }
 }
 
 /// <summary>A card that slides in for a moment, the first time that a run meets its subject.</summary>
@@ -39,7 +49,16 @@ public abstract class Tooltip : Component
     [Child] public Label textDescription = null!;
 
     private readonly HashSet<string> _showCheckItem = [];
+
+    /// <summary>What each subject met so far shows, or null for one that needs no introduction.</summary>
+    private readonly Dictionary<string, Shown?> described = [];
+
+    private readonly Action hide;
     private Tween _sequence;
+
+    protected Tooltip() => hide = () => Entity.SetActive(false);
+
+    private sealed record Shown(Sprite? Icon, string NameKey, string DescriptionKey);
 
     public void Initialize()
     {
@@ -49,12 +68,12 @@ public abstract class Tooltip : Component
 
     public void ShowTooltip(string key)
     {
-        if (!_showCheckItem.Add(key) || Describe(key) is not var (icon, nameKey, descriptionKey))
+        if (!_showCheckItem.Add(key) || Described(key) is not { } shown)
             return;
 
-        abilityIcon.sprite = GameUtils.GetIcon(icon);
-        GameUtils.I2Format(textName, nameKey);
-        GameUtils.I2Format(textDescription, descriptionKey);
+        abilityIcon.sprite = shown.Icon;
+        GameUtils.I2Format(textName, shown.NameKey);
+        GameUtils.I2Format(textDescription, shown.DescriptionKey);
         tooltipInfo.Entity.SetActive(true);
         Entity.SetActive(true);
         var rest = Rest;
@@ -63,11 +82,45 @@ public abstract class Tooltip : Component
         _sequence = Tween.Sequence()
             .Append(panel.TweenAt(rest, tweenTime))
             .Append(panel.TweenAt(rest + to, tweenTime).WithDelay(delayTime))
-            .OnComplete(() => Entity.SetActive(false));
+            .OnComplete(hide);
     }
+
+    /// <summary>Reads what these subjects show and lays out their texts, which leaves the labels room for the longest of them.</summary>
+    public void ReadAhead(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if ((KeepsWhatItShows ? Described(key) : Shows(DescribeAhead(key))) is not { } shown)
+                continue;
+            GameUtils.I2Format(textName, shown.NameKey);
+            GameUtils.I2Format(textDescription, shown.DescriptionKey);
+            // Fitting a text into its box reads it and lays it out, as its first drawing would.
+            _ = textName.IsClipped;
+            _ = textDescription.IsClipped;
+        }
+        _showCheckItem.EnsureCapacity(described.Count);
+    }
+
+    private Shown? Described(string key)
+    {
+        if (!KeepsWhatItShows)
+            return Shows(Describe(key));
+        if (!described.TryGetValue(key, out var shown))
+            described[key] = shown = Shows(Describe(key));
+        return shown;
+    }
+
+    private static Shown? Shows((string Icon, string NameKey, string DescriptionKey)? described) =>
+        described is var (icon, nameKey, descriptionKey) ? new Shown(GameUtils.GetIcon(icon), nameKey, descriptionKey) : null;
 
     /// <summary>What to show, or null for a subject that needs no introduction.</summary>
     protected abstract (string Icon, string NameKey, string DescriptionKey)? Describe(string key);
+
+    /// <summary>Whether a subject always shows the same, so that what it shows is kept once read.</summary>
+    protected virtual bool KeepsWhatItShows => true;
+
+    /// <summary>What a subject will most likely show, read while the battle loads, for one that does not always show the same.</summary>
+    protected virtual (string Icon, string NameKey, string DescriptionKey)? DescribeAhead(string key) => Describe(key);
 
     protected override void OnDisable() => _sequence.Kill();
 }
@@ -81,10 +134,17 @@ public sealed class TooltipInfo_Ability : Tooltip
     protected override Vector2 Rest =>
         GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival ? Vector2.Zero : lowered;
 
-    protected override (string, string, string)? Describe(string key)
+    protected override (string, string, string)? Describe(string key) => DescribeAt(key, level: -1);
+
+    /// <summary>It shows the ability at its level in the battle, which a companion joins at one and a resumed run's at any.</summary>
+    protected override bool KeepsWhatItShows => false;
+
+    protected override (string, string, string)? DescribeAhead(string key) => DescribeAt(key, level: 1);
+
+    private static (string, string, string)? DescribeAt(string key, int level)
     {
         var ability = SV_Ability_CommonData.All[AbilityManager.IndexOf(key)];
-        var display = Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(ability, -1)!;
+        var display = Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(ability, level)!;
         return (display.Icon, display.NameText_Key, display.DescriptionText_Key);
     }
 }

@@ -39,6 +39,12 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>The rows of the bosses that the chapter's sequences bring, each once.</summary>
+    public IEnumerable<VUR_Monster> BossesAhead() =>
+        ChapterSequences().SelectMany(sequence => sequence.MonsterDataList).Select(entry => entry.MonsterKey).Distinct()
+            .Select(Core.Instance.vurManager.RequireData<VUR_Monster>)
+            .Where(row => row.MonsterGrade > (int)GameDefine.MonsterGrade.Rare);
+
     /// <summary>The templates of every monster that the chapter's sequences bring, so that no boss's entrance has to read its own.</summary>
     public IEnumerable<string> MonsterTemplatesAhead() =>
         ChapterSequences().SelectMany(sequence => sequence.MonsterDataList).Select(entry => MonsterSpawnManager.TemplateOf(entry.MonsterKey));
