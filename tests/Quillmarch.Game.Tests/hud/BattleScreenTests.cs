@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -67,6 +68,25 @@ public sealed class BattleScreenTests : HudTest
 
         Assert.Equal((0, 0), (drawn, shown));
         Assert.Equal(Texts.Get("Description_" + third.Key), tooltip.textDescription.PlainText);
+    }
+
+    [Fact]
+    public void The_margins_warning_the_boss_banner_and_the_lines_of_loot_stand_apart_when_they_come_together()
+    {
+        StartArmed();
+        Battle.svRuleManager.bossMonsterComing.SetActive(true);
+        var arena = Battle.mapBarrierManager.Arena;
+        Leader.Entity.Position = new Vector3(arena.Center.X, Leader.Entity.Position.Y, arena.Max.Y + 1);
+        Seconds(1);
+        foreach (var item in Core.Instance.itemManager.CheatItem(2))
+            UIView.Instance.ui_ItemDrop.SetDataAsync(item).Forget();
+        Seconds(0.4);
+
+        var shown = Widgets.Look();
+        Assert.Contains(shown, view => view.Text == "Get back inside the margins!");
+        Assert.Contains(shown, view => view.Text == "A boss approaches!");
+        Assert.Equal(2, shown.Count(view => view.Name == "CellViewText"));
+        Assert.Null(shown.FirstOrDefault(view => view.Overlaps != null));
     }
 
     [Fact]
