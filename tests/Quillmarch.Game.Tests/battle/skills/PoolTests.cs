@@ -121,7 +121,10 @@ public sealed class PoolTests : WorldTest
         Entity[] old = [Spawn()!, Spawn()!, Spawn()!];
         // A battle leaves well over a thousand, most of them built ahead: none may stay behind for the next.
         pool.BuildAhead("Spark", "Things", 1200);
+        Assert.Equal(1200, pool.EffectsBuilt);
         pool.Reset();
+        // The room made for effects out at once is the next battle's own, not the sum of every battle before it.
+        Assert.Equal(0, pool.EffectsBuilt);
         Assert.False(pool.IsSpawned("Spark", old[0]));
         var fresh = Spawn()!;
         pool.Despawn("Spark", fresh);

@@ -141,11 +141,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     {
         stocks.Clear();
         partsOfEffectsAhead = 0;
+        EffectsBuilt = 0;
         destroyTimer.Clear();
         DestroyFewAFrameAsync([.. Entity.Children]).Forget();
     }
 
-    /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play.</summary>
+    /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play, since the battle began.</summary>
     public int EffectsBuilt { get; private set; }
 
     /// <summary>An instance of a name that waits unused, built ahead or kept; null when none does.</summary>
