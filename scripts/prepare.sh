@@ -19,6 +19,24 @@ fail() {
 
 command -v dotnet >/dev/null || fail "Quillmarch needs the .NET 10 SDK: install it and put 'dotnet' on the PATH."
 
+# Runs an apt-get command, waiting while another one (a second script of ours, or the system's own updates) holds the package
+# manager's locks, for up to ten minutes, instead of failing at once.
+waiting_for_apt() {
+  local errors status tries=0
+  errors=$(mktemp)
+  while true; do
+    status=0
+    "$@" </dev/null 2>"$errors" >&2 || status=$?
+    if ((status != 0)) && grep -q 'Could not get lock' "$errors" && ((tries++ < 120)); then
+      sleep 5
+      continue
+    fi
+    cat "$errors" >&2
+    rm -f "$errors"
+    return $status
+  done
+}
+
 install_missing() {
   if ! command -v apt-get >/dev/null; then
     if [[ $(uname) == Linux && ! -e $game ]]; then
@@ -40,8 +58,8 @@ install_missing() {
   fi
   echo "Installing ${missing[*]}" >&2
   # An unreachable source must not stop an install that the other sources can serve.
-  "${as_root[@]}" apt-get update -qq </dev/null >&2 || true
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "${missing[@]}" </dev/null >&2 ||
+  waiting_for_apt "${as_root[@]}" apt-get update -qq || true
+  waiting_for_apt "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "${missing[@]}" ||
     fail "$advice"
 }
 
