@@ -125,6 +125,23 @@ public sealed class StatusEffectTests : PartyTest
         Assert.Equal((null, null), (ticks.Spare(), effects.Spare()));
     }
 
+    // Hits leave slows and chills on a crowd all battle long, and each one that finds its bearer clear starts the ageing anew.
+    [Fact]
+    public void A_warm_effect_on_an_actor_that_has_borne_one_allocates_nothing()
+    {
+        var lent = new EffectLender<StatusEffectData>();
+        var unit = Dummy().actorStatusEffectUnit;
+        unit.AddStatusEffect(lent.Lend(Effect(Speed, -0.1f, seconds: 0.5f)), BuffSetType.Reset);
+        Seconds(0.6);
+        var again = lent.Spare()!.Renew(Speed, Speed, -0.1f, 0.5f, null, 1, 0, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        unit.AddStatusEffect(lent.Lend(again), BuffSetType.Reset);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Seconds(0.6);
+        Assert.Same(again, lent.Spare());
+    }
+
     private static StatusEffectData Effect(string status, float value, float seconds = 1) =>
         new(status, status, value, seconds, null, 1, 0, false);
 

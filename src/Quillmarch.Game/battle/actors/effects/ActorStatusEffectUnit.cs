@@ -14,6 +14,9 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
 
     private readonly Subscription statusEffectDispose = new();
 
+    // Made once: a crowd's slows and chills come and go all battle long, and each first one starts the ageing again.
+    private Action? age;
+
     public void Initialize()
     {
         Forget();
@@ -78,7 +81,7 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
             actor.LightMachine?.SetSpeedRate();
     }
 
-    public void StatusUpdateAction() => statusEffectDispose.Set(EveryFrame(Age));
+    public void StatusUpdateAction() => statusEffectDispose.Set(EveryFrame(age ??= Age));
 
     public void StatusDisposeAction()
     {
