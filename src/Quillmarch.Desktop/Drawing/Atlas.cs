@@ -28,6 +28,9 @@ internal sealed unsafe class Atlas
 
     /// <summary>How far down each column is taken.</summary>
     private readonly int[] filled = new int[Side / ColumnWidth];
+
+    /// <summary>A picture's frame on its way in, a row or a column at a time: no picture is wider or taller than the texture.</summary>
+    private readonly uint[] edge = new uint[Side + 2];
     private int height;
 
     /// <summary>The height a clearing left the texture to be made at, before the next frame paints; 0 when none is due.</summary>
@@ -52,25 +55,24 @@ internal sealed unsafe class Atlas
     /// <summary>Stores a picture and answers where, in pixels.</summary>
     public Box Add(Bitmap bitmap)
     {
-        using var framed = bitmap.Framed();
-        var (column, y) = Lowest(framed.Width);
-        if (y + framed.Height > height && MakeDueNow())
-            (column, y) = Lowest(framed.Width);
-        if (y + framed.Height > height)
+        var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
+        var (column, y) = Lowest(framedWidth);
+        if (y + framedHeight > height && MakeDueNow())
+            (column, y) = Lowest(framedWidth);
+        if (y + framedHeight > height)
         {
-            if (y + framed.Height <= Side)
-                Grow(y + framed.Height);
+            if (y + framedHeight <= Side)
+                Grow(y + framedHeight);
             else
             {
                 Empty(Side);
-                (column, y) = Lowest(framed.Width);
+                (column, y) = Lowest(framedWidth);
             }
         }
 
-        filled.AsSpan(column, Columns(framed.Width)).Fill(y + framed.Height);
+        filled.AsSpan(column, Columns(framedWidth)).Fill(y + framedHeight);
         var x = column * ColumnWidth;
-        fixed (uint* pixels = framed.Pixels)
-            Rlgl.UpdateTexture(Texture, x, y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        Upload(x, y, bitmap);
         var corner = new Vector2(x + 1, y + 1);
         return new Box(corner, corner + new Vector2(bitmap.Width, bitmap.Height));
     }
@@ -78,10 +80,44 @@ internal sealed unsafe class Atlas
     /// <summary>Draws a picture of the same size again over the place that <see cref="Add"/> gave it.</summary>
     public void Replace(Box place, Bitmap bitmap)
     {
-        using var framed = bitmap.Framed();
         var corner = Vector2.Round(place.Min) - Vector2.One;
-        fixed (uint* pixels = framed.Pixels)
-            Rlgl.UpdateTexture(Texture, (int)corner.X, (int)corner.Y, framed.Width, framed.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        Upload((int)corner.X, (int)corner.Y, bitmap);
+    }
+
+    /// <summary>
+    /// Copies a picture into the texture with its corner a pixel in from this one, and its edge pixels repeated round it, so
+    /// that smoothing never reaches its neighbours. The picture goes straight from its own pixels and only its frame through
+    /// <see cref="edge"/>: a framed copy of a whole screen's picture, made on the game thread, cost more than the copying in.
+    /// </summary>
+    private void Upload(int x, int y, Bitmap bitmap)
+    {
+        var (width, rows) = (bitmap.Width, bitmap.Height);
+        var pixels = bitmap.Pixels;
+        fixed (uint* from = pixels)
+            Rlgl.UpdateTexture(Texture, x + 1, y + 1, width, rows, PixelFormat.UncompressedR8G8B8A8, from);
+        UploadRow(pixels.Slice(0, width), x, y);
+        UploadRow(pixels.Slice((rows - 1) * width, width), x, y + rows + 1);
+        UploadColumn(pixels, width, 0, x, y + 1);
+        UploadColumn(pixels, width, width - 1, x + width + 1, y + 1);
+    }
+
+    /// <summary>A row of the frame: a picture's top or bottom row, its end pixels repeated at each end.</summary>
+    private void UploadRow(ReadOnlySpan<uint> row, int x, int y)
+    {
+        row.CopyTo(edge.AsSpan(1));
+        (edge[0], edge[row.Length + 1]) = (row[0], row[^1]);
+        fixed (uint* from = edge)
+            Rlgl.UpdateTexture(Texture, x, y, row.Length + 2, 1, PixelFormat.UncompressedR8G8B8A8, from);
+    }
+
+    /// <summary>A column of the frame: a picture's first or last column.</summary>
+    private void UploadColumn(ReadOnlySpan<uint> pixels, int width, int across, int x, int y)
+    {
+        var rows = pixels.Length / width;
+        for (var row = 0; row < rows; row++)
+            edge[row] = pixels[row * width + across];
+        fixed (uint* from = edge)
+            Rlgl.UpdateTexture(Texture, x, y, 1, rows, PixelFormat.UncompressedR8G8B8A8, from);
     }
 
     /// <summary>

@@ -90,22 +90,6 @@ internal readonly unsafe struct Bitmap : IDisposable
         return half;
     }
 
-    /// <summary>The picture with its edge pixels repeated around it, so that smoothing never reaches its neighbours.</summary>
-    public Bitmap Framed()
-    {
-        var framed = new Bitmap(Width + 2, Height + 2);
-        var from = Pixels;
-        var to = framed.Pixels;
-        for (var y = 0; y < framed.Height; y++)
-        {
-            var source = from.Slice(Math.Clamp(y - 1, 0, Height - 1) * Width, Width);
-            var row = to.Slice(y * framed.Width, framed.Width);
-            source.CopyTo(row[1..]);
-            (row[0], row[^1]) = (source[0], source[^1]);
-        }
-        return framed;
-    }
-
     public void Dispose() => NativeMemory.Free(pixels);
 
     private uint At(int x, int y) => pixels[Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)];
