@@ -79,6 +79,8 @@ public sealed class CompanionTests : CompanionRange
                 (unit.Brain.fsm.BuildAhead, "brain"),
                 (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
                 (unit.actor.status.ReserveForBattle, "stats"),
+                (unit.actor.actorAbilityUnit.ReadyAhead, "abilities"),
+                (unit.actor.actorAbilityUnit_Group.ReadyAhead, "the party's abilities"),
                 (() => unit.actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(body.Name)), "slots"),
             })
             {

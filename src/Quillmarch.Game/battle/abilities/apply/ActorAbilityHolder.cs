@@ -33,11 +33,19 @@ public abstract class ActorAbilityHolder : ActorUnit
 
         foreach (var appearing in run.ChapterAppearAbilityDatas ?? [])
         {
-            if (SV_Ability_CommonData.All.Find(ability => ability.Key == appearing.abilityKey) is { } data)
+            if (AbilityManager.IndexOf(appearing.abilityKey) is >= 0 and var index && SV_Ability_CommonData.All[index] is var data)
             {
                 abilityDatas[data.Key] = data;
                 abilityLevels[data.Key] = 0;
             }
         }
+    }
+
+    /// <summary>Makes room for every ability that the run may offer, for a body built ahead, so that its first set-up grows nothing.</summary>
+    public void ReadyAhead()
+    {
+        var appearing = GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas?.Count ?? 0;
+        abilityDatas.EnsureCapacity(appearing);
+        abilityLevels.EnsureCapacity(appearing);
     }
 }

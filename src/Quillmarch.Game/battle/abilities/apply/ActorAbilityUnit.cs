@@ -98,11 +98,11 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         if (actor.actorType is not (ActorType.Hero or ActorType.Unit))
             return;
 
-        var levels = Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer);
-        foreach (var (ability, level) in SV_Ability_CommonData.All.Zip(levels))
+        var (abilities, levels) = (SV_Ability_CommonData.All, Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer));
+        for (var i = 0; i < abilities.Count && i < levels.Count; i++)
         {
-            if (ability.Kind == AbilityType.StatusUp && level >= 1)
-                actor.status.SetStatus(ability.Status_List[0], ability.StatusVar0_List[0] * level);
+            if (abilities[i].Kind == AbilityType.StatusUp && levels[i] >= 1)
+                actor.status.SetStatus(abilities[i].Status_List[0], abilities[i].StatusVar0_List[0] * levels[i]);
         }
 
         var leader = actor.actorGroupUnit.leaderActor ?? actor;

@@ -62,6 +62,8 @@ public sealed partial class Unit : CharacterBody
     public void ReadyAhead(string key)
     {
         actor.status.ReserveForBattle();
+        actor.actorAbilityUnit.ReadyAhead();
+        actor.actorAbilityUnit_Group.ReadyAhead();
         actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(key));
         Brain.fsm.BuildAhead();
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();

@@ -19,6 +19,9 @@ public sealed class ActorRangeSensorUnit : ActorUnit
 
     private readonly Subscription scanTimer = new();
 
+    // Kept, since a pooled body starts its scan again at every life.
+    private Action SampleCall => field ??= Sample;
+
     /// <summary>A sample overwrites only as many as it finds, so what has left the range may linger here.</summary>
     private Collider[] collidersBuffer = [];
 
@@ -49,7 +52,7 @@ public sealed class ActorRangeSensorUnit : ActorUnit
     public void StartScan()
     {
         if (actor.LightMachine == null)
-            scanTimer.Set(Every(scanIntervalTime, Sample));
+            scanTimer.Set(Every(scanIntervalTime, SampleCall));
     }
 
     public void StopScan() => scanTimer.Clear();

@@ -18,6 +18,9 @@ public sealed class ActorScanUnit : ActorUnit
 
     private readonly Subscription scanTimer = new();
 
+    // Kept, since a pooled companion starts its scan again at every join.
+    private Action ScanCall => field ??= ScanImmediate;
+
     public bool isScan => scanTimer.IsRunning;
 
     private string EnemyTag => actor.playerType is PlayerType.Player or PlayerType.AI ? ActorTags.Monster
@@ -41,7 +44,7 @@ public sealed class ActorScanUnit : ActorUnit
         if (actor.playerType == PlayerType.OtherPlayer)
             return;
         ResetFindTarget();
-        scanTimer.Set(Every(intervalTime, ScanImmediate));
+        scanTimer.Set(Every(intervalTime, ScanCall));
     }
 
     public void ScanImmediate()
