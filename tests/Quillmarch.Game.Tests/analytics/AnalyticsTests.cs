@@ -50,6 +50,26 @@ public class AnalyticsTests : GameTest
     }
 
     // Every stage of every run asks for its milestones, long after the first run has reached them.
+    // A development build sends nothing, so a milestone first reached there costs no more than its mark.
+    [Fact]
+    public void ADevelopmentBuildMarksAMilestoneAndWritesNothingElseForIt()
+    {
+        AppSwitch.IsLog = true;
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Preferences.SetString("UserFlow_Beginning_1000", "1");
+        var marking = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 2);
+        var reaching = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(reaching - marking, -64, 64);
+        Assert.Empty(sink.Posts);
+        AppSwitch.IsLog = false;
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 2);
+        Assert.Empty(sink.Posts);
+    }
+
     [Fact]
     public void AMilestoneAlreadyReachedOrNeverListedIsPassedOverWithoutGarbage()
     {

@@ -76,8 +76,12 @@ public sealed partial class AppEventManager_QmDrev
 
     public void LogEvent_GetRewardQuest(int questType) => Send("GetRewardQuest", ("QuestType", questType));
 
-    public void LogEvent_SelectAbility(int chapter, int stage, string abilityKey, string actorID) =>
-        Send("SelectAbility", ("Chapter", chapter), ("Stage", stage), ("AbilityKey", abilityKey), ("ActorID", actorID));
+    // Every card taken reports, so a build that sends nothing makes none of its texts.
+    public void LogEvent_SelectAbility(int chapter, int stage, string abilityKey, string actorID)
+    {
+        if (IsSending)
+            Send("SelectAbility", ("Chapter", chapter), ("Stage", stage), ("AbilityKey", abilityKey), ("ActorID", actorID));
+    }
 
     public void Test_StressSend()
     {

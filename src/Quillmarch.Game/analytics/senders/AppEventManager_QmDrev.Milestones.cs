@@ -31,7 +31,9 @@ public sealed partial class AppEventManager_QmDrev
         if (Preferences.GetString(reachedKey) == "")
         {
             Preferences.SetString(reachedKey, "1");
-            Send("user_flow_beginning", ("type", type), ("type_num", (int)type), ("system_memory_size", Device.MemoryMegabytes));
+            // A build that sends nothing writes nothing: the texts of a milestone came to kilobytes at each one first reached.
+            if (IsSending)
+                Send("user_flow_beginning", ("type", type), ("type_num", (int)type), ("system_memory_size", Device.MemoryMegabytes));
         }
     }
 
