@@ -76,6 +76,12 @@ public sealed partial class Entity
         World.Scene.Return(affected);
     }
 
+    /// <summary>
+    /// Makes room for so many timers of the entity's components at once, for an entity built ahead of need: otherwise its first
+    /// timer, made in play, would make the room.
+    /// </summary>
+    public void MakeRoomForTickers(int count) => (tickers ??= new List<Ticker>(count)).EnsureCapacity(count);
+
     internal Ticker Own(Ticker ticker)
     {
         if (IsDestroyed)

@@ -22,6 +22,24 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void An_entity_with_room_made_for_its_timers_starts_its_first_ones_without_allocating()
+    {
+        // The shared records of timers are warm: what is left is the entity's own list of them.
+        var ring = () => { };
+        var warm = new Entity("Warm").Add<Bare>();
+        warm.After(0, ring);
+        warm.After(0, ring);
+        Frames();
+        var fresh = new Entity("Built ahead").Add<Bare>();
+        fresh.Entity.MakeRoomForTickers(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.After(0, ring);
+        fresh.After(0, ring);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Subscriptions_end_with_a_parents_disable_and_do_not_resume()
     {
         var ticks = 0;

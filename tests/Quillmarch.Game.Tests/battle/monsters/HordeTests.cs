@@ -146,6 +146,23 @@ public sealed class HordeTests : MonsterTest
         Assert.True(fresh.IsLeaving);
     }
 
+    // Each of them meets the hero for the first time somewhere in the battle, and its touch repeats until the two part.
+    [Fact]
+    public void A_body_built_ahead_touches_the_hero_for_the_first_time_without_garbage()
+    {
+        var blot = Entry(Blot);
+        Leader.isGodMode = true;
+        var (warm, fresh) = (ComeOn(blot, 16, out _), ComeOn(blot, 16.5f, out _));
+        Play(1);
+        warm.normalAttackCollider!.DamageUpdate(Leader);
+        Play(1);
+        warm.normalAttackCollider.Teardown();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.normalAttackCollider!.DamageUpdate(Leader);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // The circle keeps what it was asked to bring: the spawner fills its one record in afresh for the next monster meanwhile.
     [Fact]
     public void A_summoning_allocates_nothing_and_the_circle_brings_what_it_was_asked_for()

@@ -7,8 +7,7 @@ public sealed partial class ActorStatusEffectUnit
 
     private readonly Subscription dotEffectDispose = new();
 
-    // Kept, since every floor that is stepped on starts the ticks again.
-    private Action? tick;
+    private readonly Action tick;
 
     /// <summary>Lands at once. At its cap it takes the place of the lowest, unless it is lower still.</summary>
     public void AddDotEffect(DotEffectData newBuff)
@@ -70,7 +69,7 @@ public sealed partial class ActorStatusEffectUnit
         }
     }
 
-    public void DotUpdateAction() => dotEffectDispose.Set(EveryFrame(tick ??= Tick));
+    public void DotUpdateAction() => dotEffectDispose.Set(EveryFrame(tick));
 
     public void DotDisposeAction() => dotEffectDispose.Clear();
 

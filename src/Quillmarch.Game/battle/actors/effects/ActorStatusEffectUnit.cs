@@ -14,8 +14,11 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
 
     private readonly Subscription statusEffectDispose = new();
 
-    // Made once: a crowd's slows and chills come and go all battle long, and each first one starts the ageing again.
-    private Action? age;
+    // Made with the unit: a crowd's slows, chills and burns come and go all battle long, and each first one starts the ageing
+    // or the ticks again, on bodies that were built ahead and meet their first one in play.
+    private readonly Action age;
+
+    public ActorStatusEffectUnit() => (age, tick) = (Age, Tick);
 
     public void Initialize()
     {
@@ -81,7 +84,7 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
             actor.LightMachine?.SetSpeedRate();
     }
 
-    public void StatusUpdateAction() => statusEffectDispose.Set(EveryFrame(age ??= Age));
+    public void StatusUpdateAction() => statusEffectDispose.Set(EveryFrame(age));
 
     public void StatusDisposeAction()
     {

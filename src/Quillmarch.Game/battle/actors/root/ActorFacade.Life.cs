@@ -8,6 +8,9 @@ namespace Quillmarch.Battle;
 // From a spawn record to a running actor, and back to the pool.
 public sealed partial class ActorFacade
 {
+    // The ageing of its ailments, the ticks of its burns and what its own parts time: as much room as a first timer makes.
+    private const int TimersAtOnce = 4;
+
     /// <summary>Counts set-ups and removals, so that a sequence can tell that the life it began in is over.</summary>
     private int life;
 
@@ -33,10 +36,11 @@ public sealed partial class ActorFacade
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
     /// played: the room's view of it and who hears it, its stat map, its skill slots, its model's triggers, its touch's skill,
-    /// what its sensor samples into and a boss's graphs. Nothing of its life starts.
+    /// what its sensor samples into, a boss's graphs and room for the timers of its ailments. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
+        Entity.MakeRoomForTickers(TimersAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);

@@ -13,7 +13,12 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
     private VUR_Skill? skillData;
     private ActorFacade? attacker;
     private ActorFacade? victim;
-    private Action? hitAgain;
+    private readonly Action hitAgain;
+
+    public Monster_Normal_AttackCollider() => hitAgain = Hit;
+
+    // The repeat, and the one it replaces until the list of them is swept.
+    private const int TimersAtOnce = 2;
 
     public static string SkillKeyOf(string monsterKey) => monsterKey + "_Skill_0";
 
@@ -24,8 +29,12 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
         isActiveAttack = !IsHordeOfKind(GameDefine.NormalMonsterType.ItemObject);
     }
 
-    /// <summary>Reads the touch's skill for a body of this kind built ahead, as its first set-up would.</summary>
-    public void ReadyAhead(string monsterKey) => skillData ??= Core.Instance.vurManager.GetData<VUR_Skill>(SkillKeyOf(monsterKey));
+    /// <summary>Reads the touch's skill for a body of this kind built ahead, and makes room for its repeat, as its first touch would.</summary>
+    public void ReadyAhead(string monsterKey)
+    {
+        skillData ??= Core.Instance.vurManager.GetData<VUR_Skill>(SkillKeyOf(monsterKey));
+        Entity.MakeRoomForTickers(TimersAtOnce);
+    }
 
     public void Teardown() => damageDispose.Clear();
 
@@ -40,7 +49,7 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
     public void DamageUpdate(ActorFacade target)
     {
         victim = target;
-        damageDispose.Set(Every(GamePlay.Instance.monsterSpawnManager.normalMonsterAttackFrequency, hitAgain ??= Hit));
+        damageDispose.Set(Every(GamePlay.Instance.monsterSpawnManager.normalMonsterAttackFrequency, hitAgain));
 
         // Last, because the hero's armour may strike back and kill the attacker, which has to end the repeat.
         Hit();
