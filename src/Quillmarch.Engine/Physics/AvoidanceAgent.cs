@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 /// <summary>Tells its owner which way to drift to stop overlapping other agents. It moves nothing itself.</summary>
@@ -128,10 +130,14 @@ public sealed class AvoidanceAgent : Component
                 return count;
 
             File();
+            // Squared distances turn away most of those looked at without a root; the margin leaves the root's own test to settle
+            // every one that it could let in.
+            var farthest = reach * reach * 1.001f;
+            var agents = CollectionsMarshal.AsSpan(Agents);
             if (!isGridded || !(reach <= CellSize * MostCellsASide))
             {
-                for (var i = 0; i < Agents.Count; i++)
-                    count = Consider(seeker, i, nearest, count);
+                for (var i = 0; i < agents.Length; i++)
+                    count = Consider(seeker, agents, i, farthest, nearest, count);
                 return count;
             }
 
@@ -144,16 +150,20 @@ public sealed class AvoidanceAgent : Component
                 for (var z = Math.Max(low.Z, 0); z <= Math.Min(high.Z, cells.Z - 1); z++)
                 {
                     for (var i = firstInCell[x * cells.Z + z]; i >= 0; i = nextInCell[i])
-                        count = Consider(seeker, i, nearest, count);
+                        count = Consider(seeker, agents, i, farthest, nearest, count);
                 }
             }
             return count;
         }
 
-        private int Consider(AvoidanceAgent seeker, int index, Span<(float Distance, int Index)> nearest, int count)
+        private static int Consider(
+            AvoidanceAgent seeker, ReadOnlySpan<AvoidanceAgent> agents, int index, float farthest, Span<(float Distance, int Index)> nearest, int count)
         {
-            var other = Agents[index];
-            var distance = Vector2.Distance(seeker.position, other.position);
+            var other = agents[index];
+            var squared = Vector2.DistanceSquared(seeker.position, other.position);
+            if (!(squared < farthest))
+                return count;
+            var distance = MathF.Sqrt(squared);
             if (other == seeker || !(distance < seeker.NeighbourDist))
                 return count;
 

@@ -26,7 +26,9 @@ internal sealed class CallbackLists
 
     public void Enlist(Component component)
     {
-        var wanted = OverridesOf(component.GetType()) & ~component.Listed;
+        // Each component keeps its kind's answer from when it was attached: a pooled one comes to life again and again.
+        var overrides = component.Overrides ??= OverridesOf(component.GetType());
+        var wanted = overrides & ~component.Listed;
         if (component.HasStarted)
             wanted &= ~FrameCallbacks.Start;
         component.Listed |= wanted;

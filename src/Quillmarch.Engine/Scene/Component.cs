@@ -29,6 +29,9 @@ public abstract class Component : ISceneObject
     /// <summary>The frame callbacks whose lists hold this component now.</summary>
     internal FrameCallbacks Listed { get; set; }
 
+    /// <summary>The frame callbacks that its type overrides, worked out as it is attached.</summary>
+    internal FrameCallbacks? Overrides { get; set; }
+
     /// <summary>Calls the action every frame, at time scale 0 too, until the entity is disabled or destroyed.</summary>
     public Ticker EveryFrame(Action action) => Entity.Own(Ticker.EveryFrame(action));
 

@@ -140,7 +140,9 @@ public sealed partial class Entity
         var rotation = Rotation;
         var away = worldPoint - worldPosition;
         var offset = isUnturned ? away + Vector3.Zero : Quaternion.Conjugate(rotation).Rotate(away);
-        return Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
+
+        // Most parents keep a scale of one, and a division by one gives back the very same bits.
+        return worldScale == Vector3.One ? offset : Maths.DivideOrKeep(offset, worldScale, Vector3.Zero);
     }
 
     /// <summary>Small enough to be inlined where the placement is read, which is most often fresh.</summary>
@@ -271,6 +273,9 @@ public sealed partial class Entity
     /// </summary>
     private struct FreshChildren
     {
+        /// <summary>Up to this many are sorted in place; no two share a place, so any sort gives the same order.</summary>
+        private const int MostSortedInPlace = 16;
+
         private Entity? first;
 
         /// <summary>The second on; made with room for every child when a child joins, so that no frame makes it.</summary>
@@ -325,6 +330,23 @@ public sealed partial class Entity
 
         public void SortInTreeOrder()
         {
+            // A monster's move finds two or three: each is looked up among its siblings once, and they are put in order in place.
+            if (Count <= MostSortedInPlace)
+            {
+                Span<int> places = stackalloc int[MostSortedInPlace];
+                for (var i = 0; i < Count; i++)
+                    places[i] = this[i].FindAmongSiblings();
+                for (var i = 1; i < Count; i++)
+                {
+                    var (child, place) = (this[i], places[i]);
+                    var at = i;
+                    for (; at > 0 && places[at - 1] > place; at--)
+                        (this[at], places[at]) = (this[at - 1], places[at - 1]);
+                    (this[at], places[at]) = (child, place);
+                }
+                return;
+            }
+
             // The whole list is sorted as one, so the order is the one a single list of them all would take.
             rest!.Insert(0, first!);
             rest.Sort(InTreeOrder);

@@ -149,7 +149,7 @@ public sealed partial class Entity : ISceneObject
         component.Entity = this;
         components.Add(component);
         hearsStays = Unknown;
-        CallbackLists.OverridesOf(component.GetType());
+        component.Overrides = CallbackLists.OverridesOf(component.GetType());
     }
 
     internal void Detach(Component component)
