@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmarch.Engine;
 
 /// <summary>
@@ -19,13 +21,13 @@ internal sealed class ColliderGrid
 
     /// <summary>
     /// Buckets are linked through nodes that hold each collider's circle, in one array whose slot 0 is never used: a search through
-    /// a crowd stays in that array, which is small, and visits only the colliders that may overlap. A freed node is used again,
-    /// so moving and pooling allocate nothing.
+    /// a crowd stays in that array, which is small, and visits only the colliders that may overlap. The nodes follow the order of
+    /// the members, each one past its member's index, so that a search of the whole layer reads them and not the colliders; a
+    /// member that leaves gives its node to the last, so moving and pooling allocate nothing.
     /// </summary>
     private Node[] nodes = new Node[16];
 
     private int usedNodes = 1;
-    private int freeNode;
 
     /// <summary>The colliders built on this layer and not yet destroyed, filed or waiting in a pool.</summary>
     private int built;
@@ -100,11 +102,26 @@ internal sealed class ColliderGrid
 
     public void Remove(Collider collider)
     {
-        Unlink(collider.Place.Node, collider.Place.Bucket);
-        nodes[collider.Place.Node] = new Node { Next = freeNode };
-        freeNode = collider.Place.Node;
+        var (hole, last) = (collider.Place.Node, Members[^1]);
+        Unlink(hole, collider.Place.Bucket);
 
-        var last = Members[^1];
+        // The last member's node fills the hole, keeping its place in its bucket, so that the nodes stay in the members' order.
+        var moved = last.Place.Node;
+        if (moved != hole)
+        {
+            ref var node = ref nodes[hole];
+            node = nodes[moved];
+            if (node.Previous != 0)
+                nodes[node.Previous].Next = hole;
+            else
+                heads[last.Place.Bucket] = hole;
+            if (node.Next != 0)
+                nodes[node.Next].Previous = hole;
+            last.Place.Node = hole;
+        }
+        nodes[moved] = default;
+        usedNodes--;
+
         last.Place.Index = collider.Place.Index;
         Members[last.Place.Index] = last;
         Members.RemoveAt(Members.Count - 1);
@@ -186,11 +203,9 @@ internal sealed class ColliderGrid
         var cellsAcross = 2 * reach / CellSize + 1;
         if (!(cellsAcross * cellsAcross < Members.Count && cellsAcross < Side - 1))
         {
-            foreach (var member in Members)
-            {
-                if (shape.Overlaps(member.Shape))
-                    findings.Add(member, member.Shape.Centre);
-            }
+            // Member by member, in their order, from the nodes, which hold what each collider's shape was filed as.
+            foreach (ref readonly var node in nodes.AsSpan(1, Members.Count))
+                Offer(node, shape, ref findings);
             return;
         }
 
@@ -224,36 +239,33 @@ internal sealed class ColliderGrid
     /// <summary>The tests are those that the shape's own overlap test makes, so that both come to the same answer.</summary>
     private void FindInBucket<T>(int bucket, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
     {
-        var isCircle = shape.IsCircle;
         for (var at = heads[bucket]; at != 0;)
         {
             ref readonly var node = ref nodes[at];
             at = node.Next;
-            var reach = shape.Reach + node.Reach;
-            if (!((node.Centre - shape.Centre).LengthSquared() <= reach * reach))
-                continue;
-
-            var overlaps = isCircle && node.IsCircle
-                ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
-                : shape.Overlaps(node.Collider!.Shape);
-            if (overlaps)
-                findings.Add(node.Collider!, node.Centre);
+            Offer(node, shape, ref findings);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Offer<T>(in Node node, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
+    {
+        var reach = shape.Reach + node.Reach;
+        if (!((node.Centre - shape.Centre).LengthSquared() <= reach * reach))
+            return;
+
+        var overlaps = shape.IsCircle && node.IsCircle
+            ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
+            : shape.Overlaps(node.Collider!.Shape);
+        if (overlaps)
+            findings.Add(node.Collider!, node.Centre);
     }
 
     private int NewNode(Collider collider)
     {
-        var at = freeNode;
-        if (at != 0)
-        {
-            freeNode = nodes[at].Next;
-        }
-        else
-        {
-            if (usedNodes == nodes.Length)
-                Array.Resize(ref nodes, 2 * nodes.Length);
-            at = usedNodes++;
-        }
+        if (usedNodes == nodes.Length)
+            Array.Resize(ref nodes, 2 * nodes.Length);
+        var at = usedNodes++;
         nodes[at] = new Node { Collider = collider };
         return at;
     }

@@ -158,9 +158,18 @@ public sealed partial class Entity
             return this;
         }
         worldPosition = Parent.ToWorld(localPosition);
-        worldRotation = Parent.worldRotation * localRotation;
         worldScale = Parent.worldScale * localScale;
-        isUnturned = IsNoTurn(worldRotation);
+
+        // No turn on no turn is no turn, to the bit: most of a crowd's parts turn with none of their parents.
+        if (Parent.isUnturned && IsNoTurn(localRotation))
+        {
+            (worldRotation, isUnturned) = (Quaternion.Identity, true);
+        }
+        else
+        {
+            worldRotation = Parent.worldRotation * localRotation;
+            isUnturned = IsNoTurn(worldRotation);
+        }
         if (freshSlot < 0)
         {
             freshSlot = Parent.freshChildren.Count;

@@ -67,6 +67,40 @@ public class QueryTests : WorldTest
     }
 
     /// <summary>
+    /// After colliders have left a layer, come back and moved, a search of the whole layer (a wide one) and a search of the cells
+    /// round a point (a narrow one) still find what a look at each would, nearest first.
+    /// </summary>
+    [Fact]
+    public void Searches_follow_colliders_that_leave_come_back_and_move()
+    {
+        var dice = new Random(7);
+        var gems = Enumerable.Range(0, 40).Select(i =>
+        {
+            var gem = new Entity($"Gem{i}") { Layer = Layer.Pickup, Position = new Vector3(i, 0, 0) };
+            gem.Add(new SphereCollider { Radius = 0.25f });
+            return gem;
+        }).ToList();
+        for (var round = 0; round < 8; round++)
+        {
+            foreach (var gem in gems)
+            {
+                switch (dice.Next(3))
+                {
+                    case 0: gem.SetActive(!gem.ActiveSelf); break;
+                    default: gem.Position = new Vector3(dice.NextSingle() * 12 - 6, 0, dice.NextSingle() * 12 - 6); break;
+                }
+            }
+
+            foreach (var (centre, radius) in gems.Select(gem => (gem.Position, 1f)).Prepend((Vector3.Zero, 30f)))
+            {
+                var seen = gems.Where(gem => gem.ActiveSelf && Vector3.Distance(gem.Position, centre) <= radius + 0.25f)
+                    .OrderBy(gem => Vector3.DistanceSquared(gem.Position, centre)).Select(gem => gem.Name);
+                Assert.Equal(seen, Physics.OverlapSphere(centre, radius, Layer.Pickup).Select(found => found.Entity.Name));
+            }
+        }
+    }
+
+    /// <summary>
     /// A search through a crowd looks only at the cells near it, and must still find every collider that a look at each one would:
     /// small shapes and wide ones, filed on both sides of the cells' edges and far from the origin, searched from anywhere and from
     /// just within reach of one of them.
