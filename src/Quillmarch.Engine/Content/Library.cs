@@ -84,6 +84,13 @@ public static class Library
         return asset as T;
     }
 
+    /// <summary>
+    /// An asset that has been read already, by a path written as letters, so that a lookup made in play builds no text; null for one
+    /// not read yet, whether or not it exists.
+    /// </summary>
+    public static T? FindReadAsset<T>(ReadOnlySpan<char> path) where T : Asset =>
+        LoadedAssets.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(path, out var asset) ? asset as T : null;
+
     /// <summary>The assets of this type in a folder and the folders below it, in the order in which they are written.</summary>
     public static List<T> Assets<T>(string folder) where T : Asset
     {

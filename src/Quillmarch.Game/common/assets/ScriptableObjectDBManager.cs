@@ -45,6 +45,20 @@ public sealed class ScriptableObjectDBManager : Component
         return list as List<T>;
     }
 
+    /// <summary>
+    /// As <see cref="GetData{T}"/>, for an asset in a folder that <see cref="GetDataList{T}"/> has read whole, by its path below the
+    /// data's root written as letters: a lookup that builds no text, and null for an asset that is not there.
+    /// </summary>
+    public static T? GetReadData<T>(ReadOnlySpan<char> path)
+        where T : UlvaneScriptableObject
+    {
+        Span<char> full = stackalloc char[Root.Length + path.Length];
+        Root.CopyTo(full);
+        path.CopyTo(full[Root.Length..]);
+        var asset = Library.FindReadAsset<UlvaneScriptableObject>(full);
+        return asset?.GetType() == typeof(T) ? (T)asset : null;
+    }
+
     /// <summary>The whole number of a survival constant that the game cannot do without.</summary>
     public int GetSurvivalConstant(string name, int fallback)
     {

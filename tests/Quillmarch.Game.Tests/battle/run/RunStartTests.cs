@@ -119,6 +119,34 @@ public sealed class RunStartTests : BattleTest
             [.. Leader.actorGroupUnit.followerActor.Select(actor => (actor.Entity.Name, actor.actorLevelUpUnit!.mergeLevel)).Order()];
     }
 
+    // Every chain looks up each of its links as it comes to it, of each kind in turn, and one past its last to find its end.
+    [Fact]
+    public void A_chain_finds_its_links_and_its_end_as_the_content_gives_them_without_allocating()
+    {
+        StartRun();
+        var (data, chapter, flow) = (Core.Instance.scriptableObjectDBManager, Rules.Chapter.Chapter_Index, Rules.survivalModeFlow);
+        var found = 0;
+        foreach (var (chain, number, suffix) in new[]
+        {
+            ("BigWave", 1, "Wave"), ("SuddenAttack", 1, "SuddenAttack"), ("Normal_Melee", 1, "Normal"), ("Normal_Melee", 2, "Normal"),
+            ("Normal_CircleAround", 1, "Normal"), ("Normal_Melee", 99, "Normal"), ("Boss", 1, "Boss"),
+        })
+        {
+            var (folder, name) = (SV_ChapterSequence.FolderOf(chapter, chain), SV_ChapterSequence.NameOf(chapter, flow, number, suffix));
+            var content = (data.GetData<SV_ChapterSequence_HeroAround>(folder, name), data.GetData<SV_ChapterSequence_CircleAround>(folder, name),
+                data.GetData<SV_ChapterSequence_SuddenAttack>(folder, name));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var links = (Rules.FindSequence<SV_ChapterSequence_HeroAround>(chain, flow, number, suffix),
+                Rules.FindSequence<SV_ChapterSequence_CircleAround>(chain, flow, number, suffix),
+                Rules.FindSequence<SV_ChapterSequence_SuddenAttack>(chain, flow, number, suffix));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal((name, content, 0L), (name, links, allocated));
+            found += (links.Item1 != null ? 1 : 0) + (links.Item2 != null ? 1 : 0) + (links.Item3 != null ? 1 : 0);
+        }
+        Assert.True(found >= 4, $"{found} links found");
+    }
+
     [Theory]
     [InlineData(4, 100, 5)]
     [InlineData(13, 100, 13)]

@@ -14,6 +14,11 @@ public abstract class SV_ChapterSequence : UlvaneScriptableObject
     public static string NameOf(int chapter, GameDefine.SurvivalModeFlow flow, int number, string suffix) =>
         $"SV_C{chapter}_S{(int)flow}_{number}_{suffix}";
 
+    /// <summary>Writes the path of a link, its folder and its name as above, into letters; false if they do not fit.</summary>
+    public static bool TryWritePath(
+        Span<char> path, int chapter, string chain, GameDefine.SurvivalModeFlow flow, int number, string suffix, out int length) =>
+        path.TryWrite($"SV_ChapterSequence/Chapter_{chapter}/{chain}/SV_C{chapter}_S{(int)flow}_{number}_{suffix}", out length);
+
     public SV_ChapterSequence_MonsterData PickByWeight() =>
         MonsterDataList[GameUtils.RandomWeightedIndex(MonsterDataList, static entry => entry.RandomWeight)];
 }

@@ -18,6 +18,11 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     private float sinceGroup;
     private float sinceStart;
 
+    // The timer holds one link at a time, so the link it waits for and the one it plays are kept here, with the calls that take
+    // them up: every link of every chain comes through here.
+    private SV_ChapterSequence? waiting;
+    private TimedSequence? playing;
+
     protected static MonsterSpawnManager Spawner => GamePlay.Instance.monsterSpawnManager;
 
     protected static ProCamera2DManager View => GamePlay.Instance.proCamera2DManager;
@@ -85,18 +90,24 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
         sinceGroup = 0;
         sinceStart = played;
         OnWaiting(delay, resumed);
-        timer.Set(rules.After(delay, () =>
-        {
-            if (sequence is TimedSequence timed)
-            {
-                timer.Set(rules.EveryFrame(() => Advance(timed)));
-                return;
-            }
-
-            SendGroup(sequence);
-            MoveOn();
-        }));
+        waiting = sequence;
+        timer.Set(rules.After(delay, BeginWaiting));
     }
+
+    private Action BeginWaiting => field ??= () =>
+    {
+        if (waiting is TimedSequence timed)
+        {
+            playing = timed;
+            timer.Set(rules.EveryFrame(AdvancePlaying));
+            return;
+        }
+
+        SendGroup(waiting!);
+        MoveOn();
+    };
+
+    private Action AdvancePlaying => field ??= () => Advance(playing!);
 
     private void Advance(TimedSequence sequence)
     {

@@ -78,8 +78,13 @@ public sealed partial class SVRuleManagerFacade
             yield return built;
     }
 
-    private List<SV_ChapterSequence> ChapterSequences() =>
-        Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: "")) ?? [];
+    /// <summary>Every link of the chapter, all of them read by the first call.</summary>
+    private List<SV_ChapterSequence> ChapterSequences()
+    {
+        var read = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: ""));
+        sequencesReadFor = read != null ? Chapter.Chapter_Index : 0;
+        return read ?? [];
+    }
 
     /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
     public void ReadStagesAhead()

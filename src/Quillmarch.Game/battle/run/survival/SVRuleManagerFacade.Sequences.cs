@@ -9,18 +9,33 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>No chain adds to this many living monsters.</summary>
     public int _maxAllMonsterCount = 130;
 
+    private const int LongestSequencePath = 128;
+
     private readonly Dictionary<string, SpawnChain> chains = [];
+
+    /// <summary>The chapter whose links have all been read, or 0.</summary>
+    private int sequencesReadFor;
 
     public int GetMaxAllMonsterCount() => _maxAllMonsterCount;
 
     public bool CanSpawnCheckAllCount() => Battle.monsterSpawnManager.GetAllMonsterCount() < _maxAllMonsterCount;
 
     /// <summary>The link of this number in one of the chapter's chains, if there is one and it is a <typeparamref name="T"/>.</summary>
+    /// <remarks>
+    /// Every chain looks up each of its links as it comes to it, and tries the next to find its end: once the chapter's links have
+    /// all been read, as the battle loads, they are found by a path written on the stack, which builds no text.
+    /// </remarks>
     public T? FindSequence<T>(string folder, GameDefine.SurvivalModeFlow flow, int number, string suffix)
-        where T : SV_ChapterSequence =>
-        Core.Instance.scriptableObjectDBManager.GetData<T>(
-            SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, folder),
-            SV_ChapterSequence.NameOf(Chapter.Chapter_Index, flow, number, suffix));
+        where T : SV_ChapterSequence
+    {
+        var chapter = Chapter.Chapter_Index;
+        Span<char> path = stackalloc char[LongestSequencePath];
+        if (sequencesReadFor == chapter && SV_ChapterSequence.TryWritePath(path, chapter, folder, flow, number, suffix, out var length))
+            return ScriptableObjectDBManager.GetReadData<T>(path[..length]);
+
+        return Core.Instance.scriptableObjectDBManager.GetData<T>(
+            SV_ChapterSequence.FolderOf(chapter, folder), SV_ChapterSequence.NameOf(chapter, flow, number, suffix));
+    }
 
     /// <summary>Stops every chain and takes it back to its first link.</summary>
     public void Initialize_ChapterSequence()
