@@ -142,6 +142,28 @@ public sealed class StatusEffectTests : PartyTest
         Assert.Same(again, lent.Spare());
     }
 
+    // A body built ahead meets its first slow in play; bodies that come back to a new life give up the lists of theirs.
+    [Fact]
+    public void An_actor_meeting_a_kind_of_effect_first_takes_the_list_that_one_come_back_to_life_gave_up()
+    {
+        var lent = new EffectLender<StatusEffectData>();
+        var (returning, fresh) = (Dummy().actorStatusEffectUnit, Dummy().actorStatusEffectUnit);
+        returning.AddStatusEffect(lent.Lend(Effect(Speed, -0.1f, seconds: 0.5f)), BuffSetType.Reset);
+        fresh.AddStatusEffect(lent.Lend(Effect(Attack, 0.1f, seconds: 0.5f)), BuffSetType.Reset);
+        Seconds(0.6);
+        var givenUp = returning.statusEffectDict[Speed];
+        returning.Initialize();
+        var slow = lent.Spare()!.Renew(Speed, Speed, -0.1f, 0.5f, null, 1, 0, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.AddStatusEffect(lent.Lend(slow), BuffSetType.Reset);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(givenUp, fresh.statusEffectDict[Speed]);
+        Assert.Equal((1, 0, slow), (returning.statusEffectDict.KeyCount, returning.statusEffectDict.At(0).Count, fresh.GetSameKeyStatusEffect(slow)));
+        Seconds(0.6);
+        Assert.Null(fresh.GetSameKeyStatusEffect(slow));
+    }
+
     private static StatusEffectData Effect(string status, float value, float seconds = 1) =>
         new(status, status, value, seconds, null, 1, 0, false);
 

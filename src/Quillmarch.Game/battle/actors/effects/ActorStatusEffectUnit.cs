@@ -23,7 +23,16 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
     public void Initialize()
     {
         Forget();
+        statusEffectDict.GiveUp();
+        dotEffectDict.GiveUp();
         isFinalized = false;
+    }
+
+    /// <summary>Room for the kinds of effect that a body built ahead will bear at once, which its first ones would make in play.</summary>
+    public void MakeRoom(int kinds)
+    {
+        statusEffectDict.MakeRoom(kinds);
+        dotEffectDict.MakeRoom(kinds);
     }
 
     /// <summary>Takes every change off the stats. Their popups end by themselves.</summary>

@@ -6,7 +6,13 @@ namespace Quillmarch.Battle;
 /// </summary>
 public sealed class EffectGroups<T> where T : TimedEffect
 {
-    private readonly OrderedDictionary<string, List<T>> lists = [];
+    // A key keeps its place for all the actor's lives, since the effects are walked in that order; its list is given up when
+    // the actor comes back to a new life, and taken again from the spares as it meets the key.
+    private readonly OrderedDictionary<string, List<T>?> lists = [];
+
+    // Lists that no actor holds. An actor that meets a key takes one: a body built ahead, struck by its first slow or burn in
+    // play, takes what a body that came back to a new life gave up.
+    [ThreadStatic] private static Stack<List<T>>? spares;
 
     public int KeyCount => lists.Count;
 
@@ -24,9 +30,10 @@ public sealed class EffectGroups<T> where T : TimedEffect
     }
 
     /// <summary>The list of a key, which is made if there is none.</summary>
-    public List<T> this[string key] => lists.TryGetValue(key, out var list) ? list : lists[key] = [];
+    public List<T> this[string key] => lists.TryGetValue(key, out var list) && list != null ? list : lists[key] = Spare();
 
-    public List<T> At(int index) => lists.GetAt(index).Value;
+    /// <summary>The list at a place, which is to be read only: a key whose list was given up answers an empty one.</summary>
+    public List<T> At(int index) => lists.GetAt(index).Value ?? Empty;
 
     public T? First(string key) => this[key] is [var first, ..] ? first : null;
 
@@ -57,10 +64,34 @@ public sealed class EffectGroups<T> where T : TimedEffect
     {
         for (var i = 0; i < lists.Count; i++)
         {
-            var list = At(i);
+            if (lists.GetAt(i).Value is not { } list)
+                continue;
             foreach (var effect in list)
                 effect.LetGo();
             list.Clear();
         }
     }
+
+    /// <summary>
+    /// Empties the lists and gives them up to whichever actor next meets a key of its own: for an actor that comes to a new life,
+    /// whose lists nothing walks. The keys keep their places.
+    /// </summary>
+    public void GiveUp()
+    {
+        Clear();
+        for (var i = 0; i < lists.Count; i++)
+        {
+            if (lists.GetAt(i).Value is not { } list)
+                continue;
+            (spares ??= new Stack<List<T>>()).Push(list);
+            lists.SetAt(i, null);
+        }
+    }
+
+    /// <summary>Room for so many keys, for a body built ahead: its first key would otherwise make it in play.</summary>
+    public void MakeRoom(int keys) => lists.EnsureCapacity(keys);
+
+    private static readonly List<T> Empty = [];
+
+    private static List<T> Spare() => spares?.TryPop(out var spare) == true ? spare : [];
 }

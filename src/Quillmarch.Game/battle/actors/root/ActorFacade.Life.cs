@@ -11,6 +11,9 @@ public sealed partial class ActorFacade
     // The ageing of its ailments, the ticks of its burns and what its own parts time: as much room as a first timer makes.
     private const int TimersAtOnce = 4;
 
+    // Slows, chills and burns of different kinds borne at once.
+    private const int KindsOfEffectAtOnce = 4;
+
     /// <summary>Counts set-ups and removals, so that a sequence can tell that the life it began in is over.</summary>
     private int life;
 
@@ -41,6 +44,7 @@ public sealed partial class ActorFacade
     public void ReadyAhead(VUR_Monster row)
     {
         Entity.MakeRoomForTickers(TimersAtOnce);
+        actorStatusEffectUnit.MakeRoom(KindsOfEffectAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
         actorAttackUnit.ReadySlots(row);
