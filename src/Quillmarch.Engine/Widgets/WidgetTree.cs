@@ -19,6 +19,9 @@ internal sealed class WidgetTree
     private readonly List<ShownWidget> shown = new(1024);
     private readonly Dictionary<Canvas, Appearance> inherited = [];
 
+    /// <summary>The entities that hold a canvas of the screen's below them, worked out afresh for each look for the pointer.</summary>
+    private readonly HashSet<Entity> aboveScreenCanvases = new(ReferenceEqualityComparer.Instance);
+
     public void Add(Canvas canvas) => canvases.Add(canvas);
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
@@ -33,17 +36,44 @@ internal sealed class WidgetTree
         return null;
     }
 
-    public ReadOnlySpan<ShownWidget> Collect(bool forDrawing = false)
+    public ReadOnlySpan<ShownWidget> Collect(bool forDrawing = false) => Gather(forDrawing, forPointer: false);
+
+    /// <summary>
+    /// The widgets that the pointer could meet, and maybe some that it could not, in the order that <see cref="Collect"/> gives.
+    /// Nothing on a canvas in the world takes the pointer, so those canvases are left out, but for one that holds a canvas of the
+    /// screen's, which carries on from it: a battle's numbers and bars were looked through for every look of a resting pointer.
+    /// </summary>
+    public ReadOnlySpan<ShownWidget> CollectForPointer() => Gather(forDrawing: false, forPointer: true);
+
+    private ReadOnlySpan<ShownWidget> Gather(bool forDrawing, bool forPointer)
     {
         shown.Clear();
         inherited.Clear();
         SortCanvases();
+        if (forPointer)
+            FindWhatHoldsScreenCanvases();
         foreach (var canvas in canvases)
         {
+            if (forPointer && canvas.inWorld && !aboveScreenCanvases.Contains(canvas.Entity))
+                continue;
             if (inherited.TryGetValue(canvas, out var appearance) || TryStart(canvas, out appearance))
                 Visit(canvas.Entity, appearance with { IsForDrawing = forDrawing }, canvas);
         }
         return CollectionsMarshal.AsSpan(shown);
+    }
+
+    private void FindWhatHoldsScreenCanvases()
+    {
+        aboveScreenCanvases.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.inWorld)
+                continue;
+            // Once one is there, so are all above it.
+            var above = canvas.Entity.Parent;
+            while (above != null && aboveScreenCanvases.Add(above))
+                above = above.Parent;
+        }
     }
 
     private static bool TryStart(Canvas canvas, out Appearance appearance)

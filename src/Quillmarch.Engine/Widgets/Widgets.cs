@@ -40,7 +40,7 @@ public static class Widgets
     public static void LayOut() => World.Service<LayoutQueue>().Flush();
 
     /// <summary>The entity that a tap at a point of canvas space would land on.</summary>
-    public static Entity? At(Vector2 point) => WidgetTree.TopmostAt(World.Service<WidgetTree>().Collect(), point)?.Entity;
+    public static Entity? At(Vector2 point) => WidgetTree.TopmostAt(World.Service<WidgetTree>().CollectForPointer(), point)?.Entity;
 
     public static CanvasDrawList Draw()
     {

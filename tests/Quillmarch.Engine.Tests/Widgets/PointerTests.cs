@@ -25,6 +25,17 @@ public class PointerTests : WorldTest
         Assert.Equal(reaches ? 2 : 0, clicks);
     }
 
+    /// <summary>Nothing on a canvas in the world takes a tap, not even on a canvas of the screen's within it that is drawn over the button.</summary>
+    [Fact]
+    public void A_canvas_in_the_world_takes_no_tap_even_through_a_screens_canvas_within_it()
+    {
+        Build("Eye: { position: [0, 60, -35], rotation: [60, 0, 0], Camera: {} }");
+        Build("Number: { Canvas: { inWorld: true }, Card: { Canvas: { order: 5 }, Big: { Rect: { size: 4000 }, Image: { blocks: true } } } }");
+        BuildButton();
+        Tap(Middle);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void AKeyClicksOnlyTheFrontmostButtonAndNoneWhileTextIsTyped()
     {
