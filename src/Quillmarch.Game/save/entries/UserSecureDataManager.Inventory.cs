@@ -154,6 +154,16 @@ public sealed partial class UserSecureDataManager
     public List<VUR_ArcanaData> GetCurrentEquipArcana() =>
         [.. ArcanaSlots().Select(ArcanaIn).OfType<VUR_ArcanaData>().Where(card => card.isEquip)];
 
+    /// <summary>The same cards, in the same order, each handed over with <paramref name="state"/>: every companion that joins reads them.</summary>
+    public void ForEachEquippedArcana<T>(T state, Action<T, VUR_ArcanaData> take)
+    {
+        foreach (var slot in ArcanaSlots())
+        {
+            if (ArcanaIn(slot) is { isEquip: true } card)
+                take(state, card);
+        }
+    }
+
     /// <summary>The keys of the arcana slots, written once: every companion that joins a battle reads its cards through them.</summary>
     private string[] ArcanaSlots()
     {

@@ -64,6 +64,19 @@ public sealed class CompanionTests : CompanionRange
         Assert.Equal((0, 0), (thrown - before, GC.GetAllocatedBytesForCurrentThread() - thrown));
     }
 
+    // Every companion that joins takes on the arcana worn, none on a fresh account.
+    [Fact]
+    public void A_companion_takes_on_the_arcana_worn_again_without_allocating()
+    {
+        StartParty();
+        var unit = Recruit(100001, 1);
+        unit.Initialize_Arcana();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        unit.Initialize_Arcana();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(unit.arcanaData);
+    }
+
     [Fact]
     public void The_brains_clips_graphs_stat_maps_and_skill_slots_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
@@ -81,6 +94,8 @@ public sealed class CompanionTests : CompanionRange
                 (unit.actor.status.ReserveForBattle, "stats"),
                 (unit.actor.actorAbilityUnit.ReadyAhead, "abilities"),
                 (unit.actor.actorAbilityUnit_Group.ReadyAhead, "the party's abilities"),
+                (unit.actor.actorRangeSensorUnit.ReadyAhead, "the range's buffer"),
+                (unit.actor.modelPos.Children[0].Require<ActorModel>().ReadyAhead, "the model's triggers"),
                 (() => unit.actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(body.Name)), "slots"),
             })
             {

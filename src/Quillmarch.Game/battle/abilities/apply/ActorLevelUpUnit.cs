@@ -33,12 +33,19 @@ public sealed class ActorLevelUpUnit : ActorUnit
 
     public bool CanLevelUp_Hero() => mergeLevel < LastHeroLevel;
 
+    /// <summary>Raises the first companion of the card's kind that can rise. Looked through, since every companion's card comes here.</summary>
     public bool TryLevelUnit(SV_Ability_CommonData abilityData)
     {
-        var companion = actor.actorGroupUnit.followerActor.Find(follower =>
-            follower.unitData?.Key == abilityData.Actor_ID && follower.actorLevelUpUnit.CanLevelUp_Unit());
-        companion?.actorLevelUpUnit.OnUnitLevelUp();
-        return companion != null;
+        var followers = actor.actorGroupUnit.followerActor;
+        for (var i = 0; i < followers.Count; i++)
+        {
+            if (followers[i].unitData?.Key == abilityData.Actor_ID && followers[i].actorLevelUpUnit.CanLevelUp_Unit())
+            {
+                followers[i].actorLevelUpUnit.OnUnitLevelUp();
+                return true;
+            }
+        }
+        return false;
     }
 
     public bool TryLevelHero(SV_Ability_CommonData abilityData)

@@ -17,8 +17,8 @@ public sealed partial class Unit
 
     public void Initialize_Arcana()
     {
-        arcanaData = [];
-        Core.Instance.userSecureDataManager.GetCurrentEquipArcana().ForEach(AddArcana);
+        arcanaData.Clear();
+        Core.Instance.userSecureDataManager.ForEachEquippedArcana(this, static (unit, arcana) => unit.AddArcana(arcana));
         TakeOnArcana();
     }
 
@@ -106,17 +106,28 @@ public sealed partial class Unit
 
     private void TakeOnArcana()
     {
-        Action? specialSetUp = unitKey switch
+        // Called straight, since every companion that joins comes here: a method taken as a delegate would be made each time.
+        switch (unitKey)
         {
-            "Unit_100000" => SetArcana_Unit_100000,
-            "Unit_100001" => SetArcana_Unit_100001,
-            "Unit_100002" => SetArcana_Unit_100002,
-            "Unit_100004" => SetArcana_Unit_100004,
-            "Unit_100005" => SetArcana_Unit_100005,
-            "Unit_100011" => SetArcana_Unit_100011,
-            _ => null,
-        };
-        specialSetUp?.Invoke();
+            case "Unit_100000":
+                SetArcana_Unit_100000();
+                break;
+            case "Unit_100001":
+                SetArcana_Unit_100001();
+                break;
+            case "Unit_100002":
+                SetArcana_Unit_100002();
+                break;
+            case "Unit_100004":
+                SetArcana_Unit_100004();
+                break;
+            case "Unit_100005":
+                SetArcana_Unit_100005();
+                break;
+            case "Unit_100011":
+                SetArcana_Unit_100011();
+                break;
+        }
         if (isEternalDuration)
             ActiveSkill();
     }

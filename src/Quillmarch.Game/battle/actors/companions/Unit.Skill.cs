@@ -44,7 +44,7 @@ public sealed partial class Unit
     public void ActiveSkillInitialize()
     {
         // A pooled companion still holds the arcana of its last run.
-        arcanaData = [];
+        arcanaData.Clear();
         warMachineTargetOn = false;
         if (!isActiveSkill)
             return;

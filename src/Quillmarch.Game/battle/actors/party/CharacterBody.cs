@@ -180,8 +180,9 @@ public abstract class CharacterBody : Component, IActorChild
         actor.MoveStop();
         actor.baseAttackType = (BaseAttackType)attackType;
         // A look that a computer-controlled player wore goes when the pool gives the actor out again.
-        foreach (var spare in modelPos.Children.Skip(1).ToList())
-            spare.Destroy();
+        // Destroyed at the end of the frame, so the children stand as they are through the loop.
+        for (var spare = 1; spare < modelPos.Children.Count; spare++)
+            modelPos.Children[spare].Destroy();
         modelPos.Children[0].SetActive(true);
         SetPlayerModel();
         actor.actorModel.Entity.SetActive(record.actorGroupType != ActorGroupType.Leader);

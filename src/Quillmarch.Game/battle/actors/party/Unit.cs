@@ -56,8 +56,10 @@ public sealed partial class Unit : CharacterBody
     }
 
     /// <summary>
-    /// Makes the graphs of the brain it fights with and of the clips it moves by and its skill slots, grows its stat map and reads
-    /// its skill's numbers, on a body of this companion built at the battle's load, so that joining builds, grows and reads none.
+    /// Makes the graphs of the brain it fights with and of the clips it moves by and its skill slots, grows its stat map and its
+    /// tables of abilities, reads its skill's numbers, and finds its model's triggers, what hears of its arrival in the room and
+    /// what its sensor samples into, on a body of this companion built at the battle's load, so that joining builds, grows and
+    /// reads none.
     /// </summary>
     public void ReadyAhead(string key)
     {
@@ -65,6 +67,9 @@ public sealed partial class Unit : CharacterBody
         actor.actorAbilityUnit.ReadyAhead();
         actor.actorAbilityUnit_Group.ReadyAhead();
         actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(key));
+        actor.actorRangeSensorUnit.ReadyAhead();
+        (actor.Entity.Get<NetworkView>() ?? actor.Entity.Add<NetworkView>()).FindReceivers();
+        actor.modelPos.Children[0].Get<ActorModel>()?.ReadyAhead();
         Brain.fsm.BuildAhead();
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();
         if (isActiveSkill)

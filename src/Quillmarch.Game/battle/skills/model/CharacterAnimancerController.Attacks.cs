@@ -113,7 +113,12 @@ public sealed partial class CharacterAnimancerController
     private void FindReceivers()
     {
         animEventCommon ??= Entity.Get<AnimEvent_Common>();
-        foreach (var receiver in Entity.Components.OfType<AnimEvent_Skill>())
-            skillEvents[receiver.Slot.Index] = receiver;
+        // A pooled body is set up at every life: looked through, its components make no iterator.
+        var components = Entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AnimEvent_Skill receiver)
+                skillEvents[receiver.Slot.Index] = receiver;
+        }
     }
 }
