@@ -104,6 +104,14 @@ public sealed class RouletteTests : HudTest
             Assert.Equal((feedback.Entity.Name, 0L), (feedback.Entity.Name, GC.GetAllocatedBytesForCurrentThread() - bound));
         }
 
+        // Likewise the room for the confetti of the prizes: made on its first burst, it came to 2 KB.
+        foreach (var particles in Roulette.Entity.GetAllInChildren<Particles>(includeInactive: true))
+        {
+            var reserved = GC.GetAllocatedBytesForCurrentThread();
+            particles.Reserve();
+            Assert.Equal((particles.Entity.Name, 0L), (particles.Entity.Name, GC.GetAllocatedBytesForCurrentThread() - reserved));
+        }
+
         // The music was read while the battle loaded: reading it here took some 70 KB. The first spin still makes the one
         // record that its wait keeps from then on.
         long Press()

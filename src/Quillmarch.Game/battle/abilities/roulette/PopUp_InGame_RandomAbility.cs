@@ -77,12 +77,15 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     }
 
     /// <summary>
-    /// Binds the timelines of its board, its prizes and its flourish while the battle loads, so that the first chest's spin binds none.
+    /// Binds the timelines of its board, its prizes and its flourish, and makes room for the flourish's confetti, while the battle
+    /// loads, so that the first chest's spin binds none and its prizes grow nothing.
     /// </summary>
     public void ReadyAhead()
     {
         foreach (var feedback in Entity.GetAllInChildren<FeedbackPlayer>(includeInactive: true))
             feedback.BuildAhead();
+        foreach (var particles in Entity.GetAllInChildren<Particles>(includeInactive: true))
+            particles.Reserve();
     }
 
     /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
