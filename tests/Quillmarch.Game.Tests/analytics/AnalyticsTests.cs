@@ -24,6 +24,26 @@ public class AnalyticsTests : GameTest
 
     private static AppEventManager_QmDrev EventLog => AppEventManager.Instance.appEventManager_QmDrev;
 
+    // The heartbeat and the progress are written by hand; the serializer came to 2 KB a record.
+    [Fact]
+    public void TheLightClientWritesItsRecordsAsTheSerializerDoesAndOnlyTheirTextIsMade()
+    {
+        var progress = new ReqProgress { event_params = { step = 7, init = true, is_wifi = false } };
+        ReqBase[] records =
+        [
+            progress, new ReqSession(), new ReqUserVisit(), new ReqInappPurchase { order_id = "A-1", currency_price = "1.5" },
+            new ReqProgress { device_id = "quote\" and back\\slash", event_params = { step = -3 } },
+            new ReqSession { event_params = { at = "\u00e9t\u00e9\n" } }, new ReqUserVisit { platform = null! }, new ReqProgress { event_params = null! },
+        ];
+        foreach (var record in records)
+            Assert.Equal(Json.SerializeFields(record), QmAppEventJson.ConvertJson(record));
+
+        QmAppEventJson.ConvertJson(progress);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = QmAppEventJson.ConvertJson(progress);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1, 2 * text.Length + 32);
+    }
+
     [Fact]
     public void AFailedEventIsSentAgainEachTimeASecondLater()
     {

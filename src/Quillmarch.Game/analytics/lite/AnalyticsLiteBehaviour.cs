@@ -60,9 +60,17 @@ public sealed class AnalyticsLiteBehaviour : Singleton<AnalyticsLiteBehaviour>
             NetDispatcher.Post(record, url);
     }
 
+    // The record never changes, so its text is written once for all its beats.
     private void Repeat(ReqBase record, string url, float seconds)
     {
-        Report(record, url);
-        Every(seconds, () => Report(record, url), TimeMode.Unscaled);
+        var text = QmAppEventJson.ConvertJson(record);
+        Report(text, url);
+        Every(seconds, () => Report(text, url), TimeMode.Unscaled);
+    }
+
+    private static void Report(string text, string url)
+    {
+        if (QmAppEventLite.EventEnabled)
+            NetDispatcher.RequestPost(url, text).Forget();
     }
 }

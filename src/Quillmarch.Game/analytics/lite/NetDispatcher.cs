@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quillmarch.Common;
@@ -32,11 +33,21 @@ public static class NetDispatcher
 /// <summary>Writes the client's records.</summary>
 public static class QmAppEventJson
 {
+    /// <summary>
+    /// Letters kept for the records written by hand: the heartbeat goes out every minute and the progress at each milestone, and
+    /// the serializer made some 2 KB for each. One for each thread, since several games may run side by side.
+    /// </summary>
+    [ThreadStatic] private static StringBuilder? kept;
+
     /// <summary>A record's JSON, with any custom parameters merged into its "event_params".</summary>
     public static string ConvertJson(ReqBase record, IReadOnlyDictionary<string, string>? customParams = null)
     {
         if (customParams is null)
-            return Json.SerializeFields(record);
+        {
+            var text = kept ??= new StringBuilder(512);
+            text.Clear();
+            return record.TryWriteJson(text) ? text.ToString() : Json.SerializeFields(record);
+        }
 
         var merged = JObject.FromObject(record);
         var parameters = merged["event_params"] ??= new JObject();

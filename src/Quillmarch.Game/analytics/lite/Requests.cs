@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Quillmarch.Common;
 using Quillmarch.Platform;
@@ -13,14 +15,66 @@ public abstract class ReqBase
     [JsonProperty(Order = First)] public string device_id = Device.UniqueIdentifier;
     [JsonProperty(Order = First)] public string platform = "android";
     [JsonProperty(Order = First)] public string app_version = StaticSet.DisplayVersion;
+
+    /// <summary>
+    /// Writes the record as the serializer would, its fields in the same order; false for a kind it does not know, a part that is
+    /// missing or a text that would need escaping, which are left to the serializer.
+    /// </summary>
+    internal bool TryWriteJson(StringBuilder json)
+    {
+        json.Append('{');
+        if (!Text(json, "bundle_id", bundle_id, first: true) || !Text(json, "device_id", device_id) || !Text(json, "platform", platform)
+            || !Text(json, "app_version", app_version) || !TryWriteOwnFields(json))
+        {
+            return false;
+        }
+
+        json.Append('}');
+        return true;
+    }
+
+    /// <summary>The fields that follow the common ones.</summary>
+    private protected virtual bool TryWriteOwnFields(StringBuilder json) => false;
+
+    private protected static bool Text(StringBuilder json, string name, string? value, bool first = false)
+    {
+        if (value is null || !IsPlain(value))
+            return false;
+        json.Append(first ? "\"" : ",\"").Append(name).Append("\":\"").Append(value).Append('"');
+        return true;
+    }
+
+    private protected static void Number(StringBuilder json, string name, int value, bool first = false) =>
+        json.Append(first ? "\"" : ",\"").Append(name).Append("\":").Append(CultureInfo.InvariantCulture, $"{value}");
+
+    private protected static void Flag(StringBuilder json, string name, bool value) =>
+        json.Append(",\"").Append(name).Append("\":").Append(value ? "true" : "false");
+
+    // Printable letters of ASCII, bar the quote and the backslash: a text of them the serializer writes as it is.
+    private static bool IsPlain(string value)
+    {
+        foreach (var letter in value)
+        {
+            if (letter is < ' ' or > '~' or '"' or '\\')
+                return false;
+        }
+        return true;
+    }
 }
 
 public abstract class ReqEventBase(string name) : ReqBase
 {
     [JsonProperty(Order = -2)] public string event_name = name;
+
+    private protected sealed override bool TryWriteOwnFields(StringBuilder json) => Text(json, "event_name", event_name) && TryWriteParams(json);
+
+    private protected abstract bool TryWriteParams(StringBuilder json);
 }
 
-public sealed class ReqUserVisit : ReqBase;
+public sealed class ReqUserVisit : ReqBase
+{
+    private protected override bool TryWriteOwnFields(StringBuilder json) => true;
+}
 
 public sealed class ReqInappPurchase : ReqBase
 {
@@ -34,6 +88,20 @@ public sealed class ReqInappPurchase : ReqBase
 public sealed class ReqProgress() : ReqEventBase("progress")
 {
     public ParamProgress event_params = new();
+
+    private protected override bool TryWriteParams(StringBuilder json)
+    {
+        if (event_params is not { } progress)
+            return false;
+        json.Append(",\"event_params\":{");
+        Number(json, "step", progress.step, first: true);
+        Flag(json, "init", progress.init);
+        if (!Text(json, "device_model", progress.device_model))
+            return false;
+        Flag(json, "is_wifi", progress.is_wifi);
+        json.Append('}');
+        return true;
+    }
 }
 
 public sealed class ParamProgress
@@ -50,6 +118,17 @@ public sealed class ParamProgress
 public sealed class ReqSession() : ReqEventBase("session")
 {
     public ParamSession event_params = new();
+
+    private protected override bool TryWriteParams(StringBuilder json)
+    {
+        if (event_params is not { } session)
+            return false;
+        json.Append(",\"event_params\":{");
+        if (!Text(json, "at", session.at, first: true))
+            return false;
+        json.Append('}');
+        return true;
+    }
 }
 
 public sealed class ParamSession
