@@ -156,6 +156,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
+        Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
     }
 

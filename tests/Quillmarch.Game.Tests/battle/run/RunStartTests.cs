@@ -147,6 +147,31 @@ public sealed class RunStartTests : BattleTest
         Assert.True(found >= 4, $"{found} links found");
     }
 
+    // Every big wave raises the banner and takes it down again. Its timelines are bound as the battle loads (binding them came to
+    // 1.9 KB at the first wave); the first wave still grows the list of timers that the banner holds.
+    [Fact]
+    public void The_big_waves_banner_goes_up_and_down_binding_nothing_at_the_first_wave_and_allocating_nothing_after()
+    {
+        StartRun();
+        var banner = Rules.monsterComing;
+        long Wave()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            banner.Show(banner.showTime);
+            var shown = GC.GetAllocatedBytesForCurrentThread() - before;
+            Frames(2);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            banner.Hide();
+            var hidden = GC.GetAllocatedBytesForCurrentThread() - before;
+            Seconds(banner.endTime + 1);
+            Assert.False(banner.Entity.ActiveSelf);
+            return shown + hidden;
+        }
+
+        Assert.InRange(Wave(), 0, 256);
+        Assert.Equal(0, Wave());
+    }
+
     [Theory]
     [InlineData(4, 100, 5)]
     [InlineData(13, 100, 13)]

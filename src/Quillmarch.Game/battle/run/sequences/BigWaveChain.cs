@@ -26,8 +26,11 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
     {
         var banner = Rules.monsterComing;
         if (!resumed || delay > banner.showTime)
-            warning.Set(Rules.After(delay - banner.showTime, () => banner.Show(banner.showTime)));
+            warning.Set(Rules.After(delay - banner.showTime, RaiseBanner));
     }
+
+    // Kept, since every big wave is announced.
+    private Action RaiseBanner => field ??= () => Rules.monsterComing.Show(Rules.monsterComing.showTime);
 
     protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
         (waves.TryPop(out var wave) ? (Wave)wave : new Wave(waves, this)).Begin((SV_ChapterSequence_HeroAround)sequence, run);

@@ -18,6 +18,19 @@ public sealed class MonsterComing : Component
 
     private readonly Subscription timer = new();
 
+    // Kept, since every big wave raises the banner and takes it down.
+    private readonly Action hide;
+    private readonly Action putAway;
+
+    public MonsterComing() => (hide, putAway) = (Hide, () => Entity.SetActive(false));
+
+    /// <summary>Binds the timelines of its opening and its closing while the battle loads, so that the first big wave binds none.</summary>
+    public void ReadyAhead()
+    {
+        startFeedback.BindAhead();
+        endFeedback.BindAhead();
+    }
+
     public void Show(float _showTime)
     {
         WarningSiren.Sound(true);
@@ -34,7 +47,7 @@ public sealed class MonsterComing : Component
         if (Entity.ActiveInHierarchy)
         {
             endFeedback.Play();
-            timer.Set(After(endTime, () => Entity.SetActive(false)));
+            timer.Set(After(endTime, putAway));
         }
     }
 
@@ -46,7 +59,7 @@ public sealed class MonsterComing : Component
         endFeedback.Stop();
         startFeedback.Initialize();
         startFeedback.Play();
-        timer.Set(After(showTime, Hide));
+        timer.Set(After(showTime, hide));
     }
 }
 
