@@ -67,6 +67,20 @@ public static class Json
         return double.TryParse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? (float)number : value;
     }
 
+    /// <summary>
+    /// Whether the serializer writes the text as it stands between its quotes: printable letters of ASCII, bar the quote and the
+    /// backslash. A writer by hand leaves any other to the serializer.
+    /// </summary>
+    public static bool IsWrittenAsItStands(string value)
+    {
+        foreach (var letter in value)
+        {
+            if (letter is < ' ' or > '~' or '"' or '\\')
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
     public static bool AppendNumber(StringBuilder text, float value)
     {

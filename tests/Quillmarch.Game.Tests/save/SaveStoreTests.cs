@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests.Saves;
@@ -18,6 +19,24 @@ public sealed class SaveStoreTests : GameTest
         UserSave.SetData("changed", 2, true);
 
         Assert.Equal(["changed"], UserSave.PendingKeys);
+    }
+
+    // The list is written out whenever a key joins it, by hand for keys of plain letters; the serializer made 1.5 KB each time.
+    [Fact]
+    public void ThePendingKeysAreStoredAsTheSerializerWritesThemAndAJoiningKeyMakesLittleMore()
+    {
+        string? Stored() => Core.Instance.gameDataManager.GetData("updateKeyList");
+        UserSave.SetData("first", 1, true);
+        UserSave.SetData("Second_Key", 1, true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UserSave.SetData("third", 1, true);
+        var joined = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Json.Serialize(UserSave.PendingKeys), Stored());
+        Assert.InRange(joined, 1, 600);
+        UserSave.SetData("a \"quoted\" key", 1, true);
+        Assert.Equal(Json.Serialize(UserSave.PendingKeys), Stored());
+        Assert.Equal(["first", "Second_Key", "third", "a \"quoted\" key"], Json.Deserialize<List<string>>(Stored()));
     }
 
     [Fact]

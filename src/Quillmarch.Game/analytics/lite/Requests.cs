@@ -38,7 +38,7 @@ public abstract class ReqBase
 
     private protected static bool Text(StringBuilder json, string name, string? value, bool first = false)
     {
-        if (value is null || !IsPlain(value))
+        if (value is null || !Json.IsWrittenAsItStands(value))
             return false;
         json.Append(first ? "\"" : ",\"").Append(name).Append("\":\"").Append(value).Append('"');
         return true;
@@ -49,17 +49,6 @@ public abstract class ReqBase
 
     private protected static void Flag(StringBuilder json, string name, bool value) =>
         json.Append(",\"").Append(name).Append("\":").Append(value ? "true" : "false");
-
-    // Printable letters of ASCII, bar the quote and the backslash: a text of them the serializer writes as it is.
-    private static bool IsPlain(string value)
-    {
-        foreach (var letter in value)
-        {
-            if (letter is < ' ' or > '~' or '"' or '\\')
-                return false;
-        }
-        return true;
-    }
 }
 
 public abstract class ReqEventBase(string name) : ReqBase

@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.App;
 using Quillmarch.Common;
 
@@ -21,6 +22,9 @@ public sealed partial class UserSecureDataManager : Component
     /// <summary>Each entry's key in the file, spelled once: a run writes its snapshot every minute.</summary>
     private readonly Dictionary<string, string> fileKeys = [];
     private List<string> updateKeyList = [];
+
+    /// <summary>Letters for the list of pending keys, which is written out whenever a key joins it: the serializer made 1.5 KB each time.</summary>
+    private readonly StringBuilder pendingText = new();
 
     /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
     public IReadOnlyList<string> PendingKeys => updateKeyList;
@@ -93,9 +97,22 @@ public sealed partial class UserSecureDataManager : Component
     // The save carries a spare copy of the list, so that losing the device file does not strand changes on the device.
     private void StorePendingList()
     {
-        var text = Json.Serialize(updateKeyList);
+        var text = WritePendingList() ?? Json.Serialize(updateKeyList);
         Core.Instance.gameDataManager.SetData(PendingListKey, text);
         file?.SetText(PendingListKey, text);
+    }
+
+    /// <summary>The list as the serializer writes it, in kept letters, for keys that it writes as they stand; null for any other.</summary>
+    private string? WritePendingList()
+    {
+        pendingText.Clear().Append('[');
+        for (var i = 0; i < updateKeyList.Count; i++)
+        {
+            if (!Json.IsWrittenAsItStands(updateKeyList[i]))
+                return null;
+            (i == 0 ? pendingText : pendingText.Append(',')).Append('"').Append(updateKeyList[i]).Append('"');
+        }
+        return pendingText.Append(']').ToString();
     }
 
     private void RestorePendingList()
