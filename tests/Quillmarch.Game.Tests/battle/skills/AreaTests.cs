@@ -52,6 +52,22 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
+    public void ASplashBuiltAheadBurstsTheFirstTimeWithoutGarbage()
+    {
+        AddEffect("like: kit/Splash\n  with: { radius: 2, most: 3 }");
+        GamePlayPools.Instance.BuildAhead("Common_Test", GameUtils.GetEffectResourcePath("Common_Test"), 2);
+        SplashEffect Burst() => Effects.Spawn<SplashEffect>("Common_Test", At(0, 5))!;
+        var first = Burst();
+        first.Initialize(Wielder, null, PlainSkill);
+
+        var second = Burst();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.Initialize(Wielder, null, PlainSkill);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void AFloorActsWhileOneStandsInItAndTheImmuneKeepWhatItGave()
     {
         var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));

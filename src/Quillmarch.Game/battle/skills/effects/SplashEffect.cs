@@ -39,15 +39,17 @@ public sealed class SplashEffect : EffectObject
     {
         isFinalized = false;
         (this.actor, this.targetActor, this.skillData) = (actor, targetActor, skillData);
-        if (collidersBuffer.Length != 2 * maxHitCnt)
-            collidersBuffer = new Collider[2 * maxHitCnt];
         SetScale();
         Play();
     }
 
-    // A splash without a first child is refused by the content check, not here.
-    protected override void OnCreate() =>
+    // A splash without a first child is refused by the content check, not here. A splash built ahead is made here while the
+    // battle loads, buffer and all, and not at its first burst.
+    protected override void OnCreate()
+    {
         (_originAttackAreaRange, _originScale) = (attackAreaRange, Entity.ChildCount > 0 ? Entity.Children[0].LocalScale : Vector3.One);
+        collidersBuffer = new Collider[2 * maxHitCnt];
+    }
 
     protected override void OnUpdate()
     {
