@@ -34,29 +34,6 @@ public class BusyFrameTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    /// <summary>
-    /// What a pool builds while the battle loads comes out a few at a time as the crowd thickens: the grid of their layer grew
-    /// then, one doubling after another, long after the loading.
-    /// </summary>
-    [Fact]
-    public void CollidersBuiltAheadComeOutWithoutTheGridGrowing()
-    {
-        AddContent(Library.TemplatesFolder, "Gem: { SphereCollider: { isTrigger: true, layer: Pickup } }");
-        var pooled = Scatter("Gem", 400);
-        pooled.ForEach(gem => gem.SetActive(false));
-        Frames();
-
-        var waves = pooled.Chunk(40).ToList();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var wave in waves)
-        {
-            foreach (var gem in wave)
-                gem.SetActive(true);
-            Frames();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     private static Vector3 Somewhere() => new(Dice.Range(-20f, 20f), 0, Dice.Range(-30f, 30f));
 
     private static List<Entity> Scatter(string path, int count) =>

@@ -29,9 +29,6 @@ public abstract class Collider : Component
     internal ColliderGrid.Place Place;
     private PhysicsWorld? world;
 
-    /// <summary>The world and layer that keep room for this collider from the moment it was built.</summary>
-    private (PhysicsWorld World, Layer Layer)? room;
-
     /// <summary>A trigger blocks nothing. A pair raises events when at least one of the two is a trigger.</summary>
     public bool IsTrigger { get; set; }
 
@@ -56,20 +53,6 @@ public abstract class Collider : Component
     }
 
     internal abstract Footprint Measure();
-
-    // A pool's colliders are built while the battle loads and come out later, a few at a time: their layer makes room for
-    // them now, rather than growing again and again as the crowd thickens.
-    protected override void OnCreate()
-    {
-        room = (PhysicsWorld.Current, EffectiveLayer);
-        room.Value.World.MakeRoom(room.Value.Layer, 1);
-    }
-
-    protected override void OnDestroy()
-    {
-        room?.World.MakeRoom(room.Value.Layer, -1);
-        room = null;
-    }
 
     protected override void OnEnable()
     {

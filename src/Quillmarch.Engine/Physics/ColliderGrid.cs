@@ -29,9 +29,6 @@ internal sealed class ColliderGrid
 
     private int usedNodes = 1;
 
-    /// <summary>The colliders built on this layer and not yet destroyed, filed or waiting in a pool.</summary>
-    private int built;
-
     /// <summary>
     /// No collider filed in a cell has ever reached farther from its centre than this, so a search need look no farther round
     /// its shape. It never shrinks: a reach that has gone only makes the search look at a few more cells than it must.
@@ -60,16 +57,6 @@ internal sealed class ColliderGrid
         public int Previous;
         public int Next;
         public bool IsCircle;
-    }
-
-    /// <summary>Counts a collider built on this layer, or destroyed where negative, and makes room for every one that stands built.</summary>
-    public void MakeRoom(int change)
-    {
-        built += change;
-        if (built < nodes.Length)
-            return;
-        Array.Resize(ref nodes, Math.Max(2 * nodes.Length, built + 1));
-        Members.Capacity = Math.Max(Members.Capacity, nodes.Length - 1);
     }
 
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>

@@ -21,9 +21,6 @@ internal sealed class PhysicsWorld
     /// <summary>The centre of each collider that the last search found, in the same order.</summary>
     public List<Vector2> FoundCentres => foundCentres;
 
-    /// <summary>Counts colliders built on a layer, or destroyed where negative; its grid holds room for all that stand built.</summary>
-    internal void MakeRoom(Layer layer, int change) => GridOf(layer).MakeRoom(change);
-
     public void Add(Collider collider)
     {
         collider.Serial = ++lastSerial;
@@ -103,12 +100,10 @@ internal sealed class PhysicsWorld
                 continue;
 
             collider.Shape = collider.Measure();
-            GridOf(collider.EffectiveLayer).File(collider);
+            (grids[(int)collider.EffectiveLayer] ??= new ColliderGrid()).File(collider);
         }
         stale.Clear();
     }
-
-    private ColliderGrid GridOf(Layer layer) => grids[(int)layer] ??= new ColliderGrid();
 
     private void Step()
     {
