@@ -34,6 +34,38 @@ public class BusyFrameTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// What a pool builds while the battle loads comes out a few at a time as the crowd thickens: the grid of their layer, and
+    /// the list of colliders to file again, grew then, one doubling after another, long after the loading.
+    /// </summary>
+    [Fact]
+    public void CollidersBuiltAheadComeOutWithoutTheGridGrowing()
+    {
+        AddContent(Library.TemplatesFolder, "Gem: { SphereCollider: { isTrigger: true, layer: Pickup } }");
+        var pool = new Entity("Pool");
+        var pooled = Enumerable.Range(0, 400).Select(_ => Library.Template("Gem")!.Instantiate(pool, active: false)).ToList();
+        pooled.ForEach(gem => gem.CreateAhead());
+        // As a battle's pool does for what it builds, which may all be out at once.
+        World.MakeRoomForLive(pooled.Count);
+        // The first out warms what any coming out does once.
+        pooled[0].SetActive(true);
+        Frames();
+
+        // A few at a time as the crowd thickens, then the rest at once.
+        var waves = pooled.Skip(1).Take(200).Chunk(20).Append([.. pooled.Skip(201)]).ToList();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var wave in waves)
+        {
+            foreach (var gem in wave)
+            {
+                gem.SetActive(true);
+                gem.Position = Somewhere();
+            }
+            Frames();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Vector3 Somewhere() => new(Dice.Range(-20f, 20f), 0, Dice.Range(-30f, 30f));
 
     private static List<Entity> Scatter(string path, int count) =>

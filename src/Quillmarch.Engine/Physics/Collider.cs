@@ -29,6 +29,9 @@ public abstract class Collider : Component
     internal ColliderGrid.Place Place;
     private PhysicsWorld? world;
 
+    /// <summary>The world and layer that keep room for this collider, built ahead of need, until it is destroyed.</summary>
+    private (PhysicsWorld World, Layer Layer)? room;
+
     /// <summary>A trigger blocks nothing. A pair raises events when at least one of the two is a trigger.</summary>
     public bool IsTrigger { get; set; }
 
@@ -53,6 +56,23 @@ public abstract class Collider : Component
     }
 
     internal abstract Footprint Measure();
+
+    // A collider made ahead of need, as a pool makes what it builds while the battle loads, is made while its entity is still
+    // off: its layer makes room for it then, and not as the pool comes out in play. One made as its entity comes on is filed
+    // at once, and its grid grows with what is filed.
+    protected override void OnCreate()
+    {
+        if (Entity.ActiveInHierarchy)
+            return;
+        room = (PhysicsWorld.Current, EffectiveLayer);
+        room.Value.World.MakeRoom(room.Value.Layer, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        room?.World.MakeRoom(room.Value.Layer, -1);
+        room = null;
+    }
 
     protected override void OnEnable()
     {

@@ -29,6 +29,9 @@ internal sealed class ColliderGrid
 
     private int usedNodes = 1;
 
+    /// <summary>The colliders made ahead of need on this layer and not yet destroyed, filed or waiting in a pool.</summary>
+    private int ahead;
+
     /// <summary>
     /// No collider filed in a cell has ever reached farther from its centre than this, so a search need look no farther round
     /// its shape. It never shrinks: a reach that has gone only makes the search look at a few more cells than it must.
@@ -57,6 +60,17 @@ internal sealed class ColliderGrid
         public int Previous;
         public int Next;
         public bool IsCircle;
+    }
+
+    /// <summary>Counts a collider made ahead of need, or destroyed where negative, and makes room for all of them beside those filed.</summary>
+    public void MakeRoom(int change)
+    {
+        ahead += change;
+        var needed = Members.Count + ahead + 1;
+        if (needed <= nodes.Length)
+            return;
+        Array.Resize(ref nodes, Math.Max(2 * nodes.Length, needed));
+        Members.Capacity = Math.Max(Members.Capacity, nodes.Length - 1);
     }
 
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>

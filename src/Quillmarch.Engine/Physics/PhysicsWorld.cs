@@ -13,6 +13,7 @@ internal sealed class PhysicsWorld
     private float[] nearestDistances = [];
     private readonly TriggerPairs pairs = new();
     private int lastSerial;
+    private int ahead;
 
     public PhysicsWorld() => World.Schedule(FramePhase.Physics, Step);
 
@@ -20,6 +21,18 @@ internal sealed class PhysicsWorld
 
     /// <summary>The centre of each collider that the last search found, in the same order.</summary>
     public List<Vector2> FoundCentres => foundCentres;
+
+    /// <summary>
+    /// Counts colliders made ahead of need on a layer, or destroyed where negative: the grid of their layer, and the list of
+    /// those to file again, hold room for all of them to come out at once beside those filed now.
+    /// </summary>
+    internal void MakeRoom(Layer layer, int change)
+    {
+        GridOf(layer).MakeRoom(change);
+        ahead += change;
+        if (stale.Capacity < stale.Count + ahead)
+            stale.Capacity = Math.Max(2 * stale.Capacity, stale.Count + ahead);
+    }
 
     public void Add(Collider collider)
     {
@@ -100,10 +113,12 @@ internal sealed class PhysicsWorld
                 continue;
 
             collider.Shape = collider.Measure();
-            (grids[(int)collider.EffectiveLayer] ??= new ColliderGrid()).File(collider);
+            GridOf(collider.EffectiveLayer).File(collider);
         }
         stale.Clear();
     }
+
+    private ColliderGrid GridOf(Layer layer) => grids[(int)layer] ??= new ColliderGrid();
 
     private void Step()
     {
