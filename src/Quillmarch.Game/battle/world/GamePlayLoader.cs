@@ -134,16 +134,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Reads the templates ahead, then the battle's music and effects on a frame of their own, builds the pieces that every battle
-    /// spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the cards of the abilities on
-    /// offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and binds the lucky chest's
-    /// timelines, and in a survival run its chapter's stages and builds its horde's bodies, a few at a frame while the room waits
-    /// for players: nothing of the battle has begun, so the reading changes nothing of its play.
+    /// Reads the templates ahead, then the battle's music and effects and the hero's bodies on a frame of their own, builds the
+    /// pieces that every battle spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the
+    /// cards of the abilities on offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and
+    /// binds the lucky chest's timelines, and in a survival run its chapter's stages and builds its horde's bodies, a few at a frame
+    /// while the room waits for players: nothing of the battle has begun, so the reading changes nothing of its play.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
         await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
+        Reports.Guard(BuildHeroAhead);
         await Wait.NextFrame();
         await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
@@ -158,6 +159,16 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
+    /// <summary>
+    /// The chosen hero's two bodies, the leader's and the one that fights beside it, built in the sound's frame: the arena's frame,
+    /// which spawns them both, would otherwise build them too, the first with its template's first reading.
+    /// </summary>
+    private static void BuildHeroAhead()
+    {
+        var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
+        GamePlayPools.Instance.BuildAhead(hero, HeroSpawnPoint.FolderOf(hero), 2);
     }
 
     /// <summary>

@@ -37,8 +37,7 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
             heroKey = heroKey,
             heroDeckKeyList_JSON = Json.Serialize(new[] { heroKey }),
         };
-        var template = $"01_Actors/Heroes/{heroKey}/{heroKey}";
-        spawned = RoomClient.Instantiate(template, Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
+        spawned = RoomClient.Instantiate($"{FolderOf(heroKey)}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
             ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
 
         var leader = spawned.Require<ActorFacade>();
@@ -48,6 +47,9 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
         OnSpawned();
         return leader.hero!;
     }
+
+    /// <summary>The folder of a hero's body, the leader's and the one that fights beside it, named as the hero is.</summary>
+    public static string FolderOf(string heroKey) => $"01_Actors/Heroes/{heroKey}";
 
     /// <summary>Tells the rules of stages that the hero is in; the wave-defence kind tells nobody.</summary>
     protected virtual void OnSpawned() => GamePlay.Instance.cswRuleManager.OnPlayerSpawnded();
