@@ -21,6 +21,14 @@ public abstract class BattleTest(int seed = 0) : GameTest(seed: seed)
     /// <summary>Loads a run of a chapter, or of one of its challenges. The hero cannot be hurt unless it is to be mortal.</summary>
     protected static void StartRun(int chapter = 1, int challengeLevel = 0, bool mortal = false)
     {
+        var loader = BeginRun(chapter, challengeLevel);
+        StepUntil(() => !loader.Entity.ActiveSelf);
+        Battle.heroGodMode = !mortal;
+    }
+
+    /// <summary>Starts the loading of a run as the menu's Start does, and leaves it to the frames that follow.</summary>
+    protected static GamePlayLoader BeginRun(int chapter = 1, int challengeLevel = 0)
+    {
         if (AppEventManager.Current == null)
             Library.Template("Loader/AppEventManager")!.Instantiate<AppEventManager>().Initialize();
 
@@ -35,8 +43,7 @@ public abstract class BattleTest(int seed = 0) : GameTest(seed: seed)
         var loader = GamePlayLoader.Current ?? Library.Template("Loader/GamePlayLoader")!.Instantiate<GamePlayLoader>();
         loader.Show();
         loader.Initialize();
-        StepUntil(() => !loader.Entity.ActiveSelf);
-        Battle.heroGodMode = !mortal;
+        return loader;
     }
 
     /// <summary>Walks the leader into the far corner of the battle's ground, then the near one, handing each on once he stands in it.</summary>

@@ -315,7 +315,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>
     /// The templates that any battle comes to need, read one at each step, which would otherwise each hold up the frame of their
-    /// first use. A survival run knows its monsters from its chapter's chains; the other modes meet theirs as their groups come.
+    /// first use. A survival run knows its monsters from its chapter's chains, and builds the first body of each kind among
+    /// them; the other modes meet theirs as their groups come.
     /// </summary>
     private static IEnumerable<Template?> TemplatesAhead()
     {
@@ -323,10 +324,23 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var keys = Library.Folder(Library.TemplatesFolder).Keys
             .Where(key => folders.Any(folder => key.StartsWith(folder, StringComparison.Ordinal)))
             .ToList();
+        List<string> kinds = [];
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+        {
             keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead());
-        foreach (var key in keys)
-            yield return Library.FindTemplate(key);
+            kinds.AddRange(GamePlay.Instance.svRuleManager.KindsAhead());
+        }
+        for (int step = 0, kind = 0; step < keys.Count; step++)
+        {
+            // With them, the first body of each kind of the horde, one every so many steps: the steps that build the rest come
+            // while the arena is laid, whose frames have no room for a first body as well.
+            for (; kind < kinds.Count && (2 * kind + 1) * keys.Count <= 2 * step * kinds.Count; kind++)
+            {
+                var key = kinds[kind];
+                Reports.Guard(() => SVRuleManagerFacade.BuildFirstBodyAhead(key));
+            }
+            yield return Library.FindTemplate(keys[step]);
+        }
     }
 
     /// <summary>

@@ -22,6 +22,22 @@ public sealed class RunStartTests : BattleTest
     }
 
     [Fact]
+    public void The_heros_bodies_and_the_first_body_of_each_kind_of_the_horde_are_built_before_the_arena_is_laid()
+    {
+        var loader = BeginRun();
+        // The battle root, its set-up, the room and the arena's first step reported: the map and the hero come after.
+        StepUntil(() => loader.currentActionCount >= 4);
+        Assert.Null(Battle.mapManager.currentMap);
+
+        var pools = GamePlayPools.Instance;
+        Assert.Equal(2, pools.GetSpawnedPoolListCount(UserSave.GetHeroSelected()));
+        var kinds = Rules.KindsAhead().ToList();
+        Assert.NotEmpty(kinds);
+        Assert.All(kinds, kind => Assert.True(pools.GetSpawnedPoolListCount(kind) > 0, kind));
+        StepUntil(() => !loader.Entity.ActiveSelf);
+    }
+
+    [Fact]
     public void A_loading_that_fails_gives_the_screen_back()
     {
         StartRun();

@@ -62,6 +62,20 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>
+    /// The kinds whose bodies <see cref="BuildBodiesAhead()"/> builds. The first body of a kind takes far longer than the others,
+    /// its parts being made for the first time: the loading builds each first one apart, among lighter work.
+    /// </summary>
+    public IEnumerable<string> KindsAhead() =>
+        BodiesAhead(ChapterSequences()).Where(static kind => kind.Value > 0).Select(static kind => kind.Key);
+
+    /// <summary>A kind's first body, as <see cref="BuildBodiesAhead(string, int)"/> builds it; nothing if it has one.</summary>
+    public static void BuildFirstBodyAhead(string key)
+    {
+        using var first = BuildBodiesAhead(key, 1).GetEnumerator();
+        first.MoveNext();
+    }
+
     /// <summary>Builds bodies of one kind ahead, up to this many of it in all, and the effects that it names, one at each step.</summary>
     public static IEnumerable<int> BuildBodiesAhead(string key, int count)
     {
