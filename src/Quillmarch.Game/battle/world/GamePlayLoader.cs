@@ -38,6 +38,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     private const string BattleRoot = "Loader/GamePlay";
 
+    /// <summary>This screen's own template, which the menu's Start builds.</summary>
+    private const string ThisScreen = "Loader/" + nameof(GamePlayLoader);
+
     /// <summary>
     /// The game thread's milliseconds that the battle root's reading takes of a frame of the menu, well within a frame's time; and
     /// its components compiled in one step of it.
@@ -280,9 +283,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Reads the battle root a few pieces a frame while the menu stands, before the first battle since the start, so that the menu's
-    /// Start only has to put it together. It reads the same whenever it is read, and nothing of a run depends on when: a Start
-    /// tapped before it is done finishes the reading there and then.
+    /// Reads this screen and the battle root a few pieces a frame while the menu stands, before the first battle since the start,
+    /// so that the menu's Start only has to put them together. They read the same whenever they are read, and nothing of a run
+    /// depends on when: a Start tapped before it is done finishes the reading there and then.
     /// </summary>
     public static async Task ReadRootAheadAsync()
     {
@@ -291,7 +294,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         if (RootAhead.Value != null || GamePlay.Current != null)
             return;
-        RootAhead.Value = Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep).GetEnumerator();
+        RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep)
+            .Concat(Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep)).GetEnumerator();
         while (TakeRootSteps(RootMsAFrame))
             await Wait.NextFrame();
     }
