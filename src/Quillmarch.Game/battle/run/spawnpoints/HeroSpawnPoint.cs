@@ -37,7 +37,8 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
             heroKey = heroKey,
             heroDeckKeyList_JSON = Json.Serialize(new[] { heroKey }),
         };
-        spawned = RoomClient.Instantiate($"{FolderOf(heroKey)}/{heroKey}", Vector3.Zero, Quaternion.Identity, Json.SerializeFields(record))
+        // The record goes as it is, as a horde's does: the frame that puts him on the map neither writes it nor reads it back.
+        spawned = RoomClient.Instantiate($"{FolderOf(heroKey)}/{heroKey}", Vector3.Zero, Quaternion.Identity, record)
             ?? throw new InvalidOperationException($"There is no hero {heroKey}.");
 
         var leader = spawned.Require<ActorFacade>();
