@@ -14,6 +14,10 @@ public sealed partial class PopUp_InGame_Ability_v2
         [GameDefine.InventoryItemType.Item_Weapon_Staff] = VURGameDefine.WeaponType.Magic,
     };
 
+    /// <summary>The kinds of item by name: parsing a partner's key as one, as every level-up's cards do, made garbage in play.</summary>
+    private static readonly Dictionary<string, GameDefine.InventoryItemType> ItemKindsByName =
+        Enum.GetNames<GameDefine.InventoryItemType>().ToDictionary(static name => name, Enum.Parse<GameDefine.InventoryItemType>);
+
     public void SetViewBreakthroughSkill()
     {
         DisableBreakthroughSkill();
@@ -46,7 +50,7 @@ public sealed partial class PopUp_InGame_Ability_v2
 
     public void SetIconBreakthroughSkill(string abilityKey, Image image, int index)
     {
-        var (sprite, isOwned) = Enum.TryParse<GameDefine.InventoryItemType>(abilityKey.AsSpan(), out var kind)
+        var (sprite, isOwned) = ItemKindsByName.TryGetValue(abilityKey, out var kind)
             ? EquippedWeapon(WeaponKinds[kind])
             : Companion(abilityKey);
         image.Entity.SetActive(sprite != null);
