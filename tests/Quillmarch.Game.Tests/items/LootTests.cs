@@ -113,6 +113,20 @@ public class LootTests : BattleTest
         Assert.Equal((0, lying + 1), (GC.GetAllocatedBytesForCurrentThread() - before, gems.expItemPos.ChildCount));
     }
 
+    // A sweep of the field brings the hero a thousand gems at once in a crowd, each with its glow at the same place.
+    [Fact]
+    public void ASweepOfMoreGemsThanTheBattleBuiltGlowsForBuildsNoGlowOfItsOwn()
+    {
+        const string Glow = "Common_Effect_ExpUp";
+        var pools = GamePlayPools.Instance;
+        Assert.Equal(AbilityManager.GlowsAtOnce, pools.GetSpawnedPoolListCount(Glow));
+
+        for (var gem = 0; gem < 2 * AbilityManager.GlowsAtOnce; gem++)
+            Battle.abilityManager.OnExpUP();
+        Assert.Equal(AbilityManager.GlowsAtOnce, pools.GetSpawnedPoolListCount(Glow));
+        Assert.Equal(AbilityManager.GlowsAtOnce, PlayView.Instance.gameEffectsTransform.Children.Count(child => child.Name == Glow && child.ActiveSelf));
+    }
+
     [Fact]
     public void ATouchedCoinPaysWithTheHerosBonusAndAMagnetTakesOnlyGems()
     {

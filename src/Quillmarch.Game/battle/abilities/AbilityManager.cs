@@ -12,6 +12,12 @@ public sealed partial class AbilityManager : Component
     /// <summary>The level that a weapon or a companion reaches only with its breakthrough partner.</summary>
     public const int BreakthroughLevel = 6;
 
+    /// <summary>
+    /// A sweep of the field brings hundreds of gems to the hero within a second, each with its glow at the same place: past as many
+    /// glows as a battle builds ahead for a magnet's sweep, the oldest shows again in the newest's place instead of another being built.
+    /// </summary>
+    public const int GlowsAtOnce = 220;
+
     /// <summary>Seconds between two companions that arrive together.</summary>
     public float unitSpawnDelay = 0.2f;
 
@@ -167,7 +173,7 @@ public sealed partial class AbilityManager : Component
         ExpUIUpdate_OnStart();
     }
 
-    public void OnExpUP() => Effects.Show("Common_Effect_ExpUp", HeroModel.showBodyEffect.Position, seconds: 1);
+    public void OnExpUP() => Effects.Show("Common_Effect_ExpUp", HeroModel.showBodyEffect.Position, seconds: 1, atOnce: GlowsAtOnce);
 
     public void SpawnBonusConsumeEffect() =>
         Effects.Show("Common_Effect_BonusAbility_FeedBack", HeroModel.showFootEffect.Position, seconds: 2);

@@ -6,8 +6,11 @@ namespace Quillmarch.Battle;
 /// <summary>Takes effects from the battle's pool by name and puts them in place. An empty name gives nothing.</summary>
 public static class Effects
 {
-    /// <summary>The effect at a world position, under <paramref name="parent"/> or else the battle's effects root.</summary>
-    public static T? Spawn<T>(string? name, Vector3 position, Entity? parent = null) where T : class
+    /// <summary>
+    /// The effect at a world position, under <paramref name="parent"/> or else the battle's effects root. With so many of its name
+    /// out <paramref name="atOnce"/>, the oldest of them is taken over instead.
+    /// </summary>
+    public static T? Spawn<T>(string? name, Vector3 position, Entity? parent = null, int atOnce = int.MaxValue) where T : class
     {
         if (string.IsNullOrEmpty(name))
             return null;
@@ -16,7 +19,8 @@ public static class Effects
         // A volley may still be under way when the battle is put away.
         if (!parent.ActiveInHierarchy)
             return null;
-        if (GamePlayPools.Instance.Spawn(name, GameUtils.GetEffectResourcePath(name), parent) is not { } effect)
+        var spawning = atOnce < int.MaxValue ? GamePlayPools.SpwanType.ForceSpawn : GamePlayPools.SpwanType.ReadySpawn;
+        if (GamePlayPools.Instance.Spawn(name, GameUtils.GetEffectResourcePath(name), parent, atOnce, spawning) is not { } effect)
             return null;
 
         GameUtils.SetLayerRecursively(effect, Layer.DynamicObjects);
@@ -25,9 +29,10 @@ public static class Effects
     }
 
     /// <summary>Shows a <see cref="PopUpEffect"/> for a time.</summary>
-    public static PopUpEffect? Show(string? name, Vector3 position, float seconds, Entity? parent = null, float scale = 1)
+    public static PopUpEffect? Show(
+        string? name, Vector3 position, float seconds, Entity? parent = null, float scale = 1, int atOnce = int.MaxValue)
     {
-        var popup = Spawn<PopUpEffect>(name, position, parent);
+        var popup = Spawn<PopUpEffect>(name, position, parent, atOnce);
         popup?.Initialize(seconds, new Vector3(scale));
         return popup;
     }
