@@ -106,12 +106,12 @@ public static class Storage
     });
 
     /// <summary>Replaces a file of bytes whole, as <see cref="Write"/> does a text.</summary>
-    public static bool WriteBytes(string name, ReadOnlyMemory<byte> bytes) => Attempt(() =>
+    public static bool WriteBytes(string name, ReadOnlyMemory<byte> bytes) => Attempt(static write =>
     {
-        var path = PathOf(name);
-        WriteAndFlush(path + TemporarySuffix, bytes);
-        Rename(path + TemporarySuffix, path);
-    });
+        var (path, temporary) = PathsOf(write.Name);
+        WriteAndFlush(temporary, write.Bytes);
+        Rename(temporary, path);
+    }, (Name: name, Bytes: bytes));
 
     /// <summary>Replaces several files so that, wherever the process is killed, the next start sees all of them old or all new.</summary>
     public static bool WriteTogether(IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files) => files.Count switch
@@ -165,12 +165,30 @@ public static class Storage
     {
         get
         {
-            Local.Value.Background.Wait();
-            return Settled(Path.Combine(World.Options.DataDirectory, "client"));
+            var state = Local.Value;
+            state.Background.Wait();
+            return state.SettledFolder ?? Settled(Path.Combine(World.Options.DataDirectory, "client"));
         }
     }
 
     private static string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>
+    /// A file's path and the path it is first written to, spelled once for each folder: the preferences are written through at
+    /// every change, and their paths were spelled anew each time.
+    /// </summary>
+    private static (string Path, string Temporary) PathsOf(string name)
+    {
+        var (state, folder) = (Local.Value, Folder);
+        if (state.PathsFolder != folder)
+            (state.PathsFolder, state.Paths) = (folder, []);
+        if (!state.Paths.TryGetValue(name, out var paths))
+        {
+            var path = Path.Combine(folder, name);
+            state.Paths[name] = paths = (path, path + TemporarySuffix);
+        }
+        return paths;
+    }
 
     private static string Settled(string folder)
     {
@@ -256,9 +274,11 @@ public static class Storage
         stream.Flush(flushToDisk: true);
     }
 
-    private static bool Attempt(Action change)
+    private static bool Attempt(Action change) => Attempt(static change => change(), change);
+
+    private static bool Attempt<T>(Action<T> change, T state)
     {
-        var failure = Catch(change);
+        var failure = Catch(change, state);
         ReportSetAside();
         if (failure == null)
             return true;
@@ -266,11 +286,13 @@ public static class Storage
         return false;
     }
 
-    private static Exception? Catch(Action change)
+    private static Exception? Catch(Action change) => Catch(static change => change(), change);
+
+    private static Exception? Catch<T>(Action<T> change, T state)
     {
         try
         {
-            change();
+            change(state);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -285,6 +307,10 @@ public static class Storage
     {
         public readonly ConcurrentQueue<string> SetAsideUnseen = new();
         public string? SettledFolder;
+
+        // The paths spelled for the folder of this name, which a failure may settle anew.
+        public string? PathsFolder;
+        public Dictionary<string, (string Path, string Temporary)> Paths = [];
         public Action<StorageStep>? BeforeStep;
 
         // The joint writes that run on another thread, one after the other. Every other operation waits for them first.

@@ -18,6 +18,25 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(2, Directory.GetFiles(PathOf("")).Length);
     }
 
+    // The preferences are written through at every change, a milestone's mark among them.
+    [Fact]
+    public void AFileWrittenAgainSpellsNoPathAndAFailureFindsItsFolderAgain()
+    {
+        var text = "{}"u8.ToArray();
+        Assert.True(Storage.WriteBytes("prefs", text));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Storage.WriteBytes("prefs", text));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 400);
+
+        Storage.BeforeStep = step => throw new IOException(step.ToString());
+        Assert.False(Storage.WriteBytes("prefs", "{1}"u8.ToArray()));
+        Assert.Single(Reports.Drain());
+        Storage.BeforeStep = null;
+        Assert.True(Storage.WriteBytes("prefs", "{2}"u8.ToArray()));
+        Assert.Equal("{2}", Storage.Read("prefs"));
+        Assert.Equal([PathOf("prefs")], Directory.GetFiles(PathOf("")));
+    }
+
     [Fact]
     public void AFailedSyncChangesNoFileAndIsMadeGoodByTheNext()
     {
