@@ -28,6 +28,46 @@ public sealed class WindowTests
         Assert.Equal([true, false], fed);
     }
 
+    /// <summary>
+    /// A batch handed over goes on while the thread that handed it goes its own way, is whole once it is waited for, and tells
+    /// its failure there; a batch run after it starts only once it is done.
+    /// </summary>
+    [Fact]
+    public async Task A_batch_handed_to_the_workers_is_done_beside_the_thread_that_handed_it()
+    {
+        var workers = new Workers("Test worker");
+        var done = new int[64];
+        using var hold = new ManualResetEventSlim();
+        workers.Begin(done.Length, item =>
+        {
+            hold.Wait();
+            Interlocked.Increment(ref done[item]);
+        });
+        Assert.True(workers.IsBusy);
+        hold.Set();
+        workers.Finish();
+        Assert.False(workers.IsBusy);
+        Assert.All(done, count => Assert.Equal(1, count));
+
+        // Each thread takes no more once its item fails, so this batch's last items are never taken: the wait must still end.
+        workers.Begin(64, item => throw new InvalidOperationException($"item {item}"));
+        await Task.Run(() => Assert.Throws<InvalidOperationException>(workers.Finish)).WaitAsync(TimeSpan.FromMinutes(1));
+
+        var order = new List<string>();
+        workers.Begin(1, _ =>
+        {
+            Thread.Sleep(50);
+            lock (order)
+                order.Add("handed over");
+        });
+        workers.Run(2, _ =>
+        {
+            lock (order)
+                order.Add("run");
+        });
+        Assert.Equal(["handed over", "run", "run"], order);
+    }
+
     [Fact]
     public void The_widget_kit_is_drawn_and_answers_a_player()
     {

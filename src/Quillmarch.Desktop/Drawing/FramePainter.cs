@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Color = Quillmarch.Engine.Color;
 
@@ -30,6 +31,25 @@ internal sealed class FramePainter
 
     /// <summary>Whether the frame gathered meets pictures or glyphs that the atlas lacks.</summary>
     private bool meetsNewcomers;
+
+    /// <summary>
+    /// The milliseconds of a frame that waits for its new pictures and glyphs spent storing in the atlas those that are ready, so
+    /// that a screen's many first pictures go in a few at a time, each frame short.
+    /// </summary>
+    private const double StoringMsAFrame = 4;
+
+    /// <summary>
+    /// Frames wait so long at most for what they show for the first time; after that one is painted, decoding what it lacks
+    /// in its own time, as a frame that may not wait does.
+    /// </summary>
+    private const double MostWaitMs = 250;
+
+    /// <summary>Whether the frame gathered may wait for what it shows for the first time, and whether it must.</summary>
+    private bool mayWait;
+    private bool lacks;
+
+    /// <summary>When the frames began to wait, by the stopwatch; 0 while none waits.</summary>
+    private long waitingSince;
 
     private Letterbox target;
     private Box clip;
@@ -87,8 +107,16 @@ internal sealed class FramePainter
     /// surface of this many pixels, touching nothing of the renderer's: this may run while it still draws the frame before.
     /// <see cref="Paint"/> paints what was taken.
     /// </summary>
-    public void Gather(int width, int height)
+    /// <param name="width">The surface's width in pixels.</param>
+    /// <param name="height">The surface's height in pixels.</param>
+    /// <param name="mayWait">
+    /// Whether the frame may be left unpainted until what it shows for the first time is ready, as the start's frames may, whose
+    /// screens are all new: it is then made beside the game, and <see cref="StoreAhead"/> says when the frame may be painted.
+    /// </param>
+    public void Gather(int width, int height, bool mayWait = false)
     {
+        this.mayWait = mayWait && sprites.IsStarting
+            && (waitingSince == 0 || Stopwatch.GetElapsedTime(waitingSince).TotalMilliseconds < MostWaitMs);
         FrameLedger.Open("drawing: the world's list");
         world = WorldView.Draw();
         FrameLedger.Close();
@@ -107,11 +135,85 @@ internal sealed class FramePainter
                 Note(quad.Sprite);
         }
         FrameLedger.Open("drawing: the new pictures decoded");
-        meetsNewcomers = sprites.DecodeAhead(drawn);
+        meetsNewcomers = sprites.DecodeAhead(drawn, this.mayWait, out var picturesReady);
         FrameLedger.Close();
         FrameLedger.Open("drawing: the new letters drawn");
-        meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale);
+        meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale, this.mayWait, out var glyphsReady);
         FrameLedger.Close();
+        lacks = !(picturesReady && glyphsReady);
+    }
+
+    /// <summary>
+    /// For a frame gathered that may wait: stores in the atlas, for a few milliseconds, what it shows for the first time and is
+    /// ready, and answers whether it may be painted now, all it shows being in the atlas or nearly. A frame that may not be
+    /// painted yet is let go, and the next is gathered afresh. Call it once the frame before has been shown, as it touches the
+    /// renderer's texture.
+    /// </summary>
+    public bool StoreAhead(int width, int height)
+    {
+        if (!mayWait || !meetsNewcomers || world == null || canvas == null)
+        {
+            waitingSince = 0;
+            return true;
+        }
+
+        FrameLedger.Open("drawing: the new pictures and glyphs to the atlas, ahead");
+        target = new Letterbox(width, height);
+        var until = Stopwatch.GetTimestamp() + (long)(StoringMsAFrame * Stopwatch.Frequency / 1000);
+        var stored = !lacks;
+        foreach (ref readonly var quad in world.Quads)
+        {
+            if (quad.Paint.Sprite is { Target: null } sprite)
+            {
+                var place = new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft));
+                stored &= StoreReady(sprite, place, Corners.Between(quad.Source.Min, quad.Source.Max), until);
+            }
+        }
+        foreach (ref readonly var quad in canvas.Quads)
+        {
+            if (quad.Glyph != 0)
+                stored &= StoreReady(quad, until);
+            else if (quad.Sprite is { Target: null } sprite)
+                stored &= StoreReady(sprite, quad.Place, quad.Source, until);
+        }
+        FrameLedger.Close();
+
+        if (stored)
+        {
+            waitingSince = 0;
+            return true;
+        }
+        if (waitingSince == 0)
+            waitingSince = Stopwatch.GetTimestamp();
+        (world, canvas) = (null, null);
+        return false;
+    }
+
+    /// <summary>Stores a sprite's picture in the atlas if it is decoded and there is time left; whether it is there.</summary>
+    private bool StoreReady(Sprite sprite, in Corners place, in Corners source, long until)
+    {
+        switch (sprites.Readiness(sprite))
+        {
+            case SpriteCache.Ready.Stored:
+                return true;
+            case SpriteCache.Ready.Decoded when Stopwatch.GetTimestamp() < until:
+                _ = Texels(sprite, place, source);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Stores a quad's glyph in the atlas if it is drawn and there is time left; whether it is there.</summary>
+    private bool StoreReady(in CanvasQuad quad, long until)
+    {
+        var emPixels = GlyphCache.EmPixels(quad.Place, target.Scale);
+        if (glyphs.IsStored(quad.Glyph, emPixels, quad.Outline))
+            return true;
+        if (!glyphs.IsDrawn(quad.Glyph, emPixels, quad.Outline) || Stopwatch.GetTimestamp() >= until)
+            return false;
+        _ = PlaceGlyph(quad);
+        return true;
     }
 
     /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>

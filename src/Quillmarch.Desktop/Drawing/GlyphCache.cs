@@ -24,6 +24,11 @@ internal sealed unsafe class GlyphCache
     private readonly Workers drawers = new("Glyph drawer");
     private Drawn[] drawnNewcomers = new Drawn[GlyphsHeld];
 
+    /// <summary>The glyphs being drawn beside the game for a frame that waits for them, what they make, and the one delegate that draws them.</summary>
+    private readonly List<Key> beside = new(GlyphsHeld);
+    private Drawn[] drawnBeside = new Drawn[GlyphsHeld];
+    private readonly Action<int> drawBeside;
+
     /// <summary>The glyphs of the screen last let go, drawn again ahead of its return.</summary>
     private readonly Recollection<Key, Drawn> recalled;
     private readonly List<Key> leftBehind = new(GlyphsHeld);
@@ -53,6 +58,7 @@ internal sealed unsafe class GlyphCache
     {
         this.atlas = atlas;
         drawNewcomer = index => drawnNewcomers[index] = Draw(newcomers[index]);
+        drawBeside = index => drawnBeside[index] = Draw(beside[index]);
         recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
         atlas.Emptying += glyphs.Clear;
     }
@@ -73,6 +79,7 @@ internal sealed unsafe class GlyphCache
     /// </summary>
     public void LeaveBehind(ReadOnlySpan<CanvasQuad> lastPainted, float scale)
     {
+        TakeDrawnBeside(wait: true);
         recalled.TurnBack();
         leftBehind.Clear();
         foreach (ref readonly var quad in lastPainted)
@@ -94,20 +101,49 @@ internal sealed unsafe class GlyphCache
     /// pixels to a canvas unit: a screen's first frame would otherwise draw its letters one after another, and so would the
     /// menu's first frame back from a battle, which the atlas has forgotten. <see cref="Find"/> takes them as it meets them.
     /// </summary>
+    /// <param name="quads">The canvases' quads of the frame.</param>
+    /// <param name="scale">Pixels to a canvas unit.</param>
+    /// <param name="mayWait">
+    /// Whether the frame may wait for its new glyphs instead: they are then drawn beside the game, from the first frame that
+    /// meets them, and this answers that the frame is not ready until they are.
+    /// </param>
+    /// <param name="ready">False while some of them are still being drawn beside the game.</param>
     /// <returns>Whether any of them is not in the atlas.</returns>
-    public bool DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale)
+    public bool DrawAhead(ReadOnlySpan<CanvasQuad> quads, float scale, bool mayWait, out bool ready)
     {
+        TakeDrawnBeside(wait: !mayWait);
         newcomers.Clear();
+        var (meets, pending) = (false, false);
         foreach (ref readonly var quad in quads)
         {
             if (quad.Glyph == 0)
                 continue;
             var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
-            if (!glyphs.ContainsKey(key) && !drawnAhead.ContainsKey(key) && !recalled.Contains(key) && !newcomers.Contains(key))
+            if (glyphs.ContainsKey(key))
+                continue;
+            meets = true;
+            if (drawnAhead.ContainsKey(key) || recalled.Contains(key) || newcomers.Contains(key))
+                continue;
+            if (beside.Contains(key))
+                pending = true;
+            else
                 newcomers.Add(key);
         }
+        ready = !pending && !(mayWait && newcomers.Count > 0);
+        if (mayWait && newcomers.Count > 0)
+        {
+            // One batch at a time: what this frame met besides waits for the next.
+            if (beside.Count == 0)
+            {
+                beside.AddRange(newcomers);
+                if (drawnBeside.Length < beside.Count)
+                    drawnBeside = new Drawn[beside.Count];
+                drawers.Begin(beside.Count, drawBeside);
+            }
+            return true;
+        }
         if (newcomers.Count < 2)
-            return newcomers.Count > 0;
+            return meets;
 
         if (drawnNewcomers.Length < newcomers.Count)
             drawnNewcomers = new Drawn[newcomers.Count];
@@ -116,6 +152,31 @@ internal sealed unsafe class GlyphCache
             drawnAhead[newcomers[index]] = drawnNewcomers[index];
         Array.Clear(drawnNewcomers, 0, newcomers.Count);
         return true;
+    }
+
+    /// <summary>Whether a glyph is in the atlas since its last emptying.</summary>
+    public bool IsStored(char character, float emPixels, float outlineEms) => glyphs.ContainsKey(KeyOf(character, emPixels, outlineEms));
+
+    /// <summary>Whether a glyph is drawn, for the atlas to take without drawing it.</summary>
+    public bool IsDrawn(char character, float emPixels, float outlineEms)
+    {
+        var key = KeyOf(character, emPixels, outlineEms);
+        return drawnAhead.ContainsKey(key) || recalled.Contains(key);
+    }
+
+    /// <summary>Takes what was drawn beside the game, once it is done, or waiting for it.</summary>
+    private void TakeDrawnBeside(bool wait)
+    {
+        if (beside.Count == 0 || (!wait && drawers.IsBusy))
+            return;
+        drawers.Finish();
+        for (var index = 0; index < beside.Count; index++)
+        {
+            if (!drawnAhead.TryAdd(beside[index], drawnBeside[index]) && !drawnBeside[index].Picture.IsNone)
+                drawnBeside[index].Picture.Dispose();
+        }
+        Array.Clear(drawnBeside, 0, beside.Count);
+        beside.Clear();
     }
 
     /// <summary>Lets go of what was drawn ahead but not painted after all, as when the frame was painted at another size.</summary>

@@ -164,6 +164,16 @@ internal sealed partial class SpriteCache
             && pictures.Directory == Library.Store.Directory;
     }
 
+    /// <summary>Whether the start's decoders are done with this foreseen sprite's picture.</summary>
+    private static bool IsForeseenDecoded(Sprite sprite)
+    {
+        var pictures = start!;
+        var index = pictures.Index[sprite.File];
+        pictures.Release();
+        lock (pictures.Gate)
+            return pictures.Done[index];
+    }
+
     /// <summary>Takes the start's decoding of this sprite's picture, waiting for it if it is not done yet.</summary>
     private static bool TakeForeseen(Sprite sprite, out Decoded decoded)
     {
@@ -178,6 +188,9 @@ internal sealed partial class SpriteCache
         (decoded, pictures.Made[index]) = (pictures.Made[index], default);
         return !decoded.IsNone;
     }
+
+    /// <summary>Whether the start is under way: until a few frames after its menu has stood.</summary>
+    public bool IsStarting => framesToRecord != 0;
 
     /// <summary>Notes a picture this start draws for the first time, for the next start's record.</summary>
     private void NoteForStart(Sprite sprite)

@@ -25,6 +25,14 @@ internal sealed partial class SpriteCache
     private Decoded[] decodedNewcomers = new Decoded[SpritesHeld];
     private string directory = "";
 
+    /// <summary>
+    /// The pictures being decoded beside the game for a frame that waits for them instead of decoding them itself, what they
+    /// make, and the one delegate that decodes them.
+    /// </summary>
+    private readonly List<Sprite> beside = new(SpritesHeld);
+    private Decoded[] decodedBeside = new Decoded[SpritesHeld];
+    private readonly Action<int> decodeBeside;
+
     /// <summary>The pictures of the screen last let go, decoded again ahead of its return, from the largest copy it drew of each down.</summary>
     private readonly Recollection<Sprite, Decoded> recalled;
 
@@ -71,6 +79,7 @@ internal sealed partial class SpriteCache
     {
         this.atlas = atlas;
         decodeNewcomer = index => decodedNewcomers[index] = Decode(newcomers[index], directory);
+        decodeBeside = index => decodedBeside[index] = Decode(beside[index], directory);
         recalled = new Recollection<Sprite, Decoded>(Recollect, decoded => Free(ref decoded.Copies));
         atlas.Emptying += () => emptyings++;
     }
@@ -81,6 +90,7 @@ internal sealed partial class SpriteCache
     /// </summary>
     public void LeaveBehind(List<Sprite> lastDrawn)
     {
+        TakeDecodedBeside(wait: true);
         EndStart();
         recalled.TurnBack();
         leftBehind.Clear();
@@ -156,19 +166,92 @@ internal sealed partial class SpriteCache
     /// emptied, which the frame is about to draw: a screen's first frame would otherwise read its files one after another, and so
     /// would the menu's first frame back from a battle. <see cref="Find"/> takes them as it meets them.
     /// </summary>
+    /// <param name="drawn">The sprites of the frame.</param>
+    /// <param name="mayWait">
+    /// Whether the frame may wait for its new pictures instead: they are then decoded beside the game, from the first frame that
+    /// meets them, and this answers that the frame is not ready until they are.
+    /// </param>
+    /// <param name="ready">False while some of them are still being decoded beside the game, or by the start's own decoders.</param>
     /// <returns>Whether any of them is not in the atlas.</returns>
-    public bool DecodeAhead(List<Sprite> drawn)
+    public bool DecodeAhead(List<Sprite> drawn, bool mayWait, out bool ready)
     {
+        TakeDecodedBeside(wait: !mayWait);
         newcomers.Clear();
+        var (meets, pending) = (false, false);
         foreach (var sprite in drawn)
         {
-            var inTheAtlas = sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings;
-            if (!inTheAtlas && !decodedAhead.ContainsKey(sprite) && !recalled.Contains(sprite) && !IsForeseen(sprite) && !newcomers.Contains(sprite))
+            var readiness = Readiness(sprite);
+            if (readiness == Ready.Stored)
+                continue;
+            meets = true;
+            if (readiness == Ready.Decoded || newcomers.Contains(sprite))
+                continue;
+            if (IsForeseen(sprite))
+                pending |= mayWait;
+            else if (beside.Contains(sprite))
+                pending = true;
+            else
                 newcomers.Add(sprite);
         }
-        if (newcomers.Count >= 2)
+        if (mayWait && newcomers.Count > 0)
+        {
+            // One batch at a time: what this frame met besides waits for the next.
+            if (beside.Count == 0)
+                DecodeBeside();
+            pending = true;
+        }
+        else if (newcomers.Count >= 2)
             DecodeNewcomers();
-        return newcomers.Count > 0;
+        ready = !pending;
+        return meets;
+    }
+
+    /// <summary>How far a sprite's picture is from being drawn.</summary>
+    public enum Ready
+    {
+        /// <summary>Neither in the atlas nor decoded.</summary>
+        Pending,
+
+        /// <summary>Decoded, for the atlas to take without reading its file.</summary>
+        Decoded,
+
+        /// <summary>In the atlas since its last emptying, at one size at least.</summary>
+        Stored,
+    }
+
+    /// <summary>Whether a sprite's picture is in the atlas, decoded for it to take, or neither yet.</summary>
+    public Ready Readiness(Sprite sprite)
+    {
+        if (sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings)
+            return Ready.Stored;
+        return decodedAhead.ContainsKey(sprite) || recalled.Contains(sprite) || (IsForeseen(sprite) && IsForeseenDecoded(sprite))
+            ? Ready.Decoded
+            : Ready.Pending;
+    }
+
+    /// <summary>Hands the newcomers to the decoders and goes on without them: a later frame takes what they made.</summary>
+    private void DecodeBeside()
+    {
+        directory = Library.Store.Directory!;
+        beside.AddRange(newcomers);
+        if (decodedBeside.Length < beside.Count)
+            decodedBeside = new Decoded[beside.Count];
+        decoders.Begin(beside.Count, decodeBeside);
+    }
+
+    /// <summary>Takes what was decoded beside the game, once it is done, or waiting for it.</summary>
+    private void TakeDecodedBeside(bool wait)
+    {
+        if (beside.Count == 0 || (!wait && decoders.IsBusy))
+            return;
+        decoders.Finish();
+        for (var index = 0; index < beside.Count; index++)
+        {
+            if (!decodedAhead.TryAdd(beside[index], decodedBeside[index]))
+                Free(ref decodedBeside[index].Copies);
+        }
+        Array.Clear(decodedBeside, 0, beside.Count);
+        beside.Clear();
     }
 
     private void DecodeNewcomers()

@@ -37,6 +37,7 @@ internal sealed class Workers
     /// <summary>Does the work for items 0 to <paramref name="itemCount"/> - 1, this thread too, and returns once all are done.</summary>
     public void Run(int itemCount, Action<int> job)
     {
+        Finish();
         if (itemCount <= 0)
             return;
         (work, items, taken, failure) = (job, itemCount, -1, null);
@@ -62,6 +63,66 @@ internal sealed class Workers
             }
             work = null;
         }
+        if (failure != null)
+            throw new InvalidOperationException($"{name} failed.", failure);
+    }
+
+    /// <summary>Whether a batch handed over by <see cref="Begin"/> has yet to be taken back by <see cref="Finish"/>.</summary>
+    private bool handedOver;
+
+    /// <summary>
+    /// Hands the items 0 to <paramref name="itemCount"/> - 1 to the threads alone and returns at once, so that the thread that
+    /// hands them over goes on with its own work; <see cref="IsBusy"/> says when they are done, and <see cref="Finish"/> waits
+    /// for them. Without threads of its own (a single core), it does them all before it returns.
+    /// </summary>
+    public void Begin(int itemCount, Action<int> job)
+    {
+        Finish();
+        if (itemCount <= 0)
+            return;
+        if (count == 0)
+        {
+            Run(itemCount, job);
+            return;
+        }
+        (work, items, taken, failure) = (job, itemCount, -1, null);
+        lock (gate)
+        {
+            (wanted, working) = (Math.Min(count, itemCount), 0);
+            batches++;
+            handedOver = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Whether a batch handed over is still being worked on.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (gate)
+                return handedOver && !IsHandedOverDone;
+        }
+    }
+
+    /// <summary>
+    /// Every item handed out, or no thread left to join, and each thread that joined done with what it took: a thread whose
+    /// item failed takes no more, so a batch whose every thread failed ends with items never taken.
+    /// </summary>
+    private bool IsHandedOverDone => working == 0 && (wanted == 0 || Volatile.Read(ref taken) >= items - 1);
+
+    /// <summary>Waits until the batch handed over, if any, is done; its failure, if one of its items failed, is thrown here.</summary>
+    public void Finish()
+    {
+        lock (gate)
+        {
+            if (!handedOver)
+                return;
+            while (!IsHandedOverDone)
+                Monitor.Wait(gate);
+            (wanted, handedOver) = (0, false);
+        }
+        work = null;
         if (failure != null)
             throw new InvalidOperationException($"{name} failed.", failure);
     }

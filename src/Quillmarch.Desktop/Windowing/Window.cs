@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -19,9 +20,25 @@ internal sealed class Window : IDisposable
     /// <summary>Whether a painted frame waits to be shown.</summary>
     private bool handed;
 
+    /// <summary>A driven window runs its frames as fast as they go; a player's keeps their pace, even through frames not painted.</summary>
+    private readonly bool driven;
+
+    /// <summary>When the last two frames ended, by the stopwatch, painted or not; 0 before they have.</summary>
+    private long presented;
+    private long presentedBefore;
+
+    /// <summary>
+    /// The seconds between the ends of the last two frames, for the game's next step: the system's own count would leave out
+    /// the frames that were not painted.
+    /// </summary>
+    public float FrameSeconds => presentedBefore == 0
+        ? 1f / FramesPerSecond
+        : (float)Stopwatch.GetElapsedTime(presentedBefore, presented).TotalSeconds;
+
     /// <summary>A driven window has one pixel to a canvas unit and never waits for the screen.</summary>
     public Window(bool driven)
     {
+        this.driven = driven;
         Display.Require();
         InputMethod.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -57,12 +74,21 @@ internal sealed class Window : IDisposable
     /// the system's events collected, when the next is painted. A software renderer draws only once it is told to, and showing
     /// a frame waits until it has drawn it: told at once, it draws the one frame beside the game's work on the next.
     /// </summary>
+    /// <remarks>
+    /// While the start's screens are new, a frame whose new pictures and glyphs are still being made beside the game, or go into
+    /// the atlas a few at a time, is not painted: the frame shown stays up, whole, until the one that shows them all is.
+    /// </remarks>
     public void Present()
     {
         var minimized = Raylib.IsWindowMinimized();
         if (!minimized)
-            painter.Gather(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            painter.Gather(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), mayWait: true);
         ShowHanded();
+        if (!minimized && !painter.StoreAhead(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            LeaveUnpainted();
+            return;
+        }
         painter.PaintPictures();
         Raylib.BeginDrawing();
         if (!minimized)
@@ -72,6 +98,25 @@ internal sealed class Window : IDisposable
         GraphicsDriver.Flush();
         FrameLedger.Close();
         handed = true;
+        Ended();
+    }
+
+    private void Ended() => (presentedBefore, presented) = (presented, Stopwatch.GetTimestamp());
+
+    /// <summary>
+    /// Ends a frame that is not painted as showing one would: the system's events are collected, and a player's window waits
+    /// until the next frame is due, as the screen would have it wait, so that the game's clock keeps the frames' pace.
+    /// </summary>
+    private void LeaveUnpainted()
+    {
+        Raylib.PollInputEvents();
+        if (!driven && presented != 0)
+        {
+            var left = 1.0 / FramesPerSecond - Stopwatch.GetElapsedTime(presented).TotalSeconds;
+            if (left > 0)
+                Raylib.WaitTime(left);
+        }
+        Ended();
     }
 
     /// <summary>Shows the frame handed to the renderer, once it has drawn it, and waits until the next is due.</summary>

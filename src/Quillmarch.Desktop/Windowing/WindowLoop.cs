@@ -13,7 +13,7 @@ internal static class WindowLoop
         while (!host.IsClosing && !Raylib.WindowShouldClose())
         {
             input.Feed();
-            World.Step(Raylib.GetFrameTime(), present);
+            World.Step(window.FrameSeconds, present);
         }
     }
 }
