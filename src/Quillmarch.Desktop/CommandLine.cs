@@ -7,6 +7,9 @@ namespace Quillmarch.Desktop;
 /// <summary>Reads the command line and runs what it asks for.</summary>
 internal static class CommandLine
 {
+    /// <summary>The template that the game starts with.</summary>
+    public const string StartScene = "00_StartLoader";
+
     private static readonly Option<string> DataDirectory = new("--data-dir")
     {
         Description = "Where saves, the server's store and logs are kept",
@@ -24,7 +27,7 @@ internal static class CommandLine
     private static readonly Option<string> Scene = new("--scene")
     {
         Description = "The template to start with, for previews",
-        DefaultValueFactory = _ => "00_StartLoader",
+        DefaultValueFactory = _ => StartScene,
     };
 
     private static readonly Option<string> Server = new("--server") { Description = "A game server's URL, in place of the embedded one" };

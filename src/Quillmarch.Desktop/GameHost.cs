@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.App;
 using Quillmarch.Server;
 
 namespace Quillmarch.Desktop;
@@ -15,11 +16,11 @@ internal sealed class GameHost : IDisposable
     /// <summary>The content, read on another core while the tables are checked.</summary>
     private readonly Task reading;
 
-    public GameHost(LaunchOptions launch)
+    public GameHost(LaunchOptions launch, CancellationToken readAheadUntil)
     {
         this.launch = launch;
         options = Setup.OptionsFor(launch);
-        reading = Task.Run(ReadContent);
+        reading = Task.Run(() => ReadContent(readAheadUntil), CancellationToken.None);
         JsonRehearsal.Begin(embedsServer: new WorldSettings(options.Settings)["Server:Url"] == "");
         Setup.RequireTables(options);
         if (!Typeface.IsInstalled)
@@ -33,9 +34,9 @@ internal sealed class GameHost : IDisposable
     /// Makes the host and reads every content folder that play reads, so that a file that does not parse stops the game before it
     /// has touched the save, and the classes that the content names. It needs neither the window nor the world's thread.
     /// </summary>
-    public static GameHost Prepare(LaunchOptions launch)
+    public static GameHost Prepare(LaunchOptions launch, CancellationToken readAheadUntil)
     {
-        var host = new GameHost(launch);
+        var host = new GameHost(launch, readAheadUntil);
         try
         {
             host.reading.GetAwaiter().GetResult();
@@ -94,17 +95,28 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Parses as the world would, whatever the culture of this thread.</summary>
-    private void ReadContent()
+    private void ReadContent(CancellationToken readAheadUntil)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // The classes are listed on another core while the folders are put together.
-        var types = Task.Run(ContentTypes.Prepare);
+        var types = Task.Run(ContentTypes.Prepare, CancellationToken.None);
         try
         {
             foreach (var name in Setup.FoldersOf(options.Content.Directory!))
                 options.Content.Folder(name);
             types.GetAwaiter().GetResult();
+
+            // The first templates the start makes are read here too while the window opens, rather than in its first frames.
+            if (launch.Scene == CommandLine.StartScene)
+            {
+                foreach (var template in StartLoader.TemplatesMadeFirst(launch.Development))
+                {
+                    if (readAheadUntil.IsCancellationRequested)
+                        break;
+                    options.Content.ReadTemplate(template);
+                }
+            }
         }
         finally
         {

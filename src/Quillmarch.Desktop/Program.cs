@@ -16,9 +16,14 @@ static void Play(LaunchOptions options)
     StartupJit.Begin(options.DataDirectory);
 
     // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the
-    // content are read on another core meanwhile.
-    var preparing = Task.Run(() => GameHost.Prepare(options));
+    // content are read on another core meanwhile, and so are as many of the start's first templates as there is time for
+    // until the window is open, which its first frames would read otherwise. Without a window there is nothing to wait for.
+    using var windowOpen = new CancellationTokenSource();
+    if (options.Headless)
+        windowOpen.Cancel();
+    var preparing = Task.Run(() => GameHost.Prepare(options, windowOpen.Token));
     var window = options.Headless ? null : OpenWindow(options, preparing);
+    windowOpen.Cancel();
 
     // Once the window has built its shaders, the start's peak of memory, the pictures of the last start are decoded ahead.
     if (window != null)

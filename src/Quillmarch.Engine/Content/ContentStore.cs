@@ -44,6 +44,24 @@ public sealed class ContentStore(string? directory)
             Task.Run(() => pending.Value);
     }
 
+    /// <summary>
+    /// Reads a template as <see cref="Library.FindTemplate"/> would, for a caller that has the time before the world starts, on
+    /// the thread that read the content. One that cannot be read so early is left for the world to read, and tell of its faults.
+    /// </summary>
+    public void ReadTemplate(string path)
+    {
+        if (Templates.ContainsKey(path) || Folder(Library.TemplatesFolder).Find(path) is not { } entry)
+            return;
+        try
+        {
+            Templates[path] = new Template(path, entry);
+        }
+        catch (Exception)
+        {
+            // Read again, where the world reports what fails.
+        }
+    }
+
     /// <summary>A store that shares all that this one has read, and will read, until something is added to either.</summary>
     public ContentStore Branch() => (ContentStore)MemberwiseClone();
 

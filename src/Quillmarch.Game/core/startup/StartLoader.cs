@@ -44,6 +44,22 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     private static AppEventManager Analytics => AppEventManager.Instance;
 
+    /// <summary>
+    /// The templates that the start makes before it signs in, the developers' tools among them on a development start, those
+    /// of its heaviest frames first: the game's host reads what it has time for while the window opens, so that the loader's
+    /// frames need not (the core's alone took 20 ms of its frame).
+    /// </summary>
+    public static string[] TemplatesMadeFirst(bool development) =>
+    [
+        $"Loader/{nameof(Core)}",
+        $"Loader/{nameof(StartLoader)}",
+        .. development ? [$"Loader/{nameof(DebugPanel)}"] : Array.Empty<string>(),
+        nameof(PlayableStory),
+        $"Loader/{nameof(AppEventManager)}",
+        "Loader/EventSystem",
+        .. development ? [$"Loader/{nameof(FrameCounter)}"] : Array.Empty<string>(),
+    ];
+
     /// <summary>The scene's one <typeparamref name="T"/>, made from the template of its name if there is none yet.</summary>
     public static T Ensure<T>(string folder = "Loader/") where T : Singleton<T> =>
         Singleton<T>.Current ?? Create(folder + typeof(T).Name).Require<T>();
