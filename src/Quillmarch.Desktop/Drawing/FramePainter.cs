@@ -39,17 +39,19 @@ internal sealed class FramePainter
     private const double StoringMsAFrame = 4;
 
     /// <summary>
-    /// Frames wait so long at most for what they show for the first time; after that one is painted, decoding what it lacks
-    /// in its own time, as a frame that may not wait does.
+    /// Frames wait so long at most, and so many, for what they show for the first time; after that one is painted, decoding
+    /// what it lacks in its own time, as a frame that may not wait does, and telling of a picture that is missing.
     /// </summary>
     private const double MostWaitMs = 250;
+    private const int MostWaitFrames = 4;
 
     /// <summary>Whether the frame gathered may wait for what it shows for the first time, and whether it must.</summary>
     private bool mayWait;
     private bool lacks;
 
-    /// <summary>When the frames began to wait, by the stopwatch; 0 while none waits.</summary>
+    /// <summary>When the frames began to wait, by the stopwatch, and how many have; 0 while none waits.</summary>
     private long waitingSince;
+    private int framesWaited;
 
     private Letterbox target;
     private Box clip;
@@ -116,6 +118,7 @@ internal sealed class FramePainter
     public void Gather(int width, int height, bool mayWait = false)
     {
         this.mayWait = mayWait && sprites.IsStarting
+            && framesWaited < MostWaitFrames
             && (waitingSince == 0 || Stopwatch.GetElapsedTime(waitingSince).TotalMilliseconds < MostWaitMs);
         FrameLedger.Open("drawing: the world's list");
         world = WorldView.Draw();
@@ -153,7 +156,7 @@ internal sealed class FramePainter
     {
         if (!mayWait || !meetsNewcomers || world == null || canvas == null)
         {
-            waitingSince = 0;
+            (waitingSince, framesWaited) = (0, 0);
             return true;
         }
 
@@ -180,11 +183,12 @@ internal sealed class FramePainter
 
         if (stored)
         {
-            waitingSince = 0;
+            (waitingSince, framesWaited) = (0, 0);
             return true;
         }
         if (waitingSince == 0)
             waitingSince = Stopwatch.GetTimestamp();
+        framesWaited++;
         (world, canvas) = (null, null);
         return false;
     }
