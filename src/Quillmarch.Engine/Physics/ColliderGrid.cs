@@ -205,8 +205,9 @@ internal sealed class ColliderGrid
         if (!(cellsAcross * cellsAcross < Members.Count && cellsAcross < Side - 1))
         {
             // Member by member, in their order, from the nodes, which hold what each collider's shape was filed as.
+            var isCircle = shape.IsCircle;
             foreach (ref readonly var node in nodes.AsSpan(1, Members.Count))
-                Offer(node, shape, ref findings);
+                Offer(node, shape, isCircle, ref findings);
             return;
         }
 
@@ -240,22 +241,23 @@ internal sealed class ColliderGrid
     /// <summary>The tests are those that the shape's own overlap test makes, so that both come to the same answer.</summary>
     private void FindInBucket<T>(int bucket, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
     {
+        var isCircle = shape.IsCircle;
         for (var at = heads[bucket]; at != 0;)
         {
             ref readonly var node = ref nodes[at];
             at = node.Next;
-            Offer(node, shape, ref findings);
+            Offer(node, shape, isCircle, ref findings);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Offer<T>(in Node node, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
+    private static void Offer<T>(in Node node, in Footprint shape, bool isCircle, ref T findings) where T : IFindings, allows ref struct
     {
         var reach = shape.Reach + node.Reach;
         if (!((node.Centre - shape.Centre).LengthSquared() <= reach * reach))
             return;
 
-        var overlaps = shape.IsCircle && node.IsCircle
+        var overlaps = isCircle && node.IsCircle
             ? !(shape.Bottom > node.Top || node.Bottom > shape.Top)
             : shape.Overlaps(node.Collider!.Shape);
         if (overlaps)
