@@ -80,6 +80,7 @@ internal sealed class FramePainter
         Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += LetGo;
         Memory.Recalling += Recall;
+        Foresight.Foreseeing += Foresee;
         Memory.HoldingBack += IdleCode.GiveBackBeside;
     }
 
@@ -253,6 +254,10 @@ internal sealed class FramePainter
         glyphs.LeaveBehind(lastCanvas is { } last ? last.Quads : [], lastScale);
         atlas.Clear();
     }
+
+    /// <summary>A picture foreseen at this size: a nine-slice is drawn from the copy that suits its own size, whatever it is stretched to.</summary>
+    private void Foresee(Sprite sprite, Vector2 size) =>
+        sprites.AddToRecall(sprite, (sprite.Border == Vector4.Zero ? size : sprite.Size) * target.Scale);
 
     private void Recall()
     {

@@ -52,6 +52,19 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
         leftBehind.AddRange(drawn.Distinct());
     }
 
+    /// <summary>
+    /// Adds to what the next <see cref="Recall"/> makes something the screen left behind did not draw. False once it is making,
+    /// when nothing is added.
+    /// </summary>
+    public bool Add(TKey key)
+    {
+        if (making != null)
+            return false;
+        if (!leftBehind.Contains(key))
+            leftBehind.Add(key);
+        return true;
+    }
+
     /// <summary>Starts making what the screen last left behind drew; once only until it is next let go.</summary>
     public void Recall()
     {

@@ -40,6 +40,9 @@ internal sealed partial class SpriteCache
     private readonly Dictionary<Sprite, int> leftBehind = new(SpritesHeld);
     private string leftBehindDirectory = "";
 
+    /// <summary>The pictures foreseen for the screen's return that it did not draw, by the most pixels they are foreseen at.</summary>
+    private readonly Dictionary<Sprite, Vector2> foreseen = new(SpritesHeld);
+
     /// <summary>Counts the atlas's emptyings: a sprite's places from before the last one are gone.</summary>
     private int emptyings;
 
@@ -93,6 +96,7 @@ internal sealed partial class SpriteCache
         TakeDecodedBeside(wait: true);
         EndStart();
         recalled.TurnBack();
+        foreseen.Clear();
         leftBehind.Clear();
         foreach (var sprite in lastDrawn)
         {
@@ -110,11 +114,25 @@ internal sealed partial class SpriteCache
     /// <summary>Decodes again, on other threads, the pictures of the screen last let go.</summary>
     public void Recall() => recalled.Recall();
 
+    /// <summary>
+    /// A picture the screen coming back may draw this many pixels wide and high, or at a size not known where either is zero, for
+    /// the next <see cref="Recall"/>: the atlas is emptied as the screen comes back.
+    /// </summary>
+    public void AddToRecall(Sprite sprite, Vector2 pixels)
+    {
+        if (leftBehind.ContainsKey(sprite) || !recalled.Add(sprite))
+            return;
+        if (pixels.X <= 0 || pixels.Y <= 0)
+            pixels = new Vector2(float.MaxValue);
+        foreseen[sprite] = Vector2.Max(foreseen.GetValueOrDefault(sprite), pixels);
+    }
+
     /// <summary>A picture of the screen left behind, without the copies larger than it drew, which the atlas did not hold.</summary>
     private Decoded Recollect(Sprite sprite)
     {
         var decoded = Decode(sprite, leftBehindDirectory);
-        for (var level = 0; level < leftBehind[sprite] && !decoded.IsNone; level++)
+        var largest = leftBehind.TryGetValue(sprite, out var drawn) ? drawn : LevelFor(decoded, foreseen[sprite]);
+        for (var level = 0; level < largest && !decoded.IsNone; level++)
         {
             decoded.Copies[level].Dispose();
             decoded.Copies[level] = default;
@@ -140,10 +158,7 @@ internal sealed partial class SpriteCache
                 copies.Emptyings = emptyings;
             }
 
-            var density = copies.Texels / pixels;
-            var level = 0;
-            for (var texels = Math.Min(density.X, density.Y); texels > MaxTexelsPerPixel && level < Levels - 1; texels /= 2)
-                level++;
+            var level = LevelFor(copies.Texels, pixels);
             if (copies.Places[level].IsEmpty)
             {
                 if (loaded.Copies[level].IsNone)
@@ -160,6 +175,19 @@ internal sealed partial class SpriteCache
             Free(ref loaded.Copies);
         }
     }
+
+    /// <summary>The copy that best suits drawing a picture this many texels wide and high over this many pixels.</summary>
+    private static int LevelFor(Vector2 texels, Vector2 pixels)
+    {
+        var density = texels / pixels;
+        var level = 0;
+        for (var each = Math.Min(density.X, density.Y); each > MaxTexelsPerPixel && level < Levels - 1; each /= 2)
+            level++;
+        return level;
+    }
+
+    private static int LevelFor(in Decoded decoded, Vector2 pixels) =>
+        decoded.IsNone ? 0 : LevelFor(new Vector2(decoded.Copies[0].Width, decoded.Copies[0].Height), pixels);
 
     /// <summary>
     /// Decodes on every core the pictures of these sprites that are not in the atlas, never drawn or drawn only before it was last

@@ -12,6 +12,12 @@ public interface IMenuScene
     /// <summary>Makes the menu from its template unless it is there.</summary>
     void Create();
 
+    /// <summary>
+    /// While a run's result stands, the menu being a tap away: has the pictures that the menu drew when it was left made ready
+    /// again, and those it may draw now that it did not, such as a part that the run has unlocked.
+    /// </summary>
+    void Recall();
+
     /// <summary>Shows the menu and brings it up to date, as after a run.</summary>
     Task ShowAsync();
 

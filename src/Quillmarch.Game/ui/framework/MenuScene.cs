@@ -15,6 +15,12 @@ public sealed class MenuScene : IMenuScene
             Library.Template("Loader/MainMenu")?.Instantiate();
     }
 
+    public void Recall()
+    {
+        MainMenu.Current?.ForeseePictures();
+        Memory.Recall();
+    }
+
     public async Task ShowAsync()
     {
         MainMenu.Instance.Show();

@@ -104,7 +104,7 @@ public sealed partial class PopUp_InGame_Result : Component
     protected override void OnEnable()
     {
         // The menu is a tap away: its pictures are made ready while the result stands.
-        Memory.Recall();
+        Core.Instance.menuScene.Recall();
         _isfinish_OnCloseButtonClicked = isSkipFeedBack = isAlreadyShowLevelUpPopUp = false;
         openFeedBack.Initialize();
         taptoClose.SetActive(false);

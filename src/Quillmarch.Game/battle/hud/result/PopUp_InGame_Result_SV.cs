@@ -81,7 +81,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     protected override void OnEnable()
     {
         // The menu is a tap away: its pictures are made ready while the result stands.
-        Memory.Recall();
+        Core.Instance.menuScene.Recall();
         AcceptTap(false);
         Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.Entity.SetActive(false);
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);

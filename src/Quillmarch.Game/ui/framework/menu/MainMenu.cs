@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Save;
 using Quillmarch.Sound;
 using Quillmarch.Stats;
@@ -72,6 +73,30 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     /// <summary>The guide's strip makes room for a spread side column and for the bubble of what a chest holds, which opens over it.</summary>
     private void PlaceGuide() =>
         questPlace?.SetActive(!uiReduceItem.IsSpread && !uiReduceItem_Right.IsSpread && !ui_Reward.ui_RewardBoard.ShowsContents);
+
+    /// <summary>
+    /// Names to the host every picture of the menu, shown or not, with the size it is shown at, and the chapter panel's for the
+    /// chapter selected now, which a first clear has moved on: whatever the way back turns on is then ready with what the menu
+    /// drew when it was left. The tab screens in the popups' places are left out, which the way back does not open, and whose
+    /// pictures would add to the memory that the battle still holds.
+    /// </summary>
+    public void ForeseePictures()
+    {
+        var images = new List<Image>();
+        foreach (var part in Entity.Children)
+        {
+            if (!Popups.HoldsScreens(part))
+                part.GetAllInChildren(images, includeInactive: true);
+        }
+        foreach (var image in images)
+        {
+            if (image.sprite is { } sprite)
+                Foresight.Foresee(sprite, image.Rect.Box.Size);
+        }
+        var shelf = ChapterShelf.Current;
+        if (GameUtils.GetIcon(shelf.Icon(shelf.Selected)) is { } chapter)
+            Foresight.Foresee(chapter, ui_mainChapter.icon.Rect.Box.Size);
+    }
 
     public void StartButtonItemFocus() => startButton_ItemFocus.Show();
 

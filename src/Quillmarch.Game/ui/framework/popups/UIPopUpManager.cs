@@ -68,6 +68,9 @@ public sealed partial class UIPopUpManager : Component, IPopups
         ui_PopUp_safeArea_CoverBottom = ui_PopUp_safeArea_CoverBottom.OrNull() ?? World.Find("UI_PopUp_safeArea_CoverBottom");
     }
 
+    /// <summary>Whether this is one of the main menu's places for tab screens.</summary>
+    public bool HoldsScreens(Entity entity) => entity == ui_PopUp_safeArea || entity == ui_PopUp_safeArea_CoverBottom;
+
     public void Hide(string popupName)
     {
         if (popUpBufferList.ContainsKey(popupName))

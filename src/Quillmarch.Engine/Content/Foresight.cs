@@ -1,0 +1,22 @@
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Pictures that the screen coming back after <see cref="Memory.Recall"/> may draw although it did not draw them when it was let
+/// go, such as a part that a battle has unlocked or the next chapter's: the host makes them ready with the rest of the recall,
+/// instead of the first frame back reading them.
+/// </summary>
+public static class Foresight
+{
+    /// <summary>Raised by <see cref="Foresee"/>.</summary>
+    public static event Action<Sprite, Vector2>? Foreseeing;
+
+    /// <summary>
+    /// Names a picture before <see cref="Memory.Recall"/>, and how large it is drawn on the canvas, which spares making copies
+    /// larger than it needs: zero where that is not known. Once the recall has begun, a picture is read as it is first drawn.
+    /// </summary>
+    public static void Foresee(Sprite sprite, Vector2 size)
+    {
+        if (WorldScope.IsProcessWide)
+            Foreseeing?.Invoke(sprite, size);
+    }
+}
