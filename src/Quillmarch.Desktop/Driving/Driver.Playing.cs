@@ -67,6 +67,8 @@ internal sealed partial class Driver
         stats.BeginDraw();
         Screen.Present();
         stats.EndDraw();
+        if (Screen.LeftUnpainted)
+            stats.LeftUnpainted();
     }
 
     private void Frame(Action? present = null)

@@ -31,6 +31,10 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private long drawStart;
     private double drawMs;
 
+    /// <summary>Whether the present frame was left unpainted, and what the unpainted frames since the last painted one took.</summary>
+    private bool unpainted;
+    private (double Wall, double Thread, long Bytes, int Full)? held;
+
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
         double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
@@ -57,13 +61,24 @@ internal sealed class FrameStats(Func<long> readerBytes)
         }
     }
 
+    /// <summary>
+    /// Marks the present frame as left unpainted: the picture shown before it stays up, so a player meets the two, and any
+    /// more left so, as one frame that lasts for all of them. Its times are added to the next painted frame's.
+    /// </summary>
+    public void LeftUnpainted() => unpainted = true;
+
     public void BeginFrame()
     {
         CountTheGap();
-        drawMs = 0;
-        causesAtFrameStart = (
-            JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
-            GC.CollectionCount(1), GC.GetTotalPauseDuration());
+        unpainted = false;
+        // After frames left unpainted, the causes and the drawing run on from the first of them.
+        if (held == null)
+        {
+            drawMs = 0;
+            causesAtFrameStart = (
+                JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
+                GC.CollectionCount(1), GC.GetTotalPauseDuration());
+        }
         // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
         // allocations stops them all for a moment, which is the measuring's cost and no part of the frame.
         var (allocated, processAllocated, full) =
@@ -81,18 +96,33 @@ internal sealed class FrameStats(Func<long> readerBytes)
         processBytes += GC.GetTotalAllocatedBytes(precise: true) - atFrameStart.ProcessBytes;
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
-        var fullBlocking = full > 0 && HadFullBlocking(causesAtFrameStart.Gen0);
-        milliseconds.Add(wall);
-        threadMilliseconds.Add(thread);
         processMilliseconds += process;
-        var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
-        var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
-        if (!isLong && !isBusy)
+        if (unpainted)
         {
+            var before = held ?? default;
+            held = (before.Wall + wall, before.Thread + thread, before.Bytes + frameBytes, before.Full + full);
             MarkFrameEnd();
             return;
         }
 
+        if (held is var (heldWall, heldThread, heldBytes, heldFull))
+            (wall, thread, frameBytes, full) = (wall + heldWall, thread + heldThread, frameBytes + heldBytes, full + heldFull);
+        Remember(wall, thread, frameBytes, full);
+        MarkFrameEnd();
+    }
+
+    /// <summary>Takes a frame a player met among the frames, and among the longest and the busiest if it is one of them.</summary>
+    private void Remember(double wall, double thread, long frameBytes, int full)
+    {
+        held = null;
+        milliseconds.Add(wall);
+        threadMilliseconds.Add(thread);
+        var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
+        var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
+        if (!isLong && !isBusy)
+            return;
+
+        var fullBlocking = full > 0 && HadFullBlocking(causesAtFrameStart.Gen0);
         var causes = causesAtFrameStart;
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
@@ -103,7 +133,6 @@ internal sealed class FrameStats(Func<long> readerBytes)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
             Keep(busiest, frame, static frame => frame.ThreadMs);
-        MarkFrameEnd();
     }
 
     /// <summary>
@@ -154,6 +183,9 @@ internal sealed class FrameStats(Func<long> readerBytes)
         CountTheGap();
         if (counting)
             MarkFrameEnd();
+        // A picture still held up when the summary is asked for is a frame met all the same, as long as it has lasted.
+        if (held is var (heldWall, heldThread, heldBytes, heldFull))
+            Remember(heldWall, heldThread, heldBytes, heldFull);
         var frames = milliseconds.Count;
         if (frames == 0)
             return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], []);

@@ -23,6 +23,12 @@ internal sealed class Window : IDisposable
     /// <summary>A driven window runs its frames as fast as they go; a player's keeps their pace, even through frames not painted.</summary>
     private readonly bool driven;
 
+    /// <summary>
+    /// Whether the last frame was left unpainted, the frame shown before it staying up: a player sees the two as one picture, held
+    /// for both their times.
+    /// </summary>
+    public bool LeftUnpainted { get; private set; }
+
     /// <summary>When the last two frames ended, by the stopwatch, painted or not; 0 before they have.</summary>
     private long presented;
     private long presentedBefore;
@@ -84,7 +90,8 @@ internal sealed class Window : IDisposable
         if (!minimized)
             painter.Gather(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), mayWait: true);
         ShowHanded();
-        if (!minimized && !painter.StoreAhead(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        LeftUnpainted = !minimized && !painter.StoreAhead(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (LeftUnpainted)
         {
             LeaveUnpainted();
             return;
