@@ -91,7 +91,7 @@ internal sealed class GameHost : IDisposable
             throw new StartupException(e.Message);
         }
 
-        GameServer.Embed();
+        GameServer.Embed().OpenAhead();
     }
 
     /// <summary>Parses as the world would, whatever the culture of this thread.</summary>

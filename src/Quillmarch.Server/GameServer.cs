@@ -20,6 +20,9 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     private ServerContent? content;
     private ServerStore? store;
 
+    /// <summary>Disposed: an opening ahead that comes later leaves the store shut.</summary>
+    private bool closed;
+
     /// <summary>The latest time answered since this server was made, recorded or not.</summary>
     private DateTime answered;
 
@@ -52,7 +55,12 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     /// <summary>Gives the running world a server of its own, on the world's clock. It answers while <c>Server:Url</c> is empty.</summary>
-    public static void Embed() => World.Service<ServerLink>().Embedded = new EmbeddedHandler(For(World.Options, () => Clock.UtcNow));
+    public static GameServer Embed()
+    {
+        var server = For(World.Options, () => Clock.UtcNow);
+        World.Service<ServerLink>().Embedded = new EmbeddedHandler(server);
+        return server;
+    }
 
     /// <summary>
     /// Makes ready, on any thread, what the first request would otherwise make in the frame that sends it: how these records
@@ -74,10 +82,38 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     public void Open()
     {
         lock (turn)
+            OpenWhileHeld(utcNow());
+    }
+
+    /// <summary>
+    /// Opens the server on a worker thread, beside the game's first frames, so that the first request, the login, finds it open
+    /// instead of opening it in its own frame. The store is stamped with the time of this call, as it would be with that of the
+    /// request. A server that fails to open is left as it was, for the request to open again and to answer with the failure.
+    /// </summary>
+    public void OpenAhead()
+    {
+        var now = utcNow();
+        Warmups.Queue(() =>
         {
-            content ??= loadContent();
-            store ??= new ServerStore(folder, utcNow());
-        }
+            try
+            {
+                lock (turn)
+                {
+                    if (!closed)
+                        OpenWhileHeld(now);
+                }
+            }
+            catch (Exception)
+            {
+                // The first request meets it again and answers it.
+            }
+        });
+    }
+
+    private void OpenWhileHeld(DateTime now)
+    {
+        content ??= loadContent();
+        store ??= new ServerStore(folder, now);
     }
 
     public (HttpStatusCode Status, string Body) Handle(string body)
@@ -103,6 +139,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     {
         lock (turn)
         {
+            closed = true;
             store?.Dispose();
             store = null;
         }
