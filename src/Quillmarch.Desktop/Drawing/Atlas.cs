@@ -4,24 +4,23 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are packed in
-/// as they are first needed. It starts small, for the menu, and grows taller when they would not fit, keeping what it holds
-/// where it was; when no room is left at its full height, it starts again from empty, at that height. Places are given in
-/// pixels, so that they hold however tall the texture has grown.
+/// as they are first needed. It is made once, tall enough for a battle, and grows taller when they would not fit, keeping what
+/// it holds where it was; when no room is left at its full height, it starts again from empty, at that height. Places are
+/// given in pixels, so that they hold however tall the texture has grown.
 /// </summary>
 internal sealed unsafe class Atlas
 {
     public const int Side = 4096;
     private const int ColumnWidth = 8;
 
-    /// <summary>The menu's pictures and glyphs take about 650 rows; each row of the texture costs 16 KB.</summary>
-    private const int FirstHeight = 1024;
-
     /// <summary>
-    /// The height it starts again at when cleared for a battle, whose pictures and glyphs fill about 1,850 rows by the end of
-    /// the first chapter. It is made that tall at once: a texture that grows is held twice over for a moment, beside the copy of
-    /// what it held, and late in a battle that moment would be the run's peak of memory.
+    /// The height it is made at, and starts again at when it is cleared: a first chapter's battle fills about 1,850 rows by its
+    /// end, the menu about 650. The menu's texture is the battle's, made before the first frame: a texture made anew at the
+    /// battle's height, the driver filling every byte of it, took 30 ms of the loading screen's first frame, and the old one's
+    /// memory came back only later. Nor is it left to grow in a battle: a texture that grows is held twice over for a moment,
+    /// beside the copy of what it held, and late in a battle that moment would be the run's peak of memory.
     /// </summary>
-    private const int ClearedHeight = 2048;
+    private const int MadeHeight = 2048;
 
     /// <summary>Rows are added this many at a time when it must grow, 8 MB.</summary>
     private const int Growth = 512;
@@ -33,13 +32,7 @@ internal sealed unsafe class Atlas
     private readonly uint[] edge = new uint[Side + 2];
     private int height;
 
-    /// <summary>The height a clearing left the texture to be made at, before the next frame paints; 0 when none is due.</summary>
-    private int dueHeight;
-
-    /// <summary>Whether the frame of that clearing has yet to paint.</summary>
-    private bool isDueLater;
-
-    public Atlas() => Reset(FirstHeight);
+    public Atlas() => Reset(MadeHeight);
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
@@ -57,8 +50,6 @@ internal sealed unsafe class Atlas
     {
         var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
         var (column, y) = Lowest(framedWidth);
-        if (y + framedHeight > height && MakeDueNow())
-            (column, y) = Lowest(framedWidth);
         if (y + framedHeight > height)
         {
             if (y + framedHeight <= Side)
@@ -123,49 +114,10 @@ internal sealed unsafe class Atlas
     /// <summary>
     /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
     /// rows, and the battle's would not fit beside them. So too on the way back, when the battle's would make the atlas grow for
-    /// the menu's, copying all it holds in the frame the menu first shows.
+    /// the menu's, copying all it holds in the frame the menu first shows. One that has grown taller is made smaller at once,
+    /// before the screen that comes back paints its many pictures.
     /// </summary>
-    /// <remarks>
-    /// Making the texture taller takes much of a frame, as on the way into the first battle: the frame that clears it paints on
-    /// what is there, emptied, and the taller texture is made before the next one paints (<see cref="MakeDue"/>), or at once
-    /// should the first frame's pictures not fit. One that has grown taller is made smaller at once, before the screen that
-    /// comes back paints its many pictures.
-    /// </remarks>
-    public void Clear()
-    {
-        if (height >= ClearedHeight)
-        {
-            Empty(ClearedHeight);
-            return;
-        }
-        Emptying?.Invoke();
-        Restart();
-        (dueHeight, isDueLater) = (ClearedHeight, true);
-    }
-
-    /// <summary>
-    /// Called as each frame begins to paint: makes the texture at the height a clearing left due, from the frame after the
-    /// clearing's on. True empties it: every place handed out is gone.
-    /// </summary>
-    public bool MakeDue()
-    {
-        if (isDueLater)
-        {
-            isDueLater = false;
-            return false;
-        }
-        return MakeDueNow();
-    }
-
-    private bool MakeDueNow()
-    {
-        if (dueHeight == 0)
-            return false;
-        var due = dueHeight;
-        dueHeight = 0;
-        Empty(due);
-        return true;
-    }
+    public void Clear() => Empty(MadeHeight);
 
     private void Empty(int newHeight)
     {

@@ -228,8 +228,6 @@ internal sealed class FramePainter
             Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
-        if (atlas.MakeDue())
-            meetsNewcomers = true;
         if (meetsNewcomers)
             StoreNewcomers();
         foreach (ref readonly var quad in world.Quads)
