@@ -7,6 +7,9 @@ namespace Quillmarch.Engine;
 internal sealed class PhysicsWorld
 {
     private readonly ColliderGrid?[] grids = new ColliderGrid?[Enum.GetValues<Layer>().Length];
+    /// <summary>How many places ahead a pass over colliders asks for what it will come to.</summary>
+    private const int Ahead = 4;
+
     private readonly List<Collider> stale = [];
     private readonly List<Collider> found = [];
     private readonly List<Vector2> foundCentres = [];
@@ -106,8 +109,15 @@ internal sealed class PhysicsWorld
 
     private void Refresh()
     {
-        foreach (var collider in stale)
+        var count = stale.Count;
+        for (var i = 0; i < count; i++)
         {
+            // The collider some places on, and the entity of one that has been asked for already, so that neither waits.
+            if (i + 2 * Ahead < count)
+                Prefetch.Object(stale[i + 2 * Ahead]);
+            if (i + Ahead < count)
+                Prefetch.Object(stale[i + Ahead].Entity);
+            var collider = stale[i];
             collider.IsStale = false;
             if (collider.Serial == 0)
                 continue;

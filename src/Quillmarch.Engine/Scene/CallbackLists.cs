@@ -22,6 +22,9 @@ internal sealed class CallbackLists
     // Shared by the worlds that run side by side in tests.
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> OverridesByType = [];
 
+    /// <summary>How many places ahead a pass asks for the component it will come to.</summary>
+    private const int Ahead = 6;
+
     private readonly List<Component>[] lists = [[], [], [], []];
 
     public void Enlist(Component component)
@@ -68,6 +71,8 @@ internal sealed class CallbackLists
         var ledger = World.Ledger;
         for (var i = 0; i < count; i++)
         {
+            if (i + Ahead < count)
+                Prefetch.Object(list[i + Ahead]);
             var component = list[i];
             if (!component.IsLive)
             {

@@ -17,7 +17,7 @@ internal sealed class TweenState
         private set
         {
             field = value;
-            sceneTarget = value as ISceneObject;
+            (targetEntity, targetComponent) = (value as Entity, value as Component);
         }
     }
 
@@ -60,8 +60,13 @@ internal sealed class TweenState
     private TweenPath? path;
     private bool hasBegun;
 
-    /// <summary>The target, when it is one that can be destroyed: a tween on a destroyed one ends.</summary>
-    private ISceneObject? sceneTarget;
+    /// <summary>
+    /// The target, when it is one that can be destroyed: a tween on a destroyed one ends. Kept as the two kinds there are, since
+    /// asking the interface of a crowd's many kinds of target went through the runtime's lookup of the call at every tween's step.
+    /// </summary>
+    private Entity? targetEntity;
+
+    private Component? targetComponent;
     private bool memberIsDone;
 
     /// <summary>Seconds since the tween was made or last re-aimed, its delay included.</summary>
@@ -133,7 +138,7 @@ internal sealed class TweenState
 
     private void MoveTo(float elapsed)
     {
-        if (sceneTarget is { IsDestroyed: true })
+        if (targetEntity is { IsDestroyed: true } || targetComponent is { IsDestroyed: true })
             Kill();
 
         Elapsed = elapsed;
