@@ -4,6 +4,7 @@ using Quillmarch.DevTools;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
 
@@ -98,6 +99,10 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     {
         IsPastSignIn = true;
         Analytics.appEventManager_Adjust.SendEvent_login();
+
+        // The status keys' registry is built here, where the frame has little else to do, rather than in the menu's.
+        VUR_Status.InitStringKeyList();
+        VUR_Status.InitGetFuncList();
         await Wait.EndOfFrame();
         if (IsShowGameTermsAndConditions())
             Popups.Show<UI_Agreement>();
@@ -225,11 +230,18 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     private static void ReportProgress(int step) => Analytics.appEventManager_Qm.ReportProgress(step);
 
+    /// <summary>
+    /// Puts the menu together, then fills it from the save in the next frame: the two took some 70 ms of one frame. Whatever the
+    /// reading ahead has not done by then, which a busy machine leaves, is read first over as many frames as it needs, a slice
+    /// each, rather than in the frame that puts the menu together.
+    /// </summary>
     private async Task OpenMainMenuAsync()
     {
-        TakeMenuSteps(double.PositiveInfinity);
+        while (TakeMenuSteps(MenuMsAFrame))
+            await Wait.NextFrame();
         var menu = Ensure<MainMenu>();
         LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
+        await Wait.NextFrame();
         var setUp = menu.InitializeAsync();
 
         // The set-up waits for its popups to be closed, and those belong over the menu rather than over the loader.
