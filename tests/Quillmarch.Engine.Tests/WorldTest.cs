@@ -72,6 +72,16 @@ public abstract class WorldTest : IDisposable
         return task.Result;
     }
 
+    /// <summary>The same for a reused task, whose outcome is taken once.</summary>
+    protected static T Finish<T>(ReusedTask<T> task)
+    {
+        StepUntil(() => task.IsCompleted);
+        return OutcomeOf(task);
+    }
+
+    /// <summary>The outcome of a reused task that has finished, taken once.</summary>
+    protected static T OutcomeOf<T>(ReusedTask<T> task) => task.GetAwaiter().GetResult();
+
     /// <summary>Presses and releases on the middle of a widget as a player would: whatever covers it takes the tap.</summary>
     protected static void Tap(Entity widget) => Tap(widget.Rect.CanvasBox.Center);
 

@@ -70,10 +70,6 @@ public sealed class SaveFile
         return written;
     }
 
-    /// <summary>
-    /// As <see cref="SyncTogether"/>, but the files are written on another thread, and the outcome is taken in after this many
-    /// frames, waiting for it then if need be: so the disk's pace holds up no frame, and the game goes the same way whatever it is.
-    /// </summary>
     /// <summary>A file that could not write through still has changes to write, which the next sync of any files takes along.</summary>
     public static bool HasOverdueChanges
     {
@@ -88,11 +84,16 @@ public sealed class SaveFile
         }
     }
 
-    public static async Task<bool> SyncTogetherInBackgroundAsync(IReadOnlyList<SaveFile> files, int frames)
+    /// <summary>
+    /// As <see cref="SyncTogether"/>, but the files are written on another thread, and the outcome is taken in after this many
+    /// frames, waiting for it then if need be: so the disk's pace holds up no frame, and the game goes the same way whatever it is.
+    /// A save synced every second makes no garbage on the game's thread for it (see <see cref="ReusedTask"/> for how to await it).
+    /// </summary>
+    public static async ReusedTask<bool> SyncTogetherInBackgroundAsync(IReadOnlyList<SaveFile> files, int frames)
     {
         var batch = Batch.Of(files);
         var write = Storage.BeginWriteTogether(batch.Texts);
-        await Wait.Frames(frames);
+        await Wait.ReusedFrames(frames);
         var written = Storage.Finish(write);
         if (written)
         {

@@ -24,7 +24,7 @@ public static class Storage
     static Storage() => World.Stopped += () =>
     {
         var state = Local.Value;
-        state.Background.Wait();
+        state.Writer.WaitUntilIdle();
         (state.SettledFolder, state.BeforeStep) = (null, null);
     };
 
@@ -34,7 +34,7 @@ public static class Storage
         get => Local.Value.BeforeStep;
         set
         {
-            Local.Value.Background.Wait();
+            Local.Value.Writer.WaitUntilIdle();
             Local.Value.BeforeStep = value;
         }
     }
@@ -64,33 +64,32 @@ public static class Storage
 
     /// <summary>
     /// Starts a <see cref="WriteTogether"/> on another thread, behind any started before it, so that the disk's wait for the
-    /// flush holds up no frame. Hand the task to <see cref="Finish"/> to learn the outcome.
+    /// flush holds up no frame. Hand what it returns to <see cref="Finish"/>, once, to learn the outcome; the texts must stay as
+    /// they are until then. Once a few have been written, starting one makes no garbage on the game's thread.
     /// </summary>
-    public static Task<Exception?> BeginWriteTogether(IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files)
+    public static BackgroundWrite BeginWriteTogether(IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files)
     {
-        if (files.Count == 0)
-            return Task.FromResult<Exception?>(null);
-        var folder = Path.Combine(World.Options.DataDirectory, "client");
         var state = Local.Value;
-        return state.Background = state.Background.ContinueWith(_ =>
+        var write = state.Spare.TryPop(out var spare) ? spare : new BackgroundWrite();
+        write.Files = files;
+        if (files.Count == 0)
         {
-            try
-            {
-                return Catch(() => WriteTogetherIn(Settled(folder), files));
-            }
-            catch (Exception e)
-            {
-                // Reported where the outcome is taken in: the game's thread alone may report.
-                state.SettledFolder = null;
-                return e;
-            }
-        }, TaskScheduler.Default);
+            write.IsDone = true;
+            return write;
+        }
+        write.Folder = state.BackgroundFolder();
+        state.Writer.Queue(write);
+        return write;
     }
 
     /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
-    public static bool Finish(Task<Exception?> write)
+    public static bool Finish(BackgroundWrite write)
     {
-        var failure = write.Result;
+        var state = Local.Value;
+        state.Writer.WaitFor(write);
+        var failure = write.Failure;
+        (write.Files, write.Failure, write.IsDone) = ([], null, false);
+        state.Spare.Push(write);
         ReportSetAside();
         if (failure == null)
             return true;
@@ -166,7 +165,7 @@ public static class Storage
         get
         {
             var state = Local.Value;
-            state.Background.Wait();
+            state.Writer.WaitUntilIdle();
             return state.SettledFolder ?? Settled(Path.Combine(World.Options.DataDirectory, "client"));
         }
     }
@@ -314,7 +313,128 @@ public static class Storage
         public Action<StorageStep>? BeforeStep;
 
         // The joint writes that run on another thread, one after the other. Every other operation waits for them first.
-        public Task<Exception?> Background = Task.FromResult<Exception?>(null);
+        public readonly BackgroundWriter Writer;
+
+        // The game thread's finished writes, for the next to start.
+        public readonly Stack<BackgroundWrite> Spare = new();
+
+        // The folder that the writes on the other thread go to, spelled once for each data folder.
+        private (string Data, string Folder)? backgroundFolder;
+
+        public State() => Writer = new BackgroundWriter(this);
+
+        public string BackgroundFolder()
+        {
+            var data = World.Options.DataDirectory;
+            if (backgroundFolder is not { } spelled || spelled.Data != data)
+                backgroundFolder = spelled = (data, Path.Combine(data, "client"));
+            return spelled.Folder;
+        }
+    }
+
+    /// <summary>
+    /// Takes the joint writes on a thread of the pool, in the order in which they started, one after the other; it is its own
+    /// work item and each write is a record kept for the next, so that starting one allocates nothing.
+    /// </summary>
+    private sealed class BackgroundWriter(State state) : IThreadPoolWorkItem
+    {
+        // A monitor's wait, unlike an event's, makes no garbage the first time it has to block.
+        private readonly object gate = new();
+        private readonly Queue<BackgroundWrite> waiting = new();
+        private bool draining;
+
+        // The world's statics are found through the flow of work, which a work item of the pool does not carry by itself.
+        private readonly ExecutionContext? context = ExecutionContext.Capture();
+
+        public void Queue(BackgroundWrite write)
+        {
+            lock (gate)
+            {
+                waiting.Enqueue(write);
+                if (draining)
+                    return;
+                draining = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void WaitFor(BackgroundWrite write)
+        {
+            lock (gate)
+            {
+                while (!write.IsDone)
+                    Monitor.Wait(gate);
+            }
+        }
+
+        public void WaitUntilIdle()
+        {
+            lock (gate)
+            {
+                while (draining)
+                    Monitor.Wait(gate);
+            }
+        }
+
+        void IThreadPoolWorkItem.Execute()
+        {
+            if (context == null)
+                Drain();
+            else
+                ExecutionContext.Run(context, static writer => ((BackgroundWriter)writer!).Drain(), this);
+        }
+
+        private void Drain()
+        {
+            while (true)
+            {
+                BackgroundWrite? write;
+                lock (gate)
+                {
+                    if (!waiting.TryDequeue(out write))
+                    {
+                        draining = false;
+                        Monitor.PulseAll(gate);
+                        return;
+                    }
+                }
+                var failure = Run(write);
+                lock (gate)
+                {
+                    (write.Failure, write.IsDone) = (failure, true);
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+
+        private Exception? Run(BackgroundWrite write)
+        {
+            try
+            {
+                return Catch(static write => WriteTogetherIn(Settled(write.Folder), write.Files), write);
+            }
+            catch (Exception e)
+            {
+                // Reported where the outcome is taken in: the game's thread alone may report.
+                state.SettledFolder = null;
+                return e;
+            }
+        }
+    }
+}
+
+/// <summary>A joint write under way on another thread, from <see cref="Storage.BeginWriteTogether"/> to <see cref="Storage.Finish"/>.</summary>
+public sealed class BackgroundWrite
+{
+    internal IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> Files = [];
+    internal string Folder = "";
+    internal Exception? Failure;
+
+    /// <summary>Whether the write is over, or was of nothing; read and written under the writer's lock.</summary>
+    internal bool IsDone;
+
+    internal BackgroundWrite()
+    {
     }
 }
 

@@ -84,14 +84,19 @@ public sealed class StorageTests : WorldTest
         files[0].SetText("odd", "\"quoted\" 한글 <&> \n");
         files[0].SetText("none", null);
         files[1].SetText("long", new string('x', 100_000));
+        // A slow disk, so that taking the outcome has to wait for the write, as it may on a player's machine.
+        Storage.BeforeStep = static _ => Thread.Sleep(2);
         for (var round = 0; round < 3; round++)
         {
             Array.ForEach(files, file => file.SetInt("n", round));
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.True(Finish(SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1)));
+            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+            Frames();
+            Assert.True(sync.IsCompleted && OutcomeOf(sync));
             if (round > 0)
-                Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 8_000);
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
+        Storage.BeforeStep = null;
 
         var (a, b) = (SaveFile.Open("a"), SaveFile.Open("b"));
         Assert.Equal(("\"quoted\" 한글 <&> \n", false, null), (a.GetText("odd"), a.Has("nothing"), a.GetText("none")));

@@ -178,8 +178,11 @@ public sealed partial class UserSecureDataManager
         Core.Instance.StorageWarning.SetShown(shown);
     }
 
-    /// <summary>As <see cref="Commit"/>, with the writing on another thread; a commit meanwhile waits for it, and so stays ordered.</summary>
-    private async Task SyncInBackgroundAsync()
+    /// <summary>
+    /// As <see cref="Commit"/>, with the writing on another thread; a commit meanwhile waits for it, and so stays ordered. It runs
+    /// every second while there are changes, so it leaves no garbage.
+    /// </summary>
+    private async ReusedTask SyncInBackgroundAsync()
     {
         isSyncing = true;
         var commitsBefore = commitsWritten;
