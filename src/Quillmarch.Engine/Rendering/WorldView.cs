@@ -55,6 +55,13 @@ public sealed class WorldView
             toDraw.Add(camera);
     }
 
+    /// <summary>Room for so many renderers to be enabled at once, and all of them seen.</summary>
+    internal void MakeRoom(int count)
+    {
+        renderers.EnsureCapacity(count);
+        visible.EnsureCapacity(count);
+    }
+
     internal void Add(Renderer renderer)
     {
         renderer.Slot = renderers.Count;

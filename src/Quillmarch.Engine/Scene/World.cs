@@ -135,6 +135,24 @@ public static partial class World
     /// </summary>
     public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
 
+    /// <summary>
+    /// Makes room for every component that the scene holds, active or not, to be live at once, and for every renderer among them
+    /// to be drawn: for the end of a loading that built objects ahead of need, so that play brings them out without garbage
+    /// however many come out together. Room already made is kept, never given back.
+    /// </summary>
+    public static void MakeRoomForAllBuilt()
+    {
+        var components = FindComponents<Component>(includeInactive: true);
+        var renderers = 0;
+        foreach (var component in components)
+        {
+            if (component is Renderer)
+                renderers++;
+        }
+        Scene.Callbacks.MakeRoom(components.Count);
+        Service<WorldView>().MakeRoom(renderers);
+    }
+
     /// <summary>Walks the whole scene: for set-up code only.</summary>
     public static List<Entity> FindWithTag(string tag)
     {

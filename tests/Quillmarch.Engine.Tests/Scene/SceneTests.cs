@@ -55,6 +55,29 @@ public sealed class SceneTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A battle builds its gems and bodies by the hundred while it loads, and a crowd larger than any before must not grow the lists.
+    [Fact]
+    public void What_was_built_ahead_comes_out_all_at_once_without_garbage()
+    {
+        var crowd = new List<Entity>();
+        for (var i = 0; i < 600; i++)
+        {
+            var one = new Entity("One");
+            one.SetActive(false);
+            one.Add<SpriteRenderer>();
+            one.Add<NeverLiveBefore>();
+            one.CreateAhead();
+            crowd.Add(one);
+        }
+        World.MakeRoomForAllBuilt();
+        crowd[0].SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var one in crowd)
+            one.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void An_object_can_hide_itself_while_it_is_enabled()
     {

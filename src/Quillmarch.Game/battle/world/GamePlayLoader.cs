@@ -119,6 +119,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     {
         await StepAsync("게임플레이 로딩 완료");
         await readingAhead;
+        Reports.Guard(MakeRoomForWhatWasBuilt);
 
         // No full collection from here until the battle is left: one stops the game for longer than a frame, and cannot be
         // spread over frames. Held back only now, since holding back makes the young collections small and many, which the
@@ -150,6 +151,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(BuildHeroAhead);
         await Wait.NextFrame();
         await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
+        Reports.Guard(InGameItemDropManager.ReadDropsAhead);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame);
         await SpreadAsync(ReadCardsAhead(), CardsAFrame);
@@ -162,6 +164,20 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
         await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
+    /// <summary>
+    /// Whatever the loading built may come out at once: the gems by the hundred under their root, and every part of every body
+    /// and effect among the frame's callbacks and the renderers. Otherwise each new crowd larger than any before grows their
+    /// lists in the middle of play, by kilobytes at a time.
+    /// </summary>
+    private static void MakeRoomForWhatWasBuilt()
+    {
+        var (pools, view) = (GamePlayPools.Instance, PlayView.Instance);
+        view.expItemTransform.MakeRoomForChildren(pools.CountBuilt<ExpItem_X>());
+        view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
+        view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
+        World.MakeRoomForAllBuilt();
     }
 
     /// <summary>

@@ -46,6 +46,17 @@ public sealed class ScriptableObjectDBManager : Component
     }
 
     /// <summary>
+    /// Reads every asset of a folder, so that <see cref="GetData{T}"/> finds each of them at once: for a loading, ahead of a
+    /// battle that reads them by name as they come up, which the first time reads the asset and grows the lookup.
+    /// </summary>
+    public void ReadAhead<T>(string folderPath)
+        where T : UlvaneScriptableObject
+    {
+        foreach (var asset in GetDataList<T>(folderPath) ?? [])
+            Find(folderPath, asset.Name);
+    }
+
+    /// <summary>
     /// As <see cref="GetData{T}"/>, for an asset in a folder that <see cref="GetDataList{T}"/> has read whole, by its path below the
     /// data's root written as letters: a lookup that builds no text, and null for an asset that is not there.
     /// </summary>

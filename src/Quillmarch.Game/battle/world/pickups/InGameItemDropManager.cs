@@ -33,6 +33,15 @@ public sealed class InGameItemDropManager : Component
         _expItemDropManager = GamePlay.Instance.expItemDropManager;
     }
 
+    /// <summary>Reads what a death may drop, every gem, coin and instant item, so that the first of each to fall reads nothing.</summary>
+    public static void ReadDropsAhead()
+    {
+        var assets = Core.Instance.scriptableObjectDBManager;
+        assets.ReadAhead<SV_Item_Exp>(SV_Item_Exp.Folder);
+        assets.ReadAhead<SV_Item_Gold>(SV_Item_Gold.Folder);
+        assets.ReadAhead<SV_Item_Instant>(SV_Item_Instant.Folder);
+    }
+
     public void ExpDrop(ActorFacade actor)
     {
         var carried = actor.actorInstantiationData;

@@ -122,6 +122,18 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     /// </summary>
     public void KeepIdle(string itemName) => StockOf(itemName).KeepsIdle = true;
 
+    /// <summary>How many instances of the templates whose root carries a <typeparamref name="T"/> there are, out or idle.</summary>
+    public int CountBuilt<T>() where T : Component
+    {
+        var count = 0;
+        foreach (var stock in stocks.Values)
+        {
+            if (stock.Spawned.Find(static item => !item.IsDestroyed)?.Get<T>() != null)
+                count += stock.Spawned.Count;
+        }
+        return count;
+    }
+
     public bool IsSpawned(string itemName, Entity itemTransform) =>
         stocks.TryGetValue(itemName, out var stock) && !stock.Idle.Contains(itemTransform);
 
