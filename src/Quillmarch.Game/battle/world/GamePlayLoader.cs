@@ -141,8 +141,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// Reads the templates ahead, then the battle's music and effects and the hero's bodies on a frame of their own, builds the
     /// pieces that every battle spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the
     /// cards of the abilities on offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and
-    /// binds the lucky chest's timelines, and in a survival run its chapter's stages and builds its horde's bodies, a few at a frame
-    /// while the room waits for players: nothing of the battle has begun, so the reading changes nothing of its play.
+    /// binds the lucky chest's timelines, reads the equipment that drops roll from with the screen's texts, and in a survival run
+    /// its chapter's stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the
+    /// battle has begun, so the reading changes nothing of its play.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
@@ -158,6 +159,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
         await Wait.NextFrame();
+        Reports.Guard(Core.Instance.itemManager.ReadDropsAhead);
         Reports.Guard(ReadScreenTextsAhead);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;

@@ -23,10 +23,23 @@ public sealed class GradeOption
     public List<float> FixedStatus_Var0 = [];
     public List<float> FixedStatus_Var1 = [];
 
-    /// <summary>The options of a row; an empty text stands for <paramref name="whenEmpty"/> grades that add nothing.</summary>
-    internal static List<GradeOption> Parse(string? json, int whenEmpty) => string.IsNullOrEmpty(json)
-        ? [.. Enumerable.Range(0, whenEmpty).Select(_ => Blank())]
-        : Json.Deserialize<List<GradeOption>>(json) ?? [];
+    /// <summary>
+    /// The options of each row's text as first read: every piece that a drop rolls reads its row's, and the serializer made a
+    /// boss's first piece a hundred kilobytes of garbage in play. What is read is never written: the pieces only read it too.
+    /// </summary>
+    private static readonly Dictionary<string, List<GradeOption>> read = [];
+
+    /// <summary>
+    /// The options of a row, shared by every caller; an empty text stands for <paramref name="whenEmpty"/> grades that add nothing.
+    /// </summary>
+    internal static List<GradeOption> Parse(string? json, int whenEmpty)
+    {
+        if (string.IsNullOrEmpty(json))
+            return [.. Enumerable.Range(0, whenEmpty).Select(_ => Blank())];
+        if (!read.TryGetValue(json, out var options))
+            read[json] = options = Json.Deserialize<List<GradeOption>>(json) ?? [];
+        return options;
+    }
 
     internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new() =>
     [

@@ -22,6 +22,19 @@ public sealed partial class ItemManager
         _maxDrop_EquipmentItemCount_Stage = stage.MaxDrop_EquipmentItemCount;
     }
 
+    /// <summary>
+    /// Reads the equipment tables and the options of their every row, which a drop would read in play with the first piece it
+    /// rolls of each table: nothing is rolled, so the drops come out as they would have.
+    /// </summary>
+    public void ReadDropsAhead()
+    {
+        foreach (var table in EquipmentTables.Names)
+        {
+            foreach (var row in EquipmentTables.Rows(table))
+                GradeOption.Parse(row.GradeAddOption, TopGrade);
+        }
+    }
+
     public List<VUR_ItemData> MakeItemData_SVMode(string dropID, float dropItemLvMin, float dropItemLvMax) =>
         RollTurns(Tables.GetData<VUR_Survival_Drop>(dropID), dropItemLvMin, dropItemLvMax);
 
