@@ -64,13 +64,17 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
 
     /// <summary>
     /// Makes ready, on any thread, what the first request would otherwise make in the frame that sends it: how these records
-    /// are read and written, and the store's library, which a store of its own in memory loads. It touches no store or content.
+    /// are read and written, the store's library, which a store of its own in memory loads, and the HTTP client's road to an
+    /// embedded server, which a post to a handler that answers nothing takes (the login's frame spent 14-22 ms on it). It
+    /// touches no store or content.
     /// </summary>
     public static void Rehearse(IEnumerable<Type> records)
     {
         Wire.PrepareContracts(records);
         using var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
+        using var link = new ServerLink { Embedded = new Silent() };
+        link.PostAsync("", "").GetAwaiter().GetResult();
     }
 
     /// <summary>Throws, naming the cause, when the store of a data folder could never be opened.</summary>
@@ -199,4 +203,15 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     private string Seal(Protocol_Response_Root answer) => cipher.Seal(Wire.Write(answer));
+
+    /// <summary>Reads a request's body as <see cref="EmbeddedHandler"/> does, and answers it with nothing.</summary>
+    private sealed class Silent : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            using var reader = new StreamReader(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
+            reader.ReadToEnd();
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("") });
+        }
+    }
 }
