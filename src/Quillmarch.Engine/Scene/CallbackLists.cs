@@ -23,7 +23,7 @@ internal sealed class CallbackLists
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> OverridesByType = [];
 
     /// <summary>How many places ahead a pass asks for the component it will come to.</summary>
-    private const int Ahead = 6;
+    private const int Ahead = 4;
 
     private readonly List<Component>[] lists = [[], [], [], []];
 
@@ -71,8 +71,11 @@ internal sealed class CallbackLists
         var ledger = World.Ledger;
         for (var i = 0; i < count; i++)
         {
+            // The component itself first, and then, once it has come, what it says it will read.
+            if (i + 3 * Ahead < count)
+                Prefetch.Object(list[i + 3 * Ahead]);
             if (i + Ahead < count)
-                Prefetch.Object(list[i + Ahead]);
+                list[i + Ahead].Anticipate();
             var component = list[i];
             if (!component.IsLive)
             {

@@ -70,6 +70,16 @@ public abstract class Component : ISceneObject
 
     protected virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Called a few components ahead of its turn in a pass of frame callbacks, to ask for the objects that its callback will
+    /// read with <see cref="Fetch"/>: one of a crowd that reads others through a chain of references would otherwise wait on
+    /// each in turn. It must change nothing, and may name objects that are no longer the ones read, which only wastes the asking.
+    /// </summary>
+    protected internal virtual void Anticipate() { }
+
+    /// <summary>Asks the processor to start bringing an object into its cache; nothing else happens.</summary>
+    protected static void Fetch(object? target) => Prefetch.Object(target);
+
     /// <summary>The component's own entity has a new parent.</summary>
     protected virtual void OnParentChanged() { }
 

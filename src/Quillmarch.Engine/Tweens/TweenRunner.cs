@@ -3,6 +3,9 @@ namespace Quillmarch.Engine;
 /// <summary>Moves the world's tweens on once a frame, oldest first, so the newest writer of a field wins.</summary>
 internal sealed class TweenRunner
 {
+    /// <summary>How many places ahead the pass asks for a tween that it will come to.</summary>
+    private const int Ahead = 4;
+
     private readonly List<TweenState> running = [];
     private readonly Stack<TweenState> spare = [];
 
@@ -40,9 +43,15 @@ internal sealed class TweenRunner
 
     private void Update()
     {
-        // Tweens started by a callback wait for the next frame.
+        // Tweens started by a callback wait for the next frame. Each asks ahead for the one some places on, and then for its target.
         for (int i = 0, count = running.Count; i < count; i++)
+        {
+            if (i + 2 * Ahead < count)
+                Prefetch.Object(running[i + 2 * Ahead]);
+            if (i + Ahead < count)
+                Prefetch.Object(running[i + Ahead].Target);
             Advance(running[i]);
+        }
 
         var kept = 0;
         for (var i = 0; i < running.Count; i++)

@@ -53,6 +53,9 @@ public sealed class Monster_NormalFSM : Component
     private Vector3 pushVelocity;
     private float pushTimeLeft;
 
+    /// <summary>What a step reads beyond this component, as it was at the start of this life: only asked for ahead of the step.</summary>
+    private (Entity? Root, Collider? Body, Entity? Touch, Collider? TouchBody, object? Record) reads;
+
     public enum States { None, Move, Attack, Die, Suicide }
 
     private Vector3 ToPlayer => (goal ?? user!.Entity).Position - actor.Entity.Position;
@@ -89,6 +92,8 @@ public sealed class Monster_NormalFSM : Component
         }
         SetSpeedRate();
         actor.actorModel.DestroySampleCollider();
+        reads = (actor.Entity, actor.actorHitCollider, attackCollider?.Entity, attackCollider?.Entity.Get<CapsuleCollider>(),
+            actor.actorInstantiationData);
     }
 
     public void Teardown()
@@ -232,6 +237,21 @@ public sealed class Monster_NormalFSM : Component
     public void Suicide() => actor.OnSuicide();
 
     protected override void OnDisable() => isTicking = false;
+
+    // A step goes from here to the actor, its entity, its two colliders and its records, which in a large crowd are seldom in the
+    // cache: asked for together, they come in the time of one.
+    protected override void Anticipate()
+    {
+        if (!isTicking)
+            return;
+        Fetch(actor);
+        Fetch(spriteAnimancer);
+        Fetch(reads.Root);
+        Fetch(reads.Body);
+        Fetch(reads.Touch);
+        Fetch(reads.TouchBody);
+        Fetch(reads.Record);
+    }
 
     protected override void OnUpdate()
     {
