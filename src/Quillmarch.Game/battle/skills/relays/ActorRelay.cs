@@ -9,6 +9,9 @@ public abstract class ActorRelay : Component
 
     private const int MostOverlaps = 256;
 
+    /// <summary>Searches for overlaps that may run inside one another: a shot that strikes on entering may set off a blast.</summary>
+    private const int NestedSearches = 4;
+
     /// <summary>The attacker, whose own side is left out.</summary>
     public ActorFacade? actor;
 
@@ -19,7 +22,24 @@ public abstract class ActorRelay : Component
     public readonly List<Entity> hits = [];
     public readonly List<Entity> exceptLists = [];
 
-    private Collider[]? overlaps;
+    // The relays share their buffers of overlaps, for a buffer of its own made a melee area's or a shot's first set-up in play
+    // cost 2 KB. A listener told of an overlap may set up another relay meanwhile, so each search takes a buffer of its own;
+    // the first relay built, as the battle loads, makes them for as many searches as may run inside one another.
+    [ThreadStatic] private static Stack<Collider[]>? spareOverlaps;
+
+    private static Stack<Collider[]> SpareOverlaps
+    {
+        get
+        {
+            if (spareOverlaps == null)
+            {
+                spareOverlaps = new Stack<Collider[]>(NestedSearches);
+                for (var i = 0; i < NestedSearches; i++)
+                    spareOverlaps.Push(new Collider[MostOverlaps]);
+            }
+            return spareOverlaps;
+        }
+    }
 
     /// <summary>The root of the actor that a collider stands for: a monster is hit on its root, anyone else two levels below it.</summary>
     public static Entity? RootOf(Collider collider) => collider.Entity.Name switch
@@ -50,6 +70,8 @@ public abstract class ActorRelay : Component
         actor = owner;
     }
 
+    protected override void OnCreate() => _ = SpareOverlaps;
+
     protected bool IsFoe(ActorFacade other) => actor != null && !exceptLists.Contains(other.Entity) && !AreAllies(actor, other);
 
     protected void Count(ActorFacade other)
@@ -71,11 +93,20 @@ public abstract class ActorRelay : Component
     {
         if (Entity.Get<SphereCollider>() is not { } sphere)
             return;
-        overlaps ??= new Collider[MostOverlaps];
+        var spares = SpareOverlaps;
+        var overlaps = spares.TryPop(out var spare) ? spare : new Collider[MostOverlaps];
         var layers = LayerMask.Of(Layer.ActorHitCollider, Layer.Actor_Monster);
         var count = Physics.OverlapSphere(Entity.Position, sphere.Radius, overlaps, layers);
-        for (var i = 0; i < count; i++)
-            listener.OnTriggerEnter(overlaps[i]);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                listener.OnTriggerEnter(overlaps[i]);
+        }
+        finally
+        {
+            Array.Clear(overlaps, 0, count);
+            spares.Push(overlaps);
+        }
     }
 
     /// <summary>The towers stand with the party: its shots pass them by, and the monsters' hit them.</summary>
