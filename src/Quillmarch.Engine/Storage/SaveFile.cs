@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -17,6 +18,9 @@ public sealed class SaveFile
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
 
     private readonly Dictionary<string, string?> entries;
+
+    // Entries whose text is still in the writer's builder, until it is read or set again; their place in entries holds null.
+    private readonly Dictionary<string, StringBuilder> written = [];
     private SaveFile[]? alone;
     private readonly bool writesAtOnce;
     private bool hasUnsyncedChanges;
@@ -116,14 +120,19 @@ public sealed class SaveFile
 
     public bool Has(string key) => entries.ContainsKey(key);
 
-    public string? GetText(string key) => entries.GetValueOrDefault(key);
+    public string? GetText(string key)
+    {
+        if (written.Remove(key, out var text))
+            entries[key] = text.ToString();
+        return entries.GetValueOrDefault(key);
+    }
 
     public int GetInt(string key, int whenAbsent = 0) =>
         int.TryParse(GetText(key), CultureInfo.InvariantCulture, out var value) ? value : whenAbsent;
 
     public void SetText(string key, string? text)
     {
-        if (!entries.TryGetValue(key, out var old) || old != text)
+        if (written.Remove(key) || !entries.TryGetValue(key, out var old) || old != text)
         {
             entries[key] = text;
             HasUnsyncedChanges = true;
@@ -132,10 +141,23 @@ public sealed class SaveFile
         WriteThrough();
     }
 
+    /// <summary>
+    /// Sets an entry to the text in a builder, which the file reads from there, making no text of its own, until the entry is
+    /// read or set again: for an entry written often, such as a run's snapshot. Change the builder only to set it again.
+    /// </summary>
+    public void SetTextFrom(string key, StringBuilder text)
+    {
+        entries[key] = null;
+        written[key] = text;
+        HasUnsyncedChanges = true;
+        WriteThrough();
+    }
+
     public void SetInt(string key, int value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
 
     public void Remove(string key)
     {
+        written.Remove(key);
         HasUnsyncedChanges |= entries.Remove(key);
         WriteThrough();
     }
@@ -144,6 +166,7 @@ public sealed class SaveFile
     {
         HasUnsyncedChanges |= entries.Count > 0;
         entries.Clear();
+        written.Clear();
         WriteThrough();
     }
 
@@ -209,6 +232,31 @@ public sealed class SaveFile
             Spare.Value.Push(this);
         }
 
+        /// <summary>The entries as the serializer writes a dictionary of texts, those still in a builder among them.</summary>
+        private static void Write(Utf8JsonWriter writer, SaveFile file)
+        {
+            writer.WriteStartObject();
+            foreach (var (key, text) in file.entries)
+            {
+                writer.WritePropertyName(key);
+                if (file.written.TryGetValue(key, out var builder))
+                    WriteText(writer, builder);
+                else if (text is null)
+                    writer.WriteNullValue();
+                else
+                    writer.WriteStringValue(text);
+            }
+            writer.WriteEndObject();
+        }
+
+        private static void WriteText(Utf8JsonWriter writer, StringBuilder text)
+        {
+            var letters = ArrayPool<char>.Shared.Rent(Math.Max(text.Length, 1));
+            text.CopyTo(0, letters, text.Length);
+            writer.WriteStringValue(letters.AsSpan(0, text.Length));
+            ArrayPool<char>.Shared.Return(letters);
+        }
+
         private void Take(SaveFile file)
         {
             if (!file.HasUnsyncedChanges || Files.Contains(file))
@@ -221,7 +269,7 @@ public sealed class SaveFile
                 writer = new Utf8JsonWriter(buffer, WriterFormat);
             else
                 writer.Reset(buffer);
-            JsonSerializer.Serialize(writer, file.entries, Format);
+            Write(writer, file);
             writer.Flush();
             Files.Add(file);
             Counts.Add(file.changes);

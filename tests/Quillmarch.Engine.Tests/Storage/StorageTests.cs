@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quillmarch.Tests;
 
 public sealed class StorageTests : WorldTest
@@ -102,6 +104,38 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("\"quoted\" 한글 <&> \n", false, null), (a.GetText("odd"), a.Has("nothing"), a.GetText("none")));
         Assert.Equal((100_000, 2, 2), (b.GetText("long")!.Length, a.GetInt("n"), b.GetInt("n")));
         Assert.Contains("한글 <&>", Storage.Read("a"));
+    }
+
+    // A run's snapshot is written into a builder every minute, which the save reads from there.
+    [Fact]
+    public void AnEntryInABuilderIsWrittenAsItsTextWithoutMakingItAndReadBackOnce()
+    {
+        var file = SaveFile.Open("a");
+        SaveFile[] files = [file];
+        file.SetText("plain", "\"quoted\" 한글");
+        var snapshot = new StringBuilder(256);
+        for (var minute = 1; minute <= 3; minute++)
+        {
+            snapshot.Clear().Append("{\"minute\":").Append(minute).Append(", \"note\": \"<&> 한글\"}");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            file.SetTextFrom("snapshot", snapshot);
+            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+            Frames();
+            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            if (minute > 1)
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(snapshot.ToString(), SaveFile.Open("a").GetText("snapshot"));
+        }
+
+        // Read, the entry holds its own text, and the builder is free again.
+        Assert.Equal("{\"minute\":3, \"note\": \"<&> 한글\"}", file.GetText("snapshot"));
+        snapshot.Clear().Append("changed");
+        Assert.True(file.HasUnsyncedChanges || file.Sync());
+        Assert.Equal(("{\"minute\":3, \"note\": \"<&> 한글\"}", "\"quoted\" 한글"), (file.GetText("snapshot"), SaveFile.Open("a").GetText("plain")));
+        file.SetText("snapshot", "text");
+        file.Remove("plain");
+        Assert.True(file.Sync());
+        Assert.Equal(("text", false), (SaveFile.Open("a").GetText("snapshot"), SaveFile.Open("a").Has("plain")));
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public sealed class JsonTests
             isChallenge = challenge, challengeData_chapter = 7, challengeData_missionLevel = -1, LoadCount = 0,
         };
         var text = new StringBuilder("left over");
-        var written = snapshot.Write(text);
+        Assert.True(snapshot.Write(text));
+        var written = text.ToString();
 
         Assert.Equal(Json.Serialize(snapshot), written);
         Assert.Equal(written, Json.Serialize(Json.Deserialize<Data_SVLastPlayInfo>(written)));
@@ -64,8 +65,8 @@ public sealed class JsonTests
     [Fact]
     public void ASnapshotWithANumberThatIsNotFiniteIsLeftToTheSerializer()
     {
-        Assert.Null(new Data_SVLastPlayInfo { currentHp = float.NaN }.Write(new StringBuilder()));
-        Assert.Null(new Data_SVLastPlayInfo { abilityExp = float.PositiveInfinity }.Write(new StringBuilder()));
+        Assert.False(new Data_SVLastPlayInfo { currentHp = float.NaN }.Write(new StringBuilder()));
+        Assert.False(new Data_SVLastPlayInfo { abilityExp = float.PositiveInfinity }.Write(new StringBuilder()));
     }
 
     public sealed class Sample

@@ -17,8 +17,8 @@ public sealed partial class UserSecureDataManager
     private const int SnapshotRoom = 2048;
 
     /// <summary>
-    /// Where the snapshot of the run is written, each minute, before it is kept as a text: in one piece of room made with it, since a
-    /// builder that has grown in pieces makes a new one as it is cleared.
+    /// Where the snapshot of the run is written, each minute, and kept, for the save reads it from here: in one piece of room made
+    /// with it, since a builder that has grown in pieces makes a new one as it is cleared.
     /// </summary>
     private readonly StringBuilder snapshotText = new(SnapshotRoom);
 
@@ -86,7 +86,13 @@ public sealed partial class UserSecureDataManager
     }
 
     public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>(LastPlayKey);
-    public void SaveLastPlayInfo(Data_SVLastPlayInfo info) => SetData(LastPlayKey, info.Write(snapshotText) ?? Json.Serialize(info), true);
+    public void SaveLastPlayInfo(Data_SVLastPlayInfo info)
+    {
+        if (info.Write(snapshotText))
+            SetDataFrom(LastPlayKey, snapshotText, true);
+        else
+            SetData(LastPlayKey, Json.Serialize(info), true);
+    }
 
     public SV_ChapterChallengeMission? GetSVChallengeMission() =>
         Json.DeserializeFields<SV_ChapterChallengeMission>(GetData("CurrentSVChallengeMission"));

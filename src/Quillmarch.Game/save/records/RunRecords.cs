@@ -58,10 +58,10 @@ public sealed class Data_SVLastPlayInfo
     public int LoadCount = ResumesAllowed;
 
     /// <summary>
-    /// The text that <see cref="Json.Serialize"/> writes of the snapshot, built in <paramref name="text"/> without the
-    /// serializer's own garbage, since a run takes one every minute. None when a number is not finite: the serializer's then.
+    /// Writes into <paramref name="text"/> the text that <see cref="Json.Serialize"/> writes of the snapshot, without the
+    /// serializer's own garbage, since a run takes one every minute. False when a number is not finite: the serializer's then.
     /// </summary>
-    public string? Write(StringBuilder text)
+    public bool Write(StringBuilder text)
     {
         text.Clear();
         text.Append("{\"playTime\":").Append(playTime)
@@ -70,10 +70,10 @@ public sealed class Data_SVLastPlayInfo
             .Append(",\"abilityLevel\":").Append(abilityLevel)
             .Append(",\"abilityExp\":");
         if (!Json.AppendNumber(text, abilityExp))
-            return null;
+            return false;
         text.Append(",\"currentHp\":");
         if (!Json.AppendNumber(text, currentHp))
-            return null;
+            return false;
         text.Append(",\"resurrectionCount\":").Append(resurrectionCount).Append(",\"abilityLevelList\":");
         AppendList(text, abilityLevelList);
         text.Append(",\"droppedItems\":");
@@ -85,7 +85,7 @@ public sealed class Data_SVLastPlayInfo
             .Append(",\"challengeData_missionLevel\":").Append(challengeData_missionLevel)
             .Append(",\"LoadCount\":").Append(LoadCount)
             .Append('}');
-        return text.ToString();
+        return true;
     }
 
     private static void AppendList(StringBuilder text, List<int>? values)

@@ -69,6 +69,25 @@ public sealed partial class UserSecureDataManager : Component
             CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
     }
 
+    /// <summary>
+    /// As <see cref="SetData"/>, for an entry whose text the caller writes into a builder it keeps, which the file reads as it is
+    /// synced, making no text each time: for the run's snapshot, written every minute of play. The builder must stay as it is
+    /// until it is set again. Such an entry always counts as changed.
+    /// </summary>
+    public void SetDataFrom(string key, StringBuilder data, bool dataSync)
+    {
+        // Read back, it is made a text once.
+        bufferData.Remove(key);
+        file?.SetTextFrom(FileKey(key), data);
+        if (dataSync)
+            AddUpdateKeyList(key);
+
+        if (isQuitting)
+            Commit();
+        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !Core.Instance.screensInView.BattleInView && syncHolds == 0)
+            CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
+    }
+
     private string FileKey(string key)
     {
         if (!fileKeys.TryGetValue(key, out var spelled))

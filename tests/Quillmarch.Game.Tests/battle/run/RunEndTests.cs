@@ -61,7 +61,7 @@ public sealed class RunEndTests : BattleTest
     }
 
     [Fact]
-    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_only_the_text_it_keeps()
+    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_only_the_bytes_of_its_dropped_items()
     {
         StartRun();
         Play(3);
@@ -75,9 +75,9 @@ public sealed class RunEndTests : BattleTest
             var stored = UserSave.LoadLastPlayInfo()!;
             Assert.Equal((60 * minute, Data_SVLastPlayInfo.ResumesAllowed), (stored.playTime, stored.LoadCount));
             Assert.Equal(AbilityManager.UserLevels, stored.abilityLevelList);
-            // The text itself and the dropped items' few bytes: the record, its list of levels and the save's key are kept.
+            // The dropped items' few bytes alone: the record, its list of levels, its text and the save's key are kept.
             if (minute > 1)
-                Assert.InRange(allocated, 0, 2 * UserSave.GetData("SV_LastPlayInfo")!.Length + 128);
+                Assert.InRange(allocated, 0, 32 + (stored.droppedItems?.Length ?? 0));
         }
     }
 
