@@ -38,6 +38,15 @@ public sealed class ClipLayer
         }
     }
 
+    /// <summary>Makes the records of this many plays at once, shown or fading, so that they begin without garbage.</summary>
+    internal void Reserve(int plays)
+    {
+        states.EnsureCapacity(plays);
+        spare.EnsureCapacity(plays);
+        while (spare.Count + states.Count < plays)
+            spare.Push(new ClipState());
+    }
+
     /// <summary>Fades a clip in. One that is already showing carries on where it is, unless it has run out.</summary>
     public ClipState Play(string clip, float fade = ClipPlayer.DefaultFade)
     {

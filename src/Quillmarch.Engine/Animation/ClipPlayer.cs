@@ -24,6 +24,9 @@ public sealed class ClipPlayer : Component
     /// <summary>Its pose can no longer change, so the runner has let it go.</summary>
     private bool isAtRest;
 
+    /// <summary>The plays that a layer made ahead holds without making more: the one shown, and two fading out behind it.</summary>
+    private const int PlaysAtOnce = 3;
+
     public ClipPlayer()
     {
         BaseLayer = new ClipLayer(this);
@@ -58,11 +61,16 @@ public sealed class ClipPlayer : Component
         ApplyPose();
     }
 
-    /// <summary>Binds every clip ahead of its first play, as a body built ahead of need does while its battle loads.</summary>
+    /// <summary>
+    /// Binds every clip ahead of its first play, as a body built ahead of need does while its battle loads, and makes the records
+    /// of the plays that its layers hold at once: a walker that turns cuts from one clip to the next, both held for a frame.
+    /// </summary>
     public void BindAhead()
     {
         foreach (var name in Clips.Keys)
             Bind(name);
+        BaseLayer.Reserve(PlaysAtOnce);
+        ActionLayer.Reserve(PlaysAtOnce);
     }
 
     internal BoundClip Bind(string name)

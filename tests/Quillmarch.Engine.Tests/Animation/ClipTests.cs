@@ -15,6 +15,7 @@ public class ClipTests : WorldTest
               ClipPlayer:
                 clips:
                   Idle: { loop: true, tracks: { Arm: { x: 0 } } }
+                  Turn: { loop: true, tracks: { Arm: { x: 3 } } }
                   Run: { length: 0.1, loop: true, tracks: { Arm: { x: 2, y: 4 } }, events: { Note(step): 0.5 } }
                   Strike:
                     tracks: { Arm: { x: 10 }, Slash: { show: [0.4, 0.6] } }
@@ -158,6 +159,22 @@ public class ClipTests : WorldTest
             player.Stop();
             player.BaseLayer.Play("Run");
             player.ActionLayer.Restart("Strike");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A walker built ahead turns as it comes into play, cutting from one clip to the next, while its blows fade in and out.
+    [Fact]
+    public void APlayerBoundAheadCutsAndFadesBetweenItsClipsWithoutGarbageFromItsFirstPlay()
+    {
+        Frames();
+        player.BindAhead();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 8; i++)
+        {
+            player.Play(i % 2 == 0 ? "Turn" : "Idle");
+            player.ActionLayer.Play(i % 2 == 0 ? "Idle" : "Turn");
+            Frames();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

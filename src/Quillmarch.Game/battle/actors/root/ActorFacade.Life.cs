@@ -14,6 +14,9 @@ public sealed partial class ActorFacade
     // Slows, chills and burns of different kinds borne at once.
     private const int KindsOfEffectAtOnce = 4;
 
+    // The sparks of the blows that strike one body at once, each held under it while it plays.
+    private const int HitsAtOnce = 8;
+
     /// <summary>Counts set-ups and removals, so that a sequence can tell that the life it began in is over.</summary>
     private int life;
 
@@ -39,11 +42,13 @@ public sealed partial class ActorFacade
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
     /// played: the room's view of it and who hears it, its stat map, its skill slots, its model's triggers, its touch's skill,
-    /// what its sensor samples into, a boss's graphs and room for the timers of its ailments. Nothing of its life starts.
+    /// what its sensor samples into, a boss's graphs, room for the timers of its ailments and for the sparks of the blows that
+    /// strike it at once. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
         Entity.MakeRoomForTickers(TimersAtOnce);
+        instantEffectPos.MakeRoomForChildren(HitsAtOnce);
         actorStatusEffectUnit.MakeRoom(KindsOfEffectAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
