@@ -25,6 +25,9 @@ internal sealed class CallbackLists
     /// <summary>How many places ahead a pass asks for the component it will come to.</summary>
     private const int Ahead = 4;
 
+    /// <summary>The lines of the cache asked for of each: the fields of a component of the crowd reach into its third.</summary>
+    private const int ComponentLines = 3;
+
     private readonly List<Component>[] lists = [[], [], [], []];
 
     public void Enlist(Component component)
@@ -73,7 +76,7 @@ internal sealed class CallbackLists
         {
             // The component itself first, and then, once it has come, what it says it will read.
             if (i + 3 * Ahead < count)
-                Prefetch.Object(list[i + 3 * Ahead]);
+                Prefetch.Object(list[i + 3 * Ahead], ComponentLines);
             if (i + Ahead < count)
                 list[i + Ahead].Anticipate();
             var component = list[i];

@@ -9,11 +9,17 @@ namespace Quillmarch.Engine;
 /// </summary>
 internal static class Prefetch
 {
+    private const int LineBytes = 64;
+
+    /// <summary>The first so many lines of the cache that the object spans: a component's own fields lie past its first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? target)
+    public static unsafe void Object(object? target, int lines = 1)
     {
+        if (!Sse.IsSupported || target == null)
+            return;
         // A reference is the object's address; it is only read here, and a prefetch of an address that has moved does no harm.
-        if (Sse.IsSupported && target != null)
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
+        var start = (byte*)Unsafe.As<object, nint>(ref target);
+        for (var line = 0; line < lines; line++)
+            Sse.Prefetch0(start + line * LineBytes);
     }
 }
