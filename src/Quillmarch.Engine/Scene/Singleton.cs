@@ -10,10 +10,13 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     static Singleton() => World.Stopped += () => Current = null;
 
-    /// <summary>The instance, or null while there is none.</summary>
+    /// <summary>
+    /// The instance, or null while there is none. Asked of the component itself, not through the interface of things that can be
+    /// destroyed, which code shared by every kind of singleton reached through the runtime's lookup of the call.
+    /// </summary>
     public static T? Current
     {
-        get => Local.Value.OrNull();
+        get => Local.Value is { IsDestroyed: false } instance ? instance : null;
         private set => Local.Value = value;
     }
 
