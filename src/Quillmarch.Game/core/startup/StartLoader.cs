@@ -208,13 +208,14 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     }
 
     /// <summary>
-    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account, from the frame after the
-    /// one that makes Core, which has enough to do. It reads the same whenever it is read; the menu's opening finishes it there
-    /// and then if it is not done by then.
+    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account, from the third frame
+    /// after the one that makes Core. The loader's first picture waits up to four frames for its pictures and letters, and a
+    /// player meets those frames as one, held all that time: the reading and its garbage come after them. It reads the same
+    /// whenever it is read; the menu's opening finishes what is left.
     /// </summary>
     private async Task ReadMenuAheadAsync()
     {
-        await Wait.NextFrame();
+        await Wait.Frames(3);
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
         while (TakeMenuSteps(MenuMsAFrame))
             await Wait.NextFrame();
