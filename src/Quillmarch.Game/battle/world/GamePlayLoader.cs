@@ -169,13 +169,14 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Whatever the loading built may come out at once: the gems by the hundred under their root, and every part of every body
-    /// and effect among the frame's callbacks and the renderers. Otherwise each new crowd larger than any before grows their
-    /// lists in the middle of play, by kilobytes at a time.
+    /// Whatever the loading built may come out at once: the gems by the hundred under their root, the guide arrow's segments, and
+    /// every part of every body and effect among the frame's callbacks and the renderers. Otherwise each new crowd larger than
+    /// any before grows their lists in the middle of play, by kilobytes at a time.
     /// </summary>
     private static void MakeRoomForWhatWasBuilt()
     {
         var (pools, view) = (GamePlayPools.Instance, PlayView.Instance);
+        view.arrowGuideManager.arrowGuideItem.ReadyAhead();
         view.expItemTransform.MakeRoomForChildren(pools.CountBuilt<ExpItem_X>());
         view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());

@@ -111,6 +111,28 @@ public sealed class MapTests : BattleTest
         Assert.False(gate.isOpen || Arrow.Entity.ActiveSelf);
     }
 
+    // A boss's chest is pointed out across the arena, and the next one's too.
+    [Fact]
+    public void The_guide_arrow_shows_a_long_way_without_building_and_keeps_its_segments_while_hidden()
+    {
+        StartQuietRun();
+        var guide = PlayView.Instance.arrowGuideManager;
+        Arrow.ReadyAhead();
+        var kept = Arrow.Entity.Children.ToList();
+        var (from, to) = (new Entity("From"), new Entity("To") { Position = new Vector3(0, 0, 30) });
+
+        guide.StartArrowGuide(from, to);
+        Play(0.1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Arrow.SetPositions(Vector3.Zero, new Vector3(20, 0, 30));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        guide.StopArrowGuide();
+        guide.StartArrowGuide(to, from);
+        Play(0.1);
+        Assert.Equal(kept, Arrow.Entity.Children);
+        Assert.Contains(kept, child => child.ActiveSelf);
+    }
+
     [Fact]
     public void A_spawner_brings_its_row_in_turn_and_no_more_once_its_map_is_gone()
     {

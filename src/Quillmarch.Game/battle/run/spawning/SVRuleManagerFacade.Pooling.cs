@@ -100,11 +100,19 @@ public sealed partial class SVRuleManagerFacade
         return read ?? [];
     }
 
-    /// <summary>Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played.</summary>
+    /// <summary>
+    /// Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played, and spells the
+    /// parking key of each kind and level of monster that its links bring, which every spawn asks for.
+    /// </summary>
     public void ReadStagesAhead()
     {
         foreach (var flow in Enum.GetValues<GameDefine.SurvivalModeFlow>())
             SV_Stage.Find(Run.currentChapter, flow);
+        foreach (var sequence in ChapterSequences())
+        {
+            foreach (var entry in sequence.MonsterDataList)
+                GamePlayLightWeightPools.KeyOf(entry.MonsterKey, entry.MonsterLevel);
+        }
     }
 
     /// <summary>

@@ -10,27 +10,36 @@ public sealed class ArrowGuideManager : Component
 
     private readonly Subscription following = new();
 
+    // What the arrow runs between, and the call that keeps it there, kept for every arrow of the battle.
+    private Entity? start;
+    private Entity? end;
+    private Action? follow;
+
     public void Initialize() => StopArrowGuide();
 
     public void StartArrowGuide(Entity start, Entity end)
     {
+        (this.start, this.end) = (start, end);
         arrowGuideItem.Entity.SetActive(true);
-        following.Set(EveryFrame(() =>
-        {
-            if (!start.Exists() || !end.Exists())
-            {
-                following.Clear();
-                return;
-            }
-
-            var (from, to) = (start.Position + Vector3.UnitY, end.Position + Vector3.UnitY);
-            arrowGuideItem.SetPositions(Maths.Lerp(from, to, distOffset), Maths.Lerp(from, to, 1 - distOffset));
-        }));
+        following.Set(EveryFrame(follow ??= Follow));
     }
 
     public void StopArrowGuide()
     {
         following.Clear();
+        (start, end) = (null, null);
         arrowGuideItem.Entity.SetActive(false);
+    }
+
+    private void Follow()
+    {
+        if (!start.Exists() || !end.Exists())
+        {
+            following.Clear();
+            return;
+        }
+
+        var (from, to) = (start.Position + Vector3.UnitY, end.Position + Vector3.UnitY);
+        arrowGuideItem.SetPositions(Maths.Lerp(from, to, distOffset), Maths.Lerp(from, to, 1 - distOffset));
     }
 }

@@ -5,6 +5,9 @@ public sealed class ArrowRenderer : Component
 {
     private const int MaxNewSegments = 1000;
 
+    /// <summary>The segments kept while it is hidden, made while the battle loads: an arrow across the whole view needs fewer.</summary>
+    private const int KeptSegments = 64;
+
     /// <summary>How far the arc rises above the straight line; above zero.</summary>
     public float height = 0.5f;
 
@@ -28,6 +31,18 @@ public sealed class ArrowRenderer : Component
 
     public static float GetAlpha(float distance0, float distance1, float distanceMax) =>
         Maths.Clamp01(Maths.Clamp01(distance0 / distanceMax) + Maths.Clamp01(distance1 / distanceMax) - 1);
+
+    /// <summary>Makes its head and the segments it keeps while the battle loads, so that the arrows of play make none.</summary>
+    public void ReadyAhead()
+    {
+        arrow ??= arrowPrefab.Instantiate(Entity);
+        while (segments.Count < KeptSegments)
+        {
+            var segment = segmentPrefab.Instantiate<Renderer>(Entity);
+            segment.Entity.SetActive(false);
+            segments.Add(segment);
+        }
+    }
 
     public void SetPositions(Vector3 start0, Vector3 end0)
     {
@@ -72,12 +87,16 @@ public sealed class ArrowRenderer : Component
 
     protected override void OnUpdate() => UpdateSegments();
 
-    /// <summary>Hidden, it lets its segments go: else the battle, which outlives its runs, would keep as many as its longest arrow took.</summary>
+    /// <summary>
+    /// Hidden, it lets go of the segments beyond those it keeps: else the battle, which outlives its runs, would keep as many as its
+    /// longest arrow took.
+    /// </summary>
     protected override void OnDisable()
     {
-        foreach (var segment in segments)
-            segment.Entity.Destroy();
-        segments.Clear();
+        for (var i = KeptSegments; i < segments.Count; i++)
+            segments[i].Entity.Destroy();
+        if (segments.Count > KeptSegments)
+            segments.RemoveRange(KeptSegments, segments.Count - KeptSegments);
     }
 
     private static void Stand(Entity piece, Vector3 point, Vector3 centre)
