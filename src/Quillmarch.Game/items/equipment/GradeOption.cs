@@ -26,8 +26,10 @@ public sealed class GradeOption
     /// <summary>
     /// The options of each row's text as first read: every piece that a drop rolls reads its row's, and the serializer made a
     /// boss's first piece a hundred kilobytes of garbage in play. What is read is never written: the pieces only read it too.
+    /// Each world keeps its own, as a battle's load fills it: worlds side by side that filled one dictionary at once left it broken
+    /// for every world after them, and a hero's gear or a boss's drop then failed to read its options.
     /// </summary>
-    private static readonly Dictionary<string, List<GradeOption>> read = [];
+    private static readonly WorldLocal<Dictionary<string, List<GradeOption>>> Read = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>
     /// The options of a row, shared by every caller; an empty text stands for <paramref name="whenEmpty"/> grades that add nothing.
@@ -36,6 +38,7 @@ public sealed class GradeOption
     {
         if (string.IsNullOrEmpty(json))
             return [.. Enumerable.Range(0, whenEmpty).Select(_ => Blank())];
+        var read = Read.Value;
         if (!read.TryGetValue(json, out var options))
             read[json] = options = Json.Deserialize<List<GradeOption>>(json) ?? [];
         return options;
