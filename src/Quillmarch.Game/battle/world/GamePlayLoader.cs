@@ -195,8 +195,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>
     /// The texts that the battle's screen shows as a companion on offer joins or one of the chapter's bosses comes on, its tooltip
-    /// and its health bar, and all the others it holds, read and laid out ahead: otherwise each is read as it is first drawn, in
-    /// the middle of play.
+    /// and its health bar, the names in the list of what is picked up, and all the others it holds, read and laid out ahead:
+    /// otherwise each is read as it is first drawn, in the middle of play.
     /// </summary>
     private static void ReadScreenTextsAhead()
     {
@@ -208,6 +208,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             .Where(static key => AbilityManager.IndexOf(key) is >= 0 and var index && SV_Ability_CommonData.All[index].Kind == GameDefine.AbilityType.SpawnUnit);
         view.tooltipInfo.ReadAhead(companions, bosses.Select(static row => row.Key));
         view.ui_bossHp.ReadAhead(bosses);
+        UI_ItemDrop.ReadAhead();
         // And every other text of the screen, shown now or later, as the notice that the clock waits through a boss fight.
         foreach (var label in view.Entity.GetAllInChildren<Label>(includeInactive: true))
             _ = label.IsClipped;

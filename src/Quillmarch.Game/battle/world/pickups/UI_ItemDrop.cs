@@ -42,6 +42,23 @@ public sealed class UI_ItemDrop : Component
         line?.Require<UI_ItemDrop_CellView>().Initialize(item);
     }
 
+    /// <summary>
+    /// Reads what the first line of each kind of piece reads as it is shown, which the texts and the tables read only when first
+    /// asked: the grades' colours and names, and the names of every piece of equipment and of all the goods.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        for (var grade = 0; grade < UI_ItemDrop_CellView.GradeColours.Count; grade++)
+            Texts.Find(UI_ItemDrop_CellView.GradeNameKey(grade));
+        foreach (var table in EquipmentTables.Names)
+        {
+            foreach (var row in EquipmentTables.Rows(table))
+                Texts.Find(row.NameText_Key);
+        }
+        foreach (var goods in Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().Values)
+            Texts.Find(goods.NameText_Key);
+    }
+
     public void SetGoldCount(double amount) => GamePlay.Instance.gamePlayDatas.AddCoin((int)amount);
 }
 
@@ -95,12 +112,17 @@ public sealed class UI_ItemDrop_CellView : Component
             Entity.Destroy();
     }
 
+    /// <summary>The colour of each grade's name, in hexadecimal, the lowest grade's first.</summary>
+    internal static List<string> GradeColours =>
+        Core.Instance.vurManager.RequireData<VUR_Drop_Base>("Drop_Base_ItemGrade_InGameTextColor").Var_0;
+
+    internal static string GradeNameKey(int grade) => $"Name_Grade{grade}";
+
     private static string NameOf(VUR_ItemData item)
     {
         var name = GameUtils.I2Format(item.nameKey);
         if (item.itemType == VURGameDefine.ItemType.Etc)
             return name;
-        var colour = Core.Instance.vurManager.RequireData<VUR_Drop_Base>("Drop_Base_ItemGrade_InGameTextColor").Var_0[item.grade];
-        return $"<color=#{colour}>{GameUtils.I2Format($"Name_Grade{item.grade}")}</color> {name}";
+        return $"<color=#{GradeColours[item.grade]}>{GameUtils.I2Format(GradeNameKey(item.grade))}</color> {name}";
     }
 }
