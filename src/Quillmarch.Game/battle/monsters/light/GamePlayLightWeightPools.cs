@@ -46,7 +46,8 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
 
     public bool IsGetBuffer(string itemName)
     {
-        var queue = QueueOf(itemName);
+        if (!parked.TryGetValue(itemName, out var queue))
+            return false;
         while (queue.TryPeek(out var oldest) && !oldest.Monster.Exists())
             queue.Dequeue();
         return queue.Count > 0;
@@ -55,7 +56,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     /// <summary>The monster that has been parked longest, active again. Ask <see cref="IsGetBuffer"/> first.</summary>
     public Entity Dequeue(string itemName)
     {
-        var monster = QueueOf(itemName).Dequeue().Monster;
+        var monster = parked[itemName].Dequeue().Monster;
         monster.SetActive(true);
         return monster;
     }
@@ -123,7 +124,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             return;
         }
 
-        order.Queue = QueueOf(order.Key);
+        order.Queue = QueueOf(order.Key, monster);
         monster.SetParent(Entity);
         monster.Position = ParkingPlace;
         Wait.CallAfterFrames(2, static order => ((ParkingOrder)order).Pool.PutAway((ParkingOrder)order), order);
@@ -148,8 +149,18 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         spareOrders.Push(order);
     }
 
-    private Queue<(Entity Monster, float Since)> QueueOf(string itemName) =>
-        parked.TryGetValue(itemName, out var queue) ? queue : parked[itemName] = [];
+    /// <summary>
+    /// The queue of a key, made at the first death under it with room for every body of its kind, which may all lie parked at
+    /// once: growing in play, it would make garbage each time the dead outnumbered the most that it had held.
+    /// </summary>
+    private Queue<(Entity Monster, float Since)> QueueOf(string itemName, Entity monster)
+    {
+        if (parked.TryGetValue(itemName, out var queue))
+            return queue;
+        var kind = monster.Get<ActorFacade>()?.monster?.monsterKey;
+        var bodies = kind == null ? 0 : GamePlayPools.Instance.GetSpawnedPoolListCount(kind);
+        return parked[itemName] = new Queue<(Entity Monster, float Since)>(bodies);
+    }
 
     private void Sweep()
     {
