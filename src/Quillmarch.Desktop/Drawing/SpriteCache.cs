@@ -127,11 +127,15 @@ internal sealed partial class SpriteCache
         foreseen[sprite] = Vector2.Max(foreseen.GetValueOrDefault(sprite), pixels);
     }
 
-    /// <summary>A picture of the screen left behind, without the copies larger than it drew, which the atlas did not hold.</summary>
+    /// <summary>
+    /// A picture of the screen left behind, without the copies larger than it drew, which the atlas did not hold. One foreseen
+    /// keeps a copy larger than its place asks for as well: a place is where the layout put it as it was foreseen, and the screen
+    /// that comes back may draw it larger, as it draws the chapter that a first clear turns on in its first frame.
+    /// </summary>
     private Decoded Recollect(Sprite sprite)
     {
         var decoded = Decode(sprite, leftBehindDirectory);
-        var largest = leftBehind.TryGetValue(sprite, out var drawn) ? drawn : LevelFor(decoded, foreseen[sprite]);
+        var largest = leftBehind.TryGetValue(sprite, out var drawn) ? drawn : Math.Max(0, LevelFor(decoded, foreseen[sprite]) - 1);
         for (var level = 0; level < largest && !decoded.IsNone; level++)
         {
             decoded.Copies[level].Dispose();
