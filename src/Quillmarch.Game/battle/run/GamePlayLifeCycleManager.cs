@@ -22,6 +22,7 @@ public sealed class GamePlayLifeCycleManager : Component
 
     private static async Task SetInGameReadyStateAsync()
     {
+        await GamePlayLoader.Instance.ReadBeforeTheArena;
         var battle = GamePlay.Instance;
         var ready = battle.gamePlayDatas.currentGameMode switch
         {

@@ -19,6 +19,21 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public int maxActionCount = 9;
     public int currentActionCount;
 
+    /// <summary>
+    /// The bar's steps that the reading ahead fills as it goes, beside the loading's own: it takes most of the loading's frames,
+    /// the templates and the first bodies most of its own, and each piece has a share after the frames it takes.
+    /// </summary>
+    private const int ReadingSteps = 13;
+    private const float TemplatesShare = 6;
+    private const float PiecesShare = 0.5f;
+    private const float CompanionsShare = 2;
+    private const float EffectsShare = 1;
+    private const float CardsShare = 0.5f;
+    private const float BodiesShare = 1;
+
+    /// <summary>How many of those steps the reading ahead has taken.</summary>
+    private float read;
+
     /// <summary>True until the run's first stage has started. No pause popup opens by itself meanwhile.</summary>
     public bool isLoading;
 
@@ -53,6 +68,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     private Task readingAhead = Task.CompletedTask;
 
+    /// <summary>
+    /// The reading ahead but for the horde's bodies, which the run's set-up waits for: it readies popups and pieces that the
+    /// set-up goes on to use, and the room's wait for players does not always cover it.
+    /// </summary>
+    public Task ReadBeforeTheArena { get; private set; } = Task.CompletedTask;
+
     public void Show() => Entity.SetActive(true);
 
     public void Hide() => Entity.SetActive(false);
@@ -65,9 +86,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // Behind this screen, so that the battle's first waits, and its first moments' drawing and volleys, do not each hold up their frame.
         AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly, typeof(GamePlayLoader).Namespace);
         AsyncWarmup.Begin(typeof(World).Assembly, typeof(World).Namespace);
+        sequentialProgressBar.maxNum = maxActionCount + ReadingSteps;
         sequentialProgressBar.Initialize();
-        sequentialProgressBar.maxNum = maxActionCount;
-        currentActionCount = 0;
+        (currentActionCount, read) = (0, 0);
         Reports.Guard(SetLoadingItem);
         InitializeAsync().Forget();
     }
@@ -76,8 +97,18 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public void AddSequentialProgressBar(string whatLoading)
     {
         Log.Info($"Loading: {whatLoading}");
-        sequentialProgressBar.SetProgressText(++currentActionCount);
+        currentActionCount++;
+        ShowProgress();
     }
+
+    /// <summary>Moves the bar on by so many of the reading ahead's steps, up to all of them.</summary>
+    private void Read(float steps)
+    {
+        read = Math.Min(read + steps, ReadingSteps);
+        ShowProgress();
+    }
+
+    private void ShowProgress() => sequentialProgressBar.SetProgress(currentActionCount + read);
 
     /// <summary>Reports a step and lets the screen show it.</summary>
     public Task StepAsync(string whatLoading)
@@ -103,7 +134,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         try
         {
             await OpenRoomAsync();
-            readingAhead = ReadAheadAsync();
+            ReadBeforeTheArena = ReadAheadAsync();
+            readingAhead = BuildBodiesAheadAsync(ReadBeforeTheArena);
         }
         catch (Exception e)
         {
@@ -142,22 +174,25 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// pieces that every battle spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the
     /// cards of the abilities on offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and
     /// binds the lucky chest's timelines, reads the equipment that drops roll from with the screen's texts, and in a survival run
-    /// its chapter's stages and builds its horde's bodies, a few at a frame while the room waits for players: nothing of the
-    /// battle has begun, so the reading changes nothing of its play.
+    /// its chapter's stages, a few at a frame while the room waits for players: nothing of the battle has begun, so the reading
+    /// changes nothing of its play. The run's set-up waits for it, should the room's wait end first.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
+        var loader = Instance;
         await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
         Reports.Guard(BuildHeroAhead);
+        loader.Read(1);
         await Wait.NextFrame();
-        await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame);
+        await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame, PiecesShare);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
-        await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame);
-        await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame);
-        await SpreadAsync(ReadCardsAhead(), CardsAFrame);
+        await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, CompanionsShare);
+        await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, EffectsShare);
+        await SpreadAsync(ReadCardsAhead(), CardsAFrame, CardsShare);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
+        loader.Read(1);
         await Wait.NextFrame();
         Reports.Guard(Core.Instance.itemManager.ReadDropsAhead);
         Reports.Guard(ReadScreenTextsAhead);
@@ -165,7 +200,15 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
-        await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame);
+    }
+
+    /// <summary>In a survival run, the rest of its horde's bodies, a few at a frame while the arena is laid.</summary>
+    private static async Task BuildBodiesAheadAsync(Task before)
+    {
+        await before;
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+            await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame, BodiesShare);
+        Instance.Read(ReadingSteps);
     }
 
     /// <summary>
@@ -354,41 +397,63 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead());
             kinds.AddRange(GamePlay.Instance.svRuleManager.KindsAhead());
         }
+        var loader = Instance;
+        var share = TemplatesShare / Math.Max(1, keys.Count + kinds.Count);
         for (int step = 0, kind = 0; step < keys.Count; step++)
         {
             // With them, the first body of each kind of the horde, one every so many steps: the steps that build the rest come
             // while the arena is laid, whose frames have no room for a first body as well.
             for (; kind < kinds.Count && (2 * kind + 1) * keys.Count <= 2 * step * kinds.Count; kind++)
             {
-                var key = kinds[kind];
-                Reports.Guard(() => SVRuleManagerFacade.BuildFirstBodyAhead(key));
+                BuildFirstBodyAhead(kinds[kind]);
+                loader.Read(share);
             }
+            loader.Read(share);
             yield return Library.FindTemplate(keys[step]);
         }
     }
+
+    private static void BuildFirstBodyAhead(string kind) => Reports.Guard(() => SVRuleManagerFacade.BuildFirstBodyAhead(kind));
 
     /// <summary>
     /// Takes the steps of a piece of loading work, this many in a frame. A failure is reported and ends that piece: what was not
     /// made ahead is made when it is first needed.
     /// </summary>
-    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame)
+    /// <param name="share">
+    /// The bar's steps that the piece fills: a quarter of what is left of them at each frame it takes, since how many frames it
+    /// takes is known only once it is done, and the rest as it ends.
+    /// </param>
+    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame, float share = 0)
     {
+        var loader = Instance;
+        var left = share;
         using var step = steps.GetEnumerator();
-        for (var taken = 1; ; taken++)
+        try
         {
-            try
+            for (var taken = 1; ; taken++)
             {
-                if (!step.MoveNext())
+                try
+                {
+                    if (!step.MoveNext())
+                        return;
+                }
+                catch (Exception e)
+                {
+                    Reports.Crash(e);
                     return;
-            }
-            catch (Exception e)
-            {
-                Reports.Crash(e);
-                return;
-            }
+                }
 
-            if (taken % aFrame == 0)
-                await Wait.NextFrame();
+                if (taken % aFrame == 0)
+                {
+                    loader.Read(left / 4);
+                    left -= left / 4;
+                    await Wait.NextFrame();
+                }
+            }
+        }
+        finally
+        {
+            loader.Read(left);
         }
     }
 

@@ -14,10 +14,13 @@ public sealed class SequentialProgressBar : Component
 
     public void SetWhatLoadingText(string t) => whatText?.Text = t;
 
-    public void SetProgressText(int currentNum)
+    public void SetProgressText(int currentNum) => SetProgress(currentNum);
+
+    /// <summary>Shows this many steps done, a step partly done among them.</summary>
+    public void SetProgress(float done)
     {
-        var fraction = (float)currentNum / maxNum;
+        var fraction = Math.Clamp(done / maxNum, 0, 1);
         slider.Value = fraction;
-        perText.Text = AppSwitch.IsLog ? $"{currentNum}/{maxNum} ({Math.Floor(fraction * 100):0}%)" : $"{Math.Floor(fraction * 100):0}%";
+        perText.Text = AppSwitch.IsLog ? $"{done:0.#}/{maxNum} ({Math.Floor(fraction * 100):0}%)" : $"{Math.Floor(fraction * 100):0}%";
     }
 }

@@ -38,6 +38,24 @@ public sealed class RunStartTests : BattleTest
     }
 
     [Fact]
+    public void The_loading_bar_climbs_all_through_the_loading_and_is_full_as_it_ends()
+    {
+        var loader = BeginRun();
+        var shown = new List<float>();
+        StepUntil(() =>
+        {
+            shown.Add(loader.sequentialProgressBar.slider.Value);
+            return !loader.Entity.ActiveSelf;
+        });
+
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(1, shown[^1]);
+        // It holds no one place for long: the reading ahead, most of the loading's frames, moves it as it goes.
+        var longestStill = shown.Select((value, at) => shown.Skip(at).TakeWhile(later => later == value).Count()).Max();
+        Assert.True(longestStill <= shown.Count / 5, $"The bar stood still for {longestStill} of {shown.Count} frames: {string.Join(' ', shown.Select(value => $"{value:0.00}"))}");
+    }
+
+    [Fact]
     public void A_loading_that_fails_gives_the_screen_back()
     {
         StartRun();
