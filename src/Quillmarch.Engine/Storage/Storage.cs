@@ -264,13 +264,14 @@ public static class Storage
 
     private static void WriteAndFlush(string path, string text) => WriteAndFlush(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Through the file's handle alone, which a stream would wrap in objects of its own at every write.</summary>
     private static void WriteAndFlush(string path, ReadOnlyMemory<byte> bytes)
     {
         ClearWayForFile(path);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
         BeforeStep?.Invoke(StorageStep.Write);
-        stream.Write(bytes.Span);
-        stream.Flush(flushToDisk: true);
+        RandomAccess.Write(file, bytes.Span, fileOffset: 0);
+        RandomAccess.FlushToDisk(file);
     }
 
     private static bool Attempt(Action change) => Attempt(static change => change(), change);

@@ -28,7 +28,8 @@ public sealed class StorageTests : WorldTest
         Assert.True(Storage.WriteBytes("prefs", text));
         var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(Storage.WriteBytes("prefs", text));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 400);
+        // The file's handle alone.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
 
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         Assert.False(Storage.WriteBytes("prefs", "{1}"u8.ToArray()));

@@ -31,6 +31,12 @@ public sealed class DroppedItem : Component, ITriggerEnter
     private Tween _tweener;
     private float secondsLeft;
 
+    // The calls its flights end and steer with, kept, since a pooled piece of loot flies again and again.
+    private Action? tweenToPlayer;
+    private Action? homeOnHero;
+    private Action? homeOnBag;
+    private Action? pickUp;
+
     private static Vector3 HeroPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
 
     private static Vector3 BagPosition =>
@@ -52,7 +58,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         var distance = Dice.Range(ranges.equipDropMinRange, ranges.equipDropMaxRange);
         var landing = GameUtils.RandomCircleOutline2D_XZPlane(Entity.Position, distance);
         _tweener = Entity.TweenJump(landing, jumpPower, jumpNum, Dice.Range(jumpDurationMin, jumpDurationMax))
-            .WithEase(customCurve).OnComplete(TweenToPlayer);
+            .WithEase(customCurve).OnComplete(tweenToPlayer ??= TweenToPlayer);
     }
 
     public void SetColliderActive(bool isActive) => Entity.Get<SphereCollider>()?.Enabled = isActive;
@@ -63,7 +69,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         SetColliderActive(true);
         _tweener.Kill();
         secondsLeft = Math.Clamp(Vector3.Distance(Entity.Position, HeroPosition) / distSpeed, drops.moveMinTime, drops.moveMaxTime);
-        _tweener = Entity.TweenMove(HeroPosition, secondsLeft).WithEase(moveCurve).OnUpdate(HomeOnHero).OnComplete(PickUp);
+        _tweener = Entity.TweenMove(HeroPosition, secondsLeft).WithEase(moveCurve).OnUpdate(homeOnHero ??= HomeOnHero).OnComplete(pickUp ??= PickUp);
     }
 
     public void TweenToBag()
@@ -71,7 +77,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         SetColliderActive(false);
         _tweener.Kill();
         secondsLeft = BagFlightSeconds;
-        _tweener = Entity.TweenMove(BagPosition, secondsLeft).WithEase(Ease.OutCirc).OnUpdate(HomeOnBag);
+        _tweener = Entity.TweenMove(BagPosition, secondsLeft).WithEase(Ease.OutCirc).OnUpdate(homeOnBag ??= HomeOnBag);
     }
 
     public void OnTriggerEnter(Collider other)

@@ -133,18 +133,22 @@ public sealed partial class ItemDropManager : Component
             return;
 
         // Listed at once, so that a save made while they are still appearing holds them all.
-        _droppedItems.AddRange(items.Where(HasPickup));
+        foreach (var item in items)
+        {
+            if (HasPickup(item))
+                _droppedItems.Add(item);
+        }
         ScatterAsync(items, place).Forget();
     }
 
-    private async Task ScatterAsync(List<VUR_ItemData> items, Vector3 place)
+    private async ReusedTask ScatterAsync(List<VUR_ItemData> items, Vector3 place)
     {
         var battle = battleNumber;
         for (var i = 0; i < items.Count && battle == battleNumber; i++)
         {
             Place(items[i], place);
             if (i + 1 < items.Count)
-                await Wait.Seconds(dropItemsDelay / items.Count);
+                await Wait.ReusedSeconds(dropItemsDelay / items.Count);
         }
     }
 
