@@ -8,6 +8,10 @@ public sealed class ContentStore(string? directory)
     private Dictionary<string, Lazy<List<ContentNode>>> files = [];
     private Dictionary<string, ContentFolder> folders = [];
 
+    // The start reads a folder on another thread (the embedded server's, while the window opens) as the game's thread reads
+    // others for the first time: the two lists of folders are filled under this, so that neither insert can break the other.
+    private readonly Lock filling = new();
+
     /// <summary>The <c>content</c> folder on disk; null for a store that has only what was added to it.</summary>
     public string? Directory => directory;
 
@@ -32,9 +36,16 @@ public sealed class ContentStore(string? directory)
 
     public ContentFolder Folder(string name)
     {
-        if (!folders.TryGetValue(name, out var folder))
-            folders[name] = folder = new ContentFolder(FilesOf(name).Value);
-        return folder;
+        lock (filling)
+        {
+            if (folders.TryGetValue(name, out var folder))
+                return folder;
+        }
+
+        // Parsed outside the lock, so that a folder read on another thread holds up no other; the first one stored is kept.
+        var made = new ContentFolder(FilesOf(name).Value);
+        lock (filling)
+            return folders.TryAdd(name, made) ? made : folders[name];
     }
 
     /// <summary>Starts parsing these folders on other cores, to have them ready when the game asks.</summary>
@@ -85,9 +96,12 @@ public sealed class ContentStore(string? directory)
 
     private Lazy<List<ContentNode>> FilesOf(string name)
     {
-        if (!files.TryGetValue(name, out var parsed))
-            files[name] = parsed = new Lazy<List<ContentNode>>(() => Parse(name));
-        return parsed;
+        lock (filling)
+        {
+            if (!files.TryGetValue(name, out var parsed))
+                files[name] = parsed = new Lazy<List<ContentNode>>(() => Parse(name));
+            return parsed;
+        }
     }
 
     /// <summary>

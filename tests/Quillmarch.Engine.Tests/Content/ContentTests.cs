@@ -224,4 +224,42 @@ public sealed class ContentTests : WorldTest
             Assert.Equal(Texts.Fill(text, figure), new string(room, 0, length));
         }
     }
+
+    [Fact]
+    public void Folders_first_read_on_several_threads_at_once_are_each_their_own()
+    {
+        // The start reads the server's folder on another thread while the game's thread reads others for the first time: each
+        // thread here reads folders of its own, all first read at once.
+        var names = Enumerable.Range(0, 64).Select(n => $"folder{n}").ToArray();
+        for (var round = 0; round < 20; round++)
+        {
+            var store = new ContentStore(null);
+            foreach (var name in names)
+                store.Add(name, $"{name}_entry: {{ of: {name} }}");
+            using var start = new Barrier(8);
+            var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+            var readers = Enumerable.Range(0, 8).Select(reader => new Thread(() =>
+            {
+                start.SignalAndWait();
+                foreach (var name in names.Skip(reader * 8).Take(8))
+                {
+                    try
+                    {
+                        if (store.Folder(name)[$"{name}_entry"]["of"]?.Text != name)
+                            wrong.Add(name);
+                    }
+                    catch (Exception e)
+                    {
+                        wrong.Add($"{name}: {e.Message}");
+                    }
+                }
+            })).ToArray();
+            foreach (var thread in readers)
+                thread.Start();
+            foreach (var thread in readers)
+                thread.Join();
+            Assert.Empty(wrong);
+            Assert.All(names, name => Assert.Same(store.Folder(name), store.Folder(name)));
+        }
+    }
 }
