@@ -233,13 +233,12 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     /// <summary>
     /// Puts the menu together, then fills it from the save in the next frame: the two took some 70 ms of one frame. Whatever the
-    /// reading ahead has not done by then, which a busy machine leaves, is read first over as many frames as it needs, a slice
-    /// each, rather than in the frame that puts the menu together.
+    /// reading ahead has not done by then, which only a busy machine leaves, is read here at once: waiting frames for it would
+    /// open the menu on a frame that the machine's pace decides, and every seeded game played after it would go another way.
     /// </summary>
     private async Task OpenMainMenuAsync()
     {
-        while (TakeMenuSteps(MenuMsAFrame))
-            await Wait.NextFrame();
+        TakeMenuSteps(double.PositiveInfinity);
         var menu = Ensure<MainMenu>();
         LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
         await Wait.NextFrame();
