@@ -17,10 +17,13 @@ static void Play(LaunchOptions options)
 
     // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the
     // content are read on another core meanwhile, and so are as many of the start's first templates as there is time for
-    // until the window is open, which its first frames would read otherwise. Without a window there is nothing to wait for.
+    // until the window is open, which its first frames would read otherwise, and so are the letters that the last start showed.
+    // Without a window there is nothing to wait for, nor to draw.
     using var windowOpen = new CancellationTokenSource();
     if (options.Headless)
         windowOpen.Cancel();
+    else
+        GlyphCache.BeginStart(options.DataDirectory);
     var preparing = Task.Run(() => GameHost.Prepare(options, windowOpen.Token));
     var window = options.Headless ? null : OpenWindow(options, preparing);
     windowOpen.Cancel();

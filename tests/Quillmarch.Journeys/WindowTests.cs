@@ -189,20 +189,20 @@ public sealed class WindowTests
     }
 
     /// <summary>
-    /// A start takes the pictures that the start before it drew, decoded on other threads from its first moment, where that one
-    /// decoded them in its frames: its loader and its menu look as they did.
+    /// A start takes the pictures and the letters that the start before it drew, made on other threads from its first moment,
+    /// where that one made them in its frames: its loader and its menu, their titles and buttons, look as they did.
     /// </summary>
     [Fact]
-    public void A_start_draws_the_last_starts_pictures_decoded_ahead_as_it_drew_them_itself()
+    public void A_start_draws_the_last_starts_pictures_and_letters_made_ahead_as_it_drew_them_itself()
     {
-        float[] loaderPicture = [48, 270, 480, 420];
+        float[][] loader = [[48, 270, 480, 420], [96, 140, 384, 130]];
         float[][] menu = [[110, 160, 360, 60], [150, 765, 275, 115], [120, 300, 340, 200]];
         using var game = new DrivenGame(new Launch { Dev = true, Window = true });
         game.ReachMenu();
         var (loaderInItsFrames, menuInItsFrames) = DrawTheStart(game, "decoded-in-its-frames");
         var (loaderAhead, menuAhead) = DrawTheStart(game, "decoded-ahead");
 
-        Assert.InRange(loaderAhead.ShareChangedFrom(loaderInItsFrames, loaderPicture), 0, 0.01);
+        Assert.All(loader, rect => Assert.InRange(loaderAhead.ShareChangedFrom(loaderInItsFrames, rect), 0, 0.01));
         Assert.All(menu, rect => Assert.InRange(menuAhead.ShareChangedFrom(menuInItsFrames, rect), 0, 0.03));
 
         static (Screenshot Loader, Screenshot Menu) DrawTheStart(DrivenGame game, string name)

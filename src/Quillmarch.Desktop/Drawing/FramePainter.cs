@@ -33,8 +33,8 @@ internal sealed class FramePainter
     private bool meetsNewcomers;
 
     /// <summary>
-    /// The milliseconds of a frame that waits for its new pictures and glyphs spent storing in the atlas those that are ready, so
-    /// that a screen's many first pictures go in a few at a time, each frame short.
+    /// The milliseconds of a frame that waits for new pictures and glyphs still being made spent storing in the atlas those that
+    /// are ready, so that the frame that is painted at last has fewer left to store.
     /// </summary>
     private const double StoringMsAFrame = 4;
 
@@ -77,6 +77,7 @@ internal sealed class FramePainter
         // being hardly called again until the next one. Each goes on a thread of its own, which no frame waits for.
         Memory.Settling += IdleCode.GiveBackBeside;
         Memory.Settling += sprites.Settled;
+        Memory.Settling += glyphs.Settled;
         Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += LetGo;
         Memory.Recalling += Recall;
@@ -148,14 +149,16 @@ internal sealed class FramePainter
     }
 
     /// <summary>
-    /// For a frame gathered that may wait: stores in the atlas, for a few milliseconds, what it shows for the first time and is
-    /// ready, and answers whether it may be painted now, all it shows being in the atlas or nearly. A frame that may not be
-    /// painted yet is let go, and the next is gathered afresh. Call it once the frame before has been shown, as it touches the
-    /// renderer's texture.
+    /// For a frame gathered that may wait: answers whether it may be painted now, all it shows for the first time being made,
+    /// and while some of it is still being made, stores in the atlas for a few milliseconds what is ready. A frame that may not
+    /// be painted yet is let go, and the next is gathered afresh. Call it once the frame before has been shown, as it touches
+    /// the renderer's texture.
     /// </summary>
     public bool StoreAhead(int width, int height)
     {
-        if (!mayWait || !meetsNewcomers || world == null || canvas == null)
+        // A frame whose newcomers are all made is painted, and stores them as it paints: a player meets the frames left
+        // unpainted and the one painted after them as one, so storing them over more frames would only add those frames' work.
+        if (!mayWait || !meetsNewcomers || !lacks || world == null || canvas == null)
         {
             (waitingSince, framesWaited) = (0, 0);
             return true;
@@ -164,29 +167,23 @@ internal sealed class FramePainter
         FrameLedger.Open("drawing: the new pictures and glyphs to the atlas, ahead");
         target = new Letterbox(width, height);
         var until = Stopwatch.GetTimestamp() + (long)(StoringMsAFrame * Stopwatch.Frequency / 1000);
-        var stored = !lacks;
         foreach (ref readonly var quad in world.Quads)
         {
             if (quad.Paint.Sprite is { Target: null } sprite)
             {
                 var place = new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft));
-                stored &= StoreReady(sprite, place, Corners.Between(quad.Source.Min, quad.Source.Max), until);
+                StoreReady(sprite, place, Corners.Between(quad.Source.Min, quad.Source.Max), until);
             }
         }
         foreach (ref readonly var quad in canvas.Quads)
         {
             if (quad.Glyph != 0)
-                stored &= StoreReady(quad, until);
+                StoreReady(quad, until);
             else if (quad.Sprite is { Target: null } sprite)
-                stored &= StoreReady(sprite, quad.Place, quad.Source, until);
+                StoreReady(sprite, quad.Place, quad.Source, until);
         }
         FrameLedger.Close();
 
-        if (stored)
-        {
-            (waitingSince, framesWaited) = (0, 0);
-            return true;
-        }
         if (waitingSince == 0)
             waitingSince = Stopwatch.GetTimestamp();
         framesWaited++;
@@ -194,31 +191,22 @@ internal sealed class FramePainter
         return false;
     }
 
-    /// <summary>Stores a sprite's picture in the atlas if it is decoded and there is time left; whether it is there.</summary>
-    private bool StoreReady(Sprite sprite, in Corners place, in Corners source, long until)
+    /// <summary>Stores a sprite's picture in the atlas if it is decoded and not stored yet, and there is time left.</summary>
+    private void StoreReady(Sprite sprite, in Corners place, in Corners source, long until)
     {
-        switch (sprites.Readiness(sprite))
-        {
-            case SpriteCache.Ready.Stored:
-                return true;
-            case SpriteCache.Ready.Decoded when Stopwatch.GetTimestamp() < until:
-                _ = Texels(sprite, place, source);
-                return true;
-            default:
-                return false;
-        }
+        if (sprites.Readiness(sprite) == SpriteCache.Ready.Decoded && Stopwatch.GetTimestamp() < until)
+            _ = Texels(sprite, place, source);
     }
 
-    /// <summary>Stores a quad's glyph in the atlas if it is drawn and there is time left; whether it is there.</summary>
-    private bool StoreReady(in CanvasQuad quad, long until)
+    /// <summary>Stores a quad's glyph in the atlas if it is drawn and not stored yet, and there is time left.</summary>
+    private void StoreReady(in CanvasQuad quad, long until)
     {
         var emPixels = GlyphCache.EmPixels(quad.Place, target.Scale);
-        if (glyphs.IsStored(quad.Glyph, emPixels, quad.Outline))
-            return true;
-        if (!glyphs.IsDrawn(quad.Glyph, emPixels, quad.Outline) || Stopwatch.GetTimestamp() >= until)
-            return false;
-        _ = PlaceGlyph(quad);
-        return true;
+        if (!glyphs.IsStored(quad.Glyph, emPixels, quad.Outline) && glyphs.IsDrawn(quad.Glyph, emPixels, quad.Outline)
+            && Stopwatch.GetTimestamp() < until)
+        {
+            _ = PlaceGlyph(quad);
+        }
     }
 
     /// <summary>Paints the present frame on a surface of this many pixels, as gathered if it was, else as it stands now.</summary>

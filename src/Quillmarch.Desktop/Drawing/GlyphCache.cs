@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Quillmarch.Desktop;
 
 /// <summary>Draws each character into the atlas when it is first needed at a size, plain or fattened into an outline.</summary>
-internal sealed unsafe class GlyphCache
+internal sealed unsafe partial class GlyphCache
 {
     /// <summary>Glyphs are kept larger than they are shown, so that they stay crisp between pixels.</summary>
     private const float Oversampling = 1.4f;
@@ -40,10 +40,10 @@ internal sealed unsafe class GlyphCache
 
     /// <summary>
     /// How far each pixel of a square lies from its middle, for the outlines of every thickness up to the widest kept margin:
-    /// worked out with the cache, before any frame, and only read after, by every thread that draws glyphs, so that no glyph
-    /// makes a table of its own.
+    /// worked out once, before any glyph, and only read after, by every thread that draws glyphs, so that no glyph makes a
+    /// table of its own.
     /// </summary>
-    private readonly float[] keptDistances = Distances(WidestKeptMargin);
+    private static readonly float[] KeptDistances = Distances(WidestKeptMargin);
 
     /// <summary>A place in the atlas, and the box it covers in ems from the pen on the baseline, y down.</summary>
     public readonly record struct Glyph(Box Place, Box Bounds);
@@ -69,7 +69,11 @@ internal sealed unsafe class GlyphCache
     {
         var key = KeyOf(character, emPixels, outlineEms);
         if (!glyphs.TryGetValue(key, out var glyph))
-            glyphs[key] = glyph = Store(drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) ? drawn : Draw(key));
+        {
+            NoteForStart(key);
+            var made = drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) || TakeForeseen(key, out drawn);
+            glyphs[key] = glyph = Store(made ? drawn : Draw(key));
+        }
         return glyph;
     }
 
@@ -80,6 +84,7 @@ internal sealed unsafe class GlyphCache
     public void LeaveBehind(ReadOnlySpan<CanvasQuad> lastPainted, float scale)
     {
         TakeDrawnBeside(wait: true);
+        EndStart();
         recalled.TurnBack();
         leftBehind.Clear();
         foreach (ref readonly var quad in lastPainted)
@@ -124,7 +129,9 @@ internal sealed unsafe class GlyphCache
             meets = true;
             if (drawnAhead.ContainsKey(key) || recalled.Contains(key) || newcomers.Contains(key))
                 continue;
-            if (beside.Contains(key))
+            if (IsForeseen(key, out _))
+                pending |= mayWait && !IsForeseenDrawn(key);
+            else if (beside.Contains(key))
                 pending = true;
             else
                 newcomers.Add(key);
@@ -161,7 +168,7 @@ internal sealed unsafe class GlyphCache
     public bool IsDrawn(char character, float emPixels, float outlineEms)
     {
         var key = KeyOf(character, emPixels, outlineEms);
-        return drawnAhead.ContainsKey(key) || recalled.Contains(key);
+        return drawnAhead.ContainsKey(key) || recalled.Contains(key) || IsForeseenDrawn(key);
     }
 
     /// <summary>Takes what was drawn beside the game, once it is done, or waiting for it.</summary>
@@ -182,6 +189,7 @@ internal sealed unsafe class GlyphCache
     /// <summary>Lets go of what was drawn ahead but not painted after all, as when the frame was painted at another size.</summary>
     public void ForgetDrawnAhead()
     {
+        PaintedForStart();
         recalled.Painted();
         foreach (var left in drawnAhead.Values)
         {
@@ -210,7 +218,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Draws a glyph, plain or fattened, on any thread.</summary>
-    private Drawn Draw(Key key)
+    private static Drawn Draw(Key key)
     {
         GlyphInfo* info;
         var font = Typeface.Current.Bytes;
@@ -246,7 +254,7 @@ internal sealed unsafe class GlyphCache
     }
 
     /// <summary>Stamps a soft-edged disc on every pixel of the letter's edge.</summary>
-    private Bitmap Fattened(Bitmap letter, float radius, int margin)
+    private static Bitmap Fattened(Bitmap letter, float radius, int margin)
     {
         var pixels = letter.Pixels;
         var width = letter.Width;
@@ -258,7 +266,7 @@ internal sealed unsafe class GlyphCache
         // once, in the middle of the kept square; only an outline wider than it has a square of its own.
         var side = 2 * margin + 1;
         var (distances, stride, offset) = margin <= WidestKeptMargin
-            ? (keptDistances, KeptSide, WidestKeptMargin - margin)
+            ? (KeptDistances, KeptSide, WidestKeptMargin - margin)
             : (Distances(margin), side, 0);
 
         for (var at = 0; at < pixels.Length; at++)
