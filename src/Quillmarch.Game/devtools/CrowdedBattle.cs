@@ -60,13 +60,16 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
     /// <summary>
     /// Builds, as a battle's loading does, as many bodies of each kind as the field holds: when a boss sweeps the field, the
     /// top-up brings a new crowd while the fallen still play their deaths, and only then come back to be used again. A tenfold
-    /// crowd builds as many as the usual one here, and the rest as it grows.
+    /// crowd builds as many as the usual one here, and the rest as it grows. Each kind's effects are built for its share of the
+    /// field, which may all fire at once.
     /// </summary>
     private void BuildBodiesAhead()
     {
+        var bodies = Math.Min(monsters, Monsters);
+        var share = Math.Max((bodies + kinds.Count - 1) / kinds.Count, GamePlayPools.BodiesFiringAtOnce);
         foreach (var kind in kinds)
         {
-            foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(kind.MonsterKey, Math.Min(monsters, Monsters)))
+            foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(kind.MonsterKey, bodies, share))
             {
             }
         }

@@ -89,6 +89,13 @@ public sealed class PoolTests : WorldTest
             (pool.GetSpawnedPoolListCount("Common_Test_Lob"), pool.GetSpawnedPoolListCount("Common_Test_Blast"),
                 pool.GetSpawnedPoolListCount("Common_Test_Swing")));
 
+        // Told that all three come within reach together, it builds the third one's too, and only that.
+        _ = pool.BuildEffectsFiring("Thrower", 3).Count();
+        Assert.Equal(
+            (18, 18, 3),
+            (pool.GetSpawnedPoolListCount("Common_Test_Lob"), pool.GetSpawnedPoolListCount("Common_Test_Blast"),
+                pool.GetSpawnedPoolListCount("Common_Test_Swing")));
+
         var taken = new Entity[5];
         long TakeAndGiveBack()
         {

@@ -51,15 +51,48 @@ public sealed partial class SVRuleManagerFacade
 
     /// <summary>
     /// Builds the bodies of the chapter's horde and bosses ahead, and the effects that each kind names, one at each step, so
-    /// that the battle does not build them while it is played, and the loading can spread them over its frames.
+    /// that the battle does not build them while it is played, and the loading can spread them over its frames. The effects
+    /// for the bodies in play beyond those of two of a kind are built one beside each step that follows instead of at steps of
+    /// their own: the battle starts on the frame that the loading ends on, and a seeded battle started a frame later is another.
     /// </summary>
     public IEnumerable<int> BuildBodiesAhead()
     {
-        foreach (var (key, count) in BodiesAhead(ChapterSequences()))
+        var pools = GamePlayPools.Instance;
+        var beside = new Queue<IEnumerator<int>>();
+        foreach (var (key, (count, inPlay)) in BodiesAhead(ChapterSequences()))
         {
-            foreach (var built in BuildBodiesAhead(key, count))
+            foreach (var built in BuildBodiesAhead(key, count, FiringAtFirst(count)))
+            {
+                BuildOneBeside(beside);
                 yield return built;
+            }
+            if (inPlay > FiringAtFirst(count))
+                beside.Enqueue(pools.BuildEffectsFiring(key, inPlay).GetEnumerator());
         }
+        while (BuildOneBeside(beside))
+        {
+        }
+    }
+
+    /// <summary>How many bodies of a kind of so many the loading has always built the effects of at steps of their own.</summary>
+    private static int FiringAtFirst(int count) => Math.Min(count, GamePlayPools.BodiesFiringAtOnce);
+
+    /// <summary>Builds one more of the effects waiting to be built beside the steps, passing over those already there; false when none waits.</summary>
+    private static bool BuildOneBeside(Queue<IEnumerator<int>> beside)
+    {
+        var pools = GamePlayPools.Instance;
+        var before = pools.EffectsBuilt;
+        while (beside.TryPeek(out var next))
+        {
+            if (!next.MoveNext())
+            {
+                beside.Dequeue().Dispose();
+                continue;
+            }
+            if (pools.EffectsBuilt != before)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -67,17 +100,21 @@ public sealed partial class SVRuleManagerFacade
     /// its parts being made for the first time: the loading builds each first one apart, among lighter work.
     /// </summary>
     public IEnumerable<string> KindsAhead() =>
-        BodiesAhead(ChapterSequences()).Where(static kind => kind.Value > 0).Select(static kind => kind.Key);
+        BodiesAhead(ChapterSequences()).Where(static kind => kind.Value.Count > 0).Select(static kind => kind.Key);
 
-    /// <summary>A kind's first body, as <see cref="BuildBodiesAhead(string, int)"/> builds it; nothing if it has one.</summary>
+    /// <summary>A kind's first body, as <see cref="BuildBodiesAhead(string, int, int)"/> builds it; nothing if it has one.</summary>
     public static void BuildFirstBodyAhead(string key)
     {
-        using var first = BuildBodiesAhead(key, 1).GetEnumerator();
+        using var first = BuildBodiesAhead(key, 1, 1).GetEnumerator();
         first.MoveNext();
     }
 
-    /// <summary>Builds bodies of one kind ahead, up to this many of it in all, and the effects that it names, one at each step.</summary>
-    public static IEnumerable<int> BuildBodiesAhead(string key, int count)
+    /// <summary>
+    /// Builds bodies of one kind ahead, up to this many of it in all, and the effects that it names, one at each step: as many
+    /// as <paramref name="firing"/> of them put out at once. A horde's ranged kind fires its one volley as it comes within
+    /// reach, and a crowd of them comes within reach together.
+    /// </summary>
+    public static IEnumerable<int> BuildBodiesAhead(string key, int count, int firing)
     {
         var pools = GamePlayPools.Instance;
         var path = MonsterSpawnManager.TemplateOf(key);
@@ -88,7 +125,7 @@ public sealed partial class SVRuleManagerFacade
             pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
             yield return built;
         }
-        foreach (var built in pools.BuildEffectsAhead(key, count))
+        foreach (var built in pools.BuildEffectsFiring(key, firing))
             yield return built;
     }
 
@@ -122,11 +159,12 @@ public sealed partial class SVRuleManagerFacade
     /// stage builds and parks ahead. No kind gets more than the battle's whole crowd. A link laid out on points, as a boss's is,
     /// needs one of each of its entries.
     /// </summary>
-    private Dictionary<string, int> BodiesAhead(List<SV_ChapterSequence> sequences)
+    /// <returns>For each kind, its bodies in all and those in play at once.</returns>
+    private Dictionary<string, (int Count, int InPlay)> BodiesAhead(List<SV_ChapterSequence> sequences)
     {
         const float Lifetime = 15;
         var parkedFor = GamePlayLightWeightPools.Instance.destroyTime;
-        var bodies = new Dictionary<string, int>();
+        var bodies = new Dictionary<string, (int Count, int InPlay)>();
         foreach (var sequence in sequences.OfType<TimedSequence>())
         {
             var perSecond = (sequence.SpawnCountOnce[0] + sequence.SpawnCountOnce[1] - 1) / 2f / MathF.Max(sequence.SpawnTimeInterval, 0.01f);
@@ -136,13 +174,18 @@ public sealed partial class SVRuleManagerFacade
                 var share = entry.RandomWeight / weights;
                 var inPlay = MathF.Min(sequence.MaxMonsterCount * share, perSecond * share * Lifetime);
                 var count = Math.Min((int)MathF.Ceiling(inPlay + perSecond * share * parkedFor) + poolingCount, _maxAllMonsterCount);
-                bodies[entry.MonsterKey] = Math.Max(bodies.GetValueOrDefault(entry.MonsterKey), count);
+                var firing = Math.Min((int)MathF.Ceiling(inPlay), count);
+                var before = bodies.GetValueOrDefault(entry.MonsterKey);
+                bodies[entry.MonsterKey] = (Math.Max(before.Count, count), Math.Max(before.InPlay, firing));
             }
         }
         foreach (var placement in sequences.OfType<SV_ChapterSequence_Position>())
         {
             foreach (var kind in placement.MonsterDataList.CountBy(entry => entry.MonsterKey))
-                bodies[kind.Key] = Math.Max(bodies.GetValueOrDefault(kind.Key), kind.Value);
+            {
+                var before = bodies.GetValueOrDefault(kind.Key);
+                bodies[kind.Key] = (Math.Max(before.Count, kind.Value), Math.Max(before.InPlay, kind.Value));
+            }
         }
         return bodies;
     }

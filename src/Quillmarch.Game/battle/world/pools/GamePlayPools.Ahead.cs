@@ -5,8 +5,8 @@ namespace Quillmarch.Battle;
 // Filling the pool while the battle loads, so that its play builds nothing.
 public sealed partial class GamePlayPools
 {
-    /// <summary>How many bodies of one kind are taken to fire at the same moment.</summary>
-    private const int BodiesFiringAtOnce = 2;
+    /// <summary>How many bodies of one kind are taken to fire at the same moment, where nothing tells how many come within reach at once.</summary>
+    public const int BodiesFiringAtOnce = 2;
 
     /// <summary>
     /// Templates that a battle comes to spawn whatever its chapter, by path, with as many of each as its busiest moments have out
@@ -38,11 +38,14 @@ public sealed partial class GamePlayPools
     /// turn (a lob's impact, an impact's blast), one at each step: a fire's shots each, for as many of its bodies as fire at
     /// once. A body of the kind must have been built or handed out.
     /// </summary>
-    public IEnumerable<int> BuildEffectsAhead(string itemName, int bodies)
+    public IEnumerable<int> BuildEffectsAhead(string itemName, int bodies) => BuildEffectsFiring(itemName, Math.Min(bodies, BodiesFiringAtOnce));
+
+    /// <summary>As <see cref="BuildEffectsAhead(string, int)"/>, for so many bodies of the kind firing at once.</summary>
+    public IEnumerable<int> BuildEffectsFiring(string itemName, int firing)
     {
         var needs = new Dictionary<string, int>();
         var next = new Queue<(string Name, int Count)>();
-        AddNeeds(itemName, Math.Min(bodies, BodiesFiringAtOnce), needs, next);
+        AddNeeds(itemName, firing, needs, next);
         foreach (var built in BuildNeeds(needs, next))
             yield return built;
     }
