@@ -238,6 +238,28 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(isHit, HitsUntil(() => layer.patternCurrentIndex == 1).Count > 0);
     }
 
+    // A stamp falls round the stamper where he stands: whoever crowds him is under it, whoever keeps a few steps off is not. The
+    // first two bosses stamp in their fourth pattern, so that a hero who walks up to them pays for it and a timid one does not.
+    [Theory]
+    [InlineData(Boar, 3.5f, true)]
+    [InlineData(Boar, 5.5f, false)]
+    [InlineData("Monster_100271010", 3.5f, true)]
+    [InlineData("Monster_100271010", 5.5f, false)]
+    public void A_stamp_hits_whoever_crowds_the_boss_and_nobody_a_few_steps_off(string key, float distance, bool isHit)
+    {
+        const int Stamps = 3;
+        var boss = Summon(key);
+        boss.normalAttackCollider!.SwitchOff();
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        HitsUntil(() => layer.patternCurrentIndex == Stamps, 40);
+
+        // Toward where the hero stood, which is well inside the ring, so that its edge hurts nobody.
+        var away = Vector3.Normalize((Leader.Entity.Position - boss.Entity.Position) with { Y = 0 });
+        Leader.SetPosition(boss.Entity.Position + away * distance);
+
+        Assert.Equal(isHit, HitsUntil(() => layer.patternCurrentIndex != Stamps, 20).Count > 0);
+    }
+
     [Fact]
     public void Scattered_shots_fly_along_the_lanes_that_announced_them()
     {
