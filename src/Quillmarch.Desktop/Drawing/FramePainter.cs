@@ -142,8 +142,10 @@ internal sealed class FramePainter
         FrameLedger.Open("drawing: the new pictures decoded");
         meetsNewcomers = sprites.DecodeAhead(drawn, this.mayWait, out var picturesReady);
         FrameLedger.Close();
+        // Letters are drawn on every core in a few milliseconds, where waiting for them beside the game would hold the frame
+        // through all of the next frame's work: only a frame held for its pictures anyway leaves its letters to be drawn beside.
         FrameLedger.Open("drawing: the new letters drawn");
-        meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale, this.mayWait, out var glyphsReady);
+        meetsNewcomers |= glyphs.DrawAhead(canvas.Quads, lastScale, this.mayWait && !picturesReady, out var glyphsReady);
         FrameLedger.Close();
         lacks = !(picturesReady && glyphsReady);
     }
