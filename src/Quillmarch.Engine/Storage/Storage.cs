@@ -107,7 +107,7 @@ public static class Storage
     /// <summary>Replaces a file of bytes whole, as <see cref="Write"/> does a text.</summary>
     public static bool WriteBytes(string name, ReadOnlyMemory<byte> bytes) => Attempt(static write =>
     {
-        var (path, temporary) = PathsOf(write.Name);
+        var (path, temporary, _) = PathsIn(Folder, write.Name);
         WriteAndFlush(temporary, write.Bytes);
         Rename(temporary, path);
     }, (Name: name, Bytes: bytes));
@@ -173,20 +173,24 @@ public static class Storage
     private static string PathOf(string name) => Path.Combine(Folder, name);
 
     /// <summary>
-    /// A file's path and the path it is first written to, spelled once for each folder: the preferences are written through at
-    /// every change, and their paths were spelled anew each time.
+    /// A file's path in the folder, the path it is first written to alone, and the one it is staged at in a joint write, spelled
+    /// once for each folder: the preferences are written through at every change, the save every second of a change, and their
+    /// paths were spelled anew each time. The writes on the other thread spell them too, so they are spelled under a lock.
     /// </summary>
-    private static (string Path, string Temporary) PathsOf(string name)
+    private static (string Path, string Temporary, string Staged) PathsIn(string folder, string name)
     {
-        var (state, folder) = (Local.Value, Folder);
-        if (state.PathsFolder != folder)
-            (state.PathsFolder, state.Paths) = (folder, []);
-        if (!state.Paths.TryGetValue(name, out var paths))
+        var state = Local.Value;
+        lock (state.PathsGate)
         {
-            var path = Path.Combine(folder, name);
-            state.Paths[name] = paths = (path, path + TemporarySuffix);
+            if (state.PathsFolder != folder)
+                (state.PathsFolder, state.Paths) = (folder, []);
+            if (!state.Paths.TryGetValue(name, out var paths))
+            {
+                var path = Path.Combine(folder, name);
+                state.Paths[name] = paths = (path, path + TemporarySuffix, path + StagedSuffix);
+            }
+            return paths;
         }
-        return paths;
     }
 
     private static string Settled(string folder)
@@ -202,14 +206,26 @@ public static class Storage
         return state.SettledFolder;
     }
 
+    /// <summary>
+    /// Stages the files, marks them complete and puts each in its place. The folder was settled before, so the files staged here
+    /// are the only ones in it, and they are put in place by their own paths, as a settling would, without reading the folder:
+    /// a save written every second of a change listed the folder's files and spelled their paths anew each time.
+    /// </summary>
     private static void WriteTogetherIn(string folder, IReadOnlyList<(string Name, ReadOnlyMemory<byte> Text)> files)
     {
-        foreach (var (name, text) in files)
-            WriteAndFlush(Path.Combine(folder, name) + StagedSuffix, text);
+        for (var i = 0; i < files.Count; i++)
+            WriteAndFlush(PathsIn(folder, files[i].Name).Staged, files[i].Text);
 
         BeforeStep?.Invoke(StorageStep.Write);
-        File.Create(Path.Combine(folder, CommitMark)).Dispose();
-        Settle(folder);
+        var mark = PathsIn(folder, CommitMark).Path;
+        File.OpenHandle(mark, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+        for (var i = 0; i < files.Count; i++)
+        {
+            var (path, _, staged) = PathsIn(folder, files[i].Name);
+            Rename(staged, path);
+        }
+
+        Remove(mark);
     }
 
     /// <summary>Finishes a joint write that got as far as its mark, and undoes one that did not.</summary>
@@ -309,8 +325,9 @@ public static class Storage
         public string? SettledFolder;
 
         // The paths spelled for the folder of this name, which a failure may settle anew.
+        public readonly Lock PathsGate = new();
         public string? PathsFolder;
-        public Dictionary<string, (string Path, string Temporary)> Paths = [];
+        public Dictionary<string, (string Path, string Temporary, string Staged)> Paths = [];
         public Action<StorageStep>? BeforeStep;
 
         // The joint writes that run on another thread, one after the other. Every other operation waits for them first.

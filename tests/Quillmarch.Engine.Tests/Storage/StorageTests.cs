@@ -87,17 +87,29 @@ public sealed class StorageTests : WorldTest
         files[0].SetText("odd", "\"quoted\" 한글 <&> \n");
         files[0].SetText("none", null);
         files[1].SetText("long", new string('x', 100_000));
-        // A slow disk, so that taking the outcome has to wait for the write, as it may on a player's machine.
-        Storage.BeforeStep = static _ => Thread.Sleep(2);
+        // A slow disk, so that taking the outcome has to wait for the write, as it may on a player's machine. The writer's own
+        // thread is counted from its first step to its last, from the first file's handle to the removal of the mark.
+        var (steps, firstStep, lastStep) = (0, 0L, 0L);
+        Storage.BeforeStep = _ =>
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            (firstStep, lastStep) = (steps++ == 0 ? allocated : firstStep, allocated);
+            Thread.Sleep(2);
+        };
         for (var round = 0; round < 3; round++)
         {
             Array.ForEach(files, file => file.SetInt("n", round));
+            steps = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
             Frames();
             Assert.True(sync.IsCompleted && OutcomeOf(sync));
             if (round > 0)
+            {
                 Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                // The second file's handle and the mark's, and neither a path nor a list of the folder.
+                Assert.InRange(lastStep - firstStep, 0, 2 * 64);
+            }
         }
         Storage.BeforeStep = null;
 
