@@ -37,6 +37,17 @@ public sealed class SaveStoreTests : GameTest
         UserSave.SetData("a \"quoted\" key", 1, true);
         Assert.Equal(Json.Serialize(UserSave.PendingKeys), Stored());
         Assert.Equal(["first", "Second_Key", "third", "a \"quoted\" key"], Json.Deserialize<List<string>>(Stored()));
+
+        // A key that joins again once the server has taken the list, as the run's snapshot does each minute, makes nothing.
+        for (var round = 1; round <= 3; round++)
+        {
+            UserSave.ClearUpdateKeyList();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            UserSave.SetData("third", round + 1, true);
+            if (round > 1)
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("[\"third\"]", Stored());
+        }
     }
 
     [Fact]

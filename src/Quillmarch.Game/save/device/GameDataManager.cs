@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.App;
 using Quillmarch.Common;
 
@@ -38,6 +39,9 @@ public sealed class GameDataManager : Component
     public int GetData(string key, int defaultValue) => File?.GetInt(key, defaultValue) ?? defaultValue;
     public void SetData(string key, string? data) => File?.SetText(key, data);
     public void SetData(string key, int data) => File?.SetInt(key, data);
+
+    /// <summary>Sets an entry to the text in a builder that the caller keeps as it is until it sets the entry again.</summary>
+    public void SetDataFrom(string key, StringBuilder data) => File?.SetTextFrom(key, data);
 
     public void Commit() => Core.Instance.userSecureDataManager.Commit();
 

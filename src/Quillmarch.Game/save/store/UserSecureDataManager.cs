@@ -13,6 +13,7 @@ public sealed partial class UserSecureDataManager : Component
     private const string EntryPrefix = "USD_";
     private const string PendingListKey = "updateKeyList";
     private const int DefaultBatchSize = 30;
+    private const int PendingRoom = 1024;
 
     /// <summary>How many pending keys start a commit by themselves, and how many one commit carries.</summary>
     public int maxSyncSendCount = DefaultBatchSize;
@@ -23,8 +24,12 @@ public sealed partial class UserSecureDataManager : Component
     private readonly Dictionary<string, string> fileKeys = [];
     private List<string> updateKeyList = [];
 
-    /// <summary>Letters for the list of pending keys, which is written out whenever a key joins it: the serializer made 1.5 KB each time.</summary>
-    private readonly StringBuilder pendingText = new();
+    /// <summary>
+    /// Letters for the list of pending keys, which is written out whenever a key joins it: the serializer made 1.5 KB each time,
+    /// and a text of the list 1 KB. Both files read the list from here, until it is written out again. Room for a batch's keys,
+    /// in one piece, since a builder that has grown in pieces makes a new one as it is cleared.
+    /// </summary>
+    private readonly StringBuilder pendingText = new(PendingRoom);
 
     /// <summary>The keys changed since the server last acknowledged them, in order of change.</summary>
     public IReadOnlyList<string> PendingKeys => updateKeyList;
@@ -116,22 +121,30 @@ public sealed partial class UserSecureDataManager : Component
     // The save carries a spare copy of the list, so that losing the device file does not strand changes on the device.
     private void StorePendingList()
     {
-        var text = WritePendingList() ?? Json.Serialize(updateKeyList);
+        if (WritePendingList())
+        {
+            Core.Instance.gameDataManager.SetDataFrom(PendingListKey, pendingText);
+            file?.SetTextFrom(PendingListKey, pendingText);
+            return;
+        }
+
+        var text = Json.Serialize(updateKeyList);
         Core.Instance.gameDataManager.SetData(PendingListKey, text);
         file?.SetText(PendingListKey, text);
     }
 
-    /// <summary>The list as the serializer writes it, in kept letters, for keys that it writes as they stand; null for any other.</summary>
-    private string? WritePendingList()
+    /// <summary>Writes the list as the serializer does into the kept letters; false for a key that it does not write as it stands.</summary>
+    private bool WritePendingList()
     {
         pendingText.Clear().Append('[');
         for (var i = 0; i < updateKeyList.Count; i++)
         {
             if (!Json.IsWrittenAsItStands(updateKeyList[i]))
-                return null;
+                return false;
             (i == 0 ? pendingText : pendingText.Append(',')).Append('"').Append(updateKeyList[i]).Append('"');
         }
-        return pendingText.Append(']').ToString();
+        pendingText.Append(']');
+        return true;
     }
 
     private void RestorePendingList()
