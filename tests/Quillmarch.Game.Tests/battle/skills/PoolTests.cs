@@ -123,6 +123,33 @@ public sealed class PoolTests : WorldTest
     }
 
     [Fact]
+    public void APartysBurstHasAHitBuiltAheadForEachFoeItStrikesWithoutStepsOfTheirOwnAndAMonstersForItsOneFoe()
+    {
+        AddContent("templates", """
+            01_Actors/Common/Common_Test_Burst: { SplashEffect: { maxHitCnt: 5, hitEffectKey: Common_Test_Chill, effectPlayDuration: 1, splashEffectPower: 1 } }
+            01_Actors/Common/Common_Test_Chill: { PopUpEffect: {} }
+            Things/Bomber: { Hand: { LineFire: { bulletPrefabName: Common_Test_Burst } } }
+            """);
+
+        // Two bursts and a hit for each take a step apiece, as the loading counts its frames; the other eight hits come beside them.
+        Assert.Equal(4, pool.BuildEffectsAhead([("Common_Test_Burst", 2)]).Count());
+        Assert.Equal((2, 10), (pool.GetSpawnedPoolListCount("Common_Test_Burst"), pool.GetSpawnedPoolListCount("Common_Test_Chill")));
+
+        // However long the hits wait between two crowded moments, none is swept to be built anew.
+        var shown = Enumerable.Range(0, 10).Select(_ => pool.Spawn("Common_Test_Chill", "01_Actors/Common")!).ToList();
+        foreach (var hit in shown)
+            pool.Despawn("Common_Test_Chill", hit);
+        Seconds(21);
+        Assert.Equal(10, pool.GetSpawnedPoolListCount("Common_Test_Chill"));
+
+        // A monster's burst strikes the hero alone, and its hits are those of the bursts' count.
+        pool.Reset();
+        pool.BuildAhead("Bomber", "Things", 3);
+        _ = pool.BuildEffectsAhead("Bomber", 3).Count();
+        Assert.Equal((2, 2), (pool.GetSpawnedPoolListCount("Common_Test_Burst"), pool.GetSpawnedPoolListCount("Common_Test_Chill")));
+    }
+
+    [Fact]
     public void AResetDestroysOnlyWhatWasThere()
     {
         Entity[] old = [Spawn()!, Spawn()!, Spawn()!];

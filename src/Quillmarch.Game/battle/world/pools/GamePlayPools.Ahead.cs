@@ -43,21 +43,22 @@ public sealed partial class GamePlayPools
     /// <summary>As <see cref="BuildEffectsAhead(string, int)"/>, for so many bodies of the kind firing at once.</summary>
     public IEnumerable<int> BuildEffectsFiring(string itemName, int firing)
     {
-        var needs = new Dictionary<string, int>();
-        var next = new Queue<(string Name, int Count)>();
-        AddNeeds(itemName, firing, needs, next);
-        foreach (var built in BuildNeeds(needs, next))
+        var needs = new Needs(StrikesCrowds: false);
+        AddNeeds(itemName, firing, needs);
+        foreach (var built in BuildNeeds(needs))
             yield return built;
     }
 
-    /// <summary>Builds effects named in code, with as many of each as asked, and those that they name in turn, one at each step.</summary>
+    /// <summary>
+    /// Builds effects that the party releases, named in code, with as many of each as asked, and those that they name in turn,
+    /// one at each step.
+    /// </summary>
     public IEnumerable<int> BuildEffectsAhead(IEnumerable<(string Name, int Count)> named)
     {
-        var needs = new Dictionary<string, int>();
-        var next = new Queue<(string Name, int Count)>();
+        var needs = new Needs(StrikesCrowds: true);
         foreach (var (name, count) in named)
-            Need(name, count, needs, next);
-        foreach (var built in BuildNeeds(needs, next))
+            needs.Need(name, count);
+        foreach (var built in BuildNeeds(needs))
             yield return built;
     }
 
@@ -67,55 +68,96 @@ public sealed partial class GamePlayPools
     /// </summary>
     public IEnumerable<int> BuildEffectsAhead(Template trigger, int times)
     {
-        var needs = new Dictionary<string, int>();
-        var next = new Queue<(string Name, int Count)>();
+        var needs = new Needs(StrikesCrowds: true);
         if (trigger.Instantiate(Entity, active: false) is not { } read)
             yield break;
-        AddNeeds(read, times, needs, next);
+        AddNeeds(read, times, needs);
         read.DestroyNow();
-        foreach (var built in BuildNeeds(needs, next))
+        foreach (var built in BuildNeeds(needs))
             yield return built;
     }
 
-    /// <summary>Builds what is needed, and what that names in its turn, one at each step.</summary>
-    private IEnumerable<int> BuildNeeds(Dictionary<string, int> needs, Queue<(string Name, int Count)> next)
+    /// <summary>
+    /// Builds what is needed, and what that names in its turn, one at each step; and beside each step one more of the hits that
+    /// a burst of the party's shows on the foes it strikes, the rest of them after the last step. Those take no steps of their
+    /// own, so that the battle, which starts once the loading's steps are over, starts on the frame it always did.
+    /// </summary>
+    private IEnumerable<int> BuildNeeds(Needs needs)
     {
-        while (next.TryDequeue(out var need))
+        while (needs.Next.TryDequeue(out var need))
         {
-            if (need.Count < needs[need.Name])
+            if (need.Count < needs.Counted[need.Name])
                 continue;
             var folder = GameUtils.GetEffectResourcePath(need.Name);
             for (var built = 1; built <= need.Count; built++)
             {
                 BuildAhead(need.Name, folder, built);
+                BuildOneStruck(needs);
                 yield return built;
             }
-            AddNeeds(need.Name, need.Count, needs, next);
+            AddNeeds(need.Name, need.Count, needs);
+        }
+        while (BuildOneStruck(needs))
+        {
         }
     }
 
-    /// <summary>What the components of a built instance of <paramref name="itemName"/> name, <paramref name="times"/> over.</summary>
-    private void AddNeeds(string itemName, int times, Dictionary<string, int> needs, Queue<(string, int)> next)
+    /// <summary>Builds one more hit of those that the party's bursts show; false once there are as many of each as they show at once.</summary>
+    private bool BuildOneStruck(Needs needs)
     {
-        if (stocks.TryGetValue(itemName, out var stock) && stock.Spawned.Find(static item => !item.IsDestroyed) is { } item)
-            AddNeeds(item, times, needs, next);
+        foreach (var (name, count) in needs.Struck)
+        {
+            if (GetSpawnedPoolListCount(name) >= count)
+                continue;
+            // A burst strikes a crowd only now and then, and the hits it showed would otherwise be swept between two such moments.
+            KeepIdle(name);
+            BuildAhead(name, GameUtils.GetEffectResourcePath(name), GetSpawnedPoolListCount(name) + 1);
+            return true;
+        }
+        return false;
     }
 
-    private static void AddNeeds(Entity item, int times, Dictionary<string, int> needs, Queue<(string, int)> next)
+    /// <summary>What the components of a built instance of <paramref name="itemName"/> name, <paramref name="times"/> over.</summary>
+    private void AddNeeds(string itemName, int times, Needs needs)
+    {
+        if (stocks.TryGetValue(itemName, out var stock) && stock.Spawned.Find(static item => !item.IsDestroyed) is { } item)
+            AddNeeds(item, times, needs);
+    }
+
+    private static void AddNeeds(Entity item, int times, Needs needs)
     {
         foreach (var component in item.GetAllInChildren<Component>(includeInactive: true))
         {
             var count = times * (component is FirePattern fire ? fire.ShotsAFire : 1);
             foreach (var name in EffectsAhead.NamedBy(component))
-                Need(name, count, needs, next);
+            {
+                needs.Need(name, count);
+                if (needs.StrikesCrowds && component is SplashEffect burst)
+                    needs.Strike(name, count * burst.maxHitCnt);
+            }
         }
     }
 
-    private static void Need(string name, int count, Dictionary<string, int> needs, Queue<(string, int)> next)
+    /// <summary>
+    /// What a building ahead has found to build: so many of each effect, those still to be looked into for what they name, and,
+    /// for the party's releases, which strike crowds, the hits that their bursts show on as many foes as each strikes.
+    /// </summary>
+    private sealed record Needs(bool StrikesCrowds)
     {
-        if (needs.GetValueOrDefault(name) >= count)
-            return;
-        needs[name] = count;
-        next.Enqueue((name, count));
+        public Dictionary<string, int> Counted { get; } = [];
+
+        public Queue<(string Name, int Count)> Next { get; } = [];
+
+        public Dictionary<string, int> Struck { get; } = [];
+
+        public void Need(string name, int count)
+        {
+            if (Counted.GetValueOrDefault(name) >= count)
+                return;
+            Counted[name] = count;
+            Next.Enqueue((name, count));
+        }
+
+        public void Strike(string name, int count) => Struck[name] = Math.Max(Struck.GetValueOrDefault(name), count);
     }
 }
