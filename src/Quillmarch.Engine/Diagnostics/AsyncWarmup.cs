@@ -131,14 +131,8 @@ public static class AsyncWarmup
     }
 
     /// <summary>The engine's record for the state machine of a method that returns a reused task; null for any other.</summary>
-    private static Type? ReusedFrameOf(Type machine)
-    {
-        var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
-        var result = builder == typeof(ReusedTaskBuilder) ? typeof(bool)
-            : builder is { IsGenericType: true } && builder.GetGenericTypeDefinition() == typeof(ReusedTaskBuilder<>) ? builder.GetGenericArguments()[0]
-            : null;
-        return result == null ? null : typeof(MachineBox<,>).MakeGenericType(machine, result);
-    }
+    private static Type? ReusedFrameOf(Type machine) =>
+        ReusedSpares.ResultOf(machine) is { } result ? typeof(MachineBox<,>).MakeGenericType(machine, result) : null;
 
     /// <summary>The runtime's box for a state machine, found by the result type of the method it belongs to.</summary>
     private static Type? FrameOf(Type machine)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
@@ -212,6 +214,9 @@ internal sealed class MachineBox<TMachine, T> : Reusable<T>, IMachineBox where T
     // One pool to a thread, since tests run worlds on threads side by side; the game's world has its own thread.
     [ThreadStatic] private static Stack<MachineBox<TMachine, T>>? spares;
 
+    // Made with the kind's first record, not at its first resume in a context: a lambda's cache would make it then.
+    private static readonly ContextCallback MoveNextInContext = static box => ((MachineBox<TMachine, T>)box!).Machine.MoveNext();
+
     public readonly Action MoveNextAction;
     public TMachine Machine = default!;
     public ExecutionContext? Context;
@@ -221,6 +226,15 @@ internal sealed class MachineBox<TMachine, T> : Reusable<T>, IMachineBox where T
     Type IMachineBox.Machine => typeof(TMachine);
 
     public static MachineBox<TMachine, T> Rent() => spares != null && spares.TryPop(out var box) ? box : new MachineBox<TMachine, T>();
+
+    /// <summary>Fills this thread's pool up to <paramref name="count"/> spares; called by reflection, from <see cref="ReusedSpares"/>.</summary>
+    public static void KeepSpares(int count)
+    {
+        spares ??= new Stack<MachineBox<TMachine, T>>(count);
+        spares.EnsureCapacity(count);
+        while (spares.Count < count)
+            spares.Push(new MachineBox<TMachine, T>());
+    }
 
     protected override void ReturnToPool()
     {
@@ -234,7 +248,7 @@ internal sealed class MachineBox<TMachine, T> : Reusable<T>, IMachineBox where T
         if (context == null)
             Machine.MoveNext();
         else
-            ExecutionContext.Run(context, static box => ((MachineBox<TMachine, T>)box!).Machine.MoveNext(), this);
+            ExecutionContext.Run(context, MoveNextInContext, this);
     }
 }
 
@@ -330,5 +344,63 @@ internal static class ReusedBoxes
         made.Machine = machine;
         made.Context = context;
         return made;
+    }
+}
+
+/// <summary>
+/// Builds, ahead of play, the records that the reused methods of some types keep their locals in: a method's first wait would
+/// otherwise make its record, and its pool's list, in the middle of a frame, and as many as ran at once the first time.
+/// </summary>
+public sealed class ReusedSpares
+{
+    // The state machines of the reused methods that a type and its bases declare, by type; shared by worlds side by side.
+    private static readonly ConcurrentDictionary<Type, (Type Machine, Action<int> Keep)[]> MachinesOf = [];
+
+    private readonly Dictionary<Type, (int Count, Action<int> Keep)> wanted = [];
+
+    /// <summary>Asks for one more spare record of each reused method that <paramref name="owner"/> or a base of it declares.</summary>
+    public void Add(Type owner)
+    {
+        foreach (var (machine, keep) in MachinesOf.GetOrAdd(owner, ReusedMachinesOf))
+            wanted[machine] = (wanted.GetValueOrDefault(machine).Count + 1, keep);
+    }
+
+    /// <summary>
+    /// Fills the pool of each method asked for up to as many spares as it was asked for, on this thread, whose pools the methods
+    /// that it resumes rent from; a pool that holds as many already is left as it is, so a second battle builds nothing more.
+    /// </summary>
+    public void Build()
+    {
+        foreach (var (count, keep) in wanted.Values)
+            keep(count);
+    }
+
+    private static (Type, Action<int>)[] ReusedMachinesOf(Type owner)
+    {
+        const BindingFlags Declared = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        var found = new List<(Type, Action<int>)>();
+        for (var type = owner; type != null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var machine in type.GetNestedTypes(Declared))
+            {
+                if (machine.IsValueType && !machine.ContainsGenericParameters && typeof(IAsyncStateMachine).IsAssignableFrom(machine)
+                    && ResultOf(machine) is { } result)
+                {
+                    var keep = typeof(MachineBox<,>).MakeGenericType(machine, result).GetMethod(nameof(MachineBox<IAsyncStateMachine, bool>.KeepSpares))!;
+                    found.Add((machine, keep.CreateDelegate<Action<int>>()));
+                }
+            }
+        }
+        return [.. found];
+    }
+
+    /// <summary>What the method of a state machine answers, if it returns a reused task; null for any other.</summary>
+    internal static Type? ResultOf(Type machine)
+    {
+        var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
+        return builder == typeof(ReusedTaskBuilder) ? typeof(bool)
+            : builder is { IsGenericType: true } && builder.GetGenericTypeDefinition() == typeof(ReusedTaskBuilder<>) ? builder.GetGenericArguments()[0]
+            : null;
     }
 }

@@ -274,6 +274,46 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void Reused_methods_with_spares_built_ahead_run_their_first_time_without_allocating_and_a_second_build_adds_none()
+    {
+        // The wait queue's own records are warm, as many as wait at once below: what is left is the methods' records and pools.
+        for (var i = 0; i < 3; i++)
+            Warm().Forget();
+        Frames(4);
+
+        var done = new int[1];
+        for (var build = 0; build < 2; build++)
+        {
+            var spares = new ReusedSpares();
+            spares.Add(typeof(Waiting));
+            spares.Add(typeof(Waiting));
+            spares.Build();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Waiting.Twice(done).Forget();
+        Waiting.Twice(done).Forget();
+        Frames(3);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((4, 0L), (done[0], made));
+
+        // Two were asked for in each build: a third at once is made, which the two builds would have covered had they added up.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+            Waiting.Twice(done).Forget();
+        Frames(3);
+        made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(10, done[0]);
+        Assert.NotEqual(0, made);
+
+        static async ReusedTask Warm()
+        {
+            for (var i = 0; i < 3; i++)
+                await Wait.ReusedFrames(1);
+        }
+    }
+
+    [Fact]
     public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
     {
         Assert.Equal([1, 2], Rolls(1, 3).Distinct().Order());
@@ -287,4 +327,19 @@ public sealed class TimeTests : WorldTest
     }
 
     private sealed class Bare : Component;
+
+    private sealed class Waiting
+    {
+        public static async ReusedTask Twice(int[] done)
+        {
+            await Inner(done);
+            await Inner(done);
+        }
+
+        private static async ReusedTask Inner(int[] done)
+        {
+            await Wait.ReusedFrames(1);
+            done[0]++;
+        }
+    }
 }

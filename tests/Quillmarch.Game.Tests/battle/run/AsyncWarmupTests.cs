@@ -8,8 +8,8 @@ public sealed class AsyncWarmupTests
 {
     /// <summary>It reaches the runtime's frames through names of the runtime's own, which a newer runtime could change.</summary>
     /// <remarks>
-    /// A method that returns a reused task keeps its locals in the engine's own record instead, four of whose methods run, and two
-    /// of the record's shared lambda holder.
+    /// A method that returns a reused task keeps its locals in the engine's own record instead, five of whose methods run (its
+    /// static constructor among them, which makes the record's call back in a context), and two of its shared lambda holder.
     /// </remarks>
     [Fact]
     public void TheFramesOfTheGamesAsyncMethodsAreFoundAndCompiled()
@@ -20,7 +20,7 @@ public sealed class AsyncWarmupTests
         var reused = machines.Count(IsReused);
         Assert.InRange(reused, 1, machines.Count - 1);
         var tasks = machines.Count - reused;
-        Assert.InRange(AsyncWarmup.Compile(typeof(GamePlay).Assembly), 5 * tasks + 6 * reused, 6 * tasks + 6 * reused);
+        Assert.InRange(AsyncWarmup.Compile(typeof(GamePlay).Assembly), 5 * tasks + 7 * reused, 6 * tasks + 7 * reused);
     }
 
     private static bool IsReused(Type machine) =>

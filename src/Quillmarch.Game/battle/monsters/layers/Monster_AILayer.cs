@@ -40,8 +40,9 @@ public sealed class Monster_AILayer : Component
     }
 
     /// <summary>
-    /// Makes its layers' graphs and its patterns on a body built at the battle's load, and the effects that its patterns put out
-    /// and its death shows, so that neither a boss's first entry, nor its first casts, nor its fall build any.
+    /// Makes its layers' graphs and its patterns on a body built at the battle's load, the effects that its patterns put out and
+    /// its death shows, and the records that its steps and its body's components wait in, so that neither a boss's first entry,
+    /// nor its first casts, nor its fall build any.
     /// </summary>
     public void BuildGraphsAhead(GameDefine.MonsterGrade grade)
     {
@@ -49,8 +50,16 @@ public sealed class Monster_AILayer : Component
         monsterActionLayer.fsm.BuildAhead();
         monsterActionLayer.patternSeq.BuildAhead();
         var ahead = new EffectsAhead();
+        var spares = new ReusedSpares();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)
+        {
             (node as PatternNode)?.ListEffects(ahead);
+            // One for each step, though a boss stands at one at a time: the steps share the records of the waits they are made of.
+            spares.Add(node.GetType());
+        }
+        foreach (var component in actor.Entity.GetAllInChildren<Component>(includeInactive: true))
+            spares.Add(component.GetType());
+        spares.Build();
         ahead.Add(AnimEvent_Common.DeathEffectOf(grade), 1);
         ahead.Build();
     }
