@@ -72,6 +72,13 @@ public abstract class WorldTest : IDisposable
         return task.Result;
     }
 
+    /// <summary>The same for a reused task, whose failure is taken once.</summary>
+    protected static void Finish(ReusedTask task)
+    {
+        StepUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
     /// <summary>The same for a reused task, whose outcome is taken once.</summary>
     protected static T Finish<T>(ReusedTask<T> task)
     {

@@ -151,10 +151,15 @@ public class LootTests : BattleTest
         Play(0.6);
         Assert.Equal(1 + 0.3 * Status.GetEnd_HP(Leader.status), Leader.status.currentHP, 1.0);
 
-        PlayUntil(() => Battle.monsterSpawnManager.monsterPos.ChildCount >= 5);
+        // A horde of its own about the hero, whatever the chapter has brought on by now, and none of it taken up again meanwhile.
+        Rules.Finalize_ChapterSequence();
+        var horde = Enumerable.Range(0, 5).Select(i => Battle.monsterSpawnManager.SpawnMonster_SV(
+            new SV_ChapterSequence_MonsterData { MonsterKey = "Monster_100011010", MonsterLevel = 1 },
+            Leader.Entity.Position + Rotations.Yaw(i * 72).Rotate(Vector3.UnitZ) * 6, false, false, "MonsterPos", false)!).ToList();
         var kills = Battle.gamePlayDatas.GetKillMonsterCount();
         Lay("EnemyKill");
         Play(1);
+        Assert.All(horde, monster => Assert.True(monster.actor.isDead));
         Assert.True(Battle.gamePlayDatas.GetKillMonsterCount() >= kills + 5);
     }
 

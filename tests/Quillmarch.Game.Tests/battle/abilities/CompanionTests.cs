@@ -56,6 +56,12 @@ public sealed class CompanionTests : CompanionRange
         StartParty();
         var (flasks, rockets) = (Recruit(100001, 6), Recruit(100011, 6));
         StandInCrowd(seconds: 6);
+        // Warmed by a release of the test's own, whatever the companions' own releases have left behind by now, and measured once
+        // what it put out has gone, as their cool-down lets it in play.
+        var warming = rockets.Unit_100011_ActiveSkillAsync();
+        flasks.Unit_100001_ActiveSkillAsync();
+        Finish(warming);
+        PlayUntil(() => !Live<PopUpEffect>().Exists(marker => marker.Entity.Name == "Unit_100011_Skill_0_Cross"));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         flasks.Unit_100001_ActiveSkillAsync();

@@ -1,5 +1,7 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
+using Quillmarch.Data;
 
 namespace Quillmarch.Tests;
 
@@ -64,6 +66,9 @@ public sealed class ModelTests : SkillTest
     [InlineData(false)]
     public void ABossThatFellDropsEvenIfTheRunEndsFirstButOneSweptAwayByTheEndDropsNothing(bool fell)
     {
+        // A drop that the dice could leave empty would say nothing of the rule.
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_MiddleBoss");
+        (row.DropCount, row.DropChance_None) = (1, 0);
         var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1)[0];
         var before = Battle.itemDropManager._droppedItems.Count;
         if (fell)

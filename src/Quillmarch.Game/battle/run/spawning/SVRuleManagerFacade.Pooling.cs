@@ -21,6 +21,12 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>How many monsters of each kind are built ahead.</summary>
     public int poolingCount;
 
+    /// <summary>
+    /// The first stage's parking of its first kinds, each on its first entry's record, which goes on in the first seconds of play;
+    /// until it ends, one of them at a time stands backstage among the monsters.
+    /// </summary>
+    public Task PoolingAhead { get; private set; } = Task.CompletedTask;
+
     public async Task PreMonstersPoolingAsync(GameDefine.SurvivalModeFlow svFlow, CancellationToken _cancellationToken)
     {
         foreach (var entry in GetMonsterInfos(svFlow))

@@ -81,7 +81,10 @@ public sealed partial class SVRuleManagerFacade
     private void Execute_SurvivalModeFlow_Stage()
     {
         if (survivalModeFlow == GameDefine.SurvivalModeFlow.Stage_1)
-            PreMonstersPoolingAsync(survivalModeFlow, RunToken).Forget();
+        {
+            PoolingAhead = PreMonstersPoolingAsync(survivalModeFlow, RunToken);
+            PoolingAhead.Forget();
+        }
 
         Array.ForEach(NormalChain.Folders, Start_ChapterSequence_Normal);
         Start_ChapterSequence_BigWave();
