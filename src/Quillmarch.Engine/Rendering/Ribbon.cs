@@ -86,6 +86,12 @@ public sealed class Trail : Ribbon
 
     public void Clear() => marks.Clear();
 
+    /// <summary>
+    /// Room for a mark a frame at sixty frames a second, as long as the streak lingers, made once, before a pooled shot's first
+    /// flight: grown in play, a trail's marks made garbage at each new length, on every shot of the pool.
+    /// </summary>
+    protected override void OnCreate() => marks.EnsureCapacity((int)MathF.Ceiling(Life * 60) + 2);
+
     protected override void OnEnable()
     {
         base.OnEnable();

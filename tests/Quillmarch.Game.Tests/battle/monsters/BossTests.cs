@@ -154,7 +154,7 @@ public sealed class BossTests : MonsterTest
     }
 
     // A body that the loading built has room and records for its plans, and the warnings were made ready as they were built,
-    // so its first warnings of every kind lay without garbage; another boss has laid warnings of every kind before it.
+    // so its first warnings of every kind are planned and lay without garbage; another boss has done so with every kind before it.
     [Fact]
     public void A_boss_built_at_the_load_lays_its_first_warnings_without_garbage()
     {
@@ -170,8 +170,8 @@ public sealed class BossTests : MonsterTest
             {
                 foreach (var kind in kinds)
                 {
-                    var plan = trigger.Trace(kind, 1, 0.2f, Vector3.One, 40);
                     var before = GC.GetAllocatedBytesForCurrentThread();
+                    var plan = trigger.Trace(kind, 1, 0.2f, Vector3.One, 40);
                     indicator.Initialize(plan, false);
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     Play(2.5);
@@ -184,6 +184,33 @@ public sealed class BossTests : MonsterTest
         LayEvery(first);
         first.actor.JustDestroy();
         Assert.Equal(0, LayEvery(Summon("Monster_100311010")));
+    }
+
+    // Any circle may be sent gliding after the hero, and one that the loading built carries its guide from then on, idle until it
+    // is handed a target: the first guided circles of a fight add nothing. One built and guided before warms the code.
+    [Fact]
+    public void A_circle_built_at_the_load_glides_after_the_hero_the_first_time_without_garbage()
+    {
+        const string Circle = "Common_Indicator_Circle";
+        var template = Library.Template($"{GameUtils.GetEffectResourcePath(Circle)}/{Circle}")!;
+        (long Bytes, float Moved) Guide()
+        {
+            var circle = template.Instantiate(Pools.Entity, active: false)!;
+            circle.CreateAhead();
+            circle.SetActive(true);
+            var indicator = circle.Require<Indicator_Circle>();
+            indicator.Initialize(2, 0.2f, 2);
+            var (from, before) = (circle.Position, GC.GetAllocatedBytesForCurrentThread());
+            indicator.GuideTarget(Leader.Entity, 1, 2, 0.1f, 30, 0.1f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Play(0.5);
+            return (bytes, Vector3.Distance(from, circle.Position));
+        }
+
+        Guide();
+        var (bytes, moved) = Guide();
+        Assert.Equal(0, bytes);
+        Assert.InRange(moved, 0.5f, 1.5f);
     }
 
     [Fact]

@@ -42,8 +42,8 @@ public sealed partial class ActorFacade
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
     /// played: the room's view of it and who hears it, its stat map, its skill slots, its model's triggers, its touch's skill,
-    /// what its sensor samples into, a boss's graphs, room for the timers of its ailments and for the sparks of the blows that
-    /// strike it at once. Nothing of its life starts.
+    /// what its sensor samples into, its warnings' plans, a boss's graphs, room for the timers of its ailments and for the
+    /// sparks of the blows that strike it at once. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
@@ -55,7 +55,11 @@ public sealed partial class ActorFacade
         actorAttackUnit.ReadySlots(row);
         var model = modelPos.Children[0].Get<ActorModel>();
         model?.ReadyAhead();
-        Entity.GetInChildren<IndicatorTrigger>(includeInactive: true)?.ReserveAhead(model?.MostShotsAFire() ?? 0);
+        if (Entity.GetInChildren<IndicatorTrigger>(includeInactive: true) is { } warnings)
+        {
+            warnings.ReserveAhead(model?.MostShotsAFire() ?? 0);
+            model?.ReservePlansAhead();
+        }
         Entity.GetInChildren<Monster>(includeInactive: true)?.normalAttackCollider?.ReadyAhead(row.Key);
         actorRangeSensorUnit.ReadyAhead();
         Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);

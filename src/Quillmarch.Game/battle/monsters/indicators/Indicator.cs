@@ -120,7 +120,7 @@ public sealed class Indicator_Circle : Indicator
         Entity? target, float guideDuration, float guideSpeed, float guidedRotateFrequency, float guidedMaxAngleDelta,
         float guidedAngleDeltaTime)
     {
-        guideEffect = Entity.GetOrAdd<GuideEffect>();
+        guideEffect ??= Entity.GetOrAdd<GuideEffect>();
         guideEffect.guideDelay = 0;
         guideEffect.guidedDuration = guideDuration;
         guideEffect.guidedRotateFrequency = guidedRotateFrequency;
@@ -134,4 +134,14 @@ public sealed class Indicator_Circle : Indicator
     protected override void WindUp(float progress) => renderer.Fill = progress;
 
     protected override void OnEnded() => guideEffect?.Teardown();
+
+    /// <summary>
+    /// Any circle may be guided, and a pooled one is made ready at the battle's load: its guide is added then, idle until it is
+    /// handed a target, so that the first guided circles of a fight add none.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        guideEffect ??= Entity.GetOrAdd<GuideEffect>();
+    }
 }

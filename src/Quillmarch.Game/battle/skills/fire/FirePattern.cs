@@ -67,6 +67,9 @@ public abstract class FirePattern : Component
 
     public abstract List<FireTrigger_TraceData>? Trace(TraceRequest request);
 
+    /// <summary>Makes the room and records of a plan of one fire's warnings, for a body built ahead that warns of its attacks.</summary>
+    public void ReservePlanAhead() => plan.Reserve(Math.Max(ShotsAFire, 1));
+
     protected virtual void AddBonuses() { }
 
     /// <summary>An empty plan, to which <see cref="Warning"/>, <see cref="Arrow"/> and <see cref="Sector"/> add.</summary>

@@ -57,6 +57,15 @@ public sealed class KeptTrace
         return rows;
     }
 
+    /// <summary>Room and records for plans of up to <paramref name="count"/> warnings, for a pattern built ahead.</summary>
+    public void Reserve(int count)
+    {
+        rows.EnsureCapacity(count);
+        records.EnsureCapacity(count);
+        while (records.Count < count)
+            records.Add(new FireTrigger_TraceData());
+    }
+
     /// <summary>A fresh record at the end of the plan.</summary>
     public FireTrigger_TraceData Add()
     {

@@ -65,6 +65,13 @@ public sealed partial class ActorModel : Component
         ReadyLooksAhead();
     }
 
+    /// <summary>Makes room for the plans of its triggers' warnings, for a body built ahead that warns of its attacks.</summary>
+    public void ReservePlansAhead()
+    {
+        foreach (var trigger in fireTriggers.Values)
+            trigger.Pattern?.ReservePlanAhead();
+    }
+
     /// <summary>The most shots, floors or areas that one fire of its triggers puts out: a warning shows a row for each.</summary>
     public int MostShotsAFire()
     {

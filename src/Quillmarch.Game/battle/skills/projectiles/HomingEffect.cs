@@ -20,7 +20,11 @@ public abstract class HomingEffect : Component
     private float turnClock;
     private Vector3 turnStart;
     private Tween rotateTweener;
-    private Action<float>? turnBy;
+
+    // Made with the component, which a pool builds ahead: a tween handed a method makes a new delegate at every call.
+    private readonly Action<float> turnBy;
+
+    protected HomingEffect() => turnBy = TurnBy;
 
     protected bool IsRunning { get; private set; }
 
@@ -59,7 +63,7 @@ public abstract class HomingEffect : Component
         var angle = Maths.SignedAngle(turnStart, (goal - self.Position).Flat().Normalized(), Vector3.UnitY);
         var turn = Maths.Clamp(angle, -guidedMaxAngleDelta, guidedMaxAngleDelta);
         StopTurning();
-        rotateTweener = Tween.Value(0, turn, guidedAngleDeltaTime, turnBy ??= TurnBy);
+        rotateTweener = Tween.Value(0, turn, guidedAngleDeltaTime, turnBy);
     }
 
     private void TurnBy(float degrees) => self.Rotation = Rotations.Look(Rotations.Yaw(degrees).Rotate(turnStart));
