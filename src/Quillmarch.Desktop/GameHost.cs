@@ -76,6 +76,15 @@ internal sealed class GameHost : IDisposable
         EmbedServer();
         World.LoadScene(launch.Scene);
         RecordRehearsal.Begin();
+
+        // A start with no record of the last one's pictures, as a first start has none, decodes those that the templates of
+        // its first frames name, the loader's first, beside those frames, so that the loader's first picture need not wait.
+        if (SpriteCache.LacksStartRecord && launch.Scene == CommandLine.StartScene)
+        {
+            var loader = $"Loader/{nameof(StartLoader)}";
+            var first = StartLoader.TemplatesMadeFirst(launch.Development).OrderBy(path => path != loader);
+            SpriteCache.ForeseeFirst(first.Select(Library.FindTemplate).OfType<Template>());
+        }
     }
 
     /// <summary>An embedded server whose store can never open would keep the start waiting for it: the player is told why instead.</summary>

@@ -190,7 +190,8 @@ public sealed class WindowTests
 
     /// <summary>
     /// A start takes the pictures and the letters that the start before it drew, made on other threads from its first moment,
-    /// where that one made them in its frames: its loader and its menu, their titles and buttons, look as they did.
+    /// where that one, which had no such record, made them in its frames, but for the pictures that its first templates name,
+    /// made ahead from those: its loader and its menu, their titles and buttons, look as they did.
     /// </summary>
     [Fact]
     public void A_start_draws_the_last_starts_pictures_and_letters_made_ahead_as_it_drew_them_itself()

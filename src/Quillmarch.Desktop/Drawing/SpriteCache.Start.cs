@@ -143,6 +143,28 @@ internal sealed partial class SpriteCache
         start = pictures;
     }
 
+    /// <summary>Whether the start's pictures are decoded ahead, but the last start left no record of them to decode.</summary>
+    public static bool LacksStartRecord => start is { Files.Length: 0 };
+
+    /// <summary>
+    /// For a start that has no record of the last one's pictures: decodes ahead, on threads of their own, the pictures that the
+    /// templates of its first frames name, in their order, so that the loader's first frame finds them ready as a start with a
+    /// record does, instead of being held up while it decodes them. What they draw that their templates do not name, as what
+    /// code sets, is decoded in their frames.
+    /// </summary>
+    public static void ForeseeFirst(IEnumerable<Template> templates)
+    {
+        if (start is not { Files.Length: 0 } unrecorded || Library.Store.Directory is not { } directory)
+            return;
+        var files = templates.SelectMany(template => template.SpritesNamed).Select(Library.FindSprite).OfType<Sprite>().Where(sprite => sprite.Picture == null)
+            .Select(sprite => sprite.File).Distinct().ToArray();
+        if (files.Length == 0)
+            return;
+        var pictures = new StartPictures(unrecorded.RecordFile, directory, files, files.Length);
+        pictures.Begin();
+        start = pictures;
+    }
+
     private static Decoded DecodeFile(string directory, string file)
     {
         try

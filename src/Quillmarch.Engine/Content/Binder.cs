@@ -26,7 +26,7 @@ internal sealed class FieldPlan
 
 /// <summary>Reads and checks nodes once, and returns makers that build the values quickly any number of times.</summary>
 /// <param name="scope">The entity whose components are being read; null outside a template.</param>
-internal sealed class Binder(Blueprint? scope)
+internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null)
 {
     public const string TypeKey = "type";
 
@@ -63,7 +63,11 @@ internal sealed class Binder(Blueprint? scope)
         if (ReadValue(type, node) is { } value)
             return Constant(value);
         if (type == typeof(Sprite))
+        {
+            if (node.Text.Length > 0)
+                spritesNamed?.Add(node.Text);
             return ByPath(node, new SpritePathAttribute(), Library.Sprite);
+        }
         if (type == typeof(Template))
             return node is ContentMap
                 ? Constant(new Template(node["name"]?.Text ?? "Object", node))

@@ -8,6 +8,7 @@ public sealed class Template
 {
     private readonly List<Blueprint> entities = [];
     private readonly List<ComponentBlueprint> components = [];
+    private readonly List<string> spritesNamed = [];
 
     internal Template(string path, ContentNode entry)
         : this(path, entry, compiled: true)
@@ -45,6 +46,12 @@ public sealed class Template
     public ContentNode Entry { get; }
 
     /// <summary>
+    /// The paths of the sprites that its components' fields name, as written, for a host that makes their pictures ready before
+    /// an instance is first drawn: those that code sets come later.
+    /// </summary>
+    public IReadOnlyList<string> SpritesNamed => spritesNamed;
+
+    /// <summary>
     /// Makes an instance at the template's own local placement, named as the template. Unless <paramref name="active"/>
     /// or the template says otherwise, all its components have been created and enabled when this returns.
     /// </summary>
@@ -74,7 +81,7 @@ public sealed class Template
     private void Compile(int from, int to)
     {
         for (var i = from; i < to; i++)
-            components[i].Fields = new Binder(components[i].Owner).CompileFields(components[i].Type, components[i].Node);
+            components[i].Fields = new Binder(components[i].Owner, spritesNamed).CompileFields(components[i].Type, components[i].Node);
     }
 
     private Entity Assemble(Entity? parent, bool active)

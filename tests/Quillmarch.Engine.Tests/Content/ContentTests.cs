@@ -74,6 +74,35 @@ public sealed class ContentTests : WorldTest
         static IEnumerable<Entity> Below(Entity entity) => entity.Children.SelectMany(child => Below(child).Prepend(child));
     }
 
+    /// <summary>
+    /// A template lists the pictures that its fields name, in its components, their lists and objects and what it is like, read
+    /// at once or in steps: a start decodes those of its first templates ahead, and one left out holds up the loader's first frame.
+    /// </summary>
+    [Fact]
+    public void A_template_names_the_sprites_of_its_fields_read_at_once_or_in_steps()
+    {
+        AddContent(Library.TemplatesFolder, """
+            kit/Flagged:
+              Banner: { face: UI/Base, flags: [UI/Left, UI/Right] }
+            AtOnce:
+              like: kit/Flagged
+              Top: { Banner: { face: UI/Top, trim: { edge: UI/Edge } } }
+              Blank: { Banner: { face: "" } }
+            InSteps:
+              like: kit/Flagged
+              Top: { Banner: { face: UI/Top, trim: { edge: UI/Edge } } }
+              Blank: { Banner: { face: "" } }
+            """);
+
+        var steps = Library.ReadTemplateInSteps("InSteps", componentsAStep: 1).GetEnumerator();
+        while (Slices.Take(steps, 0))
+        {
+        }
+        string[] named = ["UI/Base", "UI/Edge", "UI/Left", "UI/Right", "UI/Top"];
+        Assert.Equal(named, Library.Template("AtOnce")!.SpritesNamed.Order());
+        Assert.Equal(named, Library.Template("InSteps")!.SpritesNamed.Order());
+    }
+
     [Fact]
     public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
@@ -193,6 +222,18 @@ public sealed class ContentTests : WorldTest
     {
         public float power { get; set; }
         public List<string> words { get; set; } = [];
+    }
+
+    private sealed class Banner : Component
+    {
+        public Sprite? face { get; set; }
+        public List<Sprite> flags { get; set; } = [];
+        public Trim? trim { get; set; }
+    }
+
+    private sealed class Trim
+    {
+        public Sprite? edge { get; set; }
     }
 
     private sealed class Oil : Asset
