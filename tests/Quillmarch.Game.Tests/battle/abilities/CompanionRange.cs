@@ -18,11 +18,11 @@ public class CompanionRange(int seed = 0) : LoadoutTest(seed)
     private readonly Queue<ActorFacade> crowd = [];
     private int dummiesSent;
 
-    /// <summary>Each companion's damage a second to a crowd that walks in from all sides.</summary>
-    public Dictionary<int, float> AgainstACrowd(int level)
+    /// <summary>Each companion's damage a second to a crowd that walks in from all sides, over so many seconds.</summary>
+    public Dictionary<int, float> AgainstACrowd(int level, int seconds = Window)
     {
         Muster(level);
-        return Measure(StandInCrowd, Window);
+        return Measure(StandInCrowd, seconds);
     }
 
     /// <summary>Each companion's damage a second to a boss that the party circles, now nearer and now farther.</summary>

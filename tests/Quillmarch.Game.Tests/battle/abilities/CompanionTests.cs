@@ -18,7 +18,10 @@ public sealed class CompanionTests : CompanionRange
     [InlineData(6)]
     public void Every_companion_keeps_attacking_and_none_deals_three_times_anothers_damage(int level)
     {
-        var damage = AgainstACrowd(level);
+        // One run of the dice, where the bench averages many: measured three times as long, since over the usual window a cast
+        // more or fewer, or bolts and rockets falling on a thicker or thinner part of the crowd, moved the weakest by a third from
+        // one start of the battle to the next.
+        var damage = AgainstACrowd(level, seconds: 66);
         var table = string.Join(", ", damage.Select(entry => $"{entry.Key}: {entry.Value:0}"));
         Assert.True(damage.Values.Min() > 0 && damage.Values.Max() <= 3 * damage.Values.Min(), table);
     }
