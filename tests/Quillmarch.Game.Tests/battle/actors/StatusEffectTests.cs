@@ -142,26 +142,35 @@ public sealed class StatusEffectTests : PartyTest
         Assert.Same(again, lent.Spare());
     }
 
-    // A body built ahead meets its first slow in play; bodies that come back to a new life give up the lists of theirs.
+    // A body built ahead meets its first slow in play, and meets it again in each new life that it comes back to.
     [Fact]
-    public void An_actor_meeting_a_kind_of_effect_first_takes_the_list_that_one_come_back_to_life_gave_up()
+    public void An_actor_built_ahead_meets_its_first_kinds_of_effect_without_garbage_and_again_in_a_new_life()
     {
         var lent = new EffectLender<StatusEffectData>();
-        var (returning, fresh) = (Dummy().actorStatusEffectUnit, Dummy().actorStatusEffectUnit);
-        returning.AddStatusEffect(lent.Lend(Effect(Speed, -0.1f, seconds: 0.5f)), BuffSetType.Reset);
-        fresh.AddStatusEffect(lent.Lend(Effect(Attack, 0.1f, seconds: 0.5f)), BuffSetType.Reset);
-        Seconds(0.6);
-        var givenUp = returning.statusEffectDict[Speed];
-        returning.Initialize();
-        var slow = lent.Spare()!.Renew(Speed, Speed, -0.1f, 0.5f, null, 1, 0, false);
+        var body = Dummy().actorStatusEffectUnit;
+        body.MakeRoom(2);
+        var (slow, boost) = (lent.Lend(Effect(Speed, -0.1f, seconds: 0.5f)), lent.Lend(Effect(Attack, 0.1f, seconds: 0.5f)));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.AddStatusEffect(lent.Lend(slow), BuffSetType.Reset);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(givenUp, fresh.statusEffectDict[Speed]);
-        Assert.Equal((1, 0, slow), (returning.statusEffectDict.KeyCount, returning.statusEffectDict.At(0).Count, fresh.GetSameKeyStatusEffect(slow)));
+        long Meet()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body.AddStatusEffect(slow, BuffSetType.Reset);
+            body.AddStatusEffect(boost, BuffSetType.Reset);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, Meet());
+        Assert.Equal((2, slow, boost), (body.statusEffectDict.KeyCount, body.GetSameKeyStatusEffect(slow), body.GetSameKeyStatusEffect(boost)));
         Seconds(0.6);
-        Assert.Null(fresh.GetSameKeyStatusEffect(slow));
+        Assert.Null(body.GetSameKeyStatusEffect(slow));
+
+        body.Initialize();
+        (slow, boost) = (lent.Lend(lent.Spare()!.Renew(Speed, Speed, -0.1f, 0.5f, null, 1, 0, false)),
+            lent.Lend(lent.Spare()!.Renew(Attack, Attack, 0.1f, 0.5f, null, 1, 0, false)));
+        Assert.Equal(0, Meet());
+        Assert.Equal((slow, boost), (body.GetSameKeyStatusEffect(slow), body.GetSameKeyStatusEffect(boost)));
+        Seconds(0.6);
+        Assert.Null(body.GetSameKeyStatusEffect(boost));
     }
 
     private static StatusEffectData Effect(string status, float value, float seconds = 1) =>

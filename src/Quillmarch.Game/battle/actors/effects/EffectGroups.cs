@@ -6,13 +6,17 @@ namespace Quillmarch.Battle;
 /// </summary>
 public sealed class EffectGroups<T> where T : TimedEffect
 {
+    /// <summary>How many effects of one key an actor is taken to bear at once.</summary>
+    private const int EffectsOfAKey = 2;
+
     // A key keeps its place for all the actor's lives, since the effects are walked in that order; its list is given up when
     // the actor comes back to a new life, and taken again from the spares as it meets the key.
     private readonly OrderedDictionary<string, List<T>?> lists = [];
 
-    // Lists that no actor holds. An actor that meets a key takes one: a body built ahead, struck by its first slow or burn in
-    // play, takes what a body that came back to a new life gave up.
-    [ThreadStatic] private static Stack<List<T>>? spares;
+    // The actor's lists that no key holds. A key that it meets takes one: a body built ahead, struck by its first slow or burn
+    // in play, takes one made with it, and a body come back to a new life one that it gave up. They are the actor's own, so
+    // that they go with it when its battle ends, instead of piling up for every battle after it.
+    private readonly Stack<List<T>> spares = [];
 
     public int KeyCount => lists.Count;
 
@@ -83,15 +87,20 @@ public sealed class EffectGroups<T> where T : TimedEffect
         {
             if (lists.GetAt(i).Value is not { } list)
                 continue;
-            (spares ??= new Stack<List<T>>()).Push(list);
+            spares.Push(list);
             lists.SetAt(i, null);
         }
     }
 
-    /// <summary>Room for so many keys, for a body built ahead: its first key would otherwise make it in play.</summary>
-    public void MakeRoom(int keys) => lists.EnsureCapacity(keys);
+    /// <summary>Room for so many keys, and a list for each, for a body built ahead: its first key would otherwise make them in play.</summary>
+    public void MakeRoom(int keys)
+    {
+        lists.EnsureCapacity(keys);
+        while (spares.Count < keys)
+            spares.Push(new List<T>(EffectsOfAKey));
+    }
 
     private static readonly List<T> Empty = [];
 
-    private static List<T> Spare() => spares?.TryPop(out var spare) == true ? spare : [];
+    private List<T> Spare() => spares.TryPop(out var spare) ? spare : new List<T>(EffectsOfAKey);
 }

@@ -35,6 +35,16 @@ public sealed partial class HitEffect
     private readonly EffectLender<StatusEffectData> effectsLent = new();
     private readonly EffectLender<DotEffectData> ticksLent = new();
 
+    /// <summary>
+    /// A record of each of its ailments, made with the hit, which is built ahead: a crowd meets more hits at once than ever all
+    /// battle long, and each hit's first strike would otherwise make its records in play.
+    /// </summary>
+    private void MakeAilmentsAhead()
+    {
+        foreach (var input in statusEffectInputData)
+            effectsLent.Keep(new StatusEffectData(input.statusEffectKey, input.statusEffectType, 0, 0, Entity, 1, input.statusEffectLevel, false));
+    }
+
     private void ActionStatusEffect()
     {
         if (statusEffectInputData.Count == 0 || targetActor is not { isDead: false, IsBoss: false } target)

@@ -86,7 +86,11 @@ public sealed partial class HitEffect : EffectObject
         ActionDotEffect();
     }
 
-    protected override void OnCreate() => authored = (splashEffectName, splashEffectRate, floorEffectName, floorEffectRate);
+    protected override void OnCreate()
+    {
+        authored = (splashEffectName, splashEffectRate, floorEffectName, floorEffectRate);
+        MakeAilmentsAhead();
+    }
 
     private static bool Passes(float chance) => chance > 0 && GameUtils.CheckRandomPercent(chance);
 
