@@ -122,7 +122,8 @@ internal sealed partial class SpriteCache
     {
         if (leftBehind.ContainsKey(sprite) || !recalled.Add(sprite))
             return;
-        if (pixels.X <= 0 || pixels.Y <= 0)
+        // A sprite drawn for the first time is read whole, to learn its size, whatever it is drawn at.
+        if (pixels.X <= 0 || pixels.Y <= 0 || !sprites.ContainsKey(sprite))
             pixels = new Vector2(float.MaxValue);
         foreseen[sprite] = Vector2.Max(foreseen.GetValueOrDefault(sprite), pixels);
     }

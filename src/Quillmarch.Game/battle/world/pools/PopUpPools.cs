@@ -23,12 +23,9 @@ public sealed class PopUpPools : Component
         return popup;
     }
 
-    /// <summary>Builds the popup, switched off, unless it is built already.</summary>
-    public void BuildAhead(string popupName)
-    {
-        if (!spawnPopUpList.TryGetValue(popupName, out var popup) || popup.IsDestroyed)
-            Spawn(popupName, isView: false);
-    }
+    /// <summary>Builds the popup, switched off, unless it is built already; null without such a template.</summary>
+    public Entity? BuildAhead(string popupName) =>
+        spawnPopUpList.TryGetValue(popupName, out var popup) && !popup.IsDestroyed ? popup : Spawn(popupName, isView: false);
 
     public void Despawn(Entity popUpTransform)
     {

@@ -78,7 +78,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     /// Names to the host every picture of the menu, shown or not, with the size it is shown at, and the chapter panel's for the
     /// chapter selected now, which a first clear has moved on: whatever the way back turns on is then ready with what the menu
     /// drew when it was left. The tab screens in the popups' places are left out, which the way back does not open, and whose
-    /// pictures would add to the memory that the battle still holds.
+    /// pictures would add to the memory that the battle still holds. The card of a chapter that the battle opened, which the way
+    /// back shows over the menu in its first frame, is named with its sparks: it is built now, switched off, and filled as it
+    /// will be shown.
     /// </summary>
     public void ForeseePictures()
     {
@@ -87,6 +89,16 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         {
             if (!Popups.HoldsScreens(part))
                 part.GetAllInChildren(images, includeInactive: true);
+        }
+        if (MainMenuPopUpManager.OpensAChapter && Popups.BuildAhead(nameof(UI_PopUp_ChapterOpen)) is { } chapterOpen)
+        {
+            chapterOpen.Require<UI_PopUp_ChapterOpen>().SetData(UserSave.GetUserMaxChapterData());
+            chapterOpen.GetAllInChildren(images, includeInactive: true);
+            foreach (var sparks in chapterOpen.GetAllInChildren<Particles>(includeInactive: true))
+            {
+                if (sparks.Sprite is { } spark)
+                    Foresight.Foresee(spark, Vector2.Zero);
+            }
         }
         foreach (var image in images)
         {

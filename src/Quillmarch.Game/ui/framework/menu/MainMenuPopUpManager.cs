@@ -32,10 +32,14 @@ public sealed class MainMenuPopUpManager : Component
         return Popups.PlayAllSequencerAsync();
     }
 
+    /// <summary>Whether the battle that has ended was a first clear that opened a chapter, which the way back announces.</summary>
+    public static bool OpensAChapter =>
+        GamePlay.Current is { gamePlayDatas: { firstClear: true } battle } && UserSave.GetUserMaxChapterData() != battle.currentChapter;
+
     /// <summary>Queues what follows a first clear.</summary>
     public void SetPopupInGameResult()
     {
-        if (UserSave.GetUserMaxChapterData() != GamePlay.Instance.gamePlayDatas.currentChapter)
+        if (OpensAChapter)
             AddPopUp(nameof(UI_PopUp_ChapterOpen));
 
         AddFeatureAnnouncement();

@@ -54,7 +54,10 @@ public sealed partial class UIPopUpManager : Component, IPopups
 
     public bool CheckIsView(string popupName) => popUpBufferList.TryGetValue(popupName, out var popup) && poolManager.IsSpawned(popup);
 
-    public void BuildAhead(string popupName) => poolManager.BuildAhead(popupName);
+    /// <summary>The popup, built switched off unless it was built already, for a screen that makes it ready ahead.</summary>
+    public Entity? BuildAhead(string popupName) => poolManager.BuildAhead(popupName);
+
+    void IPopups.BuildAhead(string popupName) => BuildAhead(popupName);
 
     public bool IsViewPopUps() => safeArea.Children.Any(child => child.ActiveSelf);
 
