@@ -5,7 +5,22 @@ internal sealed class SceneState
 {
     private readonly Dictionary<string, LinkedList<Entity>> byName = [];
     private readonly Queue<Entity> doomed = new();
+    /// <summary>
+    /// The lists that a switch of activity gathers its components into, made with room for a large branch: a switch made from
+    /// within another's callbacks, as a popup that hides what its last showing left as it opens, rents a second list, which would
+    /// otherwise grow in play to the size of that branch.
+    /// </summary>
+    private const int ListsAhead = 4;
+
+    private const int ListRoom = 1024;
+
     private readonly Stack<List<Component>> spareLists = new();
+
+    public SceneState()
+    {
+        for (var i = 0; i < ListsAhead; i++)
+            spareLists.Push(new List<Component>(ListRoom));
+    }
 
     public List<Entity> Roots { get; } = [];
 

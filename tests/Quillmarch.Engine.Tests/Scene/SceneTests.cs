@@ -6,6 +6,28 @@ public sealed class SceneTests : WorldTest
 
     public SceneTests() => Calls.Clear();
 
+    // A chest's board, as it opens, hides the winnings that its last opening left shown: a switch within a switch.
+    [Fact]
+    public void A_large_branch_switched_off_as_another_comes_on_grows_no_list()
+    {
+        var board = new Entity("Board");
+        board.SetActive(false);
+        var winnings = new Entity("Winnings", board);
+        for (var i = 0; i < 600; i++)
+            new Entity("Prize", winnings).Add<Witness>();
+        var hider = board.Add<Hider>();
+        board.SetActive(true);
+        board.SetActive(false);
+        hider.Target = winnings;
+        Calls.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        board.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Hidden before they could show, the prizes are neither enabled nor disabled.
+        Assert.Equal((false, ""), (winnings.ActiveSelf, Taken()));
+    }
+
     [Fact]
     public void Activation_creates_everything_then_enables_and_starts_once()
     {
@@ -235,6 +257,13 @@ public sealed class SceneTests : WorldTest
         var text = string.Join(' ', Calls);
         Calls.Clear();
         return text;
+    }
+
+    private sealed class Hider : Component
+    {
+        public Entity? Target { get; set; }
+
+        protected override void OnEnable() => Target?.SetActive(false);
     }
 
     private sealed class NeverLiveBefore : Component
