@@ -38,7 +38,8 @@ public static class Device
 
     public static bool IsPhone => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
-    public static string Model => $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
+    /// <summary>The system and the processor's kind, spelled once, since the events of analytics name it.</summary>
+    public static string Model { get; } = $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
 
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 

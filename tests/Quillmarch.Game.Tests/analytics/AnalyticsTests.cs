@@ -44,6 +44,24 @@ public class AnalyticsTests : GameTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1, 2 * text.Length + 32);
     }
 
+    // A run reports its progress at its milestones: the record is kept and filled afresh, so only its text and its request are made.
+    [Fact]
+    public void AReportOfProgressMakesOnlyItsTextAndItsRequest()
+    {
+        var web = new LastRequest();
+        Outside.Services.Web = web;
+        QmAppEventLite.ReportProgress(5, isFirstPlay: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        QmAppEventLite.ReportProgress(6, isFirstPlay: false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var sent = web.Last!.Body!;
+        var progress = JObject.Parse(sent)["event_params"]!;
+        Assert.Equal((6, false, Device.Model), ((int)progress["step"]!, (bool)progress["init"]!, (string?)progress["device_model"]));
+        // The text, and the request that carries it.
+        Assert.InRange(made, 1, 2 * sent.Length + 32 + 64);
+    }
+
     [Fact]
     public void AFailedEventIsSentAgainEachTimeASecondLater()
     {
@@ -163,6 +181,19 @@ public class AnalyticsTests : GameTest
             return answer.IsCompleted;
         });
         Assert.Equal(expected, Finish(answer));
+    }
+
+    private sealed class LastRequest : IWeb
+    {
+        private static readonly Task<string?> Refused = Task.FromResult<string?>(null);
+
+        public WebRequest? Last { get; private set; }
+
+        public Task<string?> SendAsync(WebRequest request)
+        {
+            Last = request;
+            return Refused;
+        }
     }
 
     private sealed class Sink : IWeb, IAnalyticsService

@@ -8,6 +8,12 @@ public static class QmAppEventLite
 {
     private const string EnabledKey = "AnalyticsLiteAppEnabled-1234";
 
+    /// <summary>
+    /// The record of progress, filled afresh for each report and written out at once: a run reports at its milestones, and a
+    /// record made for each, with its own reading of the device, came to some 500 bytes beside its text.
+    /// </summary>
+    private static readonly WorldLocal<ReqProgress> Progress = new(static () => new ReqProgress());
+
     /// <summary>Whether heartbeats, visits and progress are reported. The host decides, and its last word is remembered.</summary>
     public static bool EventEnabled => GetEnabled();
 
@@ -40,8 +46,10 @@ public static class QmAppEventLite
     {
         if (EventEnabled)
         {
-            var onWifi = Outside.Services.Reachability.IsLocalNetwork;
-            var progress = new ReqProgress { event_params = { step = step, init = isFirstPlay, is_wifi = onWifi } };
+            var progress = Progress.Value;
+            progress.event_params.step = step;
+            progress.event_params.init = isFirstPlay;
+            progress.event_params.is_wifi = Outside.Services.Reachability.IsLocalNetwork;
             NetDispatcher.Post(progress, NetDispatcher.GatewayUrl);
         }
     }
