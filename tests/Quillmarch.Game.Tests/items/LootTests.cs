@@ -33,6 +33,22 @@ public class LootTests : BattleTest
         Assert.DoesNotContain(Drops._droppedItems, item => item.dbItemKey == Goods.Gold);
     }
 
+    // As the first piece of a kind fell, its icon's entry was read in play: some 3 KB at a boss's loot.
+    [Fact]
+    public void TheIconOfEveryPieceThatMayFallIsReadAsTheBattleLoads()
+    {
+        var icons = EquipmentTables.Names.SelectMany(EquipmentTables.Rows)
+            .SelectMany(static row => new[] { row.ItemIcon_0, row.ItemIcon_1, row.ItemIcon_2, row.ItemIcon_3 })
+            .Concat(Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().Values.Select(static goods => goods.ItemIcon))
+            .Where(static icon => !string.IsNullOrEmpty(icon)).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var icon in icons)
+            Library.FindSprite(icon);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(icons);
+    }
+
     [Fact]
     public void ARunResumedFromAMiddleBossDeathHasItsWholeDrop()
     {

@@ -43,8 +43,10 @@ public sealed class UI_ItemDrop : Component
     }
 
     /// <summary>
-    /// Reads what the first line of each kind of piece reads as it is shown, which the texts and the tables read only when first
-    /// asked: the grades' colours and names, and the names of every piece of equipment and of all the goods.
+    /// Reads what the first line of each kind of piece reads as it is shown, and what the piece shows as it falls, which the
+    /// texts, the tables and the pictures read only when first asked: the grades' colours and names, and the names and icons of
+    /// every piece of equipment and of all the goods. An icon was read from its entry as the first piece of its kind fell,
+    /// some 3 KB at a boss's loot.
     /// </summary>
     public static void ReadAhead()
     {
@@ -53,10 +55,26 @@ public sealed class UI_ItemDrop : Component
         foreach (var table in EquipmentTables.Names)
         {
             foreach (var row in EquipmentTables.Rows(table))
+            {
                 Texts.Find(row.NameText_Key);
+                ReadIcon(row.ItemIcon_0);
+                ReadIcon(row.ItemIcon_1);
+                ReadIcon(row.ItemIcon_2);
+                ReadIcon(row.ItemIcon_3);
+            }
         }
         foreach (var goods in Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().Values)
+        {
             Texts.Find(goods.NameText_Key);
+            ReadIcon(goods.ItemIcon);
+        }
+    }
+
+    // Only found: an icon that no piece can show is no miss of the content.
+    private static void ReadIcon(string? icon)
+    {
+        if (!string.IsNullOrEmpty(icon))
+            Library.FindSprite(icon);
     }
 
     public void SetGoldCount(double amount) => GamePlay.Instance.gamePlayDatas.AddCoin((int)amount);
