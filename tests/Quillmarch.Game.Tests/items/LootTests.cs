@@ -33,6 +33,48 @@ public class LootTests : BattleTest
         Assert.DoesNotContain(Drops._droppedItems, item => item.dbItemKey == Goods.Gold);
     }
 
+    // A run's snapshot packs the drops every minute: while they stay as they were, it takes the same bytes and makes nothing.
+    [Fact]
+    public void TheDropsArePackedAnewOnlyWhenTheyHaveChanged()
+    {
+        var empty = Drops.GetListDroppedItems_Serialize();
+        UseRows(new VUR_CSW_Drop { Key = "Stones", DropCount = 2, ETCItem_DropTier = [420000] });
+        Drops.TryDropItem_CSW(Leader.Entity, "Stones", 1, 50);
+        var packed = Drops.GetListDroppedItems_Serialize();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Drops.GetListDroppedItems_Serialize();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(packed, again);
+        Assert.Empty(VUR_ItemData.DeSerializeList(empty));
+        Assert.Equal(Drops._droppedItems.Select(static item => item.dbItemKey), VUR_ItemData.DeSerializeList(packed).Select(static item => item.dbItemKey));
+        Assert.Equal(2, VUR_ItemData.DeSerializeList(packed).Count);
+    }
+
+    // Gold joins the coins as it is picked up, and the next drops fill its records in again instead of making their own.
+    [Fact]
+    public void PickedUpGoldIsPaidOnceAndItsRecordsServeTheNextDrops()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_None, row.DropChance_Item, row.DropChance_ETCItem) = (3, 1, 0, 0);
+        (row.DropChance_Gold, row.GoldMin, row.GoldMax) = (1000, 100, 100);
+        var coins = Battle.gamePlayDatas.coin;
+        Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
+        var first = Drops._droppedItems.ToList();
+        Play(3);
+        Assert.Empty(Drops._droppedItems);
+        Assert.InRange(Battle.gamePlayDatas.coin - coins, 300, 350);
+
+        (row.GoldMin, row.GoldMax) = (10, 10);
+        coins = Battle.gamePlayDatas.coin;
+        Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
+        var second = Drops._droppedItems.ToList();
+        Assert.Equal(3, second.Count);
+        Assert.All(second, gold => Assert.Equal((10.0, true), (gold.count, first.Contains(gold))));
+        Play(3);
+        Assert.InRange(Battle.gamePlayDatas.coin - coins, 30, 80);
+    }
+
     // As the first piece of a kind fell, its icon's entry was read in play: some 3 KB at a boss's loot.
     [Fact]
     public void TheIconOfEveryPieceThatMayFallIsReadAsTheBattleLoads()

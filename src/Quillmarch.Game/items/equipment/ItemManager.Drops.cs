@@ -10,8 +10,20 @@ public sealed partial class ItemManager
 {
     private const float Thousandths = 1000;
 
+    /// <summary>How many records of dropped gold a battle's loading makes ready, more than the richest drop holds.</summary>
+    private const int GoldKeptAhead = 16;
+
     private int _acquiredEquipItemCount;
     private int _maxDrop_EquipmentItemCount_Stage;
+
+    /// <summary>
+    /// Records of dropped gold that have been picked up: gold joins the run's coins as it is picked up and its record is held by
+    /// nothing after, so the next drops fill these in again rather than make a record of their own, some 360 bytes each.
+    /// </summary>
+    private readonly Stack<VUR_ItemData> spareGold = new();
+
+    /// <summary>The goods of one kind, gathered for a draw into a list kept for it, since every drop of goods draws one.</summary>
+    private readonly List<VUR_Item_ETC> goodsOfKind = [];
 
     public void InitMaxDropCount() => _acquiredEquipItemCount = 0;
 
@@ -78,7 +90,21 @@ public sealed partial class ItemManager
     }
 
     public void MakeItemGold(DropRow dropData, List<VUR_ItemData> itemDataList) =>
-        itemDataList.Add(VUR_ItemData.CreateItemData(Row<VUR_Item_ETC>(Goods.Gold), Whole(Dice.Range(dropData.GoldMin, dropData.GoldMax))));
+        itemDataList.Add(GoldOf(Whole(Dice.Range(dropData.GoldMin, dropData.GoldMax))));
+
+    /// <summary>Makes records of dropped gold ready, as a battle loads, so that its first drops make none.</summary>
+    public void KeepGoldAhead()
+    {
+        while (spareGold.Count < GoldKeptAhead)
+            spareGold.Push(VUR_ItemData.CreateItemData(Row<VUR_Item_ETC>(Goods.Gold), 0));
+    }
+
+    /// <summary>Takes back the record of gold that has been picked up and paid, which nothing holds any longer.</summary>
+    public void ReturnPickedUpGold(VUR_ItemData gold)
+    {
+        if (gold.dbItemKey == Goods.Gold && !spareGold.Contains(gold))
+            spareGold.Push(gold);
+    }
 
     public void MakeItemEtc(DropRow dropData, List<VUR_ItemData> itemDataList)
     {
@@ -87,10 +113,27 @@ public sealed partial class ItemManager
     }
 
     /// <summary>The goods whose <see cref="VUR_Item_ETC.Index"/> is <paramref name="itemType"/>.</summary>
-    public VUR_ItemData? GetETCItemData_ETCItemTypeAndTier(int itemType, int count = 1) =>
-        GameUtils.RandomItem(Rows<VUR_Item_ETC>().Where(row => row.Index == itemType)) is { } goods
-            ? VUR_ItemData.CreateItemData(goods, count)
-            : null;
+    public VUR_ItemData? GetETCItemData_ETCItemTypeAndTier(int itemType, int count = 1)
+    {
+        goodsOfKind.Clear();
+        foreach (var row in Tables.GetDataList<VUR_Item_ETC>().Values)
+        {
+            if (row.Index == itemType)
+                goodsOfKind.Add(row);
+        }
+        var goods = GameUtils.RandomItem(goodsOfKind);
+        goodsOfKind.Clear();
+        return goods is null ? null : VUR_ItemData.CreateItemData(goods, count);
+    }
+
+    // A kept record of gold differs from a new one by its count alone.
+    private VUR_ItemData GoldOf(double count)
+    {
+        if (!spareGold.TryPop(out var gold))
+            return VUR_ItemData.CreateItemData(Row<VUR_Item_ETC>(Goods.Gold), count);
+        gold.count = count;
+        return gold;
+    }
 
     // No supporter can be dropped, so the chance of one is a chance of nothing.
     private static VUR_Survival_Drop AsSurvivalDrop(VUR_WaveDefense_Stage_Drop drop) => new()

@@ -1,5 +1,6 @@
 #nullable disable // Any text, list or block of a saved record may be absent.
 
+using System.Buffers;
 using MessagePack;
 using Quillmarch.Data;
 using static Quillmarch.Data.VURGameDefine;
@@ -97,6 +98,9 @@ public sealed partial class VUR_ItemData
         MessagePackSerializer.Deserialize<VUR_ItemData>(bytes);
 
     public static byte[] SerializeList(List<VUR_ItemData> items) => MessagePackSerializer.Serialize(items);
+
+    /// <summary>Packs the list as <see cref="SerializeList(List{VUR_ItemData})"/> does, into the caller's room.</summary>
+    public static void SerializeList(IBufferWriter<byte> room, List<VUR_ItemData> items) => MessagePackSerializer.Serialize(room, items);
 
     public static List<VUR_ItemData> DeSerializeList(byte[] bytes) =>
         MessagePackSerializer.Deserialize<List<VUR_ItemData>>(bytes);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack;
 using Quillmarch.App;
 using Quillmarch.Common;
@@ -12,6 +13,8 @@ public sealed partial class ItemDropManager : Component
     /// <summary>The parent of the loot.</summary>
     [Child] public Entity itemDropPos = null!;
 
+    private const int PackingRoom = 4096;
+
     /// <summary>Seconds over which the items of one drop appear.</summary>
     public float dropItemsDelay = 0.6f;
 
@@ -23,12 +26,23 @@ public sealed partial class ItemDropManager : Component
 
     private readonly List<DroppedItem> droppedItemsOnGround = [];
 
+    /// <summary>
+    /// The list packed as the run's snapshot holds it, into room kept for it, and the bytes last handed out, which are handed out
+    /// again while the list stays as it was: a run takes a snapshot every minute, and each made its bytes anew.
+    /// </summary>
+    private readonly ArrayBufferWriter<byte> packing = new(PackingRoom);
+    private byte[] packed = [];
+
     // Rises when the floor is cleared, which ends the drops that are still appearing.
     private int battleNumber;
 
     private static ItemManager Generator => Core.Instance.itemManager;
 
-    public void Initialize() => DropListClear();
+    public void Initialize()
+    {
+        DropListClear();
+        Generator.KeepGoldAhead();
+    }
 
     public void Teardown() => DropListClear();
 
@@ -43,7 +57,14 @@ public sealed partial class ItemDropManager : Component
 
     public List<VUR_ItemData> GetListDroppedItems() => _droppedItems;
 
-    public byte[] GetListDroppedItems_Serialize() => VUR_ItemData.SerializeList(_droppedItems);
+    public byte[] GetListDroppedItems_Serialize()
+    {
+        packing.ResetWrittenCount();
+        VUR_ItemData.SerializeList(packing, _droppedItems);
+        if (!packing.WrittenSpan.SequenceEqual(packed))
+            packed = packing.WrittenSpan.ToArray();
+        return packed;
+    }
 
     /// <summary>Takes over the list of a resumed run. Bytes that are missing or damaged give an empty one.</summary>
     public void SetListDroppedItems(byte[]? droppedItems)

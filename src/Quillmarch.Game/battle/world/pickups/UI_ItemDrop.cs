@@ -26,9 +26,12 @@ public sealed class UI_ItemDrop : Component
     {
         if (item.dbItemKey == Goods.Gold)
         {
-            // Left in the list, the result would pay it a second time.
+            // Left in the list, the result would pay it a second time. Paid, its record serves a later drop.
             if (GamePlay.Instance.itemDropManager._droppedItems.Remove(item))
+            {
                 SetGoldCount(item.count);
+                Core.Instance.itemManager.ReturnPickedUpGold(item);
+            }
             return;
         }
 
