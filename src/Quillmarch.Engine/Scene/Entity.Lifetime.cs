@@ -3,6 +3,7 @@ namespace Quillmarch.Engine;
 public sealed partial class Entity
 {
     private List<Ticker>? tickers;
+    private int tickersPromised;
     private bool isDying;
 
     /// <summary>The entity's own switch.</summary>
@@ -35,6 +36,8 @@ public sealed partial class Entity
         foreach (var component in components.ToArray())
             component.Expire();
         EndSubscriptions();
+        if (tickersPromised > 0)
+            World.FindService<Tickers>()?.EndPromise(tickersPromised);
         UnlistAsFresh();
         LeaveSiblings();
         NoteTreeChange();
@@ -77,10 +80,17 @@ public sealed partial class Entity
     }
 
     /// <summary>
-    /// Makes room for so many timers of the entity's components at once, for an entity built ahead of need: otherwise its first
-    /// timer, made in play, would make the room.
+    /// Makes room for so many timers of the entity's components at once, for an entity built ahead of need, and the world's
+    /// records for them: otherwise its first timer, made in play, would make the room, and a crowd of them the records.
     /// </summary>
-    public void MakeRoomForTickers(int count) => (tickers ??= new List<Ticker>(count)).EnsureCapacity(count);
+    public void MakeRoomForTickers(int count)
+    {
+        (tickers ??= new List<Ticker>(count)).EnsureCapacity(count);
+        if (count <= tickersPromised)
+            return;
+        World.Service<Tickers>().Promise(count - tickersPromised);
+        tickersPromised = count;
+    }
 
     internal Ticker Own(Ticker ticker)
     {

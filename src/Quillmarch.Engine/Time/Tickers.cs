@@ -9,12 +9,35 @@ internal sealed class Tickers
     private readonly List<Record> items = [];
     private readonly Stack<Record> free = [];
 
+    /// <summary>Timers that entities built ahead may run at once, those that live, and the records made for all timers.</summary>
+    private int promised;
+    private int made;
+
     public int Running { get; private set; }
+
+    /// <summary>The records made, running or free.</summary>
+    internal int Made => made;
+
+    /// <summary>
+    /// Makes records and room for so many more timers at once, for an entity built ahead: a crowd of them, each starting its
+    /// first timers in play, would otherwise grow the pool and its lists as it comes to more timers at once than ever. The
+    /// promise ends with the entity, so that a later battle's entities are promised the same records again.
+    /// </summary>
+    public void Promise(int count)
+    {
+        promised += count;
+        for (; made < promised; made++)
+            free.Push(new Record());
+        free.EnsureCapacity(made);
+        items.EnsureCapacity(Running + promised);
+    }
+
+    public void EndPromise(int count) => promised -= count;
 
     /// <summary>A negative period is "every frame"; an infinite one is "once".</summary>
     public Ticker Start(Action action, double due, double period, TimeMode mode)
     {
-        var record = free.Count > 0 ? free.Pop() : new Record();
+        var record = free.Count > 0 ? free.Pop() : NewRecord();
         record.Begin(action, due, period, mode);
         items.Add(record);
         Running++;
@@ -38,6 +61,12 @@ internal sealed class Tickers
     }
 
     internal void Ended() => Running--;
+
+    private Record NewRecord()
+    {
+        made++;
+        return new Record();
+    }
 
     /// <summary>One timer's state. Each start and each end moves the generation on, so that an old handle touches nothing.</summary>
     internal sealed class Record

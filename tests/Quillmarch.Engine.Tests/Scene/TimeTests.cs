@@ -40,6 +40,37 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
+    public void A_crowd_built_ahead_starts_more_timers_at_once_than_ever_ran_without_allocating_and_the_next_crowd_takes_the_same_records()
+    {
+        const int Bodies = 100;
+        var ring = () => { };
+        Entity[] BuildCrowd() => [.. Enumerable.Range(0, Bodies).Select(_ =>
+        {
+            var body = new Entity("Built ahead").Add<Bare>();
+            body.Entity.MakeRoomForTickers(2);
+            return body.Entity;
+        })];
+
+        var crowd = BuildCrowd();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in crowd)
+        {
+            body.Require<Bare>().After(0, ring);
+            body.Require<Bare>().Every(1, ring);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2 * Bodies, Ticker.RunningCount);
+
+        // A battle's bodies go with it; the next battle's are promised the records they gave back.
+        var made = World.Service<Tickers>().Made;
+        foreach (var body in crowd)
+            body.DestroyNow();
+        Frames();
+        _ = BuildCrowd();
+        Assert.Equal(made, World.Service<Tickers>().Made);
+    }
+
+    [Fact]
     public void Subscriptions_end_with_a_parents_disable_and_do_not_resume()
     {
         var ticks = 0;
