@@ -29,6 +29,9 @@ public sealed class Monster_ActionLayer : Component
     private readonly Subscription disposePattern = new();
     private bool isFinalize = true;
 
+    // Made once: a timer handed a method makes a new delegate at every call, here at every boss's arrival.
+    private Action InitPatternCall => field ??= InitPattern;
+
     private CharacterAnimancerController Driver => actor.characterAnimancerController;
 
     private Monster_AILayer Mind => actor.monsterAILayer!;
@@ -46,7 +49,7 @@ public sealed class Monster_ActionLayer : Component
         (isAttackEnd, isFinalize, patternCurrentIndex, currentAttackNubmer) = (true, false, 0, 0);
         Start(fsm);
         Start(Mind.baseLayerFsm);
-        disposePattern.Set(After(GamePlay.Instance.monsterSpawnManager.monsterPatternStartWaitTime, InitPattern));
+        disposePattern.Set(After(GamePlay.Instance.monsterSpawnManager.monsterPatternStartWaitTime, InitPatternCall));
     }
 
     public void Teardown()

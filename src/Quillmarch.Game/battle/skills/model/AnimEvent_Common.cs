@@ -28,6 +28,15 @@ public sealed class AnimEvent_Common : Component
 
     private Action ArrivedCall => field ??= Arrived;
 
+    // A boss's fall flickers faster and faster while it shrinks away: the flicker's clock, and its calls, made once.
+    private Ticker flicker;
+    private float sinceFlicker;
+    private float flickerInterval;
+
+    private Action FlickerCall => field ??= Flicker;
+
+    private Action FallenCall => field ??= Fallen;
+
     private float MonsterSize => actor.actorInstantiationData.monsterSize;
 
     private static GameDefine.ModeType Mode => GamePlay.Instance.gamePlayDatas.currentGameMode;
@@ -81,13 +90,16 @@ public sealed class AnimEvent_Common : Component
             return;
         Reports.Guard(DropItems);
 
-        var flicker = StartFlicker();
-        actor.rotationScale.TweenScale(0, bossDisappearDelay).WithEase(Ease.InExpo).OnComplete(() =>
-        {
-            flicker.Dispose();
-            if (IsLive)
-                RemoveBoss();
-        });
+        (sinceFlicker, flickerInterval) = (0, FirstFlickerInterval);
+        flicker = EveryFrame(FlickerCall);
+        actor.rotationScale.TweenScale(0, bossDisappearDelay).WithEase(Ease.InExpo).OnComplete(FallenCall);
+    }
+
+    private void Fallen()
+    {
+        flicker.Dispose();
+        if (IsLive)
+            RemoveBoss();
     }
 
     /// <summary>What a monster of the grade that falls with its death clip shows as it goes.</summary>
@@ -109,17 +121,13 @@ public sealed class AnimEvent_Common : Component
             GamePlay.Instance.itemDropManager.ItemDrop_SV(actor, false);
     }
 
-    private Ticker StartFlicker()
+    private void Flicker()
     {
-        var (elapsed, interval) = (0f, FirstFlickerInterval);
-        return EveryFrame(() =>
-        {
-            elapsed += Clock.DeltaTime;
-            if (elapsed <= interval)
-                return;
-            actor.actorModel!.ActorOnDamageEffect();
-            (elapsed, interval) = (0, interval - FlickerQuickening);
-        });
+        sinceFlicker += Clock.DeltaTime;
+        if (sinceFlicker <= flickerInterval)
+            return;
+        actor.actorModel!.ActorOnDamageEffect();
+        (sinceFlicker, flickerInterval) = (0, flickerInterval - FlickerQuickening);
     }
 
     private void RemoveBoss()
