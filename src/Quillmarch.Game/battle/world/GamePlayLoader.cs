@@ -20,16 +20,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public int currentActionCount;
 
     /// <summary>
-    /// The bar's steps that the reading ahead fills as it goes, beside the loading's own: it takes most of the loading's frames,
-    /// the templates and the first bodies most of its own, and each piece has a share after the frames it takes.
+    /// The bar's steps that the reading ahead fills as it goes, beside the loading's own: it takes most of the loading's frames.
+    /// Each of its pieces has the share of them that it has of the frames that they are expected to take, by its steps and the
+    /// steps it takes a frame, so that the bar moves at one pace through them all (<see cref="ShareOut"/>).
     /// </summary>
     private const int ReadingSteps = 13;
-    private const float TemplatesShare = 6;
-    private const float PiecesShare = 0.5f;
-    private const float CompanionsShare = 2;
-    private const float EffectsShare = 1;
-    private const float CardsShare = 0.5f;
-    private const float BodiesShare = 1;
+
+    /// <summary>The frames of the pieces whose steps are not counted ahead: the hero's and the popups'.</summary>
+    private const float UncountedFrames = 1;
+
+    /// <summary>The bar's steps of each piece of the reading ahead, shared out as it begins.</summary>
+    private Shares shares = new(0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>How many of those steps the reading ahead has taken.</summary>
     private float read;
@@ -180,19 +181,28 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static async Task ReadAheadAsync()
     {
         var loader = Instance;
-        await SpreadAsync(TemplatesAhead(), TemplatesAFrame);
+        var (templates, kinds) = TemplatesToRead();
+        var pools = GamePlayPools.Instance;
+        var (pieces, companions, cards) = (pools.ahead.Values.Sum(), CompanionsOnOffer().Count(), CardsOnOffer().Sum(static card => card.Levels));
+        var bodies = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival
+            ? GamePlay.Instance.svRuleManager.BodiesAheadCount()
+            : 0;
+        loader.shares = ShareOut(templates.Count, pieces, companions, cards, bodies);
+        var shares = loader.shares;
+
+        await SpreadAsync(TemplatesAhead(templates, kinds, shares.Templates), TemplatesAFrame);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
         Reports.Guard(BuildHeroAhead);
-        loader.Read(1);
+        loader.Read(shares.Hero);
         await Wait.NextFrame();
-        await SpreadAsync(GamePlayPools.Instance.BuildEveryBattleAhead(), PiecesAFrame, PiecesShare);
+        await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame, shares.Pieces, pieces);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
-        await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, CompanionsShare);
-        await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, EffectsShare);
-        await SpreadAsync(ReadCardsAhead(), CardsAFrame, CardsShare);
+        await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
+        await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));
+        await SpreadAsync(ReadCardsAhead(), CardsAFrame, shares.Cards, cards);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
-        loader.Read(1);
+        loader.Read(shares.Popups);
         await Wait.NextFrame();
         Reports.Guard(Core.Instance.itemManager.ReadDropsAhead);
         Reports.Guard(ReadScreenTextsAhead);
@@ -207,7 +217,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     {
         await before;
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
-            await SpreadAsync(GamePlay.Instance.svRuleManager.BuildBodiesAhead(), BodiesAFrame, BodiesShare);
+        {
+            var rules = GamePlay.Instance.svRuleManager;
+            await SpreadAsync(rules.BuildBodiesAhead(), BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
+        }
         Instance.Read(ReadingSteps);
     }
 
@@ -236,6 +249,33 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
         GamePlayPools.Instance.BuildAhead(hero, HeroSpawnPoint.FolderOf(hero), 2);
     }
+
+    /// <summary>
+    /// About as many steps as the effects of the companions on offer and of the hero's weapon take: a frame's worth for each of
+    /// them, which the releases of a companion at all its levels come near.
+    /// </summary>
+    private static int EffectsSteps(int companions) => (companions + 1) * EffectsAFrame;
+
+    /// <summary>
+    /// The bar's steps of the reading ahead given to each of its pieces, by the frames that each is expected to take: its counted
+    /// steps over its steps a frame, or a frame for those not counted ahead.
+    /// </summary>
+    private static Shares ShareOut(int templates, int pieces, int companions, int cards, int bodies)
+    {
+        static float FramesOf(int steps, int aFrame) => (float)steps / aFrame;
+        float[] frames =
+        [
+            FramesOf(templates, TemplatesAFrame), UncountedFrames, FramesOf(pieces, PiecesAFrame), FramesOf(companions, CompanionsAFrame),
+            FramesOf(EffectsSteps(companions), EffectsAFrame), FramesOf(cards, CardsAFrame), UncountedFrames, FramesOf(bodies, BodiesAFrame),
+        ];
+        var step = ReadingSteps / frames.Sum();
+        return new Shares(frames[0] * step, frames[1] * step, frames[2] * step, frames[3] * step, frames[4] * step, frames[5] * step,
+            frames[6] * step, frames[7] * step);
+    }
+
+    /// <summary>The bar's steps of each piece of the reading ahead.</summary>
+    private sealed record Shares(
+        float Templates, float Hero, float Pieces, float Companions, float Effects, float Cards, float Popups, float Bodies);
 
     /// <summary>
     /// The texts that the battle's screen shows as a companion on offer joins or one of the chapter's bosses comes on, its tooltip
@@ -313,16 +353,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static IEnumerable<int> ReadCardsAhead()
     {
         var assets = Core.Instance.scriptableObjectDBManager;
-        foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
+        foreach (var (ability, levels) in CardsOnOffer())
         {
-            var index = AbilityManager.IndexOf(appearing.abilityKey);
-            if (index < 0 || SV_Ability_CommonData.All[index] is not { Kind: not GameDefine.AbilityType.SpawnHero } ability)
-                continue;
-            var levels = ability.IsConsumable || ability.MaxGetCount < 1 ? 1 : ability.MaxGetCount;
             for (var level = 1; level <= levels; level++)
             {
                 ReadCard(assets.GetAbilityI2AndResourceData(ability, level));
-                yield return index;
+                yield return level;
             }
             foreach (var partner in ability.breakthroughSkillList)
             {
@@ -330,6 +366,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
                 if (partnerIndex >= 0)
                     ReadCard(assets.GetAbilityI2AndResourceData(SV_Ability_CommonData.All[partnerIndex], 1));
             }
+        }
+    }
+
+    /// <summary>Each ability that the run's chapter may offer, but the heroes', with the levels its cards show.</summary>
+    private static IEnumerable<(SV_Ability_CommonData Ability, int Levels)> CardsOnOffer()
+    {
+        foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
+        {
+            var index = AbilityManager.IndexOf(appearing.abilityKey);
+            if (index >= 0 && SV_Ability_CommonData.All[index] is { Kind: not GameDefine.AbilityType.SpawnHero } ability)
+                yield return (ability, ability.IsConsumable || ability.MaxGetCount < 1 ? 1 : ability.MaxGetCount);
         }
     }
 
@@ -386,7 +433,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// first use. A survival run knows its monsters from its chapter's chains, and builds the first body of each kind among
     /// them; the other modes meet theirs as their groups come.
     /// </summary>
-    private static IEnumerable<Template?> TemplatesAhead()
+    private static (List<string> Keys, List<string> Kinds) TemplatesToRead()
     {
         string[] folders = ["01_Actors/Common/", "01_Actors/Units/", "GamePlayPools/", "PopUpPools/PopUp_InGame_"];
         var keys = Library.Folder(Library.TemplatesFolder).Keys
@@ -398,8 +445,14 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead());
             kinds.AddRange(GamePlay.Instance.svRuleManager.KindsAhead());
         }
+        return (keys, kinds);
+    }
+
+    /// <summary>Reads the templates, one at each step, and fills the bar's steps given over to them as it goes.</summary>
+    private static IEnumerable<Template?> TemplatesAhead(List<string> keys, List<string> kinds, float steps)
+    {
         var loader = Instance;
-        var share = TemplatesShare / Math.Max(1, keys.Count + kinds.Count);
+        var share = steps / Math.Max(1, keys.Count + kinds.Count);
         for (int step = 0, kind = 0; step < keys.Count; step++)
         {
             // With them, the first body of each kind of the horde, one every so many steps: the steps that build the rest come
@@ -421,10 +474,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// made ahead is made when it is first needed.
     /// </summary>
     /// <param name="share">
-    /// The bar's steps that the piece fills: a quarter of what is left of them at each frame it takes, since how many frames it
-    /// takes is known only once it is done, and the rest as it ends.
+    /// The bar's steps that the piece fills: as much of them at each frame as its steps there are of <paramref name="expected"/>,
+    /// or when it is not known how many it takes, a quarter of what is left of them; and the rest as it ends.
     /// </param>
-    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame, float share = 0)
+    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame, float share = 0, int expected = 0)
     {
         var loader = Instance;
         var left = share;
@@ -446,8 +499,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
                 if (taken % aFrame == 0)
                 {
-                    loader.Read(left / 4);
-                    left -= left / 4;
+                    var moved = expected > 0 ? Math.Min(left, share * aFrame / expected) : left / 4;
+                    loader.Read(moved);
+                    left -= moved;
                     await Wait.NextFrame();
                 }
             }

@@ -37,10 +37,13 @@ public sealed class RunStartTests : BattleTest
         StepUntil(() => !loader.Entity.ActiveSelf);
     }
 
-    [Fact]
-    public void The_loading_bar_climbs_all_through_the_loading_and_is_full_as_it_ends()
+    // The first chapter offers few companions, the last every one: the pieces of the reading ahead take other shares of its frames.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_loading_bar_climbs_all_through_the_loading_and_is_full_as_it_ends(int chapter)
     {
-        var loader = BeginRun();
+        var loader = BeginRun(chapter);
         var shown = new List<float>();
         StepUntil(() =>
         {
@@ -50,9 +53,11 @@ public sealed class RunStartTests : BattleTest
 
         Assert.Equal(shown.Order(), shown);
         Assert.Equal(1, shown[^1]);
-        // It holds no one place for long: the reading ahead, most of the loading's frames, moves it as it goes.
-        var longestStill = shown.Select((value, at) => shown.Skip(at).TakeWhile(later => later == value).Count()).Max();
-        Assert.True(longestStill <= shown.Count / 5, $"The bar stood still for {longestStill} of {shown.Count} frames: {string.Join(' ', shown.Select(value => $"{value:0.00}"))}");
+        // It holds no one place for long: the reading ahead, most of the loading's frames, moves it as it goes, by as much as the
+        // player sees move, a whole percent.
+        var percents = shown.ConvertAll(value => MathF.Floor(value * 100));
+        var longestStill = percents.Select((value, at) => percents.Skip(at).TakeWhile(later => later == value).Count()).Max();
+        Assert.True(longestStill <= shown.Count / 10, $"The bar stood still for {longestStill} of {shown.Count} frames: {string.Join(' ', shown.Select(value => $"{value:0.00}"))}");
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public sealed partial class SVRuleManagerFacade
     public IEnumerable<string> MonsterTemplatesAhead() =>
         ChapterSequences().SelectMany(sequence => sequence.MonsterDataList).Select(entry => MonsterSpawnManager.TemplateOf(entry.MonsterKey));
 
+    /// <summary>About how many steps <see cref="BuildBodiesAhead()"/> takes: one for each body, whatever its kind's effects take.</summary>
+    public int BodiesAheadCount() => BodiesAhead(ChapterSequences()).Values.Sum(static kind => kind.Count);
+
     /// <summary>
     /// Builds the bodies of the chapter's horde and bosses ahead, and the effects that each kind names, one at each step, so
     /// that the battle does not build them while it is played, and the loading can spread them over its frames. The effects
