@@ -2,6 +2,8 @@ using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 
@@ -87,6 +89,32 @@ public sealed class BattleScreenTests : HudTest
         Assert.Contains(shown, view => view.Text == "A boss approaches!");
         Assert.Equal(2, shown.Count(view => view.Name == "CellViewText"));
         Assert.Null(shown.FirstOrDefault(view => view.Overlaps != null));
+    }
+
+    // Every piece picked up shows a line, written into the line's own letters: it reads as its text always did, and makes none.
+    [Fact]
+    public void A_line_of_loot_names_the_grade_and_the_count_and_makes_no_text()
+    {
+        StartArmed();
+        var piece = Core.Instance.itemManager.CheatItem(1)[0];
+        var goods = VUR_ItemData.CreateItemData(Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().Values.First(row => row.Key != Goods.Gold), 120);
+        var colour = Core.Instance.vurManager.RequireData<VUR_Drop_Base>("Drop_Base_ItemGrade_InGameTextColor").Var_0[piece.grade];
+        foreach (var (item, expected) in new[]
+        {
+            (piece, $"<color=#{colour}>{Texts.Get($"Name_Grade{piece.grade}")}</color> {Texts.Get(piece.nameKey)}"),
+            (goods, $"{Texts.Get(goods.nameKey)}  {120:n0}"),
+        })
+        {
+            UIView.Instance.ui_ItemDrop.SetDataAsync(item).Forget();
+            Seconds(0.1);
+            var line = UIView.Instance.ui_ItemDrop.cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>().Last();
+            line.SetItemDropText();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            line.SetItemDropText();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(expected, line.cellViewText.Text);
+            Seconds(2);
+        }
     }
 
     [Fact]

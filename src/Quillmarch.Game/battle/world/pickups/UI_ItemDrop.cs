@@ -22,7 +22,7 @@ public sealed class UI_ItemDrop : Component
         dataList = [];
     }
 
-    public async Task SetDataAsync(VUR_ItemData item)
+    public async ReusedTask SetDataAsync(VUR_ItemData item)
     {
         if (item.dbItemKey == Goods.Gold)
         {
@@ -38,7 +38,7 @@ public sealed class UI_ItemDrop : Component
         var shown = dataList;
         shown.Add(item);
         if (shown.Count > 1)
-            await Wait.Seconds(shown.Count * StaggerSeconds);
+            await Wait.ReusedSeconds(shown.Count * StaggerSeconds);
         if (shown != dataList || !Entity.ActiveInHierarchy)
             return;
         var line = GamePlayPools.Instance.Spawn(nameof(UI_ItemDrop_CellView), "UIPools", cellviewTr);
@@ -88,6 +88,12 @@ public sealed class UI_ItemDrop_CellView : Component
 {
     private const float FadeSeconds = 0.3f;
 
+    /// <summary>Letters enough for a line: a grade's name in its colour, the piece's name and a count.</summary>
+    private const int LineRoom = 256;
+
+    /// <summary>The keys of the grades' names, spelled once, since every line of equipment names its grade.</summary>
+    private static readonly string[] GradeNameKeys = [.. Enumerable.Range(0, 16).Select(static grade => $"Name_Grade{grade}")];
+
     [Child] public Image cellViewFrame = null!;
     [Child] public Label cellViewText = null!;
 
@@ -115,8 +121,15 @@ public sealed class UI_ItemDrop_CellView : Component
 
     public void SetIcon() => cellViewFrame.sprite = GameUtils.GetIcon(_itemData.iconKey);
 
-    public void SetItemDropText() =>
-        cellViewText.Text = NameOf(_itemData) + (_itemData.count == 0 ? "" : $"  {CurrencyUtils.ToCostString(_itemData.count)}");
+    /// <summary>Written into letters of its own, since every piece picked up shows a line; a count too large to write plainly is spelled.</summary>
+    public void SetItemDropText()
+    {
+        Span<char> line = stackalloc char[LineRoom];
+        if (TryWriteLine(line, out var length))
+            cellViewText.SetLetters(line[..length]);
+        else
+            cellViewText.Text = NameOf(_itemData) + (_itemData.count == 0 ? "" : $"  {CurrencyUtils.ToCostString(_itemData.count)}");
+    }
 
     public Tween FadeIn() => Line.TweenFade(1, FadeSeconds);
 
@@ -137,7 +150,23 @@ public sealed class UI_ItemDrop_CellView : Component
     internal static List<string> GradeColours =>
         Core.Instance.vurManager.RequireData<VUR_Drop_Base>("Drop_Base_ItemGrade_InGameTextColor").Var_0;
 
-    internal static string GradeNameKey(int grade) => $"Name_Grade{grade}";
+    internal static string GradeNameKey(int grade) => (uint)grade < (uint)GradeNameKeys.Length ? GradeNameKeys[grade] : $"Name_Grade{grade}";
+
+    // The line as the text of NameOf and the count would read, the count as CurrencyUtils writes one below its short form.
+    private bool TryWriteLine(Span<char> line, out int length)
+    {
+        var item = _itemData;
+        var name = GameUtils.I2Format(item.nameKey);
+        var written = item.itemType == VURGameDefine.ItemType.Etc
+            ? line.TryWrite($"{name}", out length)
+            : line.TryWrite($"<color=#{GradeColours[item.grade]}>{GameUtils.I2Format(GradeNameKey(item.grade))}</color> {name}", out length);
+        if (!written || item.count == 0)
+            return written;
+        if (!double.IsFinite(item.count) || item.count >= CurrencyUtils.ShortFrom || !line[length..].TryWrite($"  {item.count:n0}", out var counted))
+            return false;
+        length += counted;
+        return true;
+    }
 
     private static string NameOf(VUR_ItemData item)
     {
