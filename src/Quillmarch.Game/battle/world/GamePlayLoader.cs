@@ -226,7 +226,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>
     /// Whatever the loading built may come out at once: the gems by the hundred under their root, the bodies under the roots of
-    /// monsters, the guide arrow's segments, and every part of every body and effect among the frame's callbacks and the renderers. Otherwise each new crowd larger than
+    /// monsters and in their parking queues, the guide arrow's segments, and every part of every body and effect among the frame's callbacks and the renderers. Otherwise each new crowd larger than
     /// any before grows their lists in the middle of play, by kilobytes at a time.
     /// </summary>
     private static void MakeRoomForWhatWasBuilt()
@@ -237,6 +237,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
         GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(pools.CountBuilt<ActorFacade>());
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+            GamePlay.Instance.svRuleManager.MakeParkingAhead();
         World.MakeRoomForAllBuilt();
     }
 

@@ -125,6 +125,30 @@ public sealed class HordeTests : MonsterTest
         Assert.False(handedOn.IsLeaving || handedOn.actor.isDead);
     }
 
+    // The horde comes on at new levels as the chapter goes on, and the dead of each kind and level wait in a queue of their own:
+    // one made ahead, as the load makes those of the levels that the chapter brings, parks the first of them without garbage.
+    [Fact]
+    public void A_monster_that_falls_first_at_a_level_whose_queue_was_made_ahead_parks_without_garbage()
+    {
+        long Park(Monster monster)
+        {
+            Play(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            monster.FinalizeForGamePlayLightWeightPools(0);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Play(0.1);
+            return bytes;
+        }
+        Park(ComeOn(Entry(Blot), 16, out _));
+
+        const int Unseen = 9;
+        var key = GamePlayLightWeightPools.KeyOf(Blot, Unseen);
+        GamePlayLightWeightPools.Instance.MakeQueueAhead(Blot, Unseen);
+        var fresh = new SV_ChapterSequence_MonsterData { MonsterKey = Blot, MonsterLevel = Unseen, rangeMonsterDuration = 3 };
+        Assert.Equal(0, Park(ComeOn(fresh, 16, out _)));
+        Assert.True(GamePlayLightWeightPools.Instance.IsGetBuffer(key));
+    }
+
     // Each of the bodies that the loading built is struck and falls for the first time somewhere in the battle.
     [Fact]
     public void A_body_built_ahead_flashes_and_falls_for_the_first_time_without_garbage()

@@ -44,6 +44,18 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             ParkNow(order);
     }
 
+    /// <summary>
+    /// Makes the queue of a kind at a level before its first death there, as that death would make it, with room for every body
+    /// of the kind that the battle's load built: the horde comes on at new levels as a chapter goes on, and each level's first
+    /// death made its queue in play.
+    /// </summary>
+    public void MakeQueueAhead(string monsterKey, int level)
+    {
+        var key = KeyOf(monsterKey, level);
+        if (!parked.ContainsKey(key))
+            parked[key] = new Queue<(Entity Monster, float Since)>(GamePlayPools.Instance.GetSpawnedPoolListCount(monsterKey));
+    }
+
     public bool IsGetBuffer(string itemName)
     {
         if (!parked.TryGetValue(itemName, out var queue))

@@ -146,6 +146,16 @@ public sealed partial class SVRuleManagerFacade
         return read ?? [];
     }
 
+    /// <summary>The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built.</summary>
+    public void MakeParkingAhead()
+    {
+        foreach (var sequence in ChapterSequences())
+        {
+            foreach (var entry in sequence.MonsterDataList)
+                GamePlayLightWeightPools.Instance.MakeQueueAhead(entry.MonsterKey, entry.MonsterLevel);
+        }
+    }
+
     /// <summary>
     /// Reads the chapter's stages, so that no change of stage or boss fight has to read its own while it is played, and spells the
     /// parking key of each kind and level of monster that its links bring, which every spawn asks for.
