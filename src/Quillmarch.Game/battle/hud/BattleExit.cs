@@ -7,13 +7,24 @@ internal static class BattleExit
 {
     public static async Task ToMainMenuAsync()
     {
-        Memory.EndHoldingBack();
-
         // The menu draws little of what the battle drew, and its pictures would not fit beside the battle's.
         Memory.LetGo();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
-        await Core.Instance.menuScene.ShowAsync();
+        var showing = Core.Instance.menuScene.ShowAsync();
+        EndHoldingBackAsync().Forget();
+        await showing;
+    }
+
+    /// <summary>
+    /// The full collection held back through the battle starts in the frame after the one that builds the menu, which has
+    /// enough to do: the collector stops the game for the whole of it when it has gone without one for as long as a battle
+    /// lasts, and the two in one frame made it last up to 90 ms.
+    /// </summary>
+    private static async Task EndHoldingBackAsync()
+    {
+        await Wait.NextFrame();
+        Memory.EndHoldingBack();
     }
 
     /// <summary>The older match views' way out: time runs again, the menu comes back and the save is committed.</summary>
