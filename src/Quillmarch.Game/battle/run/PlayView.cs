@@ -7,6 +7,8 @@ namespace Quillmarch.Battle;
 /// <summary>The root of the battle world: the parents of its effects and pickups, and the clean-ups that empty them.</summary>
 public sealed partial class PlayView : Singleton<PlayView>
 {
+    private const int BlastRoom = 256;
+
     [Child] public ArrowGuideManager arrowGuideManager = null!;
 
     /// <summary>Draws lines into the world for developers' checks.</summary>
@@ -26,6 +28,12 @@ public sealed partial class PlayView : Singleton<PlayView>
 
     /// <summary>Room for a look over the instant items on the field, which a chest taken makes.</summary>
     public readonly List<InstantItem_X> itemsOnField = [];
+
+    /// <summary>
+    /// Room for the horde that a blast fells, gathered at once, as many as a crowded battle holds: a list of each blast's own grew
+    /// as the crowd was gathered into it, 1 KB at a blast.
+    /// </summary>
+    public readonly List<ActorFacade> struckByBlast = new(BlastRoom);
 
     public bool GameFinished;
 

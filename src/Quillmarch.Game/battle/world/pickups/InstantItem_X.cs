@@ -13,9 +13,6 @@ public sealed class InstantItem_X : Pickup
 
     public SV_Item_Instant? itemData;
 
-    // The horde that a blast fells, gathered into a list kept for it.
-    private readonly List<ActorFacade> struck = [];
-
     private static Vector3 Feet => (Hero.actorModel?.showFootEffect ?? Hero.Entity).Position;
 
     private bool IsChest => itemData?.instantItemType == GameDefine.IngameInstantItemType.RandomAbility;
@@ -59,6 +56,7 @@ public sealed class InstantItem_X : Pickup
         GamePlay.Instance.gameEffectManager.Play_Common_Effect_Revive(Feet, BlastSeconds);
         var spawner = GamePlay.Instance.monsterSpawnManager;
         ReadOnlySpan<Entity> roots = [spawner.monsterPos, spawner.bigWaveMonsterPos, spawner.suddenAttackMonsterPos, spawner.circleAroundMonsterPos];
+        var struck = PlayView.Instance.struckByBlast;
         // Gathered first, since the fallen leave the roots.
         foreach (var root in roots)
             root.GetAllInChildren(struck);
