@@ -13,6 +13,12 @@ internal sealed class ColliderGrid
     private const int Side = 64;
     private const int OversizeBucket = Side * Side;
 
+    /// <summary>
+    /// The colliders that a layer files before it first grows. Most layers hold no more than this all battle long, and one that
+    /// first reaches a new count in the middle of play, as a boss fight brings colliders of its own, grew there by doubling.
+    /// </summary>
+    private const int FirstRoom = 64;
+
     /// <summary>Coordinates farther out share the outermost cells.</summary>
     private const int MostCell = 1_000_000;
 
@@ -25,7 +31,7 @@ internal sealed class ColliderGrid
     /// the members, each one past its member's index, so that a search of the whole layer reads them and not the colliders; a
     /// member that leaves gives its node to the last, so moving and pooling allocate nothing.
     /// </summary>
-    private Node[] nodes = new Node[16];
+    private Node[] nodes = new Node[FirstRoom + 1];
 
     private int usedNodes = 1;
 
@@ -38,7 +44,7 @@ internal sealed class ColliderGrid
     /// </summary>
     private float widestReach;
 
-    public List<Collider> Members { get; } = [];
+    public List<Collider> Members { get; } = new(FirstRoom);
 
     /// <summary>Where a collider is filed.</summary>
     public struct Place
