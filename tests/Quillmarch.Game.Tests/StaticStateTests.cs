@@ -16,7 +16,7 @@ public sealed class StaticStateTests
         "World.Starting", "World.Stopped",
 
         // Heard by the desktop host, and raised only while the process runs its one world.
-        "Memory.Settling", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Foresight.Foreseeing",
+        "Memory.Settling", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Foresight.Foreseeing", "Foresight.Preparing",
 
         // Counted by the warm-ups, which run only while the process runs its one world.
         "Warmups.running",

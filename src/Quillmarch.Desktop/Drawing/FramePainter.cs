@@ -82,7 +82,9 @@ internal sealed class FramePainter
         Memory.LettingGo += LetGo;
         Memory.Recalling += Recall;
         Foresight.Foreseeing += Foresee;
+        Foresight.Preparing += sprites.Prepare;
         Memory.HoldingBack += IdleCode.GiveBackBeside;
+        Memory.HoldingBack += sprites.LoadingEnded;
     }
 
     /// <summary>How many quads the last frame held.</summary>

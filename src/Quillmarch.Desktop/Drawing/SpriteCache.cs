@@ -95,6 +95,7 @@ internal sealed partial class SpriteCache
     {
         TakeDecodedBeside(wait: true);
         EndStart();
+        ForgetPrepared();
         recalled.TurnBack();
         foreseen.Clear();
         leftBehind.Clear();
@@ -209,10 +210,13 @@ internal sealed partial class SpriteCache
     public bool DecodeAhead(List<Sprite> drawn, bool mayWait, out bool ready)
     {
         TakeDecodedBeside(wait: !mayWait);
+        TakePrepared(wait: false);
         newcomers.Clear();
         var (meets, pending) = (false, false);
         foreach (var sprite in drawn)
         {
+            if (IsBeingPrepared(sprite))
+                TakePrepared(wait: true);
             var readiness = Readiness(sprite);
             if (readiness == Ready.Stored)
                 continue;
@@ -257,7 +261,7 @@ internal sealed partial class SpriteCache
     {
         if (sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings)
             return Ready.Stored;
-        return decodedAhead.ContainsKey(sprite) || recalled.Contains(sprite) || (IsForeseen(sprite) && IsForeseenDecoded(sprite))
+        return decodedAhead.ContainsKey(sprite) || recalled.Contains(sprite) || prepared.ContainsKey(sprite) || (IsForeseen(sprite) && IsForeseenDecoded(sprite))
             ? Ready.Decoded
             : Ready.Pending;
     }
@@ -302,6 +306,7 @@ internal sealed partial class SpriteCache
     public void ForgetDecodedAhead()
     {
         PaintedForStart();
+        PaintedForPrepared();
         recalled.Painted();
         foreach (var left in decodedAhead.Values)
         {
@@ -319,6 +324,12 @@ internal sealed partial class SpriteCache
             if (!kept.Copies[level].IsNone)
                 return kept;
             Free(ref kept.Copies);
+        }
+        if (prepared.Remove(sprite, out var ready))
+        {
+            if (!ready.Copies[level].IsNone)
+                return ready;
+            Free(ref ready.Copies);
         }
         NoteForStart(sprite);
         if (!decodedAhead.Remove(sprite, out var decoded) && !TakeForeseen(sprite, out decoded))

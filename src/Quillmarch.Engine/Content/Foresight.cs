@@ -19,4 +19,18 @@ public static class Foresight
         if (WorldScope.IsProcessWide)
             Foreseeing?.Invoke(sprite, size);
     }
+
+    /// <summary>Raised by <see cref="Prepare"/>.</summary>
+    public static event Action<IReadOnlyList<Sprite>>? Preparing;
+
+    /// <summary>
+    /// Names the pictures that a screen still being built behind the one drawn now will draw as it comes, as a battle's map and
+    /// party while its loading stands: the host may decode them beside the game, so that the frame that first draws them finds
+    /// them ready instead of decoding them all itself.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        if (WorldScope.IsProcessWide && sprites.Count > 0)
+            Preparing?.Invoke(sprites);
+    }
 }

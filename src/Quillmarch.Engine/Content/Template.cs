@@ -51,6 +51,9 @@ public sealed class Template
     /// </summary>
     public IReadOnlyList<string> SpritesNamed => spritesNamed;
 
+    /// <summary>The names of its entities, the root's first, as a stored map's placeholders name the items that replace them.</summary>
+    public IEnumerable<string> EntityNames => entities.Select(static entity => entity.Name);
+
     /// <summary>
     /// Makes an instance at the template's own local placement, named as the template. Unless <paramref name="active"/>
     /// or the template says otherwise, all its components have been created and enabled when this returns.

@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Net;
 using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
@@ -193,6 +194,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(TemplatesAhead(templates, kinds, shares.Templates), TemplatesAFrame);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
         Reports.Guard(BuildHeroAhead);
+        Reports.Guard(PrepareTheArena);
         loader.Read(shares.Hero);
         await Wait.NextFrame();
         await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame, shares.Pieces, pieces);
@@ -250,6 +252,25 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     {
         var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
         GamePlayPools.Instance.BuildAhead(hero, HeroSpawnPoint.FolderOf(hero), 2);
+    }
+
+    /// <summary>
+    /// The pictures that the map's frame and the party's arrival draw first, those that the templates of the map, of its items
+    /// and of the hero name, decoded beside the game from the hero's frame on while the reading ahead goes on: the map's frame
+    /// would otherwise decode them all itself, some tens of milliseconds of drawing. Reading the map's templates here takes
+    /// nothing from the battle: they read the same whenever they are read.
+    /// </summary>
+    private static void PrepareTheArena()
+    {
+        var run = GamePlay.Instance.gamePlayDatas;
+        var map = run.currentGameMode == GameDefine.ModeType.Survival ? run.GetCurrentSVChapter()?.ChapterMapName : run.GetCurrentMapPrefabName();
+        List<Template> templates = map is { Length: > 0 } ? [.. GameMapManager.TemplatesOf(run.currentGameMode, map)] : [];
+        var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
+        if (Library.FindTemplate($"{HeroSpawnPoint.FolderOf(hero)}/{hero}") is { } body)
+            templates.Add(body);
+        // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
+        Foresight.Prepare([.. templates.SelectMany(static template => template.SpritesNamed).Distinct().Select(Library.FindSprite).OfType<Sprite>()
+            .Select(static sprite => ContentDelivery.Delivered(sprite))]);
     }
 
     /// <summary>

@@ -66,6 +66,24 @@ public sealed class MapTests : BattleTest
         Assert.All(spawners, spawner => Assert.Equal(("SpawnPoint", 90), (spawner.Entity.Tag, MathF.Round(spawner.Entity.EulerAngles.Y))));
     }
 
+    [Theory]
+    [InlineData(GameDefine.ModeType.Survival, "SV_Map_C1")]
+    [InlineData(GameDefine.ModeType.ChapterStageWave, "CSW_Map_C2_Field")]
+    public void What_a_map_is_built_of_names_every_picture_that_it_shows_once_built(GameDefine.ModeType mode, string name)
+    {
+        StartQuietRun();
+        var named = GameMapManager.TemplatesOf(mode, name).SelectMany(static template => template.SpritesNamed).ToHashSet();
+        var maps = Core.Instance.gameMapManager;
+        var map = Finish(mode == GameDefine.ModeType.Survival ? maps.SV_LoadAsync(name) : maps.CSW_LoadAsync(name))!;
+
+        var shown = map.Entity.GetAllInChildren<SpriteRenderer>(includeInactive: true).Select(static figure => figure.Sprite)
+            .Concat(map.Entity.GetAllInChildren<TiledGround>(includeInactive: true).Select(static ground => ground.Sprite))
+            .OfType<Sprite>().Select(static sprite => sprite.File).Distinct().ToList();
+        Assert.NotEmpty(shown);
+        var files = named.Select(Library.FindSprite).OfType<Sprite>().Select(static sprite => sprite.File).ToHashSet();
+        Assert.All(shown, file => Assert.Contains(file, files));
+    }
+
     [Fact]
     public void Only_the_last_page_has_the_sign_which_reads_in_the_players_language_and_every_page_lists_its_sides()
     {

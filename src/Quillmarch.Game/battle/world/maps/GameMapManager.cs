@@ -50,6 +50,35 @@ public sealed partial class GameMapManager : Component
         }
     }
 
+    /// <summary>
+    /// The templates that a stored map is built of, its own and its items', read now where they were not: for a loading that has
+    /// their pictures made ready before the map is built. An item is looked for in each folder that its roots take items from.
+    /// </summary>
+    public static IEnumerable<Template> TemplatesOf(GameDefine.ModeType mode, string name)
+    {
+        var code = mode switch
+        {
+            GameDefine.ModeType.Survival => "SV",
+            GameDefine.ModeType.ChapterStageWave => "CSW",
+            GameDefine.ModeType.ChapterWaveDefense => "CWD",
+            _ => null,
+        };
+        if (code == null || Library.FindAsset<MapFile>(FilePath(code, name))?.MapData is not { } map)
+            yield break;
+        yield return map;
+        foreach (var item in map.EntityNames.Skip(1).Select(ItemName).Distinct())
+        {
+            foreach (var folder in (ReadOnlySpan<string>)["Block", "System", "Etc"])
+            {
+                if (Library.FindTemplate(ItemPath(item, folder)) is { } template)
+                {
+                    yield return template;
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>Copies what a map may set on an item.</summary>
     public static void InsertCustomData(Entity src, Entity dst)
     {
