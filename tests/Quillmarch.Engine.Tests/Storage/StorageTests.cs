@@ -26,10 +26,16 @@ public sealed class StorageTests : WorldTest
     {
         var text = "{}"u8.ToArray();
         Assert.True(Storage.WriteBytes("prefs", text));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(Storage.WriteBytes("prefs", text));
-        // The file's handle alone.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
+        // The file's handle alone. The fewest of a few writes: the runtime's own first-time work on a busy test run (a method
+        // compiled anew, a type readied) can land on any one of them, and a write that makes garbage makes it every time.
+        var fewest = long.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(Storage.WriteBytes("prefs", text));
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.InRange(fewest, 0, 64);
 
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         Assert.False(Storage.WriteBytes("prefs", "{1}"u8.ToArray()));
