@@ -30,75 +30,21 @@ internal sealed partial class GlyphCache
     private int startFramesPainted;
 
     /// <summary>The letters of the last start, being drawn or drawn, by key; each taken at most once.</summary>
-    private sealed class StartLetters(string recordFile, Key[] keys)
+    private sealed class StartLetters(string recordFile, Key[] keys) : StartWork<Key, Drawn>(recordFile, keys, heldFrom: keys.Length)
     {
-        public readonly string RecordFile = recordFile;
-        public readonly Dictionary<Key, int> Index = keys.Select((key, index) => (key, index)).ToDictionary(pair => pair.key, pair => pair.index);
-        public readonly Key[] Keys = keys;
-        public readonly Drawn[] Made = new Drawn[keys.Length];
-        public readonly bool[] Done = new bool[keys.Length];
         public readonly bool[] Failed = new bool[keys.Length];
-        public readonly bool[] Taken = new bool[keys.Length];
-        public readonly object Gate = new();
-        private int next = -1;
-        private int working;
 
-        /// <summary>Draws the letters in the order the start first stored them, so that the loader's come first.</summary>
-        public void Begin()
+        protected override Drawn Make(int index)
         {
-            working = StartThreads;
-            for (var thread = 0; thread < StartThreads; thread++)
-                new Thread(DrawAll) { IsBackground = true, Name = "Start letter drawer" }.Start();
-        }
-
-        private void DrawAll()
-        {
-            for (var index = Interlocked.Increment(ref next); index < Keys.Length; index = Interlocked.Increment(ref next))
+            try
             {
-                var (made, failed) = (default(Drawn), false);
-                try
-                {
-                    made = Draw(Keys[index]);
-                }
-                catch (Exception)
-                {
-                    // Drawn again where it is shown, on the game's thread, which reports what fails there.
-                    failed = true;
-                }
-                lock (Gate)
-                {
-                    (Made[index], Failed[index], Done[index]) = (made, failed, true);
-                    Monitor.PulseAll(Gate);
-                }
+                return Draw(Items[index]);
             }
-            lock (Gate)
+            catch (Exception)
             {
-                working--;
-                Monitor.PulseAll(Gate);
-            }
-        }
-
-        public bool IsDone(int index)
-        {
-            lock (Gate)
-                return Done[index];
-        }
-
-        public void WaitFor(int index)
-        {
-            lock (Gate)
-            {
-                while (!Done[index])
-                    Monitor.Wait(Gate);
-            }
-        }
-
-        public void WaitForAll()
-        {
-            lock (Gate)
-            {
-                while (working > 0)
-                    Monitor.Wait(Gate);
+                // Drawn again where it is shown, on the game's thread, which reports what fails there.
+                Failed[index] = true;
+                return default;
             }
         }
     }
@@ -112,21 +58,13 @@ internal sealed partial class GlyphCache
     public static void BeginStart(string dataDirectory)
     {
         var recordFile = Path.Combine(dataDirectory, StartRecord);
-        string[] lines;
-        try
-        {
-            lines = File.Exists(recordFile) ? File.ReadAllLines(recordFile) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lines = [];
-        }
+        var lines = StartLetters.ReadRecord(recordFile);
         var keys = lines.Length > 1 && Typeface.IsInstalled && lines[0] == Typeface.Current.FilePath
             ? lines[1..].Select(ParseKey).OfType<Key>().Distinct().ToArray()
             : [];
         var letters = new StartLetters(recordFile, keys);
         if (keys.Length > 0)
-            letters.Begin();
+            letters.Begin(StartThreads, "Start letter drawer");
         start = letters;
     }
 
@@ -190,7 +128,7 @@ internal sealed partial class GlyphCache
         if (framesToRecord <= 0 || --framesToRecord > 0)
             return;
         if (start is { } letters && Typeface.IsInstalled)
-            WriteStartRecord(letters.RecordFile, [Typeface.Current.FilePath, .. startStored.Select(FormatKey)]);
+            StartLetters.WriteRecord(letters.RecordFile, [Typeface.Current.FilePath, .. startStored.Select(FormatKey)], "letters");
         EndStart();
     }
 
@@ -215,17 +153,4 @@ internal sealed partial class GlyphCache
     }
 
     /// <summary>A record that cannot be written leaves the next start to draw its letters beside its frames.</summary>
-    private static void WriteStartRecord(string file, string[] lines)
-    {
-        try
-        {
-            var written = file + ".new";
-            File.WriteAllLines(written, lines);
-            File.Move(written, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The start's letters could not be recorded: {e.Message}");
-        }
-    }
 }

@@ -32,83 +32,11 @@ internal sealed partial class SpriteCache
 
     /// <summary>The pictures of the last start, being decoded or decoded, by file; each taken at most once.</summary>
     private sealed class StartPictures(string recordFile, string directory, string[] files, int firstFrames)
+        : StartWork<string, Decoded>(recordFile, files, heldFrom: firstFrames)
     {
-        public readonly string RecordFile = recordFile;
         public readonly string Directory = directory;
-        public readonly Dictionary<string, int> Index = files.Select((file, index) => (file, index)).ToDictionary(pair => pair.file, pair => pair.index);
-        public readonly string[] Files = files;
-        public readonly Decoded[] Made = new Decoded[files.Length];
-        public readonly bool[] Done = new bool[files.Length];
-        public readonly bool[] Taken = new bool[files.Length];
-        public readonly object Gate = new();
-        private int next = -1;
-        private int working;
-        private bool released;
 
-        /// <summary>Decodes the pictures in the order the start first drew them, so that the loader's come first.</summary>
-        public void Begin()
-        {
-            working = StartThreads;
-            for (var thread = 0; thread < StartThreads; thread++)
-                new Thread(Decode) { IsBackground = true, Name = "Start picture decoder" }.Start();
-        }
-
-        private void Decode()
-        {
-            for (var index = Interlocked.Increment(ref next); index < Files.Length; index = Interlocked.Increment(ref next))
-            {
-                if (index >= firstFrames)
-                    WaitForRelease();
-                var made = DecodeFile(Directory, Files[index]);
-                lock (Gate)
-                {
-                    (Made[index], Done[index]) = (made, true);
-                    Monitor.PulseAll(Gate);
-                }
-            }
-            lock (Gate)
-            {
-                working--;
-                Monitor.PulseAll(Gate);
-            }
-        }
-
-        /// <summary>The loader's own pictures come first; the rest wait until it is drawn, so as not to add to the window's peak.</summary>
-        public void Release()
-        {
-            lock (Gate)
-            {
-                released = true;
-                Monitor.PulseAll(Gate);
-            }
-        }
-
-        private void WaitForRelease()
-        {
-            lock (Gate)
-            {
-                while (!released)
-                    Monitor.Wait(Gate);
-            }
-        }
-
-        public void WaitFor(int index)
-        {
-            lock (Gate)
-            {
-                while (!Done[index])
-                    Monitor.Wait(Gate);
-            }
-        }
-
-        public void WaitForAll()
-        {
-            lock (Gate)
-            {
-                while (working > 0)
-                    Monitor.Wait(Gate);
-            }
-        }
+        protected override Decoded Make(int index) => DecodeFile(Directory, Items[index]);
     }
 
     /// <summary>
@@ -121,15 +49,7 @@ internal sealed partial class SpriteCache
     public static void BeginStart(string dataDirectory)
     {
         var recordFile = Path.Combine(dataDirectory, StartRecord);
-        string[] lines;
-        try
-        {
-            lines = File.Exists(recordFile) ? File.ReadAllLines(recordFile) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lines = [];
-        }
+        var lines = StartPictures.ReadRecord(recordFile);
         var listed = lines.Length > 1 ? lines[1..] : [];
         var firstFrames = Array.IndexOf(listed, "");
         var files = listed.Where(line => line.Length > 0).Distinct().ToArray();
@@ -138,13 +58,13 @@ internal sealed partial class SpriteCache
         {
             // The library tells of every file it reads unless told not to, which the window has not done yet.
             Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
-            pictures.Begin();
+            pictures.Begin(StartThreads, "Start picture decoder");
         }
         start = pictures;
     }
 
     /// <summary>Whether the start's pictures are decoded ahead, but the last start left no record of them to decode.</summary>
-    public static bool LacksStartRecord => start is { Files.Length: 0 };
+    public static bool LacksStartRecord => start is { Items.Length: 0 };
 
     /// <summary>
     /// For a start that has no record of the last one's pictures: decodes ahead, on threads of their own, the pictures that the
@@ -154,14 +74,14 @@ internal sealed partial class SpriteCache
     /// </summary>
     public static void ForeseeFirst(IEnumerable<Template> templates)
     {
-        if (start is not { Files.Length: 0 } unrecorded || Library.Store.Directory is not { } directory)
+        if (start is not { Items.Length: 0 } unrecorded || Library.Store.Directory is not { } directory)
             return;
         var files = templates.SelectMany(template => template.SpritesNamed).Select(Library.FindSprite).OfType<Sprite>().Where(sprite => sprite.Picture == null)
             .Select(sprite => sprite.File).Distinct().ToArray();
         if (files.Length == 0)
             return;
         var pictures = new StartPictures(unrecorded.RecordFile, directory, files, files.Length);
-        pictures.Begin();
+        pictures.Begin(StartThreads, "Start picture decoder");
         start = pictures;
     }
 
@@ -240,7 +160,7 @@ internal sealed partial class SpriteCache
         if (start is { } pictures)
         {
             var first = firstFramesDrawn < 0 ? startDrawn.Count : firstFramesDrawn;
-            WriteStartRecord(pictures.RecordFile, [Library.Store.Directory!, .. startDrawn[..first], "", .. startDrawn[first..]]);
+            StartPictures.WriteRecord(pictures.RecordFile, [Library.Store.Directory!, .. startDrawn[..first], "", .. startDrawn[first..]], "pictures");
         }
         EndStart();
     }
@@ -261,17 +181,4 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>A record that cannot be written leaves the next start to decode its pictures in its frames.</summary>
-    private static void WriteStartRecord(string file, string[] lines)
-    {
-        try
-        {
-            var written = file + ".new";
-            File.WriteAllLines(written, lines);
-            File.Move(written, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The start's pictures could not be recorded: {e.Message}");
-        }
-    }
 }
