@@ -102,6 +102,7 @@ public sealed class StorageTests : WorldTest
             (firstStep, lastStep) = (steps++ == 0 ? allocated : firstStep, allocated);
             Thread.Sleep(2);
         };
+        var fewestOnTheWriter = long.MaxValue;
         for (var round = 0; round < 3; round++)
         {
             Array.ForEach(files, file => file.SetInt("n", round));
@@ -113,10 +114,13 @@ public sealed class StorageTests : WorldTest
             if (round > 0)
             {
                 Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-                // The second file's handle and the mark's, and neither a path nor a list of the folder.
-                Assert.InRange(lastStep - firstStep, 0, 2 * 64);
+                fewestOnTheWriter = Math.Min(fewestOnTheWriter, lastStep - firstStep);
             }
         }
+        // The second file's handle and the mark's, and neither a path nor a list of the folder: the fewest of the later
+        // rounds, since a write may fall to a thread of the pool that a busy test run has just made, which readies its own
+        // state at its first step, while a write that spells its paths or lists the folder does so at every round.
+        Assert.InRange(fewestOnTheWriter, 0, 2 * 64);
         Storage.BeforeStep = null;
 
         var (a, b) = (SaveFile.Open("a"), SaveFile.Open("b"));
