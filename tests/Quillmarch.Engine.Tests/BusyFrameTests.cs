@@ -36,15 +36,21 @@ public class BusyFrameTests : WorldTest
 
     /// <summary>
     /// What a pool builds while the battle loads comes out a few at a time as the crowd thickens: the grid of their layer, and
-    /// the list of colliders to file again, grew then, one doubling after another, long after the loading.
+    /// the list of colliders to file again, grew then, one doubling after another, long after the loading. A pool's body that
+    /// is only built, and made only as it first comes out, files its colliders then, into the room its layer was told to hold.
     /// </summary>
-    [Fact]
-    public void CollidersBuiltAheadComeOutWithoutTheGridGrowing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CollidersBuiltAheadComeOutWithoutTheGridGrowing(bool madeAhead)
     {
         AddContent(Library.TemplatesFolder, "Gem: { SphereCollider: { isTrigger: true, layer: Pickup } }");
         var pool = new Entity("Pool");
         var pooled = Enumerable.Range(0, 400).Select(_ => Library.Template("Gem")!.Instantiate(pool, active: false)).ToList();
-        pooled.ForEach(gem => gem.CreateAhead());
+        if (madeAhead)
+            pooled.ForEach(gem => gem.CreateAhead());
+        else
+            Physics.MakeRoom(Layer.Pickup, pooled.Count);
         // As a battle's pool does for what it builds, which may all be out at once.
         World.MakeRoomForLive(pooled.Count);
         // The first out warms what any coming out does once.

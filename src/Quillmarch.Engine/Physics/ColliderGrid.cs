@@ -79,6 +79,15 @@ internal sealed class ColliderGrid
         Members.Capacity = Math.Max(Members.Capacity, nodes.Length - 1);
     }
 
+    /// <summary>Holds room for at least this many colliders filed at once, whatever was made ahead; it is never given back.</summary>
+    public void Reserve(int colliders)
+    {
+        if (colliders < nodes.Length)
+            return;
+        Array.Resize(ref nodes, colliders + 1);
+        Members.Capacity = Math.Max(Members.Capacity, colliders);
+    }
+
     /// <summary>Files a collider under its present shape, taking it from wherever it was.</summary>
     public void File(Collider collider)
     {

@@ -29,6 +29,12 @@ public static class Physics
 
     private static List<RayHit> Hits => hits ??= [];
 
+    /// <summary>
+    /// Holds room on a layer for this many colliders at once, so that they are filed without garbage: for a world that built ahead
+    /// of need objects whose colliders are filed only as they come out, as a battle's pickups and horde. Room is never given back.
+    /// </summary>
+    public static void MakeRoom(Layer layer, int colliders) => PhysicsWorld.Current.Reserve(layer, colliders);
+
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
     public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
         PhysicsWorld.Current.FindNearest(Footprint.Circle(centre, radius, radius), layers ?? LayerMask.All, centre.OnGround(), buffer);

@@ -17,6 +17,8 @@ internal sealed class PhysicsWorld
     private readonly TriggerPairs pairs = new();
     private int lastSerial;
     private int ahead;
+    private readonly int[] reserved = new int[Enum.GetValues<Layer>().Length];
+    private int allReserved;
 
     public PhysicsWorld() => World.Schedule(FramePhase.Physics, Step);
 
@@ -33,8 +35,29 @@ internal sealed class PhysicsWorld
     {
         GridOf(layer).MakeRoom(change);
         ahead += change;
-        if (stale.Capacity < stale.Count + ahead)
-            stale.Capacity = Math.Max(2 * stale.Capacity, stale.Count + ahead);
+        HoldStaleRoom();
+    }
+
+    /// <summary>
+    /// Holds room on a layer for at least this many colliders filed at once, and in the list of those to file again for the most
+    /// that each layer has been asked to hold.
+    /// </summary>
+    internal void Reserve(Layer layer, int colliders)
+    {
+        GridOf(layer).Reserve(colliders);
+        ref var held = ref reserved[(int)layer];
+        if (colliders <= held)
+            return;
+        allReserved += colliders - held;
+        held = colliders;
+        HoldStaleRoom();
+    }
+
+    private void HoldStaleRoom()
+    {
+        var needed = stale.Count + ahead + allReserved;
+        if (stale.Capacity < needed)
+            stale.Capacity = Math.Max(2 * stale.Capacity, needed);
     }
 
     public void Add(Collider collider)

@@ -238,7 +238,13 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         view.expItemTransform.MakeRoomForChildren(pools.CountBuilt<ExpItem_X>());
         view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
-        GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(pools.CountBuilt<ActorFacade>());
+        var monsters = pools.CountBuilt<ActorFacade>();
+        GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(monsters);
+        // The horde's and the pickups' colliders are filed only as they first come out, so their layers hold room for all at once.
+        Physics.MakeRoom(Layer.Actor_Monster, monsters);
+        Physics.MakeRoom(Layer.Contact, monsters);
+        var pickups = pools.CountBuilt<ExpItem_X>() + pools.CountBuilt<GoldItem_X>() + pools.CountBuilt<InstantItem_X>();
+        Physics.MakeRoom(Layer.Pickup, pickups);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
             GamePlay.Instance.svRuleManager.MakeParkingAhead();
         World.MakeRoomForAllBuilt();
