@@ -30,7 +30,7 @@ static void Play(LaunchOptions options)
 
     // Once the window has built its shaders, the start's peak of memory, the pictures of the last start are decoded ahead.
     if (window != null)
-        SpriteCache.BeginStart(options.DataDirectory);
+        SpriteCache.BeginStart(options.DataDirectory, options.Scene == CommandLine.StartScene ? ContentDirectory() : null);
     GameHost host;
     try
     {
@@ -65,5 +65,18 @@ static Window OpenWindow(LaunchOptions options, Task<GameHost> preparing)
     {
         preparing.GetAwaiter().GetResult().Dispose();
         throw;
+    }
+}
+
+// Where the game's content is, as the world will find it; none when it is not to be found, which the world's start then tells.
+static string? ContentDirectory()
+{
+    try
+    {
+        return Path.Combine(ContentStore.FindProjectDirectory(), "content");
+    }
+    catch (DirectoryNotFoundException)
+    {
+        return null;
     }
 }

@@ -220,6 +220,35 @@ public sealed class StartUpJourneys
         Assert.True(new FileInfo(Path.Combine(game.DataDir, "startup.jitprofile")) is { Exists: true, Length: > 0 });
     }
 
+    /// <summary>
+    /// A start without a record of the last one's pictures decodes ahead those that the game ships a record of: a returning
+    /// player's start that draws others leaves the menu's first frame to decode them, some 75 ms that it waits. The shipped
+    /// record is made again from the data folder's (its first line, the folder, left out) when the start draws anew.
+    /// </summary>
+    [Fact]
+    public void The_pictures_a_returning_players_start_draws_are_those_the_game_ships_a_record_of()
+    {
+        using var game = new DrivenGame(new Launch { Window = true });
+        game.ReachMenu();
+        game.DrawsEveryStep = true;
+        game.Restart();
+        game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
+        game.Step(0.25);
+        game.Quit();
+
+        var drawn = File.ReadAllLines(Path.Combine(game.DataDir, "startup.pictures")).Skip(1);
+        var shipped = File.ReadAllLines(Path.Combine(Launch.Repository, "content", "sprites", "start.pictures"));
+        Assert.Equal(Groups(shipped), Groups(drawn));
+
+        // The loader's first frame's, then the rest, each in any order.
+        static string[] Groups(IEnumerable<string> lines)
+        {
+            var all = lines.ToList();
+            var split = all.IndexOf("") is var at and >= 0 ? at : all.Count;
+            return [string.Join(' ', all[..split].Order()), string.Join(' ', all[split..].Where(line => line.Length > 0).Order())];
+        }
+    }
+
     [Fact]
     public void The_prologue_leads_into_battle_by_itself()
     {

@@ -6,6 +6,12 @@ internal sealed partial class SpriteCache
     /// <summary>The record in the data folder: the sprites' folder on its first line, then a picture's file on each.</summary>
     private const string StartRecord = "startup.pictures";
 
+    /// <summary>
+    /// The record that the game ships, for a start that has none of its own: a picture's file on each line, from the content's
+    /// folder, those of the loader's first frame before an empty line and those of the menu after it.
+    /// </summary>
+    public const string ShippedRecord = "sprites/start.pictures";
+
     /// <summary>Few, beside the threads that read the content and the one that opens the window.</summary>
     private const int StartThreads = 3;
 
@@ -43,13 +49,19 @@ internal sealed partial class SpriteCache
     /// Starts decoding, on threads of their own, the pictures that the last start drew before its menu stood, as its record in
     /// the data folder lists them: the loader's first frame and the menu's then find them ready (the loader's large picture
     /// alone took 34 ms of its frame). The loader's come first, and the menu's only once the loader's first frame takes them,
-    /// so that none adds to the memory that the window's opening holds. A first start has no record; it decodes them in its
-    /// frames, and writes one.
+    /// so that none adds to the memory that the window's opening holds. A start without a record of its own, as a first start
+    /// or one whose record was lost, takes the one that the game ships in its sprites' folder, made by a returning player's
+    /// start: its menu's pictures, many of them set by code that no template names, would otherwise all be met by the menu's
+    /// first frame, which waited some 75 ms for them. It writes a record of its own.
     /// </summary>
-    public static void BeginStart(string dataDirectory)
+    /// <param name="dataDirectory">The data folder, which holds the last start's record.</param>
+    /// <param name="contentDirectory">The content's folder, whose sprites' folder holds the shipped record; null for none.</param>
+    public static void BeginStart(string dataDirectory, string? contentDirectory)
     {
         var recordFile = Path.Combine(dataDirectory, StartRecord);
         var lines = StartPictures.ReadRecord(recordFile);
+        if (lines.Length == 0 && contentDirectory != null && StartPictures.ReadRecord(Path.Combine(contentDirectory, ShippedRecord)) is { Length: > 0 } shipped)
+            lines = [contentDirectory, .. shipped];
         var listed = lines.Length > 1 ? lines[1..] : [];
         var firstFrames = Array.IndexOf(listed, "");
         var files = listed.Where(line => line.Length > 0).Distinct().ToArray();
