@@ -12,7 +12,9 @@ namespace Quillmarch.Engine;
 /// </summary>
 public sealed class SaveFile
 {
-    private static readonly JsonSerializerOptions Format = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JavaScriptEncoder Escaping = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    private static readonly JsonSerializerOptions Format = new() { Encoder = Escaping };
 
     // Write-through files whose last write failed, by name. Nobody syncs those, so every joint sync takes them along.
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
@@ -201,9 +203,16 @@ public sealed class SaveFile
     private sealed class Batch
     {
         private static readonly WorldLocal<Stack<Batch>> Spare = new(static () => []);
-        private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Format.Encoder };
+        private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Escaping };
+
+        /// <summary>Letters escaped at a time, on the stack.</summary>
+        private const int EscapedPiece = 256;
+
+        /// <summary>Room for a run's snapshot several times over, so that a snapshot that grows in a battle finds it there.</summary>
+        private const int QuotedRoom = 64 * 1024;
 
         private readonly List<ArrayBufferWriter<byte>> buffers = [];
+        private readonly ArrayBufferWriter<byte> quoted = new(QuotedRoom);
         private Utf8JsonWriter? writer;
 
         public List<SaveFile> Files { get; } = [];
@@ -233,7 +242,7 @@ public sealed class SaveFile
         }
 
         /// <summary>The entries as the serializer writes a dictionary of texts, those still in a builder among them.</summary>
-        private static void Write(Utf8JsonWriter writer, SaveFile file)
+        private void Write(Utf8JsonWriter writer, SaveFile file)
         {
             writer.WriteStartObject();
             foreach (var (key, text) in file.entries)
@@ -249,12 +258,61 @@ public sealed class SaveFile
             writer.WriteEndObject();
         }
 
-        private static void WriteText(Utf8JsonWriter writer, StringBuilder text)
+        /// <summary>
+        /// Quoted and escaped here, in room that the batch keeps from sync to sync, and handed to the writer whole: the writer would
+        /// borrow room for the escaping from the shared pool, which lets its large arrays go once they have idled a while, so
+        /// that a snapshot written once a minute would make a new one nearly every time. The builder is read in its own pieces,
+        /// and a letter of two halves that falls across two of them is escaped as one.
+        /// </summary>
+        private void WriteText(Utf8JsonWriter writer, StringBuilder text)
         {
-            var letters = ArrayPool<char>.Shared.Rent(Math.Max(text.Length, 1));
-            text.CopyTo(0, letters, text.Length);
-            writer.WriteStringValue(letters.AsSpan(0, text.Length));
-            ArrayPool<char>.Shared.Return(letters);
+            quoted.ResetWrittenCount();
+            Append("\""u8);
+            Span<char> pair = stackalloc char[2];
+            var held = '\0';
+            foreach (var chunk in text.GetChunks())
+            {
+                var piece = chunk.Span;
+                if (held != '\0' && piece.Length > 0)
+                {
+                    (pair[0], pair[1], held) = (held, piece[0], '\0');
+                    Escape(pair);
+                    piece = piece[1..];
+                }
+                if (piece.Length > 0 && char.IsHighSurrogate(piece[^1]))
+                {
+                    held = piece[^1];
+                    piece = piece[..^1];
+                }
+                Escape(piece);
+            }
+            if (held != '\0')
+            {
+                pair[0] = held;
+                Escape(pair[..1]);
+            }
+            Append("\""u8);
+            writer.WriteRawValue(quoted.WrittenSpan, skipInputValidation: true);
+        }
+
+        private void Escape(ReadOnlySpan<char> letters)
+        {
+            Span<char> escaped = stackalloc char[EscapedPiece];
+            while (true)
+            {
+                var status = Escaping.Encode(letters, escaped, out var read, out var written, isFinalBlock: true);
+                var room = quoted.GetSpan(Encoding.UTF8.GetMaxByteCount(written));
+                quoted.Advance(Encoding.UTF8.GetBytes(escaped[..written], room));
+                letters = letters[read..];
+                if (status != OperationStatus.DestinationTooSmall)
+                    return;
+            }
+        }
+
+        private void Append(ReadOnlySpan<byte> bytes)
+        {
+            bytes.CopyTo(quoted.GetSpan(bytes.Length));
+            quoted.Advance(bytes.Length);
         }
 
         private void Take(SaveFile file)

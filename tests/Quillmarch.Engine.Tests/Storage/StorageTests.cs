@@ -161,6 +161,43 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("text", false), (SaveFile.Open("a").GetText("snapshot"), SaveFile.Open("a").Has("plain")));
     }
 
+    // A run's snapshot is long and full of quotes, and grows by many appends, so that its builder holds it in pieces and a
+    // letter of two halves may fall across two of them: it reads back as the same text written plainly would, at every minute.
+    [Fact]
+    public void ALongEntryInABuilderOfManyPiecesReadsBackAsItsTextAndMakesNoGarbage()
+    {
+        var plain = SaveFile.Open("plain");
+        var built = SaveFile.Open("built");
+        SaveFile[] files = [built];
+        var fewest = long.MaxValue;
+        for (var minute = 1; minute <= 4; minute++)
+        {
+            // Built anew, as a cleared builder keeps a single piece; in pieces of the most it makes at a time.
+            var snapshot = new StringBuilder(8000);
+            for (var i = 0; snapshot.Length < 20_000 + minute; i++)
+                snapshot.Append(i % 7 == 3 ? "😀" : "{\"k\":\"<&> 한\\n\u0001\"}"[..(1 + (i % 16))]);
+            var pieces = 0;
+            foreach (var _ in snapshot.GetChunks())
+                pieces++;
+            Assert.InRange(pieces, 3, 8);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            built.SetTextFrom("snapshot", snapshot);
+            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+            Frames();
+            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            if (minute > 1)
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            plain.SetText("snapshot", snapshot.ToString());
+            Assert.True(plain.Sync());
+            Assert.Equal(snapshot.ToString(), SaveFile.Open("built").GetText("snapshot"));
+            Assert.Equal(Storage.Read("plain"), Storage.Read("built"));
+        }
+        // The fewest of the later minutes: a long write may still be under way when its outcome is taken, and the first wait
+        // for one readies the runtime's own means of waiting.
+        Assert.Equal(0, fewest);
+    }
+
     [Fact]
     public void AFailedSyncInTheBackgroundIsReportedWhenTakenInAndKeepsItsChanges()
     {
