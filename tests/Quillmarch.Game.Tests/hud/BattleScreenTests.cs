@@ -117,6 +117,23 @@ public sealed class BattleScreenTests : HudTest
         }
     }
 
+    // The run's gold changes with every coin, and is written short from the thousands on, in the counter's own letters.
+    [Fact]
+    public void The_runs_gold_is_written_short_from_the_thousands_on_and_makes_no_text()
+    {
+        StartArmed();
+        var counter = UIView.Instance.ui_InGameCoin;
+        // The first coin readies the counter's letters and its pop.
+        counter.SetGoldCount(1);
+        foreach (var (coin, expected) in new[] { (989, "990"), (9, "999"), (1, "1a"), (234, "1.23a"), (8_765, "9.99a"), (1, "10a"), (1_234_567, "1.24b") })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            counter.SetGoldCount(coin);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((expected, 0L), (counter.goldText.Text, made));
+        }
+    }
+
     [Fact]
     public void A_result_whose_reveal_fails_can_still_be_left()
     {

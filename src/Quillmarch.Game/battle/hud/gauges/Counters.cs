@@ -33,11 +33,14 @@ public sealed class UI_InGameCoin : Component
         DoEffect();
     }
 
-    /// <summary>A run's gold is seldom in the thousands, where the amount is written short.</summary>
+    /// <summary>A run's gold is written short from the thousands on, in the label's own letters, as it changes with every coin.</summary>
     private void ShowGold()
     {
+        Span<char> letters = stackalloc char[CurrencyUtils.LongestShortInt];
         if (_goldCount is >= 0 and < CurrencyUtils.ShortFrom)
             goldText.SetNumber(_goldCount);
+        else if (_goldCount >= CurrencyUtils.ShortFrom)
+            goldText.SetLetters(letters[..CurrencyUtils.WriteShort(letters, _goldCount)]);
         else
             goldText.Text = CurrencyUtils.ToCostString(_goldCount);
     }
