@@ -28,6 +28,12 @@ public sealed class AvoidanceAgent : Component
     /// <summary>The drift for this frame, from where all agents stood when the first of them was asked; zero when clear.</summary>
     public Vector3 Velocity => crowd == null ? Vector3.Zero : Footprint.Raise(Separation(crowd.Surveyed()), 0);
 
+    /// <summary>
+    /// Makes room for this many agents at once, for a world that hands them out in play: a crowd larger than any before would
+    /// otherwise grow its lists then. Room already made is kept, never given back.
+    /// </summary>
+    public static void MakeRoom(int agents) => World.Service<Crowd>().MakeRoom(agents);
+
     protected override void OnEnable()
     {
         crowd = World.Service<Crowd>();
@@ -93,6 +99,13 @@ public sealed class AvoidanceAgent : Component
         private long surveyedFrame = -1;
 
         public List<AvoidanceAgent> Agents { get; } = [];
+
+        public void MakeRoom(int agents)
+        {
+            Agents.EnsureCapacity(agents);
+            if (nextInCell.Length < agents)
+                Array.Resize(ref nextInCell, agents);
+        }
 
         public void Join(AvoidanceAgent agent)
         {

@@ -34,6 +34,12 @@ public static class Wait
     public static void CallAfter(double seconds, Action<object> call, object state, TimeMode mode = TimeMode.Scaled) =>
         Queue.AddCall(Clock.FrameCount + 1, Clock.Now(mode) + seconds, mode, call, state);
 
+    /// <summary>
+    /// Makes ahead as many calls as may be waiting at once, for a world about to start a crowd of them, as a battle's horde dying
+    /// together: the first time more waited than ever before, the queue would otherwise make them in play.
+    /// </summary>
+    public static void MakeCallsAhead(int calls) => Queue.MakeCallsAhead(calls);
+
     /// <summary>The same after this many frames, as <see cref="Frames"/> would resume.</summary>
     public static void CallAfterFrames(int count, Action<object> call, object state) =>
         Queue.AddCall(Clock.FrameCount + Math.Max(count, 1), 0, TimeMode.Scaled, call, state);

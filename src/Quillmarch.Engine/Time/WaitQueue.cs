@@ -130,6 +130,13 @@ internal sealed class WaitQueue
 
     public void Spare(CallbackWait wait) => spares.Push(wait);
 
+    public void MakeCallsAhead(int calls)
+    {
+        for (var made = spares.Count; made < calls; made++)
+            spares.Push(new CallbackWait(this));
+        inUpdate.EnsureCapacity(inUpdate.Count + calls);
+    }
+
     public void Spare(ReusedWait wait) => reusedSpares.Push(wait);
 
     public ReusedTask AddReused(long frame, double moment, TimeMode mode, Func<bool>? condition, CancellationToken token, bool atEndOfFrame = false)

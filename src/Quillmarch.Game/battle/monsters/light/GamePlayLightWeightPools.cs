@@ -56,6 +56,16 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             parked[key] = new Queue<(Entity Monster, float Since)>(GamePlayPools.Instance.GetSpawnedPoolListCount(monsterKey));
     }
 
+    /// <summary>
+    /// Makes an order for each body that the battle's load built, since all of them may lie dying at once: made at the deaths,
+    /// the orders grew in play each time more were dying together than ever before.
+    /// </summary>
+    public void MakeOrdersAhead(int bodies)
+    {
+        for (var made = spareOrders.Count; made < bodies; made++)
+            spareOrders.Push(new ParkingOrder());
+    }
+
     public bool IsGetBuffer(string itemName)
     {
         if (!parked.TryGetValue(itemName, out var queue))
