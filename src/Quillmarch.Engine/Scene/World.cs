@@ -136,9 +136,10 @@ public static partial class World
     public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
 
     /// <summary>
-    /// Makes room for every component that the scene holds, active or not, to be live at once, and for every renderer among them
-    /// to be drawn: for the end of a loading that built objects ahead of need, so that play brings them out without garbage
-    /// however many come out together. Room already made is kept, never given back.
+    /// Makes room for every component that the scene holds, active or not, to be live at once, for every renderer among them
+    /// to be drawn, and for every layout group to place all its children: for the end of a loading that built objects ahead of
+    /// need, so that play brings them out without garbage however many come out together. Room already made is kept, never
+    /// given back.
     /// </summary>
     public static void MakeRoomForAllBuilt()
     {
@@ -148,6 +149,8 @@ public static partial class World
         {
             if (component is Renderer)
                 renderers++;
+            else if (component is GroupLayout group)
+                group.MakeRoomForChildren();
         }
         Scene.Callbacks.MakeRoom(components.Count);
         Service<WorldView>().MakeRoom(renderers);

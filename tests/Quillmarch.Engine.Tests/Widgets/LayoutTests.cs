@@ -168,6 +168,36 @@ public class LayoutTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// A row of a popup built while the battle loads, as an owned ability's stars, is first shown in play: its list of children to
+    /// place grew then, unless the loading's room for all it built made room for them too.
+    /// </summary>
+    [Fact]
+    public void AGroupBuiltHiddenPlacesItsChildrenWhenFirstShownWithoutAllocating()
+    {
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Stars_$(n):
+                each: { n: 1..2 }
+                active: false
+                Rect: { size: [0, 20] }
+                RowLayout: { spacing: 2 }
+                SizeToContent: { width: true }
+                Star_$(s): { each: { s: 1..6 }, Rect: { size: 20 } }
+            """);
+        World.MakeRoomForAllBuilt();
+        // The first row shown warms what any first showing does once.
+        page.Find("Stars_1")!.SetActive(true);
+        Frames();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        page.Find("Stars_2")!.SetActive(true);
+        Frames();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((6 * 20 + 5 * 2, 6 * 20 + 5 * 2), (page.Find("Stars_1")!.Rect.Width, page.Find("Stars_2")!.Rect.Width));
+    }
+
     [Fact]
     public void AFigureSetAsLettersDrawsAsItsTextWouldFitsItsCapsuleAndBuildsNoString()
     {

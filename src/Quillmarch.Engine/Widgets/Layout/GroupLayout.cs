@@ -23,6 +23,9 @@ public abstract class GroupLayout : LayoutWidget
 
     private Vector2 Margins => new(padding.X + padding.Z, padding.Y + padding.W);
 
+    /// <summary>Room to place every child at once: a group built ahead of need would otherwise grow its list when first placed, in play.</summary>
+    internal void MakeRoomForChildren() => Items.EnsureCapacity(Entity.Children.Count);
+
     protected internal sealed override void Arrange()
     {
         Items.Clear();

@@ -68,6 +68,8 @@ public sealed partial class AbilityManager
         candidates.Clear();
         var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
         var length = Math.Min(all.Count, levels.Count);
+        // Room for the whole table at the first choice, or the list grows at later ones, as the run owns more.
+        candidates.EnsureCapacity(length);
         var (fighters, stats) = (0, 0);
         for (var i = 0; i < length; i++)
         {
@@ -93,6 +95,7 @@ public sealed partial class AbilityManager
     {
         owned.Clear();
         var (all, levels) = (SV_Ability_CommonData.All, LevelsSeen);
+        owned.EnsureCapacity(Math.Min(all.Count, levels.Count));
         for (var i = 0; i < all.Count && i < levels.Count; i++)
         {
             if (levels[i] > 0)

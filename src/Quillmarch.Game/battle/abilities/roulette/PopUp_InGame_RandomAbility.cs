@@ -86,6 +86,10 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
             feedback.BuildAhead();
         foreach (var particles in Entity.GetAllInChildren<Particles>(includeInactive: true))
             particles.Reserve();
+        // Every chest fills the board and settles its cursors in lists kept for it, which would otherwise grow at the first.
+        randomAbilityList.EnsureCapacity(abilityItemsList.Count);
+        cursorList.EnsureCapacity(abilityItemsList.Count);
+        candidates.EnsureCapacity(SV_Ability_CommonData.All.Count);
     }
 
     /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
