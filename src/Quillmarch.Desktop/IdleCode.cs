@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using System.Runtime.InteropServices;
 
@@ -49,8 +50,29 @@ internal static partial class IdleCode
             return;
         lock (startingGiver)
             giver ??= StartGiver();
+        lock (turns)
+            asks++;
         asked.Set();
     }
+
+    /// <summary>
+    /// Waits until what <see cref="GiveBackBeside"/> was asked so far has been given back, for so long at most: memory about to
+    /// be filled waits for the pages to leave, so that the two are not counted at once.
+    /// </summary>
+    public static void AwaitGivenBack(TimeSpan longest)
+    {
+        var until = Stopwatch.GetTimestamp() + (long)(longest.TotalSeconds * Stopwatch.Frequency);
+        lock (turns)
+        {
+            while (given < asks && Stopwatch.GetTimestamp() is var now && now < until)
+                Monitor.Wait(turns, TimeSpan.FromSeconds((double)(until - now) / Stopwatch.Frequency));
+        }
+    }
+
+    /// <summary>Counts the askings of <see cref="GiveBackBeside"/>, and up to which of them the pages have been given back.</summary>
+    private static readonly object turns = new();
+    private static long asks;
+    private static long given;
 
     /// <summary>Held while the map is read and its ranges given back: the chosen ranges and the room for the map are kept between.</summary>
     private static readonly Lock giving = new();
@@ -67,6 +89,9 @@ internal static partial class IdleCode
         {
             while (asked.WaitOne())
             {
+                long upTo;
+                lock (turns)
+                    upTo = asks;
                 try
                 {
                     GiveBack();
@@ -74,6 +99,11 @@ internal static partial class IdleCode
                 catch (Exception)
                 {
                     // A fault here must not end the game: the pages stay where they are, as they would have anyway.
+                }
+                lock (turns)
+                {
+                    given = upTo;
+                    Monitor.PulseAll(turns);
                 }
             }
         }) { IsBackground = true, Name = "Idle code" };

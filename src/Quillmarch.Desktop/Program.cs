@@ -45,6 +45,7 @@ static void Play(LaunchOptions options)
     using (host)
     using (window)
     {
+        window?.MakeAtlas();
         host.StartGame();
         if (options.Drive)
             new Driver(host, window).Run();

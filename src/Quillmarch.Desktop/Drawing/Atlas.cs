@@ -4,9 +4,9 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are packed in
-/// as they are first needed. It is made once, tall enough for a battle, and grows taller when they would not fit, keeping what
-/// it holds where it was; when no room is left at its full height, it starts again from empty, at that height. Places are
-/// given in pixels, so that they hold however tall the texture has grown.
+/// as they are first needed. It is made once, tall enough for a battle, when first needed or told to (<see cref="Make"/>), and
+/// grows taller when they would not fit, keeping what it holds where it was; when no room is left at its full height, it starts
+/// again from empty, at that height. Places are given in pixels, so that they hold however tall the texture has grown.
 /// </summary>
 internal sealed unsafe class Atlas
 {
@@ -22,6 +22,13 @@ internal sealed unsafe class Atlas
     /// </summary>
     private const int MadeHeight = 2048;
 
+    /// <summary>
+    /// The window's opening reads the whole of the renderer's shader compiler, some fifty megabytes, which leave memory on a
+    /// thread of their own a few tens of milliseconds later: the texture, whose every byte the driver fills as it is made, waits
+    /// for them so long at most, so that the two are never held at once, the start's peak.
+    /// </summary>
+    private static readonly TimeSpan MostWaitForTheCompiler = TimeSpan.FromMilliseconds(100);
+
     /// <summary>Rows are added this many at a time when it must grow, 8 MB.</summary>
     private const int Growth = 512;
 
@@ -30,24 +37,48 @@ internal sealed unsafe class Atlas
 
     /// <summary>A picture's frame on its way in, a row or a column at a time: no picture is wider or taller than the texture.</summary>
     private readonly uint[] edge = new uint[Side + 2];
-    private int height;
-
-    public Atlas() => Reset(MadeHeight);
+    private int height = MadeHeight;
+    private uint texture;
+    private Box white;
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
 
-    public uint Texture { get; private set; }
+    public uint Texture
+    {
+        get
+        {
+            Make();
+            return texture;
+        }
+    }
 
     /// <summary>Its width and height in pixels.</summary>
     public Vector2 Size => new(Side, height);
 
     /// <summary>A patch of opaque white, for flat colour.</summary>
-    public Box White { get; private set; }
+    public Box White
+    {
+        get
+        {
+            Make();
+            return white;
+        }
+    }
+
+    /// <summary>Makes the texture, if it is not made yet.</summary>
+    public void Make()
+    {
+        if (texture != 0)
+            return;
+        IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
+        Reset(height);
+    }
 
     /// <summary>Stores a picture and answers where, in pixels.</summary>
     public Box Add(Bitmap bitmap)
     {
+        Make();
         var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
         var (column, y) = Lowest(framedWidth);
         if (y + framedHeight > height)
@@ -85,7 +116,7 @@ internal sealed unsafe class Atlas
         var (width, rows) = (bitmap.Width, bitmap.Height);
         var pixels = bitmap.Pixels;
         fixed (uint* from = pixels)
-            Rlgl.UpdateTexture(Texture, x + 1, y + 1, width, rows, PixelFormat.UncompressedR8G8B8A8, from);
+            Rlgl.UpdateTexture(texture, x + 1, y + 1, width, rows, PixelFormat.UncompressedR8G8B8A8, from);
         UploadRow(pixels.Slice(0, width), x, y);
         UploadRow(pixels.Slice((rows - 1) * width, width), x, y + rows + 1);
         UploadColumn(pixels, width, 0, x, y + 1);
@@ -98,7 +129,7 @@ internal sealed unsafe class Atlas
         row.CopyTo(edge.AsSpan(1));
         (edge[0], edge[row.Length + 1]) = (row[0], row[^1]);
         fixed (uint* from = edge)
-            Rlgl.UpdateTexture(Texture, x, y, row.Length + 2, 1, PixelFormat.UncompressedR8G8B8A8, from);
+            Rlgl.UpdateTexture(texture, x, y, row.Length + 2, 1, PixelFormat.UncompressedR8G8B8A8, from);
     }
 
     /// <summary>A column of the frame: a picture's first or last column.</summary>
@@ -108,7 +139,7 @@ internal sealed unsafe class Atlas
         for (var row = 0; row < rows; row++)
             edge[row] = pixels[row * width + across];
         fixed (uint* from = edge)
-            Rlgl.UpdateTexture(Texture, x, y, 1, rows, PixelFormat.UncompressedR8G8B8A8, from);
+            Rlgl.UpdateTexture(texture, x, y, 1, rows, PixelFormat.UncompressedR8G8B8A8, from);
     }
 
     /// <summary>
@@ -122,6 +153,11 @@ internal sealed unsafe class Atlas
     private void Empty(int newHeight)
     {
         Emptying?.Invoke();
+        if (texture == 0)
+        {
+            height = newHeight;
+            return;
+        }
 
         // The driver gives back an unloaded texture's memory only later: a new one of the same size made at once would be held
         // beside it for a while, 32 MB more at every battle's start. New pictures are drawn over the old ones as they come.
@@ -130,14 +166,14 @@ internal sealed unsafe class Atlas
             Restart();
             return;
         }
-        Rlgl.UnloadTexture(Texture);
+        Rlgl.UnloadTexture(texture);
         Reset(newHeight);
     }
 
     private void Reset(int newHeight)
     {
         height = newHeight;
-        Texture = Create(height);
+        texture = Create(Side, height);
         Restart();
     }
 
@@ -147,7 +183,7 @@ internal sealed unsafe class Atlas
         Array.Clear(filled);
         using var pixel = new Bitmap(1, 1);
         pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
-        White = Add(pixel);
+        white = Add(pixel);
     }
 
     /// <summary>Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves.</summary>
@@ -156,17 +192,18 @@ internal sealed unsafe class Atlas
         var taller = Math.Min((rows + Growth - 1) / Growth * Growth, Side);
 
         // The old texture goes before the new one is made, so the two are never held at once beside the copy.
-        var held = Rlgl.ReadTexturePixels(Texture, Side, height, PixelFormat.UncompressedR8G8B8A8);
-        Rlgl.UnloadTexture(Texture);
-        Texture = Create(taller);
-        Rlgl.UpdateTexture(Texture, 0, 0, Side, height, PixelFormat.UncompressedR8G8B8A8, held);
+        var held = Rlgl.ReadTexturePixels(texture, Side, height, PixelFormat.UncompressedR8G8B8A8);
+        Rlgl.UnloadTexture(texture);
+        texture = Create(Side, taller);
+        Rlgl.UpdateTexture(texture, 0, 0, Side, height, PixelFormat.UncompressedR8G8B8A8, held);
         Raylib.MemFree(held);
         height = taller;
     }
 
-    private static uint Create(int height)
+    /// <summary>A texture drawn from as the atlas is: its pixels' form and its sampling, which the shaders' built code depends on.</summary>
+    public static uint Create(int width, int height)
     {
-        var texture = Rlgl.LoadTexture(null, Side, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);

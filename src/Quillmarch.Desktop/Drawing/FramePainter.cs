@@ -87,6 +87,8 @@ internal sealed class FramePainter
         Memory.HoldingBack += sprites.LoadingEnded;
     }
 
+    public void MakeAtlas() => atlas.Make();
+
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
 

@@ -68,6 +68,9 @@ internal sealed unsafe class QuadBatch
     private int count;
     private bool dissolving;
 
+    /// <summary>The texture drawn from in place of the atlas's, while the shaders are built before the atlas is made.</summary>
+    private uint standIn;
+
     public QuadBatch(Atlas atlas)
     {
         this.atlas = atlas;
@@ -93,9 +96,12 @@ internal sealed unsafe class QuadBatch
     /// A software renderer builds the code for a shader the first time it is drawn with in a given state, some tens of
     /// milliseconds for each of the two; the first frames of the start, which draw with both, would wait for that. Built now,
     /// as the window opens while the content is read on other cores, with an unseen quad each in the state every frame draws in.
+    /// The quads draw from a small texture like the atlas, which the compiler's memory would otherwise meet, made at once.
     /// </summary>
     private void BuildShaders()
     {
+        // Of a texture's size, the built code depends only on whether each side is a power of two.
+        standIn = Atlas.Create(8, 8);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
@@ -105,6 +111,8 @@ internal sealed unsafe class QuadBatch
             Flush();
         }
         Rlgl.DisableScissorTest();
+        Rlgl.UnloadTexture(standIn);
+        standIn = 0;
     }
 
     /// <summary>Makes room for one quad, whose four corners the caller fills in, going round.</summary>
@@ -121,7 +129,7 @@ internal sealed unsafe class QuadBatch
         if (count == 0)
             return;
         Rlgl.EnableShader(dissolving ? dissolveShader : plainShader);
-        Rlgl.EnableTexture(atlas.Texture);
+        Rlgl.EnableTexture(standIn != 0 ? standIn : atlas.Texture);
         Rlgl.EnableVertexArray(vertexArray);
         fixed (Vertex* data = vertices)
             Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * 4 * sizeof(Vertex), 0);

@@ -72,6 +72,9 @@ internal sealed class Window : IDisposable
         NativeHeap.GiveBackFreePages();
     }
 
+    /// <summary>Makes the picture atlas before the first frame, once the shader compiler's memory has gone.</summary>
+    public void MakeAtlas() => painter.MakeAtlas();
+
     public int QuadCount => painter.QuadCount;
     public long AtlasBytes => painter.AtlasBytes;
 
