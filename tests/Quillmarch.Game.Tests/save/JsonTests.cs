@@ -44,6 +44,7 @@ public sealed class JsonTests
     [InlineData(12.5f, 1e-7f, 1, true, 3)]
     [InlineData(-0f, 123456.78f, 4, false, 200)]
     [InlineData(3e30f, -1.17549435e-38f, -1, true, 1)]
+    [InlineData(1f, 1f, 2, false, 2_235)]
     public void TheRunsSnapshotIsWrittenByHandAsTheSerializerWritesIt(float exp, float health, int levels, bool challenge, int dropped)
     {
         var snapshot = new Data_SVLastPlayInfo

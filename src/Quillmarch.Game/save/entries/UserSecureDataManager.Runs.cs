@@ -13,8 +13,11 @@ public sealed partial class UserSecureDataManager
     private const int ChallengeChapters = 100;
     private const int ChallengeLevels = 3;
 
-    /// <summary>Letters enough for a snapshot late in a long run, its levels and dropped items included.</summary>
-    private const int SnapshotRoom = 2048;
+    /// <summary>
+    /// Letters enough for a snapshot late in a long run, its levels and dropped items included: the first chapter's takes some
+    /// 3,400 once its second boss has dropped its pieces, and a builder that outgrows its room makes more at every snapshot.
+    /// </summary>
+    private const int SnapshotRoom = 16 * 1024;
 
     /// <summary>
     /// Where the snapshot of the run is written, each minute, and kept, for the save reads it from here: in one piece of room made

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using Quillmarch.Common;
 
@@ -53,6 +52,9 @@ public sealed class Data_SVLastPlayInfo
 
     /// <summary>How many times a run that was never resumed may be.</summary>
     public const int ResumesAllowed = 3;
+
+    /// <summary>Bytes of the dropped items spelled at a time: whole triples.</summary>
+    private const int Base64Piece = 192;
 
     /// <summary>How many more times the run may be resumed.</summary>
     public int LoadCount = ResumesAllowed;
@@ -110,10 +112,16 @@ public sealed class Data_SVLastPlayInfo
             return;
         }
 
-        var chars = ArrayPool<char>.Shared.Rent((bytes.Length + 2) / 3 * 4);
-        Convert.TryToBase64Chars(bytes, chars, out var written);
-        text.Append('"').Append(chars, 0, written).Append('"');
-        ArrayPool<char>.Shared.Return(chars);
+        // In pieces of whole triples of bytes, which spell what the whole would, on the stack: a shared pool would lend the room
+        // for the whole, but lets its larger arrays go once they have idled, and a snapshot is taken only once a minute.
+        Span<char> letters = stackalloc char[Base64Piece / 3 * 4];
+        text.Append('"');
+        for (var at = 0; at < bytes.Length; at += Base64Piece)
+        {
+            Convert.TryToBase64Chars(bytes.AsSpan(at, Math.Min(Base64Piece, bytes.Length - at)), letters, out var written);
+            text.Append(letters[..written]);
+        }
+        text.Append('"');
     }
 }
 

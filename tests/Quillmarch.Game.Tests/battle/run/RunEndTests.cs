@@ -1,7 +1,9 @@
 using EndType = Quillmarch.Common.GameDefine.GameEndType;
 using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Save;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 
@@ -65,6 +67,11 @@ public sealed class RunEndTests : BattleTest
     {
         StartRun();
         Play(3);
+        // As many pieces as the first chapter's two bosses leave, which spell a snapshot of a few thousand letters.
+        var packing = new System.Buffers.ArrayBufferWriter<byte>();
+        VUR_ItemData.SerializeList(packing, Core.Instance.itemManager.CheatItem(3));
+        Battle.itemDropManager.SetListDroppedItems(packing.WrittenSpan.ToArray());
+        Assert.InRange(packing.WrittenCount / 3 * 4, 2048, 8192);
         for (var minute = 1; minute <= 3; minute++)
         {
             Rules.currentGameTime = 60 * minute;
