@@ -29,6 +29,7 @@ public sealed partial class SVRuleManagerFacade
     {
         UIView.Instance.inGameDebugLogUI.Initialize();
         _svStage = SV_Stage.Find(Run.currentChapter, survivalModeFlow);
+        // Once for every change, a boss's included: nothing that a snapshot holds has changed by the time its fight starts.
         SaveLastPlay();
         FlowSettingEvent();
 
@@ -42,7 +43,6 @@ public sealed partial class SVRuleManagerFacade
         }
         else if (survivalModeFlow.IsBoss())
         {
-            SaveLastPlay();
             StartBossFlow();
         }
     }
