@@ -165,6 +165,24 @@ public sealed partial class Core : Singleton<Core>
     /// <summary>Starts the managers, at every start-up. The order matters: the save, then the data, then their readers.</summary>
     public void Initialize()
     {
+        InitializeFirst();
+        InitializeOutsideServices();
+    }
+
+    /// <summary>
+    /// As <see cref="Initialize"/>, but the store and the notifications start in the next frame: nothing asks them before
+    /// the menu, and the frame that makes the core and starts the rest took 27 to 34 ms of the game thread with them (the
+    /// store's products alone some 8 ms), where the next frame, which waits for the sign-in, has little else to do.
+    /// </summary>
+    public async Task InitializeOverFramesAsync()
+    {
+        InitializeFirst();
+        await Wait.NextFrame();
+        InitializeOutsideServices();
+    }
+
+    private void InitializeFirst()
+    {
         punManager.battleOfRun = () => new RoomBattle(GamePlay.Instance);
         iRVManager.showError = networkError.Show;
         gameDataManager.Init();
@@ -172,16 +190,21 @@ public sealed partial class Core : Singleton<Core>
         VURManager.Initialize();
         vurManager.Initialize_BufferList();
         scriptableObjectDBManager.Initialize();
-        localNotificationManager.Init();
         staticSet.Initialize();
         instantDeviceID.Init();
         energyManager.Initialize();
         appLovinMaxManager.Initialize();
-        gamingServiceManager.Initialize();
         localizationDataManager.Initialize();
         rewardSyncManager.Initialize();
         backKeyManager.Init();
         SignInAgainAfterLogout();
+    }
+
+    /// <summary>The notifications and the store, whose products' names are the texts that the localization has by then.</summary>
+    private void InitializeOutsideServices()
+    {
+        localNotificationManager.Init();
+        gamingServiceManager.Initialize();
     }
 
     /// <summary>This game plays against one server, so the older server list's choice is not kept.</summary>
