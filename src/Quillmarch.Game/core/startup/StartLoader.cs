@@ -83,7 +83,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
         Ensure<AppEventManager>();
         await Wait.EndOfFrame();
-        Ensure<Core>().Initialize();
+        Ensure<Core>().InitializeOverFramesAsync().Forget();
         Analytics.Initialize();
         if (MainMenu.Current == null)
             ReadMenuAheadAsync().Forget();
@@ -208,14 +208,15 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     }
 
     /// <summary>
-    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account, from the third frame
-    /// after the one that makes Core. The loader's first picture waits up to four frames for its pictures and letters, and a
-    /// player meets those frames as one, held all that time: the reading and its garbage come after them. It reads the same
-    /// whenever it is read; the menu's opening finishes what is left.
+    /// Reads the menu's template a slice of each frame while the start signs in and fetches the account, from the second frame
+    /// after the one that makes Core: that frame waits for the sign-in and has little else to do, where the next sends the
+    /// login and writes it to the queue on the disk, and the reading's first step, which no slice divides, took 10 to 15 ms of
+    /// it. The loader's first picture, which may wait a frame or two for its pictures and letters, comes before. It reads the
+    /// same whenever it is read; the menu's opening finishes what is left.
     /// </summary>
     private async Task ReadMenuAheadAsync()
     {
-        await Wait.Frames(3);
+        await Wait.Frames(2);
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
         while (TakeMenuSteps(MenuMsAFrame))
             await Wait.NextFrame();
