@@ -92,11 +92,25 @@ public static class Library
         LoadedAssets.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(path, out var asset) ? asset as T : null;
 
     /// <summary>The assets of this type in a folder and the folders below it, in the order in which they are written.</summary>
-    public static List<T> Assets<T>(string folder) where T : Asset
+    public static List<T> Assets<T>(string folder) where T : Asset => [.. AssetPaths(folder).Select(FindAsset<T>).OfType<T>()];
+
+    /// <summary>
+    /// Reads the assets that <see cref="Assets{T}"/> gives, one at each step, so that it then finds them all read: for a loading
+    /// that spreads a large folder over its frames. One already read takes no step.
+    /// </summary>
+    public static IEnumerable<bool> ReadAssetsInSteps<T>(string folder) where T : Asset
+    {
+        foreach (var path in AssetPaths(folder).Where(path => !LoadedAssets.ContainsKey(path)).ToList())
+        {
+            FindAsset<T>(path);
+            yield return true;
+        }
+    }
+
+    private static IEnumerable<string> AssetPaths(string folder)
     {
         var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
-        return [.. Folder(AssetsFolder).Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal))
-            .Select(FindAsset<T>).OfType<T>()];
+        return Folder(AssetsFolder).Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal));
     }
 
     internal static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -151,6 +151,19 @@ public sealed class ContentTests : WorldTest
         Assert.Single(Reports.Drain());
     }
 
+    [Fact]
+    public void A_folder_of_assets_read_in_steps_takes_a_step_for_each_one_not_read_and_lists_as_read_at_once()
+    {
+        AddContent("assets", "Oils/B: { type: Oil, better: Oils/A }\nOils/A: { type: Oil }\nOils/C: { type: Oil }\nOilskin: { type: Oil }");
+        var read = Library.FindAsset<Oil>("Oils/A");
+        Assert.Equal(2, Library.ReadAssetsInSteps<Oil>("Oils").Count());
+        Assert.Empty(Library.ReadAssetsInSteps<Oil>("Oils"));
+        var oils = Library.Assets<Oil>("Oils");
+        Assert.Equal(["B", "A", "C"], oils.Select(oil => oil.Name));
+        Assert.Same(read, oils[1]);
+        Assert.Same(read, oils[0].Better);
+    }
+
     [Theory]
     [InlineData("Bulb: {}, Lamp: { powr: 1 }", "no field 'powr'")]
     [InlineData("Bulb: {}, Lamp: { power: bright }", "'bright' is no Single")]

@@ -43,7 +43,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// Templates read ahead, and monsters' bodies built ahead, in one frame: the loading screen keeps moving while it reads, and
     /// the reading fits in the room's wait for players, before the battle has begun.
     /// </summary>
-    private const int TemplatesAFrame = 10;
+    private const int TemplatesAFrame = 14;
+    private const int SequencesAFrame = 20;
     private const int BodiesAFrame = 40;
     private const int PiecesAFrame = 60;
     private const int CompanionsAFrame = 4;
@@ -182,6 +183,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static async Task ReadAheadAsync()
     {
         var loader = Instance;
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+            await SpreadAsync(GamePlay.Instance.svRuleManager.ReadSequencesInSteps(), SequencesAFrame);
         var (templates, kinds) = TemplatesToRead();
         var pools = GamePlayPools.Instance;
         var (pieces, companions, cards) = (pools.ahead.Values.Sum(), CompanionsOnOffer().Count(), CardsOnOffer().Sum(static card => card.Levels));
@@ -191,8 +194,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         loader.shares = ShareOut(templates.Count, pieces, companions, cards, bodies);
         var shares = loader.shares;
 
-        await SpreadAsync(TemplatesAhead(templates, kinds, shares.Templates), TemplatesAFrame);
+        await SpreadAsync(TemplatesAhead(templates, kinds, shares.Templates), TemplatesAFrame, weigh: static weight => weight);
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
+        await Wait.NextFrame();
         Reports.Guard(BuildHeroAhead);
         Reports.Guard(PrepareTheArena);
         loader.Read(shares.Hero);
@@ -265,10 +269,11 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// The pictures that the map's frame and the party's arrival draw first, those that the templates of the map, of its items
-    /// and of the hero name, decoded beside the game from the hero's frame on while the reading ahead goes on: the map's frame
-    /// would otherwise decode them all itself, some tens of milliseconds of drawing. Reading the map's templates here takes
-    /// nothing from the battle: they read the same whenever they are read.
+    /// The pictures that the map's frame, the party's arrival and the battle's first drawn frame draw first, decoded beside the
+    /// game from the hero's frame on while the reading ahead goes on: those that the templates of the map, of its items and of the
+    /// hero name, and those of the level-up's choice and the guide that a new player's first battle opens on, with the card of
+    /// each ability on offer. The frames that first draw them would otherwise decode them all themselves, some tens of
+    /// milliseconds of drawing. Reading these templates here takes nothing from the battle: they read the same whenever they are read.
     /// </summary>
     private static void PrepareTheArena()
     {
@@ -276,12 +281,24 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var map = run.currentGameMode == GameDefine.ModeType.Survival ? run.GetCurrentSVChapter()?.ChapterMapName : run.GetCurrentMapPrefabName();
         List<Template> templates = map is { Length: > 0 } ? [.. GameMapManager.TemplatesOf(run.currentGameMode, map)] : [];
         var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
-        if (Library.FindTemplate($"{HeroSpawnPoint.FolderOf(hero)}/{hero}") is { } body)
-            templates.Add(body);
+        foreach (var path in (ReadOnlySpan<string>)[$"{HeroSpawnPoint.FolderOf(hero)}/{hero}", .. FirstScreens])
+        {
+            if (Library.FindTemplate(path) is { } template)
+                templates.Add(template);
+        }
+        var assets = Core.Instance.scriptableObjectDBManager;
+        var cards = CardsOnOffer().Select(offer => assets.GetAbilityI2AndResourceData(offer.Ability, 1)).OfType<ResourcePathData>()
+            .SelectMany(static card => (string[])[card.Icon, card.Image]);
         // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
-        Foresight.Prepare([.. templates.SelectMany(static template => template.SpritesNamed).Distinct().Select(Library.FindSprite).OfType<Sprite>()
-            .Select(static sprite => ContentDelivery.Delivered(sprite))]);
+        Foresight.Prepare([.. templates.SelectMany(static template => template.SpritesNamed).Concat(cards).Where(static path => path.Length > 0)
+            .Distinct().Select(Library.FindSprite).OfType<Sprite>().Select(static sprite => ContentDelivery.Delivered(sprite))]);
     }
+
+    /// <summary>
+    /// The screens that a battle may open on as it is first drawn: the level-up's choice, and the guide's story, which points to a
+    /// card (named by its template, the guide standing above the battle).
+    /// </summary>
+    private static readonly string[] FirstScreens = ["PopUpPools/" + nameof(PopUp_InGame_Ability_v2), "PlayableStory"];
 
     /// <summary>
     /// About as many steps as the effects of the companions on offer and of the hero's weapon take: a frame's worth for each of
@@ -481,22 +498,29 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         return (keys, kinds);
     }
 
-    /// <summary>Reads the templates, one at each step, and fills the bar's steps given over to them as it goes.</summary>
-    private static IEnumerable<Template?> TemplatesAhead(List<string> keys, List<string> kinds, float steps)
+    /// <summary>
+    /// Reads the templates, one at each step, and fills the bar's steps given over to them as it goes; each step answers its
+    /// weight for <see cref="SpreadAsync"/>.
+    /// </summary>
+    private static IEnumerable<int> TemplatesAhead(List<string> keys, List<string> kinds, float steps)
     {
         var loader = Instance;
         var share = steps / Math.Max(1, keys.Count + kinds.Count);
         for (int step = 0, kind = 0; step < keys.Count; step++)
         {
-            // With them, the first body of each kind of the horde, one every so many steps: the steps that build the rest come
-            // while the arena is laid, whose frames have no room for a first body as well.
+            // With them, the first body of each kind of the horde, one every so many steps, each on a frame of its own: a first
+            // body takes as long as a frame's templates or longer. The steps that build the rest come while the arena is laid,
+            // whose frames have no room for a first body as well.
             for (; kind < kinds.Count && (2 * kind + 1) * keys.Count <= 2 * step * kinds.Count; kind++)
             {
+                yield return 0;
                 BuildFirstBodyAhead(kinds[kind]);
                 loader.Read(share);
+                yield return TemplatesAFrame;
             }
             loader.Read(share);
-            yield return Library.FindTemplate(keys[step]);
+            Library.FindTemplate(keys[step]);
+            yield return 1;
         }
     }
 
@@ -510,14 +534,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// The bar's steps that the piece fills: as much of them at each frame as its steps there are of <paramref name="expected"/>,
     /// or when it is not known how many it takes, a quarter of what is left of them; and the rest as it ends.
     /// </param>
-    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame, float share = 0, int expected = 0)
+    /// <param name="weigh">
+    /// How many of the frame's steps a step counts for, one when not given; a step of none ends a frame that has taken any.
+    /// </param>
+    private static async Task SpreadAsync<T>(IEnumerable<T> steps, int aFrame, float share = 0, int expected = 0, Func<T, int>? weigh = null)
     {
         var loader = Instance;
         var left = share;
         using var step = steps.GetEnumerator();
         try
         {
-            for (var taken = 1; ; taken++)
+            for (var taken = 0; ;)
             {
                 try
                 {
@@ -530,8 +557,11 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
                     return;
                 }
 
-                if (taken % aFrame == 0)
+                var weight = weigh?.Invoke(step.Current) ?? 1;
+                taken += weight;
+                if (weight == 0 ? taken > 0 : taken >= aFrame)
                 {
+                    taken = 0;
                     var moved = expected > 0 ? Math.Min(left, share * aFrame / expected) : left / 4;
                     loader.Read(moved);
                     left -= moved;
@@ -547,9 +577,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     private async Task OpenRoomAsync()
     {
-        await StepAsync("GamePlay 로딩");
+        // The menu's Start only shows this screen: the battle root is put together on the frame after it, and started on the next.
+        AddSequentialProgressBar("GamePlay 로딩");
+        await Wait.NextFrame();
         CreateBattleRoot();
-        await StepAsync("GamePlay 초기화");
+        AddSequentialProgressBar("GamePlay 초기화");
+        await Wait.NextFrame();
         GamePlay.Instance.Initialize();
         await StepAsync("Opening the room");
         Core.Instance.punManager.Connect_Offline();

@@ -46,6 +46,14 @@ public sealed class ScriptableObjectDBManager : Component
     }
 
     /// <summary>
+    /// Reads the assets that <see cref="GetDataList{T}"/> gives for a folder, one at each step, for a loading that spreads them
+    /// over its frames; the list is then made of them at once.
+    /// </summary>
+    public IEnumerable<bool> ReadListInSteps<T>(string folderPath)
+        where T : UlvaneScriptableObject =>
+        lists.ContainsKey(folderPath) ? [] : Library.ReadAssetsInSteps<T>(Root + folderPath);
+
+    /// <summary>
     /// Reads every asset of a folder, so that <see cref="GetData{T}"/> finds each of them at once: for a loading, ahead of a
     /// battle that reads them by name as they come up, which the first time reads the asset and grows the lookup.
     /// </summary>

@@ -138,6 +138,10 @@ public sealed partial class SVRuleManagerFacade
             yield return built;
     }
 
+    /// <summary>Reads the chapter's links one at each step, for a loading that spreads them over its frames before it first asks for them.</summary>
+    public IEnumerable<bool> ReadSequencesInSteps() =>
+        Core.Instance.scriptableObjectDBManager.ReadListInSteps<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: ""));
+
     /// <summary>Every link of the chapter, all of them read by the first call.</summary>
     private List<SV_ChapterSequence> ChapterSequences()
     {

@@ -154,6 +154,8 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         SpawnLayout.LayAhead(ChapterSequences().OfType<SV_ChapterSequence_Position>());
 
         Battle.spawnPointManager.Initialize();
+        // The party arrives on a frame of its own: placing the map under its root fills the frame before it.
+        await Wait.NextFrame();
         await loader.StepAsync("히어로 스폰");
         Battle.heroSpawnManager.SpawnHero();
         await Wait.EndOfFrame();
