@@ -77,11 +77,14 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     }
 
     /// <summary>
-    /// Binds the timelines of its board, its prizes and its flourish, and makes room for the flourish's confetti, while the battle
-    /// loads, so that the first chest's spin binds none and its prizes grow nothing.
+    /// Binds the timelines of its board, its prizes and its flourish, and makes room for the flourish's confetti and for the most
+    /// cursors that a spin draws, while the battle loads, so that the first chest's spin binds none and no spin grows anything,
+    /// however many cursors the dice give it.
     /// </summary>
     public void ReadyAhead()
     {
+        cursorList.EnsureCapacity(prizes.Count);
+        freeCells.EnsureCapacity(abilityItemsList.Count);
         foreach (var feedback in Entity.GetAllInChildren<FeedbackPlayer>(includeInactive: true))
             feedback.BuildAhead();
         foreach (var particles in Entity.GetAllInChildren<Particles>(includeInactive: true))
