@@ -136,24 +136,31 @@ public static partial class World
     public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
 
     /// <summary>
-    /// Makes room for every component that the scene holds, active or not, to be live at once, for every renderer among them
-    /// to be drawn, and for every layout group to place all its children: for the end of a loading that built objects ahead of
+    /// Makes room for every component that the scene holds, active or not, to be live at once, for every renderer and canvas
+    /// among them to be drawn, and for every layout among them to be owed at once and each group to place all its children: for the end of a loading that built objects ahead of
     /// need, so that play brings them out without garbage however many come out together. Room already made is kept, never
     /// given back.
     /// </summary>
     public static void MakeRoomForAllBuilt()
     {
         var components = FindComponents<Component>(includeInactive: true);
-        var renderers = 0;
+        var (renderers, canvases, layouts) = (0, 0, 0);
         foreach (var component in components)
         {
             if (component is Renderer)
                 renderers++;
-            else if (component is GroupLayout group)
-                group.MakeRoomForChildren();
+            else if (component is Canvas)
+                canvases++;
+            else if (component is LayoutWidget layout)
+            {
+                layouts++;
+                (layout as GroupLayout)?.MakeRoomForChildren();
+            }
         }
         Scene.Callbacks.MakeRoom(components.Count);
         Service<WorldView>().MakeRoom(renderers);
+        Service<WidgetTree>().MakeRoom(canvases);
+        Service<LayoutQueue>().MakeRoom(layouts);
     }
 
     /// <summary>Walks the whole scene: for set-up code only.</summary>

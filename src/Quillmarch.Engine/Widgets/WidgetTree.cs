@@ -24,6 +24,8 @@ internal sealed class WidgetTree
 
     public void Add(Canvas canvas) => canvases.Add(canvas);
 
+    public void MakeRoom(int canvases) => this.canvases.EnsureCapacity(canvases);
+
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
     public static Widget? TopmostAt(ReadOnlySpan<ShownWidget> widgets, Vector2 point)

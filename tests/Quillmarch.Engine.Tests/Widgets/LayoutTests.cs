@@ -169,18 +169,20 @@ public class LayoutTests : WorldTest
     }
 
     /// <summary>
-    /// A row of a popup built while the battle loads, as an owned ability's stars, is first shown in play: its list of children to
-    /// place grew then, unless the loading's room for all it built made room for them too.
+    /// Rows of a popup built while the battle loads, as an owned ability's stars, or numbers over the battle on canvases of their
+    /// own, are first shown in play: a row's list of children to place, and the list of canvases shown, grew then, unless the
+    /// loading's room for all it built made room for them too.
     /// </summary>
     [Fact]
-    public void AGroupBuiltHiddenPlacesItsChildrenWhenFirstShownWithoutAllocating()
+    public void GroupsAndCanvasesBuiltHiddenAreFirstShownWithoutAllocating()
     {
         var page = Build("""
             Page:
               Canvas: {}
               Stars_$(n):
-                each: { n: 1..2 }
+                each: { n: 1..6 }
                 active: false
+                Canvas: { inWorld: true }
                 Rect: { size: [0, 20] }
                 RowLayout: { spacing: 2 }
                 SizeToContent: { width: true }
@@ -190,12 +192,13 @@ public class LayoutTests : WorldTest
         // The first row shown warms what any first showing does once.
         page.Find("Stars_1")!.SetActive(true);
         Frames();
-
+        var rows = Enumerable.Range(1, 6).Select(n => page.Find($"Stars_{n}")!).ToList();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        page.Find("Stars_2")!.SetActive(true);
+        for (var n = 1; n < rows.Count; n++)
+            rows[n].SetActive(true);
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((6 * 20 + 5 * 2, 6 * 20 + 5 * 2), (page.Find("Stars_1")!.Rect.Width, page.Find("Stars_2")!.Rect.Width));
+        Assert.All(rows, row => Assert.Equal(6 * 20 + 5 * 2, row.Rect.Width));
     }
 
     [Fact]

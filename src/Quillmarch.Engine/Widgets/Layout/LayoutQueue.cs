@@ -28,6 +28,8 @@ internal sealed class LayoutQueue
             (entity.Components[i] as LayoutWidget)?.Invalidate();
     }
 
+    public void MakeRoom(int widgets) => owed.EnsureCapacity(widgets);
+
     public void Add(LayoutWidget widget)
     {
         if (!widget.IsQueued)

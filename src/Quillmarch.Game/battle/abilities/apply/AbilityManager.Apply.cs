@@ -84,15 +84,24 @@ public sealed partial class AbilityManager
         ? ApplyOwned(leader, () => _playerManager.SpawnFollowerActor(leader, heroKey))
         : Task.CompletedTask;
 
-    /// <summary>Raises a companion of this kind, or brings a new one when none can rise.</summary>
+    /// <summary>
+    /// Raises a companion of this kind, or brings a new one when none can rise; a failure of either is only reported. Without a
+    /// closure or a task of its own, since every level of a companion comes here.
+    /// </summary>
     private Task Recruit(ActorFacade leader, SV_Ability_CommonData data, string unitKey)
     {
-        return Reports.GuardAsync(MergeOrSpawnAsync());
-
-        async Task MergeOrSpawnAsync()
+        if (!leader.View.IsMine || leader.playerType != PlayerType.Player)
+            return Task.CompletedTask;
+        try
         {
-            if (leader.View.IsMine && leader.playerType == PlayerType.Player && !leader.actorLevelUpUnit.TryLevelUnit(data))
-                await _playerManager.SpawnFollowerUnitAsync(leader, unitKey, data.Key);
+            if (leader.actorLevelUpUnit.TryLevelUnit(data))
+                return Task.CompletedTask;
         }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+            return Task.CompletedTask;
+        }
+        return Reports.GuardAsync(_playerManager.SpawnFollowerUnitAsync(leader, unitKey, data.Key));
     }
 }

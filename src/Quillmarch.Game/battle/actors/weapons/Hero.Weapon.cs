@@ -225,9 +225,16 @@ public sealed partial class Hero
         foreach (var slot in SpecialTriggers)
             Remove(triggers, slot);
 
-        var templates = abilityAdditionDataList.SelectMany(extra => extra.specialSkillList).Select(attack => attack.fireTriggerGo);
-        foreach (var (slot, template) in SpecialTriggers.Zip(templates.OfType<Template>()))
-            Install(triggers, slot, template).Initialize(actor, actor.forwardTransform);
+        // The grade effects' triggers in their order, one to a slot, by loops: every level of the weapon comes here.
+        var next = 0;
+        foreach (var extra in abilityAdditionDataList)
+        {
+            foreach (var attack in extra.specialSkillList)
+            {
+                if (next < SpecialTriggers.Length && attack.fireTriggerGo is { } template)
+                    Install(triggers, SpecialTriggers[next++], template).Initialize(actor, actor.forwardTransform);
+            }
+        }
     }
 
     private void RunCoolDown()
