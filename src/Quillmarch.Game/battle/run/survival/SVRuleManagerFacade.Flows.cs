@@ -97,9 +97,10 @@ public sealed partial class SVRuleManagerFacade
         Battle.svChallengeModeManager.OnStartBoss();
     }
 
-    private async Task Execute_SurvivalModeFlow_BossAsync(GameDefine.SurvivalModeFlow flow)
+    /// <summary>The warning, then the boss: a wait of the queue's spares, since a chapter comes to its bosses again and again.</summary>
+    private async ReusedTask Execute_SurvivalModeFlow_BossAsync(GameDefine.SurvivalModeFlow flow)
     {
-        await Wait.Seconds(BossWarningTime, RunToken);
+        await Wait.ReusedSeconds(BossWarningTime, TimeMode.Scaled, RunToken);
         if (flow != survivalModeFlow)
             return; // A developer has skipped the boss.
 
