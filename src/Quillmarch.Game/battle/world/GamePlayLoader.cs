@@ -43,12 +43,16 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// Templates read ahead, and monsters' bodies built ahead, in one frame: the loading screen keeps moving while it reads, and
     /// the reading fits in the room's wait for players, before the battle has begun.
     /// </summary>
-    private const int TemplatesAFrame = 14;
+    private const int TemplatesAFrame = 28;
+
+    /// <summary>The entities of a template read ahead that count for one more of a frame's templates.</summary>
+    private const int EntitiesAStep = 6;
+
     private const int SequencesAFrame = 20;
     private const int BodiesAFrame = 40;
-    private const int PiecesAFrame = 60;
+    private const int PiecesAFrame = 120;
     private const int CompanionsAFrame = 4;
-    private const int CardsAFrame = 20;
+    private const int CardsAFrame = 40;
     private const int EffectsAFrame = 100;
 
     /// <summary>A release may come round again before what the last one put out has all gone, as drills and shots may.</summary>
@@ -69,11 +73,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>The battle root's reading while the menu stands, until it is done; null when none is under way.</summary>
     private static readonly WorldLocal<IEnumerator<bool>?> RootAhead = new();
 
-    private Task readingAhead = Task.CompletedTask;
-
     /// <summary>
-    /// The reading ahead but for the horde's bodies, which the run's set-up waits for: it readies popups and pieces that the
-    /// set-up goes on to use, and the room's wait for players does not always cover it.
+    /// The reading ahead, the horde's bodies last, which the run's set-up waits for: it readies popups and pieces that the set-up
+    /// goes on to use, and the room's wait for players does not always cover it. The bodies are built before the arena is laid
+    /// and not beside it, since each frame that lays it is a full one already.
     /// </summary>
     public Task ReadBeforeTheArena { get; private set; } = Task.CompletedTask;
 
@@ -137,8 +140,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         try
         {
             await OpenRoomAsync();
-            ReadBeforeTheArena = ReadAheadAsync();
-            readingAhead = BuildBodiesAheadAsync(ReadBeforeTheArena);
+            ReadBeforeTheArena = BuildBodiesAheadAsync(ReadAheadAsync());
         }
         catch (Exception e)
         {
@@ -153,7 +155,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     public async Task OnCompleteInitializeAsync()
     {
         await StepAsync("게임플레이 로딩 완료");
-        await readingAhead;
+        await ReadBeforeTheArena;
         Reports.Guard(MakeRoomForWhatWasBuilt);
 
         // No full collection from here until the battle is left: one stops the game for longer than a frame, and cannot be
@@ -218,7 +220,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
     }
 
-    /// <summary>In a survival run, the rest of its horde's bodies, a few at a frame while the arena is laid.</summary>
+    /// <summary>In a survival run, the rest of its horde's bodies, a few at a frame.</summary>
     private static async Task BuildBodiesAheadAsync(Task before)
     {
         await before;
@@ -492,7 +494,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         List<string> kinds = [];
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
         {
-            keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead());
+            keys.AddRange(GamePlay.Instance.svRuleManager.MonsterTemplatesAhead().Distinct());
             kinds.AddRange(GamePlay.Instance.svRuleManager.KindsAhead());
         }
         return (keys, kinds);
@@ -509,8 +511,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         for (int step = 0, kind = 0; step < keys.Count; step++)
         {
             // With them, the first body of each kind of the horde, one every so many steps, each on a frame of its own: a first
-            // body takes as long as a frame's templates or longer. The steps that build the rest come while the arena is laid,
-            // whose frames have no room for a first body as well.
+            // body takes as long as a frame's templates or longer. The steps that build the rest come after the reading.
             for (; kind < kinds.Count && (2 * kind + 1) * keys.Count <= 2 * step * kinds.Count; kind++)
             {
                 yield return 0;
@@ -519,8 +520,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
                 yield return TemplatesAFrame;
             }
             loader.Read(share);
-            Library.FindTemplate(keys[step]);
-            yield return 1;
+            // A large template, as a body or a popup, takes a share of the frame by its size.
+            yield return 1 + (Library.FindTemplate(keys[step])?.EntityNames.Count() ?? 0) / EntitiesAStep;
         }
     }
 
