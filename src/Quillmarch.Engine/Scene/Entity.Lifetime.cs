@@ -33,8 +33,12 @@ public sealed partial class Entity
         RefreshActivity();
         while (children.FindLast(static child => !child.isDying) is { } child)
             child.DestroyNow();
-        foreach (var component in components.ToArray())
+        // From a list of the scene's own, which an expiring component may change: a copy made here was garbage at every destroy.
+        var expiring = World.Scene.RentComponentList();
+        expiring.AddRange(components);
+        foreach (var component in expiring)
             component.Expire();
+        World.Scene.Return(expiring);
         EndSubscriptions();
         if (tickersPromised > 0)
             World.FindService<Tickers>()?.EndPromise(tickersPromised);

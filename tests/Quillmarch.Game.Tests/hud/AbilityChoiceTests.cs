@@ -111,6 +111,28 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(1, Abilities.GetCurrentLevel() - 2);
     }
 
+    /// <summary>Each rise of the weapon takes up the trigger of its new level, built as the hero took the weapon up, and builds none.</summary>
+    [Fact]
+    public void A_rise_of_the_weapon_takes_up_the_trigger_of_its_level_without_allocating()
+    {
+        StartArmed();
+        var hero = Leader.actorGroupUnit.followerActor.Find(follower => follower.actorType == GameDefine.ActorType.Hero)!;
+        var weapon = AbilityManager.IndexOf(Weapon);
+        var triggers = hero.actorModel.fireTriggers;
+        Abilities.RaiseLevel(weapon);
+        var (level, trigger) = (LevelOf(Weapon), triggers["FireTrigger_Skill_0"]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Abilities.RaiseLevel(weapon);
+        var risen = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var next = triggers["FireTrigger_Skill_0"];
+        Assert.Equal((level + 1, 0L), (LevelOf(Weapon), risen));
+        Assert.True(next != trigger && next.Entity.ActiveInHierarchy && !trigger.Exists());
+        Frames(2);
+        Assert.Empty(Reports.Drain());
+    }
+
     [Fact]
     public void The_first_choice_of_all_takes_only_its_middle_card()
     {

@@ -31,6 +31,16 @@ public sealed partial class Hero
     private readonly Subscription activeSkillDispose = new();
     private float _currentTime;
 
+    /// <summary>
+    /// The triggers of the weapon's levels above the one it is taken up at, built then, switched off, and switched on as it rises:
+    /// built at each rise, each was a whole trigger's garbage in the middle of play.
+    /// </summary>
+    private readonly Dictionary<Template, Entity> triggersAhead = [];
+
+    /// <summary>The data of each level of the weapon whose key is <see cref="levelsOf"/>, lowest first, read once for every rise.</summary>
+    private readonly List<SV_Ability_Weapon> levels = [];
+    private string levelsOf = "";
+
     private int MergeLevel => actor.actorLevelUpUnit.mergeLevel;
 
     public void WeaponInitialize()
@@ -47,7 +57,32 @@ public sealed partial class Hero
             LevelUpWeapon();
         SetWeaponAdditionalAbility(currentWeaponKey);
         SetWeapon(currentWeaponKey);
+        BuildTriggersAhead();
         ActiveSkillInitialize();
+    }
+
+    private void BuildTriggersAhead()
+    {
+        var all = LevelsOf(currentWeaponKey);
+        for (var level = Math.Max(MergeLevel, 0); level < all.Count; level++)
+        {
+            if (all[level] is { isCustomFire: false, fireTriggerSkillPrefab: { } template } && !triggersAhead.ContainsKey(template))
+                triggersAhead[template] = template.Instantiate(characterAnimancerController.Entity, active: false);
+        }
+    }
+
+    /// <summary>The levels of a weapon, read when it is first asked for; its keys are spelled only then.</summary>
+    private List<SV_Ability_Weapon> LevelsOf(string key)
+    {
+        if (key == levelsOf)
+            return levels;
+        levels.Clear();
+        levelsOf = key;
+        var baseKey = SV_Ability_Weapon.BaseKey(key);
+        var assets = Core.Instance.scriptableObjectDBManager;
+        for (var level = 0; assets.GetData<SV_Ability_Weapon>("SV_Ability/Hero/Weapon/" + baseKey, $"{baseKey}_{level}") is { } weapon; level++)
+            levels.Add(weapon);
+        return levels;
     }
 
     /// <summary>The triggers that the weapon a hero takes up into the battle has at each of its levels, lowest first.</summary>
@@ -81,9 +116,7 @@ public sealed partial class Hero
 
     public void SetWeapon(string key)
     {
-        var baseKey = SV_Ability_Weapon.BaseKey(key);
-        abilityData = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_Weapon>(
-            "SV_Ability/Hero/Weapon/" + baseKey, $"{baseKey}_{MergeLevel - 1}");
+        abilityData = LevelsOf(key) is var all && MergeLevel - 1 is var level and >= 0 && level < all.Count ? all[level] : null;
         if (abilityData == null)
             return;
 
@@ -216,6 +249,11 @@ public sealed partial class Hero
         where T : Component
     {
         Remove(slots, slot);
+        if (triggersAhead.Remove(template, out var built) && built.Exists())
+        {
+            built.SetActive(true);
+            return slots[slot] = built.Require<T>();
+        }
         return slots[slot] = template.Instantiate(characterAnimancerController.Entity).Require<T>();
     }
 
