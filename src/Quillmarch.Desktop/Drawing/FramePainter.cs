@@ -74,12 +74,15 @@ internal sealed class FramePainter
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
         // atlas takes its memory), and again once a battle's loading has built its shaders and read its files, the compiler
-        // being hardly called again until the next one. Each goes on a thread of its own, which no frame waits for.
+        // being hardly called again until the next one; and as a battle's result stands, when the battle's code is done with
+        // and the menu's pictures are decoded again beside it, the run's peak of memory. Each goes on a thread of its own,
+        // which no frame waits for.
         Memory.Settling += IdleCode.GiveBackBeside;
         Memory.Settling += sprites.Settled;
         Memory.Settling += glyphs.Settled;
         Memory.LettingGo += IdleCode.GiveBackBeside;
         Memory.LettingGo += LetGo;
+        Memory.Recalling += IdleCode.GiveBackBeside;
         Memory.Recalling += Recall;
         Foresight.Foreseeing += Foresee;
         Foresight.Preparing += sprites.Prepare;
