@@ -15,7 +15,9 @@ public abstract class GameTest : WorldTest
     static GameTest() => KeepRealPaceWithTheServer();
 
     /// <param name="seed">Chooses the world's run of the dice.</param>
-    protected GameTest(bool logIn = true, int seed = 0) : base(GameOptions() with { Seed = seed })
+    /// <param name="settings">Settings in place of the shipped ones, such as a host that they leave empty.</param>
+    protected GameTest(bool logIn = true, int seed = 0, IReadOnlyDictionary<string, string>? settings = null)
+        : base(GameOptions(settings) with { Seed = seed })
     {
         StartCore();
         if (logIn)
@@ -64,8 +66,13 @@ public abstract class GameTest : WorldTest
     /// <summary>Has frames keep real pace while a request or a download is on its way.</summary>
     internal static void KeepRealPaceWithTheServer() => IsWaiting = () => World.Service<ServerLink>().IsWaiting;
 
-    internal static WorldOptions GameOptions() =>
-        new() { Content = SharedContent.Lend(Path.Combine(Project, "content")), Settings = SettingsFile.Read(Project) };
+    internal static WorldOptions GameOptions(IReadOnlyDictionary<string, string>? settings = null)
+    {
+        var shipped = SettingsFile.Read(Project);
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+            shipped[key] = value;
+        return new() { Content = SharedContent.Lend(Path.Combine(Project, "content")), Settings = shipped };
+    }
 
     private static void StartCore()
     {

@@ -14,7 +14,13 @@ public class AnalyticsTests : GameTest
 {
     private readonly Sink sink = new();
 
-    public AnalyticsTests() : base(logIn: false)
+    /// <summary>The light client's hosts, which the shipped settings leave empty, and nothing is sent to an empty address.</summary>
+    private static readonly Dictionary<string, string> Hosts = new()
+    {
+        ["Analytics:LiteHost"] = "https://lite.test", ["Analytics:StatHost"] = "https://stat.test",
+    };
+
+    public AnalyticsTests() : base(logIn: false, settings: Hosts)
     {
         Outside.Services.Web = sink;
         Outside.Services.Analytics = sink;
@@ -183,7 +189,7 @@ public class AnalyticsTests : GameTest
         Assert.Equal(expected, Finish(answer));
     }
 
-    private sealed class LastRequest : IWeb
+    internal sealed class LastRequest : IWeb
     {
         private static readonly Task<string?> Refused = Task.FromResult<string?>(null);
 
@@ -222,5 +228,24 @@ public class AnalyticsTests : GameTest
         public void SetUserId(string id)
         {
         }
+    }
+}
+
+/// <summary>The shipped settings name no host for the light client: nothing is sent to an empty address, nor made to be sent.</summary>
+public sealed class LightAnalyticsWithoutAHostTests() : GameTest(logIn: false)
+{
+    // A run reports its progress at every stage and boss, and its heartbeat every minute.
+    [Fact]
+    public void Reports_and_heartbeats_to_no_host_send_nothing_and_make_nothing()
+    {
+        var web = new AnalyticsTests.LastRequest();
+        Outside.Services.Web = web;
+        QmAppEventLite.ReportProgress(5, isFirstPlay: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        QmAppEventLite.ReportProgress(6, isFirstPlay: false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        QmAppEventLite.AppEventInitialize();
+        Seconds(61);
+        Assert.Equal((null, 0L), (web.Last, made));
     }
 }

@@ -9,20 +9,34 @@ namespace Quillmarch.Analytics;
 /// <summary>The light analytics client's addresses and posts.</summary>
 public static class NetDispatcher
 {
-    public static string SpecUrl => Addresses.Under("Analytics:LiteHost", "spec.php");
+    // Spelled once for each world, whose settings stay as they started: the gateway takes every report of progress.
+    private static readonly WorldLocal<string> Spec = new(static () => Addresses.Under("Analytics:LiteHost", "spec.php"));
+    private static readonly WorldLocal<string> Gateway = new(static () => Addresses.Under("Analytics:LiteHost", "gateway.php"));
+    private static readonly WorldLocal<string> Visit = new(static () => Addresses.Under("Analytics:StatHost", "stat/uv"));
+    private static readonly WorldLocal<string> Payment = new(static () => Addresses.Under("Analytics:StatHost", "stat/payment"));
 
-    public static string GatewayUrl => Addresses.Under("Analytics:LiteHost", "gateway.php");
+    public static string SpecUrl => Spec.Value;
 
-    public static string VisitUrl => Addresses.Under("Analytics:StatHost", "stat/uv");
+    public static string GatewayUrl => Gateway.Value;
 
-    public static string PaymentUrl => Addresses.Under("Analytics:StatHost", "stat/payment");
+    public static string VisitUrl => Visit.Value;
 
-    public static void Post(ReqBase record, string url) => RequestPost(url, QmAppEventJson.ConvertJson(record)).Forget();
+    public static string PaymentUrl => Payment.Value;
+
+    /// <summary>
+    /// Writes the record and posts it; nothing is sent to an empty address, so neither its text nor its request is made: a run
+    /// reports its progress at every stage, and the shipped settings name no host.
+    /// </summary>
+    public static void Post(ReqBase record, string url)
+    {
+        if (url.Length > 0)
+            RequestPost(url, QmAppEventJson.ConvertJson(record)).Forget();
+    }
 
     public static async Task RequestPost(string url, string paramsJson, Action<string>? onSuccess = null)
     {
         var outside = Outside.Services;
-        if (outside.Reachability.Status != ReachabilityStatus.Offline
+        if (url.Length > 0 && outside.Reachability.Status != ReachabilityStatus.Offline
             && await outside.Web.SendAsync(new WebRequest(url, paramsJson)) is { } answer)
         {
             onSuccess?.Invoke(answer);
