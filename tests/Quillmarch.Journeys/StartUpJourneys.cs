@@ -236,16 +236,16 @@ public sealed class StartUpJourneys
         game.Step(0.25);
         game.Quit();
 
-        var drawn = File.ReadAllLines(Path.Combine(game.DataDir, "startup.pictures")).Skip(1);
-        var shipped = File.ReadAllLines(Path.Combine(Launch.Repository, "content", "sprites", "start.pictures"));
-        Assert.Equal(Groups(shipped), Groups(drawn));
+        var drawn = Listed(File.ReadAllLines(Path.Combine(game.DataDir, "startup.pictures")).Skip(1));
+        var shipped = Listed(File.ReadAllLines(Path.Combine(Launch.Repository, "content", "sprites", "start.pictures")));
+        Assert.Empty(shipped.Except(drawn).Select(line => $"shipped, not drawn: {line}").Concat(drawn.Except(shipped).Select(line => $"drawn, not shipped: {line}")));
 
-        // The loader's first frame's, then the rest, each in any order.
-        static string[] Groups(IEnumerable<string> lines)
+        // Each picture with its part: the loader's first frame's, then the rest's, in any order within each.
+        static HashSet<string> Listed(IEnumerable<string> lines)
         {
             var all = lines.ToList();
             var split = all.IndexOf("") is var at and >= 0 ? at : all.Count;
-            return [string.Join(' ', all[..split].Order()), string.Join(' ', all[split..].Where(line => line.Length > 0).Order())];
+            return [.. all[..split].Select(line => $"the loader's {line}"), .. all[split..].Where(line => line.Length > 0).Select(line => $"the menu's {line}")];
         }
     }
 
