@@ -291,10 +291,14 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var assets = Core.Instance.scriptableObjectDBManager;
         var cards = CardsOnOffer().Select(offer => assets.GetAbilityI2AndResourceData(offer.Ability, 1)).OfType<ResourcePathData>()
             .SelectMany(static card => (string[])[card.Icon, card.Image]);
-        // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
-        Foresight.Prepare([.. templates.SelectMany(static template => template.SpritesNamed).Concat(cards).Where(static path => path.Length > 0)
-            .Distinct().Select(Library.FindSprite).OfType<Sprite>().Select(static sprite => ContentDelivery.Delivered(sprite))]);
+        Prepare(templates.SelectMany(static template => template.SpritesNamed).Concat(cards));
     }
+
+    /// <summary>Has the pictures of these paths decoded beside the game, for the frame that first draws them.</summary>
+    private static void Prepare(IEnumerable<string> pictures) =>
+        // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
+        Foresight.Prepare([.. pictures.Where(static path => path.Length > 0).Distinct().Select(Library.FindSprite).OfType<Sprite>()
+            .Select(static sprite => ContentDelivery.Delivered(sprite))]);
 
     /// <summary>
     /// The screens that a battle may open on as it is first drawn: the level-up's choice, and the guide's story, which points to a
@@ -472,6 +476,19 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         return more;
     }
 
+    /// <summary>
+    /// Reads what is left of the battle root, and has the pictures that it names decoded beside the game: the root's frame draws
+    /// its screen under this one, and would otherwise decode them all itself.
+    /// </summary>
+    private static void PrepareBattleRoot()
+    {
+        if (GamePlay.Current != null)
+            return;
+        TakeRootSteps(double.PositiveInfinity);
+        if (Library.FindTemplate(BattleRoot) is { } root)
+            Prepare(root.SpritesNamed);
+    }
+
     private static void CreateBattleRoot()
     {
         if (GamePlay.Current != null)
@@ -578,8 +595,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     private async Task OpenRoomAsync()
     {
-        // The menu's Start only shows this screen: the battle root is put together on the frame after it, and started on the next.
+        // The menu's Start only shows this screen and readies the battle root: it is put together on the frame after, and
+        // started on the next.
         AddSequentialProgressBar("GamePlay 로딩");
+        PrepareBattleRoot();
         await Wait.NextFrame();
         CreateBattleRoot();
         AddSequentialProgressBar("GamePlay 초기화");
