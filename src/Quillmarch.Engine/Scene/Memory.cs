@@ -68,9 +68,9 @@ public static class Memory
 
     /// <summary>
     /// Ends <see cref="HoldBack"/>. The full collection held back is due by then, and the next allocation would have it stop the
-    /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames. After a
-    /// hold-back longer than half a minute or so, the collector runs it blocking all the same, as it does the first full
-    /// collection asked to run beside the program once it has gone that long without one.
+    /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames. Most often
+    /// it runs there; only sometimes, when the runtime must first make that thread anew, does it run blocking all the same, for
+    /// tens of milliseconds.
     /// </summary>
     public static void EndHoldingBack()
     {

@@ -18,8 +18,8 @@ internal static class BattleExit
 
     /// <summary>
     /// The full collection held back through the battle starts in the frame after the one that builds the menu, which has
-    /// enough to do: the collector stops the game for the whole of it when it has gone without one for as long as a battle
-    /// lasts, and the two in one frame made it last up to 90 ms.
+    /// enough to do: it most often runs beside the frames, but sometimes stops the game for the whole of it (when the runtime
+    /// must first make its collection thread anew), and the two in one frame then made it last up to 90 ms.
     /// </summary>
     private static async Task EndHoldingBackAsync()
     {
