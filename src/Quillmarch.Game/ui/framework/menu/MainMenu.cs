@@ -150,7 +150,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         if (UserSave.GetQuestKey() == QuestManager.NoQuest)
             Core.Instance.questManager.GetNextQuest();
         QuestSetting();
-        uiRedDotCheckManager.CheckAllRedDot();
+        CheckMarksAsync().Forget();
         await Reports.GuardAsync(CheckMailBoxAsync());
         if (!UserSave.IsFirstPlayInfo())
             await Reports.GuardAsync(OnLoadCompleteAsync());
@@ -160,6 +160,16 @@ public sealed partial class MainMenu : Singleton<MainMenu>
 
         // Not while the menu is being put together, whose frames have enough to do.
         GamePlayLoader.ReadRootAheadAsync().Forget();
+    }
+
+    /// <summary>
+    /// Reads the marks in the next frame: the one that puts the menu together has enough to do, and until then they keep what
+    /// they showed when the menu was left, which a player cannot tell from its first frame.
+    /// </summary>
+    private async Task CheckMarksAsync()
+    {
+        await Wait.NextFrame();
+        uiRedDotCheckManager.CheckAllRedDot();
     }
 
     private async Task OnLoadCompleteAsync()
