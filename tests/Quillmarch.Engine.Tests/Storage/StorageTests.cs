@@ -140,13 +140,9 @@ public sealed class StorageTests : WorldTest
         for (var minute = 1; minute <= 3; minute++)
         {
             snapshot.Clear().Append("{\"minute\":").Append(minute).Append(", \"note\": \"<&> 한글\"}");
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            file.SetTextFrom("snapshot", snapshot);
-            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
-            Frames();
-            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            var made = WriteAndSync(file, files, snapshot);
             if (minute > 1)
-                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                Assert.Equal(0, made);
             Assert.Equal(snapshot.ToString(), SaveFile.Open("a").GetText("snapshot"));
         }
 
@@ -181,13 +177,9 @@ public sealed class StorageTests : WorldTest
                 pieces++;
             Assert.InRange(pieces, 3, 8);
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            built.SetTextFrom("snapshot", snapshot);
-            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
-            Frames();
-            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            var made = WriteAndSync(built, files, snapshot);
             if (minute > 1)
-                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+                fewest = Math.Min(fewest, made);
             plain.SetText("snapshot", snapshot.ToString());
             Assert.True(plain.Sync());
             Assert.Equal(snapshot.ToString(), SaveFile.Open("built").GetText("snapshot"));
@@ -196,6 +188,20 @@ public sealed class StorageTests : WorldTest
         // The fewest of the later minutes: a long write may still be under way when its outcome is taken, and the first wait
         // for one readies the runtime's own means of waiting.
         Assert.Equal(0, fewest);
+    }
+
+    /// <summary>
+    /// Writes a builder into a file's snapshot and syncs the files in the background over a frame, which must succeed: the bytes
+    /// that took on this thread.
+    /// </summary>
+    private long WriteAndSync(SaveFile file, SaveFile[] files, StringBuilder snapshot)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        file.SetTextFrom("snapshot", snapshot);
+        var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+        Frames();
+        Assert.True(sync.IsCompleted && OutcomeOf(sync));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
