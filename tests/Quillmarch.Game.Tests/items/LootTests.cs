@@ -75,6 +75,44 @@ public class LootTests : BattleTest
         Assert.InRange(Battle.gamePlayDatas.coin - coins, 30, 80);
     }
 
+    // A boss's piece of equipment made some 8 KB of garbage besides the records it keeps: queries, closures, lists of bounds and
+    // of options, texts of row keys, a whole stat block for one list. What remains is the records; each step here makes nothing.
+    [Fact]
+    public void TheStepsOfMakingAPieceOfEquipmentMakeNoGarbage()
+    {
+        var generator = Core.Instance.itemManager;
+        var tiers = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss").Item_DropTier;
+        var item = new VUR_ItemData { grade = 3, useHeroLV = 1, maxGrade = 6 };
+        var piece = generator.GetItemData_ItemTypeAndLv(EquipmentTables.Ring, 1, 50, tiers)!;
+        var prefix = Core.Instance.vurManager.GetDataList<VUR_Item_Prefix>().Values.First().Key;
+        var nothing = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Normal");
+        (nothing.DropChance_None, nothing.DropChance_Item, nothing.DropChance_ETCItem, nothing.DropChance_Gold) = (1, 0, 0, 0);
+        // Room for every stat, so that what is measured is the roll and not a block growing to hold it.
+        var block = VUR_ItemData.NewStatBlock();
+        foreach (var map in new[] { block.statusData, block.baseStatusData })
+            map.EnsureCapacity(256);
+
+        (string What, Action Step)[] steps =
+        [
+            ("picking a row in the level window", () => generator.GetItemData_ItemTypeAndLv(EquipmentTables.Weapon, 1, 50, tiers)),
+            ("rolling base stats from the row's texts", () => block.SetItemBaseStatus(item, piece)),
+            ("rolling an option of the item's grade", () => block.SetItemAdditionalStatus(item, piece, 3)),
+            ("rolling a prefix", () => block.SetItemPrefixStatus(item, prefix)),
+            ("choosing a prefix", () => generator.SelectRandomPrefix(0)),
+            ("a horde monster's drop of nothing", () => generator.MakeItemData_SVMode(nothing.Key, 1, 50)),
+        ];
+        foreach (var (what, step) in steps)
+        {
+            step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+                step();
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, what);
+        }
+        Assert.NotEmpty(block.statusData);
+        Assert.Empty(Reports.Drain());
+    }
+
     // As the first piece of a kind fell, its icon's entry was read in play: some 3 KB at a boss's loot.
     [Fact]
     public void TheIconOfEveryPieceThatMayFallIsReadAsTheBattleLoads()

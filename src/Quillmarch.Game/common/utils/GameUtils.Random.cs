@@ -39,16 +39,20 @@ public static partial class GameUtils
     public static int RandomWeightedList(IReadOnlyList<int> weights) => RandomWeightedIndex(weights, static weight => weight);
 
     /// <summary>As <see cref="RandomWeightedList"/>, with each item's weight read off it: the same draw, and no list of weights.</summary>
-    public static int RandomWeightedIndex<T>(IReadOnlyList<T> items, Func<T, int> weightOf)
+    public static int RandomWeightedIndex<T>(IReadOnlyList<T> items, Func<T, int> weightOf) =>
+        RandomWeightedIndex(items, weightOf, static (item, weightOf) => weightOf(item));
+
+    /// <summary>As <see cref="RandomWeightedIndex{T}"/>, with a weight that also reads <paramref name="state"/>: no closure is made.</summary>
+    public static int RandomWeightedIndex<T, TState>(IReadOnlyList<T> items, TState state, Func<T, TState, int> weightOf)
     {
         var total = 0;
         for (var i = 0; i < items.Count; i++)
-            total = checked(total + weightOf(items[i]));
+            total = checked(total + weightOf(items[i], state));
 
         var roll = RandomRange(0, total);
         for (var i = 0; i < items.Count; i++)
         {
-            roll -= weightOf(items[i]);
+            roll -= weightOf(items[i], state);
             if (roll < 0)
                 return i;
         }

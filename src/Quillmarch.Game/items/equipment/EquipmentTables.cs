@@ -28,6 +28,23 @@ public static class EquipmentTables
         _ => [],
     };
 
+    /// <summary>
+    /// Adds to <paramref name="into"/>, in the table's order, its rows in the level window and of one of the tiers, without the
+    /// garbage of a query: every piece that a drop makes draws from them.
+    /// </summary>
+    public static void GatherRows(string? table, float levelMin, float levelMax, List<int> tiers, List<IEquipmentRow> into)
+    {
+        switch (table)
+        {
+            case Weapon: Gather(Rows<VUR_Item_Weapon>(), levelMin, levelMax, tiers, into); break;
+            case Helmet: Gather(Rows<VUR_Item_Armor_Helmet>(), levelMin, levelMax, tiers, into); break;
+            case Body: Gather(Rows<VUR_Item_Armor_Body>(), levelMin, levelMax, tiers, into); break;
+            case Boot: Gather(Rows<VUR_Item_Armor_Boot>(), levelMin, levelMax, tiers, into); break;
+            case Necklace: Gather(Rows<VUR_Item_Accessory_Necklace>(), levelMin, levelMax, tiers, into); break;
+            case Ring: Gather(Rows<VUR_Item_Accessory_Ring>(), levelMin, levelMax, tiers, into); break;
+        }
+    }
+
     public static IEquipmentRow? Find(string table, string? key) => Rows(table).FirstOrDefault(row => row.Key == key);
 
     public static string? NameFor(ItemType type, ArmorParts part, AccessoryType accessory) => (type, part, accessory) switch
@@ -40,6 +57,16 @@ public static class EquipmentTables
         (ItemType.Accessory, _, AccessoryType.Ring) => Ring,
         _ => null,
     };
+
+    private static void Gather<T>(Dictionary<string, T>.ValueCollection rows, float levelMin, float levelMax, List<int> tiers, List<IEquipmentRow> into)
+        where T : class, IEquipmentRow
+    {
+        foreach (var row in rows)
+        {
+            if (row.UseHeroLV >= levelMin && row.UseHeroLV <= levelMax && tiers.Contains(row.DropTier))
+                into.Add(row);
+        }
+    }
 
     private static Dictionary<string, T>.ValueCollection Rows<T>() where T : class, IEquipmentRow => Core.Instance.vurManager.GetDataList<T>().Values;
 }

@@ -44,12 +44,17 @@ public sealed class GradeOption
         return options;
     }
 
-    internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new() =>
-    [
-        .. options.Index()
-            .Where(step => step.Item.Ability_Ids is [not Nothing, ..])
-            .Select(step => new T { abilityKey = step.Item.Ability_Ids, itemGrade = step.Index + 1 }),
-    ];
+    internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new()
+    {
+        var abilities = new List<T>();
+        for (var index = 0; index < options.Count; index++)
+        {
+            if (options[index].Ability_Ids is [not Nothing, ..])
+                abilities.Add(new T { abilityKey = options[index].Ability_Ids, itemGrade = index + 1 });
+        }
+
+        return abilities;
+    }
 
     /// <summary>The stats of every grade; <paramref name="rollRandom"/> makes a group from a grade and a number of stats.</summary>
     internal static List<VUR_ItemAdditionalStatus> Stats(
@@ -58,39 +63,53 @@ public sealed class GradeOption
         var groups = new List<VUR_ItemAdditionalStatus>();
         foreach (var (index, option) in options.Index())
         {
-            var grade = index + 1;
-            if (option.AddType == FixedStats)
-                groups.Add(FixedGroup(grade, option.FixedStatus_Type, option.FixedStatus_Var0, option.FixedStatus_Var1));
-            else if (option.AddType == RandomStats && RollStatCount(grade) is > 0 and var count)
-                groups.Add(rollRandom(grade, count));
+            if (option.FixedGroupOf(index + 1) is { } fixedGroup)
+                groups.Add(fixedGroup);
+            else if (option.RollStatCount(index + 1) is > 0 and var count)
+                groups.Add(rollRandom(index + 1, count));
         }
 
         return groups;
     }
 
-    internal static VUR_ItemAdditionalStatus FixedGroup(int grade, List<string> keys, List<float> first, List<float> second) =>
-        Group(grade, ItemAdditionalStatusType.Fixed, keys.Count, (block, i) => block.SetItemFixedStatus(keys[i], first[i], second[i]));
+    /// <summary>The group of fixed stats that this option gives the grade; null if its stats are random, or it has none.</summary>
+    internal VUR_ItemAdditionalStatus? FixedGroupOf(int grade) =>
+        AddType == FixedStats ? FixedGroup(grade, FixedStatus_Type, FixedStatus_Var0, FixedStatus_Var1) : null;
 
-    internal static VUR_ItemAdditionalStatus RandomGroup(int grade, int count, Action<VUR_Status> roll) =>
-        Group(grade, ItemAdditionalStatusType.Random, count, (block, _) => roll(block));
+    /// <summary>How many random stats this option gives the grade, rolled; 0 if it gives none. The upper limit is never drawn.</summary>
+    internal int RollStatCount(int grade) =>
+        AddType == RandomStats && Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>(StatCountKeys[grade]) is { } limits
+            ? GameUtils.RandomRange((int)limits.Var_0[0], (int)limits.Var_0[1])
+            : 0;
 
-    private static VUR_ItemAdditionalStatus Group(int grade, ItemAdditionalStatusType type, int count, Action<VUR_Status, int> fill)
+    internal static VUR_ItemAdditionalStatus FixedGroup(int grade, List<string> keys, List<float> first, List<float> second)
     {
-        var group = new VUR_ItemAdditionalStatus { status = [], itemGrade = grade, itemAdditionalStatusType = type };
-        for (var i = 0; i < count; i++)
-        {
-            group.status.Add(VUR_ItemData.NewStatBlock());
-            fill(group.status[i], i);
-        }
-
+        var group = EmptyGroup(grade, ItemAdditionalStatusType.Fixed, keys.Count);
+        for (var i = 0; i < keys.Count; i++)
+            group.status[i].SetItemFixedStatus(keys[i], first[i], second[i]);
         return group;
     }
 
-    // The upper limit is never drawn.
-    private static int RollStatCount(int grade) =>
-        Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>($"Item_Grade_Base_Grade{grade}_StatusCountMinMax") is { } limits
-            ? GameUtils.RandomRange((int)limits.Var_0[0], (int)limits.Var_0[1])
-            : 0;
+    internal static VUR_ItemAdditionalStatus RandomGroup(int grade, int count, Action<VUR_Status> roll)
+    {
+        var group = EmptyGroup(grade, ItemAdditionalStatusType.Random, count);
+        foreach (var block in group.status)
+            roll(block);
+        return group;
+    }
+
+    /// <summary>A group of <paramref name="count"/> blank stat blocks, for the caller to fill in order.</summary>
+    internal static VUR_ItemAdditionalStatus EmptyGroup(int grade, ItemAdditionalStatusType type, int count)
+    {
+        var group = new VUR_ItemAdditionalStatus { status = new List<VUR_Status>(Math.Max(count, 0)), itemGrade = grade, itemAdditionalStatusType = type };
+        for (var i = 0; i < count; i++)
+            group.status.Add(VUR_ItemData.NewStatBlock());
+        return group;
+    }
+
+    /// <summary>The keys of the grades' rows of stat counts, spelled once: every piece that a drop makes reads them.</summary>
+    private static readonly string[] StatCountKeys =
+        [.. Enumerable.Range(0, ItemOption.TopGrade + 1).Select(static grade => $"Item_Grade_Base_Grade{grade}_StatusCountMinMax")];
 
     private static GradeOption Blank() =>
         new() { Ability_Ids = [Nothing], FixedStatus_Type = [Nothing], FixedStatus_Var0 = [0], FixedStatus_Var1 = [0] };

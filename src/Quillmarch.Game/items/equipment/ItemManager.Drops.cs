@@ -25,6 +25,10 @@ public sealed partial class ItemManager
     /// <summary>The goods of one kind, gathered for a draw into a list kept for it, since every drop of goods draws one.</summary>
     private readonly List<VUR_Item_ETC> goodsOfKind = [];
 
+    private readonly int[] kindWeights = new int[4];
+    private readonly List<VUR_ItemData> rolled = [];
+    private readonly List<VUR_ItemData> nothingDropped = [];
+
     public void InitMaxDropCount() => _acquiredEquipItemCount = 0;
 
     /// <summary>Takes the cap on equipment from the stage that the run is on.</summary>
@@ -43,7 +47,10 @@ public sealed partial class ItemManager
         foreach (var table in EquipmentTables.Names)
         {
             foreach (var row in EquipmentTables.Rows(table))
+            {
                 GradeOption.Parse(row.GradeAddOption, TopGrade);
+                Common(row);
+            }
         }
     }
 
@@ -154,15 +161,22 @@ public sealed partial class ItemManager
         ETCItem_DropTier = drop.ETCItem_DropTier,
     };
 
-    // Gold has no weight here: it is rolled on its own.
-    private static GameDefine.ItemDropType RollKind(DropRow drop) =>
-        (GameDefine.ItemDropType)GameUtils.RandomWeightedList([drop.DropChance_None, 0, drop.DropChance_Item, drop.DropChance_ETCItem]);
+    // Gold has no weight here: it is rolled on its own. The weights go into room kept for them, since every death of the horde rolls.
+    private GameDefine.ItemDropType RollKind(DropRow drop)
+    {
+        (kindWeights[0], kindWeights[1], kindWeights[2], kindWeights[3]) = (drop.DropChance_None, 0, drop.DropChance_Item, drop.DropChance_ETCItem);
+        return (GameDefine.ItemDropType)GameUtils.RandomWeightedList(kindWeights);
+    }
 
     private static bool RollsGold(DropRow drop) => GameUtils.RandomBoolFromPercent(drop.DropChance_Gold / Thousandths);
 
+    /// <summary>
+    /// The items of a drop, rolled into a list kept for it and handed out in a list of their own; a drop of nothing, which most of
+    /// the horde's deaths are, hands out one empty list that is never written to.
+    /// </summary>
     private List<VUR_ItemData> RollTurns(DropRow? drop, float levelMin, float levelMax)
     {
-        var items = new List<VUR_ItemData>();
+        var items = rolled;
         for (var turn = 0; turn < drop?.DropCount; turn++)
         {
             switch (RollKind(drop))
@@ -182,6 +196,10 @@ public sealed partial class ItemManager
                 MakeItemGold(drop, items);
         }
 
-        return items;
+        if (items.Count == 0)
+            return nothingDropped;
+        List<VUR_ItemData> dropped = [.. items];
+        items.Clear();
+        return dropped;
     }
 }

@@ -13,6 +13,18 @@ public sealed partial class ItemManager : ItemService
 
     private const int TopGrade = (int)GameDefine.ItemGrade.Abyss;
 
+    /// <summary>The rows that a roll draws a piece from, gathered into a list kept for it.</summary>
+    private readonly List<IEquipmentRow> candidates = [];
+
+    /// <summary>The prefixes that a roll draws from, likewise.</summary>
+    private readonly List<VUR_Item_Prefix> prefixesOfTier = [];
+
+    /// <summary>
+    /// What making a piece reads of each row, read once: every piece that a drop makes read its row afresh, making lists of its
+    /// icons and bounds that were dropped at once. What is read is never written: the pieces only read it too.
+    /// </summary>
+    private readonly Dictionary<IEquipmentRow, CommonItemDropData> readRows = new(ReferenceEqualityComparer.Instance);
+
     public void MakeEquipmentItem(VUR_RandomBox randomBoxData, List<VUR_ItemData> itemDataList, int fixGrade)
     {
         var table = GameUtils.RandomItem(randomBoxData.Item_RandomBoxItemType);
@@ -38,9 +50,13 @@ public sealed partial class ItemManager : ItemService
         GetItemData_Item(itemkey, itemtype) is { } row ? Make(row, grade, 0, ItemGetType.AutoReward, itemIcon) : null;
 
     /// <summary>A random row of a table, among those in the level window and of one of the tiers.</summary>
-    public CommonItemDropData? GetItemData_ItemTypeAndLv(string? itemType, float levelMin, float levelMax, List<int> dropTier) =>
-        Common(GameUtils.RandomItem(EquipmentTables.Rows(itemType)
-            .Where(row => row.UseHeroLV >= levelMin && row.UseHeroLV <= levelMax && dropTier.Contains(row.DropTier))));
+    public CommonItemDropData? GetItemData_ItemTypeAndLv(string? itemType, float levelMin, float levelMax, List<int> dropTier)
+    {
+        EquipmentTables.GatherRows(itemType, levelMin, levelMax, dropTier, candidates);
+        var row = GameUtils.RandomItem(candidates);
+        candidates.Clear();
+        return Common(row);
+    }
 
     public CommonItemDropData? GetItemData_Item(string itemKey, string itemType) => GetItemData_FixedItem(itemKey, itemType);
 
@@ -57,7 +73,7 @@ public sealed partial class ItemManager : ItemService
 
     public int SetMaxGrade(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_GradeAdvancement_MaxGrade").Var_1[item.grade];
 
-    public List<string> SetItemReinforceAffected(CommonItemDropData commonItem) => new VUR_Status().SetAffectedStatByReinforce(commonItem);
+    public List<string> SetItemReinforceAffected(CommonItemDropData commonItem) => VUR_Status.SetAffectedStatByReinforce(commonItem);
 
     public VUR_Status SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
     {
@@ -69,19 +85,30 @@ public sealed partial class ItemManager : ItemService
     public int GetItemPrefixCount(VUR_RandomBox randomBoxData, int itemLevel) =>
         RollPrefixCount(randomBoxData.Item_RandomBoxPrefix, itemLevel);
 
-    public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData) =>
-        Enumerable.Range(0, itemData.prefixCount).ToDictionary(slot => slot, slot =>
+    public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData)
+    {
+        var prefixes = new Dictionary<int, VUR_ItemPrefixData>(Math.Max(itemData.prefixCount, 0));
+        for (var slot = 0; slot < itemData.prefixCount; slot++)
         {
             var prefix = new VUR_ItemPrefixData { prefixKey = SelectRandomPrefix(slot) };
             prefix.InitStatus();
             prefix.status.SetItemPrefixStatus(itemData, prefix.prefixKey);
-            return prefix;
-        });
+            prefixes.Add(slot, prefix);
+        }
+
+        return prefixes;
+    }
 
     public string SelectRandomPrefix(int tier)
     {
-        var rows = Rows<VUR_Item_Prefix>().Where(row => row.Grade == tier).ToList();
-        return rows[GameUtils.RandomWeightedList(rows.ConvertAll(row => row.AppearChance))].Key;
+        foreach (var row in Tables.GetDataList<VUR_Item_Prefix>().Values)
+        {
+            if (row.Grade == tier)
+                prefixesOfTier.Add(row);
+        }
+        var key = prefixesOfTier[GameUtils.RandomWeightedIndex(prefixesOfTier, static row => row.AppearChance)].Key;
+        prefixesOfTier.Clear();
+        return key;
     }
 
     public List<List<string>> GetGradeAddOptionId(List<GradeOption>? gradeAddOptionItems) =>
@@ -91,13 +118,29 @@ public sealed partial class ItemManager : ItemService
 
     /// <summary>The options of every grade that the item can ever reach; those above its own are locked until then.</summary>
     public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(
-        VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems) =>
-        GradeOption.Stats(
-            gradeAddOptionItems.Take(item.maxGrade), (grade, count) => GetItemAdditionalStatusItem(item, commonItem, grade, count));
+        VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems)
+    {
+        var groups = new List<VUR_ItemAdditionalStatus>();
+        for (var index = 0; index < Math.Min(item.maxGrade, gradeAddOptionItems.Count); index++)
+        {
+            if (gradeAddOptionItems[index].FixedGroupOf(index + 1) is { } fixedGroup)
+                groups.Add(fixedGroup);
+            else if (gradeAddOptionItems[index].RollStatCount(index + 1) is > 0 and var count)
+                groups.Add(GetItemAdditionalStatusItem(item, commonItem, index + 1, count));
+        }
+
+        return groups;
+    }
 
     public VUR_ItemAdditionalStatus GetItemAdditionalStatusItem(
-        VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount) =>
-        GradeOption.RandomGroup(gradeIndex, additionalCount, block => block.SetItemAdditionalStatus(item, commonItem, gradeIndex));
+        VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount)
+    {
+        var group = GradeOption.EmptyGroup(gradeIndex, ItemAdditionalStatusType.Random, additionalCount);
+        var listName = ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType);
+        foreach (var block in group.status)
+            block.RollItemOption(item, listName, gradeIndex);
+        return group;
+    }
 
     public VUR_ItemAdditionalStatus GetFixedAdditionalStatusItem(int gradeIndex, List<string> type, List<float> var0, List<float> var1) =>
         GradeOption.FixedGroup(gradeIndex, type, var0, var1);
@@ -121,13 +164,25 @@ public sealed partial class ItemManager : ItemService
         itemData.getDate = GameUtils.GetGameTime();
     }
 
-    private static CommonItemDropData? Common(IEquipmentRow? row) => row is null ? null : CommonItemDropData.CreateItemData(row);
+    private CommonItemDropData? Common(IEquipmentRow? row)
+    {
+        if (row is null)
+            return null;
+        if (!readRows.TryGetValue(row, out var read))
+            readRows[row] = read = CommonItemDropData.CreateItemData(row);
+        return read;
+    }
 
     /// <summary>A count by weight, but no more than the item's level allows.</summary>
     private static int RollPrefixCount(List<int> weights, int itemLevel)
     {
         var caps = Row<VUR_Item_Grade_Base>("Item_Grade_Base_ItemLV_PrefixCount");
-        var cap = caps.Var_0.Zip(caps.Var_1).LastOrDefault(step => step.First <= itemLevel).Second;
+        var cap = 0;
+        for (var step = 0; step < Math.Min(caps.Var_0.Count, caps.Var_1.Count); step++)
+        {
+            if (caps.Var_0[step] <= itemLevel)
+                cap = caps.Var_1[step];
+        }
         return Math.Clamp(GameUtils.RandomWeightedList(weights), 0, cap);
     }
 
@@ -176,7 +231,9 @@ public sealed partial class ItemManager : ItemService
     private void RollBaseStats(VUR_ItemData item, CommonItemDropData row)
     {
         item.reinforce_GetExp = row.reinforce_GetExp;
-        item.baseStatus_reinforce = [.. row.baseStatus.Select(slot => slot.Reinforce)];
+        item.baseStatus_reinforce = new List<int>(row.baseStatus.Length);
+        foreach (var slot in row.baseStatus)
+            item.baseStatus_reinforce.Add(slot.Reinforce);
         item.affectedStatByReinforce = SetItemReinforceAffected(row);
         item.baseStatus = SetItemBaseStatus(item, row);
         item.baseStatus.SetItemReinforceAffected(item.affectedStatByReinforce);

@@ -18,8 +18,17 @@ public partial class VUR_Status
     }
 
     /// <summary>The keys of the base stats that grow with reinforcement.</summary>
-    public List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem) =>
-        [.. commonItem.baseStatus.Where(slot => slot.Reinforce == 1 && SlotsOf(slot.Type) != null).Select(slot => slot.Type)];
+    public static List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem)
+    {
+        var affected = new List<string>();
+        foreach (var slot in commonItem.baseStatus)
+        {
+            if (slot.Reinforce == 1 && SlotsOf(slot.Type) != null)
+                affected.Add(slot.Type);
+        }
+
+        return affected;
+    }
 
     public void SetItemGradeAffected_BaseStatusOnly(VUR_ItemData item) =>
         bonusRatio = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>("Item_Grade_Base_BaseStatusBonus").Var_0[item.grade] + 1;
@@ -34,31 +43,51 @@ public partial class VUR_Status
         if (SlotsOf(key)?.Row.StatusFildType != "float")
             return;
 
-        string?[] texts = [var0_min, var1_min, var2_min, var3_min, var0_max, var1_max, var2_max, var3_max];
-        var bounds = new float[texts.Length];
+        Span<(float Min, float Max)> bounds = stackalloc (float Min, float Max)[RolledSlots];
+        bounds.Clear();
         try
         {
-            for (var i = 0; i < texts.Length; i++)
-                bounds[i] = GameUtils.ConvertToSingle(texts[i] ?? "0");
+            // Minima first, then maxima, as the texts are listed.
+            bounds[0].Min = GameUtils.ConvertToSingle(var0_min ?? "0");
+            bounds[1].Min = GameUtils.ConvertToSingle(var1_min ?? "0");
+            bounds[2].Min = GameUtils.ConvertToSingle(var2_min ?? "0");
+            bounds[3].Min = GameUtils.ConvertToSingle(var3_min ?? "0");
+            bounds[0].Max = GameUtils.ConvertToSingle(var0_max ?? "0");
+            bounds[1].Max = GameUtils.ConvertToSingle(var1_max ?? "0");
+            bounds[2].Max = GameUtils.ConvertToSingle(var2_max ?? "0");
+            bounds[3].Max = GameUtils.ConvertToSingle(var3_max ?? "0");
         }
         catch (FormatException e)
         {
+            string?[] texts = [var0_min, var1_min, var2_min, var3_min, var0_max, var1_max, var2_max, var3_max];
             Reports.Crash(new FormatException($"A bound of {key} is no number; minima, then maxima: {string.Join(", ", texts)}", e));
         }
 
-        Roll(key, [.. bounds[..RolledSlots].Zip(bounds[RolledSlots..])], gradeBonus);
+        Roll(key, bounds, gradeBonus);
     }
 
     public void SetItemStatus_Float(
         string key, float var0_min, float var0_max, float var1_min, float var1_max,
-        float var2_min, float var2_max, float var3_min, float var3_max, float gradeBonus) =>
-        Roll(key, [(var0_min, var0_max), (var1_min, var1_max), (var2_min, var2_max), (var3_min, var3_max)], gradeBonus);
+        float var2_min, float var2_max, float var3_min, float var3_max, float gradeBonus)
+    {
+        Span<(float Min, float Max)> bounds = stackalloc (float Min, float Max)[RolledSlots];
+        (bounds[0], bounds[1], bounds[2], bounds[3]) = ((var0_min, var0_max), (var1_min, var1_max), (var2_min, var2_max), (var3_min, var3_max));
+        Roll(key, bounds, gradeBonus);
+    }
 
-    public void SetItemBaseStatus(string key, IList<float> var) => Write(baseStatusData, SlotsOf(key), var);
+    public void SetItemBaseStatus(string key, IList<float> var)
+    {
+        Span<float> values = stackalloc float[var.Count];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = var[i];
+        Write(baseStatusData, SlotsOf(key), values);
+        for (var i = 0; i < values.Length; i++)
+            var[i] = values[i];
+    }
 
     public void SetItemFixedStatus(string key, float var0, float var1)
     {
-        float[] values = [var0, MathF.Max(var1, 0)];
+        Span<float> values = [var0, MathF.Max(var1, 0)];
         Write(baseStatusData, SlotsOf(key), values);
         Write(statusData, SlotsOf(key), values);
     }
@@ -74,11 +103,22 @@ public partial class VUR_Status
     {
         statusReinforceAffected.Clear();
         foreach (var key in affectedKeys)
-        {
-            statusReinforceAffected[ConvertStringKeyToIndex(key)] = true;
-            foreach (var index in SlotsOf(key)?.Indices ?? [])
-                statusReinforceAffected[index] = true;
-        }
+            FlagReinforceAffected(key);
+    }
+
+    /// <inheritdoc cref="SetItemReinforceAffected(IEnumerable{string})"/>
+    public void SetItemReinforceAffected(List<string> affectedKeys)
+    {
+        statusReinforceAffected.Clear();
+        foreach (var key in affectedKeys)
+            FlagReinforceAffected(key);
+    }
+
+    private void FlagReinforceAffected(string key)
+    {
+        statusReinforceAffected[ConvertStringKeyToIndex(key)] = true;
+        foreach (var index in SlotsOf(key)?.Indices ?? [])
+            statusReinforceAffected[index] = true;
     }
 
     /// <summary>Takes another block's rolled base values, scaled by the evolved item's grade bonus.</summary>
@@ -108,25 +148,46 @@ public partial class VUR_Status
     /// One value is rounded in place, so that a bonus scales what the player saw. A pair needs exactly two values
     /// that are not 0, and the smaller goes first.
     /// </summary>
-    private static void Write(Dictionary<ushort, float> map, StatusSlots? slots, IList<float> values)
+    private static void Write(Dictionary<ushort, float> map, StatusSlots? slots, Span<float> values)
     {
         if (slots?.Indices is [var only])
         {
             map[only] = values[0] = slots.Round(values[0]);
         }
-        else if (slots?.Indices is [var low, var high] && values.Where(value => value != 0).Order().ToArray() is [var min, var max])
+        else if (slots?.Indices is [var low, var high] && TwoSet(values) is var (min, max))
         {
             map[low] = slots.Round(min);
             map[high] = slots.Round(max);
         }
     }
 
-    private void Roll(string key, (float Min, float Max)[] bounds, float gradeBonus)
+    /// <summary>The two values that are not 0, the smaller first; null unless there are exactly two.</summary>
+    private static (float Min, float Max)? TwoSet(ReadOnlySpan<float> values)
+    {
+        var (set, first, second) = (0, 0f, 0f);
+        foreach (var value in values)
+        {
+            if (value == 0)
+                continue;
+            if (++set == 1)
+                first = value;
+            else
+                second = value;
+        }
+
+        return set == 2 ? (MathF.Min(first, second), MathF.Max(first, second)) : null;
+    }
+
+    private void Roll(string key, ReadOnlySpan<(float Min, float Max)> bounds, float gradeBonus)
     {
         if (SlotsOf(key) is not { } slots)
             return;
-        var values = Array.ConvertAll(bounds, bound => GameUtils.RandomRange(bound.Min, bound.Max));
+        Span<float> values = stackalloc float[bounds.Length];
+        for (var i = 0; i < bounds.Length; i++)
+            values[i] = GameUtils.RandomRange(bounds[i].Min, bounds[i].Max);
         Write(baseStatusData, slots, values);
-        Write(statusData, slots, [.. values.Select(value => value * gradeBonus)]);
+        for (var i = 0; i < values.Length; i++)
+            values[i] *= gradeBonus;
+        Write(statusData, slots, values);
     }
 }

@@ -14,7 +14,10 @@ public partial class VUR_Status
         if (item.itemType == ItemType.Weapon || !ItemOption.IsGrade(grade))
             return [];
         var rows = itemGradeStatusList.GetValueOrDefault(ItemOptionLists.NameFor(item.itemType, item.armorParts, item.accessoryType));
-        return rows?.Find(row => row.Status0_StatusType == statusKey) is { } match ? [.. ItemOption.Of(match, grade).Bounds] : [];
+        if (rows?.Find(row => row.Status0_StatusType == statusKey) is not { } match)
+            return [];
+        var bounds = ItemOption.Of(match, grade);
+        return [bounds.Bounds0, bounds.Bounds1, bounds.Bounds2, bounds.Bounds3];
     }
 
     public void SetItemAdditionalStatus(VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex) =>
@@ -31,18 +34,25 @@ public partial class VUR_Status
             row.Status0_Var2_Min, row.Status0_Var2_Max, row.Status0_Var3_Min, row.Status0_Var3_Max, SetItemStatusAddOrSubtract(itemData));
     }
 
+    /// <summary>The keys of the grades' rows of level rates, spelled once: every option and prefix that a drop rolls reads one.</summary>
+    private static readonly string[] LevelRateKeys =
+        [.. Enumerable.Range(0, ItemOption.TopGrade + 1).Select(static grade => $"Item_Grade_Base_Grade{grade}_LvStatusRate")];
+
+
     /// <summary>The rate that scales the item's options and prefixes, by its grade and the hero level it asks for.</summary>
     public float SetItemStatusAddOrSubtract(VUR_ItemData item)
     {
         if (!ItemOption.IsGrade(item.grade))
             return 0;
-        var row = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>($"Item_Grade_Base_Grade{item.grade}_LvStatusRate");
+        var row = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>(LevelRateKeys[item.grade]);
         var position = row.Var_1.IndexOf(item.useHeroLV);
         return position >= 0 && position < row.Var_0.Count ? row.Var_0[position] : 1;
     }
 
     internal void RollItemOption(VUR_ItemData item, string listName, int grade) =>
-        Reports.Guard(() => RollOption(listName, grade, SetItemStatusAddOrSubtract(item)));
+        Reports.Guard(
+            static roll => roll.Block.RollOption(roll.ListName, roll.Grade, roll.Block.SetItemStatusAddOrSubtract(roll.Item)),
+            (Block: this, Item: item, ListName: listName, Grade: grade));
 
     private void RollOption(string listName, int grade, float gradeBonus)
     {
@@ -54,8 +64,9 @@ public partial class VUR_Status
             return;
         }
 
-        var options = rows.ConvertAll(row => ItemOption.Of(row, grade));
-        var chosen = options[GameUtils.RandomWeightedList(options.ConvertAll(option => option.Weight))];
-        Roll(chosen.StatusKey, chosen.Bounds, gradeBonus);
+        var chosen = ItemOption.Of(rows[GameUtils.RandomWeightedIndex(rows, grade, static (row, grade) => ItemOption.Of(row, grade).Weight)], grade);
+        Span<(float Min, float Max)> bounds = stackalloc (float Min, float Max)[ItemOption.Values];
+        chosen.CopyBounds(bounds);
+        Roll(chosen.StatusKey, bounds, gradeBonus);
     }
 }
