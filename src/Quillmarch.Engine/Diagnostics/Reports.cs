@@ -51,6 +51,19 @@ public static class Reports
         }
     }
 
+    /// <inheritdoc cref="GuardAsync(Task)"/>
+    public static async ReusedTask GuardAsync(ReusedTask task)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception e)
+        {
+            Crash(e);
+        }
+    }
+
     /// <summary>The reports since the last call.</summary>
     public static List<string> Drain()
     {

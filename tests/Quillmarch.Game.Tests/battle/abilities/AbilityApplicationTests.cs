@@ -133,8 +133,12 @@ public sealed class AbilityApplicationTests : LoadoutTest
     }
 
     [Fact]
-    public void An_unknown_key_fails() =>
-        Assert.True(Battle.abilityManager.LevelUpAbilityAsync(Leader, new SV_Ability_CommonData { Key = "3" }, 1).IsFaulted);
+    public void An_unknown_key_fails()
+    {
+        var level = Battle.abilityManager.LevelUpAbilityAsync(Leader, new SV_Ability_CommonData { Key = "3" }, 1);
+        Assert.True(level.IsCompleted);
+        Assert.Throws<ArgumentException>(() => level.GetAwaiter().GetResult());
+    }
 
     [Fact]
     public void A_panel_action_whose_ability_the_table_lacks_raises_no_level()

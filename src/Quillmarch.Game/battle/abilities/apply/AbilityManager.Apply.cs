@@ -14,7 +14,7 @@ public sealed partial class AbilityManager
     private static bool IsRestoringRun => GamePlay.Instance.svRuleManager.isLoadSpawnDelay;
 
     /// <summary>Applies one level. It fails on an unknown key; a failure of the effect itself is only reported.</summary>
-    public async Task LevelUpAbilityAsync(ActorFacade leaderActor, SV_Ability_CommonData data, int level)
+    public async ReusedTask LevelUpAbilityAsync(ActorFacade leaderActor, SV_Ability_CommonData data, int level)
     {
         if (!AbilityKeys.TryGetValue(data.Key, out var key))
             throw new ArgumentException($"No ability is called '{data.Key}'", nameof(data));
@@ -43,12 +43,12 @@ public sealed partial class AbilityManager
         return (end < 0 ? rest : rest[..end]) is "Weapon";
     }
 
-    private static Task ApplyOwned(ActorFacade leader, Action effect)
+    private static ReusedTask ApplyOwned(ActorFacade leader, Action effect)
     {
         if (leader.View.IsMine)
             Reports.Guard(effect);
 
-        return Task.CompletedTask;
+        return ReusedTask.CompletedTask;
     }
 
     private void HealLeader(ActorFacade leader)
@@ -64,12 +64,12 @@ public sealed partial class AbilityManager
     }
 
     // As an owned effect, with what it needs handed to it, since every level of a stat comes here.
-    private Task RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
+    private ReusedTask RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
     {
         if (leader.View.IsMine)
             Reports.Guard(static raise => raise.Abilities.RaiseStatNow(raise.Leader, raise.Data, raise.Level, raise.Utility), (Abilities: this, Leader: leader, Data: data, Level: level, Utility: utility));
 
-        return Task.CompletedTask;
+        return ReusedTask.CompletedTask;
     }
 
     private void RaiseStatNow(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
@@ -80,27 +80,27 @@ public sealed partial class AbilityManager
         SpawnBonusConsumeEffect();
     }
 
-    private Task SummonHero(ActorFacade leader, string heroKey) => leader.playerType == PlayerType.Player
+    private ReusedTask SummonHero(ActorFacade leader, string heroKey) => leader.playerType == PlayerType.Player
         ? ApplyOwned(leader, () => _playerManager.SpawnFollowerActor(leader, heroKey))
-        : Task.CompletedTask;
+        : ReusedTask.CompletedTask;
 
     /// <summary>
     /// Raises a companion of this kind, or brings a new one when none can rise; a failure of either is only reported. Without a
     /// closure or a task of its own, since every level of a companion comes here.
     /// </summary>
-    private Task Recruit(ActorFacade leader, SV_Ability_CommonData data, string unitKey)
+    private ReusedTask Recruit(ActorFacade leader, SV_Ability_CommonData data, string unitKey)
     {
         if (!leader.View.IsMine || leader.playerType != PlayerType.Player)
-            return Task.CompletedTask;
+            return ReusedTask.CompletedTask;
         try
         {
             if (leader.actorLevelUpUnit.TryLevelUnit(data))
-                return Task.CompletedTask;
+                return ReusedTask.CompletedTask;
         }
         catch (Exception e)
         {
             Reports.Crash(e);
-            return Task.CompletedTask;
+            return ReusedTask.CompletedTask;
         }
         return Reports.GuardAsync(_playerManager.SpawnFollowerUnitAsync(leader, unitKey, data.Key));
     }

@@ -7,61 +7,61 @@ namespace Quillmarch.Battle;
 // The routine of each ability's key. Those of one kind differ only in a constant.
 public sealed partial class AbilityManager
 {
-    public Task ApplyAbility_Ability_100100_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, () => HealLeader(leader));
-    public Task ApplyAbility_Ability_100200_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, PayGold);
+    public ReusedTask ApplyAbility_Ability_100100_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, () => HealLeader(leader));
+    public ReusedTask ApplyAbility_Ability_100200_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, PayGold);
 
-    public Task ApplyAbility_Ability_200000_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200000_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, AttackEnhance);
-    public Task ApplyAbility_Ability_200100_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200100_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, ReduceDamageEnhance);
-    public Task ApplyAbility_Ability_200200_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200200_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, MaxHPEnhance);
-    public Task ApplyAbility_Ability_200300_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200300_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, SpeedEnhance);
-    public Task ApplyAbility_Ability_200400_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200400_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, ExpEnhance);
-    public Task ApplyAbility_Ability_200450_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200450_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, GoldEnhance);
-    public Task ApplyAbility_Ability_200600_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200600_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, HpRecovery);
-    public Task ApplyAbility_Ability_200750_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_200750_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, CoolTimeReduce);
-    public Task ApplyAbility_Ability_201000_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_201000_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, ItemLootRange);
-    public Task ApplyAbility_Ability_201100_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_201100_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, BulletFlightSpeed);
-    public Task ApplyAbility_Ability_201200_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_201200_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, SkillRange);
-    public Task ApplyAbility_Ability_201300_Async(ActorFacade leader, Ability data, int level) =>
+    public ReusedTask ApplyAbility_Ability_201300_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, EffectDuration);
 
-    public Task ApplyAbility_Ability_20100000_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100000");
-    public Task ApplyAbility_Ability_20100001_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100001");
-    public Task ApplyAbility_Ability_20100002_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100002");
-    public Task ApplyAbility_Ability_20100003_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100003");
-    public Task ApplyAbility_Ability_20100004_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100004");
-    public Task ApplyAbility_Ability_20100005_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100005");
-    public Task ApplyAbility_Ability_20100006_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100006");
-    public Task ApplyAbility_Ability_20100007_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100007");
-    public Task ApplyAbility_Ability_20100008_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100008");
-    public Task ApplyAbility_Ability_20100009_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100009");
-    public Task ApplyAbility_Ability_20100010_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100010");
-    public Task ApplyAbility_Ability_20100011_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100011");
-    public Task ApplyAbility_Ability_20100012_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100012");
-    public Task ApplyAbility_Ability_20100013_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100013");
-    public Task ApplyAbility_Ability_20100014_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100014");
-    public Task ApplyAbility_Ability_20100015_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100015");
-    public Task ApplyAbility_Ability_20100016_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100016");
-    public Task ApplyAbility_Ability_20100017_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100017");
-    public Task ApplyAbility_Ability_20100018_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100018");
-    public Task ApplyAbility_Ability_20100019_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100019");
-    public Task ApplyAbility_Ability_20100021_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100021");
+    public ReusedTask ApplyAbility_Ability_20100000_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100000");
+    public ReusedTask ApplyAbility_Ability_20100001_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100001");
+    public ReusedTask ApplyAbility_Ability_20100002_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100002");
+    public ReusedTask ApplyAbility_Ability_20100003_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100003");
+    public ReusedTask ApplyAbility_Ability_20100004_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100004");
+    public ReusedTask ApplyAbility_Ability_20100005_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100005");
+    public ReusedTask ApplyAbility_Ability_20100006_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100006");
+    public ReusedTask ApplyAbility_Ability_20100007_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100007");
+    public ReusedTask ApplyAbility_Ability_20100008_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100008");
+    public ReusedTask ApplyAbility_Ability_20100009_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100009");
+    public ReusedTask ApplyAbility_Ability_20100010_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100010");
+    public ReusedTask ApplyAbility_Ability_20100011_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100011");
+    public ReusedTask ApplyAbility_Ability_20100012_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100012");
+    public ReusedTask ApplyAbility_Ability_20100013_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100013");
+    public ReusedTask ApplyAbility_Ability_20100014_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100014");
+    public ReusedTask ApplyAbility_Ability_20100015_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100015");
+    public ReusedTask ApplyAbility_Ability_20100016_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100016");
+    public ReusedTask ApplyAbility_Ability_20100017_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100017");
+    public ReusedTask ApplyAbility_Ability_20100018_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100018");
+    public ReusedTask ApplyAbility_Ability_20100019_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100019");
+    public ReusedTask ApplyAbility_Ability_20100021_Async(ActorFacade leader, Ability data) => Recruit(leader, data, "Unit_100021");
 
-    public Task ApplyAbility_Ability_10011000_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1000");
-    public Task ApplyAbility_Ability_10011001_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1001");
-    public Task ApplyAbility_Ability_10011002_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1002");
+    public ReusedTask ApplyAbility_Ability_10011000_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1000");
+    public ReusedTask ApplyAbility_Ability_10011001_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1001");
+    public ReusedTask ApplyAbility_Ability_10011002_1Async(ActorFacade leader, Ability data) => SummonHero(leader, "Hero_1_1002");
 
-    private Task RunRoutine(AbilityKeyType key, ActorFacade leader, Ability data, int level) => key switch
+    private ReusedTask RunRoutine(AbilityKeyType key, ActorFacade leader, Ability data, int level) => key switch
     {
         AbilityKeyType.Ability_100100 => ApplyAbility_Ability_100100_Async(leader, data),
         AbilityKeyType.Ability_100200 => ApplyAbility_Ability_100200_Async(leader, data),
@@ -101,6 +101,6 @@ public sealed partial class AbilityManager
         AbilityKeyType.Ability_10011000 => ApplyAbility_Ability_10011000_1Async(leader, data),
         AbilityKeyType.Ability_10011001 => ApplyAbility_Ability_10011001_1Async(leader, data),
         AbilityKeyType.Ability_10011002 => ApplyAbility_Ability_10011002_1Async(leader, data),
-        _ => Task.CompletedTask,
+        _ => ReusedTask.CompletedTask,
     };
 }

@@ -29,8 +29,9 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
 
     /// <summary>
     /// Applies every level that the actor lacks, one after another, up to the levels as they stand now. Passes may overlap and nest.
+    /// A companion's arrival waits a frame, so that every link of the chain down to it is a reused task, which leaves no garbage.
     /// </summary>
-    public async Task ApplyAbilityLevelsAsync(IReadOnlyList<int> levelsNow)
+    public async ReusedTask ApplyAbilityLevelsAsync(IReadOnlyList<int> levelsNow)
     {
         var levels = spareLevels.TryPop(out var spare) ? spare : [];
         levels.AddRange(levelsNow);
@@ -126,7 +127,7 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
         _ => throw new ArgumentOutOfRangeException(nameof(utility)),
     };
 
-    private async Task ApplyLevelAsync(SV_Ability_CommonData ability, int level)
+    private async ReusedTask ApplyLevelAsync(SV_Ability_CommonData ability, int level)
     {
         abilityLevels[ability.Key] = level;
         await GamePlay.Instance.abilityManager.LevelUpAbilityAsync(actor, ability, level);

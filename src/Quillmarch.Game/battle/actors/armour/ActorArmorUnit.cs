@@ -39,9 +39,13 @@ public sealed partial class ActorArmorUnit : ActorUnit
         if (!isCompanion && (!IsHero || IsFollowerHero))
             return;
 
-        // On a developer's bench only the bench puts armour on.
+        // On a developer's bench only the bench puts armour on. A loop, since a method handed over would be a new delegate at
+        // every companion's arrival.
         if (TestBenches.Actor == null)
-            Array.ForEach(Slots, ItemSetting);
+        {
+            foreach (var slot in Slots)
+                ItemSetting(slot);
+        }
         checkDispose.Set(EveryFrame(AbilityUpdateCall));
         if (isCompanion)
             Check_ConditionAbility_PlayerAll();

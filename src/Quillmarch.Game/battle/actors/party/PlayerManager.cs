@@ -43,7 +43,7 @@ public sealed class PlayerManager : Component
         return record.Spawn()?.hero;
     }
 
-    public async Task SpawnFollowerUnitAsync(ActorFacade leader, string unitKey, string abilityKey)
+    public async ReusedTask SpawnFollowerUnitAsync(ActorFacade leader, string unitKey, string abilityKey)
     {
         var battle = GamePlay.Instance;
         var point = GameUtils.RandomPositionInCircle(leader.Entity.Position, ArrivalRadius) with { Y = leader.rotationScale.Position.Y };
@@ -52,7 +52,7 @@ public sealed class PlayerManager : Component
 
         // The party of a resumed run arrives one by one.
         if (battle.svRuleManager.isLoadSpawnDelay)
-            await Wait.Seconds(battle.abilityManager.unitSpawnDelay);
+            await Wait.ReusedSeconds(battle.abilityManager.unitSpawnDelay);
         if (!leader.Exists() || leader.isFinalize)
             return;
 
@@ -63,7 +63,7 @@ public sealed class PlayerManager : Component
         record.unitSpawnPoint = point;
         record.Spawn();
         UIView.Instance.tooltipInfo.tooltipInfoAbility.ShowTooltip(abilityKey);
-        await Wait.EndOfFrame();
+        await Wait.ReusedEndOfFrame();
     }
 
     public void AllDestroy()

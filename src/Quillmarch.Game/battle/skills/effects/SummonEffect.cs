@@ -25,6 +25,7 @@ public sealed class SummonEffect : EffectObject
     private ActorFacade? summoner;
     private Action? play;
     private Action? spawnPrepared;
+    private Action<ActorFacade>? summonMinion;
     private string? summoningName;
 
     public void Initialize(ActorFacade parent)
@@ -52,7 +53,7 @@ public sealed class SummonEffect : EffectObject
         var poolName = Entity.Name;
         Entity.Name = summoningName ??= $"{poolName}_Summoning";
         if (parent is { isDead: false, Entity.ActiveInHierarchy: true })
-            Reports.Guard(SummonMinion, parent);
+            Reports.Guard(summonMinion ??= SummonMinion, parent);
         Entity.Name = poolName;
         Teardown();
     }
