@@ -6,8 +6,11 @@ namespace Quillmarch.Battle;
 // The spawn chains of the present stage, and the boss's entrance.
 public sealed partial class SVRuleManagerFacade
 {
+    /// <summary>No chain adds to this many living monsters, unless a run says otherwise.</summary>
+    public const int MostMonsters = 130;
+
     /// <summary>No chain adds to this many living monsters.</summary>
-    public int _maxAllMonsterCount = 130;
+    public int _maxAllMonsterCount = MostMonsters;
 
     private const int LongestSequencePath = 128;
 

@@ -71,6 +71,29 @@ public sealed partial class FloorEffect
 
     private DotEffectData? DotEffectInit(DotEffectData? reuse = null) => MakeTicks(dotType, dotEffectStatusValue, reuse);
 
+    /// <summary>
+    /// Room for as many actors as the floor holds at once, and a record of each of its effects and of its ticks for each, made
+    /// with the floor, which is built ahead: a crowd brings more actors onto a floor at once than ever all battle long, and each
+    /// would otherwise make its records and grow the floor's lists in play. The relay counts all the foes it touches, a full
+    /// floor's and those turned away.
+    /// </summary>
+    private void MakeRoomAhead()
+    {
+        var most = MostInside;
+        currentInnerActor.EnsureCapacity(most);
+        attackAreaRange.hits.EnsureCapacity(2 * most);
+        for (var i = 0; i < most; i++)
+        {
+            foreach (var input in statusEffectInputData)
+                effectsLent.Keep(new StatusEffectData(input.statusEffectKey, input.statusEffectType, 0, 0, Entity, 1, input.statusEffectLevel, true));
+            if (dotEffectKey != "" && dotInterval > 0)
+                ticksLent.Keep(new DotEffectData(null, null, dotEffectKey, "", 0, 0, 1, 1, Entity, 1, true));
+        }
+    }
+
+    /// <summary>A floor holds up to half the field's monsters at once.</summary>
+    private static int MostInside => (GamePlay.Instance?.svRuleManager._maxAllMonsterCount ?? SVRuleManagerFacade.MostMonsters) / 2;
+
     private void GiveTicks(ActorStatusEffectUnit effects)
     {
         var spare = ticksLent.Spare();
@@ -91,7 +114,7 @@ public sealed partial class FloorEffect
 
     private void EnableFloorEffect(ActorFacade target)
     {
-        var isFull = currentInnerActor.Count >= GamePlay.Instance.svRuleManager._maxAllMonsterCount / 2;
+        var isFull = currentInnerActor.Count >= MostInside;
         if (isColliderFinalized || target.isGodMode || isFull || currentInnerActor.Contains(target))
             return;
 

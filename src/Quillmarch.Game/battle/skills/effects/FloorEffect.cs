@@ -70,6 +70,7 @@ public sealed partial class FloorEffect : FloorArea
             attackAreaRange.onFriendTriggerEnterCallback = EnableFloorEffect;
         else
             attackAreaRange.onActorTriggerEnterCallback = EnableFloorEffect;
+        MakeRoomAhead();
     }
 
     protected override void OnFixedUpdate()

@@ -18,8 +18,14 @@ public abstract class ActorRelay : Component
     public Action<ActorFacade>? onActorTriggerEnterCallback;
     public Action<ActorFacade>? onTriggerExitCallback;
 
+    /// <summary>
+    /// Room that a relay's list of those inside has from the start: a shot that flies through a crowd, or an area that a crowd
+    /// fills, meets more actors at once than ever all battle long, and its list would otherwise grow in play.
+    /// </summary>
+    private const int RoomForHits = 16;
+
     /// <summary>The root entities of the actors inside, and of those to ignore.</summary>
-    public readonly List<Entity> hits = [];
+    public readonly List<Entity> hits = new(RoomForHits);
     public readonly List<Entity> exceptLists = [];
 
     // The relays share their buffers of overlaps, for a buffer of its own made a melee area's or a shot's first set-up in play
