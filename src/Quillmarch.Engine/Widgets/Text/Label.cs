@@ -115,6 +115,17 @@ public sealed class Label : Graphic
         Fitter?.Invalidate();
     }
 
+    /// <summary>
+    /// Makes room for a line of up to so many letters given by <see cref="SetLetters"/> or <see cref="SetNumber"/>, so that a label
+    /// built ahead, as a pooled number is, builds nothing when it first shows them nor when it is first drawn.
+    /// </summary>
+    public void MakeRoomFor(int letters)
+    {
+        if (spelled.Length < letters)
+            spelled = new char[letters];
+        layout.MakeRoomFor(letters);
+    }
+
     /// <summary>Shows a whole number in plain digits, with no string.</summary>
     public void SetNumber(long number)
     {

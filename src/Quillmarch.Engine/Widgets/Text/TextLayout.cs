@@ -18,6 +18,13 @@ internal sealed class TextLayout
     /// <summary>A word was too long for a line of its own.</summary>
     public bool SplitsWord { get; private set; }
 
+    /// <summary>Room for a line of so many letters, for a label that shows its first text in play.</summary>
+    public void MakeRoomFor(int count)
+    {
+        letters.EnsureCapacity(count);
+        lines.EnsureCapacity(1);
+    }
+
     public void Parse(ReadOnlySpan<char> text, bool rich)
     {
         letters.Clear();

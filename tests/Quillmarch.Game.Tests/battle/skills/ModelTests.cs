@@ -7,6 +7,8 @@ namespace Quillmarch.Tests;
 
 public sealed class ModelTests : SkillTest
 {
+    private static readonly string[] Gems = ["ExpItem_0", "ExpItem_1", "ExpItem_2", "ExpItem_3"];
+
     [Fact]
     public void AnAttackRequestIsDroppedDuringAClipAndOnlyClearsTheOneThatDeathCutShort()
     {
@@ -59,6 +61,29 @@ public sealed class ModelTests : SkillTest
 
         static IEnumerable<string> Numbers() =>
             GameEffectManager.GetDamageTextParent().GetAllInChildren<Label>().Select(label => label.Text);
+    }
+
+    // The first criticals of a battle, and the horde's gems of every size, came out of bodies built in play, some 3 KB each, and
+    // each number built ahead made its letters and its tween's call at its first showing.
+    [Fact]
+    public void ABattlesFirstCriticalNumbersAndGemsOfEverySizeComeOutOfWhatItsLoadBuiltWithoutAllocating()
+    {
+        var (effects, anchor, view) = (Battle.gameEffectManager, Leader.Entity, PlayView.Instance);
+        // Ordinary numbers come first in any battle.
+        effects.Play_MonsterDamageText(anchor, 1, null);
+        var built = GamePlayPools.Instance.GetSpawnedPoolListCount("TextEffect_Damage_Critical");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < built; i++)
+            effects.Play_CriticalDamageText(anchor, 1234567, null);
+        var numbers = GC.GetAllocatedBytesForCurrentThread() - before;
+        Pickup.Spawn<ExpItem_X>(Gems[0], view.expItemTransform, anchor.Position);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var gem in Gems)
+            Pickup.Spawn<ExpItem_X>(gem, view.expItemTransform, anchor.Position);
+        var gems = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((built, 0L, 0L), (GamePlayPools.Instance.GetSpawnedPoolListCount("TextEffect_Damage_Critical"), numbers, gems));
+        Assert.True(built > 1);
     }
 
     [Theory]

@@ -53,10 +53,13 @@ public sealed partial class Unit
         isEternalDuration = false;
         skillAreaColliderInitialize();
         ActiveSkill();
-        activeSkillDispose.Set(EveryFrame(RunCoolDown));
+        activeSkillDispose.Set(EveryFrame(RunCoolDownCall));
     }
 
     public void ActiveSkillFinalize() => activeSkillDispose.Clear();
+
+    // Made once: a timer handed a method makes a new delegate at every call, and every companion's arrival starts one.
+    private Action RunCoolDownCall => field ??= RunCoolDown;
 
     /// <summary>Releases the skill now and starts the cool-down again.</summary>
     public void ActiveSkill()

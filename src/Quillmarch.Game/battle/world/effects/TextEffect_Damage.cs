@@ -33,6 +33,9 @@ public sealed class TextEffect_Damage : EffectObject
     /// <summary>How near to the hero it may start, in canvas units. Else the numbers of a crowd would hide him.</summary>
     public float heroClearance;
 
+    /// <summary>Room for the longest number shown, or a word such as "Miss".</summary>
+    private const int LettersAhead = 16;
+
     private Vector3 offset;
     private Tween motion;
     private Action<float>? pose;
@@ -59,6 +62,14 @@ public sealed class TextEffect_Damage : EffectObject
     }
 
     protected override void OnTeardown() => motion.Kill();
+
+    // A number built ahead makes its letters' room and its tween's call as it is built, not at its first showing in play.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        damageText.MakeRoomFor(LettersAhead);
+        pose ??= Pose;
+    }
 
     private void Begin()
     {

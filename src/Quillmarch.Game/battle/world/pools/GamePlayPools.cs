@@ -21,6 +21,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     private readonly Subscription destroyTimer = new();
     private readonly Dictionary<string, Stock> stocks = [];
     private int partsOfEffectsAhead;
+    private int numbersAhead;
 
     /// <summary>What a spawn does at its cap: give nothing, or take over the oldest instance in use.</summary>
     public enum SpwanType { ReadySpawn, ForceSpawn }
@@ -97,6 +98,8 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
                 partsOfEffectsAhead += parts.Count;
                 parts.Clear();
             }
+            if (item.Get<TextEffect_Damage>() != null)
+                numbersAhead++;
             ready?.Invoke(item);
             item.GetAllInChildren(sprays, includeInactive: true);
             foreach (var spray in sprays)
@@ -112,6 +115,9 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         // Every effect built may be out at once: under the effects' root, moving by a tween, its parts live.
         if (PlayView.Current?.gameEffectsTransform is { } effects)
             effects.MakeRoomForChildren(EffectsBuilt);
+        // And every floating number, on the canvas that holds them beside what it holds already.
+        if (PlayView.Current?.worldSpaceCanvas_UI is { } numbers)
+            numbers.MakeRoomForChildren(numbers.Children.Count + numbersAhead);
         Tweens.Reserve(EffectsBuilt);
         World.MakeRoomForLive(partsOfEffectsAhead);
     }
@@ -153,6 +159,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     {
         stocks.Clear();
         partsOfEffectsAhead = 0;
+        numbersAhead = 0;
         EffectsBuilt = 0;
         destroyTimer.Clear();
         DestroyFewAFrameAsync([.. Entity.Children]).Forget();
