@@ -28,6 +28,9 @@ internal readonly unsafe struct Bitmap : IDisposable
     public bool IsNone => pixels == null;
     public Span<uint> Pixels => new(pixels, Width * Height);
 
+    /// <summary>Whether no pixel lets anything under it show through; most pictures answer at their first, a clear corner.</summary>
+    public bool IsOpaque => !IsNone && !Pixels.ContainsAnyExceptInRange(0xff000000u, 0xffffffffu);
+
     /// <summary>Reads a PNG file in a folder; none if it is not one.</summary>
     public static Bitmap Load(string directory, string file)
     {

@@ -18,6 +18,14 @@ internal sealed class FramePainter
     /// <summary>The baked sprites of the frame being painted, each as often as it is drawn: a crowded battle's come to some thousands.</summary>
     private readonly List<Sprite> drawn = new(4096);
 
+    /// <summary>
+    /// The sprites of the frame that an opaque picture over the whole canvas hides, as the loading screen hides the battle being
+    /// built behind it, and the canvases' first quad drawn over them, or none: they are neither painted nor waited for.
+    /// </summary>
+    private readonly List<Sprite> hidden = new(4096);
+    private int firstShown;
+    private readonly Func<Sprite, bool> isOpaque;
+
     /// <summary>Made once, as a method group passed each frame would be a new delegate each frame.</summary>
     private readonly Action<RenderTexture, WorldDrawList> paintPicture;
 
@@ -70,6 +78,7 @@ internal sealed class FramePainter
         glyphs = new GlyphCache(atlas);
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
+        isOpaque = sprites.IsOpaque;
 
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
@@ -86,6 +95,7 @@ internal sealed class FramePainter
         Memory.Recalling += Recall;
         Foresight.Foreseeing += Foresee;
         Foresight.Preparing += sprites.Prepare;
+        Foresight.PreparingAfterLettingGo += sprites.PrepareAfterLettingGo;
         Memory.HoldingBack += IdleCode.GiveBackBeside;
         Memory.HoldingBack += sprites.LoadingEnded;
     }
@@ -139,15 +149,21 @@ internal sealed class FramePainter
         QuadCount = world.Quads.Length + canvas.Quads.Length;
 
         drawn.Clear();
+        hidden.Clear();
+        firstShown = Cover.Of(canvas.Quads, isOpaque);
+        var shown = firstShown < 0 ? drawn : hidden;
         foreach (ref readonly var quad in world.Quads)
-            Note(quad.Paint.Sprite);
-        foreach (ref readonly var quad in canvas.Quads)
+            Note(quad.Paint.Sprite, shown);
+        var quads = canvas.Quads;
+        for (var index = 0; index < quads.Length; index++)
         {
-            if (quad.Glyph == 0)
-                Note(quad.Sprite);
+            if (quads[index].Glyph == 0)
+                Note(quads[index].Sprite, index < firstShown ? hidden : drawn);
         }
         FrameLedger.Open("drawing: the new pictures decoded");
         meetsNewcomers = sprites.DecodeAhead(drawn, this.mayWait, out var picturesReady);
+        if (hidden.Count > 0)
+            sprites.PrepareHidden(hidden);
         FrameLedger.Close();
         // Letters are drawn on every core in a few milliseconds, where waiting for them beside the game would hold the frame
         // through all of the next frame's work: only a frame held for its pictures anyway leaves its letters to be drawn beside.
@@ -227,9 +243,14 @@ internal sealed class FramePainter
         Begin(new Letterbox(width, height), world!.Background);
         if (meetsNewcomers)
             StoreNewcomers();
-        foreach (ref readonly var quad in world.Quads)
-            Add(quad);
-        foreach (ref readonly var quad in canvas!.Quads)
+        if (firstShown >= 0)
+            StoreHidden();
+        else
+        {
+            foreach (ref readonly var quad in world.Quads)
+                Add(quad);
+        }
+        foreach (ref readonly var quad in canvas!.Quads[Math.Max(0, firstShown)..])
             Add(quad);
         batch.Flush();
         Rlgl.DisableScissorTest();
@@ -267,26 +288,56 @@ internal sealed class FramePainter
     private void StoreNewcomers()
     {
         FrameLedger.Open("drawing: the new pictures and glyphs to the atlas");
-        foreach (ref readonly var quad in world!.Quads)
+        if (firstShown < 0)
         {
-            if (quad.Paint.Sprite is { Target: null } sprite)
-                _ = Texels(sprite, new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft)), Corners.Between(quad.Source.Min, quad.Source.Max));
+            foreach (ref readonly var quad in world!.Quads)
+            {
+                if (quad.Paint.Sprite is { Target: null } sprite)
+                    _ = Texels(sprite, new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft)), Corners.Between(quad.Source.Min, quad.Source.Max));
+            }
         }
-        foreach (ref readonly var quad in canvas!.Quads)
+        var quads = canvas!.Quads;
+        for (var index = 0; index < quads.Length; index++)
         {
+            ref readonly var quad = ref quads[index];
             if (quad.Glyph != 0)
                 _ = PlaceGlyph(quad);
-            else if (quad.Sprite is { Target: null } sprite)
+            else if (quad.Sprite is { Target: null } sprite && index >= firstShown)
                 _ = Texels(sprite, quad.Place, quad.Source);
         }
         FrameLedger.Close();
     }
 
-    private void Note(Sprite? sprite)
+    /// <summary>
+    /// Stores in the atlas, for a few milliseconds, the pictures of the hidden quads that are decoded: the frame that uncovers
+    /// them then finds them there, instead of storing them all at once.
+    /// </summary>
+    private void StoreHidden()
+    {
+        FrameLedger.Open("drawing: the hidden pictures to the atlas");
+        var until = Stopwatch.GetTimestamp() + (long)(StoringMsAFrame * Stopwatch.Frequency / 1000);
+        foreach (ref readonly var quad in world!.Quads)
+        {
+            if (quad.Paint.Sprite is { Target: null } sprite)
+            {
+                var place = new Corners(Flatten(quad.TopLeft), Flatten(quad.TopRight), default, Flatten(quad.BottomLeft));
+                StoreReady(sprite, place, Corners.Between(quad.Source.Min, quad.Source.Max), until);
+            }
+        }
+        foreach (ref readonly var quad in canvas!.Quads[..firstShown])
+        {
+            if (quad.Glyph == 0 && quad.Sprite is { Target: null } sprite)
+                StoreReady(sprite, quad.Place, quad.Source, until);
+        }
+        FrameLedger.Close();
+    }
+
+    private static void Note(Sprite? sprite, List<Sprite> list)
     {
         if (sprite is { Target: null })
-            drawn.Add(sprite);
+            list.Add(sprite);
     }
+
 
     /// <summary>Paints what each camera that was told to render sees into its picture. Call it before a frame is begun.</summary>
     public void PaintPictures()

@@ -19,14 +19,77 @@ internal sealed partial class SpriteCache
     /// <summary>Painted frames left before what was prepared is let go; none counted until the loading has ended.</summary>
     private int preparedFramesLeft = -1;
 
+    /// <summary>The pictures of the screen that comes as the atlas is next let go, being decoded beside the screen drawn now.</summary>
+    private Sprite[] nextList = [];
+    private Decoded[] nextMade = [];
+    private Task? nextTask;
+
     /// <summary>
-    /// Starts decoding beside the game the pictures of these sprites that are neither in the atlas nor decoded yet: once only
-    /// until the atlas is next let go, later calls adding nothing while the first is at work.
+    /// Starts decoding beside the game, on a thread of its own, the pictures that the screen shown as the atlas is next let go
+    /// draws first, those in the atlas now among them: they are kept apart from what the screen drawn now takes, until then.
+    /// </summary>
+    public void PrepareAfterLettingGo(IReadOnlyList<Sprite> sprites)
+    {
+        if (nextTask != null)
+            return;
+        var (list, folder) = (sprites.Where(static sprite => !IsForeseen(sprite)).Distinct().ToArray(), Library.Store.Directory!);
+        var made = new Decoded[list.Length];
+        (nextList, nextMade) = (list, made);
+        nextTask = Task.Run(() =>
+        {
+            for (var index = 0; index < list.Length; index++)
+                made[index] = Prepared(list[index], folder);
+        });
+    }
+
+    /// <summary>As the atlas is let go: what was decoded for the screen that comes now is prepared for it, done or still at work.</summary>
+    private void HandOverWhatComesNext()
+    {
+        if (nextTask == null)
+            return;
+        (preparingTask, preparingList, preparedMade) = (nextTask, nextList, nextMade);
+        preparing.UnionWith(nextList);
+        (nextTask, nextList, nextMade) = (null, [], []);
+        preparedFramesLeft = -1;
+    }
+
+    /// <summary>Pictures named while others were being prepared, to be prepared once those are done.</summary>
+    private readonly List<Sprite> toPrepare = new(SpritesHeld);
+
+    /// <summary>
+    /// Starts decoding beside the game the pictures of these sprites that are neither in the atlas nor decoded yet, or once the
+    /// decoding at work has ended.
     /// </summary>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
+        preparedFramesLeft = -1;
+        if (preparingTask != null)
+            toPrepare.AddRange(sprites);
+        else
+            StartPreparing(sprites);
+    }
+
+    /// <summary>
+    /// The pictures of what a frame hides under an opaque screen, as the battle behind its loading: those not ready are decoded
+    /// beside the game, and the frame draws none of them meanwhile. Nothing is added while a decoding is at work.
+    /// </summary>
+    public void PrepareHidden(List<Sprite> hidden)
+    {
         if (preparingTask != null)
             return;
+        foreach (var sprite in hidden)
+        {
+            if (Readiness(sprite) == Ready.Pending)
+            {
+                StartPreparing(hidden);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Starts decoding beside the game those of these pictures that are neither in the atlas nor decoded.</summary>
+    private void StartPreparing(IReadOnlyList<Sprite> sprites)
+    {
         preparing.Clear();
         foreach (var sprite in sprites)
         {
@@ -40,7 +103,6 @@ internal sealed partial class SpriteCache
         var (list, made, folder) = (preparingList, preparedMade, Library.Store.Directory!);
         var options = new ParallelOptions { MaxDegreeOfParallelism = PreparingThreads };
         preparingTask = Task.Run(() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder)));
-        preparedFramesLeft = -1;
     }
 
     private static Decoded Prepared(Sprite sprite, string directory)
@@ -73,6 +135,11 @@ internal sealed partial class SpriteCache
         }
         (preparingTask, preparingList, preparedMade) = (null, [], []);
         preparing.Clear();
+        if (toPrepare.Count > 0)
+        {
+            StartPreparing(toPrepare);
+            toPrepare.Clear();
+        }
     }
 
     /// <summary>Whether the frame is about to draw a picture still being prepared.</summary>
@@ -95,6 +162,7 @@ internal sealed partial class SpriteCache
     /// <summary>Lets go of everything prepared, waiting for any decoding still at work.</summary>
     private void ForgetPrepared()
     {
+        toPrepare.Clear();
         TakePrepared(wait: true);
         foreach (var left in prepared.Values)
         {

@@ -59,11 +59,14 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>Where a sprite's copies lie in the atlas, each half the one before; empty where one is not stored.</summary>
-    private struct Copies(Vector2 texels, int emptyings)
+    private struct Copies(Vector2 texels, int emptyings, bool opaque)
     {
         public Vector2 Texels = texels;
         public int Emptyings = emptyings;
         public Places Places;
+
+        /// <summary>Whether every pixel of the picture is opaque, so that it hides all that is drawn under it.</summary>
+        public bool Opaque = opaque;
     }
 
     /// <summary>
@@ -74,6 +77,7 @@ internal sealed partial class SpriteCache
     {
         public Pyramid Copies;
         public bool PictureUnreadable;
+        public bool Opaque;
 
         public readonly bool IsNone => Copies[0].IsNone;
     }
@@ -96,6 +100,7 @@ internal sealed partial class SpriteCache
         TakeDecodedBeside(wait: true);
         EndStart();
         ForgetPrepared();
+        HandOverWhatComesNext();
         recalled.TurnBack();
         foreseen.Clear();
         leftBehind.Clear();
@@ -156,7 +161,7 @@ internal sealed partial class SpriteCache
             if (!known)
             {
                 loaded = Take(sprite, 0);
-                copies = new Copies(new Vector2(loaded.Copies[0].Width, loaded.Copies[0].Height), emptyings);
+                copies = new Copies(new Vector2(loaded.Copies[0].Width, loaded.Copies[0].Height), emptyings, loaded.Opaque);
             }
             else if (copies.Emptyings != emptyings)
             {
@@ -255,6 +260,9 @@ internal sealed partial class SpriteCache
         /// <summary>In the atlas since its last emptying, at one size at least.</summary>
         Stored,
     }
+
+    /// <summary>Whether a sprite's picture has been drawn before and has no pixel that lets what lies under it show through.</summary>
+    public bool IsOpaque(Sprite sprite) => sprites.TryGetValue(sprite, out var copies) && copies.Opaque;
 
     /// <summary>Whether a sprite's picture is in the atlas, decoded for it to take, or neither yet.</summary>
     public Ready Readiness(Sprite sprite)
@@ -362,7 +370,7 @@ internal sealed partial class SpriteCache
             using var whole = bitmap;
             bitmap = whole.Halved();
         }
-        return new Decoded { Copies = bitmap.IsNone ? default : MakePyramid(bitmap), PictureUnreadable = unreadable };
+        return new Decoded { Copies = bitmap.IsNone ? default : MakePyramid(bitmap), PictureUnreadable = unreadable, Opaque = bitmap.IsOpaque };
     }
 
     private static Pyramid MakePyramid(Bitmap whole)

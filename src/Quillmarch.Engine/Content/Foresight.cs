@@ -33,4 +33,18 @@ public static class Foresight
         if (WorldScope.IsProcessWide && sprites.Count > 0)
             Preparing?.Invoke(sprites);
     }
+
+    /// <summary>Raised by <see cref="PrepareAfterLettingGo"/>.</summary>
+    public static event Action<IReadOnlyList<Sprite>>? PreparingAfterLettingGo;
+
+    /// <summary>
+    /// Names the pictures that the screen shown as the next <see cref="Memory.LetGo"/> is told draws first, as a battle's loading
+    /// screen while the menu stands: the host may decode them beside the game now and keep them through the letting go, which
+    /// empties all it holds of what it drew, so that the screen's first frame finds them ready.
+    /// </summary>
+    public static void PrepareAfterLettingGo(IReadOnlyList<Sprite> sprites)
+    {
+        if (WorldScope.IsProcessWide && sprites.Count > 0)
+            PreparingAfterLettingGo?.Invoke(sprites);
+    }
 }

@@ -86,7 +86,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     public void Initialize()
     {
-        // The battle draws little of what the menu drew.
+        // The battle draws little of what the menu drew. What is left of the reading ahead is read before, so that whatever it
+        // has made ready for this screen comes through.
+        TakeRootSteps(double.PositiveInfinity);
         Memory.LetGo();
 
         // Behind this screen, so that the battle's first waits, and its first moments' drawing and volleys, do not each hold up their frame.
@@ -295,10 +297,11 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>Has the pictures of these paths decoded beside the game, for the frame that first draws them.</summary>
-    private static void Prepare(IEnumerable<string> pictures) =>
+    private static void Prepare(IEnumerable<string> pictures) => Foresight.Prepare(SpritesOf(pictures));
+
+    private static Sprite[] SpritesOf(IEnumerable<string> pictures) =>
         // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
-        Foresight.Prepare([.. pictures.Where(static path => path.Length > 0).Distinct().Select(Library.FindSprite).OfType<Sprite>()
-            .Select(static sprite => ContentDelivery.Delivered(sprite))]);
+        [.. pictures.Where(static path => path.Length > 0).Distinct().Select(Library.FindSprite).OfType<Sprite>().Select(static sprite => ContentDelivery.Delivered(sprite))];
 
     /// <summary>
     /// The screens that a battle may open on as it is first drawn: the level-up's choice, and the guide's story, which points to a
@@ -461,10 +464,24 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         if (RootAhead.Value != null || GamePlay.Current != null)
             return;
-        RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep)
+        RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep).Concat(PrepareThisScreenAhead())
             .Concat(Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep)).GetEnumerator();
         while (TakeRootSteps(RootMsAFrame))
             await Wait.NextFrame();
+    }
+
+    /// <summary>
+    /// A step of the reading ahead that has this screen's pictures decoded beside the menu, every tip's among them: the screen is
+    /// first drawn as the Start lets go of the menu's pictures, and would otherwise decode its own in that frame.
+    /// </summary>
+    private static IEnumerable<bool> PrepareThisScreenAhead()
+    {
+        if (Library.FindTemplate(ThisScreen) is { } screen)
+        {
+            var tips = Core.Instance.vurManager.GetDataList<VUR_Loading>().Select(static tip => tip.Value.Illustration);
+            Foresight.PrepareAfterLettingGo(SpritesOf(screen.SpritesNamed.Concat(tips)));
+        }
+        yield return false;
     }
 
     /// <summary>Reads the root ahead for about this long; false once it is read, or when no reading is under way.</summary>
