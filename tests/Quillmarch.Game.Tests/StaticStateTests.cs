@@ -17,6 +17,7 @@ public sealed class StaticStateTests
 
         // Heard by the desktop host, and raised only while the process runs its one world.
         "Memory.Settling", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Foresight.Foreseeing", "Foresight.Preparing",
+        "Foresight.PreparingAfterLettingGo",
 
         // Counted by the warm-ups, which run only while the process runs its one world.
         "Warmups.running",

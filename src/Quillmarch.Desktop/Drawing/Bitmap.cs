@@ -29,7 +29,23 @@ internal readonly unsafe struct Bitmap : IDisposable
     public Span<uint> Pixels => new(pixels, Width * Height);
 
     /// <summary>Whether no pixel lets anything under it show through; most pictures answer at their first, a clear corner.</summary>
-    public bool IsOpaque => !IsNone && !Pixels.ContainsAnyExceptInRange(0xff000000u, 0xffffffffu);
+    public bool IsOpaque
+    {
+        get
+        {
+            if (IsNone)
+                return false;
+            foreach (var pixel in Pixels)
+            {
+                if (pixel < OpaqueBlack)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The least pixel whose alpha, its highest byte, is full.</summary>
+    private const uint OpaqueBlack = 0xff000000u;
 
     /// <summary>Reads a PNG file in a folder; none if it is not one.</summary>
     public static Bitmap Load(string directory, string file)

@@ -16,7 +16,8 @@ internal static class Cover
     {
         for (var last = quads.Length - 1; last >= 0; last--)
         {
-            if (!IsOpaqueUpright(quads[last], isOpaque))
+            // Letters and faded quads, most of them, are passed over without a call.
+            if (quads[last].Glyph != 0 || quads[last].Color.A < 1 || !IsOpaqueUpright(quads[last], isOpaque))
                 continue;
             var first = last;
             while (first > 0 && last - first < NineSlicePieces - 1 && quads[first - 1].Sprite == quads[last].Sprite
