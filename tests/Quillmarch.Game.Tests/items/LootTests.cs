@@ -24,7 +24,7 @@ public class LootTests : BattleTest
         (row.DropCount, row.DropChance_ETCItem, row.GoldMin, row.GoldMax) = (3, 0, 1000, 1000);
 
         Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
-        Assert.Equal(6, VUR_ItemData.DeSerializeList(Drops.GetListDroppedItems_Serialize()).Count);
+        Assert.Equal(6, VUR_ItemData.DeSerializeList(Drops.PackDroppedItems().ToArray()).Count);
         Play(3);
 
         Assert.True(Drops.IsClearItemDrop());
@@ -33,22 +33,21 @@ public class LootTests : BattleTest
         Assert.DoesNotContain(Drops._droppedItems, item => item.dbItemKey == Goods.Gold);
     }
 
-    // A run's snapshot packs the drops every minute: while they stay as they were, it takes the same bytes and makes nothing.
+    // A run's snapshot packs the drops every minute and at a middle boss's fall: into room kept for them, changed or not.
     [Fact]
-    public void TheDropsArePackedAnewOnlyWhenTheyHaveChanged()
+    public void TheDropsArePackedIntoRoomKeptForThem()
     {
-        var empty = Drops.GetListDroppedItems_Serialize();
+        var empty = VUR_ItemData.DeSerializeList(Drops.PackDroppedItems().ToArray());
         UseRows(new VUR_CSW_Drop { Key = "Stones", DropCount = 2, ETCItem_DropTier = [420000] });
         Drops.TryDropItem_CSW(Leader.Entity, "Stones", 1, 50);
-        var packed = Drops.GetListDroppedItems_Serialize();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var again = Drops.GetListDroppedItems_Serialize();
+        var packed = Drops.PackDroppedItems();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(packed, again);
-        Assert.Empty(VUR_ItemData.DeSerializeList(empty));
-        Assert.Equal(Drops._droppedItems.Select(static item => item.dbItemKey), VUR_ItemData.DeSerializeList(packed).Select(static item => item.dbItemKey));
-        Assert.Equal(2, VUR_ItemData.DeSerializeList(packed).Count);
+        Assert.Empty(empty);
+        var read = VUR_ItemData.DeSerializeList(packed.ToArray());
+        Assert.Equal(Drops._droppedItems.Select(static item => item.dbItemKey), read.Select(static item => item.dbItemKey));
+        Assert.Equal(2, read.Count);
     }
 
     // Gold joins the coins as it is picked up, and the next drops fill its records in again instead of making their own.

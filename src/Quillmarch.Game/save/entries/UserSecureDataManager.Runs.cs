@@ -94,7 +94,7 @@ public sealed partial class UserSecureDataManager
         if (info.Write(snapshotText))
             SetDataFrom(LastPlayKey, snapshotText, true);
         else
-            SetData(LastPlayKey, Json.Serialize(info), true);
+            SetData(LastPlayKey, Json.Serialize(info.WithDroppedItemsCopied()), true);
     }
 
     public SV_ChapterChallengeMission? GetSVChallengeMission() =>

@@ -44,6 +44,12 @@ public sealed class Data_SVLastPlayInfo
 
     /// <summary>The equipment dropped so far, as a packed list of items.</summary>
     public byte[]? droppedItems;
+
+    /// <summary>
+    /// The packed list as the run holds it, which <see cref="Write"/> spells in place of <see cref="droppedItems"/>: a run takes a
+    /// snapshot every minute and at a middle boss's fall, and each copied its drops into an array of their own once they changed.
+    /// </summary>
+    private ReadOnlyMemory<byte>? heldDrops;
     public GameDefine.SurvivalModeFlow survivalModeFlow;
     public GameDefine.CameraDistanceLevel cameraLevel;
     public bool isChallenge;
@@ -58,6 +64,17 @@ public sealed class Data_SVLastPlayInfo
 
     /// <summary>How many more times the run may be resumed.</summary>
     public int LoadCount = ResumesAllowed;
+
+    /// <summary>Takes the run's packed drops, which must stay as they are until the snapshot has been written.</summary>
+    public void HoldDroppedItems(ReadOnlyMemory<byte> packed) => (heldDrops, droppedItems) = (packed, null);
+
+    /// <summary>The snapshot with its held drops copied into <see cref="droppedItems"/>, which is all the serializer reads.</summary>
+    public Data_SVLastPlayInfo WithDroppedItemsCopied()
+    {
+        if (heldDrops is { } held)
+            (droppedItems, heldDrops) = (held.ToArray(), null);
+        return this;
+    }
 
     /// <summary>
     /// Writes into <paramref name="text"/> the text that <see cref="Json.Serialize"/> writes of the snapshot, without the
@@ -79,7 +96,12 @@ public sealed class Data_SVLastPlayInfo
         text.Append(",\"resurrectionCount\":").Append(resurrectionCount).Append(",\"abilityLevelList\":");
         AppendList(text, abilityLevelList);
         text.Append(",\"droppedItems\":");
-        AppendBytes(text, droppedItems);
+        if (heldDrops is { } held)
+            AppendBytes(text, held.Span);
+        else if (droppedItems is null)
+            text.Append("null");
+        else
+            AppendBytes(text, droppedItems);
         text.Append(",\"survivalModeFlow\":").Append((int)survivalModeFlow)
             .Append(",\"cameraLevel\":").Append((int)cameraLevel)
             .Append(",\"isChallenge\":").Append(isChallenge ? "true" : "false")
@@ -104,21 +126,15 @@ public sealed class Data_SVLastPlayInfo
         text.Append(']');
     }
 
-    private static void AppendBytes(StringBuilder text, byte[]? bytes)
+    private static void AppendBytes(StringBuilder text, ReadOnlySpan<byte> bytes)
     {
-        if (bytes == null)
-        {
-            text.Append("null");
-            return;
-        }
-
         // In pieces of whole triples of bytes, which spell what the whole would, on the stack: a shared pool would lend the room
         // for the whole, but lets its larger arrays go once they have idled, and a snapshot is taken only once a minute.
         Span<char> letters = stackalloc char[Base64Piece / 3 * 4];
         text.Append('"');
         for (var at = 0; at < bytes.Length; at += Base64Piece)
         {
-            Convert.TryToBase64Chars(bytes.AsSpan(at, Math.Min(Base64Piece, bytes.Length - at)), letters, out var written);
+            Convert.TryToBase64Chars(bytes.Slice(at, Math.Min(Base64Piece, bytes.Length - at)), letters, out var written);
             text.Append(letters[..written]);
         }
         text.Append('"');

@@ -2,6 +2,8 @@ using EndType = Quillmarch.Common.GameDefine.GameEndType;
 using Flow = Quillmarch.Common.GameDefine.SurvivalModeFlow;
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.Stats;
 
@@ -63,7 +65,7 @@ public sealed class RunEndTests : BattleTest
     }
 
     [Fact]
-    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_only_the_bytes_of_its_dropped_items()
+    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_nothing_even_when_its_drops_change()
     {
         StartRun();
         Play(3);
@@ -74,6 +76,7 @@ public sealed class RunEndTests : BattleTest
         Assert.InRange(packing.WrittenCount / 3 * 4, 2048, 8192);
         for (var minute = 1; minute <= 3; minute++)
         {
+            Battle.itemDropManager._droppedItems.Add(VUR_ItemData.CreateItemData(Core.Instance.vurManager.RequireData<VUR_Item_ETC>(Goods.Gold), minute));
             Rules.currentGameTime = 60 * minute;
             var before = GC.GetAllocatedBytesForCurrentThread();
             Rules.SaveLastPlay();
@@ -82,9 +85,10 @@ public sealed class RunEndTests : BattleTest
             var stored = UserSave.LoadLastPlayInfo()!;
             Assert.Equal((60 * minute, Data_SVLastPlayInfo.ResumesAllowed), (stored.playTime, stored.LoadCount));
             Assert.Equal(AbilityManager.UserLevels, stored.abilityLevelList);
-            // The dropped items' few bytes alone: the record, its list of levels, its text and the save's key are kept.
+            Assert.Equal(minute, VUR_ItemData.DeSerializeList(stored.droppedItems!)[^1].count);
+            // The record, its list of levels, its text, its packed drops and the save's key are kept.
             if (minute > 1)
-                Assert.InRange(allocated, 0, 32 + (stored.droppedItems?.Length ?? 0));
+                Assert.InRange(allocated, 0, 32);
         }
     }
 

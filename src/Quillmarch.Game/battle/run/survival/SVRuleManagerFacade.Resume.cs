@@ -96,7 +96,7 @@ public sealed partial class SVRuleManagerFacade
         keptSnapshot.resurrectionCount = Leader.resurrectionCount;
         keptSnapshot.abilityLevelList.Clear();
         keptSnapshot.abilityLevelList.AddRange(Core.Instance.punManager.PeekPlayerAbilityLevels(RoomClient.LocalPlayer));
-        keptSnapshot.droppedItems = Battle.itemDropManager.GetListDroppedItems_Serialize();
+        keptSnapshot.HoldDroppedItems(Battle.itemDropManager.PackDroppedItems());
         keptSnapshot.survivalModeFlow = flow;
         keptSnapshot.cameraLevel = Battle.proCamera2DManager.GetDistanceLevel();
         keptSnapshot.isChallenge = mission != null;

@@ -26,12 +26,8 @@ public sealed partial class ItemDropManager : Component
 
     private readonly List<DroppedItem> droppedItemsOnGround = [];
 
-    /// <summary>
-    /// The list packed as the run's snapshot holds it, into room kept for it, and the bytes last handed out, which are handed out
-    /// again while the list stays as it was: a run takes a snapshot every minute, and each made its bytes anew.
-    /// </summary>
+    /// <summary>The list packed as the run's snapshot holds it, into room kept for it: a run takes a snapshot every minute.</summary>
     private readonly ArrayBufferWriter<byte> packing = new(PackingRoom);
-    private byte[] packed = [];
 
     // Rises when the floor is cleared, which ends the drops that are still appearing.
     private int battleNumber;
@@ -57,13 +53,12 @@ public sealed partial class ItemDropManager : Component
 
     public List<VUR_ItemData> GetListDroppedItems() => _droppedItems;
 
-    public byte[] GetListDroppedItems_Serialize()
+    /// <summary>The list packed, in room that the next packing writes over.</summary>
+    public ReadOnlyMemory<byte> PackDroppedItems()
     {
         packing.ResetWrittenCount();
         VUR_ItemData.SerializeList(packing, _droppedItems);
-        if (!packing.WrittenSpan.SequenceEqual(packed))
-            packed = packing.WrittenSpan.ToArray();
-        return packed;
+        return packing.WrittenMemory;
     }
 
     /// <summary>Takes over the list of a resumed run. Bytes that are missing or damaged give an empty one.</summary>
