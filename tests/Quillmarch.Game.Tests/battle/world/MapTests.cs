@@ -129,6 +129,23 @@ public sealed class MapTests : BattleTest
         Assert.False(gate.isOpen || Arrow.Entity.ActiveSelf);
     }
 
+    // The margins glide at every stage and boss of a run, and each glide made its step anew.
+    [Fact]
+    public void The_margins_glide_to_each_flows_place_without_garbage()
+    {
+        StartQuietRun();
+        var barrier = Battle.mapBarrierManager;
+        barrier.SetMovingPoint(GameDefine.SurvivalModeFlow.Boss_1, 1);
+        Play(0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        barrier.SetMovingPoint(GameDefine.SurvivalModeFlow.Stage_2, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Play(1.1);
+        var stage = SV_Stage.Find(Battle.gamePlayDatas.currentChapter, GameDefine.SurvivalModeFlow.Stage_2)!;
+        Assert.Equal((stage.barrierLeft, stage.barrierBottom, stage.barrierRight, stage.barrierTop), (barrier.Arena.Min.X, barrier.Arena.Min.Y, barrier.Arena.Max.X, barrier.Arena.Max.Y));
+    }
+
     // A boss's chest is pointed out across the arena, and the next one's too.
     [Fact]
     public void The_guide_arrow_shows_a_long_way_without_building_and_keeps_its_segments_while_hidden()

@@ -36,6 +36,10 @@ public sealed class MapBarrierManager : Component
     private Area target;
     private Tween glide;
 
+    // Where a glide starts, and its step, made once: the barrier glides at every stage and boss of a run.
+    private Area glideFrom;
+    private Action<float>? glideCall;
+
     /// <summary>Where the barrier stands now, in x and z.</summary>
     public Area Arena { get; private set; }
 
@@ -78,10 +82,12 @@ public sealed class MapBarrierManager : Component
             return;
         }
 
-        var from = Arena;
-        void Glide(float t) => Place(Area.Between(Maths.Lerp(from.Min, target.Min, t), Maths.Lerp(from.Max, target.Max, t)));
-        glide = Tween.Value(0, 1, movingTime, Glide).WithEase(Ease.Linear);
+        glideFrom = Arena;
+        glide = Tween.Value(0, 1, movingTime, glideCall ??= Glide).WithEase(Ease.Linear);
     }
+
+    private void Glide(float t) =>
+        Place(Area.Between(Maths.Lerp(glideFrom.Min, target.Min, t), Maths.Lerp(glideFrom.Max, target.Max, t)));
 
     public void SetDamageIntervalTimer() => damageInterval.Set(Every(damageIntervalTime, HurtIfOutside));
 
