@@ -134,7 +134,9 @@ internal sealed class WaitQueue
     {
         for (var made = spares.Count; made < calls; made++)
             spares.Push(new CallbackWait(this));
-        inUpdate.EnsureCapacity(inUpdate.Count + calls);
+        for (var made = reusedSpares.Count; made < calls; made++)
+            reusedSpares.Push(new ReusedWait(this));
+        inUpdate.EnsureCapacity(inUpdate.Count + 2 * calls);
     }
 
     public void Spare(ReusedWait wait) => reusedSpares.Push(wait);

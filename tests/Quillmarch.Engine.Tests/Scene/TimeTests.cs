@@ -211,19 +211,26 @@ public sealed class TimeTests : WorldTest
         }
     }
 
-    /// <summary>A horde dying together starts more calls at once than ever waited before: made ahead, they are taken without garbage.</summary>
+    /// <summary>
+    /// A horde dying together starts more calls at once than ever waited before, and a crowd's shots more waits of reused tasks:
+    /// made ahead, they are taken without garbage.
+    /// </summary>
     [Fact]
-    public void Calls_made_ahead_let_more_wait_at_once_than_ever_did_without_allocating()
+    public void Calls_and_reused_waits_made_ahead_let_more_wait_at_once_than_ever_did_without_allocating()
     {
         var ticks = new int[1];
         Action<object> tick = static state => ((int[])state)[0]++;
         Wait.CallAfterFrames(1, tick, ticks);
-        Frames();
+        Wait.ReusedFrames(1).Forget();
+        Frames(2);
         Wait.MakeCallsAhead(300);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)
+        {
             Wait.CallAfter(0.05 * (i % 3), tick, ticks);
+            Wait.ReusedSeconds(0.05 * (i % 3)).Forget();
+        }
         Seconds(0.2);
         Assert.Equal((301, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
     }
