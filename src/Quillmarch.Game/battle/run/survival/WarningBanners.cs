@@ -24,11 +24,16 @@ public sealed class MonsterComing : Component
 
     public MonsterComing() => (hide, putAway) = (Hide, () => Entity.SetActive(false));
 
-    /// <summary>Binds the timelines of its opening and its closing while the battle loads, so that the first big wave binds none.</summary>
+    /// <summary>
+    /// Binds the timelines of its opening and its closing while the battle loads, so that the first big wave binds none, and
+    /// holds the records of its timer, the old and the new as one takes the other's place: a wave that comes while the crowd
+    /// runs more timers at once than ever would otherwise make one.
+    /// </summary>
     public void ReadyAhead()
     {
         startFeedback.BindAhead();
         endFeedback.BindAhead();
+        Entity.MakeRoomForTickers(2);
     }
 
     public void Show(float _showTime)
