@@ -15,6 +15,7 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
 
     private readonly Stack<Group> bursts = [];
     private readonly Stack<Group> rings = [];
+    private readonly Stack<Group> placements = [];
 
     protected override SV_ChapterSequence? Find(int number) =>
         Find<SV_ChapterSequence_HeroAround>(number)
@@ -29,7 +30,7 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
                 (bursts.TryPop(out var group) ? (Burst)group : new Burst(bursts, this)).Begin(burst, run);
                 break;
             case SV_ChapterSequence_Position placement:
-                PlaceAsync(placement, run).Forget();
+                (placements.TryPop(out var laid) ? (Placement)laid : new Placement(placements)).Begin(placement, run);
                 break;
             default:
                 (rings.TryPop(out var ring) ? (Ring)ring : new Ring(rings, this)).Begin((SV_ChapterSequence_CircleAround)sequence, run);
@@ -53,16 +54,6 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
             case "Normal_CircleAround":
                 DebugLog.SetNormalCircleAroundStr(text);
                 break;
-        }
-    }
-
-    private static async Task PlaceAsync(SV_ChapterSequence_Position sequence, CancellationToken run)
-    {
-        var layout = SpawnLayout.Lay(sequence);
-        for (var i = 0; i < sequence.MonsterDataList.Count; i++)
-        {
-            layout.Summon(sequence.MonsterDataList[i], point: i);
-            await Wait.EndOfFrame(run);
         }
     }
 
@@ -92,6 +83,31 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
             }
             return false;
         }
+    }
+
+    /// <summary>The monsters of a placement, each summoned on its point of a layout laid on the map.</summary>
+    private sealed class Placement(Stack<Group> spares) : Group(spares)
+    {
+        private SV_ChapterSequence_Position sequence = null!;
+        private SpawnLayout layout;
+        private int next;
+
+        public void Begin(SV_ChapterSequence_Position placement, CancellationToken run)
+        {
+            (sequence, layout, next) = (placement, SpawnLayout.Lay(placement), 0);
+            Begin(run);
+        }
+
+        protected override bool Step()
+        {
+            if (next >= sequence.MonsterDataList.Count)
+                return false;
+            layout.Summon(sequence.MonsterDataList[next], point: next);
+            next++;
+            return true;
+        }
+
+        protected override void Clear() => (sequence, layout) = (null!, default);
     }
 
     /// <summary>
