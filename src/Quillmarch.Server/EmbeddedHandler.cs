@@ -1,8 +1,10 @@
 namespace Quillmarch.Server;
 
 /// <summary>
-/// Carries the game's HTTP requests to a server in the same process, which it owns. It answers before it returns,
-/// so the frame on which the game sees an answer never depends on the machine.
+/// Carries the game's HTTP requests to a server in the same process, which it owns. A request is answered on a worker thread,
+/// as of the moment it was sent, so that the store's durable write holds up no frame; the game takes the answer in the frame
+/// after the one that sent it, waiting for it there if need be, so that the frame on which it sees an answer never depends on
+/// the machine. A file is handed over at once.
 /// </summary>
 public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
 {
@@ -16,9 +18,17 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
                 : new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new ByteArrayContent(file) });
         }
 
-        using var reader = new StreamReader(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
-        var (status, body) = server.Handle(reader.ReadToEnd());
-        return Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(body) });
+        string body;
+        using (var reader = new StreamReader(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null))
+            body = reader.ReadToEnd();
+        var clock = server.ReadClock();
+        return Task.Run(
+            () =>
+            {
+                var (status, answer) = server.Handle(body, clock);
+                return new HttpResponseMessage(status) { Content = new StringContent(answer) };
+            },
+            CancellationToken.None);
     }
 
     protected override void Dispose(bool disposing)

@@ -120,22 +120,28 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         store ??= new ServerStore(folder, now);
     }
 
-    public (HttpStatusCode Status, string Body) Handle(string body)
+    /// <summary>What the clock says now, for a request that is to be answered later on another thread as of this moment.</summary>
+    public DateTime ReadClock() => utcNow();
+
+    public (HttpStatusCode Status, string Body) Handle(string body) => Handle(body, utcNow());
+
+    /// <summary>Answers a body as though it had come when the clock read <paramref name="clock"/>; on any thread.</summary>
+    public (HttpStatusCode Status, string Body) Handle(string body, DateTime clock)
     {
         if (body.Length > MaxBodyBytes)
-            return Failure(HttpStatusCode.RequestEntityTooLarge, "The request is too large.");
+            return Failure(HttpStatusCode.RequestEntityTooLarge, "The request is too large.", clock);
 
         try
         {
-            return (HttpStatusCode.OK, Seal(Apply(Wire.Read<Protocol_Request_Root>(cipher.Open(body)))));
+            return (HttpStatusCode.OK, Seal(Apply(Wire.Read<Protocol_Request_Root>(cipher.Open(body)), clock)));
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
-            return Failure(HttpStatusCode.BadRequest, "The request is malformed.");
+            return Failure(HttpStatusCode.BadRequest, "The request is malformed.", clock);
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            return Failure(HttpStatusCode.ServiceUnavailable, e.Message);
+            return Failure(HttpStatusCode.ServiceUnavailable, e.Message, clock);
         }
     }
 
@@ -149,12 +155,15 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         }
     }
 
-    private Protocol_Response_Root Apply(Protocol_Request_Root request)
+    private Protocol_Response_Root Apply(Protocol_Request_Root request, DateTime clock)
     {
         lock (turn)
         {
+            // A request answered on another thread may come after the server was shut, which must not open it again.
+            if (closed)
+                throw new IOException("The server has closed.");
             Open();
-            var now = Now();
+            var now = Now(clock);
             using var transaction = store!.BeginTransaction();
             store.Answering(now);
             var answer = new Exchange(store, content!, now, request).Answer();
@@ -175,9 +184,8 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     /// <summary>The time to answer: the clock, or where it would be had it not been put back. Never earlier than one answered before.</summary>
-    private DateTime Now()
+    private DateTime Now(DateTime clock)
     {
-        var clock = utcNow();
         var latest = store is null || store.Latest < answered ? answered : store.Latest;
         if (clock >= latest)
         {
@@ -194,11 +202,11 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     // The game reads no time from a failure, which reaches it as an error of the transport; it is not written down.
-    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why)
+    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why, DateTime clock)
     {
         var answer = new Protocol_Response_Root { rCode = NetworkDefine.ResponseCode.NotFindItem, Error = why };
         lock (turn)
-            answer.ServerTime = Now().Ticks;
+            answer.ServerTime = Now(clock).Ticks;
         return (status, Seal(answer));
     }
 

@@ -53,6 +53,9 @@ public class NetworkManager : Singleton<NetworkManager>
     private Task<string>? transfer;
     private long transferStartFrame;
 
+    /// <summary>The request in flight went to the embedded server, whose answer is taken in the next frame whatever the machine's pace.</summary>
+    private bool transferIsEmbedded;
+
     private static readonly WorldLocal<string> Server = new(static () => "");
     private static readonly WorldLocal<string> TimeServer = new(static () => "");
 
@@ -99,7 +102,9 @@ public class NetworkManager : Singleton<NetworkManager>
             return;
 
         var address = netData.ProtocolName == nameof(Protocol_ServerTime) ? TimeServerURL : ServerURL;
-        transfer = World.Service<ServerLink>().PostAsync(address, ProtocolUtil.EncryptString(netData.JSONString));
+        var link = World.Service<ServerLink>();
+        transferIsEmbedded = link.IsEmbedded(address);
+        transfer = link.PostAsync(address, ProtocolUtil.EncryptString(netData.JSONString));
         transferStartFrame = Clock.FrameCount;
         IsSending = true;
         if (netData.LoadingType != LoadingType.None)
@@ -176,10 +181,13 @@ public class NetworkManager : Singleton<NetworkManager>
     {
         AskTimeIfClockMoved();
 
-        // The embedded server answers at once, but callers count on the answer coming in a later frame.
-        if (transfer is not { IsCompleted: true } done || Clock.FrameCount == transferStartFrame)
+        // Callers count on the answer coming in a later frame; the embedded server's comes in the next one, waited for if need be.
+        if (transfer is null || Clock.FrameCount == transferStartFrame)
+            return;
+        if (!transfer.IsCompleted && !(transferIsEmbedded && ServerLink.AwaitEmbedded(transfer)))
             return;
 
+        var done = transfer;
         transfer = null;
         if (done.IsCompletedSuccessfully)
             Response_OK(netData!.ProtocolName, done.Result);

@@ -16,6 +16,9 @@ public sealed class ServerLink : IDisposable
     private readonly Dictionary<string, HttpClient> clients = [];
     private Task<string>? latest;
 
+    /// <summary>The latest request went to the embedded server, whose answer the game waits for in the next frame.</summary>
+    private bool latestIsEmbedded;
+
     /// <summary>The way to the embedded server, set by the host and disposed with the world.</summary>
     public HttpMessageHandler? Embedded
     {
@@ -27,8 +30,21 @@ public sealed class ServerLink : IDisposable
         }
     }
 
-    /// <summary>A request is on its way. The embedded server answers at once, so only a real one is ever waited for.</summary>
-    public bool IsWaiting => latest is { IsCompleted: false } || Volatile.Read(ref transfers) > 0;
+    /// <summary>
+    /// A request is on its way to a real server. The embedded one answers by the next frame, which waits for it if need be
+    /// (<see cref="AwaitEmbedded"/>), so it never keeps the frames at real pace.
+    /// </summary>
+    public bool IsWaiting => (latest is { IsCompleted: false } && !latestIsEmbedded) || Volatile.Read(ref transfers) > 0;
+
+    /// <summary>Whether a request to this address goes to the embedded server.</summary>
+    public bool IsEmbedded(string address) => address.Length == 0 && Embedded is not null;
+
+    /// <summary>
+    /// Waits for the answer of the embedded server, which works on a thread of its own beside the frame that asked, for as
+    /// long as a request may take at most; true once it has come.
+    /// </summary>
+    public static bool AwaitEmbedded(Task<string> answer) =>
+        answer.IsCompleted || ((IAsyncResult)answer).AsyncWaitHandle.WaitOne(RequestTimeout);
 
     // Files on their way, which keep the frames at real pace as a request does.
     private int transfers;
@@ -39,7 +55,11 @@ public sealed class ServerLink : IDisposable
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
     /// <summary>Posts a body and gives the answer's. The task ends on a worker thread: poll it, do not await it.</summary>
-    public Task<string> PostAsync(string address, string body) => latest = ExchangeAsync(address, body);
+    public Task<string> PostAsync(string address, string body)
+    {
+        latestIsEmbedded = IsEmbedded(address);
+        return latest = ExchangeAsync(address, body);
+    }
 
     private async Task<string> ExchangeAsync(string address, string body)
     {

@@ -39,6 +39,9 @@ public abstract class NetworkTest : GameTest
         /// <summary>Runs after the server has applied a request; what it gives replaces the answer.</summary>
         public Func<Protocol_Request_Root, HttpResponseMessage?>? Fault { get; set; }
 
+        /// <summary>How long the server takes over each answer beyond its own work, as a loaded disk may make it take.</summary>
+        public TimeSpan Slowness { get; set; }
+
         public static HttpResponseMessage Lost => new(HttpStatusCode.BadGateway);
 
         public static HttpResponseMessage Body(string body) => new() { Content = new StringContent(body) };
@@ -50,11 +53,18 @@ public abstract class NetworkTest : GameTest
         {
             // A file, such as a bundle, goes to the server untouched: the line tampers with protocols alone.
             if (request.Content is null)
-                return await base.SendAsync(request, cancellationToken);
-            var body = await request.Content.ReadAsStringAsync(cancellationToken);
-            Sent.Add(Json.Deserialize<Protocol_Request_Root>(ProtocolUtil.DecryptString(body))!);
-            var answer = await base.SendAsync(new HttpRequestMessage { Content = new StringContent(body) }, cancellationToken);
-            return Fault?.Invoke(Sent[^1]) ?? answer;
+                return await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+            var body = await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+            var sent = Json.Deserialize<Protocol_Request_Root>(ProtocolUtil.DecryptString(body))!;
+            Sent.Add(sent);
+
+            // The server answers on a worker, while the test goes on: the fault is the one set when the request was sent. The game
+            // waits for the answer on its own thread, which therefore cannot be the one to run the rest of this.
+            var fault = Fault;
+            var answer = await base.SendAsync(new HttpRequestMessage { Content = new StringContent(body) }, cancellationToken).ConfigureAwait(false);
+            if (Slowness > TimeSpan.Zero)
+                await Task.Run(() => Thread.Sleep(Slowness), CancellationToken.None).ConfigureAwait(false);
+            return fault?.Invoke(sent) ?? answer;
         }
     }
 }

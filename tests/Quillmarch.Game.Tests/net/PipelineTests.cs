@@ -8,9 +8,13 @@ namespace Quillmarch.Tests;
 
 public class PipelineTests : NetworkTest
 {
-    [Fact]
-    public void RequestsGoOneAtATimeAndAreAnsweredInOrderOnLaterFrames()
+    /// <summary>A server slower than a frame changes nothing: each answer is taken in the frame after its request, waited for there.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void RequestsGoOneAtATimeAndAreAnsweredInOrderOnLaterFrames(int slownessMs)
     {
+        Line.Slowness = TimeSpan.FromMilliseconds(slownessMs);
         var answered = new List<string>();
         Protocol_PingTest.Request((_, _) =>
         {
