@@ -19,43 +19,54 @@ public class NetworkDataItems
     public List<NetworkData>? list;
 }
 
-/// <summary>The queue of unanswered requests, head first. It lives in a file, so that it outlasts a crash.</summary>
+/// <summary>
+/// The queue of unanswered requests, head first. It lives in a file, so that it outlasts a crash; each change is on the disk
+/// before the call returns. The file is read once in a world, whichever of these components reads it, and the queue is then
+/// kept beside it, so that a request's several looks at the queue read and parse nothing.
+/// </summary>
 public class NetworkDataList : Component
 {
     private const string Key = "NetworkDataList";
 
+    private static readonly WorldLocal<SaveFile?> Opened = new(static () => null);
+    private static readonly WorldLocal<List<NetworkData>?> Kept = new(static () => null);
+
+    static NetworkDataList() => World.Stopped += () => (Opened.Value, Kept.Value) = (null, null);
+
     /// <summary>Named after the version, so that an update never sends what an older build queued.</summary>
     public string savePath => $"x12iG_{StaticSet.AppVersionCode}.es";
 
-    private SaveFile QueueFile => SaveFile.OpenWriteThrough(savePath);
-
-    public List<NetworkData> GetList()
+    private SaveFile QueueFile
     {
-        try
+        get
         {
-            return Json.DeserializeFields<NetworkDataItems>(QueueFile.GetText(Key))?.list?.FindAll(IsAvailableNetworkData) ?? [];
-        }
-        catch (JsonException)
-        {
-            Reports.Crash("The request queue cannot be read and was set aside.");
-            Storage.SetAside(savePath);
-            return [];
+            if (Opened.Value is not { } file || file.Name != savePath)
+                (Opened.Value, Kept.Value) = (file = SaveFile.OpenWriteThrough(savePath), null);
+            return file;
         }
     }
 
-    public void SetList(List<NetworkData> queue) => QueueFile.SetText(Key, Json.SerializeFields(new NetworkDataItems { list = queue }));
+    /// <summary>A copy of the queue, which the caller may change.</summary>
+    public List<NetworkData> GetList() => [.. Queue];
+
+    public void SetList(List<NetworkData> queue)
+    {
+        var file = QueueFile;
+        Kept.Value = queue.FindAll(IsAvailableNetworkData);
+        file.SetText(Key, Json.SerializeFields(new NetworkDataItems { list = queue }));
+    }
 
     public void PutNetworkData(NetworkData? item)
     {
         if (IsAvailableNetworkData(item))
-            SetList([.. GetList(), item!]);
+            SetList([.. Queue, item!]);
     }
 
-    public NetworkData? GetNetworkData() => GetList().FirstOrDefault();
+    public NetworkData? GetNetworkData() => Queue is [var head, ..] ? head : null;
 
     public bool RemoveFirstNetworkData()
     {
-        var queue = GetList();
+        var queue = Queue;
         if (queue.Count == 0)
             return false;
 
@@ -63,7 +74,29 @@ public class NetworkDataList : Component
         return true;
     }
 
-    public bool ExsistNetworkData(NetworkData checkData) => GetList().Exists(queued => queued.ProtocolName == checkData.ProtocolName);
+    public bool ExsistNetworkData(NetworkData checkData) => Queue.Exists(queued => queued.ProtocolName == checkData.ProtocolName);
 
     public bool IsAvailableNetworkData(NetworkData? data) => data is { ProtocolName.Length: > 0, JSONString.Length: > 0 };
+
+    /// <summary>The queue as it is kept, read from the file the first time; never changed in place.</summary>
+    private List<NetworkData> Queue
+    {
+        get
+        {
+            var file = QueueFile;
+            if (Kept.Value is { } kept)
+                return kept;
+            try
+            {
+                return Kept.Value = Json.DeserializeFields<NetworkDataItems>(file.GetText(Key))?.list?.FindAll(IsAvailableNetworkData) ?? [];
+            }
+            catch (JsonException)
+            {
+                Reports.Crash("The request queue cannot be read and was set aside.");
+                Storage.SetAside(savePath);
+                Opened.Value = null;
+                return [];
+            }
+        }
+    }
 }
