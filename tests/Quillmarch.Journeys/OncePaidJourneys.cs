@@ -44,9 +44,11 @@ public sealed class OncePaidJourneys
         else
         {
             // The server has paid, and the game is killed before it has read the answer: it sends the request again when it starts.
+            // The server pays on a thread of its own beside the frames, and the game reads the answer in the frame after the one
+            // that sent it; so once the request is queued, no frame runs until the server has paid or has shown that it will not.
             game.Tap(deal.Confirm);
-            game.StepUntil(_ => deal.Reading(server) != before, every: 1 / 60.0);
-            Assert.Contains(deal.Protocol, File.ReadAllText(Directory.GetFiles(Path.Combine(game.DataDir, "client"), "x12iG_*").Single()));
+            game.StepUntil(_ => IsQueued(game, deal.Protocol) && PaysWithoutFrames(() => deal.Reading(server) != before), every: 1 / 60.0);
+            Assert.True(IsQueued(game, deal.Protocol));
             game.Kill();
             game.Restart(TimeSpan.FromMinutes(3));
             visitor.GoToMenu();
@@ -92,6 +94,21 @@ public sealed class OncePaidJourneys
     }
 
     /// <summary>How an errand is brought to its one tap that the server pays for, and how the server's store shows that it has.</summary>
+    private static bool IsQueued(DrivenGame game, string protocol) =>
+        File.ReadAllText(Directory.GetFiles(Path.Combine(game.DataDir, "client"), "x12iG_*").Single()).Contains(protocol, StringComparison.Ordinal);
+
+    /// <summary>Whether the server pays within a few seconds while the game runs no frame.</summary>
+    private static bool PaysWithoutFrames(Func<bool> paid)
+    {
+        for (var waited = 0; waited < 100; waited++)
+        {
+            if (paid())
+                return true;
+            Thread.Sleep(50);
+        }
+        return paid();
+    }
+
     private sealed record Deal(Errand Errand, Action<Visitor> Open, string Confirm, string Protocol, Func<ServerSide, string> Reading)
     {
         public static Deal Named(string name) => name switch
