@@ -112,6 +112,25 @@ public class LootTests : BattleTest
         Assert.Empty(Reports.Drain());
     }
 
+    // A piece's record and its stat blocks, with room for their values, come from those that the loading made ready, which also
+    // decoded the tables that a drop reads: the first boss's drop of three pieces made some 45 KB in play. What is left is the
+    // pieces' lists.
+    [Fact]
+    public void ABosssPiecesTakeTheRecordsThatTheLoadingMadeReady()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_None, row.DropChance_ETCItem, row.DropChance_Gold) = (3, 0, 0, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var pieces = Core.Instance.itemManager.MakeItemData_SVMode(row.Key, 1, 50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, pieces.Count);
+        Assert.InRange(allocated, 0, 3 * 2048);
+        Assert.All(pieces, piece => Assert.NotEmpty(piece.baseStatus.statusData));
+        Assert.All(pieces.SelectMany(static piece => piece.additionalStatus).SelectMany(static group => group.status), block => Assert.NotEmpty(block.statusData));
+    }
+
     // As the first piece of a kind fell, its icon's entry was read in play: some 3 KB at a boss's loot.
     [Fact]
     public void TheIconOfEveryPieceThatMayFallIsReadAsTheBattleLoads()

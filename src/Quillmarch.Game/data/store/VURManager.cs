@@ -34,6 +34,10 @@ public sealed partial class VURManager : Component
 
     public T? GetData<T>(string key) where T : class => GetDataList<T>().TryGetValue(key, out var row) ? row : null;
 
+    /// <summary>The row whose key is spelled in <paramref name="key"/>, found without making a text of it.</summary>
+    public T? GetData<T>(ReadOnlySpan<char> key) where T : class =>
+        GetDataList<T>().GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key, out var row) ? row : null;
+
     /// <summary>The row that the game cannot do without; a missing one is an error that names it.</summary>
     public T RequireData<T>(string key) where T : class =>
         GetData<T>(key) ?? throw new KeyNotFoundException($"The table {TableResource.NameOf(typeof(T))} has no row {key}.");

@@ -77,14 +77,21 @@ public sealed class GradeOption
         AddType == FixedStats ? FixedGroup(grade, FixedStatus_Type, FixedStatus_Var0, FixedStatus_Var1) : null;
 
     /// <summary>How many random stats this option gives the grade, rolled; 0 if it gives none. The upper limit is never drawn.</summary>
-    internal int RollStatCount(int grade) =>
-        AddType == RandomStats && Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>(StatCountKeys[grade]) is { } limits
+    internal int RollStatCount(int grade)
+    {
+        if (AddType != RandomStats)
+            return 0;
+        // Spelled on the stack: every piece that a drop makes reads one for each grade.
+        Span<char> key = stackalloc char[VUR_Status.RowKeyRoom];
+        key.TryWrite($"Item_Grade_Base_Grade{grade}_StatusCountMinMax", out var length);
+        return Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>(key[..length]) is { } limits
             ? GameUtils.RandomRange((int)limits.Var_0[0], (int)limits.Var_0[1])
             : 0;
+    }
 
     internal static VUR_ItemAdditionalStatus FixedGroup(int grade, List<string> keys, List<float> first, List<float> second)
     {
-        var group = EmptyGroup(grade, ItemAdditionalStatusType.Fixed, keys.Count);
+        var group = EmptyGroup(grade, ItemAdditionalStatusType.Fixed, keys.Count, VUR_ItemData.NewStatBlock);
         for (var i = 0; i < keys.Count; i++)
             group.status[i].SetItemFixedStatus(keys[i], first[i], second[i]);
         return group;
@@ -92,24 +99,21 @@ public sealed class GradeOption
 
     internal static VUR_ItemAdditionalStatus RandomGroup(int grade, int count, Action<VUR_Status> roll)
     {
-        var group = EmptyGroup(grade, ItemAdditionalStatusType.Random, count);
+        var group = EmptyGroup(grade, ItemAdditionalStatusType.Random, count, VUR_ItemData.NewStatBlock);
         foreach (var block in group.status)
             roll(block);
         return group;
     }
 
-    /// <summary>A group of <paramref name="count"/> blank stat blocks, for the caller to fill in order.</summary>
-    internal static VUR_ItemAdditionalStatus EmptyGroup(int grade, ItemAdditionalStatusType type, int count)
+    /// <summary>A group of <paramref name="count"/> blank stat blocks from <paramref name="blankBlock"/>, for the caller to fill in order.</summary>
+    internal static VUR_ItemAdditionalStatus EmptyGroup(int grade, ItemAdditionalStatusType type, int count, Func<VUR_Status> blankBlock)
     {
         var group = new VUR_ItemAdditionalStatus { status = new List<VUR_Status>(Math.Max(count, 0)), itemGrade = grade, itemAdditionalStatusType = type };
         for (var i = 0; i < count; i++)
-            group.status.Add(VUR_ItemData.NewStatBlock());
+            group.status.Add(blankBlock());
         return group;
     }
 
-    /// <summary>The keys of the grades' rows of stat counts, spelled once: every piece that a drop makes reads them.</summary>
-    private static readonly string[] StatCountKeys =
-        [.. Enumerable.Range(0, ItemOption.TopGrade + 1).Select(static grade => $"Item_Grade_Base_Grade{grade}_StatusCountMinMax")];
 
     private static GradeOption Blank() =>
         new() { Ability_Ids = [Nothing], FixedStatus_Type = [Nothing], FixedStatus_Var0 = [0], FixedStatus_Var1 = [0] };

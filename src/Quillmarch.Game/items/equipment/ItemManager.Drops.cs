@@ -44,6 +44,16 @@ public sealed partial class ItemManager
     /// </summary>
     public void ReadDropsAhead()
     {
+        // The tables that a drop reads besides, each decoded at its first request, which was the first boss's fall: some 25 KB.
+        _ = Tables.GetDataList<VUR_Item_Grade_Base>();
+        _ = Tables.GetDataList<VUR_Item_Prefix>();
+        _ = Tables.GetDataList<VUR_Item_ETC>();
+        _ = Tables.GetDataList<VUR_Survival_Drop>();
+        _ = Tables.GetDataList<VUR_CSW_Drop>();
+        // And room in the lists that a roll gathers rows into, for every row of the largest table.
+        foreach (var table in EquipmentTables.Names)
+            candidates.EnsureCapacity(EquipmentTables.Rows(table).Count());
+        prefixesOfTier.EnsureCapacity(Tables.GetDataList<VUR_Item_Prefix>().Count);
         foreach (var table in EquipmentTables.Names)
         {
             foreach (var row in EquipmentTables.Rows(table))

@@ -77,7 +77,7 @@ public sealed partial class ItemManager : ItemService
 
     public VUR_Status SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
     {
-        var block = new VUR_Status();
+        var block = TakeBaseBlock();
         block.SetItemBaseStatus(item, commonItem);
         return block;
     }
@@ -90,8 +90,7 @@ public sealed partial class ItemManager : ItemService
         var prefixes = new Dictionary<int, VUR_ItemPrefixData>(Math.Max(itemData.prefixCount, 0));
         for (var slot = 0; slot < itemData.prefixCount; slot++)
         {
-            var prefix = new VUR_ItemPrefixData { prefixKey = SelectRandomPrefix(slot) };
-            prefix.InitStatus();
+            var prefix = new VUR_ItemPrefixData { prefixKey = SelectRandomPrefix(slot), status = TakeOptionBlock() };
             prefix.status.SetItemPrefixStatus(itemData, prefix.prefixKey);
             prefixes.Add(slot, prefix);
         }
@@ -135,7 +134,7 @@ public sealed partial class ItemManager : ItemService
     public VUR_ItemAdditionalStatus GetItemAdditionalStatusItem(
         VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount)
     {
-        var group = GradeOption.EmptyGroup(gradeIndex, ItemAdditionalStatusType.Random, additionalCount);
+        var group = GradeOption.EmptyGroup(gradeIndex, ItemAdditionalStatusType.Random, additionalCount, OptionBlocks);
         var listName = ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType);
         foreach (var block in group.status)
             block.RollItemOption(item, listName, gradeIndex);
@@ -186,20 +185,22 @@ public sealed partial class ItemManager : ItemService
         return Math.Clamp(GameUtils.RandomWeightedList(weights), 0, cap);
     }
 
-    private static VUR_ItemData Preview(CommonItemDropData row, (string Key, int Index) icon, int grade) => new()
+    private VUR_ItemData Preview(CommonItemDropData row, (string Key, int Index) icon, int grade)
     {
-        dbItemKey = row.itemKey,
-        itemType = row.itemType,
-        itemPart = row.itemPart,
-        weaponType = row.weaponType,
-        armorType = row.armorType,
-        armorParts = row.armorParts,
-        accessoryType = row.accessoryType,
-        UseHeroLV_Equip = row.useHeroLV_Equip,
-        iconKey = icon.Key,
-        iconkeyIndex = icon.Index,
-        grade = grade,
-    };
+        var item = TakeRecord();
+        item.dbItemKey = row.itemKey;
+        item.itemType = row.itemType;
+        item.itemPart = row.itemPart;
+        item.weaponType = row.weaponType;
+        item.armorType = row.armorType;
+        item.armorParts = row.armorParts;
+        item.accessoryType = row.accessoryType;
+        item.UseHeroLV_Equip = row.useHeroLV_Equip;
+        item.iconKey = icon.Key;
+        item.iconkeyIndex = icon.Index;
+        item.grade = grade;
+        return item;
+    }
 
     private void AddFromBox(CommonItemDropData? row, VUR_RandomBox box, List<VUR_ItemData> items, int fixGrade)
     {

@@ -34,17 +34,21 @@ public partial class VUR_Status
             row.Status0_Var2_Min, row.Status0_Var2_Max, row.Status0_Var3_Min, row.Status0_Var3_Max, SetItemStatusAddOrSubtract(itemData));
     }
 
-    /// <summary>The keys of the grades' rows of level rates, spelled once: every option and prefix that a drop rolls reads one.</summary>
-    private static readonly string[] LevelRateKeys =
-        [.. Enumerable.Range(0, ItemOption.TopGrade + 1).Select(static grade => $"Item_Grade_Base_Grade{grade}_LvStatusRate")];
 
+
+    /// <summary>Room for the key of a row of item grades.</summary>
+    internal const int RowKeyRoom = 64;
 
     /// <summary>The rate that scales the item's options and prefixes, by its grade and the hero level it asks for.</summary>
     public float SetItemStatusAddOrSubtract(VUR_ItemData item)
     {
         if (!ItemOption.IsGrade(item.grade))
             return 0;
-        var row = Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>(LevelRateKeys[item.grade]);
+        // Spelled on the stack: every option and prefix that a drop rolls reads one.
+        Span<char> key = stackalloc char[RowKeyRoom];
+        key.TryWrite($"Item_Grade_Base_Grade{item.grade}_LvStatusRate", out var length);
+        var row = Core.Instance.vurManager.GetData<VUR_Item_Grade_Base>(key[..length])
+            ?? Core.Instance.vurManager.RequireData<VUR_Item_Grade_Base>(key[..length].ToString());
         var position = row.Var_1.IndexOf(item.useHeroLV);
         return position >= 0 && position < row.Var_0.Count ? row.Var_0[position] : 1;
     }

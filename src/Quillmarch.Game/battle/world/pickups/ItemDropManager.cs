@@ -38,6 +38,7 @@ public sealed partial class ItemDropManager : Component
     {
         DropListClear();
         Generator.KeepGoldAhead();
+        Generator.KeepPiecesAhead();
     }
 
     public void Teardown() => DropListClear();
