@@ -8,12 +8,12 @@ public sealed class ClipRule : IContentRule
         foreach (var player in instance.GetAllInChildren<ClipPlayer>(includeInactive: true))
         {
             if (player.AutoPlay != "" && !player.Has(player.AutoPlay))
-                check.Add(template.Entry, $"{player.Entity.Path} is to play '{player.AutoPlay}', which is none of its clips.");
+                check.Add(template.Place, $"{player.Entity.Path} is to play '{player.AutoPlay}', which is none of its clips.");
 
             foreach (var (name, clip) in player.Clips)
             {
                 if (FindProblem(player, name, clip) is { } problem)
-                    check.Add(template.Entry, $"clip '{name}' of {template.Path}: {problem}");
+                    check.Add(template.Place, $"clip '{name}' of {template.Path}: {problem}");
             }
         }
     });

@@ -1,8 +1,26 @@
 namespace Quillmarch.Engine;
 
-internal sealed record ComponentBlueprint(int Index, Type Type, Blueprint Owner, ContentNode Node)
+internal sealed class ComponentBlueprint(int index, Type type, Blueprint owner, ContentNode entry)
 {
-    public FieldPlan Fields { get; set; } = new();
+    private ContentNode? entry = entry;
+
+    public int Index => index;
+
+    public Type Type => type;
+
+    public Blueprint Owner => owner;
+
+    public FieldPlan Fields { get; private set; } = new();
+
+    /// <summary>
+    /// Reads the fields from the entry once, and lets go of it: the plan is all that an instance needs, and a template kept for
+    /// the rest of the game need not keep the whole tree it was read from.
+    /// </summary>
+    public void Compile(List<string> spritesNamed)
+    {
+        Fields = new Binder(owner, spritesNamed).CompileFields(type, entry!);
+        entry = null;
+    }
 }
 
 /// <summary>One entity of a template.</summary>

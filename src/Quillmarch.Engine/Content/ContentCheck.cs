@@ -39,7 +39,9 @@ public sealed class ContentCheck
         return [.. check.findings.Concat(Reports.Drain()).Distinct()];
     }
 
-    public void Add(ContentNode at, string problem) => findings.Add($"{at.Place}: {problem}");
+    public void Add(ContentNode at, string problem) => Add(at.Place, problem);
+
+    public void Add(ContentPlace at, string problem) => findings.Add($"{at}: {problem}");
 
     public void Add(string problem) => findings.Add(problem);
 

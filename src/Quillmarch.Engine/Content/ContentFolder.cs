@@ -51,6 +51,12 @@ public sealed class ContentFolder
         yield return resolved.TryAdd(key, last!) ? last : resolved[key];
     }
 
+    /// <summary>
+    /// Lets go of an entry resolved before, for a reader that has made all it needs of it, such as a compiled template: the next
+    /// <see cref="Find"/> resolves it again.
+    /// </summary>
+    internal void Forget(string key) => resolved.Remove(key);
+
     /// <summary>The entry with everything inherited and substituted.</summary>
     public ContentNode? Find(string key)
     {

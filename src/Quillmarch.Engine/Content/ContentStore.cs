@@ -61,11 +61,13 @@ public sealed class ContentStore(string? directory)
     /// </summary>
     public void ReadTemplate(string path)
     {
-        if (Templates.ContainsKey(path) || Folder(Library.TemplatesFolder).Find(path) is not { } entry)
+        var templates = Folder(Library.TemplatesFolder);
+        if (Templates.ContainsKey(path) || templates.Find(path) is not { } entry)
             return;
         try
         {
             Templates[path] = new Template(path, entry);
+            templates.Forget(path);
         }
         catch (Exception)
         {

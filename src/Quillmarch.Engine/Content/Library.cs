@@ -27,7 +27,12 @@ public static class Library
     {
         if (Store.Templates.TryGetValue(path, out var template))
             return template;
-        return Folder(TemplatesFolder).Find(path) is { } entry ? Store.Templates[path] = new Template(path, entry) : null;
+        var templates = Folder(TemplatesFolder);
+        if (templates.Find(path) is not { } entry)
+            return null;
+        template = Store.Templates[path] = new Template(path, entry);
+        LetGoOfEntry(templates, path);
+        return template;
     }
 
     /// <summary>
@@ -50,9 +55,22 @@ public static class Library
         foreach (var step in Engine.Template.ReadInSteps(path, entry, componentsAStep))
         {
             if (step != null && !Store.Templates.ContainsKey(path))
+            {
                 Store.Templates[path] = step;
+                LetGoOfEntry(Folder(TemplatesFolder), path);
+            }
             yield return step != null;
         }
+    }
+
+    /// <summary>
+    /// A compiled template needs its entry no more, and the game keeps every template it has read: a check keeps the entries,
+    /// since its rules read them again and again.
+    /// </summary>
+    private static void LetGoOfEntry(ContentFolder templates, string path)
+    {
+        if (ContentCheck.Running is null)
+            templates.Forget(path);
     }
 
     /// <summary>An entry <c>{ same: other/path }</c> gives a sprite a second path.</summary>

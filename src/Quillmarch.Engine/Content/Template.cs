@@ -17,7 +17,7 @@ public sealed class Template
 
     private Template(string path, ContentNode entry, bool compiled)
     {
-        (Path, Entry) = (path, entry);
+        (Path, Place) = (path, entry.Place);
         _ = new Blueprint(Library.NameOf(path), entry, null, entities, components);
         if (compiled)
             Compile(0, components.Count);
@@ -42,8 +42,8 @@ public sealed class Template
 
     public string Name => entities[0].Name;
 
-    /// <summary>The entry as written, for rules that inspect it.</summary>
-    public ContentNode Entry { get; }
+    /// <summary>Where its entry is written, for the rules that tell of a fault in it.</summary>
+    public ContentPlace Place { get; }
 
     /// <summary>
     /// The paths of the sprites that its components' fields name, as written, for a host that makes their pictures ready before
@@ -84,7 +84,7 @@ public sealed class Template
     private void Compile(int from, int to)
     {
         for (var i = from; i < to; i++)
-            components[i].Fields = new Binder(components[i].Owner, spritesNamed).CompileFields(components[i].Type, components[i].Node);
+            components[i].Compile(spritesNamed);
     }
 
     private Entity Assemble(Entity? parent, bool active)

@@ -11,7 +11,7 @@ public sealed class FeedbackRule : IContentRule
             {
                 var target = step.Target ?? player.Entity;
                 if (FindLack(step, target) is { } lack)
-                    check.Add(template.Entry, $"a feedback step of {player.Entity.Path} needs '{target.Name}' to have {lack}.");
+                    check.Add(template.Place, $"a feedback step of {player.Entity.Path} needs '{target.Name}' to have {lack}.");
             }
         }
     });

@@ -16,9 +16,9 @@ public sealed class CompanionClipRule : IContentRule
             .Select(player => player.Clips.GetValueOrDefault("Skill_0"))
             .FirstOrDefault(found => found != null);
         if (clip == null || !clip.Calls(nameof(Unit.ActiveSkill)))
-            check.Add(template.Entry, $"the Skill_0 clip of '{template.Name}' needs the event Unit.ActiveSkill.");
+            check.Add(template.Place, $"the Skill_0 clip of '{template.Name}' needs the event Unit.ActiveSkill.");
         else if (clip.Calls("AnimEvent_Fire"))
-            check.Add(template.Entry, $"the Skill_0 clip of '{template.Name}' fires twice: drop its AnimEvent_Fire.");
+            check.Add(template.Place, $"the Skill_0 clip of '{template.Name}' fires twice: drop its AnimEvent_Fire.");
     });
 }
 

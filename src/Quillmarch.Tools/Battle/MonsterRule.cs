@@ -21,7 +21,7 @@ public sealed class MonsterRule : IContentRule
     {
         var key = template.Path[(template.Path.LastIndexOf('/') + 1)..];
         foreach (var problem in ProblemsOf(key, instance.GetInChildren<Monster>(includeInactive: true)!).Distinct())
-            check.Add(template.Entry, $"{key} {problem}");
+            check.Add(template.Place, $"{key} {problem}");
     });
 
     private static IEnumerable<string> ProblemsOf(string key, Monster monster)

@@ -12,7 +12,7 @@ public sealed class SkillClipRule : IContentRule
     {
         var isWornByAHero = template.Path.StartsWith(HeroModels, StringComparison.Ordinal);
         foreach (var problem in instance.GetAllInChildren<ActorModel>(includeInactive: true).SelectMany(model => ProblemsOf(model, isWornByAHero)))
-            check.Add(template.Entry, $"{template.Name}: {problem}");
+            check.Add(template.Place, $"{template.Name}: {problem}");
     });
 
     /// <summary>Seconds into an attack clip at which it first raises one of its slot's events; null if it never does.</summary>
@@ -74,7 +74,7 @@ public sealed class EffectRule : IContentRule
     private static void CheckAll<T>(ContentCheck check) where T : Component => check.EachTemplateWith<T>((template, instance) =>
     {
         foreach (var problem in instance.GetAllInChildren<T>(includeInactive: true).Select(ProblemOf).OfType<string>())
-            check.Add(template.Entry, $"{template.Name} {problem}");
+            check.Add(template.Place, $"{template.Name} {problem}");
     });
 
     private static string? ProblemOf(Component part) => part switch

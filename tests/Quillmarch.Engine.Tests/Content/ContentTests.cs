@@ -51,6 +51,9 @@ public sealed class ContentTests : WorldTest
             Other_$(n): { each: { n: 0..40 }, like: kit/Hall }
             """);
 
+        var templates = Library.Folder(Library.TemplatesFolder);
+        var entryBefore = templates.Find("InOneSlice");
+
         // A slice of no time takes one step; between the slices other templates are read at once.
         var steps = Library.ReadTemplateInSteps("InSteps", componentsAStep: 2).GetEnumerator();
         var done = new List<bool>();
@@ -66,6 +69,11 @@ public sealed class ContentTests : WorldTest
         Assert.Equal(Tree(Library.Template("AtOnce")!.Instantiate()), Tree(Library.Template("InSteps")!.Instantiate()));
         Assert.Equal("Wick 3 [] | Hall: Wick 7 [hall] | Side: Wick 0 [] | Leg_0: Wick 0 [] | Leg_1: Wick 1 [] | Leg_2: Wick 2 []",
             Tree(Library.Template("InSteps")!.Instantiate()));
+
+        // A template read lets go of its entry, which is resolved anew when asked for again and compiles to the same template.
+        var entryAfter = templates.Find("InOneSlice")!;
+        Assert.NotSame(entryBefore, entryAfter);
+        Assert.Equal(Tree(Library.Template("InOneSlice")!.Instantiate()), Tree(new Template("InOneSlice", entryAfter).Instantiate()));
 
         static string Tree(Entity root) => string.Join(" | ", Below(root).Prepend(root)
             .Select(entity => (entity == root ? "" : entity.Name + ": ") + (entity.Get<Wick>() is { } wick

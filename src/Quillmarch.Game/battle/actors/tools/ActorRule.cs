@@ -8,7 +8,7 @@ public sealed class ActorRule : IContentRule
     public void Check(ContentCheck check) => check.EachTemplateWith<ActorFacade>((template, instance) =>
     {
         foreach (var problem in FindProblems(instance))
-            check.Add(template.Entry, $"{template.Path}: {problem}");
+            check.Add(template.Place, $"{template.Path}: {problem}");
     });
 
     public static IEnumerable<string> FindProblems(Entity root)

@@ -88,12 +88,14 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     {
         parked.Clear();
         destroyTimer.Clear();
-        var monsters = Entity.Children.ToArray();
+        Entity?[] monsters = [.. Entity.Children];
         foreach (var monster in monsters)
-            monster.SetActive(false);
-        foreach (var monster in monsters)
+            monster!.SetActive(false);
+        for (var i = 0; i < monsters.Length; i++)
         {
-            Discard(monster);
+            // Let go of as it goes, so that a collection meanwhile need not go through what is gone.
+            Discard(monsters[i]!);
+            monsters[i] = null;
             if (isDealy)
                 await Wait.EndOfFrame();
         }

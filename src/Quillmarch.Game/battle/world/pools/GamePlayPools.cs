@@ -178,11 +178,13 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 
     protected override void OnEnable() => destroyTimer.Set(Every(destroyTimerCheckTime, SweepIdle));
 
-    private static async Task DestroyFewAFrameAsync(Entity[] leftovers)
+    /// <summary>Each leftover is let go of as it is destroyed, so that a collection meanwhile need not go through what is gone.</summary>
+    private static async Task DestroyFewAFrameAsync(Entity?[] leftovers)
     {
         for (var i = 0; i < leftovers.Length; i++)
         {
-            leftovers[i].Destroy();
+            leftovers[i]!.Destroy();
+            leftovers[i] = null;
             if (i % DestroyedAFrame == DestroyedAFrame - 1)
                 await Wait.NextFrame();
         }
