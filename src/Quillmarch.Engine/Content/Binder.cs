@@ -7,21 +7,43 @@ namespace Quillmarch.Engine;
 /// <summary>Makes a value for the template instance being put together, or for none outside a template.</summary>
 internal delegate object? ValueMaker(TemplateInstance? instance);
 
-/// <summary>The assignments that fill one object.</summary>
+/// <summary>
+/// The assignments that fill one object. The game keeps every template it has read, and the templates have tens of thousands
+/// of fields between them: a field's step is one small object, and a value written as it is kept alone, not behind delegates.
+/// (A step is a class and not a struct, since the code of a list of a struct of the engine's own is compiled as it is first
+/// run, beside the game.)
+/// </summary>
 internal sealed class FieldPlan
 {
-    private readonly List<Action<object, TemplateInstance?>> steps = [];
+    private readonly List<Step> steps = [];
 
-    public void Add(Member member, ValueMaker make) => steps.Add((target, instance) => member.Set(target, make(instance)));
+    public void Add(Member member, ValueMaker make) =>
+        steps.Add(make.Target is Constant constant ? new Step(member, null, constant.Value, null) : new Step(member, make, null, null));
 
-    public void Add(Action<object, TemplateInstance?> step) => steps.Add(step);
+    public void Add(Action<object, TemplateInstance?> step) => steps.Add(new Step(null, null, null, step));
 
     public object Apply(object target, TemplateInstance? instance)
     {
         foreach (var step in steps)
-            step(target, instance);
+        {
+            if (step.Other is { } other)
+                other(target, instance);
+            else
+                step.Member!.Set(target, step.Make is { } make ? make(instance) : step.Value);
+        }
         return target;
     }
+
+    /// <summary>Sets the member to what the maker makes, or else to the value; or does the other step.</summary>
+    private sealed record Step(Member? Member, ValueMaker? Make, object? Value, Action<object, TemplateInstance?>? Other);
+}
+
+/// <summary>A value that is the same for every instance, which a plan keeps without its maker.</summary>
+internal sealed class Constant(object? value)
+{
+    public object? Value => value;
+
+    public object? Make(TemplateInstance? _) => value;
 }
 
 /// <summary>Reads and checks nodes once, and returns makers that build the values quickly any number of times.</summary>
@@ -234,7 +256,7 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
             : throw node.Error($"{count} numbers are expected here.");
     }
 
-    private static ValueMaker Constant(object? value) => _ => value;
+    private static ValueMaker Constant(object? value) => new Constant(value).Make;
 
     private static string FieldNames(Type type) =>
         string.Join(", ", Member.AllOf(type).Where(member => member.IsPublic).Select(member => member.Name));
