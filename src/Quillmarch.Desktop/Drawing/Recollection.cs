@@ -20,18 +20,22 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
     /// <summary>Which of <see cref="made"/> were made: what failed is made again when it is first drawn.</summary>
     private bool[] isMade = [];
     private Task? making;
+    private volatile bool stopping;
     private int framesLeft;
 
     /// <summary>
-    /// As the screen drawn now is let go: makes what was recalled ready for the screen that comes back, waiting for it if it is
-    /// still being made. Until <see cref="Note"/>, nothing is made.
+    /// As the screen drawn now is let go: makes what was recalled ready for the screen that comes back, waiting only for what
+    /// is being made at that moment. What was not begun by then is made when it is first drawn, beside the game, since the frame
+    /// that turns back has enough to do. Until <see cref="Note"/>, nothing is made.
     /// </summary>
     public void TurnBack()
     {
         Forget();
         if (making != null)
         {
+            stopping = true;
             making.Wait();
+            stopping = false;
             for (var index = 0; index < leftBehind.Count; index++)
             {
                 if (isMade[index])
@@ -78,6 +82,8 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
 
     private void Make(int index)
     {
+        if (stopping)
+            return;
         try
         {
             made[index] = make(leftBehind[index]);
