@@ -19,11 +19,18 @@ internal static class BattleExit
     /// <summary>
     /// The full collection held back through the battle starts in the frame after the one that builds the menu, which has
     /// enough to do: it most often runs beside the frames, but sometimes stops the game for the whole of it (when the runtime
-    /// must first make its collection thread anew), and the two in one frame then made it last up to 90 ms.
+    /// must first make its collection thread anew), and the two in one frame then made it last up to 90 ms. It waits too for
+    /// the battle's pooled instances, which the result began to destroy a few a frame, to be gone (a second or two at most),
+    /// so that a collection that stops the game need not go through them.
     /// </summary>
     private static async Task EndHoldingBackAsync()
     {
+        const double LongestWait = 3;
+
         await Wait.NextFrame();
+        var leftovers = GamePlayPools.Instance.PuttingAway;
+        if (!leftovers.IsCompleted)
+            await Task.WhenAny(leftovers, Wait.Seconds(LongestWait, TimeMode.Unscaled));
         Memory.EndHoldingBack();
     }
 

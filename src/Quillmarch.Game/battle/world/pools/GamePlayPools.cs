@@ -162,8 +162,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         numbersAhead = 0;
         EffectsBuilt = 0;
         destroyTimer.Clear();
-        DestroyFewAFrameAsync([.. Entity.Children]).Forget();
+        PuttingAway = DestroyFewAFrameAsync([.. Entity.Children]);
+        PuttingAway.Forget();
     }
+
+    /// <summary>The destroying of what the last <see cref="Reset"/> found in the pool, over frames; done once it is all gone.</summary>
+    public Task PuttingAway { get; private set; } = Task.CompletedTask;
 
     /// <summary>How many effects and warnings it has built from their templates, ahead of need or in play, since the battle began.</summary>
     public int EffectsBuilt { get; private set; }
