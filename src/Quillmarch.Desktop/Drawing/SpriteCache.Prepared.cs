@@ -7,8 +7,11 @@ internal sealed partial class SpriteCache
     /// <summary>Few, to leave the renderer and the loading's own work their cores.</summary>
     private const int PreparingThreads = 2;
 
-    /// <summary>Painted frames after the loading has ended in which what was prepared waits for its first use.</summary>
-    private const int PreparedFramesKept = 60;
+    /// <summary>
+    /// Painted frames after the loading has ended in which what was prepared waits for its first use: the first choice, and the
+    /// companion it may bring, come over a second into play, once the first gems have been picked up.
+    /// </summary>
+    private const int PreparedFramesKept = 300;
 
     private readonly HashSet<Sprite> preparing = new(SpritesHeld);
     private readonly Dictionary<Sprite, Decoded> prepared = new(SpritesHeld);

@@ -276,8 +276,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// The pictures that the map's frame, the party's arrival and the battle's first drawn frame draw first, decoded beside the
     /// game from the hero's frame on while the reading ahead goes on: those that the templates of the map, of its items and of the
     /// hero name, and those of the level-up's choice and the guide that a new player's first battle opens on, with the card of
-    /// each ability on offer. The frames that first draw them would otherwise decode them all themselves, some tens of
-    /// milliseconds of drawing. Reading these templates here takes nothing from the battle: they read the same whenever they are read.
+    /// each ability on offer and the arrival of each companion on offer. The frames that first draw them would otherwise decode
+    /// them all themselves, some tens of milliseconds of drawing. Reading these templates here takes nothing from the battle:
+    /// they read the same whenever they are read.
     /// </summary>
     private static void PrepareTheArena()
     {
@@ -285,7 +286,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var map = run.currentGameMode == GameDefine.ModeType.Survival ? run.GetCurrentSVChapter()?.ChapterMapName : run.GetCurrentMapPrefabName();
         List<Template> templates = map is { Length: > 0 } ? [.. GameMapManager.TemplatesOf(run.currentGameMode, map)] : [];
         var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
-        foreach (var path in (ReadOnlySpan<string>)[$"{HeroSpawnPoint.FolderOf(hero)}/{hero}", .. FirstScreens])
+        // With the companions on offer and the puff of their arrival: a battle's first choice often brings one of them.
+        var companions = CompanionsOnOffer()
+            .SelectMany(static unit => (string[])[$"01_Actors/Units/{unit}", $"01_Actors/Common/{PlayerManager.ArrivalEffectOf(unit)}"]);
+        foreach (var path in ((IEnumerable<string>)[$"{HeroSpawnPoint.FolderOf(hero)}/{hero}", .. FirstScreens]).Concat(companions))
         {
             if (Library.FindTemplate(path) is { } template)
                 templates.Add(template);
