@@ -58,12 +58,14 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
 
     /// <summary>
     /// Makes an order for each body that the battle's load built, since all of them may lie dying at once: made at the deaths,
-    /// the orders grew in play each time more were dying together than ever before.
+    /// the orders grew in play each time more were dying together than ever before. The parked lie under this pool, which makes
+    /// room for all of them as well, or its list of them would grow in play the same way, some 2 KB at a time.
     /// </summary>
     public void MakeOrdersAhead(int bodies)
     {
         for (var made = spareOrders.Count; made < bodies; made++)
             spareOrders.Push(new ParkingOrder());
+        Entity.MakeRoomForChildren(bodies);
     }
 
     public bool IsGetBuffer(string itemName)
