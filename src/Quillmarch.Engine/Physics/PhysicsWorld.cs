@@ -40,11 +40,14 @@ internal sealed class PhysicsWorld
 
     /// <summary>
     /// Holds room on a layer for at least this many colliders filed at once, and in the list of those to file again for the most
-    /// that each layer has been asked to hold.
+    /// that each layer has been asked to hold. A search may find every one of them, as a wide area does a crowd, so its findings
+    /// hold room for as many: they grew in play each time one collider met more than any had before.
     /// </summary>
     internal void Reserve(Layer layer, int colliders)
     {
         GridOf(layer).Reserve(colliders);
+        found.EnsureCapacity(colliders);
+        foundCentres.EnsureCapacity(colliders);
         ref var held = ref reserved[(int)layer];
         if (colliders <= held)
             return;

@@ -28,6 +28,25 @@ public class TriggerTests : WorldTest
         Expect();
     }
 
+    // A wide area, or a shot through the crowd, may take in more of it at once than any collider has met before.
+    [Fact]
+    public void AnAreaThatFirstMeetsAWholeCrowdThatItsLayerHeldRoomForFindsItWithoutAllocating()
+    {
+        const int Crowd = 300;
+        Physics.MakeRoom(Layer.Actor_Monster, Crowd);
+        for (var i = 0; i < Crowd; i++)
+            Ball("imp", Layer.Actor_Monster, new Vector3(i % 20, 0, i / 20));
+        var area = Ball("area", Layer.ActorHitCollider, new Vector3(999999, 0, 0));
+        area.LocalScale = new Vector3(60);
+        World.Step(Clock.FixedDeltaTime);
+        area.Position = new Vector3(10, 0, 7);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        World.Step(Clock.FixedDeltaTime);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Crowd, Physics.OverlapSphere(area.Position, 30, new Collider[Crowd + 1], LayerMask.Of(Layer.Actor_Monster)));
+    }
+
     [Fact]
     public void SizeFollowsScaleRadiusAndHeight()
     {
