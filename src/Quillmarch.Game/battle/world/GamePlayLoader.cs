@@ -371,6 +371,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         {
             GamePlayPools.Instance.BuildAhead(unit, $"01_Actors/Units/{unit}", 1);
             GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.ReadyAhead(unit);
+            _ = PhotonPools.PartsOf(ActorInstantiationData.TemplateOfUnit(unit));
             yield return 1;
         }
     }

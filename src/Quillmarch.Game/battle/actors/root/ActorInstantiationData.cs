@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillmarch.Common;
 using Quillmarch.Platform;
 using static Quillmarch.Common.GameDefine;
@@ -215,10 +216,15 @@ public sealed class ActorInstantiationData
             actorType == ActorType.Monster ? MonsterSpawnManager.TemplateOf(monsterKey!) : TemplatePath(), Vector3.Zero, Quaternion.Identity,
             this)?.Get<ActorFacade>();
 
+    /// <summary>The template of a companion's body, spelled once for each companion, since each arrival names it.</summary>
+    public static string TemplateOfUnit(string unitKey) => UnitTemplates.GetOrAdd(unitKey, static key => $"01_Actors/Units/{key}/{key}");
+
+    private static readonly ConcurrentDictionary<string, string> UnitTemplates = new(StringComparer.Ordinal);
+
     private string TemplatePath() => actorType switch
     {
         ActorType.Hero => $"01_Actors/Heroes/{heroKey}/{heroKey}",
-        ActorType.Unit => $"01_Actors/Units/{unitKey}/{unitKey}",
+        ActorType.Unit => TemplateOfUnit(unitKey!),
         ActorType.Tower => $"01_Actors/Towers/{towerKey}",
         _ => $"01_Actors/Monsters/{monsterKey}/{monsterKey}",
     };

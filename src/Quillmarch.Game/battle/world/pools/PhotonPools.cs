@@ -11,11 +11,7 @@ public sealed class PhotonPools : IRoomPool
 
     public Entity? Instantiate(string templateId, Vector3 position, Quaternion rotation)
     {
-        var (name, folder) = Parts.GetOrAdd(templateId, static path =>
-        {
-            var slash = path.LastIndexOf('/');
-            return (path[(slash + 1)..], path[..Math.Max(slash, 0)]);
-        });
+        var (name, folder) = PartsOf(templateId);
         if (GamePlayPools.Instance.Spawn(name, folder) is not { } entity)
             return null;
 
@@ -23,6 +19,16 @@ public sealed class PhotonPools : IRoomPool
         entity.SetActive(false);
         return entity;
     }
+
+    /// <summary>
+    /// The name and the folder of a template, split once for each: a loading battle splits those of the bodies it builds ahead,
+    /// whose first spawn in play would otherwise split them.
+    /// </summary>
+    public static (string Name, string Folder) PartsOf(string templateId) => Parts.GetOrAdd(templateId, static path =>
+    {
+        var slash = path.LastIndexOf('/');
+        return (path[(slash + 1)..], path[..Math.Max(slash, 0)]);
+    });
 
     public void Destroy(Entity entity)
     {
