@@ -15,9 +15,13 @@ internal sealed partial class SpriteCache
 
     private readonly HashSet<Sprite> preparing = new(SpritesHeld);
     private readonly Dictionary<Sprite, Decoded> prepared = new(SpritesHeld);
-    private Sprite[] preparingList = [];
-    private Decoded[] preparedMade = [];
+
+    /// <summary>The batches being decoded, each after the one before it on the same worker, until the game takes them all.</summary>
+    private readonly List<(Sprite[] List, Decoded[] Made)> batches = [];
     private Task? preparingTask;
+
+    /// <summary>The pictures of a batch being gathered, reused from one call to the next.</summary>
+    private readonly List<Sprite> gathered = new(SpritesHeld);
 
     /// <summary>Painted frames left before what was prepared is let go; none counted until the loading has ended.</summary>
     private int preparedFramesLeft = -1;
@@ -50,62 +54,49 @@ internal sealed partial class SpriteCache
     {
         if (nextTask == null)
             return;
-        (preparingTask, preparingList, preparedMade) = (nextTask, nextList, nextMade);
+        preparingTask = nextTask;
+        batches.Add((nextList, nextMade));
         preparing.UnionWith(nextList);
         (nextTask, nextList, nextMade) = (null, [], []);
         preparedFramesLeft = -1;
     }
 
-    /// <summary>Pictures named while others were being prepared, to be prepared once those are done.</summary>
-    private readonly List<Sprite> toPrepare = new(SpritesHeld);
-
     /// <summary>
-    /// Starts decoding beside the game the pictures of these sprites that are neither in the atlas nor decoded yet, or once the
-    /// decoding at work has ended.
+    /// Starts decoding beside the game the pictures of these sprites that are neither in the atlas nor decoded yet, after those
+    /// already at work: a frame need not be painted for them to follow.
     /// </summary>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
         preparedFramesLeft = -1;
-        if (preparingTask != null)
-            toPrepare.AddRange(sprites);
-        else
-            StartPreparing(sprites);
+        StartPreparing(sprites);
     }
 
     /// <summary>
     /// The pictures of what a frame hides under an opaque screen, as the battle behind its loading: those not ready are decoded
-    /// beside the game, and the frame draws none of them meanwhile. Nothing is added while a decoding is at work.
+    /// beside the game, and the frame draws none of them meanwhile.
     /// </summary>
-    public void PrepareHidden(List<Sprite> hidden)
-    {
-        if (preparingTask != null)
-            return;
-        foreach (var sprite in hidden)
-        {
-            if (Readiness(sprite) == Ready.Pending)
-            {
-                StartPreparing(hidden);
-                return;
-            }
-        }
-    }
+    public void PrepareHidden(List<Sprite> hidden) => StartPreparing(hidden);
 
-    /// <summary>Starts decoding beside the game those of these pictures that are neither in the atlas nor decoded.</summary>
+    /// <summary>Starts decoding beside the game those of these pictures that are neither in the atlas, decoded nor on their way.</summary>
     private void StartPreparing(IReadOnlyList<Sprite> sprites)
     {
-        preparing.Clear();
+        gathered.Clear();
         foreach (var sprite in sprites)
         {
-            if (Readiness(sprite) == Ready.Pending && !IsForeseen(sprite))
+            if (!preparing.Contains(sprite) && Readiness(sprite) == Ready.Pending && !IsForeseen(sprite))
+            {
                 preparing.Add(sprite);
+                gathered.Add(sprite);
+            }
         }
-        if (preparing.Count == 0)
+        if (gathered.Count == 0)
             return;
-        preparingList = [.. preparing];
-        preparedMade = new Decoded[preparingList.Length];
-        var (list, made, folder) = (preparingList, preparedMade, Library.Store.Directory!);
+        var (list, folder) = (gathered.ToArray(), Library.Store.Directory!);
+        var made = new Decoded[list.Length];
+        batches.Add((list, made));
         var options = new ParallelOptions { MaxDegreeOfParallelism = PreparingThreads };
-        preparingTask = Task.Run(() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder)));
+        void Work() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder));
+        preparingTask = preparingTask == null ? Task.Run(Work) : preparingTask.ContinueWith(_ => Work(), TaskScheduler.Default);
     }
 
     private static Decoded Prepared(Sprite sprite, string directory)
@@ -129,20 +120,20 @@ internal sealed partial class SpriteCache
     {
         if (preparingTask == null || (!wait && !preparingTask.IsCompleted))
             return;
+        // Each batch follows the one before it, so the last done is all done.
         preparingTask.Wait();
-        for (var index = 0; index < preparingList.Length; index++)
+        foreach (var (list, made) in batches)
         {
-            // What was not read is read again as it is drawn, which reports it.
-            if (preparedMade[index].IsNone || preparedMade[index].PictureUnreadable || !prepared.TryAdd(preparingList[index], preparedMade[index]))
-                Free(ref preparedMade[index].Copies);
+            for (var index = 0; index < list.Length; index++)
+            {
+                // What was not read is read again as it is drawn, which reports it.
+                if (made[index].IsNone || made[index].PictureUnreadable || !prepared.TryAdd(list[index], made[index]))
+                    Free(ref made[index].Copies);
+            }
         }
-        (preparingTask, preparingList, preparedMade) = (null, [], []);
+        preparingTask = null;
+        batches.Clear();
         preparing.Clear();
-        if (toPrepare.Count > 0)
-        {
-            StartPreparing(toPrepare);
-            toPrepare.Clear();
-        }
     }
 
     /// <summary>Whether the frame is about to draw a picture still being prepared.</summary>
@@ -165,7 +156,6 @@ internal sealed partial class SpriteCache
     /// <summary>Lets go of everything prepared, waiting for any decoding still at work.</summary>
     private void ForgetPrepared()
     {
-        toPrepare.Clear();
         TakePrepared(wait: true);
         foreach (var left in prepared.Values)
         {
