@@ -16,8 +16,13 @@ internal sealed partial class SpriteCache
     private readonly HashSet<Sprite> preparing = new(SpritesHeld);
     private readonly Dictionary<Sprite, Decoded> prepared = new(SpritesHeld);
 
-    /// <summary>The batches being decoded, each after the one before it on the same worker, until the game takes them all.</summary>
-    private readonly List<(Sprite[] List, Decoded[] Made)> batches = [];
+    /// <summary>
+    /// The batches being decoded, each after the one before it, the oldest first, with the work that decodes each: the game takes
+    /// each as it is done, or waits for the one that holds a picture it is about to draw.
+    /// </summary>
+    private readonly List<(Sprite[] List, Decoded[] Made, Task Done)> batches = [];
+
+    /// <summary>The work of the newest batch, which the next follows; none once every batch is taken.</summary>
     private Task? preparingTask;
 
     /// <summary>The pictures of a batch being gathered, reused from one call to the next.</summary>
@@ -55,7 +60,7 @@ internal sealed partial class SpriteCache
         if (nextTask == null)
             return;
         preparingTask = nextTask;
-        batches.Add((nextList, nextMade));
+        batches.Add((nextList, nextMade, nextTask));
         preparing.UnionWith(nextList);
         (nextTask, nextList, nextMade) = (null, [], []);
         preparedFramesLeft = -1;
@@ -93,10 +98,10 @@ internal sealed partial class SpriteCache
             return;
         var (list, folder) = (gathered.ToArray(), Library.Store.Directory!);
         var made = new Decoded[list.Length];
-        batches.Add((list, made));
         var options = new ParallelOptions { MaxDegreeOfParallelism = PreparingThreads };
         void Work() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder));
         preparingTask = preparingTask == null ? Task.Run(Work) : preparingTask.ContinueWith(_ => Work(), TaskScheduler.Default);
+        batches.Add((list, made, preparingTask));
     }
 
     private static Decoded Prepared(Sprite sprite, string directory)
@@ -113,31 +118,52 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>
-    /// Takes what was prepared once it is all decoded, or waiting for it where the frame is about to draw one of its pictures:
-    /// waiting for what is mostly done costs less than decoding it again.
+    /// Takes the batches prepared that are decoded, or waits for them all. A frame about to draw a picture still being decoded
+    /// waits for its batch alone (<see cref="TakePreparedWith"/>): waiting for what is mostly done costs less than decoding it again.
     /// </summary>
-    private void TakePrepared(bool wait)
+    private void TakePrepared(bool wait) => TakeBatches(wait ? batches.Count : 0);
+
+    /// <summary>Takes what was prepared of the batch that holds this picture and of those before it, waiting for them.</summary>
+    private void TakePreparedWith(Sprite sprite)
     {
-        if (preparingTask == null || (!wait && !preparingTask.IsCompleted))
-            return;
-        // Each batch follows the one before it, so the last done is all done.
-        preparingTask.Wait();
-        foreach (var (list, made) in batches)
+        for (var index = 0; index < batches.Count; index++)
         {
+            if (Array.IndexOf(batches[index].List, sprite) >= 0)
+            {
+                TakeBatches(index + 1);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Takes the batches that are done, oldest first, waiting for the first of them as many as asked.</summary>
+    private void TakeBatches(int waitingFor)
+    {
+        var taken = 0;
+        while (taken < batches.Count && (taken < waitingFor || batches[taken].Done.IsCompleted))
+        {
+            var (list, made, done) = batches[taken++];
+            done.Wait();
             for (var index = 0; index < list.Length; index++)
             {
+                preparing.Remove(list[index]);
                 // What was not read is read again as it is drawn, which reports it.
                 if (made[index].IsNone || made[index].PictureUnreadable || !prepared.TryAdd(list[index], made[index]))
                     Free(ref made[index].Copies);
             }
         }
-        preparingTask = null;
-        batches.Clear();
-        preparing.Clear();
+        if (taken == 0)
+            return;
+        batches.RemoveRange(0, taken);
+        if (batches.Count == 0)
+        {
+            preparingTask = null;
+            preparing.Clear();
+        }
     }
 
     /// <summary>Whether the frame is about to draw a picture still being prepared.</summary>
-    private bool IsBeingPrepared(Sprite sprite) => preparingTask != null && preparing.Contains(sprite);
+    private bool IsBeingPrepared(Sprite sprite) => preparing.Contains(sprite);
 
     /// <summary>The loading has ended: what was prepared and not drawn in the next second is let go.</summary>
     public void LoadingEnded()

@@ -221,7 +221,7 @@ internal sealed partial class SpriteCache
         foreach (var sprite in drawn)
         {
             if (IsBeingPrepared(sprite))
-                TakePrepared(wait: true);
+                TakePreparedWith(sprite);
             var readiness = Readiness(sprite);
             if (readiness == Ready.Stored)
                 continue;
