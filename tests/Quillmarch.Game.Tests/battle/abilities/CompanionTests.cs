@@ -2,6 +2,7 @@ using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Platform;
 using Quillmarch.Stats;
 using Quillmarch.Tools;
 
@@ -71,6 +72,31 @@ public sealed class CompanionTests : CompanionRange
         var thrown = GC.GetAllocatedBytesForCurrentThread();
         rockets.Unit_100011_ActiveSkillAsync().Forget();
         Assert.Equal((0, 0), (thrown - before, GC.GetAllocatedBytesForCurrentThread() - thrown));
+    }
+
+    // A rise ends a lasting skill and starts it again at the new level, with the names, lists and records of that level.
+    [Fact]
+    public void Every_companion_rises_to_each_of_its_levels_without_allocating()
+    {
+        StartParty();
+        var allocating = new List<string>();
+        foreach (var id in Companions)
+        {
+            Recruit(id, 1);
+            Play(1);
+            var index = AbilityManager.IndexOf($"Ability_20{id}");
+            for (var level = 2; level <= ActorLevelUpUnit.LastUnitLevel + 1; level++)
+            {
+                var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+                levels[index] = level;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+                if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+                    allocating.Add($"{id} to level {level}: {bytes} B");
+                Play(1);
+            }
+        }
+        Assert.Empty(allocating);
     }
 
     // Every companion that joins takes on the arcana worn, none on a fresh account.

@@ -18,7 +18,10 @@ public sealed partial class Unit
     public readonly List<FloorEffect> jandaFloorList = [];
     public readonly List<Item_Drill> drillList = [];
 
-    private readonly Dictionary<(string Unit, int Level, string Part), string> skillNames = [];
+    /// <summary>Each part's name at every level, by the companion and the part; a companion uses a part or two.</summary>
+    private readonly Dictionary<(string Unit, string Part), string[]> skillNames = new(SkillPartsAtMost);
+
+    private const int SkillPartsAtMost = 4;
 
     private ActorFacade Leader => actor.actorGroupUnit.leaderActor!;
 
@@ -169,15 +172,45 @@ public sealed partial class Unit
         }
     }
 
+    /// <summary>Room in the lists of what a release leaves for the most that any level releases, which a rise grew in play.</summary>
+    private void MakeRoomForCasts()
+    {
+        foreach (var level in skillLevels)
+        {
+            switch (level)
+            {
+                case SV_Ability_20100002 stars:
+                    ninjaStarTransforms.EnsureCapacity(stars.ninjaStarCount);
+                    break;
+                case SV_Ability_20100003 flames:
+                    fireFloorEffect.EnsureCapacity(flames.fireCount);
+                    break;
+                case SV_Ability_20100018 drills:
+                    drillList.EnsureCapacity(drills.bulletCount);
+                    break;
+            }
+        }
+    }
+
     private string EffectName(string part) => SkillName(part);
 
-    /// <summary>The skill's row at the current level, or with a part its effect's; each written once, as casts come round often.</summary>
+    /// <summary>
+    /// The skill's row at the current level, or with a part its effect's. The first ask of a part writes it for every level at
+    /// once, as casts come round often and a companion rises in the thick of a battle, where a name written then was garbage.
+    /// </summary>
     private string SkillName(string part = "")
     {
-        var key = (unitKey, MergeLevel, part);
-        if (!skillNames.TryGetValue(key, out var name))
-            skillNames[key] = name = part.Length == 0 ? $"{unitKey}_Skill_{MergeLevel}" : $"{unitKey}_Skill_{MergeLevel}_{part}";
-        return name;
+        if (!skillNames.TryGetValue((unitKey, part), out var names))
+            skillNames[(unitKey, part)] = names = SkillNamesOf(unitKey, part);
+        return names[MergeLevel];
+    }
+
+    private static string[] SkillNamesOf(string unit, string part)
+    {
+        var names = new string[TriggerNames.Length];
+        for (var level = 0; level < names.Length; level++)
+            names[level] = part.Length == 0 ? $"{unit}_Skill_{level}" : $"{unit}_Skill_{level}_{part}";
+        return names;
     }
 
     private VUR_Skill SkillRowDealing(float damageRate)

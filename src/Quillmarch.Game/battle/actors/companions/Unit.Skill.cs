@@ -104,6 +104,9 @@ public sealed partial class Unit
 
     public float GetUnitSkillScaleData() => SkillLevel?.EffectScale ?? 1;
 
+    /// <summary>The size of the flames at the current level, for the companion whose skill is flames.</summary>
+    public Vector3 FlameScale => ((SV_Ability_20100003)SkillLevel!).fireScaleRate;
+
     public bool isEternalSkill() => isEternalDuration;
 
     public void skillAreaColliderInitialize()
@@ -189,6 +192,7 @@ public sealed partial class Unit
         if (skillLevelsOf == key)
             return;
         SkillLevelsOf(key).CopyTo(skillLevels);
+        MakeRoomForCasts();
         skillLevelsOf = key;
     }
 

@@ -26,8 +26,12 @@ public abstract class FloorArea : EffectObject
 
     private (Renderer Part, float Alpha)[] parts = [];
     private Tween fade;
-    private Action<float>? setOpacity;
-    private Action? end;
+
+    // Made with the floor, which the pool builds ahead, and not at its first fade in play.
+    private readonly Action<float> setOpacity;
+    private readonly Action end;
+
+    protected FloorArea() => (setOpacity, end) = (SetOpacity, Teardown);
 
     protected override void OnCreate() =>
         parts = [.. Entity.GetAllInChildren<Renderer>(includeInactive: true).Select(part => (part, part.Alpha))];
@@ -40,6 +44,13 @@ public abstract class FloorArea : EffectObject
         SetOpacity(1);
     }
 
+    /// <summary>
+    /// A record of the floor's ticks, for it to make over at each use, made with the floor, which is built ahead: a floor from
+    /// the pool that had never been used made its record in play. Null for a floor that does not tick.
+    /// </summary>
+    protected DotEffectData? TicksAhead() =>
+        dotEffectKey == "" || dotInterval <= 0 ? null : new DotEffectData(null, null, dotEffectKey, "", 0, 0, 1, 1, Entity, 1, true);
+
     protected DotEffectData? MakeTicks(DotDamageType type, float value, DotEffectData? reuse = null) =>
         new Ticks(type, dotEffectKey, dotEffectLevel, dotMaxCount, value, dotEffectSkillDamageKey, skillDamageRate)
             .WhileOnFloor(dotInterval, attacker, Entity, reuse);
@@ -49,8 +60,8 @@ public abstract class FloorArea : EffectObject
         fade.Kill();
         fade = Tween.Sequence()
             .Append(Entity.TweenScale(1, FadeSeconds))
-            .Join(Tween.Value(1, 0, FadeSeconds, setOpacity ??= SetOpacity))
-            .OnComplete(end ??= Teardown);
+            .Join(Tween.Value(1, 0, FadeSeconds, setOpacity))
+            .OnComplete(end);
     }
 
     private void SetOpacity(float share)
@@ -84,6 +95,7 @@ public sealed class FloorEffect_NormalMonster : FloorArea
     protected override void OnCreate()
     {
         base.OnCreate();
+        _dotEffect = TicksAhead();
         attackAreaRange.onFloorTriggerEnterCallback = Enter;
         attackAreaRange.onFloorTriggerExitCallback = Leave;
     }

@@ -65,6 +65,7 @@ public sealed partial class FloorEffect : FloorArea
         base.OnCreate();
         originStatusColliderDuration = statusColliderDuration;
         authoredBoom = (isFloorBoom, boomSplashEffectKey, boomDelay);
+        _dotEffect = TicksAhead();
         attackAreaRange.onTriggerExitCallback = DisableFloorEffect;
         if (isFriendFloor)
             attackAreaRange.onFriendTriggerEnterCallback = EnableFloorEffect;
@@ -131,12 +132,9 @@ public sealed partial class FloorEffect : FloorArea
 
     private Vector3 UnitScale(Unit unit)
     {
-        var own = unit.unitKey == "Unit_100003" ? FlameScale() : new Vector3(unit.GetUnitSkillScaleData());
+        var own = unit.unitKey == "Unit_100003" ? unit.FlameScale : new Vector3(unit.GetUnitSkillScaleData());
         return own * (1 + unit.GetAddSkillAreaRate_Arcana());
     }
-
-    private Vector3 FlameScale() => Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_20100003>(
-        "SV_Ability/Ability_20100003", $"Ability_20100003_{attacker.actorLevelUpUnit.mergeLevel}")!.fireScaleRate;
 
     private void SetCustomData()
     {

@@ -91,8 +91,13 @@ public abstract class GrowingWeaponItem : WeaponItem
 
     private Tween scaleTween;
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action VanishCall => field ??= Vanish;
+    /// <summary>
+    /// Made with the item, which the pool builds ahead: a tween handed a method makes a new delegate at every call, and one made
+    /// at the first end of each item from the pool was garbage whenever a rise ended a companion's stars and spun up new ones.
+    /// </summary>
+    private readonly Action vanishCall;
+
+    protected GrowingWeaponItem() => vanishCall = Vanish;
 
     /// <summary>The part that grows and shrinks; none for an item that comes and goes at once.</summary>
     protected virtual Entity? Growing => Entity;
@@ -109,7 +114,7 @@ public abstract class GrowingWeaponItem : WeaponItem
 
         isFinalized = true;
         scaleTween.Kill();
-        scaleTween = part.TweenScale(ShrunkScale, destroyTime).WithEase(destroyAnimation).OnComplete(VanishCall);
+        scaleTween = part.TweenScale(ShrunkScale, destroyTime).WithEase(destroyAnimation).OnComplete(vanishCall);
     }
 
     protected void GrowIn()
