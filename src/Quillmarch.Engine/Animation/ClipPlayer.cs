@@ -71,6 +71,7 @@ public sealed class ClipPlayer : Component
             Bind(name);
         BaseLayer.Reserve(PlaysAtOnce);
         ActionLayer.Reserve(PlaysAtOnce);
+        World.Service<Runner>().MakeRoomForOneMore();
     }
 
     internal BoundClip Bind(string name)
@@ -146,10 +147,25 @@ public sealed class ClipPlayer : Component
     /// <summary>Moves all enabled players on, after the frame's tweens. A player at rest leaves the list until it wakes.</summary>
     private sealed class Runner
     {
+        /// <summary>Players that were never bound ahead and may run beside all those that were: a screen's, a hero's.</summary>
+        private const int OthersAtOnce = 64;
+
         private readonly List<ClipPlayer> players = [];
         private readonly HashSet<ClipPlayer> listed = [];
+        private int boundAhead;
 
         public Runner() => World.Schedule(FramePhase.Clips, Update);
+
+        /// <summary>
+        /// Room for one more player bound ahead to run beside every other: the parked horde's bodies handed back together
+        /// enable their players at once, and the list and the set grew in play each time more ran than ever before.
+        /// </summary>
+        public void MakeRoomForOneMore()
+        {
+            boundAhead++;
+            players.EnsureCapacity(boundAhead + OthersAtOnce);
+            listed.EnsureCapacity(boundAhead + OthersAtOnce);
+        }
 
         public void Add(ClipPlayer player)
         {

@@ -179,6 +179,35 @@ public class ClipTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A parked horde handed back together enables the players of all its bodies in one frame, more than ever ran at once before.
+    [Fact]
+    public void PlayersBoundAheadStartTogetherWithoutGarbageThoughFewerEverRanAtOnce()
+    {
+        AddContent(Library.TemplatesFolder, """
+            Walker:
+              ClipPlayer: { autoPlay: Walk, clips: { Walk: { loop: true, tracks: { Leg: { x: 1 } } } } }
+              Leg: {}
+            """);
+        var crowd = new List<ClipPlayer>();
+        while (crowd.Count < 150)
+            crowd.Add(Library.Template("Walker")!.Instantiate(active: false).Require<ClipPlayer>());
+        crowd.ForEach(static walker => walker.BindAhead());
+        // Each has been out alone once, so that only their running together is new.
+        foreach (var walker in crowd)
+        {
+            walker.Entity.SetActive(true);
+            Frames();
+            walker.Entity.SetActive(false);
+            Frames();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var walker in crowd)
+            walker.Entity.SetActive(true);
+        Frames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void CheckFindsMissingPartsMethodsAndTimesInSeconds()
     {
