@@ -19,6 +19,9 @@ public sealed class SaveFile
     // Write-through files whose last write failed, by name. Nobody syncs those, so every joint sync takes them along.
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
 
+    /// <summary>Keys that a file may gain without its table growing.</summary>
+    private const int KeysAhead = 32;
+
     private readonly Dictionary<string, string?> entries;
 
     // Entries whose text is still in the writer's builder, until it is read or set again; their place in entries holds null.
@@ -39,6 +42,8 @@ public sealed class SaveFile
         Name = name;
         this.writesAtOnce = writesAtOnce;
         entries = Load(name);
+        // A key set for the first time, such as a milestone first reached in a battle, would otherwise grow the table in play.
+        entries.EnsureCapacity(entries.Count + KeysAhead);
     }
 
     public string Name { get; }

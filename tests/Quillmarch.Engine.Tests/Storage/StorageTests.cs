@@ -129,6 +129,23 @@ public sealed class StorageTests : WorldTest
         Assert.Contains("한글 <&>", Storage.Read("a"));
     }
 
+    // A milestone first reached in a battle marks a key that the preferences never had.
+    [Fact]
+    public void AFileReadBackTakesKeysItNeverHadWithoutGrowingItsTable()
+    {
+        var file = SaveFile.Open("a");
+        for (var i = 0; i < 17; i++)
+            file.SetText($"old{i}", "1");
+        Assert.True(file.Sync());
+        var (reread, keys) = (SaveFile.Open("a"), Enumerable.Range(0, 20).Select(i => $"new{i}").ToArray());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var key in keys)
+            reread.SetText(key, "1");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("1", "1"), (reread.GetText("old16"), reread.GetText("new19")));
+    }
+
     // A run's snapshot is written into a builder every minute, which the save reads from there.
     [Fact]
     public void AnEntryInABuilderIsWrittenAsItsTextWithoutMakingItAndReadBackOnce()
