@@ -82,6 +82,25 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // A boss's body is built as the battle loads, and its first arrival makes what its parts make the first time they are enabled.
+    [Theory]
+    [MemberData(nameof(EveryBoss))]
+    public void A_boss_built_at_the_load_arrives_for_the_first_time_without_garbage(string key)
+    {
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(key, 2, 1))
+        {
+        }
+        // The first of the two readies the code of an arrival; the second body has never been out.
+        var first = Summon(key);
+        Frames();
+        var entry = new SV_ChapterSequence_MonsterData { MonsterKey = key, MonsterLevel = 3, rangeMonsterDuration = 3 };
+        var at = Leader.Entity.Position + new Vector3(0, 0, -7);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Spawner.SpawnMonster_SV(entry, at, false, false, "MonsterPos", false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(first, second);
+    }
+
     // The patterns keep their plans and their records; the trigger lays each plan from a copy of its own, so the next plan
     // may be traced while one is still being laid.
     [Theory]

@@ -48,6 +48,9 @@ public sealed partial class ActorFacade
     public void ReadyAhead(VUR_Monster row)
     {
         Entity.MakeRoomForTickers(TimersAtOnce);
+        // Its scan and its sensor keep their timers on entities of their own, which made their lists at the first arrival.
+        actorScanUnit.Entity.MakeRoomForTickers(TimersAtOnce);
+        actorRangeSensorUnit.Entity.MakeRoomForTickers(TimersAtOnce);
         instantEffectPos.MakeRoomForChildren(HitsAtOnce);
         actorStatusEffectUnit.MakeRoom(KindsOfEffectAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();

@@ -19,8 +19,10 @@ public sealed class ActorRangeSensorUnit : ActorUnit
 
     private readonly Subscription scanTimer = new();
 
-    // Kept, since a pooled body starts its scan again at every life.
-    private Action SampleCall => field ??= Sample;
+    // Kept, since a pooled body starts its scan again at every life; made with the body, which a battle builds as it loads, rather than at its first arrival.
+    private readonly Action SampleCall;
+
+    public ActorRangeSensorUnit() => SampleCall = Sample;
 
     /// <summary>A sample overwrites only as many as it finds, so what has left the range may linger here.</summary>
     private Collider[] collidersBuffer = [];

@@ -18,8 +18,10 @@ public sealed class ActorScanUnit : ActorUnit
 
     private readonly Subscription scanTimer = new();
 
-    // Kept, since a pooled companion starts its scan again at every join.
-    private Action ScanCall => field ??= ScanImmediate;
+    // Kept, since a pooled companion starts its scan again at every join; made with the body, which a battle builds as it loads, rather than at its first arrival.
+    private readonly Action ScanCall;
+
+    public ActorScanUnit() => ScanCall = ScanImmediate;
 
     public bool isScan => scanTimer.IsRunning;
 

@@ -7,6 +7,9 @@ public sealed class Monster_AILayer : Component
 {
     private const double StatInterval = 0.03;
 
+    /// <summary>Timers that a layer runs at once: its own, and one taking over from another.</summary>
+    private const int TimersAtOnce = 4;
+
     [Child] public Monster_ActionLayer monsterActionLayer = null!;
     [Child] public Monster_BaseLayer monsterBaseLayer = null!;
     [Child] public ActorFacade actor = null!;
@@ -20,8 +23,10 @@ public sealed class Monster_AILayer : Component
 
     private readonly Subscription statUpdateTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action StatUpdateCall => field ??= StatUpdate;
+    // Made once: a timer or tween handed a method makes a new delegate at every call; made with the body, which a battle builds as it loads, rather than at its first arrival.
+    private readonly Action StatUpdateCall;
+
+    public Monster_AILayer() => StatUpdateCall = StatUpdate;
 
     public StateGraphOwner baseLayerFsm => monsterBaseLayer.fsm;
 
@@ -49,6 +54,9 @@ public sealed class Monster_AILayer : Component
         monsterBaseLayer.fsm.BuildAhead();
         monsterActionLayer.fsm.BuildAhead();
         monsterActionLayer.patternSeq.BuildAhead();
+        // Each layer keeps its timers on its own entity, whose list the first arrival made.
+        foreach (var layer in (ReadOnlySpan<Component>)[this, monsterBaseLayer, monsterActionLayer])
+            layer.Entity.MakeRoomForTickers(TimersAtOnce);
         var ahead = new EffectsAhead();
         var spares = new ReusedSpares();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)

@@ -29,8 +29,10 @@ public sealed class Monster_ActionLayer : Component
     private readonly Subscription disposePattern = new();
     private bool isFinalize = true;
 
-    // Made once: a timer handed a method makes a new delegate at every call, here at every boss's arrival.
-    private Action InitPatternCall => field ??= InitPattern;
+    // Made once: a timer handed a method makes a new delegate at every call, here at every boss's arrival; made with the body, which a battle builds as it loads, rather than at its first arrival.
+    private readonly Action InitPatternCall;
+
+    public Monster_ActionLayer() => InitPatternCall = InitPattern;
 
     private CharacterAnimancerController Driver => actor.characterAnimancerController;
 

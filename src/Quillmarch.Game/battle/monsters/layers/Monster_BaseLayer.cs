@@ -41,8 +41,11 @@ public sealed class Monster_BaseLayer : Component
 
     private readonly Subscription rvoUpdateTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action RVOUpdateCall => field ??= RVOUpdate;
+    // Made once: a timer or tween handed a method makes a new delegate at every call; made with the body, which a battle builds as it loads, rather than at its first arrival.
+    private readonly Action RVOUpdateCall;
+
+    public Monster_BaseLayer() => RVOUpdateCall = RVOUpdate;
+
     private float lookAhead;
 
     private Vector3 Position => actor.Entity.Position;

@@ -126,12 +126,13 @@ public sealed partial class SVRuleManagerFacade
     public static IEnumerable<int> BuildBodiesAhead(string key, int count, int firing)
     {
         var pools = GamePlayPools.Instance;
-        var path = MonsterSpawnManager.TemplateOf(key);
+        // The body's template split into its name and folder, as its first arrival would otherwise split it in play.
+        var (_, folder) = PhotonPools.PartsOf(MonsterSpawnManager.TemplateOf(key));
         var row = Core.Instance.vurManager.RequireData<VUR_Monster>(key);
         Action<Entity> ready = body => body.Require<ActorFacade>().ReadyAhead(row);
         for (var built = 1; built <= count; built++)
         {
-            pools.BuildAhead(key, path[..path.LastIndexOf('/')], built, ready);
+            pools.BuildAhead(key, folder, built, ready);
             yield return built;
         }
         foreach (var built in pools.BuildEffectsFiring(key, firing))

@@ -79,6 +79,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         var timelines = new List<FeedbackPlayer>();
         var sprays = new List<Particles>();
         var parts = new List<Component>();
+        var widgets = new List<Widget>();
         while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
         {
             Built(stock, item);
@@ -97,6 +98,14 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
                 item.GetAllInChildren(parts, includeInactive: true);
                 partsOfEffectsAhead += parts.Count;
                 parts.Clear();
+            }
+            else
+            {
+                // A widget of a body, such as a boss's bar, adds the rectangle that it lacks as it is first made: added here instead.
+                item.GetAllInChildren(widgets, includeInactive: true);
+                foreach (var widget in widgets)
+                    widget.Entity.GetOrAdd<Rect>();
+                widgets.Clear();
             }
             if (item.Get<TextEffect_Damage>() != null)
                 numbersAhead++;
