@@ -23,6 +23,9 @@ public static class Sounds
 
     public static bool Has(string cue) => Library.Folder(FolderName).Has(cue);
 
+    /// <summary>How many cues there are to play.</summary>
+    public static int CueCount => Library.Folder(FolderName).Keys.Count();
+
     /// <summary>Plays an effect once, or starts a piece of music that is not playing yet.</summary>
     public static void Play(string cue)
     {

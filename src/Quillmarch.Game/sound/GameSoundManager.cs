@@ -105,6 +105,8 @@ public sealed class GameSoundManager : Component
         Sounds.ReadAhead(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
         foreach (var cue in EffectCues)
             Sounds.ReadAhead(cue);
+        // The first start of each effect in the battle notes its time without growing the notes.
+        Core.Instance.gameSoundManager.delayPlayList.EnsureCapacity(Sounds.CueCount);
     }
 
     public void StopAllBGM() => Array.ForEach(MusicCues, Sounds.Stop);

@@ -3,6 +3,7 @@ using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Platform;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tools;
 
@@ -110,6 +111,19 @@ public sealed class CompanionTests : CompanionRange
         unit.Initialize_Arcana();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(unit.arcanaData);
+    }
+
+    // A companion's first cast starts sounds that nothing in the battle has started yet.
+    [Fact]
+    public void Every_effect_sound_started_for_the_first_time_in_a_battle_allocates_nothing()
+    {
+        StartParty();
+        var effects = Enum.GetValues<GameSoundManager.FX>();
+        var sounds = Core.Instance.gameSoundManager;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var effect in effects)
+            sounds.PlayFx(effect);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

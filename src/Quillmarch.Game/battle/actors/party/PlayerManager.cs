@@ -76,8 +76,9 @@ public sealed class PlayerManager : Component
     public static string ArrivalEffectOf(string unitKey) =>
         AppearEffectOf((UnitElementalType)Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey).Elemental_Type);
 
+    // By the element's number against the list, which holds one for each: asking the runtime whether it is defined allocated at every arrival.
     private static string AppearEffectOf(UnitElementalType element) =>
-        AppearEffects[element != UnitElementalType.None && Enum.IsDefined(element) ? (int)element : (int)UnitElementalType.Fire];
+        AppearEffects[element != UnitElementalType.None && (uint)element < (uint)AppearEffects.Length ? (int)element : (int)UnitElementalType.Fire];
 
     /// <summary>Filled afresh for each hero or companion that joins: the actor copies it into a record of its own.</summary>
     private ActorInstantiationData FollowerRecord(ActorType kind)

@@ -15,9 +15,13 @@ public sealed partial class MonsterSpawnManager
 
     private readonly List<Entity> allMonsterList = [];
 
-    /// <summary>Room under each root of monsters for this many, so that a crowd larger than any before joins it without garbage.</summary>
+    /// <summary>
+    /// Room under each root of monsters for this many, and in the list of them all, so that a crowd larger than any before joins
+    /// it without garbage.
+    /// </summary>
     public void MakeRoomForMonsters(int count)
     {
+        allMonsterList.EnsureCapacity(count);
         foreach (var root in (ReadOnlySpan<Entity>)[monsterPos, suddenAttackMonsterPos, bigWaveMonsterPos, circleAroundMonsterPos])
             root.MakeRoomForChildren(count);
     }
