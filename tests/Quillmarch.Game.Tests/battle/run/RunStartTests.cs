@@ -186,6 +186,16 @@ public sealed class RunStartTests : BattleTest
         Assert.True(found >= 4, $"{found} links found");
     }
 
+    // A chain first met in play, or more of its groups on their way at once than ever, made them then, some 150 bytes each.
+    [Fact]
+    public void Every_chain_that_a_stage_starts_and_its_groups_are_made_as_the_battle_loads()
+    {
+        StartRun();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rules.MakeChainsAhead();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Every big wave raises the banner and takes it down again. Its timelines are bound as the battle loads (binding them came to
     // 1.9 KB at the first wave); the first wave still grows the list of timers that the banner holds.
     [Fact]

@@ -32,6 +32,12 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
     // Kept, since every big wave is announced.
     private Action RaiseBanner => field ??= () => Rules.monsterComing.Show(Rules.monsterComing.showTime);
 
+    public override void MakeGroupsAhead()
+    {
+        while (waves.Count < GroupsAhead)
+            waves.Push(new Wave(waves, this));
+    }
+
     protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
         (waves.TryPop(out var wave) ? (Wave)wave : new Wave(waves, this)).Begin((SV_ChapterSequence_HeroAround)sequence, run);
 

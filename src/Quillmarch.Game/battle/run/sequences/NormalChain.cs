@@ -22,6 +22,16 @@ internal sealed class NormalChain(SVRuleManagerFacade rules, string folder) : Sp
         ?? Find<SV_ChapterSequence_Position>(number)
         ?? Find<SV_ChapterSequence_CircleAround>(number);
 
+    public override void MakeGroupsAhead()
+    {
+        while (bursts.Count < GroupsAhead)
+            bursts.Push(new Burst(bursts, this));
+        while (placements.Count < GroupsAhead)
+            placements.Push(new Placement(placements));
+        while (rings.Count < GroupsAhead)
+            rings.Push(new Ring(rings, this));
+    }
+
     protected override void Bring(SV_ChapterSequence sequence, CancellationToken run)
     {
         switch (sequence)

@@ -72,6 +72,18 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     /// <summary>Brings one group, a monster a frame.</summary>
     protected abstract void Bring(SV_ChapterSequence sequence, CancellationToken run);
 
+    /// <summary>
+    /// Groups on their way at once, at most, as far as the chapters' links send them: a link sends one every second or so, and
+    /// each is whole within a few frames.
+    /// </summary>
+    protected const int GroupsAhead = 3;
+
+    /// <summary>
+    /// Makes the chain's spare groups, up to <see cref="GroupsAhead"/> of each kind, as the battle loads, so that its first groups,
+    /// or more at once than before, make none in play.
+    /// </summary>
+    public abstract void MakeGroupsAhead();
+
     /// <summary>Writes the chain's line of the developers' spawn log.</summary>
     protected abstract void Log(string text);
 

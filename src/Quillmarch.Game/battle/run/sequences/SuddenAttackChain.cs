@@ -17,6 +17,12 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
 
     protected override bool IsGroupDue(float waited, float interval) => waited >= interval;
 
+    public override void MakeGroupsAhead()
+    {
+        while (packs.Count < GroupsAhead)
+            packs.Push(new Pack(packs, this));
+    }
+
     protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
         (packs.TryPop(out var pack) ? (Pack)pack : new Pack(packs, this)).Begin((SV_ChapterSequence_SuddenAttack)sequence, run);
 

@@ -85,6 +85,15 @@ public sealed partial class SVRuleManagerFacade
         }
     }
 
+    /// <summary>Makes every chain that a stage starts, and their groups, as the battle loads: a chain first met in play made them then.</summary>
+    internal void MakeChainsAhead()
+    {
+        foreach (var folder in NormalChain.Folders)
+            Chain(folder).MakeGroupsAhead();
+        Chain(BigWaveChain.Folder).MakeGroupsAhead();
+        Chain(SuddenAttackChain.Folder).MakeGroupsAhead();
+    }
+
     private SpawnChain Chain(string folder) => chains.GetValueOrDefault(folder) ?? (chains[folder] = folder switch
     {
         BigWaveChain.Folder => new BigWaveChain(this),

@@ -152,6 +152,7 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         await Battle.mapManager.LoadMapAsync();
         // The layouts of the bosses' entrances, laid once on the map, so that no boss fight builds its own.
         SpawnLayout.LayAhead(ChapterSequences().OfType<SV_ChapterSequence_Position>());
+        MakeChainsAhead();
 
         Battle.spawnPointManager.Initialize();
         // The party arrives on a frame of its own: placing the map under its root fills the frame before it.
