@@ -14,14 +14,61 @@ internal sealed partial class AllocationSampler : EventListener
     private const long GarbageCollectorEvents = 0x1;
     private const int AllocationTick = 10;
 
+    /// <summary>Frames kept for telling a sample in a frame from one between frames: far more than a sample's delivery lags.</summary>
+    private const int FramesKept = 4096;
+
+    /// <summary>What the game thread allocates between frames is the driver's, and is counted under this name apart from the game's.</summary>
+    public const string DriversOwn = "(the driver's own work on the game thread, between frames)";
+
     private readonly Dictionary<string, (int Samples, long Bytes)> samples = [];
     private readonly Lock gate = new();
     private readonly long gameThread = OperatingSystem.IsLinux() ? gettid() : -1;
+
+    /// <summary>
+    /// When the last frames began and ended, by the clock that stamps the runtime's events, which come some time after. Between
+    /// frames the game thread does only the driver's work, such as writing a look's answer, which the frame figures leave out
+    /// too: a sample of it is counted under <see cref="DriversOwn"/> and not named as the game's.
+    /// </summary>
+    private readonly long[] frameStarts = new long[FramesKept];
+    private readonly long[] frameEnds = new long[FramesKept];
+    private long framesBegun;
 
     /// <summary>The other threads' names by their system ids, read once for each.</summary>
     private readonly Dictionary<long, string> threadNames = [];
 
     public sealed record Sampled(string Type, int Samples, long Bytes);
+
+    public void FrameBegan()
+    {
+        var now = DateTime.UtcNow.Ticks;
+        lock (gate)
+        {
+            frameStarts[framesBegun % FramesKept] = now;
+            frameEnds[framesBegun % FramesKept] = long.MaxValue;
+            framesBegun++;
+        }
+    }
+
+    public void FrameEnded()
+    {
+        var now = DateTime.UtcNow.Ticks;
+        lock (gate)
+        {
+            if (framesBegun > 0)
+                frameEnds[(framesBegun - 1) % FramesKept] = now;
+        }
+    }
+
+    /// <summary>Whether a moment falls in a frame, or before the frames kept, where it cannot tell and counts it the game's.</summary>
+    private bool InAFrame(long ticks)
+    {
+        for (var frame = framesBegun - 1; frame >= 0 && frame >= framesBegun - FramesKept; frame--)
+        {
+            if (frameStarts[frame % FramesKept] <= ticks)
+                return ticks <= frameEnds[frame % FramesKept];
+        }
+        return true;
+    }
 
     public List<Sampled> Take()
     {
@@ -51,6 +98,11 @@ internal sealed partial class AllocationSampler : EventListener
         {
             lock (gate)
                 type = $"{type}, on {ThreadName(written.OSThreadId)}";
+        }
+        else
+        {
+            lock (gate)
+                type = InAFrame(written.TimeStamp.ToUniversalTime().Ticks) ? type : DriversOwn;
         }
         var bytes = names.IndexOf("AllocationAmount64") is var amount and >= 0 ? Convert.ToInt64(payload[amount], null) : 0;
         lock (gate)

@@ -74,7 +74,9 @@ internal sealed partial class Driver
     private void Frame(Action? present = null)
     {
         stats.BeginFrame();
+        sampler?.FrameBegan();
         World.Step(1f / FramesPerSecond, present);
+        sampler?.FrameEnded();
         stats.EndFrame();
 
         // Game time would otherwise race ahead of a real server, and every request would time out.
