@@ -223,13 +223,19 @@ public sealed class WindowTests
     /// <summary>
     /// Pictures first shown and letters first drawn at a new size in the middle of play are read and drawn, on the game's
     /// thread and on the painter's workers, without garbage on any thread: as a battle's first monsters of a kind, or its
-    /// damage numbers as they pop up.
+    /// damage numbers as they pop up; and so is the first frame drawn at all, after frames that were not, as a driven game's
+    /// first drawn frame may come well into a battle. A text is laid out as it is first drawn or looked at: the undrawn game is
+    /// looked at first, as the benches' players look at theirs.
     /// </summary>
-    [Fact]
-    public void Pictures_and_letters_that_come_in_the_middle_of_play_are_drawn_without_garbage()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pictures_and_letters_that_come_in_the_middle_of_play_are_drawn_without_garbage(bool firstSecondDrawn)
     {
         using var game = new DrivenGame(Scene.Of("Tests/Newcomers") with { Window = true });
-        game.Step(1, draw: true);
+        game.Step(1, draw: firstSecondDrawn);
+        if (!firstSecondDrawn)
+            game.Look();
         game.AwaitWarmups();
         game.Do("stats");
         game.Step(6, draw: true);
@@ -237,7 +243,7 @@ public sealed class WindowTests
 
         Assert.Equal(
             (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
-        game.Shot("newcomers");
+        game.Shot(firstSecondDrawn ? "newcomers" : "newcomers-drawn-late");
     }
 
     [Fact]

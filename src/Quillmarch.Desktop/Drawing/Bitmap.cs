@@ -83,6 +83,20 @@ internal readonly unsafe struct Bitmap : IDisposable
         return bitmap;
     }
 
+    /// <summary>
+    /// Calls the library as reading a picture does, on a picture of one pixel and on a file of no name, which reads none: the
+    /// first call to each binds it, a little garbage, which the first picture read in the middle of play would otherwise make.
+    /// </summary>
+    public static void Rehearse()
+    {
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blank);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        Raylib.UnloadImage(image);
+        byte noName = 0;
+        Raylib.UnloadImage(Raylib.LoadImage((sbyte*)&noName));
+    }
+
     public static uint White(byte alpha) => alpha * 0x01010101u;
 
     /// <summary>The picture at half the size, each pixel the mean of four.</summary>

@@ -102,6 +102,19 @@ internal sealed class FramePainter
 
     public void MakeAtlas() => atlas.Make();
 
+    /// <summary>
+    /// Makes the calls into the library that painting a frame makes and the window's opening does not, painting nothing, so that
+    /// each is bound before the first frame painted (<see cref="Window"/>).
+    /// </summary>
+    public void Rehearse(int width, int height)
+    {
+        Begin(new Letterbox(width, height), Color.Black);
+        batch.Flush();
+        Rlgl.DisableScissorTest();
+        GlyphCache.Rehearse();
+        Bitmap.Rehearse();
+    }
+
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
 

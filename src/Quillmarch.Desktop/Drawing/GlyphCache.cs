@@ -61,6 +61,9 @@ internal sealed unsafe partial class GlyphCache
         drawBeside = index => drawnBeside[index] = Draw(beside[index]);
         recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
         atlas.Emptying += glyphs.Clear;
+
+        // The first look-up by a key makes the runtime's comparer of keys: now, rather than in the first frame drawn with letters.
+        _ = glyphs.ContainsKey(default);
     }
 
     private static float EmsPerLine => Typeface.Current.Ascent + Typeface.Current.Descent;
@@ -191,7 +194,7 @@ internal sealed unsafe partial class GlyphCache
     {
         PaintedForStart();
         recalled.Painted();
-        foreach (var left in drawnAhead.Values)
+        foreach (var (_, left) in drawnAhead)
         {
             if (!left.Picture.IsNone)
                 left.Picture.Dispose();
@@ -215,6 +218,13 @@ internal sealed unsafe partial class GlyphCache
             return default;
         using var picture = drawn.Picture;
         return new Glyph(atlas.Add(picture), drawn.Bounds);
+    }
+
+    /// <summary>Calls the library as a glyph's drawing does, with no font, which draws nothing: the calls are bound for the first glyph.</summary>
+    public static void Rehearse()
+    {
+        var none = Raylib.LoadFontData(null, 0, (int)MinEm, null, 0, FontType.Default);
+        Raylib.UnloadFontData(none, 0);
     }
 
     /// <summary>Draws a glyph, plain or fattened, on any thread.</summary>

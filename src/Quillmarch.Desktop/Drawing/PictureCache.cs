@@ -30,7 +30,7 @@ internal sealed unsafe class PictureCache
         this.atlas = atlas;
         atlas.Emptying += () =>
         {
-            foreach (var picture in pictures.Values)
+            foreach (var (_, picture) in pictures)
                 picture.Place = default;
         };
     }
@@ -79,7 +79,7 @@ internal sealed unsafe class PictureCache
     public void Sweep()
     {
         released.Clear();
-        foreach (var texture in pictures.Keys)
+        foreach (var (texture, _) in pictures)
         {
             if (texture.IsReleased)
                 released.Add(texture);

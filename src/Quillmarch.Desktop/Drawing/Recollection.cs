@@ -109,7 +109,7 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
 
     private void Forget()
     {
-        foreach (var left in ready.Values)
+        foreach (var (_, left) in ready)
             free(left);
         ready.Clear();
     }

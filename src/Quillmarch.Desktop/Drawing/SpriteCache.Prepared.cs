@@ -183,7 +183,7 @@ internal sealed partial class SpriteCache
     private void ForgetPrepared()
     {
         TakePrepared(wait: true);
-        foreach (var left in prepared.Values)
+        foreach (var (_, left) in prepared)
         {
             var copies = left.Copies;
             Free(ref copies);

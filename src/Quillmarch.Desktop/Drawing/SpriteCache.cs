@@ -316,7 +316,8 @@ internal sealed partial class SpriteCache
         PaintedForStart();
         PaintedForPrepared();
         recalled.Painted();
-        foreach (var left in decodedAhead.Values)
+        // By its pairs: the dictionary's collection of values would be made at its first use, in the first frame painted.
+        foreach (var (_, left) in decodedAhead)
         {
             var copies = left.Copies;
             Free(ref copies);

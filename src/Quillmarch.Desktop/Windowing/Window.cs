@@ -59,9 +59,11 @@ internal sealed class Window : IDisposable
         {
             FitScreen();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Raylib.SetTargetFPS(FramesPerSecond);
         }
         painter = new FramePainter();
+        Rehearse();
+        if (!driven)
+            Raylib.SetTargetFPS(FramesPerSecond);
 
         // The painter has built the frame's shaders, for which the window's opening read the whole shader compiler; later
         // screens build few, and read back only what they call.
@@ -70,6 +72,22 @@ internal sealed class Window : IDisposable
         // The first call into the C library for its free pages also binds it, which makes a little garbage: better now than
         // two seconds into play, when the frames first give them back.
         NativeHeap.GiveBackFreePages();
+    }
+
+    /// <summary>
+    /// Goes once through the library's calls that a painted frame makes, painting nothing but black, before the frames' pace is
+    /// set so that it waits for none. The first call to each of them binds it, a little garbage, and a game whose first frames
+    /// are not drawn, as a driven game's may not be until well into a battle, would otherwise make it in the first it draws.
+    /// </summary>
+    private void Rehearse()
+    {
+        _ = Raylib.IsWindowMinimized();
+        Raylib.PollInputEvents();
+        Raylib.BeginDrawing();
+        painter.Rehearse(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        GraphicsDriver.Flush();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Makes the picture atlas before the first frame, once the shader compiler's memory has gone.</summary>

@@ -13,6 +13,13 @@ public sealed class WorldView
     private Color ambient = Color.White;
     private int enabledSoFar;
 
+    public WorldView()
+    {
+        // The runtime makes its sorter of places at the first sort of more than one: with the view, not in the first frame drawn.
+        Span<Place> two = stackalloc Place[2];
+        two.Sort();
+    }
+
     internal List<Camera> Cameras { get; } = [];
     internal List<PictureLight> Lights { get; } = [];
 
