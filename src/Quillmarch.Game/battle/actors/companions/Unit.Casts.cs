@@ -1,4 +1,5 @@
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Sound;
 
@@ -203,6 +204,26 @@ public sealed partial class Unit
         if (!skillNames.TryGetValue((unitKey, part), out var names))
             skillNames[(unitKey, part)] = names = SkillNamesOf(unitKey, part);
         return names[MergeLevel];
+    }
+
+    /// <summary>
+    /// Writes, on a body readied as the battle loads, the names that its casts will ask for: its skill's rows, and each effect that
+    /// its skill's templates hold, at every level, so that its first cast after it joins writes none.
+    /// </summary>
+    private void WriteSkillNamesAhead(string key)
+    {
+        skillNames.TryAdd((key, ""), SkillNamesOf(key, ""));
+        var (folders, named) = ($"{GameUtils.GetEffectResourcePath(key)}/Skill_", $"{key}_Skill_");
+        foreach (var path in Library.Folder(Library.TemplatesFolder).Keys)
+        {
+            var name = path.AsSpan(path.LastIndexOf('/') + 1);
+            if (!path.StartsWith(folders, StringComparison.Ordinal) || !name.StartsWith(named, StringComparison.Ordinal))
+                continue;
+            var level = name[named.Length..];
+            var cut = level.IndexOf('_');
+            if (cut > 0 && int.TryParse(level[..cut], out _) && level[(cut + 1)..].ToString() is var part)
+                skillNames.TryAdd((key, part), SkillNamesOf(key, part));
+        }
     }
 
     private static string[] SkillNamesOf(string unit, string part)

@@ -18,6 +18,9 @@ public sealed partial class ActorGroupUnit : ActorUnit
 
     public int followerIndex;
 
+    /// <summary>Room in a leader's lists of its party for the hero and every companion that a run can take.</summary>
+    public const int PartyRoom = 8;
+
     /// <summary>The radius round a leader within which a follower counts as at hand.</summary>
     public float leaderCommandArea = 5;
 
@@ -50,6 +53,9 @@ public sealed partial class ActorGroupUnit : ActorUnit
         {
             leaderActor = actor;
             capsuleSizes = ReadCapsuleSizes();
+            // Made as the party starts, since each list grew as its fifth member joined, in the middle of play.
+            followerActor.EnsureCapacity(PartyRoom);
+            actor.actorFollowerFormationUnit?.formationList.EnsureCapacity(PartyRoom);
         }
         character_DirectionCircle_0_Image?.SetActive(actor.IsLeader);
         fx_Hero_Character_Aura_01_Scale_Object?.SetActive(false);

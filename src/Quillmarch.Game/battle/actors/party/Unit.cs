@@ -74,6 +74,7 @@ public sealed partial class Unit : CharacterBody
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();
         if (isActiveSkill)
             LoadSkillLevels(key);
+        WriteSkillNamesAhead(key);
     }
 
     public override void Teardown()

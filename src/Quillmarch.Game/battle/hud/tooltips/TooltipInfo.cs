@@ -58,7 +58,8 @@ public abstract class Tooltip : Component
 
     protected Tooltip() => hide = () => Entity.SetActive(false);
 
-    private sealed record Shown(Sprite? Icon, string NameKey, string DescriptionKey);
+    // A value, since the companions' tooltip reads what it shows afresh at every arrival.
+    private readonly record struct Shown(Sprite? Icon, string NameKey, string DescriptionKey);
 
     public void Initialize()
     {
@@ -88,8 +89,10 @@ public abstract class Tooltip : Component
     /// <summary>Reads what these subjects show and lays out their texts, which leaves the labels room for the longest of them.</summary>
     public void ReadAhead(IEnumerable<string> keys)
     {
+        var subjects = 0;
         foreach (var key in keys)
         {
+            subjects++;
             if ((KeepsWhatItShows ? Described(key) : Shows(DescribeAhead(key))) is not { } shown)
                 continue;
             GameUtils.I2Format(textName, shown.NameKey);
@@ -98,7 +101,8 @@ public abstract class Tooltip : Component
             _ = textName.IsClipped;
             _ = textDescription.IsClipped;
         }
-        _showCheckItem.EnsureCapacity(described.Count);
+        // Room to mark each as met, which its first showing in play would otherwise grow.
+        _showCheckItem.EnsureCapacity(subjects);
     }
 
     private Shown? Described(string key)

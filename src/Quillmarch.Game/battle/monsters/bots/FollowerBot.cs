@@ -27,6 +27,11 @@ public abstract class FollowerBot : ActorUnit
 
     private readonly Subscription aiDispose = new();
 
+    // Made once, since every follower that joins starts its brain with it: a method handed over would be a new delegate each time.
+    private readonly Action begin;
+
+    protected FollowerBot() => begin = Begin;
+
     /// <summary>Whether the leader's steps and stops concern it now.</summary>
     public virtual bool TakesOrders => true;
 
@@ -54,7 +59,7 @@ public abstract class FollowerBot : ActorUnit
         if (!actor.View.IsMine || Leader is not { } leader)
             return;
         actor.Rotate(leader.Entity.Position - Entity.Position, characterRotationTime: 500);
-        aiDispose.Set(After(StartDelay, Begin));
+        aiDispose.Set(After(StartDelay, begin));
     }
 
     public virtual void Stop_AI()

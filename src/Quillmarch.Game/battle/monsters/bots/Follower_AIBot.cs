@@ -16,6 +16,11 @@ public sealed class Follower_AIBot : FollowerBot
 
     private readonly Subscription rvoUpdateTimer = new();
 
+    // Made once, as the brain's start would otherwise make it at every arrival.
+    private readonly Action watchForArrival;
+
+    public Follower_AIBot() => watchForArrival = WatchForArrival;
+
     protected override bool SuitsActor => !actor.IsMeleeUnit;
 
     public override void Stop_AI()
@@ -88,7 +93,7 @@ public sealed class Follower_AIBot : FollowerBot
 
     protected override void Begin()
     {
-        rvoUpdateTimer.Set(EveryFrame(WatchForArrival));
+        rvoUpdateTimer.Set(EveryFrame(watchForArrival));
         StartAttack();
         base.Begin();
     }

@@ -14,6 +14,8 @@ public sealed class HeroSpawnManager : Component
 
     public void SpawnHero()
     {
+        // Room for a whole party under its root, which grew as the fifth member joined, in the middle of play.
+        heroFollowerPos.MakeRoomForChildren(ActorGroupUnit.PartyRoom);
         var points = Battle.spawnPointManager;
         switch (Battle.gamePlayDatas.currentGameMode)
         {
