@@ -56,6 +56,7 @@ public static class SpeedTrials
         using var normal = GatherCrowd("CrowdTheBattle", draw: false);
         using var tenfold = GatherCrowd("CrowdTheBattleTenfold", draw: false);
         var turns = new List<(FrameFigures Normal, FrameFigures Tenfold)>();
+        var loadBefore = MachineLoad();
         for (var turn = 0; turn < Turns; turn++)
         {
             normal.Player.WalkSide(normal.Sides++);
@@ -90,6 +91,10 @@ public static class SpeedTrials
             var (few, many) = (Spliced([.. four.Select(turn => turn.Normal)]), Spliced([.. four.Select(turn => turn.Tenfold)]));
             Console.WriteLine($"          {few.ThreadMeanMs,7:0.000} ms {many.ThreadMeanMs,7:0.000} ms  {many.ThreadMeanMs / few.ThreadMeanMs,6:0.00}x");
         }
+        // Ten times the crowd is far more than a core's cache holds, so what the rest of the machine runs meanwhile slows it more
+        // than the crowd: from one run to the next, this figure moves with the machine's load by more than the game ever moved it.
+        card.Note("the machine's load as the turns began, its last minute's average", loadBefore, "threads");
+        card.Note("and as they ended", MachineLoad(), "threads");
         card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
         card.Note("the same by the wall clock", tenfoldCrowd.MeanMs / crowd.MeanMs, "x the frame");
         card.Note(
@@ -700,6 +705,13 @@ public static class SpeedTrials
     private static void DrawTheMenu(DrivenGame game) => game.Step(0.1, draw: true);
 
     private static bool IsUsableMenu(Sight sight) => sight.Screen == "menu" && sight.CanTap("Btn_Start");
+
+    /// <summary>How many threads were running or waiting to run, on average over the last minute, by the system's count; 0 where there is none.</summary>
+    private static double MachineLoad()
+    {
+        const string LoadAverage = "/proc/loadavg";
+        return File.Exists(LoadAverage) ? double.Parse(File.ReadAllText(LoadAverage).Split(' ')[0], CultureInfo.InvariantCulture) : 0;
+    }
 
     /// <summary>The processor time of the thread that started the process, from the system's own count; 0 where there is none.</summary>
     private static double MainThreadSeconds(int process)
