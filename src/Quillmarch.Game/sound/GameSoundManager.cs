@@ -109,9 +109,18 @@ public sealed class GameSoundManager : Component
         Core.Instance.gameSoundManager.delayPlayList.EnsureCapacity(Sounds.CueCount);
     }
 
-    public void StopAllBGM() => Array.ForEach(MusicCues, Sounds.Stop);
+    // Loops, since a method handed over would be a new delegate at each call, and every lucky chest stops the music.
+    public void StopAllBGM()
+    {
+        foreach (var cue in MusicCues)
+            Sounds.Stop(cue);
+    }
 
-    public void StopAllFX() => Array.ForEach(EffectCues, Sounds.Stop);
+    public void StopAllFX()
+    {
+        foreach (var cue in EffectCues)
+            Sounds.Stop(cue);
+    }
 
     public void PlayClick() => PlayFx(FX.SoundFX_Button_1);
 

@@ -112,8 +112,8 @@ public sealed class RouletteTests : HudTest
             Assert.Equal((particles.Entity.Name, 0L), (particles.Entity.Name, GC.GetAllocatedBytesForCurrentThread() - reserved));
         }
 
-        // The music was read while the battle loaded: reading it here took some 70 KB. The first spin still makes the one
-        // record that its wait keeps from then on.
+        // The music was read while the battle loaded: reading it here took some 70 KB. So was the record that its wait keeps
+        // from then on, which the first spin made.
         long Press()
         {
             PickUpChest();
@@ -127,8 +127,7 @@ public sealed class RouletteTests : HudTest
             return pressed;
         }
 
-        Assert.InRange(Press(), 0, 1024);
-        Assert.Equal(0, Press());
+        Assert.Equal((0, 0), (Press(), Press()));
     }
 
     private static void PickUpChest()

@@ -216,6 +216,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         Reports.Guard(Core.Instance.itemManager.ReadDropsAhead);
         Reports.Guard(ReadScreenTextsAhead);
+        Reports.Guard(KeepReusedWaitsAhead);
         if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             return;
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
@@ -359,6 +360,26 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // And every other text of the screen, shown now or later, as the notice that the clock waits through a boss fight.
         foreach (var label in view.Entity.GetAllInChildren<Label>(includeInactive: true))
             _ = label.IsClipped;
+    }
+
+    /// <summary>
+    /// A record for each reused wait that the battle's managers, its screen and its view declare, made now: the first run of each
+    /// kind in play made its kind's pool and a record, a few hundred bytes, as the first boss came on, its drop was gathered or a
+    /// lucky chest spun. The bodies and the bosses keep their own as they are built.
+    /// </summary>
+    private static void KeepReusedWaitsAhead()
+    {
+        var spares = new ReusedSpares();
+        var kinds = new HashSet<Type>();
+        foreach (var root in (ReadOnlySpan<Entity>)[GamePlay.Instance.Entity, UIView.Instance.Entity, PlayView.Instance.Entity])
+        {
+            foreach (var component in root.GetAllInChildren<Component>(includeInactive: true))
+            {
+                if (kinds.Add(component.GetType()))
+                    spares.Add(component.GetType());
+            }
+        }
+        spares.Build();
     }
 
     /// <summary>

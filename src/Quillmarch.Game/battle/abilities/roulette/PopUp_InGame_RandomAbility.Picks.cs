@@ -16,6 +16,9 @@ public sealed partial class PopUp_InGame_RandomAbility
     private readonly Predicate<SV_Ability_CommonData> mayRise;
     private readonly Predicate<SV_Ability_CommonData> mayRiseOrNeverEnds;
 
+    // Made with the chest, as a lambda's cache was made at the first spin of the battle.
+    private readonly Predicate<SV_Ability_CommonData> anyCell;
+
     /// <summary>The roulette only improves: it hands out no new stat and no new companion.</summary>
     public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(ability =>
         (ability.IsStat || ability.Kind == GameDefine.AbilityType.SpawnUnit) && Abilities.GetUserAbilityLevel(ability) == 0);

@@ -53,7 +53,8 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     public List<SV_Ability_CommonData> randomAbilityList { get; } = [];
 
     // Kept, since the spin runs every frame while it lasts.
-    public PopUp_InGame_RandomAbility() => (spin, mayRise, mayRiseOrNeverEnds) = (Spin, MayRise, MayRiseOrNeverEnds);
+    public PopUp_InGame_RandomAbility() =>
+        (spin, mayRise, mayRiseOrNeverEnds, anyCell) = (Spin, MayRise, MayRiseOrNeverEnds, static _ => true);
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -122,7 +123,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         cursorList.Clear();
         while (cursorList.Count < cursorCount)
         {
-            TakeRandomCell(_ => true);
+            TakeRandomCell(anyCell);
             abilityItemsList[cursorList[^1]].On_Ex_Select();
             await Wait.ReusedSeconds(cursorList.Count < cursorCount ? SecondsBetweenCursors : SecondsBeforeSpin, TimeMode.Unscaled);
         }
@@ -198,7 +199,8 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         lineEffectTransform.SetActive(true);
         endPopupTransform.SetActive(false);
         flourish.SetActive(false);
-        prizes.ForEach(prize => prize.Entity.SetActive(false));
+        foreach (var prize in prizes)
+            prize.Entity.SetActive(false);
         Battle.inGameControllerManager.inputDevice?.Enabled = false;
         cursorCount = Dice.Range(1, prizes.Count + 1);
         FillBoard();
@@ -237,7 +239,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         if (isLast)
             Settle();
         else
-            TakeRandomCells(cursorCount, _ => true);
+            TakeRandomCells(cursorCount, anyCell);
 
         SparkOn();
         SetGoldCount(seconds);
