@@ -257,6 +257,25 @@ public class LootTests : BattleTest
         Assert.True(farCoin.canGet);
     }
 
+    // A magnet takes up every gem on the field at once, which in a crowded battle is as many as the battle built ahead.
+    [Fact]
+    public void AMagnetSetsAsManyGemsFlyingAsWereBuiltWithoutAllocating()
+    {
+        var view = PlayView.Instance;
+        var built = GamePlayPools.Instance.CountBuilt<ExpItem_X>();
+        for (var i = view.expItemTransform.ChildCount; i < built; i++)
+        {
+            var place = Leader.Entity.Position + Rotations.Yaw(i * 137.5f).Rotate(Vector3.UnitZ) * (12 + i % 7);
+            Pickup.Spawn<ExpItem_X>("ExpItem_0", view.expItemTransform, place)!.exp = 0;
+        }
+        Play(0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Battle.expItemDropManager.Magnet();
+        Assert.Equal((built, 0L), (view.expItemTransform.ChildCount, GC.GetAllocatedBytesForCurrentThread() - before));
+        PlayUntil(() => view.expItemTransform.ChildCount == 0, 10);
+    }
+
     [Fact]
     public void AHealRestoresItsShareAndABlastFellsTheHorde()
     {

@@ -65,8 +65,10 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
     /// <summary>Sends all that waits under a root to the hero.</summary>
     public static void AttractAll(Entity root, float speedRate)
     {
-        foreach (var child in root.Children)
-            child.Get<Pickup>()?.TweenToPlayer(speedRate);
+        // By index: a look through the children's list as a sequence made an enumerator of its own at every magnet.
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Get<Pickup>()?.TweenToPlayer(speedRate);
     }
 
     public void Initialize()
