@@ -19,6 +19,9 @@ public static class Preferences
 
     public static void SetString(string key, string value) => File.SetText(key, value);
 
+    /// <summary>As <see cref="SetString"/>, but on the disk with the next sync of the save, within a second, and not at once.</summary>
+    public static void SetStringWithNextSync(string key, string value) => File.SetTextWithNextSync(key, value);
+
     public static void Delete(string key) => File.Remove(key);
 
     public static void DeleteAll() => File.Clear();

@@ -16,8 +16,9 @@ public sealed class SaveFile
 
     private static readonly JsonSerializerOptions Format = new() { Encoder = Escaping };
 
-    // Write-through files whose last write failed, by name. Nobody syncs those, so every joint sync takes them along.
-    private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => []);
+    // Write-through files whose last write failed, or that hold a change set to go with the next sync, by name. Nobody syncs
+    // those, so every joint sync takes them along.
+    private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => new(4));
 
     /// <summary>Keys that a file may gain without its table growing.</summary>
     private const int KeysAhead = 32;
@@ -146,6 +147,20 @@ public sealed class SaveFile
         }
 
         WriteThrough();
+    }
+
+    /// <summary>
+    /// Sets an entry of a write-through file without writing it at once: it goes with the next joint sync of any files, as a
+    /// write-through that failed does, which the save's timer takes within a second. For a change that need not be on the disk
+    /// the moment it is made, such as the mark of a milestone first reached in a battle, whose writing made garbage in play.
+    /// </summary>
+    public void SetTextWithNextSync(string key, string? text)
+    {
+        if (!written.Remove(key) && entries.TryGetValue(key, out var old) && old == text)
+            return;
+        entries[key] = text;
+        HasUnsyncedChanges = true;
+        Overdue[Name] = this;
     }
 
     /// <summary>

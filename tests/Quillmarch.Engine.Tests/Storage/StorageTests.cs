@@ -146,6 +146,25 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("1", "1"), (reread.GetText("old16"), reread.GetText("new19")));
     }
 
+    // A milestone first reached in a battle is marked in the preferences, which the save's next sync writes beside its own.
+    [Fact]
+    public void AChangeSetForTheNextSyncWaitsForAJointSyncOfOtherFilesAndIsWrittenByIt()
+    {
+        var preferences = SaveFile.OpenWriteThrough("prefs");
+        preferences.SetText("old", "1");
+        var (key, text) = ("mark", "1");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        preferences.SetTextWithNextSync(key, text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.DoesNotContain("mark", Storage.Read("prefs"));
+        Assert.True(SaveFile.HasOverdueChanges);
+
+        var save = SaveFile.Open("save");
+        save.SetText("n", "1");
+        Assert.True(SaveFile.SyncTogether([save]));
+        Assert.Equal(("1", false), (SaveFile.Open("prefs").GetText("mark"), SaveFile.HasOverdueChanges));
+    }
+
     // A run's snapshot is written into a builder every minute, which the save reads from there.
     [Fact]
     public void AnEntryInABuilderIsWrittenAsItsTextWithoutMakingItAndReadBackOnce()

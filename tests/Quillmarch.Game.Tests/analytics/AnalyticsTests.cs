@@ -101,7 +101,7 @@ public class AnalyticsTests : GameTest
         AppSwitch.IsLog = true;
         EventLog.TrySendInGameLogEvent_SVMode_Start(1, 1);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Preferences.SetString("UserFlow_Beginning_1000", "1");
+        Preferences.SetStringWithNextSync("UserFlow_Beginning_1000", "1");
         var marking = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
         EventLog.TrySendInGameLogEvent_SVMode_Start(1, 2);
