@@ -24,24 +24,36 @@ public sealed class AnimEvent_Common : Component
     // One teleport at a time, as each kills the last one's growth: whose it is, and the tweens' steps, made once.
     private Monster_AILayer? teleportedMind;
 
-    private Action<float> SetWidthCall => field ??= SetWidth;
+    private readonly Action<float> SetWidthCall;
 
-    private Action ArrivedCall => field ??= Arrived;
+    private readonly Action ArrivedCall;
 
-    // A boss's fall flickers faster and faster while it shrinks away: the flicker's clock, and its calls, made once.
+    // A boss's fall flickers faster and faster while it shrinks away: the flicker's clock, and its calls, made once. A boss falls
+    // once in each life, so they are made with its body, which the battle builds as it loads, rather than at its first fall.
     private Ticker flicker;
     private float sinceFlicker;
     private float flickerInterval;
 
-    private Action FlickerCall => field ??= Flicker;
+    private readonly Action FlickerCall;
 
-    private Action FallenCall => field ??= Fallen;
+    private readonly Action FallenCall;
+
+    private readonly Action ShowDeathEffectCall;
+
+    private readonly Action DropItemsCall;
+
+    public AnimEvent_Common() =>
+        (SetWidthCall, ArrivedCall, FlickerCall, FallenCall, ShowDeathEffectCall, DropItemsCall) =
+        (SetWidth, Arrived, Flicker, Fallen, ShowDeathEffect, DropItems);
 
     private float MonsterSize => actor.actorInstantiationData.monsterSize;
 
     private static GameDefine.ModeType Mode => GamePlay.Instance.gamePlayDatas.currentGameMode;
 
     public void Initialize(ActorFacade actor) => this.actor = actor;
+
+    /// <summary>Room for the timer of a fall's flicker on this part's entity, for a body built as the battle loads.</summary>
+    public void ReadyAhead() => Entity.MakeRoomForTickers(2);
 
     public void AnimEvent_StartTeleport() => scaleTween = Tween.Value(MonsterSize, 0, TeleportSeconds, SetWidthCall);
 
@@ -83,12 +95,12 @@ public sealed class AnimEvent_Common : Component
     // The stage waits for the boss to go, so nothing that merely shows or drops may keep it from going.
     private async ReusedTask DieAsBossAsync()
     {
-        Reports.Guard(ShowDeathEffect);
+        Reports.Guard(ShowDeathEffectCall);
         if (ActorQueries.UserPlayer is not { isDead: true })
             await Wait.ReusedSeconds(DropDelay);
         if (!IsLive)
             return;
-        Reports.Guard(DropItems);
+        Reports.Guard(DropItemsCall);
 
         (sinceFlicker, flickerInterval) = (0, FirstFlickerInterval);
         flicker = EveryFrame(FlickerCall);
