@@ -177,12 +177,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// Reads the templates ahead, then the battle's music and effects and the hero's bodies on a frame of their own, builds the
-    /// pieces that every battle spawns (its gems, numbers and sparkles) and the bodies of the companions it may offer, reads the
-    /// cards of the abilities on offer, builds the level-up's popup on a frame of its own (it stays built for later battles) and
-    /// binds the lucky chest's timelines, reads the equipment that drops roll from with the screen's texts, and in a survival run
-    /// its chapter's stages, a few at a frame while the room waits for players: nothing of the battle has begun, so the reading
-    /// changes nothing of its play. The run's set-up waits for it, should the room's wait end first.
+    /// Reads the templates ahead, then the battle's music and effects and the hero's bodies on a frame of their own, readies the
+    /// arena's first pictures, builds the pieces that every battle spawns (its gems, numbers and sparkles) and the bodies of the
+    /// companions it may offer, reads the cards of the abilities on offer, builds the level-up's popup on a frame of its own (it
+    /// stays built for later battles) and binds the lucky chest's timelines, and makes the reused waits' records, a few at a frame
+    /// while the room waits for players: nothing of the battle has begun, so the reading changes nothing of its play. The run's
+    /// set-up waits for it, should the room's wait end first.
     /// </summary>
     private static async Task ReadAheadAsync()
     {
@@ -202,9 +202,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(GameSoundManager.ReadBattleCuesAhead);
         await Wait.NextFrame();
         Reports.Guard(BuildHeroAhead);
-        Reports.Guard(PrepareTheArena);
         loader.Read(shares.Hero);
         await Wait.NextFrame();
+        // Apart from the hero's bodies, with which it took a frame of some 2.9 MB, in the pieces' first frame, a light one.
+        Reports.Guard(PrepareTheArena);
         await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame, shares.Pieces, pieces);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
@@ -214,25 +215,71 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
         loader.Read(shares.Popups);
         await Wait.NextFrame();
+        Reports.Guard(KeepReusedWaitsAhead);
+    }
+
+    /// <summary>
+    /// In a survival run, the rest of its horde's bodies, a few at a frame; and beside them, at the start of their second, third
+    /// and fourth frames, the equipment that drops roll from, the screen's texts, and the chapter's stages. These were read in
+    /// the bodies' first frame, which with them took some 2.7 MB and 20 to 33 ms, where a bodies' frame takes about 1 MB; and
+    /// the frame after the last, which lays the arena, is a full one already.
+    /// </summary>
+    private static async Task BuildBodiesAheadAsync(Task before)
+    {
+        await before;
+        if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+        {
+            ReadDropsAndTextsAhead();
+            Instance.Read(ReadingSteps);
+            return;
+        }
+
+        var rules = GamePlay.Instance.svRuleManager;
+        (int, Action)[] beside =
+        [
+            (BodiesAFrame, static () => Reports.Guard(Core.Instance.itemManager.ReadDropsAhead)),
+            (2 * BodiesAFrame, static () => Reports.Guard(ReadScreenTextsAhead)), (3 * BodiesAFrame, ReadStagesAhead),
+        ];
+        var bodies = WithWorkAt(rules.BuildBodiesAhead(), beside);
+        await SpreadAsync(bodies, BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
+        Instance.Read(ReadingSteps);
+    }
+
+    private static void ReadDropsAndTextsAhead()
+    {
         Reports.Guard(Core.Instance.itemManager.ReadDropsAhead);
         Reports.Guard(ReadScreenTextsAhead);
-        Reports.Guard(KeepReusedWaitsAhead);
-        if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
-            return;
+    }
+
+    private static void ReadStagesAhead()
+    {
         Reports.Guard(GamePlay.Instance.svRuleManager.ReadStagesAhead);
         Reports.Guard(GamePlay.Instance.svRuleManager.monsterComing.ReadyAhead);
     }
 
-    /// <summary>In a survival run, the rest of its horde's bodies, a few at a frame.</summary>
-    private static async Task BuildBodiesAheadAsync(Task before)
+    /// <summary>
+    /// The steps of a piece of loading work, with more work before the step after so many of them, each where a frame of
+    /// <see cref="SpreadAsync"/> begins when its steps are as many as a frame takes; what the steps did not reach is done after
+    /// the last of them, and all of it when a step fails.
+    /// </summary>
+    private static IEnumerable<T> WithWorkAt<T>(IEnumerable<T> steps, (int After, Action Work)[] beside)
     {
-        await before;
-        if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
+        var (taken, next) = (0, 0);
+        try
         {
-            var rules = GamePlay.Instance.svRuleManager;
-            await SpreadAsync(rules.BuildBodiesAhead(), BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
+            foreach (var step in steps)
+            {
+                for (; next < beside.Length && beside[next].After <= taken; next++)
+                    beside[next].Work();
+                yield return step;
+                taken++;
+            }
         }
-        Instance.Read(ReadingSteps);
+        finally
+        {
+            for (; next < beside.Length; next++)
+                beside[next].Work();
+        }
     }
 
     /// <summary>
@@ -275,11 +322,11 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
 
     /// <summary>
     /// The pictures that the map's frame, the party's arrival and the battle's first drawn frame draw first, decoded beside the
-    /// game from the hero's frame on while the reading ahead goes on: those that the templates of the map, of its items and of the
-    /// hero name, and those of the level-up's choice and the guide that a new player's first battle opens on, with the card of
-    /// each ability on offer and the arrival of each companion on offer. The frames that first draw them would otherwise decode
-    /// them all themselves, some tens of milliseconds of drawing. Reading these templates here takes nothing from the battle:
-    /// they read the same whenever they are read.
+    /// game from the frame after the hero's on while the reading ahead goes on: those that the templates of the map, of its
+    /// items and of the hero name, and those of the level-up's choice and the guide that a new player's first battle opens on,
+    /// with the card of each ability on offer and the arrival of each companion on offer. The frames that first draw them would
+    /// otherwise decode them all themselves, some tens of milliseconds of drawing. Reading these templates here takes nothing
+    /// from the battle: they read the same whenever they are read.
     /// </summary>
     private static void PrepareTheArena()
     {
@@ -574,6 +621,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             // body takes as long as a frame's templates or longer. The steps that build the rest come after the reading.
             for (; kind < kinds.Count && (2 * kind + 1) * keys.Count <= 2 * step * kinds.Count; kind++)
             {
+                ReadBodyAhead(kinds[kind]);
                 yield return 0;
                 BuildFirstBodyAhead(kinds[kind]);
                 loader.Read(share);
@@ -584,6 +632,13 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             yield return 1 + (Library.FindTemplate(keys[step])?.EntityNames.Count() ?? 0) / EntitiesAStep;
         }
     }
+
+    /// <summary>
+    /// Reads the template of a kind's body among the templates of the frame before the one that builds its first body, which
+    /// otherwise took both, a frame of some 20 to 30 ms for the largest. The template is one of those read ahead in any case, and
+    /// it counts for the frame where it comes among them as before, so that the loading takes the frames it took.
+    /// </summary>
+    private static void ReadBodyAhead(string kind) => Reports.Guard(() => Library.FindTemplate(MonsterSpawnManager.TemplateOf(kind)));
 
     private static void BuildFirstBodyAhead(string kind) => Reports.Guard(() => SVRuleManagerFacade.BuildFirstBodyAhead(kind));
 
