@@ -151,13 +151,21 @@ public sealed partial class SVRuleManagerFacade
         return read ?? [];
     }
 
-    /// <summary>The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built.</summary>
+    /// <summary>
+    /// The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built, and the
+    /// lists of the pickups that each entry's monster may drop.
+    /// </summary>
     public void MakeParkingAhead()
     {
         foreach (var sequence in ChapterSequences())
         {
             foreach (var entry in sequence.MonsterDataList)
+            {
                 GamePlayLightWeightPools.Instance.MakeQueueAhead(entry.MonsterKey, entry.MonsterLevel);
+                // And the lists of the pickups that its monster may drop, which a boss's arrival made in play.
+                if (entry.goldInstantItemDropDataList.Count > 0)
+                    _ = entry.PickupKeysAndRates();
+            }
         }
     }
 
