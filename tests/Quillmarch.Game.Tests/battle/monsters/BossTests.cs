@@ -172,6 +172,23 @@ public sealed class BossTests : MonsterTest
         Assert.NotNull(fresh);
     }
 
+    // A boss's casting circle, built while the battle loads: its first cast tints its particles. A second circle is out
+    // meanwhile, so that the pool hands over one that has never been out.
+    [Fact]
+    public void A_casting_circle_built_at_the_load_lights_for_the_first_time_without_garbage()
+    {
+        const string Circle = Monster_BaseLayer.CastSpellEffect;
+        Pools.BuildAhead(Circle, GameUtils.GetEffectResourcePath(Circle), 3);
+        var at = Leader.Entity.Position + new Vector3(0, 0, 6);
+        Effects.Spawn<CastEffect>(Circle, at)!.Initialize(0.2f, Color.White, Vector3.One);
+        Play(1.5);
+        Effects.Spawn<CastEffect>(Circle, at)!.Initialize(60, Color.White, Vector3.One);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Effects.Spawn<CastEffect>(Circle, at)!.Initialize(0.2f, Color.Black, Vector3.One);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // A body that the loading built has room and records for its plans, and the warnings were made ready as they were built,
     // so its first warnings of every kind are planned and lay without garbage; another boss has done so with every kind before it.
     [Fact]

@@ -20,8 +20,10 @@ public sealed class ActorChargeUnit : ActorUnit
 
     private readonly Subscription chargeDispose = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action ChargeCall => field ??= Charge;
+    // Made once, with the body: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action ChargeCall;
+
+    public ActorChargeUnit() => ChargeCall = Charge;
 
     public void Initialize(ActorFacade owner)
     {

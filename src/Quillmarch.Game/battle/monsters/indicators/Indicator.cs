@@ -7,11 +7,17 @@ public abstract class Indicator : Component
     private Tween life;
     private float fadeTime;
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action<float> SetOpacityCall => field ??= SetOpacity;
-    private Action TeardownCall => field ??= Teardown;
-    private Action<float> WindUpCall => field ??= WindUp;
-    private Action FadeCall => field ??= Fade;
+    // Made once, with the warning, which the battle builds as it loads: a timer or tween handed a method makes a new delegate
+    // at every call, and one made at a warning's first use was garbage in play.
+    private readonly Action<float> SetOpacityCall;
+    private readonly Action TeardownCall;
+    private readonly Action<float> WindUpCall;
+    private readonly Action FadeCall;
+
+    protected Indicator() =>
+        (SetOpacityCall, TeardownCall, WindUpCall, FadeCall) =
+        (SetOpacity, Teardown, WindUp, Fade);
+
     private bool isFinalize = true;
 
     public void Fade()

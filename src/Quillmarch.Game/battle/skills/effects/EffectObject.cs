@@ -14,6 +14,12 @@ public abstract class EffectObject : Component
     /// <summary>The particle systems at and below it.</summary>
     protected List<Particles> playParticles => field ??= Entity.GetAllInChildren<Particles>(includeInactive: true);
 
+    /// <summary>
+    /// Finds, for an effect built as the battle loads, the parts that its first use would look for: a circle's first cast, say,
+    /// listed its particles then.
+    /// </summary>
+    public virtual void FindPartsAhead() => _ = playParticles;
+
     /// <summary>Ends this use, once, and returns the object to the pool.</summary>
     public virtual void Teardown()
     {

@@ -108,6 +108,12 @@ public sealed class AttackEffectGroup : MeleeArea
 {
     private List<AttackEffect> attackEffectList => field ??= Entity.GetAllInChildren<AttackEffect>(includeInactive: true);
 
+    public override void FindPartsAhead()
+    {
+        base.FindPartsAhead();
+        _ = attackEffectList;
+    }
+
     public override void Initialize(ActorFacade actor, FireTriggerFacade facade)
     {
         isFinalized = false;

@@ -40,7 +40,10 @@ public sealed class CastEffect : EffectObject
 
     private Tween scaleTween;
 
-    private Action TeardownCall => field ??= Teardown;
+    // Made with the circle, which the battle builds as it loads, rather than at its first fade.
+    private readonly Action TeardownCall;
+
+    public CastEffect() => TeardownCall = Teardown;
 
     public void Initialize(float duration, Color effectColor, Vector3 scale)
     {

@@ -18,11 +18,14 @@ public sealed class ChargeFire : FirePattern
 
     private readonly Subscription chargePauseTimer = new();
 
-    // One charge at a time: how long it has run and whose it is, watched by a step made once.
+    // One charge at a time: how long it has run and whose it is, watched by a step made once, with the body that charges.
     private float chargeElapsed;
     private Monster_AILayer? chargingMind;
 
-    private Action WatchChargeCall => field ??= WatchCharge;
+    private readonly Action WatchChargeCall;
+
+    public ChargeFire() => WatchChargeCall = WatchCharge;
+
     private AttackEffect? attackEffect;
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Charge;

@@ -27,11 +27,15 @@ public sealed partial class BulletEffect
     private AreaGuideEffect? areaGuide;
     private BoomerangEffect? boomerang;
 
-    // Kept, so that a flight allocates nothing.
-    private Action Arrive => field ??= ShootBulletOnComplete;
-    private Action FaceTravel => field ??= FaceTheWayItMoves;
-    private Action Rebound => field ??= FlyToRicochetTarget;
-    private Action EndRebound => field ??= FinishRicochet;
+    // Kept, so that a flight allocates nothing, and made with the shot, which the battle builds as it loads, not at its first flight.
+    private readonly Action Arrive;
+    private readonly Action FaceTravel;
+    private readonly Action Rebound;
+    private readonly Action EndRebound;
+
+    public BulletEffect() =>
+        (Arrive, FaceTravel, Rebound, EndRebound) =
+        (ShootBulletOnComplete, FaceTheWayItMoves, FlyToRicochetTarget, FinishRicochet);
 
     public void Fly(Vector3 to, float seconds)
     {

@@ -95,6 +95,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
             {
                 item.CreateAhead();
+                item.Get<EffectObject>()?.FindPartsAhead();
                 item.GetAllInChildren(parts, includeInactive: true);
                 partsOfEffectsAhead += parts.Count;
                 parts.Clear();
