@@ -7,7 +7,7 @@ namespace Quillmarch.Bench;
 /// How fast and how small the game is. Where a target allows it, a frame is timed by the game thread's processor time, which a
 /// busy machine stretches far less than the wall clock; the wall-clock figures stand beside them, and are to be taken on a quiet one.
 /// </summary>
-public static class SpeedTrials
+public static partial class SpeedTrials
 {
     private const double FrameMs = 1000.0 / 60;
 
@@ -687,9 +687,10 @@ public static class SpeedTrials
     /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
     /// start to the menu drawn if asked, as a player's are.
     /// </summary>
-    private static DrivenGame AtTheMenu(bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false)
+    private static DrivenGame AtTheMenu(
+        bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false, int seed = SpeedSeed)
     {
-        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [] });
+        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [], Seed = seed });
         game.ReachMenu();
         game.DrawsEveryStep = drawsTheStart;
         game.Restart();

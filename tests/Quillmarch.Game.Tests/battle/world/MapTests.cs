@@ -146,6 +146,33 @@ public sealed class MapTests : BattleTest
         Assert.Equal((stage.barrierLeft, stage.barrierBottom, stage.barrierRight, stage.barrierTop), (barrier.Arena.Min.X, barrier.Arena.Min.Y, barrier.Arena.Max.X, barrier.Arena.Max.Y));
     }
 
+    // A player who keeps away from the horde is pushed out past the edge, and is hurt there twice a second, each hurt with its number.
+    [Fact]
+    public void The_edge_hurts_a_hero_outside_it_with_numbers_built_while_the_battle_loaded()
+    {
+        StartQuietRun();
+        Battle.heroGodMode = false;
+        var barrier = Battle.mapBarrierManager;
+        // Its own timer stops, so that the hurts are only these.
+        barrier.Teardown();
+        Leader.Entity.Position = new Vector3(barrier.Arena.Max.X + 2, 0, barrier.Arena.Center.Y);
+        // The first hurt sounds the warning, whose cue is made the first time it plays.
+        barrier.HurtIfOutside();
+        var health = Leader.status.currentHP;
+
+        var made = new List<long>();
+        for (var hurt = 0; hurt < 6; hurt++)
+        {
+            Play(barrier.damageIntervalTime);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            barrier.HurtIfOutside();
+            made.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.All(made, bytes => Assert.Equal(0, bytes));
+        Assert.True(Leader.status.currentHP < health);
+        Assert.True(barrier.mapBarrierGuide.ActiveSelf);
+    }
+
     // A boss's chest is pointed out across the arena, and the next one's too.
     [Fact]
     public void The_guide_arrow_shows_a_long_way_without_building_and_keeps_its_segments_while_hidden()

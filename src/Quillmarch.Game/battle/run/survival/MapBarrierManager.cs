@@ -130,7 +130,7 @@ public sealed class MapBarrierManager : Component
         CheckActorPosition();
     }
 
-    private void HurtIfOutside()
+    internal void HurtIfOutside()
     {
         if (Leader is not { } leader)
             return;

@@ -1,0 +1,157 @@
+namespace Quillmarch.Bench;
+
+/// <summary>
+/// The garbage of battles that the speed group's one player on its one seed never meets: the first chapter on other seeds, each
+/// with its own card picks and way of moving and with a hero who is hit and healed, and the debug crowd on those seeds past its
+/// first minute. Each run's frame ledger, with the runtime's sample of types, names where its garbage went; the lines that no run
+/// on the speed group's seed shows are listed apart, as the ones its figures cannot see.
+/// </summary>
+public static partial class SpeedTrials
+{
+    private const int SpeedSeed = 1;
+
+    /// <summary>How many games play at once: each is a process of its own, and the machine is shared.</summary>
+    private const int GamesAtOnce = 3;
+
+    private static readonly (int Seed, PlayStyle Style)[] OtherPlayers =
+    [
+        (SpeedSeed, PlayStyle.SeeksBosses),
+        (2, PlayStyle.KeepsAway),
+        (3, PlayStyle.FleesTheNearest),
+        (4, PlayStyle.GoesForGems),
+        (5, PlayStyle.Wanders),
+        (6, PlayStyle.SeeksBosses),
+        (7, PlayStyle.WatchesTheScreen),
+    ];
+
+    public static readonly Trial[] Elsewhere =
+    [
+        new("wide", "garbage-wide", OtherPlayersGarbage),
+    ];
+
+    private sealed record PlayedWindow(string Who, FrameFigures? Figures, JsonElement? Ledger, SeenRun? End, string? Failure);
+
+    private static void OtherPlayersGarbage(Scorecard card)
+    {
+        var chapters = InTurns(OtherPlayers.Select(player => (Func<PlayedWindow>)(() => ChapterWindow(player.Seed, player.Style))));
+        var crowds = InTurns(OtherPlayers.Select(player => (Func<PlayedWindow>)(() => CrowdWindow(player.Seed, player.Style))));
+        foreach (var window in chapters.Concat(crowds))
+        {
+            Console.WriteLine($"        {window.Who}:");
+            if (window.Failure != null)
+            {
+                card.Add($"{window.Who} plays", "no", "yes", isMet: false);
+                Console.WriteLine($"          {window.Failure}");
+                continue;
+            }
+            card.Note("  the clock at its end", window.End!.Clock, "s");
+            card.Note("  level", window.End.Level);
+            card.Note("  kills", window.End.Kills);
+            card.Note("  the party", window.End.Party.Length);
+            card.AtMost("  its garbage", window.Figures!.BytesPerFrame, 0, "bytes a frame");
+            card.AtMost("  the same on every thread of the process", window.Figures.ProcessBytesPerFrame, 0, "bytes a frame");
+            PrintLedger(window.Ledger!.Value);
+        }
+
+        // What the speed group's seed shows is left to its own figures; the rest is what only other play meets.
+        foreach (var (kind, windows) in new[] { ("the first chapter", chapters), ("the crowd", crowds) })
+        {
+            var seen = LedgerLines(windows[0]).Select(line => line.What).ToHashSet();
+            Console.WriteLine($"        {kind}: where garbage went that the speed group's seed did not show");
+            foreach (var (what, window, bytes) in windows.Skip(1)
+                .SelectMany(window => LedgerLines(window).Where(line => !seen.Contains(line.What)).Select(line => (line.What, window.Who, line.Bytes)))
+                .OrderBy(line => line.What))
+            {
+                Console.WriteLine($"          {bytes,8:0.0} B a frame  {what}  ({window})");
+            }
+        }
+    }
+
+    private static IEnumerable<(string What, double Bytes)> LedgerLines(PlayedWindow window) =>
+        window.Ledger is not { } ledger
+            ? []
+            : ledger.GetProperty("lines").EnumerateArray()
+                .Where(line => line.GetProperty("bytesPerFrame").GetDouble() > 0)
+                .Select(line => (line.GetProperty("what").GetString()!, line.GetProperty("bytesPerFrame").GetDouble()));
+
+    private static List<PlayedWindow> InTurns(IEnumerable<Func<PlayedWindow>> plays)
+    {
+        using var gate = new SemaphoreSlim(GamesAtOnce);
+        var tasks = plays.Select(play => Task.Run(() =>
+        {
+            gate.Wait();
+            try
+            {
+                return play();
+            }
+            finally
+            {
+                gate.Release();
+            }
+        })).ToList();
+        return [.. tasks.Select(task => task.GetAwaiter().GetResult())];
+    }
+
+    /// <summary>
+    /// The first chapter from its first minute to 150 s, neither god nor drawn, the run's end cutting it short. The ledger is on
+    /// throughout, so that it names what the figures count, and its own bookkeeping counts in them: a little, once for each new line.
+    /// </summary>
+    private static PlayedWindow ChapterWindow(int seed, PlayStyle style)
+    {
+        var who = $"the first chapter, seed {seed}, {style}";
+        try
+        {
+            using var game = AtTheMenu(window: false, seed: seed);
+            var player = new TestPlayer(game, seed) { Style = style };
+            player.StartRun();
+            player.PlayUntil(run => run.Result != null || run.Clock >= 60 && !run.Paused);
+            game.Stats();
+            game.Do("ledger on types");
+            var end = player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused);
+            return new PlayedWindow(who, game.Stats(), game.Do("ledger off"), end, null);
+        }
+        catch (Exception e)
+        {
+            return new PlayedWindow(who, null, null, null, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The debug crowd on the seed, played in the player's way from its first minute on, not drawn and then drawn, the ledger on;
+    /// the player on the speed group's seed walks a square, as the speed group's does, and leaves the barrier as it closes in.
+    /// </summary>
+    private static PlayedWindow CrowdWindow(int seed, PlayStyle style)
+    {
+        const double Seconds = 24;
+
+        var who = $"the crowd, seed {seed}, {(seed == SpeedSeed ? "walking a square" : style)}, drawn half the time";
+        try
+        {
+            using var game = AtTheMenu(window: true, seed: seed);
+            DrawTheMenu(game);
+            var player = new TestPlayer(game, seed) { Style = style };
+            player.PlayUntilStarted();
+            game.Debug("CrowdTheBattle");
+            var start = game.Look().Run!.Clock;
+            void PlayFor(double seconds)
+            {
+                if (seed == SpeedSeed)
+                    player.WalkRound((int)(start + seconds - game.Look().Run!.Clock));
+                else
+                    player.PlayUntil(run => run.Clock >= start + seconds && !run.Paused);
+            }
+
+            PlayFor(60);
+            game.Stats();
+            game.Do("ledger on types");
+            PlayFor(60 + Seconds);
+            game.DrawsEveryStep = true;
+            PlayFor(60 + 2 * Seconds);
+            return new PlayedWindow(who, game.Stats(), game.Do("ledger off"), game.Look().Run, null);
+        }
+        catch (Exception e)
+        {
+            return new PlayedWindow(who, null, null, null, e.Message);
+        }
+    }
+}
