@@ -109,6 +109,8 @@ public class GameUtilsTests : WorldTest
 
     [Theory]
     [InlineData("Common_Effect_Disappear", "01_Actors/Common")]
+    [InlineData("Common", "01_Actors/Common")]
+    [InlineData("Commoner_Effect", "")]
     [InlineData("Hero_Ability_Item_Weapon_1_0_14_3_10000_Rock_0", "01_Actors/Heroes/Weapon/Ability_Item_Weapon_1_0_14_3_10000")]
     [InlineData("Hero_1_1000_Slash", "01_Actors/Heroes/Hero_1_1000")]
     [InlineData("Monster_100261010_Bullet", "01_Actors/Monsters/Monster_100261010")]
@@ -117,6 +119,16 @@ public class GameUtilsTests : WorldTest
     [InlineData("Unit_100011_Aura", "01_Actors/Units/Unit_100011")]
     [InlineData("Other_Effect", "")]
     public void AnEffectsNameGivesItsFolder(string name, string folder) => Assert.Equal(folder, GameUtils.GetEffectResourcePath(name));
+
+    // A kind of spark or puff is first met in the middle of play.
+    [Fact]
+    public void ACommonEffectsFolderIsFoundTheFirstTimeWithoutAllocating()
+    {
+        GameUtils.GetEffectResourcePath("Common_Effect_Disappear");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var folder = GameUtils.GetEffectResourcePath("Common_Hit_Never_Asked_Before");
+        Assert.Equal((0, "01_Actors/Common"), (GC.GetAllocatedBytesForCurrentThread() - before, folder));
+    }
 
     [Theory]
     [InlineData(new[] { 3, 0, 1 }, new[] { 0, 2 })]

@@ -33,10 +33,19 @@ public sealed class StatusCalculationManager : Component
         FillUnit(status, Core.Instance.vurManager.RequireData<VUR_Unit>(unitKey), level, heroTotal ?? PlayerTotal);
 
         // The first grade of a companion's ability only summons it.
-        var ability = Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>("SV_Ability/CommonData", abilityKey);
+        var ability = AbilityAssetOf(abilityKey);
         for (var i = 0; ability?.Ability_Grade >= 2 && i < ability.Status_List.Count; i++)
             status.AddStatus(ability.Status_List[i], ability.StatusVar0_List[i]);
     }
+
+    /// <summary>
+    /// Looks up, as the battle loads, the asset of a companion's ability that its arrival reads, so that the arrival finds it, or
+    /// finds that there is none, without spelling its path.
+    /// </summary>
+    public static void ReadUnitAhead(string abilityKey) => AbilityAssetOf(abilityKey);
+
+    private static SV_Ability_CommonData? AbilityAssetOf(string abilityKey) =>
+        Core.Instance.scriptableObjectDBManager.GetData<SV_Ability_CommonData>(SV_Ability_CommonData.Folder, abilityKey);
 
     public void CalculateMonsterStatus(VUR_Status status, string monsterKey, int level, ActorInstantiationData spawn)
     {

@@ -216,6 +216,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         loader.Read(shares.Popups);
         await Wait.NextFrame();
         Reports.Guard(KeepReusedWaitsAhead);
+        Reports.Guard(ReadCompanionAssetsAhead);
     }
 
     /// <summary>
@@ -441,6 +442,17 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             GamePlayPools.Instance.Kept(unit)?.GetInChildren<Unit>(includeInactive: true)?.ReadyAhead(unit);
             _ = PhotonPools.PartsOf(ActorInstantiationData.TemplateOfUnit(unit));
             yield return 1;
+        }
+    }
+
+    /// <summary>The asset of each companion's ability on offer, which its arrival reads for its stats, looked up ahead.</summary>
+    private static void ReadCompanionAssetsAhead()
+    {
+        foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
+        {
+            var index = AbilityManager.IndexOf(appearing.abilityKey);
+            if (index >= 0 && SV_Ability_CommonData.All[index].Kind == GameDefine.AbilityType.SpawnUnit)
+                StatusCalculationManager.ReadUnitAhead(appearing.abilityKey);
         }
     }
 

@@ -6,7 +6,8 @@ public sealed class ScriptableObjectDBManager : Component
 {
     private const string Root = "ScriptableObjects/";
 
-    private readonly Dictionary<(string Folder, string Name), UlvaneScriptableObject> assets = [];
+    /// <summary>What each name was found to be, none included: some that have no asset are asked for again and again.</summary>
+    private readonly Dictionary<(string Folder, string Name), UlvaneScriptableObject?> assets = [];
     private readonly Dictionary<string, object> lists = [];
 
     /// <summary>Forgets what was loaded.</summary>
@@ -96,8 +97,7 @@ public sealed class ScriptableObjectDBManager : Component
         if (!assets.TryGetValue((folder, name), out var asset))
         {
             asset = Library.FindAsset<UlvaneScriptableObject>($"{Root}{folder}/{name}");
-            if (asset != null)
-                assets[(folder, name)] = asset;
+            assets[(folder, name)] = asset;
         }
 
         return asset;

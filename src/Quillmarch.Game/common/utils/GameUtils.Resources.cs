@@ -9,6 +9,9 @@ public static partial class GameUtils
     /// <summary>The folder of an effect's template, read from its name; empty for a name of no known family.</summary>
     public static string GetEffectResourcePath(string name)
     {
+        // Known from the first part of the name, with nothing to split or to keep: a kind of spark is first met in the middle of play.
+        if (name.StartsWith(CommonFamily, StringComparison.Ordinal) && name.AsSpan(CommonFamily.Length) is [] or ['_', ..])
+            return CommonEffectsFolder;
         if (!EffectFolders.TryGetValue(name, out var folder))
             folder = EffectFolders[name] = EffectFolderOf(name.Split('_'));
 
@@ -42,9 +45,12 @@ public static partial class GameUtils
 
     public static Task<Sprite?> GetItemIconFromTypeAsync(string type) => Task.FromResult(GetIcon("Icons/Items/" + type));
 
+    private const string CommonFamily = "Common";
+    private const string CommonEffectsFolder = "01_Actors/Common";
+
     private static string EffectFolderOf(string[] parts) => parts switch
     {
-        ["Common", ..] => "01_Actors/Common",
+        [CommonFamily, ..] => CommonEffectsFolder,
         ["Hero", "Ability", ..] => "01_Actors/Heroes/Weapon/" + string.Join('_', parts[1..9]),
         ["Hero", ..] => "01_Actors/Heroes/" + string.Join('_', parts[..3]),
         ["Monster", var id, ['C', ..] variant, ..] => $"01_Actors/Monsters/Monster_{id}_{variant}",
