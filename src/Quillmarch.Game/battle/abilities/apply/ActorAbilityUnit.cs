@@ -12,11 +12,16 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
 
     private readonly Subscription hpRecoverDispose = new();
 
+    // Made with the body: a timer handed a method makes a new delegate at every call.
+    private readonly Action RegenerateCall;
+
+    public ActorAbilityUnit() => RegenerateCall = Regenerate;
+
     public void Initialize()
     {
         abilityUpLv = 0;
         if (actor.playerType == PlayerType.Player && actor.actorGroupUnit.actorGroupType == ActorGroupType.Leader)
-            hpRecoverDispose.Set(Every(RegenerationPeriod, Regenerate));
+            hpRecoverDispose.Set(Every(RegenerationPeriod, RegenerateCall));
 
         GetAbillityGroupAndDatas();
         SetFollowerBfStatus();

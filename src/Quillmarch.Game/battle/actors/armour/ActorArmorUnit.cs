@@ -18,8 +18,10 @@ public sealed partial class ActorArmorUnit : ActorUnit
 
     private readonly Subscription checkDispose = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action AbilityUpdateCall => field ??= AbilityUpdate;
+    // Made with the body: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action AbilityUpdateCall;
+
+    public ActorArmorUnit() => AbilityUpdateCall = AbilityUpdate;
 
     private static ActorFacade? UserPlayer => GamePlay.Instance.playerManager.userPlayer;
 

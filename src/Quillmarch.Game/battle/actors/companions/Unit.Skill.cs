@@ -58,8 +58,11 @@ public sealed partial class Unit
 
     public void ActiveSkillFinalize() => activeSkillDispose.Clear();
 
-    // Made once: a timer handed a method makes a new delegate at every call, and every companion's arrival starts one.
-    private Action RunCoolDownCall => field ??= RunCoolDown;
+    // Made with the companion's body, which the battle builds as it loads: a timer handed a method makes a new delegate at every
+    // call, and every companion's arrival starts one.
+    private readonly Action RunCoolDownCall;
+
+    public Unit() => RunCoolDownCall = RunCoolDown;
 
     /// <summary>Releases the skill now and starts the cool-down again.</summary>
     public void ActiveSkill()

@@ -30,7 +30,10 @@ public sealed partial class ActorFacade
     public Tween rotateTweener;
     public DotsNavAgentUnit? _dotsNavAgentUnit;
 
-    private Action<float>? easeTurn;
+    // Made with the body, not at its first turn in play.
+    private readonly Action<float> easeTurn;
+
+    public ActorFacade() => easeTurn = EaseTurn;
 
     public event Action? OnMoveEvent;
 
@@ -164,7 +167,7 @@ public sealed partial class ActorFacade
         if (!MayTurn(isAttackPause) || !LookToward(lookAtPoint))
             return;
         rotateTweener.Kill();
-        rotateTweener = Tween.Value(0, 1, rotateDuration, easeTurn ??= EaseTurn);
+        rotateTweener = Tween.Value(0, 1, rotateDuration, easeTurn);
     }
 
     public void SetActorSize(float size)

@@ -40,10 +40,13 @@ public sealed class Tower : NetworkedComponent, IActorChild
     /// <summary>The main tower among the battle's towers, the last one if there are several; the fallen are untagged.</summary>
     public static Tower? FindMainTower()
     {
+        // By index: a look through the children's list as a sequence made an enumerator of its own at every call, and the
+        // monsters that go for the crystal ask for it again and again.
         Tower? found = null;
-        foreach (var entity in GamePlay.Instance.towerSpawnManager.towerPos.Children)
+        var children = GamePlay.Instance.towerSpawnManager.towerPos.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (entity is { ActiveSelf: true, Tag: Tag } && entity.Get<ActorFacade>()?.tower is { IsMainTower: true } tower)
+            if (children[i] is { ActiveSelf: true, Tag: Tag } entity && entity.Get<ActorFacade>()?.tower is { IsMainTower: true } tower)
                 found = tower;
         }
         return found;

@@ -16,6 +16,12 @@ public sealed partial class ActorAttackUnit : ActorUnit
 
     private readonly Subscription firatAttackTimer = new();
     private readonly Subscription updateAttackTimer = new();
+
+    // Made with the body: a timer handed a method makes a new delegate at every call.
+    private readonly Action BeginLoopCall;
+    private readonly Action AttackCall;
+
+    public ActorAttackUnit() => (BeginLoopCall, AttackCall) = (BeginLoop, () => Action_Attack(true));
     private Skill[] slots = [];
 
     private ActorChargeUnit? LeaderCharge => actor.actorGroupUnit.leaderActor?.actorChargeUnit;
@@ -69,7 +75,7 @@ public sealed partial class ActorAttackUnit : ActorUnit
         if (actor.IsLeader)
             return;
         actor.actorScanUnit.ScanImmediate();
-        firatAttackTimer.Set(After(Status.GetEnd_SkillFirstAttackDelay(GetActorAttackType(), actor), BeginLoop));
+        firatAttackTimer.Set(After(Status.GetEnd_SkillFirstAttackDelay(GetActorAttackType(), actor), BeginLoopCall));
     }
 
     public void StopAttack()
@@ -191,7 +197,7 @@ public sealed partial class ActorAttackUnit : ActorUnit
             return;
         if (actor.actorType == ActorType.Hero)
             LeaderCharge?.currentChargeTime = 0;
-        updateAttackTimer.Set(EveryFrame(() => Action_Attack(true)));
+        updateAttackTimer.Set(EveryFrame(AttackCall));
     }
 
     /// <summary>Turns to the target, if there is one; true when it is also in range.</summary>

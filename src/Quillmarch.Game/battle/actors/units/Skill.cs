@@ -7,9 +7,10 @@ using static Quillmarch.Common.GameDefine;
 namespace Quillmarch.Battle;
 
 /// <summary>One skill slot of an actor: its row, the rule that starts it and its cool-down.</summary>
-public sealed class Skill(string key, int slot)
+public sealed class Skill
 {
-    public readonly string key = key;
+    public readonly string key;
+    private readonly int slot;
     public readonly SkillStartTypeController skillStartTypeController = new();
 
     /// <summary>A slot without a row never plays.</summary>
@@ -25,9 +26,11 @@ public sealed class Skill(string key, int slot)
 
     private readonly Subscription skillCoolTimeTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action CountDownCall => field ??= CountDown;
+    // Made with the slot, as its actor is built: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action CountDownCall;
     private bool resetSkillCoolTimeTimer;
+
+    public Skill(string key, int slot) => (this.key, this.slot, CountDownCall) = (key, slot, CountDown);
 
     /// <summary>From the moment the slot plays until its cool-down ends.</summary>
     public bool IsAnimationPlaying { get; set; }

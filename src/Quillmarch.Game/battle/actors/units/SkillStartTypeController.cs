@@ -15,10 +15,12 @@ public sealed class SkillStartTypeController
 
     private readonly Subscription movingTriggerTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action RollMovingTriggerCall => field ??= RollMovingTrigger;
+    // Made with the slot, as its actor is built: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action RollMovingTriggerCall;
     private SkillStartType_Base? rule;
     private ActorFacade actor = null!;
+
+    public SkillStartTypeController() => RollMovingTriggerCall = RollMovingTrigger;
 
     public bool isMovingTimer => movingTriggerTimer.IsRunning;
 

@@ -29,6 +29,11 @@ public sealed partial class Hero
     public int hpDrainCount;
 
     private readonly Subscription activeSkillDispose = new();
+
+    // Made with the body: a timer handed a method makes a new delegate at every call.
+    private readonly Action RunCoolDownCall;
+
+    public Hero() => RunCoolDownCall = RunCoolDown;
     private float _currentTime;
 
     /// <summary>
@@ -177,7 +182,7 @@ public sealed partial class Hero
 
         ActiveSkill();
         _currentTime = 0;
-        activeSkillDispose.Set(EveryFrame(RunCoolDown));
+        activeSkillDispose.Set(EveryFrame(RunCoolDownCall));
     }
 
     /// <summary>Attacks now and starts the cool-down again. A hero without a weapon does nothing.</summary>

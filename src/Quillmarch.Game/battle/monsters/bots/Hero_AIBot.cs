@@ -58,6 +58,21 @@ public sealed class Hero_AIBot : Component
 
     private readonly Subscription rvoUpdateTimer = new();
     private readonly Subscription startTimer = new();
+
+    // Made with the body: a timer handed a method makes a new delegate at every call, and a lambda a closure besides.
+    private readonly Action RVOUpdateCall;
+    private readonly Action StartGraphCall;
+
+    public Hero_AIBot()
+    {
+        RVOUpdateCall = RVOUpdate;
+        StartGraphCall = () =>
+        {
+            rvoUpdateTimer.Set(EveryFrame(RVOUpdateCall));
+            fsm.StartGraph();
+            fsm.Send("AI_Start");
+        };
+    }
     private bool isSteering;
 
     private bool IsAIPlayer => actor?.playerType == PlayerType.AI;
@@ -95,12 +110,7 @@ public sealed class Hero_AIBot : Component
     {
         if (!RoomClient.IsMasterClient)
             return;
-        startTimer.Set(After(delay, () =>
-        {
-            rvoUpdateTimer.Set(EveryFrame(RVOUpdate));
-            fsm.StartGraph();
-            fsm.Send("AI_Start");
-        }));
+        startTimer.Set(After(delay, StartGraphCall));
     }
 
     public void Stop_AI()

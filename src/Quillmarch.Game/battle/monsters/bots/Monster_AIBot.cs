@@ -26,6 +26,11 @@ public sealed class Monster_AIBot : Component
     private readonly Subscription rvoUpdateTimer = new();
     private readonly Subscription afterInitialize = new();
 
+    // Made with the body: a timer handed a method makes a new delegate at every call.
+    private readonly Action RVOUpdateCall;
+
+    public Monster_AIBot() => RVOUpdateCall = RVOUpdate;
+
     /// <summary>It is walking to <see cref="target"/>: the graph has asked it to close in.</summary>
     private bool isWalking;
 
@@ -43,7 +48,7 @@ public sealed class Monster_AIBot : Component
     {
         if (!RoomClient.IsMasterClient)
             return;
-        rvoUpdateTimer.Set(EveryFrame(RVOUpdate));
+        rvoUpdateTimer.Set(EveryFrame(RVOUpdateCall));
         fsm.StartGraph();
         fsm.Send("AI_Start");
     }

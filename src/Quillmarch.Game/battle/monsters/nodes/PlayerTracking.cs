@@ -44,13 +44,17 @@ public sealed class PlayerTracking : IDisposable
     private Tween turn;
 
     // A turn replaces the last one, so one kept step serves them all, from where the turn set out.
-    private Action<float>? face;
-    private Action? track;
+    private readonly Action<float> face;
+    private readonly Action track;
     private Vector3 turnOrigin;
     private float currentTime;
     private float currentFrequencyTime;
 
-    public PlayerTracking(Monster monster, TurnPace pace, float duration, float period) => Start(monster, pace, duration, period);
+    public PlayerTracking(Monster monster, TurnPace pace, float duration, float period)
+    {
+        (face, track) = (degrees => this.monster.Face(Rotations.Yaw(degrees).Rotate(turnOrigin)), Track);
+        Start(monster, pace, duration, period);
+    }
 
     /// <summary>The spare one started over, or a new one when it is out: hand it back with <see cref="Return"/>.</summary>
     public static PlayerTracking Take(ref PlayerTracking? spare, Monster monster, TurnPace pace, float duration, float period)
@@ -73,7 +77,7 @@ public sealed class PlayerTracking : IDisposable
         Dispose();
         (this.monster, this.pace, this.duration, this.period) = (monster, pace, duration, period);
         (currentTime, currentFrequencyTime) = (0, 0);
-        loop = monster.EveryFrame(track ??= Track);
+        loop = monster.EveryFrame(track);
         return this;
     }
 
@@ -112,7 +116,7 @@ public sealed class PlayerTracking : IDisposable
         var seconds = pace.Seconds(MathF.Abs(angle), ToPlayer.Length(), period);
         turn.Kill();
         turnOrigin = origin;
-        turn = Tween.Value(0, angle, seconds, face ??= degrees => monster.Face(Rotations.Yaw(degrees).Rotate(turnOrigin)))
+        turn = Tween.Value(0, angle, seconds, face)
             .WithEase(pace.IsEased ? Ease.OutQuad : Ease.Linear);
         currentFrequencyTime -= period;
     }

@@ -29,8 +29,8 @@ internal sealed class BigWaveChain(SVRuleManagerFacade rules) : SpawnChain(rules
             warning.Set(Rules.After(delay - banner.showTime, RaiseBanner));
     }
 
-    // Kept, since every big wave is announced.
-    private Action RaiseBanner => field ??= () => Rules.monsterComing.Show(Rules.monsterComing.showTime);
+    // Made with the chain, since every big wave is announced.
+    private readonly Action RaiseBanner = () => rules.monsterComing.Show(rules.monsterComing.showTime);
 
     public override void MakeGroupsAhead()
     {

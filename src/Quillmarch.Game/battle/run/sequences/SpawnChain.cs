@@ -3,7 +3,7 @@ using Quillmarch.Common;
 namespace Quillmarch.Battle;
 
 /// <summary>Plays the numbered sequences of one folder one after another, until the next does not exist for the present flow.</summary>
-internal abstract class SpawnChain(SVRuleManagerFacade rules)
+internal abstract class SpawnChain
 {
     /// <summary>How far a burst's monsters stand from its point.</summary>
     protected const float BurstRadius = 2;
@@ -22,6 +22,27 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
     // them up: every link of every chain comes through here.
     private SV_ChapterSequence? waiting;
     private TimedSequence? playing;
+    private readonly SVRuleManagerFacade rules;
+    private readonly Action BeginWaiting;
+    private readonly Action AdvancePlaying;
+
+    protected SpawnChain(SVRuleManagerFacade rules)
+    {
+        this.rules = rules;
+        AdvancePlaying = () => Advance(playing!);
+        BeginWaiting = () =>
+        {
+            if (waiting is TimedSequence timed)
+            {
+                playing = timed;
+                timer.Set(this.rules.EveryFrame(AdvancePlaying));
+                return;
+            }
+
+            SendGroup(waiting!);
+            MoveOn();
+        };
+    }
 
     protected static MonsterSpawnManager Spawner => GamePlay.Instance.monsterSpawnManager;
 
@@ -105,21 +126,6 @@ internal abstract class SpawnChain(SVRuleManagerFacade rules)
         waiting = sequence;
         timer.Set(rules.After(delay, BeginWaiting));
     }
-
-    private Action BeginWaiting => field ??= () =>
-    {
-        if (waiting is TimedSequence timed)
-        {
-            playing = timed;
-            timer.Set(rules.EveryFrame(AdvancePlaying));
-            return;
-        }
-
-        SendGroup(waiting!);
-        MoveOn();
-    };
-
-    private Action AdvancePlaying => field ??= () => Advance(playing!);
 
     private void Advance(TimedSequence sequence)
     {

@@ -18,10 +18,12 @@ public sealed class ActionSkill_Burrow : ActionSkillBase
     private readonly Subscription digTimer = new();
     private readonly Subscription coolTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action DigCall => field ??= Dig;
-    private Action CheckCall => field ??= Check;
-    private Action CoolCall => field ??= () => skill?.skillStartTypeController.Cancel();
+    // Made with the body: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action DigCall;
+    private readonly Action CheckCall;
+    private readonly Action CoolCall;
+
+    public ActionSkill_Burrow() => (DigCall, CheckCall, CoolCall) = (Dig, Check, () => skill?.skillStartTypeController.Cancel());
 
     public bool IsUnderground => checkTimer.IsRunning;
 

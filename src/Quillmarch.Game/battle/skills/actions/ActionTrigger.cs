@@ -22,8 +22,10 @@ public sealed class ActionTrigger : Component
 
     private readonly Subscription watchTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action WatchCall => field ??= Watch;
+    // Made with the body: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action WatchCall;
+
+    public ActionTrigger() => WatchCall = Watch;
 
     public void Initialize(ActorFacade actor)
     {

@@ -23,23 +23,27 @@ public sealed class SummonEffect : EffectObject
     // Whom the one timer brings, its record and its calls, made once for a circle that the pool hands out again and again.
     private readonly ActorInstantiationData record = new();
     private ActorFacade? summoner;
-    private Action? play;
-    private Action? spawnPrepared;
-    private Action<ActorFacade>? summonMinion;
+    private readonly Action play;
+    private readonly Action spawnPrepared;
+    private readonly Action<ActorFacade> summonMinion;
     private string? summoningName;
+
+    public SummonEffect() =>
+        (play, spawnPrepared, summonMinion) =
+        (() => Play(summoner!), () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record), SummonMinion);
 
     public void Initialize(ActorFacade parent)
     {
         isFinalized = false;
         summoner = parent;
-        spawnTimer.Set(After(summonDuration, play ??= () => Play(summoner!)));
+        spawnTimer.Set(After(summonDuration, play));
     }
 
     public void Initialize(ActorInstantiationData monsterData, float spawnDelay, float effectDuration)
     {
         isFinalized = false;
         record.CopyFrom(monsterData);
-        spawnTimer.Set(After(spawnDelay, spawnPrepared ??= () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record)));
+        spawnTimer.Set(After(spawnDelay, spawnPrepared));
         EndAfter(effectDuration);
     }
 
@@ -53,7 +57,7 @@ public sealed class SummonEffect : EffectObject
         var poolName = Entity.Name;
         Entity.Name = summoningName ??= $"{poolName}_Summoning";
         if (parent is { isDead: false, Entity.ActiveInHierarchy: true })
-            Reports.Guard(summonMinion ??= SummonMinion, parent);
+            Reports.Guard(summonMinion, parent);
         Entity.Name = poolName;
         Teardown();
     }

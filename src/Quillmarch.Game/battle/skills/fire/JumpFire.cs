@@ -35,11 +35,24 @@ public sealed class JumpFire : FirePattern
     private Vector3 diveFrom;
     private Vector3 diveTo;
     private readonly List<Vector3> warned = [];
-    private Action<float>? rise;
-    private Action? hang;
-    private Action? dive;
-    private Action<float>? fall;
-    private Action? land;
+    private readonly Action<float> rise;
+    private readonly Action hang;
+    private readonly Action dive;
+    private readonly Action<float> fall;
+    private readonly Action land;
+
+    public JumpFire()
+    {
+        rise = progress => Place(Maths.Lerp(takeOff, HangingPoint(jumpAim!.Position), progress));
+        dive = Dive;
+        hang = () => diveDispose.Set(After(afterJumpDelayTime, dive));
+        fall = progress =>
+        {
+            diveActions?.RotateActor();
+            Place(Maths.Lerp(diveFrom, diveTo, progress));
+        };
+        land = () => SetGravity(NormalGravity);
+    }
 
     public override GameDefine.FireTriggerType FireType => GameDefine.FireTriggerType.Jump;
 
@@ -78,9 +91,9 @@ public sealed class JumpFire : FirePattern
         actor.characterAnimancerController?.DirectPlay_Jump();
         SetGravity(Vector3.Zero);
         tween.Kill();
-        tween = Tween.Value(0, 1, jumpDuration, rise ??= progress => Place(Maths.Lerp(takeOff, HangingPoint(jumpAim!.Position), progress)))
+        tween = Tween.Value(0, 1, jumpDuration, rise)
             .WithEase(Ease.Linear)
-            .OnComplete(hang ??= () => diveDispose.Set(After(afterJumpDelayTime, dive ??= Dive)));
+            .OnComplete(hang);
     }
 
     private void Dive()
@@ -99,13 +112,9 @@ public sealed class JumpFire : FirePattern
         }
 
         (diveActions, diveFrom, diveTo) = (actions, actor.Entity.Position, target);
-        tween = Tween.Value(0, 1, diveDuration, fall ??= progress =>
-            {
-                diveActions?.RotateActor();
-                Place(Maths.Lerp(diveFrom, diveTo, progress));
-            })
+        tween = Tween.Value(0, 1, diveDuration, fall)
             .WithEase(Ease.InQuad)
-            .OnComplete(land ??= () => SetGravity(NormalGravity));
+            .OnComplete(land);
     }
 
     private void SpawnAttackEffect(Vector3 target)

@@ -26,9 +26,11 @@ public sealed class Item_Buff : EffectObject, ITriggerEnter
     private ActorFacade buffer = null!;
     private Tween tween;
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action FaceMotionCall => field ??= FaceMotion;
+    // Made with the drop, which its pool builds: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action FaceMotionCall;
     private Vector3 lastPosition;
+
+    public Item_Buff() => FaceMotionCall = FaceMotion;
 
     public void Initialize(ActorFacade buffer, ActorFacade other)
     {

@@ -12,9 +12,11 @@ public sealed class Item_EnergyUI : Component
 
     private readonly Subscription showTimer = new();
 
-    // Made once: a timer or tween handed a method makes a new delegate at every call.
-    private Action DrainCall => field ??= Drain;
+    // Made with the gauge: a timer or tween handed a method makes a new delegate at every call.
+    private readonly Action DrainCall;
     private float currentTime;
+
+    public Item_EnergyUI() => DrainCall = Drain;
 
     public void Initialize()
     {

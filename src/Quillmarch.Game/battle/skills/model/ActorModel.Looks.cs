@@ -38,8 +38,11 @@ public sealed partial class ActorModel
     private float tintStrength;
     private Tween lookTween;
     private Tween scaleTweener;
-    private Action<float>? showLook;
-    private Action? endLook;
+    private readonly Action<float> showLook;
+    private readonly Action endLook;
+
+    // The callbacks of its looks are made with the model, not at its first flash or fall in play.
+    public ActorModel() => (showLook, endLook) = (ShowLook, EndLook);
 
     public enum EffectTest { Reset, Ignore }
 
@@ -143,8 +146,6 @@ public sealed partial class ActorModel
 
     private void ReadyLooksAhead()
     {
-        showLook ??= ShowLook;
-        endLook ??= EndLook;
         deathPop?.Get<Particles>()?.Reserve();
     }
 
@@ -154,7 +155,7 @@ public sealed partial class ActorModel
         look = next;
         Body?.FlashColor = color;
         ShowLook(0);
-        return lookTween = Tween.Value(0, 1, seconds, showLook ??= ShowLook).OnComplete(endLook ??= EndLook);
+        return lookTween = Tween.Value(0, 1, seconds, showLook).OnComplete(endLook);
     }
 
     private void ShowLook(float progress)

@@ -38,7 +38,9 @@ public sealed class TextEffect_Damage : EffectObject
 
     private Vector3 offset;
     private Tween motion;
-    private Action<float>? pose;
+    private readonly Action<float> pose;
+
+    public TextEffect_Damage() => pose = Pose;
 
     /// <summary>Writes the amount as digits, which builds no string.</summary>
     public void InitializeAndPlay(float damage)
@@ -50,7 +52,7 @@ public sealed class TextEffect_Damage : EffectObject
         offset += StepAsideForHero();
         Pose(0);
         if (Core.Instance.staticSet.playTextEffect)
-            motion = Tween.Value(0, 1, duration, pose ??= Pose).WithEase(Ease.Linear);
+            motion = Tween.Value(0, 1, duration, pose).WithEase(Ease.Linear);
         else
             positionTF.LocalScale = targetScale;
     }
@@ -63,12 +65,11 @@ public sealed class TextEffect_Damage : EffectObject
 
     protected override void OnTeardown() => motion.Kill();
 
-    // A number built ahead makes its letters' room and its tween's call as it is built, not at its first showing in play.
+    // A number built ahead makes its letters' room as it is built, not at its first showing in play.
     protected override void OnCreate()
     {
         base.OnCreate();
         damageText.MakeRoomFor(LettersAhead);
-        pose ??= Pose;
     }
 
     private void Begin()

@@ -13,7 +13,10 @@ public sealed class ArrowGuideManager : Component
     // What the arrow runs between, and the call that keeps it there, kept for every arrow of the battle.
     private Entity? start;
     private Entity? end;
-    private Action? follow;
+    private readonly Action follow;
+
+    // Made with the guide, not at the first arrow it shows in play.
+    public ArrowGuideManager() => follow = Follow;
 
     public void Initialize() => StopArrowGuide();
 
@@ -21,7 +24,7 @@ public sealed class ArrowGuideManager : Component
     {
         (this.start, this.end) = (start, end);
         arrowGuideItem.Entity.SetActive(true);
-        following.Set(EveryFrame(follow ??= Follow));
+        following.Set(EveryFrame(follow));
     }
 
     public void StopArrowGuide()

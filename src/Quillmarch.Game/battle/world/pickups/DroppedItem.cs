@@ -31,11 +31,14 @@ public sealed class DroppedItem : Component, ITriggerEnter
     private Tween _tweener;
     private float secondsLeft;
 
-    // The calls its flights end and steer with, kept, since a pooled piece of loot flies again and again.
-    private Action? tweenToPlayer;
-    private Action? homeOnHero;
-    private Action? homeOnBag;
-    private Action? pickUp;
+    // The calls its flights end and steer with, made with it, since a pooled piece of loot flies again and again and its first
+    // flight comes in play.
+    private readonly Action tweenToPlayer;
+    private readonly Action homeOnHero;
+    private readonly Action homeOnBag;
+    private readonly Action pickUp;
+
+    public DroppedItem() => (tweenToPlayer, homeOnHero, homeOnBag, pickUp) = (TweenToPlayer, HomeOnHero, HomeOnBag, PickUp);
 
     private static Vector3 HeroPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
 
@@ -58,7 +61,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         var distance = Dice.Range(ranges.equipDropMinRange, ranges.equipDropMaxRange);
         var landing = GameUtils.RandomCircleOutline2D_XZPlane(Entity.Position, distance);
         _tweener = Entity.TweenJump(landing, jumpPower, jumpNum, Dice.Range(jumpDurationMin, jumpDurationMax))
-            .WithEase(customCurve).OnComplete(tweenToPlayer ??= TweenToPlayer);
+            .WithEase(customCurve).OnComplete(tweenToPlayer);
     }
 
     public void SetColliderActive(bool isActive) => Entity.Get<SphereCollider>()?.Enabled = isActive;
@@ -69,7 +72,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         SetColliderActive(true);
         _tweener.Kill();
         secondsLeft = Math.Clamp(Vector3.Distance(Entity.Position, HeroPosition) / distSpeed, drops.moveMinTime, drops.moveMaxTime);
-        _tweener = Entity.TweenMove(HeroPosition, secondsLeft).WithEase(moveCurve).OnUpdate(homeOnHero ??= HomeOnHero).OnComplete(pickUp ??= PickUp);
+        _tweener = Entity.TweenMove(HeroPosition, secondsLeft).WithEase(moveCurve).OnUpdate(homeOnHero).OnComplete(pickUp);
     }
 
     public void TweenToBag()
@@ -77,7 +80,7 @@ public sealed class DroppedItem : Component, ITriggerEnter
         SetColliderActive(false);
         _tweener.Kill();
         secondsLeft = BagFlightSeconds;
-        _tweener = Entity.TweenMove(BagPosition, secondsLeft).WithEase(Ease.OutCirc).OnUpdate(homeOnBag ??= HomeOnBag);
+        _tweener = Entity.TweenMove(BagPosition, secondsLeft).WithEase(Ease.OutCirc).OnUpdate(homeOnBag);
     }
 
     public void OnTriggerEnter(Collider other)

@@ -26,6 +26,11 @@ public abstract class AutoPlayBot : Component
     public bool isFinalize;
 
     private readonly Subscription rvoUpdateTimer = new();
+
+    // Made with the body: a timer handed a method makes a new delegate at every call.
+    private readonly Action RVOUpdateCall;
+
+    protected AutoPlayBot() => RVOUpdateCall = RVOUpdate;
     private readonly List<Vector3> vectorPath = [];
     private int wp;
     private double nextRepath;
@@ -51,7 +56,7 @@ public abstract class AutoPlayBot : Component
     {
         if (!HasUsersHero)
             return;
-        rvoUpdateTimer.Set(EveryFrame(RVOUpdate));
+        rvoUpdateTimer.Set(EveryFrame(RVOUpdateCall));
         fsm.StartGraph();
     }
 
