@@ -169,6 +169,34 @@ public class LayoutTests : WorldTest
     }
 
     /// <summary>
+    /// A figure drawn as it gains a digit, as the level's from 9 to 10 or a damage number's from 9999 to 10000, lays its letters
+    /// out in the room its first drawing made: growing them was garbage in a drawn frame alone, as a frame not drawn lays out none.
+    /// </summary>
+    [Fact]
+    public void AFigureThatGainsADigitIsDrawnInTheRoomItsFirstDrawingMade()
+    {
+        AddContent("texts", """Level: { en: "Lv {[0]}" }""");
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Level: { Rect: { size: [400, 30] }, Label: { key: Level } }
+              Damage: { Rect: { at: [0, 200], size: [400, 30] }, Label: { text: "" } }
+            """);
+        var (level, damage) = (page.Find("Level")!.Get<Label>()!, page.Find("Damage")!.Get<Label>()!);
+        level.SetKeyWithNumber("Level", 9);
+        damage.SetNumber(9999);
+        Frames();
+        _ = Widgets.Draw();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.SetKeyWithNumber("Level", 10);
+        damage.SetNumber(10000);
+        var quads = Widgets.Draw().Quads.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("Lv 10", "10000", 9), (level.Text, damage.Text, quads));
+    }
+
+    /// <summary>
     /// Rows of a popup built while the battle loads, as an owned ability's stars, or numbers over the battle on canvases of their
     /// own, are first shown in play: a row's list of children to place, and the list of canvases shown, grew then, unless the
     /// loading's room for all it built made room for them too.

@@ -8,6 +8,9 @@ internal sealed class TextLayout
     private const string ColorTag = "color=";
     private const int DeepestColor = 8;
 
+    /// <summary>The least room a text's letters are given: a short figure's, with digits to spare.</summary>
+    private const int LeastRoom = 8;
+
     private readonly List<Letter> letters = [];
     private readonly List<Line> lines = [];
 
@@ -30,8 +33,10 @@ internal sealed class TextLayout
         letters.Clear();
 
         // A label is first read when it is first drawn, which may be in the middle of play: its letters get their room at once,
-        // not by doubling.
-        letters.EnsureCapacity(text.Length);
+        // not by doubling, and half as much again, so that a figure that gains a digit (a level from 9 to 10) lays out in it. A
+        // frame not drawn lays out no letters, so that growing made garbage only where the frames were drawn.
+        if (letters.Capacity < text.Length)
+            letters.Capacity = Math.Max(LeastRoom, text.Length + text.Length / 2);
         Span<Color> colors = stackalloc Color[DeepestColor];
         var depth = 0;
         for (var i = 0; i < text.Length; i++)
