@@ -36,9 +36,12 @@ public sealed class MapBarrierManager : Component
     private Area target;
     private Tween glide;
 
-    // Where a glide starts, and its step, made once: the barrier glides at every stage and boss of a run.
+    // Where a glide starts, and its step and the hurt's call, made with the barrier: it glides at every stage and boss of a run.
     private Area glideFrom;
-    private Action<float>? glideCall;
+    private readonly Action<float> glideCall;
+    private readonly Action hurtCall;
+
+    public MapBarrierManager() => (glideCall, hurtCall) = (Glide, HurtIfOutside);
 
     /// <summary>Where the barrier stands now, in x and z.</summary>
     public Area Arena { get; private set; }
@@ -83,13 +86,13 @@ public sealed class MapBarrierManager : Component
         }
 
         glideFrom = Arena;
-        glide = Tween.Value(0, 1, movingTime, glideCall ??= Glide).WithEase(Ease.Linear);
+        glide = Tween.Value(0, 1, movingTime, glideCall).WithEase(Ease.Linear);
     }
 
     private void Glide(float t) =>
         Place(Area.Between(Maths.Lerp(glideFrom.Min, target.Min, t), Maths.Lerp(glideFrom.Max, target.Max, t)));
 
-    public void SetDamageIntervalTimer() => damageInterval.Set(Every(damageIntervalTime, HurtIfOutside));
+    public void SetDamageIntervalTimer() => damageInterval.Set(Every(damageIntervalTime, hurtCall));
 
     /// <summary>Pulls in those of the party whom the barrier has left too far behind.</summary>
     public void CheckActorPosition()
