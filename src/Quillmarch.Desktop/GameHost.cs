@@ -85,6 +85,20 @@ internal sealed class GameHost : IDisposable
             var first = StartLoader.TemplatesMadeFirst(launch.Development).OrderBy(path => path != loader);
             SpriteCache.ForeseeFirst(first.Select(Library.FindTemplate).OfType<Template>());
         }
+        SecondFullCollection();
+    }
+
+    /// <summary>
+    /// The first full collection leaves the heap's budget for the next one so small that what the start builds in its first
+    /// frames used it up in the first or the fifth, among the heaviest, where the next one began (8 to 18 ms of that frame, all
+    /// of it when the runtime had to make its collection thread first); and the one after that could fall among the heavy
+    /// frames of the first battle's loading. Asked for here, before the first frame, the next one after it comes as the menu
+    /// is put together, in one of the start's light last frames, and its budget then lasts past the loading.
+    /// </summary>
+    private static void SecondFullCollection()
+    {
+        if (GC.CollectionCount(2) == 1)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>An embedded server whose store can never open would keep the start waiting for it: the player is told why instead.</summary>
