@@ -145,4 +145,24 @@ public sealed class DamageTests : PartyTest
 
         Assert.False(Core.Instance.uiPopUpManager.CheckIsView(Offer));
     }
+
+    // A magnet sweeps in the potions on the field, and the weapon's drain heals as well: a burst of heals, each with its glow and number.
+    [Fact]
+    public void Heals_that_come_together_show_with_what_the_battle_built_as_it_loaded()
+    {
+        const int AtOnce = 6;
+
+        StartRun(mortal: true);
+        Leader.AddDamage(null, Status.GetEnd_HP(Leader.status) / 2);
+        // The first heal sounds its cue, which is made the first time it plays.
+        Leader.AddHeal(1);
+        Seconds(2);
+        var health = Leader.status.currentHP;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var heal = 0; heal < AtOnce; heal++)
+            Leader.AddHeal(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(health + AtOnce, Leader.status.currentHP);
+    }
 }
