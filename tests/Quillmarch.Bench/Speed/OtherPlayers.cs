@@ -93,22 +93,21 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// The first chapter from its first minute to 150 s, neither god nor drawn, the run's end cutting it short. The ledger is on
-    /// throughout, so that it names what the figures count, and its own bookkeeping counts in them: a little, once for each new line.
+    /// The first chapter from its first minute to 150 s, neither god nor drawn, the run's end cutting it short; then the same in a
+    /// second game, which plays alike, with the ledger on, since its bookkeeping allocates on the game thread as it charges.
     /// </summary>
     private static PlayedWindow ChapterWindow(int seed, PlayStyle style)
     {
         var who = $"the first chapter, seed {seed}, {style}";
         try
         {
-            using var game = AtTheMenu(window: false, seed: seed);
-            var player = new TestPlayer(game, seed) { Style = style };
-            player.StartRun();
-            player.PlayUntil(run => run.Result != null || run.Clock >= 60 && !run.Paused);
-            game.Stats();
-            game.Do("ledger on types");
-            var end = player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused);
-            return new PlayedWindow(who, game.Stats(), game.Do("ledger off"), end, null);
+            var (game, end) = PlayTheChapterFrom60To150(seed, style, ledger: false);
+            using (game)
+            {
+                var (twin, _) = PlayTheChapterFrom60To150(seed, style, ledger: true);
+                using (twin)
+                    return new PlayedWindow(who, game.Stats(), twin.Do("ledger off"), end, null);
+            }
         }
         catch (Exception e)
         {
@@ -116,9 +115,30 @@ public static partial class SpeedTrials
         }
     }
 
+    private static (DrivenGame Game, SeenRun End) PlayTheChapterFrom60To150(int seed, PlayStyle style, bool ledger)
+    {
+        var game = AtTheMenu(window: false, seed: seed);
+        try
+        {
+            var player = new TestPlayer(game, seed) { Style = style };
+            player.StartRun();
+            player.PlayUntil(run => run.Result != null || run.Clock >= 60 && !run.Paused);
+            game.Stats();
+            if (ledger)
+                game.Do("ledger on types");
+            return (game, player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused));
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>
-    /// The debug crowd on the seed, played in the player's way from its first minute on, not drawn and then drawn, the ledger on;
-    /// the player on the speed group's seed walks a square, as the speed group's does, and leaves the barrier as it closes in.
+    /// The debug crowd on the seed, played in the player's way from its first minute on, not drawn and then drawn; then as long
+    /// again, drawn and then not, with the ledger on, whose bookkeeping allocates as it charges. The player on the speed group's
+    /// seed walks a square, as the speed group's does, and leaves the barrier as it closes in.
     /// </summary>
     private static PlayedWindow CrowdWindow(int seed, PlayStyle style)
     {
@@ -143,11 +163,16 @@ public static partial class SpeedTrials
 
             PlayFor(60);
             game.Stats();
-            game.Do("ledger on types");
             PlayFor(60 + Seconds);
             game.DrawsEveryStep = true;
             PlayFor(60 + 2 * Seconds);
-            return new PlayedWindow(who, game.Stats(), game.Do("ledger off"), game.Look().Run, null);
+            var figures = game.Stats();
+            var end = game.Look().Run;
+            game.Do("ledger on types");
+            PlayFor(60 + 3 * Seconds);
+            game.DrawsEveryStep = false;
+            PlayFor(60 + 4 * Seconds);
+            return new PlayedWindow(who, figures, game.Do("ledger off"), end, null);
         }
         catch (Exception e)
         {
