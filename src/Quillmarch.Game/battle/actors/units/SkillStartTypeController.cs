@@ -15,12 +15,16 @@ public sealed class SkillStartTypeController
 
     private readonly Subscription movingTriggerTimer = new();
 
-    // Made with the slot, as its actor is built: a timer or tween handed a method makes a new delegate at every call.
+    // Made with the slot, as its actor is built: a timer, a tween or an event handed a method makes a new delegate at every call,
+    // and a monster's body signs its slots up to its steps and turns at every arrival and off at every fall.
     private readonly Action RollMovingTriggerCall;
+    private readonly Action MovingTriggerCall;
+    private readonly Action DistanceTriggerCall;
     private SkillStartType_Base? rule;
     private ActorFacade actor = null!;
 
-    public SkillStartTypeController() => RollMovingTriggerCall = RollMovingTrigger;
+    public SkillStartTypeController() =>
+        (RollMovingTriggerCall, MovingTriggerCall, DistanceTriggerCall) = (RollMovingTrigger, MovingTrigger, DistanceTrigger);
 
     public bool isMovingTimer => movingTriggerTimer.IsRunning;
 
@@ -35,17 +39,17 @@ public sealed class SkillStartTypeController
         rule = RuleOf(skill.key);
         skillStartType = rule?.skillStartType ?? SkillStartType.None;
         if (skillStartType == SkillStartType.Moving)
-            actor.OnMoveEvent += MovingTrigger;
+            actor.OnMoveEvent += MovingTriggerCall;
         else if (skillStartType == SkillStartType.Distance)
-            actor.OnRotateEvent += DistanceTrigger;
+            actor.OnRotateEvent += DistanceTriggerCall;
     }
 
     public void Teardown()
     {
         if (rule == null)
             return;
-        actor.OnMoveEvent -= MovingTrigger;
-        actor.OnRotateEvent -= DistanceTrigger;
+        actor.OnMoveEvent -= MovingTriggerCall;
+        actor.OnRotateEvent -= DistanceTriggerCall;
         movingTriggerTimer.Clear();
     }
 
