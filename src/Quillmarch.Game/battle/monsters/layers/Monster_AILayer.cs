@@ -61,7 +61,11 @@ public sealed class Monster_AILayer : Component
         var spares = new ReusedSpares();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)
         {
-            (node as PatternNode)?.ListEffects(ahead);
+            if (node is PatternNode step)
+            {
+                step.ListEffects(ahead);
+                step.ReadyAhead();
+            }
             // One for each step, though a boss stands at one at a time: the steps share the records of the waits they are made of.
             spares.Add(node.GetType());
         }

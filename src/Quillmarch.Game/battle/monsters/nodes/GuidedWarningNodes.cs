@@ -10,6 +10,8 @@ public abstract class GuidedArrowStep(string onceLabel = "사거리 표시 1회�
 
     private PlayerTracking? spare;
 
+    public override void ReadyAhead() => spare ??= new PlayerTracking();
+
     protected abstract TurnPace Pace { get; }
 
     protected override async ReusedTask<bool> ProcessAsync(Flow flow)
@@ -33,6 +35,8 @@ public abstract class GuidedSectorStep : SectorStep
     private readonly ValueIn<float> period = new("유도 추적 주기");
 
     private PlayerTracking? spare;
+
+    public override void ReadyAhead() => spare ??= new PlayerTracking();
 
     protected abstract TurnPace Pace { get; }
 
@@ -102,6 +106,8 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
     private readonly ValueIn<float> period = new("유도 추적 주기");
     private readonly ValueIn<float> unitsPerSecond = new("1초당 위치변화량");
     private PlayerTracking? spare;
+
+    public override void ReadyAhead() => spare ??= new PlayerTracking();
 
     public override void ListEffects(EffectsAhead ahead)
     {

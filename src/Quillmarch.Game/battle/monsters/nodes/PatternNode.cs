@@ -24,6 +24,11 @@ public abstract class PatternNode : FlowNode
     {
     }
 
+    /// <summary>Makes, for a body built ahead, what its first use would make, such as the tracking that a warning keeps.</summary>
+    public virtual void ReadyAhead()
+    {
+    }
+
     protected static Vector3 PlayerPosition => GamePlay.Instance.playerManager.userPlayer!.Entity.Position;
 
     protected Vector3 ToPlayer => PlayerPosition - Actor.Entity.Position;

@@ -50,11 +50,11 @@ public sealed class PlayerTracking : IDisposable
     private float currentTime;
     private float currentFrequencyTime;
 
+    /// <summary>One that tracks nobody yet, kept by a step as its spare from the battle's loading.</summary>
+    public PlayerTracking() => (face, track) = (Face, Track);
+
     public PlayerTracking(Monster monster, TurnPace pace, float duration, float period)
-    {
-        (face, track) = (degrees => this.monster.Face(Rotations.Yaw(degrees).Rotate(turnOrigin)), Track);
-        Start(monster, pace, duration, period);
-    }
+        : this() => Start(monster, pace, duration, period);
 
     /// <summary>The spare one started over, or a new one when it is out: hand it back with <see cref="Return"/>.</summary>
     public static PlayerTracking Take(ref PlayerTracking? spare, Monster monster, TurnPace pace, float duration, float period)
@@ -103,6 +103,8 @@ public sealed class PlayerTracking : IDisposable
         else if (currentFrequencyTime > period)
             Turn();
     }
+
+    private void Face(float degrees) => monster.Face(Rotations.Yaw(degrees).Rotate(turnOrigin));
 
     private void Turn()
     {
