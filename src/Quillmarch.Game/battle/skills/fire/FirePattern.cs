@@ -68,7 +68,7 @@ public abstract class FirePattern : Component
     public abstract List<FireTrigger_TraceData>? Trace(TraceRequest request);
 
     /// <summary>Makes the room and records of a plan of one fire's warnings, for a body built ahead that warns of its attacks.</summary>
-    public void ReservePlanAhead() => plan.Reserve(Math.Max(ShotsAFire, 1));
+    public virtual void ReservePlanAhead() => plan.Reserve(Math.Max(ShotsAFire, 1));
 
     protected virtual void AddBonuses() { }
 

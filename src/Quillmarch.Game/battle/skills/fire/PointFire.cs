@@ -51,6 +51,13 @@ public abstract class PointFire : FirePattern
         return points;
     }
 
+    /// <summary>And room for the points that a plan draws, which its first plan made in play.</summary>
+    public override void ReservePlanAhead()
+    {
+        base.ReservePlanAhead();
+        tracedPoints.EnsureCapacity(Math.Max(multipleCount, Offsets.Count));
+    }
+
     public override List<FireTrigger_TraceData> Trace(TraceRequest request)
     {
         var points = tracedPoints;
