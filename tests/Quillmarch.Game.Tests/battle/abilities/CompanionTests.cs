@@ -136,8 +136,14 @@ public sealed class CompanionTests : CompanionRange
         {
             // What is already made is not made again, so making it allocates nothing; what was left for the join would be made here.
             var unit = body.GetInChildren<Unit>(includeInactive: true)!;
+            var parts = unit.TimedParts;
             foreach (var (make, name) in new (Action, string)[]
             {
+                (() =>
+                {
+                    for (var i = 0; i < parts.Length; i++)
+                        parts[i].Entity.MakeRoomForTickers(4);
+                }, "its parts' timers"),
                 (unit.Brain.fsm.BuildAhead, "brain"),
                 (unit.actor.actorAnimancerUnit!.animationFSM.BuildAhead, "clips"),
                 (unit.actor.status.ReserveForBattle, "stats"),

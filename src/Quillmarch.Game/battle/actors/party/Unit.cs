@@ -8,6 +8,8 @@ namespace Quillmarch.Battle;
 /// <summary>A companion: a follower that keeps its place in the formation, uses one skill and cannot be hurt.</summary>
 public sealed partial class Unit : CharacterBody
 {
+    private const int TimersAtOnce = 4;
+
     /// <summary>Companions grow by abilities within a run, never by the level of their row.</summary>
     private const int RowLevel = 1;
 
@@ -75,7 +77,16 @@ public sealed partial class Unit : CharacterBody
         if (isActiveSkill)
             LoadSkillLevels(key);
         WriteSkillNamesAhead(key);
+        foreach (var part in TimedParts)
+            part.Entity.MakeRoomForTickers(TimersAtOnce);
     }
+
+    /// <summary>
+    /// Its brains, its skill, its scan, its sensor and its armour, which keep their timers on entities of their own, whose lists
+    /// its arrival made.
+    /// </summary>
+    public Component[] TimedParts =>
+        [followerAIBot, meleeUnitAIBot, this, actor, actor.actorScanUnit, actor.actorRangeSensorUnit, actor.actorArmorUnit];
 
     public override void Teardown()
     {
