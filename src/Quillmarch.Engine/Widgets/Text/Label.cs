@@ -9,6 +9,9 @@ public sealed class Label : Graphic
     private const float Baseline = 0.86f;
     private const float Tolerance = 0.5f;
 
+    /// <summary>The room for letters that a figure's layout keeps beyond those it shows.</summary>
+    private const int DigitsSpared = 4;
+
     /// <summary>The height of a line's letters, in canvas units.</summary>
     public float size = 22;
 
@@ -43,6 +46,9 @@ public sealed class Label : Graphic
     private char[] filled = [];
     private string? language;
     private bool isParsed;
+
+    /// <summary>Whether the letters shown are a figure's, set as letters, which changes often and may gain digits.</summary>
+    private bool showsFigure;
     private (Vector2 Room, float Size)? fittedFor;
     private float fittedSize;
     private bool overflows;
@@ -111,7 +117,7 @@ public sealed class Label : Graphic
             spelled = new char[Math.Max(16, letters.Length * 2)];
         letters.CopyTo(spelled);
         spelledLength = letters.Length;
-        (text, isParsed, fittedFor) = (null, false, null);
+        (text, isParsed, fittedFor, showsFigure) = (null, false, null, true);
         Fitter?.Invalidate();
     }
 
@@ -257,7 +263,7 @@ public sealed class Label : Graphic
             text = shown;
             return;
         }
-        (text, isParsed, fittedFor) = (shown, false, null);
+        (text, isParsed, fittedFor, showsFigure) = (shown, false, null, false);
         Fitter?.Invalidate();
     }
 
@@ -265,7 +271,7 @@ public sealed class Label : Graphic
     {
         FollowLanguage();
         if (!isParsed)
-            layout.Parse(Shown, rich);
+            layout.Parse(Shown, rich, showsFigure ? DigitsSpared : 0);
         isParsed = true;
         return layout;
     }

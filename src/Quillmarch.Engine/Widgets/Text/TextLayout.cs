@@ -8,9 +8,6 @@ internal sealed class TextLayout
     private const string ColorTag = "color=";
     private const int DeepestColor = 8;
 
-    /// <summary>The least room a text's letters are given: a short figure's, with digits to spare.</summary>
-    private const int LeastRoom = 8;
-
     private readonly List<Letter> letters = [];
     private readonly List<Line> lines = [];
 
@@ -28,15 +25,18 @@ internal sealed class TextLayout
         lines.EnsureCapacity(1);
     }
 
-    public void Parse(ReadOnlySpan<char> text, bool rich)
+    /// <param name="text">The letters, with their tags if it is rich.</param>
+    /// <param name="rich">Whether it reads colour tags.</param>
+    /// <param name="spared">Letters of room beyond the text's own, for a figure that may gain digits.</param>
+    public void Parse(ReadOnlySpan<char> text, bool rich, int spared = 0)
     {
         letters.Clear();
 
         // A label is first read when it is first drawn, which may be in the middle of play: its letters get their room at once,
-        // not by doubling, and half as much again, so that a figure that gains a digit (a level from 9 to 10) lays out in it. A
-        // frame not drawn lays out no letters, so that growing made garbage only where the frames were drawn.
+        // not by doubling, and a figure's with room to spare, so that one that gains a digit (a level from 9 to 10) lays out in
+        // it: a frame not drawn lays out no letters, so that its growing was garbage only where the frames were drawn.
         if (letters.Capacity < text.Length)
-            letters.Capacity = Math.Max(LeastRoom, text.Length + text.Length / 2);
+            letters.EnsureCapacity(text.Length + spared);
         Span<Color> colors = stackalloc Color[DeepestColor];
         var depth = 0;
         for (var i = 0; i < text.Length; i++)
