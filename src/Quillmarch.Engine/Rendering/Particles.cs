@@ -111,14 +111,28 @@ public sealed class Particles : Renderer
         startedAt = Now + Delay;
         stoppedAt = Rate <= 0 ? startedAt : Duration > 0 ? startedAt + Duration : double.PositiveInfinity;
         bornSoFar = 0;
-        Reserve();
+        MakeRoom();
     }
 
     /// <summary>
-    /// Makes room for as many as can be alive at once, so that the list grows in one step rather than doubling its way there:
-    /// done by the first play, or ahead of it where that play must not allocate.
+    /// Makes room for as many as can be alive at once, so that the list grows in one step rather than doubling its way there,
+    /// and on a canvas adds what draws them there: done by the first play and the first start, or ahead of them where those must
+    /// not allocate.
     /// </summary>
     public void Reserve()
+    {
+        MakeRoom();
+        AddCanvasGraphic();
+    }
+
+    private void AddCanvasGraphic()
+    {
+        onCanvas = Entity.GetInParent<Canvas>() != null;
+        if (onCanvas && Entity.Get<ParticleGraphic>() == null)
+            Entity.Add<ParticleGraphic>();
+    }
+
+    private void MakeRoom()
     {
         var most = Burst + MathF.Ceiling(Math.Max(0, Rate) * Life * (1 + Vary)) + 1;
         alive.EnsureCapacity(float.IsFinite(most) ? (int)Math.Clamp(most, 0, MaxAlive) : MaxAlive);
@@ -141,12 +155,7 @@ public sealed class Particles : Renderer
             Play();
     }
 
-    protected override void OnStart()
-    {
-        onCanvas = Entity.GetInParent<Canvas>() != null;
-        if (onCanvas)
-            Entity.Add<ParticleGraphic>();
-    }
+    protected override void OnStart() => AddCanvasGraphic();
 
     internal override bool IsSeenThrough(in Lens lens)
     {

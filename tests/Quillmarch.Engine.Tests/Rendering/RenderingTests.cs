@@ -86,6 +86,22 @@ public sealed class RenderingTests : WorldTest
     }
 
     [Fact]
+    public void Confetti_on_a_canvas_readied_ahead_has_its_graphic_before_its_first_start_and_only_one()
+    {
+        // The first start used to add the graphic that draws it there, an allocation in whatever moment of play that came.
+        var confetti = Build("Page: { Canvas: {}, Confetti: { active: false, Particles: { burst: 12, vary: 0 } } }").Find("Confetti")!;
+        var emitter = confetti.Require<Particles>();
+        emitter.Reserve();
+        Assert.Single(confetti.GetAllInChildren<ParticleGraphic>(includeInactive: true));
+
+        confetti.SetActive(true);
+        Frames();
+        emitter.Reserve();
+        Assert.Single(confetti.GetAllInChildren<ParticleGraphic>(includeInactive: true));
+        Assert.True(emitter.IsPlaying);
+    }
+
+    [Fact]
     public void A_reused_effect_starts_its_motion_and_its_trail_afresh()
     {
         var effect = Build("Pop: { SpriteRenderer: { sprite: A, motion: { life: 0.5, fade: 0.5 } }, Trail: { life: 9 } }");
