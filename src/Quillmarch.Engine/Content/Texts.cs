@@ -75,20 +75,33 @@ public static partial class Texts
     /// Writes <paramref name="text"/> into <paramref name="room"/> as <see cref="Fill"/> fills it with one parameter shown as
     /// <paramref name="shown"/>, and answers the length written; the room grows when it must. For a figure that changes often.
     /// </summary>
-    public static int FillOne(ReadOnlySpan<char> text, ReadOnlySpan<char> shown, ref char[] room)
+    public static int FillOne(ReadOnlySpan<char> text, ReadOnlySpan<char> shown, ref char[] room) =>
+        FillInto(text, new OneShown(shown), ref room);
+
+    /// <summary>
+    /// Writes <paramref name="text"/> into <paramref name="room"/> as <see cref="Fill"/> fills it with these parameters, and answers
+    /// the length written; the room grows when it must, and numbers are written with no string made of them.
+    /// </summary>
+    public static int Fill(ReadOnlySpan<char> text, ReadOnlySpan<object?> parameters, ref char[] room) =>
+        FillInto(text, new ShownParameters(parameters), ref room);
+
+    private static int FillInto<TShown>(ReadOnlySpan<char> text, scoped TShown parameters, ref char[] room)
+        where TShown : IShown, allows ref struct
     {
+        Span<char> scratch = stackalloc char[64];
         var length = 0;
         for (var at = 0; at < text.Length;)
         {
-            if (text[at] == '{' && CountedAt(text[at..], out var index, out var one, out var many) is > 0 and var end)
+            if (text[at] == '{' && CountedAt(text[at..], out var index, out var one, out var many) is > 0 and var end
+                && parameters.TryShow(index, scratch, out var shown))
             {
-                Write(ref room, ref length, index is "0" ? shown is "1" ? one : many : text.Slice(at, end));
+                Write(ref room, ref length, shown is "1" ? one : many);
                 at += end;
             }
-            else if (text[at..].StartsWith("{[0]}", StringComparison.Ordinal))
+            else if (text[at] == '{' && PlaceAt(text[at..], out index) is > 0 and var placed && parameters.TryShow(index, scratch, out shown))
             {
                 Write(ref room, ref length, shown);
-                at += 5;
+                at += placed;
             }
             else
             {
@@ -98,28 +111,82 @@ public static partial class Texts
         return length;
     }
 
+    /// <summary>How a parameter, known by the digits of its place, is shown; false for a place that no parameter fills.</summary>
+    private interface IShown
+    {
+        bool TryShow(ReadOnlySpan<char> index, Span<char> scratch, out ReadOnlySpan<char> shown);
+    }
+
+    private readonly ref struct OneShown(ReadOnlySpan<char> first) : IShown
+    {
+        private readonly ReadOnlySpan<char> first = first;
+
+        public bool TryShow(ReadOnlySpan<char> index, Span<char> scratch, out ReadOnlySpan<char> shown)
+        {
+            shown = first;
+            return index is "0";
+        }
+    }
+
+    private readonly ref struct ShownParameters(ReadOnlySpan<object?> parameters) : IShown
+    {
+        private readonly ReadOnlySpan<object?> parameters = parameters;
+
+        public bool TryShow(ReadOnlySpan<char> index, Span<char> scratch, out ReadOnlySpan<char> shown)
+        {
+            shown = default;
+            // As the filling of a string does, "{[01]}" is no place: it is shown as it is written.
+            if (index is ['0', _, ..] || !int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var place)
+                || place >= parameters.Length)
+                return false;
+            shown = parameters[place] switch
+            {
+                null => default,
+                string letters => letters,
+                ISpanFormattable number when number.TryFormat(scratch, out var written, default, CultureInfo.InvariantCulture) =>
+                    scratch[..written],
+                IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+                var other => other.ToString(),
+            };
+            return true;
+        }
+    }
+
+    /// <summary>The length of a place, <c>{[N]}</c>, at the start of <paramref name="text"/>, and its digits; 0 for none.</summary>
+    private static int PlaceAt(ReadOnlySpan<char> text, out ReadOnlySpan<char> index) =>
+        IndexAt(text, out index) is > 0 and var end && end < text.Length && text[end] == '}' ? end + 1 : 0;
+
     /// <summary>The length of a counted word, <c>{[N]|one|many}</c>, at the start of <paramref name="text"/>, and its parts; 0 for none.</summary>
     private static int CountedAt(ReadOnlySpan<char> text, out ReadOnlySpan<char> index, out ReadOnlySpan<char> one, out ReadOnlySpan<char> many)
     {
-        index = one = many = default;
-        if (text.Length < 2 || text[1] != '[')
+        one = many = default;
+        if (IndexAt(text, out index) is not (> 0 and var digitsEnd) || digitsEnd >= text.Length || text[digitsEnd] != '|')
             return 0;
-        var digits = 2;
-        while (digits < text.Length && char.IsDigit(text[digits]))
-            digits++;
-        if (digits == 2 || digits + 1 >= text.Length || text[digits] != ']' || text[digits + 1] != '|')
-            return 0;
-        var rest = text[(digits + 2)..];
+        var rest = text[(digitsEnd + 1)..];
         var bar = rest.IndexOfAny('|', '}');
         if (bar < 0 || rest[bar] != '|')
             return 0;
         var close = rest[(bar + 1)..].IndexOfAny('|', '}');
         if (close < 0 || rest[bar + 1 + close] != '}')
             return 0;
-        index = text[2..digits];
         one = rest[..bar];
         many = rest.Slice(bar + 1, close);
-        return digits + 2 + bar + 1 + close + 1;
+        return digitsEnd + 1 + bar + 1 + close + 1;
+    }
+
+    /// <summary>Where <c>{[N]</c> at the start of <paramref name="text"/> ends, past its bracket, and its digits; 0 for none.</summary>
+    private static int IndexAt(ReadOnlySpan<char> text, out ReadOnlySpan<char> index)
+    {
+        index = default;
+        if (text.Length < 2 || text[0] != '{' || text[1] != '[')
+            return 0;
+        var digits = 2;
+        while (digits < text.Length && char.IsDigit(text[digits]))
+            digits++;
+        if (digits == 2 || digits >= text.Length || text[digits] != ']')
+            return 0;
+        index = text[2..digits];
+        return digits + 1;
     }
 
     private static void Write(ref char[] room, ref int length, ReadOnlySpan<char> letters)

@@ -276,7 +276,7 @@ public sealed class ContentTests : WorldTest
     [InlineData("{[0] {[0]|{x|y} {[0]|x|y|z} {[0]}} {{[0]}} {[} {[0]|x}|y} {[12]|one|many} {[0]|}")]
     [InlineData("No figure at all, <color=gold>{[1]}</color>")]
     [InlineData("")]
-    public void A_text_filled_with_one_figure_in_kept_letters_reads_as_the_filled_string(string text)
+    public void A_text_filled_in_kept_letters_reads_as_the_filled_string(string text)
     {
         var room = Array.Empty<char>();
         foreach (object figure in new object[] { 1, 0, 12, -3, 1f, 0.5f, 30f, 12.35f })
@@ -284,6 +284,11 @@ public sealed class ContentTests : WorldTest
             var shown = ((IFormattable)figure).ToString(null, System.Globalization.CultureInfo.InvariantCulture);
             var length = Texts.FillOne(text, shown, ref room);
             Assert.Equal(Texts.Fill(text, figure), new string(room, 0, length));
+            foreach (var second in new object?[] { 2, "1", "two words", null, 1.5d, 1L })
+            {
+                length = Texts.Fill(text, [figure, second], ref room);
+                Assert.Equal(Texts.Fill(text, figure, second), new string(room, 0, length));
+            }
         }
     }
 

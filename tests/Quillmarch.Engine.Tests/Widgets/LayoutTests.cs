@@ -169,6 +169,46 @@ public class LayoutTests : WorldTest
     }
 
     /// <summary>
+    /// A text bound with parameters, as a card's description, is written into the label's own letters: shown again with other
+    /// parameters, and drawn, it builds nothing, yet reads as the filled string would and follows the language.
+    /// </summary>
+    [Fact]
+    public void ALabelBoundWithParametersShowsThemAgainWithoutAllocating()
+    {
+        AddContent("texts", """Deals: { en: "Deals <color=gold>{[0]}</color> to {[1]} {[2]|foe|foes}", ko: "{[1]} {[2]}명에게 {[0]}" }""");
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Card: { Rect: { size: [300, 60] }, Label: { key: Deals } }
+            """);
+        var label = page.Find("Card")!.Get<Label>()!;
+        object?[][] offers = [[12, "the nearest", 1], [7.5f, "every", 3], [1300, "each", 12], [null, "", "1"]];
+        foreach (var offer in offers)
+        {
+            label.SetParameters(offer);
+            Frames();
+            _ = Widgets.Draw();
+            Assert.Equal(Texts.Fill(Texts.Find("Deals")!, offer), label.Text);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var offer in offers)
+        {
+            label.SetParameters(offer);
+            Frames();
+            _ = Widgets.Draw();
+            label.SetKey("Deals", offer);
+            Assert.False(label.IsClipped);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        label.SetParameters(offers[1]);
+        Assert.Equal("Deals 7.5 to every foes", label.PlainText);
+        Texts.Language = Texts.Korean;
+        Assert.Equal("every 3명에게 7.5", label.Text);
+    }
+
+    /// <summary>
     /// A figure drawn as it gains a digit, as the level's from 9 to 10 or a damage number's from 9999 to 10000, lays its letters
     /// out in the room its first drawing made: growing them was garbage in a drawn frame alone, as a frame not drawn lays out none.
     /// </summary>

@@ -106,10 +106,10 @@ public sealed class Label : Graphic
     public void SetLetters(ReadOnlySpan<char> letters)
     {
         IsBound = false;
-        ShowLetters(letters);
+        ShowLetters(letters, isFigure: true);
     }
 
-    private void ShowLetters(ReadOnlySpan<char> letters)
+    private void ShowLetters(ReadOnlySpan<char> letters, bool isFigure)
     {
         if (Shown.SequenceEqual(letters))
             return;
@@ -117,7 +117,7 @@ public sealed class Label : Graphic
             spelled = new char[Math.Max(16, letters.Length * 2)];
         letters.CopyTo(spelled);
         spelledLength = letters.Length;
-        (text, isParsed, fittedFor, showsFigure) = (null, false, null, true);
+        (text, isParsed, fittedFor, showsFigure) = (null, false, null, isFigure);
         Fitter?.Invalidate();
     }
 
@@ -142,7 +142,11 @@ public sealed class Label : Graphic
 
     public void SetKey(string textKey, params object?[] values)
     {
-        (key, parameters, language, number) = (textKey ?? "", values.Length == 0 ? [] : [.. values], null, default);
+        // The parameters' own list is kept and refilled while their count stays, so that showing the text again builds nothing.
+        if (values.Length != parameters.Length)
+            parameters = values.Length == 0 ? [] : new object?[values.Length];
+        values.CopyTo(parameters);
+        (key, language, number) = (textKey ?? "", null, default);
         IsBound = key.Length > 0;
         Fitter?.Invalidate();
     }
@@ -231,15 +235,23 @@ public sealed class Label : Graphic
         if (!IsBound || language == Texts.Language)
             return;
         language = Texts.Language;
-        if (!number.IsSet)
+        if (!number.IsSet && parameters.Length == 0)
         {
-            Show(Texts.Get(key, parameters.AsSpan()));
+            Show(Texts.Get(key));
             return;
         }
 
         if (Texts.Find(key) is not { } template)
         {
-            Show(Texts.Get(key));
+            Show(Texts.Get(key, parameters.AsSpan()));
+            return;
+        }
+
+        // A text with parameters is written into letters kept for it, as a figure is, so that it makes no string each time.
+        if (!number.IsSet)
+        {
+            var filledLength = Texts.Fill(template, parameters, ref filled);
+            ShowLetters(filled.AsSpan(0, filledLength), isFigure: false);
             return;
         }
 
@@ -249,7 +261,7 @@ public sealed class Label : Graphic
             ? ((int)number.Value).TryFormat(shown, out written, default, CultureInfo.InvariantCulture)
             : number.Value.TryFormat(shown, out written, default, CultureInfo.InvariantCulture);
         var length = Texts.FillOne(template, shown[..written], ref filled);
-        ShowLetters(filled.AsSpan(0, length));
+        ShowLetters(filled.AsSpan(0, length), isFigure: true);
     }
 
     private ReadOnlySpan<char> Shown => text != null ? text : spelled.AsSpan(0, spelledLength);
