@@ -137,9 +137,9 @@ public static partial class World
 
     /// <summary>
     /// Makes room for every component that the scene holds, active or not, to be live at once, for every renderer and canvas
-    /// among them to be drawn, and for every layout among them to be owed at once and each group to place all its children: for the end of a loading that built objects ahead of
-    /// need, so that play brings them out without garbage however many come out together. Room already made is kept, never
-    /// given back.
+    /// among them to be drawn, for every layout among them to be owed at once and each group to place all its children, and for
+    /// each label to lay out the text it shows: for the end of a loading that built objects ahead of need, so that play brings
+    /// them out without garbage however many come out together. Room already made is kept, never given back.
     /// </summary>
     public static void MakeRoomForAllBuilt()
     {
@@ -147,6 +147,7 @@ public static partial class World
         var (renderers, canvases, layouts) = (0, 0, 0);
         foreach (var component in components)
         {
+            (component as Label)?.MakeRoomForItsText();
             if (component is Renderer)
                 renderers++;
             else if (component is Canvas)

@@ -269,6 +269,33 @@ public class LayoutTests : WorldTest
         Assert.All(rows, row => Assert.Equal(6 * 20 + 5 * 2, row.Rect.Width));
     }
 
+    /// <summary>
+    /// A card's caption built hidden while the battle loads, bound to a key or given its text, is first drawn in play: it laid its
+    /// letters out then, some 30 bytes a letter, unless the loading's room for all it built made room for them too.
+    /// </summary>
+    [Fact]
+    public void LabelsBuiltHiddenAreFirstDrawnWithoutAllocating()
+    {
+        AddContent("texts", """Caption: { en: "Unlocks a <color=gold>crown</color> for" }""");
+        var page = Build("""
+            Page:
+              Canvas: {}
+              Shown: { Rect: { size: [300, 30] }, Label: { text: "Warms what any first drawing does" } }
+              Bound: { active: false, Rect: { at: [0, 100], size: [300, 30] }, Label: { key: Caption } }
+              Given: { active: false, Rect: { at: [0, 200], size: [300, 30] }, Label: { text: "Given letters, never drawn yet" } }
+            """);
+        World.MakeRoomForAllBuilt();
+        Frames();
+        _ = Widgets.Draw();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        page.Find("Bound")!.SetActive(true);
+        page.Find("Given")!.SetActive(true);
+        Frames();
+        var quads = Widgets.Draw().Quads.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("Unlocks a crown for", 70), (page.Find("Bound")!.Get<Label>()!.PlainText, quads));
+    }
+
     [Fact]
     public void AFigureSetAsLettersDrawsAsItsTextWouldFitsItsCapsuleAndBuildsNoString()
     {

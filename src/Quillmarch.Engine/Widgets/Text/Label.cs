@@ -132,6 +132,18 @@ public sealed class Label : Graphic
         layout.MakeRoomFor(letters);
     }
 
+    /// <summary>
+    /// Makes room for the letters of the text it shows now, unless it has laid them out already: for a label built ahead, as a
+    /// card's caption in a popup kept for play is, whose first drawing would otherwise lay out its letters in play.
+    /// </summary>
+    internal void MakeRoomForItsText()
+    {
+        if (isParsed)
+            return;
+        FollowLanguage();
+        layout.MakeRoomFor(Shown.Length);
+    }
+
     /// <summary>Shows a whole number in plain digits, with no string.</summary>
     public void SetNumber(long number)
     {
