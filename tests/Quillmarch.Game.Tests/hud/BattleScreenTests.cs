@@ -117,6 +117,29 @@ public sealed class BattleScreenTests : HudTest
         }
     }
 
+    // A battle's first piece picked up, and its first after the lines are cleared between groups of waves, shows its line at
+    // once: the list of lines grew at the first, and each line made the call that ends it.
+    [Fact]
+    public void The_first_line_of_loot_after_the_lines_are_cleared_is_shown_without_garbage()
+    {
+        StartArmed();
+        var goods = VUR_ItemData.CreateItemData(Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().Values.First(row => row.Key != Goods.Gold), 120);
+        var drops = UIView.Instance.ui_ItemDrop;
+        long ShowFirst()
+        {
+            drops.Initialize();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            drops.SetDataAsync(goods).Forget();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Single(drops.cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>());
+            Seconds(2);
+            return bytes;
+        }
+
+        ShowFirst();
+        Assert.Equal(0, ShowFirst());
+    }
+
     // The run's gold changes with every coin, and is written short from the thousands on, in the counter's own letters.
     [Fact]
     public void The_runs_gold_is_written_short_from_the_thousands_on_and_makes_no_text()

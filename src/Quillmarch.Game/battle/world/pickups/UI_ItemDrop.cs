@@ -14,12 +14,15 @@ public sealed class UI_ItemDrop : Component
     /// <summary>The parent of the lines.</summary>
     [Child] public Entity cellviewTr = null!;
 
+    /// <summary>Room for the lines of a battle's loot, made as it loads, since the first piece picked up grew the list in play.</summary>
+    private const int LinesAhead = 32;
+
     private List<VUR_ItemData> dataList = [];
 
     public void Initialize()
     {
         cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>().ForEach(line => line.DespawnItem());
-        dataList = [];
+        dataList = new(LinesAhead);
     }
 
     public async ReusedTask SetDataAsync(VUR_ItemData item)
@@ -103,6 +106,11 @@ public sealed class UI_ItemDrop_CellView : Component
     private VUR_ItemData _itemData = null!;
     private Tween life;
 
+    // Made with the line, since every line shown ends with it.
+    private readonly Action DespawnCall;
+
+    public UI_ItemDrop_CellView() => DespawnCall = DespawnItem;
+
     private CanvasGroup Line => Entity.Require<CanvasGroup>();
 
     public void Initialize(VUR_ItemData item)
@@ -116,7 +124,7 @@ public sealed class UI_ItemDrop_CellView : Component
             .Append(FadeIn())
             .AppendInterval(stayTime - FadeSeconds)
             .Append(FadeOut(FadeSeconds))
-            .AppendCallback(DespawnItem);
+            .AppendCallback(DespawnCall);
     }
 
     public void SetIcon() => cellViewFrame.sprite = GameUtils.GetIcon(_itemData.iconKey);
