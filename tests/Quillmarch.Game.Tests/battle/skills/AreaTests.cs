@@ -193,6 +193,26 @@ public sealed class AreaTests : SkillTest
         Assert.DoesNotContain(hidden.Entity, fan.hits);
     }
 
+    // A pooled area's relay leaves its attacker out: the room for that was made at its first set-up, in the middle of a swing.
+    [Theory]
+    [InlineData("like: kit/MeleeArea\n  with: { radius: 3 }")]
+    [InlineData("like: kit/MeleeArea\n  with: { radius: 3 }\n  AttackEffect: ~\n  ChargeEffect: { autoDestroyTime: 0.5 }")]
+    public void AMeleeAreaBuiltAheadIsSetUpTheFirstTimeWithoutGarbage(string area)
+    {
+        AddEffect(area);
+        var trigger = Fire("like: kit/MeleeTrigger\nwith: { skill: Weapon_Plain, area: Common_Test }");
+        GamePlayPools.Instance.BuildAhead("Common_Test", GameUtils.GetEffectResourcePath("Common_Test"), 2);
+        MeleeArea Swing() => Effects.Spawn<MeleeArea>("Common_Test", At(0, 5))!;
+        var first = Swing();
+        first.Initialize(Wielder, trigger);
+
+        var second = Swing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.Initialize(Wielder, trigger);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(first, second);
+    }
+
     [Fact]
     public void AChargeAreaStrikesEveryoneAndOnlyThenBeginsToRunOut()
     {

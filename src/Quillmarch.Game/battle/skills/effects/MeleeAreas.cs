@@ -27,6 +27,13 @@ public abstract class RelayArea<TRelay> : MeleeArea where TRelay : ActorRelay
 
     protected virtual bool SparksOnMiss => false;
 
+    /// <summary>Room for the attacker that its relay leaves out, since a pooled area's first set-up in play grew that list.</summary>
+    public override void FindPartsAhead()
+    {
+        base.FindPartsAhead();
+        attackAreaColliderConnect.exceptLists.EnsureCapacity(1);
+    }
+
     public override void Initialize(ActorFacade actor, FireTriggerFacade facade)
     {
         isFinalized = false;
@@ -111,7 +118,8 @@ public sealed class AttackEffectGroup : MeleeArea
     public override void FindPartsAhead()
     {
         base.FindPartsAhead();
-        _ = attackEffectList;
+        foreach (var member in attackEffectList)
+            member.FindPartsAhead();
     }
 
     public override void Initialize(ActorFacade actor, FireTriggerFacade facade)
