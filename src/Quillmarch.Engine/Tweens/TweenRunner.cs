@@ -12,6 +12,12 @@ internal sealed class TweenRunner
     /// <summary>Those that were sequences, which keep the room of their members' list for the next sequence.</summary>
     private readonly Stack<TweenState> spareSequences = [];
 
+    /// <summary>How many records there are, running or spare: the lists hold room for all of them, so that none grows as they come and go.</summary>
+    private int made;
+
+    /// <summary>How many of them were made ahead of need, for what a world built ahead; those made on demand come on top.</summary>
+    private int reserved;
+
     public TweenRunner() => World.Schedule(FramePhase.Tweens, Update);
 
     public static TweenRunner Current => World.Service<TweenRunner>();
@@ -19,7 +25,7 @@ internal sealed class TweenRunner
     public TweenState Start(TweenMotion motion, TweenChannel? channel, object? target, Vector4 to, float duration)
     {
         var (first, second) = motion == TweenMotion.Sequence ? (spareSequences, spare) : (spare, spareSequences);
-        var state = first.Count > 0 ? first.Pop() : second.Count > 0 ? second.Pop() : new TweenState();
+        var state = first.Count > 0 ? first.Pop() : second.Count > 0 ? second.Pop() : Made(new TweenState());
         state.Reset(motion, channel, target, to, duration);
         running.Add(state);
         return state;
@@ -27,9 +33,8 @@ internal sealed class TweenRunner
 
     public void Reserve(int count)
     {
-        running.EnsureCapacity(count);
-        while (running.Count + spare.Count + spareSequences.Count < count)
-            spare.Push(new TweenState());
+        for (; reserved < count; reserved++)
+            spare.Push(Made(new TweenState()));
     }
 
     public void KillAll(object target, bool complete)
@@ -82,6 +87,19 @@ internal sealed class TweenRunner
             Reports.Crash(e);
             state.Kill();
         }
+    }
+
+    /// <summary>
+    /// Counts a record made, and holds room for it in the list of those running and in both spare stacks, which otherwise grew
+    /// in play when more tweens ran at once, or came back at once, than ever before.
+    /// </summary>
+    private TweenState Made(TweenState state)
+    {
+        made++;
+        running.EnsureCapacity(made);
+        spare.EnsureCapacity(made);
+        spareSequences.EnsureCapacity(made);
+        return state;
     }
 
     private void Recycle(TweenState state)

@@ -6,8 +6,9 @@ public enum Axis { X, Y, Z }
 public static class Tweens
 {
     /// <summary>
-    /// Readies records for at least this many tweens running at once, so that a moment busier than any before it starts them
-    /// without garbage: for a world that has built ahead the objects that move by tweens.
+    /// Readies records for at least this many tweens running at once beside those that other work made when it needed them, so
+    /// that a moment busier than any before it starts them without garbage: for a world that has built ahead the objects that
+    /// move by tweens, as many as they run at once. Asked again, as a new battle builds its own, it makes only what it lacks.
     /// </summary>
     public static void Reserve(int count) => TweenRunner.Current.Reserve(count);
 

@@ -276,6 +276,49 @@ public class LootTests : BattleTest
         PlayUntil(() => view.expItemTransform.ChildCount == 0, 10);
     }
 
+    /// <summary>
+    /// A crowd may lay many more gems than the battle built ahead, and those built in play must fly home as cheaply: a sweep of
+    /// them all, the first of its size, took a tween record of its own for each gem past those made for the effects, and its
+    /// gems coming back outgrew the pool's queue of the returned and set of the idle (some 290 KB for a thousand).
+    /// </summary>
+    [Fact]
+    public void ASweepOfGemsBuiltInPlayFliesThemHomeWithoutGarbage()
+    {
+        var view = PlayView.Instance;
+        void LayAll(int count)
+        {
+            for (var i = view.expItemTransform.ChildCount; i < count; i++)
+            {
+                var place = Leader.Entity.Position + Rotations.Yaw(i * 137.5f).Rotate(Vector3.UnitZ) * (12 + i % 7);
+                Pickup.Spawn<ExpItem_X>("ExpItem_0", view.expItemTransform, place)!.exp = 0;
+            }
+            Play(0.5);
+        }
+        // Each flight takes a second or two; the few gems that the field lays meanwhile come and go too. No card is offered,
+        // for the gems are worth nothing.
+        bool SweepHome()
+        {
+            Battle.expItemDropManager.Magnet();
+            Seconds(3);
+            return view.expItemTransform.ChildCount < 30;
+        }
+
+        // A field of gems alone: the horde's first meetings with the party are not what is measured. The first gems home, and
+        // the battle's first seconds, make what they make once.
+        Rules.Finalize_ChapterSequence();
+        Battle.monsterSpawnManager.ClearMonsters();
+        LayAll(10);
+        Assert.True(SweepHome());
+        Play(3);
+        var crowd = 3 * GamePlayPools.Instance.CountBuilt<ExpItem_X>();
+        LayAll(crowd);
+        Assert.Equal(crowd, view.expItemTransform.ChildCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var home = SweepHome();
+        Assert.Equal((0, true), (GC.GetAllocatedBytesForCurrentThread() - before, home));
+    }
+
     [Fact]
     public void AHealRestoresItsShareAndABlastFellsTheHorde()
     {

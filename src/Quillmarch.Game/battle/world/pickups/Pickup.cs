@@ -21,6 +21,12 @@ public abstract class Pickup : Component, IObjectTweener, ITriggerEnter
     private const float ShortestFlight = 0.2f;
     private const float Reach = 0.1f;
 
+    /// <summary>
+    /// How many tweens one holds at once: its flight to the hero starts as its backing off ends, in the frame in which the
+    /// tween that ended is still to be handed back.
+    /// </summary>
+    public const int TweensAtOnce = 2;
+
     /// <summary>Shown on the ground while it waits.</summary>
     [Child(Optional = true)] public Entity? itemRingEffect;
 

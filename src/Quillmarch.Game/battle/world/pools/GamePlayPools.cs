@@ -23,6 +23,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     private int partsOfEffectsAhead;
     private int numbersAhead;
 
+    /// <summary>How many instances it has built since the battle began, all of which may wait in it at once.</summary>
+    private int built;
+
+    /// <summary>How many tweens what it has built may run at once.</summary>
+    private int tweensOfBuilt;
+
     /// <summary>What a spawn does at its cap: give nothing, or take over the oldest instance in use.</summary>
     public enum SpwanType { ReadySpawn, ForceSpawn }
 
@@ -118,17 +124,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             stock.Kept.Enqueue(item);
         }
 
-        // Each comes back, in its turn, to the queue of the returned and the set of the idle, which must not grow in play.
-        stock.Ready.EnsureCapacity(stock.Spawned.Count);
-        stock.Idle.EnsureCapacity(stock.Spawned.Count);
-
-        // Every effect built may be out at once: under the effects' root, moving by a tween, its parts live.
+        // Every effect built may be out at once: under the effects' root, its parts live.
         if (PlayView.Current?.gameEffectsTransform is { } effects)
             effects.MakeRoomForChildren(EffectsBuilt);
         // And every floating number, on the canvas that holds them beside what it holds already.
         if (PlayView.Current?.worldSpaceCanvas_UI is { } numbers)
             numbers.MakeRoomForChildren(numbers.Children.Count + numbersAhead);
-        Tweens.Reserve(EffectsBuilt);
         World.MakeRoomForLive(partsOfEffectsAhead);
     }
 
@@ -170,6 +171,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         stocks.Clear();
         partsOfEffectsAhead = 0;
         numbersAhead = 0;
+        built = tweensOfBuilt = 0;
         EffectsBuilt = 0;
         destroyTimer.Clear();
         PuttingAway = DestroyFewAFrameAsync([.. Entity.Children]);
@@ -226,12 +228,26 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         return item;
     }
 
+    /// <summary>
+    /// Counts what was built, ahead or in play, and makes room for it to come back and to move: all that a name built may be
+    /// idle at once, and every effect and pickup built may be moving by its tweens at once, as a magnet's sweep sets every gem
+    /// on the field flying. Made only as the stock grew, this room grew in play at each moment busier than any before.
+    /// </summary>
     private void Built(Stock stock, Entity item)
     {
         item.Get<EffectObject>()?.IsPooled = true;
         stock.Spawned.Add(item);
+        stock.MakeRoomForIdle();
+        Entity.MakeRoomForChildren(++built);
         if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
+        {
             EffectsBuilt++;
+            Tweens.Reserve(++tweensOfBuilt);
+        }
+        else if (item.Get<Pickup>() != null)
+        {
+            Tweens.Reserve(tweensOfBuilt += Pickup.TweensAtOnce);
+        }
     }
 
     private Stock StockOf(string itemName) => stocks.TryGetValue(itemName, out var stock) ? stock : stocks[itemName] = new Stock();
@@ -263,6 +279,20 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
         public Queue<(Entity Item, double Since)> Ready { get; } = [];
 
         public HashSet<Entity> Idle { get; } = [];
+
+        private int roomForIdle;
+
+        /// <summary>
+        /// Each comes back, in its turn, to the queue of the returned and the set of the idle, which must not grow in play: room
+        /// for twice as many is made once there are more than it holds, so that a stock built up one at a time makes it seldom.
+        /// </summary>
+        public void MakeRoomForIdle()
+        {
+            if (Spawned.Count <= roomForIdle)
+                return;
+            var room = Math.Max(2 * roomForIdle, Spawned.Count);
+            roomForIdle = Math.Min(Ready.EnsureCapacity(room), Idle.EnsureCapacity(room));
+        }
 
         public bool HasRoom(int cap)
         {
