@@ -224,7 +224,8 @@ public sealed class WindowTests
     /// Pictures first shown and letters first drawn at a new size in the middle of play are read and drawn, on the game's
     /// thread and on the painter's workers, without garbage on any thread: as a battle's first monsters of a kind, or its
     /// damage numbers as they pop up; and so is the first frame drawn at all, after frames that were not, as a driven game's
-    /// first drawn frame may come well into a battle. A text is laid out as it is first drawn or looked at: the undrawn game is
+    /// first drawn frame may come well into a battle, where drawing is the first to read where each of a moving parent's many
+    /// children stands, as of the hero's or a pool's. A text is laid out as it is first drawn or looked at: the undrawn game is
     /// looked at first, as the benches' players look at theirs.
     /// </summary>
     [Theory]

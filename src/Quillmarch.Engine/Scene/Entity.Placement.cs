@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 // Space: y is up, the ground is x-z, +z runs up the screen and yaw turns +z toward +x.
@@ -225,7 +227,16 @@ public sealed partial class Entity
         fresh.Clear();
     }
 
-    private static readonly Comparison<Entity> InTreeOrder = static (a, b) => a.FindAmongSiblings().CompareTo(b.FindAmongSiblings());
+    /// <summary>
+    /// Sorts as a parent's many fresh children are sorted, so that the runtime makes what it makes for its first such sort as the
+    /// world starts: in a battle only drawing reads the placements of so many children of one parent, and the first frame drawn
+    /// after it has moved would make it.
+    /// </summary>
+    internal static void SortOnce()
+    {
+        Span<int> places = [1, 0];
+        places.Sort(new Entity[places.Length].AsSpan());
+    }
 
     internal void AddCollider(Collider collider)
     {
@@ -290,6 +301,12 @@ public sealed partial class Entity
         /// <summary>The second on; made with room for every child when a child joins, so that no frame makes it.</summary>
         private List<Entity>? rest;
 
+        /// <summary>
+        /// Where each stands among its siblings while more than can be sorted in place are sorted; made as <see cref="rest"/> is,
+        /// for a parent of that many children.
+        /// </summary>
+        private int[]? keptPlaces;
+
         public int Count { get; private set; }
 
         public Entity this[int index]
@@ -335,6 +352,8 @@ public sealed partial class Entity
             rest ??= new List<Entity>(children);
             if (rest.Capacity < children)
                 rest.Capacity = children;
+            if (children > MostSortedInPlace && (keptPlaces?.Length ?? 0) < children)
+                keptPlaces = new int[children];
         }
 
         public void SortInTreeOrder()
@@ -356,9 +375,15 @@ public sealed partial class Entity
                 return;
             }
 
-            // The whole list is sorted as one, so the order is the one a single list of them all would take.
+            // The whole list is sorted as one, so the order is the one a single list of them all would take. Each is looked up among
+            // its siblings once and sorted by that place, with the runtime's sorter made as the world starts (SortOnce), where a sort
+            // by a comparison made some garbage at its first call, in whatever frame first moved a parent of so many read children.
             rest!.Insert(0, first!);
-            rest.Sort(InTreeOrder);
+            var all = CollectionsMarshal.AsSpan(rest);
+            var placesOfAll = keptPlaces.AsSpan(0, all.Length);
+            for (var i = 0; i < all.Length; i++)
+                placesOfAll[i] = all[i].FindAmongSiblings();
+            placesOfAll.Sort(all);
             first = rest[0];
             rest.RemoveAt(0);
         }

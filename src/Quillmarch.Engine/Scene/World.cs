@@ -79,6 +79,7 @@ public static partial class World
         Dice.Seed(options.Seed);
         SynchronizationContext.SetSynchronizationContext(Here.Context);
         Widgets.Install();
+        Entity.SortOnce();
         Starting?.Invoke();
     }
 

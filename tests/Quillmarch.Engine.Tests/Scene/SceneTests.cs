@@ -187,7 +187,8 @@ public sealed class SceneTests : WorldTest
 
     /// <summary>
     /// The children that were read hear of their parent's move in the order of the tree, whatever order they were read in and
-    /// whichever left; one read again while the others hear is told again. Which colliders are filed first rests on it.
+    /// whichever left; one read again while the others hear is told again. Which colliders are filed first rests on it. More
+    /// than a handful are put in order otherwise than a few.
     /// </summary>
     [Theory]
     [InlineData("B", "", "", "B")]
@@ -196,11 +197,14 @@ public sealed class SceneTests : WorldTest
     [InlineData("ADCB", "A", "", "BCD")]
     [InlineData("CDA", "C", "", "AD")]
     [InlineData("BA", "", "B", "ABA")]
+    [InlineData("TSRQPONMLKJIHGFEDCBA", "K", "", "ABCDEFGHIJLMNOPQRST")]
+    [InlineData("JKLMNOPQRSTABCDEFGHI", "", "", "ABCDEFGHIJKLMNOPQRST")]
     public void A_move_tells_the_children_read_in_the_order_of_the_tree(string reads, string leaves, string rereadsA, string heard)
     {
-        var root = Build("Root: { A: {}, B: {}, C: {}, D: {} }");
+        const string Names = "ABCDEFGHIJKLMNOPQRST";
+        var root = Build($"Root: {{ {string.Join(", ", Names.Select(name => $"{name}: {{}}"))} }}");
         var told = new List<char>();
-        foreach (var name in "ABCD")
+        foreach (var name in Names)
         {
             var child = root.Find(name.ToString())!;
             child.Moved += () =>
