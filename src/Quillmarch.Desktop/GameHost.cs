@@ -130,14 +130,18 @@ internal sealed class GameHost : IDisposable
                 options.Content.Folder(name);
             types.GetAwaiter().GetResult();
 
-            // The first templates the start makes are read here too while the window opens, rather than in its first frames.
+            // The first templates the start makes are read here too while the window opens, rather than in its first frames. The
+            // core's, the largest, is read even when the window is open by then, as a quick one often is before the folders are
+            // parsed: the frame that makes the core would otherwise read it too, some 2 MB and 20 ms more of that frame.
             if (launch.Scene == CommandLine.StartScene)
             {
+                var first = true;
                 foreach (var template in StartLoader.TemplatesMadeFirst(launch.Development))
                 {
-                    if (readAheadUntil.IsCancellationRequested)
+                    if (readAheadUntil.IsCancellationRequested && !first)
                         break;
                     options.Content.ReadTemplate(template);
+                    first = false;
                 }
             }
         }
