@@ -71,11 +71,15 @@ internal sealed partial class Driver
             stats.LeftUnpainted();
     }
 
+    private readonly YoungCollections youngCollections = YoungCollections.OfTheProcess();
+
     private void Frame(Action? present = null)
     {
         stats.BeginFrame();
         sampler?.FrameBegan();
+        youngCollections.FrameBegan();
         World.Step(1f / FramesPerSecond, present);
+        youngCollections.FrameEnded();
         sampler?.FrameEnded();
         stats.EndFrame();
 

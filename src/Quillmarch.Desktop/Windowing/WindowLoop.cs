@@ -10,10 +10,13 @@ internal static class WindowLoop
         using var speaker = new Speaker(Sounds.Listen());
         var input = new WindowInput();
         Action present = window.Present;
+        var youngCollections = YoungCollections.OfTheProcess();
         while (!host.IsClosing && !Raylib.WindowShouldClose())
         {
             input.Feed();
+            youngCollections.FrameBegan();
             World.Step(window.FrameSeconds, present);
+            youngCollections.FrameEnded();
         }
     }
 }

@@ -1,0 +1,65 @@
+using Quillmarch.Desktop;
+
+namespace Quillmarch.Journeys;
+
+public sealed class YoungCollectionsTests
+{
+    private const long Megabyte = 1 << 20;
+
+    /// <summary>A collector and a game thread's clock that the test moves, with the collections asked for counted.</summary>
+    private sealed class Process
+    {
+        public long Allocated;
+        public int Collections;
+        public long Nanoseconds;
+        public int Asked;
+
+        public YoungCollections Young() => new(() => Allocated, () => Collections, () => Nanoseconds, () => (Asked, Collections) = (Asked + 1, Collections + 1));
+
+        /// <summary>Runs a frame that takes so much of the game thread and allocates so much; true when a collection was asked after it.</summary>
+        public bool Frame(YoungCollections young, double milliseconds, double megabytes, bool collectsItself = false)
+        {
+            var asked = Asked;
+            young.FrameBegan();
+            Nanoseconds += (long)(milliseconds * 1e6);
+            Allocated += (long)(megabytes * Megabyte);
+            if (collectsItself)
+                Collections++;
+            young.FrameEnded();
+            return Asked > asked;
+        }
+    }
+
+    [Theory]
+    // A light frame with a good part of the young budget used collects; a heavy one, or one with little behind it, does not.
+    [InlineData(2, 1.5, true)]
+    [InlineData(12, 1.5, false)]
+    [InlineData(2, 0.5, false)]
+    public void A_light_frame_after_a_megabyte_collects_and_no_other_does(double milliseconds, double megabytes, bool collects)
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        Assert.Equal(collects, process.Frame(young, milliseconds, megabytes));
+    }
+
+    [Fact]
+    public void What_a_collection_took_is_not_counted_again_whoever_made_it()
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+
+        // Heavy frames let the allocations mount up; the light one after them collects, and the next light one has nothing to collect.
+        Assert.False(process.Frame(young, 20, 0.6));
+        Assert.False(process.Frame(young, 20, 0.6));
+        Assert.True(process.Frame(young, 1, 0));
+        Assert.False(process.Frame(young, 1, 0.5));
+
+        // A collection that the runtime made in a frame starts the count again from the frame's end.
+        Assert.False(process.Frame(young, 20, 2, collectsItself: true));
+        Assert.False(process.Frame(young, 1, 0.5));
+        Assert.True(process.Frame(young, 1, 0.6));
+        Assert.Equal(2, process.Asked);
+    }
+}
