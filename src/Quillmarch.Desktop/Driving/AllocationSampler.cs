@@ -70,12 +70,15 @@ internal sealed partial class AllocationSampler : EventListener
         return true;
     }
 
+    /// <summary>The samples since the last taking, heaviest first, in a list of their own as the frame ledger's lines are.</summary>
     public List<Sampled> Take()
     {
         lock (gate)
         {
-            var taken = samples.Select(pair => new Sampled(pair.Key, pair.Value.Samples, pair.Value.Bytes))
-                .OrderByDescending(sample => sample.Bytes).ToList();
+            var taken = new List<Sampled>(samples.Count);
+            foreach (var (type, (count, bytes)) in samples)
+                taken.Add(new Sampled(type, count, bytes));
+            taken.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
             samples.Clear();
             return taken;
         }

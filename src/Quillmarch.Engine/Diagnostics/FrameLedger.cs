@@ -36,21 +36,30 @@ public sealed class FrameLedger
 
     public static void Stop() => World.Ledger = null;
 
-    /// <summary>The lines since the ledger was started or last taken, heaviest in bytes first; the ledger starts over.</summary>
+    /// <summary>
+    /// The lines since the ledger was started or last taken, heaviest in bytes first; the ledger starts over. Listed and sorted
+    /// in a list of their own: the sequence operators' sorting and copying borrow from a shared pool of arrays of the entry's
+    /// type, whose first borrowing in the middle of a battle leaves the runtime trimming that pool on the finalizer's thread
+    /// after every collection for the rest of the process, some 300 bytes each time, which the frames counted afterwards
+    /// would charge to the game.
+    /// </summary>
     public static List<Entry> Take()
     {
         if (World.Ledger is not { } ledger)
             return [];
         var perFrame = Math.Max(1, ledger.frames);
-        var entries = ledger.lines.Values
-            .Where(line => line.Calls > 0 || line.Bytes > 0)
-            .Select(line => new Entry(
-                line.What, Math.Round((double)line.Bytes / perFrame, 1), Math.Round(line.Ticks * 1000.0 / Stopwatch.Frequency / perFrame, 4),
-                Math.Round((double)line.Calls / perFrame, 2)))
-            .OrderByDescending(entry => entry.BytesPerFrame).ThenByDescending(entry => entry.MsPerFrame)
-            .ToList();
+        var entries = new List<Entry>(ledger.lines.Count);
         foreach (var line in ledger.lines.Values)
+        {
+            if (line.Calls > 0 || line.Bytes > 0)
+            {
+                entries.Add(new Entry(
+                    line.What, Math.Round((double)line.Bytes / perFrame, 1), Math.Round(line.Ticks * 1000.0 / Stopwatch.Frequency / perFrame, 4),
+                    Math.Round((double)line.Calls / perFrame, 2)));
+            }
             (line.Bytes, line.Ticks, line.Calls) = (0, 0, 0);
+        }
+        entries.Sort(static (a, b) => b.BytesPerFrame != a.BytesPerFrame ? b.BytesPerFrame.CompareTo(a.BytesPerFrame) : b.MsPerFrame.CompareTo(a.MsPerFrame));
         ledger.frames = 0;
         ledger.Mark();
         return entries;
