@@ -43,6 +43,7 @@ public sealed class SaveFile
         Name = name;
         this.writesAtOnce = writesAtOnce;
         entries = Load(name);
+        Storage.Spell(name);
         // A key set for the first time, such as a milestone first reached in a battle, would otherwise grow the table in play.
         entries.EnsureCapacity(entries.Count + KeysAhead);
     }

@@ -42,6 +42,12 @@ public static class Storage
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
     /// <summary>
+    /// Spells the paths of a file that is to be written again and again, such as a save's, so that its first write, which may
+    /// come in the middle of a battle, spells none (some 700 bytes for a file's three paths).
+    /// </summary>
+    public static void Spell(string name) => PathsIn(Folder, name);
+
+    /// <summary>
     /// The file's text, or null when there is no such file. Throws when the file is there but cannot be read, and
     /// <see cref="FolderInTheWayException"/> when a folder stands in its place.
     /// </summary>
@@ -117,7 +123,7 @@ public static class Storage
     {
         0 => true,
         1 => WriteBytes(files[0].Name, files[0].Text),
-        _ => Attempt(() => WriteTogetherIn(Folder, files)),
+        _ => Attempt(static files => WriteTogetherIn(Folder, files), files),
     };
 
     /// <summary>False when there is nothing to copy, and with a report when the source cannot be read or the copy written.</summary>
@@ -174,10 +180,11 @@ public static class Storage
 
     /// <summary>
     /// A file's path in the folder, the path it is first written to alone, and the one it is staged at in a joint write, spelled
-    /// once for each folder: the preferences are written through at every change, the save every second of a change, and their
-    /// paths were spelled anew each time. The writes on the other thread spell them too, so they are spelled under a lock.
+    /// once for each folder, as text and as the system's bytes: the preferences are written through at every change, the save
+    /// every second of a change, and their paths were spelled anew each time. The writes on the other thread spell them too, so
+    /// they are spelled under a lock.
     /// </summary>
-    private static (string Path, string Temporary, string Staged) PathsIn(string folder, string name)
+    private static (SpelledPath Path, SpelledPath Temporary, SpelledPath Staged) PathsIn(string folder, string name)
     {
         var state = Local.Value;
         lock (state.PathsGate)
@@ -187,7 +194,7 @@ public static class Storage
             if (!state.Paths.TryGetValue(name, out var paths))
             {
                 var path = Path.Combine(folder, name);
-                state.Paths[name] = paths = (path, path + TemporarySuffix, path + StagedSuffix);
+                state.Paths[name] = paths = (new(path), new(path + TemporarySuffix), new(path + StagedSuffix));
             }
             return paths;
         }
@@ -218,7 +225,10 @@ public static class Storage
 
         BeforeStep?.Invoke(StorageStep.Write);
         var mark = PathsIn(folder, CommitMark).Path;
-        File.OpenHandle(mark, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+        if (SystemFiles.AreUsed)
+            SystemFiles.Close(SystemFiles.OpenAnew(mark));
+        else
+            File.OpenHandle(mark.Text, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
         for (var i = 0; i < files.Count; i++)
         {
             var (path, _, staged) = PathsIn(folder, files[i].Name);
@@ -278,6 +288,51 @@ public static class Storage
         File.Delete(path);
     }
 
+    private static void Rename(SpelledPath from, SpelledPath to)
+    {
+        if (!SystemFiles.AreUsed)
+        {
+            Rename(from.Text, to.Text);
+            return;
+        }
+        ClearWayForFile(to.Text);
+        BeforeStep?.Invoke(StorageStep.Rename);
+        SystemFiles.Rename(from, to);
+    }
+
+    private static void Remove(SpelledPath path)
+    {
+        if (!SystemFiles.AreUsed)
+        {
+            Remove(path.Text);
+            return;
+        }
+        ClearWayForFile(path.Text);
+        BeforeStep?.Invoke(StorageStep.Delete);
+        SystemFiles.Remove(path);
+    }
+
+    /// <summary>As the text's own, through the system's calls where they are used.</summary>
+    private static void WriteAndFlush(SpelledPath path, ReadOnlyMemory<byte> bytes)
+    {
+        if (!SystemFiles.AreUsed)
+        {
+            WriteAndFlush(path.Text, bytes);
+            return;
+        }
+        ClearWayForFile(path.Text);
+        var file = SystemFiles.OpenAnew(path);
+        try
+        {
+            BeforeStep?.Invoke(StorageStep.Write);
+            SystemFiles.WriteAndFlush(file, bytes.Span, path);
+        }
+        finally
+        {
+            SystemFiles.Close(file);
+        }
+    }
+
     private static void WriteAndFlush(string path, string text) => WriteAndFlush(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Through the file's handle alone, which a stream would wrap in objects of its own at every write.</summary>
@@ -327,7 +382,7 @@ public static class Storage
         // The paths spelled for the folder of this name, which a failure may settle anew.
         public readonly Lock PathsGate = new();
         public string? PathsFolder;
-        public Dictionary<string, (string Path, string Temporary, string Staged)> Paths = [];
+        public Dictionary<string, (SpelledPath Path, SpelledPath Temporary, SpelledPath Staged)> Paths = [];
         public Action<StorageStep>? BeforeStep;
 
         // The joint writes that run on another thread, one after the other. Every other operation waits for them first.

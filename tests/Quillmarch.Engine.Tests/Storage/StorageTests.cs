@@ -20,22 +20,31 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(2, Directory.GetFiles(PathOf("")).Length);
     }
 
-    // The preferences are written through at every change, a milestone's mark among them.
+    // The preferences are written through at every change, a milestone's mark among them; the save's joint write is the one
+    // that a sync in the background runs on its own thread.
     [Fact]
-    public void AFileWrittenAgainSpellsNoPathAndAFailureFindsItsFolderAgain()
+    public void AFileWrittenAgainMakesNoGarbageAndAFailureFindsItsFolderAgain()
     {
         var text = "{}"u8.ToArray();
-        Assert.True(Storage.WriteBytes("prefs", text));
-        // The file's handle alone. The fewest of a few writes: the runtime's own first-time work on a busy test run (a method
-        // compiled anew, a type readied) can land on any one of them, and a write that makes garbage makes it every time.
-        var fewest = long.MaxValue;
+        (string, ReadOnlyMemory<byte>)[] joint = [("a", text), ("b", text)];
+        Assert.True(Storage.WriteBytes("prefs", text) && Storage.WriteTogether(joint));
+        // Neither a path nor a file's handle. The fewest of a few writes: the runtime's own first-time work on a busy test run
+        // (a method compiled anew, a type readied) can land on any one of them, and a write that makes garbage makes it every time.
+        var fewest = (Alone: long.MaxValue, Joint: long.MaxValue);
         for (var i = 0; i < 3; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Assert.True(Storage.WriteBytes("prefs", text));
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(Storage.WriteTogether(joint));
+            fewest = (Math.Min(fewest.Alone, between - before), Math.Min(fewest.Joint, GC.GetAllocatedBytesForCurrentThread() - between));
         }
-        Assert.InRange(fewest, 0, 64);
+        Assert.Equal((0, 0), fewest);
+        // A file opened in the save is spelled then, not at its first write, which may come in the middle of a battle.
+        SaveFile.Open("journal");
+        var beforeFirst = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Storage.WriteBytes("journal", text));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - beforeFirst);
 
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         Assert.False(Storage.WriteBytes("prefs", "{1}"u8.ToArray()));
@@ -43,7 +52,7 @@ public sealed class StorageTests : WorldTest
         Storage.BeforeStep = null;
         Assert.True(Storage.WriteBytes("prefs", "{2}"u8.ToArray()));
         Assert.Equal("{2}", Storage.Read("prefs"));
-        Assert.Equal([PathOf("prefs")], Directory.GetFiles(PathOf("")));
+        Assert.Equal([PathOf("a"), PathOf("b"), PathOf("journal"), PathOf("prefs")], Directory.GetFiles(PathOf("")).Order());
     }
 
     [Fact]
@@ -117,10 +126,10 @@ public sealed class StorageTests : WorldTest
                 fewestOnTheWriter = Math.Min(fewestOnTheWriter, lastStep - firstStep);
             }
         }
-        // The second file's handle and the mark's, and neither a path nor a list of the folder: the fewest of the later
-        // rounds, since a write may fall to a thread of the pool that a busy test run has just made, which readies its own
-        // state at its first step, while a write that spells its paths or lists the folder does so at every round.
-        Assert.InRange(fewestOnTheWriter, 0, 2 * 64);
+        // Neither a file's handle, a path nor a list of the folder: the fewest of the later rounds, since a write may fall to a
+        // thread of the pool that a busy test run has just made, which readies its own state at its first step, while a write
+        // that opens its files as objects, spells its paths or lists the folder does so at every round.
+        Assert.Equal(0, fewestOnTheWriter);
         Storage.BeforeStep = null;
 
         var (a, b) = (SaveFile.Open("a"), SaveFile.Open("b"));
