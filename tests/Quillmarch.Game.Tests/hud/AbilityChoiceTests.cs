@@ -111,6 +111,21 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(1, Abilities.GetCurrentLevel() - 2);
     }
 
+    // The heal and the coins are offered again and again once the rest is taken.
+    [Fact]
+    public void Taking_the_heal_or_the_coins_again_allocates_nothing()
+    {
+        StartArmed();
+        foreach (var key in new[] { "Ability_100100", "Ability_100200" })
+        {
+            var index = AbilityManager.IndexOf(key);
+            Abilities.RaiseLevel(index);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Abilities.RaiseLevel(index);
+            Assert.Equal((key, 0L), (key, GC.GetAllocatedBytesForCurrentThread() - before));
+        }
+    }
+
     /// <summary>Each rise of the weapon takes up the trigger of its new level, built as the hero took the weapon up, and builds none.</summary>
     [Fact]
     public void A_rise_of_the_weapon_takes_up_the_trigger_of_its_level_without_allocating()

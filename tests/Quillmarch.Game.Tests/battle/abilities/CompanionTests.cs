@@ -100,17 +100,60 @@ public sealed class CompanionTests : CompanionRange
         Assert.Empty(allocating);
     }
 
-    // Every companion that joins takes on the arcana worn, none on a fresh account.
+    // Every companion that joins takes on the arcana worn, none on a fresh account; the stars and the rockets look for theirs.
     [Fact]
     public void A_companion_takes_on_the_arcana_worn_again_without_allocating()
     {
         StartParty();
-        var unit = Recruit(100001, 1);
-        unit.Initialize_Arcana();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        unit.Initialize_Arcana();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Empty(unit.arcanaData);
+        foreach (var id in new[] { 100001, 100002, 100011 })
+        {
+            var unit = Recruit(id, 1);
+            unit.Initialize_Arcana();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            unit.Initialize_Arcana();
+            Assert.Equal((id, 0L), (id, GC.GetAllocatedBytesForCurrentThread() - before));
+            Assert.Empty(unit.arcanaData);
+        }
+    }
+
+    // A lucky chest pays up to five prizes at once, and each companion that rises shows its flourish.
+    [Fact]
+    public void Five_companions_rising_together_show_flourishes_that_the_battle_built_as_it_loaded()
+    {
+        StartParty();
+        int[] party = [100002, 100007, 100008, 100012, 100018];
+        foreach (var id in party)
+            Recruit(id, 1);
+        Play(3);
+        var built = GamePlayPools.Instance.EffectsBuilt;
+        SetLevels([.. party.Select(id => ($"Ability_20{id}", 2))]);
+        Frames(3);
+        Assert.Equal(party.Length, Live<PopUpEffect>().Count(effect => effect.Entity.Name == "Common_Effect_LevelUp"));
+        Assert.Equal(built, GamePlayPools.Instance.EffectsBuilt);
+    }
+
+    // A companion puffs away when the leader falls and back when he rises, and the leader is shielded; pushes are for the motor.
+    [Fact]
+    public void A_companions_puffs_the_shield_and_a_push_allocate_nothing_once_warm()
+    {
+        StartParty();
+        var companion = Recruit(100008, 1).actor;
+        foreach (var (what, act) in new (string, Action)[]
+        {
+            ("away", companion.DisappearPopupEffect),
+            ("back", companion.AppearPopupEffect),
+            ("shield", Leader.EffectGodMode_Resurrection),
+            ("push", () => companion.AddKnockback(Vector3.UnitX, 2, 0.2f)),
+            ("slide", () => companion.AddKnockbackTween(Vector3.UnitX, 1, 5)),
+        })
+        {
+            act();
+            Play(4);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            Assert.Equal((what, 0L), (what, GC.GetAllocatedBytesForCurrentThread() - before));
+            Play(4);
+        }
     }
 
     // A companion's first cast starts sounds that nothing in the battle has started yet.

@@ -10,6 +10,15 @@ public sealed partial class AbilityManager
     private static readonly FrozenDictionary<string, AbilityKeyType> AbilityKeys =
         Enum.GetValues<AbilityKeyType>().ToFrozenDictionary(key => key.ToString(), StringComparer.Ordinal);
 
+    // Made with the manager as the battle loads, each with what it needs handed to it: a lambda or a method handed on made its
+    // delegate anew at every card of its kind taken, and a static lambda at the first one in a process.
+    private readonly Action<(AbilityManager Abilities, ActorFacade Leader)> healLeader = static heal => heal.Abilities.HealLeader(heal.Leader);
+    private readonly Action<AbilityManager> payGold = static abilities => abilities.PayGold();
+    private readonly Action<(AbilityManager Abilities, ActorFacade Leader, SV_Ability_CommonData Data, int Level, ActorUtilityAbility Utility)> raiseStat =
+        static raise => raise.Abilities.RaiseStatNow(raise.Leader, raise.Data, raise.Level, raise.Utility);
+    private readonly Action<(AbilityManager Abilities, ActorFacade Leader, string HeroKey)> summonHero =
+        static summon => summon.Abilities._playerManager.SpawnFollowerActor(summon.Leader, summon.HeroKey);
+
     /// <summary>A resumed run replays its whole level list, but its health and coins come from the saved record.</summary>
     private static bool IsRestoringRun => GamePlay.Instance.svRuleManager.isLoadSpawnDelay;
 
@@ -43,10 +52,10 @@ public sealed partial class AbilityManager
         return (end < 0 ? rest : rest[..end]) is "Weapon";
     }
 
-    private static ReusedTask ApplyOwned(ActorFacade leader, Action effect)
+    private static ReusedTask ApplyOwned<T>(ActorFacade leader, Action<T> effect, T state)
     {
         if (leader.View.IsMine)
-            Reports.Guard(effect);
+            Reports.Guard(effect, state);
 
         return ReusedTask.CompletedTask;
     }
@@ -64,13 +73,8 @@ public sealed partial class AbilityManager
     }
 
     // As an owned effect, with what it needs handed to it, since every level of a stat comes here.
-    private ReusedTask RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
-    {
-        if (leader.View.IsMine)
-            Reports.Guard(static raise => raise.Abilities.RaiseStatNow(raise.Leader, raise.Data, raise.Level, raise.Utility), (Abilities: this, Leader: leader, Data: data, Level: level, Utility: utility));
-
-        return ReusedTask.CompletedTask;
-    }
+    private ReusedTask RaiseStat(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility) =>
+        ApplyOwned(leader, raiseStat, (this, leader, data, level, utility));
 
     private void RaiseStatNow(ActorFacade leader, SV_Ability_CommonData data, int level, ActorUtilityAbility utility)
     {
@@ -81,7 +85,7 @@ public sealed partial class AbilityManager
     }
 
     private ReusedTask SummonHero(ActorFacade leader, string heroKey) => leader.playerType == PlayerType.Player
-        ? ApplyOwned(leader, () => _playerManager.SpawnFollowerActor(leader, heroKey))
+        ? ApplyOwned(leader, summonHero, (this, leader, heroKey))
         : ReusedTask.CompletedTask;
 
     /// <summary>

@@ -7,8 +7,8 @@ namespace Quillmarch.Battle;
 // The routine of each ability's key. Those of one kind differ only in a constant.
 public sealed partial class AbilityManager
 {
-    public ReusedTask ApplyAbility_Ability_100100_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, () => HealLeader(leader));
-    public ReusedTask ApplyAbility_Ability_100200_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, PayGold);
+    public ReusedTask ApplyAbility_Ability_100100_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, healLeader, (this, leader));
+    public ReusedTask ApplyAbility_Ability_100200_Async(ActorFacade leader, Ability data) => ApplyOwned(leader, payGold, this);
 
     public ReusedTask ApplyAbility_Ability_200000_Async(ActorFacade leader, Ability data, int level) =>
         RaiseStat(leader, data, level, AttackEnhance);

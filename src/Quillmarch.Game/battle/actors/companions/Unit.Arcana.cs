@@ -15,10 +15,19 @@ public sealed partial class Unit
 
     private readonly Subscription shadowBuffDispose = new();
 
+    // Made with the body, which the battle builds as it loads: every companion's arrival reads the arcana worn through it, and a
+    // lambda's first use in a process made it at the first arrival; and the stars' boost, whose timer would take a closure.
+    private readonly Action<Unit, VUR_ArcanaData> takeArcana = static (unit, arcana) => unit.AddArcana(arcana);
+    private readonly Action boostStars;
+
+    // The same for the flasks, thrown at every release.
+    private readonly Action<Unit> throwFlasks = static unit => unit.ThrowFlasks();
+    private Dictionary<string, float>? starBoost;
+
     public void Initialize_Arcana()
     {
         arcanaData.Clear();
-        Core.Instance.userSecureDataManager.ForEachEquippedArcana(this, static (unit, arcana) => unit.AddArcana(arcana));
+        Core.Instance.userSecureDataManager.ForEachEquippedArcana(this, takeArcana);
         TakeOnArcana();
     }
 
@@ -49,14 +58,15 @@ public sealed partial class Unit
     public void SetArcana_Unit_100002()
     {
         shadowBuffDispose.Clear();
-        if (arcanaData.FindLast(effect => CheckLevel(effect) && effect.Name == StarBoostArcana) is { customData: var boost })
-            shadowBuffDispose.Set(Every(boost["CoolTime"], () => BoostStars(boost)));
+        starBoost = LastReached(StarBoostArcana)?.customData;
+        if (starBoost != null)
+            shadowBuffDispose.Set(Every(starBoost["CoolTime"], boostStars));
     }
 
     /// <summary>The rockets aim at monsters.</summary>
     public void SetArcana_Unit_100011()
     {
-        if (arcanaData.FindLast(effect => CheckLevel(effect) && effect.customData.ContainsKey("TargetSearchArea")) is not { } aiming)
+        if (LastReached(null, "TargetSearchArea") is not { } aiming)
             return;
 
         warMachineTargetOn = true;
@@ -70,23 +80,23 @@ public sealed partial class Unit
     /// <summary>Whether the companion has reached the level from which the effect applies.</summary>
     public bool CheckLevel(SV_Ability_Arcana data) => MergeLevel + 1 >= data.activeLevel;
 
-    public float GetAddBulletScaleRate_Arcana() => SumOfArcana(static effect => effect.addBulletAreaRate);
+    public float GetAddBulletScaleRate_Arcana() => SumOfArcana(ArcanaAmount.BulletArea);
 
-    public int GetAddBulletCount_Arcana() => SumOfArcana(static effect => effect.addBulletCount);
+    public int GetAddBulletCount_Arcana() => (int)SumOfArcana(ArcanaAmount.BulletCount);
 
-    public float GetAddBulletRange_Arcana() => SumOfArcana(static effect => effect.addBulletRange);
+    public float GetAddBulletRange_Arcana() => SumOfArcana(ArcanaAmount.BulletRange);
 
-    public int GetAddBulletRepeaterCount_Arcana() => SumOfArcana(static effect => effect.addBulletRepeaterCount);
+    public int GetAddBulletRepeaterCount_Arcana() => (int)SumOfArcana(ArcanaAmount.Volleys);
 
-    public int GetAddPenetrateCount_Arcana() => SumOfArcana(static effect => effect.addPenetrateCount);
+    public int GetAddPenetrateCount_Arcana() => (int)SumOfArcana(ArcanaAmount.Penetration);
 
-    public float GetAddSkillDamageRate_Arcana() => SumOfArcana(static effect => effect.addSkillDamageRate);
+    public float GetAddSkillDamageRate_Arcana() => SumOfArcana(ArcanaAmount.SkillDamage);
 
-    public float GetAddSkillAreaRate_Arcana() => SumOfArcana(static effect => effect.addSkillAreaRate);
+    public float GetAddSkillAreaRate_Arcana() => SumOfArcana(ArcanaAmount.SkillArea);
 
-    public float GetCoolTimeReduceRate_Arcana() => SumOfArcana(static effect => effect.coolTimeReduceRate);
+    public float GetCoolTimeReduceRate_Arcana() => SumOfArcana(ArcanaAmount.CoolDown);
 
-    public bool isBulletPolygon_Arcana() => SumOfArcana(static effect => effect.isBulletPolygon ? 1 : 0) > 0;
+    public bool isBulletPolygon_Arcana() => SumOfArcana(ArcanaAmount.Polygon) > 0;
 
     /// <summary>The shot that replaces the companion's own, or the empty text.</summary>
     public string GetDiffBulletPrefabName()
@@ -138,8 +148,10 @@ public sealed partial class Unit
             trigger.WeaponInitialize(actor, actor.forwardTransform);
     }
 
-    private void BoostStars(Dictionary<string, float> boost)
+    private void BoostStars()
     {
+        if (starBoost is not { } boost)
+            return;
         foreach (var star in ninjaStarTransforms)
         {
             if (star.Exists() && !star.isFinalized)
@@ -147,13 +159,46 @@ public sealed partial class Unit
         }
     }
 
-    private T SumOfArcana<T>(Func<SV_Ability_Arcana, T> amountOf)
-        where T : INumber<T>
+    /// <summary>
+    /// What the effects that the companion's level has reached add up to. Read through a switch, not a delegate: a shot or a cool-down
+    /// asks at every release, and each delegate's first use in a process made it in whatever moment of play that came.
+    /// </summary>
+    private float SumOfArcana(ArcanaAmount amount)
     {
-        var sum = T.Zero;
+        var sum = 0f;
         foreach (var effect in arcanaData)
-            sum += CheckLevel(effect) ? amountOf(effect) : T.Zero;
+        {
+            if (!CheckLevel(effect))
+                continue;
+            sum += amount switch
+            {
+                ArcanaAmount.BulletArea => effect.addBulletAreaRate,
+                ArcanaAmount.BulletCount => effect.addBulletCount,
+                ArcanaAmount.BulletRange => effect.addBulletRange,
+                ArcanaAmount.Volleys => effect.addBulletRepeaterCount,
+                ArcanaAmount.Penetration => effect.addPenetrateCount,
+                ArcanaAmount.SkillDamage => effect.addSkillDamageRate,
+                ArcanaAmount.SkillArea => effect.addSkillAreaRate,
+                ArcanaAmount.CoolDown => effect.coolTimeReduceRate,
+                _ => effect.isBulletPolygon ? 1 : 0,
+            };
+        }
 
         return sum;
     }
+
+    /// <summary>The last effect that the companion's level has reached with this name, or with this entry in its custom data.</summary>
+    private SV_Ability_Arcana? LastReached(string? name, string? customKey = null)
+    {
+        for (var i = arcanaData.Count - 1; i >= 0; i--)
+        {
+            var effect = arcanaData[i];
+            if (CheckLevel(effect) && (name == null || effect.Name == name) && (customKey == null || effect.customData.ContainsKey(customKey)))
+                return effect;
+        }
+
+        return null;
+    }
+
+    private enum ArcanaAmount { BulletArea, BulletCount, BulletRange, Volleys, Penetration, SkillDamage, SkillArea, CoolDown, Polygon }
 }

@@ -186,6 +186,9 @@ public sealed partial class Unit
                 case SV_Ability_20100003 flames:
                     fireFloorEffect.EnsureCapacity(flames.fireCount);
                     break;
+                case SV_Ability_20100012:
+                    jandaFloorList.EnsureCapacity(1);
+                    break;
                 case SV_Ability_20100018 drills:
                     drillList.EnsureCapacity(drills.bulletCount);
                     break;

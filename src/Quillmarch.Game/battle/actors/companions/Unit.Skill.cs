@@ -62,7 +62,7 @@ public sealed partial class Unit
     // call, and every companion's arrival starts one.
     private readonly Action RunCoolDownCall;
 
-    public Unit() => RunCoolDownCall = RunCoolDown;
+    public Unit() => (RunCoolDownCall, boostStars) = (RunCoolDown, BoostStars);
 
     /// <summary>Releases the skill now and starts the cool-down again.</summary>
     public void ActiveSkill()

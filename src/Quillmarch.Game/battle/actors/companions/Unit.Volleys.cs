@@ -28,7 +28,7 @@ public sealed partial class Unit
     /// <summary>Flasks land evenly on a ring around the companion.</summary>
     public Task Unit_100001_ActiveSkillAsync()
     {
-        Reports.Guard(static unit => unit.ThrowFlasks(), this);
+        Reports.Guard(throwFlasks, this);
         return Task.CompletedTask;
     }
 

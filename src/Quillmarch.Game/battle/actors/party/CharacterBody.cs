@@ -41,6 +41,11 @@ public abstract class CharacterBody : Component, IActorChild
     /// <summary>The key of this one's hero or unit row.</summary>
     public abstract string RowKey { get; }
 
+    // Made with the body: a timer handed a closure makes it anew at every fall of a computer-controlled player.
+    private readonly Action removeCorpse;
+
+    protected CharacterBody() => removeCorpse = RemoveCorpse;
+
     protected static GamePlay Battle => GamePlay.Instance;
 
     public abstract void OnPhotonInstantiate_Common(NetworkView info, ActorInstantiationData record);
@@ -94,8 +99,10 @@ public abstract class CharacterBody : Component, IActorChild
         }
         Collapse();
         heroAIBot.Stop_AI();
-        After(AiCorpseTime, () => RoomClient.Destroy(actor.Entity));
+        After(AiCorpseTime, removeCorpse);
     }
+
+    private void RemoveCorpse() => RoomClient.Destroy(actor.Entity);
 
     public void SetPlayerModel() => TakeModel(modelPos.Children[0]);
 

@@ -9,6 +9,9 @@ public sealed partial class ActorFacade
 {
     private readonly Subscription godModeTimer = new();
 
+    /// <summary>Where a companion that comes back with the leader reappears.</summary>
+    private Vector3 arrival;
+
     private static ActorFacade? UserLeader => Battle.playerManager.userPlayer;
 
     /// <summary>Takes one hit of final damage. Followers are never hurt, and nobody is while the user's leader lies dead.</summary>
@@ -122,16 +125,16 @@ public sealed partial class ActorFacade
     public void DisappearPopupEffect()
     {
         ShowEffect("Common_Effect_Disappear", actorModel.showFootEffect.Position, 3);
-        After(1, () => SetPosition(Entity.Position - new Vector3(0, 1000, 0)));
+        After(1, putAway);
     }
 
     public void AppearPopupEffect()
     {
         if (actorGroupUnit.leaderActor is not { } leader)
             return;
-        var target = Entity.Position with { Y = leader.actorModel.showFootEffect.Position.Y };
-        ShowEffect("Common_Effect_Disappear", target, 3);
-        After(0.5f, () => SetPosition(target));
+        arrival = Entity.Position with { Y = leader.actorModel.showFootEffect.Position.Y };
+        ShowEffect("Common_Effect_Disappear", arrival, 3);
+        After(0.5f, arrive);
     }
 
     /// <summary>Shields the hero while the player finds their feet in a resumed run.</summary>
@@ -144,8 +147,14 @@ public sealed partial class ActorFacade
     {
         Battle.gameEffectManager.Play_Common_Effect_ReviveShield(instantEffectPos, actorModel.showBodyEffect.Position, duration);
         isGodMode = true;
-        godModeTimer.Set(After(duration, () => isGodMode = false));
+        godModeTimer.Set(After(duration, endGodMode));
     }
+
+    private void PutAway() => SetPosition(Entity.Position - new Vector3(0, 1000, 0));
+
+    private void Arrive() => SetPosition(arrival);
+
+    private void EndGodMode() => isGodMode = false;
 
     private float Amplify(float damage, ActorFacade? attacker)
     {

@@ -144,6 +144,8 @@ public sealed partial class ActorFacade
             sync.Teardown();
         rotateTweener.Kill();
         knockback.Kill();
+        pushTimer.Clear();
+        pushToTakeBack = Vector3.Zero;
         actorHitCollider.Entity.SetActive(true);
         actorScanUnit.attackRangeCircle?.SetActive(false);
         characterShadow_01?.SetActive(false);

@@ -23,33 +23,49 @@ public sealed partial class ActorFacade
     public Vector3 _internalVelocityAdd;
 
     private Tween knockback;
+    private Vector3 slideWay;
+    private float slideCovered;
+
+    /// <summary>What the pushes still running add up to, taken back together when the latest of them is over.</summary>
+    private Vector3 pushToTakeBack;
+
+    private readonly Subscription pushTimer = new();
 
     private float Give => MathF.Max(1 - collisionResistance, 0);
 
     public void AddVelocity(Vector3 velocity) => _internalVelocityAdd += velocity;
 
-    /// <summary>Pushes the motor, and pushes back when the time is up.</summary>
+    /// <summary>Pushes the motor, and pushes back when the time is up; pushes that overlap are taken back together at the latest end.</summary>
     public void AddKnockback(Vector3 direction, float pushPower, float duration)
     {
         if (!View.IsMine)
             return;
         var push = direction * pushPower;
         AddVelocity(push);
-        After(Give * duration, () => AddVelocity(-push));
+        pushToTakeBack += push;
+        pushTimer.Set(After(Give * duration, takeBackPush));
     }
 
-    /// <summary>Slides the actor a distance <paramref name="s"/> at a mean speed <paramref name="v"/>.</summary>
+    /// <summary>Slides the actor a distance <paramref name="s"/> at a mean speed <paramref name="v"/>, in place of a slide still under way.</summary>
     public void AddKnockbackTween(Vector3 direction, float s, float v)
     {
         if (!View.IsMine || v <= 0)
             return;
-        var way = direction.Normalized();
-        var covered = 0f;
-        knockback = Tween.Value(0, Give * s, s / v, reached =>
-        {
-            SetPosition(Entity.Position + (reached - covered) * way + (Motor?.Velocity ?? Vector3.Zero) * Clock.DeltaTime);
-            covered = reached;
-        }).WithEase(Ease.OutQuart);
+        knockback.Kill();
+        (slideWay, slideCovered) = (direction.Normalized(), 0);
+        knockback = Tween.Value(0, Give * s, s / v, slideStep).WithEase(Ease.OutQuart);
+    }
+
+    private void TakeBackPush()
+    {
+        AddVelocity(-pushToTakeBack);
+        pushToTakeBack = Vector3.Zero;
+    }
+
+    private void SlideStep(float reached)
+    {
+        SetPosition(Entity.Position + (reached - slideCovered) * slideWay + (Motor?.Velocity ?? Vector3.Zero) * Clock.DeltaTime);
+        slideCovered = reached;
     }
 
     public void UpdateVelocity(ref Vector3 velocity, float deltaTime)

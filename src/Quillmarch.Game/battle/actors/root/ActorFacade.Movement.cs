@@ -30,10 +30,17 @@ public sealed partial class ActorFacade
     public Tween rotateTweener;
     public DotsNavAgentUnit? _dotsNavAgentUnit;
 
-    // Made with the body, not at its first turn in play.
+    // Made with the body, not at its first turn, slide, push, puff or shield in play: a timer or a tween handed a closure or a
+    // method makes a new delegate at every call.
     private readonly Action<float> easeTurn;
+    private readonly Action<float> slideStep;
+    private readonly Action takeBackPush;
+    private readonly Action putAway;
+    private readonly Action arrive;
+    private readonly Action endGodMode;
 
-    public ActorFacade() => easeTurn = EaseTurn;
+    public ActorFacade() =>
+        (easeTurn, slideStep, takeBackPush, putAway, arrive, endGodMode) = (EaseTurn, SlideStep, TakeBackPush, PutAway, Arrive, EndGodMode);
 
     public event Action? OnMoveEvent;
 
