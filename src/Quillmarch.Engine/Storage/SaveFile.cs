@@ -232,16 +232,33 @@ public sealed class SaveFile
         /// <summary>Room for a run's snapshot several times over, so that a snapshot that grows in a battle finds it there.</summary>
         private const int QuotedRoom = 64 * 1024;
 
-        private readonly List<ArrayBufferWriter<byte>> buffers = [];
+        /// <summary>Files that a batch has places for from the start: the save and the small files that go with it.</summary>
+        private const int FilesAhead = 4;
+
+        /// <summary>
+        /// Room in each place from the start, more than a small file's whole text: the writer grows a place that a text outgrows
+        /// by 4 KB at once, and which file takes which place depends on which have changed, so a longer text than a place had
+        /// held before, such as the preferences' taken along with a milestone's mark in a battle, grew it in play. The save's
+        /// text, far longer, grows its place once, at its first sync.
+        /// </summary>
+        private const int PlaceRoom = 8 * 1024;
+
+        private readonly List<ArrayBufferWriter<byte>> buffers = new(FilesAhead);
         private readonly ArrayBufferWriter<byte> quoted = new(QuotedRoom);
         private Utf8JsonWriter? writer;
 
-        public List<SaveFile> Files { get; } = [];
+        private Batch()
+        {
+            while (buffers.Count < FilesAhead)
+                buffers.Add(new ArrayBufferWriter<byte>(PlaceRoom));
+        }
+
+        public List<SaveFile> Files { get; } = new(FilesAhead);
 
         /// <summary>Each file's count of changes when its text was taken.</summary>
-        public List<int> Counts { get; } = [];
+        public List<int> Counts { get; } = new(FilesAhead);
 
-        public List<(string Name, ReadOnlyMemory<byte> Text)> Texts { get; } = [];
+        public List<(string Name, ReadOnlyMemory<byte> Text)> Texts { get; } = new(FilesAhead);
 
         /// <summary>The files with changes, and those whose write-through failed, each once, in that order.</summary>
         public static Batch Of(IReadOnlyList<SaveFile> files)
@@ -341,7 +358,7 @@ public sealed class SaveFile
             if (!file.HasUnsyncedChanges || Files.Contains(file))
                 return;
             if (buffers.Count == Files.Count)
-                buffers.Add(new ArrayBufferWriter<byte>());
+                buffers.Add(new ArrayBufferWriter<byte>(PlaceRoom));
             var buffer = buffers[Files.Count];
             buffer.ResetWrittenCount();
             if (writer is null)

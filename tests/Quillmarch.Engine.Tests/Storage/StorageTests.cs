@@ -174,6 +174,33 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("1", false), (SaveFile.Open("prefs").GetText("mark"), SaveFile.HasOverdueChanges));
     }
 
+    // The mark of a milestone goes to the disk with the save's next timed sync, which takes the preferences along in a place of
+    // its batch that only short texts had filled before: the writer grew such a place by 4 KB for a text of a few hundred bytes.
+    [Fact]
+    public void AFileThatJoinsATimedSyncWithALongerTextThanItsPlaceHeldFindsRoomThere()
+    {
+        var (save, preferences) = (SaveFile.Open("save"), SaveFile.OpenWriteThrough("prefs"));
+        SaveFile[] files = [save];
+        save.SetText("run", new string('x', 20_000));
+        long SyncWithMark(string key, string text)
+        {
+            save.SetInt("n", save.GetInt("n") + 1);
+            preferences.SetTextWithNextSync(key, text);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+            Frames();
+            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        SyncWithMark("first", "1");
+        SyncWithMark("second", "1");
+        preferences.SetText("settings", new string('p', 600));
+
+        Assert.Equal(0, SyncWithMark("third", "1"));
+        Assert.Equal(("1", 600), (SaveFile.Open("prefs").GetText("third"), SaveFile.Open("prefs").GetText("settings")!.Length));
+    }
+
     // A run's snapshot is written into a builder every minute, which the save reads from there.
     [Fact]
     public void AnEntryInABuilderIsWrittenAsItsTextWithoutMakingItAndReadBackOnce()
