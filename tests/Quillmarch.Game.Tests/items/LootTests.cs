@@ -112,9 +112,10 @@ public class LootTests : BattleTest
         Assert.Empty(Reports.Drain());
     }
 
-    // A piece's record and its stat blocks, with room for their values, come from those that the loading made ready, which also
-    // decoded the tables that a drop reads: the first boss's drop of three pieces made some 45 KB in play. What is left is the
-    // pieces' lists.
+    // A piece's record and its stat blocks, with room for their values, its lists, its map of prefixes and the small records of its
+    // options and abilities, and the list the drop is handed out in, come from those that the loading made ready, which also decoded
+    // the tables that a drop reads; and the weights of its draws are read without a call that a first draw would make: the first
+    // boss's drop of three pieces made some 45 KB in play, and then 6 KB of lists and calls.
     [Fact]
     public void ABosssPiecesTakeTheRecordsThatTheLoadingMadeReady()
     {
@@ -126,7 +127,8 @@ public class LootTests : BattleTest
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(3, pieces.Count);
-        Assert.InRange(allocated, 0, 3 * 2048);
+        // Some 60 bytes of the first drop's own are left, not placed yet.
+        Assert.InRange(allocated, 0, 64);
         Assert.All(pieces, piece => Assert.NotEmpty(piece.baseStatus.statusData));
         Assert.All(pieces.SelectMany(static piece => piece.additionalStatus).SelectMany(static group => group.status), block => Assert.NotEmpty(block.statusData));
     }

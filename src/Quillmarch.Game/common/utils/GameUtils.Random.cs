@@ -35,29 +35,52 @@ public static partial class GameUtils
         return hits;
     }
 
+    /// <summary>What a weighted draw reads each item's weight with.</summary>
+    public interface IWeight<in T>
+    {
+        int Of(T item);
+    }
+
     /// <summary>A position drawn by weight. Weights that are all zero give the last position, no weights give -1.</summary>
-    public static int RandomWeightedList(IReadOnlyList<int> weights) => RandomWeightedIndex(weights, static weight => weight);
+    public static int RandomWeightedList(IReadOnlyList<int> weights) => RandomWeightedIndex(weights, default(Itself));
 
     /// <summary>As <see cref="RandomWeightedList"/>, with each item's weight read off it: the same draw, and no list of weights.</summary>
     public static int RandomWeightedIndex<T>(IReadOnlyList<T> items, Func<T, int> weightOf) =>
-        RandomWeightedIndex(items, weightOf, static (item, weightOf) => weightOf(item));
+        RandomWeightedIndex(items, new ByCall<T, Func<T, int>>(weightOf, static (item, weightOf) => weightOf(item)));
 
     /// <summary>As <see cref="RandomWeightedIndex{T}"/>, with a weight that also reads <paramref name="state"/>: no closure is made.</summary>
-    public static int RandomWeightedIndex<T, TState>(IReadOnlyList<T> items, TState state, Func<T, TState, int> weightOf)
+    public static int RandomWeightedIndex<T, TState>(IReadOnlyList<T> items, TState state, Func<T, TState, int> weightOf) =>
+        RandomWeightedIndex(items, new ByCall<T, TState>(state, weightOf));
+
+    /// <summary>
+    /// As <see cref="RandomWeightedList"/>, with each weight read by a struct: the same draw, and no call to make, where a lambda
+    /// makes its call at its first use, in whatever moment of play that first comes (a boss's first drop, for one).
+    /// </summary>
+    public static int RandomWeightedIndex<T, TWeight>(IReadOnlyList<T> items, TWeight weight) where TWeight : struct, IWeight<T>
     {
         var total = 0;
         for (var i = 0; i < items.Count; i++)
-            total = checked(total + weightOf(items[i], state));
+            total = checked(total + weight.Of(items[i]));
 
         var roll = RandomRange(0, total);
         for (var i = 0; i < items.Count; i++)
         {
-            roll -= weightOf(items[i], state);
+            roll -= weight.Of(items[i]);
             if (roll < 0)
                 return i;
         }
 
         return items.Count - 1;
+    }
+
+    private readonly struct Itself : IWeight<int>
+    {
+        public int Of(int item) => item;
+    }
+
+    private readonly struct ByCall<T, TState>(TState state, Func<T, TState, int> weightOf) : IWeight<T>
+    {
+        public int Of(T item) => weightOf(item, state);
     }
 
     public static T? RandomItem<T>(IEnumerable<T> sequence)

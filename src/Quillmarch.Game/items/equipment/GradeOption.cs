@@ -44,13 +44,19 @@ public sealed class GradeOption
         return options;
     }
 
-    internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new()
+    internal static List<T> Abilities<T>(List<GradeOption> options) where T : GradeAbilities, new() =>
+        Abilities(options, [], static () => new T());
+
+    /// <summary>As <see cref="Abilities{T}(List{GradeOption})"/>, into <paramref name="abilities"/>, each from <paramref name="blank"/>.</summary>
+    internal static List<T> Abilities<T>(List<GradeOption> options, List<T> abilities, Func<T> blank) where T : GradeAbilities
     {
-        var abilities = new List<T>();
         for (var index = 0; index < options.Count; index++)
         {
-            if (options[index].Ability_Ids is [not Nothing, ..])
-                abilities.Add(new T { abilityKey = options[index].Ability_Ids, itemGrade = index + 1 });
+            if (options[index].Ability_Ids is not [not Nothing, ..])
+                continue;
+            var ability = blank();
+            (ability.abilityKey, ability.itemGrade) = (options[index].Ability_Ids, index + 1);
+            abilities.Add(ability);
         }
 
         return abilities;
@@ -75,6 +81,17 @@ public sealed class GradeOption
     /// <summary>The group of fixed stats that this option gives the grade; null if its stats are random, or it has none.</summary>
     internal VUR_ItemAdditionalStatus? FixedGroupOf(int grade) =>
         AddType == FixedStats ? FixedGroup(grade, FixedStatus_Type, FixedStatus_Var0, FixedStatus_Var1) : null;
+
+    internal bool AddsFixedStats => AddType == FixedStats;
+
+    /// <summary>As <see cref="FixedGroupOf"/> for an option that <see cref="AddsFixedStats"/>, into a group and blocks handed to it.</summary>
+    internal VUR_ItemAdditionalStatus FillFixedGroup(VUR_ItemAdditionalStatus group, int grade, Func<VUR_Status> blankBlock)
+    {
+        FillGroup(group, grade, ItemAdditionalStatusType.Fixed, FixedStatus_Type.Count, blankBlock);
+        for (var i = 0; i < FixedStatus_Type.Count; i++)
+            group.status[i].SetItemFixedStatus(FixedStatus_Type[i], FixedStatus_Var0[i], FixedStatus_Var1[i]);
+        return group;
+    }
 
     /// <summary>How many random stats this option gives the grade, rolled; 0 if it gives none. The upper limit is never drawn.</summary>
     internal int RollStatCount(int grade)
@@ -106,9 +123,14 @@ public sealed class GradeOption
     }
 
     /// <summary>A group of <paramref name="count"/> blank stat blocks from <paramref name="blankBlock"/>, for the caller to fill in order.</summary>
-    internal static VUR_ItemAdditionalStatus EmptyGroup(int grade, ItemAdditionalStatusType type, int count, Func<VUR_Status> blankBlock)
+    internal static VUR_ItemAdditionalStatus EmptyGroup(int grade, ItemAdditionalStatusType type, int count, Func<VUR_Status> blankBlock) =>
+        FillGroup(new VUR_ItemAdditionalStatus { status = new List<VUR_Status>(Math.Max(count, 0)) }, grade, type, count, blankBlock);
+
+    /// <summary>As <see cref="EmptyGroup"/>, into a group whose list of blocks is empty.</summary>
+    internal static VUR_ItemAdditionalStatus FillGroup(
+        VUR_ItemAdditionalStatus group, int grade, ItemAdditionalStatusType type, int count, Func<VUR_Status> blankBlock)
     {
-        var group = new VUR_ItemAdditionalStatus { status = new List<VUR_Status>(Math.Max(count, 0)), itemGrade = grade, itemAdditionalStatusType = type };
+        (group.itemGrade, group.itemAdditionalStatusType) = (grade, type);
         for (var i = 0; i < count; i++)
             group.status.Add(blankBlock());
         return group;

@@ -25,11 +25,36 @@ public sealed partial class ItemManager
     /// <summary>The goods of one kind, gathered for a draw into a list kept for it, since every drop of goods draws one.</summary>
     private readonly List<VUR_Item_ETC> goodsOfKind = [];
 
+    /// <summary>Lists of a drop's items made ready, as a battle loads: more than are ever being scattered at once.</summary>
+    private const int DropListsKeptAhead = 8;
+
+    /// <summary>Items that one drop's list has room for: a boss's pieces and the gold of each of its turns.</summary>
+    private const int DropListRoom = 16;
+
     private readonly int[] kindWeights = new int[4];
     private readonly List<VUR_ItemData> rolled = [];
     private readonly List<VUR_ItemData> nothingDropped = [];
 
+    /// <summary>The lists that drops were handed out in and that have been given back, once their items were scattered.</summary>
+    private readonly Stack<List<VUR_ItemData>> spareDropLists = new();
+
     public void InitMaxDropCount() => _acquiredEquipItemCount = 0;
+
+    /// <summary>Makes the lists that drops are handed out in ready, as a battle loads, so that its drops make none.</summary>
+    public void KeepDropListsAhead()
+    {
+        while (spareDropLists.Count < DropListsKeptAhead)
+            spareDropLists.Push(new List<VUR_ItemData>(DropListRoom));
+    }
+
+    /// <summary>Takes back the list that a drop was handed out in, once nothing reads it any longer; its items stay whoever's they are.</summary>
+    public void GiveBackDropList(List<VUR_ItemData> items)
+    {
+        if (items == nothingDropped || items == rolled)
+            return;
+        items.Clear();
+        spareDropLists.Push(items);
+    }
 
     /// <summary>Takes the cap on equipment from the stage that the run is on.</summary>
     public void SetMaxDrop_EquipmentItemCount(int chapter, int stageNumber)
@@ -54,6 +79,8 @@ public sealed partial class ItemManager
         foreach (var table in EquipmentTables.Names)
             candidates.EnsureCapacity(EquipmentTables.Rows(table).Count());
         prefixesOfTier.EnsureCapacity(Tables.GetDataList<VUR_Item_Prefix>().Count);
+        // The views of the rows that a roll walks through, which a dictionary makes at their first use.
+        _ = (Tables.GetDataList<VUR_Item_Prefix>().Values, Tables.GetDataList<VUR_Item_ETC>().Values);
         foreach (var table in EquipmentTables.Names)
         {
             foreach (var row in EquipmentTables.Rows(table))
@@ -181,8 +208,8 @@ public sealed partial class ItemManager
     private static bool RollsGold(DropRow drop) => GameUtils.RandomBoolFromPercent(drop.DropChance_Gold / Thousandths);
 
     /// <summary>
-    /// The items of a drop, rolled into a list kept for it and handed out in a list of their own; a drop of nothing, which most of
-    /// the horde's deaths are, hands out one empty list that is never written to.
+    /// The items of a drop, rolled into a list kept for it and handed out in a list of their own, a spare one where one has been
+    /// given back; a drop of nothing, which most of the horde's deaths are, hands out one empty list that is never written to.
     /// </summary>
     private List<VUR_ItemData> RollTurns(DropRow? drop, float levelMin, float levelMax)
     {
@@ -208,7 +235,8 @@ public sealed partial class ItemManager
 
         if (items.Count == 0)
             return nothingDropped;
-        List<VUR_ItemData> dropped = [.. items];
+        var dropped = spareDropLists.TryPop(out var spare) ? spare : new List<VUR_ItemData>(items.Count);
+        dropped.AddRange(items);
         items.Clear();
         return dropped;
     }

@@ -73,8 +73,6 @@ public sealed partial class ItemManager : ItemService
 
     public int SetMaxGrade(VUR_ItemData item) => Row<VUR_Item_Grade_Base>("Item_Grade_Base_GradeAdvancement_MaxGrade").Var_1[item.grade];
 
-    public List<string> SetItemReinforceAffected(CommonItemDropData commonItem) => VUR_Status.SetAffectedStatByReinforce(commonItem);
-
     public VUR_Status SetItemBaseStatus(VUR_ItemData item, CommonItemDropData commonItem)
     {
         var block = TakeBaseBlock();
@@ -85,12 +83,13 @@ public sealed partial class ItemManager : ItemService
     public int GetItemPrefixCount(VUR_RandomBox randomBoxData, int itemLevel) =>
         RollPrefixCount(randomBoxData.Item_RandomBoxPrefix, itemLevel);
 
-    public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData)
+    /// <summary>Rolls the item's prefixes into <paramref name="prefixes"/>, which it returns.</summary>
+    public Dictionary<int, VUR_ItemPrefixData> GetItemPrefix(VUR_ItemData itemData, Dictionary<int, VUR_ItemPrefixData> prefixes)
     {
-        var prefixes = new Dictionary<int, VUR_ItemPrefixData>(Math.Max(itemData.prefixCount, 0));
         for (var slot = 0; slot < itemData.prefixCount; slot++)
         {
-            var prefix = new VUR_ItemPrefixData { prefixKey = SelectRandomPrefix(slot), status = TakeOptionBlock() };
+            var prefix = TakePrefix();
+            (prefix.prefixKey, prefix.status) = (SelectRandomPrefix(slot), TakeOptionBlock());
             prefix.status.SetItemPrefixStatus(itemData, prefix.prefixKey);
             prefixes.Add(slot, prefix);
         }
@@ -105,26 +104,32 @@ public sealed partial class ItemManager : ItemService
             if (row.Grade == tier)
                 prefixesOfTier.Add(row);
         }
-        var key = prefixesOfTier[GameUtils.RandomWeightedIndex(prefixesOfTier, static row => row.AppearChance)].Key;
+        var key = prefixesOfTier[GameUtils.RandomWeightedIndex(prefixesOfTier, default(AppearChance))].Key;
         prefixesOfTier.Clear();
         return key;
     }
 
-    public List<List<string>> GetGradeAddOptionId(List<GradeOption>? gradeAddOptionItems) =>
-        gradeAddOptionItems?.ConvertAll(option => option.Ability_Ids) ?? [];
-
-    public List<VUR_ItemAbility> SetItemAbility(List<GradeOption> optionList) => GradeOption.Abilities<VUR_ItemAbility>(optionList);
-
-    /// <summary>The options of every grade that the item can ever reach; those above its own are locked until then.</summary>
-    public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(
-        VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems)
+    /// <summary>The ability ids of each grade, into <paramref name="ids"/>, which it returns.</summary>
+    public static List<List<string>> GetGradeAddOptionId(List<GradeOption> gradeAddOptionItems, List<List<string>> ids)
     {
-        var groups = new List<VUR_ItemAdditionalStatus>();
+        foreach (var option in gradeAddOptionItems)
+            ids.Add(option.Ability_Ids);
+        return ids;
+    }
+
+    /// <summary>
+    /// The options of every grade that the item can ever reach, into <paramref name="groups"/>, which it returns; those above its own
+    /// are locked until then.
+    /// </summary>
+    public List<VUR_ItemAdditionalStatus> GetItemAdditionalStatus(
+        VUR_ItemData item, CommonItemDropData commonItem, List<GradeOption> gradeAddOptionItems, List<VUR_ItemAdditionalStatus> groups)
+    {
         for (var index = 0; index < Math.Min(item.maxGrade, gradeAddOptionItems.Count); index++)
         {
-            if (gradeAddOptionItems[index].FixedGroupOf(index + 1) is { } fixedGroup)
-                groups.Add(fixedGroup);
-            else if (gradeAddOptionItems[index].RollStatCount(index + 1) is > 0 and var count)
+            var option = gradeAddOptionItems[index];
+            if (option.AddsFixedStats)
+                groups.Add(option.FillFixedGroup(TakeGroup(), index + 1, OptionBlocks));
+            else if (option.RollStatCount(index + 1) is > 0 and var count)
                 groups.Add(GetItemAdditionalStatusItem(item, commonItem, index + 1, count));
         }
 
@@ -134,7 +139,7 @@ public sealed partial class ItemManager : ItemService
     public VUR_ItemAdditionalStatus GetItemAdditionalStatusItem(
         VUR_ItemData item, CommonItemDropData commonItem, int gradeIndex, int additionalCount)
     {
-        var group = GradeOption.EmptyGroup(gradeIndex, ItemAdditionalStatusType.Random, additionalCount, OptionBlocks);
+        var group = GradeOption.FillGroup(TakeGroup(), gradeIndex, ItemAdditionalStatusType.Random, additionalCount, OptionBlocks);
         var listName = ItemOptionLists.NameFor(commonItem.itemType, commonItem.armorParts, commonItem.accessoryType);
         foreach (var block in group.status)
             block.RollItemOption(item, listName, gradeIndex);
@@ -161,6 +166,12 @@ public sealed partial class ItemManager : ItemService
     {
         itemData.howGetType = type;
         itemData.getDate = GameUtils.GetGameTime();
+    }
+
+    /// <summary>The weight of a prefix.</summary>
+    private readonly struct AppearChance : GameUtils.IWeight<VUR_Item_Prefix>
+    {
+        public int Of(VUR_Item_Prefix row) => row.AppearChance;
     }
 
     private CommonItemDropData? Common(IEquipmentRow? row)
@@ -212,6 +223,7 @@ public sealed partial class ItemManager : ItemService
 
     private VUR_ItemData Make(CommonItemDropData row, int grade, int prefixCount, ItemGetType source, string? icon = null)
     {
+        var room = TakeRoom();
         var item = Preview(row, icon is null ? GetIconKeyAndIndex(row) : GetIconKeyAndIndex(row, icon), grade);
         item.nameKey = row.nameKey;
         item.inventoryTabType = row.inventoryTabType;
@@ -219,33 +231,33 @@ public sealed partial class ItemManager : ItemService
         item.useHeroLV = row.useHeroLV;
         item.dropPrefabKey = row.dropPrefabKey;
         item.maxGrade = SetMaxGrade(item);
-        RollBaseStats(item, row);
+        RollBaseStats(item, row, room);
         item.prefixCount = prefixCount;
-        item.prefix = GetItemPrefix(item);
-        RollGradeOptions(item, row);
+        item.prefix = GetItemPrefix(item, room.Prefixes);
+        RollGradeOptions(item, row, room);
         item.isAppraised = IsNeedItemIdentify(item);
         item.identifyUseGoldCost = GetIdentifyUseGoldCost(item);
         SetGetInfo(item, source);
         return item;
     }
 
-    private void RollBaseStats(VUR_ItemData item, CommonItemDropData row)
+    private void RollBaseStats(VUR_ItemData item, CommonItemDropData row, PieceRoom room)
     {
         item.reinforce_GetExp = row.reinforce_GetExp;
-        item.baseStatus_reinforce = new List<int>(row.baseStatus.Length);
+        item.baseStatus_reinforce = room.Reinforced;
         foreach (var slot in row.baseStatus)
             item.baseStatus_reinforce.Add(slot.Reinforce);
-        item.affectedStatByReinforce = SetItemReinforceAffected(row);
+        item.affectedStatByReinforce = VUR_Status.GatherAffectedStatByReinforce(row, room.Affected);
         item.baseStatus = SetItemBaseStatus(item, row);
         item.baseStatus.SetItemReinforceAffected(item.affectedStatByReinforce);
     }
 
-    private void RollGradeOptions(VUR_ItemData item, CommonItemDropData row)
+    private void RollGradeOptions(VUR_ItemData item, CommonItemDropData row, PieceRoom room)
     {
         var options = GetArcanaGradeAddOption(row);
-        item.gradeAddOption = GetGradeAddOptionId(options);
-        item.itemAbility = SetItemAbility(options);
-        item.additionalStatus = GetItemAdditionalStatus(item, row, options);
+        item.gradeAddOption = GetGradeAddOptionId(options, room.GradeAbilityIds);
+        item.itemAbility = GradeOption.Abilities(options, room.Abilities, Abilities);
+        item.additionalStatus = GetItemAdditionalStatus(item, row, options, room.Groups);
         item.additionalStatusCount = item.additionalStatus.Count;
     }
 }

@@ -18,9 +18,12 @@ public partial class VUR_Status
     }
 
     /// <summary>The keys of the base stats that grow with reinforcement.</summary>
-    public static List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem)
+    public static List<string> SetAffectedStatByReinforce(CommonItemDropData commonItem) =>
+        GatherAffectedStatByReinforce(commonItem, []);
+
+    /// <summary>As <see cref="SetAffectedStatByReinforce"/>, into <paramref name="affected"/>, which it returns.</summary>
+    public static List<string> GatherAffectedStatByReinforce(CommonItemDropData commonItem, List<string> affected)
     {
-        var affected = new List<string>();
         foreach (var slot in commonItem.baseStatus)
         {
             if (slot.Reinforce == 1 && SlotsOf(slot.Type) != null)

@@ -53,10 +53,18 @@ public partial class VUR_Status
         return position >= 0 && position < row.Var_0.Count ? row.Var_0[position] : 1;
     }
 
-    internal void RollItemOption(VUR_ItemData item, string listName, int grade) =>
-        Reports.Guard(
-            static roll => roll.Block.RollOption(roll.ListName, roll.Grade, roll.Block.SetItemStatusAddOrSubtract(roll.Item)),
-            (Block: this, Item: item, ListName: listName, Grade: grade));
+    // Caught here rather than through a call handed to a guard, which a boss's first drop made in play.
+    internal void RollItemOption(VUR_ItemData item, string listName, int grade)
+    {
+        try
+        {
+            RollOption(listName, grade, SetItemStatusAddOrSubtract(item));
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
 
     private void RollOption(string listName, int grade, float gradeBonus)
     {
@@ -68,9 +76,15 @@ public partial class VUR_Status
             return;
         }
 
-        var chosen = ItemOption.Of(rows[GameUtils.RandomWeightedIndex(rows, grade, static (row, grade) => ItemOption.Of(row, grade).Weight)], grade);
+        var chosen = ItemOption.Of(rows[GameUtils.RandomWeightedIndex(rows, new OptionWeight(grade))], grade);
         Span<(float Min, float Max)> bounds = stackalloc (float Min, float Max)[ItemOption.Values];
         chosen.CopyBounds(bounds);
         Roll(chosen.StatusKey, bounds, gradeBonus);
+    }
+
+    /// <summary>The weight of an option row at a grade.</summary>
+    private readonly struct OptionWeight(int grade) : GameUtils.IWeight<VUR_Item_Grade_Status>
+    {
+        public int Of(VUR_Item_Grade_Status row) => ItemOption.Of(row, grade).Weight;
     }
 }

@@ -39,6 +39,7 @@ public sealed partial class ItemDropManager : Component
         DropListClear();
         Generator.KeepGoldAhead();
         Generator.KeepPiecesAhead();
+        Generator.KeepDropListsAhead();
     }
 
     public void Teardown() => DropListClear();
@@ -167,6 +168,7 @@ public sealed partial class ItemDropManager : Component
             if (i + 1 < items.Count)
                 await Wait.ReusedSeconds(dropItemsDelay / items.Count);
         }
+        Generator.GiveBackDropList(items);
     }
 
     private void Place(VUR_ItemData item, Vector3 place)
