@@ -100,7 +100,8 @@ public sealed class CompanionTests : CompanionRange
         Assert.Empty(allocating);
     }
 
-    // Every companion that joins takes on the arcana worn, none on a fresh account; the stars and the rockets look for theirs.
+    // Every companion that joins takes on the arcana worn, none on a fresh account; the stars and the rockets look for theirs. The
+    // cards worn are read as the battle loads.
     [Fact]
     public void A_companion_takes_on_the_arcana_worn_again_without_allocating()
     {

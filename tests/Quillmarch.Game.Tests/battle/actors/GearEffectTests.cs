@@ -116,6 +116,23 @@ public sealed class GearEffectTests : PartyTest
             .DefaultIfEmpty().Max();
     }
 
+    // The cards worn are read as the battle loads, not at each companion's arrival.
+    [Fact]
+    public void A_companion_takes_on_the_arcana_worn_without_allocating()
+    {
+        WearArcana(1, 1);
+        WearArcana(1, 2);
+        StartRun(chapter: 7);
+        foreach (var id in new[] { 100002, 100011 })
+        {
+            var unit = Recruit(id).unit;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            unit.Initialize_Arcana();
+            Assert.Equal((id, 0L), (id, GC.GetAllocatedBytesForCurrentThread() - before));
+            Assert.NotEmpty(unit.arcanaData);
+        }
+    }
+
     [Fact]
     public void A_second_run_has_neither_the_reach_nor_the_extra_shots_of_the_first_on_top()
     {

@@ -90,7 +90,8 @@ public sealed class ActorAbilityUnit : ActorAbilityHolder
                 actor.FitPickUpRadius();
                 break;
             case ActorUtilityAbility.SkillRange:
-                actor.actorGroupUnit.followerActor.ForEach(static follower => follower.RecastSkill());
+                foreach (var follower in actor.actorGroupUnit.followerActor)
+                    follower.RecastSkill();
                 break;
         }
 

@@ -15,10 +15,15 @@ public sealed partial class Unit
 
     private readonly Subscription shadowBuffDispose = new();
 
-    // Made with the body, which the battle builds as it loads: every companion's arrival reads the arcana worn through it, and a
-    // lambda's first use in a process made it at the first arrival; and the stars' boost, whose timer would take a closure.
-    private readonly Action<Unit, VUR_ArcanaData> takeArcana = static (unit, arcana) => unit.AddArcana(arcana);
+    // Made with the body, which the battle builds as it loads: the stars' boost, whose timer would take a closure.
     private readonly Action boostStars;
+
+    /// <summary>
+    /// The effects of the arcana worn that reach this companion, read as its body is readied while the battle loads: the worn
+    /// cards cannot change in a battle, and reading their assets by name made texts and lists at every arrival.
+    /// </summary>
+    private readonly List<SV_Ability_Arcana> arcanaWorn = [];
+    private string? arcanaWornFor;
 
     // The same for the flasks, thrown at every release.
     private readonly Action<Unit> throwFlasks = static unit => unit.ThrowFlasks();
@@ -26,9 +31,21 @@ public sealed partial class Unit
 
     public void Initialize_Arcana()
     {
+        if (arcanaWornFor != unitKey)
+            ReadArcanaWorn(unitKey);
         arcanaData.Clear();
-        Core.Instance.userSecureDataManager.ForEachEquippedArcana(this, takeArcana);
+        arcanaData.AddRange(arcanaWorn);
         TakeOnArcana();
+    }
+
+    /// <summary>Reads the effects of the arcana worn that reach the companion of this key, with room for them in its list.</summary>
+    private void ReadArcanaWorn(string key)
+    {
+        arcanaWorn.Clear();
+        Core.Instance.userSecureDataManager.ForEachEquippedArcana(
+            (Worn: arcanaWorn, Key: key), static (reading, arcana) => reading.Worn.AddRange(EffectsFor(arcana, reading.Key)));
+        arcanaData.EnsureCapacity(arcanaWorn.Count);
+        arcanaWornFor = key;
     }
 
     /// <summary>For test tools: the effects of one arcana up to a grade, whatever is worn and whichever companion they are for.</summary>
@@ -40,10 +57,16 @@ public sealed partial class Unit
     }
 
     /// <summary>Adds the effects that the arcana's grade has reached and that are meant for this companion.</summary>
-    public void AddArcana(VUR_ArcanaData arcana)
+    public void AddArcana(VUR_ArcanaData arcana) => arcanaData.AddRange(EffectsFor(arcana, unitKey));
+
+    /// <summary>A body that has left its battle reads the cards worn again at its next arrival, unless the next battle readies it.</summary>
+    private void ForgetArcanaWorn() => arcanaWornFor = null;
+
+    /// <summary>The effects that the arcana's grade has reached and that are meant for the companion of this key.</summary>
+    private static IEnumerable<SV_Ability_Arcana> EffectsFor(VUR_ArcanaData arcana, string key)
     {
         var names = arcana.gradeAddOption.Where(option => option.itemGrade <= (int)arcana.grade).SelectMany(option => option.abilityKey);
-        arcanaData.AddRange(LoadArcanaEffects("Ability_" + arcana.dbkey, names).Where(effect => $"{effect.arcanaUnitType}" == unitKey));
+        return LoadArcanaEffects("Ability_" + arcana.dbkey, names).Where(effect => $"{effect.arcanaUnitType}" == key);
     }
 
     public void SetArcana_Unit_100000() => RearmTriggers();

@@ -1,6 +1,7 @@
 namespace Quillmarch.Battle;
 
-// The leader's commands, each passed to every follower.
+// The leader's commands, each passed to every follower in a loop of its own: a lambda handed to the list made its delegate, once
+// in a process or, where it held a direction, at every command.
 public sealed partial class ActorGroupUnit
 {
     /// <summary>Within this of its place a follower copies the leader's step.</summary>
@@ -9,19 +10,29 @@ public sealed partial class ActorGroupUnit
     /// <summary>Within this of its place a follower stops when the leader does.</summary>
     private const float AtRestDistance = 0.1f;
 
-    public void SetFollower_StartAttack() => followerActor.ForEach(static follower => follower.actorAttackUnit.StartAttack());
+    public void SetFollower_StartAttack()
+    {
+        foreach (var follower in followerActor)
+            follower.actorAttackUnit.StartAttack();
+    }
 
-    public void SetFollower_StopAttack() => followerActor.ForEach(static follower => follower.actorAttackUnit.StopAttack());
+    public void SetFollower_StopAttack()
+    {
+        foreach (var follower in followerActor)
+            follower.actorAttackUnit.StopAttack();
+    }
 
     public void SetFollower_DisableAttack()
     {
         SetFollower_StopAttack();
-        followerActor.ForEach(static follower => follower.actorAttackUnit.isEnableAttack = false);
+        foreach (var follower in followerActor)
+            follower.actorAttackUnit.isEnableAttack = false;
     }
 
     public void SetFollower_EnableAttack()
     {
-        followerActor.ForEach(static follower => follower.actorAttackUnit.isEnableAttack = true);
+        foreach (var follower in followerActor)
+            follower.actorAttackUnit.isEnableAttack = true;
         SetFollower_StartAttack();
     }
 
@@ -35,15 +46,29 @@ public sealed partial class ActorGroupUnit
         }
     }
 
-    public void SetFollower_EnableMove() => followerActor.ForEach(static follower => follower.isEnableMove = true);
+    public void SetFollower_EnableMove()
+    {
+        foreach (var follower in followerActor)
+            follower.isEnableMove = true;
+    }
 
-    public void SetFollower_WasAttack() => followerActor.ForEach(static follower => follower.followerAIBot?.wasAttack = true);
+    public void SetFollower_WasAttack()
+    {
+        foreach (var follower in followerActor)
+            follower.followerAIBot?.wasAttack = true;
+    }
 
-    public void SetFollower_IsPressedUserInput() =>
-        followerActor.ForEach(static follower => (BotOf(follower) as Follower_AIBot)?.isPressedUserInput = true);
+    public void SetFollower_IsPressedUserInput()
+    {
+        foreach (var follower in followerActor)
+            (BotOf(follower) as Follower_AIBot)?.isPressedUserInput = true;
+    }
 
-    public void SetFollower_WasReleasedUserInput() =>
-        followerActor.ForEach(static follower => (BotOf(follower) as Follower_AIBot)?.wasReleasedUserInput = true);
+    public void SetFollower_WasReleasedUserInput()
+    {
+        foreach (var follower in followerActor)
+            (BotOf(follower) as Follower_AIBot)?.wasReleasedUserInput = true;
+    }
 
     public void SetFollower_SpeedCalculate()
     {
@@ -89,22 +114,53 @@ public sealed partial class ActorGroupUnit
         }
     }
 
-    public void SetFollower_TryChangeState_Follow() => followerActor.ForEach(static follower => BotOf(follower)?.TryChangeState_Follow());
+    public void SetFollower_TryChangeState_Follow()
+    {
+        foreach (var follower in followerActor)
+            BotOf(follower)?.TryChangeState_Follow();
+    }
 
-    public void SetFollower_TryChangeState_Idle() =>
-        followerActor.ForEach(static follower => follower.followerAIBot?.TryChangeState_Idle());
+    public void SetFollower_TryChangeState_Idle()
+    {
+        foreach (var follower in followerActor)
+            follower.followerAIBot?.TryChangeState_Idle();
+    }
 
-    public void SetFollower_FollowLeader() => followerActor.ForEach(static follower => follower.followerAIBot?.FollowLeader());
+    public void SetFollower_FollowLeader()
+    {
+        foreach (var follower in followerActor)
+            follower.followerAIBot?.FollowLeader();
+    }
 
-    public void SetFollower_MoveDirection(Vector3 direction) => followerActor.ForEach(follower => follower.MoveDirection(direction, 1, 25));
+    public void SetFollower_MoveDirection(Vector3 direction)
+    {
+        foreach (var follower in followerActor)
+            follower.MoveDirection(direction, 1, 25);
+    }
 
-    public void SetFollower_Rotate(Vector3 direction) => followerActor.ForEach(follower => follower.Rotate(direction));
+    public void SetFollower_Rotate(Vector3 direction)
+    {
+        foreach (var follower in followerActor)
+            follower.Rotate(direction);
+    }
 
-    public void SetFollower_MoveForward() => followerActor.ForEach(follower => follower.Move(actor.forwardTransform.Forward));
+    public void SetFollower_MoveForward()
+    {
+        foreach (var follower in followerActor)
+            follower.Move(actor.forwardTransform.Forward);
+    }
 
-    public void SetFollower_MoveStop() => followerActor.ForEach(static follower => follower.MoveStop());
+    public void SetFollower_MoveStop()
+    {
+        foreach (var follower in followerActor)
+            follower.MoveStop();
+    }
 
-    public void SetFollower_PlayAnim_SetMoving(bool isOn) => followerActor.ForEach(follower => follower.PlayAnim_SetMoving(isOn));
+    public void SetFollower_PlayAnim_SetMoving(bool isOn)
+    {
+        foreach (var follower in followerActor)
+            follower.PlayAnim_SetMoving(isOn);
+    }
 
     private static FollowerBot? BotOf(ActorFacade follower) => follower.meleeUnitAIBot ?? (FollowerBot?)follower.followerAIBot;
 }

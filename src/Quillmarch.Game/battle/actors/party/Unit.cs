@@ -77,6 +77,7 @@ public sealed partial class Unit : CharacterBody
         if (isActiveSkill)
             LoadSkillLevels(key);
         WriteSkillNamesAhead(key);
+        ReadArcanaWorn(key);
         foreach (var part in TimedParts)
             part.Entity.MakeRoomForTickers(TimersAtOnce);
     }
@@ -91,6 +92,7 @@ public sealed partial class Unit : CharacterBody
     public override void Teardown()
     {
         base.Teardown();
+        ForgetArcanaWorn();
         meleeUnitAIBot.Teardown();
         meleeUnitAIBot.Entity.SetActive(false);
         ActiveSkillFinalize();
