@@ -12,8 +12,11 @@ internal sealed class TweenRunner
     /// <summary>Those that were sequences, which keep the room of their members' list for the next sequence.</summary>
     private readonly Stack<TweenState> spareSequences = [];
 
-    /// <summary>How many records there are, running or spare: the lists hold room for all of them, so that none grows as they come and go.</summary>
+    /// <summary>How many records there are, running or spare: both lists hold room for all of them, so that neither grows as they come and go.</summary>
     private int made;
+
+    /// <summary>How many records both lists hold room for.</summary>
+    private int room;
 
     /// <summary>How many of them were made ahead of need, for what a world built ahead; those made on demand come on top.</summary>
     private int reserved;
@@ -89,17 +92,28 @@ internal sealed class TweenRunner
         }
     }
 
+    /// <summary>Room in both lists for as many records again as there are, so that the few made later seldom grow them.</summary>
+    public void LeaveRoomToGrow() => HoldRoom(2 * made);
+
     /// <summary>
-    /// Counts a record made, and holds room for it in the list of those running and in both spare stacks, which otherwise grew
-    /// in play when more tweens ran at once, or came back at once, than ever before.
+    /// Counts a record made, and holds room for it in the list of those running and among the spare ones, which otherwise grew
+    /// in play when more tweens ran at once, or came back at once, than ever before. Only records that have been sequences go
+    /// to the other stack, and the first sequence of each makes its list of members then anyway.
     /// </summary>
     private TweenState Made(TweenState state)
     {
-        made++;
-        running.EnsureCapacity(made);
-        spare.EnsureCapacity(made);
-        spareSequences.EnsureCapacity(made);
+        if (++made > room)
+            HoldRoom(Math.Max(2 * room, made));
         return state;
+    }
+
+    private void HoldRoom(int records)
+    {
+        if (records <= room)
+            return;
+        running.EnsureCapacity(records);
+        spare.EnsureCapacity(records);
+        room = records;
     }
 
     private void Recycle(TweenState state)

@@ -12,6 +12,12 @@ public static class Tweens
     /// </summary>
     public static void Reserve(int count) => TweenRunner.Current.Reserve(count);
 
+    /// <summary>
+    /// Holds room for as many tweens again as the world has records for, once it has built ahead what it will: what it builds
+    /// later, in play, then readies its records without growing the lists that hold them.
+    /// </summary>
+    public static void LeaveRoomToGrow() => TweenRunner.Current.LeaveRoomToGrow();
+
     public static Tween TweenMove(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Position, entity, to, duration);
 
     public static Tween TweenMove(this Entity entity, Axis axis, float to, float duration) =>

@@ -163,4 +163,37 @@ public class TweenTests : WorldTest
         Seconds(0.5);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    /// <summary>
+    /// A world readies records for what it built ahead, and leaves room to grow once it has: a few more built later, in play,
+    /// make their own records and nothing else, and all of them then run at once and come back without garbage. The lists
+    /// that hold them grew in play before, by kilobytes, at the first build past the loading's count or the first moment
+    /// busier than any before it.
+    /// </summary>
+    [Fact]
+    public void Records_readied_for_what_was_built_run_all_at_once_and_come_back_without_garbage()
+    {
+        const int Ahead = 64;
+        var balls = Enumerable.Range(0, Ahead + 16).Select(i => new Entity($"Ball{i}")).ToList();
+        void RunAll(int count)
+        {
+            for (var i = 0; i < count; i++)
+                balls[i].TweenMove(Vector3.UnitX * (i % 2), 0.1f);
+            Seconds(0.2);
+        }
+        long BytesOf(Action step)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Tweens.Reserve(Ahead);
+        Tweens.LeaveRoomToGrow();
+        RunAll(Ahead);
+
+        var first = BytesOf(() => Tweens.Reserve(Ahead + 8));
+        var second = BytesOf(() => Tweens.Reserve(Ahead + 16));
+        Assert.Equal((first, 0L), (second, BytesOf(() => RunAll(Ahead + 16))));
+    }
 }

@@ -309,6 +309,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
             GamePlay.Instance.svRuleManager.MakeParkingAhead();
         World.MakeRoomForAllBuilt();
+        Tweens.LeaveRoomToGrow();
     }
 
     /// <summary>
