@@ -92,7 +92,7 @@ public sealed class RouletteTests : HudTest
     }
 
     [Fact]
-    public void The_first_chest_of_a_battle_finds_its_music_read_and_its_timelines_bound_and_a_later_press_allocates_nothing()
+    public void The_first_chest_of_a_battle_finds_what_it_uses_made_ready_and_fills_presses_and_spins_without_allocating()
     {
         StartArmed();
 
@@ -113,21 +113,30 @@ public sealed class RouletteTests : HudTest
         }
 
         // The music was read while the battle loaded: reading it here took some 70 KB. So was the record that its wait keeps
-        // from then on, which the first spin made.
-        long Press()
+        // from then on, which the first spin made. The board, then the roulette's own work in every frame from the press to the
+        // close button: the first chest grew the list of the levels it pays and the timers of its entity, laid out the letters of
+        // its gold's first count and made the cache of a lambda as it filled its board and as it showed a prize, some 550 bytes.
+        (long Filled, long Pressed, double Spun) Open()
         {
-            PickUpChest();
-            Frames(30);
+            Abilities._randomAbilitySequence++;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            Roulette.Show();
+            var filled = GC.GetAllocatedBytesForCurrentThread() - before;
+            Frames(30);
+            before = GC.GetAllocatedBytesForCurrentThread();
             Roulette.OnPressButton();
             var pressed = GC.GetAllocatedBytesForCurrentThread() - before;
+            FrameLedger.Start();
             StepUntil(() => Roulette.flourish.ActiveSelf);
+            var spun = FrameLedger.Take().Where(line => line.What.StartsWith(nameof(PopUp_InGame_RandomAbility), StringComparison.Ordinal))
+                .Sum(line => line.BytesPerFrame);
+            FrameLedger.Stop();
             Tap("Btn_Close");
             Seconds(1);
-            return pressed;
+            return (filled, pressed, spun);
         }
 
-        Assert.Equal((0, 0), (Press(), Press()));
+        Assert.Equal(((0L, 0L, 0.0), (0L, 0L, 0.0)), (Open(), Open()));
     }
 
     private static void PickUpChest()

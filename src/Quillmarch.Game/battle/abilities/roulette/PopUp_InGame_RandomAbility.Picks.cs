@@ -18,10 +18,14 @@ public sealed partial class PopUp_InGame_RandomAbility
 
     // Made with the chest, as a lambda's cache was made at the first spin of the battle.
     private readonly Predicate<SV_Ability_CommonData> anyCell;
+    private readonly Predicate<SV_Ability_CommonData> notOwnedYet;
+    private readonly Predicate<SV_Ability_CommonData> consumable;
 
     /// <summary>The roulette only improves: it hands out no new stat and no new companion.</summary>
-    public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(ability =>
-        (ability.IsStat || ability.Kind == GameDefine.AbilityType.SpawnUnit) && Abilities.GetUserAbilityLevel(ability) == 0);
+    public void ExcludingDontHaveAbility(List<SV_Ability_CommonData> abilityCandidateList) => abilityCandidateList.RemoveAll(notOwnedYet);
+
+    private static bool NotOwnedYet(SV_Ability_CommonData ability) =>
+        (ability.IsStat || ability.Kind == GameDefine.AbilityType.SpawnUnit) && Abilities.GetUserAbilityLevel(ability) == 0;
 
     /// <summary>A breakthrough that lies on the board is always won.</summary>
     public void Pick_Level6()
@@ -39,7 +43,7 @@ public sealed partial class PopUp_InGame_RandomAbility
     public void PickLogic_HpAndGoldInclude()
     {
         TakeRandomCells(mustSelectAbilityCount, mayRiseOrNeverEnds);
-        TakeRandomCells(cursorCount - mustSelectAbilityCount, ability => ability.IsConsumable);
+        TakeRandomCells(cursorCount - mustSelectAbilityCount, consumable);
     }
 
     private void FillBoard()

@@ -12,6 +12,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     private const float SecondsBetweenPrizes = 0.3f;
     private const float SecondsToReopen = 0.5f;
 
+    /// <summary>Letters that the gold counted up may take, with room to spare.</summary>
+    private const int GoldLetters = 16;
+
     /// <summary>Seconds that the spin lasts.</summary>
     public float effectDuration = 3;
 
@@ -52,9 +55,14 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     /// <summary>The ability of each cell.</summary>
     public List<SV_Ability_CommonData> randomAbilityList { get; } = [];
 
-    // Kept, since the spin runs every frame while it lasts.
+    private readonly Action<(PopUp_InGame_RandomAbility_SelectItem Prize, SV_Ability_CommonData Ability, int Level)> showPrize;
+
+    // Kept, since the spin runs every frame while it lasts; and the calls that a chest makes once, made with it, since a lambda's
+    // cache was made at the battle's first chest.
     public PopUp_InGame_RandomAbility() =>
-        (spin, mayRise, mayRiseOrNeverEnds, anyCell) = (Spin, MayRise, MayRiseOrNeverEnds, static _ => true);
+        (spin, mayRise, mayRiseOrNeverEnds, anyCell, notOwnedYet, consumable, showPrize) =
+        (Spin, MayRise, MayRiseOrNeverEnds, static _ => true, NotOwnedYet, static ability => ability.IsConsumable,
+            static won => won.Prize.Show(won.Ability, won.Level));
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -78,9 +86,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     }
 
     /// <summary>
-    /// Binds the timelines of its board, its prizes and its flourish, and makes room for the flourish's confetti and for the most
-    /// cursors that a spin draws, while the battle loads, so that the first chest's spin binds none and no spin grows anything,
-    /// however many cursors the dice give it.
+    /// Binds the timelines of its board, its prizes and its flourish, and makes room for the flourish's confetti, for the most
+    /// cursors that a spin draws, for the levels it pays, for the gold's letters and for the timer of its spin, while the battle
+    /// loads, so that the first chest's spin binds none and no spin grows anything, however many cursors the dice give it.
     /// </summary>
     public void ReadyAhead()
     {
@@ -94,6 +102,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         randomAbilityList.EnsureCapacity(abilityItemsList.Count);
         cursorList.EnsureCapacity(abilityItemsList.Count);
         candidates.EnsureCapacity(SV_Ability_CommonData.All.Count);
+        levelList.EnsureCapacity(SV_Ability_CommonData.All.Count);
+        text_Gold.MakeRoomFor(GoldLetters);
+        Entity.MakeRoomForTickers(1);
     }
 
     /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
@@ -166,7 +177,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         {
             var ability = randomAbilityList[cursorList[i]];
             var level = ++levelList[AbilityManager.IndexOf(ability.Key)];
-            Reports.Guard(static won => won.Prize.Show(won.Ability, won.Level), (Prize: prizes[i], Ability: ability, Level: level));
+            Reports.Guard(showPrize, (Prize: prizes[i], Ability: ability, Level: level));
             await Wait.ReusedSeconds(SecondsBetweenPrizes, TimeMode.Unscaled);
         }
 
