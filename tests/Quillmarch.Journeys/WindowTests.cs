@@ -247,6 +247,25 @@ public sealed class WindowTests
         game.Shot(firstSecondDrawn ? "newcomers" : "newcomers-drawn-late");
     }
 
+    /// <summary>
+    /// The frames that an opaque screen draws over the whole battle, as a chest's roulette's, hide its pictures, and make no
+    /// garbage while those pictures wait behind it, each frame looking for any that it should read ahead.
+    /// </summary>
+    [Fact]
+    public void A_battle_hidden_under_a_whole_screen_is_drawn_without_garbage()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Covered") with { Window = true });
+        game.Step(1, draw: true);
+        game.AwaitWarmups();
+        game.Do("stats");
+        game.Step(2, draw: true);
+        var stats = game.Do("stats");
+
+        Assert.Equal(
+            (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
+        Assert.InRange(game.Shot("covered").ShareOf(Ink, 0, 0, 576, 1024), 0.99, 1);
+    }
+
     [Fact]
     public void A_heap_of_colliding_sprites_spreads_out()
     {

@@ -83,20 +83,31 @@ internal sealed partial class SpriteCache
     public void PrepareHidden(List<Sprite> hidden) => StartPreparing(hidden);
 
     /// <summary>Starts decoding beside the game those of these pictures that are neither in the atlas, decoded nor on their way.</summary>
+    /// <remarks>
+    /// It runs in every frame that hides the battle, as a chest's roulette does, where most find nothing to start: the list is
+    /// walked by index, as its walker would be made anew through the interface, and the batch is begun apart, as the work that
+    /// it hands over holds what it decodes in an object made as soon as the method that makes that work begins.
+    /// </remarks>
     private void StartPreparing(IReadOnlyList<Sprite> sprites)
     {
         gathered.Clear();
-        foreach (var sprite in sprites)
+        for (var at = 0; at < sprites.Count; at++)
         {
+            var sprite = sprites[at];
             if (!preparing.Contains(sprite) && Readiness(sprite) == Ready.Pending && !IsForeseen(sprite))
             {
                 preparing.Add(sprite);
                 gathered.Add(sprite);
             }
         }
-        if (gathered.Count == 0)
-            return;
-        var (list, folder) = (gathered.ToArray(), Library.Store.Directory!);
+        if (gathered.Count > 0)
+            StartBatch([.. gathered]);
+    }
+
+    /// <summary>Decodes these pictures beside the game, after the batches already at work.</summary>
+    private void StartBatch(Sprite[] list)
+    {
+        var folder = Library.Store.Directory!;
         var made = new Decoded[list.Length];
         var options = new ParallelOptions { MaxDegreeOfParallelism = PreparingThreads };
         void Work() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder));
