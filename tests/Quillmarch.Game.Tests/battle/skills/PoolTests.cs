@@ -122,6 +122,36 @@ public sealed class PoolTests : WorldTest
         Assert.Same(inUse[0], pool.Spawn("Spark", "Things", null, 2, GamePlayPools.SpwanType.ForceSpawn));
     }
 
+    /// <summary>
+    /// A spawn puts an effect among the moving things, and a collider of it that names no layer goes with it: one built ahead is
+    /// built there, so that the first of them out does not make that layer's grid in the middle of play (some 20 KB at a
+    /// monster's first rush), and all of them out at once do not grow it.
+    /// </summary>
+    [Fact]
+    public void EffectsWithCollidersBuiltAheadComeOutAmongTheMovingThingsWithoutGarbage()
+    {
+        AddContent("templates", "Things/Rush: { PopUpEffect: {}, Reach: { SphereCollider: { radius: 1, isTrigger: true } } }");
+        pool.BuildAhead("Spark", "Things", 1);
+        pool.BuildAhead("Rush", "Things", 80);
+        long BringOut(string name, int count)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < count; i++)
+            {
+                var effect = pool.Spawn(name, "Things")!;
+                Effects.PutAmongMovingThings(effect);
+                effect.Position = new Vector3(3 * i, 0, 0);
+            }
+            Frames();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first spawn of all makes what any makes once.
+        BringOut("Spark", 1);
+        Assert.Equal(0, BringOut("Rush", 80));
+        Assert.All(pool.Entity.Children, rush => Assert.Equal(Layer.DynamicObjects, rush.Layer));
+    }
+
     [Fact]
     public void APartysBurstHasAHitBuiltAheadForEachFoeItStrikesWithoutStepsOfTheirOwnAndAMonstersForItsOneFoe()
     {

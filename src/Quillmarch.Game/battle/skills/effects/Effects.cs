@@ -23,10 +23,13 @@ public static class Effects
         if (GamePlayPools.Instance.Spawn(name, GameUtils.GetEffectResourcePath(name), parent, atOnce, spawning) is not { } effect)
             return null;
 
-        GameUtils.SetLayerRecursively(effect, Layer.DynamicObjects);
+        PutAmongMovingThings(effect);
         effect.Position = position;
         return effect.Require<T>();
     }
+
+    /// <summary>Every effect spawned lies among the moving things, and so do those of its colliders that name no layer of their own.</summary>
+    internal static void PutAmongMovingThings(Entity effect) => GameUtils.SetLayerRecursively(effect, Layer.DynamicObjects);
 
     /// <summary>Shows a <see cref="PopUpEffect"/> for a time.</summary>
     public static PopUpEffect? Show(

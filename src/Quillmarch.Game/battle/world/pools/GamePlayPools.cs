@@ -100,6 +100,10 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             // An effect's or a warning's parts only note what the template set and bind their calls; a body's note where they stand.
             if (item.Get<EffectObject>() != null || item.Get<Indicator>() != null)
             {
+                // Its spawn puts an effect among the moving things: built there, its colliders make room on that layer, whose
+                // grid was otherwise made, and grew, at the first such effect in play (some 20 KB at a monster's first rush).
+                if (item.Get<EffectObject>() != null && item.GetInChildren<Collider>(includeInactive: true) != null)
+                    Effects.PutAmongMovingThings(item);
                 item.CreateAhead();
                 item.Get<EffectObject>()?.FindPartsAhead();
                 item.GetAllInChildren(parts, includeInactive: true);
