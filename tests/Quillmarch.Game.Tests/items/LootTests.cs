@@ -133,6 +133,24 @@ public class LootTests : BattleTest
         Assert.All(pieces.SelectMany(static piece => piece.additionalStatus).SelectMany(static group => group.status), block => Assert.NotEmpty(block.statusData));
     }
 
+    // A battle's first pieces of loot grew the list of what was dropped, the list of what lies on the floor and the floor's own
+    // children, some 250 bytes at the first boss's drop: room for them is made as the battle loads. The roll is warmed first.
+    [Fact]
+    public void ABosssDropIsListedAndLaidOnTheFloorIntoRoomMadeAsTheBattleLoaded()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_None, row.DropChance_ETCItem, row.DropChance_Gold) = (1, 0, 0, 0);
+        Core.Instance.itemManager.MakeItemData_SVMode(row.Key, 1, 50);
+        Core.Instance.itemManager.MakeItemData_SVMode(row.Key, 1, 50);
+        row.DropCount = 3;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        PlayUntil(() => Drops.IsClearItemDrop(), 5);
+        Assert.Equal(3, Drops._droppedItems.Count);
+    }
+
     // As the first piece of a kind fell, its icon's entry was read in play: some 3 KB at a boss's loot.
     [Fact]
     public void TheIconOfEveryPieceThatMayFallIsReadAsTheBattleLoads()

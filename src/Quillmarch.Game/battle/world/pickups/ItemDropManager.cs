@@ -15,6 +15,9 @@ public sealed partial class ItemDropManager : Component
 
     private const int PackingRoom = 4096;
 
+    /// <summary>Pieces of loot that a battle keeps room for: more than its bosses and its horde drop that are not gold.</summary>
+    private const int LootAhead = 64;
+
     /// <summary>Seconds over which the items of one drop appear.</summary>
     public float dropItemsDelay = 0.6f;
 
@@ -37,6 +40,10 @@ public sealed partial class ItemDropManager : Component
     public void Initialize()
     {
         DropListClear();
+        // Room for the loot of a whole battle, listed, on the floor and under the floor's parent, since its first pieces grew them.
+        _droppedItems.EnsureCapacity(LootAhead);
+        droppedItemsOnGround.EnsureCapacity(LootAhead);
+        itemDropPos.MakeRoomForChildren(LootAhead);
         Generator.KeepGoldAhead();
         Generator.KeepPiecesAhead();
         Generator.KeepDropListsAhead();
