@@ -68,6 +68,39 @@ public sealed class AreaTests : SkillTest
     }
 
     [Fact]
+    public void APooledHitThatStrikesAgainWhileItsAilmentsLastLeavesThemWithoutGarbage()
+    {
+        var dummies = Enumerable.Range(0, 8).Select(i => Dummy(i - 3.5f, 5)).ToList();
+        Wielder.hero.abilityAdditionDataList.Add(new() { statusEffectDurationRate = 0.5f });
+        AddEffect("""
+            like: kit/Hit
+              HitEffect:
+                statusEffectPercent: 1
+                statusEffectInputData:
+                  - { statusEffectKey: Test, statusEffectType: Status_Type_BF_MoveSpeed_AddRate, statusEffectValue: -0.4, statusEffectTime: 2 }
+            """);
+        GamePlayPools.Instance.BuildAhead("Common_Test", GameUtils.GetEffectResourcePath("Common_Test"), 1);
+        long StrikeInTurn(int strikes)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var n = 0; n < strikes; n++)
+            {
+                Effects.ShowHit("Common_Test", Wielder, dummies[n % dummies.Count], Wielder.Entity, PlainSkill);
+                Seconds(0.35);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        StrikeInTurn(1);
+        Seconds(4);
+
+        // The one hit leaves a slow on each of eight in turn, half as long again by the weapon: all eight are still on at the last.
+        var bytes = StrikeInTurn(16);
+        Assert.All(dummies, dummy => Assert.Equal(-0.4f, dummy.status[Stat.BF_MoveSpeed_AddRate], 0.001f));
+        Assert.Equal(0, bytes);
+        Wielder.hero.abilityAdditionDataList.Clear();
+    }
+
+    [Fact]
     public void AFloorActsWhileOneStandsInItAndTheImmuneKeepWhatItGave()
     {
         var (blot, boss) = (Dummy(0, 5), Dummy(0.5f, 5, "Monster_100261010"));

@@ -75,7 +75,7 @@ public sealed partial class ActorStatusEffectUnit
 
     private void End(DotEffectData? effect)
     {
-        if (effect == null || !dotEffectDict[effect.key].Remove(effect))
+        if (effect == null || !dotEffectDict.Remove(effect))
             return;
         effect.LetGo();
         if (dotEffectDict.IsEmpty)

@@ -150,7 +150,7 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
         // A popup that has run out is back in its pool, or already on someone else.
         if (effect.effectTransform is { } popup && popup.IsUnder(Entity))
             popup.Get<PopUpEffect>()?.Teardown();
-        if (statusEffectDict[effect.key].Remove(effect))
+        if (statusEffectDict.Remove(effect))
             effect.LetGo();
         SetStatus(effect.statusType, -effect.effectValue);
         if (statusEffectDict.IsEmpty)

@@ -41,7 +41,20 @@ public sealed class EffectGroups<T> where T : TimedEffect
 
     public T? First(string key) => this[key] is [var first, ..] ? first : null;
 
-    public T? Same(T effect) => this[effect.key].Contains(effect) ? effect : null;
+    // That very record is looked for by a plain walk: the list's own search sets up the runtime's comparer of the records at
+    // its first call, in whatever battle first asks.
+    public T? Same(T effect) => PlaceOf(this[effect.key], effect) >= 0 ? effect : null;
+
+    /// <summary>Takes that very record out of its key's list; false if the list does not hold it.</summary>
+    public bool Remove(T effect)
+    {
+        var list = this[effect.key];
+        var index = PlaceOf(list, effect);
+        if (index < 0)
+            return false;
+        list.RemoveAt(index);
+        return true;
+    }
 
     public T? FromSameSource(T effect)
     {
@@ -101,6 +114,16 @@ public sealed class EffectGroups<T> where T : TimedEffect
     }
 
     private static readonly List<T> Empty = [];
+
+    private static int PlaceOf(List<T> list, T effect)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], effect))
+                return i;
+        }
+        return -1;
+    }
 
     private List<T> Spare() => spares.TryPop(out var spare) ? spare : new List<T>(EffectsOfAKey);
 }

@@ -62,7 +62,7 @@ public sealed partial class Hero
             holyStaffTransforms.Add(SpawnOrbiter($"Hero_{LightWand}_Laser_0", 360f / count * i, distance));
     }
 
-    private int ShotCount(string key) => (int)abilityData!.customData[key] + SumOfExtras(static extra => extra.addBulletCount);
+    private int ShotCount(string key) => (int)abilityData!.customData[key] + Extras().shots;
 
     private void DropShot(SV_Ability_Weapon weapon, Vector3 landing)
     {

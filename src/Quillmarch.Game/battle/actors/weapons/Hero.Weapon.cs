@@ -139,7 +139,7 @@ public sealed partial class Hero
 
     public void SetSkillCoolTime()
     {
-        var rate = 1 + actor.status[Stat.BF_AttackDelay_AddRate] - SumOfExtras(static extra => extra.coolTimeReduceRate);
+        var rate = 1 + actor.status[Stat.BF_AttackDelay_AddRate] - Extras().coolDown;
         skillCoolTime = MathF.Max(rate, 0) * abilityData!.skillCoolTime;
     }
 
@@ -164,7 +164,7 @@ public sealed partial class Hero
         if (abilityData is not { isCustomFire: false })
             return;
 
-        var rate = abilityData.damageRate - 1 + SumOfExtras(static extra => extra.addSkillDamageRate);
+        var rate = abilityData.damageRate - 1 + Extras().skillDamage;
         if (!abilityData.isGroupFire)
         {
             SetAttackRate(actor.actorModel.fireTriggers[SingleTrigger], rate);
@@ -230,7 +230,7 @@ public sealed partial class Hero
             return;
 
         hpDrainCount--;
-        var extras = SumOfExtras(static extra => MathF.Max(extra.addHpDrainRate, 0));
+        var extras = Extras().drain;
         var rate = actor.status[Stat.HP_HitRecover] + extras + (abilityData?.hpDrainRate ?? 0);
         var heal = (int)(rate * Status.GetEnd_HP(actor.status));
         if (heal > 0)

@@ -85,28 +85,28 @@ public sealed partial class Hero
     }
 
     public float GetAdditionalScaleRate_Splash() =>
-        (abilityData?.skillAreaRate ?? 1) * (actor.SkillRangeFactor + SumOfExtras(static extra => extra.addSkillAreaRate));
+        (abilityData?.skillAreaRate ?? 1) * (actor.SkillRangeFactor + Extras().skillArea);
 
     public float GetAdditionalScaleRate_Floor() => GetAdditionalScaleRate_Splash();
 
     public float GetAdditionalScaleRate_Bullet() =>
-        (abilityData?.bulletScaleRate ?? 1) * (actor.SkillRangeFactor + SumOfExtras(static extra => extra.addBulletAreaRate));
+        (abilityData?.bulletScaleRate ?? 1) * (actor.SkillRangeFactor + Extras().bulletArea);
 
-    public float GetAdditionalBossDamageRate() => SumOfExtras(static extra => extra.addToBossDamageRate);
+    public float GetAdditionalBossDamageRate() => Extras().bossDamage;
 
-    public int GetAdditionalPenetrationCount() => SumOfExtras(static extra => extra.addPenetrateCount);
+    public int GetAdditionalPenetrationCount() => Extras().penetrations;
 
-    public bool IsAdditionalPenetration() => abilityAdditionDataList.Exists(static extra => extra.addPenetrateCount >= 1);
+    public bool IsAdditionalPenetration() => Extras().penetrating;
 
-    public int GetAdditionalHitCount() => SumOfExtras(static extra => extra.addHitDamageCount);
+    public int GetAdditionalHitCount() => Extras().hits;
 
-    public bool IsRealHitDelay() => abilityAdditionDataList.Exists(static extra => extra.addHitDamageCount > 0);
+    public bool IsRealHitDelay() => Extras().hitsAgain;
 
-    public float GetAdditionalFireRange() => SumOfExtras(static extra => extra.addBulletRange);
+    public float GetAdditionalFireRange() => Extras().fireRange;
 
-    public float GetAdditionalEffectDuration_Floor() => SumOfExtras(static extra => extra.floorEffectDurationRate);
+    public float GetAdditionalEffectDuration_Floor() => Extras().floorDuration;
 
-    public float GetAdditionalEffectDuration_StatusEffect() => SumOfExtras(static extra => extra.statusEffectDurationRate);
+    public float GetAdditionalEffectDuration_StatusEffect() => Extras().statusDuration;
 
     public void SetAdditionalDotEffectDuration(ref float duration, ref int count)
     {
@@ -117,22 +117,21 @@ public sealed partial class Hero
 
     public void SetSplashEffect(ref float rate, ref string key)
     {
-        if (abilityAdditionDataList.FindLast(static extra => extra.isSplashEffect) is { } splash)
+        if (Extras().splash is { } splash)
             (rate, key) = (1, splash.splashEffectKey);
     }
 
     public void SetHitFloorEffect(ref float rate, ref string key)
     {
-        if (abilityAdditionDataList.FindLast(static extra => extra.isHitEffectFloor) is { } floor)
+        if (Extras().hitFloor is { } floor)
             (rate, key) = (1, MergeLevel == ActorLevelUpUnit.LastHeroLevel ? floor.maxLevelHitFloorEffectKey : floor.hitFloorEffectKey);
     }
 
-    public void SetAdditionalHitEffect(ref string key) =>
-        key = abilityAdditionDataList.FindLast(static extra => extra.isHitEffect)?.hitEffectKey ?? key;
+    public void SetAdditionalHitEffect(ref string key) => key = Extras().hitEffect?.hitEffectKey ?? key;
 
     public void SetFloorTrail(ref string key, ref float frequency)
     {
-        if (abilityAdditionDataList.FindLast(static extra => extra.trailEffectKey.Length > 0) is { } trail)
+        if (Extras().trail is { } trail)
             (key, frequency) = (trail.trailEffectKey, trail.trailFrequency);
     }
 
@@ -146,13 +145,43 @@ public sealed partial class Hero
         return extra.addAbilityLevel;
     }
 
-    private T SumOfExtras<T>(Func<SV_Ability_Weapon_Additional, T> amountOf)
-        where T : INumber<T>
+    /// <summary>
+    /// What the effects come to together, read afresh in one plain loop: a lambda handed to a reader of the list made its
+    /// delegate at its first call, which for some of them (a boss's first hit) came in the middle of a battle.
+    /// </summary>
+    private Totals Extras()
     {
-        var sum = T.Zero;
+        var totals = new Totals();
         foreach (var extra in abilityAdditionDataList)
-            sum += amountOf(extra);
+        {
+            totals.coolDown += extra.coolTimeReduceRate;
+            totals.skillDamage += extra.addSkillDamageRate;
+            totals.drain += MathF.Max(extra.addHpDrainRate, 0);
+            totals.shots += extra.addBulletCount;
+            totals.skillArea += extra.addSkillAreaRate;
+            totals.bulletArea += extra.addBulletAreaRate;
+            totals.bossDamage += extra.addToBossDamageRate;
+            totals.penetrations += extra.addPenetrateCount;
+            totals.penetrating |= extra.addPenetrateCount >= 1;
+            totals.hits += extra.addHitDamageCount;
+            totals.hitsAgain |= extra.addHitDamageCount > 0;
+            totals.fireRange += extra.addBulletRange;
+            totals.floorDuration += extra.floorEffectDurationRate;
+            totals.statusDuration += extra.statusEffectDurationRate;
+            totals.splash = extra.isSplashEffect ? extra : totals.splash;
+            totals.hitFloor = extra.isHitEffectFloor ? extra : totals.hitFloor;
+            totals.hitEffect = extra.isHitEffect ? extra : totals.hitEffect;
+            totals.trail = extra.trailEffectKey.Length > 0 ? extra : totals.trail;
+        }
+        return totals;
+    }
 
-        return sum;
+    /// <summary>The sums of the effects' amounts, whether any has a flag, and the last of those that name an effect.</summary>
+    private struct Totals
+    {
+        public float coolDown, skillDamage, drain, skillArea, bulletArea, bossDamage, fireRange, floorDuration, statusDuration;
+        public int shots, penetrations, hits;
+        public bool penetrating, hitsAgain;
+        public SV_Ability_Weapon_Additional? splash, hitFloor, hitEffect, trail;
     }
 }

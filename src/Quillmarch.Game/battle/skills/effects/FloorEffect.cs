@@ -139,7 +139,7 @@ public sealed partial class FloorEffect : FloorArea
     private void SetCustomData()
     {
         (isFloorBoom, boomSplashEffectKey, boomDelay) = authoredBoom;
-        if (attacker.AsHero?.abilityAdditionDataList.Exists(static ability => ability.customData.ContainsKey("BlackHoleBoom")) != true)
+        if (attacker.AsHero is not { } hero || hero.CountWeaponFlag("BlackHoleBoom") == 0)
             return;
         isFloorBoom = true;
         boomSplashEffectKey = "Hero_Ability_Item_Weapon_1_0_13_6_10000_Splash_0";

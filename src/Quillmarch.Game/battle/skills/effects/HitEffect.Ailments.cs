@@ -35,15 +35,29 @@ public sealed partial class HitEffect
     private readonly EffectLender<StatusEffectData> effectsLent = new();
     private readonly EffectLender<DotEffectData> ticksLent = new();
 
+    /// <summary>A weapon's grades make the ailments of the hero's hits last half as long again at most.</summary>
+    private const float MostLasting = 1.5f;
+
     /// <summary>
-    /// A record of each of its ailments, made with the hit, which is built ahead: a crowd meets more hits at once than ever all
-    /// battle long, and each hit's first strike would otherwise make its records in play.
+    /// The records of its ailments, made with the hit, which is built ahead: a crowd meets more hits at once than ever all battle
+    /// long, and each hit's first strike would otherwise make its records in play. A hit is back in its pool and strikes again
+    /// long before the ailments that it left have run out, so it makes as many of each as it can leave in their time.
     /// </summary>
     private void MakeAilmentsAhead()
     {
         foreach (var input in statusEffectInputData)
-            effectsLent.Keep(new StatusEffectData(input.statusEffectKey, input.statusEffectType, 0, 0, Entity, 1, input.statusEffectLevel, false));
+        {
+            for (var n = LeftAtOnce(input.statusEffectTime); n > 0; n--)
+                effectsLent.Keep(new StatusEffectData(input.statusEffectKey, input.statusEffectType, 0, 0, Entity, 1, input.statusEffectLevel, false));
+        }
+        if (dotEffectRate <= 0 || dotType == DotDamageType.FixedHealing)
+            return;
+        for (var n = LeftAtOnce(dotEffectDurationTime); n > 0; n--)
+            ticksLent.Keep(new DotEffectData(null, null, dotEffectKey, "", 0, 0, 1, 1, Entity, 1, false));
     }
+
+    /// <summary>How many of what lasts so long the hit can have left on actors at once: one at each of its strikes meanwhile.</summary>
+    private int LeftAtOnce(float seconds) => 1 + (int)MathF.Ceiling(seconds * MostLasting / MathF.Max(hitEffectPlayDuration, 0.05f));
 
     private void ActionStatusEffect()
     {
