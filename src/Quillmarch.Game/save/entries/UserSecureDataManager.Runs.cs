@@ -89,6 +89,9 @@ public sealed partial class UserSecureDataManager
     }
 
     public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>(LastPlayKey);
+
+    /// <summary>Spells the key that the snapshots of a run go under in the file, for a battle's loading.</summary>
+    public void SpellSnapshotKeyAhead() => _ = FileKey(LastPlayKey);
     public void SaveLastPlayInfo(Data_SVLastPlayInfo info)
     {
         if (info.Write(snapshotText))

@@ -65,7 +65,7 @@ public sealed class RunEndTests : BattleTest
     }
 
     [Fact]
-    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_once_warm_allocates_nothing_even_when_its_drops_change()
+    public void Each_minutes_snapshot_holds_the_run_as_it_stands_and_allocates_nothing_from_the_first_even_when_its_drops_change()
     {
         StartRun();
         Play(3);
@@ -86,9 +86,9 @@ public sealed class RunEndTests : BattleTest
             Assert.Equal((60 * minute, Data_SVLastPlayInfo.ResumesAllowed), (stored.playTime, stored.LoadCount));
             Assert.Equal(AbilityManager.UserLevels, stored.abilityLevelList);
             Assert.Equal(minute, VUR_ItemData.DeSerializeList(stored.droppedItems!)[^1].count);
-            // The record, its list of levels, its text, its packed drops and the save's key are kept.
-            if (minute > 1)
-                Assert.InRange(allocated, 0, 32);
+            // The record, its list of levels, its text, its packed drops and the save's key are kept, and the first minute's finds
+            // the room for the levels and the key made as the battle loaded, where it grew the one and spelled the other.
+            Assert.InRange(allocated, 0, 32);
         }
     }
 

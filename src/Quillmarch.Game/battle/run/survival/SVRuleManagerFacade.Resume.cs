@@ -28,6 +28,16 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>Filled afresh for each snapshot, which is written out as a text at once: a run takes one every minute.</summary>
     private readonly Data_SVLastPlayInfo keptSnapshot = new();
 
+    /// <summary>
+    /// Makes room in the kept snapshot for every ability's level, and has the save spell the key it goes under, as the battle loads,
+    /// since the run's first snapshot, at its first minute, grew the one and spelled the other in play.
+    /// </summary>
+    private void ReadySnapshotsAhead()
+    {
+        keptSnapshot.abilityLevelList.EnsureCapacity(SV_Ability_CommonData.All.Count);
+        UserSave.SpellSnapshotKeyAhead();
+    }
+
     /// <summary>Takes a snapshot at every whole minute, and as soon as a fallen hero lives again.</summary>
     public void SaveLastPlay()
     {

@@ -81,6 +81,7 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         UIView.Instance.ui_AbilityGauge.Initialize();
         UIView.Instance.ui_InGameCoin.Initialize();
         Initialize_ChapterSequence();
+        ReadySnapshotsAhead();
     }
 
     /// <summary>Starts a fresh run. A failure is reported, and leaves the run as far as it got.</summary>

@@ -44,6 +44,8 @@ public sealed partial class ItemDropManager : Component
         _droppedItems.EnsureCapacity(LootAhead);
         droppedItemsOnGround.EnsureCapacity(LootAhead);
         itemDropPos.MakeRoomForChildren(LootAhead);
+        // And the packer readies its formatters for the list as it packs it once, empty, which a run's first snapshot did in play.
+        _ = PackDroppedItems();
         Generator.KeepGoldAhead();
         Generator.KeepPiecesAhead();
         Generator.KeepDropListsAhead();
