@@ -314,4 +314,25 @@ public sealed class HordeTests : MonsterTest
         first.Move();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    /// <summary>
+    /// A crowd at its thickest takes the weapon's plain sparks by the dozen at once, a few on each monster struck: they show with
+    /// what the battle built as it loaded, where each past the twelfth built a spark of its own (the debug crowd had eighteen out
+    /// at once, and the first chapter thirteen).
+    /// </summary>
+    [Fact]
+    public void The_weapons_plain_sparks_on_a_thick_horde_show_with_what_the_battle_built()
+    {
+        const string Spark = "Common_Hit_Plain";
+        const int Sparks = 18, Struck = 6;
+        var horde = Enumerable.Range(0, Struck).Select(i => Spawn("Monster_100011010", Rotations.Yaw(i * 60).Rotate(Vector3.UnitZ) * 6)).ToList();
+        // The first spark of all plays what any plays once.
+        Effects.ShowHit(Spark, Leader, horde[0].actor, Leader.Entity, null);
+        Seconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Sparks; i++)
+            Effects.ShowHit(Spark, Leader, horde[i % Struck].actor, Leader.Entity, null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
