@@ -75,6 +75,22 @@ public sealed class CompanionTests : CompanionRange
         Assert.Equal((0, 0), (thrown - before, GC.GetAllocatedBytesForCurrentThread() - thrown));
     }
 
+    // A storm's bolts fall one after another, and a storm may be released again before the last one's have all fallen.
+    [Fact]
+    public void Two_storms_at_once_allocate_nothing()
+    {
+        StartParty();
+        var storm = Recruit(100007, 6);
+        StandInCrowd(seconds: 6);
+        storm.skillCoolTime = float.MaxValue;
+        Seconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        storm.Unit_100007_ActiveSkillAsync().Forget();
+        storm.Unit_100007_ActiveSkillAsync().Forget();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // A rise ends a lasting skill and starts it again at the new level, with the names, lists and records of that level.
     [Fact]
     public void Every_companion_rises_to_each_of_its_levels_without_allocating()

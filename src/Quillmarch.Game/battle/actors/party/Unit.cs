@@ -80,6 +80,19 @@ public sealed partial class Unit : CharacterBody
         ReadArcanaWorn(key);
         foreach (var part in TimedParts)
             part.Entity.MakeRoomForTickers(TimersAtOnce);
+        KeepCastsAhead();
+    }
+
+    /// <summary>A cast may be released again while the last one's loop still waits between its strikes, as two storms at once.</summary>
+    private const int CastsAtOnce = 2;
+
+    /// <summary>The records of the waits of its casts, for as many at once: a second at once made its record and grew their pool.</summary>
+    private void KeepCastsAhead()
+    {
+        var spares = new ReusedSpares();
+        for (var i = 0; i < CastsAtOnce; i++)
+            spares.Add(GetType());
+        spares.Build();
     }
 
     /// <summary>
