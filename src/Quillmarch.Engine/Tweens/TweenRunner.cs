@@ -40,6 +40,16 @@ internal sealed class TweenRunner
             spare.Push(Made(new TweenState()));
     }
 
+    /// <summary>Pushed as it is readied, while the world loads, the spare sequence is one that their stack has room to take back.</summary>
+    public void ReadySequence(int members)
+    {
+        var sequence = Made(new TweenState());
+        sequence.Members.Capacity = Math.Max(members, 4);
+        spareSequences.Push(sequence);
+        for (var i = 0; i < members; i++)
+            spare.Push(Made(new TweenState()));
+    }
+
     public void KillAll(object target, bool complete)
     {
         for (int i = 0, count = running.Count; i < count; i++)

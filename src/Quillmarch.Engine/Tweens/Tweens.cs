@@ -18,6 +18,13 @@ public static class Tweens
     /// </summary>
     public static void LeaveRoomToGrow() => TweenRunner.Current.LeaveRoomToGrow();
 
+    /// <summary>
+    /// Readies one more record of a sequence, with room for so many members, and a record for each member: for something built
+    /// ahead that runs a sequence of its own now and then, whose first one would otherwise make its records and the list of its
+    /// members in play, when every sequence record made so far was running.
+    /// </summary>
+    public static void ReadySequence(int members) => TweenRunner.Current.ReadySequence(members);
+
     public static Tween TweenMove(this Entity entity, Vector3 to, float duration) => Start(TweenChannel.Position, entity, to, duration);
 
     public static Tween TweenMove(this Entity entity, Axis axis, float to, float duration) =>

@@ -196,4 +196,25 @@ public class TweenTests : WorldTest
         var second = BytesOf(() => Tweens.Reserve(Ahead + 16));
         Assert.Equal((first, 0L), (second, BytesOf(() => RunAll(Ahead + 16))));
     }
+
+    /// <summary>
+    /// A sequence readied ahead starts with its members without garbage while the records made before are all busy, and so does
+    /// the next, from what it left.
+    /// </summary>
+    [Fact]
+    public void A_readied_sequence_starts_with_its_members_without_garbage()
+    {
+        new Entity("Busy").TweenMove(Vector3.UnitY, 5);
+        long SlideInAndOut()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Tween.Sequence().Append(ball.TweenMove(Vector3.UnitX, 0.1f)).Append(ball.TweenMove(Vector3.Zero, 0.1f));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Tweens.ReadySequence(2);
+        var first = SlideInAndOut();
+        Seconds(0.5);
+        Assert.Equal((0L, 0L), (first, SlideInAndOut()));
+    }
 }

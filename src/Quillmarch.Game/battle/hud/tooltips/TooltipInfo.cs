@@ -58,6 +58,12 @@ public abstract class Tooltip : Component
 
     protected Tooltip() => hide = () => Entity.SetActive(false);
 
+    /// <summary>Its slides in and out, the two members of its sequence.</summary>
+    private const int Slides = 2;
+
+    // The records of its sequence, readied with the screen: its first showing, in the middle of a battle, made them then.
+    protected override void OnCreate() => Tweens.ReadySequence(Slides);
+
     // A value, since the companions' tooltip reads what it shows afresh at every arrival.
     private readonly record struct Shown(Sprite? Icon, string NameKey, string DescriptionKey);
 
