@@ -101,6 +101,25 @@ public sealed class BossTests : MonsterTest
         Assert.NotSame(first, second);
     }
 
+    // A boss built at the load has room for the timers of its fire triggers, on which a charge watches its run: the first
+    // charge of the battle grew that list in play, some 120 bytes as the first boss charged.
+    [Fact]
+    public void A_boss_built_at_the_load_charges_for_the_first_time_without_garbage()
+    {
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(Boar, 1, 1))
+        {
+        }
+        var boss = Summon(Boar);
+        boss.normalAttackCollider!.SwitchOff();
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        FrameLedger.Start();
+        HitsUntil(() => layer.patternCurrentIndex == 1, 20);
+        var charge = FrameLedger.Take().Single(line => line.What == $"{nameof(ChargeFire)}.ChargeAsync");
+        FrameLedger.Stop();
+
+        Assert.Equal(0, charge.BytesPerFrame);
+    }
+
     // The patterns keep their plans and their records; the trigger lays each plan from a copy of its own, so the next plan
     // may be traced while one is still being laid.
     [Theory]

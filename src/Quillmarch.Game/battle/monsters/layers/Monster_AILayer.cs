@@ -57,6 +57,9 @@ public sealed class Monster_AILayer : Component
         // Each layer keeps its timers on its own entity, whose list the first arrival made.
         foreach (var layer in (ReadOnlySpan<Component>)[this, monsterBaseLayer, monsterActionLayer])
             layer.Entity.MakeRoomForTickers(TimersAtOnce);
+        // And so does each of its fire triggers, as a charge watches its run on it, whose list the first charge made.
+        foreach (var trigger in actor.actorModel!.fireTriggers.Values)
+            trigger.Entity.MakeRoomForTickers(TimersAtOnce);
         var ahead = new EffectsAhead();
         var spares = new ReusedSpares();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)
