@@ -86,6 +86,41 @@ public sealed class NewPlayerJourneys
     }
 
     [Fact]
+    public void A_new_player_who_falls_in_the_first_battle_is_told_to_tap_the_shop_and_led_from_it_to_the_start()
+    {
+        using var game = new DrivenGame(new Launch { Dev = true }) { FollowsTheGuide = false };
+        game.Tap("Btn_Skip", within: 60);
+        game.StepUntil(within: 60, expected: sight =>
+        {
+            if (sight.Tappable("Btn_Ability_1") is { } card)
+                game.Tap(card.Centre);
+            return sight.Run is { Clock: > 1, Paused: false };
+        });
+        game.Debug("KillHero");
+
+        // The fall opens the shop as a stage survived does, and the guide holds the menu until the player has been to it.
+        var menu = game.StepUntil(within: 60, expected: sight =>
+        {
+            if (sight.Screen != "menu" && sight.Tappable("Btn_Close") is { } close)
+                game.Tap(close.Centre);
+            return sight.Screen == "menu" && ShowsGuide(sight);
+        });
+        Assert.True(menu.CanTap("Btn_Shop"));
+        Assert.False(menu.CanTap("Btn_Start"));
+        Assert.True(menu.Says("Tap it, down in the corner"));
+        game.Tap("Btn_Shop");
+        game.StepUntil(sight => ShowsGuide(sight) && sight.CanTap("Btn_TutorialBox"));
+        game.Tap("Btn_TutorialBox");
+        game.ClosesAnnouncements = false;
+        game.StepUntil(sight => sight.Says("Letter Opener"));
+        game.Tap(new Vector2(288, 600));
+        game.ClosesAnnouncements = true;
+        game.StepUntil(within: 30, expected: sight => sight.Popups is ["UI_PopUp_MainShop"]);
+        game.Tap("Btn_World");
+        Assert.False(ShowsGuide(game.StepUntil(sight => sight is { Screen: "menu", Popups: [] } && sight.CanTap("Btn_Start"))));
+    }
+
+    [Fact]
     public void The_first_chapter_won_the_menu_asks_once_for_a_rating_which_a_key_gives()
     {
         using var game = new DrivenGame(new Launch { Dev = true }) { AnswersSurvey = false };
