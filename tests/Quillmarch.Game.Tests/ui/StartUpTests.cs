@@ -177,6 +177,17 @@ public sealed class StartUpTests : ScreenTest
         Assert.True(CanTap("Btn_Start"));
     }
 
+    [Fact]
+    public void The_menu_finds_the_tables_of_its_first_frames_decoded_when_it_is_built()
+    {
+        OpenMenu();
+        Relaunch();
+        StepUntil(() => MainMenu.Current != null);
+        var decoded = Core.Instance.vurManager.DecodedCount;
+        Frames(2);
+        Assert.Equal(decoded, Core.Instance.vurManager.DecodedCount);
+    }
+
     private static void Retry()
     {
         StepUntil(() => CanTap("Btn_Retry"));

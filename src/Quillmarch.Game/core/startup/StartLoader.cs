@@ -1,5 +1,6 @@
 using Quillmarch.Analytics;
 using Quillmarch.Common;
+using Quillmarch.Data;
 using Quillmarch.DevTools;
 using Quillmarch.Net;
 using Quillmarch.Platform;
@@ -26,6 +27,36 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     private const double MenuMsAFrame = 6;
     private const int MenuComponentsAStep = 4;
 
+    /// <summary>
+    /// The tables that the menu's building and its first frames read, decoded ahead beside its template, this many of the game
+    /// thread's milliseconds a frame: decoded where they were first asked for, these eighteen made some 320 KB in the menu's
+    /// building and its next two frames. Each is decoded once whoever asks, so one that the menu no longer reads only costs the
+    /// start's frames, which wait for the sign-in.
+    /// </summary>
+    private const double TablesMsAFrame = 2;
+
+    private static readonly Action<VURManager>[] MenuTables =
+    [
+        static tables => tables.GetDataList<VUR_RewardTown>(),
+        static tables => tables.GetDataList<VUR_RewardTown_Base>(),
+        static tables => tables.GetDataList<VUR_PiggyBank>(),
+        static tables => tables.GetDataList<VUR_Reward_Base>(),
+        static tables => tables.GetDataList<VUR_SystemOpen>(),
+        static tables => tables.GetDataList<VUR_QuestSystem>(),
+        static tables => tables.GetDataList<VUR_Item_ETC>(),
+        static tables => tables.GetDataList<VUR_User_Base>(),
+        static tables => tables.GetDataList<VUR_User_LV>(),
+        static tables => tables.GetDataList<VUR_Survival_Reward>(),
+        static tables => tables.GetDataList<VUR_Item_Reinforce>(),
+        static tables => tables.GetDataList<VUR_Item_Grade_Base>(),
+        static tables => tables.GetDataList<VUR_AutoReward_Base>(),
+        static tables => tables.GetDataList<VUR_BattlePass_Base>(),
+        static tables => tables.GetDataList<VUR_BM_Base>(),
+        static tables => tables.GetDataList<VUR_Mission>(),
+        static tables => tables.GetDataList<VUR_UserLV_Pass>(),
+        static tables => tables.GetDataList<VUR_Mission_First7DaysReward>(),
+    ];
+
     [Child] public SequentialProgressBar sequentialProgressBar = null!;
 
     /// <summary>Makes popups stop time. It stays off in play: the menu's timed animations run on game time.</summary>
@@ -38,6 +69,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     /// <summary>The menu template's reading ahead, until it is done; null when none is under way.</summary>
     private IEnumerator<bool>? menuAhead;
+
+    /// <summary>The decoding ahead of the menu's tables, until it is done; null when none is under way.</summary>
+    private IEnumerator<bool>? tablesAhead;
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
@@ -218,12 +252,26 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     {
         await Wait.Frames(2);
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
-        while (TakeMenuSteps(MenuMsAFrame))
+        tablesAhead = DecodeMenuTablesInSteps().GetEnumerator();
+        while (TakeMenuSteps(MenuMsAFrame, TablesMsAFrame))
             await Wait.NextFrame();
     }
 
-    /// <summary>Reads the menu's template ahead for about this long; false once it is read, or when no reading is under way.</summary>
-    private bool TakeMenuSteps(double milliseconds) => Slices.TakeAhead(ref menuAhead, milliseconds);
+    /// <summary>
+    /// Reads the menu's template and decodes its tables ahead for about so long each; false once both are done, or when no
+    /// reading is under way.
+    /// </summary>
+    private bool TakeMenuSteps(double templateMs, double tablesMs) =>
+        Slices.TakeAhead(ref tablesAhead, tablesMs) | Slices.TakeAhead(ref menuAhead, templateMs);
+
+    private static IEnumerable<bool> DecodeMenuTablesInSteps()
+    {
+        foreach (var decode in MenuTables)
+        {
+            decode(Core.Instance.vurManager);
+            yield return true;
+        }
+    }
 
     private static Entity Create(string path) =>
         Library.Template(path)?.Instantiate() ?? throw new InvalidOperationException($"Start-up cannot go on without '{path}'.");
@@ -239,7 +287,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// </summary>
     private async Task OpenMainMenuAsync()
     {
-        TakeMenuSteps(double.PositiveInfinity);
+        TakeMenuSteps(double.PositiveInfinity, double.PositiveInfinity);
         var menu = Ensure<MainMenu>();
         LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
         await Wait.NextFrame();

@@ -22,6 +22,9 @@ public sealed partial class VURManager : Component
     private static readonly MessagePackSerializerOptions Encoding = MessagePackSerializerOptions.Standard.WithResolver(
         CompositeResolver.Create(GeneratedMessagePackResolver.Instance, StandardResolver.Instance));
 
+    /// <summary>How many tables have been decoded since they were last forgotten.</summary>
+    public int DecodedCount => bufferList.Count;
+
     /// <summary>Forgets the loaded tables.</summary>
     public void Initialize_BufferList() => bufferList.Clear();
 
