@@ -1,4 +1,5 @@
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Engine;
 
 namespace Quillmarch.Tests;
@@ -137,6 +138,53 @@ public sealed class RouletteTests : HudTest
         }
 
         Assert.Equal(((0L, 0L, 0.0), (0L, 0L, 0.0)), (Open(), Open()));
+    }
+
+    /// <summary>
+    /// A chest's prizes and the level-up's cards are drawn in play with whatever the run offers: each name and description laid
+    /// out its letters anew at its first drawing of a text longer than any it had shown, some 1.7 KB for a description, unless
+    /// the loading made them room for the longest. Every offer at every level comes out on every card here, each drawn at once.
+    /// </summary>
+    [Fact]
+    public void Prizes_and_cards_draw_any_offer_of_the_run_without_allocating()
+    {
+        StartArmed();
+        var offers = (
+            from entry in Battle.gamePlayDatas.ChapterAppearAbilityDatas!
+            let index = AbilityManager.IndexOf(entry.abilityKey)
+            where index >= 0 && SV_Ability_CommonData.All[index].Kind != GameDefine.AbilityType.SpawnHero
+            let ability = SV_Ability_CommonData.All[index]
+            from level in Enumerable.Range(1, ability.IsConsumable || ability.MaxGetCount < 1 ? 1 : ability.MaxGetCount)
+            select new AbilityLevel(ability, level)).ToList();
+        Assert.Contains(offers, offer => offer.Ability.Key == Weapon && offer.Level > 1);
+
+        // Each card is drawn once bare, then with every offer in turn; only the drawings are counted.
+        long DrawnWithEveryOffer<TCard>(List<TCard> cards, Action<TCard, AbilityLevel> show)
+        {
+            Frames(30);
+            _ = Widgets.Draw();
+            long drawn = 0;
+            foreach (var offer in offers)
+            {
+                foreach (var card in cards)
+                    show(card, offer);
+                Frames(1);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Widgets.LayOut();
+                _ = Widgets.Draw();
+                drawn += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Contains(Widgets.Look(), widget => widget.Text == Texts.Get(offers[^1].Display.NameText_Key));
+            return drawn;
+        }
+
+        PickUpChest();
+        Roulette.endPopupTransform.SetActive(true);
+        var prizes = DrawnWithEveryOffer(Roulette.prizes, static (prize, offer) => prize.Show(offer.Ability, offer.Level));
+        Roulette.Entity.SetActive(false);
+        Battle.ShowAbilityPopUpCheat();
+        var cards = DrawnWithEveryOffer(Choice!.cards, static (card, offer) => card.Show(offer));
+        Assert.Equal((0, 0), (prizes, cards));
     }
 
     private static void PickUpChest()

@@ -133,6 +133,18 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
+    /// Makes room for a bound text of up to so many letters with its parameters filled in, as <see cref="SetKey"/> and
+    /// <see cref="SetKeyWithNumber(string, int)"/> show it: for a label built ahead that shows texts of many keys in play, as a
+    /// card does, whose first drawing of a longer text than any before would otherwise fill it in and lay it out in new room.
+    /// </summary>
+    public void MakeRoomForFilledText(int letters)
+    {
+        MakeRoomFor(letters);
+        if (filled.Length < letters)
+            filled = new char[letters];
+    }
+
+    /// <summary>
     /// Makes room for the letters of the text it shows now, unless it has laid them out already: for a label built ahead, as a
     /// card's caption in a popup kept for play is, whose first drawing would otherwise lay out its letters in play.
     /// </summary>

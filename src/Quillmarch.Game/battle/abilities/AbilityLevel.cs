@@ -7,6 +7,9 @@ namespace Quillmarch.Battle;
 /// <summary>An ability at a level, counted from 1, and how that level is shown.</summary>
 public readonly record struct AbilityLevel(SV_Ability_CommonData Ability, int Level)
 {
+    /// <summary>The letters that an amount filled into a text may take beyond those of its placeholder.</summary>
+    private const int AmountLetters = 8;
+
     public ResourcePathData Display => Core.Instance.scriptableObjectDBManager.GetAbilityI2AndResourceData(Ability, Level)
         ?? throw new KeyNotFoundException($"{Ability.Key} has no level {Level}.");
 
@@ -37,6 +40,37 @@ public readonly record struct AbilityLevel(SV_Ability_CommonData Ability, int Le
             default:
                 GameUtils.I2Format(description, key);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Gives each pair of labels room for the longest name and the longest description among these offers, with letters to spare
+    /// for the amount a description fills in, and lays those out as a first drawing would: for cards built ahead, whose labels
+    /// otherwise laid out their letters anew in play whenever a card showed a text longer than any before it.
+    /// </summary>
+    public static void MakeRoomToDescribe(IEnumerable<(Label Name, Label Description)> labels, IEnumerable<AbilityLevel> offers)
+    {
+        var assets = Core.Instance.scriptableObjectDBManager;
+        (AbilityLevel? Offer, int Letters) name = (null, 0), description = (null, 0);
+        foreach (var offer in offers)
+        {
+            if (assets.GetAbilityI2AndResourceData(offer.Ability, offer.Level) is not { } display)
+                continue;
+            if (Texts.Find(display.NameText_Key)?.Length is > 0 and var nameLetters && nameLetters > name.Letters)
+                name = (offer, nameLetters);
+            if (Texts.Find(display.DescriptionText_Key)?.Length is > 0 and var letters && letters > description.Letters)
+                description = (offer, letters);
+        }
+
+        foreach (var (nameLabel, descriptionLabel) in labels)
+        {
+            nameLabel.MakeRoomForFilledText(name.Letters + AmountLetters);
+            descriptionLabel.MakeRoomForFilledText(description.Letters + AmountLetters);
+            // Fitting a text into its box lays it out, which gives room for its lines and for the letters its amount is written in.
+            name.Offer?.Describe(nameLabel, descriptionLabel);
+            _ = nameLabel.IsClipped;
+            description.Offer?.Describe(nameLabel, descriptionLabel);
+            _ = descriptionLabel.IsClipped;
         }
     }
 

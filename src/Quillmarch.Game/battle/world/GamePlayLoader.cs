@@ -213,6 +213,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(ReadCardsAhead(), CardsAFrame, shares.Cards, cards);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
+        Reports.Guard(MakeRoomOnTheCards);
         loader.Read(shares.Popups);
         await Wait.NextFrame();
         Reports.Guard(KeepReusedWaitsAhead);
@@ -523,6 +524,21 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             if (index >= 0 && SV_Ability_CommonData.All[index] is { Kind: not GameDefine.AbilityType.SpawnHero } ability)
                 yield return (ability, ability.IsConsumable || ability.MaxGetCount < 1 ? 1 : ability.MaxGetCount);
         }
+    }
+
+    /// <summary>
+    /// The level-up's cards and a chest's prizes make room for the longest name and description that the run's offers show: each
+    /// label laid out its letters at its first drawing of a longer text than any it had shown, some 1.7 KB for a description, as
+    /// a chest's first prizes and the first level-ups came out.
+    /// </summary>
+    private static void MakeRoomOnTheCards()
+    {
+        var choice = Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2))?.Get<PopUp_InGame_Ability_v2>();
+        var labels = (choice?.cards ?? []).Select(static card => (card.textName, card.textDesc))
+            .Concat(UIView.Instance.popUpInGameRandomAbility.prizes.Select(static prize => (prize.textName, prize.textDesc)));
+        var offers = CardsOnOffer().SelectMany(static offer =>
+            Enumerable.Range(1, offer.Levels).Select(level => new AbilityLevel(offer.Ability, level)));
+        AbilityLevel.MakeRoomToDescribe(labels, offers);
     }
 
     private static void ReadCard(ResourcePathData? card)

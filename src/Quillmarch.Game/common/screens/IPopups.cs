@@ -21,8 +21,10 @@ public interface IPopups
 
     bool CheckIsView(string popupName);
 
-    /// <summary>Builds the popup, hidden, if it has not been built yet, so that its first showing only fills it.</summary>
-    void BuildAhead(string popupName);
+    /// <summary>
+    /// Builds the popup, hidden, if it has not been built yet, so that its first showing only fills it; answers it, or null.
+    /// </summary>
+    Entity? BuildAhead(string popupName);
 
     bool IsViewPopUps();
 

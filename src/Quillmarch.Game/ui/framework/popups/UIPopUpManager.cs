@@ -57,8 +57,6 @@ public sealed partial class UIPopUpManager : Component, IPopups
     /// <summary>The popup, built switched off unless it was built already, for a screen that makes it ready ahead.</summary>
     public Entity? BuildAhead(string popupName) => poolManager.BuildAhead(popupName);
 
-    void IPopups.BuildAhead(string popupName) => BuildAhead(popupName);
-
     public bool IsViewPopUps() => safeArea.Children.Any(child => child.ActiveSelf);
 
     /// <summary>Whether no popup but this one is open.</summary>
