@@ -237,13 +237,7 @@ public sealed class WindowTests
         game.Step(1, draw: firstSecondDrawn);
         if (!firstSecondDrawn)
             game.Look();
-        game.AwaitWarmups();
-        game.Do("stats");
-        game.Step(6, draw: true);
-        var stats = game.Do("stats");
-
-        Assert.Equal(
-            (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
+        AssertDrawnWithoutGarbage(game, seconds: 6);
         game.Shot(firstSecondDrawn ? "newcomers" : "newcomers-drawn-late");
     }
 
@@ -256,14 +250,22 @@ public sealed class WindowTests
     {
         using var game = new DrivenGame(Scene.Of("Tests/Covered") with { Window = true });
         game.Step(1, draw: true);
+        AssertDrawnWithoutGarbage(game, seconds: 2);
+        Assert.InRange(game.Shot("covered").ShareOf(Ink, 0, 0, 576, 1024), 0.99, 1);
+    }
+
+    /// <summary>
+    /// Once the painter's warm-ups are done, so many seconds drawn make no garbage a frame, on the game's thread or on any
+    /// other thread of the process.
+    /// </summary>
+    private static void AssertDrawnWithoutGarbage(DrivenGame game, double seconds)
+    {
         game.AwaitWarmups();
         game.Do("stats");
-        game.Step(2, draw: true);
+        game.Step(seconds, draw: true);
         var stats = game.Do("stats");
-
         Assert.Equal(
             (0.0, 0.0), (stats.GetProperty("bytesPerFrame").GetDouble(), stats.GetProperty("processBytesPerFrame").GetDouble()));
-        Assert.InRange(game.Shot("covered").ShareOf(Ink, 0, 0, 576, 1024), 0.99, 1);
     }
 
     [Fact]
