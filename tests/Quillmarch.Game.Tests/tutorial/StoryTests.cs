@@ -80,6 +80,33 @@ public sealed class StoryTests : GameTest
     }
 
     [Theory]
+    [InlineData("center", 0, 0, true)]
+    [InlineData("bottomLeft", 52, 50, false)]
+    [InlineData("bottomRight", -52, 50, false)]
+    [InlineData("right", -52, 0, true)]
+    [InlineData("topRight", -52, -50, true)]
+    public void The_guides_hand_points_at_its_target_from_where_it_is_seen_whole(string anchor, int x, int y, bool fromBelow)
+    {
+        var screen = Build($$"""
+            Screen:
+              Canvas: {}
+              Wanted: { like: kit/GoldButton, Rect: { anchor: {{anchor}}, at: [{{x}}, {{y}}], size: [104, 100] } }
+            """);
+        Stage($"GuideTouchAndWaitClick: {{ target: Wanted, {Guide} }}, PlayableStoryComplete: Done");
+        Trigger();
+        Seconds(0.5);
+
+        var focus = Story.uiTouchFocus;
+        var target = screen.Find("Wanted")!.Rect.CanvasBox;
+        var hand = focus.finger.Rect.CanvasBox;
+        var bob = focus.finger.Require<IdleMotion>().bob;
+        Assert.True(hand.Min.X >= 0 && hand.Max.X <= Canvas.Width, $"{hand} leaves the window's sides");
+        Assert.True(hand.Min.Y - bob.Y >= 0 && hand.Max.Y + bob.Y <= Canvas.Height, $"{hand} leaves the window's top or bottom");
+        Assert.True(hand.Intersect(target) is { IsEmpty: false }, $"{hand} does not reach {target}");
+        Assert.Equal(fromBelow, hand.Center.Y < target.Center.Y);
+    }
+
+    [Theory]
     [InlineData("Nowhere", false, 0)]
     [InlineData("Wanted", true, 0)]
     [InlineData("NoButton", false, 1)]

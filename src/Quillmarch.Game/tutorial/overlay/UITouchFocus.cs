@@ -20,7 +20,16 @@ public sealed class UITouchFocus : Component
     [Child] public Entity ui_Itemfocus = null!;
     [Child] public Entity ui_ItemFocus_Circle = null!;
 
+    /// <summary>The pointing hand of the square frame.</summary>
+    [Child] public Entity finger = null!;
+
     private Entity? framed;
+
+    /// <summary>The hand's offset from the frame's lower right corner, where the template has it point up at the target.</summary>
+    private Vector2 fingerAt;
+
+    /// <summary>Where the hand stands now: its offset from the corner it stands by, and whether that is the lower one.</summary>
+    private (Vector2 At, bool Below) fingerPlace;
 
     /// <summary>The target that was lent the main button's keys.</summary>
     private Button? keyed;
@@ -67,6 +76,8 @@ public sealed class UITouchFocus : Component
 
     public void CloseCharacterScript() => characterScript.SetActive(false);
 
+    protected override void OnCreate() => fingerPlace = (fingerAt = finger.Rect.At, true);
+
     // Once the layer is gone, the target is one button among others again.
     protected override void OnDisable() => GiveBackKeys();
 
@@ -88,6 +99,33 @@ public sealed class UITouchFocus : Component
         ui_Itemfocus.Rect.Cover(framed.Rect);
         ui_ItemFocus_Circle.Rect.Cover(framed.Rect);
         ui_ItemFocus_Circle.Rect.Size += new Vector2(CircleMargin);
+        PlaceFinger();
+    }
+
+    /// <summary>
+    /// The hand points up from under the frame's lower right corner, as the template has it, wherever it fits in the window, bob
+    /// and all. Under a target in the bottom row it would hang out of the window: there it points down from above the frame. By a
+    /// target at the right edge it moves in as far as it must.
+    /// </summary>
+    private void PlaceFinger()
+    {
+        var frame = ui_Itemfocus.Rect.CanvasBox;
+        var scale = ui_Itemfocus.WorldScale;
+        if (scale.X == 0 || scale.Y == 0)
+            return;
+        var half = finger.Rect.Size / 2;
+        var bob = Math.Abs(finger.Get<IdleMotion>()?.bob.Y ?? 0);
+        var below = frame.Min.Y + (fingerAt.Y - half.Y - bob) * scale.Y >= 0;
+        var overhang = frame.Max.X + (fingerAt.X + half.X) * scale.X - Canvas.Width;
+        var at = new Vector2(overhang > 0 ? fingerAt.X - overhang / scale.X : fingerAt.X, below ? fingerAt.Y : -fingerAt.Y);
+        if ((at, below) == fingerPlace)
+            return;
+
+        fingerPlace = (at, below);
+        var rect = finger.Rect;
+        rect.Anchor = below ? Anchor.BottomRight : Anchor.TopRight;
+        rect.At = at;
+        finger.LocalRotation = below ? Quaternion.Identity : Rotations.AngleAxis(180, Vector3.UnitZ);
     }
 
     private void Close(Entity frame)
