@@ -42,9 +42,11 @@ public sealed class AnimEvent_Common : Component
 
     private readonly Action DropItemsCall;
 
+    private readonly Action<Entity> RemoveCall;
+
     public AnimEvent_Common() =>
-        (SetWidthCall, ArrivedCall, FlickerCall, FallenCall, ShowDeathEffectCall, DropItemsCall) =
-        (SetWidth, Arrived, Flicker, Fallen, ShowDeathEffect, DropItems);
+        (SetWidthCall, ArrivedCall, FlickerCall, FallenCall, ShowDeathEffectCall, DropItemsCall, RemoveCall) =
+        (SetWidth, Arrived, Flicker, Fallen, ShowDeathEffect, DropItems, RoomClient.Destroy);
 
     private float MonsterSize => actor.actorInstantiationData.monsterSize;
 
@@ -145,7 +147,7 @@ public sealed class AnimEvent_Common : Component
     private void RemoveBoss()
     {
         var (row, endsStage) = (actor.monsterData!, actor.IsBoss);
-        Reports.Guard(RoomClient.Destroy, actor.Entity);
+        Reports.Guard(RemoveCall, actor.Entity);
         if (endsStage && Mode == GameDefine.ModeType.Survival)
             GamePlay.Instance.svRuleManager.OnKillBossMonster(row);
     }
