@@ -101,6 +101,26 @@ public sealed class BossTests : MonsterTest
         Assert.NotSame(first, second);
     }
 
+    // A middle boss is taken away through a call made with its body, and the next stage starts its chains in the same frame:
+    // the first boss to fall in the game made that call then, and every stage's start made a call of its own.
+    [Fact]
+    public void A_fallen_boss_is_taken_away_without_garbage()
+    {
+        var boss = Summon(Boar);
+        boss.normalAttackCollider!.SwitchOff();
+        Play(1);
+        boss.actor.AddDamage(Leader, float.MaxValue / 8, false, false);
+        long gone = -1;
+        for (var frame = 0; boss.Entity.ActiveInHierarchy && frame < 600; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            gone = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.False(boss.Entity.ActiveInHierarchy);
+        Assert.Equal(0, gone);
+    }
+
     // A boss built at the load has room for the timers of its fire triggers, on which a charge watches its run: the first
     // charge of the battle grew that list in play, some 120 bytes as the first boss charged.
     [Fact]

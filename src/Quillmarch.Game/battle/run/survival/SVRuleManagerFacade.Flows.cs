@@ -86,7 +86,9 @@ public sealed partial class SVRuleManagerFacade
             PoolingAhead.Forget();
         }
 
-        Array.ForEach(NormalChain.Folders, Start_ChapterSequence_Normal);
+        // A plain loop: the method handed to the array's loop was a call made anew at every stage's start.
+        foreach (var folder in NormalChain.Folders)
+            Start_ChapterSequence_Normal(folder);
         Start_ChapterSequence_BigWave();
         Start_ChapterSequence_SuddenAttack();
     }
