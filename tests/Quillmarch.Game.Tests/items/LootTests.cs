@@ -33,13 +33,18 @@ public class LootTests : BattleTest
         Assert.DoesNotContain(Drops._droppedItems, item => item.dbItemKey == Goods.Gold);
     }
 
-    // A run's snapshot packs the drops every minute and at a middle boss's fall: into room kept for them, changed or not.
+    // A run's snapshot packs the drops every minute and at a middle boss's fall: into room kept for them, changed or not. The
+    // first pack of materials and of a piece of equipment, in this test as in a run's first snapshot with loot, finds nothing to
+    // make: the battle's loading has packed a record with every kind of member once.
     [Fact]
     public void TheDropsArePackedIntoRoomKeptForThem()
     {
         var empty = VUR_ItemData.DeSerializeList(Drops.PackDroppedItems().ToArray());
         UseRows(new VUR_CSW_Drop { Key = "Stones", DropCount = 2, ETCItem_DropTier = [420000] });
         Drops.TryDropItem_CSW(Leader.Entity, "Stones", 1, 50);
+        var boss = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (boss.DropCount, boss.DropChance_None, boss.DropChance_ETCItem, boss.DropChance_Gold) = (1, 0, 0, 0);
+        Drops.TryDropItem_SV(Leader.Entity, boss.Key, 1, 50);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var packed = Drops.PackDroppedItems();
@@ -47,7 +52,8 @@ public class LootTests : BattleTest
         Assert.Empty(empty);
         var read = VUR_ItemData.DeSerializeList(packed.ToArray());
         Assert.Equal(Drops._droppedItems.Select(static item => item.dbItemKey), read.Select(static item => item.dbItemKey));
-        Assert.Equal(2, read.Count);
+        Assert.Equal(3, read.Count);
+        Assert.NotEmpty(read[^1].baseStatus.statusData);
     }
 
     // Gold joins the coins as it is picked up, and the next drops fill its records in again instead of making their own.

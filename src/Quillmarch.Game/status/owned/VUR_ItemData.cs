@@ -92,6 +92,25 @@ public sealed partial class VUR_ItemData
         dropPrefabKey = material.DropItemPrefab,
     };
 
+    /// <summary>
+    /// A record with a member of every kind filled in, down to the blocks in its options, for a packer to read through once
+    /// ahead: packing finds the formatter of a kind of member the first time that it meets one filled in, some 2.5 KB for a
+    /// first material and 1 KB more for a first piece of equipment.
+    /// </summary>
+    public static VUR_ItemData WithEveryKindOfMember() => new()
+    {
+        baseStatus_reinforce = [0],
+        affectedStatByReinforce = [""],
+        baseStatus = NewStatBlock(),
+        uniqueStatus = NewStatBlock(),
+        additionalStatus = [new VUR_ItemAdditionalStatus { status = [NewStatBlock()] }],
+        jewel = new() { [0] = new VUR_ItemJewel() },
+        magicStone = new() { [0] = new VUR_ItemMagicStone { status = NewStatBlock() } },
+        prefix = new() { [0] = new VUR_ItemPrefixData { status = NewStatBlock() } },
+        gradeAddOption = [[""]],
+        itemAbility = [new VUR_ItemAbility { abilityKey = [""] }],
+    };
+
     public static byte[] Serialize(VUR_ItemData item) => MessagePackSerializer.Serialize(item);
 
     public static VUR_ItemData DeSerialize(byte[] bytes) =>

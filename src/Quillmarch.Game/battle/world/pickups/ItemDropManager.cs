@@ -44,8 +44,10 @@ public sealed partial class ItemDropManager : Component
         _droppedItems.EnsureCapacity(LootAhead);
         droppedItemsOnGround.EnsureCapacity(LootAhead);
         itemDropPos.MakeRoomForChildren(LootAhead);
-        // And the packer readies its formatters for the list as it packs it once, empty, which a run's first snapshot did in play.
-        _ = PackDroppedItems();
+        // And the packer readies its formatters for the list and for every kind of member of its records, as it packs once a list
+        // of one record that has them all, which a run's first snapshot with loot did in play.
+        packing.ResetWrittenCount();
+        VUR_ItemData.SerializeList(packing, [VUR_ItemData.WithEveryKindOfMember()]);
         Generator.KeepGoldAhead();
         Generator.KeepPiecesAhead();
         Generator.KeepDropListsAhead();
