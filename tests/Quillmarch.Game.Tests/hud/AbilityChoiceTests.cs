@@ -111,6 +111,36 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(1, Abilities.GetCurrentLevel() - 2);
     }
 
+    // Levels gained together owe a choice each, and the end of one opens the next, through a call made as the popup was built.
+    // With nothing left to improve, every choice deals the heal and the coins, which change no level.
+    [Fact]
+    public void A_choice_owed_after_another_opens_as_that_one_ends_without_allocating()
+    {
+        StartArmed();
+        LetAppear();
+        double TwoLevelsAtOnce()
+        {
+            Abilities.currentExp = 1e6f;
+            Abilities.LevelUpCheck();
+            Abilities.LevelUpCheck();
+            Abilities.currentExp = 0;
+            Assert.Equal(2, Abilities.GetAbilitySequence());
+            Press(Key.Digit1);
+            FrameLedger.Start();
+            StepUntil(() => Choice is { IsAwaitingChoice: true }, 5);
+            var ended = FrameLedger.Take().Where(static line => line.What.StartsWith(nameof(PopUp_InGame_Ability_v2), StringComparison.Ordinal))
+                .Sum(static line => line.BytesPerFrame);
+            FrameLedger.Stop();
+            Press(Key.Digit1);
+            StepUntil(() => Choice == null);
+            return ended;
+        }
+
+        TwoLevelsAtOnce();
+        Assert.Equal(0, TwoLevelsAtOnce());
+        Assert.Equal(0, Abilities.GetAbilitySequence());
+    }
+
     // The heal and the coins are offered again and again once the rest is taken.
     [Fact]
     public void Taking_the_heal_or_the_coins_again_allocates_nothing()

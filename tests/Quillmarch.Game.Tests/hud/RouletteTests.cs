@@ -59,6 +59,33 @@ public sealed class RouletteTests : HudTest
         Assert.False(Roulette.Entity.ActiveSelf);
     }
 
+    // Chests picked up together owe a spin each, and the close of one opens the next, through a call made as the roulette was built.
+    [Fact]
+    public void A_chest_owed_after_another_opens_as_that_one_closes_without_allocating()
+    {
+        StartArmed();
+        LetAppear();
+        long CloseWithAnotherOwed()
+        {
+            PickUpChest();
+            Abilities._randomAbilitySequence++;
+            Tap("Btn_Start");
+            StepUntil(() => Roulette.flourish.ActiveSelf);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Roulette.Hide();
+            var closed = GC.GetAllocatedBytesForCurrentThread() - before;
+            StepUntil(() => Roulette.Entity.ActiveSelf, 2);
+            Tap("Btn_Start");
+            Tap("Btn_Close");
+            Seconds(1);
+            return closed;
+        }
+
+        CloseWithAnotherOwed();
+        Assert.Equal(0, CloseWithAnotherOwed());
+        Assert.Equal(0, Abilities.GetRandomAbilitySequence());
+    }
+
     [Fact]
     public void Once_warm_a_chest_fills_its_board_spins_and_shows_its_prizes_without_allocating()
     {

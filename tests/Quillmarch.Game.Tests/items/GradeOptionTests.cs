@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Quillmarch.Items;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Tests;
 
@@ -41,5 +42,22 @@ public sealed class GradeOptionTests
         }
 
         Assert.Empty(faults.Take(3));
+    }
+
+    // A row without options stands for grades that add nothing, which every piece of it reads as it is rolled.
+    [Theory]
+    [InlineData(null, 6)]
+    [InlineData("", 7)]
+    public void A_row_without_options_reads_as_grades_that_add_nothing_without_garbage(string? text, int grades)
+    {
+        WorldScope.Enter();
+        var first = GradeOption.Parse(text, grades);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = GradeOption.Parse(text, grades);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+        Assert.Equal(grades, again.Count);
+        Assert.All(again, option => Assert.Equal((0, "0"), (option.AddType, string.Join(",", option.Ability_Ids))));
+        Assert.Empty(GradeOption.Abilities<VUR_ArcanaAbility>(again));
     }
 }

@@ -31,13 +31,16 @@ public sealed class GradeOption
     /// </summary>
     private static readonly WorldLocal<Dictionary<string, List<GradeOption>>> Read = new(static () => new(StringComparer.Ordinal));
 
+    /// <summary>Grades that add nothing, by how many, shared as a row's options are, since every piece of a row without options made its own.</summary>
+    private static readonly WorldLocal<Dictionary<int, List<GradeOption>>> Blanks = new(static () => []);
+
     /// <summary>
     /// The options of a row, shared by every caller; an empty text stands for <paramref name="whenEmpty"/> grades that add nothing.
     /// </summary>
     internal static List<GradeOption> Parse(string? json, int whenEmpty)
     {
         if (string.IsNullOrEmpty(json))
-            return [.. Enumerable.Range(0, whenEmpty).Select(_ => Blank())];
+            return BlanksOf(whenEmpty);
         var read = Read.Value;
         if (!read.TryGetValue(json, out var options))
             read[json] = options = Json.Deserialize<List<GradeOption>>(json) ?? [];
@@ -136,6 +139,18 @@ public sealed class GradeOption
         return group;
     }
 
+
+    private static List<GradeOption> BlanksOf(int grades)
+    {
+        var blanks = Blanks.Value;
+        if (!blanks.TryGetValue(grades, out var options))
+        {
+            blanks[grades] = options = new List<GradeOption>(grades);
+            for (var grade = 0; grade < grades; grade++)
+                options.Add(Blank());
+        }
+        return options;
+    }
 
     private static GradeOption Blank() =>
         new() { Ability_Ids = [Nothing], FixedStatus_Type = [Nothing], FixedStatus_Var0 = [0], FixedStatus_Var1 = [0] };

@@ -27,7 +27,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     [Child] public Label title = null!;
 
     private readonly Subscription reopening = new();
-    private readonly Action finishChoice;
+    private readonly Action finishChoice, reopen;
 
     // Kept, since every level-up draws its cards from them.
     private readonly List<SV_Ability_CommonData> candidates = [];
@@ -35,8 +35,9 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
     private bool isChosen;
     private int chosenIndex;
 
-    // Kept, since every level-up's choice ends with it.
-    public PopUp_InGame_Ability_v2() => finishChoice = () => Finish(abilityList[chosenIndex]);
+    // Kept, since every level-up's choice ends with it, and each that is owed after another opens with the other.
+    public PopUp_InGame_Ability_v2() =>
+        (finishChoice, reopen) = (() => Finish(abilityList[chosenIndex]), static () => Abilities.AbilityPopupCheck());
 
     /// <summary>Up, and no card taken yet.</summary>
     public bool IsAwaitingChoice => Entity.ActiveInHierarchy && !isChosen;
@@ -254,7 +255,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         if (Abilities.GetAbilitySequence() > 0)
         {
             // Not one of this component's own timers, which ended when it was hidden.
-            reopening.Set(Ticker.After(SecondsToReopen, Abilities.AbilityPopupCheck, TimeMode.Unscaled));
+            reopening.Set(Ticker.After(SecondsToReopen, reopen, TimeMode.Unscaled));
         }
         else if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
         {

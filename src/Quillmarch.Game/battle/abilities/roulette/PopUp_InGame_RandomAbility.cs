@@ -47,6 +47,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     private readonly Action spin;
     private float spinSeconds, secondsSinceStep, stepSeconds;
     private readonly Subscription reopening = new();
+    private readonly Action reopen;
     private readonly List<int> levelList = [];
 
     /// <summary>The cells on which the cursors stand.</summary>
@@ -60,9 +61,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     // Kept, since the spin runs every frame while it lasts; and the calls that a chest makes once, made with it, since a lambda's
     // cache was made at the battle's first chest.
     public PopUp_InGame_RandomAbility() =>
-        (spin, mayRise, mayRiseOrNeverEnds, anyCell, notOwnedYet, consumable, showPrize) =
+        (spin, mayRise, mayRiseOrNeverEnds, anyCell, notOwnedYet, consumable, showPrize, reopen) =
         (Spin, MayRise, MayRiseOrNeverEnds, static _ => true, NotOwnedYet, static ability => ability.IsConsumable,
-            static won => won.Prize.Show(won.Ability, won.Level));
+            static won => won.Prize.Show(won.Ability, won.Level), Show);
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -198,7 +199,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         PlayView.SetBGM();
         Abilities.SubRandomAbilitySequence();
         if (Abilities.GetRandomAbilitySequence() > 0)
-            reopening.Set(Ticker.After(SecondsToReopen, Show, TimeMode.Unscaled));
+            reopening.Set(Ticker.After(SecondsToReopen, reopen, TimeMode.Unscaled));
         else
             Abilities.AbilityPopupCheck();
     }
