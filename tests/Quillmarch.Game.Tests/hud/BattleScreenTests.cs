@@ -72,6 +72,31 @@ public sealed class BattleScreenTests : HudTest
         Assert.Equal(Texts.Get("Description_" + third.Key), tooltip.textDescription.PlainText);
     }
 
+    /// <summary>
+    /// Each tooltip first shows in the middle of play, a companion's at the first arrival and a boss's as the first boss comes on:
+    /// its parts were made as the battle loaded, the records of its slides among them, so its first showing makes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tooltip_shows_for_the_first_time_in_a_battle_without_garbage(bool isBoss)
+    {
+        StartArmed();
+        var tooltips = UIView.Instance.tooltipInfo;
+        Tooltip tooltip = isBoss ? tooltips.tooltipInfoMonster : tooltips.tooltipInfoAbility;
+        var key = isBoss
+            ? Battle.svRuleManager.BossesAhead().First().Key
+            : Battle.gamePlayDatas.ChapterAppearAbilityDatas!.Select(static appearing => appearing.abilityKey)
+                .First(static key => SV_Ability_CommonData.All[AbilityManager.IndexOf(key)].Kind == GameDefine.AbilityType.SpawnUnit);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tooltip.ShowTooltip(key);
+        var shown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(tooltip.Entity.ActiveInHierarchy);
+        Assert.Equal(0, shown);
+    }
+
     [Fact]
     public void The_margins_warning_the_boss_banner_and_the_lines_of_loot_stand_apart_when_they_come_together()
     {

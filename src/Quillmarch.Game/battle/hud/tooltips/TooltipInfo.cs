@@ -95,6 +95,8 @@ public abstract class Tooltip : Component
     /// <summary>Reads what these subjects show and lays out their texts, which leaves the labels room for the longest of them.</summary>
     public void ReadAhead(IEnumerable<string> keys)
     {
+        // Its parts are made now, the records of its slides among them, which its first showing in play made as it came on.
+        Entity.CreateAhead();
         var subjects = 0;
         foreach (var key in keys)
         {
