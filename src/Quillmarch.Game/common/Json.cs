@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -205,8 +206,48 @@ public static class Json
         }
     }
 
-    private static T? Read<T>(string? text, JsonSerializerSettings settings) =>
-        string.IsNullOrEmpty(text) ? default : JsonConvert.DeserializeObject<T>(text, settings);
+    /// <summary>
+    /// Reads as the library's own call does, additional content checked, through a serializer kept for each thread and with the
+    /// reader's buffers lent from a pool: the call made a serializer, copied its settings and gave its reader a new buffer of
+    /// two kilobytes at every read, some 2.9 KB for the piggy bank's small record, which the menu reads at each of its marks.
+    /// </summary>
+    private static T? Read<T>(string? text, JsonSerializerSettings settings)
+    {
+        if (string.IsNullOrEmpty(text))
+            return default;
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = ReaderBuffers.Instance };
+        return ReaderFor(settings).Deserialize<T>(reader);
+    }
+
+    [ThreadStatic] private static JsonSerializer? byNameReader;
+    [ThreadStatic] private static JsonSerializer? fieldsOnlyReader;
+
+    private static JsonSerializer ReaderFor(JsonSerializerSettings settings) => settings == FieldsOnly
+        ? fieldsOnlyReader ??= NewReader(FieldsOnly)
+        : byNameReader ??= NewReader(ByName);
+
+    private static JsonSerializer NewReader(JsonSerializerSettings settings)
+    {
+        var serializer = JsonSerializer.CreateDefault(settings);
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
+
+    /// <summary>The readers' buffers, lent and given back by every thread; a pool of its own, so no other work's borrowing is changed.</summary>
+    private sealed class ReaderBuffers : IArrayPool<char>
+    {
+        public static readonly ReaderBuffers Instance = new();
+
+        private readonly ArrayPool<char> pool = ArrayPool<char>.Create();
+
+        public char[] Rent(int minimumLength) => pool.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null)
+                pool.Return(array);
+        }
+    }
 
     private static JsonSerializerSettings Settings(IContractResolver members) => new()
     {

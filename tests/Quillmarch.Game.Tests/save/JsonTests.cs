@@ -23,6 +23,31 @@ public sealed class JsonTests
     }
 
     [Theory]
+    [InlineData("""{"count":1.0}{"count":2.0}""")]
+    [InlineData("""{"count":1.0} 2""")]
+    [InlineData("""{"count":""")]
+    public void AMalformedTextOrOneWithMoreAfterItThrowsInEitherForm(string text)
+    {
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => Json.Deserialize<Sample>(text));
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => Json.DeserializeFields<Sample>(text));
+    }
+
+    /// <summary>The save's small records are read over and over, as the menu's marks read them: a read makes the record and little else.</summary>
+    [Fact]
+    public void ReadingASmallRecordMakesUnderTwoKilobytesInEitherForm()
+    {
+        const string Text = """{"count":150.0,"day":"2026-06-10T00:00:00","list":[2,3]}""";
+        Func<string, Sample?>[] forms = [Json.Deserialize<Sample>, Json.DeserializeFields<Sample>];
+        foreach (var read in forms)
+        {
+            read(Text);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            read(Text);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2048);
+        }
+    }
+
+    [Theory]
     [InlineData(1f, 0f, -2.5f)]
     [InlineData(0.1f, 1e-7f, 123456.78f)]
     [InlineData(-0f, 3e30f, -1.17549435e-38f)]
