@@ -20,6 +20,9 @@ internal sealed class PhysicsWorld
     private readonly int[] reserved = new int[Enum.GetValues<Layer>().Length];
     private int allReserved;
 
+    /// <summary>How many colliders are on.</summary>
+    private int on;
+
     public PhysicsWorld() => World.Schedule(FramePhase.Physics, Step);
 
     public static PhysicsWorld Current => World.Service<PhysicsWorld>();
@@ -54,6 +57,7 @@ internal sealed class PhysicsWorld
         allReserved += colliders - held;
         held = colliders;
         HoldStaleRoom();
+        pairs.MakeRoom(allReserved);
     }
 
     private void HoldStaleRoom()
@@ -63,16 +67,24 @@ internal sealed class PhysicsWorld
             stale.Capacity = Math.Max(2 * stale.Capacity, needed);
     }
 
+    /// <summary>
+    /// Each collider on may touch another at once, as every gem of a sweep reaches the hero together: the pairs hold room for
+    /// as many as the layers hold room for, and grow beyond it only as more are on than ever, when a crowd outgrows what was
+    /// built for it and its newest pieces are being built.
+    /// </summary>
     public void Add(Collider collider)
     {
         collider.Serial = ++lastSerial;
         MarkStale(collider);
+        if (++on > allReserved)
+            pairs.MakeRoom(on);
     }
 
     public void Remove(Collider collider)
     {
         collider.Serial = 0;
         collider.Place.Grid?.Remove(collider);
+        on--;
     }
 
     public void MarkStale(Collider collider)

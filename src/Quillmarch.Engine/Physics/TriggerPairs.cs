@@ -23,6 +23,16 @@ internal sealed class TriggerPairs
         public readonly bool IsIntact => Key == KeyOf(First, Second);
     }
 
+    /// <summary>Holds room for this many pairs at once; it is never given back.</summary>
+    public void MakeRoom(int count)
+    {
+        if (count <= pairs.Capacity)
+            return;
+        var room = Math.Max(2 * pairs.Capacity, count);
+        pairs.Capacity = room;
+        indexByKey.EnsureCapacity(room);
+    }
+
     /// <summary>Notes that two colliders overlap in this step.</summary>
     public void Touch(Collider a, Collider b)
     {

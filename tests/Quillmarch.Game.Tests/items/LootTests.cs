@@ -253,6 +253,33 @@ public class LootTests : BattleTest
         Assert.Equal((0, lying + 1), (GC.GetAllocatedBytesForCurrentThread() - before, gems.expItemPos.ChildCount));
     }
 
+    /// <summary>
+    /// A hero who runs from the horde leaves its small gems and the magnets lying, some 300 and 9 of them by the first chapter's
+    /// end, where the battle built 220 and 4; and twin bosses leave twelve pieces of loot on the floor, where it built 4. Each past
+    /// those built one of its own in play, a kilobyte or more, charged to whatever felled the monster that dropped it.
+    /// </summary>
+    [Fact]
+    public void WhatAFleeingHeroLeavesLyingAndTwinBossesLootComeOutOfWhatTheBattleBuilt()
+    {
+        var (view, floor) = (PlayView.Instance, Drops.itemDropPos);
+        var made = new List<string>();
+        foreach (var (name, folder, root, lying) in new[]
+        {
+            ("ExpItem_0", "GamePlayPools", view.expItemTransform, 300), ("InstantItem_Magnet", "GamePlayPools", view.instantItemTransform, 9),
+            ("DropItem", "DropItemPools", floor, 12),
+        })
+        {
+            // The first of a kind may ready what any of it needs once.
+            GamePlayPools.Instance.Spawn(name, folder, root);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i < lying; i++)
+                GamePlayPools.Instance.Spawn(name, folder, root);
+            if (GC.GetAllocatedBytesForCurrentThread() - before is var bytes and > 0)
+                made.Add($"{name}: {bytes} B");
+        }
+        Assert.True(made.Count == 0, string.Join(", ", made));
+    }
+
     // A sweep of the field brings the hero a thousand gems at once in a crowd, each with its glow at the same place.
     [Fact]
     public void ASweepOfMoreGemsThanTheBattleBuiltGlowsForBuildsNoGlowOfItsOwn()
@@ -305,7 +332,9 @@ public class LootTests : BattleTest
     /// <summary>
     /// A crowd may lay many more gems than the battle built ahead, and those built in play must fly home as cheaply: a sweep of
     /// them all, the first of its size, took a tween record of its own for each gem past those made for the effects, and its
-    /// gems coming back outgrew the pool's queue of the returned and set of the idle (some 290 KB for a thousand).
+    /// gems coming back outgrew the pool's queue of the returned and set of the idle (some 290 KB for a thousand); and the hero's
+    /// reach touching more gems at once than the thousand pairs of touching colliders that the battle held room for grew them
+    /// (130 KB for twelve hundred gems).
     /// </summary>
     [Fact]
     public void ASweepOfGemsBuiltInPlayFliesThemHomeWithoutGarbage()
