@@ -8,8 +8,14 @@ namespace Quillmarch.Desktop;
 /// generation's budget since its last collection, the next one is made there and then, so that the heavy frames that follow
 /// start with room for what they allocate; it copies less too, having less behind it. A frame of play allocates next to
 /// nothing, so it makes one rarely, and then in a light frame rather than in whichever one the runtime would have chosen.
+/// Once the warm-ups that run beside the game have ended, the next light frame makes the collection that their allocations
+/// made due, however much that is, and waits there for the work that the collection leaves the runtime's finalizer thread: the
+/// shared array pools that the warm-ups were the first to use trim themselves after a collection while their watchers are
+/// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell.
 /// </summary>
-internal sealed class YoungCollections(Func<long> allocated, Func<int> collections, Func<long> threadNanoseconds, Action collect)
+internal sealed class YoungCollections(
+    Func<long> allocated, Func<int> collections, Func<long> threadNanoseconds, Action collect, Func<(int Running, int Ended)> warmups,
+    Action awaitFinalizers)
 {
     /// <summary>
     /// The most of the game thread's processor time that a frame may have taken and still make a collection: the older young
@@ -27,11 +33,18 @@ internal sealed class YoungCollections(Func<long> allocated, Func<int> collectio
     private int seen = -1;
     private long allocatedAtCollection;
 
+    /// <summary>How many warm-ups had ended when the last collection after them was made.</summary>
+    private int warmupsSettled;
+
     /// <summary>The process's own collector; where the processor time of a thread cannot be read, every frame counts as light.</summary>
     public static YoungCollections OfTheProcess() => new(
         static () => GC.GetTotalAllocatedBytes(precise: false), static () => GC.CollectionCount(0), static () => CpuClock.ThreadNanoseconds,
         // A young collection that the runtime takes further, to the whole heap, runs that one beside the game.
-        static () => GC.Collect(0, GCCollectionMode.Forced, blocking: false));
+        static () => GC.Collect(0, GCCollectionMode.Forced, blocking: false), static () => (Warmups.Running, Warmups.Ended),
+        GC.WaitForPendingFinalizers);
+
+    /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
+    public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
 
     public void FrameBegan() => began = threadNanoseconds();
 
@@ -41,9 +54,16 @@ internal sealed class YoungCollections(Func<long> allocated, Func<int> collectio
         // A collection since the last look, in the frame or beside it: what came before it has been collected.
         if (count != seen)
             (seen, allocatedAtCollection) = (count, now);
-        if (now - allocatedAtCollection < DueBytes || (threadNanoseconds() - began) / 1e6 > LightMs)
+        var (running, ended) = warmups();
+        var settles = running == 0 && ended != warmupsSettled;
+        if ((now - allocatedAtCollection < DueBytes && !settles) || (threadNanoseconds() - began) / 1e6 > LightMs)
             return;
         collect();
+        if (settles)
+        {
+            awaitFinalizers();
+            warmupsSettled = ended;
+        }
         (seen, allocatedAtCollection) = (collections(), allocated());
     }
 }

@@ -20,7 +20,7 @@ public sealed class StaticStateTests
         "Foresight.PreparingAfterLettingGo",
 
         // Counted by the warm-ups, which run only while the process runs its one world.
-        "Warmups.running",
+        "Warmups.running", "Warmups.ended",
     ];
 
     [Fact]

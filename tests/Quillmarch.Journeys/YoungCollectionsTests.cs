@@ -13,8 +13,14 @@ public sealed class YoungCollectionsTests
         public int Collections;
         public long Nanoseconds;
         public int Asked;
+        public (int Running, int Ended) Warmups;
 
-        public YoungCollections Young() => new(() => Allocated, () => Collections, () => Nanoseconds, () => (Asked, Collections) = (Asked + 1, Collections + 1));
+        /// <summary>How many collections the frames waited for the finalizers of.</summary>
+        public int Awaited;
+
+        public YoungCollections Young() => new(
+            () => Allocated, () => Collections, () => Nanoseconds, () => (Asked, Collections) = (Asked + 1, Collections + 1), () => Warmups,
+            () => Awaited++);
 
         /// <summary>Runs a frame that takes so much of the game thread and allocates so much; true when a collection was asked after it.</summary>
         public bool Frame(YoungCollections young, double milliseconds, double megabytes, bool collectsItself = false)
@@ -61,5 +67,32 @@ public sealed class YoungCollectionsTests
         Assert.False(process.Frame(young, 1, 0.5));
         Assert.True(process.Frame(young, 1, 0.6));
         Assert.Equal(2, process.Asked);
+    }
+
+    [Fact]
+    public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers()
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+
+        // While they run, frames collect as ever; once they end, a heavy frame waits, and the light one after it collects
+        // though little is allocated, and only once for them.
+        process.Warmups = (2, 0);
+        Assert.False(process.Frame(young, 1, 0.5));
+        process.Warmups = (1, 1);
+        Assert.True(process.Frame(young, 1, 1.5));
+        Assert.Equal(0, process.Awaited);
+        process.Warmups = (0, 2);
+        Assert.True(young.OwesWarmups);
+        Assert.False(process.Frame(young, 20, 0.1));
+        Assert.True(process.Frame(young, 1, 0.1));
+        Assert.Equal((1, false), (process.Awaited, young.OwesWarmups));
+        Assert.False(process.Frame(young, 1, 0.1));
+
+        // A warm-up that began and ended between two frames is followed by its collection all the same.
+        process.Warmups = (0, 3);
+        Assert.True(process.Frame(young, 1, 0));
+        Assert.Equal(2, process.Awaited);
     }
 }

@@ -141,6 +141,8 @@ internal sealed partial class Driver(GameHost host, Window? window)
             Methods = JitInfo.GetCompiledMethodCount(currentThread: false),
             Ms = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
             Warming = Warmups.Running,
+            // The collection after them, which the next light frame makes, is theirs too.
+            Settling = youngCollections.OwesWarmups,
         },
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
         "quit" => Silently(World.Quit),

@@ -8,9 +8,13 @@ namespace Quillmarch.Engine;
 public static class Warmups
 {
     private static int running;
+    private static int ended;
 
     /// <summary>How many have begun and not yet ended.</summary>
     public static int Running => Volatile.Read(ref running);
+
+    /// <summary>How many have ended since the start; counted before they leave <see cref="Running"/>.</summary>
+    public static int Ended => Volatile.Read(ref ended);
 
     /// <summary>Counts one in at once, and out once the work is done, on a pool thread.</summary>
     public static void Queue(Action work)
@@ -34,6 +38,7 @@ public static class Warmups
         }
         finally
         {
+            Interlocked.Increment(ref ended);
             Interlocked.Decrement(ref running);
         }
     }

@@ -185,16 +185,20 @@ public sealed class DrivenGame : IDisposable
 
     /// <summary>
     /// Waits, with no frame run, until the warm-ups that the start or a loading runs beside the game have ended: what they
-    /// allocate is theirs, not play's, and a busy machine stretches them into the first seconds of play.
+    /// allocate is theirs, not play's, and a busy machine stretches them into the first seconds of play. Then runs frames, not
+    /// drawn, until one light enough has made the collection that they made due, which is theirs too.
     /// </summary>
     public void AwaitWarmups()
     {
         var until = DateTime.UtcNow + Patience;
-        while (Do("compiled").GetProperty("warming").GetInt32() > 0)
+        while (Do("compiled") is var compiled && (compiled.GetProperty("warming").GetInt32() > 0 || compiled.GetProperty("settling").GetBoolean()))
         {
             if (DateTime.UtcNow > until)
                 throw new XunitException("The warm-ups did not end.");
-            Thread.Sleep(20);
+            if (compiled.GetProperty("warming").GetInt32() > 0)
+                Thread.Sleep(20);
+            else
+                Do("step 0.0166");
         }
     }
 
