@@ -411,6 +411,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             .Where(static key => AbilityManager.IndexOf(key) is >= 0 and var index && SV_Ability_CommonData.All[index].Kind == GameDefine.AbilityType.SpawnUnit);
         view.tooltipInfo.ReadAhead(companions, bosses.Select(static row => row.Key));
         view.ui_bossHp.ReadAhead(bosses);
+        // A boss's bar goes under their area as it comes on, two at once in a twin fight: room for both, which the first boss made.
+        view.bossHpArea.MakeRoomForChildren(2);
         UI_ItemDrop.ReadAhead();
         // And every other text of the screen, shown now or later, as the notice that the clock waits through a boss fight.
         foreach (var label in view.Entity.GetAllInChildren<Label>(includeInactive: true))

@@ -121,6 +121,21 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(0, gone);
     }
 
+    // The first boss of a battle comes on after the warning through a circle, whose timer brings him, and his bar joins the bosses'
+    // area: both had their room made as the battle loaded (120 and 144 bytes as the first boss came on).
+    [Fact]
+    public void The_first_boss_comes_on_through_his_circle_without_garbage()
+    {
+        FrameLedger.Start();
+        var boss = MeetBoss(GameDefine.SurvivalModeFlow.Boss_1).Single();
+        var made = FrameLedger.Take().FindAll(line => line.BytesPerFrame > 0
+            && (line.What.StartsWith(nameof(SVRuleManagerFacade), StringComparison.Ordinal) || line.What.StartsWith(nameof(SummonEffect), StringComparison.Ordinal)));
+        FrameLedger.Stop();
+
+        Assert.Empty(made);
+        Assert.Same(UIView.Instance.bossHpArea, boss.actorUI!.Entity.Parent);
+    }
+
     // A boss built at the load has room for the timers of its fire triggers, on which a charge watches its run: the first
     // charge of the battle grew that list in play, some 120 bytes as the first boss charged.
     [Fact]

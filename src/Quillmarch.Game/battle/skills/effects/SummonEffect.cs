@@ -32,6 +32,13 @@ public sealed class SummonEffect : EffectObject
         (play, spawnPrepared, summonMinion) =
         (() => Play(summoner!), () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record), SummonMinion);
 
+    /// <summary>Room for its one timer too, for a circle built as the battle loads: its first timer in play made its list.</summary>
+    public override void FindPartsAhead()
+    {
+        base.FindPartsAhead();
+        Entity.MakeRoomForTickers(1);
+    }
+
     public void Initialize(ActorFacade parent)
     {
         isFinalized = false;
