@@ -188,6 +188,19 @@ public sealed class StartUpTests : ScreenTest
         Assert.Equal(decoded, Core.Instance.vurManager.DecodedCount);
     }
 
+    [Fact]
+    public void The_chapters_reached_and_the_next_are_read_by_the_time_the_menu_is_built()
+    {
+        OpenMenu();
+        Relaunch();
+        StepUntil(() => MainMenu.Current != null);
+        var last = Math.Min(Chapters.Count, Chapters.Highest + 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var chapter = 1; chapter <= last; chapter++)
+            Chapters.Get(chapter);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+    }
+
     private static void Retry()
     {
         StepUntil(() => CanTap("Btn_Retry"));

@@ -1,4 +1,5 @@
 using Quillmarch.Analytics;
+using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.DevTools;
@@ -34,6 +35,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// start's frames, which wait for the sign-in.
     /// </summary>
     private const double TablesMsAFrame = 2;
+
+    /// <summary>Where the survival chapters' assets are, which are read ahead after the tables.</summary>
+    private const string ChapterFolder = "SV_Chapter";
 
     private static readonly Action<VURManager>[] MenuTables =
     [
@@ -269,6 +273,15 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         foreach (var decode in MenuTables)
         {
             decode(Core.Instance.vurManager);
+            yield return true;
+        }
+
+        // The chapters that the reward strip's chests and the chapter panel name, one at a step: those reached and the next. Read
+        // where first asked for, a chapter's asset and the first reading of its kinds made some 300 KB in the menu's building frame.
+        var last = Math.Min(Chapters.Count, Chapters.Highest + 1);
+        for (var chapter = 1; chapter <= last; chapter++)
+        {
+            Core.Instance.scriptableObjectDBManager.GetData<SV_Chapter>(ChapterFolder, $"{ChapterFolder}_{chapter}");
             yield return true;
         }
     }
