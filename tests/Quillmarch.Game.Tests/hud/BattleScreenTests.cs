@@ -165,6 +165,31 @@ public sealed class BattleScreenTests : HudTest
         Assert.Equal(0, ShowFirst());
     }
 
+    // Twin bosses leave three pieces each, which a magnet or a step brings in together: each waits its turn and shows a line that
+    // the battle built as it loaded, with room for its letters, the records of its fade and the wait made then. The first of each
+    // line laid its letters out and made its fade, and the third of the waits made its record, some 1.2 KB at the first boss's loot.
+    [Fact]
+    public void A_bosss_pieces_picked_up_together_show_lines_readied_as_the_battle_loaded_without_garbage()
+    {
+        StartArmed();
+        var drops = UIView.Instance.ui_ItemDrop;
+        var pieces = Core.Instance.itemManager.CheatItem(UI_ItemDrop.LinesAtOnce);
+
+        FrameLedger.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+            drops.SetDataAsync(piece).Forget();
+        var picked = GC.GetAllocatedBytesForCurrentThread() - before;
+        Seconds(0.5);
+        var shown = FrameLedger.Take()
+            .Where(static line => line.What.StartsWith(nameof(UI_ItemDrop), StringComparison.Ordinal) || line.What.StartsWith("Widgets", StringComparison.Ordinal))
+            .Sum(static line => line.BytesPerFrame);
+        FrameLedger.Stop();
+
+        Assert.Equal(pieces.Count, drops.cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>().Count);
+        Assert.Equal((0L, 0.0), (picked, shown));
+    }
+
     // The run's gold changes with every coin, and is written short from the thousands on, in the counter's own letters.
     [Fact]
     public void The_runs_gold_is_written_short_from_the_thousands_on_and_makes_no_text()

@@ -86,6 +86,40 @@ public sealed class RouletteTests : HudTest
         Assert.Equal(0, Abilities.GetRandomAbilitySequence());
     }
 
+    // Every stat won shows its feedback, and every companion raised its flourish, for two seconds of the battle, which stands still
+    // while a chest or a choice is up: a chest's five prizes and the three choices that levels gained together owe after it, half
+    // a second of battle apart, show eight at once.
+    [Theory]
+    [InlineData("Common_Effect_BonusAbility_FeedBack", new[] { Attack, "Ability_200100", "Ability_200200", "Ability_200300", "Ability_200600" })]
+    [InlineData("Common_Effect_LevelUp", new[] { "Ability_20100001", "Ability_20100002", "Ability_20100003", "Ability_20100007", "Ability_20100012" })]
+    public void A_chests_five_prizes_and_three_choices_after_them_show_what_the_battle_built_as_it_loaded(string effect, string[] keys)
+    {
+        StartArmed();
+        LetAppear(keys);
+        Own(1, keys);
+        Seconds(3);
+        var built = GamePlayPools.Instance.EffectsBuilt;
+
+        PickUpChest();
+        Roulette.TestSpin(cursors: 5);
+        StepUntil(() => Roulette.flourish.ActiveSelf);
+        Roulette.Hide();
+        Abilities.currentExp = 1e6f;
+        for (var level = 0; level < 3; level++)
+            Abilities.LevelUpCheck();
+        Abilities.currentExp = 0;
+        for (var choice = 0; choice < 3; choice++)
+        {
+            StepUntil(() => Choice is { IsAwaitingChoice: true }, 5);
+            Press(Key.Digit1);
+        }
+        StepUntil(() => Choice == null);
+
+        var shown = PlayView.Instance.gameEffectsTransform.GetAllInChildren<EffectObject>()
+            .Count(shown => !shown.isFinalized && shown.Entity.Name == effect);
+        Assert.Equal((8, built), (shown, GamePlayPools.Instance.EffectsBuilt));
+    }
+
     [Fact]
     public void Once_warm_a_chest_fills_its_board_spins_and_shows_its_prizes_without_allocating()
     {

@@ -26,6 +26,9 @@ public abstract class GroupLayout : LayoutWidget
     /// <summary>Room to place every child at once: a group built ahead of need would otherwise grow its list when first placed, in play.</summary>
     internal void MakeRoomForChildren() => Items.EnsureCapacity(Entity.Children.Count);
 
+    /// <summary>Room to place so many children at once, for a group whose children come in play, as lines that a pool hands it.</summary>
+    public void MakeRoomForChildren(int count) => Items.EnsureCapacity(count);
+
     protected internal sealed override void Arrange()
     {
         Items.Clear();

@@ -436,6 +436,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
                     spares.Add(component.GetType());
             }
         }
+        // Each piece picked up waits its turn for a line of loot, and a boss's pieces are picked up together.
+        for (var line = 1; line < UI_ItemDrop.LinesAtOnce; line++)
+            spares.Add(typeof(UI_ItemDrop));
         spares.Build();
     }
 

@@ -17,12 +17,22 @@ public sealed class UI_ItemDrop : Component
     /// <summary>Room for the lines of a battle's loot, made as it loads, since the first piece picked up grew the list in play.</summary>
     private const int LinesAhead = 32;
 
+    /// <summary>
+    /// How many lines wait their turns and show at once, as many as the pieces that twin bosses leave, three each, which a magnet
+    /// or a step brings in together: the battle readies that many waits as it loads, and builds as many lines (in its template's
+    /// list of what it builds ahead).
+    /// </summary>
+    public const int LinesAtOnce = 6;
+
     private List<VUR_ItemData> dataList = [];
 
     public void Initialize()
     {
         cellviewTr.GetAllInChildren<UI_ItemDrop_CellView>().ForEach(line => line.DespawnItem());
         dataList = new(LinesAhead);
+        // The first lines shown made the lists of the lines' parent and of its layout in play.
+        cellviewTr.MakeRoomForChildren(LinesAtOnce);
+        cellviewTr.Get<GroupLayout>()?.MakeRoomForChildren(LinesAtOnce);
     }
 
     public async ReusedTask SetDataAsync(VUR_ItemData item)
@@ -111,7 +121,20 @@ public sealed class UI_ItemDrop_CellView : Component
 
     public UI_ItemDrop_CellView() => DespawnCall = DespawnItem;
 
+    /// <summary>The members of its life's sequence: the fade in, the stay, the fade out and the call that ends it.</summary>
+    private const int LifeSteps = 4;
+
     private CanvasGroup Line => Entity.Require<CanvasGroup>();
+
+    /// <summary>
+    /// For a line built ahead: makes its letters' room and the records of its life, which its first showing, at a boss's loot,
+    /// made in play as it laid its letters out and began to fade in.
+    /// </summary>
+    public void ReadyAhead()
+    {
+        cellViewText.MakeRoomFor(LineRoom);
+        Tweens.ReadySequence(LifeSteps);
+    }
 
     public void Initialize(VUR_ItemData item)
     {

@@ -120,6 +120,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             }
             if (item.Get<TextEffect_Damage>() != null)
                 numbersAhead++;
+            item.Get<UI_ItemDrop_CellView>()?.ReadyAhead();
             ready?.Invoke(item);
             item.GetAllInChildren(sprays, includeInactive: true);
             foreach (var spray in sprays)
