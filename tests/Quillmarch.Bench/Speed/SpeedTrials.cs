@@ -49,9 +49,14 @@ public static partial class SpeedTrials
 
     private static void TakeTurns(Scorecard card)
     {
-        // A side of the square each: the small crowd's takes a few hundredths of a second, so short turns let both crowds meet
-        // the machine as it is in the same few seconds.
-        const int Turns = 24;
+        // Half a side of the square each: the small crowd's takes about a hundredth of a second, so short turns let both crowds
+        // meet the machine as it is in the same moments. The big crowd's turn lasts seven times longer, and what the rest of the
+        // machine runs meanwhile slows it more (ten times the crowd is far more than a core's cache holds): on a busy machine its
+        // frame took three times its quiet time for a few turns running, the small crowd's one and a half. So the figure is the
+        // median of the turns' own ratios, each of a pair of turns taken one after the other, over enough turns that a few of
+        // them caught by a burst of other work do not move it. The turns walk the square twice round, as before, and end before
+        // the chapter clears the field near the crowd's second minute.
+        const int Turns = 48;
 
         using var normal = GatherCrowd("CrowdTheBattle", draw: false);
         using var tenfold = GatherCrowd("CrowdTheBattleTenfold", draw: false);
@@ -59,16 +64,18 @@ public static partial class SpeedTrials
         var loadBefore = MachineLoad();
         for (var turn = 0; turn < Turns; turn++)
         {
-            normal.Player.WalkSide(normal.Sides++);
+            normal.Player.WalkSide(turn / 2, SecondsASide / 2.0);
             var normalTurn = normal.Game.Stats();
-            tenfold.Player.WalkSide(tenfold.Sides++);
+            tenfold.Player.WalkSide(turn / 2, SecondsASide / 2.0);
             turns.Add((normalTurn, tenfold.Game.Stats()));
         }
+        var loadAfter = MachineLoad();
         var crowd = Spliced([.. turns.Select(turn => turn.Normal)]);
         var tenfoldCrowd = Spliced([.. turns.Select(turn => turn.Tenfold)]);
         var run = normal.Seen();
         var tenfoldRun = tenfold.Seen();
-        normal.PrintLedger(seconds: 12);
+        normal.PrintLedger(seconds: 12, "the crowd");
+        tenfold.PrintLedger(seconds: 12, "ten times the crowd");
 
         card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
         // The party lists the hero first, then the companions.
@@ -85,21 +92,20 @@ public static partial class SpeedTrials
 
         card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
         card.AtLeast("ten times the pickups", tenfoldRun.Pickups.Length, 10 * CrowdPickups);
-        Console.WriteLine("        four turns at a time, the game thread's time of a frame, the crowd and ten times it:");
-        foreach (var four in turns.Chunk(4))
+        Console.WriteLine("        eight turns at a time, the game thread's time of a frame, the crowd and ten times it:");
+        foreach (var eight in turns.Chunk(8))
         {
-            var (few, many) = (Spliced([.. four.Select(turn => turn.Normal)]), Spliced([.. four.Select(turn => turn.Tenfold)]));
+            var (few, many) = (Spliced([.. eight.Select(turn => turn.Normal)]), Spliced([.. eight.Select(turn => turn.Tenfold)]));
             Console.WriteLine($"          {few.ThreadMeanMs,7:0.000} ms {many.ThreadMeanMs,7:0.000} ms  {many.ThreadMeanMs / few.ThreadMeanMs,6:0.00}x");
         }
-        // Ten times the crowd is far more than a core's cache holds, so what the rest of the machine runs meanwhile slows it more
-        // than the crowd: from one run to the next, this figure moves with the machine's load by more than the game ever moved it.
         card.Note("the machine's load as the turns began, its last minute's average", loadBefore, "threads");
-        card.Note("and as they ended", MachineLoad(), "threads");
-        card.AtMost("ten times the monsters and pickups, by the game thread's time", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
+        card.Note("and as they ended", loadAfter, "threads");
+        var ratios = turns.Select(turn => turn.Tenfold.ThreadMeanMs / turn.Normal.ThreadMeanMs).Order().ToArray();
+        card.AtMost("ten times the monsters and pickups, by the game thread's time (the median turn's)", ratios[ratios.Length / 2], 10, "x the frame");
+        card.Note("a quarter of the turns below", ratios[ratios.Length / 4], "x the frame");
+        card.Note("a quarter above", ratios[3 * ratios.Length / 4], "x the frame");
+        card.Note("all the turns as one", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, "x the frame");
         card.Note("the same by the wall clock", tenfoldCrowd.MeanMs / crowd.MeanMs, "x the frame");
-        card.Note(
-            "the median turn's, by the game thread's time",
-            Median(turns.Select(turn => turn.Tenfold.ThreadMeanMs / turn.Normal.ThreadMeanMs)), "x the frame");
     }
 
     /// <summary>
@@ -528,9 +534,6 @@ public static partial class SpeedTrials
 
         public TestPlayer Player { get; } = new(game);
 
-        /// <summary>The sides of the square walked since it gathered.</summary>
-        public int Sides { get; set; }
-
         /// <summary>The battle as it stands, which must still be running and crowded.</summary>
         public SeenRun Seen()
         {
@@ -543,11 +546,11 @@ public static partial class SpeedTrials
             return run;
         }
 
-        public void PrintLedger(int seconds)
+        public void PrintLedger(int seconds, string whose = "")
         {
             game.Do("ledger on");
             Player.WalkRound(seconds);
-            Console.WriteLine("        where the game thread's time goes, by the wall clock, with the ledger on:");
+            Console.WriteLine($"        where {(whose == "" ? "the game thread's" : whose + "'s")} time goes, by the wall clock, with the ledger on:");
             foreach (var line in game.Do("ledger off").GetProperty("lines").EnumerateArray()
                 .OrderByDescending(line => line.GetProperty("msPerFrame").GetDouble()).Take(30))
             {
@@ -641,10 +644,10 @@ public static partial class SpeedTrials
     private const int SecondsASide = 2;
 
     /// <summary>One side of the square, the first going up the screen: the party walks it, and the player answers a level-up.</summary>
-    private static void WalkSide(this TestPlayer player, int side)
+    private static void WalkSide(this TestPlayer player, int side, double seconds = SecondsASide)
     {
         string[] sides = ["W", "D", "S", "A"];
-        player.Game.Press(sides[side % sides.Length], SecondsASide);
+        player.Game.Press(sides[side % sides.Length], seconds);
         if (player.Game.Look().Run is { Paused: true })
             player.PlayUntil(run => !run.Paused);
     }
