@@ -155,6 +155,64 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(0, charge.BytesPerFrame);
     }
 
+    // A step that waits on a condition, as an attack waits for its end, takes a record that the battle's loading made for the
+    // bosses: the first such wait of a battle made its record in play (112 bytes as the first boss first charged).
+    [Fact]
+    public void A_boss_built_at_the_load_waits_for_its_first_attack_to_end_without_garbage()
+    {
+        var boss = Summon(Boar);
+        boss.normalAttackCollider!.SwitchOff();
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        FrameLedger.Start();
+        HitsUntil(() => layer.patternCurrentIndex == 1, 20);
+        var lines = FrameLedger.Take();
+        FrameLedger.Stop();
+
+        Assert.Equal(0, lines.Single(line => line.What == $"{nameof(PatternNode)}.PauseUntil").BytesPerFrame);
+    }
+
+    // A boss's lobs take a list for the points they fall on, and hand it back as they end, from room that the battle's loading
+    // made: the first lobs of a boss made the list and the room to keep it (104 and 56 bytes at the second boss's first lobs).
+    [Theory]
+    [InlineData("Monster_100271010")]
+    [InlineData("Monster_100311010")]
+    [InlineData("Monster_100321010")]
+    [InlineData("Monster_100331010")]
+    [InlineData("Monster_100351010")]
+    [InlineData("Monster_100371010")]
+    public void A_boss_built_at_the_load_lobs_for_the_first_time_without_garbage(string key)
+    {
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(key, 2, 1))
+        {
+        }
+        // What the lobs make as they are thrown, and what a frame of their flight and fall makes.
+        (long Thrown, double Falling) Lob(Monster boss)
+        {
+            boss.normalAttackCollider!.SwitchOff();
+            var lobs = boss.actor.actorModel!.fireTriggers.Values.Where(trigger => trigger.Pattern is CurveFire).ToList();
+            Assert.NotEmpty(lobs);
+            (long Thrown, double Falling) made = (0, 0);
+            foreach (var lob in lobs)
+            {
+                FrameLedger.Start();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                lob.Fire();
+                made.Thrown += GC.GetAllocatedBytesForCurrentThread() - before;
+                Play(4);
+                made.Falling += FrameLedger.Take().FindAll(line => line.What.EndsWith("StrikeAsync", StringComparison.Ordinal)).Sum(line => line.BytesPerFrame);
+                FrameLedger.Stop();
+            }
+            return made;
+        }
+
+        // The first body readies the code of a lob; the second, out beside it, has never lobbed.
+        var first = Summon(key);
+        Lob(first);
+        var second = Spawn(key, new Vector3(0, 0, -7), level: 3);
+        Assert.NotSame(first, second);
+        Assert.Equal((0, 0), Lob(second));
+    }
+
     // The patterns keep their plans and their records; the trigger lays each plan from a copy of its own, so the next plan
     // may be traced while one is still being laid.
     [Theory]

@@ -68,6 +68,7 @@ public sealed class Monster_AILayer : Component
             {
                 step.ListEffects(ahead);
                 step.ReadyAhead();
+                PatternNode.KeepWaitsAhead();
             }
             // One for each step, though a boss stands at one at a time: the steps share the records of the waits they are made of.
             spares.Add(node.GetType());

@@ -65,10 +65,18 @@ public abstract class PatternNode : FlowNode
 
     protected static ReusedTask<bool> EndOfFrame(Flow flow) => Pause(flow, Wait.ReusedEndOfFrame());
 
+    /// <summary>
+    /// Makes the records that the steps' waits on a condition keep, for the bodies built as the battle loads: a step waits on one
+    /// at a time, and a few bosses may fight at once. The first such wait of a battle made its record in play.
+    /// </summary>
+    public static void KeepWaitsAhead() => Until.KeepSpares(WaitsAtOnce);
+
+    private const int WaitsAtOnce = 4;
+
     /// <summary>What a wait tests, with what it looks at and what it counts; kept for the next wait once this one is over.</summary>
     protected sealed class Until
     {
-        [ThreadStatic] private static Stack<Until>? spares;
+        private static readonly WorldLocal<Stack<Until>> Spares = new(static () => new Stack<Until>(WaitsAtOnce));
 
         public readonly Func<bool> Test;
         public object Subject = null!;
@@ -81,7 +89,7 @@ public abstract class PatternNode : FlowNode
 
         public static Until Take(Flow flow, Func<Until, bool> condition, object subject, float longest)
         {
-            var until = spares != null && spares.TryPop(out var spare) ? spare : new Until();
+            var until = Spares.Value.TryPop(out var spare) ? spare : new Until();
             (until.flow, until.condition, until.Subject, until.Elapsed, until.Longest) = (flow, condition, subject, 0, longest);
             return until;
         }
@@ -89,7 +97,15 @@ public abstract class PatternNode : FlowNode
         public void GiveBack()
         {
             (flow, condition, Subject) = (default, null!, null!);
-            (spares ??= []).Push(this);
+            Spares.Value.Push(this);
+        }
+
+        public static void KeepSpares(int count)
+        {
+            var spares = Spares.Value;
+            spares.EnsureCapacity(count);
+            while (spares.Count < count)
+                spares.Push(new Until());
         }
     }
 }

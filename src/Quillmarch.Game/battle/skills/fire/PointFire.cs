@@ -30,6 +30,8 @@ public abstract class PointFire : FirePattern
     // Lists for the points of volleys that are still striking, handed back as each ends.
     private readonly Stack<List<Vector3>> spareVolleys = [];
 
+    private const int VolleysAtOnce = 2;
+
     /// <summary>The points of the latest fire.</summary>
     public List<Vector3> Positions { get; private set; } = [];
 
@@ -51,11 +53,18 @@ public abstract class PointFire : FirePattern
         return points;
     }
 
-    /// <summary>And room for the points that a plan draws, which its first plan made in play.</summary>
+    /// <summary>
+    /// And room for the points that a plan draws, which its first plan made in play, and the lists of the points of a volley and of
+    /// one fired while it still strikes, which the first volleys made, and the room to keep them, which the first end of one made.
+    /// </summary>
     public override void ReservePlanAhead()
     {
         base.ReservePlanAhead();
-        tracedPoints.EnsureCapacity(Math.Max(multipleCount, Offsets.Count));
+        var points = Math.Max(multipleCount, Offsets.Count);
+        tracedPoints.EnsureCapacity(points);
+        spareVolleys.EnsureCapacity(VolleysAtOnce);
+        while (spareVolleys.Count < VolleysAtOnce)
+            spareVolleys.Push(new List<Vector3>(points));
     }
 
     public override List<FireTrigger_TraceData> Trace(TraceRequest request)
