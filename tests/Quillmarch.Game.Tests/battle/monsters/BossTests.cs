@@ -213,6 +213,19 @@ public sealed class BossTests : MonsterTest
         Assert.Equal((0, 0), Lob(second));
     }
 
+    // A boss's daze, which its steps play outright, first in the middle of a fight: its call was made at its first play (64 bytes).
+    [Fact]
+    public void A_boss_is_dazed_for_the_first_time_without_garbage()
+    {
+        var driver = Summon(Boar).actor.characterAnimancerController!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        driver.DirectPlay_Groggy();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+    }
+
     // The patterns keep their plans and their records; the trigger lays each plan from a copy of its own, so the next plan
     // may be traced while one is still being laid.
     [Theory]

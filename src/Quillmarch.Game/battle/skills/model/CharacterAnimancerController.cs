@@ -50,17 +50,17 @@ public sealed partial class CharacterAnimancerController : Component
         currentBaseLayerAnimancerState = animancer.BaseLayer.Restart("UndergroundToIdle", FadeDuration);
     }
 
-    public void DirectPlay_Idle() => Mirror(static self => self.PunRPC_DirectPlay_Idle(), nameof(PunRPC_DirectPlay_Idle));
+    public void DirectPlay_Idle() => Mirror(MirroredClip.Idle);
 
-    public void DirectPlay_Charge() => Mirror(static self => self.PunRPC_DirectPlay_Charge(), nameof(PunRPC_DirectPlay_Charge));
+    public void DirectPlay_Charge() => Mirror(MirroredClip.Charge);
 
-    public void DirectPlay_Groggy() => Mirror(static self => self.PunRPC_DirectPlay_Groggy(), nameof(PunRPC_DirectPlay_Groggy));
+    public void DirectPlay_Groggy() => Mirror(MirroredClip.Groggy);
 
-    public void DirectPlay_Jump() => Mirror(static self => self.PunRPC_DirectPlay_Jump(), nameof(PunRPC_DirectPlay_Jump));
+    public void DirectPlay_Jump() => Mirror(MirroredClip.Jump);
 
-    public void DirectPlay_Teleport() => Mirror(static self => self.PunRPC_DirectPlay_Teleport(), nameof(PunRPC_DirectPlay_Teleport));
+    public void DirectPlay_Teleport() => Mirror(MirroredClip.Teleport);
 
-    public void DirectPlay_Death() => Mirror(static self => self.PunRPC_DirectPlay_Death(), nameof(PunRPC_DirectPlay_Death));
+    public void DirectPlay_Death() => Mirror(MirroredClip.Death);
 
     public void PunRPC_DirectPlay_Idle()
     {
@@ -95,12 +95,46 @@ public sealed partial class CharacterAnimancerController : Component
 
     public float GetCurrentAnimancerSpeed() => animancer.Speed;
 
-    private void Mirror(Action<CharacterAnimancerController> play, string remoteCall)
+    /// <summary>
+    /// The clips that an actor played here plays at once and has its copies elsewhere play. They are chosen by a switch: a delegate
+    /// for each was made at its first play, and a boss's first daze or jump came in the middle of its fight (64 bytes each).
+    /// </summary>
+    private enum MirroredClip { Idle, Charge, Groggy, Jump, Teleport, Death }
+
+    private void Mirror(MirroredClip clip)
     {
         if (!actor.IsPlayedHere)
             return;
-        play(this);
-        actor.View.CallOthers(remoteCall);
+        switch (clip)
+        {
+            case MirroredClip.Idle:
+                PunRPC_DirectPlay_Idle();
+                break;
+            case MirroredClip.Charge:
+                PunRPC_DirectPlay_Charge();
+                break;
+            case MirroredClip.Groggy:
+                PunRPC_DirectPlay_Groggy();
+                break;
+            case MirroredClip.Jump:
+                PunRPC_DirectPlay_Jump();
+                break;
+            case MirroredClip.Teleport:
+                PunRPC_DirectPlay_Teleport();
+                break;
+            default:
+                PunRPC_DirectPlay_Death();
+                break;
+        }
+        actor.View.CallOthers(clip switch
+        {
+            MirroredClip.Idle => nameof(PunRPC_DirectPlay_Idle),
+            MirroredClip.Charge => nameof(PunRPC_DirectPlay_Charge),
+            MirroredClip.Groggy => nameof(PunRPC_DirectPlay_Groggy),
+            MirroredClip.Jump => nameof(PunRPC_DirectPlay_Jump),
+            MirroredClip.Teleport => nameof(PunRPC_DirectPlay_Teleport),
+            _ => nameof(PunRPC_DirectPlay_Death),
+        });
     }
 
     private void PlayBaseUnlessDying(BaseLayerAnimationPlayType type, string clip)
