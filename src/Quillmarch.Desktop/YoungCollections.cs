@@ -12,6 +12,9 @@ namespace Quillmarch.Desktop;
 /// made due, however much that is, and waits there for the work that the collection leaves the runtime's finalizer thread: the
 /// shared array pools that the warm-ups were the first to use trim themselves after a collection while their watchers are
 /// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell.
+/// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
+/// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
+/// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
 /// </summary>
 internal sealed class YoungCollections(
     Func<long> allocated, Func<int> collections, Func<long> threadNanoseconds, Action collect, Func<(int Running, int Ended)> warmups,
@@ -29,9 +32,19 @@ internal sealed class YoungCollections(
     /// </summary>
     public const long DueBytes = 1 << 20;
 
+    /// <summary>The most of the game thread's time that a frame may have taken and make the collection that the next would make.</summary>
+    public const double MiddlingMs = 12;
+
+    /// <summary>The young generation's budget as the game's settings cap it: a collection falls due once so much is allocated after the last.</summary>
+    public const long BudgetBytes = 6 << 20;
+
     private long began;
+    private long allocatedAtBeginning;
     private int seen = -1;
     private long allocatedAtCollection;
+
+    /// <summary>What the heaviest frame of late allocated: each frame's own, or an eighth less than the figure before, whichever is more.</summary>
+    private long heaviest;
 
     /// <summary>How many warm-ups had ended when the last collection after them was made.</summary>
     private int warmupsSettled;
@@ -46,17 +59,20 @@ internal sealed class YoungCollections(
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
 
-    public void FrameBegan() => began = threadNanoseconds();
+    public void FrameBegan() => (began, allocatedAtBeginning) = (threadNanoseconds(), allocated());
 
     public void FrameEnded()
     {
         var (now, count) = (allocated(), collections());
+        heaviest = Math.Max(now - allocatedAtBeginning, heaviest - heaviest / 8);
         // A collection since the last look, in the frame or beside it: what came before it has been collected.
         if (count != seen)
             (seen, allocatedAtCollection) = (count, now);
         var (running, ended) = warmups();
         var settles = running == 0 && ended != warmupsSettled;
-        if ((now - allocatedAtCollection < DueBytes && !settles) || (threadNanoseconds() - began) / 1e6 > LightMs)
+        var (since, ms) = (now - allocatedAtCollection, (threadNanoseconds() - began) / 1e6);
+        var due = ms <= LightMs ? since >= DueBytes || settles : ms <= MiddlingMs && since + heaviest > BudgetBytes;
+        if (!due)
             return;
         collect();
         if (settles)

@@ -49,6 +49,26 @@ public sealed class YoungCollectionsTests
         Assert.Equal(collects, process.Frame(young, milliseconds, megabytes));
     }
 
+    [Theory]
+    // Where no frame is light, a middling one collects once the next, as heavy as the heaviest of late, would use up the budget;
+    // a frame heavier than middling never does, nor one whose next would still find room. The first frame is of 4.8 MB in the
+    // last case, past middling, and the lighter ones after it expect another like it.
+    [InlineData(10, 2.5, 10, 2.5, 2)]
+    [InlineData(12, 4.8, 12, 4.8, 1)]
+    [InlineData(13, 2.5, 13, 2.5, 0)]
+    [InlineData(10, 0.5, 10, 0.5, 0)]
+    [InlineData(20, 4.8, 10, 0.2, 2)]
+    public void Where_no_frame_is_light_a_middling_one_collects_before_the_budget_runs_out_in_the_next(
+        double firstMs, double firstMegabytes, double thenMs, double thenMegabytes, int collectingFrame)
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        var collected = Enumerable.Range(1, 3)
+            .Select(frame => frame == 1 ? process.Frame(young, firstMs, firstMegabytes) : process.Frame(young, thenMs, thenMegabytes)).ToList();
+        Assert.Equal(collectingFrame, collected.IndexOf(true) + 1);
+    }
+
     [Fact]
     public void What_a_collection_took_is_not_counted_again_whoever_made_it()
     {
