@@ -161,6 +161,9 @@ internal sealed class ColliderGrid
 
         /// <summary>Whether no collider whose centre lies in this box could change the findings.</summary>
         bool CanSkip(Vector2 low, Vector2 high);
+
+        /// <summary>Whether the cells are best searched from the shape's centre outwards, rather than in rows.</summary>
+        bool NearestFirst { get; }
     }
 
     private readonly struct IntoLists(List<Collider> found, List<Vector2> centres) : IFindings
@@ -172,6 +175,8 @@ internal sealed class ColliderGrid
         }
 
         public bool CanSkip(Vector2 low, Vector2 high) => false;
+
+        public bool NearestFirst => false;
     }
 
     /// <summary>
@@ -204,6 +209,8 @@ internal sealed class ColliderGrid
             (kept[slot], distances[slot]) = (collider, distance);
         }
 
+        public readonly bool NearestFirst => true;
+
         public readonly bool CanSkip(Vector2 low, Vector2 high)
         {
             if (Count < kept.Length || kept.Length == 0)
@@ -234,16 +241,61 @@ internal sealed class ColliderGrid
         reach = MathF.Min(reach, needed + margin);
         var (left, right) = (Cell(shape.Centre.X - reach), Cell(shape.Centre.X + reach));
         var (near, far) = (Cell(shape.Centre.Y - reach), Cell(shape.Centre.Y + reach));
-        for (var z = near; z <= far; z++)
+        if (findings.NearestFirst)
+            SearchOutwards(shape, (left, right, near, far), ref findings);
+        else
         {
-            for (var x = left; x <= right; x++)
+            for (var z = near; z <= far; z++)
             {
-                var bucket = BucketOf(x, z);
-                if (heads[bucket] != 0 && !(IsBounded(x, z) && findings.CanSkip(new Vector2(x, z) * CellSize, new Vector2(x + 1, z + 1) * CellSize)))
-                    FindInBucket(bucket, shape, ref findings);
+                for (var x = left; x <= right; x++)
+                    SearchCell(x, z, shape, ref findings);
             }
         }
         FindInBucket(OversizeBucket, shape, ref findings);
+    }
+
+    /// <summary>
+    /// The cells ring by ring round the one that holds the shape's centre, so that the nearest are found first and the cells
+    /// farther off than all of them are passed by: searched row by row from a corner, a search of the nearest twenty round a
+    /// hero among a thousand monsters kept far ones until it reached the middle rows, and looked into nearly every cell. Once a
+    /// whole ring lies farther off than what is kept, so do all the rings beyond it.
+    /// </summary>
+    private void SearchOutwards<T>(in Footprint shape, (int Left, int Right, int Near, int Far) cells, ref T findings)
+        where T : IFindings, allows ref struct
+    {
+        var (x0, z0) = (Math.Clamp(Cell(shape.Centre.X), cells.Left, cells.Right), Math.Clamp(Cell(shape.Centre.Y), cells.Near, cells.Far));
+        var rings = Math.Max(Math.Max(x0 - cells.Left, cells.Right - x0), Math.Max(z0 - cells.Near, cells.Far - z0));
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var beyond = ring > 0;
+            for (var z = Math.Max(z0 - ring, cells.Near); z <= Math.Min(z0 + ring, cells.Far); z++)
+            {
+                // The ring's first and last rows whole, and only the two ends of the rows between.
+                if (z == z0 - ring || z == z0 + ring)
+                {
+                    for (var x = Math.Max(x0 - ring, cells.Left); x <= Math.Min(x0 + ring, cells.Right); x++)
+                        beyond &= !SearchCell(x, z, shape, ref findings);
+                    continue;
+                }
+                if (x0 - ring >= cells.Left)
+                    beyond &= !SearchCell(x0 - ring, z, shape, ref findings);
+                if (x0 + ring <= cells.Right)
+                    beyond &= !SearchCell(x0 + ring, z, shape, ref findings);
+            }
+            if (beyond)
+                return;
+        }
+    }
+
+    /// <summary>Searches a cell unless the findings can do without it; true when it was within their reach, empty or not.</summary>
+    private bool SearchCell<T>(int x, int z, in Footprint shape, ref T findings) where T : IFindings, allows ref struct
+    {
+        if (IsBounded(x, z) && findings.CanSkip(new Vector2(x, z) * CellSize, new Vector2(x + 1, z + 1) * CellSize))
+            return false;
+        var bucket = BucketOf(x, z);
+        if (heads[bucket] != 0)
+            FindInBucket(bucket, shape, ref findings);
+        return true;
     }
 
     /// <summary>A cell at the edge of the coordinates that <see cref="Cell"/> gives holds everything beyond it too.</summary>
