@@ -59,7 +59,15 @@ public sealed class UI_InGame_Pause : Component
         Hide(false);
     }
 
-    public void On_Click_GoBackHome() => ui_BackToHome.SetActive(true);
+    /// <summary>
+    /// Asks whether to give the run up. The way back draws the whole menu anew, so its pictures are made ready beside the
+    /// question, as the result's are beside the result, rather than in the frame that turns back, which waited for them.
+    /// </summary>
+    public void On_Click_GoBackHome()
+    {
+        ui_BackToHome.SetActive(true);
+        Core.Instance.menuScene.Recall();
+    }
 
     public void On_Click_Cancle() => ui_BackToHome.SetActive(false);
 
