@@ -125,6 +125,26 @@ public sealed class HordeTests : MonsterTest
         Assert.False(handedOn.IsLeaving || handedOn.actor.isDead);
     }
 
+    // A burst of the horde brings an item box now and then among its monsters, and boxes lie until they are broken: each joins
+    // the boxes' root, which had no room made for them, and the fifth grew its list in play (176 bytes at the first chapter's 71st
+    // second).
+    [Fact]
+    public void Item_boxes_that_gather_on_the_field_join_it_without_garbage()
+    {
+        var box = new SV_ChapterSequence_MonsterData { MonsterKey = SV_ChapterSequence_MonsterData.ItemBoxKey, MonsterLevel = 1, rangeMonsterDuration = 3 };
+        var spawned = new List<long>();
+        for (var n = 0; n < 8; n++)
+        {
+            var at = Leader.Entity.Position + Rotations.Yaw(45 * n).Rotate(new Vector3(0, 0, 6));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.NotNull(Spawner.SpawnMonster_SV(box, at, false, false, Spawner.boxItemPos.Name, false));
+            spawned.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Frames();
+        }
+        Assert.Equal(8, Spawner.boxItemPos.ChildCount);
+        Assert.All(spawned.Skip(1), bytes => Assert.Equal(0, bytes));
+    }
+
     // The horde comes on at new levels as the chapter goes on, and the dead of each kind and level wait in a queue of their own:
     // one made ahead, as the load makes those of the levels that the chapter brings, parks the first of them without garbage.
     [Fact]

@@ -17,12 +17,13 @@ public sealed partial class MonsterSpawnManager
 
     /// <summary>
     /// Room under each root of monsters for this many, and in the list of them all, so that a crowd larger than any before joins
-    /// it without garbage.
+    /// it without garbage; and under the item boxes' root, which a burst of the horde brings among its monsters and which lie
+    /// until they are broken, so that the fifth of them joins the others without garbage as well.
     /// </summary>
     public void MakeRoomForMonsters(int count)
     {
         allMonsterList.EnsureCapacity(count);
-        foreach (var root in (ReadOnlySpan<Entity>)[monsterPos, suddenAttackMonsterPos, bigWaveMonsterPos, circleAroundMonsterPos])
+        foreach (var root in (ReadOnlySpan<Entity>)[monsterPos, suddenAttackMonsterPos, bigWaveMonsterPos, circleAroundMonsterPos, boxItemPos])
             root.MakeRoomForChildren(count);
     }
 
