@@ -213,6 +213,22 @@ public sealed class BossTests : MonsterTest
         Assert.Equal((0, 0), Lob(second));
     }
 
+    // The sparks of the blows that strike the hero stay on him, a few at once, in room that his set-up made: a boss's charge made
+    // it as it first struck him (144 bytes).
+    [Fact]
+    public void The_hero_has_room_for_the_sparks_of_the_blows_that_strike_him()
+    {
+        var holder = Leader.instantEffectPos;
+        var sparks = Enumerable.Range(0, 4).Select(spark => new Entity($"Spark {spark}")).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var spark in sparks)
+            spark.SetParent(holder, keepWorld: false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((4, 0L), (holder.ChildCount, made));
+    }
+
     // A boss's daze, which its steps play outright, first in the middle of a fight: its call was made at its first play (64 bytes).
     [Fact]
     public void A_boss_is_dazed_for_the_first_time_without_garbage()

@@ -50,4 +50,25 @@ public sealed class PatternNodeTests : MonsterTest
         Play(1.5);
         Assert.Equal(["Late"], boss.monsterAILayer.immuneList);
     }
+
+    // A step that waits on a condition, as a walk waits to arrive, asks the step itself at each update: a lambda handed to the wait
+    // made its delegate at the first such wait of the process, in the middle of a boss's fight (88 bytes at the first boss's first attack).
+    [Fact]
+    public void A_step_waits_on_its_condition_without_garbage()
+    {
+        AddContent("graphs", "Test:\n  Note: [Comments]\n  Roll: [PointMove: { center: true }]");
+        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
+        boss.monsterAILayer!.Teardown();
+        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
+        graph.Graph = "Test";
+        graph.StartGraph();
+        graph.Send("Roll");
+
+        // The end of the frame resumes the walk into its wait on the arrival.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(2);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+    }
 }

@@ -80,6 +80,7 @@ public sealed partial class Unit : CharacterBody
         ReadArcanaWorn(key);
         foreach (var part in TimedParts)
             part.Entity.MakeRoomForTickers(TimersAtOnce);
+        actor.MakeRoomForSparks();
         KeepCastsAhead();
     }
 

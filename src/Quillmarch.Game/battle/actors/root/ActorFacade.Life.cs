@@ -51,7 +51,7 @@ public sealed partial class ActorFacade
         // Its scan and its sensor keep their timers on entities of their own, which made their lists at the first arrival.
         actorScanUnit.Entity.MakeRoomForTickers(TimersAtOnce);
         actorRangeSensorUnit.Entity.MakeRoomForTickers(TimersAtOnce);
-        instantEffectPos.MakeRoomForChildren(HitsAtOnce);
+        MakeRoomForSparks();
         actorStatusEffectUnit.MakeRoom(KindsOfEffectAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();
@@ -68,6 +68,12 @@ public sealed partial class ActorFacade
         Entity.GetInChildren<AnimEvent_Common>(includeInactive: true)?.ReadyAhead();
         Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);
     }
+
+    /// <summary>
+    /// Room for the sparks of the blows that strike it at once, which stay on it: a hero's or a companion's first made it as a
+    /// boss's charge first struck them (144 bytes).
+    /// </summary>
+    public void MakeRoomForSparks() => instantEffectPos.MakeRoomForChildren(HitsAtOnce);
 
     /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>
     public void Initialize_First(ActorInstantiationData record)
@@ -94,6 +100,7 @@ public sealed partial class ActorFacade
             Entity.Layer = Layer.Actor_Monster;
             return;
         }
+        MakeRoomForSparks();
         Entity.Layer = Layer.Actor;
         actorHitCollider.Entity.Layer = Layer.ActorHitCollider;
     }

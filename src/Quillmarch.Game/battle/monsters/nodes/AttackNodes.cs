@@ -14,11 +14,14 @@ public abstract class AttackStep : SkillStep
         ActionLayer.isAttackEnd = false;
         ActionLayer.currentAttackNubmer = (int)Skill;
         Mind.actionLayerFsm.Send(LayerEvents.ToAttack);
-        if (!await EndOfFrame(flow) || !await PauseUntil(flow, static until => ((Monster_ActionLayer)until.Subject).isAttackEnd, ActionLayer))
+        if (!await EndOfFrame(flow) || !await PauseUntil(flow, ActionLayer))
             return false;
         Mind.actionLayerFsm.Send(LayerEvents.ToIdle);
         return true;
     }
+
+    /// <summary>Until the attack has ended.</summary>
+    protected override bool Holds(Until until) => ((Monster_ActionLayer)until.Subject).isAttackEnd;
 }
 
 /// <summary>A shot, a spell, a charge or a jump. A jump always turns to the player first.</summary>

@@ -109,6 +109,9 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
 
     public override void ReadyAhead() => spare ??= new PlayerTracking();
 
+    /// <summary>Until the lane has turned to point at the player.</summary>
+    protected override bool Holds(Until until) => MathF.Abs(((PlayerTracking)until.Subject).AngleToPlayer) < LinedUpDegrees;
+
     public override void ListEffects(EffectsAhead ahead)
     {
         base.ListEffects(ahead);
@@ -125,7 +128,7 @@ public sealed class GuidedRaiderArrowIndicating : SkillStep
         try
         {
             return await Pause(flow, ShortestSearch)
-                && await PauseUntil(flow, static until => MathF.Abs(((PlayerTracking)until.Subject).AngleToPlayer) < LinedUpDegrees, tracking);
+                && await PauseUntil(flow, tracking);
         }
         finally
         {

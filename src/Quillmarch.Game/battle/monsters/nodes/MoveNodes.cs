@@ -28,8 +28,11 @@ public abstract class WalkStep(string speedLabel = "이동속도") : MoveStep
         return true;
     }
 
-    protected ReusedTask<bool> ArrivalAsync(Flow flow, float longest) => PauseUntil(
-        flow, static until => (until.Elapsed += Clock.DeltaTime) >= until.Longest || !((Monster_BaseLayer)until.Subject).isRVOUpdate, BaseLayer, longest);
+    protected ReusedTask<bool> ArrivalAsync(Flow flow, float longest) => PauseUntil(flow, BaseLayer, longest);
+
+    /// <summary>Until the monster has arrived, or has walked for the longest it may.</summary>
+    protected override bool Holds(Until until) =>
+        (until.Elapsed += Clock.DeltaTime) >= until.Longest || !((Monster_BaseLayer)until.Subject).isRVOUpdate;
 }
 
 /// <summary>Wanders in a random direction for some seconds.</summary>

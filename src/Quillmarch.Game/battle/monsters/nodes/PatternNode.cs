@@ -46,12 +46,12 @@ public abstract class PatternNode : FlowNode
     protected static ReusedTask<bool> Pause(Flow flow, float seconds) => Pause(flow, Wait.ReusedSeconds(seconds));
 
     /// <summary>
-    /// Waits until <paramref name="condition"/> holds for what the test is handed, tested once in every update; a stopped graph
-    /// ends the wait too, and the answer is whether the graph still runs. Give it a static lambda, which is made once.
+    /// Waits until <see cref="Holds"/> holds for what the test is handed, tested once in every update; a stopped graph ends the
+    /// wait too, and the answer is whether the graph still runs.
     /// </summary>
-    protected static async ReusedTask<bool> PauseUntil(Flow flow, Func<Until, bool> condition, object subject, float longest = 0)
+    protected async ReusedTask<bool> PauseUntil(Flow flow, object subject, float longest = 0)
     {
-        var until = Until.Take(flow, condition, subject, longest);
+        var until = Until.Take(flow, this, subject, longest);
         try
         {
             await Wait.ReusedUntil(until.Test);
@@ -64,6 +64,12 @@ public abstract class PatternNode : FlowNode
     }
 
     protected static ReusedTask<bool> EndOfFrame(Flow flow) => Pause(flow, Wait.ReusedEndOfFrame());
+
+    /// <summary>
+    /// What a step that waits on a condition waits for. A method of the step, where each step handed its wait a lambda, whose
+    /// delegate was made at its first wait in a process, in the middle of a boss's fight (88 bytes at the first boss's first attack).
+    /// </summary>
+    protected virtual bool Holds(Until until) => true;
 
     /// <summary>
     /// Makes the records that the steps' waits on a condition keep, for the bodies built as the battle loads: a step waits on one
@@ -83,20 +89,20 @@ public abstract class PatternNode : FlowNode
         public float Elapsed;
         public float Longest;
         private Flow flow;
-        private Func<Until, bool> condition = null!;
+        private PatternNode step = null!;
 
-        private Until() => Test = () => !flow.IsLive || condition(this);
+        private Until() => Test = () => !flow.IsLive || step.Holds(this);
 
-        public static Until Take(Flow flow, Func<Until, bool> condition, object subject, float longest)
+        public static Until Take(Flow flow, PatternNode step, object subject, float longest)
         {
             var until = Spares.Value.TryPop(out var spare) ? spare : new Until();
-            (until.flow, until.condition, until.Subject, until.Elapsed, until.Longest) = (flow, condition, subject, 0, longest);
+            (until.flow, until.step, until.Subject, until.Elapsed, until.Longest) = (flow, step, subject, 0, longest);
             return until;
         }
 
         public void GiveBack()
         {
-            (flow, condition, Subject) = (default, null!, null!);
+            (flow, step, Subject) = (default, null!, null!);
             Spares.Value.Push(this);
         }
 
