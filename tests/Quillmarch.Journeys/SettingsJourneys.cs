@@ -80,7 +80,7 @@ public sealed class SettingsJourneys
         game.Drag(new Vector2(288, 800), new Vector2(288, 300), 0.6);
         game.Tap("Btn_AccountConnect");
         game.Tap("Btn_Confirm");
-        game.StepUntil(sight => sight.Screen == "loading", within: 10);
+        game.StepUntil(sight => sight.Screen == "loading", within: 10, every: 1.0 / 60);
         game.SkipAnnouncements();
         Assert.Equal((gold, name, null), (game.Save("Item_ETC_Gold"), game.Look()["Text_NickName"].Text, game.Save("ServerData_IsLogOut")));
 
@@ -91,7 +91,7 @@ public sealed class SettingsJourneys
         Assert.Equal(["UI_GameOption"], game.Look().Popups);
         game.Debug("ShowPopup:UI_PopUp_GameOption_Logout");
         game.Press("Enter");
-        game.StepUntil(sight => sight.Screen == "loading", within: 10);
+        game.StepUntil(sight => sight.Screen == "loading", within: 10, every: 1.0 / 60);
         game.SkipAnnouncements();
         Assert.Equal((gold, "true"), (game.Save("Item_ETC_Gold"), game.Save("ServerData_IsLogOut")));
     }

@@ -260,6 +260,19 @@ public sealed class MainMenuTests : ScreenTest
     }
 
     [Fact]
+    public void A_feature_still_locked_neither_queues_nor_builds_the_card_of_new_features()
+    {
+        const string Challenge = "SystemOpen_MainMenuBottomTab_Challenge";
+        OpenMenu(() => UserSave.SetPopUpShowCheck(false, GameDefine.PopUpShowCheckType.SystemOpen_Challenge));
+        Assert.False(MainMenu.IsOpen(Challenge));
+        Assert.False(UI_PopUp_SystemOpen.HasUnannounced);
+        Assert.DoesNotContain(nameof(UI_PopUp_SystemOpen), Popups.popUpBufferList.Keys);
+
+        Core.Instance.vurManager.RequireData<VUR_SystemOpen>(Challenge).Lock_Type = 0;
+        Assert.True(UI_PopUp_SystemOpen.HasUnannounced);
+    }
+
+    [Fact]
     public void The_daily_upkeep_runs_once_a_day_and_a_week_of_attendance_waits_to_be_claimed()
     {
         OpenMenu();

@@ -33,7 +33,11 @@ public sealed class UI_PopUp_SystemOpen : Popup
 
     private enum Stage { Appearing, Complete, Flying, Finished }
 
-    public static bool HasUnannounced => Features.Any(feature => !UserSave.GetPopUpShowCheck(feature.Flag));
+    /// <summary>
+    /// Whether some feature has opened and not been announced. One still locked waits: counted here, it had the card built and
+    /// shown at every visit of the menu, only to close at once with nothing due (some 400 KB in the start's menu frames).
+    /// </summary>
+    public static bool HasUnannounced => Features.Any(IsDue);
 
     /// <summary>Announces whatever is due, then closes.</summary>
     public async Task InitializeAsync()
