@@ -207,6 +207,16 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(AbilityManager.HealKey, Assert.Single(Choice!.abilityList).Key);
     }
 
+    // The gauge's gleams run at every fill, and the battle's first fill, at its first gem, bound their steps in play (1.7 KB).
+    [Fact]
+    public void The_battles_first_fill_of_the_gauge_allocates_nothing()
+    {
+        StartRun();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UIView.Instance.ui_AbilityGauge.SetProgressBar(0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_gauge_gleams_at_each_fill_ends_exactly_at_a_small_one_and_gives_levels_while_it_is_hidden()
     {

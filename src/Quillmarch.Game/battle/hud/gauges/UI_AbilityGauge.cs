@@ -23,7 +23,13 @@ public sealed class UI_AbilityGauge : Component
     // Kept, since every gem that is picked up starts a fill.
     public UI_AbilityGauge() => (approach, arrive) = (Approach, Arrive);
 
-    public void Initialize() => CheckSVChallengeMode();
+    // Its gleams bind their steps as the run is set up, which the battle's first fill, at its first gem, did in play (1.7 KB).
+    public void Initialize()
+    {
+        uiShinyBG.BindAhead();
+        uiShinyFill.BindAhead();
+        CheckSVChallengeMode();
+    }
 
     public void CheckSVChallengeMode()
     {
