@@ -111,6 +111,22 @@ public sealed class AbilityChoiceTests : HudTest
         Assert.Equal(1, Abilities.GetCurrentLevel() - 2);
     }
 
+    // A card whose ability would let the weapon break through shows the weapon worn among its partners: the first such card of a
+    // battle read the weapon from the save in play, some 50 bytes at the first chapter's fifth level.
+    [Fact]
+    public void The_weapon_worn_that_a_cards_partners_show_is_read_as_the_battle_loads()
+    {
+        const string Sword = "Item_Weapon_1_0_12_0_10000";
+        UserSave.SetCurrentEquipmentItem(
+            Core.Instance.itemManager.MakeItemAuto(Sword, "Item_Weapon", $"Icons/Items/Icon_{Sword}", 1), GameDefine.InvevntorySlotType.Weapon);
+        StartArmed();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var look = UserSave.GetCurrentWeaponLook();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal($"Icons/Items/Icon_{Sword}", look?.Icon);
+    }
+
     // Levels gained together owe a choice each, and the end of one opens the next, through a call made as the popup was built.
     // With nothing left to improve, every choice deals the heal and the coins, which change no level.
     [Fact]

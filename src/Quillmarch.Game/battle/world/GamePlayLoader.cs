@@ -539,10 +539,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>
     /// The level-up's cards and a chest's prizes make room for the longest name and description that the run's offers show: each
     /// label laid out its letters at its first drawing of a longer text than any it had shown, some 1.7 KB for a description, as
-    /// a chest's first prizes and the first level-ups came out.
+    /// a chest's first prizes and the first level-ups came out. And the weapon worn, which a card shows among its partners, is
+    /// read from the save now, not by the first such card in play.
     /// </summary>
     private static void MakeRoomOnTheCards()
     {
+        _ = Core.Instance.userSecureDataManager.GetCurrentWeaponLook();
         var choice = Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2))?.Get<PopUp_InGame_Ability_v2>();
         var labels = (choice?.cards ?? []).Select(static card => (card.textName, card.textDesc))
             .Concat(UIView.Instance.popUpInGameRandomAbility.prizes.Select(static prize => (prize.textName, prize.textDesc)));
