@@ -94,6 +94,9 @@ public sealed class GameSoundManager : Component
         }
     }
 
+    /// <summary>Reads the menu's music while the start waits for the sign-in, so that the menu's set-up, which starts it, reads none.</summary>
+    public static void ReadMenuCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.UIBGM]);
+
     /// <summary>
     /// Reads the battle's music and every effect while a battle loads, so that the first boss fight's music, a first lucky
     /// chest's spin or a first hit reads none.

@@ -5,6 +5,7 @@ using Quillmarch.Battle;
 using Quillmarch.Common;
 using Quillmarch.Net;
 using Quillmarch.Platform;
+using Quillmarch.Sound;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
 using static Quillmarch.Common.NetworkDefine;
@@ -189,7 +190,7 @@ public sealed class StartUpTests : ScreenTest
     }
 
     [Fact]
-    public void The_chapters_reached_and_the_next_are_read_by_the_time_the_menu_is_built()
+    public void The_chapters_reached_and_the_next_and_the_menus_music_are_read_by_the_time_the_menu_is_built()
     {
         OpenMenu();
         Relaunch();
@@ -198,6 +199,11 @@ public sealed class StartUpTests : ScreenTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var chapter = 1; chapter <= last; chapter++)
             Chapters.Get(chapter);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+
+        // The menu's music too, which its set-up starts in the next frame.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Sounds.ReadAhead(nameof(GameSoundManager.BGM.UIBGM));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
     }
 

@@ -6,6 +6,7 @@ using Quillmarch.DevTools;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Save;
+using Quillmarch.Sound;
 using Quillmarch.Stats;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
@@ -284,6 +285,10 @@ public sealed partial class StartLoader : Singleton<StartLoader>
             Core.Instance.scriptableObjectDBManager.GetData<SV_Chapter>(ChapterFolder, $"{ChapterFolder}_{chapter}");
             yield return true;
         }
+
+        // And the menu's music, whose reading made some 160 KB in its set-up's frame.
+        GameSoundManager.ReadMenuCueAhead();
+        yield return true;
     }
 
     private static Entity Create(string path) =>
