@@ -213,6 +213,35 @@ public sealed class BossTests : MonsterTest
         Assert.Equal((0, 0), Lob(second));
     }
 
+    // Two bodies of a boss that lays lasting pools, as many as the loading built, each laying two casts of them at once: every
+    // pool they put out is one the loading built (the second body's first pools, laid while the first's were out, built their
+    // own in play, some 70 KB over 4 s).
+    [Fact]
+    public void Two_bodies_of_a_boss_lay_their_pools_at_once_from_those_built_at_the_load()
+    {
+        const string Spider = "Monster_100281010";
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(Spider, 2, 1))
+        {
+        }
+        var bodies = new[] { Summon(Spider), Spawn(Spider, new Vector3(0, 0, -7), level: 3) };
+        var built = Pools.EffectsBuilt;
+        foreach (var boss in bodies)
+        {
+            boss.normalAttackCollider!.SwitchOff();
+            var pools = boss.actor.actorModel!.fireTriggers.Values.Where(trigger => trigger.Pattern is FloorFire).ToList();
+            Assert.NotEmpty(pools);
+            foreach (var pool in pools)
+            {
+                pool.Fire();
+                Play(0.2);
+                pool.Fire();
+                Play(0.5);
+            }
+        }
+
+        Assert.Equal(built, Pools.EffectsBuilt);
+    }
+
     // The sparks of the blows that strike the hero stay on him, a few at once, in room that his set-up made: a boss's charge made
     // it as it first struck him (144 bytes).
     [Fact]

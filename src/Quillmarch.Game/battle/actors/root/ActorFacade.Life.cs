@@ -66,7 +66,8 @@ public sealed partial class ActorFacade
         Entity.GetInChildren<Monster>(includeInactive: true)?.normalAttackCollider?.ReadyAhead(row.Key);
         actorRangeSensorUnit.ReadyAhead();
         Entity.GetInChildren<AnimEvent_Common>(includeInactive: true)?.ReadyAhead();
-        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade);
+        Entity.GetInChildren<Monster_AILayer>(includeInactive: true)?.BuildGraphsAhead((MonsterGrade)row.MonsterGrade,
+            GamePlayPools.Instance.GetSpawnedPoolListCount(row.Key));
     }
 
     /// <summary>

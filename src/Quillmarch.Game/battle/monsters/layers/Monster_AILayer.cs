@@ -47,9 +47,11 @@ public sealed class Monster_AILayer : Component
     /// <summary>
     /// Makes its layers' graphs and its patterns on a body built at the battle's load, the effects that its patterns put out and
     /// its death shows, and the records that its steps and its body's components wait in, so that neither a boss's first entry,
-    /// nor its first casts, nor its fall build any.
+    /// nor its first casts, nor its fall build any. A boss's effects are built for as many of its bodies as stand at once, the
+    /// bodies of its kind that the loading has built, since a pool or a web that one body laid still lies while the next lays
+    /// its own.
     /// </summary>
-    public void BuildGraphsAhead(GameDefine.MonsterGrade grade)
+    public void BuildGraphsAhead(GameDefine.MonsterGrade grade, int bodies = 1)
     {
         monsterBaseLayer.fsm.BuildAhead();
         monsterActionLayer.fsm.BuildAhead();
@@ -77,7 +79,7 @@ public sealed class Monster_AILayer : Component
             spares.Add(component.GetType());
         spares.Build();
         ahead.Add(AnimEvent_Common.DeathEffectOf(grade), 1);
-        ahead.Build();
+        ahead.Build(grade > GameDefine.MonsterGrade.Rare ? bodies : 1);
     }
 
     public void Teardown()

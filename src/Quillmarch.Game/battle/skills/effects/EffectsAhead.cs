@@ -26,8 +26,11 @@ public sealed class EffectsAhead
             wanted[name] = count;
     }
 
-    /// <summary>Builds what has been asked for, and what that names, enough for <see cref="CastsAtOnce"/> casts.</summary>
-    public void Build()
+    /// <summary>
+    /// Builds what has been asked for, and what that names, enough for <see cref="CastsAtOnce"/> casts of each of so many
+    /// <paramref name="bodies"/> casting at once.
+    /// </summary>
+    public void Build(int bodies = 1)
     {
         var pools = GamePlayPools.Instance;
         var waiting = new Queue<string>(wanted.Keys);
@@ -36,7 +39,7 @@ public sealed class EffectsAhead
         {
             var count = wanted[name];
             pools.KeepIdle(name);
-            pools.BuildAhead(name, GameUtils.GetEffectResourcePath(name), count * CastsAtOnce, effect =>
+            pools.BuildAhead(name, GameUtils.GetEffectResourcePath(name), count * CastsAtOnce * Math.Max(bodies, 1), effect =>
             {
                 effect.GetAllInChildren(found, includeInactive: true);
                 foreach (var component in found)
