@@ -100,11 +100,18 @@ public sealed class AvoidanceAgent : Component
 
         public List<AvoidanceAgent> Agents { get; } = [];
 
+        /// <summary>
+        /// Room for this many agents and for the largest grid they may be filed in, which grows as the crowd spreads: a pack that
+        /// breaks away to charge widened it in play.
+        /// </summary>
         public void MakeRoom(int agents)
         {
             Agents.EnsureCapacity(agents);
             if (nextInCell.Length < agents)
                 Array.Resize(ref nextInCell, agents);
+            var mostCells = MostCellsAnAgent * Math.Max(agents, 16);
+            if (firstInCell.Length < mostCells)
+                firstInCell = new int[mostCells];
         }
 
         public void Join(AvoidanceAgent agent)

@@ -196,6 +196,28 @@ public sealed class RunStartTests : BattleTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A sudden attack gathers its pack beyond the view a monster a frame: each of the packs kept for the battle grew its list of
+    // members in play as it first filled, and again for a later link's larger pack (up to twelve in the first chapter).
+    [Fact]
+    public void The_chapters_largest_pack_gathers_without_garbage()
+    {
+        StartRun();
+        Rules.Finalize_ChapterSequence();
+        Battle.monsterSpawnManager.ClearMonsters();
+        // The battle's first seconds make what they make once.
+        Seconds(5);
+        var largest = Rules.LargestGroupOf<SV_ChapterSequence_SuddenAttack>();
+        var attack = Rules.FindSequence<SV_ChapterSequence_SuddenAttack>(SuddenAttackChain.Folder, Rules.survivalModeFlow, 1, SuddenAttackChain.Suffix)!;
+        (attack.DelayTime, attack.SpawnTimeInterval, attack.SpawnCountOnce) = (0, 0.5f, [largest, largest + 1]);
+        Rules.Start_ChapterSequence_SuddenAttack();
+        Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(0.5 + largest / 60.0 + 0.1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((largest, 0L), (Battle.monsterSpawnManager.suddenAttackMonsterPos.ChildCount, bytes));
+    }
+
     // Every big wave raises the banner and takes it down again. Its timelines are bound as the battle loads (binding them came to
     // 1.9 KB at the first wave); the first wave still grows the list of timers that the banner holds.
     [Fact]

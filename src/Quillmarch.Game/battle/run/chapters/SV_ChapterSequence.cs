@@ -19,8 +19,16 @@ public abstract class SV_ChapterSequence : UlvaneScriptableObject
         Span<char> path, int chapter, string chain, GameDefine.SurvivalModeFlow flow, int number, string suffix, out int length) =>
         path.TryWrite($"SV_ChapterSequence/Chapter_{chapter}/{chain}/SV_C{chapter}_S{(int)flow}_{number}_{suffix}", out length);
 
-    public SV_ChapterSequence_MonsterData PickByWeight() =>
-        MonsterDataList[GameUtils.RandomWeightedIndex(MonsterDataList, static entry => entry.RandomWeight)];
+    /// <summary>
+    /// One entry drawn by its weight, read by a struct: a lambda made its call at the first draw, which in a battle whose chains
+    /// wait, as the debug crowd's do until its first boss falls, came in the thick of it (176 bytes).
+    /// </summary>
+    public SV_ChapterSequence_MonsterData PickByWeight() => MonsterDataList[GameUtils.RandomWeightedIndex(MonsterDataList, default(ByWeight))];
+
+    private readonly struct ByWeight : GameUtils.IWeight<SV_ChapterSequence_MonsterData>
+    {
+        public int Of(SV_ChapterSequence_MonsterData entry) => entry.RandomWeight;
+    }
 }
 
 /// <summary>A link whose monsters come in groups, as far as the caps allow.</summary>

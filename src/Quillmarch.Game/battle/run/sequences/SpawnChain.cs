@@ -164,7 +164,11 @@ internal abstract class SpawnChain
     /// </summary>
     protected abstract class Group(Stack<Group> spares)
     {
-        private static readonly Action<object> Resume = Continue;
+        /// <summary>
+        /// The call that brings the next monster, made with the group, as the battle loads: one shared by every group was made at
+        /// the first wait of the first group of all, in play (64 bytes).
+        /// </summary>
+        private readonly Action<object> resume = Continue;
 
         private CancellationToken run;
 
@@ -212,11 +216,11 @@ internal abstract class SpawnChain
             }
             else if (WaitsForNextFrame)
             {
-                Wait.CallAfterFrames(1, Resume, this);
+                Wait.CallAfterFrames(1, resume, this);
             }
             else
             {
-                Wait.CallAtEndOfFrame(Resume, this);
+                Wait.CallAtEndOfFrame(resume, this);
             }
         }
 

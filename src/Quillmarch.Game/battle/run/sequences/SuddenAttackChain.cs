@@ -17,10 +17,18 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
 
     protected override bool IsGroupDue(float waited, float interval) => waited >= interval;
 
+    /// <summary>The chapter's largest pack, read once: reading the chapter's links spells their folder.</summary>
+    private int largest;
+
+    /// <summary>Makes its packs, each with room for the chapter's largest, which each pack's first filling grew in play.</summary>
     public override void MakeGroupsAhead()
     {
         while (packs.Count < GroupsAhead)
             packs.Push(new Pack(packs, this));
+        if (largest == 0)
+            largest = Rules.LargestGroupOf<SV_ChapterSequence_SuddenAttack>();
+        foreach (var pack in packs)
+            ((Pack)pack).MakeRoom(largest);
     }
 
     protected override void Bring(SV_ChapterSequence sequence, CancellationToken run) =>
@@ -37,6 +45,8 @@ internal sealed class SuddenAttackChain(SVRuleManagerFacade rules) : SpawnChain(
         private int next;
 
         protected override bool WaitsForNextFrame => true;
+
+        public void MakeRoom(int monsters) => members.EnsureCapacity(monsters);
 
         public void Begin(SV_ChapterSequence_SuddenAttack attack, CancellationToken run)
         {

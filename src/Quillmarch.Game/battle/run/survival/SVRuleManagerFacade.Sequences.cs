@@ -94,6 +94,18 @@ public sealed partial class SVRuleManagerFacade
         Chain(SuddenAttackChain.Folder).MakeGroupsAhead();
     }
 
+    /// <summary>The most monsters that a group of one of the chapter's links of this kind may bring.</summary>
+    internal int LargestGroupOf<T>() where T : GroupSequence
+    {
+        var largest = 0;
+        foreach (var sequence in ChapterSequences())
+        {
+            if (sequence is T group)
+                largest = Math.Max(largest, group.SpawnCountOnce[1] - 1);
+        }
+        return largest;
+    }
+
     private SpawnChain Chain(string folder) => chains.GetValueOrDefault(folder) ?? (chains[folder] = folder switch
     {
         BigWaveChain.Folder => new BigWaveChain(this),
