@@ -175,9 +175,11 @@ internal static partial class IdleCode
 
     /// <summary>
     /// The ranges to give back, from the process's own detailed memory map. A range is unmapped only where unmapping loses
-    /// nothing: a copy of a native library's or an assembly's file, private or shared, that may not be written and holds no
-    /// page of the process's own. The compiler's written pages are asked to leave too, which on a system without swap leaves
-    /// them where they are.
+    /// nothing: a private copy of a native library's or an assembly's file that may not be written and holds no page of the
+    /// process's own. A shared read-only copy is only paged out: the runtime reads an assembly's file through such a copy and
+    /// may let it go once the assembly is laid out, and the map is read a moment before the ranges are given back, so that
+    /// range's addresses may by then hold other memory, which unmapping would empty under its holder while paging out loses
+    /// nothing. The compiler's written pages are asked to leave too, which on a system without swap leaves them where they are.
     /// </summary>
     public static List<Range> Choose(IEnumerable<string> smaps)
     {
@@ -191,7 +193,7 @@ internal static partial class IdleCode
     /// <summary>Takes the map a line at a time: a range's heading, "start-end perms offset device inode path", then its figures, "Name:   N kB".</summary>
     private struct Chooser(List<Range> ranges)
     {
-        private (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler)? current;
+        private (ulong Start, ulong End, Copy ReadOnlyCopy, bool Compiler)? current;
 
         public void Take(ReadOnlySpan<byte> line)
         {
@@ -204,14 +206,15 @@ internal static partial class IdleCode
                 return;
             var ownPages = line["Anonymous:".Length..].Trim(" \t"u8);
             var unwritten = ownPages.EndsWith("kB"u8) && ParseWhole(ownPages[..^2].Trim(" \t"u8), 10) is 0;
-            var unmap = unwritten && mapped.ReadOnlyCopy;
-            if (mapped.Compiler || unmap)
-                ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), mapped.Compiler, unmap));
+            var unmap = unwritten && mapped.ReadOnlyCopy is Copy.Private;
+            var pageOut = mapped.Compiler || (unwritten && mapped.ReadOnlyCopy is Copy.Shared);
+            if (pageOut || unmap)
+                ranges.Add(new Range((nint)mapped.Start, (nuint)(mapped.End - mapped.Start), pageOut, unmap));
             current = null;
         }
     }
 
-    private static (ulong Start, ulong End, bool ReadOnlyCopy, bool Compiler, bool NativeLibrary)? ParseHeading(ReadOnlySpan<byte> line)
+    private static (ulong Start, ulong End, Copy ReadOnlyCopy, bool Compiler, bool NativeLibrary)? ParseHeading(ReadOnlySpan<byte> line)
     {
         var dash = line.IndexOf((byte)'-');
         var space = line.IndexOf((byte)' ');
@@ -224,7 +227,12 @@ internal static partial class IdleCode
         // The permissions, as "r-xp": read, write, execute, and 'p' for a private copy of the file or 's' for a shared one. Code
         // and constants alike may be read and not written; a shared copy that may not be written holds only the file's pages.
         var permissions = line.Slice(space + 1, 4);
-        var readOnlyCopy = permissions is [(byte)'r', (byte)'-', _, _];
+        var readOnlyCopy = permissions switch
+        {
+            [(byte)'r', (byte)'-', _, (byte)'p'] => Copy.Private,
+            [(byte)'r', (byte)'-', _, _] => Copy.Shared,
+            _ => Copy.None,
+        };
 
         // The path is what follows the five fields of figures.
         var rest = line;
@@ -273,6 +281,9 @@ internal static partial class IdleCode
         }
         return value;
     }
+
+    /// <summary>Whether a range may only be read, and then whether its copy of the file is the process's own or shared.</summary>
+    private enum Copy { None, Private, Shared }
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int madvise(nint address, nuint length, int advice);

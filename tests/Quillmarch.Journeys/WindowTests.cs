@@ -304,7 +304,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void Only_unwritten_copies_of_native_libraries_and_assemblies_are_unmapped_and_the_compiler_is_also_paged_out()
+    public void Only_unwritten_private_copies_of_native_libraries_and_assemblies_are_unmapped_and_shared_ones_and_the_compiler_are_paged_out()
     {
         // Each range as the system's detailed map gives it, with the one figure that decides: the pages the process wrote.
         (string Heading, int OwnKb, bool PageOut, bool Unmap)[] ranges =
@@ -317,7 +317,8 @@ public sealed class WindowTests
             ("7f00b0144000-7f00b0146000 rw-p 0016c000 08:01 12 /usr/lib/libc.so.6", 0, false, false),
             ("7f00c0000000-7f00c0400000 r-xp 00001000 08:01 13 /game/runtimes/linux-x64/native/libraylib.so", 0, false, true),
             ("7f00d0000000-7f00d0800000 r-xp 00002000 08:01 14 /game/Quillmarch.Game.dll", 0, false, true),
-            ("7f00d0800000-7f00d0a00000 r--s 00000000 08:01 14 /game/Quillmarch.Game.dll", 0, false, true),
+            ("7f00d0800000-7f00d0a00000 r--s 00000000 08:01 14 /game/Quillmarch.Game.dll", 0, true, false),
+            ("7f00d0c00000-7f00d0c10000 r--s 00000000 08:01 14 /game/Quillmarch.Game.dll", 8, false, false),
             ("7f00d0a00000-7f00d0b00000 rw-p 00800000 08:01 14 /game/Quillmarch.Game.dll", 0, false, false),
             ("7f00d0b00000-7f00d0c00000 r--p 00900000 08:01 14 /game/Quillmarch.Game.dll", 4, false, false),
             ("7f00e0000000-7f00e0400000 r-xs 00000000 00:01 15 /memfd:doublemapper (deleted)", 0, false, false),
