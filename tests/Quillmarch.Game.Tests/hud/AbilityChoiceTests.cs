@@ -66,9 +66,7 @@ public sealed class AbilityChoiceTests : HudTest
     public void Once_warm_a_level_up_deals_its_cards_a_rise_takes_effect_and_a_gem_fills_the_gauge_without_allocating()
     {
         // With a sword, which the card of the attack shows among its partners.
-        const string Sword = "Item_Weapon_1_0_12_0_10000";
-        UserSave.SetCurrentEquipmentItem(
-            Core.Instance.itemManager.MakeItemAuto(Sword, "Item_Weapon", $"Icons/Items/Icon_{Sword}", 1), GameDefine.InvevntorySlotType.Weapon);
+        WearSword();
         StartArmed();
         string[] stats = [Attack, "Ability_200100", "Ability_200300"];
         LetAppear(stats);
@@ -84,7 +82,7 @@ public sealed class AbilityChoiceTests : HudTest
             var dealt = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(3, Choice!.abilityList.Count);
             var attackCard = Choice.cards[Choice.abilityList.FindIndex(offer => offer.Key == Attack)];
-            Assert.Contains(attackCard.partnerIcons, icon => icon.Entity.ActiveSelf && icon.sprite?.Path == $"Icons/Items/Icon_{Sword}");
+            Assert.Contains(attackCard.partnerIcons, icon => icon.Entity.ActiveSelf && icon.sprite?.Path == SwordIcon);
             Abilities.currentExp = 0;
 
             var (attack, level) = (Leader.status[Stat.BF_Attacker_AddRate], LevelOf(Attack));
@@ -116,15 +114,13 @@ public sealed class AbilityChoiceTests : HudTest
     [Fact]
     public void The_weapon_worn_that_a_cards_partners_show_is_read_as_the_battle_loads()
     {
-        const string Sword = "Item_Weapon_1_0_12_0_10000";
-        UserSave.SetCurrentEquipmentItem(
-            Core.Instance.itemManager.MakeItemAuto(Sword, "Item_Weapon", $"Icons/Items/Icon_{Sword}", 1), GameDefine.InvevntorySlotType.Weapon);
+        WearSword();
         StartArmed();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var look = UserSave.GetCurrentWeaponLook();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal($"Icons/Items/Icon_{Sword}", look?.Icon);
+        Assert.Equal(SwordIcon, look?.Icon);
     }
 
     // Levels gained together owe a choice each, and the end of one opens the next, through a call made as the popup was built.
@@ -264,4 +260,11 @@ public sealed class AbilityChoiceTests : HudTest
 
         Assert.Equal((0, 0), (Abilities.GetAbilitySequence(), Abilities.GetRandomAbilitySequence()));
     }
+
+    private const string Sword = "Item_Weapon_1_0_12_0_10000";
+    private const string SwordIcon = $"Icons/Items/Icon_{Sword}";
+
+    /// <summary>Puts a sword in the weapon's slot, which the card of the attack shows among its partners.</summary>
+    private static void WearSword() => UserSave.SetCurrentEquipmentItem(
+        Core.Instance.itemManager.MakeItemAuto(Sword, "Item_Weapon", SwordIcon, 1), GameDefine.InvevntorySlotType.Weapon);
 }

@@ -1,3 +1,5 @@
+using Quillmarch.Battle;
+
 namespace Quillmarch.Tests;
 
 public sealed class PatternNodeTests : MonsterTest
@@ -12,10 +14,7 @@ public sealed class PatternNodeTests : MonsterTest
     [InlineData("ChanceTry: { chance: 0, tries: 1, ", "No No No")]
     public void A_chance_branches_by_its_rule_and_each_set_of_immunities_replaces_the_last(string node, string outcomes)
     {
-        AddContent("graphs", $"Test:\n  Note: [Comments]\n  Roll: [{{ {node}{Branches} }} }}]");
-        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
-        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
-        graph.Graph = "Test";
+        var (boss, graph) = BossWithGraph($"{{ {node}{Branches} }} }}", stopOwnPatterns: false);
         graph.StartGraph();
 
         foreach (var outcome in outcomes.Split(' '))
@@ -29,11 +28,7 @@ public sealed class PatternNodeTests : MonsterTest
     [Fact]
     public void A_step_whose_graph_stops_while_it_waits_gives_up_there()
     {
-        AddContent("graphs", "Test:\n  Note: [Comments]\n  Roll: [LoopForCounts: { count: 1, pause: 0.2, body: [Wait: 0.5] }, AddStatusEffectImmune: [Late]]");
-        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
-        boss.monsterAILayer!.Teardown();
-        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
-        graph.Graph = "Test";
+        var (boss, graph) = BossWithGraph("LoopForCounts: { count: 1, pause: 0.2, body: [Wait: 0.5] }, AddStatusEffectImmune: [Late]");
 
         // Stopped in the loop's pause, then in the wait of its body; at last left to run to its end.
         foreach (var stopsAfter in (double[])[0.1, 0.4])
@@ -43,12 +38,12 @@ public sealed class PatternNodeTests : MonsterTest
             Play(stopsAfter);
             graph.StopGraph();
             Play(1);
-            Assert.DoesNotContain("Late", boss.monsterAILayer.immuneList);
+            Assert.DoesNotContain("Late", boss.monsterAILayer!.immuneList);
         }
         graph.StartGraph();
         graph.Send("Roll");
         Play(1.5);
-        Assert.Equal(["Late"], boss.monsterAILayer.immuneList);
+        Assert.Equal(["Late"], boss.monsterAILayer!.immuneList);
     }
 
     // A step that waits on a condition, as a walk waits to arrive, asks the step itself at each update: a lambda handed to the wait
@@ -56,11 +51,7 @@ public sealed class PatternNodeTests : MonsterTest
     [Fact]
     public void A_step_waits_on_its_condition_without_garbage()
     {
-        AddContent("graphs", "Test:\n  Note: [Comments]\n  Roll: [PointMove: { center: true }]");
-        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
-        boss.monsterAILayer!.Teardown();
-        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
-        graph.Graph = "Test";
+        var (_, graph) = BossWithGraph("PointMove: { center: true }");
         graph.StartGraph();
         graph.Send("Roll");
 
@@ -70,5 +61,17 @@ public sealed class PatternNodeTests : MonsterTest
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, made);
+    }
+
+    /// <summary>A boss that runs the test graph, whose "Roll" runs these steps; with its own patterns stopped, unless asked to keep them.</summary>
+    private (Monster Boss, FlowGraphOwner Graph) BossWithGraph(string roll, bool stopOwnPatterns = true)
+    {
+        AddContent("graphs", $"Test:\n  Note: [Comments]\n  Roll: [{roll}]");
+        var boss = Spawn("Monster_100261010", new Vector3(0, 0, 7));
+        if (stopOwnPatterns)
+            boss.monsterAILayer!.Teardown();
+        var graph = boss.actor.Entity.Add<FlowGraphOwner>();
+        graph.Graph = "Test";
+        return (boss, graph);
     }
 }
