@@ -91,6 +91,33 @@ public sealed class CompanionTests : CompanionRange
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The storm looks for its marks in a sphere of eight units round it, which a thick crowd fills with far more monsters than
+    // a shot ever meets at once; its own casts are held off, and the crowd walks in from just outside.
+    [Fact]
+    public void The_storms_search_takes_in_a_thick_crowd_without_garbage()
+    {
+        StartParty();
+        Rules.Finalize_ChapterSequence();
+        var storm = Recruit(100007, 6);
+        storm.skillCoolTime = float.MaxValue;
+        var sent = 0;
+        long Gather(int monsters, double seconds)
+        {
+            for (var i = 0; i < monsters; i++, sent++)
+                SpawnDummy(bearing: sent * 137.5f, distance: 9 + sent % 3 * 0.5f);
+            Frames(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Seconds(seconds);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(storm.skillAreaCollider!.hits.Count >= sent / 2, $"{storm.skillAreaCollider.hits.Count} of {sent} in the sphere");
+            return bytes;
+        }
+
+        // Long enough for the pools' first sweeps of what stands idle.
+        Gather(8, seconds: 11);
+        Assert.Equal(0, Gather(48, seconds: 1.5));
+    }
+
     // A rise ends a lasting skill and starts it again at the new level, with the names, lists and records of that level.
     [Fact]
     public void Every_companion_rises_to_each_of_its_levels_without_allocating()

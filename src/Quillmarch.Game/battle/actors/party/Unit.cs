@@ -60,8 +60,9 @@ public sealed partial class Unit : CharacterBody
     /// <summary>
     /// Makes the graphs of the brain it fights with and of the clips it moves by and its skill slots, grows its stat map and its
     /// tables of abilities, reads its skill's numbers, and finds its model's triggers, what hears of its arrival in the room and
-    /// what its sensor samples into, on a body of this companion built at the battle's load, so that joining builds, grows and
-    /// reads none.
+    /// what its sensor samples into, and gives its search sphere's list room for every monster of the field (a thick crowd filled
+    /// the storm's past sixteen and grew it in play), on a body of this companion built at the battle's load, so that joining
+    /// builds, grows and reads none.
     /// </summary>
     public void ReadyAhead(string key)
     {
@@ -81,6 +82,7 @@ public sealed partial class Unit : CharacterBody
         foreach (var part in TimedParts)
             part.Entity.MakeRoomForTickers(TimersAtOnce);
         actor.MakeRoomForSparks();
+        skillAreaCollider?.hits.EnsureCapacity(SVRuleManagerFacade.MostMonsters);
         KeepCastsAhead();
     }
 
