@@ -35,6 +35,12 @@ public static class Physics
     /// </summary>
     public static void MakeRoom(Layer layer, int colliders) => PhysicsWorld.Current.Reserve(layer, colliders);
 
+    /// <summary>
+    /// Makes ahead the room that a search for the nearest colliders into a buffer of this size keeps its distances in, which the
+    /// world's first search into so large a buffer made otherwise: a battle's first melee area made some 2 KB as it struck.
+    /// </summary>
+    public static void MakeRoomToFind(int colliders) => PhysicsWorld.Current.MakeRoomToFind(colliders);
+
     /// <summary>Fills the buffer with the nearest colliders that overlap a sphere, and answers how many it wrote.</summary>
     public static int OverlapSphere(Vector3 centre, float radius, Span<Collider> buffer, LayerMask? layers = null) =>
         PhysicsWorld.Current.FindNearest(Footprint.Circle(centre, radius, radius), layers ?? LayerMask.All, centre.OnGround(), buffer);

@@ -127,6 +127,13 @@ internal sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>Room for the distances of a search for the nearest colliders into a buffer of this size.</summary>
+    public void MakeRoomToFind(int colliders)
+    {
+        if (nearestDistances.Length < colliders)
+            nearestDistances = new float[Math.Max(32, 2 * colliders)];
+    }
+
     /// <summary>
     /// Fills the buffer with the nearest of the colliders that overlap a shape now, by the distance of their centres from a point,
     /// in the order that sorting all of them would give, and answers how many it wrote.
@@ -134,8 +141,7 @@ internal sealed class PhysicsWorld
     public int FindNearest(in Footprint shape, LayerMask layers, Vector2 from, Span<Collider> buffer)
     {
         Refresh();
-        if (nearestDistances.Length < buffer.Length)
-            nearestDistances = new float[Math.Max(32, 2 * buffer.Length)];
+        MakeRoomToFind(buffer.Length);
         var nearest = new ColliderGrid.Nearest(from, buffer, nearestDistances.AsSpan(0, buffer.Length));
         for (var layer = 0; layer < grids.Length; layer++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmarch.Common;
 using Quillmarch.Stats;
 
@@ -9,6 +10,17 @@ namespace Quillmarch.Battle;
 /// </summary>
 public static partial class Status
 {
+    /// <summary>
+    /// Sets up the tables of the kinds of attack, of the elements and of the classes of monster, as a battle loads: they were set
+    /// up by the first blow of a process, some 1.6 KB in the middle of a fight.
+    /// </summary>
+    public static void ReadyTables()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(AttackStats).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ElementStats).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(MonsterClassStats).TypeHandle);
+    }
+
     public static float GetEnd_HP(VUR_Status status, VUR_Status? notUseStatus = null, float defVar = 0) =>
         GetFinalHP(status) * (1 + status[Stat.BF_MaxHP_AddRate]) * HealthBalance(status);
 

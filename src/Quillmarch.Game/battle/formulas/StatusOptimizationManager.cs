@@ -11,10 +11,16 @@ public sealed class StatusOptimizationManager : Component
     // Entries of a monster's own hits have no user: the hero and its companions share them.
     private readonly Dictionary<(string? User, int UserLevel, string Monster, int MonsterLevel, string Stat), float> damages = [];
 
+    /// <summary>
+    /// Empties the map, with room for a long run, and makes what the battle's first blow made: the map's way of comparing keys,
+    /// made at its first lookup in a process, and the tables of the formulas.
+    /// </summary>
     public void Initialize()
     {
         damages.Clear();
         damages.EnsureCapacity(ExpectedEntries);
+        _ = damages.ContainsKey(default);
+        Status.ReadyTables();
     }
 
     public void Teardown() => damages.Clear();

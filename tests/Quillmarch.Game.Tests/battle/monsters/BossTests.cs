@@ -155,6 +155,30 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(0, charge.BytesPerFrame);
     }
 
+    // A battle whose hero has struck nobody, and its first boss's first lane, charge and blow: the plans' blank record, the
+    // world's room for the distances of a search of what stands in an area, and the formulas' tables and their memory's way of
+    // comparing keys were made in play (104, 2072 and some 1.7 KB). The first and the last are made once in a process, so the
+    // test fails on them only when it runs alone.
+    [Fact]
+    public void A_boss_first_warns_charges_and_strikes_without_garbage()
+    {
+        var boss = Summon(Boar);
+        boss.normalAttackCollider!.SwitchOff();
+        var charge = boss.actor.actorModel.fireTriggers.Values.Single(trigger => trigger.Pattern is ChargeFire);
+        static long Made(Action step)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var warned = Made(() => charge.Trace(GameDefine.IndicatorTriggerType.Arrow, 1, 0.2f, Vector3.One));
+        var charged = Made(charge.Fire);
+        var struck = Made(() => Blow.Roll(boss.actor, charge.skillData!, Leader));
+
+        Assert.Equal((0L, 0L, 0L), (warned, charged, struck));
+    }
+
     // A step that waits on a condition, as an attack waits for its end, takes a record that the battle's loading made for the
     // bosses: the first such wait of a battle made its record in play (112 bytes as the first boss first charged).
     [Fact]

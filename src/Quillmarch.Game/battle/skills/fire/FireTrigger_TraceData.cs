@@ -38,7 +38,11 @@ public sealed class FireTrigger_TraceData
         return this;
     }
 
-    private static readonly FireTrigger_TraceData Fresh = new();
+    // A static constructor of its own has the runtime make the blank before the first record is made, as the battle's loading
+    // makes them, where the first warning of a process made it as it was planned (104 bytes at the first boss's first lane).
+    private static readonly FireTrigger_TraceData Fresh;
+
+    static FireTrigger_TraceData() => Fresh = new();
 }
 
 /// <summary>

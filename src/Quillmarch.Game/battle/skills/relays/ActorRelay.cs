@@ -76,7 +76,15 @@ public abstract class ActorRelay : Component
         actor = owner;
     }
 
-    protected override void OnCreate() => _ = SpareOverlaps;
+    /// <summary>
+    /// The buffers, and the world's room for the distances that a search into one keeps, which the world's first such search made
+    /// otherwise: another 2 KB, at the first melee area, charge or jump of a battle whose hero had struck with none.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        _ = SpareOverlaps;
+        Physics.MakeRoomToFind(MostOverlaps);
+    }
 
     protected bool IsFoe(ActorFacade other) => actor != null && !exceptLists.Contains(other.Entity) && !AreAllies(actor, other);
 
