@@ -243,6 +243,23 @@ public sealed class HordeTests : MonsterTest
         Assert.Equal(kills, Kills);
     }
 
+    // The battle's first hostile shot leaves as the loading built it, and the hero's first hurt flinches the hero who is seen and
+    // buzzes twice, as the rest do.
+    [Fact]
+    public void A_ranged_monsters_first_shot_of_the_battle_and_the_heros_first_hurt_make_no_garbage()
+    {
+        var nib = Spawn(Nib, Ahead * 11, level: 8);
+        Frames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(1);
+        var shot = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Single(PlayView.Instance.gameEffectsTransform.GetAllInChildren<BulletEffect>(), flying => !flying.isFinalized);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Leader.AddDamage(nib.actor, 1);
+        Assert.Equal((0L, 0L), (shot, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
     [Fact]
     public void A_bomb_bursts_on_the_hero()
     {

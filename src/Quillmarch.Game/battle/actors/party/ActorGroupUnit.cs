@@ -104,7 +104,16 @@ public sealed partial class ActorGroupUnit : ActorUnit
 
     public bool IsGetActorInGroup(string key) => FindActorInGroup(key) != null;
 
-    public ActorFacade? FindFollowerHero() => followerActor.Find(static follower => follower.actorType == ActorType.Hero);
+    /// <summary>Looked through in a loop: a search with a lambda made its call at the hero's first hurt of the game.</summary>
+    public ActorFacade? FindFollowerHero()
+    {
+        foreach (var follower in followerActor)
+        {
+            if (follower.actorType == ActorType.Hero)
+                return follower;
+        }
+        return null;
+    }
 
     private static VUR_Game_Base Constant(string key) => Core.Instance.vurManager.RequireData<VUR_Game_Base>(key);
 

@@ -11,6 +11,7 @@ public sealed class ColliderConnect : TriggerRelay
     /// <summary>A monster's shot that only the strongest shields stop.</summary>
     public bool isSuperBullet;
 
+    /// <summary>A shot: the shields stop those of monsters, by this and by whose it is.</summary>
     public bool isBullet;
 
     /// <summary>For shields to call when they stop this shot.</summary>
@@ -23,10 +24,6 @@ public sealed class ColliderConnect : TriggerRelay
     {
         Begin(actor);
         this.isBullet = isBullet;
-
-        // By this name shields know a hostile shot.
-        if (isBullet && actor.actorType == GameDefine.ActorType.Monster)
-            Entity.Name = "Monster_BulletAttackAreaRange";
         if (isOverlabCheck)
             EnterOverlapping(this);
     }

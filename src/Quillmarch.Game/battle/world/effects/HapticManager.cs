@@ -12,6 +12,9 @@ public sealed class HapticManager : Component
     /// <summary>Game seconds between the two pulses of a monster's hit.</summary>
     public float hapticDelay = 0.1f;
 
+    // Made with the manager: a lambda's call is made at its first use, which was the hero's first hurt of the game.
+    private readonly Action secondPulse = static () => Outside.Services.Haptics.Play(Light);
+
     public void PlayLightImpact() => Play(Light);
 
     public void PlayMediumImpact() => Play("MediumImpact");
@@ -22,7 +25,7 @@ public sealed class HapticManager : Component
     public void PlaySoftImpact(ActorFacade? other)
     {
         if (Play(Light) && other is { actorType: GameDefine.ActorType.Monster })
-            After(hapticDelay, static () => Outside.Services.Haptics.Play(Light));
+            After(hapticDelay, secondPulse);
     }
 
     private static bool Play(string preset)
