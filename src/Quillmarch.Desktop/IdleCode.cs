@@ -116,54 +116,132 @@ internal static partial class IdleCode
         try
         {
             ReadMap();
-            foreach (var range in chosen)
-            {
-                if (range.PageOut)
-                    _ = madvise(range.Start, range.Length, PageOut);
-                if (range.Unmap)
-                    _ = madvise(range.Start, range.Length, DontNeed);
-            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Without a readable map or the call, the pages stay resident: the memory is spent, nothing else.
+            // Without the system's calls, the pages stay resident: the memory is spent, nothing else.
         }
     }
 
-    /// <summary>The ranges the last reading of the map chose, kept with their room for the next.</summary>
+    /// <summary>
+    /// Gives back ranges chosen from the map, and forgets them: those of each piece of the map as soon as it is read, so that
+    /// as little time as can be passes between the system's telling what a range holds and the asking. A range is unmapped
+    /// only if the system still maps a file at exactly its bounds: a library let go meanwhile, its addresses taken by other
+    /// memory, is left alone, as that memory would otherwise be emptied under its new holder. Paging out loses nothing,
+    /// whatever the range holds by then.
+    /// </summary>
+    internal static void GiveBack(List<Range> ranges)
+    {
+        foreach (var range in ranges)
+        {
+            if (range.PageOut)
+                _ = madvise(range.Start, range.Length, PageOut);
+            if (range.Unmap && MapsAFile(range))
+                _ = madvise(range.Start, range.Length, DontNeed);
+        }
+        ranges.Clear();
+    }
+
+    /// <summary>
+    /// Whether the system maps a file at exactly the range's bounds, by its list of the process's mapped files, which names
+    /// each by its bounds and holds none for memory that no file backs. A system that hides the list unmaps nothing.
+    /// </summary>
+    internal static unsafe bool MapsAFile(in Range range)
+    {
+        // "/proc/self/map_files/" and two addresses of sixteen figures at most, a dash between them and the end of the text.
+        Span<byte> path = stackalloc byte[64];
+        var at = MappedFiles.Length;
+        MappedFiles.CopyTo(path);
+        at += WriteHex((ulong)range.Start, path[at..]);
+        path[at++] = (byte)'-';
+        at += WriteHex((ulong)range.Start + range.Length, path[at..]);
+        path[at] = 0;
+        byte target;
+        fixed (byte* name = path)
+            return readlink(name, &target, 1) > 0;
+    }
+
+    private static ReadOnlySpan<byte> MappedFiles => "/proc/self/map_files/"u8;
+
+    /// <summary>Writes a number in lower-case hexadecimal figures without leading noughts, as the system names a mapped range.</summary>
+    private static int WriteHex(ulong value, Span<byte> into)
+    {
+        var figures = 1;
+        while (figures < 16 && value >> (4 * figures) != 0)
+            figures++;
+        for (var figure = 0; figure < figures; figure++)
+        {
+            var digit = (int)(value >> (4 * (figures - 1 - figure))) & 0xf;
+            into[figure] = (byte)(digit < 10 ? '0' + digit : 'a' + digit - 10);
+        }
+        return figures;
+    }
+
+    /// <summary>The ranges chosen from the piece of the map just read, kept with their room for the next.</summary>
     private static readonly List<Range> chosen = new(64);
 
     /// <summary>Room for a piece of the map as it is read: the map runs to hundreds of kilobytes, its lines to a few hundred bytes.</summary>
     private static readonly byte[] piece = new byte[64 * 1024];
 
     /// <summary>
-    /// Reads the process's detailed memory map a piece at a time into kept room, so that giving back, which may happen in a
-    /// frame that is shown, makes no garbage beyond the file's handle.
+    /// Reads the process's detailed memory map a piece at a time into kept room, giving back what each piece chooses as it
+    /// goes. The file is opened and read through the system's own calls: the runtime's handle of a file is an object, 64 bytes
+    /// on this thread at every giving back, and one comes as a battle's loading ends, in the frames of play.
     /// </summary>
-    private static void ReadMap()
+    private static unsafe void ReadMap()
     {
         chosen.Clear();
         var chooser = new Chooser(chosen);
-        using var file = File.OpenHandle("/proc/self/smaps");
+        int file;
+        fixed (byte* path = MemoryMap)
+            file = open(path, ReadOnly | CloseOnExec);
+        if (file < 0)
+            return;
+        try
+        {
+            ReadMap(file, ref chooser);
+        }
+        finally
+        {
+            _ = close(file);
+        }
+    }
+
+    /// <summary>The map's path, ended for the system.</summary>
+    private static ReadOnlySpan<byte> MemoryMap => "/proc/self/smaps\0"u8;
+
+    private const int ReadOnly = 0;
+    private const int CloseOnExec = 0x80000;
+    private const int Interrupted = 4;
+
+    private static unsafe void ReadMap(int file, ref Chooser chooser)
+    {
         long offset = 0;
         var held = 0;
         while (true)
         {
-            var read = RandomAccess.Read(file, piece.AsSpan(held), offset);
+            nint read;
+            fixed (byte* room = piece)
+            {
+                do
+                    read = pread(file, room + held, (nuint)(piece.Length - held), offset);
+                while (read < 0 && Marshal.GetLastPInvokeError() == Interrupted);
+            }
+            if (read < 0)
+                return;
             offset += read;
-            var filled = held + read;
+            var filled = held + (int)read;
             var lines = piece.AsSpan(0, filled);
             while (lines.IndexOf((byte)'\n') is var end and >= 0)
             {
                 chooser.Take(lines[..end]);
                 lines = lines[(end + 1)..];
             }
+            if (read == 0 && !lines.IsEmpty)
+                chooser.Take(lines);
+            GiveBack(chosen);
             if (read == 0)
-            {
-                if (!lines.IsEmpty)
-                    chooser.Take(lines);
                 return;
-            }
 
             // A line longer than the room is not one the choice reads (a heading's path at most is that long): let it go.
             if (lines.Length == piece.Length)
@@ -287,4 +365,16 @@ internal static partial class IdleCode
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int madvise(nint address, nuint length, int advice);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static unsafe partial int open(byte* path, int flags);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static unsafe partial nint pread(int file, byte* into, nuint count, long offset);
+
+    [LibraryImport("libc")]
+    private static partial int close(int file);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static unsafe partial nint readlink(byte* path, byte* into, nuint size);
 }

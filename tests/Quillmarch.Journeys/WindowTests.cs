@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmarch.Desktop;
 
 namespace Quillmarch.Journeys;
@@ -341,16 +342,62 @@ public sealed class WindowTests
         Assert.Equal(expected, chosen);
     }
 
+    /// <summary>
+    /// A range is unmapped only while a file is still mapped at exactly its bounds: a library let go between the reading of the
+    /// map and the giving back leaves its addresses to other memory, which unmapping would empty under its new holder.
+    /// </summary>
+    [Fact]
+    public unsafe void Giving_back_unmaps_a_range_only_while_a_file_is_mapped_at_exactly_its_bounds()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        const int ReadWrite = 0x3, PrivateAnonymous = 0x22;
+        var page = (nuint)Environment.SystemPageSize;
+        var size = 16 * page;
+
+        // Memory of the process's own, written by its holder, where the map said a library lay.
+        var taken = mmap(0, size, ReadWrite, PrivateAnonymous, -1, 0);
+        var held = new Span<byte>((void*)taken, (int)size);
+        held.Fill(7);
+        var code = File.ReadLines("/proc/self/smaps").Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .First(fields => fields is [_, "r-xp", _, _, _, var path, ..] && path.Contains(".so"))[0].Split('-')
+            .Select(hex => (nint)Convert.ToInt64(hex, 16)).ToArray();
+        var library = new IdleCode.Range(code[0], (nuint)(code[1] - code[0]), PageOut: false, Unmap: true);
+        try
+        {
+            (IdleCode.Range Range, bool MapsAFile)[] ranges =
+            [
+                (new IdleCode.Range(taken, size, PageOut: false, Unmap: true), false),
+                (library, true),
+                (library with { Length = library.Length - page }, false),
+            ];
+            Assert.Equal(ranges.Select(range => range.MapsAFile), ranges.Select(range => IdleCode.MapsAFile(range.Range)));
+
+            IdleCode.GiveBack([ranges[0].Range]);
+            Assert.Equal(-1, held.IndexOfAnyExcept((byte)7));
+        }
+        finally
+        {
+            _ = munmap(taken, size);
+        }
+    }
+
+    [DllImport("libc")]
+    private static extern nint mmap(nint address, nuint length, int protection, int flags, int file, nint offset);
+
+    [DllImport("libc")]
+    private static extern int munmap(nint address, nuint length);
+
     [Fact]
     public void Giving_back_reads_the_memory_map_without_garbage()
     {
         if (!OperatingSystem.IsLinux())
             return;
 
-        // It may happen in a frame that is shown; the map runs to hundreds of kilobytes of text, read into kept room.
+        // It may happen while a battle is played; the map runs to hundreds of kilobytes of text, read into kept room.
         IdleCode.GiveBack();
         var before = GC.GetAllocatedBytesForCurrentThread();
         IdleCode.GiveBack();
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
