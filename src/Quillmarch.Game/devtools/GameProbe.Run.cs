@@ -37,10 +37,9 @@ public sealed partial class GameProbe
             Arena = (isStages || isDefence) && battle.mapManager.currentMap?.WalkArea is { } ground
                 ? new[] { ground.Min.X, ground.Min.Y, ground.Max.X, ground.Max.Y }
                 : new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y },
-            Monsters = LivingMonsters(battle.monsterSpawnManager)
-                .Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade]).ToList(),
+            Monsters = Listed(LivingMonsters(battle.monsterSpawnManager).Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade])),
             Burrowed = LivingMonsters(battle.monsterSpawnManager).Count(actor => actor.Entity.Tag == ActorTags.Hidden),
-            Pickups = pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot).ToList(),
+            Pickups = Listed(pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot)),
             Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             AiPlayers = battle.aiPlayerManager.aiPlayersPos.Children.Select(child => AIPlayer(child.Require<ActorFacade>())).ToList(),
@@ -106,6 +105,20 @@ public sealed partial class GameProbe
             .SelectMany(root => root.Children)
             .Select(child => child.Require<ActorFacade>())
             .Where(actor => !actor.isDead);
+
+    /// <summary>
+    /// Lists a query one item at a time. The runtime's own listing of a filtered query of more than a few items borrows its
+    /// room from a shared pool, and the first borrowing of a kind makes the pool's watcher, which trims it on the finalizer's
+    /// thread at the collections that follow while it is young, 336 bytes a time: a battle's first look, the driver's own
+    /// work, left them to the frames of play after it, counted there on the other threads.
+    /// </summary>
+    private static List<T> Listed<T>(IEnumerable<T> items)
+    {
+        var listed = new List<T>();
+        foreach (var item in items)
+            listed.Add(item);
+        return listed;
+    }
 
     private static float[] Spot(Entity entity) => [MathF.Round(entity.Position.X, 2), MathF.Round(entity.Position.Z, 2)];
 }

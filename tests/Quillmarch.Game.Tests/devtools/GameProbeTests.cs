@@ -1,0 +1,55 @@
+using System.Diagnostics.Tracing;
+using System.Text.Json;
+using Quillmarch.DevTools;
+
+namespace Quillmarch.Tests;
+
+public sealed class GameProbeTests : BattleTest
+{
+    /// <summary>Counts what the runtime's shared pools lend on the thread that made it, which the pools tell as they lend it.</summary>
+    private sealed class Lendings : EventListener
+    {
+        private const int Lent = 1;
+        private readonly int thread = Environment.CurrentManagedThreadId;
+
+        public int Count { get; private set; }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource")
+                EnableEvents(source, EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            if (written.EventId == Lent && Environment.CurrentManagedThreadId == thread)
+                Count++;
+        }
+    }
+
+    /// <summary>
+    /// A look at a crowded battle lists its monsters and pickups without borrowing room from the runtime's shared pools: the
+    /// first borrowing of a kind makes the pool's watcher, which trims it on the finalizer's thread at the collections that
+    /// follow while it is young, 336 bytes a time, and a battle's first look, the driver's own work, left them to the frames
+    /// of play measured after it.
+    /// </summary>
+    [Fact]
+    public void A_look_at_a_crowded_battle_borrows_nothing_from_the_shared_pools()
+    {
+        StartRun();
+        var probe = new GameProbe();
+        PlayUntil(() => Clock.FrameCount % 30 == 0 && Seen(probe) is var seen && Count(seen, "Monsters") > 8 && Count(seen, "Pickups") > 8);
+
+        int lent;
+        using (var lendings = new Lendings())
+        {
+            _ = probe.Run;
+            lent = lendings.Count;
+        }
+        Assert.Equal(0, lent);
+    }
+
+    private static JsonElement Seen(GameProbe probe) => JsonSerializer.SerializeToElement(probe.Run);
+
+    private static int Count(JsonElement seen, string listed) => seen.GetProperty(listed).GetArrayLength();
+}
