@@ -218,6 +218,24 @@ public sealed class RunStartTests : BattleTest
         Assert.Equal((largest, 0L), (Battle.monsterSpawnManager.suddenAttackMonsterPos.ChildCount, bytes));
     }
 
+    // Some of the chapter's links draw the camera back as they begin, each to a distance of its own.
+    [Fact]
+    public void A_link_that_draws_the_camera_back_moves_it_without_garbage()
+    {
+        StartRun();
+        Rules.Finalize_ChapterSequence();
+        Battle.monsterSpawnManager.ClearMonsters();
+        var view = Battle.proCamera2DManager;
+        view.SetSVCameraDistance(GameDefine.CameraDistanceLevel.Distance_2, 1);
+        Seconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        view.SetSVCameraDistance(GameDefine.CameraDistanceLevel.Distance_3, 1);
+        Seconds(1.5);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((new Vector3(0, 70, -41), 0L), (view.followOffset, bytes));
+    }
+
     // Every big wave raises the banner and takes it down again. Its timelines are bound as the battle loads (binding them came to
     // 1.9 KB at the first wave); the first wave still grows the list of timers that the banner holds.
     [Fact]

@@ -55,6 +55,11 @@ public sealed class ProCamera2DManager : Component
     private Tween zoom;
     private Tween tilt;
 
+    // Made with the manager: a lambda handed to each zoom made its call anew, at every link that draws the camera back.
+    private readonly Action<Vector3> follow;
+
+    public ProCamera2DManager() => follow = offset => proCamera2D.offset = offset;
+
     public Vector3 followOffset => proCamera2D.offset;
 
     public void Initialize()
@@ -142,8 +147,7 @@ public sealed class ProCamera2DManager : Component
     public void TweenCameraDistanceAngle(float cameraDistanceIn, float cameraHeight, float angle, float tweenTime)
     {
         tilt = camera.Entity.TweenLocalRotate(new Vector3(angle, 0, 0), tweenTime).WithEase(Ease.Linear);
-        zoom = Tween.Value(followOffset, new Vector3(0, cameraHeight, cameraDistanceIn), tweenTime, offset => proCamera2D.offset = offset)
-            .WithEase(Ease.Linear);
+        zoom = Tween.Value(followOffset, new Vector3(0, cameraHeight, cameraDistanceIn), tweenTime, follow).WithEase(Ease.Linear);
     }
 
     /// <summary>The spots from which the view stays on the ground: a side too narrow for the view keeps it at its middle.</summary>
