@@ -44,10 +44,14 @@ public sealed class OncePaidJourneys
         else
         {
             // The server has paid, and the game is killed before it has read the answer: it sends the request again when it starts.
-            // The server pays on a thread of its own beside the frames, and the game reads the answer in the frame after the one
-            // that sent it; so once the request is queued, no frame runs until the server has paid or has shown that it will not.
+            // The queue reaches the disk and the server pays on threads of their own beside the frames, the request leaving once
+            // the queue holds it, and the game reads the answer in the frame after the one that asked; so once the request is
+            // asked for, no frame runs until it is queued and the server has paid or has shown that it will not.
             game.Tap(deal.Confirm);
-            game.StepUntil(_ => IsQueued(game, deal.Protocol) && PaysWithoutFrames(() => deal.Reading(server) != before), every: 1 / 60.0);
+            game.StepUntil(
+                _ => HoldsWithoutFrames(() => IsQueued(game, deal.Protocol), tries: 100)
+                    && HoldsWithoutFrames(() => deal.Reading(server) != before, tries: 100),
+                every: 1 / 60.0);
             Assert.True(IsQueued(game, deal.Protocol));
             game.Kill();
             game.Restart(TimeSpan.FromMinutes(3));
@@ -94,19 +98,20 @@ public sealed class OncePaidJourneys
     }
 
     /// <summary>How an errand is brought to its one tap that the server pays for, and how the server's store shows that it has.</summary>
+    // The queue's own file, not the copy that its write, on a thread of its own, may be staging beside it.
     private static bool IsQueued(DrivenGame game, string protocol) =>
-        File.ReadAllText(Directory.GetFiles(Path.Combine(game.DataDir, "client"), "x12iG_*").Single()).Contains(protocol, StringComparison.Ordinal);
+        File.ReadAllText(Directory.GetFiles(Path.Combine(game.DataDir, "client"), "x12iG_*.es").Single()).Contains(protocol, StringComparison.Ordinal);
 
-    /// <summary>Whether the server pays within a few seconds while the game runs no frame.</summary>
-    private static bool PaysWithoutFrames(Func<bool> paid)
+    /// <summary>Whether something comes to hold within so many twentieths of a second, a few seconds, while the game runs no frame.</summary>
+    private static bool HoldsWithoutFrames(Func<bool> holds, int tries)
     {
-        for (var waited = 0; waited < 100; waited++)
+        for (var waited = 0; waited < tries; waited++)
         {
-            if (paid())
+            if (holds())
                 return true;
             Thread.Sleep(50);
         }
-        return paid();
+        return holds();
     }
 
     private sealed record Deal(Errand Errand, Action<Visitor> Open, string Confirm, string Protocol, Func<ServerSide, string> Reading)

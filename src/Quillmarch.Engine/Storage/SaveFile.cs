@@ -29,6 +29,7 @@ public sealed class SaveFile
     private readonly Dictionary<string, StringBuilder> written = [];
     private SaveFile[]? alone;
     private readonly bool writesAtOnce;
+    private readonly bool writesBehind;
     private bool hasUnsyncedChanges;
 
     // Counts the changes, so that a write that was started before the last of them does not mark them synced.
@@ -38,10 +39,11 @@ public sealed class SaveFile
 
     private static Dictionary<string, SaveFile> Overdue => OverdueHere.Value;
 
-    private SaveFile(string name, bool writesAtOnce)
+    private SaveFile(string name, bool writesAtOnce, bool writesBehind = false)
     {
         Name = name;
         this.writesAtOnce = writesAtOnce;
+        this.writesBehind = writesBehind;
         entries = Load(name);
         Storage.Spell(name);
         // A key set for the first time, such as a milestone first reached in a battle, would otherwise grow the table in play.
@@ -49,6 +51,12 @@ public sealed class SaveFile
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// For a file opened by <see cref="OpenWrittenBehind"/>: ends once its last change, and every write started before it, is over
+    /// on the writer's thread, whatever the outcome.
+    /// </summary>
+    public Task Written { get; private set; } = Task.CompletedTask;
 
     /// <summary>Whether something has changed that is not on the disk yet.</summary>
     public bool HasUnsyncedChanges
@@ -67,6 +75,15 @@ public sealed class SaveFile
 
     /// <summary>Opens a file whose every change is on the disk when the call returns or, failing that, with the next sync.</summary>
     public static SaveFile OpenWriteThrough(string name) => Overdue.GetValueOrDefault(name) ?? new(name, writesAtOnce: true);
+
+    /// <summary>
+    /// Opens a file whose every change starts its write on another thread at once, behind the writes started before it, so that
+    /// the disk's flush holds up no frame: <see cref="Written"/> says when it is over, for what must wait for it. The outcome is
+    /// taken in at the next frame, waiting for it then if need be; a change whose write failed goes with the next sync of any
+    /// files, as a write-through's does.
+    /// </summary>
+    public static SaveFile OpenWrittenBehind(string name) =>
+        Overdue.GetValueOrDefault(name) ?? new(name, writesAtOnce: false, writesBehind: true);
 
     /// <summary>Writes the changes of all the files, or of none. After a failure the changes stay in memory for the next sync.</summary>
     public static bool SyncTogether(IReadOnlyList<SaveFile> files)
@@ -102,10 +119,15 @@ public sealed class SaveFile
     /// frames, waiting for it then if need be: so the disk's pace holds up no frame, and the game goes the same way whatever it is.
     /// A save synced every second makes no garbage on the game's thread for it (see <see cref="ReusedTask"/> for how to await it).
     /// </summary>
-    public static async ReusedTask<bool> SyncTogetherInBackgroundAsync(IReadOnlyList<SaveFile> files, int frames)
+    public static ReusedTask<bool> SyncTogetherInBackgroundAsync(IReadOnlyList<SaveFile> files, int frames)
     {
         var batch = Batch.Of(files);
-        var write = Storage.BeginWriteTogether(batch.Texts);
+        return TakeInAsync(batch, Storage.BeginWriteTogether(batch.Texts), frames);
+    }
+
+    /// <summary>Takes in the outcome of a batch's write so many frames after it started, waiting for it then if need be.</summary>
+    private static async ReusedTask<bool> TakeInAsync(Batch batch, BackgroundWrite write, int frames)
+    {
         await Wait.ReusedFrames(frames);
         var written = Storage.Finish(write);
         if (written)
@@ -118,6 +140,14 @@ public sealed class SaveFile
                 file.HasUnsyncedChanges = false;
                 if (Overdue.GetValueOrDefault(file.Name) == file)
                     Overdue.Remove(file.Name);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < batch.Files.Count; i++)
+            {
+                if (batch.Files[i].writesBehind)
+                    Overdue[batch.Files[i].Name] = batch.Files[i];
             }
         }
         // Only once the write is finished is its text free to be written over.
@@ -213,8 +243,18 @@ public sealed class SaveFile
 
     private void WriteThrough()
     {
-        if (writesAtOnce && HasUnsyncedChanges && !Sync())
+        if (writesBehind && HasUnsyncedChanges)
+            WriteBehind();
+        else if (writesAtOnce && HasUnsyncedChanges && !Sync())
             Overdue[Name] = this;
+    }
+
+    private void WriteBehind()
+    {
+        var batch = Batch.Of(alone ??= [this]);
+        var write = Storage.BeginWriteTogether(batch.Texts);
+        Written = Storage.WhenOver(write);
+        TakeInAsync(batch, write, frames: 1).Forget();
     }
 
     /// <summary>

@@ -88,13 +88,20 @@ public static class Storage
         return write;
     }
 
+    /// <summary>
+    /// A task that ends on the writer's thread once a write started by <see cref="BeginWriteTogether"/>, and so every write started
+    /// before it, is over, whatever its outcome, which <see cref="Finish"/> still takes in: for work that must not begin before the
+    /// files are on the disk, such as a request that the queue on the disk must hold before the server sees it.
+    /// </summary>
+    public static Task WhenOver(BackgroundWrite write) => Local.Value.Writer.WhenOver(write);
+
     /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
     public static bool Finish(BackgroundWrite write)
     {
         var state = Local.Value;
         state.Writer.WaitFor(write);
         var failure = write.Failure;
-        (write.Files, write.Failure, write.IsDone) = ([], null, false);
+        (write.Files, write.Failure, write.IsDone, write.Over) = ([], null, false, null);
         state.Spare.Push(write);
         ReportSetAside();
         if (failure == null)
@@ -440,6 +447,18 @@ public static class Storage
             }
         }
 
+        public Task WhenOver(BackgroundWrite write)
+        {
+            lock (gate)
+            {
+                if (write.IsDone)
+                    return Task.CompletedTask;
+                // What waits for it runs on a thread of the pool rather than holding up the writes behind this one.
+                write.Over ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                return write.Over.Task;
+            }
+        }
+
         public void WaitUntilIdle()
         {
             lock (gate)
@@ -472,11 +491,13 @@ public static class Storage
                     }
                 }
                 var failure = Run(write);
+                TaskCompletionSource? over;
                 lock (gate)
                 {
-                    (write.Failure, write.IsDone) = (failure, true);
+                    (write.Failure, write.IsDone, over) = (failure, true, write.Over);
                     Monitor.PulseAll(gate);
                 }
+                over?.TrySetResult();
             }
         }
 
@@ -505,6 +526,9 @@ public sealed class BackgroundWrite
 
     /// <summary>Whether the write is over, or was of nothing; read and written under the writer's lock.</summary>
     internal bool IsDone;
+
+    /// <summary>Ended once the write is over, for <see cref="Storage.WhenOver"/>; made only when asked for, under the writer's lock.</summary>
+    internal TaskCompletionSource? Over;
 
     internal BackgroundWrite()
     {

@@ -20,8 +20,9 @@ public class NetworkDataItems
 }
 
 /// <summary>
-/// The queue of unanswered requests, head first. It lives in a file, so that it outlasts a crash; each change is on the disk
-/// before the call returns. The file is read once in a world, whichever of these components reads it, and the queue is then
+/// The queue of unanswered requests, head first. It lives in a file, so that it outlasts a crash. Each change is written on
+/// another thread, so that the disk's flush holds up no frame, and a request is sent only once the queue that holds it is on the
+/// disk (<see cref="Written"/>). The file is read once in a world, whichever of these components reads it, and the queue is then
 /// kept beside it, so that a request's several looks at the queue read and parse nothing.
 /// </summary>
 public class NetworkDataList : Component
@@ -41,10 +42,13 @@ public class NetworkDataList : Component
         get
         {
             if (Opened.Value is not { } file || file.Name != savePath)
-                (Opened.Value, Kept.Value) = (file = SaveFile.OpenWriteThrough(savePath), null);
+                (Opened.Value, Kept.Value) = (file = SaveFile.OpenWrittenBehind(savePath), null);
             return file;
         }
     }
+
+    /// <summary>Ends once the queue's last change, and every write of the player's files started before it, is over.</summary>
+    public Task Written => Opened.Value?.Written ?? Task.CompletedTask;
 
     /// <summary>A copy of the queue, which the caller may change.</summary>
     public List<NetworkData> GetList() => [.. Queue];

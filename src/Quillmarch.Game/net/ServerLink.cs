@@ -54,19 +54,26 @@ public sealed class ServerLink : IDisposable
         Uri.TryCreate(address, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
-    /// <summary>Posts a body and gives the answer's. The task ends on a worker thread: poll it, do not await it.</summary>
-    public Task<string> PostAsync(string address, string body)
+    /// <summary>
+    /// Posts a body and gives the answer's, once <paramref name="after"/> has ended, if given. The task ends on a worker thread:
+    /// poll it, do not await it.
+    /// </summary>
+    public Task<string> PostAsync(string address, string body, Task? after = null)
     {
         latestIsEmbedded = IsEmbedded(address);
-        return latest = ExchangeAsync(address, body);
+        return latest = ExchangeAsync(address, body, after);
     }
 
-    private async Task<string> ExchangeAsync(string address, string body)
+    private async Task<string> ExchangeAsync(string address, string body, Task? after)
     {
+        // The client is found on the game's thread, which alone makes clients.
         var uri = Resolve(address);
+        var client = ClientFor(address, uri);
+        if (after is { IsCompleted: false })
+            await after.ConfigureAwait(false);
         using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
-        using var response = await ClientFor(address, uri).PostAsync(uri, content).ConfigureAwait(false);
+        using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         return Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
     }

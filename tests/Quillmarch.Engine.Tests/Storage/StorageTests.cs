@@ -293,6 +293,36 @@ public sealed class StorageTests : WorldTest
         Assert.All(files, file => Assert.Equal(1, SaveFile.Open(file.Name).GetInt("n")));
     }
 
+    // The queue of requests to the server is written behind: its changes reach the disk on the writer's thread, and what must
+    // wait for them, the request's sending, waits for its task.
+    [Fact]
+    public void AFileWrittenBehindHoldsUpNoFrameSaysWhenItIsOnTheDiskAndAFailedWriteGoesWithTheNextSync()
+    {
+        var queue = SaveFile.OpenWrittenBehind("queue");
+        using var disk = new ManualResetEventSlim();
+        // A disk that takes its time; a write held up on the game's thread would hold it up too, for this long a step.
+        Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(2));
+        queue.SetText("k", "1");
+        var written = queue.Written;
+        Assert.False(SpinWait.SpinUntil(() => written.IsCompleted, 100));
+        disk.Set();
+        Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Contains("\"k\":\"1\"", Storage.Read("queue"));
+        Frames();
+        Assert.False(queue.HasUnsyncedChanges);
+
+        Storage.BeforeStep = step => throw new IOException(step.ToString());
+        queue.SetText("k", "2");
+        Frames();
+        Assert.Single(Reports.Drain());
+        Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
+        Storage.BeforeStep = null;
+        var save = SaveFile.Open("save");
+        save.SetText("n", "1");
+        Assert.True(SaveFile.SyncTogether([save]));
+        Assert.Equal(("2", false), (SaveFile.Open("queue").GetText("k"), queue.HasUnsyncedChanges));
+    }
+
     [Fact]
     public void OnlyWrittenThroughChangesSurviveWithoutASync()
     {

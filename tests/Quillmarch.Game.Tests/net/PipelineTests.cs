@@ -86,6 +86,34 @@ public class PipelineTests : NetworkTest
         Assert.Equal("""{"ProtocolName":"Protocol_UserData","LoadingType":2}""", crashes["Response_Error_Data"]);
     }
 
+    /// <summary>
+    /// The queue on the disk outlasts a crash, so the server must see no request that it does not hold; and the disk's flush, which
+    /// a loaded machine made take tens of milliseconds, holds up no frame.
+    /// </summary>
+    [Fact]
+    public void ARequestLeavesOnceTheQueueOnTheDiskHoldsItAndItsWriteHoldsUpNoFrame()
+    {
+        var queueFile = Path.Combine(World.Options.DataDirectory, "client", Core.Instance.networkDataList.savePath);
+        var queuedWhenSeen = false;
+        Line.Fault = request =>
+        {
+            queuedWhenSeen = File.ReadAllText(queueFile).Contains("Held", StringComparison.Ordinal);
+            return null;
+        };
+        using var disk = new ManualResetEventSlim();
+        Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(2));
+
+        var asked = System.Diagnostics.Stopwatch.StartNew();
+        var read = ServerData.GetUserDataAsync("Held");
+        Assert.True(asked.Elapsed < TimeSpan.FromSeconds(1));
+        Thread.Sleep(100);
+        Assert.Empty(Line.Sent);
+
+        disk.Set();
+        Assert.Equal((true, null), Finish(read));
+        Assert.True(queuedWhenSeen);
+    }
+
     [Fact]
     public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
     {

@@ -138,6 +138,9 @@ public sealed class SettingsScreenTests : ScreenTest
         Popups.Show(nameof(UI_GameOption));
         Settings.AccountConnectButtonClicked();
 
+        // The change's own commit, already asked for, goes first: it leaves once its queue is on the disk.
+        StepUntil(() => !Core.Instance.networkManager.IsSending);
+
         // While the server cannot be reached the player stays, and is asked to try again.
         Line.Fault = request => request.ProtocolType == NetworkDefine.Protocol.UserData ? NetworkTest.FaultyLine.Lost : null;
         Tap("Btn_Confirm");
