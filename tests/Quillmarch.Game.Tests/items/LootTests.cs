@@ -119,9 +119,9 @@ public class LootTests : BattleTest
     }
 
     // A piece's record and its stat blocks, with room for their values, its lists, its map of prefixes and the small records of its
-    // options and abilities, and the list the drop is handed out in, come from those that the loading made ready, which also decoded
-    // the tables that a drop reads; and the weights of its draws are read without a call that a first draw would make: the first
-    // boss's drop of three pieces made some 45 KB in play, and then 6 KB of lists and calls.
+    // options and abilities, and the lists the drop is gathered and handed out in, come from those that the loading made ready,
+    // which also decoded the tables that a drop reads; and the weights of its draws are read without a call that a first draw
+    // would make: the first boss's drop of three pieces made some 45 KB in play, then 6 KB of lists and calls, then 56 bytes.
     [Fact]
     public void ABosssPiecesTakeTheRecordsThatTheLoadingMadeReady()
     {
@@ -132,11 +132,28 @@ public class LootTests : BattleTest
         var pieces = Core.Instance.itemManager.MakeItemData_SVMode(row.Key, 1, 50);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(3, pieces.Count);
-        // Some 60 bytes of the first drop's own are left, not placed yet.
-        Assert.InRange(allocated, 0, 64);
+        Assert.Equal((3, 0L), (pieces.Count, allocated));
         Assert.All(pieces, piece => Assert.NotEmpty(piece.baseStatus.statusData));
         Assert.All(pieces.SelectMany(static piece => piece.additionalStatus).SelectMany(static group => group.status), block => Assert.NotEmpty(block.statusData));
+    }
+
+    // A boss's goods, the materials and circuits of its drop, are filled into blank records that the loading made, each the same
+    // as one made at the drop, and drawn from a list with room for every kind: each made its own record in play, some 850 bytes
+    // as the first boss fell, and the first grew the list (56 bytes).
+    [Fact]
+    public void ABosssGoodsTakeTheRecordsThatTheLoadingMadeReady()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_None, row.DropChance_Item, row.DropChance_Gold) = (3, 0, 0, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var goods = Core.Instance.itemManager.MakeItemData_SVMode(row.Key, 1, 50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((3, 0L), (goods.Count, allocated));
+        Assert.Equal(3, goods.Distinct().Count());
+        var rows = Core.Instance.vurManager.GetDataList<VUR_Item_ETC>();
+        Assert.All(goods, item => Assert.Equal(VUR_ItemData.Serialize(VUR_ItemData.CreateItemData(rows[item.dbItemKey], 1)), VUR_ItemData.Serialize(item)));
     }
 
     // A battle's first pieces of loot grew the list of what was dropped, the list of what lies on the floor and the floor's own

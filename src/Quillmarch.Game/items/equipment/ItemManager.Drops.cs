@@ -22,6 +22,15 @@ public sealed partial class ItemManager
     /// </summary>
     private readonly Stack<VUR_ItemData> spareGold = new();
 
+    /// <summary>How many records of dropped goods a battle's loading makes ready: more than a chapter's bosses drop.</summary>
+    private const int GoodsKeptAhead = 12;
+
+    /// <summary>
+    /// Blank records for the goods that drops roll, made as a battle loads: each becomes the record of the goods it is filled in
+    /// for, and is theirs from then on, as one made at the drop would be (some 850 bytes each).
+    /// </summary>
+    private readonly Stack<VUR_ItemData> spareGoods = new();
+
     /// <summary>The goods of one kind, gathered for a draw into a list kept for it, since every drop of goods draws one.</summary>
     private readonly List<VUR_Item_ETC> goodsOfKind = [];
 
@@ -45,6 +54,8 @@ public sealed partial class ItemManager
     {
         while (spareDropLists.Count < DropListsKeptAhead)
             spareDropLists.Push(new List<VUR_ItemData>(DropListRoom));
+        // And the list that a roll gathers its items into, which the first drop with any grew (56 bytes).
+        rolled.EnsureCapacity(DropListRoom);
     }
 
     /// <summary>Takes back the list that a drop was handed out in, once nothing reads it any longer; its items stay whoever's they are.</summary>
@@ -79,6 +90,7 @@ public sealed partial class ItemManager
         foreach (var table in EquipmentTables.Names)
             candidates.EnsureCapacity(EquipmentTables.Rows(table).Count());
         prefixesOfTier.EnsureCapacity(Tables.GetDataList<VUR_Item_Prefix>().Count);
+        goodsOfKind.EnsureCapacity(Tables.GetDataList<VUR_Item_ETC>().Count);
         // The views of the rows that a roll walks through, which a dictionary makes at their first use.
         _ = (Tables.GetDataList<VUR_Item_Prefix>().Values, Tables.GetDataList<VUR_Item_ETC>().Values);
         foreach (var table in EquipmentTables.Names)
@@ -136,11 +148,13 @@ public sealed partial class ItemManager
     public void MakeItemGold(DropRow dropData, List<VUR_ItemData> itemDataList) =>
         itemDataList.Add(GoldOf(Whole(Dice.Range(dropData.GoldMin, dropData.GoldMax))));
 
-    /// <summary>Makes records of dropped gold ready, as a battle loads, so that its first drops make none.</summary>
+    /// <summary>Makes records of dropped gold and goods ready, as a battle loads, so that its first drops make none.</summary>
     public void KeepGoldAhead()
     {
         while (spareGold.Count < GoldKeptAhead)
             spareGold.Push(VUR_ItemData.CreateItemData(Row<VUR_Item_ETC>(Goods.Gold), 0));
+        while (spareGoods.Count < GoodsKeptAhead)
+            spareGoods.Push(new VUR_ItemData());
     }
 
     /// <summary>Takes back the record of gold that has been picked up and paid, which nothing holds any longer.</summary>
@@ -152,12 +166,17 @@ public sealed partial class ItemManager
 
     public void MakeItemEtc(DropRow dropData, List<VUR_ItemData> itemDataList)
     {
-        if (GetETCItemData_ETCItemTypeAndTier(GameUtils.RandomItem(dropData.ETCItem_DropTier)) is { } item)
-            itemDataList.Add(item);
+        if (DrawGoods(GameUtils.RandomItem(dropData.ETCItem_DropTier)) is not { } goods)
+            return;
+        itemDataList.Add(spareGoods.TryPop(out var blank) ? VUR_ItemData.FillItemData(blank, goods, 1) : VUR_ItemData.CreateItemData(goods, 1));
     }
 
     /// <summary>The goods whose <see cref="VUR_Item_ETC.Index"/> is <paramref name="itemType"/>.</summary>
-    public VUR_ItemData? GetETCItemData_ETCItemTypeAndTier(int itemType, int count = 1)
+    public VUR_ItemData? GetETCItemData_ETCItemTypeAndTier(int itemType, int count = 1) =>
+        DrawGoods(itemType) is { } goods ? VUR_ItemData.CreateItemData(goods, count) : null;
+
+    /// <summary>One of the goods of a kind, drawn at random.</summary>
+    private VUR_Item_ETC? DrawGoods(int itemType)
     {
         goodsOfKind.Clear();
         foreach (var row in Tables.GetDataList<VUR_Item_ETC>().Values)
@@ -167,7 +186,7 @@ public sealed partial class ItemManager
         }
         var goods = GameUtils.RandomItem(goodsOfKind);
         goodsOfKind.Clear();
-        return goods is null ? null : VUR_ItemData.CreateItemData(goods, count);
+        return goods;
     }
 
     // A kept record of gold differs from a new one by its count alone.

@@ -79,18 +79,17 @@ public sealed partial class VUR_ItemData
     [Key(56)] public List<VUR_ItemAbility> itemAbility { get; set; }
     [Key(57)] public ItemPart itemPart { get; set; }
 
-    public static VUR_ItemData CreateItemData(VUR_Item_ETC material, double count) => new()
+    public static VUR_ItemData CreateItemData(VUR_Item_ETC material, double count) => FillItemData(new VUR_ItemData(), material, count);
+
+    /// <summary>Fills a new record in, one made ahead and never used, as the record of a stack of the material.</summary>
+    public static VUR_ItemData FillItemData(VUR_ItemData blank, VUR_Item_ETC material, double count)
     {
-        inventoryTabType = InventoryTabType.Etc,
-        itemType = ItemType.Etc,
-        dbItemKey = material.Key,
-        sellGold = material.SellGold,
-        count = count,
-        nameKey = material.NameText_Key,
-        descriptionKey = material.DescriptionText_Key,
-        iconKey = material.ItemIcon,
-        dropPrefabKey = material.DropItemPrefab,
-    };
+        (blank.inventoryTabType, blank.itemType, blank.dbItemKey, blank.sellGold, blank.count) =
+            (InventoryTabType.Etc, ItemType.Etc, material.Key, material.SellGold, count);
+        (blank.nameKey, blank.descriptionKey, blank.iconKey, blank.dropPrefabKey) =
+            (material.NameText_Key, material.DescriptionText_Key, material.ItemIcon, material.DropItemPrefab);
+        return blank;
+    }
 
     /// <summary>
     /// A record with a member of every kind filled in, down to the blocks in its options, for a packer to read through once
