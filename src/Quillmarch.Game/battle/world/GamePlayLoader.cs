@@ -303,6 +303,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
         var monsters = pools.CountBuilt<ActorFacade>();
         GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(monsters);
+        // A champion's bar leaves its body for the layer of the monsters' bars as it comes on.
+        UIView.Instance.monsterHp.MakeRoomForChildren(monsters);
         // The horde's and the pickups' colliders are filed only as they first come out, so their layers hold room for all at once.
         Physics.MakeRoom(Layer.Actor_Monster, monsters);
         Physics.MakeRoom(Layer.Contact, monsters);

@@ -14,6 +14,7 @@ public sealed class HordeTests : MonsterTest
     private const string Inkpot = "Monster_100171010";
     private const string Eraser = "Monster_100211010";
     private const string Bookworm = "Monster_100231010";
+    private const string Champion = "Monster_100221010";
 
     private static readonly Vector3 Ahead = Vector3.UnitZ;
 
@@ -258,6 +259,18 @@ public sealed class HordeTests : MonsterTest
         before = GC.GetAllocatedBytesForCurrentThread();
         Leader.AddDamage(nib.actor, 1);
         Assert.Equal((0L, 0L), (shot, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
+    // A champion's bar leaves its body for the layer of the monsters' bars as it comes on, the first of the battle too.
+    [Fact]
+    public void A_champion_comes_on_with_its_bar_without_garbage()
+    {
+        var entry = new SV_ChapterSequence_MonsterData { MonsterKey = Champion, MonsterLevel = 5 };
+        // The key of its parking is written once for the whole game, by whichever comes on first.
+        GamePlayLightWeightPools.KeyOf(Champion, entry.MonsterLevel);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var champion = ComeOn(entry, 12, out var after);
+        Assert.Equal((UIView.Instance.monsterHp, 0L), (champion.actor.actorUI!.Entity.Parent!, after - before));
     }
 
     [Fact]

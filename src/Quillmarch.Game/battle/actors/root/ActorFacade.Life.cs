@@ -42,8 +42,8 @@ public sealed partial class ActorFacade
     /// <summary>
     /// Grows, on a monster's body built ahead at the battle's load, what its first set-up would grow while the battle is
     /// played: the room's view of it and who hears it, its stat map, its skill slots, its model's triggers, its touch's skill,
-    /// what its sensor samples into, its warnings' plans, a boss's graphs, room for the timers of its ailments and for the
-    /// sparks of the blows that strike it at once. Nothing of its life starts.
+    /// what its sensor samples into, its warnings' plans, a boss's graphs, room for the timers of its ailments, for the sparks of
+    /// the blows that strike it at once and for the digits of its bar. Nothing of its life starts.
     /// </summary>
     public void ReadyAhead(VUR_Monster row)
     {
@@ -52,6 +52,7 @@ public sealed partial class ActorFacade
         actorScanUnit.Entity.MakeRoomForTickers(TimersAtOnce);
         actorRangeSensorUnit.Entity.MakeRoomForTickers(TimersAtOnce);
         MakeRoomForSparks();
+        actorUI?.ReadyAhead();
         actorStatusEffectUnit.MakeRoom(KindsOfEffectAtOnce);
         (Entity.Get<NetworkView>() ?? Entity.Add<NetworkView>()).FindReceivers();
         status.ReserveForBattle();

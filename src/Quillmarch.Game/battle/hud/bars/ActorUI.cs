@@ -61,6 +61,13 @@ public sealed class ActorUI : Component
             Follow(actor, layer, uiHPEnemy, isShown: true);
     }
 
+    /// <summary>Readies its bars, on a body built ahead.</summary>
+    public void ReadyAhead()
+    {
+        uiHPEnemy?.ReadyAhead();
+        uiHPPlayer?.ReadyAhead();
+    }
+
     public void SetHP(float finalCurrentHP, float finalHP, float damage)
     {
         currentActorUIItem?.SetHP(finalCurrentHP, finalHP);

@@ -13,6 +13,12 @@ public sealed class ActorUIItem : Component
 
     public ActorFacade? actor { get; private set; }
 
+    /// <summary>The most digits that its health may show.</summary>
+    private const int MostDigits = 20;
+
+    /// <summary>Room for the digits of its health, on a bar built ahead: its first showing of them made it in play.</summary>
+    public void ReadyAhead() => hpText?.MakeRoomFor(MostDigits);
+
     public void Initialize(ActorFacade actor)
     {
         this.actor = actor;
