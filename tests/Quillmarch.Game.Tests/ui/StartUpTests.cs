@@ -190,7 +190,7 @@ public sealed class StartUpTests : ScreenTest
     }
 
     [Fact]
-    public void The_chapters_reached_and_the_next_and_the_menus_music_are_read_by_the_time_the_menu_is_built()
+    public void The_chapters_reached_and_the_next_the_menus_music_and_its_stories_are_read_by_the_time_the_menu_is_built()
     {
         OpenMenu();
         Relaunch();
@@ -204,6 +204,11 @@ public sealed class StartUpTests : ScreenTest
         // The menu's music too, which its set-up starts in the next frame.
         before = GC.GetAllocatedBytesForCurrentThread();
         Sounds.ReadAhead(nameof(GameSoundManager.BGM.UIBGM));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+
+        // And the stories that it starts as it comes up, from the start and from a battle.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        PlayableStory.Instance.playableStoryEvents.BuildMenuStoriesAhead();
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
     }
 

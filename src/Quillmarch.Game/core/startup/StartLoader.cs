@@ -164,6 +164,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         // The saved events are unpacked here, where the frame has little else to do, rather than in the menu's.
         SetEventData();
         await Wait.EndOfFrame();
+
+        // And the stories that the menu starts as it comes up, in a frame that only asks for the mail.
+        PlayableStory.Instance.playableStoryEvents.BuildMenuStoriesAhead();
         await Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
         await DownloadContentAsync();

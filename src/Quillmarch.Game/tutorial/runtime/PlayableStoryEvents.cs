@@ -37,6 +37,16 @@ public sealed class PlayableStoryEvents : Component
         storyIndexList = new int[stories.Length];
     }
 
+    /// <summary>
+    /// Builds the graphs that the menu starts next as it comes up, from the start and from a battle, without starting them: built
+    /// where first started, the start's made some 150 KB in the frame that sets the menu up, and the way back's in its first frame.
+    /// </summary>
+    public void BuildMenuStoriesAhead()
+    {
+        foreach (var trigger in (ReadOnlySpan<Trigger>)[Trigger.MenuLoaded, Trigger.BackFromBattle])
+            stories[(int)trigger].ElementAtOrDefault(storyIndexList[(int)trigger])?.BuildAhead();
+    }
+
     public void OnLoadCompletedMainMenu() => Fire(Trigger.MenuLoaded);
 
     public void OnMoveInGameToMainMenu() => Fire(Trigger.BackFromBattle);
