@@ -13,6 +13,9 @@ public sealed partial class UserSecureDataManager
     private const int ChallengeChapters = 100;
     private const int ChallengeLevels = 3;
 
+    /// <summary>More keys than a battle adds to those pending after its loading has made room: the snapshot's two, the loading's few.</summary>
+    private const int KeysOfABattle = 8;
+
     /// <summary>
     /// Letters enough for a snapshot late in a long run, its levels and dropped items included: the first chapter's takes some
     /// 3,400 once its second boss has dropped its pieces, and a builder that outgrows its room makes more at every snapshot.
@@ -90,8 +93,16 @@ public sealed partial class UserSecureDataManager
 
     public Data_SVLastPlayInfo? LoadLastPlayInfo() => Read<Data_SVLastPlayInfo>(LastPlayKey);
 
-    /// <summary>Spells the key that the snapshots of a run go under in the file, for a battle's loading.</summary>
-    public void SpellSnapshotKeyAhead() => _ = FileKey(LastPlayKey);
+    /// <summary>
+    /// Readies the save for a run's snapshots as a battle loads: spells the key that they go under in the file, and makes room
+    /// among the pending keys for theirs, which join at the first snapshot, a minute in, and for those that the loading writes.
+    /// </summary>
+    public void ReadySnapshotsAhead()
+    {
+        _ = FileKey(LastPlayKey);
+        MakePendingRoom(KeysOfABattle);
+    }
+
     public void SaveLastPlayInfo(Data_SVLastPlayInfo info)
     {
         if (info.Write(snapshotText))

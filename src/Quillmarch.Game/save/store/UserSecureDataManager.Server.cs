@@ -114,7 +114,8 @@ public sealed partial class UserSecureDataManager
         while (!Commit())
             await Core.Instance.StorageWarning.WaitUntilSavedAsync();
 
-        updateKeyList = [.. updateKeyList.Distinct()];
+        var distinct = new HashSet<string>(updateKeyList.Count);
+        updateKeyList.RemoveAll(key => !distinct.Add(key));
         var keys = updateKeyList.Take(maxSyncSendCount).ToList();
         var sentFrom = file;
         var entries = keys.ConvertAll(key => new SavedEntry(key, GetData(key)));

@@ -22,7 +22,12 @@ public sealed partial class UserSecureDataManager : Component
 
     /// <summary>Each entry's key in the file, spelled once: a run writes its snapshot every minute.</summary>
     private readonly Dictionary<string, string> fileKeys = [];
-    private List<string> updateKeyList = [];
+
+    /// <summary>
+    /// Kept with the room it has grown, and emptied in place, since a battle holds its changes back from the server: a list made
+    /// anew by the last exchange had no room to spare, and the first snapshot of the battle grew it in play.
+    /// </summary>
+    private readonly List<string> updateKeyList = new(DefaultBatchSize);
 
     /// <summary>
     /// Letters for the list of pending keys, which is written out whenever a key joins it: the serializer made 1.5 KB each time,
@@ -118,6 +123,9 @@ public sealed partial class UserSecureDataManager : Component
 
     public void SetMaxSyncSendCount(int count) => maxSyncSendCount = count;
 
+    /// <summary>Makes room among the pending keys for as many more, so that they join without growing the list.</summary>
+    public void MakePendingRoom(int keys) => updateKeyList.EnsureCapacity(updateKeyList.Count + keys);
+
     // The save carries a spare copy of the list, so that losing the device file does not strand changes on the device.
     private void StorePendingList()
     {
@@ -150,6 +158,8 @@ public sealed partial class UserSecureDataManager : Component
     private void RestorePendingList()
     {
         var text = Core.Instance.gameDataManager.GetData(PendingListKey) ?? file?.GetText(PendingListKey);
-        updateKeyList = Json.Deserialize<List<string>>(text) ?? [];
+        updateKeyList.Clear();
+        if (Json.Deserialize<List<string>>(text) is { } stored)
+            updateKeyList.AddRange(stored);
     }
 }

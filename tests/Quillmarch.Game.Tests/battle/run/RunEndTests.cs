@@ -92,6 +92,26 @@ public sealed class RunEndTests : BattleTest
         }
     }
 
+    // An exchange with the server made the list of pending keys anew, with no room beyond the keys it then held, and a battle holds
+    // its changes back from the server: the first snapshot after such an exchange, as at a battle's first minute, grew the list
+    // in play (120 bytes in the first chapter).
+    [Fact]
+    public void A_snapshot_finds_room_among_the_keys_pending_for_the_server_whatever_the_last_exchange_left()
+    {
+        StartRun();
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        UserSave.SetData("Chosen_Just_Before", 1, true);
+        Assert.True(Finish(UserSave.CommitAllToServerAsync()));
+        Rules.currentGameTime = 60;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rules.SaveLastPlay();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["SV_NeedLoadLastGamePlay", "SV_LastPlayInfo"], UserSave.PendingKeys);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_run_given_up_before_its_boss_and_with_the_hero_down_leaves_nothing_to_the_next()
     {

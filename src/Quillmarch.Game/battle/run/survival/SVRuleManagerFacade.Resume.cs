@@ -29,13 +29,14 @@ public sealed partial class SVRuleManagerFacade
     private readonly Data_SVLastPlayInfo keptSnapshot = new();
 
     /// <summary>
-    /// Makes room in the kept snapshot for every ability's level, and has the save spell the key it goes under, as the battle loads,
-    /// since the run's first snapshot, at its first minute, grew the one and spelled the other in play.
+    /// Makes room in the kept snapshot for every ability's level, and has the save spell the key it goes under and make room for
+    /// it among the keys pending for the server, as the battle loads, since the run's first snapshot, at its first minute, grew
+    /// the one, spelled the other and grew the list of pending keys in play.
     /// </summary>
     private void ReadySnapshotsAhead()
     {
         keptSnapshot.abilityLevelList.EnsureCapacity(SV_Ability_CommonData.All.Count);
-        UserSave.SpellSnapshotKeyAhead();
+        UserSave.ReadySnapshotsAhead();
     }
 
     /// <summary>Takes a snapshot at every whole minute, and as soon as a fallen hero lives again.</summary>
