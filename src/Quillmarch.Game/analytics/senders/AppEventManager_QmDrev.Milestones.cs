@@ -6,11 +6,6 @@ namespace Quillmarch.Analytics;
 // The first time that a player gets somewhere.
 public sealed partial class AppEventManager_QmDrev
 {
-    private static readonly Dictionary<(int Chapter, int Stage), int> ProgressSteps = new()
-    {
-        [(1, 1)] = 5, [(1, 2)] = 6, [(1, 4)] = 7, [(1, 6)] = 8, [(2, 2)] = 9, [(2, 4)] = 10, [(2, 6)] = 11, [(4, 6)] = 12,
-    };
-
     /// <summary>
     /// The milestones by name, and the keys under which each is marked as reached: made once, since every stage of every run
     /// asks for its milestone, and the parsing of names and the writing of keys were made anew at each.
@@ -53,9 +48,19 @@ public sealed partial class AppEventManager_QmDrev
         Span<char> name = stackalloc char[LongestName];
         if (name.TryWrite($"GamePlay_SV_Chapter{chapter}_Stage{stage}_End", out var length))
             TrySendMilestone(name[..length]);
-        if (ProgressSteps.TryGetValue((chapter, stage), out var step))
+        if (ProgressStepAtTheEnd(chapter, stage) is > 0 and var step)
             AppEventManager.Instance.appEventManager_Qm.ReportProgress(step);
     }
+
+    /// <summary>
+    /// The step of progress that the end of a stage reports, or 0: a switch, since a table keyed by the pair made 88 bytes at its
+    /// first look-up in a game, the first stage's end in the middle of its first battle.
+    /// </summary>
+    private static int ProgressStepAtTheEnd(int chapter, int stage) => (chapter, stage) switch
+    {
+        (1, 1) => 5, (1, 2) => 6, (1, 4) => 7, (1, 6) => 8, (2, 2) => 9, (2, 4) => 10, (2, 6) => 11, (4, 6) => 12,
+        _ => 0,
+    };
 
     public void TrySendInGameLogEvent_Start() => TrySendWaveMilestone("Start");
 

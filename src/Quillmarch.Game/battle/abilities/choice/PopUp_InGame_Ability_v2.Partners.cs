@@ -7,13 +7,6 @@ namespace Quillmarch.Battle;
 // Under each offer, what it would let break through. An icon stirs when the player has that weapon or companion.
 public sealed partial class PopUp_InGame_Ability_v2
 {
-    private static readonly Dictionary<GameDefine.InventoryItemType, VURGameDefine.WeaponType> WeaponKinds = new()
-    {
-        [GameDefine.InventoryItemType.Item_Weapon_Sword] = VURGameDefine.WeaponType.ShortRange,
-        [GameDefine.InventoryItemType.Item_Weapon_Arrow] = VURGameDefine.WeaponType.LongDistance,
-        [GameDefine.InventoryItemType.Item_Weapon_Staff] = VURGameDefine.WeaponType.Magic,
-    };
-
     /// <summary>The kinds of item by name: parsing a partner's key as one, as every level-up's cards do, made garbage in play.</summary>
     private static readonly Dictionary<string, GameDefine.InventoryItemType> ItemKindsByName =
         Enum.GetNames<GameDefine.InventoryItemType>().ToDictionary(static name => name, Enum.Parse<GameDefine.InventoryItemType>);
@@ -51,7 +44,7 @@ public sealed partial class PopUp_InGame_Ability_v2
     public void SetIconBreakthroughSkill(string abilityKey, Image image, int index)
     {
         var (sprite, isOwned) = ItemKindsByName.TryGetValue(abilityKey, out var kind)
-            ? EquippedWeapon(WeaponKinds[kind])
+            ? EquippedWeapon(WeaponKindOf(kind))
             : Companion(abilityKey);
         image.Entity.SetActive(sprite != null);
         if (sprite != null)
@@ -61,6 +54,18 @@ public sealed partial class PopUp_InGame_Ability_v2
             cards[index].partners.SetActive(true);
         }
     }
+
+    /// <summary>
+    /// The kind of weapon that a kind of item is: a switch, since a table keyed by the kind of item made 88 bytes at its first
+    /// look-up in a game, the first card to show a weapon among its partners.
+    /// </summary>
+    private static VURGameDefine.WeaponType WeaponKindOf(GameDefine.InventoryItemType kind) => kind switch
+    {
+        GameDefine.InventoryItemType.Item_Weapon_Sword => VURGameDefine.WeaponType.ShortRange,
+        GameDefine.InventoryItemType.Item_Weapon_Arrow => VURGameDefine.WeaponType.LongDistance,
+        GameDefine.InventoryItemType.Item_Weapon_Staff => VURGameDefine.WeaponType.Magic,
+        _ => throw new KeyNotFoundException($"{kind} is no weapon."),
+    };
 
     private static (Sprite? Icon, bool IsOwned) EquippedWeapon(VURGameDefine.WeaponType kind)
     {
