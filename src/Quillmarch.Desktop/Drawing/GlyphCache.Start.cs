@@ -64,7 +64,12 @@ internal sealed partial class GlyphCache
             : [];
         var letters = new StartLetters(recordFile, keys);
         if (keys.Length > 0)
+        {
+            // The library tells on standard output, where the driver answers, of a letter taller than its size, unless told
+            // not to, which the window, opened meanwhile on another thread, does only later.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
             letters.Begin(StartThreads, "Start letter drawer");
+        }
         start = letters;
     }
 
