@@ -28,6 +28,13 @@ internal sealed class SceneState
 
     public int EntityCount => byName.Values.Sum(named => named.Count);
 
+    /// <summary>Makes the list of the entities that go by a name, and its place in the index, before any takes the name.</summary>
+    public void MakeRoomForName(string name)
+    {
+        if (!byName.ContainsKey(name))
+            byName[name] = new LinkedList<Entity>();
+    }
+
     public void Register(LinkedListNode<Entity> entry)
     {
         if (!byName.TryGetValue(entry.Value.Name, out var named))

@@ -131,6 +131,12 @@ public static partial class World
     public static Entity? Find(string name) => Scene.FindActive(name);
 
     /// <summary>
+    /// Makes the index's list of the entities that go by a name, for a name that objects built ahead take only in play, as they
+    /// are renamed: the first entity to take a name in a world made the list, and its place in the index. A list is never given back.
+    /// </summary>
+    public static void MakeRoomForName(string name) => Scene.MakeRoomForName(name);
+
+    /// <summary>
     /// Makes room for this many components to be live at once, so that they join the frame's callbacks without garbage: for a
     /// world that has built objects ahead of need, which may all be out at once. Room already made is kept, never given back.
     /// </summary>

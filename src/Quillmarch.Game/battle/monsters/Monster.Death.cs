@@ -19,7 +19,13 @@ public sealed partial class Monster
 
     [EffectName] public string deadFloorEffectKey = "";
 
+    /// <summary>Minions that a summoner built at the load has room for at once: more than any boss has out.</summary>
+    private const int MinionsAtOnce = 32;
+
     public readonly List<ActorFacade> mySummonMonster = [];
+
+    /// <summary>Its minions as it falls, felled from a list of their own, since each leaves the summoner's as it dies.</summary>
+    private readonly List<ActorFacade> fallingMinions = [];
 
     /// <summary>The monster that summoned this one.</summary>
     public ActorFacade? myBoss;
@@ -246,16 +252,28 @@ public sealed partial class Monster
 
     public void AddSummonMonster(ActorFacade minion) => mySummonMonster.Add(minion);
 
+    /// <summary>
+    /// Room for its minions, and for felling them, for a summoner built as the battle loads: its first minions grew its list in
+    /// play, and its fall copied the list (56 and 88 bytes at the first chapter's last boss's first lobs, some 60 as he fell).
+    /// </summary>
+    public void MakeRoomForMinions()
+    {
+        mySummonMonster.EnsureCapacity(MinionsAtOnce);
+        fallingMinions.EnsureCapacity(MinionsAtOnce);
+    }
+
     public void DeleteSummonMonster(ActorFacade minion) => mySummonMonster.Remove(minion);
 
     /// <summary>Its minions die with it.</summary>
     public void SummonFinalize()
     {
-        foreach (var minion in mySummonMonster.ToArray())
+        fallingMinions.AddRange(mySummonMonster);
+        foreach (var minion in fallingMinions)
         {
             if (minion.Exists() && !minion.isDead)
                 minion.OnDead(null);
         }
+        fallingMinions.Clear();
         mySummonMonster.Clear();
         LeaveBoss();
     }

@@ -266,6 +266,38 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // The first chapter's last boss hatches blots out of circles that the loading built, each going by a name of its kind while
+    // its blot steps out, and he keeps his blots in room made as he was built, and fells them from it as he falls: each circle's
+    // first blot made that name (some 100 bytes) and the first of the world the scene's list of it, his first blots grew his list
+    // (56 and 88 bytes) and his fall copied it (64 bytes for five blots).
+    [Fact]
+    public void A_boss_built_at_the_load_hatches_blots_and_fells_them_as_he_falls_without_garbage()
+    {
+        const string BlotKing = "Monster_100311010";
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(BlotKing, 1, 1))
+        {
+        }
+        var boss = Summon(BlotKing);
+        boss.normalAttackCollider!.SwitchOff();
+        var circles = Enumerable.Range(0, 6)
+            .Select(i => Effects.Spawn<SummonEffect>("Monster_Shared_Summon_Blot", Leader.Entity.Position + new Vector3(2 * i - 5, 0, 8))!).ToList();
+
+        FrameLedger.Start();
+        circles.ForEach(circle => circle.Initialize(boss.actor));
+        PlayUntil(() => boss.mySummonMonster.Count == circles.Count, 5);
+        var hatched = FrameLedger.Take().FindAll(line => line.What.StartsWith(nameof(SummonEffect), StringComparison.Ordinal)).Sum(line => line.BytesPerFrame);
+        FrameLedger.Stop();
+        var blots = boss.mySummonMonster.ToList();
+        // One falls first, for the death of a blot of the horde, which a battle has shown long before any boss comes.
+        blots[0].OnDead(null);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        boss.SummonFinalize();
+        var felled = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0.0, 0L), (hatched, felled));
+        Assert.All(blots, blot => Assert.True(blot.isDead));
+    }
+
     // The sparks of the blows that strike the hero stay on him, a few at once, in room that his set-up made: a boss's charge made
     // it as it first struck him (144 bytes).
     [Fact]

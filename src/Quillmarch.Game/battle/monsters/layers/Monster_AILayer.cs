@@ -46,8 +46,8 @@ public sealed class Monster_AILayer : Component
 
     /// <summary>
     /// Makes its layers' graphs and its patterns on a body built at the battle's load, the effects that its patterns put out and
-    /// its death shows, and the records that its steps and its body's components wait in, so that neither a boss's first entry,
-    /// nor its first casts, nor its fall build any. A boss's effects are built for as many of its bodies as stand at once, the
+    /// its death shows, the records that its steps and its body's components wait in, and room for the minions it summons, so that
+    /// neither a boss's first entry, nor its first casts, nor its fall build any. A boss's effects are built for as many of its bodies as stand at once, the
     /// bodies of its kind that the loading has built, since a pool or a web that one body laid still lies while the next lays
     /// its own.
     /// </summary>
@@ -62,6 +62,7 @@ public sealed class Monster_AILayer : Component
         // And so does each of its fire triggers, as a charge watches its run on it, whose list the first charge made.
         foreach (var trigger in actor.actorModel!.fireTriggers.Values)
             trigger.Entity.MakeRoomForTickers(TimersAtOnce);
+        actor.Entity.GetInChildren<Monster>(includeInactive: true)?.MakeRoomForMinions();
         var ahead = new EffectsAhead();
         var spares = new ReusedSpares();
         foreach (var node in monsterActionLayer.patternSeq.Nodes)

@@ -28,15 +28,22 @@ public sealed class SummonEffect : EffectObject
     private readonly Action<ActorFacade> summonMinion;
     private string? summoningName;
 
+    private string SummoningName => summoningName ??= $"{Entity.Name}_Summoning";
+
     public SummonEffect() =>
         (play, spawnPrepared, summonMinion) =
         (() => Play(summoner!), () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record), SummonMinion);
 
-    /// <summary>Room for its one timer too, for a circle built as the battle loads: its first timer in play made its list.</summary>
+    /// <summary>
+    /// Room for its one timer too, for a circle built as the battle loads: its first timer in play made its list. And the name it
+    /// goes by while its minion steps out, with the scene's list of those so named: each circle's first minion made its name
+    /// (some 100 bytes), and the first of its kind in the world the list.
+    /// </summary>
     public override void FindPartsAhead()
     {
         base.FindPartsAhead();
         Entity.MakeRoomForTickers(1);
+        World.MakeRoomForName(SummoningName);
     }
 
     public void Initialize(ActorFacade parent)
@@ -62,7 +69,7 @@ public sealed class SummonEffect : EffectObject
 
         // The minion looks its place up by name, and other circles of this kind go by the same one.
         var poolName = Entity.Name;
-        Entity.Name = summoningName ??= $"{poolName}_Summoning";
+        Entity.Name = SummoningName;
         if (parent is { isDead: false, Entity.ActiveInHierarchy: true })
             Reports.Guard(summonMinion, parent);
         Entity.Name = poolName;
