@@ -297,7 +297,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static void MakeRoomForWhatWasBuilt()
     {
         var (pools, view) = (GamePlayPools.Instance, PlayView.Instance);
-        view.arrowGuideManager.arrowGuideItem.ReadyAhead();
+        view.arrowGuideManager.ReadyAhead();
         view.expItemTransform.MakeRoomForChildren(pools.CountBuilt<ExpItem_X>());
         view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());

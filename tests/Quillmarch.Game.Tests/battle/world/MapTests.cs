@@ -173,7 +173,7 @@ public sealed class MapTests : BattleTest
         Assert.True(barrier.mapBarrierGuide.ActiveSelf);
     }
 
-    // A boss's chest is pointed out across the arena, and the next one's too.
+    // A boss's chest is pointed out across the arena, the battle's first arrow too, and the next one's.
     [Fact]
     public void The_guide_arrow_shows_a_long_way_without_building_and_keeps_its_segments_while_hidden()
     {
@@ -183,11 +183,13 @@ public sealed class MapTests : BattleTest
         var kept = Arrow.Entity.Children.ToList();
         var (from, to) = (new Entity("From"), new Entity("To") { Position = new Vector3(0, 0, 30) });
 
-        guide.StartArrowGuide(from, to);
-        Play(0.1);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        guide.StartArrowGuide(from, to);
+        var started = GC.GetAllocatedBytesForCurrentThread() - before;
+        Play(0.1);
+        before = GC.GetAllocatedBytesForCurrentThread();
         Arrow.SetPositions(Vector3.Zero, new Vector3(20, 0, 30));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((0L, 0L), (started, GC.GetAllocatedBytesForCurrentThread() - before));
         guide.StopArrowGuide();
         guide.StartArrowGuide(to, from);
         Play(0.1);

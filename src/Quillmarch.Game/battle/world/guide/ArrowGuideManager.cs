@@ -20,6 +20,16 @@ public sealed class ArrowGuideManager : Component
 
     public void Initialize() => StopArrowGuide();
 
+    /// <summary>
+    /// Builds the arrow's segments and makes room for the timer that keeps it in place, as the battle loads: the first arrow of a
+    /// battle, as a chest falls, made the guide's list of timers in play (120 bytes).
+    /// </summary>
+    public void ReadyAhead()
+    {
+        arrowGuideItem.ReadyAhead();
+        Entity.MakeRoomForTickers(1);
+    }
+
     public void StartArrowGuide(Entity start, Entity end)
     {
         (this.start, this.end) = (start, end);
