@@ -152,6 +152,36 @@ public class PipelineTests : NetworkTest
         Assert.Empty(Line.Sent);
     }
 
+    /// <summary>
+    /// The device holds every change before the server sees it, so a batch's own commit writes at once; the list of what is still
+    /// pending, which its answer shortens, the server holds already, and it reaches the disk beside the frames, where the answer's
+    /// frame waited for the disk's flush of every file of the save.
+    /// </summary>
+    [Fact]
+    public void ABatchIsOnTheDiskBeforeItLeavesAndItsAnswerIsWrittenBesideTheFrames()
+    {
+        var gameThread = Environment.CurrentManagedThreadId;
+        var stepsHere = 0;
+        Storage.BeforeStep = _ =>
+        {
+            if (Environment.CurrentManagedThreadId == gameThread)
+                stepsHere++;
+        };
+        UserSave.SetGold(7);
+
+        var commit = UserSave.CommitAllToServerAsync();
+        var byTheBatch = stepsHere;
+        Assert.True(Finish(commit));
+        Assert.True(byTheBatch > 0);
+        Assert.Equal(byTheBatch, stepsHere);
+
+        Seconds(1);
+        Storage.BeforeStep = null;
+        Restart();
+        Assert.DoesNotContain("Item_ETC_Gold", UserSave.PendingKeys);
+        Assert.Equal(7, UserSave.GetGold());
+    }
+
     [Fact]
     public void ACommitWhoseAnswerEndsTheGameIsTakenOffThePendingListFirst()
     {

@@ -179,6 +179,19 @@ public sealed partial class UserSecureDataManager
     }
 
     /// <summary>
+    /// Writes the save beside the frames, as the timed sync does, for a change that the server holds already, such as what is
+    /// still pending after an answer: a game that ended before it is written would only send the same again. A sync already
+    /// under way leaves it to the next timed one; under a hold it is written at once, as a commit is.
+    /// </summary>
+    private void SyncSoon()
+    {
+        if (syncHolds > 0)
+            Commit();
+        else if (!isSyncing)
+            SyncInBackgroundAsync().Forget();
+    }
+
+    /// <summary>
     /// As <see cref="Commit"/>, with the writing on another thread; a commit meanwhile waits for it, and so stays ordered. It runs
     /// every second while there are changes, so it leaves no garbage.
     /// </summary>

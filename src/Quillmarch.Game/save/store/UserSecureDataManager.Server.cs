@@ -131,7 +131,7 @@ public sealed partial class UserSecureDataManager
 
         keys.ForEach(key => updateKeyList.Remove(key));
         StorePendingList();
-        Commit();
+        SyncSoon();
         if (answerCode == QuitResponseCode)
             World.Quit();
 
