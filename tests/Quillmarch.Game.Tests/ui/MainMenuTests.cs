@@ -356,6 +356,14 @@ public sealed class MainMenuTests : ScreenTest
         Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), badge.ActiveSelf));
         Assert.True(CanTap("Btn_Mail") && CanTap("Btn_Options"));
 
+        // A refresh that folds the column reads each icon's rules from the save once, as one that leaves it open does.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        group.ShowIcon();
+        var onePass = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        group.Initialize();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, onePass * 3 / 2);
+
         Tap("Btn_OnClickOpen");
         group.Initialize();
         Frames();

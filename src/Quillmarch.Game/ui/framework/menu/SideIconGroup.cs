@@ -38,7 +38,7 @@ public abstract class SideIconGroup : Component
         if (!CheckAnyShowIcon())
             btn_OnClickClose.SetActive(false);
         if (isFolded && btn_OnClickClose.ActiveSelf)
-            Collapse();
+            Collapse(readRules: false);
         Changed?.Invoke(this);
     }
 
@@ -65,7 +65,7 @@ public abstract class SideIconGroup : Component
     public void OnClickClose()
     {
         isFolded = true;
-        Collapse();
+        Collapse(readRules: true);
         Changed?.Invoke(this);
     }
 
@@ -80,9 +80,14 @@ public abstract class SideIconGroup : Component
         FitColumns();
     }
 
-    private void Collapse()
+    /// <param name="readRules">
+    /// Whether the icons read their rules first: a refresh that has just laid the column out open has read them, and reading them
+    /// again, each from the save, made some 25 KB more of the menu's first frame for the left column alone.
+    /// </param>
+    private void Collapse(bool readRules)
     {
-        ShowIcon();
+        if (readRules)
+            ShowIcon();
         var folded = ShownIcons.Where(icon => !icon.isShowSideForClose).ToList();
         btn_OnClickClose.SetActive(false);
         btn_OnClickOpen.SetActive(true);
