@@ -60,6 +60,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int CardsAFrame = 40;
     private const int EffectsAFrame = 100;
 
+    /// <summary>The chosen hero's bodies: the leader's, unseen, and the one that fights beside it.</summary>
+    private const int HeroBodies = 2;
+
     /// <summary>A release may come round again before what the last one put out has all gone, as drills and shots may.</summary>
     private const int ReleasesAtOnce = 2;
 
@@ -303,8 +306,11 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
         var monsters = pools.CountBuilt<ActorFacade>();
         GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(monsters);
-        // A champion's bar leaves its body for the layer of the monsters' bars as it comes on.
+        // A champion's bar leaves its body for the layer of the monsters' bars as it comes on, and the bars of the party for theirs
+        // as each joins: the leader's, the hero's and each companion's on offer.
         UIView.Instance.monsterHp.MakeRoomForChildren(monsters);
+        var partyBars = UIView.Instance.playerHp;
+        partyBars.MakeRoomForChildren(partyBars.ChildCount + HeroBodies + CompanionsOnOffer().Count());
         // The horde's and the pickups' colliders are filed only as they first come out, so their layers hold room for all at once.
         Physics.MakeRoom(Layer.Actor_Monster, monsters);
         Physics.MakeRoom(Layer.Contact, monsters);
@@ -327,7 +333,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static void BuildHeroAhead()
     {
         var hero = Core.Instance.userSecureDataManager.GetHeroSelected();
-        GamePlayPools.Instance.BuildAhead(hero, HeroSpawnPoint.FolderOf(hero), 2);
+        GamePlayPools.Instance.BuildAhead(hero, HeroSpawnPoint.FolderOf(hero), HeroBodies);
     }
 
     /// <summary>

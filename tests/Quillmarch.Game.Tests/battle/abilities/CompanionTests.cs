@@ -213,6 +213,28 @@ public sealed class CompanionTests : CompanionRange
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // Each companion's bar leaves its body for the layer of the party's bars as it joins: a party larger than any before grew the
+    // layer's lists in play (176 bytes as the fourth companion of a first chapter joined).
+    [Fact]
+    public void The_layer_of_the_partys_bars_has_room_for_every_companion_on_offer_from_the_battles_load()
+    {
+        StartParty();
+        var layer = UIView.Instance.playerHp;
+        var bars = Companions.Select(id => GamePlayPools.Instance.Kept($"Unit_{id}")).OfType<Entity>()
+            .Select(static body => body.GetInChildren<ActorUI>(includeInactive: true)!.Entity).ToList();
+        var homes = bars.ConvertAll(static bar => bar.Parent!);
+        Assert.True(bars.Count >= 5, $"{bars.Count} companions on offer");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var bar in bars)
+            bar.SetParent(layer, keepWorld: false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (var i = 0; i < bars.Count; i++)
+            bars[i].SetParent(homes[i], keepWorld: false);
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_brains_clips_graphs_stat_maps_and_skill_slots_of_the_companions_on_offer_are_made_while_the_battle_loads()
     {
