@@ -105,14 +105,19 @@ public sealed class EffectGroups<T> where T : TimedEffect
         }
     }
 
-    /// <summary>Room for so many keys, and a list for each, for a body built ahead: its first key would otherwise make them in play.</summary>
+    /// <summary>
+    /// Room for so many keys, and a list for each, for a body built ahead: its first key would otherwise make them in play. And
+    /// the empty list that a given-up key answers, which its first answer made in play (32 bytes, as a slowed monster fell).
+    /// </summary>
     public void MakeRoom(int keys)
     {
         lists.EnsureCapacity(keys);
         while (spares.Count < keys)
             spares.Push(new List<T>(EffectsOfAKey));
+        _ = Empty.Count;
     }
 
+    // Made at the first use of the kind of list, which a body built ahead makes as the battle loads.
     private static readonly List<T> Empty = [];
 
     private static int PlaceOf(List<T> list, T effect)
