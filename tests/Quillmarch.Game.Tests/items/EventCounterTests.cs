@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.UI;
 
 namespace Quillmarch.Tests;
 
@@ -53,5 +54,29 @@ public class EventCounterTests : ScreenTest
         Core.Instance.staticSet.ServerDateTime -= TimeSpan.FromDays(14);
         events.CheckEventUserData(0);
         Assert.Equal(second.startTime, UserSave.GetUserEventData(0)!.startTime);
+    }
+
+    // The menu's marks refresh at every visit, and each of the fair's looked at the player's record and the event's lists again
+    // for each of its checks, parsing them again: some 10 KB a mark.
+    [Fact]
+    public void The_fairs_marks_parse_the_event_once_and_see_its_next_change()
+    {
+        OpenMenu();
+        var (marks, events) = (MainMenu.Instance.uiRedDotCheckManager, Core.Instance.sv_EventManager);
+        marks.CheckBM_Event_0_Daily();
+        marks.CheckBM_Event_0_Package();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        marks.CheckBM_Event_0_Daily();
+        marks.CheckBM_Event_0_Package();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2048);
+
+        var record = UserSave.GetUserEventData(0)!;
+        record.eventDaily.dailyCheckCount = 1;
+        record.eventDaily.getNormalItem[0] = false;
+        UserSave.SetUserEventData(0, record);
+        Assert.True(events.CheckEventDaily(0));
+        record.eventDaily.getNormalItem[0] = true;
+        UserSave.SetUserEventData(0, record);
+        Assert.False(events.CheckEventDaily(0));
     }
 }

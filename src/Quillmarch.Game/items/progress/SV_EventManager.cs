@@ -23,11 +23,11 @@ public sealed class SV_EventManager : ItemService
 
     public bool Check_EventTime(int eventIndex) => IsRunning(UserSave.GetEventData_Daily(eventIndex)?.eventPeriod);
 
-    public bool Check_EventMissionTime(int eventIndex) => IsRunning(UserSave.GetEventData_Mission(eventIndex)?.eventPeriod);
+    public bool Check_EventMissionTime(int eventIndex) => IsRunning(UserSave.LookAtEventData_Mission(eventIndex)?.eventPeriod);
 
     public bool Check_EventExChangeTime(int eventIndex) => IsRunning(ExchangePeriod(eventIndex));
 
-    public bool Check_EventPackageTime(int eventIndex) => IsRunning(UserSave.GetEventData_Package_0(eventIndex)?.eventPeriod);
+    public bool Check_EventPackageTime(int eventIndex) => IsRunning(UserSave.LookAtEventData_Package_0(eventIndex)?.eventPeriod);
 
     /// <summary>Starts the player's record of an event, or starts it again when it is left from an earlier one.</summary>
     public void CheckEventUserData(int eventIndex)
@@ -37,7 +37,7 @@ public sealed class SV_EventManager : ItemService
 
         // A record takes its start from the exchange period, so only that tells whether it is this event's.
         // A record of a later round than today's is kept: a clock put back must not open a round's rewards again.
-        var record = UserSave.GetUserEventData(eventIndex);
+        var record = UserSave.LookAtUserEventData(eventIndex);
         var (start, end) = CurrentRound(ExchangePeriod(eventIndex));
         if (record?.startTime >= start)
             return;
@@ -87,19 +87,19 @@ public sealed class SV_EventManager : ItemService
         .FirstOrDefault(NoAd);
 
     public bool CheckEventDaily(int eventType) =>
-        UserSave.GetUserEventData(eventType)?.eventDaily is { } days && days.getNormalItem.Take(days.dailyCheckCount).Contains(false);
+        UserSave.LookAtUserEventData(eventType)?.eventDaily is { } days && days.getNormalItem.Take(days.dailyCheckCount).Contains(false);
 
     public bool CheckEventDaily_Epic(int eventType) =>
-        UserSave.GetUserEventData(eventType)?.eventDaily is { useCash: true } days
+        UserSave.LookAtUserEventData(eventType)?.eventDaily is { useCash: true } days
         && days.getEpicItem.Take(days.dailyCheckCount).Contains(false);
 
     public bool CheckEventMission(int eventType) =>
-        UserSave.GetUserEventData(eventType)?.eventMissionData is { } done && UserSave.GetEventData_Mission(eventType) is { } missions
+        UserSave.LookAtUserEventData(eventType)?.eventMissionData is { } done && UserSave.LookAtEventData_Mission(eventType) is { } missions
         && missions.mission_Type.Zip(missions.mission_Count, done.getMissionItem)
             .Any(mission => !mission.Third && done.missionData.TryGetValue(mission.First, out var count) && count >= mission.Second);
 
     public bool CheckEventExChange(int eventType) =>
-        UserSave.GetUserEventData(eventType)?.eventExChangeData is { } done && UserSave.GetEventData_ExChangeReward(eventType) is { } offers
+        UserSave.LookAtUserEventData(eventType)?.eventExChangeData is { } done && UserSave.LookAtEventData_ExChangeReward(eventType) is { } offers
         && offers.mission_ExChangeUseItemCount.Zip(done.getExChangeItem, offers.mission_ExChangeMaxCount)
             .Any(offer => UserSave.GetUserEventUseGoodItemCount(eventType) >= offer.First && offer.Second < offer.Third);
 
@@ -109,17 +109,17 @@ public sealed class SV_EventManager : ItemService
 
     public bool CheckEventPackage_2(int eventType) => HasAdPackageLeft(eventType, 2, bought => bought.buyPackageCount_2);
 
-    private static List<int>? ExchangePeriod(int eventIndex) => UserSave.GetEventData_ExChangeReward(eventIndex)?.EventPeriod;
+    private static List<int>? ExchangePeriod(int eventIndex) => UserSave.LookAtEventData_ExChangeReward(eventIndex)?.EventPeriod;
 
     private static List<PackageItem> Packages(int eventIndex, int list) => list switch
     {
-        0 => UserSave.GetEventData_Package_0(eventIndex)?.bm_Event_Package_0,
-        1 => UserSave.GetEventData_Package_1(eventIndex)?.bm_Event_Package_1,
-        _ => UserSave.GetEventData_Package_2(eventIndex)?.bm_Event_Package_2,
+        0 => UserSave.LookAtEventData_Package_0(eventIndex)?.bm_Event_Package_0,
+        1 => UserSave.LookAtEventData_Package_1(eventIndex)?.bm_Event_Package_1,
+        _ => UserSave.LookAtEventData_Package_2(eventIndex)?.bm_Event_Package_2,
     } ?? [];
 
     private static bool HasAdPackageLeft(int eventIndex, int list, Func<UserSecureDataManager.UserEventDataPackage, List<int>> counts) =>
-        UserSave.GetUserEventData(eventIndex) is { } record && Packages(eventIndex, list).Zip(counts(record.eventDataPackage))
+        UserSave.LookAtUserEventData(eventIndex) is { } record && Packages(eventIndex, list).Zip(counts(record.eventDataPackage))
             .Any(package => package.First.packageBuyType == ByAd && package.Second < package.First.packageBuyMaxCount);
 
     private bool IsRunning(List<int>? period) => CurrentRound(period) is var (start, end) && start <= Today && Today < end;

@@ -6,6 +6,8 @@ namespace Quillmarch.Save;
 // Limited events: their definitions, unpacked from the table at every start, and the player's progress and coins in each.
 public sealed partial class UserSecureDataManager
 {
+    private readonly Dictionary<int, string> userEventKeys = [];
+
     private const string EventKey = "MainMenuEventData_";
     private const string EventCoinKey = "Item_ETC_Event_Coin_";
     private const int LoginEventMission = 1;
@@ -37,8 +39,25 @@ public sealed partial class UserSecureDataManager
         UnpackFamily<EventData_Package_2>("Package_2", SetEventData_Package_2);
     }
 
-    public UserEventData? GetUserEventData(int index) => Read<UserEventData>($"UserEventData_{index}");
-    public void SetUserEventData(int index, UserEventData data) => Write($"UserEventData_{index}", data);
+    public UserEventData? GetUserEventData(int index) => Read<UserEventData>(UserEventKey(index));
+    public void SetUserEventData(int index, UserEventData data) => Write(UserEventKey(index), data);
+
+    // For the fair's marks, which look at the player's record and the event's lists again for each of their checks, and parsed
+    // them again each time: some 10 KB for each of the two marks at every refresh. What changes them reads them for itself.
+    public UserEventData? LookAtUserEventData(int index) => LookAt<UserEventData>(UserEventKey(index));
+    public EventData_Mission? LookAtEventData_Mission(int index) => LookAt<EventData_Mission>($"{EventKey}Mission_{index}");
+    public EventData_ExChangeReward? LookAtEventData_ExChangeReward(int index) =>
+        LookAt<EventData_ExChangeReward>($"{EventKey}ExChangeReward_{index}");
+    public EventData_Package_0? LookAtEventData_Package_0(int type) => LookAt<EventData_Package_0>($"{EventKey}Package_{type}_0");
+    public EventData_Package_1? LookAtEventData_Package_1(int type) => LookAt<EventData_Package_1>($"{EventKey}Package_{type}_1");
+    public EventData_Package_2? LookAtEventData_Package_2(int type) => LookAt<EventData_Package_2>($"{EventKey}Package_{type}_2");
+
+    private string UserEventKey(int index)
+    {
+        if (!userEventKeys.TryGetValue(index, out var key))
+            userEventKeys[index] = key = $"UserEventData_{index}";
+        return key;
+    }
 
     /// <summary>A fresh record of the event's round from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public void SetUserEventData_Default(int index, DateTime start, DateTime end)

@@ -55,6 +55,24 @@ public sealed partial class UserSecureDataManager
 
     private T ReadOrNew<T>(string key) where T : class, new() => Read<T>(key) ?? new T();
 
+    // Records looked at without being changed, by key, with the texts they were parsed from (see LookAt).
+    private readonly Dictionary<string, (string Text, object? Record)> lookedAt = [];
+
+    /// <summary>
+    /// The entry's record for a look that changes nothing: one record, parsed once, for as long as the entry keeps its text. A
+    /// caller that changes what it reads takes its own from <see cref="Read{T}"/>.
+    /// </summary>
+    private T? LookAt<T>(string key) where T : class
+    {
+        if (GetData(key) is not { } text)
+            return null;
+        if (lookedAt.TryGetValue(key, out var looked) && ReferenceEquals(looked.Text, text))
+            return looked.Record as T;
+        var record = Json.Deserialize<T>(text);
+        lookedAt[key] = (text, record);
+        return record;
+    }
+
     private T ReadOrStore<T>(string key, Func<T> fresh) => Has(key) && Read<T>(key) is { } stored ? stored : Write(key, fresh());
 
     private T Write<T>(string key, T value)
