@@ -237,6 +237,38 @@ public sealed class BossTests : MonsterTest
         Assert.Equal((0, 0), Lob(second));
     }
 
+    // A boss's dive reads where its warnings lie into room that its body made as it was built: the first dive of a body made it
+    // (72 bytes at the first chapter's last boss's first leap). The first body readies the code of a dive; the second has never leapt.
+    [Theory]
+    [InlineData("Monster_100281010")]
+    [InlineData("Monster_100311010")]
+    public void A_boss_built_at_the_load_dives_for_the_first_time_without_garbage(string key)
+    {
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(key, 2, 1))
+        {
+        }
+        double Dive(Monster boss)
+        {
+            boss.normalAttackCollider!.SwitchOff();
+            var jump = boss.actor.actorModel!.fireTriggers.Values.Single(trigger => trigger.Pattern is JumpFire);
+            boss.actor.actorModel.indicatorTrigger!.Initialize(jump.Trace(GameDefine.IndicatorTriggerType.Circle, 3, 0.2f, Vector3.One), false);
+            Play(0.5);
+            FrameLedger.Start();
+            jump.Fire();
+            Play(3);
+            var dives = FrameLedger.Take().FindAll(line => line.What == $"{nameof(JumpFire)}.Dive");
+            FrameLedger.Stop();
+            Assert.NotEmpty(dives);
+            return dives.Sum(line => line.BytesPerFrame);
+        }
+
+        var first = Summon(key);
+        Dive(first);
+        var second = Spawn(key, new Vector3(0, 0, -7), level: 3);
+        Assert.NotSame(first, second);
+        Assert.Equal(0, Dive(second));
+    }
+
     // Two bodies of a boss that lays lasting pools, as many as the loading built, each laying two casts of them at once: every
     // pool they put out is one the loading built (the second body's first pools, laid while the first's were out, built their
     // own in play, some 70 KB over 4 s).

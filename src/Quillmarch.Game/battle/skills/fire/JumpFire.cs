@@ -35,6 +35,9 @@ public sealed class JumpFire : FirePattern
     private Vector3 diveFrom;
     private Vector3 diveTo;
     private readonly List<Vector3> warned = [];
+
+    /// <summary>Warnings that may lie at once when it dives, whose points it reads: more than any boss lays.</summary>
+    private const int WarningsAtOnce = 16;
     private readonly Action<float> rise;
     private readonly Action hang;
     private readonly Action dive;
@@ -75,6 +78,13 @@ public sealed class JumpFire : FirePattern
         Destination.Target => Quarry,
         _ => null,
     };
+
+    /// <summary>And room for the points of the warnings that it reads as it dives, which its first dive made in play (72 bytes).</summary>
+    public override void ReservePlanAhead()
+    {
+        base.ReservePlanAhead();
+        warned.EnsureCapacity(WarningsAtOnce);
+    }
 
     public override List<FireTrigger_TraceData> Trace(TraceRequest request)
     {
