@@ -173,7 +173,8 @@ public sealed class MapTests : BattleTest
         Assert.True(barrier.mapBarrierGuide.ActiveSelf);
     }
 
-    // A boss's chest is pointed out across the arena, the battle's first arrow too, and the next one's.
+    // A boss's chest is pointed out across the arena, the battle's first arrow too, and the next one's, while the last one shows
+    // or after it has gone.
     [Fact]
     public void The_guide_arrow_shows_a_long_way_without_building_and_keeps_its_segments_while_hidden()
     {
@@ -189,7 +190,11 @@ public sealed class MapTests : BattleTest
         Play(0.1);
         before = GC.GetAllocatedBytesForCurrentThread();
         Arrow.SetPositions(Vector3.Zero, new Vector3(20, 0, 30));
-        Assert.Equal((0L, 0L), (started, GC.GetAllocatedBytesForCurrentThread() - before));
+        var moved = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A second chest is pointed out while the arrow still shows the first.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        guide.StartArrowGuide(from, to);
+        Assert.Equal((0L, 0L, 0L), (started, moved, GC.GetAllocatedBytesForCurrentThread() - before));
         guide.StopArrowGuide();
         guide.StartArrowGuide(to, from);
         Play(0.1);

@@ -21,13 +21,14 @@ public sealed class ArrowGuideManager : Component
     public void Initialize() => StopArrowGuide();
 
     /// <summary>
-    /// Builds the arrow's segments and makes room for the timer that keeps it in place, as the battle loads: the first arrow of a
-    /// battle, as a chest falls, made the guide's list of timers in play (120 bytes).
+    /// Builds the arrow's segments and makes room for the timers that keep it in place, as the battle loads: the first arrow of a
+    /// battle, as a chest falls, made the guide's list of timers in play (120 bytes), and an arrow to a second chest, whose timer
+    /// is made while the first one's still runs, grew it (56 bytes as the first boss fell).
     /// </summary>
     public void ReadyAhead()
     {
         arrowGuideItem.ReadyAhead();
-        Entity.MakeRoomForTickers(1);
+        Entity.MakeRoomForTickers(2);
     }
 
     public void StartArrowGuide(Entity start, Entity end)
