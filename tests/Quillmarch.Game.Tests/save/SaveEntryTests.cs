@@ -19,6 +19,21 @@ public sealed class SaveEntryTests : GameTest
             new VUR_Mission_First7DaysReward { Key = "diamonds", MissionDays = 1, ConditionType = 8, Var_int_0 = 10 });
     }
 
+    // The menu's locks look at how far the player has come for every icon they refresh, and parsed the chapters' progress each time.
+    [Fact]
+    public void TheChaptersProgressIsParsedOnceForLooksAndAgainOnceItChanges()
+    {
+        (int Highest, int Arrival, bool Clear) Look() =>
+            (UserSave.GetUserMaxChapterData(), UserSave.GetUserChapterArrivalData(1), UserSave.CheckChapterClear(1));
+        var (highest, arrival, _) = Look();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Look();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        UserSave.AddArrivalStage(1, arrival + 1);
+        Assert.Equal((highest, arrival + 1, false), Look());
+    }
+
     [Fact]
     public void SpentDiamondsCountTowardsTheCashBack()
     {

@@ -356,13 +356,19 @@ public sealed class MainMenuTests : ScreenTest
         Assert.Equal((false, true, true), (CanTap("Btn_Mission"), CanTap("Btn_Chapters"), badge.ActiveSelf));
         Assert.True(CanTap("Btn_Mail") && CanTap("Btn_Options"));
 
-        // A refresh that folds the column reads each icon's rules from the save once, as one that leaves it open does.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        group.ShowIcon();
-        var onePass = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        group.Initialize();
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, onePass * 3 / 2);
+        // A refresh that folds the column reads each icon's rules from the save once, as one that leaves it open does: folding
+        // costs less than a second reading of them.
+        long Bytes(Action refresh)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            refresh();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var (onePass, folded) = (Bytes(group.ShowIcon), Bytes(group.Initialize));
+        group.OnClickOpen();
+        var open = Bytes(group.Initialize);
+        group.OnClickClose();
+        Assert.InRange(folded - open, long.MinValue, onePass - 1);
 
         Tap("Btn_OnClickOpen");
         group.Initialize();

@@ -31,7 +31,7 @@ public sealed partial class UserSecureDataManager
     public bool CheckChapterData(int chapter) => Progress(chapter) != null;
     public bool CheckChapterClear(int chapter) => Progress(chapter)?.ClearChapter ?? false;
     public bool GetFirstPlay(int chapter) => Progress(chapter)?.firstPlay ?? false;
-    public int GetUserMaxChapterData() => Math.Min(MaxSurvivalChapter, GetUserChapterStageData().Count);
+    public int GetUserMaxChapterData() => Math.Min(MaxSurvivalChapter, LookAtChapters().Count);
     public int GetUserChapterArrivalData(int chapter) => Progress(chapter)?.ArrivalStage ?? 0;
     public int GetUserChapterStageData(int chapter) => Progress(chapter)?.ClearStage ?? 0;
     public int GetUserChapterPlayTime(int chapter) => Progress(chapter)?.playTime ?? 0;
@@ -183,7 +183,14 @@ public sealed partial class UserSecureDataManager
 
     private UserChapterStage? CWDProgress(int chapter) => GetCWDUserChapterStageData().GetValueOrDefault(chapter);
 
-    private UserChapterStage? Progress(int chapter) => GetUserChapterStageData().GetValueOrDefault(chapter);
+    private UserChapterStage? Progress(int chapter) => LookAtChapters().GetValueOrDefault(chapter);
+
+    /// <summary>
+    /// The survival chapters' progress for a look that changes nothing: the menu's locks and marks look at it for every icon they
+    /// refresh, and parsed it again each time, some 1.5 KB an icon.
+    /// </summary>
+    private Dictionary<int, UserChapterStage> LookAtChapters() =>
+        LookAt<Dictionary<int, UserChapterStage>>(ChaptersKey) ?? GetUserChapterStageData();
 
     private UserChapterStage? CSWProgress(int chapter) => GetCSWUserChapterStageData().GetValueOrDefault(chapter);
 
