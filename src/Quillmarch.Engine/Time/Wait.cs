@@ -36,8 +36,8 @@ public static class Wait
 
     /// <summary>
     /// Makes ahead as many calls as may be waiting at once, for a world about to start a crowd of them, as a battle's horde dying
-    /// together, and as many of the waits that reused tasks await, as a crowd's shots and strikes do: the first time more waited
-    /// than ever before, the queue would otherwise make them in play.
+    /// together or its groups coming on together at the end of a frame, and as many of the waits that reused tasks await, as a
+    /// crowd's shots and strikes do: the first time more waited than ever before, the queue would otherwise make them in play.
     /// </summary>
     public static void MakeCallsAhead(int calls) => Queue.MakeCallsAhead(calls);
 

@@ -137,6 +137,7 @@ internal sealed class WaitQueue
         for (var made = reusedSpares.Count; made < calls; made++)
             reusedSpares.Push(new ReusedWait(this));
         inUpdate.EnsureCapacity(inUpdate.Count + 2 * calls);
+        atEndOfFrame.EnsureCapacity(atEndOfFrame.Count + 2 * calls);
     }
 
     public void Spare(ReusedWait wait) => reusedSpares.Push(wait);

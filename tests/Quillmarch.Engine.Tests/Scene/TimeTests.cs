@@ -212,8 +212,8 @@ public sealed class TimeTests : WorldTest
     }
 
     /// <summary>
-    /// A horde dying together starts more calls at once than ever waited before, and a crowd's shots more waits of reused tasks:
-    /// made ahead, they are taken without garbage.
+    /// A horde dying together starts more calls at once than ever waited before, a horde's groups coming on together more calls at
+    /// the end of the frame, and a crowd's shots more waits of reused tasks: made ahead, they are taken without garbage.
     /// </summary>
     [Fact]
     public void Calls_and_reused_waits_made_ahead_let_more_wait_at_once_than_ever_did_without_allocating()
@@ -223,16 +223,17 @@ public sealed class TimeTests : WorldTest
         Wait.CallAfterFrames(1, tick, ticks);
         Wait.ReusedFrames(1).Forget();
         Frames(2);
-        Wait.MakeCallsAhead(300);
+        Wait.MakeCallsAhead(600);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)
         {
             Wait.CallAfter(0.05 * (i % 3), tick, ticks);
+            Wait.CallAtEndOfFrame(tick, ticks);
             Wait.ReusedSeconds(0.05 * (i % 3)).Forget();
         }
         Seconds(0.2);
-        Assert.Equal((301, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
+        Assert.Equal((601, 0L), (ticks[0], GC.GetAllocatedBytesForCurrentThread() - before));
     }
 
     [Fact]
