@@ -54,6 +54,31 @@ public sealed class CompanionTests : CompanionRange
         Assert.True(!more.Any(), string.Join(", ", more));
     }
 
+    // Each level fires through a trigger of its own, and a rise does not cast these: the first flasks and rockets at a level grew
+    // their points' lists and made their volley's records. The bolts stand beside them, as the third that a rise leaves to its
+    // next cool-down.
+    [Fact]
+    public void The_first_flasks_rockets_and_bolts_at_a_new_level_allocate_nothing()
+    {
+        StartParty();
+        var casters = new[] { Recruit(100001, 1), Recruit(100011, 1), Recruit(100007, 1) };
+        StandInCrowd(seconds: 3);
+        SetLevels(("Ability_20100001", 6), ("Ability_20100011", 6), ("Ability_20100007", 6));
+        foreach (var caster in casters)
+            caster.skillCoolTime = float.MaxValue;
+        StandInCrowd(seconds: 1);
+
+        var casting = new List<string>();
+        foreach (var caster in casters)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            caster.ActiveSkill();
+            if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+                casting.Add($"{caster.unitKey}: {bytes} B");
+        }
+        Assert.Empty(casting);
+    }
+
     // Flasks and rockets are aimed anew at every release, all battle long.
     [Fact]
     public void A_warm_release_of_the_flasks_or_the_rockets_allocates_nothing()

@@ -180,6 +180,12 @@ public sealed partial class Unit
         {
             switch (level)
             {
+                case SV_Ability_20100001 flasks:
+                    flaskOffsets.EnsureCapacity(flasks.shotCount);
+                    break;
+                case SV_Ability_20100011 rockets:
+                    rocketOffsets.EnsureCapacity(rockets.missileNum);
+                    break;
                 case SV_Ability_20100002 stars:
                     ninjaStarTransforms.EnsureCapacity(stars.ninjaStarCount);
                     break;

@@ -72,7 +72,8 @@ public sealed partial class Unit : CharacterBody
         actor.actorAttackUnit.ReadySlots(Core.Instance.vurManager.RequireData<VUR_Unit>(key));
         actor.actorRangeSensorUnit.ReadyAhead();
         (actor.Entity.Get<NetworkView>() ?? actor.Entity.Add<NetworkView>()).FindReceivers();
-        actor.modelPos.Children[0].Get<ActorModel>()?.ReadyAhead();
+        var model = actor.modelPos.Children[0].Get<ActorModel>();
+        model?.ReadyAhead();
         Brain.fsm.BuildAhead();
         actor.actorAnimancerUnit?.animationFSM.BuildAhead();
         if (isActiveSkill)
@@ -83,18 +84,30 @@ public sealed partial class Unit : CharacterBody
             part.Entity.MakeRoomForTickers(TimersAtOnce);
         actor.MakeRoomForSparks();
         skillAreaCollider?.hits.EnsureCapacity(SVRuleManagerFacade.MostMonsters);
-        KeepCastsAhead();
+        KeepCastsAhead(model);
     }
 
     /// <summary>A cast may be released again while the last one's loop still waits between its strikes, as two storms at once.</summary>
     private const int CastsAtOnce = 2;
 
-    /// <summary>The records of the waits of its casts, for as many at once: a second at once made its record and grew their pool.</summary>
-    private void KeepCastsAhead()
+    /// <summary>
+    /// The records of the waits of its casts and of the volleys of its model's triggers, for as many at once, and the lists of a
+    /// volley's points: a second cast at once made its record and grew their pool, and the first flasks or rockets to leave made
+    /// their volley's records and lists (176 bytes as the flasks or the rockets first left, 200 at the flasks' second).
+    /// </summary>
+    private void KeepCastsAhead(ActorModel? model)
     {
         var spares = new ReusedSpares();
         for (var i = 0; i < CastsAtOnce; i++)
             spares.Add(GetType());
+        for (var level = 0; model != null && level < TriggerNames.Length; level++)
+        {
+            if (!model.fireTriggers.TryGetValue(TriggerNames[level], out var trigger) || trigger.Pattern is not { } pattern)
+                continue;
+            (pattern as PointFire)?.ReserveVolleysAhead((skillLevels[level]?.ObjectsARelease ?? 0) + GetAddBulletCount_Arcana());
+            for (var i = 0; i < CastsAtOnce; i++)
+                spares.Add(pattern.GetType());
+        }
         spares.Build();
     }
 

@@ -98,8 +98,16 @@ public sealed class SplashEffect : EffectObject
         if (ActorRelay.ActorOf(collider) is not { } struck || IsSpared(struck))
             return false;
 
-        // One failure must not spare the rest of the crowd.
-        Reports.Guard(static hit => hit.Splash.Hit(hit.struck, hit.skill), (Splash: this, struck, skill));
+        // One failure must not spare the rest of the crowd. Caught here rather than through a guard handed a lambda, whose delegate
+        // the first splash to strike a monster made in play.
+        try
+        {
+            Hit(struck, skill);
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
         return true;
     }
 

@@ -60,11 +60,22 @@ public abstract class PointFire : FirePattern
     public override void ReservePlanAhead()
     {
         base.ReservePlanAhead();
-        var points = Math.Max(multipleCount, Offsets.Count);
+        ReserveVolleysAhead(0);
+    }
+
+    /// <summary>
+    /// The lists of the points of a volley and of one fired while it still strikes, with room for <paramref name="points"/> or as
+    /// many as the trigger holds now, whichever is more: a companion's release sets its points and its count as it fires.
+    /// </summary>
+    public void ReserveVolleysAhead(int points)
+    {
+        points = Math.Max(points, Math.Max(multipleCount, Offsets.Count));
         tracedPoints.EnsureCapacity(points);
         spareVolleys.EnsureCapacity(VolleysAtOnce);
         while (spareVolleys.Count < VolleysAtOnce)
             spareVolleys.Push(new List<Vector3>(points));
+        foreach (var spare in spareVolleys)
+            spare.EnsureCapacity(points);
     }
 
     public override List<FireTrigger_TraceData> Trace(TraceRequest request)
