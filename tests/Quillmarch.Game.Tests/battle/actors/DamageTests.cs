@@ -165,4 +165,28 @@ public sealed class DamageTests : PartyTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(health + AtOnce, Leader.status.currentHP);
     }
+
+    // A crowd that strikes the hero all at once: each blow shakes the device twice, and a later blow's second pulse takes the
+    // place of one still waiting, where each started a timer of its own and more of them at once than ever before grew the lists
+    // of timers in play (272 bytes as an ink pool's ticks and a boss's blots struck the hero together).
+    [Fact]
+    public void Blows_that_come_together_shake_the_device_without_garbage()
+    {
+        const int AtOnce = 40;
+
+        StartRun(mortal: true);
+        var monster = Dummy(level: 1);
+        // The first blow warms the code of a hurt.
+        Leader.AddDamage(monster, 1);
+        Seconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var blow = 0; blow < AtOnce; blow++)
+            Leader.AddDamage(monster, 1);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames(3);
+
+        Assert.True(Core.Instance.GetHapticOnOff());
+        Assert.Equal(0, made);
+    }
 }
