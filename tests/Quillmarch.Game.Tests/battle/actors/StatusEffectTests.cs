@@ -173,6 +173,27 @@ public sealed class StatusEffectTests : PartyTest
         Assert.Null(body.GetSameKeyStatusEffect(boost));
     }
 
+    // The party meets the monsters' floors in play, a web's slow and a pool's burn among them: the leader who bears them has room
+    // for their kinds from his set-up, where the first of each made its list and grew his table of them (some 210 bytes as a
+    // boss's first web caught the hero). A monster built ahead bears both first, to warm the code.
+    [Fact]
+    public void The_leader_bears_his_first_slows_and_burns_without_garbage()
+    {
+        (StatusEffectData Slow, DotEffectData Burn) Floor() => (Effect(Speed, -0.35f, seconds: 0.5f), Burn("Monster_Pool", 1));
+        long Bear(ActorStatusEffectUnit unit, (StatusEffectData Slow, DotEffectData Burn) floor)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            unit.AddStatusEffect(floor.Slow, BuffSetType.Reset);
+            unit.AddDotEffect(floor.Burn);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Bear(Dummy().actorStatusEffectUnit, Floor());
+        var floor = Floor();
+
+        Assert.Equal(0, Bear(Leader.actorStatusEffectUnit, floor));
+        Assert.Same(floor.Burn, Leader.actorStatusEffectUnit.GetSameKeyDotEffect(floor.Burn));
+    }
+
     private static StatusEffectData Effect(string status, float value, float seconds = 1) =>
         new(status, status, value, seconds, null, 1, 0, false);
 

@@ -14,6 +14,10 @@ public sealed partial class ActorFacade
     // Slows, chills and burns of different kinds borne at once.
     private const int KindsOfEffectAtOnce = 4;
 
+    // The kinds that a party member meets over a battle, which it keeps from the first one on: the floors and shots of every
+    // monster of a chapter, and the party's own boosts.
+    private const int KindsOfEffectInABattle = 8;
+
     // The sparks of the blows that strike one body at once, each held under it while it plays.
     private const int HitsAtOnce = 8;
 
@@ -121,6 +125,9 @@ public sealed partial class ActorFacade
         actorAggroUnit.Initialize();
         actorScanUnit.Initialize();
         actorStatusEffectUnit.Initialize();
+        // A hero's or a companion's first slow or burn of a kind made its list and grew its table of them in play.
+        if (actorType != ActorType.Monster)
+            actorStatusEffectUnit.MakeRoom(KindsOfEffectInABattle);
         actorArmorUnit.Initialize(this);
         actorAnimancerUnit?.Initialize();
         actorFollowerFormationUnit?.Initialize();
