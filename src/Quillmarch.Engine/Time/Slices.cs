@@ -9,6 +9,14 @@ namespace Quillmarch.Engine;
 public static class Slices
 {
     /// <summary>
+    /// The readings ahead under way that may go on while the game thread waits for another thread (<see cref="Await"/>), each
+    /// moved on by the call it gave, which answers as <see cref="TakeAhead{T}"/> does; and how long they went on in which frame.
+    /// </summary>
+    private static readonly WorldLocal<Waits> WhileWaiting = new(static () => new());
+
+    static Slices() => World.Stopped += static () => WhileWaiting.Value = new();
+
+    /// <summary>
     /// Moves the steps on for about this many milliseconds, and at least one step; false once they are all taken. Given
     /// <see cref="double.PositiveInfinity"/>, it takes them all.
     /// </summary>
@@ -35,6 +43,13 @@ public static class Slices
     {
         if (steps is null)
             return false;
+        if (!double.IsPositiveInfinity(milliseconds))
+        {
+            // What the frame's waits have read already comes out of its slice.
+            var waits = WhileWaiting.Value;
+            if (!waits.Reading && waits.Frame == Clock.FrameCount && (milliseconds -= waits.Ticks * 1000.0 / Stopwatch.Frequency) <= 0)
+                return true;
+        }
         try
         {
             if (Take(steps, milliseconds))
@@ -47,5 +62,63 @@ public static class Slices
         steps.Dispose();
         steps = null;
         return false;
+    }
+
+    /// <summary>
+    /// Has the game thread move this reading ahead on while it waits for another thread's work, until it answers false: the start
+    /// waits in some frames for the answer of the server in the same process, whose durable write takes milliseconds of the disk,
+    /// and the menu's template, read ahead a slice of each frame, took its slice in those frames on top of the wait.
+    /// </summary>
+    /// <param name="take">Moves the reading on for about so many milliseconds, at least a step, as <see cref="TakeAhead{T}"/> does.</param>
+    public static void GoOnWhileWaiting(Func<double, bool> take) => WhileWaiting.Value.Readings.Add(take);
+
+    /// <summary>
+    /// Waits for a task that another thread finishes, for so long at most, moving the readings ahead on a step at a time while
+    /// it runs (each step may end a little after the task); true once it has ended. What the readings took comes out of their
+    /// slices of this frame.
+    /// </summary>
+    public static bool Await(Task task, TimeSpan most)
+    {
+        if (task.IsCompleted)
+            return true;
+        var began = Stopwatch.GetTimestamp();
+        var waits = WhileWaiting.Value;
+        if (waits.Readings.Count > 0 && !waits.Reading)
+        {
+            FrameLedger.Open("readings ahead, while waiting");
+            waits.Reading = true;
+            try
+            {
+                while (!task.IsCompleted && waits.Readings.Count > 0 && Stopwatch.GetElapsedTime(began) < most)
+                {
+                    var reading = waits.Readings[^1];
+                    if (!reading(0))
+                        waits.Readings.Remove(reading);
+                }
+            }
+            finally
+            {
+                waits.Reading = false;
+                FrameLedger.Close();
+            }
+            if (waits.Frame != Clock.FrameCount)
+                (waits.Frame, waits.Ticks) = (Clock.FrameCount, 0);
+            waits.Ticks += Stopwatch.GetTimestamp() - began;
+        }
+        var left = most - Stopwatch.GetElapsedTime(began);
+        return task.IsCompleted || (left > TimeSpan.Zero && ((IAsyncResult)task).AsyncWaitHandle.WaitOne(left));
+    }
+
+    private sealed class Waits
+    {
+        public readonly List<Func<double, bool>> Readings = [];
+
+        /// <summary>Whether a wait is moving them on now, when their own slices take nothing off.</summary>
+        public bool Reading;
+
+        /// <summary>The frame in which they were last moved on while waiting, and for how long in all in it.</summary>
+        public long Frame = -1;
+
+        public long Ticks;
     }
 }

@@ -41,10 +41,9 @@ public sealed class ServerLink : IDisposable
 
     /// <summary>
     /// Waits for the answer of the embedded server, which works on a thread of its own beside the frame that asked, for as
-    /// long as a request may take at most; true once it has come.
+    /// long as a request may take at most, going on meanwhile with what is read ahead; true once it has come.
     /// </summary>
-    public static bool AwaitEmbedded(Task<string> answer) =>
-        answer.IsCompleted || ((IAsyncResult)answer).AsyncWaitHandle.WaitOne(RequestTimeout);
+    public static bool AwaitEmbedded(Task<string> answer) => Slices.Await(answer, RequestTimeout);
 
     // Files on their way, which keep the frames at real pace as a request does.
     private int transfers;

@@ -369,6 +369,45 @@ public sealed class TimeTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// The game thread waits in some frames for the server in the same process: a reading ahead goes on meanwhile, a step at a
+    /// time until the work is done, and its own slice in that frame takes only what the wait has left of it.
+    /// </summary>
+    [Fact]
+    public void A_wait_for_another_threads_work_goes_on_with_the_reading_ahead_and_the_frames_slice_takes_the_rest()
+    {
+        const int StepMs = 2;
+        var work = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var taken = 0;
+        IEnumerator<int>? reading = Reading().GetEnumerator();
+        Slices.GoOnWhileWaiting(milliseconds => Slices.TakeAhead(ref reading, milliseconds));
+
+        Assert.True(Slices.Await(work.Task, TimeSpan.FromSeconds(5)));
+        Assert.Equal(3, taken);
+
+        // Three steps of two milliseconds or more have used up a slice of five.
+        Assert.True(Slices.TakeAhead(ref reading, 5));
+        Assert.Equal(3, taken);
+        Frames();
+        Assert.True(Slices.TakeAhead(ref reading, 5));
+        Assert.InRange(taken, 4, 6);
+
+        // A wait for work already done takes no step.
+        Assert.True(Slices.Await(Task.CompletedTask, TimeSpan.FromSeconds(5)));
+        Assert.InRange(taken, 4, 6);
+
+        IEnumerable<int> Reading()
+        {
+            while (true)
+            {
+                Thread.Sleep(StepMs);
+                if (++taken == 3)
+                    work.SetResult();
+                yield return taken;
+            }
+        }
+    }
+
     [Fact]
     public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
     {

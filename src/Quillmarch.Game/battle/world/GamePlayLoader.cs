@@ -588,6 +588,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             return;
         RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep).Concat(PrepareThisScreenAhead())
             .Concat(Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep)).GetEnumerator();
+        Slices.GoOnWhileWaiting(TakeRootSteps);
         while (TakeRootSteps(RootMsAFrame))
             await Wait.NextFrame();
     }

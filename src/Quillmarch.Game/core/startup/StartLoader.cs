@@ -261,6 +261,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.Frames(2);
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
         tablesAhead = DecodeMenuTablesInSteps().GetEnumerator();
+        Slices.GoOnWhileWaiting(milliseconds => TakeMenuSteps(milliseconds, milliseconds));
         while (TakeMenuSteps(MenuMsAFrame, TablesMsAFrame))
             await Wait.NextFrame();
     }
