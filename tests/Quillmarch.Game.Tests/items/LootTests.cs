@@ -80,6 +80,28 @@ public class LootTests : BattleTest
         Assert.InRange(Battle.gamePlayDatas.coin - coins, 30, 80);
     }
 
+    // A coin of a drop picked up left the drop's list and went back among the spare records through the lists' own searches, whose
+    // comparer the game's first such coin made in play (88 bytes).
+    [Fact]
+    public void ACoinOfADropPickedUpMakesNoGarbage()
+    {
+        var row = Core.Instance.vurManager.RequireData<VUR_Survival_Drop>("SV_Drop_C1_Boss");
+        (row.DropCount, row.DropChance_None, row.DropChance_Item, row.DropChance_ETCItem) = (1, 0, 0, 0);
+        (row.DropChance_Gold, row.GoldMin, row.GoldMax) = (1000, 100, 100);
+        Drops.TryDropItem_SV(Leader.Entity, row.Key, 1, 50);
+        // The counter's first pop in a battle, which the horde's first coin makes long before, is not what is measured.
+        Battle.gamePlayDatas.AddCoin(1);
+        var (picked, coins) = (Drops._droppedItems.Where(static item => item.dbItemKey == Goods.Gold).ToArray(), Battle.gamePlayDatas.coin);
+        Assert.NotEmpty(picked);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in picked)
+            UIView.Instance.ui_ItemDrop.SetDataAsync(coin).Forget();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.DoesNotContain(Drops._droppedItems, static item => item.dbItemKey == Goods.Gold);
+        Assert.Equal(coins + picked.Sum(static coin => (int)coin.count), Battle.gamePlayDatas.coin);
+    }
+
     // A boss's piece of equipment made some 8 KB of garbage besides the records it keeps: queries, closures, lists of bounds and
     // of options, texts of row keys, a whole stat block for one list. What remains is the records; each step here makes nothing.
     [Fact]
@@ -421,9 +443,59 @@ public class LootTests : BattleTest
         Assert.Equal(0, PlayView.Instance.instantItemTransform.ChildCount);
     }
 
-    private static void Lay(string kind)
+    // An item taken caught a failure of its effect through a guard handed a call, whose delegate the game's first item taken made
+    // (88 bytes), and a chest taken beside other items on the field grew the list it looks them over with (56 bytes at the
+    // battle's first): each kind taken with a magnet and a chest lying by now makes none, the chest's roulette shown or not.
+    [Fact]
+    public void AnItemTakenBesideOthersOnTheFieldMakesNoGarbage()
+    {
+        var far = Leader.Entity.Position + new Vector3(8, 0, 8);
+        var (made, roulettes) = (new List<string>(), 0);
+        foreach (var kind in new[] { "Hp", "Magnet", "RandomAbility", "RandomAbility" })
+        {
+            var taken = Lay(kind, far);
+            var (magnet, chest) = (Lay("Magnet", far + Vector3.UnitX), Lay("RandomAbility", far + 2 * Vector3.UnitX));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            taken.OnCompleteCallBack();
+            if (GC.GetAllocatedBytesForCurrentThread() - before is var bytes and > 0)
+                made.Add($"{kind}: {bytes} B");
+            roulettes += UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf ? 1 : 0;
+            magnet.Teardown();
+            chest.Teardown();
+            PlayUntil(() => !UIView.Instance.popUpInGameRandomAbility.Entity.ActiveSelf, 30);
+        }
+        Assert.True(made.Count == 0, string.Join(", ", made));
+        Assert.Equal(2, roulettes);
+    }
+
+    // The battle's first death that drops a coin or an instant item drew from lists that grew to hold the kinds its monster carries
+    // (96 bytes for four): the loading makes room for the longest list among the chapter's monsters.
+    [Fact]
+    public void TheBattlesFirstDropOfPickupsDrawsFromRoomMadeAsItLoaded()
+    {
+        var entry = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(1, chain: ""))!
+            .SelectMany(static sequence => sequence.MonsterDataList).MaxBy(static candidate => candidate.goldInstantItemDropDataList.Count)!;
+        var monster = Battle.monsterSpawnManager.SpawnMonster_SV(
+            entry, Leader.Entity.Position + new Vector3(9, 0, 9), false, false, "MonsterPos", false)!.actor;
+        Assert.Equal(0, Battle.gamePlayDatas.GetKillMonsterCount());
+        var lying = PlayView.Instance.goldItemTransform.ChildCount + PlayView.Instance.instantItemTransform.ChildCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Battle.inGameItemDropManager.GoldInstantItemDrop(monster);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(entry.goldInstantItemDropDataList.Count >= 4);
+        Assert.Equal(0, allocated);
+        Assert.Equal(lying + entry.instantItemDropCount, PlayView.Instance.goldItemTransform.ChildCount + PlayView.Instance.instantItemTransform.ChildCount);
+    }
+
+    private static InstantItem_X Lay(string kind) => Lay(kind, Leader.Entity.Position);
+
+    private static InstantItem_X Lay(string kind, Vector3 place)
     {
         var item = Core.Instance.scriptableObjectDBManager.GetData<SV_Item_Instant>(SV_Item_Instant.Folder, $"SV_Item_Instant_{kind}")!;
-        Pickup.Spawn<InstantItem_X>(item.instantItemKey, PlayView.Instance.instantItemTransform, Leader.Entity.Position)!.Initialize(item);
+        var laid = Pickup.Spawn<InstantItem_X>(item.instantItemKey, PlayView.Instance.instantItemTransform, place)!;
+        laid.Initialize(item);
+        return laid;
     }
 }

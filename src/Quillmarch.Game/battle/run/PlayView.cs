@@ -26,7 +26,10 @@ public sealed partial class PlayView : Singleton<PlayView>
     [Child] public Entity goldItemTransform = null!;
     [Child] public Entity instantItemTransform = null!;
 
-    /// <summary>Room for a look over the instant items on the field, which a chest taken makes.</summary>
+    /// <summary>
+    /// Room for a look over the instant items on the field, which a chest taken makes: the battle's loading gives it room for every
+    /// item it built, since the first chest taken beside others grew it in play.
+    /// </summary>
     public readonly List<InstantItem_X> itemsOnField = [];
 
     /// <summary>

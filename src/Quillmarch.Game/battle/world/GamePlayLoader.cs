@@ -304,6 +304,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         view.expItemTransform.MakeRoomForChildren(pools.CountBuilt<ExpItem_X>());
         view.goldItemTransform.MakeRoomForChildren(pools.CountBuilt<GoldItem_X>());
         view.instantItemTransform.MakeRoomForChildren(pools.CountBuilt<InstantItem_X>());
+        view.itemsOnField.EnsureCapacity(pools.CountBuilt<InstantItem_X>());
         var monsters = pools.CountBuilt<ActorFacade>();
         GamePlay.Instance.monsterSpawnManager.MakeRoomForMonsters(monsters);
         // A champion's bar leaves its body for the layer of the monsters' bars as it comes on, and the bars of the party for theirs

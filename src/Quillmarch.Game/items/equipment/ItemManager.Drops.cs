@@ -160,8 +160,16 @@ public sealed partial class ItemManager
     /// <summary>Takes back the record of gold that has been picked up and paid, which nothing holds any longer.</summary>
     public void ReturnPickedUpGold(VUR_ItemData gold)
     {
-        if (gold.dbItemKey == Goods.Gold && !spareGold.Contains(gold))
-            spareGold.Push(gold);
+        if (gold.dbItemKey != Goods.Gold)
+            return;
+        // Looked for by reference, as the stack's own search would, without the records' default comparer that it makes at its
+        // first call, which the game's first coin of a drop picked up made in play.
+        foreach (var spare in spareGold)
+        {
+            if (ReferenceEquals(spare, gold))
+                return;
+        }
+        spareGold.Push(gold);
     }
 
     public void MakeItemEtc(DropRow dropData, List<VUR_ItemData> itemDataList)

@@ -153,10 +153,11 @@ public sealed partial class SVRuleManagerFacade
 
     /// <summary>
     /// The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built, and the
-    /// lists of the pickups that each entry's monster may drop.
+    /// lists of the pickups that each entry's monster may drop, with room to draw from the longest of them.
     /// </summary>
     public void MakeParkingAhead()
     {
+        var drops = GamePlay.Instance.inGameItemDropManager;
         foreach (var sequence in ChapterSequences())
         {
             foreach (var entry in sequence.MonsterDataList)
@@ -164,7 +165,10 @@ public sealed partial class SVRuleManagerFacade
                 GamePlayLightWeightPools.Instance.MakeQueueAhead(entry.MonsterKey, entry.MonsterLevel);
                 // And the lists of the pickups that its monster may drop, which a boss's arrival made in play.
                 if (entry.goldInstantItemDropDataList.Count > 0)
+                {
                     _ = entry.PickupKeysAndRates();
+                    drops.MakeRoomForDraws(entry.goldInstantItemDropDataList.Count);
+                }
             }
         }
     }

@@ -17,7 +17,7 @@ public sealed class InGameItemDropManager : Component
     /// <summary>The size of loot.</summary>
     public float equipScaleRate = 1;
 
-    // What is left to draw from, for one death at a time.
+    // What is left to draw from, for one death at a time, with room for the longest list that the battle's monsters carry.
     private readonly List<string> drawnNames = [];
     private readonly List<int> drawnWeights = [];
 
@@ -31,6 +31,16 @@ public sealed class InGameItemDropManager : Component
     {
         _gamePlayDatas = GamePlay.Instance.gamePlayDatas;
         _expItemDropManager = GamePlay.Instance.expItemDropManager;
+    }
+
+    /// <summary>
+    /// Makes room to draw from a list of this many pickups, as a battle loads, since the battle's first drop grew the lists in play
+    /// (96 bytes for four kinds).
+    /// </summary>
+    public void MakeRoomForDraws(int kinds)
+    {
+        drawnNames.EnsureCapacity(kinds);
+        drawnWeights.EnsureCapacity(kinds);
     }
 
     /// <summary>Reads what a death may drop, every gem, coin and instant item, so that the first of each to fall reads nothing.</summary>

@@ -25,9 +25,19 @@ public sealed class InstantItem_X : Pickup
             PlayView.Instance.GuidePlayerTo(Entity);
     }
 
-    private static readonly Action<InstantItem_X> Take = static item => item.TakeEffect();
-
-    protected override void Collect() => Reports.Guard(Take, this);
+    // A failed effect is reported and the item still leaves the field. Caught here rather than through a guard handed a call, whose
+    // delegate the first item taken in the game made in play.
+    protected override void Collect()
+    {
+        try
+        {
+            TakeEffect();
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+        }
+    }
 
     private void TakeEffect()
     {

@@ -40,7 +40,7 @@ public sealed class UI_ItemDrop : Component
         if (item.dbItemKey == Goods.Gold)
         {
             // Left in the list, the result would pay it a second time. Paid, its record serves a later drop.
-            if (GamePlay.Instance.itemDropManager._droppedItems.Remove(item))
+            if (RemoveRecord(GamePlay.Instance.itemDropManager._droppedItems, item))
             {
                 SetGoldCount(item.count);
                 Core.Instance.itemManager.ReturnPickedUpGold(item);
@@ -56,6 +56,23 @@ public sealed class UI_ItemDrop : Component
             return;
         var line = GamePlayPools.Instance.Spawn(nameof(UI_ItemDrop_CellView), "UIPools", cellviewTr);
         line?.Require<UI_ItemDrop_CellView>().Initialize(item);
+    }
+
+    /// <summary>
+    /// Takes a record out of a list by reference, as the list's own removal would, without the records' default comparer that it
+    /// makes at its first call, which the game's first coin of a drop picked up made in play (88 bytes).
+    /// </summary>
+    private static bool RemoveRecord(List<VUR_ItemData> records, VUR_ItemData item)
+    {
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (ReferenceEquals(records[i], item))
+            {
+                records.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
