@@ -23,6 +23,12 @@ public sealed class NavGrid : Component
     /// <summary>The side of one cell.</summary>
     public float CellSize { get; set; } = 1;
 
+    /// <summary>
+    /// Makes the world's slot for the grid, enabled or not, as a scene that will ask for the ground loads: where none is enabled,
+    /// the first look-up made it, and the grid's own statics in a process that had asked none before.
+    /// </summary>
+    public static void MakeReady() => _ = Current.Value;
+
     public static NavNode NearestNode(Vector3 point) =>
         Current.Value?.Nearest(point) ?? new NavNode(new Vector3(MathF.Floor(point.X) + 0.5f, 0, MathF.Floor(point.Z) + 0.5f), 1);
 

@@ -321,6 +321,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         GamePlayLightWeightPools.Current?.MakeOrdersAhead(monsters);
         Wait.MakeCallsAhead(monsters);
         AvoidanceAgent.MakeRoom(pools.dotsNavAgentUnit_MaxCount);
+        // The ground is asked for points where pools and lobs land and bodies stand, the first time by a boss's first pool.
+        NavGrid.MakeReady();
         if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival)
             GamePlay.Instance.svRuleManager.MakeParkingAhead();
         World.MakeRoomForAllBuilt();

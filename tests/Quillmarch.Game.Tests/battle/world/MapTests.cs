@@ -146,6 +146,20 @@ public sealed class MapTests : BattleTest
         Assert.Equal((stage.barrierLeft, stage.barrierBottom, stage.barrierRight, stage.barrierTop), (barrier.Arena.Min.X, barrier.Arena.Min.Y, barrier.Arena.Max.X, barrier.Arena.Max.Y));
     }
 
+    // The ground is asked for a point as a pool or a lob picks where to land, or a body where to stand: the battle's loading asks
+    // first, where the first point of a game, a boss's first pool of ink, made the world's slot for the ground's grid (24 bytes,
+    // and 144 in a process that had asked no ground before, so that the test fails by more when it runs alone).
+    [Fact]
+    public void The_ground_is_asked_for_its_first_point_without_garbage()
+    {
+        StartQuietRun();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var point = NavGrid.NearestNode(new Vector3(2.4f, 0, -3.6f)).RandomPoint();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(2.5f, -3.5f)), 0, 0.71f);
+    }
+
     // A player who keeps away from the horde is pushed out past the edge, and is hurt there twice a second, each hurt with its number.
     [Fact]
     public void The_edge_hurts_a_hero_outside_it_with_numbers_built_while_the_battle_loaded()
