@@ -152,17 +152,26 @@ public sealed partial class SVRuleManagerFacade
     }
 
     /// <summary>
-    /// The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built, and the
-    /// lists of the pickups that each entry's monster may drop, with room to draw from the longest of them.
+    /// The parking queue of each kind and level of monster that the chapter's links bring, once their bodies are built, and of
+    /// the minions that they summon at their levels; and the lists of the pickups that each entry's monster may drop, with room
+    /// to draw from the longest of them.
     /// </summary>
     public void MakeParkingAhead()
     {
         var drops = GamePlay.Instance.inGameItemDropManager;
+        var parking = GamePlayLightWeightPools.Instance;
+        Dictionary<string, List<SummonEffect>> circles = [];
         foreach (var sequence in ChapterSequences())
         {
             foreach (var entry in sequence.MonsterDataList)
             {
-                GamePlayLightWeightPools.Instance.MakeQueueAhead(entry.MonsterKey, entry.MonsterLevel);
+                parking.MakeQueueAhead(entry.MonsterKey, entry.MonsterLevel);
+                // A boss's minions fall and are parked at a level of their own, a share of his: the first of a chapter's last
+                // boss made its queue and spelled its key in play (some 2.1 KB).
+                if (!circles.TryGetValue(entry.MonsterKey, out var its))
+                    circles[entry.MonsterKey] = its = GamePlayPools.Instance.BuiltAmongItsEffects<SummonEffect>(entry.MonsterKey);
+                foreach (var circle in its)
+                    parking.MakeQueueAhead(circle.monsterID, circle.MinionLevel(entry.MonsterLevel));
                 // And the lists of the pickups that its monster may drop, which a boss's arrival made in play.
                 if (entry.goldInstantItemDropDataList.Count > 0)
                 {

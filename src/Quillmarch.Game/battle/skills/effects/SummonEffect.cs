@@ -30,6 +30,9 @@ public sealed class SummonEffect : EffectObject
 
     private string SummoningName => summoningName ??= $"{Entity.Name}_Summoning";
 
+    /// <summary>The level of the minion that a summoner of this level calls out of it.</summary>
+    public int MinionLevel(int summonerLevel) => (int)(summonLevel * summonerLevel);
+
     public SummonEffect() =>
         (play, spawnPrepared, summonMinion) =
         (() => Play(summoner!), () => GamePlay.Instance.monsterSpawnManager.SpawnMonster(record), SummonMinion);
@@ -78,7 +81,7 @@ public sealed class SummonEffect : EffectObject
 
     private void SummonMinion(ActorFacade parent)
     {
-        var level = (int)(summonLevel * parent.actorInstantiationData.monsterLv);
+        var level = MinionLevel(parent.actorInstantiationData.monsterLv);
         MonsterSpawnManager.Refill(record, monsterID, level, (int)GameDefine.MonsterGrade.Normal, monsterScale);
         record.getInGameCoin = 1;
         record.getOutGameEXP = 1;

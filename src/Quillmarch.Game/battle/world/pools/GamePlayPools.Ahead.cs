@@ -117,6 +117,33 @@ public sealed partial class GamePlayPools
         return false;
     }
 
+    /// <summary>
+    /// The components of type <typeparamref name="T"/> on the effects that a built body of <paramref name="itemName"/> puts out,
+    /// and on those that they put out in turn, one of each effect: as a boss's summoning circles, which a lob's splash lays.
+    /// </summary>
+    public List<T> BuiltAmongItsEffects<T>(string itemName) where T : Component
+    {
+        var found = new List<T>();
+        var seen = new HashSet<string> { itemName };
+        var next = new Queue<string>(seen);
+        while (next.TryDequeue(out var name))
+        {
+            if (!stocks.TryGetValue(name, out var stock) || stock.Spawned.Find(static item => !item.IsDestroyed) is not { } built)
+                continue;
+            foreach (var component in built.GetAllInChildren<Component>(includeInactive: true))
+            {
+                if (component is T wanted && name != itemName)
+                    found.Add(wanted);
+                foreach (var named in EffectsAhead.NamedBy(component))
+                {
+                    if (seen.Add(named))
+                        next.Enqueue(named);
+                }
+            }
+        }
+        return found;
+    }
+
     /// <summary>What the components of a built instance of <paramref name="itemName"/> name, <paramref name="times"/> over.</summary>
     private void AddNeeds(string itemName, int times, Needs needs)
     {
