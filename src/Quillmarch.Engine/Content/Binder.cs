@@ -59,14 +59,18 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
     {
         var plan = new FieldPlan();
         var written = new HashSet<string>();
-        foreach (var (key, value) in map.Entries.Where(entry => !except.Contains(entry.Key)))
+        foreach (var (key, value) in map.Entries)
         {
+            if (except.Contains(key))
+                continue;
             var member = Member.Find(type, key) ?? throw value.Error($"{type.Name} has no field '{key}'; it has {FieldNames(type)}.");
             written.Add(member.Name);
             CompileField(plan, member, value);
         }
-        foreach (var member in Member.AllOf(type).Where(member => !written.Contains(member.Name)))
+        foreach (var member in Member.AllOf(type))
         {
+            if (written.Contains(member.Name))
+                continue;
             if (member.IsNeeded)
                 throw map.Error($"{type.Name} needs '{member.Name}'.");
             if (member.Child is not null && BindUnwritten(member, map, type) is { } make)

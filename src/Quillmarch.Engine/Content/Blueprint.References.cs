@@ -12,23 +12,58 @@ internal sealed partial class Blueprint
         ? _ => null
         : Locate(path.Text, path).Provide(type) ?? throw path.Error($"'{path.Text}' has no {type.Name}.");
 
+    /// <summary>
+    /// What a child field that the content leaves unwritten is bound to: what the nearest entity named after it provides, or by
+    /// its type alone. Asked for every such field of every component that a template reads, over the template's entities, so
+    /// it walks them without a lambda or a list made for each.
+    /// </summary>
     public ValueMaker? FindUnwritten(Member member)
     {
-        if (NearestFirst().Where(entity => member.IsCalled(entity.Name))
-            .Select(entity => entity.Provide(member.Type)).FirstOrDefault() is { } named)
-            return named;
+        foreach (var entity in NearestFirst())
+        {
+            if (!member.IsCalled(entity.Name))
+                continue;
+            if (entity.Provide(member.Type) is { } named)
+                return named;
+            break;
+        }
         if (member.Type == typeof(Entity) || member.Child!.Optional)
             return null;
 
         // By type alone only where that leaves no doubt.
-        if (Own(member.Type) is { } own)
-            return own;
-        var candidates = Below().Where(entity => entity.Own(member.Type) is not null).ToList();
-        if (candidates.Count == 0)
-            candidates = [.. Ancestors().Where(entity => entity.Own(member.Type) is not null).Take(1)];
-        if (candidates.Count == 0)
-            candidates = [.. Root.Below().Where(entity => entity.Own(member.Type) is not null)];
-        return candidates is [var only] ? only.Own(member.Type) : null;
+        var type = member.Type;
+        if (Owns(type))
+            return Own(type);
+        var (count, first) = Owners(Below(), type);
+        if (count == 0)
+        {
+            foreach (var above in Ancestors())
+            {
+                if (above.Owns(type))
+                {
+                    (count, first) = (1, above);
+                    break;
+                }
+            }
+        }
+        if (count == 0)
+            (count, first) = Owners(Root.Below(), type);
+        return count == 1 ? first!.Own(type) : null;
+    }
+
+    /// <summary>How many of these entities have a component of this type, up to two, and the first that has.</summary>
+    private static (int Count, Blueprint? First) Owners(IEnumerable<Blueprint> entities, Type type)
+    {
+        var (count, first) = (0, (Blueprint?)null);
+        foreach (var entity in entities)
+        {
+            if (!entity.Owns(type))
+                continue;
+            first ??= entity;
+            if (++count > 1)
+                break;
+        }
+        return (count, first);
     }
 
     public IEnumerable<ValueMaker> ChildrenAt(string path, Type type, ContentNode node) => Locate(path, node).ProvideChildren(type, node);
@@ -70,14 +105,34 @@ internal sealed partial class Blueprint
         children.Select(child => child.Provide(type) ?? throw node.Error($"'{Name}/{child.Name}' has no {type.Name}."));
 
     /// <summary>The entity itself, its component of this type, or else the nearest such component below it.</summary>
-    private ValueMaker? Provide(Type type) => type == typeof(Entity)
-        ? instance => instance!.Entities[Index]
-        : Below().Prepend(this).Select(entity => entity.Own(type)).FirstOrDefault(found => found is not null);
+    private ValueMaker? Provide(Type type)
+    {
+        if (type == typeof(Entity))
+            return instance => instance!.Entities[Index];
+        if (Owns(type))
+            return Own(type);
+        foreach (var entity in Below())
+        {
+            if (entity.Owns(type))
+                return entity.Own(type);
+        }
+        return null;
+    }
 
-    private ValueMaker? Own(Type type) =>
-        components.Find(component => type.IsAssignableFrom(component.Type)) is { } found
-            ? instance => instance!.Components[found.Index]
-            : null;
+    private ValueMaker? Own(Type type) => OwnIndex(type) is var index and >= 0 ? instance => instance!.Components[index] : null;
+
+    private bool Owns(Type type) => OwnIndex(type) >= 0;
+
+    /// <summary>The index in the template of this entity's first component of this type, or -1.</summary>
+    private int OwnIndex(Type type)
+    {
+        foreach (var component in components)
+        {
+            if (type.IsAssignableFrom(component.Type))
+                return component.Index;
+        }
+        return -1;
+    }
 
     /// <summary>
     /// The whole template, each entity once: what is below this entity, the entity, then the same for each ancestor, less the

@@ -14,6 +14,13 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
 
     private int likeDepth;
 
+    /// <summary>
+    /// What <see cref="SeriesOf"/> answers for a node that is no series, as nearly all are: one empty set of values. It is asked
+    /// for every key of every map and every item of every list resolved, and made that list and that set anew at each.
+    /// Nobody changes either: a map copies the values it is given before it declares its own.
+    /// </summary>
+    private readonly List<Bindings> noSeries = [[]];
+
     public ContentNode Resolve(RawEntry entry) => WithoutRemoved(Expand(entry.Node, null, entry.Series));
 
     /// <summary>
@@ -51,7 +58,7 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     /// <summary>One set of values for each member of the node's series; a single empty set when it is no series.</summary>
     public List<Bindings> SeriesOf(ContentNode node, Variables? scope)
     {
-        List<Bindings> members = [[]];
+        var members = noSeries;
         if (node is not ContentMap)
             return members;
         if (node["each"] is { } each)
@@ -81,9 +88,11 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
 
     private ContentNode ExpandMap(ContentNode map, Variables? outer, Bindings given)
     {
-        var own = new Bindings(given);
+        // Only a map that declares values of its own needs a set of them apart from those it is given.
+        var with = map["with"];
+        var own = with is null ? given : new Bindings(given);
         var scope = new Variables(outer, own);
-        var declared = Declare(map["with"], own, scope);
+        var declared = Declare(with, own, scope);
 
         var result = new Entries();
         foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
@@ -96,8 +105,7 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
                 Put(result, KeyOf(key, value, scope, member), Expand(value, scope, member));
         }
 
-        if (declared.Find(name => !own[name].WasRead) is { } unread)
-            throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
+        ThrowUnlessRead(map, declared, own);
         var isSeries = map["each"] is not null || map["across"] is not null;
         return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
     }
@@ -105,9 +113,10 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     /// <summary><see cref="ExpandMap"/> in steps: one for each key, and those of the maps below it down to the depth.</summary>
     private IEnumerable<ContentNode?> ExpandMapInSteps(ContentNode map, Variables? outer, Bindings given, int depth)
     {
-        var own = new Bindings(given);
+        var with = map["with"];
+        var own = with is null ? given : new Bindings(given);
         var scope = new Variables(outer, own);
-        var declared = Declare(map["with"], own, scope);
+        var declared = Declare(with, own, scope);
 
         var result = new Entries();
         foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
@@ -145,8 +154,7 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
             yield return null;
         }
 
-        if (declared.Find(name => !own[name].WasRead) is { } unread)
-            throw map.Require("with").Error($"nothing uses '{unread}'; 'with' reaches only this map and what it is 'like'.");
+        ThrowUnlessRead(map, declared, own);
         var isSeries = map["each"] is not null || map["across"] is not null;
         yield return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
     }
@@ -173,12 +181,12 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         }
     }
 
-    /// <summary>Sets the parameters that the caller has not given, and returns their names.</summary>
-    private List<string> Declare(ContentNode? with, Bindings own, Variables scope)
+    /// <summary>Sets the parameters that the caller has not given, and returns their names; none without a <c>with</c>.</summary>
+    private List<string>? Declare(ContentNode? with, Bindings own, Variables scope)
     {
-        var declared = new List<string>();
         if (with is null)
-            return declared;
+            return null;
+        var declared = new List<string>();
         foreach (var (name, value) in with.Entries)
         {
             if (own.TryAdd(name, new Variable(own.ContainsKey(name) ? value : Expand(value, scope, []))))
@@ -187,6 +195,15 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
                 MarkRead(value, scope);
         }
         return declared;
+    }
+
+    private static void ThrowUnlessRead(ContentNode map, List<string>? declared, Bindings own)
+    {
+        foreach (var name in declared ?? [])
+        {
+            if (!own[name].WasRead)
+                throw map.Require("with").Error($"nothing uses '{name}'; 'with' reaches only this map and what it is 'like'.");
+        }
     }
 
     /// <summary>A default that was overridden still counts as a use of the variables in it.</summary>
@@ -250,11 +267,23 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     private static ContentNode WithoutRemoved(ContentNode node) => node switch
     {
         ContentList => new ContentList(node.Place, [.. node.Items.Select(WithoutRemoved)]),
-        ContentMap => new ContentMap(node.Place, new Entries(node.Entries
-            .Where(entry => !entry.Value.IsNull)
-            .Select(entry => KeyValuePair.Create(entry.Key, WithoutRemoved(entry.Value))))),
+        ContentMap map => Kept(map),
         _ => node,
     };
+
+    private static ContentMap Kept(ContentMap map)
+    {
+        var count = 0;
+        foreach (var value in map.Values)
+            count += value.IsNull ? 0 : 1;
+        var (keys, values, at) = (new string[count], new ContentNode[count], 0);
+        foreach (var (key, value) in map)
+        {
+            if (!value.IsNull)
+                (keys[at], values[at++]) = (key, WithoutRemoved(value));
+        }
+        return new ContentMap(map.Place, keys, values);
+    }
 
     private static List<Bindings> Rows(ContentList rows) =>
         [.. rows.Items.Select(row => row.Entries.ToDictionary(cell => cell.Key, cell => new Variable(cell.Value)))];

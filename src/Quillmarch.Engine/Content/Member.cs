@@ -44,8 +44,23 @@ internal sealed class Member
         return ByType[type] = [.. fields.Concat(properties).Concat(inherited).OrderBy(member => !member.IsPublic)];
     }
 
-    public static Member? Find(Type type, string name) =>
-        AllOf(type).Find(member => member.IsPublic && member.Name == name) ?? AllOf(type).Find(member => member.IsCalled(name));
+    /// <summary>The public member of this name, or else one called so (<see cref="IsCalled"/>).</summary>
+    public static Member? Find(Type type, string name)
+    {
+        // Asked for every field of every component that a template writes: a lambda that held the name was made at each.
+        var members = AllOf(type);
+        foreach (var member in members)
+        {
+            if (member.IsPublic && member.Name == name)
+                return member;
+        }
+        foreach (var member in members)
+        {
+            if (member.IsCalled(name))
+                return member;
+        }
+        return null;
+    }
 
     public bool IsCalled(string name) =>
         Name.AsSpan().TrimStart('_').Equals(name.AsSpan().TrimStart('_'), StringComparison.OrdinalIgnoreCase);

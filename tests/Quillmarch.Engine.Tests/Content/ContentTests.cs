@@ -111,6 +111,33 @@ public sealed class ContentTests : WorldTest
         Assert.Equal(named, Library.Template("InSteps")!.SpritesNamed.Order());
     }
 
+    /// <summary>
+    /// A loading reads templates of hundreds of entities, and what it makes as it resolves and compiles them, every young
+    /// collection of the start and of a battle's loading copies or sweeps: resolving a map that names no series and declares no
+    /// values, finding a field by its name and binding a child that the content leaves unwritten make no set of values, list or
+    /// lambda of their own. Such a row of three entities made some 18 KB as it was read, and makes 11 now.
+    /// </summary>
+    [Fact]
+    public void A_template_of_plain_maps_and_unwritten_children_is_read_without_a_set_or_lambda_for_each()
+    {
+        const int MostBytesARow = 12 * 1024;
+        const string Row = "Wick: { power: 3 }\n  Holder: {}\n  Shade: { Wick: {} }\n  Bulb: { Lamp: { power: 2 } }";
+        AddContent(Library.TemplatesFolder, $"""
+            Warm:
+              {Row}
+            Read:
+            {string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}
+            """);
+        Library.Template("Warm");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = Library.Template("Read")!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1 + (40 * 3), read.EntityNames.Count());
+        Assert.InRange(bytes, 0, 40 * MostBytesARow);
+    }
+
     [Fact]
     public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
@@ -237,6 +264,12 @@ public sealed class ContentTests : WorldTest
         [Child] public Entity bulb = null!;
 
         private void Brighten(float by) => power += by;
+    }
+
+    /// <summary>Holds the wick of the nearest entity below it that has one, which the content does not name.</summary>
+    private sealed class Holder : Component
+    {
+        [Child] public Wick wick = null!;
     }
 
     private sealed class Wick : Component
