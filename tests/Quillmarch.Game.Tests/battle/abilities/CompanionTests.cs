@@ -143,6 +143,30 @@ public sealed class CompanionTests : CompanionRange
         Assert.Equal(0, Gather(48, seconds: 1.5));
     }
 
+    // A companion is set up as it joins, in the middle of play, and made its room for the kinds of slow and burn that it meets over
+    // a battle there (some 2 KB at every joining): its body built at the battle's load holds that room already. The first to join
+    // is left out, for what the party's first joining makes once.
+    [Fact]
+    public void A_companion_joining_after_the_first_allocates_nothing()
+    {
+        StartParty();
+        Recruit(Companions[0]);
+        Play(1);
+        var allocating = new List<string>();
+        foreach (var id in Companions[1..5])
+        {
+            var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
+            levels[AbilityManager.IndexOf($"Ability_20{id}")] = 1;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Core.Instance.punManager.SetPlayerAbilityLevels(RoomClient.LocalPlayer, levels);
+            if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+                allocating.Add($"{id}: {bytes} B");
+            Play(1);
+        }
+        Assert.Empty(allocating);
+        Assert.Equal(6, Followers.Count);
+    }
+
     // A rise ends a lasting skill and starts it again at the new level, with the names, lists and records of that level.
     [Fact]
     public void Every_companion_rises_to_each_of_its_levels_without_allocating()

@@ -83,6 +83,7 @@ public sealed partial class Unit : CharacterBody
         foreach (var part in TimedParts)
             part.Entity.MakeRoomForTickers(TimersAtOnce);
         actor.MakeRoomForSparks();
+        actor.MakeRoomForEffectsOfABattle();
         skillAreaCollider?.hits.EnsureCapacity(SVRuleManagerFacade.MostMonsters);
         KeepCastsAhead(model);
     }

@@ -81,6 +81,13 @@ public sealed partial class ActorFacade
     /// </summary>
     public void MakeRoomForSparks() => instantEffectPos.MakeRoomForChildren(HitsAtOnce);
 
+    /// <summary>
+    /// Room for the kinds of slow and burn that a hero or a companion meets over a battle, whose first of each kind made its list
+    /// and grew its table of them in play: made on a companion's body built at the battle's load too, since its set-up comes only
+    /// as it joins, in the middle of play (some 2 KB at every companion's joining).
+    /// </summary>
+    public void MakeRoomForEffectsOfABattle() => actorStatusEffectUnit.MakeRoom(KindsOfEffectInABattle);
+
     /// <summary>Clears what an earlier life of a pooled actor left behind.</summary>
     public void Initialize_First(ActorInstantiationData record)
     {
@@ -125,9 +132,8 @@ public sealed partial class ActorFacade
         actorAggroUnit.Initialize();
         actorScanUnit.Initialize();
         actorStatusEffectUnit.Initialize();
-        // A hero's or a companion's first slow or burn of a kind made its list and grew its table of them in play.
         if (actorType != ActorType.Monster)
-            actorStatusEffectUnit.MakeRoom(KindsOfEffectInABattle);
+            MakeRoomForEffectsOfABattle();
         actorArmorUnit.Initialize(this);
         actorAnimancerUnit?.Initialize();
         actorFollowerFormationUnit?.Initialize();
