@@ -105,7 +105,7 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         if (Blueprint.IsSceneType(type) && node is ContentScalar)
             return Scope(node).FindReference(type, node);
         if (ItemType(type) is { } itemType)
-            return ListOf(type, itemType, [.. node.OneOrMany.SelectMany(item => CompileItems(itemType, item))]);
+            return CompileList(type, itemType, node);
         if (typeof(IDictionary).IsAssignableFrom(type))
             return CompileDictionary(type, node);
         return CompileObject(type, node);
@@ -115,14 +115,20 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
     {
         if (typeof(Signal).IsAssignableFrom(member.Type))
         {
-            var valueType = member.Type.GenericTypeArguments.FirstOrDefault();
-            foreach (var make in value.OneOrMany.Select(listener => Scope(listener).FindCallback(listener, valueType)))
-                plan.Add((target, instance) => ((Signal)member.Get(target)!).Bind((Callback)make(instance)!));
+            CompileListeners(plan, member, value);
             return;
         }
         if (member.Reference is { } reference)
             ContentCheck.Running?.Follow(reference, value);
         plan.Add(member, Compile(member.Type, value));
+    }
+
+    /// <summary>A signal's listeners (apart, since its lambdas hold the member, and every field compiled made their holder).</summary>
+    private void CompileListeners(FieldPlan plan, Member member, ContentNode value)
+    {
+        var valueType = member.Type.GenericTypeArguments.FirstOrDefault();
+        foreach (var make in value.OneOrMany.Select(listener => Scope(listener).FindCallback(listener, valueType)))
+            plan.Add((target, instance) => ((Signal)member.Get(target)!).Bind((Callback)make(instance)!));
     }
 
     private ValueMaker? BindUnwritten(Member member, ContentNode map, Type owner)
@@ -135,6 +141,10 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
             : throw map.Error(
                 $"{owner.Name}.{member.Name} finds no {member.Type.Name}; name a child after it, or write '{member.Name}: Child'.");
     }
+
+    /// <summary>A list's items (apart, since its lambda holds the item type, and every value compiled made its holder).</summary>
+    private ValueMaker CompileList(Type type, Type itemType, ContentNode node) =>
+        ListOf(type, itemType, [.. node.OneOrMany.SelectMany(item => CompileItems(itemType, item))]);
 
     private IEnumerable<ValueMaker> CompileItems(Type itemType, ContentNode item) =>
         Blueprint.IsSceneType(itemType) && item is ContentScalar && item.Text.EndsWith("/*", StringComparison.Ordinal)

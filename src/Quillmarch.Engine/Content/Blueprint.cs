@@ -48,7 +48,8 @@ internal sealed partial class Blueprint
                 ReadProperty(key, value);
                 continue;
             }
-            var plainKey = key.Split('#')[0];
+            var hash = key.IndexOf('#');
+            var plainKey = hash < 0 ? key : key[..hash];
             if (ContentTypes.Find(plainKey, typeof(Component)) is { } type)
             {
                 components.Add(new ComponentBlueprint(allComponents.Count, type, this, value));

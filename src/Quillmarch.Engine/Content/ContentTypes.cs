@@ -13,7 +13,16 @@ public static class ContentTypes
     public static void Prepare() => _ = ByName.Value;
 
     /// <summary>The class of this name that is a <paramref name="kind"/>.</summary>
-    public static Type? Find(string name, Type kind) => ByName.Value[name].FirstOrDefault(kind.IsAssignableFrom);
+    /// <remarks>Asked for every key of every entity that a template reads: it looks along them without a delegate made for each.</remarks>
+    public static Type? Find(string name, Type kind)
+    {
+        foreach (var type in ByName.Value[name])
+        {
+            if (kind.IsAssignableFrom(type))
+                return type;
+        }
+        return null;
+    }
 
     public static IEnumerable<Type> All(Type kind) =>
         ByName.Value.SelectMany(named => named).Where(kind.IsAssignableFrom).OrderBy(type => type.FullName, StringComparer.Ordinal);

@@ -63,8 +63,12 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
             return members;
         if (node["each"] is { } each)
             members = Expand(each, scope, []) is ContentList rows ? Rows(rows) : SideBySide(Expand(each, scope, []));
-        if (node["across"] is not { } across)
-            return members;
+        return node["across"] is { } across ? Across(across, members, scope) : members;
+    }
+
+    /// <summary>Every combination of these members with the values of each column (apart, as its lambdas hold the scope).</summary>
+    private List<Bindings> Across(ContentNode across, List<Bindings> members, Variables? scope)
+    {
         foreach (var (name, column) in across.Entries)
         {
             members = [.. members.SelectMany(member => Column(Expand(column, new Variables(scope, member), []))
@@ -79,12 +83,21 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     private ContentNode Expand(ContentNode node, Variables? scope, Bindings given) => node switch
     {
         ContentScalar scalar => Formula.Substitute(scalar, scope),
-        ContentList list => new ContentList(list.Place, [.. list.Items.SelectMany(item => ExpandItem(item, scope))]),
+        ContentList list => ExpandList(list, scope),
         _ => ExpandMap(node, scope, given),
     };
 
-    private IEnumerable<ContentNode> ExpandItem(ContentNode item, Variables? scope) =>
-        SeriesOf(item, scope).Select(member => Expand(item, scope, member));
+    /// <summary>Each item, or each member of an item that is a series, in their order.</summary>
+    private ContentList ExpandList(ContentList list, Variables? scope)
+    {
+        var items = new List<ContentNode>(list.Items.Count);
+        foreach (var item in list.Items)
+        {
+            foreach (var member in SeriesOf(item, scope))
+                items.Add(Expand(item, scope, member));
+        }
+        return new ContentList(list.Place, [.. items]);
+    }
 
     private ContentNode ExpandMap(ContentNode map, Variables? outer, Bindings given)
     {
@@ -94,7 +107,7 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         var scope = new Variables(outer, own);
         var declared = Declare(with, own, scope);
 
-        var result = new Entries();
+        var result = new Entries(map.Entries.Count);
         foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
             PutAll(result, ExpandBase(name, own));
         foreach (var (key, value) in map.Entries)
@@ -247,9 +260,11 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         if (slash > 0 && slash < key.Length - 1 && ChildKey(target, key[..slash]) is { } child)
             (key, value) = (child, new ContentMap(value.Place, new Entries { [key[(slash + 1)..]] = value }));
 
-        if (target.GetValueOrDefault(key) is ContentMap inherited && value is ContentMap && !ChangesType(inherited, value))
+        if (target.GetValueOrDefault(key) is ContentMap inherited && value is ContentMap map && !ChangesType(inherited, value))
         {
-            var merged = new Entries(inherited.Entries);
+            var merged = new Entries(inherited.Count + map.Count);
+            foreach (var (inheritedKey, inheritedValue) in inherited)
+                merged.Add(inheritedKey, inheritedValue);
             PutAll(merged, value);
             value = new ContentMap(value.Place, merged);
         }
