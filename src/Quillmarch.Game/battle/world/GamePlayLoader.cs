@@ -327,6 +327,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             GamePlay.Instance.svRuleManager.MakeParkingAhead();
         World.MakeRoomForAllBuilt();
         Tweens.LeaveRoomToGrow();
+        // The lists of the battle's actors look a member up through the runtime's default comparer of actors, which it makes at the
+        // game's first such look: a floor's first monster to walk out of it made it in play (88 bytes).
+        _ = EqualityComparer<ActorFacade>.Default;
     }
 
     /// <summary>

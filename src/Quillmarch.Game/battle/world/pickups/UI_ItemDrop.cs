@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -210,9 +211,23 @@ public sealed class UI_ItemDrop_CellView : Component
             : line.TryWrite($"<color=#{GradeColours[item.grade]}>{GameUtils.I2Format(GradeNameKey(item.grade))}</color> {name}", out length);
         if (!written || item.count == 0)
             return written;
-        if (!double.IsFinite(item.count) || item.count >= CurrencyUtils.ShortFrom || !line[length..].TryWrite($"  {item.count:n0}", out var counted))
+        if (!double.IsFinite(item.count) || item.count >= CurrencyUtils.ShortFrom || !TryWriteCount(line[length..], item.count, out var counted))
             return false;
         length += counted;
+        return true;
+    }
+
+    /// <summary>
+    /// The count after two spaces, written by the number itself: handed to the letters' interpolation, it was boxed by the code
+    /// that the game runs quickly compiled until it has been called often enough, 24 bytes at every line with a count until then.
+    /// </summary>
+    private static bool TryWriteCount(Span<char> line, double count, out int written)
+    {
+        const string Gap = "  ";
+        written = 0;
+        if (!Gap.TryCopyTo(line) || !count.TryFormat(line[Gap.Length..], out var digits, "n0", CultureInfo.InvariantCulture))
+            return false;
+        written = Gap.Length + digits;
         return true;
     }
 
