@@ -35,4 +35,22 @@ public sealed class ParkingTests : BattleTest
         var level = ghosts[0].actorInstantiationData.monsterLv;
         Assert.True(GamePlayLightWeightPools.Instance.IsGetBuffer(GamePlayLightWeightPools.KeyOf(ghosts[0].Entity.Name, level)));
     }
+
+    // The first horde monster of a game to fall goes to its queue through two waits, and both pools sweep for what has waited too
+    // long every few seconds: the waits' calls were made at that first death and two frames later (64 bytes each), and the
+    // first sweeps made the parking's collection of queues and the battle's pool's test of what is gone (24 and 64 bytes). The
+    // calls and the test are made once in a process, so the test fails on them only when it runs alone.
+    [Fact]
+    public void The_first_fall_of_a_game_and_the_pools_first_sweeps_make_no_garbage()
+    {
+        StartRun();
+        FrameLedger.Start();
+        var sweeps = Math.Max(GamePlayPools.Instance.destroyTimerCheckTime, GamePlayLightWeightPools.Instance.destroyTimerCheckTime);
+        PlayUntil(() => Clock.Time > sweeps + 1 && Battle.gamePlayDatas.GetKillMonsterCount() > 0, 30);
+        var pools = FrameLedger.Take().FindAll(line => line.BytesPerFrame > 0
+            && (line.What.StartsWith(nameof(GamePlayLightWeightPools), StringComparison.Ordinal) || line.What.StartsWith(nameof(GamePlayPools), StringComparison.Ordinal)));
+        FrameLedger.Stop();
+
+        Assert.Empty(pools);
+    }
 }

@@ -18,6 +18,11 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     public float destroyTime = 15;
 
     private readonly Subscription destroyTimer = new();
+
+    // The calls of the waits of a monster's way to the queue, made with the pool as the battle loads: a lambda's call is made
+    // at its first use, which was the first death of the game and the first parking two frames later (64 bytes each).
+    private readonly Action<object> park = static order => ((ParkingOrder)order).Pool.Park((ParkingOrder)order);
+    private readonly Action<object> putAway = static order => ((ParkingOrder)order).Pool.PutAway((ParkingOrder)order);
     private readonly Dictionary<string, Queue<(Entity Monster, float Since)>> parked = [];
     private readonly Stack<ParkingOrder> spareOrders = [];
 
@@ -39,7 +44,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         var order = spareOrders.Count > 0 ? spareOrders.Pop() : new ParkingOrder();
         (order.Pool, order.Key, order.Monster) = (this, itemName, actor.Entity);
         if (delay > 0)
-            Wait.CallAfter(delay, static order => ((ParkingOrder)order).Pool.Park((ParkingOrder)order), order);
+            Wait.CallAfter(delay, park, order);
         else
             ParkNow(order);
     }
@@ -153,7 +158,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         order.Queue = QueueOf(order.Key, monster);
         monster.SetParent(Entity);
         monster.Position = ParkingPlace;
-        Wait.CallAfterFrames(2, static order => ((ParkingOrder)order).Pool.PutAway((ParkingOrder)order), order);
+        Wait.CallAfterFrames(2, putAway, order);
     }
 
     private void PutAway(ParkingOrder order)
@@ -188,9 +193,10 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
         return parked[itemName] = new Queue<(Entity Monster, float Since)>(bodies);
     }
 
+    // Walked by its own pairs: its collection of values was made at the first sweep of a battle (24 bytes).
     private void Sweep()
     {
-        foreach (var queue in parked.Values)
+        foreach (var (_, queue) in parked)
         {
             while (queue.TryPeek(out var oldest) && oldest.Since + destroyTime < Clock.UnscaledTime)
                 HandOn(queue.Dequeue().Monster);

@@ -335,6 +335,16 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             ForgetDestroyed();
         }
 
-        private void ForgetDestroyed() => Spawned.RemoveAll(static item => item.IsDestroyed);
+        // Compacted in place, in its order: the list's own removal took a predicate made at the game's first sweep (64 bytes).
+        private void ForgetDestroyed()
+        {
+            var kept = 0;
+            for (var i = 0; i < Spawned.Count; i++)
+            {
+                if (!Spawned[i].IsDestroyed)
+                    Spawned[kept++] = Spawned[i];
+            }
+            Spawned.RemoveRange(kept, Spawned.Count - kept);
+        }
     }
 }
