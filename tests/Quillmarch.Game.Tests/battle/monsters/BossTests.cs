@@ -298,6 +298,27 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // A web that the loading built slows whoever stands in it with a record made as it was built: its first laying made the
+    // record and the room for it (some 190 bytes a web, as a boss first laid his). A second web is out meanwhile, so that the pool
+    // hands over one that has never been laid; the first warms the code.
+    [Fact]
+    public void A_web_built_at_the_load_is_laid_for_the_first_time_without_garbage()
+    {
+        const string Spider = "Monster_100281010";
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(Spider, 1, 1))
+        {
+        }
+        var boss = Summon(Spider);
+        boss.normalAttackCollider!.SwitchOff();
+        FloorEffect Web() => Effects.Spawn<FloorEffect>("Monster_Shared_Pool_Web", Leader.Entity.Position + new Vector3(0, 0, 9))!;
+        Web().Initialize(boss.actor);
+        var fresh = Web();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Initialize(boss.actor);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // The first chapter's last boss hatches blots out of circles that the loading built, each going by a name of its kind while
     // its blot steps out, and he keeps his blots in room made as he was built, and fells them from it as he falls: each circle's
     // first blot made that name (some 100 bytes) and the first of the world the scene's list of it, his first blots grew his list
@@ -412,6 +433,35 @@ public sealed class BossTests : MonsterTest
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Equal(built, Pools.EffectsBuilt);
+    }
+
+    // A scatter flings its shots along ways drawn anew at each fire, into room that a body built at the load has for them: the
+    // first scatter of a body made it (192 bytes for five shots). The first body readies the code of a scatter; the second has
+    // never scattered.
+    [Fact]
+    public void A_boss_built_at_the_load_scatters_for_the_first_time_without_garbage()
+    {
+        const string Scissors = "Monster_100291010";
+        foreach (var _ in SVRuleManagerFacade.BuildBodiesAhead(Scissors, 2, 1))
+        {
+        }
+        long Scatter(Monster boss)
+        {
+            boss.normalAttackCollider!.SwitchOff();
+            var scatter = boss.actor.actorModel.fireTriggers.Values
+                .Single(trigger => trigger.Pattern is LineFire { multipleBulletStartDirectionType: GameDefine.MultipleBulletStartDirectionType.Random });
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scatter.Fire();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Play(1);
+            return made;
+        }
+
+        var first = Summon(Scissors);
+        Scatter(first);
+        var second = Spawn(Scissors, new Vector3(0, 0, -7), level: 3);
+        Assert.NotSame(first, second);
+        Assert.Equal(0, Scatter(second));
     }
 
     // What the last boss's lobs hatch and splash with, built while the battle loads: an effect that has never been out sprays

@@ -72,8 +72,8 @@ public sealed partial class FloorEffect
     private DotEffectData? DotEffectInit(DotEffectData? reuse = null) => MakeTicks(dotType, dotEffectStatusValue, reuse);
 
     /// <summary>
-    /// Room for as many actors as the floor holds at once, and a record of each of its effects and of its ticks for each, made
-    /// with the floor, which is built ahead: a crowd brings more actors onto a floor at once than ever all battle long, and each
+    /// Room for as many actors as the floor holds at once, and a record of each of its effects and of its ticks for each, and
+    /// of each effect that it gives, made with the floor, which is built ahead: a crowd brings more actors onto a floor at once than ever all battle long, and each
     /// would otherwise make its records and grow the floor's lists in play. The relay counts all the foes it touches, a full
     /// floor's and those turned away.
     /// </summary>
@@ -82,6 +82,10 @@ public sealed partial class FloorEffect
         var most = MostInside;
         currentInnerActor.EnsureCapacity(most);
         attackAreaRange.hits.EnsureCapacity(2 * most);
+        // And what it gives, which its first use made over from nothing (some 190 bytes as a boss's web was first laid).
+        statusInputs.EnsureCapacity(statusEffectInputData.Count);
+        foreach (var input in statusEffectInputData)
+            statusEffectList.Add(new StatusEffectData(input.statusEffectKey, input.statusEffectType, 0, 0, Entity, 1, input.statusEffectLevel, true));
         for (var i = 0; i < most; i++)
         {
             foreach (var input in statusEffectInputData)

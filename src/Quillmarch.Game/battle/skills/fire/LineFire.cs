@@ -95,6 +95,14 @@ public sealed partial class LineFire : FirePattern, ISplitFire
 
     public override void ListEffects(EffectsAhead ahead) => ahead.Add(bulletPrefabName, ShotsAFire);
 
+    /// <summary>And room for the ways of a scatter's shots, which a body's first scatter made in play (192 bytes for five shots).</summary>
+    public override void ReservePlanAhead()
+    {
+        base.ReservePlanAhead();
+        if (multipleBulletStartDirectionType == Layout.Random)
+            bulletRandomPositions.EnsureCapacity(ShotsAFire);
+    }
+
     public override void Fire()
     {
         if (actor.actorType is GameDefine.ActorType.Hero or GameDefine.ActorType.Unit or GameDefine.ActorType.Monster)
