@@ -568,11 +568,11 @@ public static partial class SpeedTrials
     /// headless minute passes in a second or two, so without the wait a small crowd would be timed on code that is still
     /// being replaced, as fast as the machine's other work lets the compiler's thread run, and a large one, slower, would not.
     /// </summary>
-    private static Crowd GatherCrowd(string action, bool draw, Dictionary<string, string?>? environment = null)
+    private static Crowd GatherCrowd(string action, bool draw, Dictionary<string, string?>? environment = null, string? builtIn = null)
     {
         const int SecondsToGather = 60;
 
-        var crowd = new Crowd(AtTheMenu(window: draw, environment));
+        var crowd = new Crowd(AtTheMenu(window: draw, environment, builtIn: builtIn));
         try
         {
             crowd.Player.PlayUntilStarted();
@@ -691,9 +691,10 @@ public static partial class SpeedTrials
     /// start to the menu drawn if asked, as a player's are.
     /// </summary>
     private static DrivenGame AtTheMenu(
-        bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false, int seed = SpeedSeed)
+        bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false, int seed = SpeedSeed,
+        string? builtIn = null)
     {
-        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [], Seed = seed });
+        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [], Seed = seed, BuiltIn = builtIn });
         game.ReachMenu();
         game.DrawsEveryStep = drawsTheStart;
         game.Restart();

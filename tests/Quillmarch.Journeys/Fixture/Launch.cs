@@ -21,6 +21,10 @@ public sealed record Launch
     public string? DataDir { get; init; }
 
     public string[] Flags { get; init; } = [];
+
+    /// <summary>The repository whose built game is started, for a measure of two builds side by side; this one when unset.</summary>
+    public string? BuiltIn { get; init; }
+
     public Dictionary<string, string?> Environment { get; init; } = [];
 
     /// <summary>
@@ -32,7 +36,7 @@ public sealed record Launch
     /// <summary>Starts the built game with exactly these arguments.</summary>
     public Process Start(params IEnumerable<string> arguments)
     {
-        var program = Path.Combine(Repository, "artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll");
+        var program = Path.Combine(BuiltIn ?? Repository, "artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", arguments.Prepend(program))
         {
             RedirectStandardInput = true,
