@@ -120,10 +120,21 @@ public sealed class AvoidanceAgent : Component
             isFiled = false;
         }
 
+        /// <summary>
+        /// Found by reference, the others keeping their order: the list's own search made the runtime's comparer of agents as the
+        /// first of a process left (88 bytes at a game's first death).
+        /// </summary>
         public void Leave(AvoidanceAgent agent)
         {
-            if (Agents.Remove(agent))
-                isFiled = false;
+            for (var i = 0; i < Agents.Count; i++)
+            {
+                if (ReferenceEquals(Agents[i], agent))
+                {
+                    Agents.RemoveAt(i);
+                    isFiled = false;
+                    return;
+                }
+            }
         }
 
         public Crowd Surveyed()

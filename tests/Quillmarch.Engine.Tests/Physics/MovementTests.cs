@@ -74,6 +74,23 @@ public class MovementTests : WorldTest
         Assert.Equal(gridded, agents.Select(agent => agent.Velocity));
     }
 
+    // A horde monster's agent leaves its crowd as the monster falls: the crowd found it with the runtime's comparer of agents,
+    // which the first agent to leave in a process made in play (88 bytes at the game's first death), so that the test fails
+    // on it only when it runs alone.
+    [Fact]
+    public void AnAgentLeavesItsCrowdWithoutGarbage()
+    {
+        var agents = Enumerable.Range(0, 4).Select(i => new Entity($"Imp {i}") { Position = new Vector3(i, 0, 0) }.Add<AvoidanceAgent>()).ToList();
+        // A body without an agent goes first, for the code of a body switched off.
+        var still = new Entity("Statue").Add<SphereCollider>();
+        Frames();
+        still.Entity.SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        agents[1].Entity.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void NavigationSnapsToTheNearestCellOfTheGrid()
     {
