@@ -4,6 +4,7 @@ using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Net;
 using Quillmarch.Sound;
+using Quillmarch.Stats;
 
 namespace Quillmarch.Battle;
 
@@ -453,6 +454,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // Each piece picked up waits its turn for a line of loot, and a boss's pieces are picked up together.
         for (var line = 1; line < UI_ItemDrop.LinesAtOnce; line++)
             spares.Add(typeof(UI_ItemDrop));
+        // A companion's arrival is watched by the reports' guard, whose wait the game's first arrival made in play (some 400 bytes
+        // with its pool); a resumed run's party arrives all at once.
+        foreach (var _ in CompanionsOnOffer())
+            spares.Add(typeof(Reports));
         spares.Build();
     }
 
@@ -471,9 +476,13 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         }
     }
 
-    /// <summary>The asset of each companion's ability on offer, which its arrival reads for its stats, looked up ahead.</summary>
+    /// <summary>
+    /// The asset of each companion's ability on offer, which its arrival reads for its stats, looked up ahead, and the table of the
+    /// hero's figures that it takes its share of.
+    /// </summary>
     private static void ReadCompanionAssetsAhead()
     {
+        VUR_Status.ReadDisplayValuesAhead();
         foreach (var appearing in GamePlay.Instance.gamePlayDatas.ChapterAppearAbilityDatas ?? [])
         {
             var index = AbilityManager.IndexOf(appearing.abilityKey);

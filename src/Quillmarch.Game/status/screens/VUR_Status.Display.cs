@@ -44,6 +44,12 @@ public partial class VUR_Status
     ];
 
     /// <summary>The display value of exactly this name, or 0.</summary>
+    /// <summary>
+    /// Makes the table of the display values, which is made at its first reading: a battle's loading makes it, since the game's
+    /// first companion to join read its share of the hero's figures through it in play (some 2.8 KB).
+    /// </summary>
+    public static void ReadDisplayValuesAhead() => _ = DisplayValues.Length;
+
     public float GetFinalStatus_ForUI(string key) => Array.Find(DisplayValues, entry => entry.Name == key).Value?.Invoke(this) ?? 0;
 
     /// <summary>The first display value whose name the key contains, or 0.</summary>

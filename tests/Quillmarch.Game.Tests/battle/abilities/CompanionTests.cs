@@ -144,16 +144,15 @@ public sealed class CompanionTests : CompanionRange
     }
 
     // A companion is set up as it joins, in the middle of play, and made its room for the kinds of slow and burn that it meets over
-    // a battle there (some 2 KB at every joining): its body built at the battle's load holds that room already. The first to join
-    // is left out, for what the party's first joining makes once.
+    // a battle there (some 2 KB at every joining): its body built at the battle's load holds that room already. The game's first to
+    // join read its share of the hero's figures through a table that its reading made, and its arrival was watched by a guard
+    // whose wait it made (some 3 KB once a game): the loading makes both.
     [Fact]
-    public void A_companion_joining_after_the_first_allocates_nothing()
+    public void A_companion_joining_allocates_nothing()
     {
         StartParty();
-        Recruit(Companions[0]);
-        Play(1);
         var allocating = new List<string>();
-        foreach (var id in Companions[1..5])
+        foreach (var id in Companions[..5])
         {
             var levels = Core.Instance.punManager.GetPlayerAbilityLevels(RoomClient.LocalPlayer);
             levels[AbilityManager.IndexOf($"Ability_20{id}")] = 1;
