@@ -18,14 +18,16 @@ public sealed class FrameLedger
     private readonly ConditionalWeakTable<MethodInfo, string> methodNames = [];
     private readonly Dictionary<Type, FieldInfo?> actionFields = [];
     private readonly Dictionary<Type, Type> machines = [];
+    private readonly Line frameItself;
     private Line current;
     private long bytesMark;
     private long ticksMark;
     private int frames;
+    private bool isInFrame;
 
     internal FrameLedger()
     {
-        current = LineOf(FrameItself);
+        current = frameItself = LineOf(FrameItself);
         Mark();
     }
 
@@ -70,14 +72,23 @@ public sealed class FrameLedger
 
     public static void Close() => World.Ledger?.Leave();
 
-    /// <summary>What runs between frames, such as a driver's commands, is no frame's.</summary>
+    /// <summary>
+    /// What runs between frames, such as a driver's commands, is no frame's. A piece that was left open, as one whose work threw
+    /// past its close, ends with its frame: the next frame's own work is the frame's, not that piece's.
+    /// </summary>
     internal void BeginFrame()
     {
         frames++;
+        (isInFrame, current) = (true, frameItself);
+        open.Clear();
         Mark();
     }
 
-    internal void EndFrame() => Charge();
+    internal void EndFrame()
+    {
+        Charge();
+        isInFrame = false;
+    }
 
     /// <summary>
     /// From here to the matching <see cref="Leave"/>, work is charged to <paramref name="what"/>: a type, a delegate (by its
@@ -85,7 +96,10 @@ public sealed class FrameLedger
     /// </summary>
     internal void Enter(object what)
     {
-        Charge();
+        // A piece opened between frames is charged with what it runs, and what ran before it there is nobody's; the frame's
+        // last stretch was charged as it ended.
+        if (isInFrame || open.Count > 0)
+            Charge();
         open.Push(current);
         current = LineOf(what);
         current.Calls++;

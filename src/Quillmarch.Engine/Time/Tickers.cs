@@ -130,9 +130,16 @@ internal sealed class Tickers
             {
                 if (World.Ledger is { } ledger)
                 {
+                    // Closed even when the call throws, or the rest of the frame would be charged to it.
                     ledger.Enter(call);
-                    call();
-                    ledger.Leave();
+                    try
+                    {
+                        call();
+                    }
+                    finally
+                    {
+                        ledger.Leave();
+                    }
                     return;
                 }
                 call();
