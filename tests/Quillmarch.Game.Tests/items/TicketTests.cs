@@ -36,6 +36,21 @@ public class TicketTests() : GameTest(logIn: false)
         Assert.Equal((expected, default), (Tickets.currentEnergyCount, Tickets.lastChangeEnergyTime));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, false)]
+    public void TheStartWritesTheTicketsOnlyWhereTheRulesChangeThem(int aboveTheCap, bool kept)
+    {
+        var tickets = Tickets;
+        tickets.timeTriggerEnergyCount = EnergyManager.BaseCap + aboveTheCap;
+        UserSave.SetInGameEnergyData(tickets);
+        var stored = UserSave.GetData("InGameEnergy");
+
+        Energy.Initialize();
+        Assert.Equal(kept, ReferenceEquals(stored, UserSave.GetData("InGameEnergy")));
+        Assert.Equal(EnergyManager.BaseCap, Tickets.timeTriggerEnergyCount);
+    }
+
     [Fact]
     public void TicketsSpentFromAFullStockAreNotRefilledAtOnce()
     {

@@ -23,12 +23,19 @@ public sealed class EnergyManager : Component
 
     private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
 
+    /// <summary>
+    /// Brings the stored recharge to the rules, at every start: the entry is written only when it is new or they changed it,
+    /// since writing the same record again took its serializing and the save's comparing in the start's busiest frame.
+    /// </summary>
     public void Initialize()
     {
+        _useEnergy = TicketsPerRun;
         var tickets = Save.GetInGameEnergy();
+        if (Save.HasInGameEnergy() && tickets.timeTriggerEnergyCount == BaseCap && tickets.needEnergyTime == SecondsPerTicket)
+            return;
+
         tickets.timeTriggerEnergyCount = BaseCap;
         tickets.needEnergyTime = SecondsPerTicket;
-        _useEnergy = TicketsPerRun;
         Save.SetInGameEnergyData(tickets);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class UserSecureDataManager
     public DrawEquipItemCount ResetDrawEquipItemCount() => Write("DrawEquipItemCount", new DrawEquipItemCount());
 
     public DataInGameEnergy GetInGameEnergy() => Read<DataInGameEnergy>(EnergyKey) ?? FullEnergy();
+    public bool HasInGameEnergy() => GetData(EnergyKey) != null;
     public void SetInGameEnergyData(DataInGameEnergy record) => Write(EnergyKey, record);
     public void AddInGmaeEnergy(int count) => Change(EnergyKey, GetInGameEnergy(), energy => energy.currentEnergyCount += count);
 
