@@ -116,6 +116,21 @@ public sealed class BattleScreenTests : HudTest
         Assert.Null(shown.FirstOrDefault(view => view.Overlaps != null));
     }
 
+    // The counters of kills and coins start at their templates' 0, and the battle's first kill and first coin made their letters'
+    // room in play (56 bytes each): the loading makes it.
+    [Fact]
+    public void The_battles_first_kill_and_first_coin_are_counted_without_garbage()
+    {
+        StartRun();
+        Assert.Equal((0, 0), (Battle.gamePlayDatas.GetKillMonsterCount(), Battle.gamePlayDatas.coin));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Battle.gamePlayDatas.AddKillMonsterCount();
+        Battle.gamePlayDatas.AddCoin(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("1", "5"), (UIView.Instance.ui_KillCount.killText.Text, UIView.Instance.ui_InGameCoin.goldText.Text));
+    }
+
     // Every piece picked up shows a line, written into the line's own letters: it reads as its text always did, and makes none.
     [Fact]
     public void A_line_of_loot_names_the_grade_and_the_count_and_makes_no_text()

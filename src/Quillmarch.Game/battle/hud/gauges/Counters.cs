@@ -16,6 +16,8 @@ public sealed class UI_InGameCoin : Component
     public void Initialize()
     {
         Entity.SetActive(!GamePlay.Instance.svChallengeModeManager.IsPlayingChallengeMission());
+        // Its letters' room, which the battle's first coin made in play (56 bytes), the 0 it starts with being its template's own.
+        goldText.MakeRoomFor(CurrencyUtils.LongestShortInt);
         InitGoldCount();
     }
 
@@ -54,7 +56,15 @@ public sealed class UI_KillCount : Component
 {
     [Child] public Label killText = null!;
 
-    public void Initialize() => SetKillCount(0);
+    /// <summary>Letters enough for any count of a battle.</summary>
+    private const int MostDigits = 16;
+
+    // Its letters' room, which the battle's first kill made in play (56 bytes), the 0 it starts with being its template's own.
+    public void Initialize()
+    {
+        killText.MakeRoomFor(MostDigits);
+        SetKillCount(0);
+    }
 
     public void SetKillCount(double count)
     {
