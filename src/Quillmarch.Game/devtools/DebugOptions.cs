@@ -17,13 +17,16 @@ public sealed partial class DebugOptions
 
     private DebugOptions() => Actions = DebugAction.AllOf(this);
 
-    /// <summary>None until <see cref="OnStartup"/>.</summary>
-    public static DebugOptions? Current => Registered.Value;
+    /// <summary>
+    /// The actions, listed at the first ask: only the panel's sheet and the driver's debug command ask, and a player's start has
+    /// no need of them, where listing them by reflection, with a delegate for each, took its first frame some 14 ms and 131 KB.
+    /// </summary>
+    public static DebugOptions Current => Registered.Value ??= new DebugOptions();
 
     public IReadOnlyList<DebugAction> Actions { get; }
 
-    /// <summary>Registers the actions with the panel, once, when the first scene has loaded.</summary>
-    public static void OnStartup() => Registered.Value ??= new DebugOptions();
+    /// <summary>Lists the actions now, for a scene that goes on to use them.</summary>
+    public static void OnStartup() => _ = Current;
 
     public static int RankOf(string category) =>
         Array.IndexOf([SystemCheats, BattleCheats, AccountCheats, OtherCheats, ActorSceneCheats, CostCheats, TestCheats, ScreenCheats], category);

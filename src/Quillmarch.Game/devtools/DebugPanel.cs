@@ -48,7 +48,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
 
     private void ListActions()
     {
-        var categories = (DebugOptions.Current?.Actions ?? []).GroupBy(action => action.Category);
+        var categories = DebugOptions.Current.Actions.GroupBy(action => action.Category);
         foreach (var category in categories.OrderBy(group => DebugOptions.RankOf(group.Key)))
         {
             heading.Instantiate<Label>(content).Text = category.Key;

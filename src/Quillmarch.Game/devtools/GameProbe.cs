@@ -45,7 +45,7 @@ public sealed partial class GameProbe : IGameProbe
             ["HidePopup", var popup] => () => Core.Instance.uiPopUpManager.Hide(popup),
             _ => null,
         };
-        if (found is null && DebugOptions.Current?.Actions.FirstOrDefault(action => action.Name == name) is { } listed)
+        if (found is null && DebugOptions.Current.Actions.FirstOrDefault(action => action.Name == name) is { } listed)
         {
             refusal = listed.WhyNot is { } reason ? $"{name} {reason}." : null;
             found = listed.Run;

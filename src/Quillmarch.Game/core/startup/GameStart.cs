@@ -1,5 +1,3 @@
-using Quillmarch.DevTools;
-
 namespace Quillmarch.App;
 
 /// <summary>All that the start scene holds: it makes the loader and steps aside.</summary>
@@ -19,9 +17,5 @@ public sealed class GameStart : Singleton<GameStart>
         Hide();
     }
 
-    protected override void OnStart()
-    {
-        DebugOptions.OnStartup();
-        InitializeAsync().Forget();
-    }
+    protected override void OnStart() => InitializeAsync().Forget();
 }
