@@ -23,4 +23,21 @@ public sealed class FrameLedgerTests : WorldTest
         Assert.InRange(Bytes("(the frame itself)"), 0, 500);
         Assert.Equal(2, kept.Count);
     }
+
+    // One small allocation over a long stretch, as a bench's minutes of play hold: its line shows it, where tenths of a byte a
+    // frame rounded it away while the frames' own figure read a hundredth.
+    [Fact]
+    public void A_single_allocation_over_a_long_stretch_shows_on_its_line()
+    {
+        FrameLedger.Start();
+        FrameLedger.Open("once");
+        var kept = new byte[16];
+        FrameLedger.Close();
+        Frames(1000);
+        var once = FrameLedger.Take().Single(line => line.What == "once");
+        FrameLedger.Stop();
+
+        Assert.Equal(0.04, once.BytesPerFrame);
+        GC.KeepAlive(kept);
+    }
 }
