@@ -80,16 +80,21 @@ internal sealed class FrameStats(Func<long> readerBytes)
                 GC.CollectionCount(1), GC.GetTotalPauseDuration());
         }
         // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
-        // allocations stops them all for a moment, which is the measuring's cost and no part of the frame.
+        // allocations stops them all for a moment, which is the measuring's cost and no part of the frame. Of the clocks, the
+        // game thread's is read last here and first at the end, so that its figure holds the game's work alone, and not the
+        // reading of the process's clock, which costs a microsecond or more.
         var (allocated, processAllocated, full) =
             (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
-        atFrameStart = (Stopwatch.GetTimestamp(), CpuClock.ThreadNanoseconds, CpuClock.ProcessNanoseconds, allocated, processAllocated, full);
+        var processClock = CpuClock.ProcessNanoseconds;
+        var wallClock = Stopwatch.GetTimestamp();
+        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
     }
 
     public void EndFrame()
     {
+        var threadClock = CpuClock.ThreadNanoseconds;
         var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
-        var thread = (CpuClock.ThreadNanoseconds - atFrameStart.Thread) / 1e6;
+        var thread = (threadClock - atFrameStart.Thread) / 1e6;
         var process = (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
         bytes += frameBytes;
