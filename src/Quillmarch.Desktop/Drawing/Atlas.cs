@@ -40,6 +40,7 @@ internal sealed unsafe class Atlas
     private int height = MadeHeight;
     private uint texture;
     private Box white;
+    private Bitmap whitePixel;
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
@@ -56,12 +57,14 @@ internal sealed unsafe class Atlas
     /// <summary>Its width and height in pixels.</summary>
     public Vector2 Size => new(Side, height);
 
-    /// <summary>A patch of opaque white, for flat colour.</summary>
+    /// <summary>A patch of opaque white, for flat colour: stored with the texture, and after an emptying as a frame first paints with it.</summary>
     public Box White
     {
         get
         {
             Make();
+            if (white.IsEmpty)
+                white = StoreWhite();
             return white;
         }
     }
@@ -73,6 +76,7 @@ internal sealed unsafe class Atlas
             return;
         IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
         Reset(height);
+        white = StoreWhite();
     }
 
     /// <summary>Stores a picture and answers where, in pixels.</summary>
@@ -177,13 +181,26 @@ internal sealed unsafe class Atlas
         Restart();
     }
 
-    /// <summary>Forgets what the texture holds, as if it were empty.</summary>
+    /// <summary>
+    /// Forgets what the texture holds, as if it were empty. The white patch waits for the painting: the atlas is emptied in the
+    /// game's update too, as the way back to the menu starts, when the renderer is still drawing the frame before from this
+    /// texture, and a picture stored then waited for it to finish (some 5 ms of the tap's frame, more on a busy machine).
+    /// </summary>
     private void Restart()
     {
         Array.Clear(filled);
-        using var pixel = new Bitmap(1, 1);
-        pixel.Pixels[0] = Bitmap.White(byte.MaxValue);
-        white = Add(pixel);
+        white = default;
+    }
+
+    /// <summary>Stores the white patch, from a pixel made with the texture and kept, so that storing it again makes nothing.</summary>
+    private Box StoreWhite()
+    {
+        if (whitePixel.IsNone)
+        {
+            whitePixel = new Bitmap(1, 1);
+            whitePixel.Pixels[0] = Bitmap.White(byte.MaxValue);
+        }
+        return Add(whitePixel);
     }
 
     /// <summary>Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves.</summary>

@@ -254,6 +254,8 @@ internal sealed class FramePainter
             Gather(width, height);
         FrameLedger.Open("drawing: the quads to the renderer");
         Begin(new Letterbox(width, height), world!.Background);
+        // Before any quad is given to the renderer, as the new pictures are (see StoreNewcomers).
+        _ = atlas.White;
         if (meetsNewcomers)
             StoreNewcomers();
         if (firstShown >= 0)
