@@ -6,10 +6,23 @@ internal sealed class PointerRouter
     /// <summary>Widgets move under a resting pointer too, but that need not be noticed every frame.</summary>
     private const int FramesBetweenRestingChecks = 6;
 
+    // The messages are made with the first router, as it is set up with its world: the compiler's own cache of a lambda would
+    // make each at its first sending, in a frame of play.
+    private static readonly Action<IPressable, Pointer> Enter = static (handler, at) => handler.OnPointerEnter(at);
+    private static readonly Action<IPressable, Pointer> Exit = static (handler, at) => handler.OnPointerExit(at);
+    private static readonly Action<IPressable, Pointer> Down = static (handler, at) => handler.OnPointerDown(at);
+    private static readonly Action<IPressable, Pointer> Up = static (handler, at) => handler.OnPointerUp(at);
+    private static readonly Action<IPressable, Pointer> Click = static (handler, at) => handler.OnPointerClick(at);
+
     private Pointer pointer;
     private Entity? pressed;
     private Entity? dragOrigin;
     private IDraggable? dragged;
+
+    /// <summary>Without it the runtime may make the messages as late as their first use.</summary>
+    static PointerRouter()
+    {
+    }
 
     public float DragThreshold { get; set; } = 10;
 
@@ -73,16 +86,16 @@ internal sealed class PointerRouter
     {
         if (entity == Hovered)
             return;
-        Send(Hovered, static (handler, at) => handler.OnPointerExit(at));
+        Send(Hovered, Exit);
         Hovered = entity;
-        Send(entity, static (handler, at) => handler.OnPointerEnter(at));
+        Send(entity, Enter);
     }
 
     private void Press(Entity? hit)
     {
         pointer = pointer with { Start = pointer.Position, Delta = Vector2.Zero };
         (pressed, dragOrigin) = (Hovered, hit);
-        Send(pressed, static (handler, at) => handler.OnPointerDown(at));
+        Send(pressed, Down);
     }
 
     private void Drag()
@@ -108,7 +121,7 @@ internal sealed class PointerRouter
         var (clicked, ended) = (pressed == Hovered ? pressed : null, dragged);
         (dragOrigin, dragged) = (null, null);
         LetGo();
-        Send(clicked, static (handler, at) => handler.OnPointerClick(at));
+        Send(clicked, Click);
         if (ended is Component owner && owner.Exists())
             ended.OnDragEnd(pointer);
     }
@@ -117,7 +130,7 @@ internal sealed class PointerRouter
     {
         var released = pressed;
         pressed = null;
-        Send(released, static (handler, at) => handler.OnPointerUp(at));
+        Send(released, Up);
     }
 
     private void Send(Entity? entity, Action<IPressable, Pointer> message)

@@ -14,6 +14,15 @@ public sealed class Canvas : Widget
     /// <summary>Stands where the camera sees its entity, upright, its children measured in canvas units. It takes no taps.</summary>
     public bool inWorld;
 
+    /// <summary>What a canvas of the screen's within another takes from the branch above it, as the tree last found it.</summary>
+    internal Appearance inherited;
+
+    /// <summary>The tree's gathering that found <see cref="inherited"/>.</summary>
+    internal int inheritedAt;
+
+    /// <summary>The tree's latest look for the pointer that found a canvas of the screen's below this one in the world.</summary>
+    internal int holdsScreenCanvasAt;
+
     internal bool IsNested => !inWorld && Entity.Parent?.GetInParent<Canvas>() != null;
 
     protected override void OnEnable()

@@ -17,10 +17,12 @@ internal sealed class WidgetTree
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<ShownWidget> shown = new(1024);
-    private readonly Dictionary<Canvas, Appearance> inherited = [];
 
-    /// <summary>The entities that hold a canvas of the screen's below them, worked out afresh for each look for the pointer.</summary>
-    private readonly HashSet<Entity> aboveScreenCanvases = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// Counts the gatherings. A canvas keeps what the latest one found about it, which holds while its count is this one: so no
+    /// table of them grows as canvases come and go, or as bars move between bodies and layers in play.
+    /// </summary>
+    private int gathering;
 
     public void Add(Canvas canvas) => canvases.Add(canvas);
 
@@ -49,32 +51,38 @@ internal sealed class WidgetTree
 
     private ReadOnlySpan<ShownWidget> Gather(bool forDrawing, bool forPointer)
     {
+        gathering++;
         shown.Clear();
-        inherited.Clear();
         SortCanvases();
         if (forPointer)
-            FindWhatHoldsScreenCanvases();
+            MarkWhatHoldsScreenCanvases();
         foreach (var canvas in canvases)
         {
-            if (forPointer && canvas.inWorld && !aboveScreenCanvases.Contains(canvas.Entity))
+            if (forPointer && canvas.inWorld && canvas.holdsScreenCanvasAt != gathering)
                 continue;
-            if (inherited.TryGetValue(canvas, out var appearance) || TryStart(canvas, out appearance))
+            var appearance = canvas.inheritedAt == gathering ? canvas.inherited : default;
+            if (canvas.inheritedAt == gathering || TryStart(canvas, out appearance))
                 Visit(canvas.Entity, appearance with { IsForDrawing = forDrawing }, canvas);
         }
         return CollectionsMarshal.AsSpan(shown);
     }
 
-    private void FindWhatHoldsScreenCanvases()
+    /// <summary>Marks the canvases in the world that hold a canvas of the screen's somewhere below them.</summary>
+    private void MarkWhatHoldsScreenCanvases()
     {
-        aboveScreenCanvases.Clear();
         foreach (var canvas in canvases)
         {
             if (canvas.inWorld)
                 continue;
-            // Once one is there, so are all above it.
-            var above = canvas.Entity.Parent;
-            while (above != null && aboveScreenCanvases.Add(above))
-                above = above.Parent;
+            for (var above = canvas.Entity.Parent; above != null; above = above.Parent)
+            {
+                if (above.Get<Canvas>() is not { inWorld: true } holder)
+                    continue;
+                // A holder already marked was reached by a walk that went on to the top.
+                if (holder.holdsScreenCanvasAt == gathering)
+                    break;
+                holder.holdsScreenCanvasAt = gathering;
+            }
         }
     }
 
@@ -115,7 +123,7 @@ internal sealed class WidgetTree
         if (entity != root.Entity && entity.Get<Canvas>() is { Enabled: true } nested)
         {
             if (!nested.inWorld)
-                inherited[nested] = appearance;
+                (nested.inherited, nested.inheritedAt) = (appearance, gathering);
             return;
         }
 

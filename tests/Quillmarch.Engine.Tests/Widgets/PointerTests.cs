@@ -36,6 +36,29 @@ public class PointerTests : WorldTest
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>
+    /// A fresh world's first look for the pointer, through canvases held in others on the screen and in the world, makes nothing:
+    /// it once made the tables of what held what at a battle's first frames.
+    /// </summary>
+    [Fact]
+    public void TheFirstLookForThePointerThroughNestedCanvasesMakesNoGarbage()
+    {
+        Build("Eye: { position: [0, 60, -35], rotation: [60, 0, 0], Camera: {} }");
+        Build("Number: { Canvas: { inWorld: true }, Card: { Canvas: { order: 5 }, Face: { Rect: { size: 40 }, Image: { blocks: true } } } }");
+        Build("Root: { Hud: { Page: { Canvas: {}, Inner: { Canvas: { order: 3 }, Go: { Rect: { size: 100 }, Button: {} } } } } }")
+            .GetInChildren<Button>()!.onClick.Add(() => clicks++);
+        var router = World.Service<PointerRouter>();
+        Input.FeedPointer(new Vector2(Middle.X, Canvas.Height - Middle.Y));
+        World.Service<InputState>().BeginFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        router.Route();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Frames();
+        Tap(Middle);
+        Assert.Equal((1, "Go"), (clicks, router.Hovered?.Name));
+    }
+
     [Fact]
     public void AKeyClicksOnlyTheFrontmostButtonAndNoneWhileTextIsTyped()
     {
