@@ -8,6 +8,16 @@ internal sealed class TriggerPairs
     private readonly List<Pair> pairs = new(1024);
     private readonly Dictionary<long, int> indexByKey = new(1024);
 
+    /// <summary>
+    /// The table is set and taken from once as it is built. The runtime makes the default comparer of its keys at the process's
+    /// first such use (88 bytes), which was the first pair to part in play, a boss fight's first hit as often as not.
+    /// </summary>
+    public TriggerPairs()
+    {
+        indexByKey[0] = 0;
+        indexByKey.Remove(0);
+    }
+
     private enum Phase { Enter, Stay, Exit }
 
     private struct Pair
