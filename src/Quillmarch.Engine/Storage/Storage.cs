@@ -423,7 +423,11 @@ public static class Storage
         private readonly Queue<BackgroundWrite> waiting = new();
         private bool draining;
 
-        // The world's statics are found through the flow of work, which a work item of the pool does not carry by itself.
+        // The world's statics are found through the flow of work, which a work item of the pool does not carry by itself: where
+        // flows have scopes of their own, as tests run, the writes take the flow's context along. A game's one scope is every
+        // thread's, and there the writes keep the pool thread's own context: the flow's would bring the game's culture with it,
+        // and a thread of the pool that takes a culture for the first time makes its room for it (40 bytes on each thread that
+        // the pool starts anew, as it does after a spell of twenty seconds without writes has retired the ones it had).
         private readonly ExecutionContext? context = ExecutionContext.Capture();
 
         public void Queue(BackgroundWrite write)
@@ -470,7 +474,7 @@ public static class Storage
 
         void IThreadPoolWorkItem.Execute()
         {
-            if (context == null)
+            if (context == null || WorldScope.IsProcessWide)
                 Drain();
             else
                 ExecutionContext.Run(context, static writer => ((BackgroundWriter)writer!).Drain(), this);
