@@ -24,8 +24,11 @@ public sealed class ClipPlayer : Component
     /// <summary>Its pose can no longer change, so the runner has let it go.</summary>
     private bool isAtRest;
 
-    /// <summary>The plays that a layer made ahead holds without making more: the one shown, and two fading out behind it.</summary>
-    private const int PlaysAtOnce = 3;
+    /// <summary>
+    /// The plays that a layer made ahead holds without making more: the one shown, and three fading out behind it. A champion that
+    /// turned twice within one fade and died under a bullet began its death clip over three, and made a play of 48 bytes there.
+    /// </summary>
+    private const int PlaysAtOnce = 4;
 
     public ClipPlayer()
     {

@@ -179,6 +179,23 @@ public class ClipTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A body bound ahead that turns twice within one fade and then cuts to a fourth clip, as a champion struck down does, shows it
+    // over the three still fading.
+    [Fact]
+    public void APlayerBoundAheadBeginsAFourthPlayOverThreeFadingWithoutGarbage()
+    {
+        player.BindAhead();
+        player.Play("Idle");
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var clip in (string[])["Turn", "Idle", "Turn"])
+        {
+            player.BaseLayer.Restart(clip);
+            Frames(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // A parked horde handed back together enables the players of all its bodies in one frame, more than ever ran at once before.
     [Fact]
     public void PlayersBoundAheadStartTogetherWithoutGarbageThoughFewerEverRanAtOnce()
