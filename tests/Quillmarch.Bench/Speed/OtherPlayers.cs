@@ -62,7 +62,7 @@ public static partial class SpeedTrials
                 .SelectMany(window => LedgerLines(window).Where(line => !seen.Contains(line.What)).Select(line => (line.What, window.Who, line.Bytes)))
                 .OrderBy(line => line.What))
             {
-                Console.WriteLine($"          {bytes,8:0.0} B a frame  {what}  ({window})");
+                Console.WriteLine($"          {bytes,8:0.00} B a frame  {what}  ({window})");
             }
         }
     }
