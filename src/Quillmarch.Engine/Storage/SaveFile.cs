@@ -263,7 +263,14 @@ public sealed class SaveFile
     /// </summary>
     private sealed class Batch
     {
-        private static readonly WorldLocal<Stack<Batch>> Spare = new(static () => []);
+        /// <summary>
+        /// Batches made with the first: the timed save's is out on the writer for its frames, and a commit or a file written
+        /// behind meanwhile takes another each. A busy machine spaces the frames out, so that the timed saves meet the others
+        /// more often, and the first meeting made a batch of some 96 KB in play.
+        /// </summary>
+        private const int OutAtOnce = 3;
+
+        private static readonly WorldLocal<Stack<Batch>> Spare = new(static () => MadeAhead());
         private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Escaping };
 
         /// <summary>Letters escaped at a time, on the stack.</summary>
@@ -309,6 +316,14 @@ public sealed class SaveFile
             foreach (var file in Overdue.Values)
                 batch.Take(file);
             return batch;
+        }
+
+        private static Stack<Batch> MadeAhead()
+        {
+            var spare = new Stack<Batch>(OutAtOnce);
+            while (spare.Count < OutAtOnce)
+                spare.Push(new Batch());
+            return spare;
         }
 
         public void Return()

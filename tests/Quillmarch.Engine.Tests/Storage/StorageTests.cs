@@ -138,6 +138,30 @@ public sealed class StorageTests : WorldTest
         Assert.Contains("한글 <&>", Storage.Read("a"));
     }
 
+    // A busy machine spaces the frames out, so that the timed save, out on the writer for its frames, meets a commit or a file
+    // written behind more often: the first such meeting in a game must find its room made, not make a batch of texts in play.
+    [Fact]
+    public void ACommitWhileATimedSaveIsOutOnTheWriterMakesNoNewRoom()
+    {
+        SaveFile[] save = [SaveFile.Open("save")];
+        var other = SaveFile.Open("other");
+        save[0].SetInt("n", 0);
+        Assert.True(Finish(SaveFile.SyncTogetherInBackgroundAsync(save, frames: 1)));
+        other.SetInt("n", 0);
+        Assert.True(SaveFile.SyncTogether([other]));
+
+        save[0].SetInt("n", 1);
+        var sync = SaveFile.SyncTogetherInBackgroundAsync(save, frames: 3);
+        other.SetInt("n", 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var committed = SaveFile.SyncTogether([other]);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames(3);
+
+        Assert.True(committed && sync.IsCompleted && OutcomeOf(sync));
+        Assert.True(made < 1024, $"the commit made {made} B");
+    }
+
     // A milestone first reached in a battle marks a key that the preferences never had.
     [Fact]
     public void AFileReadBackTakesKeysItNeverHadWithoutGrowingItsTable()
