@@ -35,6 +35,9 @@ public sealed class SaveFile
     // Counts the changes, so that a write that was started before the last of them does not mark them synced.
     private int changes;
 
+    // How long the file's text was when a batch last took it, so that a long one goes to a place with room for it.
+    private int textLength;
+
     static SaveFile() => World.Stopped += () => Overdue.Clear();
 
     private static Dictionary<string, SaveFile> Overdue => OverdueHere.Value;
@@ -270,7 +273,7 @@ public sealed class SaveFile
         /// </summary>
         private const int OutAtOnce = 3;
 
-        private static readonly WorldLocal<Stack<Batch>> Spare = new(static () => MadeAhead());
+        private static readonly WorldLocal<Batches> Made = new(static () => new Batches());
         private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Escaping };
 
         /// <summary>Letters escaped at a time, on the stack.</summary>
@@ -286,7 +289,7 @@ public sealed class SaveFile
         /// Room in each place from the start, more than a small file's whole text: the writer grows a place that a text outgrows
         /// by 4 KB at once, and which file takes which place depends on which have changed, so a longer text than a place had
         /// held before, such as the preferences' taken along with a milestone's mark in a battle, grew it in play. The save's
-        /// text, far longer, grows its place once, at its first sync.
+        /// text, far longer, grows its place once, at its first sync, and every other batch makes as much room then.
         /// </summary>
         private const int PlaceRoom = 8 * 1024;
 
@@ -310,7 +313,7 @@ public sealed class SaveFile
         /// <summary>The files with changes, and those whose write-through failed, each once, in that order.</summary>
         public static Batch Of(IReadOnlyList<SaveFile> files)
         {
-            var batch = Spare.Value.TryPop(out var spare) ? spare : new Batch();
+            var batch = Made.Value.Spare.TryPop(out var spare) ? spare : new Batch();
             for (var i = 0; i < files.Count; i++)
                 batch.Take(files[i]);
             foreach (var file in Overdue.Values)
@@ -318,20 +321,44 @@ public sealed class SaveFile
             return batch;
         }
 
-        private static Stack<Batch> MadeAhead()
-        {
-            var spare = new Stack<Batch>(OutAtOnce);
-            while (spare.Count < OutAtOnce)
-                spare.Push(new Batch());
-            return spare;
-        }
-
         public void Return()
         {
             Files.Clear();
             Counts.Clear();
             Texts.Clear();
-            Spare.Value.Push(this);
+            var made = Made.Value;
+            // A batch that was out when another's place grew for a long text makes the same room as it comes back.
+            MakeRoom(made.LongestRoom);
+            made.Spare.Push(this);
+        }
+
+        /// <summary>Gives the batch's largest place this much room at least, in place of what it had.</summary>
+        private void MakeRoom(int room)
+        {
+            var largest = 0;
+            for (var i = 1; i < buffers.Count; i++)
+            {
+                if (buffers[i].Capacity > buffers[largest].Capacity)
+                    largest = i;
+            }
+            if (buffers[largest].Capacity < room)
+                buffers[largest] = new ArrayBufferWriter<byte>(room);
+        }
+
+        /// <summary>
+        /// A free place for the file's text, put at the file's own index: for a text longer than a small file's, as the save's is,
+        /// the one with the most room, and otherwise the one with the least, which leaves the largest free for such a text.
+        /// </summary>
+        private ArrayBufferWriter<byte> PlaceFor(SaveFile file)
+        {
+            var (at, isLong) = (Files.Count, file.textLength > PlaceRoom);
+            for (var i = Files.Count + 1; i < buffers.Count; i++)
+            {
+                if (isLong ? buffers[i].Capacity > buffers[at].Capacity : buffers[i].Capacity < buffers[at].Capacity)
+                    at = i;
+            }
+            (buffers[Files.Count], buffers[at]) = (buffers[at], buffers[Files.Count]);
+            return buffers[Files.Count];
         }
 
         /// <summary>The entries as the serializer writes a dictionary of texts, those still in a builder among them.</summary>
@@ -414,7 +441,8 @@ public sealed class SaveFile
                 return;
             if (buffers.Count == Files.Count)
                 buffers.Add(new ArrayBufferWriter<byte>(PlaceRoom));
-            var buffer = buffers[Files.Count];
+            var buffer = PlaceFor(file);
+            var room = buffer.Capacity;
             buffer.ResetWrittenCount();
             if (writer is null)
                 writer = new Utf8JsonWriter(buffer, WriterFormat);
@@ -422,9 +450,40 @@ public sealed class SaveFile
                 writer.Reset(buffer);
             Write(writer, file);
             writer.Flush();
+            file.textLength = buffer.WrittenCount;
+            if (buffer.Capacity > room)
+                Made.Value.Grew(buffer.Capacity);
             Files.Add(file);
             Counts.Add(file.changes);
             Texts.Add((file.Name, buffer.WrittenMemory));
+        }
+
+        /// <summary>
+        /// A world's batches that are not out, made with its first, and the room of the longest text that a place has grown for,
+        /// which one place of every batch keeps: the save's text grows the place of the first batch to write it, mostly as the
+        /// game starts, and a commit of the save while its timed sync is out on the writer took another batch, whose place grew
+        /// for it in play (some 96 KB, once a world).
+        /// </summary>
+        private sealed class Batches
+        {
+            public readonly Stack<Batch> Spare = new(OutAtOnce);
+            public int LongestRoom = PlaceRoom;
+
+            public Batches()
+            {
+                while (Spare.Count < OutAtOnce)
+                    Spare.Push(new Batch());
+            }
+
+            /// <summary>A place has grown to this much room: the batches that are not out make as much in one of theirs now.</summary>
+            public void Grew(int room)
+            {
+                if (room <= LongestRoom)
+                    return;
+                LongestRoom = room;
+                foreach (var batch in Spare)
+                    batch.MakeRoom(room);
+            }
         }
     }
 }

@@ -162,6 +162,37 @@ public sealed class StorageTests : WorldTest
         Assert.True(made < 1024, $"the commit made {made} B");
     }
 
+    // The save's own text is far longer than a small file's: the first batch to write it grows a place for it, and a commit of the
+    // save while the timed sync is out, or a third batch behind a file written behind, must find that room made in theirs too.
+    [Fact]
+    public void TheSaveCommittedWhileItsTimedSyncAndAFileWrittenBehindAreOutFindsRoomForItsLongText()
+    {
+        SaveFile[] save = [SaveFile.Open("save")];
+        var queue = SaveFile.OpenWrittenBehind("queue");
+        save[0].SetText("run", new string('x', 40_000));
+        save[0].SetInt("n", 0);
+        Assert.True(Finish(SaveFile.SyncTogetherInBackgroundAsync(save, frames: 1)));
+        queue.SetText("k", "0");
+        Frames();
+
+        using var disk = new ManualResetEventSlim();
+        Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(5));
+        save[0].SetInt("n", 1);
+        var sync = SaveFile.SyncTogetherInBackgroundAsync(save, frames: 3);
+        queue.SetText("k", "1");
+        save[0].SetInt("n", 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        disk.Set();
+        var committed = SaveFile.SyncTogether(save);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Storage.BeforeStep = null;
+        Frames(3);
+
+        Assert.True(committed && sync.IsCompleted && OutcomeOf(sync) && !queue.HasUnsyncedChanges);
+        Assert.True(made < 1024, $"the commit made {made} B");
+        Assert.Equal((2, 40_000, "1"), (SaveFile.Open("save").GetInt("n"), SaveFile.Open("save").GetText("run")!.Length, SaveFile.Open("queue").GetText("k")));
+    }
+
     // A milestone first reached in a battle marks a key that the preferences never had.
     [Fact]
     public void AFileReadBackTakesKeysItNeverHadWithoutGrowingItsTable()
