@@ -1,3 +1,4 @@
+using System.Diagnostics.Tracing;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -65,6 +66,70 @@ public class RoomTests : GameTest
         RoomClient.Instantiate("Blot", Vector3.Zero, Quaternion.Identity, "b");
 
         Assert.Equal(["created", "a", "b"], first.Require<Witness>().Seen);
+    }
+
+    // The runtime's shared pools trim themselves on its finalizer thread after every full collection, some 336 bytes for each kind
+    // of array pooled, for as long as the process lives: telling the room's targets, as every level-up does, keeps room of its own.
+    [Fact]
+    public void TellingTheTargetsTellsThoseThereWereAtFirstOnceEachAndRentsNothingShared()
+    {
+        var heard = new List<string>();
+        var late = new Target("late", heard);
+        var first = new Target("first", heard) { OnHeard = () => { RoomClient.AddCallbackTarget(late); Tell(); } };
+        RoomClient.AddCallbackTarget(first);
+        RoomClient.AddCallbackTarget(new Target("second", heard));
+        static void Tell() => RoomClient.Tell(static target => (target as Target)?.Hear());
+
+        Tell();
+        Assert.Equal(["first", "first", "second", "late", "second"], heard);
+        RoomClient.RemoveCallbackTarget(late);
+        using var renting = new SharedRenting();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tell();
+        Assert.Equal((0L, 0), (GC.GetAllocatedBytesForCurrentThread() - before, renting.Rented));
+    }
+
+    private sealed class Target(string name, List<string> heard) : IRoomListener
+    {
+        public Action? OnHeard;
+
+        public void Hear()
+        {
+            heard.Add(name);
+            var once = OnHeard;
+            OnHeard = null;
+            once?.Invoke();
+        }
+
+        public void OnReadyForRooms() { }
+        public void OnJoinedRoom() { }
+        public void OnJoinRandomFailed() { }
+        public void OnPlayerEnteredRoom(RoomPlayer player) { }
+        public void OnPlayerLeftRoom(RoomPlayer player) { }
+        public void OnRoomPropertiesUpdate(RoomProperties changed) { }
+        public void OnPlayerPropertiesUpdate(RoomPlayer player, RoomProperties changed) { }
+        public void OnDisconnected() { }
+    }
+
+    /// <summary>Counts what this thread rents from the runtime's shared array pools while it listens.</summary>
+    private sealed class SharedRenting : EventListener
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private int rented;
+
+        public int Rented => Volatile.Read(ref rented);
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource")
+                EnableEvents(source, EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            if (written.EventName == "BufferRented" && Environment.CurrentManagedThreadId == thread)
+                Interlocked.Increment(ref rented);
+        }
     }
 
     private sealed class Witness : Component, INetworkInstantiated

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quillmarch.Platform;
 
 /// <summary>What the room client tells the game.</summary>
@@ -33,6 +31,9 @@ public static class RoomClient
 {
     private static readonly WorldLocal<State> Local = new(static () => new State());
 
+    /// <summary>Targets that room made for telling holds from the first: a matchmaker and its room's launcher.</summary>
+    private const int TargetsAhead = 4;
+
     static RoomClient() => World.Stopped += Reset;
 
     public static IRoomListener? Listener
@@ -58,17 +59,18 @@ public static class RoomClient
 
     /// <summary>
     /// As <see cref="Tell(Action{IRoomListener})"/>, with what the callback needs handed to it rather than held by it, and the
-    /// targets read from rented room: a player's properties change at every level-up.
+    /// targets read into room kept for it: a player's properties change at every level-up.
     /// </summary>
     internal static void Tell<T>(Action<IRoomListener, T> callback, T state)
     {
         if (Listener is { } listener)
             callback(listener, state);
 
-        // A target may come or go while it is told, so the ones told are those there were at first.
-        var targets = Local.Value.Targets;
+        // A target may come or go while it is told, so the ones told are those there were at first. A target told may tell
+        // again, so each telling takes room of its own.
+        var (targets, spare) = (Local.Value.Targets, Local.Value.SpareTold);
         var count = targets.Count;
-        var told = ArrayPool<IRoomListener>.Shared.Rent(Math.Max(count, 1));
+        var told = spare.TryPop(out var kept) && kept.Length >= count ? kept : new IRoomListener[Math.Max(count, TargetsAhead)];
         targets.CopyTo(told);
         try
         {
@@ -81,7 +83,7 @@ public static class RoomClient
         finally
         {
             Array.Clear(told, 0, count);
-            ArrayPool<IRoomListener>.Shared.Return(told);
+            spare.Push(told);
         }
     }
 
@@ -204,6 +206,11 @@ public static class RoomClient
     {
         public IRoomListener? Listener;
         public readonly List<IRoomListener> Targets = [];
+
+        // Room for the targets told, kept here rather than rented from the runtime's shared pool, which trims itself on the
+        // finalizer thread after every full collection for as long as the process lives (some 336 bytes each time, on another
+        // thread than the game's, in whichever frame of play the collection fell).
+        public readonly Stack<IRoomListener[]> SpareTold = new(2);
         public IRoomPool? Pool;
         public string AppVersion = "";
         public (int Messages, int States) SendRates;
