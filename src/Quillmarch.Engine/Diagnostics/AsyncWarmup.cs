@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 
 namespace Quillmarch.Engine;
@@ -58,35 +60,54 @@ public static class AsyncWarmup
         }
     }
 
-    /// <summary>How many methods it compiled.</summary>
+    /// <summary>
+    /// How many methods it compiled. Each frame is a generic of the runtime's or the engine's over the method's state: the
+    /// methods to compile are found once on the generic's definition and compiled for each state, since asking each frame's
+    /// own type for its methods made the runtime's records of them anew for every one, some 10 MB for the game's.
+    /// </summary>
     public static int Compile(Assembly assembly)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
+        var found = new Dictionary<Type, RuntimeMethodHandle[]>();
         var compiled = 0;
         foreach (var machine in assembly.GetTypes())
         {
             if (!machine.IsValueType || machine.ContainsGenericParameters || !typeof(IAsyncStateMachine).IsAssignableFrom(machine))
                 continue;
-            if (FrameOf(machine) is { } frame)
-                compiled += CompileNamed(frame, RunOnAnAwait);
-            else if (ReusedFrameOf(machine) is { } reused)
-                compiled += CompileNamed(reused, RunOnAReusedWait) + CompileNamed(reused.GetNestedType("<>c", Declared)?.MakeGenericType(reused.GetGenericArguments()), RunOnAReusedWait);
+            var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
+            if (FrameOf(builder) is var (box, result))
+            {
+                compiled += CompileAs(found, box, RunOnAnAwait, [result.TypeHandle, machine.TypeHandle]);
+            }
+            else if (ReusedSpares.ResultOfBuilder(builder) is { } reused)
+            {
+                RuntimeTypeHandle[] arguments = [machine.TypeHandle, reused.TypeHandle];
+                compiled += CompileAs(found, typeof(MachineBox<,>), RunOnAReusedWait, arguments)
+                    + CompileAs(found, ReusedFrameCalls, RunOnAReusedWait, arguments);
+            }
         }
         return compiled;
+    }
 
-        static int CompileNamed(Type? frame, HashSet<string> names)
-        {
-            var count = 0;
-            foreach (var method in frame?.GetMethods(Declared).Concat<MethodBase>(frame.GetConstructors(Declared)) ?? [])
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || !names.Contains(method.Name))
-                    continue;
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. frame!.GetGenericArguments().Select(type => type.TypeHandle)]);
-                count++;
-            }
-            return count;
-        }
+    /// <summary>Compiles the named methods of a generic's definition for these arguments; answers how many.</summary>
+    private static int CompileAs(
+        Dictionary<Type, RuntimeMethodHandle[]> found, Type? definition, HashSet<string> names, RuntimeTypeHandle[] arguments)
+    {
+        if (definition == null)
+            return 0;
+        if (!found.TryGetValue(definition, out var methods))
+            found[definition] = methods = NamedMethodsOf(definition, names);
+        foreach (var method in methods)
+            RuntimeHelpers.PrepareMethod(method, arguments);
+        return methods.Length;
+    }
+
+    private static RuntimeMethodHandle[] NamedMethodsOf(Type definition, HashSet<string> names)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        return [.. definition.GetMethods(Declared).Concat<MethodBase>(definition.GetConstructors(Declared))
+            .Where(method => !method.IsAbstract && !method.IsGenericMethodDefinition && names.Contains(method.Name))
+            .Select(static method => method.MethodHandle)];
     }
 
     /// <summary>
@@ -94,31 +115,32 @@ public static class AsyncWarmup
     /// first calls would. The runtime turns down the precompiled code of a few dozen methods that a battle's first moments run
     /// (the world's drawing, a weapon's first volley) and compiles them afresh; done here, that is not in the frame that first
     /// calls them. A method whose precompiled code it takes costs next to nothing. The engine's own sorting of what it draws is
-    /// compiled here too, with the engine. Answers how many methods it went through.
+    /// compiled here too, with the engine. Answers how many methods it went through. The types and methods are read from the
+    /// assembly's own tables: asking the types for their methods made the runtime's records of every one of them, some 7 MB for
+    /// the battle's and the engine's, all thrown away at once.
     /// </summary>
-    public static int Prepare(Assembly assembly, string name)
+    public static unsafe int Prepare(Assembly assembly, string name)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
         if (assembly == typeof(AsyncWarmup).Assembly)
             WorldView.SortOnce();
+        if (!assembly.TryGetRawMetadata(out var blob, out var length))
+            return 0;
+        var tables = new MetadataReader(blob, length);
+        var module = assembly.ManifestModule.ModuleHandle;
+        var under = name + ".";
         var prepared = 0;
-        foreach (var type in assembly.GetTypes())
+        foreach (var typeHandle in tables.TypeDefinitions)
         {
-            if (type.ContainsGenericParameters || type.Namespace is not { } within || !(within == name || within.StartsWith(name + ".", StringComparison.Ordinal)))
+            var type = tables.GetTypeDefinition(typeHandle);
+            if (type.GetGenericParameters().Count > 0 || !IsWithin(tables, NamespaceOf(tables, type), name, under))
                 continue;
-            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+            foreach (var methodHandle in type.GetMethods())
             {
-                var implementation = method.GetMethodImplementationFlags();
-                if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                    || (implementation & MethodImplAttributes.CodeTypeMask) != MethodImplAttributes.IL
-                    || (implementation & MethodImplAttributes.InternalCall) != 0)
-                {
+                if (!HasItsOwnBody(tables.GetMethodDefinition(methodHandle)))
                     continue;
-                }
                 try
                 {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    RuntimeHelpers.PrepareMethod(module.ResolveMethodHandle(MetadataTokens.GetToken(methodHandle)));
                     prepared++;
                 }
                 catch (Exception)
@@ -130,22 +152,48 @@ public static class AsyncWarmup
         return prepared;
     }
 
-    /// <summary>The engine's record for the state machine of a method that returns a reused task; null for any other.</summary>
-    private static Type? ReusedFrameOf(Type machine) =>
-        ReusedSpares.ResultOf(machine) is { } result ? typeof(MachineBox<,>).MakeGenericType(machine, result) : null;
-
-    /// <summary>The runtime's box for a state machine, found by the result type of the method it belongs to.</summary>
-    private static Type? FrameOf(Type machine)
+    /// <summary>A nested type's namespace is its outermost declaring type's.</summary>
+    private static StringHandle NamespaceOf(MetadataReader tables, TypeDefinition type)
     {
-        var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
-        if (builder == null)
-            return null;
+        while (type.GetDeclaringType() is { IsNil: false } outer)
+            type = tables.GetTypeDefinition(outer);
+        return type.Namespace;
+    }
 
-        // A task without a result is built as one of the runtime's private empty result.
-        var generic = builder.IsGenericType ? builder
-            : builder == typeof(AsyncTaskMethodBuilder) && NoResult != null ? typeof(AsyncTaskMethodBuilder<>).MakeGenericType(NoResult)
-            : null;
-        var box = generic?.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic);
-        return box?.MakeGenericType([.. generic!.GetGenericArguments(), machine]);
+    private static bool IsWithin(MetadataReader tables, StringHandle space, string name, string under) =>
+        !space.IsNil && (tables.StringComparer.Equals(space, name) || tables.StringComparer.StartsWith(space, under));
+
+    /// <summary>
+    /// Whether a method is compiled as its first call would compile it: not abstract, not generic, neither a call out to native
+    /// code nor one into the runtime, and no static constructor, which runs where the runtime chooses.
+    /// </summary>
+    private static bool HasItsOwnBody(MethodDefinition method)
+    {
+        var (attributes, implementation) = (method.Attributes, method.ImplAttributes);
+        const MethodAttributes StaticConstructor = MethodAttributes.Static | MethodAttributes.RTSpecialName;
+        return (attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) == 0
+            && (attributes & StaticConstructor) != StaticConstructor
+            && method.GetGenericParameters().Count == 0
+            && (implementation & MethodImplAttributes.CodeTypeMask) == MethodImplAttributes.IL
+            && (implementation & MethodImplAttributes.InternalCall) == 0;
+    }
+
+    /// <summary>The engine's record's shared lambdas, a generic over the same arguments as the record.</summary>
+    private static readonly Type? ReusedFrameCalls =
+        typeof(MachineBox<,>).GetNestedType("<>c", BindingFlags.Public | BindingFlags.NonPublic);
+
+    /// <summary>
+    /// The definition of the runtime's box for a state machine, found by its method's builder, with the result that the box is
+    /// made for: a task without a result is built as one of the runtime's private empty result.
+    /// </summary>
+    private static (Type Box, Type Result)? FrameOf(Type? builder)
+    {
+        var (definition, result) = builder switch
+        {
+            { IsGenericType: true } => (builder.GetGenericTypeDefinition(), builder.GetGenericArguments()[0]),
+            _ when builder == typeof(AsyncTaskMethodBuilder) && NoResult != null => (typeof(AsyncTaskMethodBuilder<>), NoResult),
+            _ => (null, null),
+        };
+        return definition?.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic) is { } box ? (box, result!) : null;
     }
 }

@@ -396,11 +396,12 @@ public sealed class ReusedSpares
     }
 
     /// <summary>What the method of a state machine answers, if it returns a reused task; null for any other.</summary>
-    internal static Type? ResultOf(Type machine)
-    {
-        var builder = machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType;
-        return builder == typeof(ReusedTaskBuilder) ? typeof(bool)
+    internal static Type? ResultOf(Type machine) =>
+        ResultOfBuilder(machine.GetField("<>t__builder", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.FieldType);
+
+    /// <summary>What a method built by this builder answers, if it returns a reused task; null for any other.</summary>
+    internal static Type? ResultOfBuilder(Type? builder) =>
+        builder == typeof(ReusedTaskBuilder) ? typeof(bool)
             : builder is { IsGenericType: true } && builder.GetGenericTypeDefinition() == typeof(ReusedTaskBuilder<>) ? builder.GetGenericArguments()[0]
             : null;
-    }
 }

@@ -19,6 +19,21 @@ namespace Quillmarch.Tests
             Assert.Equal((1, 9), Compiled(() => Tripler.Thrice(3)));
         }
 
+        /// <summary>
+        /// The engine's own namespace, as a battle's loading compiles it beside the game: its types and methods are read from the
+        /// assembly's tables, where asking each type for its methods made the runtime's records of them all (some 600 bytes a method).
+        /// </summary>
+        [Fact]
+        public void ALargeNamespaceIsCompiledAheadWithLittleGarbage()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var prepared = AsyncWarmup.Prepare(typeof(AsyncWarmup).Assembly, typeof(AsyncWarmup).Namespace!);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.InRange(prepared, 1000, int.MaxValue);
+            Assert.InRange(bytes, 0, 200L * prepared);
+        }
+
         /// <summary>How many methods the call compiled on this thread beside the lambda itself, and what it answered.</summary>
         private static (long Methods, int Answer) Compiled(Func<int> call)
         {

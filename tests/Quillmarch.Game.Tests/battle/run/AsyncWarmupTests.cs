@@ -20,7 +20,14 @@ public sealed class AsyncWarmupTests
         var reused = machines.Count(IsReused);
         Assert.InRange(reused, 1, machines.Count - 1);
         var tasks = machines.Count - reused;
-        Assert.InRange(AsyncWarmup.Compile(typeof(GamePlay).Assembly), 5 * tasks + 7 * reused, 6 * tasks + 7 * reused);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var compiled = AsyncWarmup.Compile(typeof(GamePlay).Assembly);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(compiled, 5 * tasks + 7 * reused, 6 * tasks + 7 * reused);
+        // The methods are found once on each frame's generic definition: asking every frame's own type for them made the runtime's
+        // records of them anew, some 26 KB a state machine, 10 MB in the first frames of the first battle's loading.
+        Assert.InRange(bytes, 0, 1024L * machines.Count);
     }
 
     private static bool IsReused(Type machine) =>
