@@ -115,6 +115,11 @@ public sealed class ContentMap : ContentNode, IReadOnlyDictionary<string, Conten
 
     public IEnumerable<ContentNode> Values => values;
 
+    /// <summary>The key at this place in the order written, for a reader that walks the map without an enumerator.</summary>
+    internal string KeyAt(int at) => keys[at];
+
+    internal ContentNode ValueAt(int at) => values[at];
+
     ContentNode IReadOnlyDictionary<string, ContentNode>.this[string key] =>
         TryGetValue(key, out var value) ? value : throw new KeyNotFoundException($"'{key}' is not in the map.");
 

@@ -21,6 +21,15 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     /// </summary>
     private readonly List<Bindings> noSeries = [[]];
 
+    /// <summary>
+    /// The tables that a map's entries are gathered in before they are made into the map, kept for the next map: each map
+    /// resolved, and each merge of a map with what it is like, made a table of its own and threw it away.
+    /// </summary>
+    private readonly Stack<Entries> spareTables = new();
+
+    /// <summary>No values at all, for what is read before any are declared; nobody adds to it, as to <see cref="noSeries"/>.</summary>
+    private Bindings NoValues => noSeries[0];
+
     public ContentNode Resolve(RawEntry entry) => WithoutRemoved(Expand(entry.Node, null, entry.Series));
 
     /// <summary>
@@ -90,13 +99,23 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     /// <summary>Each item, or each member of an item that is a series, in their order.</summary>
     private ContentList ExpandList(ContentList list, Variables? scope)
     {
-        var items = new List<ContentNode>(list.Items.Count);
-        foreach (var item in list.Items)
+        // Nearly every list has no series in it, and so as many items as written.
+        var written = list.Items;
+        var items = new ContentNode[written.Count];
+        List<ContentNode>? grown = null;
+        for (var at = 0; at < written.Count; at++)
         {
-            foreach (var member in SeriesOf(item, scope))
-                items.Add(Expand(item, scope, member));
+            var members = SeriesOf(written[at], scope);
+            if (grown == null && ReferenceEquals(members, noSeries))
+            {
+                items[at] = Expand(written[at], scope, members[0]);
+                continue;
+            }
+            grown ??= [.. items.AsSpan(0, at)];
+            foreach (var member in members)
+                grown.Add(Expand(written[at], scope, member));
         }
-        return new ContentList(list.Place, [.. items]);
+        return new ContentList(list.Place, grown == null ? items : [.. grown]);
     }
 
     private ContentNode ExpandMap(ContentNode map, Variables? outer, Bindings given)
@@ -107,20 +126,49 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         var scope = new Variables(outer, own);
         var declared = Declare(with, own, scope);
 
-        var result = new Entries(map.Entries.Count);
-        foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
-            PutAll(result, ExpandBase(name, own));
-        foreach (var (key, value) in map.Entries)
+        var result = RentTable();
+        try
         {
-            if (key is "like" or "with" or "each" or "across")
-                continue;
-            foreach (var member in SeriesOf(value, scope))
-                Put(result, KeyOf(key, value, scope, member), Expand(value, scope, member));
-        }
+            if (map["like"] is { } like)
+                PutBases(result, Expand(like, scope, NoValues), own);
+            var written = (ContentMap)map;
+            for (var at = 0; at < written.Count; at++)
+            {
+                var (key, value) = (written.KeyAt(at), written.ValueAt(at));
+                if (key is "like" or "with" or "each" or "across")
+                    continue;
+                foreach (var member in SeriesOf(value, scope))
+                    Put(result, KeyOf(key, value, scope, member), Expand(value, scope, member));
+            }
 
-        ThrowUnlessRead(map, declared, own);
-        var isSeries = map["each"] is not null || map["across"] is not null;
-        return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
+            ThrowUnlessRead(map, declared, own);
+            var isSeries = map["each"] is not null || map["across"] is not null;
+            return isSeries && result.Count == 1 && result.TryGetValue("value", out var plain) ? plain : new ContentMap(map.Place, result);
+        }
+        finally
+        {
+            GiveBack(result);
+        }
+    }
+
+    /// <summary>Puts in what the map is like: one entry, or a list of them, each overriding those before.</summary>
+    private void PutBases(Entries result, ContentNode names, Bindings own)
+    {
+        if (names is not ContentList list)
+        {
+            PutAll(result, ExpandBase(names, own));
+            return;
+        }
+        for (var at = 0; at < list.Items.Count; at++)
+            PutAll(result, ExpandBase(list.Items[at], own));
+    }
+
+    private Entries RentTable() => spareTables.TryPop(out var table) ? table : new Entries();
+
+    private void GiveBack(Entries table)
+    {
+        table.Clear();
+        spareTables.Push(table);
     }
 
     /// <summary><see cref="ExpandMap"/> in steps: one for each key, and those of the maps below it down to the depth.</summary>
@@ -132,7 +180,7 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         var declared = Declare(with, own, scope);
 
         var result = new Entries();
-        foreach (var name in map["like"] is { } like ? Expand(like, scope, []).OneOrMany : [])
+        foreach (var name in map["like"] is { } like ? Expand(like, scope, NoValues).OneOrMany : [])
         {
             ContentNode? based = null;
             foreach (var step in ExpandBaseInSteps(name, own, depth))
@@ -175,9 +223,13 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     private IEnumerable<ContentNode?> ExpandBaseInSteps(ContentNode name, Bindings passed, int depth)
     {
         var entry = findEntry(name.Text) ?? throw name.Error($"there is no entry '{name.Text}' in this folder to be like.");
-        var given = new Bindings(passed);
-        foreach (var (key, value) in entry.Series)
-            given[key] = value;
+        var given = passed;
+        if (entry.Series.Count > 0)
+        {
+            given = new Bindings(passed);
+            foreach (var (key, value) in entry.Series)
+                given[key] = value;
+        }
         if (++likeDepth >= DeepestLike)
         {
             likeDepth--;
@@ -235,9 +287,14 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
     private ContentNode ExpandBase(ContentNode name, Bindings passed)
     {
         var entry = findEntry(name.Text) ?? throw name.Error($"there is no entry '{name.Text}' in this folder to be like.");
-        var given = new Bindings(passed);
-        foreach (var (key, value) in entry.Series)
-            given[key] = value;
+        // An entry of no series adds no values to those passed, which nobody changes: a map copies them before it declares its own.
+        var given = passed;
+        if (entry.Series.Count > 0)
+        {
+            given = new Bindings(passed);
+            foreach (var (key, value) in entry.Series)
+                given[key] = value;
+        }
         try
         {
             return ++likeDepth < DeepestLike ? ExpandMap(entry.Node, null, given) : throw name.Error($"'{name.Text}' is like itself.");
@@ -248,25 +305,39 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         }
     }
 
-    private static void PutAll(Entries target, ContentNode map)
+    private void PutAll(Entries target, ContentNode map)
     {
-        foreach (var (key, value) in map.Entries)
-            Put(target, key, value);
+        if (map is not ContentMap entries)
+        {
+            // Not a map: the content's own error says so.
+            foreach (var (key, value) in map.Entries)
+                Put(target, key, value);
+            return;
+        }
+        for (var at = 0; at < entries.Count; at++)
+            Put(target, entries.KeyAt(at), entries.ValueAt(at));
     }
 
-    private static void Put(Entries target, string key, ContentNode value)
+    private void Put(Entries target, string key, ContentNode value)
     {
         var slash = key.IndexOf('/');
         if (slash > 0 && slash < key.Length - 1 && ChildKey(target, key[..slash]) is { } child)
-            (key, value) = (child, new ContentMap(value.Place, new Entries { [key[(slash + 1)..]] = value }));
+            (key, value) = (child, new ContentMap(value.Place, [key[(slash + 1)..]], [value]));
 
-        if (target.GetValueOrDefault(key) is ContentMap inherited && value is ContentMap map && !ChangesType(inherited, value))
+        if (target.GetValueOrDefault(key) is ContentMap inherited && value is ContentMap && !ChangesType(inherited, value))
         {
-            var merged = new Entries(inherited.Count + map.Count);
-            foreach (var (inheritedKey, inheritedValue) in inherited)
-                merged.Add(inheritedKey, inheritedValue);
-            PutAll(merged, value);
-            value = new ContentMap(value.Place, merged);
+            var merged = RentTable();
+            try
+            {
+                for (var at = 0; at < inherited.Count; at++)
+                    merged.Add(inherited.KeyAt(at), inherited.ValueAt(at));
+                PutAll(merged, value);
+                value = new ContentMap(value.Place, merged);
+            }
+            finally
+            {
+                GiveBack(merged);
+            }
         }
         target[key] = value;
     }
@@ -278,26 +349,67 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         inherited["type"] is ContentScalar was && value["type"] is ContentScalar now && was.Text != now.Text
         && ContentTypes.Find(now.Text, typeof(object)) is not null;
 
-    /// <summary>A <c>~</c> has to survive every merge on the way up, so it is dropped only at the end.</summary>
+    /// <summary>
+    /// A <c>~</c> has to survive every merge on the way up, so it is dropped only at the end. A list or a map with none below it
+    /// is kept as it is, nodes being immutable: copying each of them, the whole of nearly every entry, made as much again as the
+    /// resolving had made.
+    /// </summary>
     private static ContentNode WithoutRemoved(ContentNode node) => node switch
     {
-        ContentList => new ContentList(node.Place, [.. node.Items.Select(WithoutRemoved)]),
+        ContentList list => Kept(list),
         ContentMap map => Kept(map),
         _ => node,
     };
 
+    private static ContentList Kept(ContentList list)
+    {
+        var items = list.Items;
+        ContentNode[]? kept = null;
+        for (var at = 0; at < items.Count; at++)
+        {
+            var item = WithoutRemoved(items[at]);
+            if (kept == null && !ReferenceEquals(item, items[at]))
+            {
+                kept = new ContentNode[items.Count];
+                for (var before = 0; before < at; before++)
+                    kept[before] = items[before];
+            }
+            if (kept != null)
+                kept[at] = item;
+        }
+        return kept == null ? list : new ContentList(list.Place, kept);
+    }
+
     private static ContentMap Kept(ContentMap map)
     {
-        var count = 0;
-        foreach (var value in map.Values)
-            count += value.IsNull ? 0 : 1;
-        var (keys, values, at) = (new string[count], new ContentNode[count], 0);
-        foreach (var (key, value) in map)
+        var (count, changed) = (0, false);
+        ContentNode[]? values = null;
+        for (var at = 0; at < map.Count; at++)
         {
-            if (!value.IsNull)
-                (keys[at], values[at++]) = (key, WithoutRemoved(value));
+            var value = map.ValueAt(at);
+            if (value.IsNull)
+            {
+                changed = true;
+                continue;
+            }
+            var kept = WithoutRemoved(value);
+            if (values == null && !ReferenceEquals(kept, value))
+                values = new ContentNode[map.Count];
+            if (values != null)
+                values[at] = kept;
+            count++;
         }
-        return new ContentMap(map.Place, keys, values);
+        if (!changed && values == null)
+            return map;
+
+        var (keysKept, valuesKept, next) = (new string[count], new ContentNode[count], 0);
+        for (var at = 0; at < map.Count; at++)
+        {
+            var value = map.ValueAt(at);
+            if (!value.IsNull)
+                (keysKept[next], valuesKept[next++]) = (map.KeyAt(at), values?[at] ?? value);
+        }
+        return new ContentMap(map.Place, keysKept, valuesKept);
     }
 
     private static List<Bindings> Rows(ContentList rows) =>

@@ -139,6 +139,41 @@ public sealed class ContentTests : WorldTest
         Assert.InRange(bytes, 0, 40 * MostBytesARow);
     }
 
+    /// <summary>
+    /// An entry like a kit is merged with what it writes of its own, and what it removes is dropped once all is merged: each
+    /// map's table of entries, each merge's, the values copied for each kit it is like, an enumerator for each map and list walked,
+    /// and a copy of the whole entry to drop what was removed were all thrown away as they were made. Resolving such a row of
+    /// three entities made some 7.5 KB, and makes 2.9 KB now; and it resolves to what it did.
+    /// </summary>
+    [Fact]
+    public void An_entry_like_a_kit_is_resolved_without_a_table_or_a_copy_of_each_map()
+    {
+        const int MostBytesARow = 4 * 1024;
+        const string Row = "like: kit/Shade\n  Wick: { power: 3 }\n  Bulb/Dust: ~\n  Cap: { Lamp: { power: 4, words: [c] } }";
+        AddContent(Library.TemplatesFolder, $$"""
+            kit/Shade:
+              Wick: { power: 1, words: [a, b] }
+              Bulb: { Lamp: { power: 2 }, Dust: {} }
+            Warm:
+              {{Row}}
+            Read:
+            {{string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}}
+            """);
+        var folder = Library.Folder(Library.TemplatesFolder);
+        folder.Find("Warm");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = folder.Find("Read")!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var row = read["Row_7"]!;
+        Assert.Equal(40, read.Entries.Count);
+        Assert.Equal(["Wick", "Bulb", "Cap"], row.Entries.Keys);
+        Assert.Equal(["3", "a", "b"], row["Wick"]!.Entries.Values.Take(1).Concat(row["Wick"]!["words"]!.Items).Select(value => value.Text));
+        Assert.Equal(["Lamp"], row["Bulb"]!.Entries.Keys);
+        Assert.InRange(bytes, 0, 40 * MostBytesARow);
+    }
+
     [Fact]
     public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
