@@ -18,6 +18,18 @@ public interface ITriggerExit
     void OnTriggerExit(Collider other);
 }
 
+/// <summary>The kinds of news of an overlap that a component hears.</summary>
+[Flags]
+internal enum TriggerNews : byte
+{
+    None = 0,
+    /// <summary>Set once the others have been worked out.</summary>
+    Known = 1,
+    Enter = 2,
+    Stay = 4,
+    Exit = 8,
+}
+
 /// <summary>A shape that queries find and triggers notice. It follows its entity's placement and world scale.</summary>
 public abstract class Collider : Component
 {

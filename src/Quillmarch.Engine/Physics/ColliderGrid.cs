@@ -154,6 +154,9 @@ internal sealed class ColliderGrid
     /// <summary>Offers every collider that overlaps a shape to the nearest kept so far, in the order that a search would find them.</summary>
     public void FindNearest(in Footprint shape, ref Nearest nearest) => Search(shape, ref nearest);
 
+    /// <summary>Hands every collider that overlaps a shape to the findings, in the order that <see cref="FindOverlaps"/> lists them.</summary>
+    public void FindEach<T>(in Footprint shape, ref T findings) where T : IFindings, allows ref struct => Search(shape, ref findings);
+
     /// <summary>What a search hands each collider that it finds to, with its centre.</summary>
     public interface IFindings
     {

@@ -188,7 +188,10 @@ internal sealed class PhysicsWorld
         pairs.Dispatch();
     }
 
-    /// <summary>The smaller crowd searches the larger, so a field of pickups costs one search for each collector.</summary>
+    /// <summary>
+    /// The smaller crowd searches the larger, so a field of pickups costs one search for each collector. Each collider found is
+    /// paired as the search comes to it, in the order that a list of the findings would hold.
+    /// </summary>
     private void FindPairs(ColliderGrid few, ColliderGrid many)
     {
         if (few.Members.Count > many.Members.Count)
@@ -196,15 +199,23 @@ internal sealed class PhysicsWorld
 
         foreach (var collider in few.Members)
         {
-            found.Clear();
-            foundCentres.Clear();
-            many.FindOverlaps(collider.Shape, found, foundCentres);
-            foreach (var other in found)
-            {
-                var isRepeat = few == many && other.Serial <= collider.Serial;
-                if (!isRepeat && (collider.IsTrigger || other.IsTrigger) && collider.Entity != other.Entity)
-                    pairs.Touch(collider, other);
-            }
+            var touching = new Touching(pairs, collider, few == many);
+            many.FindEach(collider.Shape, ref touching);
         }
+    }
+
+    /// <summary>Notes the overlaps of one collider with those that a search finds: a pair once, and only where one is a trigger.</summary>
+    private readonly struct Touching(TriggerPairs pairs, Collider collider, bool isOneGrid) : ColliderGrid.IFindings
+    {
+        public void Add(Collider other, Vector2 centre)
+        {
+            var isRepeat = isOneGrid && other.Serial <= collider.Serial;
+            if (!isRepeat && (collider.IsTrigger || other.IsTrigger) && collider.Entity != other.Entity)
+                pairs.Touch(collider, other);
+        }
+
+        public bool CanSkip(Vector2 low, Vector2 high) => false;
+
+        public bool NearestFirst => false;
     }
 }

@@ -6,17 +6,7 @@ namespace Quillmarch.Engine;
 internal sealed class TriggerPairs
 {
     private readonly List<Pair> pairs = new(1024);
-    private readonly Dictionary<long, int> indexByKey = new(1024);
-
-    /// <summary>
-    /// The table is set and taken from once as it is built. The runtime makes the default comparer of its keys at the process's
-    /// first such use (88 bytes), which was the first pair to part in play, a boss fight's first hit as often as not.
-    /// </summary>
-    public TriggerPairs()
-    {
-        indexByKey[0] = 0;
-        indexByKey.Remove(0);
-    }
+    private readonly PairPlaces indexByKey = new(1024);
 
     private enum Phase { Enter, Stay, Exit }
 
@@ -40,7 +30,7 @@ internal sealed class TriggerPairs
             return;
         var room = Math.Max(2 * pairs.Capacity, count);
         pairs.Capacity = room;
-        indexByKey.EnsureCapacity(room);
+        indexByKey.MakeRoom(room);
     }
 
     /// <summary>Notes that two colliders overlap in this step.</summary>
@@ -50,7 +40,7 @@ internal sealed class TriggerPairs
             (a, b) = (b, a);
 
         var key = KeyOf(a, b);
-        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(indexByKey, key, out var isKnown);
+        ref var index = ref indexByKey.Find(key, out var isKnown);
         if (!isKnown)
         {
             index = pairs.Count;
@@ -80,15 +70,19 @@ internal sealed class TriggerPairs
 
     private static void Notify(in Pair pair, Collider own, Collider other, Phase phase)
     {
-        var components = own.Entity.Components;
+        var components = own.Entity.ComponentList;
         var ledger = World.Ledger;
+        var news = phase == Phase.Enter ? TriggerNews.Enter : phase == Phase.Stay ? TriggerNews.Stay : TriggerNews.Exit;
         for (var i = 0; i < components.Count && pair.IsIntact; i++)
         {
-            ledger?.Enter(components[i].GetType());
+            var listener = components[i];
+            if ((listener.Hears & news) == 0)
+                continue;
+            ledger?.Enter(listener.GetType());
             try
             {
-                if (components[i].Enabled)
-                    Tell(components[i], other, phase);
+                if (listener.Enabled)
+                    Tell(listener, other, phase);
             }
             catch (Exception e)
             {
@@ -98,14 +92,15 @@ internal sealed class TriggerPairs
         }
     }
 
+    /// <summary>Told only to a component that hears this kind of news.</summary>
     private static void Tell(Component listener, Collider other, Phase phase)
     {
         if (phase == Phase.Enter)
-            (listener as ITriggerEnter)?.OnTriggerEnter(other);
+            ((ITriggerEnter)listener).OnTriggerEnter(other);
         else if (phase == Phase.Stay)
-            (listener as ITriggerStay)?.OnTriggerStay(other);
+            ((ITriggerStay)listener).OnTriggerStay(other);
         else
-            (listener as ITriggerExit)?.OnTriggerExit(other);
+            ((ITriggerExit)listener).OnTriggerExit(other);
     }
 
     private void DropParted()
@@ -123,7 +118,7 @@ internal sealed class TriggerPairs
             indexByKey.Remove(all[i].Key);
             all[i] = all[--count];
             if (i < count)
-                indexByKey[all[i].Key] = i;
+                indexByKey.Find(all[i].Key, out _) = i;
         }
         pairs.RemoveRange(count, pairs.Count - count);
     }

@@ -32,6 +32,17 @@ public abstract class Component : ISceneObject
     /// <summary>The frame callbacks that its type overrides, worked out as it is attached.</summary>
     internal FrameCallbacks? Overrides { get; set; }
 
+    /// <summary>
+    /// Which news of overlaps it hears, worked out at its first: a monster's overlaps come to each of its twenty components, and
+    /// the test of each one's kind at every piece of news was most of what the telling itself cost.
+    /// </summary>
+    internal TriggerNews Hears => hears != TriggerNews.None ? hears : hears = TriggerNews.Known |
+        (this is ITriggerEnter ? TriggerNews.Enter : TriggerNews.None) |
+        (this is ITriggerStay ? TriggerNews.Stay : TriggerNews.None) |
+        (this is ITriggerExit ? TriggerNews.Exit : TriggerNews.None);
+
+    private TriggerNews hears;
+
     /// <summary>Calls the action every frame, at time scale 0 too, until the entity is disabled or destroyed.</summary>
     public Ticker EveryFrame(Action action) => Entity.Own(Ticker.EveryFrame(action));
 

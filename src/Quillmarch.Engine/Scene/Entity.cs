@@ -59,6 +59,9 @@ public sealed partial class Entity : ISceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components themselves, for the engine's loops over a crowd's, which the read-only face would reach through its interface.</summary>
+    internal List<Component> ComponentList => components;
+
     public T Add<T>() where T : Component, new() => Add(new T());
 
     /// <summary>Adds a component whose fields are already set; on an active entity it is created and enabled at once.</summary>

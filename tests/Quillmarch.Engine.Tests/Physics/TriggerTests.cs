@@ -130,6 +130,36 @@ public class TriggerTests : WorldTest
         }
     }
 
+    // Keys of neighbouring serials, put in and taken out at random in a table that wraps round and fills to half: every key must
+    // still be found at its place once others have left from between it and its own slot.
+    [Fact]
+    public void ThePairsTableKeepsEveryPlaceThroughRemovalsAndGrowth()
+    {
+        var table = new PairPlaces(8);
+        var expected = new Dictionary<long, int>();
+        var keys = Enumerable.Range(1, 40).Select(a => ((long)a << 32) | (uint)((a + 1) * 0x61C88647)).ToArray();
+        for (var step = 0; step < 4000; step++)
+        {
+            var key = keys[Dice.Range(0, step < 2000 ? 24 : keys.Length)];
+            if (expected.Remove(key))
+                table.Remove(key);
+            else
+            {
+                ref var place = ref table.Find(key, out var isKnown);
+                Assert.False(isKnown);
+                place = step;
+                expected[key] = step;
+            }
+
+            Assert.Equal(expected.Count, table.Count);
+            foreach (var (known, place) in expected)
+            {
+                Assert.Equal(place, table.Find(known, out var isKnown));
+                Assert.True(isKnown);
+            }
+        }
+    }
+
     private static Entity Ball(string name, Layer layer, Vector3 position = default)
     {
         var ball = new Entity(name) { Layer = layer, Position = position };
