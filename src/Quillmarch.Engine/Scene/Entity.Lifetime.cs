@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 public sealed partial class Entity
@@ -112,7 +114,8 @@ public sealed partial class Entity
         ActiveInHierarchy = active;
         if (!active)
             EndSubscriptions();
-        affected.AddRange(components);
+        // From the list's span: handed the list itself, the copy asks the runtime whether it is a collection and copies through that.
+        affected.AddRange(CollectionsMarshal.AsSpan(components));
         foreach (var child in children)
         {
             if (child.ActiveSelf && !child.isDying)
@@ -123,7 +126,7 @@ public sealed partial class Entity
     /// <summary>The components that an activation of this entity would reach, as <see cref="SpreadActivity"/> finds them.</summary>
     private void GatherSwitchedOn(List<Component> affected)
     {
-        affected.AddRange(components);
+        affected.AddRange(CollectionsMarshal.AsSpan(components));
         foreach (var child in children)
         {
             if (child.ActiveSelf && !child.isDying)

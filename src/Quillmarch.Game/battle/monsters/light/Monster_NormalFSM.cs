@@ -36,6 +36,9 @@ public sealed class Monster_NormalFSM : Component
 
     private ActorFacade? user;
 
+    /// <summary>The battle of this life, held from its start: a horde asked for it several times a step each.</summary>
+    private GamePlay battle = null!;
+
     /// <summary>What it walks at: the player, or in wave defence the nearer of the crystal and a player who comes close.</summary>
     private Entity? goal;
     private bool isDefending;
@@ -63,8 +66,9 @@ public sealed class Monster_NormalFSM : Component
     public void Initialize(ActorFacade _actor)
     {
         actor = _actor;
-        user = GamePlay.Instance.playerManager.userPlayer;
-        isDefending = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
+        battle = GamePlay.Instance;
+        user = battle.playerManager.userPlayer;
+        isDefending = battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterWaveDefense;
         goal = null;
         currentStates = States.None;
         (isRangeShot, rangeMonsterDieDeltaTime, _flightDir, isPushed) = (false, 0, Vector3.Zero, false);
@@ -86,7 +90,7 @@ public sealed class Monster_NormalFSM : Component
                 Rotate(-ToPlayer);
 
                 // A survival chain sends its fliers on their way; the stage-and-wave mode's fly at the player.
-                if (GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
+                if (battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
                     _flightDir = -ToPlayer.Flat().Normalized();
             }
         }
@@ -207,7 +211,6 @@ public sealed class Monster_NormalFSM : Component
 
     public bool CheckInsideMonsterMaxDistance()
     {
-        var battle = GamePlay.Instance;
         if (battle.svRuleManager.isPortal || isDefending)
             return true;
 
