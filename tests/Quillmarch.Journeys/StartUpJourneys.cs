@@ -249,6 +249,47 @@ public sealed class StartUpJourneys
         }
     }
 
+    /// <summary>
+    /// A thread of the pool that ends leaves its queue's record to the runtime's finalizer, which copies the pool's list of queues
+    /// without it at the next collection that finds it (64 bytes with five threads left), in whichever frame of play that falls,
+    /// and the next work the pool is handed may start a thread anew: none of the threads that the start makes may end. The
+    /// pool's idle spell is cut from twenty seconds to a fifth of one, which the start's own pauses outlast.
+    /// </summary>
+    [Fact]
+    public void No_thread_of_the_pool_ends_through_the_start_and_an_idle_spell()
+    {
+        using var game = new DrivenGame(new Launch { Environment = { ["DOTNET_ThreadPool_ThreadTimeoutMs"] = "200" } });
+        var seen = new HashSet<string>();
+        var watching = true;
+        var watcher = new Thread(() =>
+        {
+            while (Volatile.Read(ref watching))
+            {
+                seen.UnionWith(PoolThreads(game.ProcessId));
+                Thread.Sleep(10);
+            }
+        });
+        watcher.Start();
+        game.StepUntil(sight => sight.Screen == "prologue");
+        Thread.Sleep(1000);
+        Volatile.Write(ref watching, false);
+        watcher.Join();
+
+        Assert.Empty(seen.Except(PoolThreads(game.ProcessId)));
+
+        static List<string> PoolThreads(int process) => [.. Directory.GetDirectories($"/proc/{process}/task").Where(task =>
+        {
+            try
+            {
+                return File.ReadAllText(Path.Combine(task, "comm")).StartsWith(".NET TP Worker", StringComparison.Ordinal);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        })];
+    }
+
     [Fact]
     public void The_prologue_leads_into_battle_by_itself()
     {
