@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quillmarch.Bench;
 
 /// <summary>
@@ -9,6 +11,9 @@ namespace Quillmarch.Bench;
 public static partial class SpeedTrials
 {
     private const int SpeedSeed = 1;
+
+    /// <summary>The most looks that a chapter's window plays on, past its first minute, for the collection that the warm-ups made due: a second.</summary>
+    private const int SettlingLooks = 5;
 
     /// <summary>How many games play at once: each is a process of its own, and the machine is shared.</summary>
     private const int GamesAtOnce = 3;
@@ -29,7 +34,11 @@ public static partial class SpeedTrials
         new("wide", "garbage-wide", OtherPlayersGarbage),
     ];
 
-    private sealed record PlayedWindow(string Who, FrameFigures? Figures, JsonElement? Ledger, SeenRun? End, string? Failure);
+    private sealed record PlayedWindow(
+        string Who, FrameFigures? Figures, JsonElement? Ledger, SeenRun? End, string? Failure, Settled? WarmupsAwaited = null);
+
+    /// <summary>How long a window's game waited, held still, for the warm-ups beside it, and how many looks it then played for their collection.</summary>
+    private sealed record Settled(double HeldStillSeconds, int LooksPlayed);
 
     private static void OtherPlayersGarbage(Scorecard card)
     {
@@ -48,6 +57,11 @@ public static partial class SpeedTrials
             card.Note("  level", window.End.Level);
             card.Note("  kills", window.End.Kills);
             card.Note("  the party", window.End.Party.Length);
+            if (window.WarmupsAwaited is { } settled)
+            {
+                card.Note("  held still at 60 s for the warm-ups beside it", settled.HeldStillSeconds, "s");
+                card.Note("  looks played on for the collection they made due", settled.LooksPlayed);
+            }
             card.AtMost("  its garbage", window.Figures!.BytesPerFrame, 0, "bytes a frame");
             card.AtMost("  the same on every thread of the process", window.Figures.ProcessBytesPerFrame, 0, "bytes a frame");
             PrintLedger(window.Ledger!.Value);
@@ -101,12 +115,12 @@ public static partial class SpeedTrials
         var who = $"the first chapter, seed {seed}, {style}";
         try
         {
-            var (game, end) = PlayTheChapterFrom60To150(seed, style, ledger: false);
+            var (game, end, settled) = PlayTheChapterFrom60To150(seed, style, ledger: false);
             using (game)
             {
-                var (twin, _) = PlayTheChapterFrom60To150(seed, style, ledger: true);
+                var (twin, _, _) = PlayTheChapterFrom60To150(seed, style, ledger: true);
                 using (twin)
-                    return new PlayedWindow(who, game.Stats(), twin.Do("ledger off"), end, null);
+                    return new PlayedWindow(who, game.Stats(), twin.Do("ledger off"), end, null, settled);
             }
         }
         catch (Exception e)
@@ -115,7 +129,7 @@ public static partial class SpeedTrials
         }
     }
 
-    private static (DrivenGame Game, SeenRun End) PlayTheChapterFrom60To150(int seed, PlayStyle style, bool ledger)
+    private static (DrivenGame Game, SeenRun End, Settled Settled) PlayTheChapterFrom60To150(int seed, PlayStyle style, bool ledger)
     {
         var game = AtTheMenu(window: false, seed: seed);
         try
@@ -123,16 +137,37 @@ public static partial class SpeedTrials
             var player = new TestPlayer(game, seed) { Style = style };
             player.StartRun();
             player.PlayUntil(run => run.Result != null || run.Clock >= 60 && !run.Paused);
+            // A busy machine stretches the warm-ups that the battle's loading began into its first minute, and their garbage is
+            // theirs. The game waits for them held still, and plays on in the player's own steps only for the collection they
+            // made due, so that the twin plays the same battle whenever its own end; for a second at most, so that the wait
+            // cannot pass over a stretch of the battle unmeasured.
+            var (looks, waiting) = (0, Stopwatch.StartNew());
+            game.AwaitWarmups(playOn: () =>
+            {
+                if (++looks > SettlingLooks)
+                    throw new InvalidOperationException($"The collection after the warm-ups did not come within {SettlingLooks} looks of play.");
+                if (looks == 1)
+                    waiting.Stop();
+                player.PlayOneLook();
+            });
+            waiting.Stop();
             game.Stats();
             if (ledger)
                 game.Do("ledger on types");
-            return (game, player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused));
+            return (game, player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused), new Settled(waiting.Elapsed.TotalSeconds, looks));
         }
         catch
         {
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Plays one look of the player's and the step after it, as its play goes between any two.</summary>
+    private static void PlayOneLook(this TestPlayer player)
+    {
+        var looks = 0;
+        player.PlayUntil(run => looks++ > 0 || run.Result != null);
     }
 
     /// <summary>

@@ -186,9 +186,10 @@ public sealed class DrivenGame : IDisposable
     /// <summary>
     /// Waits, with no frame run, until the warm-ups that the start or a loading runs beside the game have ended: what they
     /// allocate is theirs, not play's, and a busy machine stretches them into the first seconds of play. Then runs frames, not
-    /// drawn, until one light enough has made the collection that they made due, which is theirs too.
+    /// drawn, until one light enough has made the collection that they made due, which is theirs too; or plays on by
+    /// <paramref name="playOn"/> until then, in a battle that a twin game is to play alike whenever its own warm-ups end.
     /// </summary>
-    public void AwaitWarmups()
+    public void AwaitWarmups(Action? playOn = null)
     {
         var until = DateTime.UtcNow + Patience;
         while (Do("compiled") is var compiled && (compiled.GetProperty("warming").GetInt32() > 0 || compiled.GetProperty("settling").GetBoolean()))
@@ -197,6 +198,8 @@ public sealed class DrivenGame : IDisposable
                 throw new XunitException("The warm-ups did not end.");
             if (compiled.GetProperty("warming").GetInt32() > 0)
                 Thread.Sleep(20);
+            else if (playOn != null)
+                playOn();
             else
                 Do("step 0.0166");
         }
