@@ -5,6 +5,12 @@ public sealed class Curve(params Vector2[] keys) : IFromContent<Curve>
 {
     public static readonly Curve Linear = new(Vector2.Zero, Vector2.One);
 
+    /// <summary>
+    /// The slope that the curve takes at each key, worked out once: every evaluation needs the two round its time, and a battle's
+    /// damage numbers and clips evaluate some hundreds a frame.
+    /// </summary>
+    private readonly float[] slopes = SlopesAt(keys);
+
     public IReadOnlyList<Vector2> Keys => keys;
 
     public float Duration => keys.Length == 0 ? 0 : keys[^1].X;
@@ -32,15 +38,23 @@ public sealed class Curve(params Vector2[] keys) : IFromContent<Curve>
         var span = to.X - from.X;
         var t = (time - from.X) / span;
         var rest = 1 - t;
-        return from.Y + (to.Y - from.Y) * t * t * (3 - 2 * t) + span * t * rest * (SlopeAt(next - 1) * rest - SlopeAt(next) * t);
+        return from.Y + (to.Y - from.Y) * t * t * (3 - 2 * t) + span * t * rest * (slopes[next - 1] * rest - slopes[next] * t);
     }
 
-    private float SlopeAt(int key)
+    /// <summary>None for fewer than two keys, which are never evaluated between keys.</summary>
+    private static float[] SlopesAt(Vector2[] keys)
     {
-        var before = SlopeAfter(Math.Max(key - 1, 0));
-        var after = SlopeAfter(Math.Min(key, keys.Length - 2));
-        return before * after > 0 ? 2 * before * after / (before + after) : 0;
+        if (keys.Length < 2)
+            return [];
+        var slopes = new float[keys.Length];
+        for (var key = 0; key < keys.Length; key++)
+        {
+            var before = SlopeAfter(keys, Math.Max(key - 1, 0));
+            var after = SlopeAfter(keys, Math.Min(key, keys.Length - 2));
+            slopes[key] = before * after > 0 ? 2 * before * after / (before + after) : 0;
+        }
+        return slopes;
     }
 
-    private float SlopeAfter(int key) => (keys[key + 1] - keys[key]) is { X: > 0 } step ? step.Y / step.X : 0;
+    private static float SlopeAfter(Vector2[] keys, int key) => (keys[key + 1] - keys[key]) is { X: > 0 } step ? step.Y / step.X : 0;
 }
