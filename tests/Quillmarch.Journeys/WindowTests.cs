@@ -145,6 +145,20 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A picture that a frame draws small and then large is read from its file once, ahead of the frame, which stores the larger
+    /// copy from what it read for the smaller: none is read on the game thread as the frame stores it.
+    /// </summary>
+    [Fact]
+    public void A_picture_first_drawn_small_and_then_large_in_one_frame_is_read_once()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/TwoSizes") with { Window = true });
+        game.Send("ledger on");
+        game.Step(0.1, draw: true);
+        var lines = game.Send("ledger off").GetProperty("lines").EnumerateArray().Select(line => line.GetProperty("what").GetString());
+        Assert.DoesNotContain("drawing: a picture read as it is stored", lines);
+    }
+
+    /// <summary>
     /// The atlas lets the battle's pictures and letters go on the way back, and the menu's are decoded and drawn again, many at
     /// once: its title, its start button and its footer look as they did before the battle. From the pause menu they are made
     /// in the frame back; from the result, while it stands, each picture only from the size the menu drew it down.

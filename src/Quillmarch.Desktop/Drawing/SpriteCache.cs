@@ -155,6 +155,7 @@ internal sealed partial class SpriteCache
     public Box Find(Sprite sprite, Vector2 pixels)
     {
         var loaded = default(Decoded);
+        var level = 0;
         try
         {
             ref var copies = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, sprite, out var known);
@@ -169,7 +170,7 @@ internal sealed partial class SpriteCache
                 copies.Emptyings = emptyings;
             }
 
-            var level = LevelFor(copies.Texels, pixels);
+            level = LevelFor(copies.Texels, pixels);
             if (copies.Places[level].IsEmpty)
             {
                 if (loaded.Copies[level].IsNone)
@@ -183,8 +184,21 @@ internal sealed partial class SpriteCache
         }
         finally
         {
-            Free(ref loaded.Copies);
+            KeepForTheFrame(sprite, ref loaded, level);
         }
+    }
+
+    /// <summary>
+    /// Keeps a picture taken to be stored, when it came with copies larger than the one stored, until the frame is painted: the
+    /// same frame may draw it larger further on, as the card of a chapter that a first clear opens shows its rays whole after a
+    /// mark has flashed them small, and that copy would otherwise be read from its file again on the game thread (7 ms for the
+    /// rays, in the frame back to the menu).
+    /// </summary>
+    private void KeepForTheFrame(Sprite sprite, ref Decoded taken, int stored)
+    {
+        if (stored == 0 || taken.IsNone || taken.Copies[stored - 1].IsNone || !decodedAhead.TryAdd(sprite, taken))
+            Free(ref taken.Copies);
+        taken = default;
     }
 
     /// <summary>The copy that best suits drawing a picture this many texels wide and high over this many pixels.</summary>
@@ -341,8 +355,14 @@ internal sealed partial class SpriteCache
             Free(ref ready.Copies);
         }
         NoteForStart(sprite);
-        if (!decodedAhead.Remove(sprite, out var decoded) && !TakeForeseen(sprite, out decoded))
-            decoded = Decode(sprite, Library.Store.Directory!);
+        var found = decodedAhead.Remove(sprite, out var decoded);
+        if (found && !decoded.IsNone && decoded.Copies[level].IsNone)
+        {
+            Free(ref decoded.Copies);
+            found = false;
+        }
+        if (!found && !TakeForeseen(sprite, out decoded))
+            decoded = ReadInTheFrame(sprite);
         if (decoded.PictureUnreadable)
             Reports.Miss($"a readable picture for '{sprite.File}' in what was delivered");
         if (decoded.IsNone)
@@ -351,6 +371,20 @@ internal sealed partial class SpriteCache
             decoded.Copies = MakePyramid(new Bitmap(1, 1));
         }
         return decoded;
+    }
+
+    /// <summary>Reads a picture that nothing has made ready, on the game thread, as the frame stores it.</summary>
+    private static Decoded ReadInTheFrame(Sprite sprite)
+    {
+        FrameLedger.Open("drawing: a picture read as it is stored");
+        try
+        {
+            return Decode(sprite, Library.Store.Directory!);
+        }
+        finally
+        {
+            FrameLedger.Close();
+        }
     }
 
     /// <summary>Reads a sprite's picture and makes its smaller copies, on any thread; what failed is told by the one that takes it.</summary>
