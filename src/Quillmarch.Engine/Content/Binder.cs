@@ -57,19 +57,25 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
 
     public FieldPlan CompileFields(Type type, ContentNode map, params string[] except)
     {
+        // The members written are marked by their places among the type's, and the map is walked by its own places: a set of
+        // their names and an enumerator were made for every component and object read.
         var plan = new FieldPlan();
-        var written = new HashSet<string>();
-        foreach (var (key, value) in map.Entries)
+        var members = Member.AllOf(type);
+        Span<bool> written = members.Count <= MostMembersMarkedOnTheStack ? stackalloc bool[members.Count] : new bool[members.Count];
+        var entries = (ContentMap)map.Entries;
+        for (var at = 0; at < entries.Count; at++)
         {
+            var (key, value) = (entries.KeyAt(at), entries.ValueAt(at));
             if (except.Contains(key))
                 continue;
             var member = Member.Find(type, key) ?? throw value.Error($"{type.Name} has no field '{key}'; it has {FieldNames(type)}.");
-            written.Add(member.Name);
+            MarkWritten(written, members, member.Name);
             CompileField(plan, member, value);
         }
-        foreach (var member in Member.AllOf(type))
+        for (var at = 0; at < members.Count; at++)
         {
-            if (written.Contains(member.Name))
+            var member = members[at];
+            if (written[at])
                 continue;
             if (member.IsNeeded)
                 throw map.Error($"{type.Name} needs '{member.Name}'.");
@@ -77,6 +83,19 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
                 plan.Add(member, make);
         }
         return plan;
+    }
+
+    /// <summary>The most members of a type whose reading marks those written in the thread's stack rather than in an array of its own.</summary>
+    private const int MostMembersMarkedOnTheStack = 256;
+
+    /// <summary>Marks every member of this name, as one a type hides keeps its name.</summary>
+    private static void MarkWritten(Span<bool> written, List<Member> members, string name)
+    {
+        for (var at = 0; at < members.Count; at++)
+        {
+            if (members[at].Name == name)
+                written[at] = true;
+        }
     }
 
     public ValueMaker Compile(Type type, ContentNode node)

@@ -26,7 +26,7 @@ internal sealed class ComponentBlueprint(int index, Type type, Blueprint owner, 
 /// <summary>One entity of a template.</summary>
 internal sealed partial class Blueprint
 {
-    private readonly List<Blueprint> children = [];
+    private readonly List<Blueprint> children;
     private readonly List<ComponentBlueprint> components = [];
     private string tag = Entity.Untagged;
     private Layer layer;
@@ -40,29 +40,48 @@ internal sealed partial class Blueprint
         (Name, Parent, Index) = (name, parent, allEntities.Count);
         allEntities.Add(this);
 
-        var childNodes = new List<(string Name, ContentNode Node)>();
-        foreach (var (key, value) in node.Entries)
+        // The properties and components first, in the order written, then the children: a first walk along the map marks which
+        // keys are children, and a second reads them into a list of their number, where a list of them was gathered and thrown
+        // away for every entity, and each entity's list of children grew as they were read.
+        var map = (ContentMap)node.Entries;
+        Span<bool> isChild = map.Count <= MostKeysMarkedOnTheStack ? stackalloc bool[map.Count] : new bool[map.Count];
+        var childCount = 0;
+        for (var at = 0; at < map.Count; at++)
         {
+            var (key, value) = (map.KeyAt(at), map.ValueAt(at));
             if (value is not ContentMap)
             {
                 ReadProperty(key, value);
                 continue;
             }
-            var hash = key.IndexOf('#');
-            var plainKey = hash < 0 ? key : key[..hash];
+            var plainKey = PlainKey(key);
             if (ContentTypes.Find(plainKey, typeof(Component)) is { } type)
             {
                 components.Add(new ComponentBlueprint(allComponents.Count, type, this, value));
                 allComponents.Add(components[^1]);
             }
             else if (plainKey.TrimEnd('/').Contains('/'))
+            {
                 throw value.Error($"the path '{key}' leads to no child of '{Name}'.");
+            }
             else
-                childNodes.Add((plainKey.TrimEnd('/'), value));
+            {
+                (isChild[at], childCount) = (true, childCount + 1);
+            }
         }
-        foreach (var child in childNodes)
-            children.Add(new Blueprint(child.Name, child.Node, this, allEntities, allComponents));
+        children = new List<Blueprint>(childCount);
+        for (var at = 0; at < map.Count; at++)
+        {
+            if (isChild[at])
+                children.Add(new Blueprint(PlainKey(map.KeyAt(at)).TrimEnd('/'), map.ValueAt(at), this, allEntities, allComponents));
+        }
     }
+
+    /// <summary>The most keys of an entity's map that its reading marks in the thread's stack rather than in an array of its own.</summary>
+    private const int MostKeysMarkedOnTheStack = 256;
+
+    /// <summary>A key without the mark after <c>#</c> that lets one entity hold two components of a type.</summary>
+    private static string PlainKey(string key) => key.IndexOf('#') is >= 0 and var hash ? key[..hash] : key;
 
     public int Index { get; }
 

@@ -116,12 +116,13 @@ public sealed class ContentTests : WorldTest
     /// collection of the start and of a battle's loading copies or sweeps: resolving a map that names no series and declares no
     /// values, finding a component or a field by its name, binding a child that the content leaves unwritten and merging what a
     /// map is like make no set of values, list, lambda or its holder of their own. Such a row of three entities made some 18 KB
-    /// as it was read, and makes 9 now.
+    /// as it was read, and 6.4 KB before each entity's map and each component's fields were walked without a list, a set and an
+    /// enumerator of their own; 5.3 KB now.
     /// </summary>
     [Fact]
     public void A_template_of_plain_maps_and_unwritten_children_is_read_without_a_set_or_lambda_for_each()
     {
-        const int MostBytesARow = 10 * 1024;
+        const int MostBytesARow = 6 * 1024;
         const string Row = "Wick: { power: 3 }\n  Holder: {}\n  Shade: { Wick: {} }\n  Bulb: { Lamp: { power: 2 } }";
         AddContent(Library.TemplatesFolder, $"""
             Warm:
