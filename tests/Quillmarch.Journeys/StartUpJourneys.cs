@@ -253,19 +253,29 @@ public sealed class StartUpJourneys
     /// A thread of the pool that ends leaves its queue's record to the runtime's finalizer, which copies the pool's list of queues
     /// without it at the next collection that finds it (64 bytes with five threads left), in whichever frame of play that falls,
     /// and the next work the pool is handed may start a thread anew: none of the threads that the start makes may end. The
-    /// pool's idle spell is cut from twenty seconds to a fifth of one, which the start's own pauses outlast.
+    /// pool's idle spell is cut from twenty seconds to a fifth of one, which the start's own pauses outlast. A thread that the
+    /// pool's own starts bears the pool's name for a moment before it takes its own, so only a name borne for several looks counts.
     /// </summary>
     [Fact]
     public void No_thread_of_the_pool_ends_through_the_start_and_an_idle_spell()
     {
+        const int LooksToCount = 3;
+
         using var game = new DrivenGame(new Launch { Environment = { ["DOTNET_ThreadPool_ThreadTimeoutMs"] = "200" } });
-        var seen = new HashSet<string>();
+        var (looks, pool) = (new Dictionary<string, int>(), new HashSet<string>());
         var watching = true;
         var watcher = new Thread(() =>
         {
             while (Volatile.Read(ref watching))
             {
-                seen.UnionWith(PoolThreads(game.ProcessId));
+                var named = PoolThreads(game.ProcessId);
+                foreach (var thread in looks.Keys.Except(named).ToList())
+                    looks.Remove(thread);
+                foreach (var thread in named)
+                {
+                    if ((looks[thread] = looks.GetValueOrDefault(thread) + 1) >= LooksToCount)
+                        pool.Add(thread);
+                }
                 Thread.Sleep(10);
             }
         });
@@ -275,7 +285,7 @@ public sealed class StartUpJourneys
         Volatile.Write(ref watching, false);
         watcher.Join();
 
-        Assert.Empty(seen.Except(PoolThreads(game.ProcessId)));
+        Assert.DoesNotContain(pool, thread => !Directory.Exists(thread));
 
         static List<string> PoolThreads(int process) => [.. Directory.GetDirectories($"/proc/{process}/task").Where(task =>
         {
