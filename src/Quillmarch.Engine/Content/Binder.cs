@@ -22,6 +22,9 @@ internal sealed class FieldPlan
 
     public void Add(Action<object, TemplateInstance?> step) => steps.Add(new Step(null, null, null, step));
 
+    /// <summary>Sets the member to this value, the same for every instance.</summary>
+    public void AddValue(Member member, object? value) => steps.Add(new Step(member, null, value, null));
+
     public object Apply(object target, TemplateInstance? instance)
     {
         foreach (var step in steps)
@@ -98,15 +101,35 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         }
     }
 
-    public ValueMaker Compile(Type type, ContentNode node)
+    public ValueMaker Compile(Type type, ContentNode node) => IsValue(ref type, node, out var value) ? Constant(value) : CompileMaker(type, node);
+
+    /// <summary>
+    /// Reads a node that is a value the same for every instance, as most fields are, without a maker: a field's plan and an
+    /// entity's properties keep the value alone, and each of them made a maker and its holder to throw away.
+    /// </summary>
+    public static object? Read(Type type, ContentNode node) =>
+        IsValue(ref type, node, out var value) ? value : new Binder(scope: null).CompileMaker(type, node)(null);
+
+    /// <summary>Whether the node is a value the same for every instance, and which; the type loses any nullable wrapping.</summary>
+    private static bool IsValue(ref Type type, ContentNode node, out object? value)
     {
         if (node.IsNull && !type.IsValueType)
-            return Constant(type == typeof(string) ? "" : null);
+        {
+            value = type == typeof(string) ? "" : null;
+            return true;
+        }
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type.IsInstanceOfType(node) && type != typeof(object))
-            return Constant(node);
-        if (ReadValue(type, node) is { } value)
-            return Constant(value);
+        {
+            value = node;
+            return true;
+        }
+        value = ReadValue(type, node);
+        return value is not null;
+    }
+
+    private ValueMaker CompileMaker(Type type, ContentNode node)
+    {
         if (type == typeof(Sprite))
         {
             if (node.Text.Length > 0)
@@ -139,7 +162,11 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         }
         if (member.Reference is { } reference)
             ContentCheck.Running?.Follow(reference, value);
-        plan.Add(member, Compile(member.Type, value));
+        var type = member.Type;
+        if (IsValue(ref type, value, out var constant))
+            plan.AddValue(member, constant);
+        else
+            plan.Add(member, CompileMaker(type, value));
     }
 
     /// <summary>A signal's listeners (apart, since its lambdas hold the member, and every field compiled made their holder).</summary>

@@ -42,7 +42,7 @@ public abstract class ContentNode(ContentPlace place)
     /// <summary>Reads the node as a field of this type would.</summary>
     public T As<T>() => (T)As(typeof(T))!;
 
-    public object? As(Type type) => new Binder(scope: null).Compile(type, this)(null);
+    public object? As(Type type) => Binder.Read(type, this);
 
     /// <summary>Sets the fields of an existing object from this map, passing over the keys that the caller reads itself.</summary>
     public void Fill(object target, params string[] except) =>

@@ -175,6 +175,34 @@ public sealed class ContentTests : WorldTest
         Assert.InRange(bytes, 0, 40 * MostBytesARow);
     }
 
+    /// <summary>
+    /// A field or an entity's property written as a value, the same for every instance, is kept as that value, and read so,
+    /// without a maker: as most fields and properties are, each of them made a maker and its holder, and a reader for each
+    /// property, to throw them away. A row of an entity placed, scaled and asleep with a component of one such field made 2.4 KB
+    /// as it was read, and makes 1.9 KB now.
+    /// </summary>
+    [Fact]
+    public void Values_written_as_they_are_are_kept_without_a_maker()
+    {
+        const int MostBytesARow = 2100;
+        const string Row = "position: [1, 2, 3]\n  active: false\n  scale: 2\n  Wick: { power: 3 }";
+        AddContent(Library.TemplatesFolder, $"""
+            Warm:
+              {Row}
+            Read:
+            {string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}
+            """);
+        Library.Template("Warm");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = Library.Template("Read")!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var row = read.Instantiate().Children[7];
+        Assert.Equal((new Vector3(1, 2, 3), false, new Vector3(2), 3f), (row.LocalPosition, row.ActiveSelf, row.LocalScale, row.Require<Wick>().power));
+        Assert.InRange(bytes, 0, 40 * MostBytesARow);
+    }
+
     [Fact]
     public void Listeners_bound_in_the_template_survive_RemoveAll_but_not_Clear()
     {
