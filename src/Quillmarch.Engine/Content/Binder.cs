@@ -276,20 +276,22 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
             return node.Text;
         if (type.IsEnum)
         {
-            return Enum.TryParse(type, string.Join(',', node.OneOrMany.Select(flag => flag.Text)), ignoreCase: true, out var member)
+            var names = node is ContentScalar ? node.Text : string.Join(',', node.OneOrMany.Select(flag => flag.Text));
+            return Enum.TryParse(type, names, ignoreCase: true, out var member)
                 ? member
                 : throw node.Error($"this is no {type.Name}; write one of {string.Join(", ", Enum.GetNames(type).Take(30))}.");
         }
         if (type.IsPrimitive || type == typeof(decimal) || type == typeof(DateTime))
             return ReadPrimitive(type, node);
+        Span<float> parts = stackalloc float[4];
         if (type == typeof(Vector2))
-            return new Vector2(ReadFloats(node, 2));
+            return new Vector2(ReadFloats(node, parts[..2]));
         if (type == typeof(Vector3))
-            return new Vector3(ReadFloats(node, 3));
+            return new Vector3(ReadFloats(node, parts[..3]));
         if (type == typeof(Vector4))
-            return new Vector4(ReadFloats(node, 4));
+            return new Vector4(ReadFloats(node, parts));
         if (type == typeof(Quaternion))
-            return Rotations.Euler(new Vector3(ReadFloats(node, 3)));
+            return Rotations.Euler(new Vector3(ReadFloats(node, parts[..3])));
         if (type.GetInterface(typeof(IFromContent<>).Name) is { } contract)
             return type.GetInterfaceMap(contract).TargetMethods[0].Invoke(null, BindingFlags.DoNotWrapExceptions, null, [node], null);
         return null;
@@ -307,14 +309,30 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         }
     }
 
-    /// <summary>One number stands for all the parts.</summary>
-    private static float[] ReadFloats(ContentNode node, int count)
+    /// <summary>
+    /// One number stands for all the parts. Read into the caller's room, as a number of its own: each vector read made a list of
+    /// its parts, their array, its reader and a box for each number.
+    /// </summary>
+    private static ReadOnlySpan<float> ReadFloats(ContentNode node, Span<float> parts)
     {
-        var parts = node is ContentScalar ? [.. Enumerable.Repeat(node, count)] : node.Items;
-        return parts.Count == count
-            ? [.. parts.Select(part => (float)ReadPrimitive(typeof(float), part))]
-            : throw node.Error($"{count} numbers are expected here.");
+        if (node is ContentScalar)
+        {
+            parts.Fill(ReadFloat(node));
+            return parts;
+        }
+        var items = node.Items;
+        if (items.Count != parts.Length)
+            throw node.Error($"{parts.Length} numbers are expected here.");
+        for (var at = 0; at < parts.Length; at++)
+            parts[at] = ReadFloat(items[at]);
+        return parts;
     }
+
+    /// <summary>A number as <see cref="ReadPrimitive"/> reads one, the invariant culture's with its thousands.</summary>
+    private static float ReadFloat(ContentNode node) =>
+        float.TryParse(node.Text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw node.Error($"'{node.Text}' is no {nameof(Single)}.");
 
     private static ValueMaker Constant(object? value) => new Constant(value).Make;
 

@@ -178,13 +178,14 @@ public sealed class ContentTests : WorldTest
     /// <summary>
     /// A field or an entity's property written as a value, the same for every instance, is kept as that value, and read so,
     /// without a maker: as most fields and properties are, each of them made a maker and its holder, and a reader for each
-    /// property, to throw them away. A row of an entity placed, scaled and asleep with a component of one such field made 2.4 KB
-    /// as it was read, and makes 1.9 KB now.
+    /// property, to throw them away; and a vector's numbers are read into room of the reader's own, where each made a list of its
+    /// parts, their array and a box for each number. A row of an entity placed, scaled and asleep with a component of one such
+    /// field made 2.4 KB as it was read, 1.9 KB once its values were kept without makers, and makes 1.4 KB now.
     /// </summary>
     [Fact]
     public void Values_written_as_they_are_are_kept_without_a_maker()
     {
-        const int MostBytesARow = 2100;
+        const int MostBytesARow = 1600;
         const string Row = "position: [1, 2, 3]\n  active: false\n  scale: 2\n  Wick: { power: 3 }";
         AddContent(Library.TemplatesFolder, $"""
             Warm:
