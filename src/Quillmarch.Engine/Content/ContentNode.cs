@@ -83,8 +83,22 @@ public sealed class ContentMap : ContentNode, IReadOnlyDictionary<string, Conten
     private readonly Dictionary<string, int>? index;
 
     public ContentMap(ContentPlace place, OrderedDictionary<string, ContentNode> entries)
-        : this(place, [.. entries.Keys], [.. entries.Values])
+        : this(place, KeysOf(entries), ValuesOf(entries))
     {
+    }
+
+    private static string[] KeysOf(OrderedDictionary<string, ContentNode> entries)
+    {
+        var keys = new string[entries.Count];
+        entries.Keys.CopyTo(keys, 0);
+        return keys;
+    }
+
+    private static ContentNode[] ValuesOf(OrderedDictionary<string, ContentNode> entries)
+    {
+        var values = new ContentNode[entries.Count];
+        entries.Values.CopyTo(values, 0);
+        return values;
     }
 
     /// <summary>Takes the two arrays as they are, one value for each key at the same place.</summary>

@@ -123,8 +123,9 @@ internal sealed partial class Expander(Func<string, RawEntry?> findEntry)
         // Only a map that declares values of its own needs a set of them apart from those it is given.
         var with = map["with"];
         var own = with is null ? given : new Bindings(given);
-        var scope = new Variables(outer, own);
-        var declared = Declare(with, own, scope);
+        // A map given no values and declaring none sees only those around it: nearly every map, which made a scope of its own.
+        var scope = with is null && own.Count == 0 ? outer : new Variables(outer, own);
+        var declared = with is null ? null : Declare(with, own, scope!);
 
         var result = RentTable();
         try

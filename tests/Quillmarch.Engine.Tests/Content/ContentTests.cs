@@ -143,13 +143,14 @@ public sealed class ContentTests : WorldTest
     /// <summary>
     /// An entry like a kit is merged with what it writes of its own, and what it removes is dropped once all is merged: each
     /// map's table of entries, each merge's, the values copied for each kit it is like, an enumerator for each map and list walked,
-    /// and a copy of the whole entry to drop what was removed were all thrown away as they were made. Resolving such a row of
-    /// three entities made some 7.5 KB, and makes 2.9 KB now; and it resolves to what it did.
+    /// and a copy of the whole entry to drop what was removed were all thrown away as they were made, as was a scope for each map
+    /// that declares no values. Resolving such a row of three entities made some 7.5 KB, then 2.9 KB, and makes 2.6 KB now; and it
+    /// resolves to what it did.
     /// </summary>
     [Fact]
     public void An_entry_like_a_kit_is_resolved_without_a_table_or_a_copy_of_each_map()
     {
-        const int MostBytesARow = 4 * 1024;
+        const int MostBytesARow = 2750;
         const string Row = "like: kit/Shade\n  Wick: { power: 3 }\n  Bulb/Dust: ~\n  Cap: { Lamp: { power: 4, words: [c] } }";
         AddContent(Library.TemplatesFolder, $$"""
             kit/Shade:
