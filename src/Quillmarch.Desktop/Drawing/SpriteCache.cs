@@ -17,6 +17,10 @@ internal sealed partial class SpriteCache
     private readonly Dictionary<Sprite, Copies> sprites = new(SpritesHeld);
     private readonly Dictionary<Sprite, Decoded> decodedAhead = new(SpritesHeld);
     private readonly List<Sprite> newcomers = new(SpritesHeld);
+
+    /// <summary>The pictures of the frame gathered that the atlas lacks, and of them those that it draws more than once.</summary>
+    private readonly HashSet<Sprite> metOnce = new(SpritesHeld, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> drawnAgain = new(SpritesHeld, ReferenceEqualityComparer.Instance);
     private readonly Atlas atlas;
 
     /// <summary>What is decoded ahead on every core, and the one delegate that decodes it.</summary>
@@ -194,11 +198,24 @@ internal sealed partial class SpriteCache
     /// mark has flashed them small, and that copy would otherwise be read from its file again on the game thread (7 ms for the
     /// rays, in the frame back to the menu).
     /// </summary>
+    /// <remarks>
+    /// Only one that the frame draws again is kept, a picture drawn once being let go as soon as it is stored: a battle's first
+    /// frame, which stores most of its pictures below their largest copy, would otherwise hold them all until it is painted.
+    /// </remarks>
     private void KeepForTheFrame(Sprite sprite, ref Decoded taken, int stored)
     {
-        if (stored == 0 || taken.IsNone || taken.Copies[stored - 1].IsNone || !decodedAhead.TryAdd(sprite, taken))
+        if (stored <= Largest(taken) || !drawnAgain.Contains(sprite) || !decodedAhead.TryAdd(sprite, taken))
             Free(ref taken.Copies);
         taken = default;
+    }
+
+    /// <summary>The level of a picture's largest copy, which comes with every copy smaller than it; <see cref="Levels"/> for none.</summary>
+    private static int Largest(in Decoded decoded)
+    {
+        var level = 0;
+        while (level < Levels && decoded.Copies[level].IsNone)
+            level++;
+        return level;
     }
 
     /// <summary>The copy that best suits drawing a picture this many texels wide and high over this many pixels.</summary>
@@ -231,6 +248,8 @@ internal sealed partial class SpriteCache
         TakeDecodedBeside(wait: !mayWait);
         TakePrepared(wait: false);
         newcomers.Clear();
+        metOnce.Clear();
+        drawnAgain.Clear();
         var (meets, pending) = (false, false);
         foreach (var sprite in drawn)
         {
@@ -240,6 +259,8 @@ internal sealed partial class SpriteCache
             if (readiness == Ready.Stored)
                 continue;
             meets = true;
+            if (!metOnce.Add(sprite))
+                drawnAgain.Add(sprite);
             if (readiness == Ready.Decoded || newcomers.Contains(sprite))
                 continue;
             if (IsForeseen(sprite))
@@ -356,7 +377,7 @@ internal sealed partial class SpriteCache
         }
         NoteForStart(sprite);
         var found = decodedAhead.Remove(sprite, out var decoded);
-        if (found && !decoded.IsNone && decoded.Copies[level].IsNone)
+        if (found && decoded.Copies[level].IsNone && Largest(decoded) < Levels)
         {
             Free(ref decoded.Copies);
             found = false;
@@ -365,7 +386,8 @@ internal sealed partial class SpriteCache
             decoded = ReadInTheFrame(sprite);
         if (decoded.PictureUnreadable)
             Reports.Miss($"a readable picture for '{sprite.File}' in what was delivered");
-        if (decoded.IsNone)
+        // One kept for the frame may start below its largest copy, having been recalled from the size its screen drew it at.
+        if (Largest(decoded) == Levels)
         {
             Reports.Miss($"picture '{sprite.File}'");
             decoded.Copies = MakePyramid(new Bitmap(1, 1));
