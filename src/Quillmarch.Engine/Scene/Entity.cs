@@ -147,17 +147,36 @@ public sealed partial class Entity : ISceneObject
     private const byte Unknown = 0, Yes = 1, No = 2;
     private byte hearsStays;
 
+    /// <summary>
+    /// The first of its components of each kind that the widgets ask every entity they pass for, kept as components come and go:
+    /// the pointer's look through the screen, a control's test of the groups above it and a rectangle's search for the box it
+    /// hangs from each asked entity after entity, and these askings were most of a crowded battle's time in finding components.
+    /// </summary>
+    internal Canvas? OwnCanvas { get; private set; }
+
+    /// <inheritdoc cref="OwnCanvas"/>
+    internal CanvasGroup? OwnCanvasGroup { get; private set; }
+
+    /// <inheritdoc cref="OwnCanvas"/>
+    internal Rect? OwnRect { get; private set; }
+
     internal void Attach(Component component)
     {
         component.Entity = this;
         components.Add(component);
         hearsStays = Unknown;
         component.Overrides = CallbackLists.OverridesOf(component.GetType());
+        if (component is Canvas or CanvasGroup or Rect)
+            FindWidgetParts();
     }
 
     internal void Detach(Component component)
     {
         components.Remove(component);
         hearsStays = Unknown;
+        if (component is Canvas or CanvasGroup or Rect)
+            FindWidgetParts();
     }
+
+    private void FindWidgetParts() => (OwnCanvas, OwnCanvasGroup, OwnRect) = (Get<Canvas>(), Get<CanvasGroup>(), Get<Rect>());
 }

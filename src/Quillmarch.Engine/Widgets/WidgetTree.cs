@@ -76,7 +76,7 @@ internal sealed class WidgetTree
                 continue;
             for (var above = canvas.Entity.Parent; above != null; above = above.Parent)
             {
-                if (above.Get<Canvas>() is not { inWorld: true } holder)
+                if (above.OwnCanvas is not { inWorld: true } holder)
                     continue;
                 // A holder already marked was reached by a walk that went on to the top.
                 if (holder.holdsScreenCanvasAt == gathering)
@@ -120,7 +120,7 @@ internal sealed class WidgetTree
 
     private void Visit(Entity entity, Appearance appearance, Canvas root)
     {
-        if (entity != root.Entity && entity.Get<Canvas>() is { Enabled: true } nested)
+        if (entity != root.Entity && entity.OwnCanvas is { Enabled: true } nested)
         {
             if (!nested.inWorld)
                 (nested.inherited, nested.inheritedAt) = (appearance, gathering);

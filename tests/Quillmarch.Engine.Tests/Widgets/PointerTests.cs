@@ -95,9 +95,33 @@ public class PointerTests : WorldTest
         Frames(2);
         Assert.Equal(2, clicks);
 
-        button.Entity.Parent!.Add<CanvasGroup>().interactable = false;
+        var group = button.Entity.Parent!.Add<CanvasGroup>();
+        group.interactable = false;
         Tap(Middle);
         Assert.Equal(2, clicks);
+        group.Remove();
+        Tap(Middle);
+        Assert.Equal(3, clicks);
+    }
+
+    /// <summary>A canvas given to a branch in play, or taken from it, moves the branch under or over what it covered at once.</summary>
+    [Fact]
+    public void ACanvasAddedToACoverOrRemovedFromItDecidesAtOnceWhetherATapReachesTheButtonBeneath()
+    {
+        BuildButton("Cover: { Image: { blocks: true } }");
+        var cover = World.Find("Cover")!;
+        foreach (var (change, reaches) in new (Action Change, bool Reaches)[]
+        {
+            (() => { }, false),
+            (() => cover.Add<Canvas>().order = -1, true),
+            (() => cover.Get<Canvas>()!.Remove(), false),
+        })
+        {
+            change();
+            Tap(Middle);
+            Assert.Equal(reaches, Widgets.Look().Single(view => view.Name == "Go").Tappable);
+        }
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

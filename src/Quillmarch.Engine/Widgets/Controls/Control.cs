@@ -15,7 +15,7 @@ public abstract class Control : Widget
         {
             for (var above = Entity; above != null; above = above.Parent)
             {
-                if (above.Get<CanvasGroup>() is { Enabled: true, interactable: false })
+                if (above.OwnCanvasGroup is { Enabled: true, interactable: false })
                     return false;
             }
             return interactable && IsLive;

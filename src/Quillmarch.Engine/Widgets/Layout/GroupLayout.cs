@@ -35,7 +35,7 @@ public abstract class GroupLayout : LayoutWidget
         for (var i = 0; i < Entity.Children.Count; i++)
         {
             var child = Entity.Children[i];
-            if (child.ActiveSelf && child.Get<Rect>() is { } rect && child.Get<LayoutItem>() is not { ignore: true })
+            if (child.ActiveSelf && child.OwnRect is { } rect && child.Get<LayoutItem>() is not { ignore: true })
                 Items.Add(rect);
         }
         var needed = PlaceItems() + Margins;

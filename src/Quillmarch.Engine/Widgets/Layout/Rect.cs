@@ -216,7 +216,7 @@ public sealed class Rect : Component
     {
         for (var above = Entity.Parent; above != null; above = above.Parent)
         {
-            if ((above.PlacedRect ?? above.Get<Rect>()) is { } rect)
+            if ((above.PlacedRect ?? above.OwnRect) is { } rect)
                 return rect.Box;
         }
         return default;
@@ -232,7 +232,7 @@ public static class RectExtensions
         {
             get
             {
-                var rect = entity.PlacedRect ?? entity.Get<Rect>() ?? entity.Add<Rect>();
+                var rect = entity.PlacedRect ?? entity.OwnRect ?? entity.Add<Rect>();
                 rect.Place();
                 return rect;
             }
