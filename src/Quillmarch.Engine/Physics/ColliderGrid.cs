@@ -186,10 +186,17 @@ internal sealed class ColliderGrid
     /// The nearest colliders found so far, nearest first, and of two as near the one found first: the very list that sorting all the
     /// findings would begin with. Once it is full, a cell lying wholly farther off than the last of them is not searched.
     /// </summary>
-    public ref struct Nearest(Vector2 from, Span<Collider> kept, Span<float> distances) : IFindings
+    /// <remarks>
+    /// A collider kept stays in the room it was put in, and only the distances and the numbers of the rooms move as nearer ones
+    /// come in, so that the colliders are written out once, in order, when the search ends: a monster's look round it keeps twenty
+    /// of the hundred and more that a crowd brings within its range, and moved colliders along some four hundred places a look,
+    /// each move a store that the collector must be told of.
+    /// </remarks>
+    public ref struct Nearest(Vector2 from, Span<Collider?> rooms, Span<int> order, Span<float> distances) : IFindings
     {
         private readonly Vector2 from = from;
-        private readonly Span<Collider> kept = kept;
+        private readonly Span<Collider?> rooms = rooms;
+        private readonly Span<int> order = order;
         private readonly Span<float> distances = distances;
 
         /// <summary>Slack for the rounding of the distances to a cell's sides, which grows with the coordinates.</summary>
@@ -200,23 +207,34 @@ internal sealed class ColliderGrid
         public void Add(Collider collider, Vector2 centre)
         {
             var distance = Vector2.DistanceSquared(from, centre);
-            var slot = Count;
-            while (slot > 0 && distances[slot - 1] > distance)
-                slot--;
-            if (slot == kept.Length)
+            int place, room;
+            if (Count < rooms.Length)
+                place = room = Count++;
+            else if (Count > 0 && distances[Count - 1] > distance)
+                (place, room) = (Count - 1, order[Count - 1]);
+            else
                 return;
 
-            Count = Math.Min(Count + 1, kept.Length);
-            for (var i = Count - 1; i > slot; i--)
-                (kept[i], distances[i]) = (kept[i - 1], distances[i - 1]);
-            (kept[slot], distances[slot]) = (collider, distance);
+            // The farthest, when the list is full, gives up its room to the newcomer.
+            for (; place > 0 && distances[place - 1] > distance; place--)
+                (order[place], distances[place]) = (order[place - 1], distances[place - 1]);
+            (order[place], distances[place], rooms[room]) = (room, distance, collider);
+        }
+
+        /// <summary>Writes the colliders kept into the buffer, nearest first, lets go of them, and answers how many there are.</summary>
+        public readonly int WriteTo(Span<Collider> buffer)
+        {
+            for (var i = 0; i < Count; i++)
+                buffer[i] = rooms[order[i]]!;
+            rooms[..Count].Clear();
+            return Count;
         }
 
         public readonly bool NearestFirst => true;
 
         public readonly bool CanSkip(Vector2 low, Vector2 high)
         {
-            if (Count < kept.Length || kept.Length == 0)
+            if (Count < rooms.Length || rooms.Length == 0)
                 return false;
             var outside = Vector2.Max(Vector2.Max(low - from, from - high) - new Vector2(slack), Vector2.Zero);
             return outside.LengthSquared() > distances[Count - 1];

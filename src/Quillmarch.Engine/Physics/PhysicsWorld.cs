@@ -14,6 +14,8 @@ internal sealed class PhysicsWorld
     private readonly List<Collider> found = [];
     private readonly List<Vector2> foundCentres = [];
     private float[] nearestDistances = [];
+    private int[] nearestSlots = [];
+    private Collider?[] nearestHeld = [];
     private readonly TriggerPairs pairs = new();
     private int lastSerial;
     private int ahead;
@@ -130,8 +132,10 @@ internal sealed class PhysicsWorld
     /// <summary>Room for the distances of a search for the nearest colliders into a buffer of this size.</summary>
     public void MakeRoomToFind(int colliders)
     {
-        if (nearestDistances.Length < colliders)
-            nearestDistances = new float[Math.Max(32, 2 * colliders)];
+        if (nearestDistances.Length >= colliders)
+            return;
+        var room = Math.Max(32, 2 * colliders);
+        (nearestDistances, nearestSlots, nearestHeld) = (new float[room], new int[room], new Collider?[room]);
     }
 
     /// <summary>
@@ -142,13 +146,15 @@ internal sealed class PhysicsWorld
     {
         Refresh();
         MakeRoomToFind(buffer.Length);
-        var nearest = new ColliderGrid.Nearest(from, buffer, nearestDistances.AsSpan(0, buffer.Length));
+        var length = buffer.Length;
+        var nearest = new ColliderGrid.Nearest(
+            from, nearestHeld.AsSpan(0, length), nearestSlots.AsSpan(0, length), nearestDistances.AsSpan(0, length));
         for (var layer = 0; layer < grids.Length; layer++)
         {
             if (layers.Contains((Layer)layer))
                 grids[layer]?.FindNearest(shape, ref nearest);
         }
-        return nearest.Count;
+        return nearest.WriteTo(buffer);
     }
 
     private void Refresh()

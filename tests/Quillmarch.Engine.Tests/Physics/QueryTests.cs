@@ -32,7 +32,8 @@ public class QueryTests : WorldTest
             new Entity($"Crowd{i}") { Position = new Vector3(dice.Next(-4, 5), 0, dice.Next(-4, 5)) }.Add<SphereCollider>();
         var all = Physics.OverlapSphere(Vector3.Zero, 30);
         Assert.Equal(all.OrderBy(found => found.Entity.Position.LengthSquared()), all);
-        foreach (var length in new[] { 1, 5, 17, 40, 80 })
+        // Every length, so that one ends in the middle of every run of ties, and some past the end.
+        for (var length = 0; length <= all.Length + 2; length++)
         {
             var buffer = new Collider[length];
             var count = Physics.OverlapSphere(Vector3.Zero, 30, buffer);
