@@ -36,4 +36,31 @@ public sealed class FrameStatsTests
         Assert.True(summary.MaxMs >= 30, $"the held frame took {summary.MaxMs} ms");
         Assert.Equal(0, stats.Take().Frames);
     }
+
+    private static byte[]? kept;
+
+    /// <summary>
+    /// A frame's bytes are the game thread's in it; a gap's, the other threads' between frames, without the driver's own work on
+    /// the game thread; every thread's in the frame and in the gaps make the process's.
+    /// </summary>
+    [Fact]
+    public void A_frame_counts_the_game_threads_bytes_in_it_and_a_gap_the_other_threads_bytes_between_frames()
+    {
+        const int InFrame = 200_000, OtherThread = 300_000, OwnWork = 32 << 20;
+
+        var stats = new FrameStats(() => 0);
+        Frame(stats, 0);
+        var other = new Thread(() => kept = new byte[OtherThread]);
+        other.Start();
+        other.Join();
+        kept = new byte[OwnWork];
+        stats.BeginFrame();
+        kept = new byte[InFrame];
+        stats.EndFrame();
+        var summary = stats.Take();
+
+        Assert.InRange(summary.BytesPerFrame * summary.Frames, InFrame, InFrame + 1024);
+        Assert.InRange(summary.BetweenBytesPerFrame * summary.Frames, OtherThread, OwnWork / 2);
+        Assert.True(summary.ProcessBytesPerFrame * summary.Frames >= InFrame, $"the process made {summary.ProcessBytesPerFrame} a frame");
+    }
 }

@@ -69,7 +69,14 @@ internal sealed class FrameStats(Func<long> readerBytes)
 
     public void BeginFrame()
     {
-        CountTheGap();
+        // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
+        // allocations stops them all for a moment, which is the measuring's cost and no part of the frame. Of the clocks, the
+        // game thread's is read last here and first at the end, so that its figure holds the game's work alone, and not the
+        // reading of the process's clock, which costs a microsecond or more. Each count is read once at each edge of a frame,
+        // and the gap before it ends where the frame begins: two readings a moment apart cost twice and lost what the other
+        // threads allocated between them.
+        var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+        CountTheGap(processAllocated, allocated);
         unpainted = false;
         // After frames left unpainted, the causes and the drawing run on from the first of them.
         if (held == null)
@@ -79,12 +86,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
                 JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
                 GC.CollectionCount(1), GC.GetTotalPauseDuration());
         }
-        // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
-        // allocations stops them all for a moment, which is the measuring's cost and no part of the frame. Of the clocks, the
-        // game thread's is read last here and first at the end, so that its figure holds the game's work alone, and not the
-        // reading of the process's clock, which costs a microsecond or more.
-        var (allocated, processAllocated, full) =
-            (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(2));
+        var full = GC.CollectionCount(2);
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
         atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
@@ -96,9 +98,10 @@ internal sealed class FrameStats(Func<long> readerBytes)
         var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
         var thread = (threadClock - atFrameStart.Thread) / 1e6;
         var process = (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
-        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - atFrameStart.Bytes;
+        var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+        var frameBytes = allocated - atFrameStart.Bytes;
         bytes += frameBytes;
-        processBytes += GC.GetTotalAllocatedBytes(precise: true) - atFrameStart.ProcessBytes;
+        processBytes += processAllocated - atFrameStart.ProcessBytes;
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
         processMilliseconds += process;
@@ -106,14 +109,14 @@ internal sealed class FrameStats(Func<long> readerBytes)
         {
             var before = held ?? default;
             held = (before.Wall + wall, before.Thread + thread, before.Bytes + frameBytes, before.Full + full);
-            MarkFrameEnd();
+            MarkFrameEnd(processAllocated, allocated);
             return;
         }
 
         if (held is var (heldWall, heldThread, heldBytes, heldFull))
             (wall, thread, frameBytes, full) = (wall + heldWall, thread + heldThread, frameBytes + heldBytes, full + heldFull);
         Remember(wall, thread, frameBytes, full);
-        MarkFrameEnd();
+        MarkFrameEnd(processAllocated, allocated);
     }
 
     /// <summary>Takes a frame a player met among the frames, and among the longest and the busiest if it is one of them.</summary>
@@ -148,18 +151,19 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// </summary>
     private static bool HadFullBlocking(int collectionsBefore) => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > collectionsBefore;
 
-    /// <summary>Adds what the other threads allocated since the last frame ended, or since the last summary.</summary>
-    private void CountTheGap()
+    /// <summary>
+    /// Adds what the other threads allocated since the last frame ended, or since the last summary, up to these counts of the
+    /// process's allocations and the game thread's.
+    /// </summary>
+    private void CountTheGap(long processAllocated, long allocated)
     {
         if (atFrameEnd is var (process, thread, reader))
-        {
-            betweenBytes += GC.GetTotalAllocatedBytes(precise: true) - process - (GC.GetAllocatedBytesForCurrentThread() - thread) -
-                (readerBytes() - reader);
-        }
+            betweenBytes += processAllocated - process - (allocated - thread) - (readerBytes() - reader);
         atFrameEnd = null;
     }
 
-    private void MarkFrameEnd() => atFrameEnd = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread(), readerBytes());
+    /// <summary>Marks where the next gap begins: at these counts, the last that the frame took.</summary>
+    private void MarkFrameEnd(long processAllocated, long allocated) => atFrameEnd = (processAllocated, allocated, readerBytes());
 
     /// <summary>Puts the frame in its place in a list that runs from the most by a measure down, and drops the last past the few kept.</summary>
     private static void Keep(List<LongFrame> frames, in LongFrame frame, Func<LongFrame, double> measure)
@@ -185,9 +189,10 @@ internal sealed class FrameStats(Func<long> readerBytes)
     {
         // The gap up to now is this summary's; from now on, the next one's.
         var counting = atFrameEnd != null;
-        CountTheGap();
+        var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+        CountTheGap(processAllocated, allocated);
         if (counting)
-            MarkFrameEnd();
+            MarkFrameEnd(processAllocated, allocated);
         // A picture still held up when the summary is asked for is a frame met all the same, as long as it has lasted.
         if (held is var (heldWall, heldThread, heldBytes, heldFull))
             Remember(heldWall, heldThread, heldBytes, heldFull);
