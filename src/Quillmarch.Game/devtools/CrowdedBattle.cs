@@ -23,7 +23,15 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
         ["Ability_20100000", "Ability_20100001", "Ability_20100002", "Ability_20100007", "Ability_20100008"];
 
     private readonly List<SV_ChapterSequence_MonsterData> kinds = [];
-    private readonly List<Monster?> living = [];
+    /// <summary>
+    /// How many of the monsters it brought on were alive as it last looked, and how many of those have departed since. Each
+    /// that comes on alive tells of its departure, so that the top-up need not look over every monster in every frame: that
+    /// was the bench's own work, a thousand monsters' worth in the tenfold crowd, counted in the game's frame. A departure heard
+    /// while it brings more on is taken at its next look, and one that comes on fallen counts until then, as when it looked.
+    /// </summary>
+    private int living, departed;
+
+    private Action? departing;
 
     private static GamePlay Battle => GamePlay.Instance;
 
@@ -54,6 +62,7 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
         Battle.heroGodMode = true;
         Battle.abilityManager.currentAbilityLevel = Battle.abilityManager.maxLevel;
         RecruitCompanions();
+        departing = () => departed++;
         rules.Leader.EveryFrame(TopUp);
     }
 
@@ -89,11 +98,17 @@ internal sealed class CrowdedBattle(int monsters, int pickups)
         var (spawner, gems) = (Battle.monsterSpawnManager, Battle.expItemDropManager);
         var hero = Battle.svRuleManager.Leader.Entity.Position;
 
-        living.RemoveAll(static monster => monster is not { IsLeaving: false, actor.isDead: false });
-        for (var i = 0; i < monsters / FramesToFill && living.Count < monsters; i++)
+        (living, departed) = (living - departed, 0);
+        var onField = living;
+        for (var i = 0; i < monsters / FramesToFill && onField < monsters; i++)
         {
             var place = GameUtils.RandomCircleOutline2D_XZPlane(hero, FieldRadius * Dice.Range(0.5f, 0.75f));
-            living.Add(spawner.SpawnMonster_SV(kinds[Dice.Range(0, kinds.Count)], place, false, false, spawner.monsterPos.Name, false));
+            var monster = spawner.SpawnMonster_SV(kinds[Dice.Range(0, kinds.Count)], place, false, false, spawner.monsterPos.Name, false);
+            onField++;
+            if (monster is not { IsLeaving: false, actor.isDead: false })
+                continue;
+            living++;
+            monster.actor.OnDepartCallback = departing;
         }
 
         for (var i = 0; i < pickups / FramesToFill && gems.expItemPos.ChildCount < pickups; i++)

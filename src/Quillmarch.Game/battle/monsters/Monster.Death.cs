@@ -33,7 +33,16 @@ public sealed partial class Monster
     private (int Level, string Key)? parkingKey;
 
     /// <summary>It has been killed, and is playing its death or waiting to be parked.</summary>
-    public bool IsLeaving { get; private set; }
+    public bool IsLeaving
+    {
+        get;
+        private set
+        {
+            field = value;
+            if (value)
+                actor.Depart();
+        }
+    }
 
     /// <summary>It left while the run went on, and not in the sweep that ends it: only then does its death clip leave loot.</summary>
     public bool FellInPlay { get; private set; }

@@ -76,8 +76,33 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
     public float originColliderRadius;
 
     public bool isGodMode;
-    public bool isDead;
+
+    public bool isDead
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value)
+                Depart();
+        }
+    }
+
     public bool isFinalize;
+
+    /// <summary>
+    /// Called once, and then let go, when the actor next departs: is marked dead or, a monster, begins to leave. So a keeper of
+    /// many actors hears which have fallen as they fall, and need not look each over in every frame for the few that have.
+    /// </summary>
+    public Action? OnDepartCallback;
+
+    internal void Depart()
+    {
+        if (OnDepartCallback is not { } callback)
+            return;
+        OnDepartCallback = null;
+        callback();
+    }
 
     /// <summary>What the user's leader has done to this actor.</summary>
     public InflictedDamageType inflictedDamage;
