@@ -63,4 +63,31 @@ public sealed class FrameStatsTests
         Assert.InRange(summary.BetweenBytesPerFrame * summary.Frames, OtherThread, OwnWork / 2);
         Assert.True(summary.ProcessBytesPerFrame * summary.Frames >= InFrame, $"the process made {summary.ProcessBytesPerFrame} a frame");
     }
+
+    [Fact]
+    public void Frames_left_unpainted_are_each_met_for_a_sixtieth_of_a_second_at_least_however_quickly_they_ran()
+    {
+        const double Sixtieth = 1000.0 / 60;
+        var stats = new FrameStats(() => 0);
+        Frame(stats, 1);
+        Frame(stats, 1, painted: false);
+        Frame(stats, 1, painted: false);
+        Frame(stats, 1);
+        var summary = stats.Take();
+
+        // A player's window keeps the picture before them up through both, and through the painting of the next.
+        Assert.Equal(2, summary.Unpainted);
+        Assert.True(summary.PacedMaxMs >= 2 * Sixtieth + 1, $"the picture held through two unpainted frames stayed {summary.PacedMaxMs} ms");
+        Assert.True(summary.PacedMaxMs >= summary.MaxMs);
+
+        // A picture still held when the summary is taken, likewise; and painted frames alone are met as they ran.
+        Frame(stats, 1, painted: false);
+        Frame(stats, 1, painted: false);
+        Frame(stats, 1, painted: false);
+        Assert.True(stats.Take().PacedMaxMs >= 3 * Sixtieth);
+        Frame(stats, 1);
+        Frame(stats, 2);
+        summary = stats.Take();
+        Assert.Equal((0, summary.MaxMs), (summary.Unpainted, summary.PacedMaxMs));
+    }
 }

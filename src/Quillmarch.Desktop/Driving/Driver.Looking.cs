@@ -62,14 +62,16 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, betweenBytesPerFrame, gen2, longest, busiest) =
-            stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, betweenBytesPerFrame, gen2, longest, busiest,
+            unpainted, pacedMaxMs) = stats.Take();
         return new
         {
             frames,
             meanMs = Math.Round(meanMs, 4),
             p99Ms = Math.Round(p99Ms, 4),
             maxMs = Math.Round(maxMs, 4),
+            unpainted,
+            pacedMaxMs = Math.Round(pacedMaxMs, 4),
             threadMeanMs = Math.Round(thread.MeanMs, 4),
             threadP99Ms = Math.Round(thread.P99Ms, 4),
             threadMaxMs = Math.Round(thread.MaxMs, 4),

@@ -16,6 +16,9 @@ internal sealed class FrameStats(Func<long> readerBytes)
 {
     private const int LongestKept = 5;
 
+    /// <summary>The least time for which a player's window keeps a frame, painted or not.</summary>
+    private const double PaceMs = 1000.0 / 60;
+
     private readonly List<double> milliseconds = [];
     private readonly List<double> threadMilliseconds = [];
     private double processMilliseconds;
@@ -35,9 +38,22 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private bool unpainted;
     private (double Wall, double Thread, long Bytes, int Full)? held;
 
+    /// <summary>
+    /// The unpainted frames since the last painted one at a player's pace: a player's window keeps each for a sixtieth of a
+    /// second at least, however quickly the driver runs it, so the picture shown before them stays up at least so long.
+    /// </summary>
+    private double heldAtPace;
+    private double longestAtPace;
+    private int framesUnpainted;
+
+    /// <param name="Unpainted">The frames left unpainted, each counted in the painted frame after it.</param>
+    /// <param name="PacedMaxMs">
+    /// The longest frame as a player meets it: as <paramref name="MaxMs"/>, but with the frames left unpainted before it each
+    /// counted at no less than the sixtieth of a second that a player's window keeps it.
+    /// </param>
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
-        double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest);
+        double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest, int Unpainted, double PacedMaxMs);
 
     /// <summary>
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
@@ -109,10 +125,13 @@ internal sealed class FrameStats(Func<long> readerBytes)
         {
             var before = held ?? default;
             held = (before.Wall + wall, before.Thread + thread, before.Bytes + frameBytes, before.Full + full);
+            heldAtPace += Math.Max(wall, PaceMs);
+            framesUnpainted++;
             MarkFrameEnd(processAllocated, allocated);
             return;
         }
 
+        longestAtPace = Math.Max(longestAtPace, heldAtPace + wall);
         if (held is var (heldWall, heldThread, heldBytes, heldFull))
             (wall, thread, frameBytes, full) = (wall + heldWall, thread + heldThread, frameBytes + heldBytes, full + heldFull);
         Remember(wall, thread, frameBytes, full);
@@ -123,6 +142,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private void Remember(double wall, double thread, long frameBytes, int full)
     {
         held = null;
+        heldAtPace = 0;
         milliseconds.Add(wall);
         threadMilliseconds.Add(thread);
         var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
@@ -195,15 +215,20 @@ internal sealed class FrameStats(Func<long> readerBytes)
             MarkFrameEnd(processAllocated, allocated);
         // A picture still held up when the summary is asked for is a frame met all the same, as long as it has lasted.
         if (held is var (heldWall, heldThread, heldBytes, heldFull))
+        {
+            longestAtPace = Math.Max(longestAtPace, heldAtPace);
             Remember(heldWall, heldThread, heldBytes, heldFull);
+        }
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], []);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], [], 0, 0);
 
         var wall = Spread.Of(milliseconds);
         var summary = new Summary(
             frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, (double)bytes / frames,
-            (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest]);
+            (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest], framesUnpainted,
+            Math.Max(longestAtPace, wall.MaxMs));
+        (longestAtPace, framesUnpainted) = (0, 0);
         longest.Clear();
         busiest.Clear();
         milliseconds.Clear();

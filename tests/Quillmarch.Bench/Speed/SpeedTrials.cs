@@ -382,10 +382,12 @@ public static partial class SpeedTrials
     /// <summary>
     /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time;
     /// and every frame a player meets on the way, each drawn: from the start to the menu, from its Start through the loading
-    /// screen into the battle, and from the result back to the menu.
+    /// screen into the battle, and from the result back to the menu; and before it a newcomer's first start, which no later start
+    /// is like, into the first battle. Frames left unpainted are met at a player's pace, a sixtieth of a second each at least.
     /// </summary>
     private static void Hitches(Scorecard card)
     {
+        var newcomer = NewcomersFirstMinute();
         using var game = AtTheMenu(window: true, drawsTheStart: true);
         var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
@@ -405,13 +407,24 @@ public static partial class SpeedTrials
         var back = game.Stats();
 
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
-        card.AtMost("the longest frame a player meets, from the start to the menu after the result", new[] { start, loading, run, back }.Max(part => part.MaxMs), 33, "ms");
-        card.Note("the longest from the start to a usable menu", start.MaxMs, "ms");
-        card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.MaxMs, "ms");
-        card.Note("the longest of the battle and its result", run.MaxMs, "ms");
-        card.Note("the longest from the result back to the menu", back.MaxMs, "ms");
+        card.AtMost(
+            "the longest frame a player meets, from the start to the menu after the result",
+            new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, start, loading, run, back }.Max(part => part.PacedMaxMs), 33, "ms");
+        card.Note("a newcomer's: the longest from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
+        card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
+        card.Note("the longest from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
+        card.Note("the longest of that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+        card.Note("a returning player's: the frames left unpainted from the start to the menu", start.Unpainted);
+        card.Note("the longest from the start to a usable menu", start.PacedMaxMs, "ms");
+        card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.PacedMaxMs, "ms");
+        card.Note("the longest of the battle and its result", run.PacedMaxMs, "ms");
+        card.Note("the longest from the result back to the menu", back.PacedMaxMs, "ms");
         card.Note("the longest of the battle by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        Console.WriteLine("        a newcomer's, from the first start to the prologue:");
+        PrintFrames(newcomer.Start.Longest);
+        Console.WriteLine("        from the prologue into the first battle:");
+        PrintFrames(newcomer.Loading.Longest);
         Console.WriteLine("        from the start to the menu:");
         PrintFrames(start.Longest);
         Console.WriteLine("        from the menu into the battle:");
@@ -424,12 +437,34 @@ public static partial class SpeedTrials
         PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
+        card.AtMost("a newcomer's, by the first battle's first minute", newcomer.PeakMb, 250, "MB");
         card.Note("the peak by the menu", peakAtTheMenu, "MB");
         card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
         card.Note("by the result, before the way back to the menu", peakByTheResult, "MB");
         memory.Print(run.AtlasMb);
         NoteShares(card, game);
         card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+    }
+
+    private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, double PeakMb);
+
+    /// <summary>
+    /// A newcomer's game, whose data folder holds nothing yet: no record of the runtime's compiling at the last start, nor of the
+    /// pictures and letters it showed, which every later start has. Without the development switch, drawn from the first frame
+    /// to the prologue, through its Skip into the first battle, and on through that battle's first minute.
+    /// </summary>
+    private static Newcomer NewcomersFirstMinute()
+    {
+        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+        using var memory = new MemoryWatch(game.ProcessId);
+        game.DrawsEveryStep = true;
+        game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
+        var start = game.Stats();
+        var player = new TestPlayer(game);
+        player.StartRun();
+        var loading = game.Stats();
+        player.PlayUntil(run => run.Clock >= 60 || run.Result != null);
+        return new Newcomer(start, loading, game.Stats(), memory.PeakMb);
     }
 
     private static void PrintFrames(LongFrame[] frames)
@@ -495,8 +530,9 @@ public static partial class SpeedTrials
     /// </summary>
     private static double AtTheGamesPace(double wallSeconds, FrameFigures frames)
     {
+        // A frame left unpainted is counted in the painted one after it, and is a sixtieth of a second in a player's window too.
         var framesSeconds = frames.Frames * frames.MeanMs / 1000;
-        return wallSeconds - framesSeconds + Math.Max(framesSeconds, frames.Frames * FrameMs / 1000);
+        return wallSeconds - framesSeconds + Math.Max(framesSeconds, (frames.Frames + frames.Unpainted) * FrameMs / 1000);
     }
 
     private static void Memory(Scorecard card)
@@ -623,6 +659,8 @@ public static partial class SpeedTrials
             MeanMs = Mean(turn => turn.MeanMs),
             P99Ms = turns.Max(turn => turn.P99Ms),
             MaxMs = turns.Max(turn => turn.MaxMs),
+            Unpainted = turns.Sum(turn => turn.Unpainted),
+            PacedMaxMs = turns.Max(turn => turn.PacedMaxMs),
             ThreadMeanMs = Mean(turn => turn.ThreadMeanMs),
             ThreadP99Ms = turns.Max(turn => turn.ThreadP99Ms),
             ThreadMaxMs = turns.Max(turn => turn.ThreadMaxMs),
@@ -734,7 +772,8 @@ public static partial class SpeedTrials
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
     private sealed record FrameFigures(
-        int Frames, double MeanMs, double P99Ms, double MaxMs, double ThreadMeanMs, double ThreadP99Ms, double ThreadMaxMs, double ProcessMeanMs,
+        int Frames, double MeanMs, double P99Ms, double MaxMs, int Unpainted, double PacedMaxMs, double ThreadMeanMs, double ThreadP99Ms,
+        double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
         double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest)
     {
