@@ -61,6 +61,7 @@ public static partial class SpeedTrials
         using var normal = GatherCrowd("CrowdTheBattle", draw: false);
         using var tenfold = GatherCrowd("CrowdTheBattleTenfold", draw: false);
         var turns = new List<(FrameFigures Normal, FrameFigures Tenfold)>();
+        var (seen, tenfoldSeen) = (CrowdSeen.None, CrowdSeen.None);
         var loadBefore = MachineLoad();
         for (var turn = 0; turn < Turns; turn++)
         {
@@ -68,19 +69,17 @@ public static partial class SpeedTrials
             var normalTurn = normal.Game.Stats();
             tenfold.Player.WalkSide(turn / 2, SecondsASide / 2.0);
             turns.Add((normalTurn, tenfold.Game.Stats()));
+            // Looked at after each turn's figures are taken, so that the looks cost the frames nothing.
+            (seen, tenfoldSeen) = (seen.And(normal.Seen()), tenfoldSeen.And(tenfold.Seen()));
         }
         var loadAfter = MachineLoad();
         var crowd = Spliced([.. turns.Select(turn => turn.Normal)]);
         var tenfoldCrowd = Spliced([.. turns.Select(turn => turn.Tenfold)]);
         var run = normal.Seen();
-        var tenfoldRun = tenfold.Seen();
         normal.PrintLedger(seconds: 12, "the crowd");
         tenfold.PrintLedger(seconds: 12, "ten times the crowd");
 
-        card.AtLeast("monsters", run.Monsters.Length, CrowdMonsters);
-        // The party lists the hero first, then the companions.
-        card.AtLeast("companions", run.Party.Length - 1, 5);
-        card.AtLeast("pickups", run.Pickups.Length, CrowdPickups);
+        seen.Print(card, "", CrowdMonsters, CrowdPickups);
         card.Note("kills", run.Kills);
         card.AtLeast("a crowded battle, headless, by the game thread's time", crowd.ThreadPace, 50, "x real time");
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
@@ -90,8 +89,7 @@ public static partial class SpeedTrials
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
 
-        card.AtLeast("ten times the monsters", tenfoldRun.Monsters.Length, 10 * CrowdMonsters);
-        card.AtLeast("ten times the pickups", tenfoldRun.Pickups.Length, 10 * CrowdPickups);
+        tenfoldSeen.Print(card, "ten times the crowd: ", 10 * CrowdMonsters, 10 * CrowdPickups);
         Console.WriteLine("        eight turns at a time, the game thread's time of a frame, the crowd and ten times it:");
         foreach (var eight in turns.Chunk(8))
         {
@@ -118,11 +116,16 @@ public static partial class SpeedTrials
         const int Seconds = 48;
 
         using var again = GatherCrowd("CrowdTheBattle", draw: false, environment: new() { ["DOTNET_TieredPGO"] = "0" });
-        again.Player.WalkRound(Seconds);
-        var againCrowd = again.Game.Stats();
-        var againRun = again.Seen();
-        card.AtLeast("its monsters", againRun.Monsters.Length, CrowdMonsters);
-        card.AtLeast("its pickups", againRun.Pickups.Length, CrowdPickups);
+        var seen = CrowdSeen.None;
+        var figures = new List<FrameFigures>();
+        for (var side = 0; side < Seconds / SecondsASide; side++)
+        {
+            again.Player.WalkSide(side);
+            figures.Add(again.Game.Stats());
+            seen = seen.And(again.Seen());
+        }
+        var againCrowd = Spliced([.. figures]);
+        seen.Print(card, "in a fresh game: ", CrowdMonsters, CrowdPickups);
         card.AtLeast("the same in a fresh game, the runtime's profiles off", againCrowd.ThreadPace, 50, "x real time");
     }
 
@@ -179,6 +182,34 @@ public static partial class SpeedTrials
         card.AtMost("kills apart from the twin's", Math.Abs(chapter.End.Kills - twin.End.Kills), 0);
 
         CrowdedGarbage(card);
+    }
+
+    /// <summary>
+    /// The monsters, companions and pickups that a crowd showed at the looks taken while it was measured, on average and at the
+    /// fewest: a look at the end alone would not see a field thinned for much of the frames and filled again by then. The
+    /// top-up brings a few monsters a frame, so a look just after a sweep of kills finds some short.
+    /// </summary>
+    private readonly record struct CrowdSeen(int Looks, int AllMonsters, int AllPickups, int FewestMonsters, int FewestCompanions, int FewestPickups)
+    {
+        public static readonly CrowdSeen None = new(0, 0, 0, int.MaxValue, int.MaxValue, int.MaxValue);
+
+        public double Monsters => (double)AllMonsters / Looks;
+
+        public double Pickups => (double)AllPickups / Looks;
+
+        // The party lists the hero first, then the companions.
+        public CrowdSeen And(SeenRun run) => new(
+            Looks + 1, AllMonsters + run.Monsters.Length, AllPickups + run.Pickups.Length, Math.Min(FewestMonsters, run.Monsters.Length),
+            Math.Min(FewestCompanions, run.Party.Length - 1), Math.Min(FewestPickups, run.Pickups.Length));
+
+        public void Print(Scorecard card, string whose, int monsters, int pickups)
+        {
+            card.AtLeast($"{whose}monsters, the mean of the looks after each turn", Monsters, monsters);
+            card.Note("the fewest", FewestMonsters);
+            card.AtLeast($"{whose}companions, the fewest", FewestCompanions, 5);
+            card.AtLeast($"{whose}pickups, the mean", Pickups, pickups);
+            card.Note("the fewest", FewestPickups);
+        }
     }
 
     private sealed record ChapterWindows(
