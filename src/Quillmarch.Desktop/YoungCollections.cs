@@ -59,7 +59,10 @@ internal sealed class YoungCollections(
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
 
-    public void FrameBegan() => (began, allocatedAtBeginning) = (threadNanoseconds(), allocated());
+    public void FrameBegan() => FrameBegan(threadNanoseconds());
+
+    /// <summary>Notes a frame begun at this reading of the game thread's clock, for a loop that has just read it for a purpose of its own.</summary>
+    public void FrameBegan(long threadNanoseconds) => (began, allocatedAtBeginning) = (threadNanoseconds, allocated());
 
     public void FrameEnded()
     {

@@ -77,7 +77,8 @@ internal sealed partial class Driver
     {
         stats.BeginFrame();
         sampler?.FrameBegan();
-        youngCollections.FrameBegan();
+        // The frame's figures have just read the game thread's clock: a second reading, a call to the system, would be part of the frame.
+        youngCollections.FrameBegan(stats.ThreadClockAtStart);
         World.Step(1f / FramesPerSecond, present);
         youngCollections.FrameEnded();
         sampler?.FrameEnded();

@@ -108,6 +108,9 @@ internal sealed class FrameStats(Func<long> readerBytes)
         atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
     }
 
+    /// <summary>The game thread's clock as the present frame began, read last of all the counts and clocks.</summary>
+    public long ThreadClockAtStart => atFrameStart.Thread;
+
     public void EndFrame()
     {
         var threadClock = CpuClock.ThreadNanoseconds;
