@@ -148,6 +148,11 @@ public static partial class SpeedTrials
         // Garbage made only by what happens: a window without kills or level-ups would measure a quiet field.
         card.AtLeast("kills from 60 s to 180 s", run.Kills - atAMinute.Kills, 1);
         card.AtLeast("levels gained from 60 s to 180 s", run.Level - atAMinute.Level, 1);
+        foreach (var (what, from, to) in chapter.Windows)
+        {
+            card.AtLeast($"kills {what}", to.Kills - from.Kills, 1);
+            card.Note("levels gained there", to.Level - from.Level);
+        }
         card.Note("the party at 180 s", run.Party.Length);
         // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
         card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
@@ -212,9 +217,10 @@ public static partial class SpeedTrials
         }
     }
 
+    /// <param name="Windows">Each measured window, by the looks at its two ends, for what happened in it.</param>
     private sealed record ChapterWindows(
         SeenRun AtAMinute, SeenRun At180, FrameFigures Headless, FrameFigures Drawn, (JsonElement Undrawn, JsonElement Drawn) Ledger,
-        FrameFigures Onwards, FrameFigures LastFight, SeenRun End);
+        FrameFigures Onwards, FrameFigures LastFight, SeenRun End, (string What, SeenRun From, SeenRun To)[] Windows);
 
     /// <summary>The first chapter's windows, each drawn where <paramref name="draws"/> and otherwise not; the twins play alike.</summary>
     private static ChapterWindows PlayTheChapter(bool draws)
@@ -226,7 +232,7 @@ public static partial class SpeedTrials
         game.Debug("SetHeroGod");
         var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
         game.Stats();
-        player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
+        var at150 = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
         game.DrawsEveryStep = draws;
         var at180 = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
@@ -238,20 +244,25 @@ public static partial class SpeedTrials
         player.PlayUntil(run => run.Clock >= 200 && !run.Paused);
         var undrawnLedger = game.Do("ledger take");
         game.DrawsEveryStep = draws;
-        player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        var at210 = player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
         var drawnLedger = game.Do("ledger off");
 
         // On through the first two boss fights and the stages between, into the last fight, which is drawn, short of the result.
         // The chapter's clock stands still in the last fight, so its length is counted by the looks.
         game.DrawsEveryStep = false;
         game.Stats();
-        player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
+        var atTheLastFight = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
         var onwards = game.Stats();
         game.DrawsEveryStep = draws;
         var looks = 0;
         var end = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
         var lastFight = game.Stats();
-        return new ChapterWindows(atAMinute, at180, headless, drawn, (undrawnLedger, drawnLedger), onwards, lastFight, end);
+        return new ChapterWindows(
+            atAMinute, at180, headless, drawn, (undrawnLedger, drawnLedger), onwards, lastFight, end,
+            [
+                ("from 60 s to 150 s", atAMinute, at150), ("from 150 s to 180 s", at150, at180),
+                ("from 210 s to the last boss fight", at210, atTheLastFight), ("in the last boss fight's window", atTheLastFight, end),
+            ]);
     }
 
     /// <summary>
@@ -276,6 +287,7 @@ public static partial class SpeedTrials
         twin.Debug("CrowdTheBattle");
         while (game.Look().Run!.Clock < LateClock)
             WalkBoth(Seconds);
+        var late = game.Look().Run!;
         game.Stats();
         twin.Stats();
         twin.DrawsEveryStep = true;
@@ -291,6 +303,8 @@ public static partial class SpeedTrials
         card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        card.AtLeast("kills in the first stretch", seen.Kills - late.Kills, 1);
+        card.AtLeast("kills in the second", end.Kills - seen.Kills, 1);
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
