@@ -562,10 +562,23 @@ public static partial class SpeedTrials
                 MainThread: MainThreadSeconds(game.ProcessId));
         }).ToList();
         card.AtMost("to a usable menu, at the game's own pace, the median of five", Median(starts.Select(start => start.AtPace)), 1, "s");
+        card.Note("the slowest of the five", starts.Max(start => start.AtPace), "s");
         card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(starts.Select(start => start.Wall)), "s");
         card.Note("frames the game ran before it, the median", Median(starts.Select(start => (double)start.Frames)));
         card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
         card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
+
+        // A newcomer's first start, with none of the records that a start leaves for the next, shows the prologue, not the menu.
+        var firsts = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var watch = Stopwatch.StartNew();
+            using var newcomer = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+            newcomer.DrawsEveryStep = true;
+            newcomer.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
+            return AtTheGamesPace(watch.Elapsed.TotalSeconds, newcomer.Stats());
+        }).ToList();
+        card.Note("a newcomer's first start to the prologue's Skip, at the game's own pace, the median of three", Median(firsts), "s");
+        card.Note("the slowest of the three", firsts.Max(), "s");
     }
 
     /// <summary>
