@@ -240,12 +240,14 @@ public sealed class StartUpJourneys
         var shipped = Listed(File.ReadAllLines(Path.Combine(Launch.Repository, "content", "sprites", "start.pictures")));
         Assert.Empty(shipped.Except(drawn).Select(line => $"shipped, not drawn: {line}").Concat(drawn.Except(shipped).Select(line => $"drawn, not shipped: {line}")));
 
-        // Each picture with its part: the loader's first frame's, then the rest's, in any order within each.
+        // Each picture with its part: the loader's first frame's, then the rest's, in any order within each. The shipped record's
+        // middle part is a newcomer's prologue's, which a returning player's start does not show.
         static HashSet<string> Listed(IEnumerable<string> lines)
         {
             var all = lines.ToList();
             var split = all.IndexOf("") is var at and >= 0 ? at : all.Count;
-            return [.. all[..split].Select(line => $"the loader's {line}"), .. all[split..].Where(line => line.Length > 0).Select(line => $"the menu's {line}")];
+            var rest = all.LastIndexOf("") is var last and >= 0 ? last : all.Count;
+            return [.. all[..split].Select(line => $"the loader's {line}"), .. all[rest..].Where(line => line.Length > 0).Select(line => $"the menu's {line}")];
         }
     }
 

@@ -8,7 +8,8 @@ internal sealed partial class SpriteCache
 
     /// <summary>
     /// The record that the game ships, for a start that has none of its own: a picture's file on each line, from the content's
-    /// folder, those of the loader's first frame before an empty line and those of the menu after it.
+    /// folder, those of the loader's first frame before an empty line and those of the menu after another, and between the two
+    /// those of the prologue, a newcomer's first screen, which a returning player's start on a new device does without.
     /// </summary>
     public const string ShippedRecord = "sprites/start.pictures";
 
