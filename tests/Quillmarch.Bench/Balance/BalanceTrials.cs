@@ -184,6 +184,7 @@ public static class BalanceTrials
         card.Between($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
+        card.Note($"where, as stage.wave (+ a boss on the field): {string.Join(" ", runs.Where(run => !run.IsWon).Select(run => run.Place))}", lost.Count);
         card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
@@ -192,6 +193,9 @@ public static class BalanceTrials
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
+        card.Note($"standing still, lost where: {string.Join(" ", standing.Where(run => !run.IsWon).Select(run => run.Place))}", fallen.Count);
+        foreach (var (seed, run) in standing.Index().Where(entry => entry.Item.IsWon))
+            card.Note($"standing still: seed {FirstSeed + seed} won at level {run.Level}, with the least health", run.LowestHealth * 100, "%");
     }
 
     /// <summary>
