@@ -90,4 +90,78 @@ public sealed class FrameStatsTests
         summary = stats.Take();
         Assert.Equal((0, summary.MaxMs), (summary.Unpainted, summary.PacedMaxMs));
     }
+
+    /// <summary>Frame times whose figures are known, each taken after a window of others, which the room must have cleared.</summary>
+    public static TheoryData<string, double[], double, double, double, double> Windows()
+    {
+        static double[] Of(params (int Count, double Ms)[] runs) => [.. runs.SelectMany(run => Enumerable.Repeat(run.Ms, run.Count))];
+        var rising = Enumerable.Range(1, 100).Select(n => (double)n).ToArray();
+        // Past the longest kept exactly, the percentile comes from the microsecond buckets: a microsecond above at most.
+        var spread = Of((490_000, 0.25)).Concat(Enumerable.Range(0, 10_000).Select(n => 3 + n / 1024.0)).ToArray();
+        return new()
+        {
+            // Name, times, mean, 99th percentile and its tolerance, longest.
+            { "a window of one frame", [7.3], 7.3, 7.3, 0, 7.3 },
+            { "the 99th of a hundred, the longest beyond the buckets' ceiling", rising, 50.5, 99, 0, 100 },
+            { "a long frame among few is the percentile", Of((20, 1.5), (1, 80)), (20 * 1.5 + 80) / 21, 80, 0, 80 },
+            { "frames beyond the ceiling in a long window", Of((494_000, 0.2), (6_000, 60)), (494_000 * 0.2 + 6_000 * 60) / 500_000, 60, 0, 60 },
+            { "a long window read from the buckets", spread, spread.Average(), 3 + 4999 / 1024.0, 0.001, 3 + 9999 / 1024.0 },
+            { "a window of one short frame", [0.0123], 0.0123, 0.0123, 0, 0.0123 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_windows_mean_percentile_and_longest_frame_are_read_as_the_frames_ran(
+        string name, double[] times, double mean, double percentile, double tolerance, double longest)
+    {
+        var room = new FrameTimes();
+        for (var frame = 0; frame < 20_000; frame++)
+            room.Add(frame % 50 == 0 ? 70 : 5 + frame % 7);
+        room.Take();
+        foreach (var time in times)
+            room.Add(time);
+        var spread = room.Take();
+        Assert.True(Math.Abs(spread.MeanMs - mean) < 1e-9, $"{name}: the mean read {spread.MeanMs}, not {mean}");
+        Assert.InRange(spread.P99Ms, percentile, percentile + tolerance);
+        Assert.Equal(longest, spread.MaxMs);
+        Assert.Equal(default, room.Take());
+    }
+
+    /// <summary>Any window the longest kept can hold reads the percentile exactly as a sorted list of every frame would.</summary>
+    [Fact]
+    public void The_percentile_of_a_window_up_to_hundreds_of_thousands_of_frames_is_exact()
+    {
+        var times = new FrameTimes();
+        var dice = new Random(7);
+        foreach (var count in (int[])[3, 99, 100, 101, 4_321, 150_000, 400_000])
+        {
+            // Mostly short frames with a long tail, some past the buckets' ceiling, drawn at a nanosecond's grain as the clocks are.
+            var window = Enumerable.Range(0, count).Select(_ => Math.Round(0.2 / Math.Pow(1 - dice.NextDouble() * 0.9999, 0.7), 6)).ToArray();
+            foreach (var time in window)
+                times.Add(time);
+            var sorted = window.Order().ToArray();
+            var spread = times.Take();
+            Assert.Equal((sorted[(int)Math.Ceiling(count * 0.99) - 1], sorted[^1]), (spread.P99Ms, spread.MaxMs));
+        }
+    }
+
+    /// <summary>However many frames run between two summaries, recording them takes no more room than the first window did.</summary>
+    [Fact]
+    public void Recording_many_frames_allocates_nothing_after_the_first_window()
+    {
+        var stats = new FrameStats(() => 0);
+        for (var frame = 0; frame < 100; frame++)
+            Frame(stats, 0);
+        stats.Take();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100_000; frame++)
+        {
+            stats.BeginFrame();
+            stats.EndFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100_000, stats.Take().Frames);
+    }
 }

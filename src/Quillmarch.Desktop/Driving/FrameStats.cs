@@ -19,8 +19,8 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// <summary>The least time for which a player's window keeps a frame, painted or not.</summary>
     private const double PaceMs = 1000.0 / 60;
 
-    private readonly List<double> milliseconds = [];
-    private readonly List<double> threadMilliseconds = [];
+    private readonly FrameTimes milliseconds = new();
+    private readonly FrameTimes threadMilliseconds = new();
     private double processMilliseconds;
     private long bytes;
     private long processBytes;
@@ -65,17 +65,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
         bool FullBlocking, long Kb);
 
-    public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs)
-    {
-        public static Spread Of(List<double> milliseconds)
-        {
-            if (milliseconds.Count == 0)
-                return default;
-            milliseconds.Sort();
-            var percentile = milliseconds[(int)Math.Ceiling(milliseconds.Count * 0.99) - 1];
-            return new Spread(milliseconds.Average(), percentile, milliseconds[^1]);
-        }
-    }
+    public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
     /// <summary>
     /// Marks the present frame as left unpainted: the picture shown before it stays up, so a player meets the two, and any
@@ -226,16 +216,14 @@ internal sealed class FrameStats(Func<long> readerBytes)
         if (frames == 0)
             return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], [], 0, 0);
 
-        var wall = Spread.Of(milliseconds);
+        var wall = milliseconds.Take();
         var summary = new Summary(
-            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, Spread.Of(threadMilliseconds), processMilliseconds / frames, (double)bytes / frames,
+            frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, threadMilliseconds.Take(), processMilliseconds / frames, (double)bytes / frames,
             (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest], framesUnpainted,
             Math.Max(longestAtPace, wall.MaxMs));
         (longestAtPace, framesUnpainted) = (0, 0);
         longest.Clear();
         busiest.Clear();
-        milliseconds.Clear();
-        threadMilliseconds.Clear();
         (processMilliseconds, bytes, processBytes, betweenBytes, fullCollections) = (0, 0, 0, 0, 0);
         return summary;
     }
