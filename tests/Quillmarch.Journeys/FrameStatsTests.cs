@@ -155,13 +155,23 @@ public sealed class FrameStatsTests
             Frame(stats, 0);
         stats.Take();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100_000; frame++)
+        // A frame that a full collection ran in asks the collector how it ran, which allocates: the other tests' work may bring
+        // one on, so a window with one is run again.
+        for (var window = 0; ; window++)
         {
-            stats.BeginFrame();
-            stats.EndFrame();
+            var (before, full) = (GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(2));
+            for (var frame = 0; frame < 100_000; frame++)
+            {
+                stats.BeginFrame();
+                stats.EndFrame();
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(100_000, stats.Take().Frames);
+            if (GC.CollectionCount(2) == full || window == 4)
+            {
+                Assert.Equal(0, allocated);
+                return;
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(100_000, stats.Take().Frames);
     }
 }
