@@ -26,8 +26,10 @@ public sealed class AsyncWarmupTests
 
         Assert.InRange(compiled, 5 * tasks + 7 * reused, 6 * tasks + 7 * reused);
         // The methods are found once on each frame's generic definition: asking every frame's own type for them made the runtime's
-        // records of them anew, some 26 KB a state machine, 10 MB in the first frames of the first battle's loading.
-        Assert.InRange(bytes, 0, 1024L * machines.Count);
+        // records of them anew, some 26 KB a state machine, 10 MB in the first frames of the first battle's loading. What the
+        // runtime's own reflection caches take beside it moves with what the tests around it have already asked of these types,
+        // and read 1,075 bytes a state machine once on a busy machine: 2 KB leaves room for that and is still far below the fault.
+        Assert.InRange(bytes, 0, 2048L * machines.Count);
     }
 
     private static bool IsReused(Type machine) =>
