@@ -111,6 +111,31 @@ public sealed class ContentTests : WorldTest
         Assert.Equal(named, Library.Template("InSteps")!.SpritesNamed.Order());
     }
 
+    /// <summary>Forty copies of a row of entries, each under a name of its own, as the lines of a map one level in.</summary>
+    private static string FortyRowsOf(string row) =>
+        string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {row.Replace("\n", "\n  ")}\n"));
+
+    /// <summary>What a read gives, and the bytes it made on this thread.</summary>
+    private static (T Read, long Bytes) Allocating<T>(Func<T> read)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var result = read();
+        return (result, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Reads a template of one row to warm the reading up, then one of forty such rows, counting the bytes it makes.</summary>
+    private static (Template Read, long Bytes) ReadFortyRowsOf(string row)
+    {
+        AddContent(Library.TemplatesFolder, $"""
+            Warm:
+              {row}
+            Read:
+            {FortyRowsOf(row)}
+            """);
+        Library.Template("Warm");
+        return Allocating(() => Library.Template("Read")!);
+    }
+
     /// <summary>
     /// A loading reads templates of hundreds of entities, and what it makes as it resolves and compiles them, every young
     /// collection of the start and of a battle's loading copies or sweeps: resolving a map that names no series and declares no
@@ -124,17 +149,7 @@ public sealed class ContentTests : WorldTest
     {
         const int MostBytesARow = 6 * 1024;
         const string Row = "Wick: { power: 3 }\n  Holder: {}\n  Shade: { Wick: {} }\n  Bulb: { Lamp: { power: 2 } }";
-        AddContent(Library.TemplatesFolder, $"""
-            Warm:
-              {Row}
-            Read:
-            {string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}
-            """);
-        Library.Template("Warm");
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var read = Library.Template("Read")!;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (read, bytes) = ReadFortyRowsOf(Row);
 
         Assert.Equal(1 + (40 * 3), read.EntityNames.Count());
         Assert.InRange(bytes, 0, 40 * MostBytesARow);
@@ -159,14 +174,12 @@ public sealed class ContentTests : WorldTest
             Warm:
               {{Row}}
             Read:
-            {{string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}}
+            {{FortyRowsOf(Row)}}
             """);
         var folder = Library.Folder(Library.TemplatesFolder);
         folder.Find("Warm");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var read = folder.Find("Read")!;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (read, bytes) = Allocating(() => folder.Find("Read")!);
 
         var row = read["Row_7"]!;
         Assert.Equal(40, read.Entries.Count);
@@ -188,17 +201,7 @@ public sealed class ContentTests : WorldTest
     {
         const int MostBytesARow = 1600;
         const string Row = "position: [1, 2, 3]\n  active: false\n  scale: 2\n  Wick: { power: 3 }";
-        AddContent(Library.TemplatesFolder, $"""
-            Warm:
-              {Row}
-            Read:
-            {string.Concat(Enumerable.Range(0, 40).Select(n => $"  Row_{n}:\n    {Row.Replace("\n", "\n  ")}\n"))}
-            """);
-        Library.Template("Warm");
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var read = Library.Template("Read")!;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (read, bytes) = ReadFortyRowsOf(Row);
 
         var row = read.Instantiate().Children[7];
         Assert.Equal((new Vector3(1, 2, 3), false, new Vector3(2), 3f), (row.LocalPosition, row.ActiveSelf, row.LocalScale, row.Require<Wick>().power));
