@@ -11,6 +11,7 @@ namespace Quillmarch.Desktop;
 internal static class StartupJit
 {
     private const string Record = "startup.jitprofile";
+    private const string ShippedRecord = "first-start.jitprofile";
 
     /// <summary>Plays the last start's record, if there is one, and records this start in its place.</summary>
     /// <remarks>
@@ -28,7 +29,29 @@ internal static class StartupJit
         {
             return;
         }
+        TakeTheShippedRecord(dataDirectory);
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(Record);
+    }
+
+    /// <summary>
+    /// A start without a record of its own, a newcomer's very first, plays the one that the build made of such a start
+    /// (<c>FirstStartRecord.targets</c>), which this start's own then replaces: without it the first frames compiled some fifty
+    /// to seventy methods each. A record the build could not make is not there, and the start compiles as it goes.
+    /// </summary>
+    private static void TakeTheShippedRecord(string dataDirectory)
+    {
+        var own = Path.Combine(dataDirectory, Record);
+        var shipped = Path.Combine(AppContext.BaseDirectory, ShippedRecord);
+        if (File.Exists(own) || !File.Exists(shipped))
+            return;
+        try
+        {
+            File.Copy(shipped, own);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no copy takes no record either, and the data folder's own check says why.
+        }
     }
 }

@@ -221,6 +221,40 @@ public sealed class StartUpJourneys
     }
 
     /// <summary>
+    /// A newcomer's very first start, whose data folder holds no record of a last start's compiling, plays the record that the
+    /// build makes of such a start: without it each of the heaviest frames on the way to the prologue compiled 40 to 70 methods
+    /// on the game thread, with it 4 at most.
+    /// </summary>
+    [Fact]
+    public void A_newcomers_very_first_start_has_its_frames_compiled_ahead()
+    {
+        using var game = new DrivenGame();
+        game.StepUntil(sight => sight.Screen == "prologue", every: 0.05);
+
+        var frames = game.Do("stats");
+        var mostCompiled = frames.GetProperty("longest").EnumerateArray().Concat(frames.GetProperty("busiest").EnumerateArray())
+            .Max(frame => frame.GetProperty("jitted").GetInt64());
+        Assert.InRange(mostCompiled, 0, 20);
+    }
+
+    /// <summary>
+    /// The record that a newcomer's first start plays names each assembly with the identity of the build it was made from, and
+    /// the runtime passes over an assembly whose identity differs: the record beside the game must be this build's, made anew
+    /// whenever one of the game's assemblies changes.
+    /// </summary>
+    [Fact]
+    public void The_record_a_newcomers_first_start_plays_is_made_of_this_very_build()
+    {
+        var record = File.ReadAllBytes(
+            Path.Combine(Launch.Repository, "artifacts/bin/Quillmarch.Desktop/release/first-start.jitprofile"));
+
+        Type[] built = [typeof(Quillmarch.Engine.World), typeof(Quillmarch.App.Core), typeof(Quillmarch.Desktop.Driver)];
+        Assert.All(built, type => Assert.True(
+            record.AsSpan().IndexOf(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray()) >= 0,
+            $"The record names no {type.Assembly.GetName().Name} of this build."));
+    }
+
+    /// <summary>
     /// A start without a record of the last one's pictures decodes ahead those that the game ships a record of: a returning
     /// player's start that draws others leaves the menu's first frame to decode them, some 75 ms that it waits. The shipped
     /// record is made again from the data folder's (its first line, the folder, left out) when the start draws anew.
