@@ -60,6 +60,7 @@ public static class BalanceTrials
     private static void Players(Scorecard card)
     {
         var all = new List<PlayedRun>();
+        var played = new Dictionary<PlayStyle, List<PlayedRun>>();
         foreach (var (style, who) in new[]
         {
             (PlayStyle.SeeksBosses, "circling the bosses"),
@@ -69,13 +70,32 @@ public static class BalanceTrials
         {
             var runs = PlayStyled(card, style, who);
             all.AddRange(runs);
+            played[style] = runs;
             card.Between($"{who}: runs won, of {Seeds}", WinRate(runs), 30, 95, "%");
         }
         card.Between($"the three together: runs won, of {all.Count}", WinRate(all), 60, 85, "%");
+        AddKeepingAwayLevels(card, "keeping away, going for gems", played[PlayStyle.KeepsAway], played[PlayStyle.SeeksBosses]);
 
         // A player unlike those above, against whom nothing is tuned: the figure says how far the others can be trusted.
         const string Wanderer = "wandering, dodging only when hit";
         card.Note($"{Wanderer}: runs won, of {Seeds}", WinRate(PlayStyled(card, PlayStyle.Wanders, Wanderer)), "%");
+    }
+
+    /// <summary>
+    /// One who keeps away trades kills for safety and may grow the slower, but he must still grow: at the median, and in every
+    /// run he wins, he must reach the level that half the experience of the usual player's median end level buys, by the game's
+    /// own curve. Below that he was starved of gems, and a win there came from luck or his companions rather than from the
+    /// chapter's gems; the win bands above, not this, keep the chapter from becoming a walk for the others.
+    /// </summary>
+    private static void AddKeepingAwayLevels(Scorecard card, string who, List<PlayedRun> runs, List<PlayedRun> usual)
+    {
+        var usualLevel = (int)Percentile(usual.Select(run => (double)run.Level), 50);
+        var least = LevelCurve.LevelWith(LevelCurve.ExperienceAt(usualLevel) / 2);
+        var why = $"half the experience of circling's {usualLevel}";
+        card.AtLeast($"{who}: level at the end, median, on {why}", Percentile(runs.Select(run => (double)run.Level), 50), least);
+        var won = runs.Where(run => run.IsWon).Select(run => run.Level).Order().ToList();
+        card.Note($"{who}: runs won, at levels {string.Join(" ", won)}", won.Count);
+        card.AtLeast($"{who}: the lowest level of a run won, on {why}", won.DefaultIfEmpty(least).Min(), least);
     }
 
     /// <summary>
