@@ -64,6 +64,41 @@ public sealed class FrameStatsTests
         Assert.True(summary.ProcessBytesPerFrame * summary.Frames >= InFrame, $"the process made {summary.ProcessBytesPerFrame} a frame");
     }
 
+    /// <summary>
+    /// A gap that reads below nothing, as one would where the driver's reader counted a line that the process's count had not
+    /// yet seen, is a fault of the measuring: it must not cancel the garbage of the other gaps, and every thread's figure counts
+    /// it as garbage, so that the fault shows.
+    /// </summary>
+    [Fact]
+    public void A_gap_that_reads_below_nothing_cancels_no_other_threads_garbage_and_counts_as_garbage_itself()
+    {
+        const long OtherThread = 300_000, Claimed = 1L << 30;
+
+        var readerBytes = 0L;
+        var stats = new FrameStats(() => readerBytes);
+        Frame(stats, 0);
+        readerBytes += Claimed;
+        Frame(stats, 0);
+        var other = new Thread(() => kept = new byte[OtherThread]);
+        other.Start();
+        other.Join();
+        Frame(stats, 0);
+        var summary = stats.Take();
+
+        // The other tests run beside this one, and their threads allocate in any gap, though far less than the reader claimed.
+        Assert.Equal(1, summary.BelowZeroReadings);
+        Assert.InRange(summary.BetweenBytesPerFrame * summary.Frames, OtherThread, Claimed / 2);
+        Assert.InRange(summary.BelowZeroBytesPerFrame * summary.Frames, Claimed / 2, Claimed);
+        Assert.True(
+            summary.EveryThreadBytesPerFrame * summary.Frames >= Claimed / 2 + OtherThread,
+            $"every thread made {summary.EveryThreadBytesPerFrame} a frame");
+
+        // The fault is the window's own: the next window, with none, reads none.
+        Frame(stats, 0);
+        summary = stats.Take();
+        Assert.Equal((0, 0.0), (summary.BelowZeroReadings, summary.BelowZeroBytesPerFrame));
+    }
+
     [Fact]
     public void Frames_left_unpainted_are_each_met_for_a_sixtieth_of_a_second_at_least_however_quickly_they_ran()
     {

@@ -62,8 +62,9 @@ internal sealed partial class Driver
 
     private object Stats()
     {
-        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, processBytesPerFrame, betweenBytesPerFrame, gen2, longest, busiest,
-            unpainted, pacedMaxMs) = stats.Take();
+        var summary = stats.Take();
+        var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, _, betweenBytesPerFrame, gen2, longest, busiest, unpainted,
+            pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame) = summary;
         return new
         {
             frames,
@@ -77,8 +78,10 @@ internal sealed partial class Driver
             threadMaxMs = Math.Round(thread.MaxMs, 4),
             processMeanMs = Math.Round(processMeanMs, 4),
             bytesPerFrame,
-            processBytesPerFrame = processBytesPerFrame + betweenBytesPerFrame,
+            processBytesPerFrame = summary.EveryThreadBytesPerFrame,
             betweenFramesBytesPerFrame = betweenBytesPerFrame,
+            belowZeroReadings,
+            belowZeroBytesPerFrame,
             gen2,
             longest = longest.Select(Shown),
             busiest = busiest.Select(Shown),

@@ -25,6 +25,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private long bytes;
     private long processBytes;
     private long betweenBytes;
+    private (int Readings, long Bytes) belowZero;
     private (long Process, long Thread, long Reader)? atFrameEnd;
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
@@ -51,9 +52,23 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// The longest frame as a player meets it: as <paramref name="MaxMs"/>, but with the frames left unpainted before it each
     /// counted at no less than the sixtieth of a second that a player's window keeps it.
     /// </param>
+    /// <param name="BelowZeroReadings">
+    /// The gaps between frames whose count of the other threads' bytes read less than nothing, which no thread can allocate: a
+    /// fault of the measuring, such as the driver's reader counting a line that the process's count had not yet seen. Such a
+    /// gap adds nothing to <paramref name="BetweenBytesPerFrame"/>, where it would cancel what the others allocated.
+    /// </param>
+    /// <param name="BelowZeroBytesPerFrame">How far below nothing those gaps read, in all, a frame.</param>
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
-        double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest, int Unpainted, double PacedMaxMs);
+        double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest, int Unpainted, double PacedMaxMs,
+        int BelowZeroReadings, double BelowZeroBytesPerFrame)
+    {
+        /// <summary>
+        /// What every thread of the process allocated, in the frames and between them. A gap that read below nothing counts as
+        /// much again, not as less: a fault of the measuring must show as garbage, and never hide any.
+        /// </summary>
+        public double EveryThreadBytesPerFrame => ProcessBytesPerFrame + BetweenBytesPerFrame + BelowZeroBytesPerFrame;
+    }
 
     /// <summary>
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
@@ -171,7 +186,13 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private void CountTheGap(long processAllocated, long allocated)
     {
         if (atFrameEnd is var (process, thread, reader))
-            betweenBytes += processAllocated - process - (allocated - thread) - (readerBytes() - reader);
+        {
+            var gap = processAllocated - process - (allocated - thread) - (readerBytes() - reader);
+            if (gap >= 0)
+                betweenBytes += gap;
+            else
+                belowZero = (belowZero.Readings + 1, belowZero.Bytes - gap);
+        }
         atFrameEnd = null;
     }
 
@@ -214,17 +235,17 @@ internal sealed class FrameStats(Func<long> readerBytes)
         }
         var frames = milliseconds.Count;
         if (frames == 0)
-            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], [], 0, 0);
+            return new Summary(0, 0, 0, 0, default, 0, 0, 0, 0, 0, [], [], 0, 0, 0, 0);
 
         var wall = milliseconds.Take();
         var summary = new Summary(
             frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, threadMilliseconds.Take(), processMilliseconds / frames, (double)bytes / frames,
             (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest], framesUnpainted,
-            Math.Max(longestAtPace, wall.MaxMs));
+            Math.Max(longestAtPace, wall.MaxMs), belowZero.Readings, (double)belowZero.Bytes / frames);
         (longestAtPace, framesUnpainted) = (0, 0);
         longest.Clear();
         busiest.Clear();
-        (processMilliseconds, bytes, processBytes, betweenBytes, fullCollections) = (0, 0, 0, 0, 0);
+        (processMilliseconds, bytes, processBytes, betweenBytes, fullCollections, belowZero) = (0, 0, 0, 0, 0, default);
         return summary;
     }
 }

@@ -87,7 +87,7 @@ public static partial class SpeedTrials
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
         card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", crowd.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, crowd);
 
         tenfoldSeen.Print(card, "ten times the crowd: ", 10 * CrowdMonsters, 10 * CrowdPickups);
         Console.WriteLine("        eight turns at a time, the game thread's time of a frame, the crowd and ten times it:");
@@ -158,10 +158,10 @@ public static partial class SpeedTrials
         card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
         card.AtMost("the first chapter from 60 s to 150 s, not drawn", chapter.Headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.Headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", chapter.Headless.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, chapter.Headless);
         card.AtMost("from 150 s to 180 s, drawn", chapter.Drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", chapter.Drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, chapter.Drawn);
         card.AtMost("the same stretch not drawn, in a twin game", twin.Drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds there", chapter.Drawn.BytesPerFrame - twin.Drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame - twin.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
@@ -175,10 +175,10 @@ public static partial class SpeedTrials
         card.Note("kills by then", chapter.End.Kills);
         card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", chapter.Onwards.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.Onwards.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", chapter.Onwards.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, chapter.Onwards);
         card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", chapter.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.LastFight.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", chapter.LastFight.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, chapter.LastFight);
         card.AtMost("the same fight not drawn, in the twin", twin.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds there", chapter.LastFight.BytesPerFrame - twin.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost(
@@ -307,12 +307,12 @@ public static partial class SpeedTrials
         card.AtLeast("kills in the second", end.Kills - seen.Kills, 1);
         card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", headless.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, headless);
         card.AtMost("the same stretch drawn, in a twin game", twinDrawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", twinDrawn.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.Note("of it, on the other threads between the frames", drawn.BetweenFramesBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, drawn);
         card.AtMost("the same stretch not drawn, in the twin", twinHeadless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", twinHeadless.ProcessBytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds, the first stretch", twinDrawn.BytesPerFrame - headless.BytesPerFrame, 0, "bytes a frame");
@@ -342,6 +342,16 @@ public static partial class SpeedTrials
                 twinPlayer.WalkSide(side);
             }
         }
+    }
+
+    /// <summary>
+    /// What the other threads allocated between the frames, of what every thread did, and how many gaps read below nothing: a
+    /// fault of the measuring, which the figure of every thread counts as garbage so that it can hide none.
+    /// </summary>
+    private static void AddBetweenFrames(Scorecard card, FrameFigures figures)
+    {
+        card.Note("of it, on the other threads between the frames", figures.BetweenFramesBytesPerFrame, "bytes a frame");
+        card.Note("  gaps between them read below nothing, counted as garbage", figures.BelowZeroReadings);
     }
 
     /// <summary>What allocated, by the frame ledger and by the runtime's sample of types.</summary>
@@ -726,6 +736,8 @@ public static partial class SpeedTrials
             BytesPerFrame = Mean(turn => turn.BytesPerFrame),
             ProcessBytesPerFrame = Mean(turn => turn.ProcessBytesPerFrame),
             BetweenFramesBytesPerFrame = Mean(turn => turn.BetweenFramesBytesPerFrame),
+            BelowZeroReadings = turns.Sum(turn => turn.BelowZeroReadings),
+            BelowZeroBytesPerFrame = Mean(turn => turn.BelowZeroBytesPerFrame),
             Gen2 = turns.Sum(turn => turn.Gen2),
         };
     }
@@ -833,7 +845,7 @@ public static partial class SpeedTrials
         int Frames, double MeanMs, double P99Ms, double MaxMs, int Unpainted, double PacedMaxMs, double ThreadMeanMs, double ThreadP99Ms,
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
-        double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest)
+        double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame)
     {
         /// <summary>How many times faster than real time the frames ran, by the game thread's time.</summary>
         public double ThreadPace => FrameMs / ThreadMeanMs;
