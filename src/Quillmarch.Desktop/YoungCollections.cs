@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Quillmarch.Desktop;
 
 /// <summary>
@@ -15,10 +17,15 @@ namespace Quillmarch.Desktop;
 /// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
 /// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
 /// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
+/// The older young generation holds what the youngest's collections kept since its own last collection, and its collection
+/// copies all of that: left to the runtime, it came when its budget ran out, after a start and a prologue had left it 5 to 9 MB,
+/// in one of a newcomer's first loading frames or among the heaviest of its last, 11 to 20 ms of a frame of 15 to 20. So once
+/// the youngest's collections since that generation's last have had a few megabytes before them to keep, a light frame makes the
+/// older one, and so does a middling frame that collects.
 /// </summary>
 internal sealed class YoungCollections(
-    Func<long> allocated, Func<int> collections, Func<long> threadNanoseconds, Action collect, Func<(int Running, int Ended)> warmups,
-    Action awaitFinalizers)
+    Func<long> allocated, Func<(int Youngest, int Older)> collections, Func<long> threadNanoseconds, Action<int> collect,
+    Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack)
 {
     /// <summary>
     /// The most of the game thread's processor time that a frame may have taken and still make a collection: the older young
@@ -38,10 +45,19 @@ internal sealed class YoungCollections(
     /// <summary>The young generation's budget as the game's settings cap it: a collection falls due once so much is allocated after the last.</summary>
     public const long BudgetBytes = 6 << 20;
 
+    /// <summary>
+    /// What the process allocates from a collection of the older young generation to a later one of the youngest before a light
+    /// frame, or a middling one that collects, makes the older one's next: at most so much can have come into that generation,
+    /// which its collection copies in some 5 ms.
+    /// </summary>
+    public const long OlderDueBytes = 4 << 20;
+
     private long began;
     private long allocatedAtBeginning;
     private int seen = -1;
     private long allocatedAtCollection;
+    private int olderSeen = -1;
+    private long allocatedAtOlderCollection;
 
     /// <summary>What the heaviest frame of late allocated: each frame's own, or an eighth less than the figure before, whichever is more.</summary>
     private long heaviest;
@@ -51,10 +67,11 @@ internal sealed class YoungCollections(
 
     /// <summary>The process's own collector; where the processor time of a thread cannot be read, every frame counts as light.</summary>
     public static YoungCollections OfTheProcess() => new(
-        static () => GC.GetTotalAllocatedBytes(precise: false), static () => GC.CollectionCount(0), static () => CpuClock.ThreadNanoseconds,
+        static () => GC.GetTotalAllocatedBytes(precise: false), static () => (GC.CollectionCount(0), GC.CollectionCount(1)),
+        static () => CpuClock.ThreadNanoseconds,
         // A young collection that the runtime takes further, to the whole heap, runs that one beside the game.
-        static () => GC.Collect(0, GCCollectionMode.Forced, blocking: false), static () => (Warmups.Running, Warmups.Ended),
-        GC.WaitForPendingFinalizers);
+        static generation => GC.Collect(generation, GCCollectionMode.Forced, blocking: false), static () => (Warmups.Running, Warmups.Ended),
+        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency);
 
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
@@ -66,23 +83,38 @@ internal sealed class YoungCollections(
 
     public void FrameEnded()
     {
-        var (now, count) = (allocated(), collections());
+        var now = allocated();
         heaviest = Math.Max(now - allocatedAtBeginning, heaviest - heaviest / 8);
-        // A collection since the last look, in the frame or beside it: what came before it has been collected.
-        if (count != seen)
-            (seen, allocatedAtCollection) = (count, now);
+        See(collections(), now);
         var (running, ended) = warmups();
         var settles = running == 0 && ended != warmupsSettled;
         var (since, ms) = (now - allocatedAtCollection, (threadNanoseconds() - began) / 1e6);
-        var due = ms <= LightMs ? since >= DueBytes || settles : ms <= MiddlingMs && since + heaviest > BudgetBytes;
+        // The older generation holds at most what came before the youngest's last collection since its own last; what came after
+        // is still in the youngest. While full collections are held back, through a battle, the runtime takes an older collection
+        // asked of it to the whole heap when that is due, and stops the game for it (27 ms in a first battle), where it leaves
+        // the youngest's young.
+        var older = allocatedAtCollection - allocatedAtOlderCollection >= OlderDueBytes && !fullHeldBack();
+        var due = ms <= LightMs ? since >= DueBytes || settles || older : ms <= MiddlingMs && since + heaviest > BudgetBytes;
         if (!due)
             return;
-        collect();
+        collect(older ? 1 : 0);
         if (settles)
         {
             awaitFinalizers();
             warmupsSettled = ended;
         }
-        (seen, allocatedAtCollection) = (collections(), allocated());
+        See(collections(), allocated());
+    }
+
+    /// <summary>
+    /// Notes the collections since the last look, in the frame or beside it, by whoever made them: what came before one has been
+    /// collected, and of an older one's, what came before it into that generation.
+    /// </summary>
+    private void See((int Youngest, int Older) count, long now)
+    {
+        if (count.Youngest != seen)
+            (seen, allocatedAtCollection) = (count.Youngest, now);
+        if (count.Older != olderSeen)
+            (olderSeen, allocatedAtOlderCollection) = (count.Older, now);
     }
 }

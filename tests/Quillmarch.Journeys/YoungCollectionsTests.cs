@@ -18,9 +18,21 @@ public sealed class YoungCollectionsTests
         /// <summary>How many collections the frames waited for the finalizers of.</summary>
         public int Awaited;
 
+        /// <summary>How many collections of the older young generation, which count among the youngest's too.</summary>
+        public int OlderCollections;
+
         public YoungCollections Young() => new(
-            () => Allocated, () => Collections, () => Nanoseconds, () => (Asked, Collections) = (Asked + 1, Collections + 1), () => Warmups,
-            () => Awaited++);
+            () => Allocated, () => (Collections, OlderCollections), () => Nanoseconds, Collect, () => Warmups, () => Awaited++, () => HeldBack);
+
+        /// <summary>Whether full collections are held back, as through a battle.</summary>
+        public bool HeldBack;
+
+        private void Collect(int generation)
+        {
+            (Asked, Collections) = (Asked + 1, Collections + 1);
+            if (generation == 1)
+                OlderCollections++;
+        }
 
         /// <summary>Runs a frame that takes so much of the game thread and allocates so much; true when a collection was asked after it.</summary>
         public bool Frame(YoungCollections young, double milliseconds, double megabytes, bool collectsItself = false)
@@ -67,6 +79,35 @@ public sealed class YoungCollectionsTests
         var collected = Enumerable.Range(1, 3)
             .Select(frame => frame == 1 ? process.Frame(young, firstMs, firstMegabytes) : process.Frame(young, thenMs, thenMegabytes)).ToList();
         Assert.Equal(collectingFrame, collected.IndexOf(true) + 1);
+    }
+
+    [Theory]
+    // After frames that the runtime's own youngest collections cut up, a light frame makes the older generation's collection
+    // once 4 MB came before the last of them since the older's last; not for what came after it, which is still in the youngest,
+    // nor in a middling frame unless it collects for the budget, nor while full collections are held back; and an older
+    // collection that the runtime made counts.
+    [InlineData(5, 0, 1, false, false, 1)]
+    [InlineData(3, 2, 1, false, false, 0)]
+    [InlineData(5, 0, 12, false, false, 0)]
+    [InlineData(5, 5.5, 12, false, false, 1)]
+    [InlineData(5, 0, 1, true, false, 0)]
+    [InlineData(5, 0, 1, false, true, 0)]
+    public void A_light_frame_collects_the_older_generation_once_megabytes_may_have_come_into_it(
+        double beforeTheLastMegabytes, double afterItMegabytes, double lightMs, bool heldBack, bool runtimeCollectedOlder, int olderAsked)
+    {
+        var process = new Process { HeldBack = heldBack };
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        for (var frame = 0; frame < beforeTheLastMegabytes; frame++)
+        {
+            if (runtimeCollectedOlder && frame == 3)
+                process.OlderCollections++;
+            process.Frame(young, 20, 1, collectsItself: true);
+        }
+        process.Frame(young, 20, afterItMegabytes);
+        var olderBefore = process.OlderCollections;
+        process.Frame(young, lightMs, 0);
+        Assert.Equal(olderAsked, process.OlderCollections - olderBefore);
     }
 
     [Fact]
