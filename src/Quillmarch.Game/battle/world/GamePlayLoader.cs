@@ -100,9 +100,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         TakeRootSteps(double.PositiveInfinity);
         Memory.LetGo();
 
-        // Behind this screen, so that the battle's first waits, and its first moments' drawing and volleys, do not each hold up their frame.
-        AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly, typeof(GamePlayLoader).Namespace);
-        AsyncWarmup.Begin(typeof(World).Assembly, typeof(World).Namespace);
+        BeginWarmups();
         sequentialProgressBar.maxNum = maxActionCount + ReadingSteps;
         sequentialProgressBar.Initialize();
         (currentActionCount, read) = (0, 0);
@@ -601,11 +599,24 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         if (RootAhead.Value != null || GamePlay.Current != null)
             return;
+        BeginWarmups();
         RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep).Concat(PrepareThisScreenAhead())
             .Concat(Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep)).GetEnumerator();
         Slices.GoOnWhileWaiting(TakeRootSteps);
         while (TakeRootSteps(RootMsAFrame))
             await Wait.NextFrame();
+    }
+
+    /// <summary>
+    /// Compiles the battle's code and the frames of the game's async methods on threads of their own, once, so that the battle's
+    /// first waits, and its first moments' drawing and volleys, do not each hold up their frame. Begun as the menu starts reading
+    /// the battle root ahead, and at the latest by this screen: begun only by this screen, a newcomer's loading, which no record of
+    /// an earlier start's compiling helps, raced the warm-up for its own first frames.
+    /// </summary>
+    private static void BeginWarmups()
+    {
+        AsyncWarmup.Begin(typeof(GamePlayLoader).Assembly, typeof(GamePlayLoader).Namespace);
+        AsyncWarmup.Begin(typeof(World).Assembly, typeof(World).Namespace);
     }
 
     /// <summary>
