@@ -21,9 +21,10 @@ public static class AsyncWarmup
     /// <summary>
     /// What runs of the engine's own record for a method that returns a <see cref="ReusedTask"/>, at its first wait and when it
     /// goes back to its pool. A boss's patterns are made of such methods, dozens of kinds, which the first moments of the fight
-    /// would otherwise compile.
+    /// would otherwise compile. And the filling of its pool, which a battle's loading asks of some twenty kinds in one frame, where
+    /// it compiled 21 methods.
     /// </summary>
-    private static readonly HashSet<string> RunOnAReusedWait = ["MoveNext", "Rent", "ReturnToPool", ".ctor", ".cctor"];
+    private static readonly HashSet<string> RunOnAReusedWait = ["MoveNext", "Rent", "ReturnToPool", "KeepSpares", ".ctor", ".cctor"];
 
     private static readonly Type? NoResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
 

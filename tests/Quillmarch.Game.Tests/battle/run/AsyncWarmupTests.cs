@@ -9,7 +9,8 @@ public sealed class AsyncWarmupTests
     /// <summary>It reaches the runtime's frames through names of the runtime's own, which a newer runtime could change.</summary>
     /// <remarks>
     /// A method that returns a reused task keeps its locals in the engine's own record instead, five of whose methods run (its
-    /// static constructor among them, which makes the record's call back in a context), and two of its shared lambda holder.
+    /// static constructor among them, which makes the record's call back in a context) and a sixth fills its pool at a loading,
+    /// and two of its shared lambda holder.
     /// </remarks>
     [Fact]
     public void TheFramesOfTheGamesAsyncMethodsAreFoundAndCompiled()
@@ -24,7 +25,7 @@ public sealed class AsyncWarmupTests
         var compiled = AsyncWarmup.Compile(typeof(GamePlay).Assembly);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.InRange(compiled, 5 * tasks + 7 * reused, 6 * tasks + 7 * reused);
+        Assert.InRange(compiled, 5 * tasks + 8 * reused, 6 * tasks + 8 * reused);
         // The methods are found once on each frame's generic definition: asking every frame's own type for them made the runtime's
         // records of them anew, some 26 KB a state machine, 10 MB in the first frames of the first battle's loading. What the
         // runtime's own reflection caches take beside it moves with what the tests around it have already asked of these types,
