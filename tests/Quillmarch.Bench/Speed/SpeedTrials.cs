@@ -131,7 +131,8 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
-    /// minute is over: first not drawn, then drawn; then on through its boss fights; and the debug crowd when it is late and dense.
+    /// minute is over: first not drawn, then drawn; then on through its boss fights to its result; and the debug crowd when it is
+    /// late and dense.
     /// A twin game plays the same chapter at the same moment and draws none of it, so that each drawn stretch stands beside the
     /// same stretch not drawn: a later stretch of a battle is a different battle, and tells nothing of what drawing costs.
     /// </summary>
@@ -185,6 +186,7 @@ public static partial class SpeedTrials
             "the same on every thread of the process", chapter.LastFight.ProcessBytesPerFrame - twin.LastFight.ProcessBytesPerFrame, 0, "bytes a frame");
         // Drawing must not change the game, or the twin's figures would be of another battle.
         card.AtMost("kills apart from the twin's", Math.Abs(chapter.End.Kills - twin.End.Kills), 0);
+        PrintTheEnd(card, chapter.Ending, twin.Ending);
 
         CrowdedGarbage(card);
     }
@@ -220,7 +222,7 @@ public static partial class SpeedTrials
     /// <param name="Windows">Each measured window, by the looks at its two ends, for what happened in it.</param>
     private sealed record ChapterWindows(
         SeenRun AtAMinute, SeenRun At180, FrameFigures Headless, FrameFigures Drawn, (JsonElement Undrawn, JsonElement Drawn) Ledger,
-        FrameFigures Onwards, FrameFigures LastFight, SeenRun End, (string What, SeenRun From, SeenRun To)[] Windows);
+        FrameFigures Onwards, FrameFigures LastFight, SeenRun End, (string What, SeenRun From, SeenRun To)[] Windows, TheEnd Ending);
 
     /// <summary>The first chapter's windows, each drawn where <paramref name="draws"/> and otherwise not; the twins play alike.</summary>
     private static ChapterWindows PlayTheChapter(bool draws)
@@ -257,12 +259,14 @@ public static partial class SpeedTrials
         var looks = 0;
         var end = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
         var lastFight = game.Stats();
+        var ending = PlayTheEnd(game, player);
         return new ChapterWindows(
             atAMinute, at180, headless, drawn, (undrawnLedger, drawnLedger), onwards, lastFight, end,
             [
                 ("from 60 s to 150 s", atAMinute, at150), ("from 150 s to 180 s", at150, at180),
                 ("from 210 s to the last boss fight", at210, atTheLastFight), ("in the last boss fight's window", atTheLastFight, end),
-            ]);
+            ],
+            ending);
     }
 
     /// <summary>
