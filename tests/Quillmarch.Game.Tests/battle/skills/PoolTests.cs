@@ -198,6 +198,27 @@ public sealed class PoolTests : WorldTest
         Assert.Same(fresh, Spawn());
     }
 
+    /// <summary>
+    /// The end of a battle puts its pool away a few a frame while the result stands, which a player may leave up as long as they
+    /// like: those frames make no garbage, where a wait made anew for each of them made 176 bytes a frame.
+    /// </summary>
+    [Fact]
+    public void AResetPutsThePoolAwayOverFramesWithoutGarbage()
+    {
+        pool.BuildAhead("Spark", "Things", 1200);
+        pool.Reset();
+        // The first frames make the putting away's own room, once.
+        Frames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(pool.PuttingAway.IsCompleted);
+        Assert.Equal(0, made);
+        Frames(30);
+        Assert.True(pool.PuttingAway.IsCompleted);
+    }
+
     [Fact]
     public void TheMenusPoolsNeverHandOneObjectToTwoUsersOrADestroyedOneToAny()
     {

@@ -100,11 +100,12 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             monster!.SetActive(false);
         for (var i = 0; i < monsters.Length; i++)
         {
-            // Let go of as it goes, so that a collection meanwhile need not go through what is gone.
+            // Let go of as it goes, so that a collection meanwhile need not go through what is gone; each frame's wait from the
+            // queue's spares, since one made anew was garbage in every frame of the result that stands meanwhile.
             Discard(monsters[i]!);
             monsters[i] = null;
             if (isDealy)
-                await Wait.EndOfFrame();
+                await Wait.ReusedEndOfFrame();
         }
     }
 

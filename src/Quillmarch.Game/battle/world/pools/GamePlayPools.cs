@@ -199,7 +199,11 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 
     protected override void OnEnable() => destroyTimer.Set(Every(destroyTimerCheckTime, SweepIdle));
 
-    /// <summary>Each leftover is let go of as it is destroyed, so that a collection meanwhile need not go through what is gone.</summary>
+    /// <summary>
+    /// Each leftover is let go of as it is destroyed, so that a collection meanwhile need not go through what is gone. The waits
+    /// come from the queue's spares: a battle's pool holds thousands, and a wait made anew for each frame was garbage in every
+    /// frame of the result that stands meanwhile.
+    /// </summary>
     private static async Task DestroyFewAFrameAsync(Entity?[] leftovers)
     {
         for (var i = 0; i < leftovers.Length; i++)
@@ -207,7 +211,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
             leftovers[i]!.Destroy();
             leftovers[i] = null;
             if (i % DestroyedAFrame == DestroyedAFrame - 1)
-                await Wait.NextFrame();
+                await Wait.ReusedFrames(1);
         }
     }
 
