@@ -42,6 +42,32 @@ public sealed class RunEndTests : BattleTest
         Assert.Equal(2, UserSave.GetSVModeChapterStage().chapter);
     }
 
+    /// <summary>
+    /// The last boss's death scene and the wait before the result are play, and make no garbage: only the frame in which the
+    /// scene ends and the win is recorded allocates, once, and the frame that ends the run after the wait.
+    /// </summary>
+    [Fact]
+    public void The_frames_from_the_last_bosss_fall_to_the_end_of_the_run_allocate_only_as_the_win_is_recorded()
+    {
+        StartRun();
+        var boss = MeetBoss(Flow.Boss_3)[0];
+        Play(1);
+        boss.AddDamage(Leader, float.MaxValue / 8, false, false);
+        var frames = new List<long>();
+        while (!Rules.isGameEnd && frames.Count < 1200)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(Rules.isGameEnd);
+        Assert.Equal(EndType.Win, Rules.EndType);
+        var play = frames.SkipLast(1).ToList();
+        Assert.Single(play, bytes => bytes > 0);
+        Assert.InRange(play.Max(), 1, 1024);
+    }
+
     [Fact]
     public void Twins_that_fall_together_win_once_and_every_challenge_won_counts_one_more()
     {
