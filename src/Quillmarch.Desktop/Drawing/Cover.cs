@@ -31,6 +31,19 @@ internal static class Cover
         return -1;
     }
 
+    /// <summary>
+    /// Sorts as many edges as a nine-slice cut, so that the runtime makes its sorter of numbers, a dozen methods, as the window
+    /// opens: a start's record that the build makes is of a start without a window, which never asks this, and the first frame
+    /// whose canvas might hide the world made it, some 2 to 5 ms of a newcomer's third frame.
+    /// </summary>
+    public static void SortOnce()
+    {
+        Span<float> edges = stackalloc float[2 * NineSlicePieces + 2];
+        for (var i = 0; i < edges.Length; i++)
+            edges[i] = edges.Length - i;
+        edges.Sort();
+    }
+
     private static bool IsOpaqueUpright(in CanvasQuad quad, Func<Sprite, bool> isOpaque)
     {
         if (quad.Glyph != 0 || quad.Additive || quad.Color.A < 1 || !CoversTheCanvas(quad.Clip))

@@ -79,6 +79,7 @@ internal sealed class FramePainter
         pictures = new PictureCache(atlas);
         paintPicture = PaintPicture;
         isOpaque = sprites.IsOpaque;
+        Cover.SortOnce();
 
         // The screen left behind has built its shaders long since, and the next builds few, reading back only what they call:
         // so the idle code goes once the start-up has shown the menu, as the game turns to a battle or back (before the new
