@@ -5,7 +5,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 if (args is [PlainLoop.Command, var recording, var frames, .. var picture])
     return PlainLoop.Run(recording, int.Parse(frames, CultureInfo.InvariantCulture), picture.FirstOrDefault());
 
-Trial[] trials = [.. SpeedTrials.All, .. SpeedTrials.Elsewhere, .. SpeedTrials.Compared, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All, .. Watch.All];
+Trial[] trials = [.. SpeedTrials.All, .. SpeedTrials.Parts, .. SpeedTrials.Elsewhere, .. SpeedTrials.Compared, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All, .. Watch.All];
 
 var chosen = trials.Where(trial => args.Length == 0 || args.Contains(trial.Group) || args.Contains(trial.Name)).ToList();
 if (args.Any(word => !trials.Any(trial => word == trial.Group || word == trial.Name)))

@@ -37,6 +37,12 @@ public static partial class SpeedTrials
         new("speed", "memory", Memory),
     ];
 
+    /// <summary>Parts of a trial that a change to them can be measured by alone, in a fraction of the whole's time.</summary>
+    public static readonly Trial[] Parts =
+    [
+        new("parts", "newcomer", NewcomerAlone),
+    ];
+
     /// <summary>
     /// The debug crowd after its first minute, not drawn: a hundred and thirty monsters, five companions, a thousand pickups; and
     /// ten times that, alive at the same time and taking turns with it a few seconds each, so that both meet the same machine.
@@ -503,6 +509,30 @@ public static partial class SpeedTrials
         memory.Print(run.AtlasMb);
         NoteShares(card, game);
         card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+    }
+
+    /// <summary>
+    /// The hitches' newcomer alone, from the very first start through the first battle's first minute, in some half a minute where
+    /// the hitches take two and more.
+    /// </summary>
+    private static void NewcomerAlone(Scorecard card)
+    {
+        var newcomer = NewcomersFirstMinute();
+        card.AtMost(
+            "a newcomer's longest frame, from the first start into the first battle's first minute",
+            new[] { newcomer.Start, newcomer.Loading, newcomer.Battle }.Max(part => part.PacedMaxMs), 33, "ms");
+        card.Note("from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
+        card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
+        card.Note("from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
+        card.Note("that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+        Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        Console.WriteLine("        from the first start to the prologue:");
+        PrintFrames(newcomer.Start.Longest);
+        Console.WriteLine("        from the prologue into the first battle:");
+        PrintFrames(newcomer.Loading.Longest);
+        Console.WriteLine("        in that battle's first minute:");
+        PrintFrames(newcomer.Battle.Longest);
+        card.AtMost("memory at its peak by then", newcomer.PeakMb, 250, "MB");
     }
 
     private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, double PeakMb);
