@@ -208,9 +208,10 @@ public static class BalanceTrials
         card.Note("a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
-        card.Note("the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+        AddHealthOfTheWon(card, "", runs);
         var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
         card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+        AddHealthOfTheWon(card, "standing still: ", standing);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
         card.Note($"standing still, lost where: {string.Join(" ", standing.Where(run => !run.IsWon).Select(run => run.Place))}", fallen.Count);
@@ -234,11 +235,25 @@ public static class BalanceTrials
             card.Note($"chapter {chapter}: a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
             card.Note($"chapter {chapter}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
             card.Note($"chapter {chapter}: a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
-            card.Note($"chapter {chapter}: the least health of a run, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+            AddHealthOfTheWon(card, $"chapter {chapter}: ", runs);
             var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter, StandsStill = true });
             card.AtMost($"chapter {chapter}: runs won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+            AddHealthOfTheWon(card, $"chapter {chapter}, standing still: ", standing);
             card.Note($"chapter {chapter}: standing still, lost where: {string.Join(" ", standing.Where(run => !run.IsWon).Select(run => run.Place))}", standing.Count(run => !run.IsWon));
         }
+    }
+
+    /// <summary>
+    /// The least health of the won runs of stages and waves. The test player never takes the offer to rise again, so a hero who
+    /// fell has lost: a win in which his health read nothing is the game's fault, as when the wave counted the boss's minions as
+    /// its own and the chapter was cleared with the boss still standing.
+    /// </summary>
+    private static void AddHealthOfTheWon(Scorecard card, string prefix, List<PlayedRun> runs)
+    {
+        var won = runs.Where(run => run.IsWon).ToList();
+        card.AtMost($"{prefix}runs won though the hero fell, of {won.Count} won", won.Count(run => run.LowestHealth <= 0), 0);
+        if (won.Count > 0)
+            card.Note($"{prefix}the least health of a won run, median (the lowest {won.Min(run => run.LowestHealth) * 100:0} %)", Percentile(won.Select(run => run.LowestHealth * 100), 50), "%");
     }
 
     /// <summary>

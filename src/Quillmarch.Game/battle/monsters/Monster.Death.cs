@@ -127,6 +127,8 @@ public sealed partial class Monster
     public void KillMonster()
     {
         var counts = TestBenches.Actor == null;
+        // Taken before the teardown below, which lets the summoner go.
+        var isMinion = myBoss != null;
         if (counts)
             MonsterDeadEvent();
         if (EndsWithDeathClip)
@@ -137,7 +139,7 @@ public sealed partial class Monster
 
             // A boss of the stage-and-wave mode is one of its wave, whose group counts the kill; the wave ends with it.
             if (counts && IsStageOfWaves)
-                Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+                LeaveTheWave(isMinion);
             else if (counts && FellInPlay && !IsWaveDefence)
                 Battle.gamePlayDatas.AddKillBossMonsterCount();
 
@@ -160,6 +162,18 @@ public sealed partial class Monster
         if ((IsSurvival && !Battle.svRuleManager.isGameEnd) || IsWaveDefence)
             Battle.gamePlayDatas.AddKillMonsterCount();
         else if (IsStageOfWaves)
+            LeaveTheWave(isMinion);
+    }
+
+    /// <summary>
+    /// A monster of a stage has fallen. A summoner's minion is a kill of the run but none of its wave's: it is of the same kind as
+    /// the wave's own horde, and counted against the wave it ended the last one, and with it the chapter, while the boss still stood.
+    /// </summary>
+    private void LeaveTheWave(bool isMinion)
+    {
+        if (isMinion)
+            Battle.gamePlayDatas.AddKillMonsterCount();
+        else
             Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
     }
 
@@ -167,7 +181,7 @@ public sealed partial class Monster
     {
         // A bomb that has gone off is gone from its wave as surely as one that was shot.
         if (IsStageOfWaves)
-            Battle.cswRuleManager.CheckClear_MonsterGroup(monsterKey);
+            LeaveTheWave(myBoss != null);
 
         if (monsterNormalFsm?.spriteAnimancer is { } sprite)
         {

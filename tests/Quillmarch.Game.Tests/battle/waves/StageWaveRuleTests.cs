@@ -66,6 +66,37 @@ public sealed class StageWaveRuleTests : StageWaveTest
         Assert.True(Battle.abilityManager.CheckIsOnAbilityAnyThing());
     }
 
+    // A boss calls minions of the kind that its wave's first group brings: counted against the wave, they ended the last wave, and
+    // the chapter with it, while the boss still stood, so that a hero who fell to him afterwards was paid a win.
+    [Fact]
+    public void A_summoners_minions_are_kills_of_the_run_but_not_of_its_wave()
+    {
+        StartStageWaveRun();
+        Leader.isGodMode = true;
+        var first = Waves.selectedMonsterGroupDataList[0];
+        StepUntil(() => Battle.monsterSpawnManager.monsterPos.Children.Count == first.MonsterCount, 10);
+        var summoner = Battle.monsterSpawnManager.monsterPos.Children[0].Require<ActorFacade>();
+        ActorFacade Minion()
+        {
+            var minion = Battle.monsterSpawnManager.SpawnMonster(MonsterSpawnManager.NewRecord(first.MonsterID[0], 1, 1, 1))!.Require<ActorFacade>();
+            minion.monster.SetBoss(summoner);
+            return minion;
+        }
+        static void Fell(ActorFacade actor) => actor.AddDamage(null, Status.GetEnd_HP(actor.status) * 10);
+        var (shot, left) = (Minion(), Minion());
+        var (wave, run) = (Waves.killMonsterCount, Run.GetKillMonsterCount());
+
+        Fell(shot);
+        Assert.Equal((wave, run + 1), (Waves.killMonsterCount, Run.GetKillMonsterCount()));
+
+        // The summoner is of the wave, and the minion that it leaves falls with it as it is taken away. Meanwhile the party may
+        // fell others of the wave, which count alike for the run and the wave: what the run has over the wave is the minions.
+        Fell(summoner);
+        Assert.Equal(wave + 1, Waves.killMonsterCount);
+        StepUntil(() => left.isDead, 5);
+        Assert.Equal(run - wave + 2, Run.GetKillMonsterCount() - Waves.killMonsterCount);
+    }
+
     [Fact]
     public void A_level_up_in_the_middle_of_a_wave_moves_nothing_on_and_the_wave_end_pick_starts_the_next()
     {
