@@ -245,13 +245,13 @@ public static class BalanceTrials
 
     /// <summary>
     /// The least health of the won runs of stages and waves. The test player never takes the offer to rise again, so a hero who
-    /// fell has lost: a win in which his health read nothing is the game's fault, as when the wave counted the boss's minions as
-    /// its own and the chapter was cleared with the boss still standing.
+    /// fell while a monster still stood has lost: a win of his is the game's fault, as when the wave counted the boss's minions as
+    /// its own and the chapter was cleared with the boss still standing. One who falls after the last of them has won.
     /// </summary>
     private static void AddHealthOfTheWon(Scorecard card, string prefix, List<PlayedRun> runs)
     {
         var won = runs.Where(run => run.IsWon).ToList();
-        card.AtMost($"{prefix}runs won though the hero fell, of {won.Count} won", won.Count(run => run.LowestHealth <= 0), 0);
+        card.AtMost($"{prefix}runs won though the hero fell in the fight, of {won.Count} won", won.Count(run => run.FellInTheFight), 0);
         if (won.Count > 0)
             card.Note($"{prefix}the least health of a won run, median (the lowest {won.Min(run => run.LowestHealth) * 100:0} %)", Percentile(won.Select(run => run.LowestHealth * 100), 50), "%");
     }

@@ -80,6 +80,12 @@ public sealed class PlayedRun
     /// <summary>The least share of his health that the hero had at any look, 0 to 1.</summary>
     public double LowestHealth { get; private set; } = 1;
 
+    /// <summary>
+    /// The hero's health read nothing at a look while a monster still stood: he fell in the fight. One who falls after the last
+    /// monster of a chapter of stages, to what it left lying, has still won it.
+    /// </summary>
+    public bool FellInTheFight { get; private set; }
+
     /// <summary>When each level was gained.</summary>
     public List<double> LevelUps { get; } = [];
 
@@ -183,7 +189,10 @@ public sealed class PlayedRun
         bossAtTheEnd = run.Monsters.Any(monster => monster[2] > ChampionGrade);
         Seconds += look;
         if (run.MaxHp > 0)
+        {
             LowestHealth = Math.Min(LowestHealth, run.Hp / run.MaxHp);
+            FellInTheFight |= run.Hp <= 0 && run.Monsters.Length > 0;
+        }
         if (run.Defence is { TowerMax: > 0 } defence)
         {
             lastCrystal = defence.Tower / defence.TowerMax;
