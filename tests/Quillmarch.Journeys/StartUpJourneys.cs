@@ -239,8 +239,8 @@ public sealed class StartUpJourneys
 
     /// <summary>
     /// The record that a newcomer's first start plays names each assembly with the identity of the build it was made from, and
-    /// the runtime passes over an assembly whose identity differs: the record beside the game must be this build's, made anew
-    /// whenever one of the game's assemblies changes.
+    /// the runtime plays none of a record in which one assembly's identity differs: the record beside the game must be this
+    /// build's, made anew whenever one of the game's assemblies changes.
     /// </summary>
     [Fact]
     public void The_record_a_newcomers_first_start_plays_is_made_of_this_very_build()
