@@ -13,7 +13,7 @@ catch (Exception e) when (e is StartupException or ContentException)
 static void Play(LaunchOptions options)
 {
     NativeHeap.KeepSmall();
-    StartupJit.Begin(options.DataDirectory);
+    StartupJit.Begin(options.DataDirectory, options.Scene == CommandLine.StartScene);
 
     // The window takes a good part of the start to open, and needs nothing of the game: the settings, the tables and the
     // content are read on another core meanwhile, and so are as many of the start's first templates as there is time for

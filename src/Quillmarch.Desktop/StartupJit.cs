@@ -13,13 +13,17 @@ internal static class StartupJit
     private const string Record = "startup.jitprofile";
     private const string ShippedRecord = "first-start.jitprofile";
 
-    /// <summary>Plays the last start's record, if there is one, and records this start in its place.</summary>
+    /// <summary>
+    /// Plays the last start's record, if there is one, and records this start in its place; a game that opens on the start
+    /// scene without one plays the record of a first start that the build makes. Another scene, as a test's, has no start to
+    /// play it for, and the runtime's compiling beside it would go on into its first seconds.
+    /// </summary>
     /// <remarks>
     /// A first start makes the data folder for its record: it has nothing to play, but without a record the second start, a
     /// new player's first to the menu, would compile everything in its own frames (the menu's first frame some 90 methods).
     /// A folder that cannot be made is left to the data folder's own check, which says why.
     /// </remarks>
-    public static void Begin(string dataDirectory)
+    public static void Begin(string dataDirectory, bool opensOnTheStart)
     {
         try
         {
@@ -29,7 +33,8 @@ internal static class StartupJit
         {
             return;
         }
-        TakeTheShippedRecord(dataDirectory);
+        if (opensOnTheStart)
+            TakeTheShippedRecord(dataDirectory);
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(Record);
     }
