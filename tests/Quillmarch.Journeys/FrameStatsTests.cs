@@ -126,6 +126,26 @@ public sealed class FrameStatsTests
         Assert.Equal((0, summary.MaxMs), (summary.Unpainted, summary.PacedMaxMs));
     }
 
+    [Fact]
+    public void A_frame_with_a_full_collection_that_stopped_the_game_says_so_with_the_memory_in_use_and_a_frame_without_one_says_nothing()
+    {
+        var stats = new FrameStats(() => 0);
+        stats.BeginFrame();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        stats.EndFrame();
+        Frame(stats, 40);
+        var longest = stats.Take().Longest;
+
+        var full = Assert.Single(longest, frame => frame.Frame == 1);
+        Assert.True(full.FullBlocking && full.Compacted, $"the blocking, compacting collection read as {full}");
+        Assert.InRange(full.MemoryLoadPercent, 1, 100);
+        Assert.InRange(full.HighLoadPercent, 1, 100);
+        // Another test's full collection may fall in the second frame: only one without any must read nothing.
+        Assert.All(
+            longest.Where(frame => frame.Gen2 == 0),
+            frame => Assert.Equal((false, false, 0, 0), (frame.FullBlocking, frame.Compacted, frame.MemoryLoadPercent, frame.HighLoadPercent)));
+    }
+
     /// <summary>Frame times whose figures are known, each taken after a window of others, which the room must have cleared.</summary>
     public static TheoryData<string, double[], double, double, double, double> Windows()
     {

@@ -105,6 +105,9 @@ internal sealed partial class Driver
         pauseMs = Math.Round(frame.PauseMs, 2),
         frame.FullBlocking,
         frame.Kb,
+        frame.MemoryLoadPercent,
+        frame.HighLoadPercent,
+        frame.Compacted,
     };
 
     /// <summary>

@@ -74,11 +74,14 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// One of the longest frames, by the wall clock: its place among the frames taken, its time by the wall clock and by the game
     /// thread's processor, the wall time of its drawing (the renderer and its uploads), the game thread's compiling and how many
     /// methods that compiled, the collections of each generation that ran in it, their pauses, whether one of its full
-    /// collections stopped the game for the whole of it instead of running beside it, and the kilobytes it allocated.
+    /// collections stopped the game for the whole of it instead of running beside it, and the kilobytes it allocated. Of a frame
+    /// with a full collection, the machine's memory in use as that collection began, in hundredths of all there is and of where
+    /// the runtime counts it as high, and whether it compacted: the runtime turns to blocking, compacting full collections when
+    /// the machine's memory runs short, which the game can do nothing about.
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
-        bool FullBlocking, long Kb);
+        bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
@@ -158,13 +161,13 @@ internal sealed class FrameStats(Func<long> readerBytes)
         if (!isLong && !isBusy)
             return;
 
-        var fullBlocking = full > 0 && HadFullBlocking(causesAtFrameStart.Gen0);
         var causes = causesAtFrameStart;
+        var (fullBlocking, load, high, compacted) = full > 0 ? LastFull(causes.Gen0) : default;
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, GC.CollectionCount(0) - causes.Gen0,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
-            frameBytes / 1024);
+            frameBytes / 1024, load, high, compacted);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
@@ -172,12 +175,24 @@ internal sealed class FrameStats(Func<long> readerBytes)
     }
 
     /// <summary>
-    /// Whether the last full collection that stopped the game throughout came after this many collections, those before the
-    /// frame: the collector may make one asked to run beside the game a blocking one all the same. Every collection counts as
-    /// one of the youngest generation, and a collection's number is that count. Asked only after a frame that had a full
-    /// collection, as the reading allocates, and after the frame's counts, so that the frame is not charged for it.
+    /// The frame's full collection: the last that stopped the game throughout, if it came after this many collections, those
+    /// before the frame (the collector may make one asked to run beside the game a blocking one all the same), and the memory in
+    /// use at it, or else at the last collection of any kind, as one that runs beside the game may not have ended yet (and never
+    /// compacts). Every collection counts as one of the youngest generation, and a collection's number is that count.
+    /// Asked only after a frame that had a full collection, as the reading allocates, and after the frame's counts, so that the
+    /// frame is not charged for it.
     /// </summary>
-    private static bool HadFullBlocking(int collectionsBefore) => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > collectionsBefore;
+    private static (bool Blocking, int LoadPercent, int HighPercent, bool Compacted) LastFull(int collectionsBefore)
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var blocking = info.Index > collectionsBefore;
+        if (!blocking)
+            info = GC.GetGCMemoryInfo(GCKind.Any);
+        var all = info.TotalAvailableMemoryBytes;
+        return (blocking, Percent(info.MemoryLoadBytes, all), Percent(info.HighMemoryLoadThresholdBytes, all), blocking && info.Compacted);
+    }
+
+    private static int Percent(long part, long whole) => whole > 0 ? (int)(100 * part / whole) : 0;
 
     /// <summary>
     /// Adds what the other threads allocated since the last frame ended, or since the last summary, up to these counts of the

@@ -556,6 +556,15 @@ public static partial class SpeedTrials
         return new Newcomer(start, loading, game.Stats(), memory.PeakMb);
     }
 
+    /// <summary>
+    /// Of a frame with a full collection, the machine's memory in use as it began and whether it compacted: the runtime turns to
+    /// blocking, compacting ones when memory runs short on the machine, as it may where other programs take it.
+    /// </summary>
+    private static string FullsMemory(LongFrame frame) =>
+        frame.Collections[2] > 0 && frame.HighLoadPercent > 0
+            ? $", memory in use {frame.MemoryLoadPercent} % (high from {frame.HighLoadPercent} %){(frame.Compacted ? ", compacting" : "")}"
+            : "";
+
     private static void PrintFrames(LongFrame[] frames)
     {
         foreach (var frame in frames)
@@ -563,7 +572,7 @@ public static partial class SpeedTrials
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} " +
-                $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}), " +
+                $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}{FullsMemory(frame)}), " +
                 $"{frame.Kb} KB");
         }
     }
@@ -887,5 +896,5 @@ public static partial class SpeedTrials
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, bool FullBlocking,
-        long Kb);
+        long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted);
 }
