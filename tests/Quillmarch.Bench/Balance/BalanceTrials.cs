@@ -305,6 +305,11 @@ public static class BalanceTrials
             card.Note($"{who}: the crystal's least health, median", Percentile(runs.Select(run => run.LowestCrystal * 100), 50), "%");
             card.Note($"{who}: the crystal's least health in the runs won, median", Percentile(runs.Where(run => run.IsWon).Select(run => run.LowestCrystal * 100).DefaultIfEmpty(0), 50), "%");
             card.Note($"{who}: the hero's least health, median", Percentile(runs.Select(run => run.LowestHealth * 100), 50), "%");
+            // The horde walks at the crystal and turns on the hero only when he comes near: a hero who keeps his distance is seldom
+            // struck, and the median of his least health reads full.
+            card.Note($"{who}: runs in which the hero took a blow (the lowest health {runs.Min(run => run.LowestHealth) * 100:0} %)", runs.Count(run => run.Blows > 0));
+            card.Note($"{who}: blows the hero took, median", Percentile(runs.Select(run => (double)run.Blows), 50));
+            card.Note($"{who}: the nearest a monster came to the hero, median", Percentile(runs.Select(run => run.NearestMonster), 50), "units");
             card.Note($"{who}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
             card.Note($"{who}: a run, median", Percentile(runs.Select(run => run.Seconds), 50), "s");
         }

@@ -80,6 +80,12 @@ public sealed class PlayedRun
     /// <summary>The least share of his health that the hero had at any look, 0 to 1.</summary>
     public double LowestHealth { get; private set; } = 1;
 
+    /// <summary>The looks at which the hero had less health than at the one before: his blows, those between two looks as one.</summary>
+    public int Blows { get; private set; }
+
+    /// <summary>The least distance between the hero and a monster at any look, in units; infinite when none was ever on the field.</summary>
+    public double NearestMonster { get; private set; } = double.PositiveInfinity;
+
     /// <summary>
     /// The hero's health read nothing at a look while a monster still stood: he fell in the fight. One who falls after the last
     /// monster of a chapter of stages, to what it left lying, has still won it.
@@ -216,7 +222,11 @@ public sealed class PlayedRun
             WoundsOutside += Math.Max(lastHp - run.Hp, 0);
             WoundsOutsideIn[run.Flow] = WoundsOutsideIn.GetValueOrDefault(run.Flow) + Math.Max(lastHp - run.Hp, 0);
         }
+        if (run.Hp < lastHp)
+            Blows++;
         lastHp = run.Hp;
+        foreach (var monster in run.Monsters)
+            NearestMonster = Math.Min(NearestMonster, Math.Sqrt(Math.Pow(monster[0] - run.Hero[0], 2) + Math.Pow(monster[1] - run.Hero[1], 2)));
         if (run.Flow % 2 == 1)
             Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));
         if (run.Pickups.Length > 0)

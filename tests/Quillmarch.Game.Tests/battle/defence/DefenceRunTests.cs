@@ -280,6 +280,25 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(Status.GetEnd_HP(spring.actor.status), spring.actor.status.currentHP);
     }
 
+    /// <summary>The horde walks at the crystal, but one that the hero walks into strikes him, and his bar shows what he has left.</summary>
+    [Fact]
+    public void A_monster_that_the_hero_walks_into_strikes_him_and_his_bar_shows_the_wound()
+    {
+        StartDefenceRun();
+        Battle.heroGodMode = false;
+        PlayUntil(() => Battle.monsterSpawnManager.monsterPos.ChildCount > 0, 30);
+        var monster = Battle.monsterSpawnManager.monsterPos.Children[0].Require<ActorFacade>();
+        var full = Status.GetEnd_HP(Leader.status);
+        Assert.Equal(full, Leader.status.currentHP);
+
+        // Sturdy enough to outlast the hero's first blows, which would fell it before it touched him.
+        monster.status.currentHP = 1e6f;
+        Leader.SetPosition(monster.Entity.Position + new Vector3(1.5f, 0, 1.5f));
+        Seconds(1.5);
+        Assert.InRange(Leader.status.currentHP, 1, full - 1);
+        Assert.Equal(Leader.status.currentHP / full, Leader.actorUI!.currentActorUIItem!.hpBar.Size, 3);
+    }
+
     /// <summary>
     /// The defence's view, looked through: walked into a corner of the ground, the hero is seen on the screen, at the near edge
     /// above the resting stick, at the far edge with his bar below the gauge and the next wave's line under it.
