@@ -193,6 +193,7 @@ public static partial class SpeedTrials
         // Drawing must not change the game, or the twin's figures would be of another battle.
         card.AtMost("kills apart from the twin's", Math.Abs(chapter.End.Kills - twin.End.Kills), 0);
         PrintTheEnd(card, chapter.Ending, twin.Ending);
+        PrintTheMenu(card, chapter.Menu, twin.Menu);
 
         CrowdedGarbage(card);
     }
@@ -228,7 +229,8 @@ public static partial class SpeedTrials
     /// <param name="Windows">Each measured window, by the looks at its two ends, for what happened in it.</param>
     private sealed record ChapterWindows(
         SeenRun AtAMinute, SeenRun At180, FrameFigures Headless, FrameFigures Drawn, (JsonElement Undrawn, JsonElement Drawn) Ledger,
-        FrameFigures Onwards, FrameFigures LastFight, SeenRun End, (string What, SeenRun From, SeenRun To)[] Windows, TheEnd Ending);
+        FrameFigures Onwards, FrameFigures LastFight, SeenRun End, (string What, SeenRun From, SeenRun To)[] Windows, TheEnd Ending,
+        (FrameFigures Standing, JsonElement Ledger) Menu);
 
     /// <summary>The first chapter's windows, each drawn where <paramref name="draws"/> and otherwise not; the twins play alike.</summary>
     private static ChapterWindows PlayTheChapter(bool draws)
@@ -266,13 +268,14 @@ public static partial class SpeedTrials
         var end = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
         var lastFight = game.Stats();
         var ending = PlayTheEnd(game, player);
+        var menu = StandAtTheMenu(game, player);
         return new ChapterWindows(
             atAMinute, at180, headless, drawn, (undrawnLedger, drawnLedger), onwards, lastFight, end,
             [
                 ("from 60 s to 150 s", atAMinute, at150), ("from 150 s to 180 s", at150, at180),
                 ("from 210 s to the last boss fight", at210, atTheLastFight), ("in the last boss fight's window", atTheLastFight, end),
             ],
-            ending);
+            ending, menu);
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public static partial class SpeedTrials
 
     private const double SecondsOfTheResultStanding = 3;
 
+    /// <summary>Back at the menu, the seconds it is left to settle, playing its music and opening what the result brought, and then to stand.</summary>
+    private static readonly (double Settling, double Standing) SecondsAtTheMenu = (3, 5);
+
     /// <summary>The one frame after the fall that may allocate: the boss's death scene ends there, and the win's records begin.</summary>
     private const double MostOfTheWinsStart = 1024;
 
@@ -113,5 +116,40 @@ public static partial class SpeedTrials
         card.AtMost("kills at the result apart from the twin's", Math.Abs(end.Won.Kills - twin.Won.Kills), 0);
 
         static double Bytes(FrameFigures frames) => frames.ProcessBytesPerFrame * frames.Frames;
+    }
+
+    /// <summary>
+    /// From the result the way a player goes back, closing what the menu shows after a run, to the menu standing idle: its top bar,
+    /// countdowns, marks and locks look at the save and the clock all the while, and must find them unchanged for nothing.
+    /// </summary>
+    private static (FrameFigures Standing, JsonElement Ledger) StandAtTheMenu(DrivenGame game, TestPlayer player)
+    {
+        player.ReturnToMenu();
+        game.CloseEverything();
+        game.Step(SecondsAtTheMenu.Settling);
+        game.Stats();
+        game.Step(SecondsAtTheMenu.Standing);
+        var standing = game.Stats();
+        // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
+        game.Do("ledger on types");
+        game.Step(SecondsAtTheMenu.Standing / 2);
+        return (standing, game.Do("ledger off"));
+    }
+
+    /// <summary>
+    /// Printed without a target for now: after a won chapter the menu still makes some tens of bytes a frame that a menu
+    /// reached from the start does not, and the ledger below says where.
+    /// </summary>
+    private static void PrintTheMenu(Scorecard card, (FrameFigures Standing, JsonElement Ledger) menu, (FrameFigures Standing, JsonElement Ledger) twin)
+    {
+        card.AtLeast(
+            $"the menu after the way back, standing {SecondsAtTheMenu.Standing} s, frames", menu.Standing.Frames, SecondsAtTheMenu.Standing * 60);
+        card.Note("its garbage, drawn", menu.Standing.BytesPerFrame, "bytes a frame");
+        card.Note("the same on every thread of the process", menu.Standing.ProcessBytesPerFrame, "bytes a frame");
+        AddBetweenFrames(card, menu.Standing);
+        card.Note("the same not drawn, in the twin", twin.Standing.BytesPerFrame, "bytes a frame");
+        card.Note("the same on every thread of the process", twin.Standing.ProcessBytesPerFrame, "bytes a frame");
+        Console.WriteLine("        where it goes at the menu, drawn:");
+        PrintLedger(menu.Ledger);
     }
 }

@@ -442,6 +442,55 @@ public sealed class MainMenuTests : ScreenTest
         Assert.Equal("Lv. 1", ShownLevel());
     }
 
+    [Fact]
+    public void The_menu_standing_idle_parses_nothing_and_its_diamonds_show_each_change_in_the_next_frame()
+    {
+        OpenMenu();
+        UserSave.AddDiamond(1234);
+        Frames(60);
+        var diamonds = MainMenu.Instance.ui_Top.uI_Top_Currency.Text_Diamond;
+        Assert.Equal("1,234", diamonds.Text);
+
+        // A second of frames, with a tick of each countdown in it, comes to some tens of bytes in this fixture and to none in the
+        // built game; the counters and the footer's locks once parsed the save's text every frame, some 300 bytes a frame.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256);
+
+        // A reward, a purchase, and a server's answer, which writes the entry's text as it comes.
+        foreach (var (change, shown) in new (Action, string)[]
+        {
+            (() => UserSave.AddDiamond(66), "1,300"),
+            (() => UserSave.AddDiamond(-300), "1,000"),
+            (() => UserSave.SetData("Item_ETC_Diamond", "5", true), "5"),
+            (() => UserSave.SetDiamond(0), "0"),
+        })
+        {
+            change();
+            Frames();
+            Assert.Equal(shown, diamonds.Text);
+        }
+    }
+
+    [Fact]
+    public void The_first_weeks_button_counts_down_in_days_and_hours_then_by_the_clock_in_its_last_day()
+    {
+        OpenMenu();
+        var end = UserSave.GetMission_First7DaysRewardData().firstSaveTime.AddDays(7);
+        foreach (var (left, shown) in new (TimeSpan, string)[]
+        {
+            (new TimeSpan(3, 5, 30, 0), "3d 5h"),
+            (new TimeSpan(1, 0, 0, 30), "1d 0h"),
+            (new TimeSpan(0, 23, 59, 40), "23:59:3"),
+            (new TimeSpan(0, 0, 10, 5), "00:10:0"),
+        })
+        {
+            Core.Instance.staticSet.ServerDateTime += end - left - GameUtils.GetGameTime();
+            Seconds(1.1);
+            Assert.True(Says(shown), shown);
+        }
+    }
+
     private static void Clear(int chapter)
     {
         var lastStage = Chapters.Get(chapter).maxStageCount;

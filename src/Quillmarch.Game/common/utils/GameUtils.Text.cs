@@ -8,8 +8,8 @@ public static partial class GameUtils
 {
     private const int MinutesPerDay = 24 * 60;
 
-    /// <summary>"hh:mm:ss".</summary>
-    private const int LongestTime = 8;
+    /// <summary>"hh:mm:ss": the room that <see cref="WriteTime"/> needs, and past which it writes nothing.</summary>
+    public const int LongestTime = 8;
 
     public static bool CheckI2Key(string key) => Texts.Has(key);
 

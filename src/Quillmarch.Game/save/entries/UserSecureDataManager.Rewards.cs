@@ -39,6 +39,8 @@ public sealed partial class UserSecureDataManager
     public DataRewardDailyTime GetRewardDailyTime() => Read<DataRewardDailyTime>("RewardDailyTime")
         ?? new() { isGet = new bool[DailyTimeSlots], getDay = [.. Enumerable.Repeat(GameUtils.GetGameTime_Local(), DailyTimeSlots)] };
     public void SetRewardDailyTime(DataRewardDailyTime record) => Write("RewardDailyTime", record);
+    // For the menu's mark, which looks at the slots taken again and again while the menu stands; none before the first is taken.
+    public DataRewardDailyTime? LookAtRewardDailyTime() => LookAt<DataRewardDailyTime>("RewardDailyTime");
 
     public UserAutoRewardData GetAutoRewardStartTime() => ReadOrNew<UserAutoRewardData>("UserAutoRewardInformation");
     public void SetAutoRewardStartTime(UserAutoRewardData record) => Write("UserAutoRewardInformation", record);

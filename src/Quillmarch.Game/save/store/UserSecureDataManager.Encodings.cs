@@ -73,7 +73,29 @@ public sealed partial class UserSecureDataManager
         return record;
     }
 
-    private T ReadOrStore<T>(string key, Func<T> fresh) => Has(key) && Read<T>(key) is { } stored ? stored : Write(key, fresh());
+    /// <summary>
+    /// The entry's value, storing a fresh one first when it is absent. A number or a switch is parsed once for as long as the
+    /// entry keeps its text, as <see cref="LookAt{T}"/> keeps a record, since a copy cannot change what is stored: the top bar
+    /// and the menu's locks read theirs every frame. A record is parsed anew for each caller, which may change it.
+    /// </summary>
+    private T ReadOrStore<T>(string key, Func<T> fresh)
+    {
+        if (!Has(key))
+            return Write(key, fresh());
+        if (typeof(T).IsValueType)
+            return LookAtValue<T>(key);
+        return Read<T>(key) is { } stored ? stored : Write(key, fresh());
+    }
+
+    private T LookAtValue<T>(string key)
+    {
+        var text = GetData(key)!;
+        if (lookedAt.TryGetValue(key, out var looked) && ReferenceEquals(looked.Text, text) && looked.Record is T value)
+            return value;
+        var parsed = Json.Deserialize<T>(text)!;
+        lookedAt[key] = (text, parsed);
+        return parsed;
+    }
 
     private T Write<T>(string key, T value)
     {

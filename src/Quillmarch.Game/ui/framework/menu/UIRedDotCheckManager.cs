@@ -350,7 +350,7 @@ public sealed class UIRedDotCheckManager : Component
     public bool CanGetTime()
     {
         var hour = GameUtils.GetGameTime_Local().Hour;
-        var taken = UserSave.GetRewardDailyTime().isGet;
+        var taken = UserSave.LookAtRewardDailyTime()?.isGet ?? [];
         var result = false;
         for (var i = 0; i < Math.Min(startTime.Length, endTime.Length); i++)
         {

@@ -66,7 +66,8 @@ public sealed class TopUI_Energy : Component
     public void EnergyTimeViewProcess(DataInGameEnergy tickets)
     {
         var remaining = tickets.lastChangeEnergyTime.AddSeconds(tickets.needEnergyTime) - GameUtils.GetGameTime();
-        energyTimeText.Text = GameUtils.GetTimeString(remaining.Ticks);
+        Span<char> clock = stackalloc char[GameUtils.LongestTime];
+        energyTimeText.SetLetters(clock[..GameUtils.WriteTime(clock, remaining.Ticks)]);
         if (remaining < TimeSpan.FromSeconds(1))
         {
             Energy.CheckTimeAndGetEnergy();
