@@ -13,7 +13,7 @@ public sealed class Button_BM_Event_Package_0 : FairButton
 
     protected override bool IsOnSale() => Core.Instance.sv_EventManager.Check_EventPackageTime(EventIndex);
 
-    protected override List<int>? Period() => Core.Instance.userSecureDataManager.GetEventData_Package_0(EventIndex)?.eventPeriod;
+    protected override List<int>? Period() => Core.Instance.userSecureDataManager.LookAtEventData_Package_0(EventIndex)?.eventPeriod;
 
     protected override async Task OpenAsync()
     {

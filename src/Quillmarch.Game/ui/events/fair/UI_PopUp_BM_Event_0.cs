@@ -95,7 +95,7 @@ public sealed class Button_BM_Event_0 : FairButton
 
     protected override bool IsOnSale() => Core.Instance.sv_EventManager.Check_EventExChangeTime(EventIndex);
 
-    protected override List<int>? Period() => Core.Instance.userSecureDataManager.GetEventData_ExChangeReward(EventIndex)?.EventPeriod;
+    protected override List<int>? Period() => Core.Instance.userSecureDataManager.LookAtEventData_ExChangeReward(EventIndex)?.EventPeriod;
 
     protected override async Task OpenAsync()
     {
