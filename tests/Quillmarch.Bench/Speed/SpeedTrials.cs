@@ -478,10 +478,7 @@ public static partial class SpeedTrials
         card.AtMost(
             "the longest frame a player meets, from the start to the menu after the result",
             new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, start, loading, run, back }.Max(part => part.PacedMaxMs), 33, "ms");
-        card.Note("a newcomer's: the longest from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
-        card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
-        card.Note("the longest from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
-        card.Note("the longest of that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+        NoteNewcomer(card, newcomer);
         card.Note("a returning player's: the frames left unpainted from the start to the menu", start.Unpainted);
         card.Note("the longest from the start to a usable menu", start.PacedMaxMs, "ms");
         card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.PacedMaxMs, "ms");
@@ -489,11 +486,8 @@ public static partial class SpeedTrials
         card.Note("the longest from the result back to the menu", back.PacedMaxMs, "ms");
         card.Note("the longest of the battle by the game thread's time", run.ThreadMaxMs, "ms");
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
-        Console.WriteLine("        a newcomer's, from the first start to the prologue:");
-        PrintFrames(newcomer.Start.Longest);
-        Console.WriteLine("        from the prologue into the first battle:");
-        PrintFrames(newcomer.Loading.Longest);
-        Console.WriteLine("        from the start to the menu:");
+        PrintNewcomersFrames(newcomer);
+        Console.WriteLine("        a returning player's, from the start to the menu:");
         PrintFrames(start.Longest);
         Console.WriteLine("        from the menu into the battle:");
         PrintFrames(loading.Longest);
@@ -524,18 +518,29 @@ public static partial class SpeedTrials
         card.AtMost(
             "a newcomer's longest frame, from the first start into the first battle's first minute",
             new[] { newcomer.Start, newcomer.Loading, newcomer.Battle }.Max(part => part.PacedMaxMs), 33, "ms");
-        card.Note("from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
-        card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
-        card.Note("from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
-        card.Note("that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+        NoteNewcomer(card, newcomer);
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
-        Console.WriteLine("        from the first start to the prologue:");
+        PrintNewcomersFrames(newcomer);
+        card.AtMost("memory at its peak by then", newcomer.PeakMb, 250, "MB");
+    }
+
+    /// <summary>The longest frame of each stretch of a newcomer's first minutes, as the hitches and the newcomer alone give them.</summary>
+    private static void NoteNewcomer(Scorecard card, Newcomer newcomer)
+    {
+        card.Note("a newcomer's: the longest from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
+        card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
+        card.Note("the longest from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
+        card.Note("the longest of that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+    }
+
+    private static void PrintNewcomersFrames(Newcomer newcomer)
+    {
+        Console.WriteLine("        a newcomer's, from the first start to the prologue:");
         PrintFrames(newcomer.Start.Longest);
         Console.WriteLine("        from the prologue into the first battle:");
         PrintFrames(newcomer.Loading.Longest);
         Console.WriteLine("        in that battle's first minute:");
         PrintFrames(newcomer.Battle.Longest);
-        card.AtMost("memory at its peak by then", newcomer.PeakMb, 250, "MB");
     }
 
     private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, double PeakMb);
