@@ -130,24 +130,26 @@ public static partial class SpeedTrials
         game.Stats();
         game.Step(SecondsAtTheMenu.Standing);
         var standing = game.Stats();
-        // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above.
+        // The ledger's own bookkeeping allocates a little, so it counts apart from the figures above; over as long a window, since
+        // a shorter one could miss the chest's check, which comes every 5 s.
         game.Do("ledger on types");
-        game.Step(SecondsAtTheMenu.Standing / 2);
+        game.Step(SecondsAtTheMenu.Standing);
         return (standing, game.Do("ledger off"));
     }
 
     /// <summary>
-    /// Printed without a target for now: after a won chapter the menu still makes some tens of bytes a frame that a menu
-    /// reached from the start does not, and the ledger below says where.
+    /// The menu after a won chapter counts down what a menu reached from the start does not yet show, as the fair's end, and its
+    /// idle chest looks at the passes and the ads for the fast reward's mark: a window of 5 s holds a check of the chest. The game
+    /// thread is held to nothing; the other threads are printed beside it, and the ledger below says where what there is goes.
     /// </summary>
     private static void PrintTheMenu(Scorecard card, (FrameFigures Standing, JsonElement Ledger) menu, (FrameFigures Standing, JsonElement Ledger) twin)
     {
         card.AtLeast(
             $"the menu after the way back, standing {SecondsAtTheMenu.Standing} s, frames", menu.Standing.Frames, SecondsAtTheMenu.Standing * 60);
-        card.Note("its garbage, drawn", menu.Standing.BytesPerFrame, "bytes a frame");
+        card.AtMost("its garbage, drawn", menu.Standing.BytesPerFrame, 0, "bytes a frame");
         card.Note("the same on every thread of the process", menu.Standing.ProcessBytesPerFrame, "bytes a frame");
         AddBetweenFrames(card, menu.Standing);
-        card.Note("the same not drawn, in the twin", twin.Standing.BytesPerFrame, "bytes a frame");
+        card.AtMost("the same not drawn, in the twin", twin.Standing.BytesPerFrame, 0, "bytes a frame");
         card.Note("the same on every thread of the process", twin.Standing.ProcessBytesPerFrame, "bytes a frame");
         Console.WriteLine("        where it goes at the menu, drawn:");
         PrintLedger(menu.Ledger);

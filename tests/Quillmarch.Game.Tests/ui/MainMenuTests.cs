@@ -491,6 +491,33 @@ public sealed class MainMenuTests : ScreenTest
         }
     }
 
+    [Fact]
+    public void The_menu_after_a_won_chapter_stands_without_garbage_while_its_fair_and_its_chest_count_down()
+    {
+        OpenMenu(() => Clear(chapter: 1));
+        OfferScreenTests.DismissArrivals();
+        var countdown = MainMenu.Instance.Entity.Find("RightIcons/Icons/Btn_BM_Event_0")!.Get<Button_BM_Event_0>()!.eventRemainTime;
+        var end = FairTime.End(UserSave.LookAtEventData_ExChangeReward(0)!.EventPeriod);
+
+        // Twelve seconds after each, the fair's button shows what is left; the first six let the chest see the time away grow
+        // and change its picture. The other six hold a check of the chest, which looks at the passes and the ads for its mark,
+        // and six ticks of the fair's countdown, which read the fair's period: some 6.6 KB between them once, and none in the
+        // built game.
+        foreach (var (left, shown) in new (TimeSpan, string)[]
+        {
+            (new TimeSpan(3, 5, 30, 0), "3d 5h"),
+            (new TimeSpan(0, 5, 10, 30), "05:10:1"),
+        })
+        {
+            Core.Instance.staticSet.ServerDateTime += end - left - GameUtils.GetGameTime();
+            Seconds(6);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Seconds(6);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256);
+            Assert.StartsWith(shown, countdown.Text, StringComparison.Ordinal);
+        }
+    }
+
     private static void Clear(int chapter)
     {
         var lastStage = Chapters.Get(chapter).maxStageCount;

@@ -46,12 +46,6 @@ public static partial class GameUtils
     /// <summary>A time left with all its hours in the first field, so that two days read 48:00:00.</summary>
     public static string HoursLeft(TimeSpan left) => $"{(int)left.TotalHours}:{left.Minutes:D2}:{left.Seconds:D2}";
 
-    /// <summary>A time left: hours, minutes and seconds under a day, days and hours beyond; nothing left reads 00:00:00.</summary>
-    public static string DaysOrClockLeft(TimeSpan left) =>
-        left <= TimeSpan.Zero ? "00:00:00"
-        : left.Days < 1 ? $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}"
-        : I2Format("Text_DiamondCashBack_RemainDayHour", left.Days, left.Hours);
-
     public static string GetTimeStringFromSecond(int seconds) => GetTimeString(seconds * TimeSpan.TicksPerSecond);
 
     public static string GetTimeStringMillisecond(long ticks) => $"{GetTimeString(ticks)}.{new TimeSpan(ticks).Milliseconds:D4}";

@@ -10,10 +10,15 @@ namespace Quillmarch.Common;
 public static class Periods
 {
     /// <summary>A day written as the number yyyyMMdd; the minimum date when it is no such day.</summary>
-    public static DateTime Day(int yyyyMMdd) =>
-        DateTime.TryParseExact(yyyyMMdd.ToString(CultureInfo.InvariantCulture), "yyyyMMdd", CultureInfo.InvariantCulture, default, out var day)
-            ? day
-            : DateTime.MinValue;
+    /// <remarks>Its digits are written where no text is made, since the menu's fair buttons read their period every second.</remarks>
+    public static DateTime Day(int yyyyMMdd)
+    {
+        Span<char> digits = stackalloc char[11];
+        return yyyyMMdd.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
+            && DateTime.TryParseExact(digits[..written], "yyyyMMdd", CultureInfo.InvariantCulture, default, out var day)
+                ? day
+                : DateTime.MinValue;
+    }
 
     /// <summary>The start and end of the round that holds <paramref name="now"/>, or of the whole period when it has no rounds.</summary>
     public static (DateTime Start, DateTime End) RoundAt(IReadOnlyList<int>? period, DateTime now)

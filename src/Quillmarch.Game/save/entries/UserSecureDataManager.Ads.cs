@@ -5,8 +5,12 @@ namespace Quillmarch.Save;
 // Ad views, the ad-free purchase, and the days on which promotions were last closed.
 public sealed partial class UserSecureDataManager
 {
-    public GameADData GetGameADData(GameDefine.GameADType type) => ReadOrStore($"GameADData_{type}", ResetGameADData);
-    public void SetGameADData(GameADData record, GameDefine.GameADType type) => Write($"GameADData_{type}", record);
+    private readonly Keys<GameDefine.GameADType> adKeys = new(type => $"GameADData_{type}");
+
+    public GameADData GetGameADData(GameDefine.GameADType type) => ReadOrStore(adKeys[type], ResetGameADData);
+    public void SetGameADData(GameADData record, GameDefine.GameADType type) => Write(adKeys[type], record);
+    // For the menu's mark of the fast reward, which looks at the ads watched at each of the idle chest's checks.
+    public GameADData? LookAtGameADData(GameDefine.GameADType type) => LookAt<GameADData>(adKeys[type]);
     public GameADData ResetGameADData() => new() { startTime = Today };
 
     public GameDefine.ADFreeType GetUserADFree() => Read<GameDefine.ADFreeType>("IsUserAdFree");

@@ -6,25 +6,30 @@ namespace Quillmarch.Save;
 // Limited events: their definitions, unpacked from the table at every start, and the player's progress and coins in each.
 public sealed partial class UserSecureDataManager
 {
-    private readonly Dictionary<int, string> userEventKeys = [];
-
     private const string EventKey = "MainMenuEventData_";
     private const string EventCoinKey = "Item_ETC_Event_Coin_";
     private const int LoginEventMission = 1;
 
-    public EventData_DailyLogin? GetEventData_Daily(int index) => Read<EventData_DailyLogin>($"{EventKey}Daily_{index}");
-    public void SetEventData_Daily(EventData_DailyLogin data, int index) => Write($"{EventKey}Daily_{index}", data);
-    public EventData_Mission? GetEventData_Mission(int index) => Read<EventData_Mission>($"{EventKey}Mission_{index}");
-    public void SetEventData_Mission(EventData_Mission data, int index) => Write($"{EventKey}Mission_{index}", data);
-    public EventData_ExChangeReward? GetEventData_ExChangeReward(int index) =>
-        Read<EventData_ExChangeReward>($"{EventKey}ExChangeReward_{index}");
-    public void SetEventData_ExChangeReward(EventData_ExChangeReward data, int index) => Write($"{EventKey}ExChangeReward_{index}", data);
-    public EventData_Package_0? GetEventData_Package_0(int type) => Read<EventData_Package_0>($"{EventKey}Package_{type}_0");
-    public void SetEventData_Package_0(EventData_Package_0 data, int type) => Write($"{EventKey}Package_{type}_0", data);
-    public EventData_Package_1? GetEventData_Package_1(int type) => Read<EventData_Package_1>($"{EventKey}Package_{type}_1");
-    public void SetEventData_Package_1(EventData_Package_1 data, int type) => Write($"{EventKey}Package_{type}_1", data);
-    public EventData_Package_2? GetEventData_Package_2(int type) => Read<EventData_Package_2>($"{EventKey}Package_{type}_2");
-    public void SetEventData_Package_2(EventData_Package_2 data, int type) => Write($"{EventKey}Package_{type}_2", data);
+    private readonly Keys<int> userEventKeys = new(index => $"UserEventData_{index}");
+    private readonly Keys<int> dailyKeys = new(index => $"{EventKey}Daily_{index}");
+    private readonly Keys<int> missionKeys = new(index => $"{EventKey}Mission_{index}");
+    private readonly Keys<int> exchangeKeys = new(index => $"{EventKey}ExChangeReward_{index}");
+    private readonly Keys<int> package0Keys = new(type => $"{EventKey}Package_{type}_0");
+    private readonly Keys<int> package1Keys = new(type => $"{EventKey}Package_{type}_1");
+    private readonly Keys<int> package2Keys = new(type => $"{EventKey}Package_{type}_2");
+
+    public EventData_DailyLogin? GetEventData_Daily(int index) => Read<EventData_DailyLogin>(dailyKeys[index]);
+    public void SetEventData_Daily(EventData_DailyLogin data, int index) => Write(dailyKeys[index], data);
+    public EventData_Mission? GetEventData_Mission(int index) => Read<EventData_Mission>(missionKeys[index]);
+    public void SetEventData_Mission(EventData_Mission data, int index) => Write(missionKeys[index], data);
+    public EventData_ExChangeReward? GetEventData_ExChangeReward(int index) => Read<EventData_ExChangeReward>(exchangeKeys[index]);
+    public void SetEventData_ExChangeReward(EventData_ExChangeReward data, int index) => Write(exchangeKeys[index], data);
+    public EventData_Package_0? GetEventData_Package_0(int type) => Read<EventData_Package_0>(package0Keys[type]);
+    public void SetEventData_Package_0(EventData_Package_0 data, int type) => Write(package0Keys[type], data);
+    public EventData_Package_1? GetEventData_Package_1(int type) => Read<EventData_Package_1>(package1Keys[type]);
+    public void SetEventData_Package_1(EventData_Package_1 data, int type) => Write(package1Keys[type], data);
+    public EventData_Package_2? GetEventData_Package_2(int type) => Read<EventData_Package_2>(package2Keys[type]);
+    public void SetEventData_Package_2(EventData_Package_2 data, int type) => Write(package2Keys[type], data);
     public int GetEventData_MaxCount() => Read<int>(EventKey + "MaxCount");
     public void SetEventData_MaxCount(int count) => Write(EventKey + "MaxCount", count);
 
@@ -39,25 +44,17 @@ public sealed partial class UserSecureDataManager
         UnpackFamily<EventData_Package_2>("Package_2", SetEventData_Package_2);
     }
 
-    public UserEventData? GetUserEventData(int index) => Read<UserEventData>(UserEventKey(index));
-    public void SetUserEventData(int index, UserEventData data) => Write(UserEventKey(index), data);
+    public UserEventData? GetUserEventData(int index) => Read<UserEventData>(userEventKeys[index]);
+    public void SetUserEventData(int index, UserEventData data) => Write(userEventKeys[index], data);
 
     // For the fair's marks, which look at the player's record and the event's lists again for each of their checks, and parsed
     // them again each time: some 10 KB for each of the two marks at every refresh. What changes them reads them for itself.
-    public UserEventData? LookAtUserEventData(int index) => LookAt<UserEventData>(UserEventKey(index));
-    public EventData_Mission? LookAtEventData_Mission(int index) => LookAt<EventData_Mission>($"{EventKey}Mission_{index}");
-    public EventData_ExChangeReward? LookAtEventData_ExChangeReward(int index) =>
-        LookAt<EventData_ExChangeReward>($"{EventKey}ExChangeReward_{index}");
-    public EventData_Package_0? LookAtEventData_Package_0(int type) => LookAt<EventData_Package_0>($"{EventKey}Package_{type}_0");
-    public EventData_Package_1? LookAtEventData_Package_1(int type) => LookAt<EventData_Package_1>($"{EventKey}Package_{type}_1");
-    public EventData_Package_2? LookAtEventData_Package_2(int type) => LookAt<EventData_Package_2>($"{EventKey}Package_{type}_2");
-
-    private string UserEventKey(int index)
-    {
-        if (!userEventKeys.TryGetValue(index, out var key))
-            userEventKeys[index] = key = $"UserEventData_{index}";
-        return key;
-    }
+    public UserEventData? LookAtUserEventData(int index) => LookAt<UserEventData>(userEventKeys[index]);
+    public EventData_Mission? LookAtEventData_Mission(int index) => LookAt<EventData_Mission>(missionKeys[index]);
+    public EventData_ExChangeReward? LookAtEventData_ExChangeReward(int index) => LookAt<EventData_ExChangeReward>(exchangeKeys[index]);
+    public EventData_Package_0? LookAtEventData_Package_0(int type) => LookAt<EventData_Package_0>(package0Keys[type]);
+    public EventData_Package_1? LookAtEventData_Package_1(int type) => LookAt<EventData_Package_1>(package1Keys[type]);
+    public EventData_Package_2? LookAtEventData_Package_2(int type) => LookAt<EventData_Package_2>(package2Keys[type]);
 
     /// <summary>A fresh record of the event's round from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public void SetUserEventData_Default(int index, DateTime start, DateTime end)

@@ -22,6 +22,8 @@ public sealed partial class UserSecureDataManager
 
     public UserBattlePassData GetUserBattlePassData() => ReadOrStore("UserBattlePass", ResetUserBattlePassData);
     public void SetUserBattlePassData(UserBattlePassData record) => Write("UserBattlePass", record);
+    // For the menu's mark of the fast reward, which looks at whether the passes were bought at each of the idle chest's checks.
+    public UserBattlePassData? LookAtUserBattlePassData() => LookAt<UserBattlePassData>("UserBattlePass");
 
     public UserBattlePassData ResetUserBattlePassData()
     {
@@ -78,10 +80,14 @@ public sealed partial class UserSecureDataManager
             SetFlag(ProgressPassKey, pass, pass.isGetPassRewardList, index);
     }
 
+    private readonly Keys<GameDefine.MonthlyRewardPassType> monthlyPassKeys = new(type => $"MonthlyRewardPassData_{type}");
+
     public MonthlyReward_Pass GetMonthlyRewardPassData(GameDefine.MonthlyRewardPassType type) =>
-        ReadOrStore($"MonthlyRewardPassData_{type}", ReSetMonthlyRewardData);
+        ReadOrStore(monthlyPassKeys[type], ReSetMonthlyRewardData);
     public void SetMonthlyRewardPassData(MonthlyReward_Pass record, GameDefine.MonthlyRewardPassType type) =>
-        Write($"MonthlyRewardPassData_{type}", record);
+        Write(monthlyPassKeys[type], record);
+    public MonthlyReward_Pass? LookAtMonthlyRewardPassData(GameDefine.MonthlyRewardPassType type) =>
+        LookAt<MonthlyReward_Pass>(monthlyPassKeys[type]);
     public MonthlyReward_Pass ReSetMonthlyRewardData() => new();
 
     /// <summary>Starts a monthly pass that has just been bought.</summary>

@@ -55,6 +55,17 @@ public sealed partial class UserSecureDataManager
 
     private T ReadOrNew<T>(string key) where T : class, new() => Read<T>(key) ?? new T();
 
+    /// <summary>
+    /// The keys of a family of entries, one for each value that tells them apart, each written once: a key written anew at every
+    /// look would be a new text each time, and the menu's marks and countdowns look again and again.
+    /// </summary>
+    private sealed class Keys<T>(Func<T, string> write) where T : notnull
+    {
+        private readonly Dictionary<T, string> written = [];
+
+        public string this[T value] => written.TryGetValue(value, out var key) ? key : written[value] = write(value);
+    }
+
     // Records looked at without being changed, by key, with the texts they were parsed from (see LookAt).
     private readonly Dictionary<string, (string Text, object? Record)> lookedAt = [];
 

@@ -36,6 +36,7 @@ public sealed class Button_DiamondCashBack : Component
 
     private readonly Subscription _eventCountdown = new();
     private readonly Subscription _claimCountdown = new();
+    private readonly DaysOrClock _timeLeft = new("Text_DiamondCashBack_RemainDayHour");
     private bool isEventOnGoing;
     private bool isEventTimeOver;
 
@@ -81,12 +82,12 @@ public sealed class Button_DiamondCashBack : Component
         var left = Deadline - GameUtils.GetGameTime();
         if (left >= TimeSpan.Zero)
         {
-            countdownText.Text = GameUtils.DaysOrClockLeft(left);
+            _timeLeft.Show(countdownText, left);
             return true;
         }
 
         Teardown();
-        countdownText.Text = GameUtils.DaysOrClockLeft(TimeSpan.Zero);
+        _timeLeft.Show(countdownText, TimeSpan.Zero);
         if (isEventOnGoing)
         {
             EndCheckAsync().Forget();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Items;
 using Quillmarch.Save;
@@ -121,7 +122,11 @@ public sealed class UI_AutoRewardTimer : Component
     public void CheckAndSetTimer()
     {
         _rewardTime = Clock.ClampAutoRewardTime(Clock.CalcAutoRewardTime());
-        autoRewardTimerText.Text = $"{(int)Math.Floor(_rewardTime.TotalHours):D2}:{_rewardTime.Minutes:D2}:{_rewardTime.Seconds:D2}";
+        // Written into the label's letters, since the popup that stands over a returning player's menu ticks every second.
+        Span<char> clock = stackalloc char[16];
+        clock.TryWrite(
+            CultureInfo.InvariantCulture, $"{(int)Math.Floor(_rewardTime.TotalHours):D2}:{_rewardTime.Minutes:D2}:{_rewardTime.Seconds:D2}", out var written);
+        autoRewardTimerText.SetLetters(clock[..written]);
     }
 
     protected override void OnDisable()

@@ -7,8 +7,6 @@ namespace Quillmarch.UI;
 /// <summary>How long is left of a book fair's period: days and hours, or a clock in its last day.</summary>
 public static class FairTime
 {
-    private static readonly IFormatProvider Invariant = System.Globalization.CultureInfo.InvariantCulture;
-
     public static DateTime End(List<int>? period) => Core.Instance.sv_EventManager.CurrentRound(period).End;
 
     /// <summary>What is left until 00:00 of the period's last day; below zero once it is over.</summary>
@@ -20,14 +18,6 @@ public static class FairTime
             label.SetKey("Text_Event_RemainTimeOver");
         else
             label.SetKey(key, left.Days, left.Hours);
-    }
-
-    public static void ShowCountdown(Label label, TimeSpan left)
-    {
-        if (left.TotalDays < 1)
-            label.Text = string.Format(Invariant, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
-        else
-            label.SetKey("Text_Event_RemainTime_DayAndHour", left.Days, left.Hours);
     }
 }
 
@@ -42,6 +32,7 @@ public abstract class FairButton : Component
     [Child] public Label eventRemainTime = null!;
 
     private readonly Subscription eventTimer = new();
+    private readonly DaysOrClock timeLeft = new("Text_Event_RemainTime_DayAndHour");
 
     /// <summary>The feature lock that opens the button.</summary>
     protected abstract string OpenKey { get; }
@@ -84,7 +75,7 @@ public abstract class FairButton : Component
             return;
         }
 
-        FairTime.ShowCountdown(eventRemainTime, left);
+        timeLeft.Show(eventRemainTime, left);
     }
 }
 

@@ -330,17 +330,17 @@ public sealed class UIRedDotCheckManager : Component
     public int SetTotalFastRewardCount()
     {
         var total = _fastRewardUseCount;
-        if (UserSave.GetUserBattlePassData().buyPass)
+        if (UserSave.LookAtUserBattlePassData() is { buyPass: true })
             total += _battlePass_FastRewardAddCount;
-        if (UserSave.GetMonthlyRewardPassData(GameDefine.MonthlyRewardPassType.Normal).isBuy)
+        if (UserSave.LookAtMonthlyRewardPassData(GameDefine.MonthlyRewardPassType.Normal) is { isBuy: true })
             total += (int)Math.Round(_monthlyReward_Normal_FastRewardAddCount, MidpointRounding.ToEven);
-        if (UserSave.GetMonthlyRewardPassData(GameDefine.MonthlyRewardPassType.Epic).isBuy)
+        if (UserSave.LookAtMonthlyRewardPassData(GameDefine.MonthlyRewardPassType.Epic) is { isBuy: true })
             total += (int)Math.Round(_monthlyReward_Epic_FastRewardAddCount, MidpointRounding.ToEven);
         return total;
     }
 
     public bool CheckAdData() =>
-        _fastAutoRewardAdData is { Var_2.Count: > 0 } row && UserSave.GetGameADData(FastRewardAllowance.AdType).tick < row.Var_2[0];
+        _fastAutoRewardAdData is { Var_2.Count: > 0 } row && (UserSave.LookAtGameADData(FastRewardAllowance.AdType)?.tick ?? 0) < row.Var_2[0];
 
     // ---- daily time reward
 

@@ -251,6 +251,7 @@ public sealed class Button_Mission_First7DaysReward : Component
     public TimeSpan _rewardTime;
 
     private readonly Subscription _mission_First7DaysReward_RunningTimer = new();
+    private readonly DaysOrClock _timeLeft = new("Text_DiamondCashBack_RemainDayHour");
 
     public void Initialize()
     {
@@ -273,38 +274,12 @@ public sealed class Button_Mission_First7DaysReward : Component
     private void Tick()
     {
         _rewardTime = _startTime - GameUtils.GetGameTime();
-        ShowTimeLeft(_rewardTime);
+        _timeLeft.Show(mission_First7DaysReward_Timer_Text, _rewardTime);
         if (_rewardTime <= TimeSpan.Zero)
         {
             Teardown();
             RecheckAsync().Forget();
         }
-    }
-
-    // The days and hours shown, while a day or more is left.
-    private (int Days, int Hours)? _daysShown;
-
-    /// <summary>
-    /// Shows the time left as <see cref="GameUtils.DaysOrClockLeft"/> writes it, but makes no text each second: the clock is
-    /// written into the label's letters, and the days and hours bind its text anew only when they change.
-    /// </summary>
-    private void ShowTimeLeft(TimeSpan left)
-    {
-        var label = mission_First7DaysReward_Timer_Text;
-        if (left > TimeSpan.Zero && left.Days >= 1)
-        {
-            if (_daysShown != (left.Days, left.Hours))
-                label.SetKey("Text_DiamondCashBack_RemainDayHour", left.Days, left.Hours);
-            _daysShown = (left.Days, left.Hours);
-            return;
-        }
-
-        _daysShown = null;
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        Span<char> clock = stackalloc char[16];
-        clock.TryWrite(CultureInfo.InvariantCulture, $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}", out var written);
-        label.SetLetters(clock[..written]);
     }
 
     private async Task RecheckAsync()
