@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quillmarch.Engine;
 
 /// <summary>The points of a frame at which a system can run, in their order.</summary>
@@ -28,10 +30,24 @@ public static partial class World
     /// <summary>Runs the system in every frame until the world stops.</summary>
     public static void Schedule(FramePhase phase, Action system) => Systems[(int)phase].Add(system);
 
+    /// <summary>
+    /// The wall clock's milliseconds that the present frame has taken so far, its drawing left out, which in a player's window
+    /// waits for the screen's pace: for work that fits itself into what a frame leaves (<see cref="Slices.LeftOfFrame"/>).
+    /// </summary>
+    public static double FrameWorkMilliseconds
+    {
+        get
+        {
+            var here = Here;
+            return (Stopwatch.GetTimestamp() - here.FrameBegan - here.DrawTicks) * 1000.0 / Stopwatch.Frequency;
+        }
+    }
+
     /// <summary>Runs one frame of this many real seconds; <paramref name="draw"/> is called once the frame is laid out.</summary>
     public static void Step(float seconds, Action? draw = null)
     {
         var here = Here;
+        (here.FrameBegan, here.DrawTicks) = (Stopwatch.GetTimestamp(), 0);
         SynchronizationContext.SetSynchronizationContext(here.Context);
         here.IsInFrame = true;
         here.Ledger?.BeginFrame();
@@ -57,7 +73,9 @@ public static partial class World
         if (draw != null)
         {
             here.Ledger?.Enter("draw");
+            var drawBegan = Stopwatch.GetTimestamp();
             draw();
+            here.DrawTicks = Stopwatch.GetTimestamp() - drawBegan;
             here.Ledger?.Leave();
         }
         here.Ledger?.Enter("task resumes at the end of the frame");

@@ -244,5 +244,9 @@ public static partial class World
         public string SceneName = "";
         public SceneState Scene = new();
         public FrameLedger? Ledger;
+
+        /// <summary>When the present frame began, by the stopwatch, and the ticks that its drawing has taken.</summary>
+        public long FrameBegan;
+        public long DrawTicks;
     }
 }

@@ -17,6 +17,21 @@ public static class Slices
     static Slices() => World.Stopped += static () => WhileWaiting.Value = new();
 
     /// <summary>
+    /// The milliseconds of a frame's own work, its drawing left out, within which a reading ahead at the frame's end fits its
+    /// slice: a frame whose own work has taken most of them already gives it only what is left, and then a step.
+    /// </summary>
+    public const double FrameWorkMs = 10;
+
+    /// <summary>
+    /// A slice of at most this many milliseconds, as much of it as the present frame leaves of <see cref="FrameWorkMs"/>, for a
+    /// reading ahead taken at the frame's end (<see cref="Wait.EndOfFrame"/>), once the frame's own work is done: a fixed slice
+    /// came on top of the heaviest frames as well, as the menu's first frames, which open a newcomer's prologue and answer the
+    /// server. Given to <see cref="TakeAhead{T}"/>, a slice of nothing still takes a step, so that the reading goes on whatever
+    /// the frames.
+    /// </summary>
+    public static double LeftOfFrame(double most) => Math.Clamp(FrameWorkMs - World.FrameWorkMilliseconds, 0, most);
+
+    /// <summary>
     /// Moves the steps on for about this many milliseconds, and at least one step; false once they are all taken. Given
     /// <see cref="double.PositiveInfinity"/>, it takes them all.
     /// </summary>

@@ -408,6 +408,58 @@ public sealed class TimeTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// A reading ahead at the end of each frame takes what the frame's own work leaves of its time, and a step at least: a slice
+    /// that came on top of every frame made the heaviest heavier still. The drawing, which waits for the screen in a player's
+    /// window, is no part of that work.
+    /// </summary>
+    [Fact]
+    public void A_reading_ahead_at_the_frames_end_takes_what_the_frames_work_leaves_and_a_step_at_least()
+    {
+        const double SliceMs = 6;
+        var (workMs, taken) = (0.0, 0);
+        World.Schedule(FramePhase.Update, () => Spin(workMs));
+        IEnumerator<int>? reading = Reading().GetEnumerator();
+        ReadAsync().Forget();
+        Frames();
+
+        int StepsIn(double ms, double drawMs = 0)
+        {
+            (workMs, taken) = (ms, 0);
+            World.Step(Frame, () => Spin(drawMs));
+            return taken;
+        }
+
+        // Steps of a quarter of a millisecond: some twenty-four fill the slice, half of it twelve.
+        Assert.InRange(StepsIn(0), 8, 26);
+        Assert.InRange(StepsIn(0, drawMs: 20), 8, 26);
+        Assert.InRange(StepsIn(Slices.FrameWorkMs - SliceMs / 2), 1, 14);
+        Assert.Equal(1, StepsIn(Slices.FrameWorkMs + 2));
+
+        async Task ReadAsync()
+        {
+            do
+                await Wait.EndOfFrame();
+            while (Slices.TakeAhead(ref reading, Slices.LeftOfFrame(SliceMs)));
+        }
+
+        IEnumerable<int> Reading()
+        {
+            while (true)
+            {
+                Spin(0.25);
+                yield return ++taken;
+            }
+        }
+
+        static void Spin(double ms)
+        {
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000);
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
+                Thread.SpinWait(20);
+        }
+    }
+
     [Fact]
     public void Integer_rolls_exclude_the_top_and_a_seed_repeats()
     {

@@ -73,8 +73,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const string ThisScreen = "Loader/" + nameof(GamePlayLoader);
 
     /// <summary>
-    /// The game thread's milliseconds that the battle root's reading takes of a frame of the menu, well within a frame's time; and
-    /// its components compiled in one step of it.
+    /// The milliseconds that the battle root's reading takes at most of a frame of the menu, at its end, of what the frame's own work
+    /// leaves (<see cref="Slices.LeftOfFrame"/>); and its components compiled in one step of it.
     /// </summary>
     private const double RootMsAFrame = 6;
     private const int RootComponentsAStep = 4;
@@ -603,8 +603,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         RootAhead.Value = Library.ReadTemplateInSteps(ThisScreen, RootComponentsAStep).Concat(PrepareThisScreenAhead())
             .Concat(Library.ReadTemplateInSteps(BattleRoot, RootComponentsAStep)).GetEnumerator();
         Slices.GoOnWhileWaiting(TakeRootSteps);
-        while (TakeRootSteps(RootMsAFrame))
-            await Wait.NextFrame();
+        do
+            await Wait.EndOfFrame();
+        while (TakeRootSteps(Slices.LeftOfFrame(RootMsAFrame)));
     }
 
     /// <summary>
