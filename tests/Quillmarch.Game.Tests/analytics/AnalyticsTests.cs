@@ -127,6 +127,29 @@ public class AnalyticsTests : GameTest
         Assert.Equal(["GamePlay_SV_Chapter1_Stage3_Start", "GamePlay_SV_Chapter1_Stage3_End"], sink.Values("type"));
     }
 
+    /// <summary>
+    /// A milestone, whether the start's or a run's, is sent once and marked with the save's next sync: written on the spot, each
+    /// that a newcomer's start first reached waited for the disk's flush in one of its heaviest frames.
+    /// </summary>
+    [Fact]
+    public void AMilestoneReachedTouchesNoDiskInItsFrameAndIsMarkedOnItWithinASecond()
+    {
+        var preferences = Path.Combine(DataDirectory, "client", "preferences.json");
+        var (gameThread, stepsHere) = (Environment.CurrentManagedThreadId, 0);
+        Storage.BeforeStep = _ => stepsHere += Environment.CurrentManagedThreadId == gameThread ? 1 : 0;
+        EventLog.LogEvent_UserFlow_Beginning(UserFlowBeginningType.StartLoader_Prolog);
+        EventLog.TrySendInGameLogEvent_SVMode_Start(1, 1);
+        EventLog.LogEvent_UserFlow_Beginning(UserFlowBeginningType.StartLoader_Prolog);
+
+        Assert.Equal(0, stepsHere);
+        Assert.Equal(["StartLoader_Prolog", "GamePlay_SV_Chapter1_Stage1_Start"], sink.Values("type"));
+        Seconds(1.1);
+        Storage.BeforeStep = null;
+        var marked = File.ReadAllText(preferences);
+        Assert.Contains($"UserFlow_Beginning_{(int)UserFlowBeginningType.StartLoader_Prolog}", marked, StringComparison.Ordinal);
+        Assert.Contains($"UserFlow_Beginning_{(int)UserFlowBeginningType.GamePlay_SV_Chapter1_Stage1_Start}", marked, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RunSummariesDropRepeatsAndAWinNamesTheStageThatWasWon()
     {

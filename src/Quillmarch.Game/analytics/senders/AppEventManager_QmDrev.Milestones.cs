@@ -20,16 +20,18 @@ public sealed partial class AppEventManager_QmDrev
     /// <summary>Room for the longest name of a milestone that a run writes.</summary>
     private const int LongestName = 64;
 
-    /// <param name="withNextSync">Marks it reached with the save's next sync, within a second, rather than at once.</param>
-    public void LogEvent_UserFlow_Beginning(UserFlowBeginningType type, bool withNextSync = false)
+    /// <summary>
+    /// Sends a milestone the first time that it is reached, and marks it reached with the save's next sync, within a second: a
+    /// run reaches its own at its stages' ends and starts, where writing the preferences there and then made garbage in play,
+    /// and a newcomer's start one in each of its heaviest frames, which waited there for the disk's flush. One that a kill
+    /// leaves unmarked is only sent again.
+    /// </summary>
+    public void LogEvent_UserFlow_Beginning(UserFlowBeginningType type)
     {
         var reachedKey = (uint)type < (uint)ReachedKeys.Length ? ReachedKeys[(int)type] : ReachedKeyOf((int)type);
         if (Preferences.GetString(reachedKey) == "")
         {
-            if (withNextSync)
-                Preferences.SetStringWithNextSync(reachedKey, "1");
-            else
-                Preferences.SetString(reachedKey, "1");
+            Preferences.SetStringWithNextSync(reachedKey, "1");
             // A build that sends nothing writes nothing: the texts of a milestone came to kilobytes at each one first reached.
             if (IsSending)
                 Send("user_flow_beginning", ("type", type), ("type_num", (int)type), ("system_memory_size", Device.MemoryMegabytes));
@@ -95,10 +97,8 @@ public sealed partial class AppEventManager_QmDrev
 
     private void TrySendMilestone(ReadOnlySpan<char> name)
     {
-        // The save's next sync takes the mark along: a run reaches these at its stages' ends and starts, and writing the
-        // preferences there and then made garbage in play.
         if (MilestonesByName.TryGetValue(name, out var milestone))
-            LogEvent_UserFlow_Beginning(milestone, withNextSync: true);
+            LogEvent_UserFlow_Beginning(milestone);
     }
 
     private static string ReachedKeyOf(int milestone) => $"UserFlow_Beginning_{milestone}";
