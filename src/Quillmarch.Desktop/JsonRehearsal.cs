@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -10,7 +11,9 @@ namespace Quillmarch.Desktop;
 /// writes each of their records, which the first record of every kind would otherwise do in its frame: the start alone meets
 /// some seventy kinds, and the tickets' first reading took ten milliseconds of its frame. No record is made or read. With the
 /// server embedded, its own reading of the requests and its store's library are made ready too, which the first request,
-/// the login, loaded in its frame.
+/// the login, loaded in its frame. And the invariant culture's comparison of letters ignoring their case, which the reading of a
+/// time from an answer's text makes: the process's first such comparison loads the system's rules of collation for it, some
+/// 9 ms of the frame in which a newcomer's start took the account.
 /// </summary>
 internal static class JsonRehearsal
 {
@@ -33,6 +36,7 @@ internal static class JsonRehearsal
 
     public static void Begin(bool embedsServer) => Warmups.Queue(() =>
     {
+        _ = CultureInfo.InvariantCulture.CompareInfo.Compare("T", "t", CompareOptions.IgnoreCase);
         if (embedsServer)
             GameServer.Rehearse(Exchanges[..2]);
         Json.PrepareContracts(

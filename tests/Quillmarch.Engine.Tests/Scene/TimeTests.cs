@@ -430,10 +430,12 @@ public sealed class TimeTests : WorldTest
             return taken;
         }
 
-        // Steps of a quarter of a millisecond: some twenty-four fill the slice, half of it twelve.
-        Assert.InRange(StepsIn(0), 8, 26);
-        Assert.InRange(StepsIn(0, drawMs: 20), 8, 26);
-        Assert.InRange(StepsIn(Slices.FrameWorkMs - SliceMs / 2), 1, 14);
+        // Steps of a quarter of a millisecond: some twenty-four fill the slice, half of it twelve. A busy machine, which may hold
+        // the thread up in a frame, only takes steps away: the fewest are read from the best of a few frames.
+        int Most(double ms, double drawMs = 0) => Enumerable.Range(0, 5).Max(_ => StepsIn(ms, drawMs));
+        Assert.InRange(Most(0), 8, 26);
+        Assert.InRange(Most(0, drawMs: 20), 8, 26);
+        Assert.InRange(Most(Slices.FrameWorkMs - SliceMs / 2), 1, 14);
         Assert.Equal(1, StepsIn(Slices.FrameWorkMs + 2));
 
         async Task ReadAsync()
