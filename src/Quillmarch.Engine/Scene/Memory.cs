@@ -69,8 +69,10 @@ public static class Memory
     /// <summary>
     /// Ends <see cref="HoldBack"/>. The full collection held back is due by then, and the next allocation would have it stop the
     /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames. Most often
-    /// it runs there; only sometimes, when the runtime must first make that thread anew, does it run blocking all the same, for
-    /// tens of milliseconds.
+    /// it runs there; but the runtime ends that thread once it has waited 20 s for work, as it always has by the end of a battle,
+    /// and the first full collection after that, which makes it anew, runs on the asking thread instead, blocking and
+    /// compacting, about one time in five: 30 to 45 ms of the way back to the menu in 5 of 27 runs, at loads of 5 to 116, with
+    /// the machine's memory in use at 5 to 30 % and the oldest generation's free room never more than 1.3 MB of its 51.
     /// </summary>
     public static void EndHoldingBack()
     {

@@ -41,6 +41,7 @@ public static partial class SpeedTrials
     public static readonly Trial[] Parts =
     [
         new("parts", "newcomer", NewcomerAlone),
+        new("parts", "wayback", WayBackAlone),
     ];
 
     /// <summary>
@@ -522,6 +523,51 @@ public static partial class SpeedTrials
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintNewcomersFrames(newcomer);
         card.AtMost("memory at its peak by then", newcomer.PeakMb, 250, "MB");
+    }
+
+    /// <summary>
+    /// The runtime's collector thread, which runs the full collections beside the game, ends once it has waited this long for
+    /// one, and the next full collection makes it anew: through a battle, which holds them back for minutes, it always ends.
+    /// </summary>
+    private const int CollectorThreadLifeSeconds = 20;
+
+    /// <summary>
+    /// The way back from a returning player's first chapter to the menu, in as many processes of their own as RUNS says (three
+    /// by default), since the full collection held back through the battle runs beside the game in most of them and stops it
+    /// in some: the battle is played without drawing, in a fraction of the time, and its result then stands, drawn, for longer
+    /// than the collector thread would wait for work, as a battle of a few minutes does.
+    /// </summary>
+    private static void WayBackAlone(Scorecard card)
+    {
+        var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "3", CultureInfo.InvariantCulture);
+        var (longest, blocking, beside) = (0.0, 0, 0);
+        for (var run = 1; run <= runs; run++)
+        {
+            using var game = AtTheMenu(window: true);
+            var player = new TestPlayer(game);
+            player.StartRun();
+            game.Debug("SetHeroGod");
+            player.PlayToTheEnd();
+            game.DrawsEveryStep = true;
+            var standing = Stopwatch.StartNew();
+            while (standing.Elapsed.TotalSeconds < CollectorThreadLifeSeconds + 1)
+                game.Step(1);
+            game.Stats();
+            player.ReturnToMenu();
+            game.Step(1);
+            var back = game.Stats();
+
+            var stopped = back.Longest.Count(frame => frame.FullBlocking);
+            (longest, blocking, beside) = (Math.Max(longest, back.PacedMaxMs), blocking + stopped, beside + back.Gen2 - stopped);
+            Console.WriteLine(
+                $"        run {run}, at a load of {MachineLoad():0.0}: the longest frame {back.PacedMaxMs:0.0} ms, " +
+                $"{back.Gen2} full collections, {stopped} of them stopping the game");
+            PrintFrames(back.Longest.Where(frame => frame.Collections[2] > 0 || frame.Ms > 33).ToArray());
+        }
+
+        card.AtMost("the longest frame from the result back to the menu, of every run", longest, 33, "ms");
+        card.Note("the way back's full collections that stopped the game", blocking);
+        card.Note("those that ran beside it", beside);
     }
 
     /// <summary>The longest frame of each stretch of a newcomer's first minutes, as the hitches and the newcomer alone give them.</summary>
