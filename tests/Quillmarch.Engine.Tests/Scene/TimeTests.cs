@@ -420,6 +420,9 @@ public sealed class TimeTests : WorldTest
         var (workMs, taken) = (0.0, 0);
         World.Schedule(FramePhase.Update, () => Spin(workMs));
         IEnumerator<int>? reading = Reading().GetEnumerator();
+
+        // Begun as the game begins one, in a frame, so that its waits resume in the frames and not on the test runner's threads.
+        Frames();
         ReadAsync().Forget();
         Frames();
 
