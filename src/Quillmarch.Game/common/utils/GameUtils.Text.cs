@@ -37,11 +37,14 @@ public static partial class GameUtils
     {
         var span = new TimeSpan(ticks);
         var written = 0;
-        var fits = span.TotalHours >= 1
-            ? clock.TryWrite(CultureInfo.InvariantCulture, $"{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}", out written)
-            : clock.TryWrite(CultureInfo.InvariantCulture, $"{span.Minutes:D2}:{span.Seconds:D2}", out written);
-        return fits ? written : 0;
+        if (span.TotalHours >= 1)
+            return WriteClock(clock, span.Hours, span.Minutes, span.Seconds);
+        return clock.TryWrite(CultureInfo.InvariantCulture, $"{span.Minutes:D2}:{span.Seconds:D2}", out written) ? written : 0;
     }
+
+    /// <summary>"hh:mm:ss" of these hours, minutes and seconds, written into a span of at least eight; answers how many.</summary>
+    public static int WriteClock(Span<char> clock, int hours, int minutes, int seconds) =>
+        clock.TryWrite(CultureInfo.InvariantCulture, $"{hours:D2}:{minutes:D2}:{seconds:D2}", out var written) ? written : 0;
 
     /// <summary>A time left with all its hours in the first field, so that two days read 48:00:00.</summary>
     public static string HoursLeft(TimeSpan left) => $"{(int)left.TotalHours}:{left.Minutes:D2}:{left.Seconds:D2}";

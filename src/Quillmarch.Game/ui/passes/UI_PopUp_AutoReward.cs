@@ -1,5 +1,5 @@
-using System.Globalization;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Items;
 using Quillmarch.Save;
 using Quillmarch.Stats;
@@ -124,9 +124,8 @@ public sealed class UI_AutoRewardTimer : Component
         _rewardTime = Clock.ClampAutoRewardTime(Clock.CalcAutoRewardTime());
         // Written into the label's letters, since the popup that stands over a returning player's menu ticks every second.
         Span<char> clock = stackalloc char[16];
-        clock.TryWrite(
-            CultureInfo.InvariantCulture, $"{(int)Math.Floor(_rewardTime.TotalHours):D2}:{_rewardTime.Minutes:D2}:{_rewardTime.Seconds:D2}", out var written);
-        autoRewardTimerText.SetLetters(clock[..written]);
+        autoRewardTimerText.SetLetters(
+            clock[..GameUtils.WriteClock(clock, (int)Math.Floor(_rewardTime.TotalHours), _rewardTime.Minutes, _rewardTime.Seconds)]);
     }
 
     protected override void OnDisable()

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quillmarch.Common;
 
 namespace Quillmarch.UI;
 
@@ -28,7 +28,6 @@ public sealed class DaysOrClock(string daysAndHours)
         if (left < TimeSpan.Zero)
             left = TimeSpan.Zero;
         Span<char> clock = stackalloc char[16];
-        clock.TryWrite(CultureInfo.InvariantCulture, $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}", out var written);
-        label.SetLetters(clock[..written]);
+        label.SetLetters(clock[..GameUtils.WriteClock(clock, left.Hours, left.Minutes, left.Seconds)]);
     }
 }
