@@ -107,20 +107,23 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// The first chapter from its first minute to 150 s, neither god nor drawn, the run's end cutting it short; then the same in a
-    /// second game, which plays alike, with the ledger on, since its bookkeeping allocates on the game thread as it charges.
+    /// The first chapter from its first minute into its last boss fight, the first two fought, neither god nor drawn; then the same
+    /// in a second game, which plays alike, with the ledger on, since its bookkeeping allocates on the game thread as it charges.
+    /// The battle grows denser to the last, and a window that stopped at two and a half minutes, before the second stage, missed
+    /// the garbage of what a run has gathered by then. A fall ends the window at the last look before it: the fall, the offer to
+    /// get up and the result that follow are the run's end, which the speed group bounds apart.
     /// </summary>
     private static PlayedWindow ChapterWindow(int seed, PlayStyle style)
     {
         var who = $"the first chapter, seed {seed}, {style}";
         try
         {
-            var (game, end, settled) = PlayTheChapterFrom60To150(seed, style, ledger: false);
+            var (game, figures, end, settled) = PlayTheChapterFrom60ToTheLastFight(seed, style, ledger: false);
             using (game)
             {
-                var (twin, _, _) = PlayTheChapterFrom60To150(seed, style, ledger: true);
+                var (twin, _, _, _) = PlayTheChapterFrom60ToTheLastFight(seed, style, ledger: true);
                 using (twin)
-                    return new PlayedWindow(who, game.Stats(), twin.Do("ledger off"), end, null, settled);
+                    return new PlayedWindow(who, figures, twin.Do("ledger off"), end, null, settled);
             }
         }
         catch (Exception e)
@@ -129,7 +132,8 @@ public static partial class SpeedTrials
         }
     }
 
-    private static (DrivenGame Game, SeenRun End, Settled Settled) PlayTheChapterFrom60To150(int seed, PlayStyle style, bool ledger)
+    private static (DrivenGame Game, FrameFigures Figures, SeenRun End, Settled Settled) PlayTheChapterFrom60ToTheLastFight(
+        int seed, PlayStyle style, bool ledger)
     {
         var game = AtTheMenu(window: false, seed: seed);
         try
@@ -154,7 +158,17 @@ public static partial class SpeedTrials
             game.Stats();
             if (ledger)
                 game.Do("ledger on types");
-            return (game, player.PlayUntil(run => run.Result != null || run.Clock >= 150 && !run.Paused), new Settled(waiting.Elapsed.TotalSeconds, looks));
+            // Each look's figures are of the frames since the last look, so the stretch in which the hero fell is left out whole.
+            var played = new List<FrameFigures>();
+            var end = player.PlayUntil(run =>
+            {
+                var figures = game.Stats();
+                if (run.Result != null || run.Hp <= 0)
+                    return true;
+                played.Add(figures);
+                return run.Flow >= LastBossFight && !run.Paused;
+            });
+            return (game, Spliced([.. played]), end, new Settled(waiting.Elapsed.TotalSeconds, looks));
         }
         catch
         {
