@@ -29,11 +29,8 @@ internal static class PlainLoop
     /// <summary>Each way draws its frames in this many turns.</summary>
     private const int Turns = 4;
 
-    /// <summary>
-    /// Draws the recorded frame in a new process under the same display and answers the faster of the floor's ways, and the
-    /// faster of the flat ways that check it.
-    /// </summary>
-    public static (Figures Floor, Figures Plainest) Measure(string recording, int frames)
+    /// <summary>Draws the recorded frame in a new process under the same display and answers every way's figures.</summary>
+    public static Ways Measure(string recording, int frames)
     {
         var program = typeof(PlainLoop).Assembly.Location;
         var start = new ProcessStartInfo("dotnet", [program, Command, recording, $"{frames}"]) { RedirectStandardOutput = true };
@@ -43,8 +40,19 @@ internal static class PlainLoop
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"The plain loop ended with code {process.ExitCode}: {answer}");
-        var ways = JsonSerializer.Deserialize<Figures[]>(answer, JsonSerializerOptions.Web)!;
-        return (ways.Where(way => !way.Flat).MinBy(way => way.ProcessMeanMs)!, ways.Where(way => way.Flat).MinBy(way => way.ProcessMeanMs)!);
+        return new Ways(JsonSerializer.Deserialize<Figures[]>(answer, JsonSerializerOptions.Web)!);
+    }
+
+    /// <summary>
+    /// The figures of every way, of which the floor is the fastest of those that keep the game's depth, and the plainest the
+    /// fastest of the flat ones, each by the measure it is compared by: a way that takes the least processor time may not take the
+    /// least wall-clock time, and a floor picked by the one and read by the other would not be the floor.
+    /// </summary>
+    public sealed record Ways(Figures[] All)
+    {
+        public Figures Floor(Func<Figures, double> measure) => All.Where(way => !way.Flat).MinBy(measure)!;
+
+        public Figures Plainest(Func<Figures, double> measure) => All.Where(way => way.Flat).MinBy(measure)!;
     }
 
     /// <summary>A frame's mean wall-clock time, the drawing thread's processor time and the whole process's.</summary>

@@ -398,7 +398,7 @@ public static partial class SpeedTrials
         game.Stats();
 
         var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
-        var turns = new List<(FrameFigures Game, PlainLoop.Figures Floor, PlainLoop.Figures Plainest)>();
+        var turns = new List<(FrameFigures Game, PlainLoop.Ways Plain)>();
         SeenRun? seen = null;
         try
         {
@@ -407,8 +407,7 @@ public static partial class SpeedTrials
                 player.WalkRound(SecondsATurn);
                 var drawn = game.Stats();
                 game.Do($"record {recording}");
-                var (floor, plainest) = PlainLoop.Measure(recording, drawn.Frames);
-                turns.Add((drawn, floor, plainest));
+                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
                 game.Stats();
             }
             seen = game.Look().Run;
@@ -418,30 +417,34 @@ public static partial class SpeedTrials
             File.Delete(recording);
         }
 
+        Func<PlainLoop.Figures, double> wall = way => way.MeanMs, processor = way => way.ProcessMeanMs;
         card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
-        card.Note("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Floor.Quads));
-        foreach (var (drawn, floor, plainest) in turns)
+        card.Note("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Plain.All[0].Quads));
+        foreach (var (drawn, plain) in turns)
         {
             Console.WriteLine(
                 $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
-                $"the plain loop ({floor.Way}) {floor.MeanMs:0.00} ms, process {floor.ProcessMeanMs:0.00}, thread {floor.ThreadMeanMs:0.00}; " +
-                $"the plainest ({plainest.Way}) {plainest.MeanMs:0.00} ms, process {plainest.ProcessMeanMs:0.00}");
+                $"the plain loop {string.Join(", ", plain.All.Select(way => $"({way.Way}) {way.MeanMs:0.00} ms, process {way.ProcessMeanMs:0.00}"))}");
         }
 
-        var (battle, plain) = (turns.Select(turn => turn.Game).ToList(), turns.Select(turn => turn.Floor).ToList());
+        var battle = turns.Select(turn => turn.Game).ToList();
         card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
         card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
-        card.Note("the plain loop of the same frames", plain.Average(turn => turn.MeanMs), "ms");
-        card.Note("the plainest flat loop of the same quads", turns.Average(turn => turn.Plainest.MeanMs), "ms");
+        card.Note("the plain loop of the same frames, its fastest way", turns.Average(turn => turn.Plain.Floor(wall).MeanMs), "ms");
+        card.Note("the plainest flat loop of the same quads, its fastest way", turns.Average(turn => turn.Plain.Plainest(wall).MeanMs), "ms");
         card.AtMost(
-            "the plain loop against the plainest, the median turn", Median(turns.Select(turn => turn.Floor.MeanMs / turn.Plainest.MeanMs)), 1.05, "x");
+            "the plain loop against the plainest, the median turn",
+            Median(turns.Select(turn => turn.Plain.Floor(wall).MeanMs / turn.Plain.Plainest(wall).MeanMs)), 1.05, "x");
         card.AtMost(
-            "the plain loop against the plainest, by processor time", Median(turns.Select(turn => turn.Floor.ProcessMeanMs / turn.Plainest.ProcessMeanMs)), 1.05, "x");
-        card.AtMost("the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Floor.MeanMs)), 1.5, "x");
+            "the plain loop against the plainest, by processor time",
+            Median(turns.Select(turn => turn.Plain.Floor(processor).ProcessMeanMs / turn.Plain.Plainest(processor).ProcessMeanMs)), 1.05, "x");
         card.AtMost(
-            "the battle against the plain loop, by processor time", Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Floor.ProcessMeanMs)), 1.5, "x");
+            "the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Plain.Floor(wall).MeanMs)), 1.5, "x");
+        card.AtMost(
+            "the battle against the plain loop, by processor time",
+            Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Plain.Floor(processor).ProcessMeanMs)), 1.5, "x");
         card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", battle.Max(turn => turn.ProcessBytesPerFrame), 0, "bytes a frame");
     }
