@@ -17,6 +17,12 @@ public static partial class SpeedTrials
     private const double SecondsOfTheLastFight = 15;
 
     /// <summary>
+    /// The most resident memory the game may hold at its peak, in MB: in a drawn first chapter, and as well over the runs that a
+    /// player plays one after another, which are the same game's memory.
+    /// </summary>
+    private const double MostMemoryMb = 250;
+
+    /// <summary>
     /// The debug crowd is topped up to a hundred and thirty monsters and a thousand pickups every frame, and loses some between:
     /// a look must find it within a few of that, or the figures are of a thinner battle than they claim.
     /// </summary>
@@ -502,8 +508,8 @@ public static partial class SpeedTrials
         Console.WriteLine("        from the result back to the menu:");
         PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
-        card.AtMost("memory at its peak", memory.PeakMb, 250, "MB");
-        card.AtMost("a newcomer's, by the first battle's first minute", newcomer.PeakMb, 250, "MB");
+        card.AtMost("memory at its peak", memory.PeakMb, MostMemoryMb, "MB");
+        card.AtMost("a newcomer's, by the first battle's first minute", newcomer.PeakMb, MostMemoryMb, "MB");
         card.Note("the peak by the menu", peakAtTheMenu, "MB");
         card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
         card.Note("by the result, before the way back to the menu", peakByTheResult, "MB");
@@ -525,7 +531,7 @@ public static partial class SpeedTrials
         NoteNewcomer(card, newcomer);
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintNewcomersFrames(newcomer);
-        card.AtMost("memory at its peak by then", newcomer.PeakMb, 250, "MB");
+        card.AtMost("memory at its peak by then", newcomer.PeakMb, MostMemoryMb, "MB");
     }
 
     /// <summary>
@@ -719,7 +725,7 @@ public static partial class SpeedTrials
 
         Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
         var (second, twelfth) = (afterRun[2], afterRun[12]);
-        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, 300, "MB");
+        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, MostMemoryMb, "MB");
         memory.Print(twelfth.Scene.AtlasMb);
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
