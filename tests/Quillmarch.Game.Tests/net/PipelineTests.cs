@@ -153,33 +153,45 @@ public class PipelineTests : NetworkTest
     }
 
     /// <summary>
-    /// The device holds every change before the server sees it, so a batch's own commit writes at once; the list of what is still
-    /// pending, which its answer shortens, the server holds already, and it reaches the disk beside the frames, where the answer's
-    /// frame waited for the disk's flush of every file of the save.
+    /// The device holds every change before the server sees it, so a batch leaves once its save is on the disk, with the entries
+    /// as they were written; and the save's writing, for the batch and after its answer, is done beside the frames, where the frame
+    /// that asked waited for the disk's flush of every file of the save, and for the writes before it.
     /// </summary>
     [Fact]
-    public void ABatchIsOnTheDiskBeforeItLeavesAndItsAnswerIsWrittenBesideTheFrames()
+    public void ABatchLeavesOnceItsSaveIsOnTheDiskWhichHoldsUpNoFrame()
     {
         var gameThread = Environment.CurrentManagedThreadId;
         var stepsHere = 0;
+        using var disk = new ManualResetEventSlim();
         Storage.BeforeStep = _ =>
         {
             if (Environment.CurrentManagedThreadId == gameThread)
                 stepsHere++;
+            else
+                disk.Wait(TimeSpan.FromSeconds(5));
         };
         UserSave.SetGold(7);
 
+        var held = System.Diagnostics.Stopwatch.StartNew();
         var commit = UserSave.CommitAllToServerAsync();
-        var byTheBatch = stepsHere;
+        Frames();
+        UserSave.SetGold(8);
+        Assert.True(held.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.Empty(Line.Sent);
+
+        disk.Set();
         Assert.True(Finish(commit));
-        Assert.True(byTheBatch > 0);
-        Assert.Equal(byTheBatch, stepsHere);
+        Assert.Equal(0, stepsHere);
+        Assert.Equal(["7", "8"], Line.Sent.Select(request => SentGold(request)));
 
         Seconds(1);
         Storage.BeforeStep = null;
         Restart();
         Assert.DoesNotContain("Item_ETC_Gold", UserSave.PendingKeys);
-        Assert.Equal(7, UserSave.GetGold());
+        Assert.Equal(8, UserSave.GetGold());
+
+        static string? SentGold(Protocol_Request_Root request) => Json.Deserialize<REQ_UserData>(request.JSONProtocol)!
+            .controlDataList!.Find(control => control.userDataCategory == "Item_ETC_Gold")?.userData;
     }
 
     [Fact]

@@ -138,8 +138,8 @@ public sealed class SettingsScreenTests : ScreenTest
         Popups.Show(nameof(UI_GameOption));
         Settings.AccountConnectButtonClicked();
 
-        // The change's own commit, already asked for, goes first: it leaves once its queue is on the disk.
-        StepUntil(() => !Core.Instance.networkManager.IsSending);
+        // The change's own commit, already asked for, goes first: it leaves once the save and its queue are on the disk.
+        StepUntil(() => !UserSave.PendingKeys.Contains("Test_LastChange") && !Core.Instance.networkManager.IsSending);
 
         // While the server cannot be reached the player stays, and is asked to try again.
         Line.Fault = request => request.ProtocolType == NetworkDefine.Protocol.UserData ? NetworkTest.FaultyLine.Lost : null;

@@ -22,5 +22,11 @@ public sealed class UserDataServer : IUserDataServer
 
     public Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key) => Core.Instance.serverDataManager.GetUserDataAsync(key);
 
+    public void ShowWaiting(LoadingType loadingType, bool shown)
+    {
+        if (loadingType != LoadingType.None)
+            Core.Instance.networkScreens.SetLoadingView(shown);
+    }
+
     public void ResetRequestPools() => Core.Instance.networkManager.ResetRequestPools();
 }

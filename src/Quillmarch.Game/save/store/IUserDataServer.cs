@@ -16,5 +16,11 @@ public interface IUserDataServer
 
     Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key);
 
+    /// <summary>
+    /// Shows or hides what a request of this kind shows while it is on its way, for a batch that waits for its save's write
+    /// before it is sent: the player sees the wait from the moment the batch is asked for, as if it were already sent.
+    /// </summary>
+    void ShowWaiting(LoadingType loadingType, bool shown);
+
     void ResetRequestPools();
 }

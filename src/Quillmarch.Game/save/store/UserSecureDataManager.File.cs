@@ -17,6 +17,10 @@ public sealed partial class UserSecureDataManager
     // A timed sync's outcome is taken in this many frames after it starts, which leaves the disk time to flush.
     private const int FramesToFinishASync = 15;
 
+    // A batch's commit is taken in sooner, since the batch waits for it, and two frames still leave the disk time to flush and to
+    // put the files in place, which, where replacing a file has the drive discard the old one's blocks, may take some 10 ms.
+    private const int FramesToFinishACommit = 2;
+
     // Only a file that took over from the server's copy has this entry; a lost or damaged one opens without it.
     private const string WholeSaveMark = "isWhole";
 
@@ -32,6 +36,7 @@ public sealed partial class UserSecureDataManager
     private int syncHolds;
     private bool isQuitting;
     private bool isWarningShown;
+    private bool writesAtEndOfFrame;
 
     public bool IsAvailable => file != null;
 
@@ -176,6 +181,48 @@ public sealed partial class UserSecureDataManager
     {
         isWarningShown = shown;
         Core.Instance.StorageWarning.SetShown(shown);
+    }
+
+    /// <summary>
+    /// As <see cref="Commit"/>, with the writing beside the frames and its outcome taken in a fixed number of frames later, waiting
+    /// for it then if need be: for what must wait until the save is on the disk, such as a batch for the server, without the disk's
+    /// flush holding up the frame that asks, and going the same way whatever the disk's pace.
+    /// </summary>
+    private async Task<bool> CommitBesideTheFramesAsync()
+    {
+        // With nothing to write, a commit touches no file and ends at once.
+        if (!HasChangesToSync())
+            return Commit();
+
+        var commitsBefore = commitsWritten;
+        var written = await SaveFile.SyncTogetherInBackgroundAsync(FilesToSync(), FramesToFinishACommit);
+        if (written)
+            commitsWritten++;
+
+        // A commit that succeeded meanwhile has written the same and more, and said so.
+        if (written || commitsWritten == commitsBefore)
+            ShowStorageWarning(!written && !isQuitting);
+        return written;
+    }
+
+    /// <summary>
+    /// Writes the save beside the frames from the end of this frame, for changes asked for the server while a batch is on its way:
+    /// they would wait for that batch's answer and their own batch's write, while what was written with the batch, such as a price
+    /// paid in the same frame as what it bought, is on the disk already.
+    /// </summary>
+    private void WriteAtEndOfFrame()
+    {
+        if (writesAtEndOfFrame)
+            return;
+        writesAtEndOfFrame = true;
+        Wait.CallAtEndOfFrame(static save => ((UserSecureDataManager)save).WriteAsAsked(), this);
+    }
+
+    private void WriteAsAsked()
+    {
+        writesAtEndOfFrame = false;
+        if (syncHolds == 0 && HasChangesToSync())
+            CommitBesideTheFramesAsync().Forget();
     }
 
     /// <summary>

@@ -20,13 +20,21 @@ public sealed partial class UserSecureDataManager
         Sending,
     }
 
-    /// <summary>Sends one batch of pending keys. While a batch is on its way, it only asks for one more after it and returns.</summary>
+    /// <summary>
+    /// Sends one batch of pending keys. While a batch is on its way, it only asks for one more after it, has the save written by the
+    /// end of the frame, and returns.
+    /// </summary>
     public async Task CommitToServerAsync(LoadingType loadingType)
     {
         if (currentCommitToServerState == CommitToServerState.Sending)
+        {
             isResend = true;
+            WriteAtEndOfFrame();
+        }
         else if (updateKeyList.Count > 0)
+        {
             await SendBatchAsync(loadingType);
+        }
     }
 
     /// <summary>
@@ -110,16 +118,29 @@ public sealed partial class UserSecureDataManager
 
     private async Task<bool> ExchangeBatchAsync(LoadingType loadingType)
     {
-        // The server must never get ahead of the device, which would then earn the same reward again.
-        while (!Commit())
-            await Core.Instance.StorageWarning.WaitUntilSavedAsync();
-
-        var distinct = new HashSet<string>(updateKeyList.Count);
-        updateKeyList.RemoveAll(key => !distinct.Add(key));
-        var keys = updateKeyList.Take(maxSyncSendCount).ToList();
+        // The server must never get ahead of the device, which would then earn the same reward again: the batch leaves once the
+        // save that holds it is on the disk. Its entries are read as the commit takes the save's text, since a change made while
+        // the commit is being written is not on the disk with it; that change stays pending, for a later batch.
+        var server = Core.Instance.userDataServer;
+        var (keys, entries) = TakeBatch();
         var sentFrom = file;
-        var entries = keys.ConvertAll(key => new SavedEntry(key, GetData(key)));
-        var (result, answerCode) = await Core.Instance.userDataServer.SendUserDataAsync(entries, Core.Instance.instantDeviceID.GetUniqueID(), loadingType);
+        server.ShowWaiting(loadingType, shown: true);
+        while (!await CommitBesideTheFramesAsync())
+        {
+            server.ShowWaiting(loadingType, shown: false);
+            await Core.Instance.StorageWarning.WaitUntilSavedAsync();
+            (keys, entries) = TakeBatch();
+            sentFrom = file;
+            server.ShowWaiting(loadingType, shown: true);
+        }
+
+        if (file != sentFrom)
+        {
+            server.ShowWaiting(loadingType, shown: false);
+            return false;
+        }
+
+        var (result, answerCode) = await server.SendUserDataAsync(entries, Core.Instance.instantDeviceID.GetUniqueID(), loadingType);
         if (result == ResponseCode.SessionFail)
         {
             isResend = false;
@@ -131,10 +152,22 @@ public sealed partial class UserSecureDataManager
 
         keys.ForEach(key => updateKeyList.Remove(key));
         StorePendingList();
-        SyncSoon();
+
+        // The batch asked for meanwhile writes the save before it leaves, and this answer's change with it.
+        if (!(isResend && updateKeyList.Count > 0))
+            SyncSoon();
         if (answerCode == QuitResponseCode)
             World.Quit();
 
         return true;
+    }
+
+    /// <summary>The next batch's keys, each once, and their texts as they stand.</summary>
+    private (List<string> Keys, List<SavedEntry> Entries) TakeBatch()
+    {
+        var distinct = new HashSet<string>(updateKeyList.Count);
+        updateKeyList.RemoveAll(key => !distinct.Add(key));
+        var keys = updateKeyList.Take(maxSyncSendCount).ToList();
+        return (keys, keys.ConvertAll(key => new SavedEntry(key, GetData(key))));
     }
 }
