@@ -461,11 +461,12 @@ public static partial class SpeedTrials
     /// The first chapter from end to end in a new process, in which every monster, popup and effect is seen for the first time;
     /// and every frame a player meets on the way, each drawn: from the start to the menu, from its Start through the loading
     /// screen into the battle, and from the result back to the menu; and before it a newcomer's first start, which no later start
-    /// is like, into the first battle. Frames left unpainted are met at a player's pace, a sixtieth of a second each at least.
+    /// is like, into the first battle, and on through that whole chapter, its result and the way back to the menu, which a
+    /// newcomer meets for the first time too. Frames left unpainted are met at a player's pace, a sixtieth of a second each at least.
     /// </summary>
     private static void Hitches(Scorecard card)
     {
-        var newcomer = NewcomersFirstMinute();
+        var newcomer = NewcomersFirstChapter(throughTheChapter: true);
         using var game = AtTheMenu(window: true, drawsTheStart: true);
         var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
@@ -487,7 +488,7 @@ public static partial class SpeedTrials
         card.Note("the mean frame of a whole run, drawn", run.MeanMs, "ms");
         card.AtMost(
             "the longest frame a player meets, from the start to the menu after the result",
-            new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, start, loading, run, back }.Max(part => part.PacedMaxMs), 33, "ms");
+            new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, newcomer.Back!, start, loading, run, back }.Max(part => part.PacedMaxMs), 33, "ms");
         NoteNewcomer(card, newcomer);
         card.Note("a returning player's: the frames left unpainted from the start to the menu", start.Unpainted);
         card.Note("the longest from the start to a usable menu", start.PacedMaxMs, "ms");
@@ -509,7 +510,7 @@ public static partial class SpeedTrials
         PrintFrames(back.Longest);
         card.AtMost("its full collections", run.Gen2, 0);
         card.AtMost("memory at its peak", memory.PeakMb, MostMemoryMb, "MB");
-        card.AtMost("a newcomer's, by the first battle's first minute", newcomer.PeakMb, MostMemoryMb, "MB");
+        card.AtMost("a newcomer's, by the way back from the first chapter", newcomer.PeakMb, MostMemoryMb, "MB");
         card.Note("the peak by the menu", peakAtTheMenu, "MB");
         card.Note("by the battle's first moment", peakIntoTheBattle, "MB");
         card.Note("by the result, before the way back to the menu", peakByTheResult, "MB");
@@ -524,7 +525,7 @@ public static partial class SpeedTrials
     /// </summary>
     private static void NewcomerAlone(Scorecard card)
     {
-        var newcomer = NewcomersFirstMinute();
+        var newcomer = NewcomersFirstChapter();
         card.AtMost(
             "a newcomer's longest frame, from the first start into the first battle's first minute",
             new[] { newcomer.Start, newcomer.Loading, newcomer.Battle }.Max(part => part.PacedMaxMs), 33, "ms");
@@ -579,13 +580,15 @@ public static partial class SpeedTrials
         card.Note("those that ran beside it", beside);
     }
 
-    /// <summary>The longest frame of each stretch of a newcomer's first minutes, as the hitches and the newcomer alone give them.</summary>
+    /// <summary>The longest frame of each stretch of a newcomer's first chapter, as the hitches and the newcomer alone give them.</summary>
     private static void NoteNewcomer(Scorecard card, Newcomer newcomer)
     {
         card.Note("a newcomer's: the longest from the first start to the prologue", newcomer.Start.PacedMaxMs, "ms");
         card.Note("the frames left unpainted there, each met for a sixtieth of a second at least", newcomer.Start.Unpainted);
         card.Note("the longest from the prologue into the first battle", newcomer.Loading.PacedMaxMs, "ms");
-        card.Note("the longest of that battle's first minute", newcomer.Battle.PacedMaxMs, "ms");
+        card.Note($"the longest of that battle{(newcomer.Back == null ? "'s first minute" : " and its result")}", newcomer.Battle.PacedMaxMs, "ms");
+        if (newcomer.Back is { } back)
+            card.Note("the longest from the result back to the menu", back.PacedMaxMs, "ms");
     }
 
     private static void PrintNewcomersFrames(Newcomer newcomer)
@@ -594,18 +597,26 @@ public static partial class SpeedTrials
         PrintFrames(newcomer.Start.Longest);
         Console.WriteLine("        from the prologue into the first battle:");
         PrintFrames(newcomer.Loading.Longest);
-        Console.WriteLine("        in that battle's first minute:");
+        Console.WriteLine($"        in that battle{(newcomer.Back == null ? "'s first minute" : " and its result")}:");
         PrintFrames(newcomer.Battle.Longest);
+        if (newcomer.Back is { } back)
+        {
+            Console.WriteLine("        from the result back to the menu:");
+            PrintFrames(back.Longest);
+        }
     }
 
-    private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, double PeakMb);
+    /// <param name="Back">From the result back to the menu, where the newcomer played the whole chapter.</param>
+    private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, FrameFigures? Back, double PeakMb);
 
     /// <summary>
     /// A newcomer's game, whose data folder holds nothing yet: no record of the runtime's compiling at the last start, nor of the
     /// pictures and letters it showed, which every later start has. Without the development switch, drawn from the first frame
-    /// to the prologue, through its Skip into the first battle, and on through that battle's first minute.
+    /// to the prologue, through its Skip into the first battle, and on through that battle's first minute, or through the whole
+    /// chapter, its result and the way back to the menu. Without the switch the hero is no god: a fall ends the chapter as a
+    /// player's does, and its frames are a player's too.
     /// </summary>
-    private static Newcomer NewcomersFirstMinute()
+    private static Newcomer NewcomersFirstChapter(bool throughTheChapter = false)
     {
         using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
         using var memory = new MemoryWatch(game.ProcessId);
@@ -615,8 +626,17 @@ public static partial class SpeedTrials
         var player = new TestPlayer(game);
         player.StartRun();
         var loading = game.Stats();
-        player.PlayUntil(run => run.Clock >= 60 || run.Result != null);
-        return new Newcomer(start, loading, game.Stats(), memory.PeakMb);
+        if (!throughTheChapter)
+        {
+            player.PlayUntil(run => run.Clock >= 60 || run.Result != null);
+            return new Newcomer(start, loading, game.Stats(), null, memory.PeakMb);
+        }
+        player.PlayToTheEnd();
+        game.Step(2);
+        var battle = game.Stats();
+        player.ReturnToMenu();
+        game.Step(1);
+        return new Newcomer(start, loading, battle, game.Stats(), memory.PeakMb);
     }
 
     /// <summary>
