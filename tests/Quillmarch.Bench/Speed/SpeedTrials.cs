@@ -678,9 +678,17 @@ public static partial class SpeedTrials
         card.Note("its proportional share of all it maps", kb["Pss"], "MB");
     }
 
+    /// <summary>
+    /// A returning player's start to a usable menu, five times, and a newcomer's first start to the prologue, three. The returning
+    /// game is a player's, without the development switch, which at the start makes the debug panel and the frame counter and
+    /// holds back the analytics' events: its folder has come to the menu once, and started again once, as every later start has.
+    /// </summary>
     private static void Start(Scorecard card)
     {
-        using var game = AtTheMenu(window: true);
+        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+        game.ReachMenu();
+        game.Restart();
+        game.StepUntil(IsUsableMenu);
         game.DrawsEveryStep = true;
         var starts = Enumerable.Range(0, 5).Select(_ =>
         {
