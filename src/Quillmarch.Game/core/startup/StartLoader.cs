@@ -165,8 +165,11 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         SetEventData();
         await Wait.EndOfFrame();
 
-        // And the stories that the menu starts as it comes up, in a frame that only asks for the mail.
+        // And the stories that the menu starts as it comes up, in a frame that only asks for the mail; and a newcomer's first hero and
+        // power totals, made once, which the menu's filling would otherwise make in its own frame, the heaviest of a first start.
         PlayableStory.Instance.playableStoryEvents.BuildMenuStoriesAhead();
+        UserSave.SetUserFirstHero();
+        Core.Instance.itemInitManager.InitUserFirstData();
         await Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
         await DownloadContentAsync();
