@@ -518,6 +518,41 @@ public sealed class MainMenuTests : ScreenTest
         }
     }
 
+    [Fact]
+    public void The_idle_rewards_popup_stands_across_the_minutes_without_garbage_and_pays_the_goods_it_shows()
+    {
+        OpenMenu(() =>
+        {
+            UserSave.AddArrivalStage(1, 4);
+            PassScreenTests.SeeAnnouncements();
+            UserSave.SetAutoRewardDateTime(GameUtils.GetGameTime() - TimeSpan.FromMinutes(90.5));
+        });
+        StepUntil(() => Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
+        var rates = Core.Instance.gameItemManager.GetAutoRewardData().ETCItem_DropCount;
+        var clock = MainMenu.Instance.autoRewardManager;
+        var rows = UI_PopUp_AutoReward.Showing!.uiAutoRewardScrollerController.autoRewardScroller;
+        List<string> Shown() => [.. rows.Cells.OrderBy(row => row.DataIndex).OfType<UI_AutoRewardCellView>()
+            .SelectMany(row => row.rowCellViews).Where(cell => cell.Entity.ActiveSelf).Select(cell => cell.ItemText.Text)];
+        List<string> Due() => [.. rates.Take(2).Select(rate => UI_AutoRewardRowCellView.CountText(clock.RewardMinutes * rate))];
+        Seconds(35);
+
+        // Each turn of a minute adds its gold and experience to the counts in the rows shown: some 26 KB a minute once, as the
+        // list was built anew and the save's piles were read, settled and written, twice in the minute's first two seconds.
+        for (var minute = 1; minute <= 2; minute++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Seconds(60);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(Due(), Shown());
+        }
+
+        var (gold, shownGold) = (UserSave.GetGold(), clock.RewardMinutes * rates[0]);
+        Tap("Btn_Receive");
+        StepUntil(() => !Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
+        Seconds(2);
+        Assert.Equal(gold + shownGold, UserSave.GetGold());
+    }
+
     private static void Clear(int chapter)
     {
         var lastStage = Chapters.Get(chapter).maxStageCount;

@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Save;
 using Quillmarch.Stats;
 
 namespace Quillmarch.Items;
@@ -10,17 +11,31 @@ public sealed partial class GameItemManager
 {
     private const int PassTicketsPosition = 2;
 
-    private static bool HasBattlePass => UserSave.GetUserBattlePassData().buyPass;
+    // Looked at, not read: the idle reward's popup adds a minute's goods with their bonus every minute that it stands.
+    private static bool HasBattlePass => UserSave.LookAtUserBattlePassData() is { buyPass: true };
 
-    public VUR_AutoReward GetAutoRewardData() =>
-        Tables.GetData<VUR_AutoReward>($"AutoReward_{UserSave.GetUserMaxChapterData()}") ?? Row<VUR_AutoReward>("AutoReward_1");
+    // The rates' keys by chapter, each written once, since the popup asks for the rates every minute.
+    private readonly Dictionary<int, string> autoRewardKeys = [];
+
+    private static readonly string[] MonthlyPassKeys =
+        [.. Enum.GetValues<GameDefine.MonthlyRewardPassType>().Select(pass => $"BM_Base_InAppKey_MonthlyReward_Pass_{(int)pass}")];
+
+    public VUR_AutoReward GetAutoRewardData()
+    {
+        var chapter = UserSave.GetUserMaxChapterData();
+        if (!autoRewardKeys.TryGetValue(chapter, out var key))
+            autoRewardKeys[chapter] = key = $"AutoReward_{chapter}";
+        return Tables.GetData<VUR_AutoReward>(key) ?? Row<VUR_AutoReward>("AutoReward_1");
+    }
 
     public int GetTotalMinute() => GetTotalMinute_SetTime(GameUtils.GetGameTime());
 
-    /// <summary>Whole idle minutes until a moment, up to the cap; none while the idle clock has never been started.</summary>
-    public int GetTotalMinute_SetTime(DateTime time)
+    public int GetTotalMinute_SetTime(DateTime time) => IdleMinutes(UserSave.GetAutoRewardStartTime(), time);
+
+    /// <summary>Whole idle minutes of a stretch until a moment, up to the cap; none while the idle clock has never been started.</summary>
+    public int IdleMinutes(UserSecureDataManager.UserAutoRewardData clock, DateTime time)
     {
-        if (UserSave.GetAutoRewardStartTime() is not { isInitialize: true } clock)
+        if (!clock.isInitialize)
             return 0;
         var cap = Row<VUR_AutoReward_Base>("AutoReward_Base_RewardMaxTime").Var_int_0;
         return (int)Math.Min((time - clock.AutoReward_StartTime).TotalMinutes, cap);
@@ -37,23 +52,39 @@ public sealed partial class GameItemManager
     /// <summary>Adds the goods that have fallen due, until now unless a time is given.</summary>
     public void SetItemETC(DateTime customTime = default)
     {
-        var rates = GetAutoRewardData();
         var pile = UserSave.GetAutoRewardItemETC();
-        var passes = MinutesUntil(customTime) - rates.ETCItem_DropMinute * (pile.Count + 1) + 1;
-        if (passes > 0)
-        {
-            foreach (var (tier, amount) in rates.ETCItem_DropTier.Zip(rates.ETCItem_DropCount).Where(drop => drop.Second > 0))
-            {
-                var key = GetItemData(Tables.GetDataList<VUR_Item_ETC>(), tier)
-                    ?? throw new KeyNotFoundException($"No goods of tier {tier}.");
-                pile.Data.AddCount(key, passes * (key is Goods.Gold or Goods.UserExp ? WithPassBonus(amount) : amount));
-            }
-
-            pile.Count += passes;
-        }
-
+        AddGoodsDue(pile, MinutesUntil(customTime));
         UserSave.SetAutoRewardItemETC(pile);
     }
+
+    /// <summary>
+    /// Adds to a pile of goods what has fallen due in so many idle minutes since it was started; false when nothing has. It
+    /// makes nothing new once the pile holds each of the goods, so that the popup can add each minute to its own copy.
+    /// </summary>
+    public bool AddGoodsDue(UserSecureDataManager.AutoRewardItemETC pile, int minutes)
+    {
+        var rates = GetAutoRewardData();
+        var passes = minutes - rates.ETCItem_DropMinute * (pile.Count + 1) + 1;
+        if (passes <= 0)
+            return false;
+
+        var (tiers, counts) = (rates.ETCItem_DropTier, rates.ETCItem_DropCount);
+        for (var i = 0; i < tiers.Count && i < counts.Count; i++)
+        {
+            var (tier, amount) = (tiers[i], counts[i]);
+            if (amount <= 0)
+                continue;
+            var key = GetItemData(Tables.GetDataList<VUR_Item_ETC>(), tier) ?? throw new KeyNotFoundException($"No goods of tier {tier}.");
+            pile.Data.AddCount(key, passes * (key is Goods.Gold or Goods.UserExp ? WithPassBonus(amount) : amount));
+        }
+
+        pile.Count += passes;
+        return true;
+    }
+
+    /// <summary>Whether so many idle minutes bring an equipment roll that a pile has not had.</summary>
+    public bool HasEquipmentDue(UserSecureDataManager.ItemEquipData pile, int minutes) =>
+        minutes / GetAutoRewardData().Item_DropMinute > pile.count;
 
     /// <summary>Makes the equipment rolls that have fallen due, until now unless a time is given.</summary>
     public void SetItemEquip(DateTime customTime = default)
@@ -83,8 +114,16 @@ public sealed partial class GameItemManager
         : Core.Instance.itemManager.MakeAutoItemBase(
             data.Item_Grade, type, data.Item_DropTier, data.DropItemLVMin_List[0], data.DropItemLVMax_List[0]) ?? new();
 
-    public string? GetItemData(Dictionary<string, VUR_Item_ETC> allData, int etcDropTier) =>
-        allData.Values.FirstOrDefault(row => row.DropTier == etcDropTier)?.Key;
+    public string? GetItemData(Dictionary<string, VUR_Item_ETC> allData, int etcDropTier)
+    {
+        foreach (var row in allData.Values)
+        {
+            if (row.DropTier == etcDropTier)
+                return row.Key;
+        }
+
+        return null;
+    }
 
     /// <summary>The share that the passes add to idle gold and experience.</summary>
     public float GetAutoRewardPercentage() =>
@@ -113,9 +152,10 @@ public sealed partial class GameItemManager
         UserSave.SetInGameEnergyData(tickets);
     }
 
-    private static float MonthlyPerk(GameDefine.MonthlyRewardPassType pass, int position) => UserSave.GetMonthlyRewardPassData(pass).isBuy
-        ? Row<VUR_BM_Base>($"BM_Base_InAppKey_MonthlyReward_Pass_{(int)pass}").Var_list_float_0[position]
-        : 0;
+    private static float MonthlyPerk(GameDefine.MonthlyRewardPassType pass, int position) =>
+        UserSave.LookAtMonthlyRewardPassData(pass) is { isBuy: true }
+            ? Row<VUR_BM_Base>(MonthlyPassKeys[(int)pass]).Var_list_float_0[position]
+            : 0;
 
     private float WithPassBonus(float amount) => amount + amount * GetAutoRewardPercentage();
 

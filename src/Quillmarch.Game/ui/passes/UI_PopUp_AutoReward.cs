@@ -92,7 +92,7 @@ public sealed class UI_PopUp_AutoReward : Popup
     }
 }
 
-/// <summary>The time away, which stops at the cap; it reloads the list in the first seconds of every minute.</summary>
+/// <summary>The time away, which stops at the cap; it brings the list up to the minute in the first seconds of every minute.</summary>
 public sealed class UI_AutoRewardTimer : Component
 {
     [Child] public UI_AutoRewardButton autoRewardButton = null!;
@@ -152,7 +152,7 @@ public sealed class UI_AutoRewardTimer : Component
         {
             if (_rewardTime.Seconds < 2 && IsGrowing)
             {
-                autoRewardPopup.ResetScroller();
+                autoRewardPopup.uiAutoRewardScrollerController.UpdateAutoRewardData();
                 autoRewardButton.SetActiveReceiveButton();
             }
         }, TimeMode.Unscaled));
@@ -204,6 +204,7 @@ public sealed class UI_AutoRewardButton : Component
                 return;
             }
 
+            autoRewardTimer.autoRewardPopup.uiAutoRewardScrollerController.SettleGoods();
             UI_PopUp_AutoReward.uiAutoRewardReceiveInfo?.InitReceiveItem(Clock.RewardMinutes);
             await autoRewardETCInfo.GetItemRewardAsync(restartClock: true);
             autoRewardTimer.CheckAndSetTimer();

@@ -32,12 +32,16 @@ public sealed class IdleRewardTests : ScreenTest
         Assert.Empty(UserSave.GetAutoRewardItem().data);
         Assert.InRange((GameUtils.GetGameTime() - IdleStart).TotalSeconds, 0, 5);
 
-        // Nothing is left to take twice: the chest opens empty, with no button to press.
+        // Nothing is left to take twice: the chest opens empty, with no button to press, until the first minute brings its goods.
         Tap("Button_AutoRewardChest");
         StepUntil(() => Popups.CheckIsView(UI_PopUp_AutoReward.PopupName));
         Seconds(1);
         Assert.False(CanTap("Btn_Receive"));
         Assert.True(Says("Come back"));
+        Seconds(60);
+        Assert.True(CanTap("Btn_Receive"));
+        Assert.False(Says("Come back"));
+        Assert.True(Says(UI_AutoRewardRowCellView.CountText(perMinute)));
     }
 
     [Theory]
