@@ -68,17 +68,20 @@ public static class Memory
 
     /// <summary>
     /// Ends <see cref="HoldBack"/>. The full collection held back is due by then, and the next allocation would have it stop the
-    /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames. Most often
-    /// it runs there; but the runtime ends that thread once it has waited 20 s for work, as it always has by the end of a battle,
-    /// and the first full collection after that, which makes it anew, runs on the asking thread instead, blocking and
-    /// compacting, about one time in five: 30 to 45 ms of the way back to the menu in 5 of 27 runs, at loads of 5 to 116, with
-    /// the machine's memory in use at 5 to 30 % and the oldest generation's free room never more than 1.3 MB of its 51.
+    /// game for as long as it takes: it is started at once on the collector's own thread instead, beside the frames. But the
+    /// runtime ends that thread once it has waited 20 s for work, as it always has by the end of a battle, and makes it anew
+    /// from within this collection, which then ran on the asking thread instead, blocking and compacting, 30 to 50 ms of the way
+    /// back to the menu in 5 of 35 runs: the game thread, woken as the new thread says it has started, can take that thread's
+    /// processor before it has written down who it is. So it is asked as batch work (<see cref="WakingUnhurried"/>), and still
+    /// ran blocking in 2 of 28 ways back, at loads of 37 and 47, on a machine of 15 processors that other work held at 28 to 126.
     /// </summary>
     public static void EndHoldingBack()
     {
         if (!WorldScope.IsProcessWide || GCSettings.LatencyMode != GCLatencyMode.LowLatency)
             return;
         GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        var unhurried = WakingUnhurried.Begin();
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        WakingUnhurried.End(unhurried);
     }
 }
