@@ -294,8 +294,10 @@ public class LootTests : BattleTest
 
     /// <summary>
     /// A hero who runs from the horde leaves its small gems and the magnets lying, some 300 and 9 of them by the first chapter's
-    /// end, where the battle built 220 and 4; and twin bosses leave twelve pieces of loot on the floor, where it built 4. Each past
-    /// those built one of its own in play, a kilobyte or more, charged to whatever felled the monster that dropped it.
+    /// end, where the battle built 220 and 4; one who walks past the item boxes leaves their potions and bombs, as many as the
+    /// chapter's 27 boxes, where it built 4 of each (a wanderer's fifth potion lay at 228 s); and twin bosses leave twelve pieces
+    /// of loot on the floor, where it built 4. Each past those built one of its own in play, some 3 KB, charged to whatever felled
+    /// the monster that dropped it.
     /// </summary>
     [Fact]
     public void WhatAFleeingHeroLeavesLyingAndTwinBossesLootComeOutOfWhatTheBattleBuilt()
@@ -305,7 +307,8 @@ public class LootTests : BattleTest
         foreach (var (name, folder, root, lying) in new[]
         {
             ("ExpItem_0", "GamePlayPools", view.expItemTransform, 300), ("InstantItem_Magnet", "GamePlayPools", view.instantItemTransform, 9),
-            ("DropItem", "DropItemPools", floor, 12),
+            ("InstantItem_Hp", "GamePlayPools", view.instantItemTransform, 27),
+            ("InstantItem_EnemyKill", "GamePlayPools", view.instantItemTransform, 27), ("DropItem", "DropItemPools", floor, 12),
         })
         {
             // The first of a kind may ready what any of it needs once.
