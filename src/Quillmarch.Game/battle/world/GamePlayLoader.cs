@@ -53,10 +53,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int BodiesAFrame = 40;
 
     /// <summary>
-    /// The pieces that every battle spawns, built in one frame: the nine hundred or so of them fill seven frames of the loading,
+    /// The pieces that every battle spawns, built in one frame: the thousand or so of them fill seven frames of the loading,
     /// and a frame more would start the battle a frame later, and with it every draw of the dice: another battle of the same seed.
     /// </summary>
-    private const int PiecesAFrame = 140;
+    private const int PiecesAFrame = 145;
     private const int CompanionsAFrame = 4;
     private const int CardsAFrame = 40;
     private const int EffectsAFrame = 100;
