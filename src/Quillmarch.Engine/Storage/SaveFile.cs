@@ -209,6 +209,15 @@ public sealed class SaveFile
         WriteThrough();
     }
 
+    /// <summary>
+    /// Whether the entry's text is the letters in this builder, which it may still read from there or have read out of it: for a
+    /// writer that keeps what it last wrote, and need not parse the entry while it holds that. An empty builder holds nothing.
+    /// </summary>
+    public bool HoldsText(string key, StringBuilder text) =>
+        text.Length > 0 && (written.TryGetValue(key, out var held)
+            ? ReferenceEquals(held, text) || held.Equals(text)
+            : entries.TryGetValue(key, out var entry) && entry is not null && text.Equals(entry.AsSpan()));
+
     public void SetInt(string key, int value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
 
     public void Remove(string key)

@@ -95,6 +95,30 @@ public static class Json
         return true;
     }
 
+    /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
+    public static bool AppendNumber(StringBuilder text, double value)
+    {
+        if (!double.IsFinite(value))
+            return false;
+
+        Span<char> number = stackalloc char[32];
+        value.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
+        text.Append(number[..written]);
+        if (number[..written].IndexOfAny('.', 'E', 'e') < 0)
+            text.Append(".0");
+        return true;
+    }
+
+    /// <summary>
+    /// Appends a time as the serializer writes it, quotes included: to the tenth of a microsecond, its trailing zeros left out,
+    /// and without its kind, which it reads back as unspecified (see <see cref="DateAsRead"/>).
+    /// </summary>
+    public static void AppendDate(StringBuilder text, DateTime value) =>
+        text.Append(CultureInfo.InvariantCulture, $"\"{value:yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFF}\"");
+
+    /// <summary>The time that writing this one and reading it back gives.</summary>
+    public static DateTime DateAsRead(DateTime value) => DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
+
     private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
 
     private static int WritePoint(Span<char> text, Vector3 point)

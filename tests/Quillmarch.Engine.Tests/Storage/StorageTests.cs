@@ -284,6 +284,31 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("text", false), (SaveFile.Open("a").GetText("snapshot"), SaveFile.Open("a").Has("plain")));
     }
 
+    // A writer that keeps what it last wrote into its builder takes that for the entry's value while the entry holds those letters.
+    [Fact]
+    public void AnEntryHoldsItsBuildersLettersReadOutOrNotUntilItIsSetOtherwise()
+    {
+        var file = SaveFile.Open("a");
+        var stamp = new StringBuilder();
+        file.SetText("stamp", "");
+        Assert.False(file.HoldsText("stamp", stamp));
+        stamp.Append("\"2027-01-01T03:04:05\"");
+        file.SetTextFrom("stamp", stamp);
+        Assert.True(file.HoldsText("stamp", stamp));
+        Assert.False(file.HoldsText("bank", stamp));
+
+        Assert.Equal(stamp.ToString(), file.GetText("stamp"));
+        Assert.True(file.HoldsText("stamp", stamp));
+        file.SetTextFrom("stamp", new StringBuilder("\"2027-01-01T03:04:05\""));
+        Assert.True(file.HoldsText("stamp", stamp));
+
+        file.SetText("stamp", "\"2027-01-01T03:04:06\"");
+        Assert.False(file.HoldsText("stamp", stamp));
+        file.SetTextFrom("stamp", stamp);
+        file.Remove("stamp");
+        Assert.False(file.HoldsText("stamp", stamp));
+    }
+
     // A run's snapshot is long and full of quotes, and grows by many appends, so that its builder holds it in pieces and a
     // letter of two halves may fall across two of them: it reads back as the same text written plainly would, at every minute.
     [Fact]

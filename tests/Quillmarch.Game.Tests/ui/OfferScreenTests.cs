@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Save;
 using Quillmarch.UI;
 using Grade = Quillmarch.Data.VURGameDefine.PiggyBankGrade;
 
@@ -172,5 +173,46 @@ public sealed class OfferScreenTests : ScreenTest
         Seconds(1);
         Assert.Equal(gold + limit, UserSave.GetGold(), 0.5);
         Assert.Equal(0, UserSave.GetRewardTownBank().GetItemCount);
+    }
+
+    /// <summary>
+    /// While the menu stands, each interval's gold goes into the bank and the time is stamped, and neither makes garbage: their
+    /// texts were made and parsed anew at each payout, some 7 KB. The entries hold what the serializer would have written.
+    /// </summary>
+    [Fact]
+    public void The_town_banks_each_intervals_gold_while_the_menu_stands_without_garbage()
+    {
+        OpenMenu(() =>
+        {
+            PastStage(3);
+            UserSave.SetUserLevel(5);
+            UserSave.SetRewardTownLevel("RewardTown_0", 0, 1);
+        });
+        DismissArrivals();
+        const float Interval = 20;
+        Core.Instance.vurManager.RequireData<VUR_RewardTown_Base>("RewardTown_Base_GetWaitingTime_Gold").Var_float_0 = Interval;
+        var paid = RewardTownManager.GetAmount(Core.Instance.vurManager.RequireData<VUR_RewardTown>("RewardTown_0"), 1, Interval);
+        StepUntil(() => UserSave.GetRewardTownBank().GetItemCount > 0, mostSeconds: Interval + 1);
+        Assert.Equal(paid, UserSave.GetRewardTownBank().GetItemCount, 6);
+
+        // Two more payouts.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(2.5 * Interval);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var stamp = UserSave.GetRewardTownTimeStamp();
+        Assert.Equal(3 * paid, UserSave.GetRewardTownBank().GetItemCount, 6);
+        Assert.False(RewardTownManager.IsMaxReward());
+
+        Assert.Equal(Json.Serialize(stamp), UserSave.GetData("RewardTownTimeStamp"));
+        Assert.Equal(Json.Serialize(new DataRewardTownBank { GetItemCount = 3 * paid }), UserSave.GetData("RewardTownBank"));
+        Assert.Equal(stamp, UserSave.GetRewardTownTimeStamp());
+        Assert.Equal(3 * paid, UserSave.GetRewardTownBank().GetItemCount);
+
+        // Written by another hand, as a download of the save writes them, the entries read as they are.
+        UserSave.SetData("RewardTownTimeStamp", Json.Serialize(stamp.AddHours(1)), true);
+        UserSave.SetData("RewardTownBank", Json.Serialize(new DataRewardTownBank { GetItemCount = 5 }), true);
+        Assert.Equal(stamp.AddHours(1), UserSave.GetRewardTownTimeStamp());
+        Assert.Equal(5, UserSave.GetRewardTownBank().GetItemCount);
+        Assert.Equal(5, UserSave.LookAtRewardTownBank());
     }
 }

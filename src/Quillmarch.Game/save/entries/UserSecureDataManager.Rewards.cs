@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
@@ -11,7 +12,17 @@ public sealed partial class UserSecureDataManager
     private const string FirstWeekLoginKey = "RewardFirst7Days_Login";
     private const string AttendanceBonusKey = "AttendanceCheck_Rotation7Days_GetItemCount";
     private const string RewardTownKey = "RewardTownLevelInfo";
+    private const string TownStampKey = "RewardTownTimeStamp";
+    private const string TownBankKey = "RewardTownBank";
     private const int DailyTimeSlots = 3;
+
+    // The town's stamp and bank are written at each of its payouts, every ten minutes while the menu stands: into letters kept
+    // for them, as the serializer writes them, and read back from the values written while the entries still hold those letters,
+    // whether or not a commit has read them out since. A text made and parsed at each payout came to some 7 KB.
+    private readonly StringBuilder townStampText = new(32);
+    private readonly StringBuilder townBankText = new(64);
+    private DateTime townStampWritten;
+    private (string Item, double Count) townBankWritten;
 
     public AttendanceCheck_First7Days? GetAttendanceCheck_First7Days() => Read<AttendanceCheck_First7Days>(FirstWeekRewardKey);
     public void SetAttendanceCheck_First7Days(AttendanceCheck_First7Days record) => Write(FirstWeekRewardKey, record);
@@ -55,13 +66,52 @@ public sealed partial class UserSecureDataManager
     public void SetAutoRewardItemETC(AutoRewardItemETC record) => Write("AutoRewardETC", record);
     public void ResetAutoRewardETC() => SetAutoRewardItemETC(new());
 
-    public DateTime GetRewardTownTimeStamp() => Read<DateTime?>("RewardTownTimeStamp") ?? Now;
+    public DateTime GetRewardTownTimeStamp() =>
+        HoldsText(TownStampKey, townStampText) ? townStampWritten : Read<DateTime?>(TownStampKey) ?? Now;
+
     /// <summary>Notes that the town's production has been paid until now; a clock put back leaves the later stamp.</summary>
-    public void SetRewardTownTimeStamp() => Write("RewardTownTimeStamp", GameUtils.NowOrLater(GetRewardTownTimeStamp()));
-    public DataRewardTownBank GetRewardTownBank() => ReadOrNew<DataRewardTownBank>("RewardTownBank");
-    public void SetRewardTownBank(DataRewardTownBank record) => Write("RewardTownBank", record);
+    public void SetRewardTownTimeStamp()
+    {
+        var stamp = GameUtils.NowOrLater(GetRewardTownTimeStamp());
+        if (file is null)
+        {
+            Write(TownStampKey, stamp);
+            return;
+        }
+        Json.AppendDate(townStampText.Clear(), stamp);
+        townStampWritten = Json.DateAsRead(stamp);
+        SetDataFrom(TownStampKey, townStampText, true);
+    }
+
+    /// <summary>The town's bank, a record of the caller's own.</summary>
+    public DataRewardTownBank GetRewardTownBank() => HoldsText(TownBankKey, townBankText)
+        ? new() { GetItem = townBankWritten.Item, GetItemCount = townBankWritten.Count }
+        : ReadOrNew<DataRewardTownBank>(TownBankKey);
+
+    /// <summary>What the town's bank holds, for a look that changes nothing.</summary>
+    public double LookAtRewardTownBank() =>
+        HoldsText(TownBankKey, townBankText) ? townBankWritten.Count : LookAt<DataRewardTownBank>(TownBankKey)?.GetItemCount ?? 0;
+
+    public void SetRewardTownBank(DataRewardTownBank record) => SetRewardTownBank(record.GetItem, record.GetItemCount);
+
+    public void SetRewardTownBank(string item, double count)
+    {
+        if (file is null || !Json.IsWrittenAsItStands(item) || !double.IsFinite(count))
+        {
+            Write(TownBankKey, new DataRewardTownBank { GetItem = item, GetItemCount = count });
+            return;
+        }
+        townBankText.Clear().Append("{\"GetItem\":\"").Append(item).Append("\",\"GetItemCount\":");
+        Json.AppendNumber(townBankText, count);
+        townBankText.Append('}');
+        townBankWritten = (item, count);
+        SetDataFrom(TownBankKey, townBankText, true);
+    }
 
     public Dictionary<int, DataRewardTown> GetRewardTownData() => ReadOrNew<Dictionary<int, DataRewardTown>>(RewardTownKey);
+
+    /// <summary>The town's buildings by index, for a look that changes nothing; none when nothing is built.</summary>
+    public Dictionary<int, DataRewardTown>? LookAtRewardTownData() => LookAt<Dictionary<int, DataRewardTown>>(RewardTownKey);
     public DataRewardTown? GetRewardTownData(int index) => GetRewardTownData().GetValueOrDefault(index);
     public void SetRewardTownData(Dictionary<int, DataRewardTown> town) => Write(RewardTownKey, town);
     public void ResetRewardTownLevel() => SetRewardTownData([]);

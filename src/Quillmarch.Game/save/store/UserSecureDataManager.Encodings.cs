@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quillmarch.Common;
 
 namespace Quillmarch.Save;
@@ -119,6 +120,12 @@ public sealed partial class UserSecureDataManager
         change(record);
         return Write(key, record);
     }
+
+    /// <summary>
+    /// Whether the entry's text is still what the caller last wrote into its builder for <see cref="SetDataFrom"/>, read out of it
+    /// since or not: while it is, the value the caller wrote is what the entry holds, and need not be parsed.
+    /// </summary>
+    private bool HoldsText(string key, StringBuilder text) => file?.HoldsText(FileKey(key), text) == true;
 
     private T? ReadPacked<T>(string key) where T : class => GetData_ByteArray(key) is { } bytes ? Unpack<T>(bytes) : null;
 

@@ -32,9 +32,9 @@ public sealed class RewardTownManager : Component
     /// <summary>The seconds of production that the bank holds.</summary>
     public static float StorageSeconds => Tables.RequireData<VUR_RewardTown_Base>("RewardTown_Base_Storage_Gold").Var_float_0;
 
-    public static IEnumerable<VUR_RewardTown> Rows => Tables.GetDataList<VUR_RewardTown>().Values;
+    public static Dictionary<string, VUR_RewardTown>.ValueCollection Rows => Tables.GetDataList<VUR_RewardTown>().Values;
 
-    public static double BankLimit => TotalAmount(Rows, 1) * StorageSeconds;
+    public static double BankLimit => PerSecond() * StorageSeconds;
 
     public static MainMenu? Menu => MainMenu.Current;
 
@@ -57,7 +57,7 @@ public sealed class RewardTownManager : Component
     public void GetRemainReward()
     {
         var seconds = Math.Max(0, Math.Floor((GameUtils.GetGameTime() - UserSave.GetRewardTownTimeStamp()).TotalSeconds));
-        var amount = TotalAmount(Rows, 1) * seconds;
+        var amount = PerSecond() * seconds;
         UserSave.SetRewardTownTimeStamp();
         if (amount > 0)
             Banked(StoreBank(amount, BankLimit));
@@ -66,23 +66,35 @@ public sealed class RewardTownManager : Component
     /// <summary>Adds to the bank up to its limit; true when the bank has reached it.</summary>
     public static bool StoreBank(double amount, double limit)
     {
-        var bank = UserSave.GetRewardTownBank();
-        var reached = bank.GetItemCount + amount >= limit;
-        bank.GetItem = Gold;
-        bank.GetItemCount = Math.Min(bank.GetItemCount + amount, limit);
-        UserSave.SetRewardTownBank(bank);
-        return reached;
+        var banked = UserSave.LookAtRewardTownBank();
+        UserSave.SetRewardTownBank(Gold, Math.Min(banked + amount, limit));
+        return banked + amount >= limit;
     }
 
     /// <summary>A town with nothing built has no room to fill, so its empty bank is not full.</summary>
-    public static bool IsMaxReward() => BankLimit > 0 && UserSave.GetRewardTownBank().GetItemCount >= BankLimit;
+    public static bool IsMaxReward() => BankLimit > 0 && UserSave.LookAtRewardTownBank() >= BankLimit;
 
     /// <summary>What the bought buildings make together in so many seconds.</summary>
     public static double TotalAmount(IEnumerable<VUR_RewardTown> rows, float seconds)
     {
-        var town = UserSave.GetRewardTownData();
-        return rows.Where(row => town.ContainsKey(row.Index)).Sum(row => GetAmount(row, town[row.Index].level, seconds));
+        var total = 0.0;
+        foreach (var row in rows)
+            total += AmountOf(row, seconds);
+        return total;
     }
+
+    /// <summary>What the bought buildings make together in a second, summed in the table's order as the screen sums them.</summary>
+    private static double PerSecond()
+    {
+        var total = 0.0;
+        foreach (var row in Rows)
+            total += AmountOf(row, 1);
+        return total;
+    }
+
+    /// <summary>What a building makes in so many seconds; nothing while it is not bought.</summary>
+    private static double AmountOf(VUR_RewardTown row, float seconds) =>
+        UserSave.LookAtRewardTownData()?.GetValueOrDefault(row.Index) is { } built ? GetAmount(row, built.level, seconds) : 0;
 
     /// <summary>A building's gold in so many seconds at a level; a curve that has no value at a level makes nothing there.</summary>
     public static double GetAmount(VUR_RewardTown row, int level, float seconds)
@@ -144,7 +156,7 @@ public sealed class RewardTownManager : Component
             return;
 
         UserSave.SetRewardTownTimeStamp();
-        var amount = TotalAmount(Rows, 1) * interval;
+        var amount = PerSecond() * interval;
         if (amount > 0)
             Banked(StoreBank(amount, BankLimit));
     }
