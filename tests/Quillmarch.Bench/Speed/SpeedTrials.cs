@@ -47,6 +47,7 @@ public static partial class SpeedTrials
     public static readonly Trial[] Parts =
     [
         new("parts", "newcomer", NewcomerAlone),
+        new("parts", "returning", ReturningAlone),
         new("parts", "wayback", WayBackAlone),
     ];
 
@@ -533,6 +534,33 @@ public static partial class SpeedTrials
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintNewcomersFrames(newcomer);
         card.AtMost("memory at its peak by then", newcomer.PeakMb, MostMemoryMb, "MB");
+    }
+
+    /// <summary>
+    /// The hitches' returning start alone, from the start to a usable menu, drawn, in as many processes of their own as RUNS says
+    /// (five by default), each from a folder that has come to the menu once: its frames that ask the server and take the answers
+    /// wait for other threads, and for the disk beneath them, which one start meets as another does not.
+    /// </summary>
+    private static void ReturningAlone(Scorecard card)
+    {
+        var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "5", CultureInfo.InvariantCulture);
+        var starts = Enumerable.Range(1, runs).Select(run =>
+        {
+            using var game = AtTheMenu(window: true, drawsTheStart: true);
+            var start = game.Stats();
+            var slowest = start.Longest.MaxBy(frame => frame.Ms)!;
+            Console.WriteLine(
+                $"        run {run}, at a load of {MachineLoad():0.0}: the longest frame {start.PacedMaxMs:0.0} ms, " +
+                $"frame {slowest.Frame} {slowest.Ms:0.0} ms of which the game thread's {slowest.ThreadMs:0.0}");
+            PrintFrames(start.Longest);
+            return start;
+        }).ToList();
+
+        card.AtMost("a returning player's longest frame, from the start to a usable menu, of every run", starts.Max(start => start.PacedMaxMs), 33, "ms");
+        card.Note("the median run's", Median(starts.Select(start => start.PacedMaxMs)), "ms");
+        card.Note(
+            "the most that one of the longest frames spent off the processor, of every run",
+            starts.Max(start => start.Longest.Max(frame => frame.Ms - frame.ThreadMs)), "ms");
     }
 
     /// <summary>
