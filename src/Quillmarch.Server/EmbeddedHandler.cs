@@ -2,9 +2,9 @@ namespace Quillmarch.Server;
 
 /// <summary>
 /// Carries the game's HTTP requests to a server in the same process, which it owns. A request is answered on a worker thread,
-/// as of the moment it was sent, so that the store's durable write holds up no frame; the game takes the answer in the frame
-/// after the one that sent it, waiting for it there if need be, so that the frame on which it sees an answer never depends on
-/// the machine. A file is handed over at once.
+/// as of the moment it was sent, so that the store's durable write holds up no frame; the game takes the answer a set number of
+/// frames after the one that sent it, waiting for it there if need be, so that the frame on which it sees an answer never depends
+/// on the machine. A file is handed over at once.
 /// </summary>
 public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
 {

@@ -45,7 +45,7 @@ public sealed class OncePaidJourneys
         {
             // The server has paid, and the game is killed before it has read the answer: it sends the request again when it starts.
             // The queue reaches the disk and the server pays on threads of their own beside the frames, the request leaving once
-            // the queue holds it, and the game reads the answer in the frame after the one that asked; so once the request is
+            // the queue holds it, and the game reads the answer two frames after the one that asked; so once the request is
             // asked for, no frame runs until it is queued and the server has paid or has shown that it will not.
             game.Tap(deal.Confirm);
             game.StepUntil(

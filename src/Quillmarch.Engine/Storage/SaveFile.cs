@@ -23,6 +23,13 @@ public sealed class SaveFile
     /// <summary>Keys that a file may gain without its table growing.</summary>
     private const int KeysAhead = 32;
 
+    /// <summary>
+    /// A file written behind has its write's outcome taken in this many frames after the change, waiting for it then if need be:
+    /// in the very next frame, the one after a request that puts it in the queue, the game thread met the disk's flush still going
+    /// on a busy machine, for up to 49 ms, where two frames leave it the time that the request's answer is given as well.
+    /// </summary>
+    private const int FramesToTakeInAWriteBehind = 2;
+
     private readonly Dictionary<string, string?> entries;
 
     // Entries whose text is still in the writer's builder, until it is read or set again; their place in entries holds null.
@@ -82,7 +89,7 @@ public sealed class SaveFile
     /// <summary>
     /// Opens a file whose every change starts its write on another thread at once, behind the writes started before it, so that
     /// the disk's flush holds up no frame: <see cref="Written"/> says when it is over, for what must wait for it. The outcome is
-    /// taken in at the next frame, waiting for it then if need be; a change whose write failed goes with the next sync of any
+    /// taken in two frames later, waiting for it then if need be; a change whose write failed goes with the next sync of any
     /// files, as a write-through's does.
     /// </summary>
     public static SaveFile OpenWrittenBehind(string name) =>
@@ -266,7 +273,7 @@ public sealed class SaveFile
         var batch = Batch.Of(alone ??= [this]);
         var write = Storage.BeginWriteTogether(batch.Texts);
         Written = Storage.WhenOver(write);
-        TakeInAsync(batch, write, frames: 1).Forget();
+        TakeInAsync(batch, write, FramesToTakeInAWriteBehind).Forget();
     }
 
     /// <summary>
@@ -278,9 +285,10 @@ public sealed class SaveFile
         /// <summary>
         /// Batches made with the first: the timed save's is out on the writer for its frames, and a commit or a file written
         /// behind meanwhile takes another each. A busy machine spaces the frames out, so that the timed saves meet the others
-        /// more often, and the first meeting made a batch of some 96 KB in play.
+        /// more often, and the first meeting made a batch of some 96 KB in play. The queue's change as a request leaves is still
+        /// out when its answer, two frames later, changes the queue twice, taking it off and putting the next one on.
         /// </summary>
-        private const int OutAtOnce = 3;
+        private const int OutAtOnce = 4;
 
         private static readonly WorldLocal<Batches> Made = new(static () => new Batches());
         private static readonly JsonWriterOptions WriterFormat = new() { Encoder = Escaping };

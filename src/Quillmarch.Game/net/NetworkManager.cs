@@ -14,6 +14,14 @@ public class NetworkManager : Singleton<NetworkManager>
 {
     private const int MaxFailuresInARow = 5;
 
+    /// <summary>
+    /// The embedded server's answer is taken this many frames after its request, waiting for it then if need be: the request
+    /// leaves once the queue that holds it is on the disk, and the server answers once its store has the change on the disk too,
+    /// so that in the frame after the request the game thread waited off the processor for both flushes and the server's work,
+    /// some 10 to 20 ms on a busy machine; two frames leave them the time, and the answer comes on the same frame whatever it.
+    /// </summary>
+    internal const int FramesToTakeAnEmbeddedAnswer = 2;
+
     private static readonly Dictionary<string, ProtocolCallback> Responders = new()
     {
         [nameof(Protocol_CreateOrLogin)] = Protocol_CreateOrLogin.Response,
@@ -53,7 +61,10 @@ public class NetworkManager : Singleton<NetworkManager>
     private Task<string>? transfer;
     private long transferStartFrame;
 
-    /// <summary>The request in flight went to the embedded server, whose answer is taken in the next frame whatever the machine's pace.</summary>
+    /// <summary>
+    /// The request in flight went to the embedded server, whose answer is taken <see cref="FramesToTakeAnEmbeddedAnswer"/> frames
+    /// later whatever the machine's pace.
+    /// </summary>
     private bool transferIsEmbedded;
 
     private static readonly WorldLocal<string> Server = new(static () => "");
@@ -181,8 +192,8 @@ public class NetworkManager : Singleton<NetworkManager>
     {
         AskTimeIfClockMoved();
 
-        // Callers count on the answer coming in a later frame; the embedded server's comes in the next one, waited for if need be.
-        if (transfer is null || Clock.FrameCount == transferStartFrame)
+        // Callers count on the answer coming in a later frame; the embedded server's comes in a set one, waited for if need be.
+        if (transfer is null || Clock.FrameCount - transferStartFrame < (transferIsEmbedded ? FramesToTakeAnEmbeddedAnswer : 1))
             return;
         if (!transfer.IsCompleted && !(transferIsEmbedded && ServerLink.AwaitEmbedded(transfer)))
             return;

@@ -16,7 +16,7 @@ public sealed class ServerLink : IDisposable
     private readonly Dictionary<string, HttpClient> clients = [];
     private Task<string>? latest;
 
-    /// <summary>The latest request went to the embedded server, whose answer the game waits for in the next frame.</summary>
+    /// <summary>The latest request went to the embedded server, whose answer the game waits for in a set frame after it.</summary>
     private bool latestIsEmbedded;
 
     /// <summary>The way to the embedded server, set by the host and disposed with the world.</summary>
@@ -31,7 +31,7 @@ public sealed class ServerLink : IDisposable
     }
 
     /// <summary>
-    /// A request is on its way to a real server. The embedded one answers by the next frame, which waits for it if need be
+    /// A request is on its way to a real server. The embedded one answers by a set frame, which waits for it if need be
     /// (<see cref="AwaitEmbedded"/>), so it never keeps the frames at real pace.
     /// </summary>
     public bool IsWaiting => (latest is { IsCompleted: false } && !latestIsEmbedded) || Volatile.Read(ref transfers) > 0;

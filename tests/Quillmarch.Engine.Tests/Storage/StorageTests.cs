@@ -173,7 +173,7 @@ public sealed class StorageTests : WorldTest
         save[0].SetInt("n", 0);
         Assert.True(Finish(SaveFile.SyncTogetherInBackgroundAsync(save, frames: 1)));
         queue.SetText("k", "0");
-        Frames();
+        Frames(2);
 
         using var disk = new ManualResetEventSlim();
         Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(5));
@@ -374,7 +374,8 @@ public sealed class StorageTests : WorldTest
     }
 
     // The queue of requests to the server is written behind: its changes reach the disk on the writer's thread, and what must
-    // wait for them, the request's sending, waits for its task.
+    // wait for them, the request's sending, waits for its task. The outcome is taken two frames after the change, so that the
+    // next frame goes on while the disk is still busy with it.
     [Fact]
     public void AFileWrittenBehindHoldsUpNoFrameSaysWhenItIsOnTheDiskAndAFailedWriteGoesWithTheNextSync()
     {
@@ -384,7 +385,9 @@ public sealed class StorageTests : WorldTest
         Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(2));
         queue.SetText("k", "1");
         var written = queue.Written;
-        Assert.False(SpinWait.SpinUntil(() => written.IsCompleted, 100));
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        Frames();
+        Assert.True(frame.Elapsed < TimeSpan.FromSeconds(1) && !written.IsCompleted && queue.HasUnsyncedChanges);
         disk.Set();
         Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)));
         Assert.Contains("\"k\":\"1\"", Storage.Read("queue"));
@@ -393,7 +396,7 @@ public sealed class StorageTests : WorldTest
 
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         queue.SetText("k", "2");
-        Frames();
+        Frames(2);
         Assert.Single(Reports.Drain());
         Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
         Storage.BeforeStep = null;

@@ -8,28 +8,36 @@ namespace Quillmarch.Tests;
 
 public class PipelineTests : NetworkTest
 {
-    /// <summary>A server slower than a frame changes nothing: each answer is taken in the frame after its request, waited for there.</summary>
+    /// <summary>
+    /// The server's pace changes nothing: each answer is taken two frames after its request, waited for there, whether the server
+    /// answers at once or later than that, as one whose store waits for a busy disk does; so the frame that follows a request
+    /// never waits for its queue's flush and the server's own.
+    /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(40)]
-    public void RequestsGoOneAtATimeAndAreAnsweredInOrderOnLaterFrames(int slownessMs)
+    public void RequestsGoOneAtATimeAndAreAnsweredInOrderTwoFramesLater(int slownessMs)
     {
         Line.Slowness = TimeSpan.FromMilliseconds(slownessMs);
-        var answered = new List<string>();
+        var asked = Clock.FrameCount;
+        var answered = new List<(string, long)>();
+        void Answered(string name) => answered.Add((name, Clock.FrameCount - asked));
         Protocol_PingTest.Request((_, _) =>
         {
-            answered.Add("ping");
-            Protocol_ServerCheck.Request((_, _) => answered.Add("check"));
+            Answered("ping");
+            Protocol_ServerCheck.Request((_, _) => Answered("check"));
         });
-        Assert.False(Protocol_PingTest.Request((_, _) => answered.Add("ignored")));
-        Protocol_UserData.Request((_, _) => answered.Add("first"), [], LoadingType.None);
-        Protocol_UserData.Request((_, _) => answered.Add("second"), [], LoadingType.None);
+        Assert.False(Protocol_PingTest.Request((_, _) => Answered("ignored")));
+        Protocol_UserData.Request((_, _) => Answered("first"), [], LoadingType.None);
+        Protocol_UserData.Request((_, _) => Answered("second"), [], LoadingType.None);
 
+        // The first leaves once the queue that holds it is on the disk, beside the frames; the others wait for its answer.
+        Assert.True(SpinWait.SpinUntil(() => Line.Sent.Count > 0, TimeSpan.FromSeconds(5)));
         Assert.Empty(answered);
         Assert.Single(Line.Sent);
-        Frames(4);
+        Frames(9);
 
-        Assert.Equal(["ping", "first", "second", "check"], answered);
+        Assert.Equal([("ping", 2L), ("first", 4L), ("second", 6L), ("check", 8L)], answered);
         Assert.False(Network.IsSending);
         Assert.Matches("^{\"userID\":1,.*\"localization\":\"English\",\"controlDataList\"", Line.Sent[1].JSONProtocol);
     }
@@ -88,16 +96,17 @@ public class PipelineTests : NetworkTest
 
     /// <summary>
     /// The queue on the disk outlasts a crash, so the server must see no request that it does not hold; and the disk's flush, which
-    /// a loaded machine made take tens of milliseconds, holds up no frame.
+    /// a loaded machine made take tens of milliseconds, holds up no frame, nor the next request asked while it lasts, whose
+    /// envelope read the device's sign-in file anew and so waited first for every write beside the frames.
     /// </summary>
     [Fact]
     public void ARequestLeavesOnceTheQueueOnTheDiskHoldsItAndItsWriteHoldsUpNoFrame()
     {
         var queueFile = Path.Combine(World.Options.DataDirectory, "client", Core.Instance.networkDataList.savePath);
-        var queuedWhenSeen = false;
+        var queuedWhenSeen = new List<bool>();
         Line.Fault = request =>
         {
-            queuedWhenSeen = File.ReadAllText(queueFile).Contains("Held", StringComparison.Ordinal);
+            queuedWhenSeen.Add(File.ReadAllText(queueFile).Contains(KeyRead(request), StringComparison.Ordinal));
             return null;
         };
         using var disk = new ManualResetEventSlim();
@@ -105,13 +114,19 @@ public class PipelineTests : NetworkTest
 
         var asked = System.Diagnostics.Stopwatch.StartNew();
         var read = ServerData.GetUserDataAsync("Held");
+        var next = ServerData.GetUserDataAsync("Next");
         Assert.True(asked.Elapsed < TimeSpan.FromSeconds(1));
         Thread.Sleep(100);
         Assert.Empty(Line.Sent);
 
         disk.Set();
         Assert.Equal((true, null), Finish(read));
-        Assert.True(queuedWhenSeen);
+        Assert.Equal((true, null), Finish(next));
+        Assert.Equal([true, true], queuedWhenSeen);
+        Assert.Equal(["Held", "Next"], Line.Sent.Select(KeyRead));
+
+        static string KeyRead(Protocol_Request_Root request) =>
+            Json.Deserialize<REQ_UserData>(request.JSONProtocol)!.controlDataList[0].userDataCategory;
     }
 
     [Fact]

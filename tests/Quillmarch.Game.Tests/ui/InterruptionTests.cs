@@ -51,8 +51,8 @@ public sealed class InterruptionTests : ScreenTest
         Seconds(1);
         Assert.True(Says("disk may be full"));
         Assert.NotEqual("77", Finish(Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_Gold")).Text);
-        // The request queue's last failed write is told in the frame after it.
-        Frames();
+        // The request queue's last failed write is told two frames after it.
+        Frames(2);
         Assert.All(Reports.Drain(), report => Assert.Contains("IOException: full", report));
 
         Storage.BeforeStep = null;

@@ -7,7 +7,11 @@ public sealed class SessionManager : Component
     private const string TypeKey = "SessionType";
     private const string IdKey = "SessionID";
 
-    private static SaveFile File => SaveFile.OpenWriteThrough(SavePath);
+    private SaveFile? file;
+
+    // Opened on first use, which comes after a reserved wipe, and kept: every request's header reads it, and opening it anew read
+    // the file on the game thread, waiting first for the writes beside the frames, such as the queue's after the last answer.
+    private SaveFile File => file ??= SaveFile.OpenWriteThrough(SavePath);
 
     public string GetSessionType() => File.GetText(TypeKey) ?? "Guest";
     public void SetSessionType(string type) => File.SetText(TypeKey, type);
