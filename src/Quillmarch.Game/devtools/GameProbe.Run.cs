@@ -32,6 +32,7 @@ public sealed partial class GameProbe
             // A hero struck down without losing health, as the panel's kill does, is fallen all the same until it rises.
             Hp = leader is { isDead: false } ? leader.status.currentHP : 0,
             MaxHp = leader == null ? 0 : Status.GetEnd_HP(leader.status),
+            Hits = leader?.AsHero?.hitsTaken ?? 0,
             Paused = Clock.TimeScale == 0,
             Hero = leader == null ? [0, 0] : Spot(leader.Entity),
             Arena = (isStages || isDefence) && battle.mapManager.currentMap?.WalkArea is { } ground

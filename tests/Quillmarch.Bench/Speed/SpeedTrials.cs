@@ -49,6 +49,7 @@ public static partial class SpeedTrials
         new("parts", "newcomer", NewcomerAlone),
         new("parts", "returning", ReturningAlone),
         new("parts", "wayback", WayBackAlone),
+        new("parts", "hurt", HurtHero),
     ];
 
     /// <summary>
@@ -204,6 +205,56 @@ public static partial class SpeedTrials
         PrintTheMenu(card, chapter.Menu, twin.Menu);
 
         CrowdedGarbage(card);
+        HurtHero(card);
+    }
+
+    /// <summary>
+    /// The first chapter's battle with a hero who is no god, as a player's is: every other window here plays a god, whose blows
+    /// taken skip all that a blow costs the party. After its first minute the player stops and stands in the horde, taking its
+    /// blows and leaving the gems and coins of what its party fells lying round it, some 600 by the third minute; the hero is
+    /// grown by four chapters' power, the balance's own setting for a stronger account, so that it keeps fighting through the
+    /// windows where a hero of a new account standing there falls near the third minute (with two it falls at 120 s). Each
+    /// window must have cost the hero health, by the blows counted in it, and seen kills.
+    /// </summary>
+    private static void HurtHero(Scorecard card)
+    {
+        const int Growth = 4;
+
+        using var game = AtTheMenu(window: true);
+        DrawTheMenu(game);
+        for (var chapter = 0; chapter < Growth; chapter++)
+            game.Debug("GrowByAChapter");
+        var player = new TestPlayer(game);
+        player.StartRun();
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        player.Bearing = System.Numerics.Vector2.Zero;
+        game.Stats();
+        var at150 = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
+        var headless = game.Stats();
+        game.DrawsEveryStep = true;
+        var at180 = player.PlayUntil(run => run.Clock >= 180 && !run.Paused);
+        var drawn = game.Stats();
+
+        card.Note("a hurt hero: blows that cost it health in its first minute", atAMinute.Hits);
+        card.Note("health at 180 s", at180.Hp, $"of {at180.MaxHp:0}");
+        card.Note("pickups lying round it at 180 s", at180.Pickups.Length);
+        foreach (var (what, from, to) in new[] { ("from 60 s to 150 s", atAMinute, at150), ("from 150 s to 180 s", at150, at180) })
+        {
+            card.AtLeast($"blows that cost the hero health {what}", to.Hits - from.Hits, 1);
+            card.AtLeast("kills there", to.Kills - from.Kills, 1);
+        }
+        card.AtMost("its garbage from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
+        AddBetweenFrames(card, headless);
+        card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
+        AddBetweenFrames(card, drawn);
+
+        game.DrawsEveryStep = false;
+        game.Do("ledger on types");
+        player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
+        Console.WriteLine("        where it goes from 180 s to 195 s, not drawn:");
+        PrintLedger(game.Do("ledger off"));
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
     float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
     int? Stage = null, int? Wave = null, int Burrowed = 0, SeenAIPlayer[]? AiPlayers = null, SeenDefence? Defence = null,
-    SeenDungeon? Dungeon = null)
+    SeenDungeon? Dungeon = null, int Hits = 0)
 {
     public SeenMember Member(string key) =>
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");

@@ -19,6 +19,9 @@ public sealed partial class Hero : CharacterBody
     public int currentScore;
     public List<int> getGemCount = [];
 
+    /// <summary>The blows that have cost the party health this run, for the driver's look.</summary>
+    public int hitsTaken;
+
     public override string RowKey => heroKey;
 
     /// <summary>A hero's stats are set when it is made, so there is nothing more to apply.</summary>
@@ -28,7 +31,7 @@ public sealed partial class Hero : CharacterBody
 
     public override void OnPhotonInstantiate_Common(NetworkView info, ActorInstantiationData record)
     {
-        currentScore = 0;
+        (currentScore, hitsTaken) = (0, 0);
         heroKey = record.heroKey ?? "";
         heroData = Core.Instance.vurManager.RequireData<VUR_Hero>(heroKey);
         SetUpBody(record, heroData.BaseAttackType);
@@ -98,6 +101,7 @@ public sealed partial class Hero : CharacterBody
             Core.Instance.hapticManager.PlaySoftImpact(attacker);
         actor.actorArmorUnit.OnDamaged(attacker);
         actor.status.currentHP -= damage;
+        hitsTaken++;
     }
 
     public void Healing(float amount) => actor.AddHeal(amount);
