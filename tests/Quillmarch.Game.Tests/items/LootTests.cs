@@ -294,10 +294,12 @@ public class LootTests : BattleTest
 
     /// <summary>
     /// A hero who runs from the horde leaves its small gems lying, some 300 by the first chapter's end, where the battle built
-    /// 220; one who walks past the item boxes leaves their potions, bombs and magnets, as many as the chapter's 27 boxes and its
-    /// three champions' magnets, where it built 4, 4 and 10 (a wanderer's fifth potion lay at 228 s), and the champions' three
-    /// cards, where it built 2 (the third lay at 309 s for a player keeping away); and twin bosses leave twelve pieces of loot on
-    /// the floor, where it built 4. Each past those built one of its own in play, some 3 KB, charged to whatever felled
+    /// 220; one who stands in the horde from its first minute to the chapter's end leaves 1300 of them, 244 larger gems and 151
+    /// coins, where it built 320, 64 and 64 (the 321st small gem lay soon after 135 s for a player who stood from 70 s); one who
+    /// walks past the item boxes leaves their potions, bombs and magnets, as many as the chapter's 27 boxes and its three
+    /// champions' magnets, where it built 4, 4 and 10 (a wanderer's fifth potion lay at 228 s), and the champions' three cards,
+    /// where it built 2 (the third lay at 309 s for a player keeping away); and twin bosses leave twelve pieces of loot on the
+    /// floor, where it built 4. Each past those built one of its own in play, a kilobyte to 3 KB, charged to whatever felled
     /// the monster that dropped it.
     /// </summary>
     [Fact]
@@ -307,7 +309,8 @@ public class LootTests : BattleTest
         var made = new List<string>();
         foreach (var (name, folder, root, lying) in new[]
         {
-            ("ExpItem_0", "GamePlayPools", view.expItemTransform, 300), ("InstantItem_Magnet", "GamePlayPools", view.instantItemTransform, 30),
+            ("ExpItem_0", "GamePlayPools", view.expItemTransform, 1300), ("ExpItem_1", "GamePlayPools", view.expItemTransform, 244),
+            ("GoldItem_0", "GamePlayPools", view.goldItemTransform, 151), ("InstantItem_Magnet", "GamePlayPools", view.instantItemTransform, 30),
             ("InstantItem_RandomAbility", "GamePlayPools", view.instantItemTransform, 3),
             ("InstantItem_Hp", "GamePlayPools", view.instantItemTransform, 27),
             ("InstantItem_EnemyKill", "GamePlayPools", view.instantItemTransform, 27), ("DropItem", "DropItemPools", floor, 12),

@@ -53,10 +53,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int BodiesAFrame = 40;
 
     /// <summary>
-    /// The pieces that every battle spawns, built in one frame: the thousand or so of them fill seven frames of the loading,
-    /// and a frame more would start the battle a frame later, and with it every draw of the dice: another battle of the same seed.
+    /// The frames of the loading that the pieces every battle spawns fill, as many of them to a frame as that takes: a frame more
+    /// would start the battle a frame later, and with it every draw of the dice: another battle of the same seed.
     /// </summary>
-    private const int PiecesAFrame = 145;
+    private const int PiecesFrames = 7;
     private const int CompanionsAFrame = 4;
     private const int CardsAFrame = 40;
     private const int EffectsAFrame = 100;
@@ -213,7 +213,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         // Apart from the hero's bodies, with which it took a frame of some 2.9 MB, in the pieces' first frame, a light one.
         Reports.Guard(PrepareTheArena);
-        await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame, shares.Pieces, pieces);
+        await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame(pieces), shares.Pieces, pieces);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));
@@ -389,6 +389,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private static int EffectsSteps(int companions) => (companions + 1) * EffectsAFrame;
 
     /// <summary>
+    /// The pieces built in a frame of their loading, one more than an even share: the last frame, which goes on with the
+    /// companions' bodies, takes what is left short of a full frame, since a full one ends by waiting for the next frame.
+    /// </summary>
+    private static int PiecesAFrame(int pieces) => pieces / PiecesFrames + 1;
+
+    /// <summary>
     /// The bar's steps of the reading ahead given to each of its pieces, by the frames that each is expected to take: its counted
     /// steps over its steps a frame, or a frame for those not counted ahead.
     /// </summary>
@@ -397,7 +403,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         static float FramesOf(int steps, int aFrame) => (float)steps / aFrame;
         float[] frames =
         [
-            FramesOf(templates, TemplatesAFrame), UncountedFrames, FramesOf(pieces, PiecesAFrame), FramesOf(companions, CompanionsAFrame),
+            FramesOf(templates, TemplatesAFrame), UncountedFrames, FramesOf(pieces, PiecesAFrame(pieces)), FramesOf(companions, CompanionsAFrame),
             FramesOf(EffectsSteps(companions), EffectsAFrame), FramesOf(cards, CardsAFrame), UncountedFrames, FramesOf(bodies, BodiesAFrame),
         ];
         var step = ReadingSteps / frames.Sum();
