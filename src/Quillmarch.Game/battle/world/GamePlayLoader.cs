@@ -198,10 +198,10 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             await SpreadAsync(GamePlay.Instance.svRuleManager.ReadSequencesInSteps(), SequencesAFrame);
         var (templates, kinds) = TemplatesToRead();
         var pools = GamePlayPools.Instance;
-        var (pieces, companions, cards) = (pools.ahead.Values.Sum(), CompanionsOnOffer().Count(), CardsOnOffer().Sum(static card => card.Levels));
-        var bodies = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival
-            ? GamePlay.Instance.svRuleManager.BodiesAheadCount()
-            : 0;
+        var survival = GamePlay.Instance.gamePlayDatas.currentGameMode == GameDefine.ModeType.Survival;
+        var everyBattle = pools.AheadFor(survival ? GamePlay.Instance.svRuleManager.InstantPickupsAhead() : []);
+        var (pieces, companions, cards) = (everyBattle.Values.Sum(), CompanionsOnOffer().Count(), CardsOnOffer().Sum(static card => card.Levels));
+        var bodies = survival ? GamePlay.Instance.svRuleManager.BodiesAheadCount() : 0;
         loader.shares = ShareOut(templates.Count, pieces, companions, cards, bodies);
         var shares = loader.shares;
 
@@ -213,7 +213,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await Wait.NextFrame();
         // Apart from the hero's bodies, with which it took a frame of some 2.9 MB, in the pieces' first frame, a light one.
         Reports.Guard(PrepareTheArena);
-        await SpreadAsync(pools.BuildEveryBattleAhead(), PiecesAFrame(pieces), shares.Pieces, pieces);
+        await SpreadAsync(pools.BuildEveryBattleAhead(everyBattle), PiecesAFrame(pieces), shares.Pieces, pieces);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));

@@ -79,7 +79,10 @@ public sealed class PoolTests : WorldTest
               Arm: { MeleeFire: { meleeEffectPrefabNames: [Common_Test_Swing] } }
             """);
         pool.ahead["Things/Spark"] = 5;
-        Assert.Equal(5, pool.BuildEveryBattleAhead().Count());
+        // A chapter whose monsters may leave more of a pickup lying builds as many; one that leaves fewer, what the pool says.
+        Assert.Equal(7, pool.AheadFor(new Dictionary<string, int> { ["Spark"] = 7, ["Thrower"] = 2 })["Things/Spark"]);
+        Assert.Single(pool.AheadFor(new Dictionary<string, int> { ["Thrower"] = 2 }));
+        Assert.Equal(5, pool.BuildEveryBattleAhead(pool.AheadFor(new Dictionary<string, int> { ["Spark"] = 3 })).Count());
 
         // Of three throwers two are taken to throw at once: six lobs each, each lob's blast, and a swing each.
         pool.BuildAhead("Thrower", "Things", 3);

@@ -139,6 +139,46 @@ public sealed partial class SVRuleManagerFacade
             yield return built;
     }
 
+    /// <summary>
+    /// The most of each instant pickup, by template name, that the chapter's monsters may leave lying: one of each that a monster
+    /// may drop for every monster that the links may bring, as the item boxes, the champions and the middle bosses drop them. A
+    /// later chapter's stages are longer, with more of these in them than the first chapter's.
+    /// </summary>
+    public Dictionary<string, int> InstantPickupsAhead()
+    {
+        var assets = Core.Instance.scriptableObjectDBManager;
+        var most = new Dictionary<string, int>();
+        foreach (var sequence in ChapterSequences())
+        {
+            foreach (var entry in sequence.MonsterDataList)
+            {
+                // A death draws as many different pickups as it drops, and draws none when the list is shorter.
+                if (entry.instantItemDropCount < 1 || entry.goldInstantItemDropDataList.Count < entry.instantItemDropCount)
+                    continue;
+                foreach (var drop in entry.goldInstantItemDropDataList)
+                {
+                    if (assets.GetData<SV_Item_Instant>(SV_Item_Instant.Folder, drop.key) is { } pickup)
+                        most[pickup.instantItemKey] = most.GetValueOrDefault(pickup.instantItemKey) + MostBrought(sequence);
+                }
+            }
+        }
+        return most;
+    }
+
+    /// <summary>
+    /// The most monsters of one entry that a link may bring: the largest group at each interval of a timed link, which sends one
+    /// once at least an interval has passed since the last (a frame's step more in one that ends on an interval), the largest
+    /// group of another, and each entry of a placement once.
+    /// </summary>
+    private static int MostBrought(SV_ChapterSequence sequence) => sequence switch
+    {
+        TimedSequence timed => (int)(timed.DurationTime / Math.Max(timed.SpawnTimeInterval, 1f / 60) + 0.1f) * LargestGroup(timed),
+        GroupSequence group => LargestGroup(group),
+        _ => 1,
+    };
+
+    private static int LargestGroup(GroupSequence group) => Math.Max(group.SpawnCountOnce[0], group.SpawnCountOnce[1] - 1);
+
     /// <summary>Reads the chapter's links one at each step, for a loading that spreads them over its frames before it first asks for them.</summary>
     public IEnumerable<bool> ReadSequencesInSteps() =>
         Core.Instance.scriptableObjectDBManager.ReadListInSteps<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(Chapter.Chapter_Index, chain: ""));

@@ -5,6 +5,9 @@ namespace Quillmarch.Battle;
 // Filling the pool while the battle loads, so that its play builds nothing.
 public sealed partial class GamePlayPools
 {
+    private static (string Folder, string Name) PartsOf(string path) =>
+        path.LastIndexOf('/') is var cut and >= 0 ? (path[..cut], path[(cut + 1)..]) : ("", path);
+
     /// <summary>How many bodies of one kind are taken to fire at the same moment, where nothing tells how many come within reach at once.</summary>
     public const int BodiesFiringAtOnce = 2;
 
@@ -15,15 +18,30 @@ public sealed partial class GamePlayPools
     public Dictionary<string, int> ahead = [];
 
     /// <summary>
-    /// Builds what <see cref="ahead"/> names, one at each step, so that the loading can spread them over its frames. Their idle
-    /// instances are kept however long they wait: swept after a quiet spell, they would be built anew at the next busy moment.
+    /// What this battle builds of what <see cref="ahead"/> names, by path: as many as it says, or of a pickup as many as the
+    /// chapter's monsters may leave lying, by template name, where that is more. Its counts are those of the first chapter,
+    /// whose stages are the shortest.
     /// </summary>
-    public IEnumerable<int> BuildEveryBattleAhead()
+    public Dictionary<string, int> AheadFor(IReadOnlyDictionary<string, int> lying)
     {
+        var counts = new Dictionary<string, int>(ahead);
         foreach (var (path, count) in ahead)
         {
-            var cut = path.LastIndexOf('/');
-            var (folder, name) = cut < 0 ? ("", path) : (path[..cut], path[(cut + 1)..]);
+            if (lying.TryGetValue(PartsOf(path).Name, out var most) && most > count)
+                counts[path] = most;
+        }
+        return counts;
+    }
+
+    /// <summary>
+    /// Builds so many of each path, one at each step, so that the loading can spread them over its frames. Their idle instances
+    /// are kept however long they wait: swept after a quiet spell, they would be built anew at the next busy moment.
+    /// </summary>
+    public IEnumerable<int> BuildEveryBattleAhead(IReadOnlyDictionary<string, int> counts)
+    {
+        foreach (var (path, count) in counts)
+        {
+            var (folder, name) = PartsOf(path);
             KeepIdle(name);
             for (var built = 1; built <= count; built++)
             {
