@@ -300,7 +300,8 @@ public class LootTests : BattleTest
     /// champions' magnets, where it built 4, 4 and 10 (a wanderer's fifth potion lay at 228 s), and the champions' three cards,
     /// where it built 2 (the third lay at 309 s for a player keeping away); and twin bosses leave twelve pieces of loot on the
     /// floor, where it built 4. Each past those built one of its own in play, a kilobyte to 3 KB, charged to whatever felled
-    /// the monster that dropped it.
+    /// the monster that dropped it. As the hero falls, its five companions at most leave in smoke, and come back in smoke as it
+    /// rises while that still plays, where the battle built none: the first fall built some 4 KB a companion.
     /// </summary>
     [Fact]
     public void WhatAFleeingHeroLeavesLyingAndTwinBossesLootComeOutOfWhatTheBattleBuilt()
@@ -314,10 +315,11 @@ public class LootTests : BattleTest
             ("InstantItem_RandomAbility", "GamePlayPools", view.instantItemTransform, 3),
             ("InstantItem_Hp", "GamePlayPools", view.instantItemTransform, 27),
             ("InstantItem_EnemyKill", "GamePlayPools", view.instantItemTransform, 27), ("DropItem", "DropItemPools", floor, 12),
+            ("Common_Effect_Disappear", "01_Actors/Common", view.gameEffectsTransform, 10),
         })
         {
-            // The first of a kind may ready what any of it needs once.
-            GamePlayPools.Instance.Spawn(name, folder, root);
+            // The first of a kind may ready what any of it needs once; a name the pool cannot make would build nothing either.
+            Assert.NotNull(GamePlayPools.Instance.Spawn(name, folder, root));
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 1; i < lying; i++)
                 GamePlayPools.Instance.Spawn(name, folder, root);
