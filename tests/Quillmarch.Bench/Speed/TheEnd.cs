@@ -140,17 +140,18 @@ public static partial class SpeedTrials
     /// <summary>
     /// The menu after a won chapter counts down what a menu reached from the start does not yet show, as the fair's end, and its
     /// idle chest looks at the passes and the ads for the fast reward's mark: a window of 5 s holds a check of the chest. The game
-    /// thread is held to nothing; the other threads are printed beside it, and the ledger below says where what there is goes.
+    /// thread is held to nothing, and so is every thread of the process, between the frames too; the ledger below says where
+    /// what there is goes.
     /// </summary>
     private static void PrintTheMenu(Scorecard card, (FrameFigures Standing, JsonElement Ledger) menu, (FrameFigures Standing, JsonElement Ledger) twin)
     {
         card.AtLeast(
             $"the menu after the way back, standing {SecondsAtTheMenu.Standing} s, frames", menu.Standing.Frames, SecondsAtTheMenu.Standing * 60);
         card.AtMost("its garbage, drawn", menu.Standing.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", menu.Standing.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", menu.Standing.ProcessBytesPerFrame, 0, "bytes a frame");
         AddBetweenFrames(card, menu.Standing);
         card.AtMost("the same not drawn, in the twin", twin.Standing.BytesPerFrame, 0, "bytes a frame");
-        card.Note("the same on every thread of the process", twin.Standing.ProcessBytesPerFrame, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twin.Standing.ProcessBytesPerFrame, 0, "bytes a frame");
         Console.WriteLine("        where it goes at the menu, drawn:");
         PrintLedger(menu.Ledger);
     }
