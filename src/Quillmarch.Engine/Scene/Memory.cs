@@ -72,8 +72,8 @@ public static class Memory
     /// runtime ends that thread once it has waited 20 s for work, as it always has by the end of a battle, and makes it anew
     /// from within this collection, which then ran on the asking thread instead, blocking and compacting, 30 to 50 ms of the way
     /// back to the menu in 5 of 35 runs: the game thread, woken as the new thread says it has started, can take that thread's
-    /// processor before it has written down who it is. So it is asked as batch work (<see cref="WakingUnhurried"/>), and still
-    /// ran blocking in 2 of 28 ways back, at loads of 37 and 47, on a machine of 15 processors that other work held at 28 to 126.
+    /// processor, or wake on another, before it has written down who it is. So it is asked as batch work held to the game
+    /// thread's processor (<see cref="WakingUnhurried"/>), where the new thread starts too.
     /// </summary>
     public static void EndHoldingBack()
     {
