@@ -66,6 +66,31 @@ public sealed class ReviveTests : HudTest
         StepUntil(() => Rules.isGameEnd, mostSeconds: 5);
     }
 
+    // The offer was built in play as the hero fell, some 35 KB, and its countdown spelled its seconds in a new text each frame.
+    [Fact]
+    public void The_offer_is_built_as_the_battle_loads_and_counts_down_without_allocating()
+    {
+        StartArmed(mortal: true);
+        // Another popup first, as a level-up's choice shows before any fall: the lists of those shown grow at the first.
+        Core.Instance.Popups.Show(nameof(PopUp_InGame_Ability_v2));
+        Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var offer = Core.Instance.Popups.Show(nameof(PopUp_InGame_Resurrection));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        offer!.Get<PopUp_InGame_Resurrection>()!.Hide();
+
+        Leader.status.currentHP = 0;
+        Battle.KillHero();
+        StepUntil(() => IsOffering);
+        Seconds(1.5);
+        var ring = offer.Get<PopUp_InGame_Resurrection>()!.timerRing;
+        var left = ring.Fill;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(left - 0.2f, ring.Fill, precision: 1);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(-1, true)]

@@ -219,6 +219,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));
         await SpreadAsync(ReadCardsAhead(), CardsAFrame, shares.Cards, cards);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
+        // The offer to rise again, some 60 KB, was built in play as the hero fell.
+        Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Resurrection))?.Get<PopUp_InGame_Resurrection>()?.ReadyAhead());
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
         Reports.Guard(MakeRoomOnTheCards);
         loader.Read(shares.Popups);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -13,6 +12,9 @@ public sealed class PopUp_InGame_Resurrection : Component
     private const string DiamondKey = "Item_ETC_Diamond";
     private const float OfferSeconds = 10;
     private const float HealthAfterAd = 0.5f;
+
+    /// <summary>The most digits that a count or a price shown here may have.</summary>
+    private const int MostDigits = 11;
 
     [Child] public Label timerText = null!;
     [Child] public Image timerRing = null!;
@@ -44,6 +46,21 @@ public sealed class PopUp_InGame_Resurrection : Component
     private int AdViewsInTick => adBase.Var_2[1];
 
     private int AdMinutesBetweenTicks => adBase.Var_2[2];
+
+    /// <summary>
+    /// Reads, on the popup built while the battle loads, the constants and the ad's terms that the offer looks up as the hero
+    /// falls, and makes room for the letters that it shows, which the first offer read and laid out in play.
+    /// </summary>
+    public void ReadyAhead()
+    {
+        // A mode that offers no resurrection may lack them: it is not told so until its hero falls.
+        foreach (var name in (ReadOnlySpan<string>)["ChapterMaxCount", "UseDiamond", "UseResurrectionCoin"])
+            _ = FindSetting(name);
+        _ = Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString());
+        timerText.MakeRoomFor(MostDigits);
+        text_diamond.MakeRoomFor(MostDigits);
+        text_coin.MakeRoomFor(2 * MostDigits + 1);
+    }
 
     public void Initialize() => InitializeAsync().Forget();
 
@@ -168,13 +185,13 @@ public sealed class PopUp_InGame_Resurrection : Component
         Save.SetGameADData(record, GetAdType());
     }
 
-    private static Survival_Base Setting(string name)
-    {
-        var (folder, prefix) = IsChallenge ? ("Challenge_Base", "Challenge_Base") : ("Survival_Base", "SV_Base");
-        var key = $"{prefix}_Resurrection_{name}";
-        return Core.Instance.scriptableObjectDBManager.GetData<Survival_Base>(folder, key)
-            ?? throw new KeyNotFoundException($"There is no constant {key}.");
-    }
+    private static Survival_Base Setting(string name) =>
+        FindSetting(name) ?? throw new KeyNotFoundException($"There is no constant {SettingKey(name)}.");
+
+    private static Survival_Base? FindSetting(string name) =>
+        Core.Instance.scriptableObjectDBManager.GetData<Survival_Base>(IsChallenge ? "Challenge_Base" : "Survival_Base", SettingKey(name));
+
+    private static string SettingKey(string name) => $"{(IsChallenge ? "Challenge_Base" : "SV_Base")}_Resurrection_{name}";
 
     /// <summary>A base and a step; the first revive already costs one step.</summary>
     private static int Price(string name)
@@ -206,7 +223,7 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     private void ShowTime(float left)
     {
-        timerText.Text = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        timerText.SetNumber((int)MathF.Ceiling(left));
         timerRing.Fill = left / OfferSeconds;
     }
 
