@@ -112,7 +112,7 @@ public sealed partial class Hero : CharacterBody
 
     public void KillHero() => LeaveBattle();
 
-    public Task FollowerDieAsync() => actor.EachCompanionInTurn(companion => companion.DisappearPopupEffect());
+    public ReusedTask FollowerDieAsync() => actor.EachCompanionInTurn(companion => companion.DisappearPopupEffect());
 
     protected override void DieAsPlayer()
     {

@@ -17,7 +17,8 @@ public sealed partial class ActorFacade
     /// <summary>Resurrections taken in this run; the offer's limit and price go by it.</summary>
     public int resurrectionCount;
 
-    public async Task HeroDeadAsync()
+    /// <summary>The hero has fallen: the party falls with it, its companions leave one by one, and the offer follows.</summary>
+    public async ReusedTask HeroDeadAsync()
     {
         var thisLife = life;
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Hero_Death);
@@ -30,7 +31,7 @@ public sealed partial class ActorFacade
         }
 
         await EachCompanionInTurn(companion => companion.DisappearPopupEffect());
-        await Wait.Seconds(OfferDelay);
+        await Wait.ReusedSeconds(OfferDelay);
 
         // The run may have ended meanwhile.
         if (life == thisLife)
@@ -132,16 +133,39 @@ public sealed partial class ActorFacade
         characterAnimancerController.DirectPlay_Death();
     }
 
+    /// <summary>
+    /// The lists of the companions' turns, kept from one to the next: a turn of the party's fall may still run as it rises, and
+    /// the first fall of a battle made its list in play.
+    /// </summary>
+    private static readonly Stack<List<ActorFacade>> TurnLists = new([new(PartyRoom), new(PartyRoom)]);
+
+    private const int PartyRoom = 8;
+
     /// <summary>Does something to the companions one after another, in a random order.</summary>
-    internal async Task EachCompanionInTurn(Action<ActorFacade> step)
+    internal async ReusedTask EachCompanionInTurn(Action<ActorFacade> step)
     {
         var thisLife = life;
-        foreach (var companion in GameUtils.ShuffleList(actorGroupUnit.followerActor.FindAll(one => one.actorType != ActorType.Hero)))
+        var companions = TurnLists.TryPop(out var kept) ? kept : new(PartyRoom);
+        try
         {
-            step(companion);
-            await Wait.Seconds(VanishStep);
-            if (life != thisLife)
-                return;
+            foreach (var one in actorGroupUnit.followerActor)
+            {
+                if (one.actorType != ActorType.Hero)
+                    companions.Add(one);
+            }
+            GameUtils.ShuffleList(companions);
+            foreach (var companion in companions)
+            {
+                step(companion);
+                await Wait.ReusedSeconds(VanishStep);
+                if (life != thisLife)
+                    return;
+            }
+        }
+        finally
+        {
+            companions.Clear();
+            TurnLists.Push(companions);
         }
     }
 
