@@ -100,9 +100,7 @@ public static partial class SpeedTrials
         card.Note("the same by the wall clock", FrameMs / crowd.MeanMs, "x real time");
         card.AtMost("its 99th-percentile frame, by the game thread's time (the worst turn's)", crowd.ThreadP99Ms, 2, "ms");
         card.Note("the same by the wall clock", crowd.P99Ms, "ms");
-        card.AtMost("its garbage", crowd.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", crowd.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, crowd);
+        NoGarbage(card, "its garbage", crowd);
 
         tenfoldSeen.Print(card, "ten times the crowd: ", 10 * CrowdMonsters, 10 * CrowdPickups);
         Console.WriteLine("        eight turns at a time, the game thread's time of a frame, the crowd and ten times it:");
@@ -172,12 +170,8 @@ public static partial class SpeedTrials
         card.Note("the party at 180 s", run.Party.Length);
         // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
         card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
-        card.AtMost("the first chapter from 60 s to 150 s, not drawn", chapter.Headless.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", chapter.Headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, chapter.Headless);
-        card.AtMost("from 150 s to 180 s, drawn", chapter.Drawn.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, chapter.Drawn);
+        NoGarbage(card, "the first chapter from 60 s to 150 s, not drawn", chapter.Headless);
+        NoGarbage(card, "from 150 s to 180 s, drawn", chapter.Drawn);
         card.AtMost("the same stretch not drawn, in a twin game", twin.Drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds there", chapter.Drawn.BytesPerFrame - twin.Drawn.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same on every thread of the process", chapter.Drawn.ProcessBytesPerFrame - twin.Drawn.ProcessBytesPerFrame, 0, "bytes a frame");
@@ -189,12 +183,8 @@ public static partial class SpeedTrials
 
         card.Note("the clock, into the last boss fight", chapter.End.Clock, "s");
         card.Note("kills by then", chapter.End.Kills);
-        card.AtMost("from 210 s to the last boss fight, the first two fought, not drawn", chapter.Onwards.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", chapter.Onwards.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, chapter.Onwards);
-        card.AtMost($"the last boss fight's first {SecondsOfTheLastFight} s, drawn", chapter.LastFight.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", chapter.LastFight.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, chapter.LastFight);
+        NoGarbage(card, "from 210 s to the last boss fight, the first two fought, not drawn", chapter.Onwards);
+        NoGarbage(card, $"the last boss fight's first {SecondsOfTheLastFight} s, drawn", chapter.LastFight);
         card.AtMost("the same fight not drawn, in the twin", twin.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds there", chapter.LastFight.BytesPerFrame - twin.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost(
@@ -243,12 +233,8 @@ public static partial class SpeedTrials
             card.AtLeast($"blows that cost the hero health {what}", to.Hits - from.Hits, 1);
             card.AtLeast("kills there", to.Kills - from.Kills, 1);
         }
-        card.AtMost("its garbage from 60 s to 150 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, headless);
-        card.AtMost("from 150 s to 180 s, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, drawn);
+        NoGarbage(card, "its garbage from 60 s to 150 s, not drawn", headless);
+        NoGarbage(card, "from 150 s to 180 s, drawn", drawn);
 
         game.DrawsEveryStep = false;
         game.Do("ledger on types");
@@ -377,16 +363,10 @@ public static partial class SpeedTrials
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
         card.AtLeast("kills in the first stretch", seen.Kills - late.Kills, 1);
         card.AtLeast("kills in the second", end.Kills - seen.Kills, 1);
-        card.AtMost("the crowd past 200 s, not drawn", headless.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", headless.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, headless);
-        card.AtMost("the same stretch drawn, in a twin game", twinDrawn.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", twinDrawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the crowd, drawn", drawn.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", drawn.ProcessBytesPerFrame, 0, "bytes a frame");
-        AddBetweenFrames(card, drawn);
-        card.AtMost("the same stretch not drawn, in the twin", twinHeadless.BytesPerFrame, 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", twinHeadless.ProcessBytesPerFrame, 0, "bytes a frame");
+        NoGarbage(card, "the crowd past 200 s, not drawn", headless);
+        NoGarbage(card, "the same stretch drawn, in a twin game", twinDrawn, betweenFrames: false);
+        NoGarbage(card, "the crowd, drawn", drawn);
+        NoGarbage(card, "the same stretch not drawn, in the twin", twinHeadless, betweenFrames: false);
         card.AtMost("what drawing adds, the first stretch", twinDrawn.BytesPerFrame - headless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("the same, the second stretch", drawn.BytesPerFrame - twinHeadless.BytesPerFrame, 0, "bytes a frame");
         card.AtMost(
@@ -420,6 +400,15 @@ public static partial class SpeedTrials
     /// What the other threads allocated between the frames, of what every thread did, and how many gaps read below nothing: a
     /// fault of the measuring, which the figure of every thread counts as garbage so that it can hide none.
     /// </summary>
+    /// <summary>A window's garbage on the game thread and on every thread of the process, both held to none.</summary>
+    private static void NoGarbage(Scorecard card, string what, FrameFigures figures, bool betweenFrames = true)
+    {
+        card.AtMost(what, figures.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", figures.ProcessBytesPerFrame, 0, "bytes a frame");
+        if (betweenFrames)
+            AddBetweenFrames(card, figures);
+    }
+
     private static void AddBetweenFrames(Scorecard card, FrameFigures figures)
     {
         card.Note("of it, on the other threads between the frames", figures.BetweenFramesBytesPerFrame, "bytes a frame");
