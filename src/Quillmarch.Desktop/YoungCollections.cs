@@ -65,12 +65,22 @@ internal sealed class YoungCollections(
     /// <summary>How many warm-ups had ended when the last collection after them was made.</summary>
     private int warmupsSettled;
 
+    private static int askedOfTheProcess;
+
+    /// <summary>How many collections the game has asked of the process's collector, to tell them from those the runtime made.</summary>
+    public static int AskedOfTheProcess => Volatile.Read(ref askedOfTheProcess);
+
     /// <summary>The process's own collector; where the processor time of a thread cannot be read, every frame counts as light.</summary>
     public static YoungCollections OfTheProcess() => new(
         static () => GC.GetTotalAllocatedBytes(precise: false), static () => (GC.CollectionCount(0), GC.CollectionCount(1)),
         static () => CpuClock.ThreadNanoseconds,
         // A young collection that the runtime takes further, to the whole heap, runs that one beside the game.
-        static generation => GC.Collect(generation, GCCollectionMode.Forced, blocking: false), static () => (Warmups.Running, Warmups.Ended),
+        static generation =>
+        {
+            Interlocked.Increment(ref askedOfTheProcess);
+            GC.Collect(generation, GCCollectionMode.Forced, blocking: false);
+        },
+        static () => (Warmups.Running, Warmups.Ended),
         GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency);
 
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>

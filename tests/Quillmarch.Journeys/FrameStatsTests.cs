@@ -146,6 +146,34 @@ public sealed class FrameStatsTests
             frame => Assert.Equal((false, false, 0, 0), (frame.FullBlocking, frame.Compacted, frame.MemoryLoadPercent, frame.HighLoadPercent)));
     }
 
+    [Fact]
+    public void A_frame_tells_the_young_collections_that_the_game_asked_for_from_the_runtimes_and_what_the_last_one_kept()
+    {
+        const int KeptKb = 4096;
+        var asked = 0;
+        var stats = new FrameStats(() => 0, () => asked);
+
+        // The first frame's collection is asked for, and keeps what the frame built; the second's is one the game did not ask for.
+        stats.BeginFrame();
+        var built = Enumerable.Range(0, KeptKb / 64).Select(_ => new byte[64 * 1024 - 64]).ToList();
+        asked++;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        stats.EndFrame();
+        stats.BeginFrame();
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        Thread.Sleep(40);
+        stats.EndFrame();
+        Frame(stats, 20);
+        var longest = stats.Take().Longest.OrderBy(frame => frame.Frame).ToArray();
+        GC.KeepAlive(built);
+
+        Assert.Equal([1, 0, 0], longest.Select(frame => frame.Asked));
+        Assert.True(longest[0].Gen0 >= 1 && longest[0].PromotedKb >= KeptKb * 9 / 10, $"the asked collection read as {longest[0]}");
+        Assert.True(longest[1].Gen0 >= 1, $"the runtime's collection read as {longest[1]}");
+        // Another test's collection may fall in the last frame: only one without any must read nothing kept.
+        Assert.All(longest.Where(frame => frame.Gen0 == 0), frame => Assert.Equal(0, frame.PromotedKb));
+    }
+
     /// <summary>Frame times whose figures are known, each taken after a window of others, which the room must have cleared.</summary>
     public static TheoryData<string, double[], double, double, double, double> Windows()
     {

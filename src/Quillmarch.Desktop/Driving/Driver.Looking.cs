@@ -108,6 +108,8 @@ internal sealed partial class Driver
         frame.MemoryLoadPercent,
         frame.HighLoadPercent,
         frame.Compacted,
+        frame.Asked,
+        frame.PromotedKb,
     };
 
     /// <summary>

@@ -12,7 +12,8 @@ namespace Quillmarch.Desktop;
 /// held them up: the drawing, the compiler, the collector; and so are the few that took the game thread longest, which a busy
 /// machine, starving the renderer, hides among the longest by the wall clock.
 /// </summary>
-internal sealed class FrameStats(Func<long> readerBytes)
+/// <param name="askedCollections">How many collections the game has asked for so far, as against those the runtime made.</param>
+internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollections = null)
 {
     private const int LongestKept = 5;
 
@@ -29,7 +30,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
     private (long Process, long Thread, long Reader)? atFrameEnd;
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
-    private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused) causesAtFrameStart;
+    private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
     private readonly List<LongFrame> busiest = new(LongestKept + 1);
     private long drawStart;
@@ -77,11 +78,13 @@ internal sealed class FrameStats(Func<long> readerBytes)
     /// collections stopped the game for the whole of it instead of running beside it, and the kilobytes it allocated. Of a frame
     /// with a full collection, the machine's memory in use as that collection began, in hundredths of all there is and of where
     /// the runtime counts it as high, and whether it compacted: the runtime turns to blocking, compacting full collections when
-    /// the machine's memory runs short, which the game can do nothing about.
+    /// the machine's memory runs short, which the game can do nothing about. Of a frame with a young collection, how many of its
+    /// collections the game asked for, and what the last young one kept and copied into an older generation, in kilobytes.
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
-        bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false);
+        bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false, int Asked = 0,
+        long PromotedKb = 0);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
@@ -108,7 +111,7 @@ internal sealed class FrameStats(Func<long> readerBytes)
             drawMs = 0;
             causesAtFrameStart = (
                 JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
-                GC.CollectionCount(1), GC.GetTotalPauseDuration());
+                GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
         }
         var full = GC.CollectionCount(2);
         var processClock = CpuClock.ProcessNanoseconds;
@@ -163,11 +166,14 @@ internal sealed class FrameStats(Func<long> readerBytes)
 
         var causes = causesAtFrameStart;
         var (fullBlocking, load, high, compacted) = full > 0 ? LastFull(causes.Gen0) : default;
+        var young = GC.CollectionCount(0) - causes.Gen0;
+        // Read after the frame's counts, as LastFull is: the reading allocates.
+        var promotedKb = young > full ? GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes / 1024 : 0;
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
-            JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, GC.CollectionCount(0) - causes.Gen0,
+            JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
-            frameBytes / 1024, load, high, compacted);
+            frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)

@@ -577,30 +577,47 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// The hitches' returning start alone, from the start to a usable menu, drawn, in as many processes of their own as RUNS says
-    /// (five by default), each from a folder that has come to the menu once: its frames that ask the server and take the answers
-    /// wait for other threads, and for the disk beneath them, which one start meets as another does not.
+    /// The hitches' returning start alone, from the start to a usable menu, drawn, and on from the menu's Start through the loading
+    /// screen into the battle, in as many processes of their own as RUNS says (five by default), each from a folder that has come
+    /// to the menu once: its frames that ask the server and take the answers wait for other threads, and for the disk beneath
+    /// them, which one start meets as another does not; and the loading builds the battle's pieces ahead, whose young collections
+    /// copy what was built since the last.
     /// </summary>
     private static void ReturningAlone(Scorecard card)
     {
         var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "5", CultureInfo.InvariantCulture);
-        var starts = Enumerable.Range(1, runs).Select(run =>
+        var played = Enumerable.Range(1, runs).Select(run =>
         {
             using var game = AtTheMenu(window: true, drawsTheStart: true);
+            using var memory = new MemoryWatch(game.ProcessId);
             var start = game.Stats();
             var slowest = start.Longest.MaxBy(frame => frame.Ms)!;
             Console.WriteLine(
                 $"        run {run}, at a load of {MachineLoad():0.0}: the longest frame {start.PacedMaxMs:0.0} ms, " +
                 $"frame {slowest.Frame} {slowest.Ms:0.0} ms of which the game thread's {slowest.ThreadMs:0.0}");
             PrintFrames(start.Longest);
-            return start;
+            game.DrawsEveryStep = true;
+            new TestPlayer(game).StartRun();
+            var loading = game.Stats();
+            var heaviest = loading.Longest.MaxBy(frame => frame.Ms)!;
+            Console.WriteLine(
+                $"        and from the menu into the battle: the longest frame {loading.PacedMaxMs:0.0} ms, frame {heaviest.Frame} " +
+                $"{heaviest.Ms:0.0} ms of which collections {heaviest.PauseMs:0.0}; the peak {memory.PeakMb:0.0} MB");
+            PrintFrames(loading.Longest);
+            return (Start: start, Loading: loading, memory.PeakMb);
         }).ToList();
 
+        var starts = played.Select(run => run.Start).ToList();
         card.AtMost("a returning player's longest frame, from the start to a usable menu, of every run", starts.Max(start => start.PacedMaxMs), 33, "ms");
         card.Note("the median run's", Median(starts.Select(start => start.PacedMaxMs)), "ms");
         card.Note(
             "the most that one of the longest frames spent off the processor, of every run",
             starts.Max(start => start.Longest.Max(frame => frame.Ms - frame.ThreadMs)), "ms");
+        var loadings = played.Select(run => run.Loading).ToList();
+        card.AtMost("the longest from the menu's Start into the battle, the loading screen's, of every run", loadings.Max(loading => loading.PacedMaxMs), 33, "ms");
+        card.Note("the median run's", Median(loadings.Select(loading => loading.PacedMaxMs)), "ms");
+        card.Note("the longest collections' pause in one of its frames, of every run", loadings.Max(loading => loading.Longest.Max(frame => frame.PauseMs)), "ms");
+        card.AtMost("memory at its peak by the battle's first moment, of every run", played.Max(run => run.PeakMb), MostMemoryMb, "MB");
     }
 
     /// <summary>
@@ -716,6 +733,10 @@ public static partial class SpeedTrials
             ? $", memory in use {frame.MemoryLoadPercent} % (high from {frame.HighLoadPercent} %){(frame.Compacted ? ", compacting" : "")}"
             : "";
 
+    /// <summary>Of a frame with a young collection, how many of its collections the game asked for and what the last one kept.</summary>
+    private static string Young(LongFrame frame) =>
+        frame.Collections[0] > frame.Collections[2] ? $", {frame.Asked} asked, {frame.PromotedKb} KB kept" : "";
+
     private static void PrintFrames(LongFrame[] frames)
     {
         foreach (var frame in frames)
@@ -723,7 +744,7 @@ public static partial class SpeedTrials
             Console.WriteLine(
                 $"          frame {frame.Frame,6}: {frame.Ms,7:0.0} ms, thread {frame.ThreadMs,6:0.0}, drawing {frame.DrawMs,6:0.0}, " +
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} " +
-                $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}{FullsMemory(frame)}), " +
+                $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}{FullsMemory(frame)}{Young(frame)}), " +
                 $"{frame.Kb} KB");
         }
     }
@@ -1055,5 +1076,5 @@ public static partial class SpeedTrials
 
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, bool FullBlocking,
-        long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted);
+        long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted, int Asked, long PromotedKb);
 }
