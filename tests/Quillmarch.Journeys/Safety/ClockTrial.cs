@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using static System.StringComparison;
 namespace Quillmarch.Journeys;
 
@@ -18,38 +19,57 @@ public static class ClockTrial
         select (claim, shift);
 
     /// <summary>
-    /// A claim that pays for the time away drops the part of a minute at each claim, so the player who claims more often gets
-    /// a little less: up to a minute's pay for each start is no payment twice. A window paid again is worth hours.
+    /// A claim that pays for the time away drops the part of a minute at each claim, and the minute that falls due between the
+    /// count its popup shows and the tap: the player who claims more often gets less, up to a minute a claim, which is no payment
+    /// twice. A minute's pay is priced over the minutes that the honest player was surely paid for, those from its first claim to its
+    /// last less a minute for each claim: priced over all of them, a minute came to some 0.6 of one, and a shift whose claims came a
+    /// second or two later than the honest player's, as loadings on a busy machine make them, read as paid twice. A window paid
+    /// again is worth hours; a claim paid again moves its stamp back.
     /// </summary>
-    public static void Run(Claim claim, Shift shift)
+    public static void Run(Claim claim, Shift shift, Pace? pace = null)
     {
+        pace ??= Pace.OnTime;
         var honestStarts = shift.Honest(Gap);
         // The two players have devices of their own, and play at the same time.
         // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
-        var honestPlay = Task.Run(() => Play(claim, honestStarts, movesForward: false));
-        var (first, paid) = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed);
+        var honestPlay = Task.Run(() => Play(claim, honestStarts, movesForward: false, pace.HonestLate));
+        var (first, paid) = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed, pace.ShiftedLate);
         var (honestFirst, honest) = honestPlay.GetAwaiter().GetResult();
-        var minutes = (honestStarts[^1] + Gap + Gap).TotalMinutes;
-        var slack = claim.PaysForTime ? (honest - honestFirst) * ((shift.Starts.Length + 2) / minutes) : Paid.Nothing;
+        var claims = honestStarts.Length + 1;
+        var surelyPaid = (honestStarts[^1] + Gap).TotalMinutes - claims - 1;
+        var slack = claim.PaysForTime ? (honest - honestFirst) * ((claims + 1) / surelyPaid) : Paid.Nothing;
 
         Assert.True(paid.AtLeast(first), $"After the {claim} was taken at {first}, {shift} left {paid}.");
         Assert.True((honest + slack).AtLeast(paid), $"{shift} around the {claim} paid {paid}, more than {honest} with the clock right.");
     }
 
     /// <summary>
-    /// Takes the claim at the first start and at each later one, the last a gap after the honest player's last. A shift that
-    /// moves forward moves the running game's clock on at every second start, rather than starting it again. Answers what the first
-    /// claim paid and what all of them had paid at the end.
+    /// Takes the claim at the first start and at each later one, the last a gap after the honest player's last, each after as many
+    /// seconds of play as <paramref name="late"/> says for its start, the first start's first. A shift that moves forward moves the
+    /// running game's clock on at every second start, rather than starting it again. The claim's stamp never moves back, nor does a
+    /// start read an older one than the game left as it quit. Answers what the first claim paid and what all of them had paid at the
+    /// end.
     /// </summary>
-    private static (Paid First, Paid Last) Play(Claim claim, TimeSpan[] starts, bool movesForward)
+    private static (Paid First, Paid Last) Play(Claim claim, TimeSpan[] starts, bool movesForward, double[] late)
     {
         using var folder = new TempFolder();
         Veteran.CopyTo(folder.Path);
         using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path });
         var visitor = new Visitor(game);
+        var stamp = DateTime.MinValue;
+        void ExpectStampNotBack(string when)
+        {
+            var now = claim.StampIn(game);
+            Assert.False(claim.Stamp is not null && now == DateTime.MinValue, $"The save holds no stamp of the {claim} {when}.");
+            Assert.True(now >= stamp, $"The {claim}'s stamp went back from {stamp:O} to {now:O} {when}.");
+            stamp = now;
+        }
+
         visitor.GoToMenu();
         claim.Prepare(visitor);
+        Linger(game, late, 0);
         claim.Take(visitor);
+        ExpectStampNotBack("at the first claim");
         var first = Paid.Of(visitor.Ledger);
 
         var end = Shift.Honest(starts, Gap)[^1] + Gap;
@@ -61,12 +81,21 @@ public static class ClockTrial
             else
                 game.Restart(start);
             visitor.GoToMenu();
+            ExpectStampNotBack($"at a start {start} off");
+            Linger(game, late, i + 1);
             claim.Take(visitor);
+            ExpectStampNotBack($"at the claim of a start {start} off");
             Assert.True(Paid.Of(visitor.Ledger).AtLeast(first), $"The {claim} took back what it had paid, at a start {start} off.");
         }
 
         visitor.ExpectAgreement(folder.Path);
         return (first, Paid.Of(visitor.Ledger));
+    }
+
+    private static void Linger(DrivenGame game, double[] late, int start)
+    {
+        if (start < late.Length && late[start] > 0)
+            game.Step(late[start]);
     }
 
     /// <summary>What the claims pay: goods that only grow while nothing is bought.</summary>
@@ -132,6 +161,24 @@ public sealed record Shift(string Name, TimeSpan[] Starts)
     private static TimeSpan Present(int swing) => TimeSpan.FromMinutes(2 * swing);
 }
 
+/// <summary>
+/// Seconds of play before the claim at each start, the first start's first, for the shifted player and the honest one: what a
+/// loading that takes more frames on a busy machine adds before the claim.
+/// </summary>
+public sealed record Pace(string Name, double[] ShiftedLate, double[] HonestLate)
+{
+    public static readonly Pace OnTime = new("on time", [], []);
+
+    /// <summary>The honest player's first claim a second late, and the shifted player's at its fifth start two: paid at the edge of a minute.</summary>
+    public static readonly Pace SlowLoadings = new("slow loadings", [0, 0, 0, 0, 2], [1]);
+
+    public static readonly Pace[] All = [OnTime, SlowLoadings];
+
+    public static Pace Named(string name) => All.Single(pace => pace.Name == name);
+
+    public override string ToString() => Name;
+}
+
 /// <summary>Something that pays once a day, or for the time since it was last taken, and how a player takes it.</summary>
 public sealed class Claim
 {
@@ -139,7 +186,11 @@ public sealed class Claim
 
     public static readonly Claim FirstWeek = new("first week", ["Btn_AttendanceCheck_First7Days"], [.. Enumerable.Repeat("Btn_GetReward", 7)]);
 
-    public static readonly Claim IdleChest = new("idle chest", ["Button_AutoRewardChest"], ["Btn_Receive"]) { PaysForTime = true };
+    public static readonly Claim IdleChest = new("idle chest", ["Button_AutoRewardChest"], ["Btn_Receive"])
+    {
+        PaysForTime = true,
+        Stamp = ("UserAutoRewardInformation", "AutoReward_StartTime"),
+    };
 
     public static readonly Claim FastReward = new("fast reward", ["Button_AutoRewardChest", "Btn_FastReward"], ["Btn_Ad"]);
 
@@ -148,6 +199,7 @@ public sealed class Claim
         // A building makes the town pay at all.
         Prepare = visitor => Claim.Tap(visitor, ["Btn_RewardTown"], ["Button_Buy_0"], leftBy: null),
         PaysForTime = true,
+        Stamp = ("RewardTownTimeStamp", null),
     };
 
     // The shop is left by the world tab: the visitor's random way out might buy a deal.
@@ -192,6 +244,9 @@ public sealed class Claim
     /// <summary>Whether it pays for the time since it was last taken, rather than once a day.</summary>
     public bool PaysForTime { get; private init; }
 
+    /// <summary>The save's entry that says until when it has paid, and the field of its record that holds the time, if it is a record.</summary>
+    public (string Key, string? Field)? Stamp { get; private init; }
+
     /// <summary>Done once, at the first start.</summary>
     public Action<Visitor> Prepare { get; private init; } = _ => { };
 
@@ -199,6 +254,15 @@ public sealed class Claim
     public void Take(Visitor visitor) => Tap(visitor, opening, controls, LeftBy);
 
     public override string ToString() => name;
+
+    /// <summary>Until when the claim has paid, as the save holds it; the earliest time for a claim that keeps no such stamp, or none yet.</summary>
+    public DateTime StampIn(DrivenGame game)
+    {
+        if (Stamp is not var (key, field) || game.Save(key) is not { } text)
+            return DateTime.MinValue;
+        var entry = JsonNode.Parse(text);
+        return (field is null ? entry : entry?[field])?.GetValue<DateTime>() ?? DateTime.MinValue;
+    }
 
     /// <summary>Taps each control in turn on the popup that the opening buttons bring up, opened again whenever another covers it.</summary>
     private static void Tap(Visitor visitor, string[] opening, string[] controls, string? leftBy)
