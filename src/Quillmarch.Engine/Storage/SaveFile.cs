@@ -20,6 +20,8 @@ public sealed class SaveFile
     // those, so every joint sync takes them along.
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => new(4));
 
+    private static readonly Task<bool> WroteAll = Task.FromResult(true);
+
     /// <summary>Keys that a file may gain without its table growing.</summary>
     private const int KeysAhead = 32;
 
@@ -45,6 +47,9 @@ public sealed class SaveFile
     // How long the file's text was when a batch last took it, so that a long one goes to a place with room for it.
     private int textLength;
 
+    // The write of the last change, for a file written behind.
+    private Task<bool> lastWrite = WroteAll;
+
     static SaveFile() => World.Stopped += () => Overdue.Clear();
 
     private static Dictionary<string, SaveFile> Overdue => OverdueHere.Value;
@@ -64,9 +69,10 @@ public sealed class SaveFile
 
     /// <summary>
     /// For a file opened by <see cref="OpenWrittenBehind"/>: ends once its last change, and every write started before it, is over
-    /// on the writer's thread, whatever the outcome.
+    /// on the writer's thread, true when that change is on the disk and false when its write failed; once a later sync has taken
+    /// the changes that failed to the disk, true.
     /// </summary>
-    public Task Written { get; private set; } = Task.CompletedTask;
+    public Task<bool> Written => lastWrite is { IsCompletedSuccessfully: true, Result: false } && !HasUnsyncedChanges ? WroteAll : lastWrite;
 
     /// <summary>Whether something has changed that is not on the disk yet.</summary>
     public bool HasUnsyncedChanges
@@ -272,7 +278,7 @@ public sealed class SaveFile
     {
         var batch = Batch.Of(alone ??= [this]);
         var write = Storage.BeginWriteTogether(batch.Texts);
-        Written = Storage.WhenOver(write);
+        lastWrite = Storage.WhenOver(write);
         TakeInAsync(batch, write, FramesToTakeInAWriteBehind).Forget();
     }
 

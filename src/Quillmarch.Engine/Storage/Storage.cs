@@ -90,10 +90,11 @@ public static class Storage
 
     /// <summary>
     /// A task that ends on the writer's thread once a write started by <see cref="BeginWriteTogether"/>, and so every write started
-    /// before it, is over, whatever its outcome, which <see cref="Finish"/> still takes in: for work that must not begin before the
-    /// files are on the disk, such as a request that the queue on the disk must hold before the server sees it.
+    /// before it, is over: true when it wrote its files, false when it failed, which <see cref="Finish"/> still takes in and reports.
+    /// For work that must not begin before the files are on the disk, such as a request that the queue on the disk must hold before
+    /// the server sees it.
     /// </summary>
-    public static Task WhenOver(BackgroundWrite write) => Local.Value.Writer.WhenOver(write);
+    public static Task<bool> WhenOver(BackgroundWrite write) => Local.Value.Writer.WhenOver(write);
 
     /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
     public static bool Finish(BackgroundWrite write)
@@ -418,6 +419,9 @@ public static class Storage
     /// </summary>
     private sealed class BackgroundWriter(State state) : IThreadPoolWorkItem
     {
+        private static readonly Task<bool> Wrote = Task.FromResult(true);
+        private static readonly Task<bool> Failed = Task.FromResult(false);
+
         // A monitor's wait, unlike an event's, makes no garbage the first time it has to block.
         private readonly object gate = new();
         private readonly Queue<BackgroundWrite> waiting = new();
@@ -451,14 +455,14 @@ public static class Storage
             }
         }
 
-        public Task WhenOver(BackgroundWrite write)
+        public Task<bool> WhenOver(BackgroundWrite write)
         {
             lock (gate)
             {
                 if (write.IsDone)
-                    return Task.CompletedTask;
+                    return write.Failure == null ? Wrote : Failed;
                 // What waits for it runs on a thread of the pool rather than holding up the writes behind this one.
-                write.Over ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                write.Over ??= new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
                 return write.Over.Task;
             }
         }
@@ -495,13 +499,13 @@ public static class Storage
                     }
                 }
                 var failure = Run(write);
-                TaskCompletionSource? over;
+                TaskCompletionSource<bool>? over;
                 lock (gate)
                 {
                     (write.Failure, write.IsDone, over) = (failure, true, write.Over);
                     Monitor.PulseAll(gate);
                 }
-                over?.TrySetResult();
+                over?.TrySetResult(failure == null);
             }
         }
 
@@ -532,7 +536,7 @@ public sealed class BackgroundWrite
     internal bool IsDone;
 
     /// <summary>Ended once the write is over, for <see cref="Storage.WhenOver"/>; made only when asked for, under the writer's lock.</summary>
-    internal TaskCompletionSource? Over;
+    internal TaskCompletionSource<bool>? Over;
 
     internal BackgroundWrite()
     {

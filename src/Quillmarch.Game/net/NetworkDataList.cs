@@ -47,8 +47,13 @@ public class NetworkDataList : Component
         }
     }
 
-    /// <summary>Ends once the queue's last change, and every write of the player's files started before it, is over.</summary>
-    public Task Written => Opened.Value?.Written ?? Task.CompletedTask;
+    /// <summary>
+    /// Ends once the queue's last change, and every write of the player's files started before it, is over: true once the queue
+    /// is on the disk, false when its write failed and no sync has written it since.
+    /// </summary>
+    public Task<bool> Written => Opened.Value?.Written ?? OnTheDisk;
+
+    private static readonly Task<bool> OnTheDisk = Task.FromResult(true);
 
     /// <summary>A copy of the queue, which the caller may change.</summary>
     public List<NetworkData> GetList() => [.. Queue];

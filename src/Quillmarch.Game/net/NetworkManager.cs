@@ -202,8 +202,23 @@ public class NetworkManager : Singleton<NetworkManager>
         transfer = null;
         if (done.IsCompletedSuccessfully)
             Response_OK(netData!.ProtocolName, done.Result);
+        else if (done.Exception?.GetBaseException() is NotOnTheDiskException)
+            SendOnceQueuedAsync().Forget();
         else
             Response_Error(done.Exception is { } error ? $"Error / {error.GetBaseException().Message}" : "TimedOut");
+    }
+
+    /// <summary>
+    /// The queue that holds the request could not be written, which the write's outcome has reported, so the request was not sent:
+    /// it stays at the head of the queue, nothing else goes before it, and the player is told as for the save. It leaves once a
+    /// write of the save has taken the queue to the disk as well.
+    /// </summary>
+    private async Task SendOnceQueuedAsync()
+    {
+        SetLoadingView(false);
+        await Core.Instance.userSecureDataManager.WaitUntilOnTheDiskAsync();
+        IsSending = false;
+        Start_HTTPRequest();
     }
 
     /// <summary>A device clock moved since the last answer moves the game's clock once the server has told its time again.</summary>

@@ -54,22 +54,23 @@ public sealed class ServerLink : IDisposable
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
     /// <summary>
-    /// Posts a body and gives the answer's, once <paramref name="after"/> has ended, if given. The task ends on a worker thread:
-    /// poll it, do not await it.
+    /// Posts a body and gives the answer's, once <paramref name="after"/> has ended, if given, with true: one that ends with false
+    /// sends nothing and fails the task with <see cref="NotOnTheDiskException"/>. The task ends on a worker thread: poll it, do
+    /// not await it.
     /// </summary>
-    public Task<string> PostAsync(string address, string body, Task? after = null)
+    public Task<string> PostAsync(string address, string body, Task<bool>? after = null)
     {
         latestIsEmbedded = IsEmbedded(address);
         return latest = ExchangeAsync(address, body, after);
     }
 
-    private async Task<string> ExchangeAsync(string address, string body, Task? after)
+    private async Task<string> ExchangeAsync(string address, string body, Task<bool>? after)
     {
         // The client is found on the game's thread, which alone makes clients.
         var uri = Resolve(address);
         var client = ClientFor(address, uri);
-        if (after is { IsCompleted: false })
-            await after.ConfigureAwait(false);
+        if (after is not null && !await after.ConfigureAwait(false))
+            throw new NotOnTheDiskException();
         using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
         using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
@@ -157,3 +158,6 @@ public sealed class ServerLink : IDisposable
         return client;
     }
 }
+
+/// <summary>What a request waited for did not reach the disk, so that the request was not sent.</summary>
+public sealed class NotOnTheDiskException() : IOException("The request queue could not be written, and the request was not sent.");

@@ -389,21 +389,24 @@ public sealed class StorageTests : WorldTest
         Frames();
         Assert.True(frame.Elapsed < TimeSpan.FromSeconds(1) && !written.IsCompleted && queue.HasUnsyncedChanges);
         disk.Set();
-        Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)) && Finish(written));
         Assert.Contains("\"k\":\"1\"", Storage.Read("queue"));
         Frames();
         Assert.False(queue.HasUnsyncedChanges);
 
+        // A failed write says so, to what waits for it and to whatever asks until a sync has written the change.
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         queue.SetText("k", "2");
+        var failed = queue.Written;
         Frames(2);
         Assert.Single(Reports.Drain());
         Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
+        Assert.Equal((true, false, false), (failed.IsCompleted, Finish(failed), Finish(queue.Written)));
         Storage.BeforeStep = null;
         var save = SaveFile.Open("save");
         save.SetText("n", "1");
         Assert.True(SaveFile.SyncTogether([save]));
-        Assert.Equal(("2", false), (SaveFile.Open("queue").GetText("k"), queue.HasUnsyncedChanges));
+        Assert.Equal(("2", false, true), (SaveFile.Open("queue").GetText("k"), queue.HasUnsyncedChanges, Finish(queue.Written)));
     }
 
     [Fact]

@@ -129,6 +129,36 @@ public class PipelineTests : NetworkTest
             Json.Deserialize<REQ_UserData>(request.JSONProtocol)!.controlDataList[0].userDataCategory;
     }
 
+    /// <summary>
+    /// A queue that could not be written sends nothing, since the server would then hold a request that the device may lose: the
+    /// request stays at the head of the queue, the player is told as for the save, and it leaves once a write of the save has taken
+    /// the queue to the disk, as the warning's retry does.
+    /// </summary>
+    [Fact]
+    public void ARequestWhoseQueueCouldNotBeWrittenWaitsUntilTheDiskHoldsIt()
+    {
+        var queueFile = Path.Combine(World.Options.DataDirectory, "client", Core.Instance.networkDataList.savePath);
+        var queuedWhenSeen = new List<bool>();
+        Line.Fault = _ =>
+        {
+            queuedWhenSeen.Add(File.ReadAllText(queueFile).Contains("Held", StringComparison.Ordinal));
+            return null;
+        };
+        var warning = ((Component)Core.Instance.StorageWarning).Entity;
+        Storage.BeforeStep = step => _ = step == StorageStep.Write ? throw new IOException("full") : 0;
+
+        var read = ServerData.GetUserDataAsync("Held");
+        Seconds(2);
+        Assert.Equal((0, false, true), (Line.Sent.Count, read.IsCompleted, warning.ActiveSelf));
+        Assert.Contains(Reports.Drain(), report => report.Contains("IOException: full", StringComparison.Ordinal));
+
+        Storage.BeforeStep = null;
+        UserSave.Commit();
+        Assert.Equal((true, null), Finish(read));
+        Assert.Equal([true], queuedWhenSeen);
+        Assert.False(warning.ActiveSelf);
+    }
+
     [Fact]
     public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
     {

@@ -50,14 +50,16 @@ public sealed class InterruptionTests : ScreenTest
         Tap("Btn_SaveAgain");
         Seconds(1);
         Assert.True(Says("disk may be full"));
-        Assert.NotEqual("77", Finish(Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_Gold")).Text);
-        // The request queue's last failed write is told two frames after it.
-        Frames(2);
+        // A read asked meanwhile waits, as its queue cannot be written either, and goes ahead of the batch once the disk is back.
+        var read = Core.Instance.serverDataManager.GetUserDataAsync("Item_ETC_Gold");
+        Seconds(1);
+        Assert.False(read.IsCompleted);
         Assert.All(Reports.Drain(), report => Assert.Contains("IOException: full", report));
 
         Storage.BeforeStep = null;
         Tap("Btn_SaveAgain");
         Assert.True(Finish(commit));
+        Assert.NotEqual("77", Finish(read).Text);
         Assert.False(Says("disk may be full"));
         Assert.Contains("Asked", Storage.Read("preferences.json"));
     }

@@ -110,6 +110,16 @@ public sealed partial class UserSecureDataManager
     }
 
     /// <summary>
+    /// Tells the player that a file that goes with the save, such as the request queue, could not reach the disk, as a failed commit
+    /// does: the timed sync runs until a write succeeds, which takes that file along and the warning down. Ends once it has.
+    /// </summary>
+    public Task WaitUntilOnTheDiskAsync()
+    {
+        ShowStorageWarning(!isQuitting);
+        return Core.Instance.StorageWarning.WaitUntilSavedAsync();
+    }
+
+    /// <summary>
     /// Keeps the timed and the focus syncs off the disk until the returned hold is disposed, for changes that are spread over
     /// several frames and must reach the disk together. A commit asked for by name still writes; a batch for the server waits.
     /// </summary>
