@@ -174,30 +174,37 @@ public sealed class FrameStatsTests
         Assert.All(longest.Where(frame => frame.Gen0 == 0), frame => Assert.Equal(0, frame.PromotedKb));
     }
 
-    /// <summary>Frame times whose figures are known, each taken after a window of others, which the room must have cleared.</summary>
-    public static TheoryData<string, double[], double, double, double, double> Windows()
-    {
-        static double[] Of(params (int Count, double Ms)[] runs) => [.. runs.SelectMany(run => Enumerable.Repeat(run.Ms, run.Count))];
-        var rising = Enumerable.Range(1, 100).Select(n => (double)n).ToArray();
-        // Past the longest kept exactly, the percentile comes from the microsecond buckets: a microsecond above at most.
-        var spread = Of((490_000, 0.25)).Concat(Enumerable.Range(0, 10_000).Select(n => 3 + n / 1024.0)).ToArray();
-        return new()
+    /// <summary>
+    /// Frame times whose figures are known, each taken after a window of others, which the room must have cleared. A row names its
+    /// window: rows that held half a million times were written out into the list of tests of every run of the journeys, whatever
+    /// it ran, and left some 5 GB of garbage in the test host as it started.
+    /// </summary>
+    private static readonly Lazy<Dictionary<string, (double[] Times, double Mean, double Percentile, double Tolerance, double Longest)>> Windows =
+        new(() =>
         {
-            // Name, times, mean, 99th percentile and its tolerance, longest.
-            { "a window of one frame", [7.3], 7.3, 7.3, 0, 7.3 },
-            { "the 99th of a hundred, the longest beyond the buckets' ceiling", rising, 50.5, 99, 0, 100 },
-            { "a long frame among few is the percentile", Of((20, 1.5), (1, 80)), (20 * 1.5 + 80) / 21, 80, 0, 80 },
-            { "frames beyond the ceiling in a long window", Of((494_000, 0.2), (6_000, 60)), (494_000 * 0.2 + 6_000 * 60) / 500_000, 60, 0, 60 },
-            { "a long window read from the buckets", spread, spread.Average(), 3 + 4999 / 1024.0, 0.001, 3 + 9999 / 1024.0 },
-            { "a window of one short frame", [0.0123], 0.0123, 0.0123, 0, 0.0123 },
-        };
-    }
+            static double[] Of(params (int Count, double Ms)[] runs) => [.. runs.SelectMany(run => Enumerable.Repeat(run.Ms, run.Count))];
+            var rising = Enumerable.Range(1, 100).Select(n => (double)n).ToArray();
+            // Past the longest kept exactly, the percentile comes from the microsecond buckets: a microsecond above at most.
+            var spread = Of((490_000, 0.25)).Concat(Enumerable.Range(0, 10_000).Select(n => 3 + n / 1024.0)).ToArray();
+            return new()
+            {
+                // Name: times, mean, 99th percentile and its tolerance, longest.
+                ["a window of one frame"] = ([7.3], 7.3, 7.3, 0, 7.3),
+                ["the 99th of a hundred, the longest beyond the buckets' ceiling"] = (rising, 50.5, 99, 0, 100),
+                ["a long frame among few is the percentile"] = (Of((20, 1.5), (1, 80)), (20 * 1.5 + 80) / 21, 80, 0, 80),
+                ["frames beyond the ceiling in a long window"] = (Of((494_000, 0.2), (6_000, 60)), (494_000 * 0.2 + 6_000 * 60) / 500_000, 60, 0, 60),
+                ["a long window read from the buckets"] = (spread, spread.Average(), 3 + 4999 / 1024.0, 0.001, 3 + 9999 / 1024.0),
+                ["a window of one short frame"] = ([0.0123], 0.0123, 0.0123, 0, 0.0123),
+            };
+        });
+
+    public static TheoryData<string> WindowNames() => [.. Windows.Value.Keys];
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void A_windows_mean_percentile_and_longest_frame_are_read_as_the_frames_ran(
-        string name, double[] times, double mean, double percentile, double tolerance, double longest)
+    [MemberData(nameof(WindowNames))]
+    public void A_windows_mean_percentile_and_longest_frame_are_read_as_the_frames_ran(string name)
     {
+        var (times, mean, percentile, tolerance, longest) = Windows.Value[name];
         var room = new FrameTimes();
         for (var frame = 0; frame < 20_000; frame++)
             room.Add(frame % 50 == 0 ? 70 : 5 + frame % 7);
