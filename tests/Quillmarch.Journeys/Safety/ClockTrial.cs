@@ -92,6 +92,42 @@ public static class ClockTrial
         return (first, Paid.Of(visitor.Ledger));
     }
 
+    /// <summary>
+    /// The idle chest claimed a frame before the game quits, its writes held up by a slow disk, is paid once and whole when the game
+    /// starts again: its goods and its stamp are those of a twin that plays the same and quits once all is written.
+    /// </summary>
+    public static void QuitAtTheClaim()
+    {
+        var later = TimeSpan.FromMinutes(3.5);
+        var twin = Task.Run(() => ClaimAndQuit(at: false, later));
+        var (paid, stamp) = ClaimAndQuit(at: true, later);
+        var (twinPaid, twinStamp) = twin.GetAwaiter().GetResult();
+
+        Assert.Equal(twinPaid, paid);
+        // The two games' loadings may take a few frames more or less.
+        Assert.True(Math.Abs((stamp - twinStamp).TotalSeconds) < 5, $"The chest's stamp read {stamp:O}, the twin's {twinStamp:O}.");
+    }
+
+    /// <summary>Takes the idle chest, and quits a frame later on a disk slow to write, or once the game is back at the menu.</summary>
+    private static (Paid Paid, DateTime Stamp) ClaimAndQuit(bool at, TimeSpan later)
+    {
+        using var folder = new TempFolder();
+        Veteran.CopyTo(folder.Path);
+        using var game = new DrivenGame(Veteran.Returning with { DataDir = folder.Path });
+        var visitor = new Visitor(game);
+        visitor.GoToMenu();
+        game.Tap("Button_AutoRewardChest");
+        game.Step(1);
+        if (at)
+            game.Do("disk slow 30");
+        game.Tap("Btn_Receive");
+        if (!at)
+            visitor.GoToMenu();
+        game.Restart(later);
+        visitor.GoToMenu();
+        return (Paid.Of(visitor.Ledger), Claim.IdleChest.StampIn(game));
+    }
+
     private static void Linger(DrivenGame game, double[] late, int start)
     {
         if (start < late.Length && late[start] > 0)

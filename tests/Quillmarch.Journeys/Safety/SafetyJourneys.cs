@@ -60,6 +60,9 @@ public sealed class SafetyJourneys
         ClockTrial.Run(Claim.Named(claim), Shift.Named(shift, swings: 3), Pace.Named(pace));
 
     [Fact]
+    public void An_idle_chest_claimed_a_frame_before_the_game_quits_on_a_slow_disk_is_paid_once() => ClockTrial.QuitAtTheClaim();
+
+    [Fact]
     [PlaysLong]
     public void Random_input_brings_no_report_and_no_dead_end() => InputTrial.Run(seed: 1, inputs: 800);
 
