@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using static System.StringComparison;
 namespace Quillmarch.Journeys;
@@ -24,7 +25,8 @@ public static class ClockTrial
     /// twice. A minute's pay is priced over the minutes that the honest player was surely paid for, those from its first claim to its
     /// last less a minute for each claim: priced over all of them, a minute came to some 0.6 of one, and a shift whose claims came a
     /// second or two later than the honest player's, as loadings on a busy machine make them, read as paid twice. A window paid
-    /// again is worth hours; a claim paid again moves its stamp back.
+    /// again is worth hours; a claim paid again moves its stamp back. The minute or two more may reach a level, which pays goods
+    /// of its own.
     /// </summary>
     public static void Run(Claim claim, Shift shift, Pace? pace = null)
     {
@@ -33,14 +35,16 @@ public static class ClockTrial
         // The two players have devices of their own, and play at the same time.
         // The honest player starts the game again each time: the town loses what a clock moved under the open menu would add.
         var honestPlay = Task.Run(() => Play(claim, honestStarts, movesForward: false, pace.HonestLate));
-        var (first, paid) = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed, pace.ShiftedLate);
-        var (honestFirst, honest) = honestPlay.GetAwaiter().GetResult();
+        var (first, paid, level) = Play(claim, shift.Starts, shift.MovesForward && !claim.CountsTimePlayed, pace.ShiftedLate);
+        var (honestFirst, honest, honestLevel) = honestPlay.GetAwaiter().GetResult();
         var claims = honestStarts.Length + 1;
         var surelyPaid = (honestStarts[^1] + Gap).TotalMinutes - claims - 1;
         var slack = claim.PaysForTime ? (honest - honestFirst) * ((claims + 1) / surelyPaid) : Paid.Nothing;
 
         Assert.True(paid.AtLeast(first), $"After the {claim} was taken at {first}, {shift} left {paid}.");
-        Assert.True((honest + slack).AtLeast(paid), $"{shift} around the {claim} paid {paid}, more than {honest} with the clock right.");
+        // A level that those minutes reached and the honest player's did not pays goods of its own: then the experience alone tells.
+        var (most, compared) = level > honestLevel ? ((honest + slack).ExperienceAlone(), paid.ExperienceAlone()) : (honest + slack, paid);
+        Assert.True(most.AtLeast(compared), $"{shift} around the {claim} paid {paid}, more than {honest} with the clock right.");
     }
 
     /// <summary>
@@ -50,7 +54,7 @@ public static class ClockTrial
     /// start read an older one than the game left as it quit. Answers what the first claim paid and what all of them had paid at the
     /// end.
     /// </summary>
-    private static (Paid First, Paid Last) Play(Claim claim, TimeSpan[] starts, bool movesForward, double[] late)
+    private static (Paid First, Paid Last, int Level) Play(Claim claim, TimeSpan[] starts, bool movesForward, double[] late)
     {
         using var folder = new TempFolder();
         Veteran.CopyTo(folder.Path);
@@ -89,7 +93,7 @@ public static class ClockTrial
         }
 
         visitor.ExpectAgreement(folder.Path);
-        return (first, Paid.Of(visitor.Ledger));
+        return (first, Paid.Of(visitor.Ledger), int.Parse(game.Save("UserLevel") ?? "1", CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -140,6 +144,8 @@ public static class ClockTrial
         public static readonly Paid Nothing = new(0, 0, 0, 0, 0);
 
         public static Paid Of(Ledger ledger) => new(ledger.Gold, ledger.Diamonds, ledger.ReviveCoins, ledger.Experience, ledger.Tickets);
+
+        public Paid ExperienceAlone() => Nothing with { Experience = Experience };
 
         public static Paid operator +(Paid a, Paid b) =>
             new(a.Gold + b.Gold, a.Diamonds + b.Diamonds, a.ReviveCoins + b.ReviveCoins, a.Experience + b.Experience, a.Tickets + b.Tickets);
@@ -208,7 +214,10 @@ public sealed record Pace(string Name, double[] ShiftedLate, double[] HonestLate
     /// <summary>The honest player's first claim a second late, and the shifted player's at its fifth start two: paid at the edge of a minute.</summary>
     public static readonly Pace SlowLoadings = new("slow loadings", [0, 0, 0, 0, 2], [1]);
 
-    public static readonly Pace[] All = [OnTime, SlowLoadings];
+    /// <summary>The shifted player's last claim, the third, two seconds late: a minute or two more than the honest player's.</summary>
+    public static readonly Pace SlowLastLoading = new("a slow last loading", [0, 0, 2], []);
+
+    public static readonly Pace[] All = [OnTime, SlowLoadings, SlowLastLoading];
 
     public static Pace Named(string name) => All.Single(pace => pace.Name == name);
 

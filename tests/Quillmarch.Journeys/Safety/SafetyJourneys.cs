@@ -55,6 +55,7 @@ public sealed class SafetyJourneys
     [InlineData("reward town", "back and forth")]
     [InlineData("idle chest", "back and forth")]
     [InlineData("idle chest", "back and forth", "slow loadings")]
+    [InlineData("idle chest", "a year back", "a slow last loading")]
     [InlineData("daily gifts", "back and forth")]
     public void A_clock_put_back_pays_no_claim_twice(string claim, string shift, string pace = "on time") =>
         ClockTrial.Run(Claim.Named(claim), Shift.Named(shift, swings: 3), Pace.Named(pace));
