@@ -71,8 +71,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     public static void Rehearse(IEnumerable<Type> records)
     {
         Wire.PrepareContracts(records);
-        using var memory = new SqliteConnection("Data Source=:memory:");
-        memory.Open();
+        using var memory = StoreConnections.Open(":memory:");
         using var link = new ServerLink { Embedded = new Silent() };
         link.PostAsync("", "").GetAwaiter().GetResult();
     }

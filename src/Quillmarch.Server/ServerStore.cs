@@ -44,9 +44,7 @@ internal sealed class ServerStore : IDisposable
     {
         Directory.CreateDirectory(folder);
         RequireNoFolderInTheWay(folder);
-        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName), Pooling = false };
-        connection = new SqliteConnection(source.ToString());
-        connection.Open();
+        connection = StoreConnections.Open(Path.Combine(folder, FileName));
         Execute(Schema);
         Execute("INSERT OR IGNORE INTO store VALUES (1, $1)", now.Ticks);
         Created = Query("SELECT created FROM store", row => new DateTime(row.GetInt64(0))).Single();

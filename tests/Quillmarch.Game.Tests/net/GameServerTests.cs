@@ -179,6 +179,15 @@ public sealed class GameServerTests : IDisposable
     }
 
     [Fact]
+    public void TheStoresLibraryIsLeftNoPruningOnceTheStoreIsOpen()
+    {
+        // Its pruning wakes a thread of the runtime's pool every half minute and allocates there; a newer library that named its
+        // timer otherwise would bring that back unseen.
+        server.Open();
+        Assert.True(StoreConnections.StopPruning());
+    }
+
+    [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
         Login("ann");
