@@ -98,13 +98,19 @@ internal sealed class YoungCollections(
         See(collections(), now);
         var (running, ended) = warmups();
         var settles = running == 0 && ended != warmupsSettled;
-        var (since, ms) = (now - allocatedAtCollection, (threadNanoseconds() - began) / 1e6);
+        var since = now - allocatedAtCollection;
         // The older generation holds at most what came before the youngest's last collection since its own last; what came after
         // is still in the youngest. While full collections are held back, through a battle, the runtime takes an older collection
         // asked of it to the whole heap when that is due, and stops the game for it (27 ms in a first battle), where it leaves
         // the youngest's young.
         var older = allocatedAtCollection - allocatedAtOlderCollection >= OlderDueBytes && !fullHeldBack();
-        var due = ms <= LightMs ? since >= DueBytes || settles || older : ms <= MiddlingMs && since + heaviest > BudgetBytes;
+        var (dueIfLight, dueIfMiddling) = (since >= DueBytes || settles || older, since + heaviest > BudgetBytes);
+        // The game thread's clock is read only when the frame's time decides: each reading is a call to the system, in the frame's
+        // own time, and a frame of play, which allocates next to nothing, has no collection due however light it was.
+        if (!dueIfLight && !dueIfMiddling)
+            return;
+        var ms = (threadNanoseconds() - began) / 1e6;
+        var due = ms <= LightMs ? dueIfLight : ms <= MiddlingMs && dueIfMiddling;
         if (!due)
             return;
         collect(older ? 1 : 0);

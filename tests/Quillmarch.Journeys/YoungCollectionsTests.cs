@@ -21,8 +21,17 @@ public sealed class YoungCollectionsTests
         /// <summary>How many collections of the older young generation, which count among the youngest's too.</summary>
         public int OlderCollections;
 
+        /// <summary>How many times the game thread's clock was read.</summary>
+        public int ClockReadings;
+
         public YoungCollections Young() => new(
-            () => Allocated, () => (Collections, OlderCollections), () => Nanoseconds, Collect, () => Warmups, () => Awaited++, () => HeldBack);
+            () => Allocated, () => (Collections, OlderCollections), ReadClock, Collect, () => Warmups, () => Awaited++, () => HeldBack);
+
+        private long ReadClock()
+        {
+            ClockReadings++;
+            return Nanoseconds;
+        }
 
         /// <summary>Whether full collections are held back, as through a battle.</summary>
         public bool HeldBack;
@@ -59,6 +68,25 @@ public sealed class YoungCollectionsTests
         var young = process.Young();
         process.Frame(young, 1, 0);
         Assert.Equal(collects, process.Frame(young, milliseconds, megabytes));
+    }
+
+    [Theory]
+    // A frame of play, which allocates next to nothing, reads the game thread's clock only as it begins: at its end a reading is
+    // a call to the system in the frame's own time, and no time could make a collection due. One with a megabyte behind it reads
+    // it at its end too, light or heavy, for its time decides.
+    [InlineData(0, 2, 1)]
+    [InlineData(0.5, 12, 1)]
+    [InlineData(1.5, 2, 2)]
+    [InlineData(1.5, 12, 2)]
+    public void A_frame_reads_the_clock_at_its_end_only_when_its_time_could_make_a_collection_due(
+        double megabytes, double milliseconds, int readings)
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        var before = process.ClockReadings;
+        process.Frame(young, milliseconds, megabytes);
+        Assert.Equal(readings, process.ClockReadings - before);
     }
 
     [Theory]
