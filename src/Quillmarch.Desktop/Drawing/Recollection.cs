@@ -5,7 +5,7 @@ namespace Quillmarch.Desktop;
 /// foreseen, while another screen still stands: the first frames of the screen that comes back take them from here instead of
 /// making them all in one frame. What those frames do not take is let go a second later.
 /// </summary>
-internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<TMade> free) where TKey : notnull
+internal sealed class Recollection<TKey, TMade> where TKey : notnull
 {
     /// <summary>The threads it makes on, few enough to leave the renderer its cores while the other screen is drawn.</summary>
     private const int Threads = 3;
@@ -22,6 +22,21 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
     private Task? making;
     private volatile bool stopping;
     private int framesLeft;
+
+    /// <summary>The making's steps, made once: a result recalls as it shows, and the run's end made them anew.</summary>
+    private readonly Action makeAll;
+    private readonly Action<int> makeOne;
+
+    private static readonly ParallelOptions Spread = new() { MaxDegreeOfParallelism = Threads };
+
+    private readonly Func<TKey, TMade> make;
+    private readonly Action<TMade> free;
+
+    public Recollection(Func<TKey, TMade> make, Action<TMade> free)
+    {
+        (this.make, this.free) = (make, free);
+        (makeAll, makeOne) = (MakeAll, Make);
+    }
 
     /// <summary>
     /// As the screen drawn now is let go: makes what was recalled ready for the screen that comes back, waiting only for what
@@ -54,6 +69,7 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
     {
         leftBehind.Clear();
         leftBehind.AddRange(drawn.Distinct());
+        MakeRoom(leftBehind.Count);
     }
 
     /// <summary>
@@ -74,10 +90,23 @@ internal sealed class Recollection<TKey, TMade>(Func<TKey, TMade> make, Action<T
     {
         if (making != null || leftBehind.Count == 0)
             return;
-        if (made.Length < leftBehind.Count)
-            (made, isMade) = (new TMade[leftBehind.Count], new bool[leftBehind.Count]);
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Threads };
-        making = Task.Run(() => Parallel.For(0, leftBehind.Count, options, Make));
+        making = Task.Run(makeAll);
+    }
+
+    /// <summary>
+    /// Beside the game: what the coming screen was foreseen to draw, beyond what the noting made room for, grows the room here,
+    /// where the game's thread does not wait for it and touches it only once the making is over.
+    /// </summary>
+    private void MakeAll()
+    {
+        MakeRoom(leftBehind.Count);
+        Parallel.For(0, leftBehind.Count, Spread, makeOne);
+    }
+
+    private void MakeRoom(int count)
+    {
+        if (made.Length < count)
+            (made, isMade) = (new TMade[count], new bool[count]);
     }
 
     private void Make(int index)

@@ -442,6 +442,17 @@ public sealed class MainMenuTests : ScreenTest
         Assert.Equal("Lv. 1", ShownLevel());
     }
 
+    // A result names the menu's pictures to the host as it shows, at the run's end; it gathered them in a list first, some 4 KB.
+    [Fact]
+    public void Naming_the_menus_pictures_for_the_way_back_allocates_nothing()
+    {
+        OpenMenu();
+        MainMenu.Instance.ForeseePictures();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MainMenu.Instance.ForeseePictures();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_menu_standing_idle_parses_nothing_and_its_diamonds_show_each_change_in_the_next_frame()
     {

@@ -14,6 +14,7 @@ public sealed partial class UserSecureDataManager
     private const string StageWaveChapter = "CSW_Chapter_";
     private const string DefenceChaptersKey = "CWDUserChapterStageData";
     private const string DefenceChapter = "CWD_Chapter_";
+    private const string SurvivalLocationKey = "CurrentSVModeChapterStage";
 
     private static int MaxSurvivalChapter => Core.Instance.scriptableObjectDBManager.MaxSVChapterNum();
 
@@ -77,9 +78,11 @@ public sealed partial class UserSecureDataManager
 
     public void CheckCSWCelar(int chapter) => ClearWhenDone<VUR_CSW_Chapter>(StageWave, chapter, StageWaveChapter, AddCSWChapterData);
 
-    public Data_SVLocation GetSVModeChapterStage() => ReadLocation<Data_SVLocation>("CurrentSVModeChapterStage");
-    public void SetSVModeChapterStage(Data_SVLocation location) => Write("CurrentSVModeChapterStage", location);
-    public int GetUserCurrentSelectedChapter() => GetSVModeChapterStage().chapter;
+    public Data_SVLocation GetSVModeChapterStage() => ReadLocation<Data_SVLocation>(SurvivalLocationKey);
+    public void SetSVModeChapterStage(Data_SVLocation location) => Write(SurvivalLocationKey, location);
+
+    /// <summary>Looked at, not read: a result names the selected chapter's picture to the host as it shows.</summary>
+    public int GetUserCurrentSelectedChapter() => LookAt<Data_SVLocation>(SurvivalLocationKey)?.chapter ?? 1;
     public void SetUserCurrentSelectedChapter(int chapter) => SetSVModeChapterStage(new() { chapter = chapter, stage = 1 });
     public void SetSVModeNextChapter() => SetUserCurrentSelectedChapter(Math.Min(GetUserCurrentSelectedChapter() + 1, MaxSurvivalChapter));
 

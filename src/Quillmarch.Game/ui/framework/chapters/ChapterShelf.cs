@@ -30,8 +30,15 @@ public abstract class ChapterShelf
 
     public abstract string DescriptionKey(int chapter);
 
+    /// <summary>
+    /// Each chapter's picture in the menu's panel, spelled once: a result names the selected one's to the host as it shows.
+    /// </summary>
+    private readonly Dictionary<int, string> icons = [];
+
     /// <summary>The chapter's picture in the menu's panel, and its card in the carousel.</summary>
-    public abstract string Icon(int chapter);
+    public string Icon(int chapter) => icons.TryGetValue(chapter, out var icon) ? icon : icons[chapter] = SpellIcon(chapter);
+
+    protected abstract string SpellIcon(int chapter);
 
     public abstract string CardIcon(int chapter);
 
@@ -69,7 +76,7 @@ public abstract class ChapterShelf
 
         public override string DescriptionKey(int chapter) => Chapters.Get(chapter).GetDescriptionText_Key();
 
-        public override string Icon(int chapter) => $"Image/Chapter/SV_Chapter_{chapter}";
+        protected override string SpellIcon(int chapter) => $"Image/Chapter/SV_Chapter_{chapter}";
 
         public override string CardIcon(int chapter) => $"Image/Select_Chapter/SV_Chapter_{chapter}";
 
@@ -99,7 +106,7 @@ public abstract class ChapterShelf
 
         public override string DescriptionKey(int chapter) => Row(chapter)?.DescriptionText_Key ?? "";
 
-        public override string Icon(int chapter) => $"Image/Chapter/CSW_Chapter_{chapter}";
+        protected override string SpellIcon(int chapter) => $"Image/Chapter/CSW_Chapter_{chapter}";
 
         public override string CardIcon(int chapter) => $"Image/Select_Chapter/CSW_Chapter_{chapter}";
 
@@ -129,7 +136,7 @@ public abstract class ChapterShelf
 
         public override string DescriptionKey(int chapter) => $"Description_CWD_Chapter_{chapter}";
 
-        public override string Icon(int chapter) => $"Image/Chapter/CWD_Chapter_{chapter}";
+        protected override string SpellIcon(int chapter) => $"Image/Chapter/CWD_Chapter_{chapter}";
 
         public override string CardIcon(int chapter) => $"Image/Select_Chapter/CWD_Chapter_{chapter}";
 

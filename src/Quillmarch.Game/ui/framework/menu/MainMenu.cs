@@ -84,30 +84,39 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     /// </summary>
     public void ForeseePictures()
     {
-        var images = new List<Image>();
-        foreach (var part in Entity.Children)
+        var parts = Entity.Children;
+        for (var index = 0; index < parts.Count; index++)
         {
-            if (!Popups.HoldsScreens(part))
-                part.GetAllInChildren(images, includeInactive: true);
+            if (!Popups.HoldsScreens(parts[index]))
+                ForeseeIn(parts[index], withSparks: false);
         }
         if (MainMenuPopUpManager.OpensAChapter && Popups.BuildAhead(nameof(UI_PopUp_ChapterOpen)) is { } chapterOpen)
         {
             chapterOpen.Require<UI_PopUp_ChapterOpen>().SetData(UserSave.GetUserMaxChapterData());
-            chapterOpen.GetAllInChildren(images, includeInactive: true);
-            foreach (var sparks in chapterOpen.GetAllInChildren<Particles>(includeInactive: true))
-            {
-                if (sparks.Sprite is { } spark)
-                    Foresight.Foresee(spark, Vector2.Zero);
-            }
-        }
-        foreach (var image in images)
-        {
-            if (image.sprite is { } sprite)
-                Foresight.Foresee(sprite, image.Rect.Box.Size);
+            ForeseeIn(chapterOpen, withSparks: true);
         }
         var shelf = ChapterShelf.Current;
         if (GameUtils.GetIcon(shelf.Icon(shelf.Selected)) is { } chapter)
             Foresight.Foresee(chapter, ui_mainChapter.icon.Rect.Box.Size);
+    }
+
+    /// <summary>
+    /// Foresees the pictures on this part and under it, inactive ones included, walking the tree by index: a result foresees
+    /// them as it shows, and the list of them that it made was some 4 KB of garbage at every run's end.
+    /// </summary>
+    private static void ForeseeIn(Entity entity, bool withSparks)
+    {
+        var components = entity.Components;
+        for (var index = 0; index < components.Count; index++)
+        {
+            if (components[index] is Image { sprite: { } sprite } image)
+                Foresight.Foresee(sprite, image.Rect.Box.Size);
+            else if (withSparks && components[index] is Particles { Sprite: { } spark })
+                Foresight.Foresee(spark, Vector2.Zero);
+        }
+        var children = entity.Children;
+        for (var index = 0; index < children.Count; index++)
+            ForeseeIn(children[index], withSparks);
     }
 
     public void StartButtonItemFocus() => startButton_ItemFocus.Show();
