@@ -96,6 +96,37 @@ public class ProgressTests : ItemsTest
         Assert.True(Missions.CheckMissionClear(1, MissionCondition.Logins));
     }
 
+    // A run's end counts its kills and bosses on both lists, which it read and wrote again through the serializer, some 3 KB a
+    // list and a count.
+    [Fact]
+    public void ListsHeldAsABattleLoadsCountWithoutGarbageAndGiveWayToAChangeMadeMeanwhile()
+    {
+        UserSave.SetUserDailyMissionData(new()
+        {
+            time = Now.Date, data = [new() { key = "Mission_Day_Monsters" }, new() { key = "Mission_Day_Bosses", count = 1 }],
+        });
+        UserSave.SetUserWeeklyMissionData(new() { time = Now.Date.AddDays(3), data = [new() { key = "Mission_Week_Monsters", checkIsGet = true }] });
+        UserSave.HoldMissionsAhead();
+        Missions.AddClearCount(MissionCondition.MonstersKilled, 400);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Missions.AddClearCount(MissionCondition.MonstersKilled, 85);
+        Missions.AddClearCount(MissionCondition.BossesKilled, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var daily = UserSave.GetUserDailyMissionData();
+        Assert.Equal((485, 1, 0), (daily.data[0].count, daily.data[1].count, UserSave.GetUserWeeklyMissionData().data[0].count));
+        Assert.Equal(Json.Serialize(daily), UserSave.GetData("UserDailyMissionData"));
+
+        // Claimed elsewhere meanwhile: the count reads the list again, and the claim stands.
+        daily.data[0].checkIsGet = true;
+        UserSave.SetUserDailyMissionData(daily);
+        Missions.AddClearCount(MissionCondition.MonstersKilled, 15);
+        Missions.AddClearCount(MissionCondition.BossesKilled, 2);
+        daily = UserSave.GetUserDailyMissionData();
+        Assert.Equal((true, 485, 3), (daily.data[0].checkIsGet, daily.data[0].count, daily.data[1].count));
+    }
+
     [Fact]
     public void AnAchievementRisesOneLevelAClaimAndAddsItsBonusOnTheRoundOnes()
     {

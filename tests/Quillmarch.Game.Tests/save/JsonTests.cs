@@ -88,6 +88,26 @@ public sealed class JsonTests
         Assert.Equal(written, Json.Serialize(Json.Deserialize<Data_SVLastPlayInfo>(written)));
     }
 
+    [Theory]
+    [InlineData(0L, DateTimeKind.Unspecified, 0, false, 0)]
+    [InlineData(1L, DateTimeKind.Utc, int.MaxValue, true, 1)]
+    [InlineData(1_234_567L, DateTimeKind.Local, -3, false, 12)]
+    public void AListOfMissionsIsWrittenByHandAsTheSerializerWritesIt(long ticks, DateTimeKind kind, int count, bool claimed, int missions)
+    {
+        var list = new UserSecureDataManager.MissionItem
+        {
+            time = DateTime.SpecifyKind(new DateTime(2027, 1, 4).AddTicks(ticks), kind),
+            data = [.. Enumerable.Range(0, missions).Select(i => new UserSecureDataManager.MissionData { key = $"Mission_{i}", count = count - i, checkIsGet = claimed })],
+        };
+        var text = new StringBuilder("left over");
+        Assert.True(list.Write(text));
+        Assert.Equal(Json.Serialize(list), text.ToString());
+
+        // A key with a letter that the serializer may escape, or none, is left to it.
+        foreach (var key in new[] { "Mission_\"Day\"", "Mission_Été", null! })
+            Assert.False(new UserSecureDataManager.MissionItem { data = [new() { key = key }] }.Write(text));
+    }
+
     [Fact]
     public void ASnapshotWithANumberThatIsNotFiniteIsLeftToTheSerializer()
     {

@@ -65,15 +65,26 @@ public sealed partial class MissionManager : ItemService
         }
     }
 
-    /// <summary>Counts progress of a <see cref="MissionCondition"/>. Minutes played are set, not added.</summary>
+    /// <summary>
+    /// Counts progress of a <see cref="MissionCondition"/>. Minutes played are set, not added. A list that the count leaves as it
+    /// was is not written again.
+    /// </summary>
     public void AddClearCount(int missionIndex, int count)
     {
-        foreach (var type in (int[])[Daily, Weekly])
+        foreach (var weekly in (ReadOnlySpan<bool>)[false, true])
         {
-            var missions = Missions(type);
-            foreach (var mission in missions.data.Where(mission => !mission.checkIsGet && ConditionOf(mission) == missionIndex))
-                mission.count = missionIndex == MinutesPlayed ? count : mission.count + count;
-            Store(type, missions);
+            var missions = UserSave.TakeMissionsToCount(weekly);
+            var counted = false;
+            foreach (var mission in missions.data)
+            {
+                if (mission.checkIsGet || ConditionOf(mission) != missionIndex)
+                    continue;
+                var next = missionIndex == MinutesPlayed ? count : mission.count + count;
+                counted |= next != mission.count;
+                mission.count = next;
+            }
+            if (counted)
+                UserSave.StoreCountedMissions(weekly, missions);
         }
     }
 

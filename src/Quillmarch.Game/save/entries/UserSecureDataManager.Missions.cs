@@ -1,4 +1,6 @@
+using System.Text;
 using Quillmarch.App;
+using Quillmarch.Common;
 using Quillmarch.Data;
 
 namespace Quillmarch.Save;
@@ -10,12 +12,69 @@ public sealed partial class UserSecureDataManager
     private const int KillMonstersQuest = 13;
     private const int KillBossesQuest = 14;
 
-    public MissionItem GetUserDailyMissionData() => ReadOrStore("UserDailyMissionData", ResetDailyMission);
-    public void SetUserDailyMissionData(MissionItem data) => Write("UserDailyMissionData", data);
+    private const string DailyMissionsKey = "UserDailyMissionData";
+    private const string WeeklyMissionsKey = "UserWeeklyMissionData";
+
+    /// <summary>Letters to spare in a held list's builder, for the digits that its counts gain before it is held again.</summary>
+    private const int MissionsSpareRoom = 128;
+
+    private readonly HeldMissions heldDaily = new(DailyMissionsKey);
+    private readonly HeldMissions heldWeekly = new(WeeklyMissionsKey);
+
+    public MissionItem GetUserDailyMissionData() => ReadOrStore(DailyMissionsKey, ResetDailyMission);
+    public void SetUserDailyMissionData(MissionItem data) => Write(DailyMissionsKey, data);
     public MissionItem ResetDailyMission() => NewMissions(Today, Core.Instance.itemRules.DailyRandomSelecting());
 
-    public MissionItem GetUserWeeklyMissionData() => ReadOrStore("UserWeeklyMissionData", ResetWeeklyMission);
-    public void SetUserWeeklyMissionData(MissionItem data) => Write("UserWeeklyMissionData", data);
+    public MissionItem GetUserWeeklyMissionData() => ReadOrStore(WeeklyMissionsKey, ResetWeeklyMission);
+    public void SetUserWeeklyMissionData(MissionItem data) => Write(WeeklyMissionsKey, data);
+
+    /// <summary>
+    /// As a battle loads: reads the day's and the week's missions once and holds them, with their texts, for the counts that its
+    /// end adds, which read each list and wrote it again through the serializer, some 3 KB of garbage a list and a count.
+    /// </summary>
+    public void HoldMissionsAhead()
+    {
+        Hold(heldDaily, GetUserDailyMissionData());
+        Hold(heldWeekly, GetUserWeeklyMissionData());
+    }
+
+    /// <summary>
+    /// The day's or the week's missions, to count on in place and hand to <see cref="StoreCountedMissions"/>: the list held as
+    /// the battle loaded while the save still holds its text, else a fresh one read from the save.
+    /// </summary>
+    public MissionItem TakeMissionsToCount(bool weekly)
+    {
+        var held = weekly ? heldWeekly : heldDaily;
+        if (held.Record is { } record && HoldsText(held.Key, held.Text))
+            return record;
+        return weekly ? GetUserWeeklyMissionData() : GetUserDailyMissionData();
+    }
+
+    /// <summary>Stores the missions counted on, written by hand into the held list's letters when it can be.</summary>
+    public void StoreCountedMissions(bool weekly, MissionItem missions)
+    {
+        var held = weekly ? heldWeekly : heldDaily;
+        if (file != null && missions.Write(held.Text))
+        {
+            held.Record = missions;
+            SetDataFrom(held.Key, held.Text, true);
+            return;
+        }
+        held.Record = null;
+        Write(held.Key, missions);
+    }
+
+    private void Hold(HeldMissions held, MissionItem record)
+    {
+        held.Record = null;
+        if (GetData(held.Key) is not { } text)
+            return;
+        // In one piece: a builder that has grown in pieces makes a new one as it is cleared.
+        if (held.Text.Capacity < text.Length + MissionsSpareRoom)
+            held.Text = new StringBuilder(text.Length + 2 * MissionsSpareRoom);
+        held.Text.Clear().Append(text);
+        held.Record = record;
+    }
     public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.itemRules.WeeklyRandomSelecting());
 
     public BonusItemData GetUserDailyMissionExp() => ReadOrStore("DailyMissionExp", ResetDailyMissionExp);
@@ -70,6 +129,41 @@ public sealed partial class UserSecureDataManager
     {
         public DateTime time;
         public List<MissionData> data = [];
+
+        /// <summary>
+        /// Writes into <paramref name="text"/> what <see cref="Json.Serialize"/> writes of the list, without the serializer's own
+        /// garbage. False when a key would need escaping: the serializer's then.
+        /// </summary>
+        public bool Write(StringBuilder text)
+        {
+            if (data is null)
+                return false;
+            foreach (var mission in data)
+            {
+                if (mission?.key is not { } key || !Json.IsWrittenAsItStands(key))
+                    return false;
+            }
+            text.Clear().Append("{\"time\":");
+            Json.AppendDate(text, time);
+            text.Append(",\"data\":[");
+            for (var index = 0; index < data.Count; index++)
+            {
+                var mission = data[index];
+                (index == 0 ? text : text.Append(',')).Append("{\"key\":\"").Append(mission.key)
+                    .Append("\",\"count\":").Append(mission.count)
+                    .Append(",\"checkIsGet\":").Append(mission.checkIsGet ? "true" : "false").Append('}');
+            }
+            text.Append("]}");
+            return true;
+        }
+    }
+
+    /// <summary>A list of missions held as a battle loads, with the letters of its text in the save.</summary>
+    private sealed class HeldMissions(string key)
+    {
+        public readonly string Key = key;
+        public StringBuilder Text = new();
+        public MissionItem? Record;
     }
 
     public sealed class MissionData

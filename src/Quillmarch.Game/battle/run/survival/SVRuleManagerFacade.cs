@@ -82,6 +82,9 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         UIView.Instance.ui_InGameCoin.Initialize();
         Initialize_ChapterSequence();
         ReadySnapshotsAhead();
+
+        // The run's end counts its kills on the day's and the week's missions.
+        UserSave.HoldMissionsAhead();
     }
 
     /// <summary>Starts a fresh run. A failure is reported, and leaves the run as far as it got.</summary>
