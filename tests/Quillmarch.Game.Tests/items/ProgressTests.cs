@@ -106,7 +106,7 @@ public class ProgressTests : ItemsTest
             time = Now.Date, data = [new() { key = "Mission_Day_Monsters" }, new() { key = "Mission_Day_Bosses", count = 1 }],
         });
         UserSave.SetUserWeeklyMissionData(new() { time = Now.Date.AddDays(3), data = [new() { key = "Mission_Week_Monsters", checkIsGet = true }] });
-        UserSave.HoldMissionsAhead();
+        UserSave.ReadyTheRunsEndAhead();
         Missions.AddClearCount(MissionCondition.MonstersKilled, 400);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.Common;
 using Quillmarch.Data;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
@@ -32,6 +33,42 @@ public sealed class SaveEntryTests : GameTest
 
         UserSave.AddArrivalStage(1, arrival + 1);
         Assert.Equal((highest, arrival + 1, false), Look());
+    }
+
+    // A run's end counts its kills on the counters and the first week's goal and ends the offer to resume, through the serializer
+    // some 500 bytes a counter, and parsed the whole first week's record and the run's snapshot once more.
+    [Fact]
+    public void TheCountsOfARunsEndReadAndWriteTheirNumbersWithoutTheSerializer()
+    {
+        void ABattle()
+        {
+            UserSave.SaveLastPlayInfo(new() { playTime = 120, killMonsterCount = 485 });
+            UserSave.SetNeedLoadLastGamePlay_PlayTrigger();
+            UserSave.ReadyTheRunsEndAhead();
+        }
+        void ItsEnd(int kills)
+        {
+            UserSave.AddKillMonsterCount(kills);
+            UserSave.AddKillBossMonsterCount(0);
+            UserSave.AddMission_First7DaysReward_KillMonster(kills);
+            UserSave.SetNeedLoadLastGamePlay_Reset();
+        }
+        // The first end also makes what the runtime makes once.
+        ABattle();
+        ItsEnd(7);
+        ABattle();
+
+        // As in a battle, where nothing is sent to the server.
+        using var held = UserSave.HoldSyncs();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ItsEnd(485);
+        // The texts of the two numbers written.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
+
+        Assert.Equal((492, 0, 499), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
+        var snapshot = UserSave.LoadLastPlayInfo()!;
+        Assert.Equal((0, 485, 0), (snapshot.LoadCount, snapshot.killMonsterCount, UserSave.GetNeedLoadLastGamePlay()));
+        Assert.Equal((Json.Serialize(snapshot), "492"), (UserSave.GetData("SV_LastPlayInfo"), UserSave.GetData("KillMonsterCount")));
     }
 
     [Fact]

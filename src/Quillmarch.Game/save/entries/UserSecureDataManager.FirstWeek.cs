@@ -34,7 +34,8 @@ public sealed partial class UserSecureDataManager
     public int GetMission_First7DaysRewardDay(DateTime nowTime) =>
         Math.Clamp((nowTime - FirstWeek.firstSaveTime).Days + 1, 1, FirstWeekDays);
     public bool CheckMission_First7DaysRewardTimeOver(DateTime nowTime) => (nowTime - FirstWeek.firstSaveTime).Days >= FirstWeekDays;
-    public bool CheckMission_First7DaysReward_IsTimeOver() => FirstWeek.isTimeOver;
+    /// <summary>Looked at, not read: a run's end asks it before its count of kills.</summary>
+    public bool CheckMission_First7DaysReward_IsTimeOver() => (LookAt<Mission_First7DaysRewardData>(FirstWeekKey) ?? FirstWeek).isTimeOver;
     public int GetMission_First7DaysReward_GoodsCount() => FirstWeek.goodsCount;
 
     public List<VUR_Mission_First7DaysReward> GetMission_First7DaysRewardList(int days) =>

@@ -117,17 +117,38 @@ public sealed partial class UserSecureDataManager
 
     private static string EquippedGradeKey(VURGameDefine.ItemPart part, int grade) => $"{FirstWeekKey}_CheckEquipItemGrade_{part}_{grade}";
 
+    /// <summary>Each goal's counter key, spelled once: a run's end counts its kills under one.</summary>
+    private readonly Keys<FirstWeekGoal> firstWeekKeys = new(static goal => $"{FirstWeekKey}_{goal}");
+
+    private int FirstWeekCount(FirstWeekGoal goal)
+    {
+        var key = firstWeekKeys[goal];
+        return Has(key) ? LookAtValue<int>(key) : Write(key, FirstWeekStart(goal));
+    }
+
     // A counter starts from what the player had already done.
-    private int FirstWeekCount(FirstWeekGoal goal) => ReadOrStore($"{FirstWeekKey}_{goal}", () => goal switch
+    private int FirstWeekStart(FirstWeekGoal goal) => goal switch
     {
         FirstWeekGoal.CountCashTalent => GetCanLearnCashTalentCount(),
         FirstWeekGoal.CountGoldTalent => GetCanLearnGoldTalent(),
         FirstWeekGoal.ArrivalUserLevel => GetUserLevel(),
         FirstWeekGoal.KillMonster => GetKillMonsterCount() + GetKillBossMonsterCount(),
         _ => 0,
-    });
+    };
 
-    private void SetFirstWeekCount(FirstWeekGoal goal, int count) => Write($"{FirstWeekKey}_{goal}", count);
+    private void SetFirstWeekCount(FirstWeekGoal goal, int count) => Write(firstWeekKeys[goal], count);
+
+    /// <summary>
+    /// As a battle loads: looks at the first week's record and at its count of kills, spelling its key, which the run's end
+    /// would otherwise parse and spell as it counts.
+    /// </summary>
+    private void ReadyFirstWeekAhead()
+    {
+        _ = LookAt<Mission_First7DaysRewardData>(FirstWeekKey);
+        var kills = firstWeekKeys[FirstWeekGoal.KillMonster];
+        if (Has(kills))
+            _ = LookAtValue<int>(kills);
+    }
 
     private void AddToFirstWeek(FirstWeekGoal goal, int count)
     {

@@ -29,13 +29,15 @@ public sealed partial class UserSecureDataManager
     public void SetUserWeeklyMissionData(MissionItem data) => Write(WeeklyMissionsKey, data);
 
     /// <summary>
-    /// As a battle loads: reads the day's and the week's missions once and holds them, with their texts, for the counts that its
-    /// end adds, which read each list and wrote it again through the serializer, some 3 KB of garbage a list and a count.
+    /// As a battle loads: readies what its end counts on. It reads the day's and the week's missions once and holds them, with
+    /// their texts, for the counts that the end adds, which read each list and wrote it again through the serializer, some 3 KB
+    /// of garbage a list and a count, and looks at the first week's goals.
     /// </summary>
-    public void HoldMissionsAhead()
+    public void ReadyTheRunsEndAhead()
     {
         Hold(heldDaily, GetUserDailyMissionData());
         Hold(heldWeekly, GetUserWeeklyMissionData());
+        ReadyFirstWeekAhead();
     }
 
     /// <summary>

@@ -28,6 +28,13 @@ public sealed partial class UserSecureDataManager
     /// </summary>
     private readonly StringBuilder snapshotText = new(SnapshotRoom);
 
+    /// <summary>
+    /// The resumes left to the snapshot last written into <see cref="snapshotText"/>, the last of its members, and where their
+    /// number begins there.
+    /// </summary>
+    private int snapshotLoadCount;
+    private int snapshotLoadsAt;
+
     public CSWResultRecord GetCSWResultRecordInfo() => ReadOrNew<CSWResultRecord>("CSWResultRecord");
     public void SetCSWResultRecordInfo(CSWResultRecord record) => Write("CSWResultRecord", record);
     public SVResultRecord GetSVResultRecordInfo() => ReadOrNew<SVResultRecord>("SVResultRecord");
@@ -74,9 +81,23 @@ public sealed partial class UserSecureDataManager
     }
     public void SetNeedLoadLastGamePlay_PopUpYes() => SetData(ResumeKey, 2, true);
 
+    /// <summary>
+    /// Ends the offer to resume, and the snapshot's resumes. A snapshot that the save holds as it last wrote it has the number
+    /// at its end set in its letters: a run's end ends the offer twice, and read the snapshot and wrote it again each time.
+    /// </summary>
     public void SetNeedLoadLastGamePlay_Reset()
     {
-        if (LoadLastPlayInfo() is { } snapshot)
+        if (HoldsText(LastPlayKey, snapshotText))
+        {
+            if (snapshotLoadCount != 0)
+            {
+                snapshotText.Length = snapshotLoadsAt;
+                snapshotText.Append(0).Append('}');
+                snapshotLoadCount = 0;
+                SetDataFrom(LastPlayKey, snapshotText, true);
+            }
+        }
+        else if (LoadLastPlayInfo() is { } snapshot)
         {
             snapshot.LoadCount = 0;
             SaveLastPlayInfo(snapshot);
@@ -106,9 +127,16 @@ public sealed partial class UserSecureDataManager
     public void SaveLastPlayInfo(Data_SVLastPlayInfo info)
     {
         if (info.Write(snapshotText))
+        {
+            Span<char> digits = stackalloc char[11];
+            info.LoadCount.TryFormat(digits, out var written, default, Invariant);
+            (snapshotLoadCount, snapshotLoadsAt) = (info.LoadCount, snapshotText.Length - 1 - written);
             SetDataFrom(LastPlayKey, snapshotText, true);
+        }
         else
+        {
             SetData(LastPlayKey, Json.Serialize(info.WithDroppedItemsCopied()), true);
+        }
     }
 
     public SV_ChapterChallengeMission? GetSVChallengeMission() =>

@@ -51,8 +51,18 @@ public sealed partial class UserSecureDataManager
 
     private void WriteTicks(string key, DateTime date, bool dataSync = true) => SetData(key, date.Ticks, dataSync);
 
-    /// <summary>The entry's JSON value; none, zero or false when it is absent.</summary>
-    private T? Read<T>(string key) => Json.Deserialize<T>(GetData(key));
+    /// <summary>
+    /// The entry's JSON value; none, zero or false when it is absent. A whole number as the serializer writes it is read without
+    /// it: the counters of a run's end are read and written again one by one, some 500 bytes each through the serializer.
+    /// </summary>
+    private T? Read<T>(string key) => FromText<T>(GetData(key));
+
+    private static T? FromText<T>(string? text)
+    {
+        if (typeof(T) == typeof(int) && int.TryParse(text, NumberStyles.AllowLeadingSign, Invariant, out var number))
+            return (T)(object)number;
+        return Json.Deserialize<T>(text);
+    }
 
     private T ReadOrNew<T>(string key) where T : class, new() => Read<T>(key) ?? new T();
 
@@ -104,14 +114,18 @@ public sealed partial class UserSecureDataManager
         var text = GetData(key)!;
         if (lookedAt.TryGetValue(key, out var looked) && ReferenceEquals(looked.Text, text) && looked.Record is T value)
             return value;
-        var parsed = Json.Deserialize<T>(text)!;
+        var parsed = FromText<T>(text)!;
         lookedAt[key] = (text, parsed);
         return parsed;
     }
 
     private T Write<T>(string key, T value)
     {
-        SetData(key, Json.Serialize(value), true);
+        // The serializer's text of a whole number, without its own garbage.
+        if (typeof(T) == typeof(int))
+            SetData(key, (int)(object)value!, true);
+        else
+            SetData(key, Json.Serialize(value), true);
         return value;
     }
 

@@ -84,7 +84,7 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         ReadySnapshotsAhead();
 
         // The run's end counts its kills on the day's and the week's missions.
-        UserSave.HoldMissionsAhead();
+        UserSave.ReadyTheRunsEndAhead();
     }
 
     /// <summary>Starts a fresh run. A failure is reported, and leaves the run as far as it got.</summary>
