@@ -35,8 +35,9 @@ public sealed class SaveEntryTests : GameTest
         Assert.Equal((highest, arrival + 1, false), Look());
     }
 
-    // A run's end counts its kills on the counters and the first week's goal and ends the offer to resume, through the serializer
-    // some 500 bytes a counter, and parsed the whole first week's record and the run's snapshot once more.
+    // A run's end counts its kills on the counters and the first week's goal, records how far it came in its chapter and ends the
+    // offer to resume: through the serializer some 500 bytes a counter and 2 KB a change of the chapters' progress, and it parsed
+    // the whole first week's record and the run's snapshot once more.
     [Fact]
     public void TheCountsOfARunsEndReadAndWriteTheirNumbersWithoutTheSerializer()
     {
@@ -48,6 +49,10 @@ public sealed class SaveEntryTests : GameTest
         }
         void ItsEnd(int kills)
         {
+            UserSave.CheckFirstPlay(1);
+            UserSave.AddPlayTime(1, kills / 4);
+            UserSave.AddArrivalStage(1, kills / 200 + 2);
+            UserSave.AddStageClear(1, kills / 200 + 1);
             UserSave.AddKillMonsterCount(kills);
             UserSave.AddKillBossMonsterCount(0);
             UserSave.AddMission_First7DaysReward_KillMonster(kills);
@@ -62,10 +67,13 @@ public sealed class SaveEntryTests : GameTest
         using var held = UserSave.HoldSyncs();
         var before = GC.GetAllocatedBytesForCurrentThread();
         ItsEnd(485);
-        // The texts of the two numbers written.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
+        // The texts of the two numbers written, and 40 bytes where the stage cleared asks whether its chapter is done.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 128);
 
         Assert.Equal((492, 0, 499), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
+        var chapter = UserSave.GetUserChapterStageData()[1];
+        Assert.Equal((true, 121, 4, 3), (chapter.firstPlay, chapter.playTime, chapter.ArrivalStage, chapter.ClearStage));
+        Assert.Equal(Json.Serialize(UserSave.GetUserChapterStageData()), UserSave.GetData("UserChapterStageData"));
         var snapshot = UserSave.LoadLastPlayInfo()!;
         Assert.Equal((0, 485, 0), (snapshot.LoadCount, snapshot.killMonsterCount, UserSave.GetNeedLoadLastGamePlay()));
         Assert.Equal((Json.Serialize(snapshot), "492"), (UserSave.GetData("SV_LastPlayInfo"), UserSave.GetData("KillMonsterCount")));

@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -39,21 +40,30 @@ public sealed partial class UserSecureDataManager
 
     public void AddStageClear(int chapter, int stage)
     {
-        if (ChangeOpenChapter(chapter, entry => stage > entry.ClearStage, entry => entry.ClearStage = stage))
+        if (ChangeOpenChapter(Survival, chapter, stage, static (entry, stage) => stage > entry.ClearStage, static (entry, stage) => entry.ClearStage = stage))
             CheckCelar(chapter);
     }
 
     public void AddArrivalStage(int chapter, int stage) =>
-        ChangeOpenChapter(chapter, entry => stage > entry.ArrivalStage, entry => entry.ArrivalStage = stage);
+        ChangeOpenChapter(Survival, chapter, stage, static (entry, stage) => stage > entry.ArrivalStage, static (entry, stage) => entry.ArrivalStage = stage);
 
     public void AddPlayTime(int chapter, int seconds) =>
-        ChangeOpenChapter(chapter, entry => seconds > entry.playTime, entry => entry.playTime = seconds);
+        ChangeOpenChapter(Survival, chapter, seconds, static (entry, seconds) => seconds > entry.playTime, static (entry, seconds) => entry.playTime = seconds);
 
-    public void CheckFirstPlay(int chapter) =>
-        Change(ChaptersKey, GetUserChapterStageData(), chapters => chapters.GetValueOrDefault(chapter)?.firstPlay = true);
+    /// <summary>Marks the chapter played; a chapter marked already is not written again.</summary>
+    public void CheckFirstPlay(int chapter)
+    {
+        var chapters = TakeProgress(Survival);
+        if (chapters.GetValueOrDefault(chapter) is { firstPlay: false } entry)
+        {
+            entry.firstPlay = true;
+            StoreProgress(ChaptersKey, chapters);
+        }
+    }
 
     /// <summary>Marks a chapter cleared when its last stage is, and opens the next one.</summary>
-    public void CheckCelar(int chapter) => ClearWhenDone<VUR_Survival_Chapter>(Survival, chapter, SurvivalChapter, AddChapterData);
+    public void CheckCelar(int chapter) =>
+        ClearWhenDone<VUR_Survival_Chapter>(Survival, chapter, SurvivalChapter, newSurvivalChapter ??= AddChapterData);
 
     public Dictionary<int, UserChapterStage> GetCSWUserChapterStageData() =>
         Read<Dictionary<int, UserChapterStage>>(StageWaveChaptersKey) ?? SaveCSWFirstData();
@@ -69,12 +79,12 @@ public sealed partial class UserSecureDataManager
 
     public void AddCSWStageClear(int chapter, int stage)
     {
-        if (ChangeOpenChapter(StageWave, chapter, entry => stage > entry.ClearStage, entry => entry.ClearStage = stage))
+        if (ChangeOpenChapter(StageWave, chapter, stage, static (entry, stage) => stage > entry.ClearStage, static (entry, stage) => entry.ClearStage = stage))
             CheckCSWCelar(chapter);
     }
 
     public void AddCSWArrivalStage(int chapter, int stage) =>
-        ChangeOpenChapter(StageWave, chapter, entry => stage > entry.ArrivalStage, entry => entry.ArrivalStage = stage);
+        ChangeOpenChapter(StageWave, chapter, stage, static (entry, stage) => stage > entry.ArrivalStage, static (entry, stage) => entry.ArrivalStage = stage);
 
     public void CheckCSWCelar(int chapter) => ClearWhenDone<VUR_CSW_Chapter>(StageWave, chapter, StageWaveChapter, AddCSWChapterData);
 
@@ -141,8 +151,8 @@ public sealed partial class UserSecureDataManager
     /// <summary>Books the waves a run held and the wave it reached; holding them all clears the chapter and opens the next.</summary>
     public void AddCWDStageClear(int chapter, int heldWaves, int reachedWave)
     {
-        ChangeOpenChapter(WaveDefence, chapter, entry => reachedWave > entry.ArrivalStage, entry => entry.ArrivalStage = reachedWave);
-        if (ChangeOpenChapter(WaveDefence, chapter, entry => heldWaves > entry.ClearStage, entry => entry.ClearStage = heldWaves))
+        ChangeOpenChapter(WaveDefence, chapter, reachedWave, static (entry, waves) => waves > entry.ArrivalStage, static (entry, waves) => entry.ArrivalStage = waves);
+        if (ChangeOpenChapter(WaveDefence, chapter, heldWaves, static (entry, waves) => waves > entry.ClearStage, static (entry, waves) => entry.ClearStage = waves))
             ClearWhenDone<VUR_WaveDefense_Chapter>(WaveDefence, chapter, DefenceChapter, AddCWDChapterData);
     }
 
@@ -175,8 +185,18 @@ public sealed partial class UserSecureDataManager
         Core.Instance.scriptableObjectDBManager.GetDataAs<SV_ChapterStages>("SV_Chapter", chapterKey)?.maxStageCount
         ?? throw new KeyNotFoundException($"There is no chapter {chapterKey}.");
 
-    /// <summary>Where each mode keeps its progress.</summary>
-    private (string Key, Func<Dictionary<int, UserChapterStage>> Read) Survival => (ChaptersKey, GetUserChapterStageData);
+    /// <summary>Where each mode keeps its progress. Survival's reading is made once: a run's end changes its progress four times.</summary>
+    private (string Key, Func<Dictionary<int, UserChapterStage>> Read) Survival => (ChaptersKey, readSurvival ??= GetUserChapterStageData);
+
+    private Func<Dictionary<int, UserChapterStage>>? readSurvival;
+    private Func<string, UserChapterStage>? newSurvivalChapter;
+
+    // Outside the generic method that asks them, whose lambdas are looked up for each kind of row.
+    private static readonly Func<UserChapterStage, int, bool> IsAtItsLastStage = static (entry, _) => entry.ClearStage == entry.MaxStage;
+    private static readonly Action<UserChapterStage, int> MarkCleared = static (entry, _) => entry.ClearChapter = true;
+
+    /// <summary>Survival's progress as a battle loads, for what its end adds (see <see cref="ReadyTheRunsEndAhead"/>).</summary>
+    private readonly Held<Dictionary<int, UserChapterStage>> heldChapters = new(ChaptersKey);
 
     private (string Key, Func<Dictionary<int, UserChapterStage>> Read) StageWave => (StageWaveChaptersKey, GetCSWUserChapterStageData);
 
@@ -202,19 +222,17 @@ public sealed partial class UserSecureDataManager
 
     private T ReadLocation<T>(string key) where T : ChapterLocation, new() => Read<T>(key) ?? new T { chapter = 1, stage = 1 };
 
-    private bool ChangeOpenChapter(int chapter, Predicate<UserChapterStage> isDue, Action<UserChapterStage> change) =>
-        ChangeOpenChapter(Survival, chapter, isDue, change);
-
+    /// <summary>Changes an open chapter's progress with a number, when it is due; the changes are static, and make nothing.</summary>
     private bool ChangeOpenChapter(
-        (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int chapter, Predicate<UserChapterStage> isDue,
-        Action<UserChapterStage> change)
+        (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int chapter, int number,
+        Func<UserChapterStage, int, bool> isDue, Action<UserChapterStage, int> change)
     {
-        var chapters = progress.Read();
-        if (!chapters.TryGetValue(chapter, out var entry) || entry.ClearChapter || !isDue(entry))
+        var chapters = TakeProgress(progress);
+        if (!chapters.TryGetValue(chapter, out var entry) || entry.ClearChapter || !isDue(entry, number))
             return false;
 
-        change(entry);
-        Write(progress.Key, chapters);
+        change(entry, number);
+        StoreProgress(progress.Key, chapters);
         return true;
     }
 
@@ -222,10 +240,43 @@ public sealed partial class UserSecureDataManager
         (string Key, Func<Dictionary<int, UserChapterStage>> Read) progress, int chapter, string keyPrefix,
         Func<string, UserChapterStage> newEntry) where TRow : class
     {
+        if (!ChangeOpenChapter(progress, chapter, 0, IsAtItsLastStage, MarkCleared))
+            return;
         var nextKey = keyPrefix + (chapter + 1);
-        var cleared = ChangeOpenChapter(progress, chapter, entry => entry.ClearStage == entry.MaxStage, entry => entry.ClearChapter = true);
-        if (cleared && HasRow<TRow>(nextKey))
+        if (HasRow<TRow>(nextKey))
             Change(progress.Key, progress.Read(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
+    }
+
+    /// <summary>A mode's progress to change and store with <see cref="StoreProgress"/>: survival's as held while the save holds it.</summary>
+    private Dictionary<int, UserChapterStage> TakeProgress((string Key, Func<Dictionary<int, UserChapterStage>> Read) progress) =>
+        progress.Key == ChaptersKey && Holds(heldChapters) ? heldChapters.Record! : progress.Read();
+
+    private void StoreProgress(string key, Dictionary<int, UserChapterStage> chapters)
+    {
+        if (key == ChaptersKey)
+            Store(heldChapters, chapters, WriteChapters(heldChapters.Text, chapters));
+        else
+            Write(key, chapters);
+    }
+
+    /// <summary>Writes the chapters' progress as <see cref="Json.Serialize"/> writes it, without the serializer's own garbage.</summary>
+    private static bool WriteChapters(StringBuilder text, Dictionary<int, UserChapterStage> chapters)
+    {
+        foreach (var (_, entry) in chapters)
+        {
+            if (entry is null)
+                return false;
+        }
+        text.Clear().Append('{');
+        var first = true;
+        foreach (var (chapter, entry) in chapters)
+        {
+            (first ? text : text.Append(',')).Append('"').Append(chapter).Append("\":");
+            entry.Write(text);
+            first = false;
+        }
+        text.Append('}');
+        return true;
     }
 
     private void CompleteChapters(

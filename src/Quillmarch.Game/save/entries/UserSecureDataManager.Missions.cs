@@ -15,11 +15,8 @@ public sealed partial class UserSecureDataManager
     private const string DailyMissionsKey = "UserDailyMissionData";
     private const string WeeklyMissionsKey = "UserWeeklyMissionData";
 
-    /// <summary>Letters to spare in a held list's builder, for the digits that its counts gain before it is held again.</summary>
-    private const int MissionsSpareRoom = 128;
-
-    private readonly HeldMissions heldDaily = new(DailyMissionsKey);
-    private readonly HeldMissions heldWeekly = new(WeeklyMissionsKey);
+    private readonly Held<MissionItem> heldDaily = new(DailyMissionsKey);
+    private readonly Held<MissionItem> heldWeekly = new(WeeklyMissionsKey);
 
     public MissionItem GetUserDailyMissionData() => ReadOrStore(DailyMissionsKey, ResetDailyMission);
     public void SetUserDailyMissionData(MissionItem data) => Write(DailyMissionsKey, data);
@@ -29,14 +26,15 @@ public sealed partial class UserSecureDataManager
     public void SetUserWeeklyMissionData(MissionItem data) => Write(WeeklyMissionsKey, data);
 
     /// <summary>
-    /// As a battle loads: readies what its end counts on. It reads the day's and the week's missions once and holds them, with
-    /// their texts, for the counts that the end adds, which read each list and wrote it again through the serializer, some 3 KB
-    /// of garbage a list and a count, and looks at the first week's goals.
+    /// As a battle loads: readies what its end counts on. It reads the day's and the week's missions and the chapters' progress
+    /// once and holds them, with their texts, for what the end adds to them, which read each and wrote it again through the
+    /// serializer, some 2 to 3 KB of garbage each time, and looks at the first week's goals.
     /// </summary>
     public void ReadyTheRunsEndAhead()
     {
         Hold(heldDaily, GetUserDailyMissionData());
         Hold(heldWeekly, GetUserWeeklyMissionData());
+        Hold(heldChapters, GetUserChapterStageData());
         ReadyFirstWeekAhead();
     }
 
@@ -47,35 +45,14 @@ public sealed partial class UserSecureDataManager
     public MissionItem TakeMissionsToCount(bool weekly)
     {
         var held = weekly ? heldWeekly : heldDaily;
-        if (held.Record is { } record && HoldsText(held.Key, held.Text))
-            return record;
-        return weekly ? GetUserWeeklyMissionData() : GetUserDailyMissionData();
+        return Holds(held) ? held.Record! : weekly ? GetUserWeeklyMissionData() : GetUserDailyMissionData();
     }
 
     /// <summary>Stores the missions counted on, written by hand into the held list's letters when it can be.</summary>
     public void StoreCountedMissions(bool weekly, MissionItem missions)
     {
         var held = weekly ? heldWeekly : heldDaily;
-        if (file != null && missions.Write(held.Text))
-        {
-            held.Record = missions;
-            SetDataFrom(held.Key, held.Text, true);
-            return;
-        }
-        held.Record = null;
-        Write(held.Key, missions);
-    }
-
-    private void Hold(HeldMissions held, MissionItem record)
-    {
-        held.Record = null;
-        if (GetData(held.Key) is not { } text)
-            return;
-        // In one piece: a builder that has grown in pieces makes a new one as it is cleared.
-        if (held.Text.Capacity < text.Length + MissionsSpareRoom)
-            held.Text = new StringBuilder(text.Length + 2 * MissionsSpareRoom);
-        held.Text.Clear().Append(text);
-        held.Record = record;
+        Store(held, missions, missions.Write(held.Text));
     }
     public MissionItem ResetWeeklyMission() => NewMissions(NextWeeklyRenewal, Core.Instance.itemRules.WeeklyRandomSelecting());
 
@@ -160,13 +137,6 @@ public sealed partial class UserSecureDataManager
         }
     }
 
-    /// <summary>A list of missions held as a battle loads, with the letters of its text in the save.</summary>
-    private sealed class HeldMissions(string key)
-    {
-        public readonly string Key = key;
-        public StringBuilder Text = new();
-        public MissionItem? Record;
-    }
 
     public sealed class MissionData
     {

@@ -77,6 +77,49 @@ public sealed partial class UserSecureDataManager
         public string this[T value] => written.TryGetValue(value, out var key) ? key : written[value] = write(value);
     }
 
+    /// <summary>Letters to spare in a held record's builder, for the digits that its numbers gain before it is held again.</summary>
+    private const int HeldSpareRoom = 128;
+
+    /// <summary>
+    /// A record read once and held with the letters of its text, for changes made to it in place and written back by hand into
+    /// those letters while the save still holds them: what a run's end adds to, which read and wrote it through the serializer.
+    /// </summary>
+    private sealed class Held<T>(string key) where T : class
+    {
+        public readonly string Key = key;
+        public StringBuilder Text = new();
+        public T? Record;
+    }
+
+    /// <summary>Holds the record read from the entry, with the entry's text.</summary>
+    private void Hold<T>(Held<T> held, T record) where T : class
+    {
+        held.Record = null;
+        if (GetData(held.Key) is not { } text)
+            return;
+        // In one piece: a builder that has grown in pieces makes a new one as it is cleared.
+        if (held.Text.Capacity < text.Length + HeldSpareRoom)
+            held.Text = new StringBuilder(text.Length + 2 * HeldSpareRoom);
+        held.Text.Clear().Append(text);
+        held.Record = record;
+    }
+
+    /// <summary>Whether the held record is what the entry holds, which nothing else has written since.</summary>
+    private bool Holds<T>(Held<T> held) where T : class => held.Record is not null && HoldsText(held.Key, held.Text);
+
+    /// <summary>Stores the changed record: from the letters that the caller wrote it into, else through the serializer.</summary>
+    private void Store<T>(Held<T> held, T record, bool isWritten) where T : class
+    {
+        if (file != null && isWritten)
+        {
+            held.Record = record;
+            SetDataFrom(held.Key, held.Text, true);
+            return;
+        }
+        held.Record = null;
+        Write(held.Key, record);
+    }
+
     // Records looked at without being changed, by key, with the texts they were parsed from (see LookAt).
     private readonly Dictionary<string, (string Text, object? Record)> lookedAt = [];
 
