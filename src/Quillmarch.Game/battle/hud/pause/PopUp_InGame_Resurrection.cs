@@ -29,6 +29,9 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     private readonly Subscription timerDispose = new();
     private VUR_Game_Base adBase = null!;
+
+    /// <summary>The ad whose terms <see cref="adBase"/> holds, read as the battle loads; none before.</summary>
+    private GameDefine.GameADType? adBaseType;
     private int cost_diamond;
     private int cost_coin;
 
@@ -48,15 +51,17 @@ public sealed class PopUp_InGame_Resurrection : Component
     private int AdMinutesBetweenTicks => adBase.Var_2[2];
 
     /// <summary>
-    /// Reads, on the popup built while the battle loads, the constants and the ad's terms that the offer looks up as the hero
-    /// falls, and makes room for the letters that it shows, which the first offer read and laid out in play.
+    /// Reads, on the popup built while the battle loads, the constants, the ad's terms and the ads watched that the offer looks
+    /// up as the hero falls, and makes room for the letters that it shows, which the first offer read and laid out in play.
     /// </summary>
     public void ReadyAhead()
     {
         // A mode that offers no resurrection may lack them: it is not told so until its hero falls.
         foreach (var name in (ReadOnlySpan<string>)["ChapterMaxCount", "UseDiamond", "UseResurrectionCoin"])
             _ = FindSetting(name);
-        _ = Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString());
+        if (Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString()) is { } terms)
+            (adBase, adBaseType) = (terms, GetAdType());
+        _ = Save.LookAtGameADData(GetAdType());
         timerText.MakeRoomFor(MostDigits);
         text_diamond.MakeRoomFor(MostDigits);
         text_coin.MakeRoomFor(2 * MostDigits + 1);
@@ -118,7 +123,11 @@ public sealed class PopUp_InGame_Resurrection : Component
         ? GameDefine.GameADType.Game_Base_InGameAD_Resurrection_ChallengeMission
         : GameDefine.GameADType.Game_Base_InGameAD_Resurrection;
 
-    public void SetAdBase() => adBase = Core.Instance.vurManager.RequireData<VUR_Game_Base>(GetAdType().ToString());
+    public void SetAdBase()
+    {
+        if (adBaseType != GetAdType())
+            (adBase, adBaseType) = (Core.Instance.vurManager.RequireData<VUR_Game_Base>(GetAdType().ToString()), GetAdType());
+    }
 
     public void SetCost()
     {
@@ -145,9 +154,10 @@ public sealed class PopUp_InGame_Resurrection : Component
     public async Task SetDiamondButtonAsync() =>
         diaButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(DiamondKey, cost_diamond));
 
+    /// <summary>Looks at the ads watched, read as the battle loads, and reads them only to start them again.</summary>
     public bool SetAdButton()
     {
-        var record = Save.GetGameADData(GetAdType());
+        var record = Save.LookAtGameADData(GetAdType()) ?? Save.GetGameADData(GetAdType());
         if (record.tick >= AdTicks && GameUtils.GetGameTime() >= record.waitTime)
         {
             record = Save.ResetGameADData();
