@@ -36,6 +36,29 @@ public class EventCounterTests : ScreenTest
         Assert.Equal([(2, 2, 20), (2, 2, 30)], [Play(), Play()]);
     }
 
+    // A run's end counts its kills on every event running, and read and wrote the player's record through the serializer, some 8 KB.
+    [Fact]
+    public void A_runs_end_counts_its_kills_on_the_record_held_as_the_battle_loaded_without_garbage()
+    {
+        const int Kills = 3;
+        OpenMenu();
+        Core.Instance.vurManager.RequireData<VUR_SystemOpen>("SystemOpen_MainMenu_BM_Event").Lock_Type = 0;
+        var events = Core.Instance.sv_EventManager;
+        events.CheckEventUserData(0);
+        events.AddEventMission(Kills, 10);
+        // The fair's marks look at the record at the menu.
+        _ = UserSave.LookAtUserEventData(0);
+        UserSave.ReadyTheRunsEndAhead();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        events.AddEventMission(Kills, 475);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var record = UserSave.GetUserEventData(0)!;
+        Assert.Equal(485, record.eventMissionData.missionData[Kills]);
+        Assert.Equal(Json.Serialize(record), UserSave.GetData("UserEventData_0"));
+    }
+
     [Fact]
     public void The_fair_comes_round_every_two_weeks_and_a_clock_put_back_opens_no_round_again()
     {

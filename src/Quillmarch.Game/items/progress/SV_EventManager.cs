@@ -58,15 +58,30 @@ public sealed class SV_EventManager : ItemService
         record.eventDaily.dayCheck = Today;
     });
 
-    public void AddEventMission(int type, int count) => Count(Check_EventMissionTime, record =>
+    /// <summary>
+    /// Counts a mission of every event running, in a loop of its own on the record held as the battle loaded, and writes only a
+    /// record that it counted on: a run's end counts its kills, and read and wrote each record through the serializer, some 8 KB.
+    /// </summary>
+    public void AddEventMission(int type, int count)
     {
-        var missions = record.eventMissionData;
-        if (!missions.missionData.ContainsKey(type) || (type == LoginMission && !GameUtils.IsPastDay(missions.dayCheck)))
+        if (!Screens.IsOpen("SystemOpen_MainMenu_BM_Event"))
             return;
-        missions.missionData[type] += count;
-        if (type == LoginMission)
-            missions.dayCheck = Today;
-    });
+        for (var eventIndex = 0; eventIndex < UserSave.GetEventData_MaxCount(); eventIndex++)
+        {
+            if (!Check_EventMissionTime(eventIndex))
+                continue;
+            CheckEventUserData(eventIndex);
+            if (UserSave.TakeUserEventToCount(eventIndex) is not { } record)
+                continue;
+            var missions = record.eventMissionData;
+            if (!missions.missionData.ContainsKey(type) || (type == LoginMission && !GameUtils.IsPastDay(missions.dayCheck)))
+                continue;
+            missions.missionData[type] += count;
+            if (type == LoginMission)
+                missions.dayCheck = Today;
+            UserSave.StoreCountedUserEvent(eventIndex, record);
+        }
+    }
 
     public void ReSetADType(int eventIndex)
     {

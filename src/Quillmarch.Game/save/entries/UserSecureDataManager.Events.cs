@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.Common;
 using Quillmarch.Data;
 
@@ -46,6 +47,38 @@ public sealed partial class UserSecureDataManager
 
     public UserEventData? GetUserEventData(int index) => Read<UserEventData>(userEventKeys[index]);
     public void SetUserEventData(int index, UserEventData data) => Write(userEventKeys[index], data);
+
+    /// <summary>The player's records of the events, held as a battle loads for the kills that its end counts on them, by event.</summary>
+    private readonly Dictionary<int, Held<UserEventData>> heldEvents = [];
+
+    /// <summary>
+    /// The player's record of an event, to count on in place and hand to <see cref="StoreCountedUserEvent"/>: the one held as the
+    /// battle loaded while the save still holds its text, else a fresh one read from the save; none when there is none.
+    /// </summary>
+    public UserEventData? TakeUserEventToCount(int index) =>
+        heldEvents.TryGetValue(index, out var held) && Holds(held) ? held.Record : GetUserEventData(index);
+
+    /// <summary>Stores the record counted on, written by hand into the held record's letters when it can be.</summary>
+    public void StoreCountedUserEvent(int index, UserEventData record)
+    {
+        if (heldEvents.TryGetValue(index, out var held))
+            Store(held, record, record.Write(held.Text));
+        else
+            SetUserEventData(index, record);
+    }
+
+    /// <summary>As a battle loads: holds the player's record of each event that has one (see <see cref="ReadyTheRunsEndAhead"/>).</summary>
+    private void HoldEventsAhead()
+    {
+        for (var index = 0; index < GetEventData_MaxCount(); index++)
+        {
+            if (GetUserEventData(index) is not { } record)
+                continue;
+            if (!heldEvents.TryGetValue(index, out var held))
+                heldEvents[index] = held = new(userEventKeys[index]);
+            Hold(held, record);
+        }
+    }
 
     // For the fair's marks, which look at the player's record and the event's lists again for each of their checks, and parsed
     // them again each time: some 10 KB for each of the two marks at every refresh. What changes them reads them for itself.
@@ -126,6 +159,69 @@ public sealed partial class UserSecureDataManager
         public UserEventMissionData eventMissionData = new();
         public UserEventExChangeData eventExChangeData = new();
         public UserEventDataPackage eventDataPackage = new();
+
+        /// <summary>
+        /// Writes into <paramref name="text"/> what <see cref="Json.Serialize"/> writes of the record, without the serializer's own
+        /// garbage. False when a part or a list of it is missing: the serializer's then.
+        /// </summary>
+        public bool Write(StringBuilder text)
+        {
+            if (eventDaily is not { getNormalItem: { } normal, getEpicItem: { } epic }
+                || eventMissionData is not { missionData: { } counts, getMissionItem: { } claimed }
+                || eventExChangeData is not { getExChangeItem: { } exchanged }
+                || eventDataPackage is not { buyPackageCount_0: { } bought0, buyPackageCount_1: { } bought1, buyPackageCount_2: { } bought2 })
+            {
+                return false;
+            }
+            text.Clear().Append("{\"startTime\":");
+            Json.AppendDate(text, startTime);
+            text.Append(",\"endTime\":");
+            Json.AppendDate(text, endTime);
+            text.Append(",\"eventDaily\":{\"dayCheck\":");
+            Json.AppendDate(text, eventDaily.dayCheck);
+            text.Append(",\"useCash\":").Append(eventDaily.useCash ? "true" : "false")
+                .Append(",\"dailyCheckCount\":").Append(eventDaily.dailyCheckCount).Append(",\"getNormalItem\":");
+            AppendList(text, normal);
+            text.Append(",\"getEpicItem\":");
+            AppendList(text, epic);
+            text.Append("},\"eventMissionData\":{\"dayCheck\":");
+            Json.AppendDate(text, eventMissionData.dayCheck);
+            text.Append(",\"missionData\":{");
+            var first = true;
+            foreach (var (type, count) in counts)
+            {
+                (first ? text : text.Append(',')).Append('"').Append(type).Append("\":").Append(count);
+                first = false;
+            }
+            text.Append("},\"getMissionItem\":");
+            AppendList(text, claimed);
+            text.Append("},\"eventExChangeData\":{\"getExChangeItem\":");
+            AppendList(text, exchanged);
+            text.Append("},\"eventDataPackage\":{\"buyPackageCount_0\":");
+            AppendList(text, bought0);
+            text.Append(",\"buyPackageCount_1\":");
+            AppendList(text, bought1);
+            text.Append(",\"buyPackageCount_2\":");
+            AppendList(text, bought2);
+            text.Append("}}");
+            return true;
+        }
+
+        private static void AppendList(StringBuilder text, List<bool> values)
+        {
+            text.Append('[');
+            for (var index = 0; index < values.Count; index++)
+                (index == 0 ? text : text.Append(',')).Append(values[index] ? "true" : "false");
+            text.Append(']');
+        }
+
+        private static void AppendList(StringBuilder text, List<int> values)
+        {
+            text.Append('[');
+            for (var index = 0; index < values.Count; index++)
+                (index == 0 ? text : text.Append(',')).Append(values[index]);
+            text.Append(']');
+        }
     }
 
     public sealed class UserEventDaily

@@ -26,8 +26,8 @@ public sealed partial class UserSecureDataManager
     public void SetUserWeeklyMissionData(MissionItem data) => Write(WeeklyMissionsKey, data);
 
     /// <summary>
-    /// As a battle loads: readies what its end counts on. It reads the day's and the week's missions and the chapters' progress
-    /// once and holds them, with their texts, for what the end adds to them, which read each and wrote it again through the
+    /// As a battle loads: readies what its end counts on. It reads the day's and the week's missions, the chapters' progress and
+    /// the player's records of the events once and holds them, with their texts, for what the end adds to them, which read each and wrote it again through the
     /// serializer, some 2 to 3 KB of garbage each time, and looks at the first week's goals.
     /// </summary>
     public void ReadyTheRunsEndAhead()
@@ -35,6 +35,7 @@ public sealed partial class UserSecureDataManager
         Hold(heldDaily, GetUserDailyMissionData());
         Hold(heldWeekly, GetUserWeeklyMissionData());
         Hold(heldChapters, GetUserChapterStageData());
+        HoldEventsAhead();
         ReadyFirstWeekAhead();
     }
 
