@@ -245,19 +245,19 @@ public sealed class FrameStatsTests
             Frame(stats, 0);
         stats.Take();
 
-        // A frame that a full collection ran in asks the collector how it ran, which allocates: the other tests' work may bring
-        // one on, so a window with one is run again.
+        // A long frame that a collection ran in asks the collector how it ran, which allocates: the other tests' work may bring
+        // one on, so a window with one is run again, and the windows are short enough that most have none.
         for (var window = 0; ; window++)
         {
-            var (before, full) = (GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(2));
-            for (var frame = 0; frame < 100_000; frame++)
+            var (before, collections) = (GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
+            for (var frame = 0; frame < 20_000; frame++)
             {
                 stats.BeginFrame();
                 stats.EndFrame();
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(100_000, stats.Take().Frames);
-            if (GC.CollectionCount(2) == full || window == 4)
+            Assert.Equal(20_000, stats.Take().Frames);
+            if (GC.CollectionCount(0) == collections || window == 19)
             {
                 Assert.Equal(0, allocated);
                 return;
