@@ -79,7 +79,8 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     /// with a full collection, the machine's memory in use as that collection began, in hundredths of all there is and of where
     /// the runtime counts it as high, and whether it compacted: the runtime turns to blocking, compacting full collections when
     /// the machine's memory runs short, which the game can do nothing about. Of a frame with a young collection, how many of its
-    /// collections the game asked for, and what the last young one kept and copied into an older generation, in kilobytes.
+    /// collections the game asked for, and, past a sixtieth of a second, what the last young one kept and copied into an older
+    /// generation, in kilobytes.
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
@@ -167,8 +168,9 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var causes = causesAtFrameStart;
         var (fullBlocking, load, high, compacted) = full > 0 ? LastFull(causes.Gen0) : default;
         var young = GC.CollectionCount(0) - causes.Gen0;
-        // Read after the frame's counts, as LastFull is: the reading allocates.
-        var promotedKb = young > full ? GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes / 1024 : 0;
+        // Read after the frame's counts, as LastFull is, and only of a frame held up past a player's sixtieth of a second: the
+        // reading allocates, and a window of short frames must cost nothing to record whatever collections other work brings on.
+        var promotedKb = young > full && wall > PaceMs ? GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes / 1024 : 0;
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
