@@ -246,6 +246,23 @@ public sealed class SceneTests : WorldTest
         Assert.Equal([0, 1, 2, 3, 0], new[] { gems[4], gems[5], gems[2], gems[1], gems[3] }.Select(gem => gem.SiblingIndex));
     }
 
+    // One that drops out before its turn leaves the others theirs, in order, even when a turn brings on so many more that the
+    // list of those to update moves to new room in the middle of the pass; those brought on take their first turns in the next.
+    [Fact]
+    public void Updates_keep_their_order_as_one_drops_out_and_another_brings_on_many_in_the_same_pass()
+    {
+        var updaters = Enumerable.Range(0, 6).Select(i => new Entity($"U{i}").Add<Updater>()).ToList();
+        Frames();
+        Calls.Clear();
+
+        updaters[1].Enabled = false;
+        updaters[2].BringsOn = 200;
+        Frames();
+        Assert.Equal("U0 U2 U3 U4 U5", Taken());
+        Frames();
+        Assert.Equal("U0 U2 U3 U4 U5" + string.Concat(Enumerable.Repeat(" New", 200)), Taken());
+    }
+
     [Fact]
     public void A_scene_load_spares_only_what_stays()
     {
@@ -274,6 +291,18 @@ public sealed class SceneTests : WorldTest
     {
         protected override void OnUpdate()
         {
+        }
+    }
+
+    private sealed class Updater : Component
+    {
+        public int BringsOn { get; set; }
+
+        protected override void OnUpdate()
+        {
+            Calls.Add(Entity.Name);
+            for (; BringsOn > 0; BringsOn--)
+                new Entity("New").Add<Updater>();
         }
     }
 
