@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Quillmarch.Common;
 
@@ -29,13 +30,24 @@ public class NetworkDataList : Component
 {
     private const string Key = "NetworkDataList";
 
+    /// <summary>Letters for the queue from the start, for a few requests waiting at once.</summary>
+    private const int QueueRoom = 4 * 1024;
+
+    /// <summary>Named after the version, so that an update never sends what an older build queued; spelled once.</summary>
+    private static readonly string FileName = $"x12iG_{StaticSet.AppVersionCode}.es";
+
     private static readonly WorldLocal<SaveFile?> Opened = new(static () => null);
     private static readonly WorldLocal<List<NetworkData>?> Kept = new(static () => null);
 
+    /// <summary>
+    /// The queue's text, written by hand into letters kept from one change to the next, which the file reads as it is written:
+    /// a request puts itself on the queue and takes itself off it as it is answered, and the serializer made some 2 KB each time.
+    /// </summary>
+    private static readonly WorldLocal<StringBuilder> Letters = new(static () => new StringBuilder(QueueRoom));
+
     static NetworkDataList() => World.Stopped += () => (Opened.Value, Kept.Value) = (null, null);
 
-    /// <summary>Named after the version, so that an update never sends what an older build queued.</summary>
-    public string savePath => $"x12iG_{StaticSet.AppVersionCode}.es";
+    public string savePath => FileName;
 
     private SaveFile QueueFile
     {
@@ -62,13 +74,17 @@ public class NetworkDataList : Component
     {
         var file = QueueFile;
         Kept.Value = queue.FindAll(IsAvailableNetworkData);
-        file.SetText(Key, Json.SerializeFields(new NetworkDataItems { list = queue }));
+        Store(file, queue);
     }
 
+    /// <summary>Puts a request at the end of the queue kept, changed in place as no caller holds it.</summary>
     public void PutNetworkData(NetworkData? item)
     {
-        if (IsAvailableNetworkData(item))
-            SetList([.. Queue, item!]);
+        if (!IsAvailableNetworkData(item))
+            return;
+        var queue = Queue;
+        queue.Add(item!);
+        Keep(queue);
     }
 
     public NetworkData? GetNetworkData() => Queue is [var head, ..] ? head : null;
@@ -79,15 +95,64 @@ public class NetworkDataList : Component
         if (queue.Count == 0)
             return false;
 
-        SetList(queue[1..]);
+        queue.RemoveAt(0);
+        Keep(queue);
         return true;
+    }
+
+    /// <summary>Keeps the queue changed in place, and writes it: after the reading that may have set an unreadable file aside.</summary>
+    private void Keep(List<NetworkData> queue)
+    {
+        var file = QueueFile;
+        Kept.Value = queue;
+        Store(file, queue);
+    }
+
+    /// <summary>
+    /// Writes the queue as <see cref="Json.SerializeFields"/> does into <paramref name="text"/>; false, writing nothing, when a
+    /// text in it has a letter that the serializer escapes otherwise than a quote or a back slash.
+    /// </summary>
+    internal static bool WriteQueue(StringBuilder text, List<NetworkData> queue)
+    {
+        foreach (var request in queue)
+        {
+            if (request is not null && !(Json.IsTextWrittenByHand(request.ProtocolName) && Json.IsTextWrittenByHand(request.JSONString)))
+                return false;
+        }
+        text.Clear().Append("{\"list\":[");
+        for (var index = 0; index < queue.Count; index++)
+        {
+            if (index > 0)
+                text.Append(',');
+            if (queue[index] is not { } request)
+            {
+                text.Append("null");
+                continue;
+            }
+            text.Append("{\"ProtocolName\":");
+            Json.AppendText(text, request.ProtocolName);
+            text.Append(",\"JSONString\":");
+            Json.AppendText(text, request.JSONString);
+            text.Append(",\"LoadingType\":").Append((int)request.LoadingType).Append('}');
+        }
+        text.Append("]}");
+        return true;
+    }
+
+    private static void Store(SaveFile file, List<NetworkData> queue)
+    {
+        var letters = Letters.Value;
+        if (WriteQueue(letters, queue))
+            file.SetTextFrom(Key, letters);
+        else
+            file.SetText(Key, Json.SerializeFields(new NetworkDataItems { list = queue }));
     }
 
     public bool ExsistNetworkData(NetworkData checkData) => Queue.Exists(queued => queued.ProtocolName == checkData.ProtocolName);
 
     public bool IsAvailableNetworkData(NetworkData? data) => data is { ProtocolName.Length: > 0, JSONString.Length: > 0 };
 
-    /// <summary>The queue as it is kept, read from the file the first time; never changed in place.</summary>
+    /// <summary>The queue as it is kept, read from the file the first time; changed in place, and never handed out.</summary>
     private List<NetworkData> Queue
     {
         get

@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -157,6 +158,48 @@ public class PipelineTests : NetworkTest
         Assert.Equal((true, null), Finish(read));
         Assert.Equal([true], queuedWhenSeen);
         Assert.False(warning.ActiveSelf);
+    }
+
+    // A request puts itself on the queue and takes itself off it as it is answered, and the serializer wrote the queue each time.
+    [Theory]
+    [InlineData("""{"userID":7,"nickName":"\\"Q\\" 한글"}""", true)]
+    [InlineData("a\\b", true)]
+    [InlineData("line\nbreak", false)]
+    [InlineData("", true)]
+    public void TheQueueIsWrittenByHandAsTheSerializerWritesIt(string request, bool byHand)
+    {
+        var queue = new List<NetworkData>
+        {
+            new() { ProtocolName = "Protocol_PingTest", JSONString = request, LoadingType = LoadingType.None },
+            null!,
+            new() { ProtocolName = null!, JSONString = "{}", LoadingType = LoadingType.Full },
+        };
+        var text = new StringBuilder("left over");
+        Assert.Equal(byHand, NetworkDataList.WriteQueue(text, queue));
+        Assert.Equal(byHand ? Json.SerializeFields(new NetworkDataItems { list = queue }) : "left over", text.ToString());
+    }
+
+    [Fact]
+    public void PuttingARequestOnTheQueueAndTakingItOffWritesTheQueueWithoutTheSerializer()
+    {
+        var queue = Core.Instance.networkDataList;
+        var request = new NetworkData { ProtocolName = "Protocol_PingTest", JSONString = """{"a":"b\"c"}""", LoadingType = LoadingType.None };
+        // Each change is written behind, and its write taken in frames later, as between a request and its answer.
+        long Change(Action change)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            change();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Seconds(0.1);
+            return made;
+        }
+        Change(() => queue.PutNetworkData(request));
+        Change(() => queue.RemoveFirstNetworkData());
+
+        // What is left is the write's own: the task that tells the request when the disk holds its queue.
+        foreach (var made in new[] { Change(() => queue.PutNetworkData(request)), Change(() => queue.RemoveFirstNetworkData()) })
+            Assert.InRange(made, 0, 96);
+        Assert.Empty(queue.GetList());
     }
 
     [Fact]
