@@ -222,6 +222,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // The offer to rise again, some 60 KB, was built in play as the hero fell.
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Resurrection))?.Get<PopUp_InGame_Resurrection>()?.ReadyAhead());
         Reports.Guard(UIView.Instance.popUpInGameRandomAbility.ReadyAhead);
+        Reports.Guard(UIView.Instance.popUpInGameResult_SV.ReadyAhead);
         Reports.Guard(MakeRoomOnTheCards);
         loader.Read(shares.Popups);
         await Wait.NextFrame();

@@ -95,6 +95,8 @@ public sealed partial class UserSecureDataManager
     }
 
     public PiggyBankData GetPiggyBankData() => Read<PiggyBankData>(PiggyBankKey) ?? ResetPiggyBankData();
+    // For the result, which shows the bank as the run ends.
+    public PiggyBankData? LookAtPiggyBankData() => LookAt<PiggyBankData>(PiggyBankKey);
     public void SetPiggyBank(PiggyBankData record) => Write(PiggyBankKey, record);
     public PiggyBankData ResetPiggyBankData() => Write(PiggyBankKey, new PiggyBankData());
     public bool CheckPiggyBankRedDot() =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
@@ -23,6 +22,11 @@ public sealed partial class PopUp_InGame_Result_SV
     [Child] public Label piggyBank_SliderCurrent_Text = null!;
     [Child] public Label piggyBank_SliderMin_Text = null!;
     [Child] public Label piggyBank_SliderMax_Text = null!;
+
+    /// <summary>The most digits that a count of the piggy bank shown here may have.</summary>
+    private const int MostDigits = 11;
+
+    private readonly Dictionary<int, (string Row, string Feature)> piggyBankKeys = [];
 
     /// <summary>Gleams over and over while the bank is full.</summary>
     [Child] public FeedbackPlayer uiShiny = null!;
@@ -91,19 +95,19 @@ public sealed partial class PopUp_InGame_Result_SV
     {
         delayTime = PiggyBankSeconds;
         isPiggyBankOpen = false;
-        var saved = Save.GetPiggyBankData();
-        var key = $"PiggyBank_{(int)saved.piggyBankGrade}00";
-        if (!Core.Instance.itemScreens.IsOpen("SystemOpen_MainMenu_" + key))
+        var saved = Save.LookAtPiggyBankData() ?? Save.GetPiggyBankData();
+        var (row, feature) = PiggyBankKeys((int)saved.piggyBankGrade);
+        if (!Core.Instance.itemScreens.IsOpen(feature))
             return;
 
-        piggyBank = Core.Instance.vurManager.RequireData<VUR_PiggyBank>(key);
+        piggyBank = Core.Instance.vurManager.RequireData<VUR_PiggyBank>(row);
         var (min, max) = (piggyBank.Get_Diamond_MinCount, piggyBank.Get_Diamond_MaxCount);
         isPiggyBankOpen = true;
         currentPiggyBankRewardCount = min + saved.AccumulatedGoods;
         prevPiggyBankRewardCount = Math.Min(currentPiggyBankRewardCount, max);
         (piggyBank_Slider.Max, piggyBank_Slider.Min) = (max, min);
-        piggyBank_SliderMin_Text.Text = min.ToString(CultureInfo.InvariantCulture);
-        piggyBank_SliderMax_Text.Text = max.ToString(CultureInfo.InvariantCulture);
+        piggyBank_SliderMin_Text.SetNumber(min);
+        piggyBank_SliderMax_Text.SetNumber(max);
         ShowDiamonds(prevPiggyBankRewardCount);
         image_RightJuwerly.LocalScale = new Vector3(WasPiggyBankFull ? FullJewelScale : 1);
         completeParticle.SetActive(WasPiggyBankFull);
@@ -149,7 +153,27 @@ public sealed partial class PopUp_InGame_Result_SV
         ShowDiamondCount(count);
     }
 
-    private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.Text = ((int)count).ToString(CultureInfo.InvariantCulture);
+    private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.SetNumber((int)count);
+
+    /// <summary>
+    /// As the battle loads: makes room for the piggy bank's counts, looks at its record and spells its keys, which the result
+    /// read, spelled and wrote out in new texts as it showed at the run's end.
+    /// </summary>
+    public void ReadyAhead()
+    {
+        foreach (var count in (ReadOnlySpan<Label>)[piggyBank_SliderMin_Text, piggyBank_SliderMax_Text, piggyBank_SliderCurrent_Text])
+            count.MakeRoomFor(MostDigits);
+        if (Save.LookAtPiggyBankData() is { } saved)
+            _ = PiggyBankKeys((int)saved.piggyBankGrade);
+    }
+
+    /// <summary>The table's row of a grade of piggy bank and the feature that opens it, spelled once for each grade.</summary>
+    private (string Row, string Feature) PiggyBankKeys(int grade)
+    {
+        if (!piggyBankKeys.TryGetValue(grade, out var keys))
+            piggyBankKeys[grade] = keys = ($"PiggyBank_{grade}00", $"SystemOpen_MainMenu_PiggyBank_{grade}00");
+        return keys;
+    }
 
     private async Task ShowPiggyBankAsync()
     {
