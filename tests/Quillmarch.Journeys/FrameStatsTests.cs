@@ -37,6 +37,39 @@ public sealed class FrameStatsTests
         Assert.Equal(0, stats.Take().Frames);
     }
 
+    /// <summary>
+    /// A long frame tells what the kernel did on the game thread in it: a frame that touches pages the process never had takes a
+    /// fault for each, in the kernel's time, and a frame that waits gives the processor up; a frame held up by the machine's
+    /// memory running short looks like the first, with no allocation and no collection, and one starved like neither.
+    /// </summary>
+    [Fact]
+    public unsafe void A_long_frame_counts_the_game_threads_faults_kernel_time_and_waits()
+    {
+        const int Pages = 4096, PageBytes = 4096;
+        var stats = new FrameStats(() => 0);
+        var fresh = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(Pages * PageBytes);
+        try
+        {
+            stats.BeginFrame();
+            for (var page = 0; page < Pages; page++)
+                fresh[page * PageBytes] = 1;
+            stats.EndFrame();
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(fresh);
+        }
+        var touching = stats.Take().Longest[0].Kernel;
+        Frame(stats, 20);
+        var waiting = stats.Take().Longest[0].Kernel;
+
+        Assert.InRange(touching.MinorFaults, Pages / 2, Pages * 2);
+        Assert.True(touching.SystemMicroseconds > 0, $"the faults took {touching.SystemMicroseconds} us in the kernel");
+        Assert.InRange(touching.MajorFaults, 0, Pages / 8);
+        Assert.True(waiting.Waits >= 1, $"the sleeping frame gave the processor up {waiting.Waits} times");
+        Assert.InRange(waiting.MinorFaults, 0, Pages / 8);
+    }
+
     private static byte[]? kept;
 
     /// <summary>

@@ -110,6 +110,9 @@ internal sealed partial class Driver
         frame.Compacted,
         frame.Asked,
         frame.PromotedKb,
+        kernelMs = Math.Round(frame.Kernel.SystemMicroseconds / 1000.0, 2),
+        faults = new[] { frame.Kernel.MinorFaults, frame.Kernel.MajorFaults },
+        switches = new[] { frame.Kernel.Waits, frame.Kernel.Preempted },
     };
 
     /// <summary>

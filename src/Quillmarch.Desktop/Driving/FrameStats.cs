@@ -31,6 +31,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
+    private CpuClock.ThreadUsage usageAtFrameStart;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
     private readonly List<LongFrame> busiest = new(LongestKept + 1);
     private long drawStart;
@@ -80,12 +81,13 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     /// the runtime counts it as high, and whether it compacted: the runtime turns to blocking, compacting full collections when
     /// the machine's memory runs short, which the game can do nothing about. Of a frame with a young collection, how many of its
     /// collections the game asked for, and, past a sixtieth of a second, what the last young one kept and copied into an older
-    /// generation, in kilobytes.
+    /// generation, in kilobytes. And what the kernel counted of the game thread in it: its time in the kernel, its page faults and
+    /// its switches away, which tell a frame the machine held up from one the game's own work filled.
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
         bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false, int Asked = 0,
-        long PromotedKb = 0);
+        long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
@@ -110,6 +112,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         if (held == null)
         {
             drawMs = 0;
+            usageAtFrameStart = CpuClock.ThreadUsageNow;
             causesAtFrameStart = (
                 JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
                 GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
@@ -175,7 +178,8 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
-            frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb);
+            frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb,
+            CpuClock.ThreadUsageNow - usageAtFrameStart);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
