@@ -499,13 +499,15 @@ public static class Storage
                     }
                 }
                 var failure = Run(write);
-                TaskCompletionSource<bool>? over;
                 lock (gate)
                 {
-                    (write.Failure, write.IsDone, over) = (failure, true, write.Over);
+                    (write.Failure, write.IsDone) = (failure, true);
+                    // Ended as the write is marked done, not after: the game thread, woken to take the outcome in, must find the
+                    // task ended too, or a file written behind whose write failed and that a sync then wrote would still hand
+                    // out the failed write's task, pending, to what waits for the change. What waits for it runs elsewhere.
+                    write.Over?.TrySetResult(failure == null);
                     Monitor.PulseAll(gate);
                 }
-                over?.TrySetResult(failure == null);
             }
         }
 

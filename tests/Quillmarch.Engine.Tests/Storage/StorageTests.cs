@@ -380,15 +380,22 @@ public sealed class StorageTests : WorldTest
     public void AFileWrittenBehindHoldsUpNoFrameSaysWhenItIsOnTheDiskAndAFailedWriteGoesWithTheNextSync()
     {
         var queue = SaveFile.OpenWrittenBehind("queue");
-        using var disk = new ManualResetEventSlim();
-        // A disk that takes its time; a write held up on the game's thread would hold it up too, for this long a step.
-        Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(2));
+        var disk = new ManualResetEventSlim();
+        var (game, onTheGameThread) = (Environment.CurrentManagedThreadId, false);
+        // A disk that holds the write until it is let go: a frame that waited for the write would stay held up that long too,
+        // and only find the write over. Ten seconds only keep a test whose frame does so from hanging, and let the disk go.
+        Storage.BeforeStep = _ =>
+        {
+            onTheGameThread |= Environment.CurrentManagedThreadId == game;
+            if (!onTheGameThread && !disk.Wait(TimeSpan.FromSeconds(10)))
+                disk.Set();
+        };
         queue.SetText("k", "1");
         var written = queue.Written;
-        var frame = System.Diagnostics.Stopwatch.StartNew();
         Frames();
-        Assert.True(frame.Elapsed < TimeSpan.FromSeconds(1) && !written.IsCompleted && queue.HasUnsyncedChanges);
+        var (overAlready, unsynced) = (written.IsCompleted, queue.HasUnsyncedChanges);
         disk.Set();
+        Assert.Equal((false, false, true), (onTheGameThread, overAlready, unsynced));
         Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)) && Finish(written));
         Assert.Contains("\"k\":\"1\"", Storage.Read("queue"));
         Frames();
