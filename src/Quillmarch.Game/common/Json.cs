@@ -23,8 +23,13 @@ public static class Json
     /// <summary>Reads public fields and properties. No text, the empty text and <c>null</c> give none; a malformed text throws.</summary>
     public static T? Deserialize<T>(string? text) => Read<T>(text, ByName);
 
-    /// <summary>Writes public fields only.</summary>
-    public static string SerializeFields(object? value) => JsonConvert.SerializeObject(value, FieldsOnly);
+    /// <summary>
+    /// Writes public fields only. Nothing is written as the serializer writes it, without its writers: every run's end stores
+    /// that it is no challenge.
+    /// </summary>
+    public static string SerializeFields(object? value) => value is null ? Nothing : JsonConvert.SerializeObject(value, FieldsOnly);
+
+    private const string Nothing = "null";
 
     /// <summary>Reads public fields only.</summary>
     public static T? DeserializeFields<T>(string? text) => Read<T>(text, FieldsOnly);

@@ -59,6 +59,23 @@ public class EventCounterTests : ScreenTest
         Assert.Equal(Json.Serialize(record), UserSave.GetData("UserEventData_0"));
     }
 
+    // The run's end looks at each event's periods to learn which are running, and parsed them there, some 1.6 KB, when nothing had
+    // looked at them since the tables were last written, as when the menu's fair marks stayed shut.
+    [Fact]
+    public void A_runs_end_finds_the_events_periods_looked_at_as_the_battle_loaded()
+    {
+        OpenMenu();
+        var events = Core.Instance.sv_EventManager;
+        events.CheckEventUserData(0);
+        UserSave.UnPackEventData();
+        UserSave.ReadyTheRunsEndAhead();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var running = events.Check_EventMissionTime(0);
+        events.CheckEventUserData(0);
+        Assert.Equal((true, 0), (running, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
     [Fact]
     public void The_fair_comes_round_every_two_weeks_and_a_clock_put_back_opens_no_round_again()
     {

@@ -359,6 +359,31 @@ public class LootTests : BattleTest
         Assert.True(farCoin.canGet);
     }
 
+    // The run's end sends every pickup on the field back to its pool, and copied each parent's children to walk them, some 2 KB
+    // of a crowded field's.
+    [Fact]
+    public void TheRunsEndSendsAFieldFullOfPickupsBackToTheirPoolsWithoutGarbage()
+    {
+        var (view, pools) = (PlayView.Instance, GamePlayPools.Instance);
+        var near = Leader.Entity.Position + new Vector3(20, 0, 0);
+        var (gems, coins) = (pools.CountBuilt<ExpItem_X>(), pools.CountBuilt<GoldItem_X>());
+        for (var i = view.expItemTransform.ChildCount; i < gems; i++)
+            Pickup.Spawn<ExpItem_X>("ExpItem_0", view.expItemTransform, near)!.exp = 0;
+        for (var i = view.goldItemTransform.ChildCount; i < coins; i++)
+            Pickup.Spawn<GoldItem_X>("GoldItem_0", view.goldItemTransform, near);
+        var (magnet, gem) = (Lay("Magnet", near), view.expItemTransform.Children[^1]);
+        var lying = new[] { view.expItemTransform, view.goldItemTransform, view.instantItemTransform }.Sum(root => root.ChildCount);
+        Assert.True(lying > 300, $"{lying} pickups lie on the field");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        view.ItemFinalize();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 0, 0), (view.expItemTransform.ChildCount, view.goldItemTransform.ChildCount, view.instantItemTransform.ChildCount));
+        Assert.Equal((false, false), (magnet.Entity.ActiveSelf, gem.ActiveSelf));
+        Assert.Equal(0, made);
+    }
+
     // A magnet takes up every gem on the field at once, which in a crowded battle is as many as the battle built ahead.
     [Fact]
     public void AMagnetSetsAsManyGemsFlyingAsWereBuiltWithoutAllocating()

@@ -38,6 +38,13 @@ public sealed partial class PlayView : Singleton<PlayView>
     /// </summary>
     public readonly List<ActorFacade> struckByBlast = new(BlastRoom);
 
+    /// <summary>
+    /// Room for the pickups that the end of a battle sends back to their pools, walked apart from their parents, which they leave:
+    /// the battle's loading gives it room for every pickup it built, since a copy of each parent's children made at every run's
+    /// end took some 2 KB of a crowded field's.
+    /// </summary>
+    public readonly List<Entity> itemsLeaving = [];
+
     public bool GameFinished;
 
     /// <summary>Whether what the world draws for developers also goes to the battle's log.</summary>
@@ -121,11 +128,22 @@ public sealed partial class PlayView : Singleton<PlayView>
 
     public void ItemFinalize()
     {
-        Entity[] roots = [expItemTransform, goldItemTransform, instantItemTransform];
-        foreach (var item in roots.SelectMany(GameUtils.GetChilds))
+        try
         {
-            item.SetParent(null);
-            item.Require<Pickup>().Teardown();
+            foreach (var root in (ReadOnlySpan<Entity>)[expItemTransform, goldItemTransform, instantItemTransform])
+            {
+                for (var i = 0; i < root.ChildCount; i++)
+                    itemsLeaving.Add(root.Children[i]);
+            }
+            foreach (var item in itemsLeaving)
+            {
+                item.SetParent(null);
+                item.Require<Pickup>().Teardown();
+            }
+        }
+        finally
+        {
+            itemsLeaving.Clear();
         }
     }
 

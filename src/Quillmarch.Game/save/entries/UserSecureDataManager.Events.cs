@@ -67,11 +67,17 @@ public sealed partial class UserSecureDataManager
             SetUserEventData(index, record);
     }
 
-    /// <summary>As a battle loads: holds the player's record of each event that has one (see <see cref="ReadyTheRunsEndAhead"/>).</summary>
+    /// <summary>
+    /// As a battle loads: holds the player's record of each event that has one (see <see cref="ReadyTheRunsEndAhead"/>), and looks
+    /// at the periods that its end looks at to learn which are running, which a menu whose fair's marks stayed shut never read.
+    /// </summary>
     private void HoldEventsAhead()
     {
         for (var index = 0; index < GetEventData_MaxCount(); index++)
         {
+            _ = LookAtEventData_Mission(index);
+            _ = LookAtEventData_ExChangeReward(index);
+            _ = LookAtUserEventData(index);
             if (GetUserEventData(index) is not { } record)
                 continue;
             if (!heldEvents.TryGetValue(index, out var held))

@@ -68,6 +68,27 @@ public sealed class RunEndTests : BattleTest
         Assert.InRange(play.Max(), 1, 1024);
     }
 
+    // Every run's end stores that the next run is no challenge, which went through the serializer and an empty list of handicaps.
+    [Fact]
+    public void A_challenges_end_leaves_an_ordinary_run_as_the_serializer_writes_none_and_an_ordinary_runs_end_makes_no_garbage()
+    {
+        StartRun(chapter: 1, challengeLevel: 3);
+        var challenge = Battle.svChallengeModeManager;
+        Assert.True(challenge is { isTwinBoss: true, isDarknessEffect: true, challengeMonsterAdditionalHpRate: > 0 });
+
+        challenge.Teardown();
+        Assert.False(challenge.IsPlayingChallengeMission());
+        Assert.Equal((0f, 0f, 0f, 0f, 0f, false, false), (challenge.challengeMonsterAdditionalAtkRate, challenge.challengeMonsterAdditionalHpRate,
+            challenge.challengeMonsterAdditionalSpeedRate, challenge.challengeAdditionalExpDropRate, challenge.challengeAdditionalInstantDropRate,
+            challenge.isTwinBoss, challenge.isDarknessEffect));
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(null), UserSave.GetData("CurrentSVChallengeMission"));
+        Assert.Null(UserSave.GetSVChallengeMission());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        challenge.Teardown();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Twins_that_fall_together_win_once_and_every_challenge_won_counts_one_more()
     {

@@ -64,7 +64,16 @@ public sealed class SVChallengeModeManager : Component
     private void Take(SV_ChapterChallengeMission? mission)
     {
         missionData = mission;
-        var items = mission?.missionItemList ?? [];
+        if (mission == null)
+        {
+            // An ordinary run, as every run's end leaves it: the sums over no items, with no empty list made to sum them over.
+            (challengeMonsterAdditionalAtkRate, challengeMonsterAdditionalHpRate, challengeMonsterAdditionalSpeedRate) = (0, 0, 0);
+            (challengeAdditionalExpDropRate, challengeAdditionalInstantDropRate) = (0, 0);
+            (isTwinBoss, isDarknessEffect) = (false, false);
+            return;
+        }
+
+        var items = mission.missionItemList ?? [];
         challengeMonsterAdditionalAtkRate = items.Sum(item => item.monsterAdditionalDamageRate);
         challengeMonsterAdditionalHpRate = items.Sum(item => item.monsterAdditionalHpRate);
         challengeMonsterAdditionalSpeedRate = items.Sum(item => item.monsterAdditionalSpeedRate);
