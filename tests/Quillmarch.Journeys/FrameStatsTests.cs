@@ -182,18 +182,46 @@ public sealed class FrameStatsTests
     [Fact]
     public void A_frame_tells_the_young_collections_that_the_game_asked_for_from_the_runtimes_and_what_the_last_one_kept()
     {
-        const int KeptKb = 4096;
+        const int KeptKb = 4096, Tries = 10;
+        // The test's host collects as its other work allocates, on its own: a try counts only where no other collection fell
+        // between the first frame's building and its end, and the runtime made the one asked for no full one (which the frame
+        // tells as such, and reads nothing kept of), so that it was the frame's last young collection and found all it built.
+        for (var tryNumber = 1; ; tryNumber++)
+        {
+            var (longest, alone) = AskedAndUnaskedCollections(KeptKb);
+            if (!alone)
+            {
+                Assert.True(tryNumber < Tries, $"another collection fell among what the first frame built in each of {Tries} tries");
+                continue;
+            }
+            Assert.Equal([1, 0, 0], longest.Select(frame => frame.Asked));
+            Assert.True(longest[0].Gen0 >= 1 && longest[0].PromotedKb >= KeptKb * 9 / 10, $"the asked collection read as {longest[0]}");
+            Assert.True(longest[1].Gen0 >= 1, $"the runtime's collection read as {longest[1]}");
+            // Another test's collection may fall in the last frame: only one without any must read nothing kept.
+            Assert.All(longest.Where(frame => frame.Gen0 == 0), frame => Assert.Equal(0, frame.PromotedKb));
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Three frames: the first builds so many kilobytes and asks for a young collection, which keeps them; the second has one that
+    /// the game did not ask for; the third none. The first two are held up past a sixtieth of a second, as a frame must be for
+    /// what its collection kept to be read, and the first before it builds, so that what other work brings on then falls
+    /// before. The frames in their order, and whether the asked collection was the only one from the building to the frame's end,
+    /// and a young one.
+    /// </summary>
+    private static (FrameStats.LongFrame[] Longest, bool Alone) AskedAndUnaskedCollections(int kilobytes)
+    {
         var asked = 0;
         var stats = new FrameStats(() => 0, () => asked);
-
-        // The first frame's collection is asked for, and keeps what the frame built; the second's is one the game did not ask for.
-        // Each is held up past a sixtieth of a second, as a frame must be for what its collection kept to be read.
         stats.BeginFrame();
-        var built = Enumerable.Range(0, KeptKb / 64).Select(_ => new byte[64 * 1024 - 64]).ToList();
+        Thread.Sleep(40);
+        var collections = (Young: GC.CollectionCount(0), Full: GC.CollectionCount(2));
+        var built = Enumerable.Range(0, kilobytes / 64).Select(_ => new byte[64 * 1024 - 64]).ToList();
         asked++;
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        Thread.Sleep(40);
         stats.EndFrame();
+        var alone = (GC.CollectionCount(0), GC.CollectionCount(2)) == (collections.Young + 1, collections.Full);
         stats.BeginFrame();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         Thread.Sleep(40);
@@ -201,13 +229,7 @@ public sealed class FrameStatsTests
         Frame(stats, 20);
         var longest = stats.Take().Longest.OrderBy(frame => frame.Frame).ToArray();
         GC.KeepAlive(built);
-
-        Assert.Equal([1, 0, 0], longest.Select(frame => frame.Asked));
-        // The runtime may have collected some of it already as the frame built it, in the test's own host, whose young budget is its own.
-        Assert.True(longest[0].Gen0 >= 1 && longest[0].PromotedKb > 0, $"the asked collection read as {longest[0]}");
-        Assert.True(longest[1].Gen0 >= 1, $"the runtime's collection read as {longest[1]}");
-        // Another test's collection may fall in the last frame: only one without any must read nothing kept.
-        Assert.All(longest.Where(frame => frame.Gen0 == 0), frame => Assert.Equal(0, frame.PromotedKb));
+        return (longest, alone);
     }
 
     /// <summary>
