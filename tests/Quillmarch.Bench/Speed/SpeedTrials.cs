@@ -166,6 +166,7 @@ public static partial class SpeedTrials
         {
             card.AtLeast($"kills {what}", to.Kills - from.Kills, 1);
             card.Note("levels gained there", to.Level - from.Level);
+            AddCasts(card, from, to);
         }
         card.Note("the party at 180 s", run.Party.Length);
         // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
@@ -232,6 +233,7 @@ public static partial class SpeedTrials
         {
             card.AtLeast($"blows that cost the hero health {what}", to.Hits - from.Hits, 1);
             card.AtLeast("kills there", to.Kills - from.Kills, 1);
+            AddCasts(card, from, to);
         }
         NoGarbage(card, "its garbage from 60 s to 150 s, not drawn", headless);
         NoGarbage(card, "from 150 s to 180 s, drawn", drawn);
@@ -241,6 +243,21 @@ public static partial class SpeedTrials
         player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
         Console.WriteLine("        where it goes from 180 s to 195 s, not drawn:");
         PrintLedger(game.Do("ledger off"));
+    }
+
+    /// <summary>
+    /// The companions' casts between two looks, which a window of garbage must hold, and the damage the party dealt there, each
+    /// blow of which shows its number: a companion who joined between them counts from none, and one whose count started again
+    /// counts from there. The party lists the hero first.
+    /// </summary>
+    private static void AddCasts(Scorecard card, SeenRun from, SeenRun to)
+    {
+        double Since(SeenMember member, Func<SeenMember, double> count) =>
+            from.Party.FirstOrDefault(before => before.Key == member.Key) is { } before && count(member) >= count(before)
+                ? count(member) - count(before)
+                : count(member);
+        card.AtLeast("companions' casts there", to.Party.Skip(1).Sum(member => Since(member, seen => seen.Attacks)), 1);
+        card.Note("the damage the party dealt there", to.Party.Sum(member => Since(member, seen => seen.Damage)));
     }
 
     /// <summary>
@@ -361,8 +378,11 @@ public static partial class SpeedTrials
         card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        // The crowd's hero is at his last level and gains none: the chapter's windows above hold the level-ups.
         card.AtLeast("kills in the first stretch", seen.Kills - late.Kills, 1);
+        AddCasts(card, late, seen);
         card.AtLeast("kills in the second", end.Kills - seen.Kills, 1);
+        AddCasts(card, seen, end);
         NoGarbage(card, "the crowd past 200 s, not drawn", headless);
         NoGarbage(card, "the same stretch drawn, in a twin game", twinDrawn, betweenFrames: false);
         NoGarbage(card, "the crowd, drawn", drawn);
