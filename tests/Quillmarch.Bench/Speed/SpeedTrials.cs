@@ -144,8 +144,8 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// The first chapter's own battle, dense with damage numbers, deaths, drops, level-ups and companions' casts, once its first
-    /// minute is over: first not drawn, then drawn; then on through its boss fights to its result; and the debug crowd when it is
-    /// late and dense.
+    /// minute is over: first not drawn, then drawn; then on, drawn, through its boss fights to its result; and the debug crowd
+    /// when it is late and dense.
     /// A twin game plays the same chapter at the same moment and draws none of it, so that each drawn stretch stands beside the
     /// same stretch not drawn: a later stretch of a battle is a different battle, and tells nothing of what drawing costs.
     /// </summary>
@@ -184,7 +184,12 @@ public static partial class SpeedTrials
 
         card.Note("the clock, into the last boss fight", chapter.End.Clock, "s");
         card.Note("kills by then", chapter.End.Kills);
-        NoGarbage(card, "from 210 s to the last boss fight, the first two fought, not drawn", chapter.Onwards);
+        NoGarbage(card, "from 210 s to the last boss fight, the first two fought, drawn", chapter.Onwards);
+        card.AtMost("the same stretch not drawn, in the twin", twin.Onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost("the same on every thread of the process", twin.Onwards.ProcessBytesPerFrame, 0, "bytes a frame");
+        card.AtMost("what drawing adds there", chapter.Onwards.BytesPerFrame - twin.Onwards.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost(
+            "the same on every thread of the process", chapter.Onwards.ProcessBytesPerFrame - twin.Onwards.ProcessBytesPerFrame, 0, "bytes a frame");
         NoGarbage(card, $"the last boss fight's first {SecondsOfTheLastFight} s, drawn", chapter.LastFight);
         card.AtMost("the same fight not drawn, in the twin", twin.LastFight.BytesPerFrame, 0, "bytes a frame");
         card.AtMost("what drawing adds there", chapter.LastFight.BytesPerFrame - twin.LastFight.BytesPerFrame, 0, "bytes a frame");
@@ -319,13 +324,13 @@ public static partial class SpeedTrials
         var at210 = player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
         var drawnLedger = game.Do("ledger off");
 
-        // On through the first two boss fights and the stages between, into the last fight, which is drawn, short of the result.
-        // The chapter's clock stands still in the last fight, so its length is counted by the looks.
-        game.DrawsEveryStep = false;
+        // On through the first two boss fights and the stages between, the chapter at its densest, into the last fight, short of
+        // the result: all of it drawn where the game draws, since those stretches bring monsters, shots and numbers that the
+        // earlier ones never drew. The chapter's clock stands still in the last fight, so its length is counted by the looks.
+        game.DrawsEveryStep = draws;
         game.Stats();
         var atTheLastFight = player.PlayUntil(run => run.Flow >= LastBossFight && !run.Paused);
         var onwards = game.Stats();
-        game.DrawsEveryStep = draws;
         var looks = 0;
         var end = player.PlayUntil(run => ++looks * TestPlayer.ReactionTime >= SecondsOfTheLastFight || run.Result != null);
         var lastFight = game.Stats();
