@@ -17,9 +17,10 @@ internal sealed class BoundClip
         foreach (var (_, times) in clip.Events)
             events += times.Length;
 
-        Curves = new (ClipPart, ClipChannel, Curve)[curves];
-        Switches = new (ClipPart, ClipTrack)[switches];
-        Events = new (float, Callback)[events];
+        // Most clips call nothing: a horde's body held eight empty arrays of its own for them.
+        Curves = curves > 0 ? new (ClipPart, ClipChannel, Curve)[curves] : [];
+        Switches = switches > 0 ? new (ClipPart, ClipTrack)[switches] : [];
+        Events = events > 0 ? new (float, Callback)[events] : [];
         // The parts are met in the same order as ever: those with keyed channels first, then those that only switch.
         (curves, switches, events) = (0, 0, 0);
         foreach (var (entity, track) in clip.Tracks)

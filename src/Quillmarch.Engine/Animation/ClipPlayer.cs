@@ -9,7 +9,11 @@ public sealed class ClipPlayer : Component
 {
     public const float DefaultFade = 0.25f;
 
-    /// <summary>The clips by the names that code plays them under.</summary>
+    /// <summary>
+    /// The clips by the names that code plays them under: never changed, so that every body of a template holds the same table,
+    /// where each of a horde's held one of its own, some 600 bytes.
+    /// </summary>
+    [Shared]
     public Dictionary<string, Clip> Clips = [];
 
     /// <summary>A clip that starts on the base layer whenever the player is enabled.</summary>

@@ -15,8 +15,11 @@ public sealed class ChildAttribute : Attribute
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NeededAttribute : Attribute;
 
-/// <summary>Marks a class that play never changes, so that all instances of a template can share one object of it.</summary>
-[AttributeUsage(AttributeTargets.Class)]
+/// <summary>
+/// Marks a class that play never changes, so that all instances of a template can share one object of it; or a field of that
+/// kind, whose value, made from the template alone, all its instances share, as a body's clips by their names.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class SharedAttribute : Attribute;
 
 /// <summary>Marks a text, or a list of texts, that names other content, for <c>check</c> to follow. An empty text names nothing.</summary>

@@ -165,6 +165,8 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         var type = member.Type;
         if (IsValue(ref type, value, out var constant))
             plan.AddValue(member, constant);
+        else if (member.IsShared)
+            plan.Add(member, Once(CompileMaker(type, value)));
         else
             plan.Add(member, CompileMaker(type, value));
     }
@@ -215,6 +217,13 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
         };
     }
 
+    /// <summary>Makes the value at the first instance, from the template alone, and hands every instance after it the same.</summary>
+    private static ValueMaker Once(ValueMaker make)
+    {
+        object? made = null;
+        return _ => made ??= make(null);
+    }
+
     private ValueMaker CompileObject(Type type, ContentNode node)
     {
         // A class that has a field called "type" keeps that key for itself.
@@ -223,8 +232,7 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
             type = NamedType(node.Require(TypeKey), type);
         var fields = CompileFields(type, node, namesType ? [TypeKey] : []);
         ValueMaker make = instance => fields.Apply(Activator.CreateInstance(type, nonPublic: true)!, instance);
-        object? shared = null;
-        return type.IsDefined(typeof(SharedAttribute)) ? _ => shared ??= make(null) : make;
+        return type.IsDefined(typeof(SharedAttribute)) ? Once(make) : make;
     }
 
     private static ValueMaker CompileAssetPath(Type type, ContentNode node)

@@ -19,6 +19,7 @@ internal sealed class Member
         Child = info.GetCustomAttribute<ChildAttribute>();
         Reference = info.GetCustomAttribute<ReferenceAttribute>();
         IsNeeded = info.IsDefined(typeof(NeededAttribute));
+        IsShared = info.IsDefined(typeof(SharedAttribute));
     }
 
     public string Name => info.Name;
@@ -30,6 +31,9 @@ internal sealed class Member
     public ReferenceAttribute? Reference { get; }
 
     public bool IsNeeded { get; }
+
+    /// <summary>Every instance of a template gets the same value, made once (<see cref="SharedAttribute"/>).</summary>
+    public bool IsShared { get; }
 
     public bool IsPublic => info is FieldInfo { IsPublic: true } or PropertyInfo;
 

@@ -225,6 +225,27 @@ public class ClipTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The bodies of a horde, built from one template, hold one table of its clips between them, and each plays them on its own parts.
+    [Fact]
+    public void BodiesOfOneTemplateShareItsClipsAndEachMovesOnlyItsOwnParts()
+    {
+        AddContent(Library.TemplatesFolder, """
+            Walker:
+              ClipPlayer: { clips: { Stride: { tracks: { Leg: { x: [0, 2] } } }, Rest: { tracks: { Leg: { x: 0 } } } } }
+              Leg: {}
+            """);
+        var walker = Library.Template("Walker")!;
+        var (first, second) = (walker.Instantiate().Require<ClipPlayer>(), walker.Instantiate().Require<ClipPlayer>());
+        Assert.Same(first.Clips, second.Clips);
+
+        first.BindAhead();
+        second.BindAhead();
+        first.Play("Stride");
+        second.Play("Rest");
+        Frames(70);
+        Assert.Equal((2f, 0f), (first.Entity.Find("Leg")!.LocalPosition.X, second.Entity.Find("Leg")!.LocalPosition.X));
+    }
+
     [Fact]
     public void CheckFindsMissingPartsMethodsAndTimesInSeconds()
     {

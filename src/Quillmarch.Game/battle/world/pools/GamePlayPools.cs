@@ -29,6 +29,14 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     /// <summary>How many tweens what it has built may run at once.</summary>
     private int tweensOfBuilt;
 
+    // What BuildAhead finds on each instance it builds, emptied once read: the loading builds a body a call, and each call made
+    // lists of its own to throw away.
+    private readonly List<ClipPlayer> players = [];
+    private readonly List<FeedbackPlayer> timelines = [];
+    private readonly List<Particles> sprays = [];
+    private readonly List<Component> parts = [];
+    private readonly List<Widget> widgets = [];
+
     /// <summary>What a spawn does at its cap: give nothing, or take over the oldest instance in use.</summary>
     public enum SpwanType { ReadySpawn, ForceSpawn }
 
@@ -81,11 +89,12 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     {
         var stock = StockOf(itemName);
         stock.Template ??= Library.Template(path == "" ? itemName : $"{path}/{itemName}");
-        var players = new List<ClipPlayer>();
-        var timelines = new List<FeedbackPlayer>();
-        var sprays = new List<Particles>();
-        var parts = new List<Component>();
-        var widgets = new List<Widget>();
+        // Whatever a call that threw left in them.
+        players.Clear();
+        timelines.Clear();
+        sprays.Clear();
+        parts.Clear();
+        widgets.Clear();
         while (stock.Spawned.Count < count && stock.Template?.Instantiate(Entity, active: false) is { } item)
         {
             Built(stock, item);
