@@ -138,6 +138,84 @@ public sealed class JsonTests
         Assert.False(Json.AppendNumber(text.Clear(), double.NaN));
     }
 
+    /// <summary>
+    /// Every letter, alone and between others, that a writer by hand takes as it stands or escapes as a quote or a back slash is
+    /// the serializer's text, and reads back as it was; a letter that the serializer writes otherwise is refused, never written.
+    /// Lone halves of a letter are written as they stand by both, and read back as they were.
+    /// </summary>
+    [Fact]
+    public void EveryLetterThatIsWrittenByHandIsWrittenAsTheSerializerWritesIt()
+    {
+        var text = new StringBuilder();
+        var (asItStands, byHand) = (0, 0);
+        for (var code = 0; code <= char.MaxValue; code++)
+        {
+            var letter = (char)code;
+            foreach (var value in new[] { letter.ToString(), $"a{letter}\\\"{letter}한 😀" })
+            {
+                var serialized = Json.Serialize(value);
+                if (Json.IsWrittenAsItStands(value))
+                {
+                    Assert.Equal(serialized, $"\"{value}\"");
+                    asItStands++;
+                }
+                if (!Json.IsTextWrittenByHand(value))
+                {
+                    Assert.NotEqual(serialized, Hand(value));
+                    continue;
+                }
+                Assert.Equal(serialized, Hand(value));
+                Assert.Equal(value, Json.Deserialize<string>(text.ToString()));
+                byHand++;
+            }
+        }
+        // Only the printable letters of ASCII bar the two stand as they are, and only the controls and three line ends are refused.
+        Assert.Equal((0x7f - 0x20 - 2, 2 * (0x10000 - 0x20 - 3)), (asItStands, byHand));
+        Assert.Equal(("null", true), (Hand(null), Json.IsTextWrittenByHand(null)));
+
+        string Hand(string? value)
+        {
+            Json.AppendText(text.Clear(), value);
+            return text.ToString();
+        }
+    }
+
+    /// <summary>The fair's record written by hand, with the hardest values its fields take, is the serializer's text.</summary>
+    [Theory]
+    [InlineData(0, 0, false, 0)]
+    [InlineData(1, 3, true, int.MaxValue)]
+    [InlineData(2, 1, false, int.MinValue)]
+    [InlineData(3, 40, true, -1)]
+    public void TheFairsRecordIsWrittenByHandAsTheSerializerWritesIt(int dates, int length, bool flag, int number)
+    {
+        DateTime[] times =
+        [
+            DateTime.MinValue, DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc), new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Local),
+            new DateTime(2027, 2, 28, 23, 59, 59, DateTimeKind.Unspecified).AddTicks(1),
+        ];
+        List<int> Numbers() => [.. Enumerable.Range(0, length).Select(i => number - i * (number < 0 ? -1 : 1))];
+        List<bool> Flags() => [.. Enumerable.Range(0, length).Select(i => flag ^ (i % 3 == 0))];
+        var record = new UserSecureDataManager.UserEventData
+        {
+            startTime = times[dates], endTime = times[(dates + 1) % 4],
+            eventDaily = new() { dayCheck = times[(dates + 2) % 4], useCash = flag, dailyCheckCount = number, getNormalItem = Flags(), getEpicItem = [] },
+            eventMissionData = new()
+            {
+                dayCheck = times[(dates + 3) % 4], missionData = Numbers().Distinct().ToDictionary(key => key, key => -key / 2), getMissionItem = Flags(),
+            },
+            eventExChangeData = new() { getExChangeItem = Numbers() },
+            eventDataPackage = new() { buyPackageCount_0 = [], buyPackageCount_1 = Numbers(), buyPackageCount_2 = [number] },
+        };
+        var text = new StringBuilder("left over");
+        Assert.True(record.Write(text));
+        Assert.Equal(Json.Serialize(record), text.ToString());
+        Assert.Equal(text.ToString(), Json.Serialize(Json.Deserialize<UserSecureDataManager.UserEventData>(text.ToString())));
+
+        // A list that is missing is left to the serializer.
+        record.eventDataPackage.buyPackageCount_1 = null!;
+        Assert.False(record.Write(text));
+    }
+
     public sealed class Sample
     {
         public float count;
