@@ -159,6 +159,28 @@ public sealed class FrameStatsTests
         Assert.Equal((0, summary.MaxMs), (summary.Unpainted, summary.PacedMaxMs));
     }
 
+    /// <summary>
+    /// Where the system's library lacks the call that reads the kernel's figures, or has no such library, frames go on and read
+    /// none, and the call is tried only once, since a call not found fails anew, and makes garbage, each time it is tried.
+    /// </summary>
+    [Fact]
+    public void A_frame_where_the_kernels_figures_cannot_be_read_reads_none_and_goes_on()
+    {
+        var tries = 0;
+        var missing = new CpuClock.KernelFigures((int _, out CpuClock.Usage usage) =>
+        {
+            tries++;
+            usage = default;
+            throw new EntryPointNotFoundException("getrusage");
+        });
+        var stats = new FrameStats(() => 0, kernelFigures: missing);
+        Frame(stats, 20);
+        Frame(stats, 20);
+        var summary = stats.Take();
+        Assert.Equal((2, OperatingSystem.IsLinux() ? 1 : 0), (summary.Frames, tries));
+        Assert.All(summary.Longest, frame => Assert.Equal(default, frame.Kernel));
+    }
+
     [Fact]
     public void A_frame_with_a_full_collection_that_stopped_the_game_says_so_with_the_memory_in_use_and_a_frame_without_one_says_nothing()
     {

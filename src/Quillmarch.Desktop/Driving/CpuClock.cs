@@ -4,12 +4,20 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Processor time, which a busy machine does not stretch as it does the wall clock: the calling thread's alone, or the whole
-/// process's with the software renderer's threads in it. Linux only; elsewhere both read 0.
+/// process's with the software renderer's threads in it. Linux only; elsewhere both read 0, as does a figure whose call the
+/// system's library lacks, or that has no such library: a call not found turns its readings off for good, rather than fail the
+/// frame that reads, again and again.
 /// </summary>
 internal static partial class CpuClock
 {
     private const int ProcessClock = 2;
     private const int ThreadClock = 3;
+
+    /// <summary>Whether the clocks are read: on Linux, until their call is not found.</summary>
+    private static bool clocksReadable = OperatingSystem.IsLinux();
+
+    /// <summary>The kernel's figures of whichever thread asks, read through the system's own call.</summary>
+    public static readonly KernelFigures Kernel = new(getrusage);
 
     public static long ThreadNanoseconds => Read(ThreadClock);
 
@@ -22,10 +30,35 @@ internal static partial class CpuClock
     /// thread that touches a page reclaims others first; one long by the wall clock with many switches taken away, by a machine
     /// too busy to run it. Linux only; elsewhere all read 0.
     /// </summary>
-    public static ThreadUsage ThreadUsageNow =>
-        OperatingSystem.IsLinux() && getrusage(UsageOfThread, out var usage) == 0
-            ? new(usage.SystemSeconds * 1_000_000 + usage.SystemMicroseconds, usage.MinorFaults, usage.MajorFaults, usage.Waits, usage.Preempted)
-            : default;
+    public static ThreadUsage ThreadUsageNow => Kernel.Now;
+
+    internal delegate int UsageCall(int who, out Usage usage);
+
+    /// <summary>The kernel's figures of the calling thread, through a call that a test may give in place of the system's.</summary>
+    internal sealed class KernelFigures(UsageCall call)
+    {
+        /// <summary>Whether the figures are read: on Linux, until the call is not found.</summary>
+        private bool readable = OperatingSystem.IsLinux();
+
+        public ThreadUsage Now
+        {
+            get
+            {
+                if (!readable)
+                    return default;
+                try
+                {
+                    return call(UsageOfThread, out var usage) == 0
+                        ? new(usage.SystemSeconds * 1_000_000 + usage.SystemMicroseconds, usage.MinorFaults, usage.MajorFaults, usage.Waits, usage.Preempted)
+                        : default;
+                }
+                catch (Exception e) when (IsNotFound(e, ref readable))
+                {
+                    return default;
+                }
+            }
+        }
+    }
 
     private const int UsageOfThread = 1;
 
@@ -36,8 +69,28 @@ internal static partial class CpuClock
             after.MajorFaults - before.MajorFaults, after.Waits - before.Waits, after.Preempted - before.Preempted);
     }
 
-    private static long Read(int clock) =>
-        OperatingSystem.IsLinux() && clock_gettime(clock, out var time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : 0;
+    private static long Read(int clock)
+    {
+        if (!clocksReadable)
+            return 0;
+        try
+        {
+            return clock_gettime(clock, out var time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : 0;
+        }
+        catch (Exception e) when (IsNotFound(e, ref clocksReadable))
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Whether the failure is of a library or a call not found, and if so turns the readings of that call off.</summary>
+    private static bool IsNotFound(Exception e, ref bool readable)
+    {
+        if (e is not (DllNotFoundException or EntryPointNotFoundException))
+            return false;
+        readable = false;
+        return true;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -47,7 +100,7 @@ internal static partial class CpuClock
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Usage
+    internal struct Usage
     {
         public long UserSeconds;
         public long UserMicroseconds;

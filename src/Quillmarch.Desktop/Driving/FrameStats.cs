@@ -13,8 +13,11 @@ namespace Quillmarch.Desktop;
 /// machine, starving the renderer, hides among the longest by the wall clock.
 /// </summary>
 /// <param name="askedCollections">How many collections the game has asked for so far, as against those the runtime made.</param>
-internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollections = null)
+/// <param name="kernelFigures">Where the kernel's figures of the game thread come from: by default the system's own call.</param>
+internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollections = null, CpuClock.KernelFigures? kernelFigures = null)
 {
+    private readonly CpuClock.KernelFigures kernel = kernelFigures ?? CpuClock.Kernel;
+
     private const int LongestKept = 5;
 
     /// <summary>The least time for which a player's window keeps a frame, painted or not.</summary>
@@ -112,7 +115,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         if (held == null)
         {
             drawMs = 0;
-            usageAtFrameStart = CpuClock.ThreadUsageNow;
+            usageAtFrameStart = kernel.Now;
             causesAtFrameStart = (
                 JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
                 GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
@@ -179,7 +182,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
             frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb,
-            CpuClock.ThreadUsageNow - usageAtFrameStart);
+            kernel.Now - usageAtFrameStart);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
