@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Publishes the game for the desktops named, by default Windows and macOS on Apple silicon: `scripts/publish.sh win-x64 osx-arm64`.
 # Each lands in artifacts/publish/NAME with the window library's native file beside the game, the content that play reads and the
-# settings; there `dotnet Quillmarch.Desktop.dll` starts it. Prints to standard error only.
+# settings; there `dotnet Quillmarch.Desktop.dll` starts it, and on Linux `./quillmarch` too, without the start's second load
+# that the game otherwise makes to give the C allocator its setting (NativeHeap). Prints to standard error only.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 source "$root/scripts/prepare.sh"
@@ -28,4 +29,12 @@ for platform in "$@"; do
     [[ $(basename "$folder") == tables ]] || cp -R "$folder" "$out/content/"
   done
   cp "$root/settings.json" "$out/"
+  if [[ $platform == linux-* ]]; then
+    {
+      echo '#!/usr/bin/env bash'
+      cat "$root/scripts/pools.sh"
+      echo 'exec dotnet "$(dirname "$0")/Quillmarch.Desktop.dll" "$@"'
+    } >"$out/quillmarch"
+    chmod +x "$out/quillmarch"
+  fi
 done

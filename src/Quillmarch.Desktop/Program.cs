@@ -1,5 +1,7 @@
 using Quillmarch.Desktop;
 
+// Before anything else, as the start's work done so far is lost if the game starts itself again.
+NativeHeap.StartWithOnePool();
 try
 {
     return CommandLine.Run(args, play: Play, serve: ServeCommand.Run);

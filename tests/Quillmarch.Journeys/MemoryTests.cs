@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quillmarch.Journeys;
+
+public sealed class MemoryTests
+{
+    private const string Pools = "MALLOC_ARENA_MAX";
+    private const string Tunables = "GLIBC_TUNABLES";
+    private const string StartedAgain = "QUILLMARCH_STARTED_AGAIN";
+
+    /// <summary>The allocator's reservation for each pool past its first.</summary>
+    private const long PoolReserve = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The game started without the C allocator's setting for its number of pools starts itself again with it, once, as the same
+    /// process with the same arguments, working folder and environment; a setting the player gave is kept.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null, null, "1", true)]
+    [InlineData("3", null, null, "3", false)]
+    [InlineData(null, "glibc.malloc.arena_max=2", null, null, false)]
+    // The system leaves the setting out of a program's environment where it runs with more rights than its caller.
+    [InlineData(null, null, "1", null, false)]
+    public void The_game_gives_the_allocator_one_pool_from_the_start_and_keeps_a_players_own_setting(
+        string? given, string? tunables, string? startedBefore, string? expected, bool startsAgain)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var scratch = new TempFolder();
+        // A folder whose name the system keeps byte for byte, which a text's round trip could change.
+        var folder = scratch["saves of Zoë"];
+        var launch = new Launch
+        {
+            DataDir = folder,
+            Environment = new() { [Pools] = given, [Tunables] = tunables, [StartedAgain] = startedBefore, ["QUILLMARCH_KEPT"] = "a b=é" },
+        };
+        using var game = new DrivenGame(launch);
+        game.Step(0.5);
+
+        var environment = Texts($"/proc/{game.ProcessId}/environ");
+        var settings = environment.Where(text => text.StartsWith(Pools + "=", StringComparison.Ordinal)).ToList();
+        Assert.Equal(expected == null ? [] : [$"{Pools}={expected}"], settings);
+        Assert.Equal(startsAgain || startedBefore != null, environment.Contains($"{StartedAgain}=1"));
+        Assert.Contains("QUILLMARCH_KEPT=a b=é", environment);
+        var program = Path.Combine(Launch.Repository, "artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll");
+        Assert.Equal(["dotnet", program, .. launch.DriverArguments(folder)], Texts($"/proc/{game.ProcessId}/cmdline"));
+        Assert.Equal(Directory.GetCurrentDirectory(), new DirectoryInfo($"/proc/{game.ProcessId}/cwd").ResolveLinkTarget(false)!.FullName);
+        Assert.True(File.Exists(Path.Combine(folder, "logs", "game.log")), "The game did not keep to the folder it was given.");
+        if (startsAgain)
+            Assert.Equal(0, PoolsPastTheFirst(game.ProcessId));
+    }
+
+    private static string[] Texts(string file) => Encoding.UTF8.GetString(File.ReadAllBytes(file)).TrimEnd('\0').Split('\0');
+
+    /// <summary>
+    /// The allocator's pools past its first: each a reservation of its own, aligned to its size, committed from its start and
+    /// unreadable beyond.
+    /// </summary>
+    private static int PoolsPastTheFirst(int process)
+    {
+        var mappings = File.ReadLines($"/proc/{process}/maps")
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Select(fields => (Range: fields[0].Split('-').Select(hex => long.Parse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToArray(),
+                Access: fields[1], Anonymous: fields.Length == 5))
+            .ToList();
+        return mappings.Where((mapping, index) =>
+            mapping is { Access: "rw-p", Anonymous: true } && mapping.Range[0] % PoolReserve == 0 &&
+            (mapping.Range[1] - mapping.Range[0] == PoolReserve ||
+                index + 1 < mappings.Count && mappings[index + 1] is { Access: "---p", Anonymous: true } rest &&
+                rest.Range[0] == mapping.Range[1] && rest.Range[1] - mapping.Range[0] == PoolReserve)).Count();
+    }
+}
