@@ -51,6 +51,32 @@ public sealed class MemoryTests
             Assert.Equal(0, PoolsPastTheFirst(game.ProcessId));
     }
 
+    /// <summary>The collector's figures are its last collection's, by generation, and reading them makes none.</summary>
+    [Fact]
+    public void The_collectors_figures_are_those_of_its_last_collection_and_add_up_by_generation()
+    {
+        // Each figure is rounded down to a kilobyte on its own.
+        const int Rounding = 5;
+
+        using var game = new DrivenGame();
+        game.Step(1);
+        // Another thread's allocation may bring a collection between two reads, but not between every two.
+        var reads = Enumerable.Range(0, 5).Select(_ => game.Do("collector").GetProperty("index").GetInt32()).ToList();
+        Assert.Contains(reads.Zip(reads.Skip(1)), pair => pair.First == pair.Second);
+        var before = game.Do("collector");
+        game.Do("heap");
+        var after = game.Do("collector");
+        Assert.True(after.GetProperty("index").GetInt32() > before.GetProperty("index").GetInt32());
+        Assert.Equal(2, after.GetProperty("generation").GetInt32());
+
+        var generations = after.GetProperty("generations").EnumerateArray().ToList();
+        Assert.Equal(5, generations.Count);
+        var kb = (string name) => after.GetProperty(name).GetInt64();
+        Assert.InRange(kb("heapKb") - generations.Sum(generation => generation.GetProperty("sizeKb").GetInt64()), 0, Rounding);
+        Assert.InRange(kb("fragmentedKb") - generations.Sum(generation => generation.GetProperty("fragmentedKb").GetInt64()), 0, Rounding);
+        Assert.True(kb("committedKb") >= kb("heapKb"), after.ToString());
+    }
+
     private static string[] Texts(string file) => Encoding.UTF8.GetString(File.ReadAllBytes(file)).TrimEnd('\0').Split('\0');
 
     /// <summary>

@@ -8,7 +8,7 @@ public sealed class SameSeedJourneys
 
     /// <summary>
     /// Plays the first battle to its 120th second and notes, at each tenth second, the kills, the level, the monsters and where the
-    /// hero stands; at the looks that the choice picks, the driver reads the game's figures, the compiler's and the heap's too, whose
+    /// hero stands; at the looks that the choice picks, the driver reads the game's figures, the compiler's, the collector's and the heap's too, whose
     /// full collection moves every later collection. The player and its keys are the same in every run, so only those readings
     /// differ.
     /// </summary>
@@ -25,6 +25,7 @@ public sealed class SameSeedJourneys
             {
                 game.Do("stats");
                 game.Do("compiled");
+                game.Do("collector");
                 if (looks % 3 == 0)
                     game.Do("heap");
             }

@@ -139,4 +139,37 @@ internal sealed partial class Driver
         },
         _ => throw new CommandException("ledger takes on, take or off."),
     };
+
+    /// <summary>
+    /// What the collector found of the managed heap at its last collection, without making one: the heap's size, the free space
+    /// between its objects, the memory it had taken from the system, and the same by generation, before the collection and after.
+    /// </summary>
+    private static object Collector()
+    {
+        var last = GC.GetGCMemoryInfo();
+        var generations = new List<object>(5);
+        foreach (var generation in last.GenerationInfo)
+        {
+            generations.Add(new
+            {
+                sizeKb = generation.SizeAfterBytes / 1024,
+                fragmentedKb = generation.FragmentationAfterBytes / 1024,
+                sizeBeforeKb = generation.SizeBeforeBytes / 1024,
+                fragmentedBeforeKb = generation.FragmentationBeforeBytes / 1024,
+            });
+        }
+        return new
+        {
+            heapKb = last.HeapSizeBytes / 1024,
+            fragmentedKb = last.FragmentedBytes / 1024,
+            committedKb = last.TotalCommittedBytes / 1024,
+            promotedKb = last.PromotedBytes / 1024,
+            last.Index,
+            last.Generation,
+            last.Compacted,
+            last.Concurrent,
+            generations,
+            nowKb = GC.GetTotalMemory(forceFullCollection: false) / 1024,
+        };
+    }
 }

@@ -145,6 +145,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
             Settling = youngCollections.OwesWarmups,
         },
         "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
+        "collector" => Collector,
         "quit" => Silently(World.Quit),
         var unknown => throw new CommandException($"There is no command '{unknown}'."),
     };

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Quillmarch.Bench;
 
@@ -21,12 +22,25 @@ public sealed class MemoryWatch : IDisposable
     /// </summary>
     private const long CollectorsReserveKb = 4L * 1024 * 1024;
 
+    /// <summary>
+    /// The C allocator gives each pool past its first a reservation of its own, of this size and aligned to it, which it commits
+    /// from the start as the pool grows and leaves unreadable beyond that; nothing else the game maps is made so.
+    /// </summary>
+    private const long PoolReserve = 64L * 1024 * 1024;
+
+    private const string Pools = "the C allocator's pools past its first";
+
     private readonly int process;
     private readonly Thread watcher;
     private readonly CancellationTokenSource stop = new();
     private readonly Lock taken = new();
-    private (long RssKb, List<Holder> Holders)? highest;
+    private (long RssKb, List<Holder> Holders, int Pools)? highest;
     private long highestSeenKb;
+
+    /// <summary>Counts the highest points read in full, so that the collector is asked again only after a new one.</summary>
+    private int newHighs;
+
+    private (int Seen, JsonElement Figures)? managedAtTheHighest;
 
     /// <summary>What holds part of the memory: resident, of it the game's alone, and shared with other programs, in kB.</summary>
     public sealed record Holder(string What, double ResidentKb, double PrivateKb, double SharedKb);
@@ -59,11 +73,24 @@ public sealed class MemoryWatch : IDisposable
     /// <summary>What the system's high-water mark alone says, in MB.</summary>
     public double MarkMb => Status("VmHWM") / 1024.0;
 
+    /// <summary>
+    /// Asks the game what its collector found, if the watch has seen a new highest point since the last time; those of the
+    /// highest are printed beside it. The game takes commands one at a time, so the caller asks, between its own.
+    /// </summary>
+    public void AskAtTheHighest(Func<JsonElement> collector)
+    {
+        int seen;
+        lock (taken)
+            seen = newHighs;
+        if (seen > 0 && managedAtTheHighest?.Seen != seen)
+            managedAtTheHighest = (seen, collector());
+    }
+
     /// <summary>Reads the map now, and prints what held the highest point seen beside the system's peak.</summary>
     public void Print(double atlasMb)
     {
         Look();
-        (long RssKb, List<Holder> Holders)? seen;
+        (long RssKb, List<Holder> Holders, int Pools)? seen;
         lock (taken)
             seen = highest;
         if (seen is not { } peak)
@@ -78,6 +105,24 @@ public sealed class MemoryWatch : IDisposable
                 $"          {holder.ResidentKb / 1024,7:0.0} {holder.PrivateKb / 1024,7:0.0} {holder.SharedKb / 1024,7:0.0} MB  {holder.What}");
         }
         Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB");
+        var poolsKb = peak.Holders.Where(holder => holder.What == Pools).Sum(holder => holder.ResidentKb);
+        Console.WriteLine($"          the C allocator's pools: {1 + peak.Pools}, the first in the native heap above, the others holding {poolsKb / 1024:0.0} MB");
+        if (managedAtTheHighest is { Figures: var managed })
+            PrintManaged(managed);
+    }
+
+    /// <summary>The collector's figures of the managed heap, as the first look after the highest point found them.</summary>
+    private static void PrintManaged(JsonElement managed)
+    {
+        static string Mb(JsonElement figures, string name) => $"{figures.GetProperty(name).GetDouble() / 1024:0.0}";
+        Console.WriteLine(
+            $"          the managed heap just after, by its last collection (number {managed.GetProperty("index")}, of generation " +
+            $"{managed.GetProperty("generation")}): {Mb(managed, "heapKb")} MB, {Mb(managed, "fragmentedKb")} of it free between " +
+            $"objects, {Mb(managed, "committedKb")} MB taken from the system, {Mb(managed, "nowKb")} MB by now");
+        string[] names = ["youngest", "next", "oldest", "large objects", "pinned"];
+        var generations = managed.GetProperty("generations").EnumerateArray().Select((generation, index) =>
+            $"{names[index]} {Mb(generation, "sizeKb")} ({Mb(generation, "fragmentedKb")} free; before it {Mb(generation, "sizeBeforeKb")})");
+        Console.WriteLine($"            by generation, MB after that collection: {string.Join(", ", generations)}");
     }
 
     public void Dispose()
@@ -104,11 +149,14 @@ public sealed class MemoryWatch : IDisposable
                 if (highest is { } seen && rss < seen.RssKb + WorthReadingKb)
                     return;
             }
-            var holders = ReadMap();
+            var (holders, pools) = ReadMap();
             lock (taken)
             {
                 if (highest is not { } seen || rss > seen.RssKb)
-                    highest = (rss, holders);
+                {
+                    highest = (rss, holders, pools);
+                    newHighs++;
+                }
             }
         }
         catch (IOException)
@@ -123,10 +171,10 @@ public sealed class MemoryWatch : IDisposable
         return line == null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Sums the process's mappings by what holds them.</summary>
-    private List<Holder> ReadMap()
+    /// <summary>Sums the process's mappings by what holds them, and counts the allocator's pools past its first.</summary>
+    private (List<Holder> Holders, int Pools) ReadMap()
     {
-        var mappings = new List<(long Start, long End, string Name, Dictionary<string, long> Kb)>();
+        var mappings = new List<(long Start, long End, string Name, string Access, Dictionary<string, long> Kb)>();
         foreach (var line in File.ReadLines($"/proc/{process}/smaps"))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -138,19 +186,32 @@ public sealed class MemoryWatch : IDisposable
                 mappings.Add((
                     long.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
                     long.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                    parts.Length > 5 ? string.Join(' ', parts[5..]) : "", []));
+                    parts.Length > 5 ? string.Join(' ', parts[5..]) : "", parts[1], []));
             }
         }
 
-        // Anonymous mappings that follow one another without a gap are one reservation, cut up as parts of it were committed.
+        // Anonymous mappings that follow one another without a gap are one reservation, cut up as parts of it were committed;
+        // but the allocator's pools are reservations of their own, which may lie side by side.
         var kinds = new string[mappings.Count];
+        var pools = 0;
         for (var first = 0; first < mappings.Count;)
         {
+            if (PoolAt(mappings, first) is var poolEnd and >= 0)
+            {
+                pools++;
+                for (var index = first; index <= poolEnd; index++)
+                    kinds[index] = Pools;
+                first = poolEnd + 1;
+                continue;
+            }
             var last = first;
             if (mappings[first].Name.Length == 0)
             {
-                while (last + 1 < mappings.Count && mappings[last + 1].Name.Length == 0 && mappings[last + 1].Start == mappings[last].End)
+                while (last + 1 < mappings.Count && mappings[last + 1].Name.Length == 0 && mappings[last + 1].Start == mappings[last].End &&
+                    PoolAt(mappings, last + 1) < 0)
+                {
                     last++;
+                }
             }
             var reservedKb = (mappings[last].End - mappings[first].Start) / 1024;
             for (var index = first; index <= last; index++)
@@ -158,13 +219,29 @@ public sealed class MemoryWatch : IDisposable
             first = last + 1;
         }
 
-        return [.. mappings.Select((mapping, index) => (Kind: kinds[index], mapping.Kb))
+        return ([.. mappings.Select((mapping, index) => (Kind: kinds[index], mapping.Kb))
             .GroupBy(mapping => mapping.Kind)
             .Select(kind => new Holder(
                 kind.Key,
                 kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Rss")),
                 kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Private_Clean") + mapping.Kb.GetValueOrDefault("Private_Dirty")),
-                kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Shared_Clean") + mapping.Kb.GetValueOrDefault("Shared_Dirty"))))];
+                kind.Sum(mapping => mapping.Kb.GetValueOrDefault("Shared_Clean") + mapping.Kb.GetValueOrDefault("Shared_Dirty"))))], pools);
+    }
+
+    /// <summary>
+    /// The last of the mappings that make up one of the allocator's pools from this one on, or -1 if none starts here: from an
+    /// aligned start, the part it has committed, and the rest of its reservation that it has not, up to exactly its size. None
+    /// of the collector's committed parts was found laid out so.
+    /// </summary>
+    private static int PoolAt(List<(long Start, long End, string Name, string Access, Dictionary<string, long> Kb)> mappings, int first)
+    {
+        var (start, end, name, access, _) = mappings[first];
+        if (name.Length != 0 || access != "rw-p" || start % PoolReserve != 0)
+            return -1;
+        if (end - start == PoolReserve)
+            return first;
+        return first + 1 < mappings.Count && mappings[first + 1] is { Name: "", Access: "---p" } rest && rest.Start == end &&
+            rest.End - start == PoolReserve ? first + 1 : -1;
     }
 
     private static string Kind(string name, long reservedKb)

@@ -861,7 +861,7 @@ public static partial class SpeedTrials
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
         {
-            PlayAMinuteAndFall(game, player);
+            PlayAMinuteAndFall(game, player, each: () => memory.AskAtTheHighest(() => game.Do("collector")));
             return (Scene: game.Stats(), HeapMb: HeapMb(game));
         });
 
@@ -1015,18 +1015,21 @@ public static partial class SpeedTrials
     }
 
     /// <summary>A win would lead on to the next chapter, whose content is no leak.</summary>
-    private static void PlayAMinuteAndFall(DrivenGame game, TestPlayer player)
+    /// <param name="each">Called after the loading, after each second of the battle and back at the menu.</param>
+    private static void PlayAMinuteAndFall(DrivenGame game, TestPlayer player, Action? each = null)
     {
         // The pools give up what a run left one object a frame.
         const int SecondsToTidyUp = 30;
 
         game.Debug("AddEnergy100");
         player.PlayUntilStarted();
+        each?.Invoke();
         game.Debug("SetHeroGod");
         for (var second = 1; second <= 60; second++)
         {
             player.PlayUntil(run => run.Clock >= second && !run.Paused);
             game.Step(0.02, draw: true);
+            each?.Invoke();
         }
 
         // The switch toggles. The hero may be revived, and then falls again.
@@ -1038,6 +1041,7 @@ public static partial class SpeedTrials
             return run.Result != null;
         });
         player.ReturnToMenu();
+        each?.Invoke();
         game.Step(SecondsToTidyUp);
         game.Step(0.02, draw: true);
     }
