@@ -35,6 +35,27 @@ public sealed class SaveEntryTests : GameTest
         Assert.Equal((highest, arrival + 1, false), Look());
     }
 
+    // A run's end writes its changes of the progress held as the battle loaded from letters of its own, and each look after a
+    // change, as the locks that the end's counts ask and its result take, made the text again and parsed it.
+    [Fact]
+    public void TheProgressThatARunsEndChangesIsLookedAtWithoutGarbageUntilSomethingElseWritesIt()
+    {
+        (int Highest, int Arrival, bool Clear) Look() =>
+            (UserSave.GetUserMaxChapterData(), UserSave.GetUserChapterArrivalData(1), UserSave.CheckChapterClear(1));
+        var (highest, arrival, _) = Look();
+        UserSave.ReadyTheRunsEndAhead();
+        UserSave.AddArrivalStage(1, arrival + 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var look = Look();
+        Assert.Equal(((highest, arrival + 1, false), 0L), (look, GC.GetAllocatedBytesForCurrentThread() - before));
+
+        var written = UserSave.GetUserChapterStageData();
+        written[1].ArrivalStage = arrival + 5;
+        UserSave.SetUserChapterStageData(written);
+        Assert.Equal((highest, arrival + 5, false), Look());
+    }
+
     // A run's end counts its kills on the counters and the first week's goal, records how far it came in its chapter and ends the
     // offer to resume: through the serializer some 500 bytes a counter and 2 KB a change of the chapters' progress, and it parsed
     // the whole first week's record and the run's snapshot once more.

@@ -99,6 +99,24 @@ public sealed class QuestTests : GameTest
         Assert.True(Quests.CheckQuestClear());
     }
 
+    // The run's end counts its kills and its bosses for the quest, and read the quest's count for each whatever its type.
+    [Fact]
+    public void A_count_for_a_quest_of_another_type_leaves_its_count_as_it_was_without_garbage()
+    {
+        UseRows(new VUR_QuestSystem { Key = Errand, QuestType = QuestManager.KillBossMonsterCount, Var_int_0 = 3 });
+        UserSave.SetQuestKey(Errand);
+        UserSave.AddQuestCount(QuestManager.KillBossMonsterCount, 1);
+        UserSave.ReadyTheRunsEndAhead();
+        var text = UserSave.GetData("QuestCount");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UserSave.AddQuestCount(QuestManager.KillMonsterCount, 85);
+        Assert.Equal((0L, text), (GC.GetAllocatedBytesForCurrentThread() - before, UserSave.GetData("QuestCount")));
+
+        UserSave.AddQuestCount(QuestManager.KillBossMonsterCount, 2);
+        Assert.Equal(3, UserSave.GetQuestCountData().Count);
+    }
+
     private static VUR_QuestSystem Row(string key) => Core.Instance.vurManager.GetData<VUR_QuestSystem>(key)!;
 
     private static (Action ShortOf, Action Meets) Steps(string goal) => goal switch

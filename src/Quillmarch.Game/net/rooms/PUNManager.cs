@@ -87,11 +87,18 @@ public partial class PUNManager : Component, IRoomListener
         });
     }
 
-    /// <summary>Leaves the room after the delay, and never inside this call. Real time, since a run ends with the game paused.</summary>
+    /// <summary>
+    /// Leaves the room after the delay, and never inside this call. Real time, since a run ends with the game paused. Every run's
+    /// end leaves it through a call that the waits keep, where a task of its own and its wait took some 400 bytes.
+    /// </summary>
     public void Disconnect(float delay)
     {
-        if (RoomClient.IsConnected)
-            DisconnectAsync(delay).Forget();
+        if (!RoomClient.IsConnected)
+            return;
+        if (delay > 0)
+            Wait.CallAfter(delay, LeaveTheRoom, this, TimeMode.Unscaled);
+        else
+            Wait.CallAfterFrames(1, LeaveTheRoom, this);
     }
 
     public void SetPlayRoomState(PlayRoomState state) => SetRoomProperty(Key_PlayRoomState, (int)state);
@@ -157,10 +164,9 @@ public partial class PUNManager : Component, IRoomListener
         RoomClient.AppVersion = Core.Instance.staticSet.PhotonServerVersion.ToString(CultureInfo.InvariantCulture);
     }
 
-    private async Task DisconnectAsync(float delay)
+    private static readonly Action<object> LeaveTheRoom = static manager =>
     {
-        await (delay > 0 ? Wait.Seconds(delay, TimeMode.Unscaled) : Wait.NextFrame());
         RoomClient.Disconnect();
-        Battle.ResetPools();
-    }
+        ((PUNManager)manager).Battle.ResetPools();
+    };
 }

@@ -210,10 +210,13 @@ public sealed partial class UserSecureDataManager
 
     /// <summary>
     /// The survival chapters' progress for a look that changes nothing: the menu's locks and marks look at it for every icon they
-    /// refresh, and parsed it again each time, some 1.5 KB an icon.
+    /// refresh, and parsed it again each time, some 1.5 KB an icon. While the save holds the progress held as the battle loaded,
+    /// that is the one looked at: the run's end writes its changes from it, and each look after them made the text again and
+    /// parsed it.
     /// </summary>
-    private Dictionary<int, UserChapterStage> LookAtChapters() =>
-        LookAt<Dictionary<int, UserChapterStage>>(ChaptersKey) ?? GetUserChapterStageData();
+    private Dictionary<int, UserChapterStage> LookAtChapters() => Holds(heldChapters)
+        ? heldChapters.Record!
+        : LookAt<Dictionary<int, UserChapterStage>>(ChaptersKey) ?? GetUserChapterStageData();
 
     private UserChapterStage? CSWProgress(int chapter) => GetCSWUserChapterStageData().GetValueOrDefault(chapter);
 

@@ -11,6 +11,7 @@ public sealed partial class UserSecureDataManager
     private const int AchievementMissionType = 3;
     private const int KillMonstersQuest = 13;
     private const int KillBossesQuest = 14;
+    private const string QuestCountKey = "QuestCount";
 
     private const string DailyMissionsKey = "UserDailyMissionData";
     private const string WeeklyMissionsKey = "UserWeeklyMissionData";
@@ -37,6 +38,7 @@ public sealed partial class UserSecureDataManager
         Hold(heldChapters, GetUserChapterStageData());
         HoldEventsAhead();
         ReadyFirstWeekAhead();
+        _ = LookAt<QuestCountData>(QuestCountKey);
     }
 
     /// <summary>
@@ -83,20 +85,27 @@ public sealed partial class UserSecureDataManager
 
     /// <summary>The count of the current quest, which starts again at 0 whenever the quest changes.</summary>
     public QuestCountData GetQuestCountData() =>
-        Read<QuestCountData>("QuestCount") is { } count && count.Key == GetQuestKey() ? count : SetQuestData();
-    public void SetQuestCountData(QuestCountData data) => Write("QuestCount", data);
-    public QuestCountData SetQuestData() => Write("QuestCount", new QuestCountData { Key = GetQuestKey() });
+        Read<QuestCountData>(QuestCountKey) is { } count && count.Key == GetQuestKey() ? count : SetQuestData();
+    public void SetQuestCountData(QuestCountData data) => Write(QuestCountKey, data);
+    public QuestCountData SetQuestData() => Write(QuestCountKey, new QuestCountData { Key = GetQuestKey() });
 
     /// <summary>Counts an event for the current quest when it is of that type: kills by their number, anything else as one.</summary>
     public void AddQuestCount(int questIndex, int countNum)
     {
+        // A count of the current quest of another type stays as it is: the run's end counts its kills and its bosses, and read
+        // the count for each whatever the quest.
+        if (LookAt<QuestCountData>(QuestCountKey) is { } looked && looked.Key == GetQuestKey() && !IsQuestOfType(looked.Key, questIndex))
+            return;
         var quest = GetQuestCountData();
-        if (HasRow<VUR_QuestSystem>(quest.Key) && Row<VUR_QuestSystem>(quest.Key).QuestType == questIndex)
+        if (IsQuestOfType(quest.Key, questIndex))
         {
             quest.Count += questIndex is KillMonstersQuest or KillBossesQuest ? countNum : 1;
             SetQuestCountData(quest);
         }
     }
+
+    private static bool IsQuestOfType(string key, int questIndex) =>
+        HasRow<VUR_QuestSystem>(key) && Row<VUR_QuestSystem>(key).QuestType == questIndex;
 
     private static MissionItem NewMissions(DateTime time, IEnumerable<string> keys) =>
         new() { time = time, data = [.. keys.Select(key => new MissionData { key = key })] };

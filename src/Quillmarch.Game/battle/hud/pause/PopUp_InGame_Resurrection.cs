@@ -28,6 +28,8 @@ public sealed class PopUp_InGame_Resurrection : Component
     [Child] public Label text_coin = null!;
 
     private readonly Subscription timerDispose = new();
+    private readonly Dictionary<string, string> survivalKeys = [];
+    private readonly Dictionary<string, string> challengeKeys = [];
     private VUR_Game_Base adBase = null!;
 
     /// <summary>The ad whose terms <see cref="adBase"/> holds, read as the battle loads; none before.</summary>
@@ -133,8 +135,17 @@ public sealed class PopUp_InGame_Resurrection : Component
     {
         cost_diamond = Price("UseDiamond");
         cost_coin = Price("UseResurrectionCoin");
-        text_diamond.Text = $"x{cost_diamond}";
-        text_coin.Text = $"{Save.GetResurrectionCoin()}/{cost_coin}";
+        // In the room made for their letters as the battle loaded, with no text made for them.
+        Span<char> letters = stackalloc char[4 * MostDigits];
+        if (letters.TryWrite($"x{cost_diamond}", out var length))
+            text_diamond.SetLetters(letters[..length]);
+        else
+            text_diamond.Text = $"x{cost_diamond}";
+        var coins = Save.GetResurrectionCoin();
+        if (letters.TryWrite($"{coins}/{cost_coin}", out length))
+            text_coin.SetLetters(letters[..length]);
+        else
+            text_coin.Text = $"{coins}/{cost_coin}";
     }
 
     public async Task SetButtonAsync()
@@ -195,16 +206,23 @@ public sealed class PopUp_InGame_Resurrection : Component
         Save.SetGameADData(record, GetAdType());
     }
 
-    private static Survival_Base Setting(string name) =>
+    private Survival_Base Setting(string name) =>
         FindSetting(name) ?? throw new KeyNotFoundException($"There is no constant {SettingKey(name)}.");
 
-    private static Survival_Base? FindSetting(string name) =>
+    private Survival_Base? FindSetting(string name) =>
         Core.Instance.scriptableObjectDBManager.GetData<Survival_Base>(IsChallenge ? "Challenge_Base" : "Survival_Base", SettingKey(name));
 
-    private static string SettingKey(string name) => $"{(IsChallenge ? "Challenge_Base" : "SV_Base")}_Resurrection_{name}";
+    /// <summary>The constant's key in this kind of run, spelled once: each offer spelled its three keys anew.</summary>
+    private string SettingKey(string name)
+    {
+        var keys = IsChallenge ? challengeKeys : survivalKeys;
+        if (!keys.TryGetValue(name, out var key))
+            keys[name] = key = $"{(IsChallenge ? "Challenge_Base" : "SV_Base")}_Resurrection_{name}";
+        return key;
+    }
 
     /// <summary>A base and a step; the first revive already costs one step.</summary>
-    private static int Price(string name)
+    private int Price(string name)
     {
         var price = Setting(name).Var_list_int_0;
         return price[0] + price[1] * (Hero.resurrectionCount + 1);
