@@ -24,15 +24,31 @@ internal static class StoreConnections
     }
 
     /// <summary>
-    /// Stops the library's pruning, once a connection has opened and made it; answers whether it found the timer, which a newer
-    /// library might name otherwise (a test holds it to that).
+    /// Stops the library's pruning, once a connection has opened and made it; answers whether it found the timer and stopped it,
+    /// which a newer library might name otherwise (a test holds it to that).
     /// </summary>
-    internal static bool StopPruning()
+    internal static bool StopPruning() => StopPruning(Factory, "Instance", "_pruneTimer");
+
+    /// <summary>
+    /// Stops the timer of the library's factory of these names. Where a name is not found, or names other than a timer, or the
+    /// reaching fails in any way, it answers false, throws nothing and leaves whatever timer there is running: a pool pruned
+    /// only makes some garbage, where a store that failed to open would stop the server.
+    /// </summary>
+    internal static bool StopPruning(string factoryName, string instanceName, string timerName)
     {
-        var factory = typeof(SqliteConnection).Assembly.GetType(Factory)?.GetField("Instance", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
-        var instance = factory?.GetValue(null);
-        if (instance?.GetType().GetField("_pruneTimer", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(instance) is not Timer pruning)
+        try
+        {
+            var factory = typeof(SqliteConnection).Assembly.GetType(factoryName)
+                ?.GetField(instanceName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
+            var instance = factory?.GetValue(null);
+            if (instance?.GetType().GetField(timerName, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(instance) is not Timer pruning)
+                return false;
+            return pruning.Change(Timeout.Infinite, Timeout.Infinite);
+        }
+        catch (Exception)
+        {
+            // A library's inside may change in any way: a type that fails to start, a timer already let go.
             return false;
-        return pruning.Change(Timeout.Infinite, Timeout.Infinite);
+        }
     }
 }

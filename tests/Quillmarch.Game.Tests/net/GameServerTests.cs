@@ -187,6 +187,26 @@ public sealed class GameServerTests : IDisposable
         Assert.True(StoreConnections.StopPruning());
     }
 
+    /// <summary>
+    /// A library that names its factory, the factory's one instance or its timer otherwise, or names by the timer's name
+    /// something other than a timer, leaves the pruning running, and the store opens and answers all the same.
+    /// </summary>
+    [Theory]
+    [InlineData("Microsoft.Data.Sqlite.SqlitePoolFactory", "Instance", "_pruneTimer")]
+    [InlineData("Microsoft.Data.Sqlite.SqliteConnectionFactory", "Shared", "_pruneTimer")]
+    [InlineData("Microsoft.Data.Sqlite.SqliteConnectionFactory", "Instance", "_pruning")]
+    [InlineData("Microsoft.Data.Sqlite.SqliteConnectionFactory", "Instance", null)]
+    public void AStoresLibraryThatNamesItsPruningOtherwiseIsLeftToPruneAndTheStoreStillOpens(string factory, string instance, string? timer)
+    {
+        server.Open();
+        // Of the factory's own fields, one that holds no timer.
+        timer ??= typeof(SqliteConnection).Assembly.GetType(factory)!.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+            .First(field => field.FieldType != typeof(Timer)).Name;
+
+        Assert.False(StoreConnections.StopPruning(factory, instance, timer));
+        Assert.Equal(ResponseCode.Success, Exchange(Login("ann"), Protocol.PingTest, new REQ_PingTest()).rCode);
+    }
+
     [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
