@@ -14,11 +14,11 @@ namespace Quillmarch.Common;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerSettings ByName = Settings(new ReflectingResolver());
-    private static readonly JsonSerializerSettings FieldsOnly = Settings(new FieldsResolver());
+    internal static readonly JsonSerializerSettings ByName = Settings(new ReflectingResolver());
+    internal static readonly JsonSerializerSettings FieldsOnly = Settings(new FieldsResolver());
 
     /// <summary>Writes public fields and properties.</summary>
-    public static string Serialize(object? value) => JsonConvert.SerializeObject(value, ByName);
+    public static string Serialize(object? value) => Write(value, ByName);
 
     /// <summary>Reads public fields and properties. No text, the empty text and <c>null</c> give none; a malformed text throws.</summary>
     public static T? Deserialize<T>(string? text) => Read<T>(text, ByName);
@@ -27,7 +27,7 @@ public static class Json
     /// Writes public fields only. Nothing is written as the serializer writes it, without its writers: every run's end stores
     /// that it is no challenge.
     /// </summary>
-    public static string SerializeFields(object? value) => value is null ? Nothing : JsonConvert.SerializeObject(value, FieldsOnly);
+    public static string SerializeFields(object? value) => value is null ? Nothing : Write(value, FieldsOnly);
 
     private const string Nothing = "null";
 
@@ -283,6 +283,50 @@ public static class Json
         using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = ReaderBuffers.Instance };
         return ReaderFor(settings).Deserialize<T>(reader);
     }
+
+    /// <summary>
+    /// Writes as the library's own call does, through a serializer and letters kept for each thread and with the writer's buffers
+    /// lent from the pool: the call made a serializer, copied its settings and grew new letters at every write, some 2 KB for
+    /// each of a request's two writings. A write within a write, as a converter's, or of more letters than are kept, goes the
+    /// library's way.
+    /// </summary>
+    private static string Write(object? value, JsonSerializerSettings settings)
+    {
+        if (isWriting)
+            return JsonConvert.SerializeObject(value, settings);
+
+        isWriting = true;
+        var letters = writtenLetters ??= new StringBuilder(WrittenRoom);
+        try
+        {
+            letters.Clear();
+            var serializer = WriterFor(settings);
+            using (var writer = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = ReaderBuffers.Instance })
+            {
+                writer.Formatting = serializer.Formatting;
+                serializer.Serialize(writer, value, null);
+            }
+            return letters.ToString();
+        }
+        finally
+        {
+            isWriting = false;
+            if (letters.Capacity > MostWrittenRoom)
+                writtenLetters = null;
+        }
+    }
+
+    private const int WrittenRoom = 256;
+    private const int MostWrittenRoom = 16 * 1024;
+
+    [ThreadStatic] private static bool isWriting;
+    [ThreadStatic] private static StringBuilder? writtenLetters;
+    [ThreadStatic] private static JsonSerializer? byNameWriter;
+    [ThreadStatic] private static JsonSerializer? fieldsOnlyWriter;
+
+    private static JsonSerializer WriterFor(JsonSerializerSettings settings) => settings == FieldsOnly
+        ? fieldsOnlyWriter ??= JsonSerializer.CreateDefault(FieldsOnly)
+        : byNameWriter ??= JsonSerializer.CreateDefault(ByName);
 
     [ThreadStatic] private static JsonSerializer? byNameReader;
     [ThreadStatic] private static JsonSerializer? fieldsOnlyReader;

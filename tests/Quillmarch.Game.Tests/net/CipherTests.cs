@@ -22,6 +22,26 @@ public class CipherTests
         Assert.Equal(text, cipher.Open(body));
     }
 
+    // Every request and every answer is sealed and opened, and each made arrays of its bytes on the way: now only its text.
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"userID\":7,\"nickName\":\"여백 🌱\"}")]
+    [InlineData(null)]
+    public void SealsAsTheFramedBytesAreEncipheredAndOpensWithNothingButItsText(string? text)
+    {
+        text ??= string.Concat(Enumerable.Range(0, 700).Select(n => (char)('a' + n % 26) + (n % 50 == 0 ? "글" : "")));
+        Assert.Equal(cipher.EncryptBinaryWithBase64(System.Text.Encoding.UTF8.GetBytes(text)), cipher.Seal(text));
+        var body = cipher.Seal(text);
+        Assert.Equal(text, cipher.Open(body));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (sealedAgain, opened) = (cipher.Seal(text), cipher.Open(body));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((body, text), (sealedAgain, opened));
+        // The two texts, each a header and two bytes a letter.
+        Assert.InRange(made, 0, 2 * (body.Length + text.Length) + 2 * 32);
+    }
+
     [Theory]
     [InlineData("not base64!")]
     [InlineData("AAAAAA==")] // no block

@@ -9,7 +9,23 @@ public static class ProtocolUtil
 {
     public static string Password => Setting("Password");
 
-    private static XTea Cipher => XTea.FromHex(Setting("Key"));
+    // The protocol's cipher, made once a world from its key, where each request and each answer made it anew from the setting.
+    private static readonly WorldLocal<(string Key, XTea Cipher)?> Ciphers = new();
+
+    private static XTea Cipher
+    {
+        get
+        {
+            var key = World.Settings[KeySetting];
+            if (Ciphers.Value is ({ } madeFrom, var cipher) && ReferenceEquals(madeFrom, key))
+                return cipher;
+            cipher = XTea.FromHex(Setting("Key"));
+            Ciphers.Value = (key, cipher);
+            return cipher;
+        }
+    }
+
+    private const string KeySetting = "Server:Key";
 
     private static uint[] Magic => XTea.FromHex(Setting("Magic")).Key;
 

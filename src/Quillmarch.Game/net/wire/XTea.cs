@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
@@ -65,21 +66,48 @@ public sealed class XTea
         SetKey(ToUInt32(key, 0), ToUInt32(key, 4), ToUInt32(key, 8), ToUInt32(key, 12));
     }
 
-    /// <summary>A text as it travels: UTF-8, framed, enciphered, Base64.</summary>
-    public string Seal(string text) => EncryptBinaryWithBase64(Encoding.UTF8.GetBytes(text));
+    /// <summary>
+    /// A text as it travels: UTF-8, framed, enciphered, Base64. Its bytes are framed and enciphered in a pooled buffer, with no
+    /// array made for them on the way to the Base64 text: every request and every answer is sealed.
+    /// </summary>
+    public string Seal(string text)
+    {
+        var length = Encoding.UTF8.GetByteCount(text);
+        var framed = WordSize + PaddedLength(length);
+        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        try
+        {
+            ToBytes((uint)length, buffer, 0);
+            Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
+            buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
+            Encipher(buffer, WordSize, framed);
+            return Convert.ToBase64String(buffer.AsSpan(0, framed));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+        }
+    }
 
-    /// <summary>The reverse of <see cref="Seal"/>.</summary>
+    /// <summary>The reverse of <see cref="Seal"/>, deciphered in a pooled buffer in the same way.</summary>
     /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
     public string Open(string body)
     {
-        var clear = DecryptBinaryWithBase64(body) ?? throw new FormatException("The body's framing is broken.");
+        var buffer = ArrayPool<byte>.Shared.Rent(body.Length / 4 * 3 + 3);
         try
         {
-            return StrictUtf8.GetString(clear);
+            if (!Convert.TryFromBase64String(body, buffer, out var length))
+                throw new FormatException("The body is not Base64.");
+            var clear = DecryptInPlace(buffer, 0, length) ?? throw new FormatException("The body's framing is broken.");
+            return StrictUtf8.GetString(buffer, clear.Start, clear.Length);
         }
         catch (DecoderFallbackException)
         {
             throw new FormatException("The body does not decipher to text.");
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
         }
     }
 
@@ -97,7 +125,11 @@ public sealed class XTea
     public byte[]? DecryptBinary(byte[] buffer) => DecryptBinary(buffer, 0, buffer.Length);
 
     /// <summary>Deciphers in place and returns the clear bytes, or null when the framing is broken.</summary>
-    public byte[]? DecryptBinary(byte[] buffer, int offset, int length)
+    public byte[]? DecryptBinary(byte[] buffer, int offset, int length) =>
+        DecryptInPlace(buffer, offset, length) is var (start, clearLength) ? buffer.AsSpan(start, clearLength).ToArray() : null;
+
+    /// <summary>Deciphers in place and says where the clear bytes lie, or null when the framing is broken.</summary>
+    private (int Start, int Length)? DecryptInPlace(byte[] buffer, int offset, int length)
     {
         var blocksLength = length - WordSize;
         if (blocksLength < BlockSize || blocksLength % BlockSize != 0)
@@ -108,7 +140,7 @@ public sealed class XTea
             return null;
 
         Decipher(buffer, offset + WordSize, offset + length);
-        return buffer.AsSpan(offset + WordSize, (int)clearLength).ToArray();
+        return (offset + WordSize, (int)clearLength);
     }
 
     /// <summary>Enciphers without the length word.</summary>
@@ -147,9 +179,11 @@ public sealed class XTea
 
     private static uint Mix(uint half) => ((half << 4) ^ (half >> 5)) + half;
 
-    private void Encipher(byte[] buffer, int start)
+    private void Encipher(byte[] buffer, int start) => Encipher(buffer, start, buffer.Length);
+
+    private void Encipher(byte[] buffer, int start, int end)
     {
-        for (var at = start; at < buffer.Length; at += BlockSize)
+        for (var at = start; at < end; at += BlockSize)
         {
             var left = ToUInt32(buffer, at);
             var right = ToUInt32(buffer, at + WordSize);
