@@ -47,7 +47,7 @@ public sealed partial class Entity
         UnlistAsFresh();
         LeaveSiblings();
         NoteTreeChange();
-        nameEntry.List?.Remove(nameEntry);
+        chain?.Remove(this);
         IsDestroyed = true;
     }
 

@@ -6,8 +6,12 @@ public sealed partial class Entity : ISceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = [];
-    private readonly LinkedListNode<Entity> nameEntry;
     private string name;
+
+    /// <summary>The entities of its name, in the world's index, and its neighbours among them; null once destroyed.</summary>
+    private NameChain? chain;
+    private Entity? nextNamed;
+    private Entity? previousNamed;
 
     /// <summary>Makes an active, empty entity at its parent's origin.</summary>
     public Entity(string name, Entity? parent = null) : this(name, parent, activeSelf: true)
@@ -22,8 +26,7 @@ public sealed partial class Entity : ISceneObject
         ActiveSelf = activeSelf;
         Parent = parent;
         JoinSiblings();
-        nameEntry = new LinkedListNode<Entity>(this);
-        World.Scene.Register(nameEntry);
+        World.Scene.ChainOf(name).Add(this);
     }
 
     public string Name
@@ -33,10 +36,10 @@ public sealed partial class Entity : ISceneObject
         {
             if (name == value)
                 return;
-            nameEntry.List?.Remove(nameEntry);
+            chain?.Remove(this);
             name = value;
             if (!IsDestroyed)
-                World.Scene.Register(nameEntry);
+                World.Scene.ChainOf(name).Add(this);
         }
     }
 
@@ -179,4 +182,45 @@ public sealed partial class Entity : ISceneObject
     }
 
     private void FindWidgetParts() => (OwnCanvas, OwnCanvasGroup, OwnRect) = (Get<Canvas>(), Get<CanvasGroup>(), Get<Rect>());
+
+    /// <summary>
+    /// The entities that go by one name, first made first, linked through the entities themselves: a node of a list of the
+    /// runtime's own for each was an object more for every entity of the game, 48 bytes of every body's part, that every
+    /// collection among a loading's bodies had to copy.
+    /// </summary>
+    internal sealed class NameChain
+    {
+        public Entity? First { get; private set; }
+
+        public Entity? Last { get; private set; }
+
+        public int Count { get; private set; }
+
+        public static Entity? Next(Entity entity) => entity.nextNamed;
+
+        public void Add(Entity entity)
+        {
+            (entity.chain, entity.previousNamed, entity.nextNamed) = (this, Last, null);
+            if (Last is { } last)
+                last.nextNamed = entity;
+            else
+                First = entity;
+            Last = entity;
+            Count++;
+        }
+
+        public void Remove(Entity entity)
+        {
+            if (entity.previousNamed is { } previous)
+                previous.nextNamed = entity.nextNamed;
+            else
+                First = entity.nextNamed;
+            if (entity.nextNamed is { } next)
+                next.previousNamed = entity.previousNamed;
+            else
+                Last = entity.previousNamed;
+            (entity.chain, entity.previousNamed, entity.nextNamed) = (null, null, null);
+            Count--;
+        }
+    }
 }

@@ -3,7 +3,7 @@ namespace Quillmarch.Engine;
 /// <summary>The bookkeeping behind one world's tree: roots, the index of names and the pending destroys.</summary>
 internal sealed class SceneState
 {
-    private readonly Dictionary<string, LinkedList<Entity>> byName = [];
+    private readonly Dictionary<string, Entity.NameChain> byName = [];
     private readonly Queue<Entity> doomed = new();
     /// <summary>
     /// The lists that a switch of activity gathers its components into, made with room for a large branch: a switch made from
@@ -31,23 +31,23 @@ internal sealed class SceneState
     /// <summary>Makes the list of the entities that go by a name, and its place in the index, before any takes the name.</summary>
     public void MakeRoomForName(string name)
     {
-        if (!byName.ContainsKey(name))
-            byName[name] = new LinkedList<Entity>();
+        _ = ChainOf(name);
     }
 
-    public void Register(LinkedListNode<Entity> entry)
+    /// <summary>The entities that go by a name, which an entity joins as it takes the name.</summary>
+    public Entity.NameChain ChainOf(string name)
     {
-        if (!byName.TryGetValue(entry.Value.Name, out var named))
-            byName[entry.Value.Name] = named = new LinkedList<Entity>();
-        named.AddLast(entry);
+        if (!byName.TryGetValue(name, out var named))
+            byName[name] = named = new Entity.NameChain();
+        return named;
     }
 
     public Entity? FindActive(string name)
     {
-        for (var entry = byName.GetValueOrDefault(name)?.First; entry is not null; entry = entry.Next)
+        for (var entity = byName.GetValueOrDefault(name)?.First; entity is not null; entity = Entity.NameChain.Next(entity))
         {
-            if (entry.Value.ActiveInHierarchy)
-                return entry.Value;
+            if (entity.ActiveInHierarchy)
+                return entity;
         }
         return null;
     }

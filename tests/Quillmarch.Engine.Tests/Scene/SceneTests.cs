@@ -6,6 +6,28 @@ public sealed class SceneTests : WorldTest
 
     public SceneTests() => Calls.Clear();
 
+    // The index of names keeps them in the order they were taken, through renames and destroys at its ends and in its middle.
+    [Fact]
+    public void Find_answers_the_first_active_entity_of_a_name_through_renames_and_destroys()
+    {
+        var (first, second, third, fourth) = (new Entity("Pip"), new Entity("Pip"), new Entity("Pip"), new Entity("Pip"));
+        var count = World.EntityCount;
+        second.Name = "Quill";
+        Assert.Same(first, World.Find("Pip"));
+        first.DestroyNow();
+        Assert.Same(third, World.Find("Pip"));
+        third.SetActive(false);
+        Assert.Same(fourth, World.Find("Pip"));
+        second.Name = "Pip";
+        fourth.DestroyNow();
+        Assert.Same(second, World.Find("Pip"));
+        second.DestroyNow();
+        Assert.Null(World.Find("Pip"));
+        third.SetActive(true);
+        Assert.Same(third, World.Find("Pip"));
+        Assert.Equal(count - 3, World.EntityCount);
+    }
+
     // A chest's board, as it opens, hides the winnings that its last opening left shown: a switch within a switch.
     [Fact]
     public void A_large_branch_switched_off_as_another_comes_on_grows_no_list()
