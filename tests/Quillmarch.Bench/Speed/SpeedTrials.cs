@@ -210,7 +210,7 @@ public static partial class SpeedTrials
     /// blows and leaving the gems and coins of what its party fells lying round it, some 600 by the third minute; the hero is
     /// grown by four chapters' power, the balance's own setting for a stronger account, so that it keeps fighting through the
     /// windows where a hero of a new account standing there falls near the third minute (with two it falls at 120 s). Each
-    /// window must have cost the hero health, by the blows counted in it, and seen kills.
+    /// window must have cost the hero health, by the blows counted in it, and seen kills. The last is played at a player's pace.
     /// </summary>
     private static void HurtHero(Scorecard card)
     {
@@ -245,9 +245,27 @@ public static partial class SpeedTrials
 
         game.DrawsEveryStep = false;
         game.Do("ledger on types");
-        player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
+        var at195 = player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
         Console.WriteLine("        where it goes from 180 s to 195 s, not drawn:");
         PrintLedger(game.Do("ledger off"));
+
+        // Every window above runs its frames as fast as they go, a minute of play in a few seconds, so what other threads do as
+        // real time passes falls among a twentieth of the frames that a player's game meets it in: here each frame is held to a
+        // sixtieth of a second, as a player's window holds it.
+        game.DrawsEveryStep = true;
+        game.KeepsPace = true;
+        game.Stats();
+        var watch = Stopwatch.StartNew();
+        var at210 = player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        var paced = game.Stats();
+        game.KeepsPace = false;
+        card.AtLeast(
+            "from 195 s to 210 s at a player's pace, the wall clock's time of a frame", watch.Elapsed.TotalMilliseconds / paced.Frames,
+            Math.Round(0.95 * FrameMs, 1), "ms");
+        card.Note("blows that cost the hero health there", at210.Hits - at195.Hits);
+        card.AtLeast("kills there", at210.Kills - at195.Kills, 1);
+        AddCasts(card, at195, at210);
+        NoGarbage(card, "its garbage, drawn", paced);
     }
 
     /// <summary>

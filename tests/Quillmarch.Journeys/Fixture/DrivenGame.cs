@@ -51,8 +51,34 @@ public sealed class DrivenGame : IDisposable
 
     private bool openedTheGuidesParcel;
 
-    public void Step(double seconds, bool draw = false) =>
-        Do(FormattableString.Invariant($"step {seconds}{(draw ? " draw" : Drawn)}"));
+    /// <summary>
+    /// Whether a step holds each of its frames to a sixtieth of a second of the wall clock, as a player's window does, where the
+    /// driver runs them as fast as they go: what other threads do as real time passes then falls among as many frames as in a
+    /// player's game, not among a twentieth of them.
+    /// </summary>
+    public bool KeepsPace { get; set; }
+
+    public void Step(double seconds, bool draw = false)
+    {
+        var drawn = draw ? " draw" : Drawn;
+        if (!KeepsPace)
+        {
+            Do(FormattableString.Invariant($"step {seconds}{drawn}"));
+            return;
+        }
+
+        const int FramesPerSecond = 60;
+        var frames = seconds > 0 ? Math.Max(1, (int)Math.Round(seconds * FramesPerSecond)) : 0;
+        var due = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Do(FormattableString.Invariant($"step {1.0 / FramesPerSecond}{drawn}"));
+            // A frame that ran late is followed at once, and the next is due a sixtieth of a second after that, with no haste to catch up.
+            var now = Stopwatch.GetTimestamp();
+            due = Math.Max(due + Stopwatch.Frequency / FramesPerSecond, now);
+            Thread.Sleep(Stopwatch.GetElapsedTime(now, due));
+        }
+    }
 
     /// <summary>What the game shows. A text that does not fit its box fails the test.</summary>
     public Sight Look()
