@@ -104,7 +104,8 @@ public sealed class MemoryWatch : IDisposable
             Console.WriteLine(
                 $"          {holder.ResidentKb / 1024,7:0.0} {holder.PrivateKb / 1024,7:0.0} {holder.SharedKb / 1024,7:0.0} MB  {holder.What}");
         }
-        Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB");
+        if (atlasMb > 0)
+            Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB");
         var poolsKb = peak.Holders.Where(holder => holder.What == Pools).Sum(holder => holder.ResidentKb);
         Console.WriteLine($"          the C allocator's pools: {1 + peak.Pools}, the first in the native heap above, the others holding {poolsKb / 1024:0.0} MB");
         if (managedAtTheHighest is { Figures: var managed })

@@ -41,6 +41,7 @@ public static partial class SpeedTrials
         new("speed", "hitches", Hitches),
         new("speed", "start", Start),
         new("speed", "memory", Memory),
+        new("speed", "player", PlayersGame),
     ];
 
     /// <summary>Parts of a trial that a change to them can be measured by alone, in a fraction of the whole's time.</summary>
@@ -890,6 +891,48 @@ public static partial class SpeedTrials
         card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
         card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
+    }
+
+    /// <summary>
+    /// A newcomer's game started as a player starts it, not driven: the window loop, which as it starts has every sound cue of
+    /// the game synthesised beside it for the sound device to play, where a driven game, as every other trial here plays, hears
+    /// nothing and synthesises none. It stands at its first screen, the prologue, beside a driven newcomer's game drawn at a
+    /// player's pace to the prologue and on there, and the resident peak of each is read: a player's first chapter holds at least
+    /// what its first screen did.
+    /// </summary>
+    private static void PlayersGame(Scorecard card)
+    {
+        const double Seconds = 20;
+
+        using var folder = new TempFolder();
+        using var player = new Launch { Window = true }.Start("--data-dir", folder["data"]);
+        var output = Task.WhenAll(player.StandardOutput.ReadToEndAsync(), player.StandardError.ReadToEndAsync());
+        try
+        {
+            using var playersMemory = new MemoryWatch(player.Id);
+            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+            using var drivenMemory = new MemoryWatch(driven.ProcessId);
+            var standing = Stopwatch.StartNew();
+            driven.DrawsEveryStep = true;
+            driven.KeepsPace = true;
+            driven.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 120, every: 0.05);
+            while (standing.Elapsed.TotalSeconds < Seconds)
+                driven.Step(0.5);
+            card.Add("the player's game runs throughout", player.HasExited ? "no" : "yes", "yes", !player.HasExited);
+            var peak = playersMemory.PeakMb;
+            card.AtMost($"a player's game at its first screen, {standing.Elapsed.TotalSeconds:0} s: memory at its peak", peak, MostMemoryMb, "MB");
+            playersMemory.Print(atlasMb: 0);
+            card.Note("a driven game's at the same screen", drivenMemory.PeakMb, "MB");
+            drivenMemory.Print(atlasMb: 0);
+            card.Note("what the player's holds more", peak - drivenMemory.PeakMb, "MB");
+        }
+        finally
+        {
+            if (!player.HasExited)
+                player.Kill();
+            player.WaitForExit();
+            output.Wait();
+        }
     }
 
     /// <summary>
