@@ -244,29 +244,29 @@ public static partial class SpeedTrials
         NoGarbage(card, "its garbage from 60 s to 150 s, not drawn", headless);
         NoGarbage(card, "from 150 s to 180 s, drawn", drawn);
 
-        game.DrawsEveryStep = false;
-        game.Do("ledger on types");
-        var at195 = player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
-        Console.WriteLine("        where it goes from 180 s to 195 s, not drawn:");
-        PrintLedger(game.Do("ledger off"));
-
         // Every window above runs its frames as fast as they go, a minute of play in a few seconds, so what other threads do as
         // real time passes falls among a twentieth of the frames that a player's game meets it in: here each frame is held to a
-        // sixtieth of a second, as a player's window holds it.
-        game.DrawsEveryStep = true;
+        // sixtieth of a second, as a player's window holds it. It comes before the ledger, whose sample of types is taken on a
+        // thread of the runtime's that can go on for a moment, and allocate, after the sample is turned off.
         game.KeepsPace = true;
         game.Stats();
         var watch = Stopwatch.StartNew();
-        var at210 = player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        var at195 = player.PlayUntil(run => run.Clock >= 195 && !run.Paused);
         var paced = game.Stats();
         game.KeepsPace = false;
         card.AtLeast(
-            "from 195 s to 210 s at a player's pace, the wall clock's time of a frame", watch.Elapsed.TotalMilliseconds / paced.Frames,
+            "from 180 s to 195 s at a player's pace, the wall clock's time of a frame", watch.Elapsed.TotalMilliseconds / paced.Frames,
             Math.Round(0.95 * FrameMs, 1), "ms");
-        card.Note("blows that cost the hero health there", at210.Hits - at195.Hits);
-        card.AtLeast("kills there", at210.Kills - at195.Kills, 1);
-        AddCasts(card, at195, at210);
+        card.Note("blows that cost the hero health there", at195.Hits - at180.Hits);
+        card.AtLeast("kills there", at195.Kills - at180.Kills, 1);
+        AddCasts(card, at180, at195);
         NoGarbage(card, "its garbage, drawn", paced);
+
+        game.DrawsEveryStep = false;
+        game.Do("ledger on types");
+        player.PlayUntil(run => run.Clock >= 210 && !run.Paused);
+        Console.WriteLine("        where it goes from 195 s to 210 s, not drawn:");
+        PrintLedger(game.Do("ledger off"));
     }
 
     /// <summary>
