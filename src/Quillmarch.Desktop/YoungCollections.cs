@@ -21,11 +21,12 @@ namespace Quillmarch.Desktop;
 /// copies all of that: left to the runtime, it came when its budget ran out, after a start and a prologue had left it 5 to 9 MB,
 /// in one of a newcomer's first loading frames or among the heaviest of its last, 11 to 20 ms of a frame of 15 to 20. So once
 /// the youngest's collections since that generation's last have had a few megabytes before them to keep, a light frame makes the
-/// older one, and so does a middling frame that collects.
+/// older one, and so does a middling frame that collects. Through frames that build what stays (<see cref="Memory.BuildToKeep"/>),
+/// each ends with the older young generation's collection, however long it took, so that each frame's copying is its own.
 /// </summary>
 internal sealed class YoungCollections(
     Func<long> allocated, Func<(int Youngest, int Older)> collections, Func<long> threadNanoseconds, Action<int> collect,
-    Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack)
+    Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack, Func<bool> buildsToKeep)
 {
     /// <summary>
     /// The most of the game thread's processor time that a frame may have taken and still make a collection: the older young
@@ -51,6 +52,9 @@ internal sealed class YoungCollections(
     /// which its collection copies in some 5 ms.
     /// </summary>
     public const long OlderDueBytes = 4 << 20;
+
+    /// <summary>What a frame that builds what stays allocates, with the frames before it since the last collection, before it ends with one.</summary>
+    public const long BuildingDueBytes = 256 << 10;
 
     private long began;
     private long allocatedAtBeginning;
@@ -81,7 +85,7 @@ internal sealed class YoungCollections(
             GC.Collect(generation, GCCollectionMode.Forced, blocking: false);
         },
         static () => (Warmups.Running, Warmups.Ended),
-        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency);
+        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency, static () => Memory.IsBuildingToKeep);
 
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
@@ -99,6 +103,15 @@ internal sealed class YoungCollections(
         var (running, ended) = warmups();
         var settles = running == 0 && ended != warmupsSettled;
         var since = now - allocatedAtCollection;
+        // What such a frame kept goes on into the older young generation, and what the one before it kept from there into the old
+        // one, where both would have gone at a later collection that copied them all at once. Never while full collections are
+        // held back, where the runtime may take the older one's to the whole heap.
+        if (buildsToKeep() && since >= BuildingDueBytes && !fullHeldBack())
+        {
+            collect(1);
+            See(collections(), allocated());
+            return;
+        }
         // The older generation holds at most what came before the youngest's last collection since its own last; what came after
         // is still in the youngest. While full collections are held back, through a battle, the runtime takes an older collection
         // asked of it to the whole heap when that is due, and stops the game for it (27 ms in a first battle), where it leaves

@@ -21,6 +21,9 @@ public sealed class StaticStateTests
 
         // Counted by the warm-ups, which run only while the process runs its one world.
         "Warmups.running", "Warmups.ended",
+
+        // Changed only while the process runs its one world, for its host's collections.
+        "Memory.buildingToKeep",
     ];
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class YoungCollectionsTests
         public int ClockReadings;
 
         public YoungCollections Young() => new(
-            () => Allocated, () => (Collections, OlderCollections), ReadClock, Collect, () => Warmups, () => Awaited++, () => HeldBack);
+            () => Allocated, () => (Collections, OlderCollections), ReadClock, Collect, () => Warmups, () => Awaited++, () => HeldBack,
+            () => BuildsToKeep);
 
         private long ReadClock()
         {
@@ -35,6 +36,9 @@ public sealed class YoungCollectionsTests
 
         /// <summary>Whether full collections are held back, as through a battle.</summary>
         public bool HeldBack;
+
+        /// <summary>Whether the frames build what stays, as a battle's loading builds its horde's bodies.</summary>
+        public bool BuildsToKeep;
 
         private void Collect(int generation)
         {
@@ -183,5 +187,28 @@ public sealed class YoungCollectionsTests
         process.Warmups = (0, 3);
         Assert.True(process.Frame(young, 1, 0));
         Assert.Equal(2, process.Awaited);
+    }
+
+    [Theory]
+    // Frames that build what stays each end with the older generation's collection, heavy as they are, once a quarter of a
+    // megabyte is behind it; never while full collections are held back; and once they end, a heavy frame collects no more.
+    [InlineData(false, new[] { 1, 1, 0, 1 })]
+    [InlineData(true, new[] { 0, 0, 0, 0 })]
+    public void Frames_that_build_what_stays_each_end_with_the_older_generations_collection(bool heldBack, int[] olderAsked)
+    {
+        var process = new Process { HeldBack = heldBack };
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        process.BuildsToKeep = true;
+        var asked = new List<int>();
+        foreach (var megabytes in new[] { 1.3, 1.3, 0.1, 0.2 })
+        {
+            var olderBefore = process.OlderCollections;
+            process.Frame(young, 16, megabytes);
+            asked.Add(process.OlderCollections - olderBefore);
+        }
+        process.BuildsToKeep = false;
+        Assert.False(process.Frame(young, 16, 1.3));
+        Assert.Equal(olderAsked, asked);
     }
 }

@@ -55,13 +55,43 @@ public static class Memory
     }
 
     /// <summary>
+    /// Whether the frames build what stays, a megabyte or more a frame, as a battle's loading builds its horde's bodies: the host
+    /// collects the young generations after each such frame (<see cref="BuildToKeep"/>).
+    /// </summary>
+    public static bool IsBuildingToKeep => buildingToKeep;
+
+    private static bool buildingToKeep;
+
+    /// <summary>
+    /// Tells the host that the frames from now until <see cref="EndBuildingToKeep"/> build what stays. A young collection copies
+    /// all that stayed since the one before, and one of the older young generation all that came into it since its own: left to
+    /// the runtime, one came every few such frames, and the older one's copied up to 12 MB in 10 to 25 ms of a frame of 12 to 16.
+    /// Made after each frame, the two young collections together copy what one frame kept twice over, into the older young
+    /// generation and on into the old one, where it would have gone anyway: the same copying, in even shares. Only what still lives
+    /// as a frame ends is taken on, so nothing thrown away waits in the old generation.
+    /// </summary>
+    public static void BuildToKeep()
+    {
+        if (WorldScope.IsProcessWide)
+            buildingToKeep = true;
+    }
+
+    /// <summary>Ends <see cref="BuildToKeep"/>: the frames after it collect as ever.</summary>
+    public static void EndBuildingToKeep()
+    {
+        if (WorldScope.IsProcessWide)
+            buildingToKeep = false;
+    }
+
+    /// <summary>
     /// Avoids full collections from now until <see cref="EndHoldingBack"/>: one stops the game for longer than a frame, and a
-    /// full collection of the whole heap cannot be spread over frames.
+    /// full collection of the whole heap cannot be spread over frames. Ends <see cref="BuildToKeep"/>, as the battle begins.
     /// </summary>
     public static void HoldBack()
     {
         if (!WorldScope.IsProcessWide)
             return;
+        buildingToKeep = false;
         HoldingBack?.Invoke();
         GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }

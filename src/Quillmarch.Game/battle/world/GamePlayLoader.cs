@@ -217,6 +217,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));
+        // From the cards' light frames through the horde's bodies, whose frames keep most of what they build (BuildBodiesAheadAsync
+        // ends it): the first collection, in a light frame, takes on the 5 to 6 MB that the older young generation held by then.
+        Memory.BuildToKeep();
         await SpreadAsync(ReadCardsAhead(), CardsAFrame, shares.Cards, cards);
         Reports.Guard(static () => Core.Instance.Popups.BuildAhead(nameof(PopUp_InGame_Ability_v2)));
         // The offer to rise again, some 60 KB, was built in play as the hero fell.
@@ -238,23 +241,30 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// </summary>
     private static async Task BuildBodiesAheadAsync(Task before)
     {
-        await before;
-        if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+        try
         {
-            ReadDropsAndTextsAhead();
-            Instance.Read(ReadingSteps);
-            return;
-        }
+            await before;
+            if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
+            {
+                ReadDropsAndTextsAhead();
+                Instance.Read(ReadingSteps);
+                return;
+            }
 
-        var rules = GamePlay.Instance.svRuleManager;
-        (int, Action)[] beside =
-        [
-            (BodiesAFrame, static () => Reports.Guard(Core.Instance.itemManager.ReadDropsAhead)),
-            (2 * BodiesAFrame, static () => Reports.Guard(ReadScreenTextsAhead)), (3 * BodiesAFrame, ReadStagesAhead),
-        ];
-        var bodies = WithWorkAt(rules.BuildBodiesAhead(), beside);
-        await SpreadAsync(bodies, BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
-        Instance.Read(ReadingSteps);
+            var rules = GamePlay.Instance.svRuleManager;
+            (int, Action)[] beside =
+            [
+                (BodiesAFrame, static () => Reports.Guard(Core.Instance.itemManager.ReadDropsAhead)),
+                (2 * BodiesAFrame, static () => Reports.Guard(ReadScreenTextsAhead)), (3 * BodiesAFrame, ReadStagesAhead),
+            ];
+            var bodies = WithWorkAt(rules.BuildBodiesAhead(), beside);
+            await SpreadAsync(bodies, BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
+            Instance.Read(ReadingSteps);
+        }
+        finally
+        {
+            Memory.EndBuildingToKeep();
+        }
     }
 
     private static void ReadDropsAndTextsAhead()
@@ -796,6 +806,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private async Task ReturnToMenuAsync()
     {
         isLoading = false;
+        Memory.EndBuildingToKeep();
         Hide();
         GamePlay.Current?.Hide();
         if (Core.Instance.menuScene.IsMade)
