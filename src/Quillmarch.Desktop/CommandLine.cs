@@ -34,6 +34,10 @@ internal static class CommandLine
     private static readonly Option<bool> Development = new("--dev") { Description = "Turn on the debug panel and the frame counter" };
     private static readonly Option<bool> Drive = new("--drive") { Description = "Take commands from standard input (docs/driver.md)" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "With --drive: open no window" };
+    private static readonly Option<bool> Listen = new("--listen")
+    {
+        Description = "With --drive: synthesise and mix the sounds as a player's game does, playing them to no device",
+    };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers" };
     private static readonly Option<string> Overlay = new("--overlay") { Description = "Add the YAML of a folder laid out like content/" };
     private static readonly Option<int> Port = new("--port") { Description = "The loopback port; 0 takes a free one", Required = true };
@@ -44,7 +48,7 @@ internal static class CommandLine
         serveCommand.SetAction(given => serve(OptionsOf(given), given.GetValue(Port)));
         var root = new RootCommand("Quillmarch")
         {
-            DataDirectory, Server, Development, Drive, Headless, Seed, Now, Scene, Overlay, serveCommand,
+            DataDirectory, Server, Development, Drive, Headless, Listen, Seed, Now, Scene, Overlay, serveCommand,
         };
         root.SetAction(given => play(OptionsOf(given)));
 
@@ -58,6 +62,8 @@ internal static class CommandLine
     {
         if (given.GetValue(Headless) && !given.GetValue(Drive))
             throw new StartupException("--headless needs --drive: without a window, nothing else can play the game.");
+        if (given.GetValue(Listen) && !given.GetValue(Drive))
+            throw new StartupException("--listen needs --drive: a player's game always listens.");
         if (given.GetValue(DataDirectory) is "")
             throw new StartupException("--data-dir needs a folder.");
         return new LaunchOptions(
@@ -66,6 +72,7 @@ internal static class CommandLine
             given.GetValue(Development),
             given.GetValue(Drive),
             given.GetValue(Headless),
+            given.GetValue(Listen),
             given.GetValue(Seed),
             given.GetValue(Now),
             given.GetValue(Scene) ?? "",

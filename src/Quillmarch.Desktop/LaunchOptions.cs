@@ -7,6 +7,7 @@ internal sealed record LaunchOptions(
     bool Development,
     bool Drive,
     bool Headless,
+    bool Listen,
     int? Seed,
     DateTimeOffset? Now,
     string Scene,

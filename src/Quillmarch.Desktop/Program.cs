@@ -50,7 +50,10 @@ static void Play(LaunchOptions options)
         window?.MakeAtlas();
         host.StartGame();
         if (options.Drive)
+        {
+            using var speaker = options.Listen ? new Speaker(Sounds.Listen(), device: false) : null;
             new Driver(host, window).Run();
+        }
         else
             WindowLoop.Run(host, window!);
         World.Quit();

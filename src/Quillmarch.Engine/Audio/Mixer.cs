@@ -4,7 +4,8 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// Mixes the cues that are playing into one signal. The game's thread starts and stops them, recipes are synthesised in the
-/// background, and the sound device's thread calls <see cref="Fill"/>.
+/// background, and the sound device's thread calls <see cref="Fill"/>. An effect, once synthesised, is kept; a piece of music,
+/// some megabytes, only while it is read ahead or playing: it is let go once it has faded out and is not read ahead.
 /// </summary>
 public sealed class Mixer
 {
@@ -19,15 +20,21 @@ public sealed class Mixer
     private struct Voice
     {
         public SoundRecipe Recipe;
-        public Task<float[]> Samples;
+        public Task<short[]> Samples;
         public double Position;
         public float Speed;
         public float Level;
         public bool Stopping;
     }
 
-    private readonly ConcurrentDictionary<SoundRecipe, Task<float[]>> synthesised = new();
+    private readonly ConcurrentDictionary<SoundRecipe, Task<short[]>> synthesised = new();
+
+    /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
+    private readonly HashSet<SoundRecipe> readAhead = [];
     private readonly TaskFactory background = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler);
+
+    /// <summary>Music is synthesised a piece at a time, as each works among some megabytes of its notes.</summary>
+    private readonly TaskFactory musicBackground = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
     private readonly Lock gate = new();
     private readonly Voice[] voices = new Voice[MaxVoices];
     private int count;
@@ -36,15 +43,25 @@ public sealed class Mixer
     public float MusicVolume { get; set; } = 1;
     public float EffectVolume { get; set; } = 1;
 
-    /// <summary>Starts synthesising a recipe, unless that is under way or done.</summary>
-    public Task<float[]> Prepare(SoundRecipe recipe) =>
-        synthesised.GetOrAdd(recipe, static (key, factory) => factory.StartNew(() => Synthesiser.Render(key)), background);
+    /// <summary>Starts synthesising a recipe ahead of its play, unless that is under way or done; music is kept until <see cref="LetGo"/>.</summary>
+    public Task<short[]> Prepare(SoundRecipe recipe)
+    {
+        lock (gate)
+        {
+            if (recipe.IsMusic)
+                readAhead.Add(recipe);
+            return Synthesis(recipe);
+        }
+    }
+
+    /// <summary>The recipe's samples kept, or under way; null when none are.</summary>
+    internal Task<short[]>? Kept(SoundRecipe recipe) => synthesised.GetValueOrDefault(recipe);
 
     public void Play(SoundRecipe recipe, float speed = 1)
     {
-        var samples = Prepare(recipe);
         lock (gate)
         {
+            var samples = Synthesis(recipe);
             StopAllBut(recipe, recipe.Voices - 1);
             if (count == MaxVoices)
                 RemoveAt(Math.Max(0, Array.FindIndex(voices, voice => !voice.Recipe.IsMusic)));
@@ -71,6 +88,34 @@ public sealed class Mixer
             sample = Math.Clamp(sample, -1, 1);
     }
 
+    // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew.
+    private Task<short[]> Synthesis(SoundRecipe recipe) =>
+        synthesised.GetOrAdd(
+            recipe, static (key, mixer) => (key.IsMusic ? mixer.musicBackground : mixer.background).StartNew(() => Synthesiser.RenderCompact(key)), this);
+
+    /// <summary>Keeps a piece of music read ahead no longer: it is let go now, or once it has faded out.</summary>
+    public void LetGo(SoundRecipe music)
+    {
+        lock (gate)
+        {
+            readAhead.Remove(music);
+            Release(music);
+        }
+    }
+
+    /// <summary>Lets a piece of music go if no voice plays it and it is not read ahead; a render under way finishes unheard.</summary>
+    private void Release(SoundRecipe music)
+    {
+        if (readAhead.Contains(music))
+            return;
+        for (var i = 0; i < count; i++)
+        {
+            if (voices[i].Recipe == music)
+                return;
+        }
+        synthesised.TryRemove(music, out _);
+    }
+
     private void StopAllBut(SoundRecipe recipe, int newest)
     {
         for (var i = count - 1; i >= 0; i--)
@@ -80,14 +125,24 @@ public sealed class Mixer
         }
     }
 
-    private void RemoveAt(int index) => Array.Copy(voices, index + 1, voices, index, --count - index);
+    // The freed slot is cleared, as what it held would keep a piece of music's samples.
+    private void RemoveAt(int index)
+    {
+        Array.Copy(voices, index + 1, voices, index, --count - index);
+        voices[count] = default;
+    }
 
     private void MixVoices(Span<float> output, bool music, float volume)
     {
         for (var i = count - 1; i >= 0; i--)
         {
-            if (voices[i].Recipe.IsMusic == music && !Mix(ref voices[i], output, volume * voices[i].Recipe.Volume))
+            var recipe = voices[i].Recipe;
+            if (recipe.IsMusic == music && !Mix(ref voices[i], output, volume * recipe.Volume))
+            {
                 RemoveAt(i);
+                if (music)
+                    Release(recipe);
+            }
         }
     }
 
@@ -99,6 +154,7 @@ public sealed class Mixer
 
         var samples = voice.Samples.Result;
         var loops = voice.Recipe.IsMusic;
+        volume *= Synthesiser.Quantum;
         var fade = voice.Stopping ? 1 / ((loops ? MusicFadeSeconds : EffectFadeSeconds) * Synthesiser.SampleRate) : 0;
         foreach (ref var sample in output)
         {

@@ -36,11 +36,26 @@ public static class Sounds
             State.Mixer.Play(found.Recipe, float.Exp2(Dice.Cosmetic.Range(-1, 1) * found.Recipe.Vary / 12));
     }
 
-    /// <summary>Reads a cue now, so that its first play reads nothing; a name that is no cue is left alone.</summary>
+    /// <summary>
+    /// Reads a cue now, so that its first play reads nothing, and has a piece of music synthesised ahead where it is heard, so
+    /// that it starts on time; a name that is no cue is left alone.
+    /// </summary>
     public static void ReadAhead(string cue)
     {
-        if (Has(cue))
-            Find(cue);
+        if (!Has(cue) || Find(cue) is not { Recipe.IsMusic: true } music)
+            return;
+        music.IsReadAhead = true;
+        if (State.IsHeard)
+            State.Mixer.Prepare(music.Recipe);
+    }
+
+    /// <summary>Keeps a piece of music read ahead no longer, so that it is let go once it is not playing.</summary>
+    public static void LetGo(string cue)
+    {
+        if (!State.Cues.TryGetValue(cue, out var known) || !known.Recipe.IsMusic)
+            return;
+        known.IsReadAhead = false;
+        State.Mixer.LetGo(known.Recipe);
     }
 
     public static bool IsPlaying(string cue) => State.Cues.TryGetValue(cue, out var known) && Clock.Now(TimeMode.Unscaled) < known.EndsAt;
@@ -53,14 +68,21 @@ public static class Sounds
         State.Mixer.Stop(known.Recipe);
     }
 
-    /// <summary>For a host with a sound device: starts synthesising every cue in the background, and answers the mixer to play.</summary>
+    /// <summary>
+    /// For a host with a sound device: starts synthesising every effect in the background, and the music read ahead so far, and
+    /// answers the mixer to play. Other music is synthesised as it is read ahead or played, and let go once it has stopped and
+    /// is not read ahead.
+    /// </summary>
     public static Mixer Listen()
     {
         State.IsHeard = true;
-        foreach (var recipe in Library.Folder(FolderName).Keys.Select(cue => Find(cue)!.Recipe).OrderBy(recipe => recipe.IsMusic))
-            State.Mixer.Prepare(recipe);
+        var cues = Library.Folder(FolderName).Keys.Select(cue => Find(cue)!).ToList();
+        foreach (var cue in cues.Where(cue => !cue.Recipe.IsMusic).Concat(cues.Where(cue => cue.IsReadAhead)))
+            State.Mixer.Prepare(cue.Recipe);
         return State.Mixer;
     }
+
+    internal static SoundRecipe? RecipeOf(string cue) => Find(cue)?.Recipe;
 
     internal static SoundRecipe Read(ContentNode entry)
     {
@@ -82,6 +104,9 @@ public static class Sounds
     {
         public SoundRecipe Recipe => recipe;
         public double EndsAt { get; set; }
+
+        /// <summary>For music: read ahead and not let go since, which hearing the game synthesises.</summary>
+        public bool IsReadAhead { get; set; }
     }
 
     private sealed class SoundState

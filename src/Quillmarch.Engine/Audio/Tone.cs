@@ -8,9 +8,12 @@ internal static class Tone
     /// <summary>A decay has fallen to e to the minus this, about 1 %, when its time is up.</summary>
     private const float DecaySteepness = 4.5f;
 
-    public static float[] Render(SoundLayer layer, float hertz, float held)
+    /// <summary>How many samples a note held so long takes, its release included.</summary>
+    public static int Length(SoundLayer layer, float held) => (int)((held + layer.Release) * Synthesiser.SampleRate);
+
+    /// <summary>Writes the note into samples of its <see cref="Length"/>.</summary>
+    public static void Render(SoundLayer layer, float hertz, float held, Span<float> samples)
     {
-        var samples = new float[(int)((held + layer.Release) * Synthesiser.SampleRate)];
         var noise = new Random(samples.Length);
         var highpass = FilterFactor(layer.Highpass);
         float lowOnce = 0, lowTwice = 0, rumble = 0;
@@ -34,7 +37,6 @@ internal static class Tone
             rumble += (value - rumble) * highpass;
             samples[i] = (value - rumble) * Envelope(layer, time, held);
         }
-        return samples;
     }
 
     private static float FilterFactor(float hertz) => 1 - MathF.Exp(-MathF.Tau * hertz * SampleTime);

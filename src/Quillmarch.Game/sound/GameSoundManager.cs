@@ -94,15 +94,19 @@ public sealed class GameSoundManager : Component
         }
     }
 
-    /// <summary>Reads the menu's music while the start waits for the sign-in, so that the menu's set-up, which starts it, reads none.</summary>
+    /// <summary>
+    /// Reads the menu's music while the start waits for the sign-in, or while a battle's result stands, so that the menu's
+    /// set-up, which starts it, reads none and its music starts on time.
+    /// </summary>
     public static void ReadMenuCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.UIBGM]);
 
     /// <summary>
     /// Reads the battle's music and every effect while a battle loads, so that the first boss fight's music, a first lucky
-    /// chest's spin or a first hit reads none.
+    /// chest's spin or a first hit reads none; the menu's music is let go once it has stopped.
     /// </summary>
     public static void ReadBattleCuesAhead()
     {
+        Sounds.LetGo(MusicCues[(int)BGM.UIBGM]);
         Sounds.ReadAhead(MusicCues[(int)BGM.NormalBattleBGM]);
         Sounds.ReadAhead(MusicCues[(int)BGM.BossBattleBGM]);
         Sounds.ReadAhead(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
@@ -110,6 +114,15 @@ public sealed class GameSoundManager : Component
             Sounds.ReadAhead(cue);
         // The first start of each effect in the battle notes its time without growing the notes.
         Core.Instance.gameSoundManager.delayPlayList.EnsureCapacity(Sounds.CueCount);
+    }
+
+    /// <summary>As a battle's result stands: the battle's music is let go once it has stopped, and the menu's read ahead.</summary>
+    public static void LetBattleCuesGo()
+    {
+        Sounds.LetGo(MusicCues[(int)BGM.NormalBattleBGM]);
+        Sounds.LetGo(MusicCues[(int)BGM.BossBattleBGM]);
+        Sounds.LetGo(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
+        ReadMenuCueAhead();
     }
 
     // Loops, since a method handed over would be a new delegate at each call, and every lucky chest stops the music.

@@ -894,11 +894,11 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// A newcomer's game started as a player starts it, not driven: the window loop, which as it starts has every sound cue of
-    /// the game synthesised beside it for the sound device to play, where a driven game, as every other trial here plays, hears
-    /// nothing and synthesises none. It stands at its first screen, the prologue, beside a driven newcomer's game drawn at a
-    /// player's pace to the prologue and on there, and the resident peak of each is read: a player's first chapter holds at least
-    /// what its first screen did.
+    /// A newcomer's game started as a player starts it, not driven: the window loop, which has the game's sounds synthesised
+    /// beside it for the sound device to play, where a driven game, as every other trial here plays, hears nothing and
+    /// synthesises none. It stands at its first screen, the prologue, beside a driven newcomer's game that listens as the
+    /// player's does, drawn at a player's pace to the prologue and on there, and the resident peak of each is read: a player's
+    /// first chapter holds at least what its first screen did, and the driven game should hold what the player's does.
     /// </summary>
     private static void PlayersGame(Scorecard card)
     {
@@ -910,7 +910,7 @@ public static partial class SpeedTrials
         try
         {
             using var playersMemory = new MemoryWatch(player.Id);
-            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Flags = ["--listen"] });
             using var drivenMemory = new MemoryWatch(driven.ProcessId);
             var standing = Stopwatch.StartNew();
             driven.DrawsEveryStep = true;

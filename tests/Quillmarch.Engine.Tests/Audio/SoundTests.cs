@@ -70,6 +70,107 @@ public sealed class SoundTests : WorldTest
         Assert.Contains("Unknown", Assert.Single(Reports.Drain()));
     }
 
+    [Fact]
+    public void A_sound_kept_in_sixteen_bits_is_the_full_one_within_half_a_step()
+    {
+        // A long loop is worked out in several blocks, with notes and echoes across their joins and round its end.
+        var loop = new SoundRecipe
+        {
+            Tempo = 100, Echo = 0.3f, EchoTime = 0.75f,
+            Layers = [new SoundLayer { Notes = "A2 C3 E3 - G3 A3", Step = 1, Release = 0.4f }, new SoundLayer { Wave = Waveform.Saw, Notes = "(E4 .)*3", Step = 1 }],
+        };
+        var brief = new SoundRecipe { Tempo = 120, Echo = 0.3f, EchoTime = 0.5f, Layers = [new SoundLayer { Notes = "A2 C3", Step = 1, Sustain = 1 }] };
+        var hit = new SoundRecipe { Echo = 0.4f, Layers = [new SoundLayer { Wave = Waveform.Noise, Lowpass = 2000, Step = 2 }] };
+        foreach (var recipe in new[] { loop, brief, hit })
+        {
+            var full = Synthesiser.Render(recipe);
+            var kept = Synthesiser.RenderCompact(recipe);
+
+            Assert.Equal(full.Length, kept.Length);
+            Assert.InRange(full.Max(Math.Abs), 0.1f, 1);
+            // Half a step is some 96 dB under full scale, far beneath hearing.
+            Assert.InRange(full.Zip(kept).Max(pair => Math.Abs(pair.First - pair.Second * Synthesiser.Quantum)), 0, 0.51f * Synthesiser.Quantum);
+        }
+    }
+
+    /// <summary>An effect's echo ends with it; a loop's wraps to its start, here even twice, the loop being shorter than the echo.</summary>
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(240f, 0.2f)]
+    public void The_echo_repeats_the_dry_sound_three_times_each_softer(float tempo, float echoTime)
+    {
+        var layer = new SoundLayer { Wave = Waveform.Triangle, Notes = "C4 E4", Step = 0.25f, Release = 0.05f };
+        var dry = Synthesiser.Render(new SoundRecipe { Tempo = tempo, Echo = 1e-7f, EchoTime = echoTime, Layers = [layer] });
+        var wet = Synthesiser.Render(new SoundRecipe { Tempo = tempo, Echo = 0.5f, EchoTime = echoTime, Layers = [layer] });
+        var delay = (int)MathF.Round(echoTime * (tempo > 0 ? 60 / tempo : 1) * Second);
+
+        var expected = new float[dry.Length];
+        for (var i = 0; i < dry.Length; i++)
+        {
+            for (var repeat = 0; repeat <= SoundRecipe.EchoRepeats; repeat++)
+            {
+                var from = i - delay * repeat;
+                if (tempo > 0)
+                    from = ((from % dry.Length) + dry.Length) % dry.Length;
+                if (from >= 0)
+                    expected[i] += dry[from] * MathF.Pow(0.5f, repeat);
+            }
+        }
+        var (expectedPeak, wetPeak) = (expected.Max(Math.Abs), wet.Max(Math.Abs));
+        Assert.Equal(expected.Length, wet.Length);
+        Assert.InRange(expected.Zip(wet).Max(pair => Math.Abs(pair.First / expectedPeak - pair.Second / wetPeak)), 0, 1e-4f);
+    }
+
+    [Fact]
+    public void A_listening_game_has_its_effects_ready_and_holds_music_only_while_read_ahead_or_playing()
+    {
+        AddContent(
+            Sounds.FolderName,
+            "{ Tick: { layers: [{ wave: square }] }, Tune: { tempo: 240, layers: [{ notes: C4 E4 }] }, Later: { tempo: 240, layers: [{ notes: G4 }] } }");
+        Sounds.ReadAhead("Tune");
+        var mixer = Sounds.Listen();
+        var (tick, tune, later) = (Sounds.RecipeOf("Tick")!, Sounds.RecipeOf("Tune")!, Sounds.RecipeOf("Later")!);
+        Assert.Null(mixer.Kept(later));
+        Assert.True(SpinWait.SpinUntil(() => mixer.Kept(tick)!.IsCompleted && mixer.Kept(tune)!.IsCompleted, TimeSpan.FromMinutes(1)));
+
+        // The first play of an effect is heard in the device's very first turn after it.
+        var turn = new float[Second / 100];
+        Sounds.Play("Tick");
+        mixer.Fill(turn);
+        Assert.True(turn.Max(Math.Abs) > 0.05f);
+
+        // Music that is not read ahead is synthesised as it starts, and let go once it has faded out.
+        Sounds.Play("Later");
+        Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)!.IsCompleted, TimeSpan.FromMinutes(1)));
+        mixer.Fill(turn);
+        Assert.True(turn.Max(Math.Abs) > 0.01f);
+        Sounds.Stop("Later");
+        mixer.Fill(new float[Second / 10]);
+        Assert.NotNull(mixer.Kept(later));
+        mixer.Fill(new float[Second]);
+        Assert.Null(mixer.Kept(later));
+
+        // Music read ahead outlives its stop until it is let go; let go while playing, it is kept until it has faded out.
+        Sounds.Play("Tune");
+        mixer.Fill(new float[Second]);
+        Sounds.Stop("Tune");
+        mixer.Fill(new float[Second]);
+        Assert.NotNull(mixer.Kept(tune));
+        Sounds.Play("Tune");
+        Sounds.LetGo("Tune");
+        mixer.Fill(new float[Second]);
+        Assert.NotNull(mixer.Kept(tune));
+        Sounds.Stop("Tune");
+        mixer.Fill(new float[Second]);
+        Assert.Equal((false, true), (mixer.Kept(tune) != null, mixer.Kept(tick) != null));
+
+        // Stopped before its synthesis is done, it is let go as well.
+        Sounds.Play("Later");
+        Sounds.Stop("Later");
+        mixer.Fill(new float[Second]);
+        Assert.Null(mixer.Kept(later));
+    }
+
     [Theory]
     [InlineData("{ layers: [{ notes: H4 }] }", "'H4' is not a note")]
     [InlineData("{ layers: [{ notes: . . }] }", "at least one note")]

@@ -80,8 +80,9 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     protected override void OnEnable()
     {
-        // The menu is a tap away: its pictures are made ready while the result stands.
+        // The menu is a tap away: its pictures and its music are made ready while the result stands.
         Core.Instance.menuScene.Recall();
+        GameSoundManager.LetBattleCuesGo();
         AcceptTap(false);
         Battle.gamePlayTutorialManager.ui_Tutorial_TouchMove.Entity.SetActive(false);
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);

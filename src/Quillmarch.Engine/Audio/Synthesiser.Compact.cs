@@ -1,0 +1,173 @@
+namespace Quillmarch.Engine;
+
+public static partial class Synthesiser
+{
+    /// <summary>A stretch of samples worked out at a time, some one and a half seconds.</summary>
+    private const int BlockSamples = 1 << 16;
+
+    /// <summary>The few blocks that a compact render works in, kept for the next.</summary>
+    private static readonly Spare Blocks = new();
+
+    /// <summary>One play of a note: where it starts, where its samples are among the parts, how many, and how loud.</summary>
+    private readonly record struct Placed(int At, int From, int Length, float Level);
+
+    /// <summary>
+    /// The same sound in 16 bits, half the memory, as the mixer keeps it: each sample is the nearest step to the full one, off by
+    /// half a <see cref="Quantum"/> at most. The full sound is never held whole, a loop's being some megabytes: it is worked out a
+    /// block at a time, once to find its loudness and again to write it at the gain that this calls for, each sample from the
+    /// same sums in the same order as the whole render's.
+    /// </summary>
+    public static short[] RenderCompact(SoundRecipe recipe)
+    {
+        var length = Length(recipe);
+        var block = Math.Min(BlockSamples, length);
+        var window = ToSamples(LoudnessWindow);
+        var (placed, parts) = Place(recipe);
+        var work = Blocks.Take(3 * block + window);
+        try
+        {
+            var wet = work.AsSpan(0, block);
+            var echo = work.AsSpan(block, 2 * block);
+            var recent = work.AsSpan(3 * block, window);
+            double energy = 0, loudest = 0;
+            var peak = 0f;
+            for (var start = 0; start < length; start += block)
+            {
+                var count = Math.Min(block, length - start);
+                Wet(wet[..count], echo, start, length, recipe, placed, parts);
+                for (var i = 0; i < count; i++)
+                {
+                    var at = start + i;
+                    var sample = wet[i];
+                    energy += sample * sample - (at >= window ? recent[at % window] * recent[at % window] : 0);
+                    recent[at % window] = sample;
+                    loudest = Math.Max(loudest, energy);
+                    peak = Math.Max(peak, Math.Abs(sample));
+                }
+            }
+
+            var loudness = recipe.IsMusic ? MusicLoudness : EffectLoudness;
+            var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
+            var compact = GC.AllocateUninitializedArray<short>(length);
+            for (var start = 0; start < length; start += block)
+            {
+                var count = Math.Min(block, length - start);
+                Wet(wet[..count], echo, start, length, recipe, placed, parts);
+                for (var i = 0; i < count; i++)
+                    compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
+            }
+            return compact;
+        }
+        finally
+        {
+            Blocks.Give(work);
+            Parts.Give(parts);
+        }
+    }
+
+    /// <summary>Renders each distinct note of each layer once, among the parts, and lists every play of them in the whole render's order.</summary>
+    private static (List<Placed> Placed, float[] Parts) Place(SoundRecipe recipe)
+    {
+        var unit = recipe.TimeUnit;
+        var tones = new List<(SoundLayer Layer, float Hertz, float Held, int From, int Length)>();
+        var placed = new List<Placed>();
+        var total = 0;
+        foreach (var layer in recipe.Layers)
+        {
+            var ofLayer = new Dictionary<(float, int), (int From, int Length)>();
+            var passes = recipe.IsMusic ? (int)MathF.Round(recipe.Duration / (layer.Span * unit)) : 1;
+            for (var pass = 0; pass < passes; pass++)
+            {
+                foreach (var note in layer.Score.Notes)
+                {
+                    if (!ofLayer.TryGetValue((note.Hertz, note.Steps), out var tone))
+                    {
+                        var held = note.Steps * layer.Step * unit;
+                        ofLayer[(note.Hertz, note.Steps)] = tone = (total, Tone.Length(layer, held));
+                        tones.Add((layer, note.Hertz, held, tone.From, tone.Length));
+                        total += tone.Length;
+                    }
+                    var at = ToSamples((layer.Delay + pass * layer.Span + note.Start * layer.Step) * unit);
+                    placed.Add(new Placed(at, tone.From, tone.Length, note.Level * layer.Volume));
+                }
+            }
+        }
+
+        var parts = Parts.Take(total);
+        foreach (var (layer, hertz, held, from, length) in tones)
+            Tone.Render(layer, hertz, held, parts.AsSpan(from, length));
+        return (placed, parts);
+    }
+
+    /// <summary>The samples from a start on with their echo, each repeat's sum made first and then added, as the whole render adds it.</summary>
+    private static void Wet(Span<float> wet, Span<float> work, int start, int length, SoundRecipe recipe, List<Placed> placed, float[] parts)
+    {
+        Dry(wet, start, length, recipe.IsMusic, placed, parts);
+        if (recipe.Echo <= 0)
+            return;
+        var sums = work[..wet.Length];
+        var source = work.Slice(wet.Length, wet.Length);
+        var delay = ToSamples(recipe.EchoTime * recipe.TimeUnit);
+        sums.Clear();
+        for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
+        {
+            var level = MathF.Pow(recipe.Echo, repeat);
+            Dry(source, start - delay * repeat, length, recipe.IsMusic, placed, parts);
+            for (var i = 0; i < wet.Length; i++)
+                sums[i] += source[i] * level;
+        }
+        for (var i = 0; i < wet.Length; i++)
+            wet[i] += sums[i];
+    }
+
+    /// <summary>
+    /// The notes' samples from a start on, no longer than the sound: before an effect's start there are none, and a loop's wrap
+    /// round, as what rings past its end does.
+    /// </summary>
+    private static void Dry(Span<float> into, int start, int length, bool wrap, List<Placed> placed, float[] parts)
+    {
+        into.Clear();
+        if (wrap)
+        {
+            var from = ((start % length) + length) % length;
+            var first = Math.Min(into.Length, length - from);
+            Mix(into[..first], from, length, wrap, placed, parts);
+            if (first < into.Length)
+                Mix(into[first..], 0, length, wrap, placed, parts);
+        }
+        else if (start + into.Length > 0)
+        {
+            var skipped = Math.Max(0, -start);
+            Mix(into[skipped..], start + skipped, length, wrap, placed, parts);
+        }
+    }
+
+    /// <summary>Adds every play that sounds between a start and its end, inside the sound, to those samples.</summary>
+    private static void Mix(Span<float> into, int start, int length, bool wrap, List<Placed> placed, float[] parts)
+    {
+        var end = start + into.Length;
+        foreach (var play in placed)
+        {
+            var notes = parts.AsSpan(play.From, play.Length);
+            if (wrap)
+            {
+                var at = play.At % length;
+                for (var turn = 0; start + turn * length < at + play.Length; turn++)
+                    AddPart(into, notes, at - turn * length - start, play.Level);
+            }
+            else if (play.At < end)
+            {
+                AddPart(into, notes[..Math.Min(play.Length, Math.Max(0, length - play.At))], play.At - start, play.Level);
+            }
+        }
+    }
+
+    /// <summary>Adds the notes, which begin at that offset from the samples' start, where they overlap.</summary>
+    private static void AddPart(Span<float> into, ReadOnlySpan<float> notes, int offset, float level)
+    {
+        var from = Math.Max(0, -offset);
+        var to = Math.Min(notes.Length, into.Length - offset);
+        for (var i = from; i < to; i++)
+            into[offset + i] += notes[i] * level;
+    }
+}
