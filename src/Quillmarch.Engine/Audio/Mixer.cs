@@ -31,9 +31,13 @@ public sealed class Mixer
 
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
-    private readonly TaskFactory background = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler);
+    /// <summary>
+    /// Effects are synthesised one at a time, all of them in some quarter of a second as the game starts, so that they take a
+    /// core from the start's own work beside it and not two.
+    /// </summary>
+    private readonly TaskFactory background = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
 
-    /// <summary>Music is synthesised a piece at a time, as each works among some megabytes of its notes.</summary>
+    /// <summary>Music is synthesised a piece at a time too, as each works among some megabytes of its notes.</summary>
     private readonly TaskFactory musicBackground = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
     private readonly Lock gate = new();
     private readonly Voice[] voices = new Voice[MaxVoices];
