@@ -248,22 +248,122 @@ public sealed class SaveFile
         WriteThrough();
     }
 
+    /// <summary>Where the text holds half a letter without its other half, or -1.</summary>
+    private static int LoneHalfIn(ReadOnlySpan<char> text)
+    {
+        for (var from = 0; ; )
+        {
+            var found = text[from..].IndexOfAnyInRange('\uD800', '\uDFFF');
+            if (found < 0)
+                return -1;
+            var at = from + found;
+            if (!char.IsHighSurrogate(text[at]) || at + 1 == text.Length || !char.IsLowSurrogate(text[at + 1]))
+                return at;
+            from = at + 2;
+        }
+    }
+
     private static Dictionary<string, string?> Load(string name)
     {
         try
         {
-            return Storage.Read(name) is { } text
-                ? JsonSerializer.Deserialize<Dictionary<string, string?>>(text) ?? throw new JsonException()
-                : [];
+            return Storage.Read(name) is { } text ? Parse(text) : [];
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            // Only the kind of failure is reported: a parser's message may quote the file.
-            var cause = e is FolderInTheWayException ? "a folder stands in its place" : e.GetType().Name;
+            // Only the kind of failure is reported: a parser's message may quote the file. The reader's own failures are of a
+            // kind that the runtime keeps to itself, and are named as the serializer named them.
+            var cause = e switch
+            {
+                FolderInTheWayException => "a folder stands in its place",
+                JsonException => nameof(JsonException),
+                _ => e.GetType().Name,
+            };
             Reports.Crash($"The file {name} cannot be read ({cause}) and was set aside.");
             Storage.SetAside(name);
             return [];
         }
+    }
+
+    /// <summary>
+    /// The entries as the serializer reads a dictionary of texts, the last of a key written twice kept, and an escaped half of
+    /// a letter without its other half read as that half, which the serializer refuses: the batches write it so.
+    /// </summary>
+    private static Dictionary<string, string?> Parse(string text)
+    {
+        // The save's text is some hundred kilobytes, which a new array would take from the heap of large objects at each start.
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            return Parse(bytes.AsSpan(0, Encoding.UTF8.GetBytes(text, bytes)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    private static Dictionary<string, string?> Parse(ReadOnlySpan<byte> text)
+    {
+        var reader = new Utf8JsonReader(text);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException();
+        var read = new Dictionary<string, string?>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = TextOf(ref reader);
+            reader.Read();
+            read[key] = reader.TokenType switch
+            {
+                JsonTokenType.Null => null,
+                JsonTokenType.String => TextOf(ref reader),
+                _ => throw new JsonException(),
+            };
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            throw new JsonException();
+        return read;
+    }
+
+    private static string TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a letter alone, the one escape that the reader refuses; the text is sound JSON all the same.
+            return Unescape(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan);
+        }
+    }
+
+    private static string Unescape(ReadOnlySpan<byte> escaped)
+    {
+        var letters = Encoding.UTF8.GetString(escaped);
+        var text = new StringBuilder(letters.Length);
+        for (var at = 0; at < letters.Length; at++)
+        {
+            if (letters[at] != '\\')
+            {
+                text.Append(letters[at]);
+                continue;
+            }
+            var escape = letters[++at];
+            text.Append(escape switch
+            {
+                'b' => '\b',
+                'f' => '\f',
+                'n' => '\n',
+                'r' => '\r',
+                't' => '\t',
+                'u' => (char)int.Parse(letters.AsSpan(at + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture),
+                _ => escape,
+            });
+            if (escape == 'u')
+                at += 4;
+        }
+        return text.ToString();
     }
 
     private void WriteThrough()
@@ -395,8 +495,10 @@ public sealed class SaveFile
                     WriteText(writer, builder);
                 else if (text is null)
                     writer.WriteNullValue();
-                else
+                else if (LoneHalfIn(text) < 0)
                     writer.WriteStringValue(text);
+                else
+                    WriteText(writer, text);
             }
             writer.WriteEndObject();
         }
@@ -438,7 +540,37 @@ public sealed class SaveFile
             writer.WriteRawValue(quoted.WrittenSpan, skipInputValidation: true);
         }
 
+        /// <summary>A text that holds half a letter alone, which the writer would replace, written as a builder's is.</summary>
+        private void WriteText(Utf8JsonWriter writer, string text)
+        {
+            quoted.ResetWrittenCount();
+            Append("\""u8);
+            Escape(text);
+            Append("\""u8);
+            writer.WriteRawValue(quoted.WrittenSpan, skipInputValidation: true);
+        }
+
+        /// <summary>
+        /// The letters escaped as the writer escapes them, but for half a letter without its other half, which the writer and its
+        /// encoder write as a replacement letter, and which goes here as its own escape, so that the entry reads back as it was
+        /// set: a player's name cut between the halves of a letter, or a text from outside.
+        /// </summary>
         private void Escape(ReadOnlySpan<char> letters)
+        {
+            Span<byte> escape = stackalloc byte[6];
+            "\\u"u8.CopyTo(escape);
+            for (var lone = LoneHalfIn(letters); lone >= 0; lone = LoneHalfIn(letters))
+            {
+                EscapeWhole(letters[..lone]);
+                ((int)letters[lone]).TryFormat(escape[2..], out _, "X4", CultureInfo.InvariantCulture);
+                Append(escape);
+                letters = letters[(lone + 1)..];
+            }
+            EscapeWhole(letters);
+        }
+
+        /// <summary>Letters that hold no half letter alone.</summary>
+        private void EscapeWhole(ReadOnlySpan<char> letters)
         {
             Span<char> escaped = stackalloc char[EscapedPiece];
             while (true)
