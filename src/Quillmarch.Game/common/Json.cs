@@ -20,6 +20,12 @@ public static class Json
     /// <summary>Writes public fields and properties.</summary>
     public static string Serialize(object? value) => Write(value, ByName);
 
+    /// <summary>
+    /// As <see cref="Serialize(object?)"/>, answering <paramref name="same"/> itself where it is the very text written, with no
+    /// new text made: a request that repeats the last of its kind word for word keeps the texts already made for it.
+    /// </summary>
+    public static string Serialize(object? value, string? same) => Write(value, ByName, same);
+
     /// <summary>Reads public fields and properties. No text, the empty text and <c>null</c> give none; a malformed text throws.</summary>
     public static T? Deserialize<T>(string? text) => Read<T>(text, ByName);
 
@@ -290,10 +296,10 @@ public static class Json
     /// each of a request's two writings. A write within a write, as a converter's, or of more letters than are kept, goes the
     /// library's way.
     /// </summary>
-    private static string Write(object? value, JsonSerializerSettings settings)
+    private static string Write(object? value, JsonSerializerSettings settings, string? same = null)
     {
         if (isWriting)
-            return JsonConvert.SerializeObject(value, settings);
+            return JsonConvert.SerializeObject(value, settings) is var text && text == same ? same : text;
 
         isWriting = true;
         var letters = writtenLetters ??= new StringBuilder(WrittenRoom);
@@ -306,7 +312,7 @@ public static class Json
                 writer.Formatting = serializer.Formatting;
                 serializer.Serialize(writer, value, null);
             }
-            return letters.ToString();
+            return same != null && letters.Equals(same.AsSpan()) ? same : letters.ToString();
         }
         finally
         {

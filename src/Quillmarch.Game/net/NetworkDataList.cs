@@ -13,6 +13,13 @@ public class NetworkData
     /// <summary>The request's envelope, in the clear.</summary>
     public string JSONString = "";
     public NetworkDefine.LoadingType LoadingType = NetworkDefine.LoadingType.Full;
+
+    /// <summary>The texts that the request was posted with in this world, whose sealed body it then travels in; none for one read from the file.</summary>
+    internal WrittenRequest? Written;
+
+    /// <summary>The request's body as it travels.</summary>
+    internal string Sealed() =>
+        Written is { } written && ReferenceEquals(written.Envelope, JSONString) ? written.Sealed() : ProtocolUtil.EncryptString(JSONString);
 }
 
 public class NetworkDataItems
@@ -146,6 +153,18 @@ public class NetworkDataList : Component
             file.SetTextFrom(Key, letters);
         else
             file.SetText(Key, Json.SerializeFields(new NetworkDataItems { list = queue }));
+    }
+
+    /// <summary>How many requests of this protocol the queue holds, counted where it is kept.</summary>
+    public int CountOf(string protocolName)
+    {
+        var count = 0;
+        foreach (var request in Queue)
+        {
+            if (request.ProtocolName == protocolName)
+                count++;
+        }
+        return count;
     }
 
     public bool ExsistNetworkData(NetworkData checkData) => Queue.Exists(queued => queued.ProtocolName == checkData.ProtocolName);

@@ -115,7 +115,7 @@ public class NetworkManager : Singleton<NetworkManager>
         var address = netData.ProtocolName == nameof(Protocol_ServerTime) ? TimeServerURL : ServerURL;
         var link = World.Service<ServerLink>();
         transferIsEmbedded = link.IsEmbedded(address);
-        transfer = link.PostAsync(address, ProtocolUtil.EncryptString(netData.JSONString), after: Queue.Written);
+        transfer = link.PostAsync(address, netData.Sealed(), after: Queue.Written);
         transferStartFrame = Clock.FrameCount;
         IsSending = true;
         if (netData.LoadingType != LoadingType.None)

@@ -36,6 +36,9 @@ public abstract class NetworkTest : GameTest
     {
         public List<Protocol_Request_Root> Sent { get; } = [];
 
+        /// <summary>Each request's body as it travelled, sealed.</summary>
+        public List<string> Bodies { get; } = [];
+
         /// <summary>Runs after the server has applied a request; what it gives replaces the answer.</summary>
         public Func<Protocol_Request_Root, HttpResponseMessage?>? Fault { get; set; }
 
@@ -57,6 +60,7 @@ public abstract class NetworkTest : GameTest
             var body = await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
             var sent = Json.Deserialize<Protocol_Request_Root>(ProtocolUtil.DecryptString(body))!;
             Sent.Add(sent);
+            Bodies.Add(body);
 
             // The server answers on a worker, while the test goes on: the fault is the one set when the request was sent. The game
             // waits for the answer on its own thread, which therefore cannot be the one to run the rest of this.

@@ -202,6 +202,44 @@ public class PipelineTests : NetworkTest
         Assert.Empty(queue.GetList());
     }
 
+    /// <summary>
+    /// A request that repeats the last of its kind, or one written ahead, word for word travels in the texts made for that one,
+    /// which the serializer and the cipher would make anew; one whose header or record has changed since travels in its own.
+    /// </summary>
+    [Fact]
+    public void ARepeatedRequestTravelsAsWrittenAnewAndAChangedOneIsNeverSentAsBefore()
+    {
+        const string Key = "Item_ETC_Diamond";
+        var items = Core.Instance.gameItemManager;
+        items.WriteCheckAhead(Key);
+        Assert.Empty(Line.Sent);
+        string Checked(string key)
+        {
+            Assert.True(Finish(items.Check_Item_ETCAsync(key, 0)));
+            var sent = Line.Sent[^1];
+            Assert.Equal(ProtocolUtil.EncryptString(Json.Serialize(sent)), Line.Bodies[^1]);
+            return sent.JSONProtocol!;
+        }
+
+        var first = Checked(Key);
+        Assert.Equal(first, Checked(Key));
+        Core.Instance.localizationDataManager.language = SystemLanguage.Korean;
+        var korean = Checked(Key);
+        Assert.Equal(first.Replace("\"English\"", "\"Korean\""), korean);
+        items.WriteCheckAhead(Key);
+        Core.Instance.localizationDataManager.language = SystemLanguage.English;
+        Assert.Equal(first, Checked(Key));
+        Assert.Contains("\"Item_ETC_Gold\"", Checked("Item_ETC_Gold"));
+        Assert.Equal(first, Checked(Key));
+        Assert.Equal(6, Line.Bodies.Count);
+
+        // Written again word for word, only its record's pass through the serializer is made: its record's and its envelope's
+        // texts, the envelope's writing and the sealed body were some 3.4 KB.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        items.WriteCheckAhead(Key);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1536);
+    }
+
     [Fact]
     public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
     {

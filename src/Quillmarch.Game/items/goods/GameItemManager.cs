@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Data;
+using Quillmarch.Net;
 using Quillmarch.Stats;
 using static Quillmarch.Data.VURGameDefine;
 
@@ -69,6 +70,16 @@ public sealed partial class GameItemManager : ItemService
             Reports.Crash(e);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Writes ahead the request with which <see cref="Check_Item_ETCAsync"/> asks the server for these goods, where it asks,
+    /// sending nothing: a check made in play with the same header then makes none of its texts.
+    /// </summary>
+    public void WriteCheckAhead(string key)
+    {
+        if (UserSave.CheckImportData(key))
+            Protocol_UserData.WriteSelectAhead(key);
     }
 
     public double Get_Item_ETC_Count(string key) => Stock(Row<VUR_Item_ETC>(key)) ?? 0;

@@ -14,14 +14,19 @@ public static class Protocol_UserData
     /// <summary>Reads one entry.</summary>
     public static Task<Answer<RES_UserData>> SelectAsync(string key, LoadingType loadingType)
     {
-        var read = new REQ_UserData_Control
-        {
-            userDataControlType = UserDataControlType.Select,
-            userDataCategory = key,
-            userID = Core.Instance.instantDeviceID.GetUniqueID(),
-        };
+        var read = Select(key);
         return Answer.Of<RES_UserData>(callback => Request(callback, [read], loadingType));
     }
+
+    /// <summary>Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing.</summary>
+    public static void WriteSelectAhead(string key) => Channel.WriteAhead(new REQ_UserData { controlDataList = [Select(key)] });
+
+    private static REQ_UserData_Control Select(string key) => new()
+    {
+        userDataControlType = UserDataControlType.Select,
+        userDataCategory = key,
+        userID = Core.Instance.instantDeviceID.GetUniqueID(),
+    };
 
     public static void Response(ResponseCode rCode, string? rDataStr) => Channel.Respond(rCode, rDataStr);
 

@@ -27,7 +27,7 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
     public bool IsPending => Callbacks.Count > 0;
 
     /// <summary>How many requests of this protocol are in the queue, those of an earlier run included.</summary>
-    public int QueuedCount => NetworkManager.Queue.GetList().Count(request => request.ProtocolName == name);
+    public int QueuedCount => NetworkManager.Queue.CountOf(name);
 
     private Queue<ProtocolCallback?> Callbacks
     {
@@ -51,15 +51,37 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
     /// <summary>Queues a request under its header, whoever waits for the answer.</summary>
     public void Post(object record, LoadingType loadingType, bool isLocalized = true)
     {
+        var written = Write(record, isLocalized);
+        var request = new NetworkData { ProtocolName = name, JSONString = written.Envelope, LoadingType = loadingType, Written = written };
+        NetworkManager.Instance.Request(request);
+    }
+
+    /// <summary>
+    /// Writes and seals a request under its header as <see cref="Post"/> would, and sends nothing: one posted later that reads the
+    /// same word for word, as it does unless its header or its record has changed meanwhile, makes none of its texts again.
+    /// </summary>
+    public void WriteAhead(object record) => Write(record, isLocalized: true).Sealed();
+
+    /// <summary>
+    /// The texts of a request, those of the last one of this protocol where it repeats it: its record is written into letters
+    /// kept for the thread and only compared, and its envelope and sealed body are those already made.
+    /// </summary>
+    private WrittenRequest Write(object record, bool isLocalized)
+    {
         if (record is RequestHeader header)
             Fill(header);
         if (!isLocalized && record is LocalizedRequestHeader localized)
             localized.localization = null;
 
-        var envelope = new Protocol_Request_Root { ProtocolType = id, JSONProtocol = Json.Serialize(record) };
-        var request = new NetworkData { ProtocolName = name, JSONString = Json.Serialize(envelope), LoadingType = loadingType };
-        NetworkManager.Instance.Request(request);
+        var last = lastWritten.Value;
+        var text = Json.Serialize(record, last?.Record);
+        if (last is not null && ReferenceEquals(text, last.Record))
+            return last;
+        var envelope = new Protocol_Request_Root { ProtocolType = id, JSONProtocol = text };
+        return lastWritten.Value = new WrittenRequest(text, Json.Serialize(envelope));
     }
+
+    private readonly WorldLocal<WrittenRequest?> lastWritten = new();
 
     /// <summary>The header that a request of this device carries now.</summary>
     public static LocalizedRequestHeader Header()
@@ -115,5 +137,25 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
         header.appVersion = StaticSet.AppVersionCode;
         if (header is LocalizedRequestHeader localized)
             localized.localization = core.CurrentLanguage.ToString();
+    }
+}
+
+/// <summary>A request's record and envelope as written, and its body once sealed, kept for a request that repeats it.</summary>
+internal sealed class WrittenRequest(string record, string envelope)
+{
+    private string? body;
+    private XTea? sealedUnder;
+
+    public string Record => record;
+
+    public string Envelope => envelope;
+
+    /// <summary>The envelope sealed as it travels, made again only under another cipher than the last.</summary>
+    public string Sealed()
+    {
+        var cipher = ProtocolUtil.Cipher;
+        if (body is null || !ReferenceEquals(sealedUnder, cipher))
+            (body, sealedUnder) = (cipher.Seal(envelope), cipher);
+        return body;
     }
 }

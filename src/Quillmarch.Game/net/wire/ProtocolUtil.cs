@@ -12,7 +12,7 @@ public static class ProtocolUtil
     // The protocol's cipher, made once a world from its key, where each request and each answer made it anew from the setting.
     private static readonly WorldLocal<(string Key, XTea Cipher)?> Ciphers = new();
 
-    private static XTea Cipher
+    internal static XTea Cipher
     {
         get
         {

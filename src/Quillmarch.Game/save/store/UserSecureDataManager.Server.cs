@@ -54,7 +54,16 @@ public sealed partial class UserSecureDataManager
     }
 
     /// <summary>Whether the server may have added to this entry, so that it is re-read before it is changed.</summary>
-    public bool CheckImportData(string key) => Array.Exists(ServerHeldKeys, key.Contains);
+    public bool CheckImportData(string key)
+    {
+        // By hand: a delegate for the key's own test was made at every check of the goods.
+        foreach (var held in ServerHeldKeys)
+        {
+            if (key.Contains(held))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Takes the server's value of a server-held key, unless the device has a change that the server has not seen.</summary>
     public Task CheckAndSaveUserDataFromServerAsync(string key) =>

@@ -54,7 +54,8 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     /// <summary>
     /// Reads, on the popup built while the battle loads, the constants, the ad's terms and the ads watched that the offer looks
-    /// up as the hero falls, and makes room for the letters that it shows, which the first offer read and laid out in play.
+    /// up as the hero falls, writes ahead its checks of the goods with the server, and makes room for the letters that it shows,
+    /// which the first offer read, wrote and laid out in play.
     /// </summary>
     public void ReadyAhead()
     {
@@ -64,6 +65,8 @@ public sealed class PopUp_InGame_Resurrection : Component
         if (Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString()) is { } terms)
             (adBase, adBaseType) = (terms, GetAdType());
         _ = Save.LookAtGameADData(GetAdType());
+        Core.Instance.gameItemManager.WriteCheckAhead(CoinKey);
+        Core.Instance.gameItemManager.WriteCheckAhead(DiamondKey);
         timerText.MakeRoomFor(MostDigits);
         text_diamond.MakeRoomFor(MostDigits);
         text_coin.MakeRoomFor(2 * MostDigits + 1);
