@@ -51,6 +51,7 @@ public static partial class SpeedTrials
         new("parts", "returning", ReturningAlone),
         new("parts", "wayback", WayBackAlone),
         new("parts", "hurt", HurtHero),
+        new("parts", "loading", LoadingFrames),
     ];
 
     /// <summary>
@@ -663,6 +664,55 @@ public static partial class SpeedTrials
         card.Note("the longest collections' pause in one of its frames, of every run", loadings.Max(loading => loading.Longest.Max(frame => frame.PauseMs)), "ms");
         card.AtMost("memory at its peak by the battle's first moment, of every run", played.Max(run => run.PeakMb), MostMemoryMb, "MB");
     }
+
+    /// <summary>
+    /// A returning player's loading from the menu's Start into the battle, a frame at a time, drawn, in as many processes as RUNS
+    /// says (three by default), and in turns with the build of the repository that `AGAINST` names where it names one: each
+    /// frame's time, the game thread's, its collections' pause and what the process allocated in it, so that the loading's
+    /// frames are seen side by side and not only its longest few.
+    /// </summary>
+    private static void LoadingFrames(Scorecard card)
+    {
+        var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "3", CultureInfo.InvariantCulture);
+        var against = Environment.GetEnvironmentVariable("AGAINST") is { Length: > 0 } other ? Path.GetFullPath(other) : null;
+        (string Name, string? BuiltIn)[] builds = against == null ? [("this build", null)] : [("this build", null), ("against", against)];
+        var longest = builds.ToDictionary(build => build.Name, _ => new List<double>());
+        for (var run = 1; run <= runs; run++)
+        {
+            // Each goes first in every other run, so that neither always meets the machine as the other has just left it.
+            foreach (var (name, builtIn) in run % 2 == 1 ? builds : builds.Reverse())
+            {
+                using var game = AtTheMenu(window: true, drawsTheStart: true, builtIn: builtIn);
+                game.DrawsEveryStep = true;
+                game.Tap("Btn_Start");
+                game.Stats();
+                var frames = new List<LongFrame>();
+                for (int? battle = null; frames.Count < (battle ?? MostLoadingFrames); )
+                {
+                    game.Step(1.0 / 60);
+                    frames.Add(game.Stats().Longest[0]);
+                    battle ??= game.Look().Run is { Result: null } ? frames.Count + FramesIntoTheBattle : null;
+                }
+                longest[name].Add(frames.Max(frame => frame.Ms));
+                Console.WriteLine($"        run {run}, {name}, at a load of {MachineLoad():0.0}: {frames.Count} frames, the longest {frames.Max(frame => frame.Ms):0.0} ms");
+                Console.WriteLine($"          ms:     {string.Join(' ', frames.Select(frame => $"{frame.Ms:0}"))}");
+                Console.WriteLine($"          thread: {string.Join(' ', frames.Select(frame => $"{frame.ThreadMs:0}"))}");
+                Console.WriteLine($"          pause:  {string.Join(' ', frames.Select(frame => $"{frame.PauseMs:0}"))}");
+                Console.WriteLine($"          KB:     {string.Join(' ', frames.Select(frame => frame.Kb))}");
+            }
+        }
+        foreach (var (name, values) in longest)
+        {
+            Console.WriteLine($"        {name}, the longest frame of each run: {string.Join(", ", values.Select(value => $"{value:0.0}"))} ms");
+            card.Note($"{name}: the median run's longest frame", Median(values), "ms");
+        }
+    }
+
+    /// <summary>More frames than a loading takes to its battle's first moment.</summary>
+    private const int MostLoadingFrames = 240;
+
+    /// <summary>The frames of the battle after the loading that are shown with it: the first of them lays the arena.</summary>
+    private const int FramesIntoTheBattle = 10;
 
     /// <summary>
     /// The runtime's collector thread, which runs the full collections beside the game, ends once it has waited this long for

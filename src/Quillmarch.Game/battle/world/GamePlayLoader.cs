@@ -52,6 +52,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     private const int SequencesAFrame = 20;
     private const int BodiesAFrame = 40;
 
+    /// <summary>The steps of the reading beside the bodies at the start of each of their frames from the second: some 1 to 5 ms.</summary>
+    private const int StepsBesideAFrame = 3;
+
     /// <summary>
     /// The frames of the loading that the pieces every battle spawns fill, as many of them to a frame as that takes: a frame more
     /// would start the battle a frame later, and with it every draw of the dice: another battle of the same seed.
@@ -234,10 +237,12 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// In a survival run, the rest of its horde's bodies, a few at a frame; and beside them, at the start of their second, third
-    /// and fourth frames, the equipment that drops roll from, the screen's texts, and the chapter's stages. These were read in
-    /// the bodies' first frame, which with them took some 2.7 MB and 20 to 33 ms, where a bodies' frame takes about 1 MB; and
-    /// the frame after the last, which lays the arena, is a full one already.
+    /// In a survival run, the rest of its horde's bodies, a few at a frame; and beside them, a few steps at the start of each of
+    /// their frames from the second on, the equipment that drops roll from, the screen's texts and the chapter's stages
+    /// (<see cref="ReadBesideTheBodies"/>). These were read in the bodies' first frame, which with them took some 2.7 MB and 20
+    /// to 33 ms, where a bodies' frame takes about 1 MB; and the frame after the last, which lays the arena, is a full one
+    /// already. They were then read whole at the start of the second, third and fourth frames, where the equipment's 10 ms made
+    /// the second the loading's longest, beside the bodies' 4 to 6 ms.
     /// </summary>
     private static async Task BuildBodiesAheadAsync(Task before)
     {
@@ -252,18 +257,68 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
             }
 
             var rules = GamePlay.Instance.svRuleManager;
-            (int, Action)[] beside =
-            [
-                (BodiesAFrame, static () => Reports.Guard(Core.Instance.itemManager.ReadDropsAhead)),
-                (2 * BodiesAFrame, static () => Reports.Guard(ReadScreenTextsAhead)), (3 * BodiesAFrame, ReadStagesAhead),
-            ];
-            var bodies = WithWorkAt(rules.BuildBodiesAhead(), beside);
-            await SpreadAsync(bodies, BodiesAFrame, Instance.shares.Bodies, rules.BodiesAheadCount());
+            var count = rules.BodiesAheadCount();
+            using var reading = ReadBesideTheBodies().GetEnumerator();
+            List<(int, Action)> beside = [];
+            for (var frame = 1; frame * BodiesAFrame < count; frame++)
+                beside.Add((frame * BodiesAFrame, () => Step(reading, StepsBesideAFrame)));
+            // What the frames did not reach, as in a chapter of fewer bodies, after the last of them.
+            beside.Add((int.MaxValue, () => Step(reading, int.MaxValue)));
+            var bodies = WithWorkAt(rules.BuildBodiesAhead(), [.. beside]);
+            await SpreadAsync(bodies, BodiesAFrame, Instance.shares.Bodies, count);
             Instance.Read(ReadingSteps);
         }
         finally
         {
             Memory.EndBuildingToKeep();
+        }
+    }
+
+    /// <summary>
+    /// The reading beside the bodies, a step at a time, each of some 0.3 to 2 ms and a few of up to 4: the equipment's tables, the
+    /// screen's texts, which read the names and icons of that equipment and decode its tables where they were not read (6 ms
+    /// more), the chapter's stages, and the rest of what drops roll from. A failure is reported and ends its piece alone.
+    /// </summary>
+    private static IEnumerable<bool> ReadBesideTheBodies()
+    {
+        var items = Core.Instance.itemManager;
+        foreach (var step in Guarded(items.ReadEquipmentInSteps()))
+            yield return step;
+        Reports.Guard(ReadScreenTextsAhead);
+        yield return true;
+        ReadStagesAhead();
+        yield return true;
+        foreach (var step in Guarded(items.ReadDropsInSteps()))
+            yield return step;
+    }
+
+    /// <summary>The steps of a piece of reading, until one fails, which is reported.</summary>
+    private static IEnumerable<bool> Guarded(IEnumerable<bool> steps)
+    {
+        using var step = steps.GetEnumerator();
+        while (TryStep(step))
+            yield return true;
+    }
+
+    /// <summary>Takes a step, false once there is none; a failure is reported and takes none.</summary>
+    private static bool TryStep(IEnumerator<bool> steps)
+    {
+        try
+        {
+            return steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Reports.Crash(e);
+            return false;
+        }
+    }
+
+    /// <summary>Takes up to so many steps.</summary>
+    private static void Step(IEnumerator<bool> steps, int most)
+    {
+        for (var taken = 0; taken < most && steps.MoveNext(); taken++)
+        {
         }
     }
 

@@ -74,32 +74,65 @@ public sealed partial class ItemManager
         _maxDrop_EquipmentItemCount_Stage = stage.MaxDrop_EquipmentItemCount;
     }
 
+    /// <summary>How many rows of an equipment table <see cref="ReadDropsInSteps"/> reads at a step: a row's options take some 0.1 ms.</summary>
+    private const int RowsAStep = 10;
+
     /// <summary>
     /// Reads the equipment tables and the options of their every row, which a drop would read in play with the first piece it
     /// rolls of each table: nothing is rolled, so the drops come out as they would have.
     /// </summary>
     public void ReadDropsAhead()
     {
+        foreach (var _ in ReadEquipmentInSteps().Concat(ReadDropsInSteps()))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The first part of <see cref="ReadDropsAhead"/>, a table at each step, some 0.4 to 0.8 ms each: the equipment tables, which
+    /// the screen that shows a drop reads too, with room in the lists that a roll gathers rows into for every row of the largest.
+    /// </summary>
+    public IEnumerable<bool> ReadEquipmentInSteps()
+    {
+        foreach (var table in EquipmentTables.Names)
+        {
+            candidates.EnsureCapacity(EquipmentTables.Rows(table).Count());
+            yield return true;
+        }
+    }
+
+    /// <summary>
+    /// The rest of <see cref="ReadDropsAhead"/>, a step at a time, each of some 0.3 to 1 ms: another table decoded, or ten rows'
+    /// options, since all of it took some 10 ms of the one loading frame that it was read in.
+    /// </summary>
+    public IEnumerable<bool> ReadDropsInSteps()
+    {
         // The tables that a drop reads besides, each decoded at its first request, which was the first boss's fall: some 25 KB.
         _ = Tables.GetDataList<VUR_Item_Grade_Base>();
+        yield return true;
         _ = Tables.GetDataList<VUR_Item_Prefix>();
         _ = Tables.GetDataList<VUR_Item_ETC>();
+        yield return true;
         _ = Tables.GetDataList<VUR_Survival_Drop>();
+        yield return true;
         _ = Tables.GetDataList<VUR_CSW_Drop>();
-        // And room in the lists that a roll gathers rows into, for every row of the largest table.
-        foreach (var table in EquipmentTables.Names)
-            candidates.EnsureCapacity(EquipmentTables.Rows(table).Count());
+        yield return true;
         prefixesOfTier.EnsureCapacity(Tables.GetDataList<VUR_Item_Prefix>().Count);
         goodsOfKind.EnsureCapacity(Tables.GetDataList<VUR_Item_ETC>().Count);
         // The views of the rows that a roll walks through, which a dictionary makes at their first use.
         _ = (Tables.GetDataList<VUR_Item_Prefix>().Values, Tables.GetDataList<VUR_Item_ETC>().Values);
         foreach (var table in EquipmentTables.Names)
         {
+            var read = 0;
             foreach (var row in EquipmentTables.Rows(table))
             {
                 GradeOption.Parse(row.GradeAddOption, TopGrade);
                 Common(row);
+                if (++read % RowsAStep == 0)
+                    yield return true;
             }
+            if (read % RowsAStep != 0)
+                yield return true;
         }
     }
 
