@@ -316,6 +316,9 @@ public sealed class WindowTests
         reader.BaseStream.Position += (long)width * height * sizeof(uint);
         Assert.Equal(300, reader.ReadInt32());
         Assert.InRange(width * height, 1, 512 * 512);
+
+        // And it leaves the frames after it as it found them, which the bench measures between its recordings.
+        AssertDrawnWithoutGarbage(game, 1);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -16,6 +18,12 @@ namespace Quillmarch.Desktop;
 internal sealed unsafe class FrameRecording
 {
     private const int WidestTexture = 2048;
+
+    /// <summary>The name, six numbers of the surface and the canvas's place, the background and the texture's two sides.</summary>
+    private const int HeaderBytes = 4 + 9 * sizeof(int);
+
+    /// <summary>A quad's clip and its four corners.</summary>
+    private const int QuadBytes = 4 * sizeof(int) + 4 * (5 * sizeof(float) + sizeof(uint));
 
     private readonly List<Quad> quads = [];
 
@@ -44,53 +52,105 @@ internal sealed unsafe class FrameRecording
         }
         var height = Math.Max(1, y + shelf);
 
-        var whole = (uint*)Rlgl.ReadTexturePixels(atlas.Texture, (int)atlasSize.X, (int)atlasSize.Y, PixelFormat.UncompressedR8G8B8A8);
-        var texture = new uint[textureWidth * height];
-        foreach (var (piece, at) in placed)
+        // The whole file is made in memory of its own and written at once, none of it on the managed heap: a texture of some
+        // megabytes there made the next frames collect the whole heap, and a file stream left work for other threads, both of
+        // which made garbage in the frames that a recording is taken between.
+        var length = HeaderBytes + (long)textureWidth * height * sizeof(uint) + sizeof(int) + (long)quads.Count * QuadBytes;
+        var bytes = (byte*)NativeMemory.AllocZeroed((nuint)length);
+        try
         {
-            for (var row = 0; row < piece.Height; row++)
+            var output = new Output(new Span<byte>(bytes, checked((int)length)));
+            output.Put("QFRM"u8);
+            output.Put((int)surface.X);
+            output.Put((int)surface.Y);
+            output.Put((int)target.Corner.X);
+            output.Put((int)target.Corner.Y);
+            output.Put((int)target.Size.X);
+            output.Put((int)target.Size.Y);
+            output.Put(background);
+            output.Put(textureWidth);
+            output.Put(height);
+            var texture = output.Take(textureWidth * height);
+            var whole = (uint*)Rlgl.ReadTexturePixels(atlas.Texture, (int)atlasSize.X, (int)atlasSize.Y, PixelFormat.UncompressedR8G8B8A8);
+            foreach (var (piece, at) in placed)
             {
-                new ReadOnlySpan<uint>(whole + (piece.Y + row) * (int)atlasSize.X + piece.X, piece.Width)
-                    .CopyTo(texture.AsSpan((at.Y + row) * textureWidth + at.X, piece.Width));
+                for (var row = 0; row < piece.Height; row++)
+                {
+                    new ReadOnlySpan<uint>(whole + (piece.Y + row) * (int)atlasSize.X + piece.X, piece.Width)
+                        .CopyTo(texture.Slice((at.Y + row) * textureWidth + at.X, piece.Width));
+                }
             }
-        }
-        Raylib.MemFree(whole);
+            Raylib.MemFree(whole);
 
-        using var writer = new BinaryWriter(File.Create(file));
-        writer.Write("QFRM"u8);
-        writer.Write((int)surface.X);
-        writer.Write((int)surface.Y);
-        writer.Write((int)target.Corner.X);
-        writer.Write((int)target.Corner.Y);
-        writer.Write((int)target.Size.X);
-        writer.Write((int)target.Size.Y);
-        writer.Write(background);
-        writer.Write(textureWidth);
-        writer.Write(height);
-        foreach (var pixel in texture)
-            writer.Write(pixel);
-        writer.Write(quads.Count);
-        foreach (var quad in quads)
-        {
-            var piece = Piece(quad.Sampled, atlasSize);
-            var at = placed[piece];
-            var moved = new Vector2(at.X - piece.X, at.Y - piece.Y);
-            writer.Write(quad.Clip.X);
-            writer.Write(quad.Clip.Y);
-            writer.Write(quad.Clip.Width);
-            writer.Write(quad.Clip.Height);
-            foreach (var corner in (ReadOnlySpan<Vertex>)[quad.A, quad.B, quad.C, quad.D])
+            output.Put(quads.Count);
+            foreach (var quad in quads)
             {
-                var texel = (corner.Texel + moved) / new Vector2(textureWidth, height);
-                writer.Write(corner.Position.X);
-                writer.Write(corner.Position.Y);
-                writer.Write(corner.Position.Z);
-                writer.Write(texel.X);
-                writer.Write(texel.Y);
-                writer.Write(corner.Tint);
+                var piece = Piece(quad.Sampled, atlasSize);
+                var at = placed[piece];
+                var moved = new Vector2(at.X - piece.X, at.Y - piece.Y);
+                output.Put(quad.Clip.X);
+                output.Put(quad.Clip.Y);
+                output.Put(quad.Clip.Width);
+                output.Put(quad.Clip.Height);
+                foreach (var corner in (ReadOnlySpan<Vertex>)[quad.A, quad.B, quad.C, quad.D])
+                {
+                    var texel = (corner.Texel + moved) / new Vector2(textureWidth, height);
+                    output.Put(corner.Position.X);
+                    output.Put(corner.Position.Y);
+                    output.Put(corner.Position.Z);
+                    output.Put(texel.X);
+                    output.Put(texel.Y);
+                    output.Put(corner.Tint);
+                }
             }
+
+            using var handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write);
+            RandomAccess.Write(handle, new ReadOnlySpan<byte>(bytes, (int)length), 0);
+        }
+        finally
+        {
+            NativeMemory.Free(bytes);
         }
         quads.Clear();
+    }
+
+    /// <summary>The file's bytes, filled in order, little-endian as the file's readers read them.</summary>
+    private ref struct Output(Span<byte> bytes)
+    {
+        private readonly Span<byte> bytes = bytes;
+        private int at;
+
+        public void Put(ReadOnlySpan<byte> name)
+        {
+            name.CopyTo(bytes[at..]);
+            at += name.Length;
+        }
+
+        public void Put(int value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], value);
+            at += sizeof(int);
+        }
+
+        public void Put(uint value)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes[at..], value);
+            at += sizeof(uint);
+        }
+
+        public void Put(float value)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(bytes[at..], value);
+            at += sizeof(float);
+        }
+
+        /// <summary>Room for so many pixels, which are copied in as the atlas holds them.</summary>
+        public Span<uint> Take(int pixels)
+        {
+            var room = MemoryMarshal.Cast<byte, uint>(bytes.Slice(at, pixels * sizeof(uint)));
+            at += pixels * sizeof(uint);
+            return room;
+        }
     }
 
     private static (int X, int Y, int Width, int Height) Piece(Rectangle sampled, Vector2 atlasSize)
