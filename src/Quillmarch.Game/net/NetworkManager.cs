@@ -231,20 +231,33 @@ public class NetworkManager : Singleton<NetworkManager>
         Core.Instance.serverDataManager.GetServerTimeAsync().Forget();
     }
 
-    private static Protocol_Response_Root? Decode(string body)
+    /// <summary>
+    /// The answer's envelope, or none where it is unreadable or tells no time. It is opened into lent bytes and read from them by
+    /// hand, its record vouched for there too, and read by the serializer from its text only where the hand leaves it.
+    /// </summary>
+    internal static Protocol_Response_Root? Decode(string body)
     {
+        byte[]? lent = null;
         try
         {
-            var root = Json.DeserializeFields<Protocol_Response_Root>(ProtocolUtil.DecryptString(body));
+            lent = ProtocolUtil.DecryptLent(body, out var range);
+            var text = lent.AsSpan(range);
+            var root = EnvelopeReader.TryRead(text, out var recordIsSound)
+                ?? Json.DeserializeFields<Protocol_Response_Root>(System.Text.Encoding.UTF8.GetString(text));
 
             // A block damaged on the way can leave the envelope readable and the record inside it not.
-            if (!string.IsNullOrEmpty(root?.JSONProtocol))
+            if (!recordIsSound && !string.IsNullOrEmpty(root?.JSONProtocol))
                 Json.Deserialize<object>(root.JSONProtocol);
             return root?.ServerTime > 0 && root.ServerTime <= DateTime.MaxValue.Ticks ? root : null;
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
             return null;
+        }
+        finally
+        {
+            if (lent is not null)
+                System.Buffers.ArrayPool<byte>.Shared.Return(lent, clearArray: true);
         }
     }
 

@@ -34,6 +34,9 @@ public static class ProtocolUtil
     /// <exception cref="FormatException">The text is damaged or was enciphered under another key.</exception>
     public static string DecryptString(string data) => Cipher.Open(data);
 
+    /// <inheritdoc cref="XTea.OpenLent"/>
+    internal static byte[] DecryptLent(string data, out Range text) => Cipher.OpenLent(data, out text);
+
     public static byte[] EncryptBinary(byte[] data) => Cipher.EncryptBinary(data);
 
     public static byte[]? DecryptBinary(byte[] data) => Cipher.DecryptBinary(data);

@@ -14,9 +14,6 @@ public sealed class XTea
     private const int Cycles = 32;
     private const uint Delta = 0x9E3779B9;
 
-    // Nothing else vouches for a body, so bytes that are no text are the sign of a wrong key or a damaged block.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private uint[] k = [];
 
     public XTea() => SetKey();
@@ -93,21 +90,40 @@ public sealed class XTea
     /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
     public string Open(string body)
     {
+        var buffer = OpenLent(body, out var text);
+        try
+        {
+            return Encoding.UTF8.GetString(buffer.AsSpan(text));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Open"/>, leaving the text as its UTF-8 bytes in a buffer lent from the shared pool, where <paramref name="text"/>
+    /// says they lie, for a reader of them to make no text of its own: give it back cleared.
+    /// </summary>
+    /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
+    public byte[] OpenLent(string body, out Range text)
+    {
         var buffer = ArrayPool<byte>.Shared.Rent(body.Length / 4 * 3 + 3);
         try
         {
             if (!Convert.TryFromBase64String(body, buffer, out var length))
                 throw new FormatException("The body is not Base64.");
             var clear = DecryptInPlace(buffer, 0, length) ?? throw new FormatException("The body's framing is broken.");
-            return StrictUtf8.GetString(buffer, clear.Start, clear.Length);
+            // Nothing else vouches for a body, so bytes that are no text are the sign of a wrong key or a damaged block.
+            if (!System.Text.Unicode.Utf8.IsValid(buffer.AsSpan(clear.Start, clear.Length)))
+                throw new FormatException("The body does not decipher to text.");
+            text = clear.Start..(clear.Start + clear.Length);
+            return buffer;
         }
-        catch (DecoderFallbackException)
-        {
-            throw new FormatException("The body does not decipher to text.");
-        }
-        finally
+        catch
         {
             ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            throw;
         }
     }
 
