@@ -179,6 +179,38 @@ public class PipelineTests : NetworkTest
         Assert.Equal(byHand ? Json.SerializeFields(new NetworkDataItems { list = queue }) : "left over", text.ToString());
     }
 
+    // The save's reads and commits are written by hand, each read of the diamonds among them.
+    public static TheoryData<REQ_UserData, bool> UserDataRequests => new()
+    {
+        {
+            new()
+            {
+                userID = 7, serverID = -2, instantID = "dev\"ice\\1", realDeviceID = "여백 🌱", socialType = "Guest", socialID = null,
+                platform = "Linux", appID = int.MaxValue, appVersion = 120, localization = "Korean",
+                controlDataList =
+                [
+                    new() { userDataControlType = UserDataControlType.Select, userDataCategory = "Item_ETC_Diamond", userID = 7 },
+                    null!,
+                    new() { userDataControlType = (UserDataControlType)9, userDataCategory = null!, userData = "{\"a\":[1,\"b\\c\"]}" },
+                ],
+            },
+            true
+        },
+        { new() { controlDataList = null! }, true },
+        { new() { controlDataList = [] }, true },
+        { new() { controlDataList = [new() { userData = "line\nbreak" }] }, false },
+        { new() { socialID = "\u2028" }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UserDataRequests))]
+    public void TheSavesRequestsAreWrittenByHandAsTheSerializerWritesThem(REQ_UserData request, bool byHand)
+    {
+        var text = new StringBuilder("left over");
+        Assert.Equal(byHand, request.WriteByHand(text));
+        Assert.Equal(byHand ? Json.Serialize(request) : "left over", text.ToString());
+    }
+
     [Fact]
     public void PuttingARequestOnTheQueueAndTakingItOffWritesTheQueueWithoutTheSerializer()
     {
@@ -233,11 +265,11 @@ public class PipelineTests : NetworkTest
         Assert.Equal(first, Checked(Key));
         Assert.Equal(6, Line.Bodies.Count);
 
-        // Written again word for word, only its record's pass through the serializer is made: its record's and its envelope's
-        // texts, the envelope's writing and the sealed body were some 3.4 KB.
+        // Written again word for word, it makes only its record, written by hand and compared: its record's pass through the
+        // serializer, its record's and its envelope's texts, the envelope's writing and the sealed body were some 3.4 KB.
         var before = GC.GetAllocatedBytesForCurrentThread();
         items.WriteCheckAhead(Key);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1536);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
@@ -74,7 +75,7 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
             localized.localization = null;
 
         var last = lastWritten.Value;
-        var text = Json.Serialize(record, last?.Record);
+        var text = RecordText(record, last?.Record);
         if (last is not null && ReferenceEquals(text, last.Record))
             return last;
         var envelope = new Protocol_Request_Root { ProtocolType = id, JSONProtocol = text };
@@ -82,6 +83,26 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
     }
 
     private readonly WorldLocal<WrittenRequest?> lastWritten = new();
+
+    /// <summary>A record's text, written by hand where its kind can be, and <paramref name="same"/> itself where it is the text written.</summary>
+    private static string RecordText(object record, string? same)
+    {
+        if (record is not REQ_UserData userData)
+            return Json.Serialize(record, same);
+        var text = letters ??= new StringBuilder(LettersRoom);
+        if (!userData.WriteByHand(text))
+            return Json.Serialize(record, same);
+        var written = same is not null && text.Equals(same.AsSpan()) ? same : text.ToString();
+        if (text.Capacity > MostLettersRoom)
+            letters = null;
+        return written;
+    }
+
+    private const int LettersRoom = 512;
+    private const int MostLettersRoom = 16 * 1024;
+
+    /// <summary>Letters for a record written by hand, kept for the thread.</summary>
+    [ThreadStatic] private static StringBuilder? letters;
 
     /// <summary>The header that a request of this device carries now.</summary>
     public static LocalizedRequestHeader Header()

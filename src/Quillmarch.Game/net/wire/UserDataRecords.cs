@@ -1,3 +1,4 @@
+using System.Text;
 using Quillmarch.Common;
 
 namespace Quillmarch.Net;
@@ -16,6 +17,60 @@ public class REQ_UserData_Control
 public class REQ_UserData : LocalizedRequestHeader
 {
     public List<REQ_UserData_Control> controlDataList = [];
+
+    /// <summary>
+    /// Writes the request as <see cref="Json.Serialize(object?)"/> does into <paramref name="text"/>, without the serializer: the
+    /// save's commits and its reads of one entry are the requests made most, the offer to rise again's check among them. False,
+    /// writing nothing, for a record of a kind derived from this one, or where a text has a letter that the serializer escapes
+    /// otherwise than a quote or a back slash.
+    /// </summary>
+    internal bool WriteByHand(StringBuilder text)
+    {
+        if (GetType() != typeof(REQ_UserData) || !(Json.IsTextWrittenByHand(instantID) && Json.IsTextWrittenByHand(realDeviceID)
+            && Json.IsTextWrittenByHand(socialType) && Json.IsTextWrittenByHand(socialID) && Json.IsTextWrittenByHand(platform)
+            && Json.IsTextWrittenByHand(localization)))
+            return false;
+        foreach (var control in controlDataList ?? [])
+        {
+            if (control is not null && (control.GetType() != typeof(REQ_UserData_Control)
+                || !(Json.IsTextWrittenByHand(control.userDataCategory) && Json.IsTextWrittenByHand(control.userData))))
+                return false;
+        }
+
+        text.Clear().Append("{\"userID\":").Append(userID).Append(",\"serverID\":").Append(serverID);
+        Json.AppendText(text.Append(",\"instantID\":"), instantID);
+        Json.AppendText(text.Append(",\"realDeviceID\":"), realDeviceID);
+        Json.AppendText(text.Append(",\"socialType\":"), socialType);
+        Json.AppendText(text.Append(",\"socialID\":"), socialID);
+        Json.AppendText(text.Append(",\"platform\":"), platform);
+        text.Append(",\"appID\":").Append(appID).Append(",\"appVersion\":").Append(appVersion);
+        Json.AppendText(text.Append(",\"localization\":"), localization);
+        text.Append(",\"controlDataList\":");
+        if (controlDataList is null)
+        {
+            text.Append("null}");
+            return true;
+        }
+
+        text.Append('[');
+        for (var index = 0; index < controlDataList.Count; index++)
+        {
+            if (index > 0)
+                text.Append(',');
+            if (controlDataList[index] is not { } control)
+            {
+                text.Append("null");
+                continue;
+            }
+            text.Append("{\"userDataControlType\":").Append((int)control.userDataControlType);
+            Json.AppendText(text.Append(",\"userDataCategory\":"), control.userDataCategory);
+            text.Append(",\"userID\":").Append(control.userID);
+            Json.AppendText(text.Append(",\"userData\":"), control.userData);
+            text.Append('}');
+        }
+        text.Append("]}");
+        return true;
+    }
 }
 
 public class RES_UserData
