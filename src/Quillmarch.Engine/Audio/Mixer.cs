@@ -29,6 +29,13 @@ public sealed class Mixer
 
     private readonly ConcurrentDictionary<SoundRecipe, Task<short[]>> synthesised = new();
 
+    /// <summary>
+    /// The samples of music let go, for as long as the collector has not taken them: the battle's music, let go as its result
+    /// stands, is asked for again as the next battle loads, and a new render beside the old copy, which only a full collection
+    /// frees, would hold both.
+    /// </summary>
+    private readonly Dictionary<SoundRecipe, WeakReference<short[]>> letGo = [];
+
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
     /// <summary>
@@ -95,7 +102,11 @@ public sealed class Mixer
     // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew.
     private Task<short[]> Synthesis(SoundRecipe recipe) =>
         synthesised.GetOrAdd(
-            recipe, static (key, mixer) => (key.IsMusic ? mixer.musicBackground : mixer.background).StartNew(() => Synthesiser.RenderCompact(key)), this);
+            recipe,
+            static (key, mixer) => mixer.letGo.TryGetValue(key, out var earlier) && earlier.TryGetTarget(out var samples)
+                ? Task.FromResult(samples)
+                : (key.IsMusic ? mixer.musicBackground : mixer.background).StartNew(() => Synthesiser.RenderCompact(key)),
+            this);
 
     /// <summary>Keeps a piece of music read ahead no longer: it is let go now, or once it has faded out.</summary>
     public void LetGo(SoundRecipe music)
@@ -117,7 +128,12 @@ public sealed class Mixer
             if (voices[i].Recipe == music)
                 return;
         }
-        synthesised.TryRemove(music, out _);
+        if (!synthesised.TryRemove(music, out var kept) || !kept.IsCompletedSuccessfully)
+            return;
+        if (letGo.TryGetValue(music, out var earlier))
+            earlier.SetTarget(kept.Result);
+        else
+            letGo[music] = new WeakReference<short[]>(kept.Result);
     }
 
     private void StopAllBut(SoundRecipe recipe, int newest)

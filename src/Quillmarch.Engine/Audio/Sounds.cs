@@ -49,6 +49,13 @@ public static class Sounds
             State.Mixer.Prepare(music.Recipe);
     }
 
+    /// <summary>Reads a cue's recipe now, so that its first play or read ahead reads nothing; a piece of music is not synthesised by it.</summary>
+    public static void ReadRecipe(string cue)
+    {
+        if (Has(cue))
+            Find(cue);
+    }
+
     /// <summary>Keeps a piece of music read ahead no longer, so that it is let go once it is not playing.</summary>
     public static void LetGo(string cue)
     {
@@ -57,6 +64,9 @@ public static class Sounds
         known.IsReadAhead = false;
         State.Mixer.LetGo(known.Recipe);
     }
+
+    /// <summary>Whether a piece of music is read ahead and not let go since.</summary>
+    public static bool IsReadAhead(string cue) => State.Cues.TryGetValue(cue, out var known) && known.IsReadAhead;
 
     public static bool IsPlaying(string cue) => State.Cues.TryGetValue(cue, out var known) && Clock.Now(TimeMode.Unscaled) < known.EndsAt;
 

@@ -1,12 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarch.Engine;
 
 public static partial class Synthesiser
 {
     /// <summary>A stretch of samples worked out at a time, some one and a half seconds.</summary>
     private const int BlockSamples = 1 << 16;
-
-    /// <summary>The few blocks that a compact render works in, kept for the next.</summary>
-    private static readonly Spare Blocks = new();
 
     /// <summary>One play of a note: where it starts, where its samples are among the parts, how many, and how loud.</summary>
     private readonly record struct Placed(int At, int From, int Length, float Level);
@@ -22,13 +21,15 @@ public static partial class Synthesiser
         var length = Length(recipe);
         var block = Math.Min(BlockSamples, length);
         var window = ToSamples(LoudnessWindow);
-        var (placed, parts) = Place(recipe);
-        var work = Blocks.Take(3 * block + window);
-        try
+        var (placed, notes) = Place(recipe);
+        using (notes)
+        using (var blocks = new Scratch(3 * block + window))
         {
-            var wet = work.AsSpan(0, block);
-            var echo = work.AsSpan(block, 2 * block);
-            var recent = work.AsSpan(3 * block, window);
+            var parts = notes.Samples;
+            var work = blocks.Samples;
+            var wet = work[..block];
+            var echo = work.Slice(block, 2 * block);
+            var recent = work.Slice(3 * block, window);
             double energy = 0, loudest = 0;
             var peak = 0f;
             for (var start = 0; start < length; start += block)
@@ -58,15 +59,10 @@ public static partial class Synthesiser
             }
             return compact;
         }
-        finally
-        {
-            Blocks.Give(work);
-            Parts.Give(parts);
-        }
     }
 
     /// <summary>Renders each distinct note of each layer once, among the parts, and lists every play of them in the whole render's order.</summary>
-    private static (List<Placed> Placed, float[] Parts) Place(SoundRecipe recipe)
+    private static (List<Placed> Placed, Scratch Notes) Place(SoundRecipe recipe)
     {
         var unit = recipe.TimeUnit;
         var tones = new List<(SoundLayer Layer, float Hertz, float Held, int From, int Length)>();
@@ -93,14 +89,22 @@ public static partial class Synthesiser
             }
         }
 
-        var parts = Parts.Take(total);
-        foreach (var (layer, hertz, held, from, length) in tones)
-            Tone.Render(layer, hertz, held, parts.AsSpan(from, length));
-        return (placed, parts);
+        var notes = new Scratch(total);
+        try
+        {
+            foreach (var (layer, hertz, held, from, length) in tones)
+                Tone.Render(layer, hertz, held, notes.Samples.Slice(from, length));
+        }
+        catch
+        {
+            notes.Dispose();
+            throw;
+        }
+        return (placed, notes);
     }
 
     /// <summary>The samples from a start on with their echo, each repeat's sum made first and then added, as the whole render adds it.</summary>
-    private static void Wet(Span<float> wet, Span<float> work, int start, int length, SoundRecipe recipe, List<Placed> placed, float[] parts)
+    private static void Wet(Span<float> wet, Span<float> work, int start, int length, SoundRecipe recipe, List<Placed> placed, ReadOnlySpan<float> parts)
     {
         Dry(wet, start, length, recipe.IsMusic, placed, parts);
         if (recipe.Echo <= 0)
@@ -124,7 +128,7 @@ public static partial class Synthesiser
     /// The notes' samples from a start on, no longer than the sound: before an effect's start there are none, and a loop's wrap
     /// round, as what rings past its end does.
     /// </summary>
-    private static void Dry(Span<float> into, int start, int length, bool wrap, List<Placed> placed, float[] parts)
+    private static void Dry(Span<float> into, int start, int length, bool wrap, List<Placed> placed, ReadOnlySpan<float> parts)
     {
         into.Clear();
         if (wrap)
@@ -143,12 +147,12 @@ public static partial class Synthesiser
     }
 
     /// <summary>Adds every play that sounds between a start and its end, inside the sound, to those samples.</summary>
-    private static void Mix(Span<float> into, int start, int length, bool wrap, List<Placed> placed, float[] parts)
+    private static void Mix(Span<float> into, int start, int length, bool wrap, List<Placed> placed, ReadOnlySpan<float> parts)
     {
         var end = start + into.Length;
         foreach (var play in placed)
         {
-            var notes = parts.AsSpan(play.From, play.Length);
+            var notes = parts.Slice(play.From, play.Length);
             if (wrap)
             {
                 var at = play.At % length;
@@ -169,5 +173,31 @@ public static partial class Synthesiser
         var to = Math.Min(notes.Length, into.Length - offset);
         for (var i = from; i < to; i++)
             into[offset + i] += notes[i] * level;
+    }
+
+    /// <summary>
+    /// Samples that a render works in: a loop's distinct notes take some megabytes, and its blocks one. They lie outside the
+    /// collected heap and go back to the system as the render ends, where arrays of theirs would stay among the large objects
+    /// until the next full collection, or kept for the next render would be held for good, after the last sound was made.
+    /// </summary>
+    private sealed unsafe class Scratch : IDisposable
+    {
+        private float* block;
+        private readonly int length;
+
+        public Scratch(int length)
+        {
+            this.length = length;
+            block = (float*)NativeMemory.Alloc((nuint)Math.Max(length, 1), sizeof(float));
+        }
+
+        /// <summary>Left as the system gave them: every sample is written before it is read.</summary>
+        public Span<float> Samples => new(block, length);
+
+        public void Dispose()
+        {
+            NativeMemory.Free(block);
+            block = null;
+        }
     }
 }

@@ -101,20 +101,34 @@ public sealed class GameSoundManager : Component
     public static void ReadMenuCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.UIBGM]);
 
     /// <summary>
-    /// Reads the battle's music and every effect while a battle loads, so that the first boss fight's music, a first lucky
-    /// chest's spin or a first hit reads none; the menu's music is let go once it has stopped.
+    /// Reads the battle's music and every effect while a battle loads, so that a first hit reads none; the menu's music is let
+    /// go once it has stopped. The boss's music and a lucky chest's spin are synthesised only as they draw near
+    /// (<see cref="ReadBossCueAhead"/>, <see cref="ReadLuckyCueAhead"/>), as many battles end before any boss or chest; their
+    /// recipes are read now, so that reading them ahead then reads nothing.
     /// </summary>
     public static void ReadBattleCuesAhead()
     {
         Sounds.LetGo(MusicCues[(int)BGM.UIBGM]);
         Sounds.ReadAhead(MusicCues[(int)BGM.NormalBattleBGM]);
-        Sounds.ReadAhead(MusicCues[(int)BGM.BossBattleBGM]);
-        Sounds.ReadAhead(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
+        Sounds.ReadRecipe(MusicCues[(int)BGM.BossBattleBGM]);
+        Sounds.ReadRecipe(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
         foreach (var cue in EffectCues)
             Sounds.ReadAhead(cue);
         // The first start of each effect in the battle notes its time without growing the notes.
         Core.Instance.gameSoundManager.delayPlayList.EnsureCapacity(Sounds.CueCount);
     }
+
+    /// <summary>Reads the boss's music some seconds before its fight starts it, which takes its render a fraction of a second.</summary>
+    public static void ReadBossCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.BossBattleBGM]);
+
+    /// <summary>
+    /// Reads a lucky chest's spin as its board opens, before the player presses it to spin: its render takes some tens of
+    /// milliseconds. It is kept for the battle's next chests.
+    /// </summary>
+    public static void ReadLuckyCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
+
+    /// <summary>As a boss's fight starts its music: it is kept while it plays, and let go once it has faded out after the fight.</summary>
+    public static void LetBossCueGo() => Sounds.LetGo(MusicCues[(int)BGM.BossBattleBGM]);
 
     /// <summary>As a battle's result stands: the battle's music is let go once it has stopped, and the menu's read ahead.</summary>
     public static void LetBattleCuesGo()

@@ -81,7 +81,9 @@ public sealed class SoundTests : WorldTest
         };
         var brief = new SoundRecipe { Tempo = 120, Echo = 0.3f, EchoTime = 0.5f, Layers = [new SoundLayer { Notes = "A2 C3", Step = 1, Sustain = 1 }] };
         var hit = new SoundRecipe { Echo = 0.4f, Layers = [new SoundLayer { Wave = Waveform.Noise, Lowpass = 2000, Step = 2 }] };
-        foreach (var recipe in new[] { loop, brief, hit })
+        // Notes of some sixteen seconds together, more than an effect's, are worked out outside the collected heap.
+        var held = new SoundRecipe { Tempo = 60, Echo = 0.2f, Layers = [new SoundLayer { Wave = Waveform.Square, Notes = "A2 C3 E3 G3", Step = 2, Release = 2 }] };
+        foreach (var recipe in new[] { loop, brief, hit, held })
         {
             var full = Synthesiser.Render(recipe);
             var kept = Synthesiser.RenderCompact(recipe);
@@ -122,7 +124,7 @@ public sealed class SoundTests : WorldTest
     }
 
     [Fact]
-    public void A_listening_game_has_its_effects_ready_and_holds_music_only_while_read_ahead_or_playing()
+    public async Task A_listening_game_has_its_effects_ready_and_holds_music_only_while_read_ahead_or_playing()
     {
         AddContent(
             Sounds.FolderName,
@@ -142,12 +144,19 @@ public sealed class SoundTests : WorldTest
         // Music that is not read ahead is synthesised as it starts, and let go once it has faded out.
         Sounds.Play("Later");
         Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)!.IsCompleted, TimeSpan.FromMinutes(1)));
+        var laterSamples = await mixer.Kept(later)!;
         mixer.Fill(turn);
         Assert.True(turn.Max(Math.Abs) > 0.01f);
         Sounds.Stop("Later");
         mixer.Fill(new float[Second / 10]);
         Assert.NotNull(mixer.Kept(later));
         mixer.Fill(new float[Second]);
+        Assert.Null(mixer.Kept(later));
+
+        // Asked for again before the collector has taken them, its samples are taken back, not rendered anew beside them.
+        Sounds.ReadAhead("Later");
+        Assert.Same(laterSamples, await mixer.Kept(later)!);
+        Sounds.LetGo("Later");
         Assert.Null(mixer.Kept(later));
 
         // Music read ahead outlives its stop until it is let go; let go while playing, it is kept until it has faded out.

@@ -129,6 +129,31 @@ public sealed class RunStartTests : BattleTest
         Assert.Equal(isAnnounced, Rules.monsterComing.Entity.ActiveSelf);
     }
 
+    // Held from the loading on, the boss's music and the chest's spin stood in memory through battles that never came to them.
+    [Fact]
+    public void The_bosss_music_is_read_in_his_stages_last_seconds_and_a_chests_spin_as_its_board_opens()
+    {
+        StartRun();
+        Assert.Equal(
+            (true, false, false),
+            (Sounds.IsReadAhead("NormalBattleBGM"), Sounds.IsReadAhead("BossBattleBGM"), Sounds.IsReadAhead("LuckyBoxSpinBGM")));
+
+        var end = Rules.Chapter.StageTimeScale[0] * 60;
+        Rules.currentGameTime = end - 20;
+        Seconds(3);
+        Assert.False(Sounds.IsReadAhead("BossBattleBGM"));
+        PlayUntil(() => Sounds.IsReadAhead("BossBattleBGM"));
+        Assert.Equal(GameDefine.SurvivalModeFlow.Stage_1, Rules.survivalModeFlow);
+        Assert.InRange(end - Rules.currentGameTime, 5, 10);
+
+        PlayUntil(() => Rules.survivalModeFlow == GameDefine.SurvivalModeFlow.Boss_1);
+        Assert.Equal((true, false), (Sounds.IsPlaying("BossBattleBGM"), Sounds.IsReadAhead("BossBattleBGM")));
+
+        Battle.abilityManager._randomAbilitySequence++;
+        UIView.Instance.popUpInGameRandomAbility.Show();
+        Assert.True(Sounds.IsReadAhead("LuckyBoxSpinBGM"));
+    }
+
     [Fact]
     public void A_run_resumed_at_a_boss_has_its_party_its_wounds_and_its_boss_back()
     {

@@ -80,6 +80,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         else if (!Entity.ActiveSelf && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf)
         {
             Clock.TimeScale = 0;
+            GameSoundManager.ReadLuckyCueAhead();
             goldCount = 0;
             text_Gold.Text = "0";
             Entity.SetActive(true);

@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -72,6 +73,7 @@ public sealed partial class SVRuleManagerFacade
         }
         else if (survivalModeFlow.IsBoss())
         {
+            GameSoundManager.LetBossCueGo();
             bossMonsterComing.SetActive(true);
         }
 

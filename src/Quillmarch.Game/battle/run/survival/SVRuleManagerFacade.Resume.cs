@@ -2,6 +2,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Platform;
+using Quillmarch.Sound;
 using Quillmarch.Save;
 
 namespace Quillmarch.Battle;
@@ -121,6 +122,9 @@ public sealed partial class SVRuleManagerFacade
 
     private async Task ResumeAsync(Data_SVLastPlayInfo snapshot)
     {
+        // A run stored as its stage ended resumes at the boss, whose music starts as the flow is laid back.
+        if (snapshot.survivalModeFlow.IsBoss())
+            GameSoundManager.ReadBossCueAhead();
         await BuildArenaAsync();
 
         // The hero's own abilities have to settle before the saved ones are laid over them.

@@ -1,6 +1,7 @@
 using Quillmarch.Analytics;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Sound;
 
 namespace Quillmarch.Battle;
 
@@ -8,6 +9,9 @@ namespace Quillmarch.Battle;
 public abstract class SurvivalStrategy(SVRuleManagerFacade rules, GameDefine.SurvivalModeFlow lastFlow)
 {
     private const float WinDelay = 3;
+
+    /// <summary>How many seconds before a stage's end its boss's music is read, which is far more than its render takes.</summary>
+    private const int BossMusicLead = 10;
 
     /// <summary>The last boss has fallen; nothing that happens to the hero now takes the win away.</summary>
     public bool IsWon { get; private set; }
@@ -20,6 +24,9 @@ public abstract class SurvivalStrategy(SVRuleManagerFacade rules, GameDefine.Sur
         var isOver = flow == GameDefine.SurvivalModeFlow.None
             ? rules.currentGameTime == 0
             : flow.IsStage() && flow < lastFlow && rules.currentGameTime == rules.Chapter.StageTimeScale[flow.StageIndex()] * 60;
+        // Over the stage's last seconds, so that a run resumed within them reads it too; read already, it is not read again.
+        if (flow.IsStage() && flow < lastFlow && rules.Chapter.StageTimeScale[flow.StageIndex()] * 60 - rules.currentGameTime is > 0 and <= BossMusicLead)
+            GameSoundManager.ReadBossCueAhead();
         if (isOver)
         {
             BeforeTimedChange();
