@@ -668,8 +668,9 @@ public static partial class SpeedTrials
     /// <summary>
     /// A returning player's loading from the menu's Start into the battle, a frame at a time, drawn, in as many processes as RUNS
     /// says (three by default), and in turns with the build of the repository that `AGAINST` names where it names one: each
-    /// frame's time, the game thread's, its collections' pause and what the process allocated in it, so that the loading's
-    /// frames are seen side by side and not only its longest few.
+    /// frame's time, the game thread's, its collections' pause, the collections of the whole heap begun in it and what the
+    /// process allocated in it, so that the loading's frames are seen side by side and not only its longest few, and the peak of
+    /// memory by the battle's first frames.
     /// </summary>
     private static void LoadingFrames(Scorecard card)
     {
@@ -683,6 +684,7 @@ public static partial class SpeedTrials
             foreach (var (name, builtIn) in run % 2 == 1 ? builds : builds.Reverse())
             {
                 using var game = AtTheMenu(window: true, drawsTheStart: true, builtIn: builtIn);
+                using var memory = new MemoryWatch(game.ProcessId);
                 game.DrawsEveryStep = true;
                 game.Tap("Btn_Start");
                 game.Stats();
@@ -694,10 +696,14 @@ public static partial class SpeedTrials
                     battle ??= game.Look().Run is { Result: null } ? frames.Count + FramesIntoTheBattle : null;
                 }
                 longest[name].Add(frames.Max(frame => frame.Ms));
-                Console.WriteLine($"        run {run}, {name}, at a load of {MachineLoad():0.0}: {frames.Count} frames, the longest {frames.Max(frame => frame.Ms):0.0} ms");
+                Console.WriteLine(
+                    $"        run {run}, {name}, at a load of {MachineLoad():0.0}: {frames.Count} frames, the longest {frames.Max(frame => frame.Ms):0.0} ms, " +
+                    $"the peak {memory.PeakMb:0.0} MB");
                 Console.WriteLine($"          ms:     {string.Join(' ', frames.Select(frame => $"{frame.Ms:0}"))}");
                 Console.WriteLine($"          thread: {string.Join(' ', frames.Select(frame => $"{frame.ThreadMs:0}"))}");
                 Console.WriteLine($"          pause:  {string.Join(' ', frames.Select(frame => $"{frame.PauseMs:0}"))}");
+                // Where a collection of the whole heap began, beside the frames or not.
+                Console.WriteLine($"          whole:  {string.Join(' ', frames.Select(frame => frame.Collections[2]))}");
                 Console.WriteLine($"          KB:     {string.Join(' ', frames.Select(frame => frame.Kb))}");
             }
         }
@@ -862,51 +868,92 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// A returning player's start to a usable menu, five times, and a newcomer's first start to the prologue, three. The returning
-    /// game is a player's, without the development switch, which at the start makes the debug panel and the frame counter and
-    /// holds back the analytics' events: its folder has come to the menu once, and started again once, as every later start has.
+    /// A returning player's start to a usable menu, five times each way in turns, and a newcomer's first start to the prologue,
+    /// three. The game is started both ways that a player may start it: with the C allocator's setting for its one pool given
+    /// before it loads, as the start script of the game published for Linux and ./run give it, and directly, without it, where
+    /// the game starts itself again once to give it (NativeHeap), which costs the start the runtime's own start once more. The
+    /// returning game is a player's, without the development switch, which at the start makes the debug panel and the frame
+    /// counter and holds back the analytics' events: its folder has come to the menu once, and started again once, as every
+    /// later start has.
     /// </summary>
     private static void Start(Scorecard card)
     {
-        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
-        game.ReachMenu();
-        game.Restart();
-        game.StepUntil(IsUsableMenu);
-        game.DrawsEveryStep = true;
-        var starts = Enumerable.Range(0, 5).Select(_ =>
+        (string Name, Dictionary<string, string?> Environment)[] ways =
+        [
+            ("with the allocator's setting given, as the published game's start script and ./run start it", new() { [PoolsSetting] = "1" }),
+            ("started directly, starting itself again to give the setting", new() { [PoolsSetting] = null, [TunablesSetting] = null }),
+        ];
+        var games = new List<DrivenGame>();
+        var starts = ways.Select(_ => new List<(double Wall, double AtPace, double Frames, double Processor, double MainThread)>()).ToList();
+        try
         {
-            game.Quit();
-            var watch = Stopwatch.StartNew();
-            game.Restart();
-            game.StepUntil(IsUsableMenu, every: 0.05);
-            var wall = watch.Elapsed.TotalSeconds;
-            var frames = game.Stats();
-            return (
-                Wall: wall,
-                AtPace: AtTheGamesPace(wall, frames),
-                Frames: frames.Frames,
-                Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
-                MainThread: MainThreadSeconds(game.ProcessId));
-        }).ToList();
-        card.AtMost("to a usable menu, at the game's own pace, the median of five", Median(starts.Select(start => start.AtPace)), 1, "s");
-        card.Note("the slowest of the five", starts.Max(start => start.AtPace), "s");
-        card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(starts.Select(start => start.Wall)), "s");
-        card.Note("frames the game ran before it, the median", Median(starts.Select(start => (double)start.Frames)));
-        card.Note("the processor time the game took for it, all its threads, the median", Median(starts.Select(start => start.Processor)), "s");
-        card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(starts.Select(start => start.MainThread)), "s");
+            foreach (var way in ways)
+            {
+                var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Environment = way.Environment });
+                games.Add(game);
+                game.ReachMenu();
+                game.Restart();
+                game.StepUntil(IsUsableMenu);
+                game.DrawsEveryStep = true;
+            }
+
+            for (var turn = 0; turn < 5; turn++)
+            {
+                // Each goes first in every other turn, so that neither always meets the machine as the other has just left it.
+                foreach (var way in turn % 2 == 0 ? [0, 1] : new[] { 1, 0 })
+                {
+                    var game = games[way];
+                    game.Quit();
+                    var watch = Stopwatch.StartNew();
+                    game.Restart();
+                    game.StepUntil(IsUsableMenu, every: 0.05);
+                    var wall = watch.Elapsed.TotalSeconds;
+                    var frames = game.Stats();
+                    starts[way].Add((
+                        Wall: wall,
+                        AtPace: AtTheGamesPace(wall, frames),
+                        Frames: frames.Frames,
+                        Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
+                        MainThread: MainThreadSeconds(game.ProcessId)));
+                }
+            }
+        }
+        finally
+        {
+            games.ForEach(game => game.Dispose());
+        }
+
+        for (var way = 0; way < ways.Length; way++)
+        {
+            var these = starts[way];
+            card.AtMost($"to a usable menu, {ways[way].Name}, at the game's own pace, the median of five", Median(these.Select(start => start.AtPace)), 1, "s");
+            card.Note("the slowest of the five", these.Max(start => start.AtPace), "s");
+            card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(these.Select(start => start.Wall)), "s");
+            card.Note("frames the game ran before it, the median", Median(these.Select(start => start.Frames)));
+            card.Note("the processor time the game took for it, all its threads, the median", Median(these.Select(start => start.Processor)), "s");
+            card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(these.Select(start => start.MainThread)), "s");
+        }
+        card.Note(
+            "what starting again costs a direct start, the median of the turns' differences",
+            Median(starts[1].Zip(starts[0], (direct, given) => direct.AtPace - given.AtPace)), "s");
 
         // A newcomer's first start, with none of the records that a start leaves for the next, shows the prologue, not the menu.
         var firsts = Enumerable.Range(0, 3).Select(_ =>
         {
             var watch = Stopwatch.StartNew();
-            using var newcomer = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+            using var newcomer = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Environment = ways[1].Environment });
             newcomer.DrawsEveryStep = true;
             newcomer.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
             return AtTheGamesPace(watch.Elapsed.TotalSeconds, newcomer.Stats());
         }).ToList();
-        card.Note("a newcomer's first start to the prologue's Skip, at the game's own pace, the median of three", Median(firsts), "s");
+        card.Note("a newcomer's first start to the prologue's Skip, started directly, at the game's own pace, the median of three", Median(firsts), "s");
         card.Note("the slowest of the three", firsts.Max(), "s");
     }
+
+    /// <summary>The C allocator's setting for its number of pools, and the list of tunables that may hold it too.</summary>
+    private const string PoolsSetting = "MALLOC_ARENA_MAX";
+
+    private const string TunablesSetting = "GLIBC_TUNABLES";
 
     /// <summary>
     /// The driver runs each frame of 1/60 s as fast as the machine allows, so a fade or a wait of the game's own clock passes
