@@ -325,11 +325,12 @@ public sealed class FrameStatsTests
             Frame(stats, 0);
         stats.Take();
 
-        // A long frame that a collection ran in asks the collector how it ran, which allocates: the other tests' work may bring
-        // one on, so a window with one is run again, and the windows are short enough that most have none.
+        // A frame that a collection ran in asks the collector how it ran, which allocates, if the frame was long or the
+        // collection full: the other tests' work brings a collection into nearly every window on a busy machine, and a frame
+        // held up there is long, so a window in which the figures asked is run again, and few windows ask.
         for (var window = 0; ; window++)
         {
-            var (before, collections) = (GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
+            var (before, readings) = (GC.GetAllocatedBytesForCurrentThread(), stats.CollectorReadings);
             for (var frame = 0; frame < 20_000; frame++)
             {
                 stats.BeginFrame();
@@ -337,7 +338,7 @@ public sealed class FrameStatsTests
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(20_000, stats.Take().Frames);
-            if (GC.CollectionCount(0) == collections || window == 19)
+            if (stats.CollectorReadings == readings || window == 19)
             {
                 Assert.Equal(0, allocated);
                 return;

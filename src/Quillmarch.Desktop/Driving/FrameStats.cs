@@ -40,6 +40,12 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     private long drawStart;
     private double drawMs;
 
+    /// <summary>
+    /// How many times the figures of a frame have asked the collector how its collections ran, the one reading of theirs that
+    /// allocates: only after a frame that a collection ran in, if the frame was long or the collection full.
+    /// </summary>
+    public int CollectorReadings { get; private set; }
+
     /// <summary>Whether the present frame was left unpainted, and what the unpainted frames since the last painted one took.</summary>
     private bool unpainted;
     private (double Wall, double Thread, long Bytes, int Full)? held;
@@ -176,7 +182,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var young = GC.CollectionCount(0) - causes.Gen0;
         // Read after the frame's counts, as LastFull is, and only of a frame held up past a player's sixtieth of a second: the
         // reading allocates, and a window of short frames must cost nothing to record whatever collections other work brings on.
-        var promotedKb = young > full && wall > PaceMs ? GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes / 1024 : 0;
+        var promotedKb = young > full && wall > PaceMs ? Promoted() / 1024 : 0;
         var frame = new LongFrame(
             milliseconds.Count, wall, thread, drawMs, (JitInfo.GetCompilationTime(currentThread: true) - causes.Jit).TotalMilliseconds,
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
@@ -197,14 +203,21 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     /// Asked only after a frame that had a full collection, as the reading allocates, and after the frame's counts, so that the
     /// frame is not charged for it.
     /// </summary>
-    private static (bool Blocking, int LoadPercent, int HighPercent, bool Compacted) LastFull(int collectionsBefore)
+    private (bool Blocking, int LoadPercent, int HighPercent, bool Compacted) LastFull(int collectionsBefore)
     {
+        CollectorReadings++;
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         var blocking = info.Index > collectionsBefore;
         if (!blocking)
             info = GC.GetGCMemoryInfo(GCKind.Any);
         var all = info.TotalAvailableMemoryBytes;
         return (blocking, Percent(info.MemoryLoadBytes, all), Percent(info.HighMemoryLoadThresholdBytes, all), blocking && info.Compacted);
+    }
+
+    private long Promoted()
+    {
+        CollectorReadings++;
+        return GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes;
     }
 
     private static int Percent(long part, long whole) => whole > 0 ? (int)(100 * part / whole) : 0;
