@@ -156,13 +156,14 @@ public sealed partial class PopUp_InGame_Result_SV
     private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.SetNumber((int)count);
 
     /// <summary>
-    /// As the battle loads: makes room for the piggy bank's counts, looks at its record and spells its keys, which the result
-    /// read, spelled and wrote out in new texts as it showed at the run's end.
+    /// As the battle loads: makes room for the piggy bank's counts, looks at its record, spells its keys and binds its gleam,
+    /// which the result read, spelled, wrote out in new texts and bound as it showed at the run's end.
     /// </summary>
     public void ReadyAhead()
     {
         foreach (var count in (ReadOnlySpan<Label>)[piggyBank_SliderMin_Text, piggyBank_SliderMax_Text, piggyBank_SliderCurrent_Text])
             count.MakeRoomFor(MostDigits);
+        uiShiny.BindAhead();
         if (Save.LookAtPiggyBankData() is { } saved)
             _ = PiggyBankKeys((int)saved.piggyBankGrade);
     }

@@ -166,11 +166,12 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     private void ShrinkRevealedParts()
     {
-        revealedParts.ForEach(part => part.LocalScale = zeroScale);
+        foreach (var part in revealedParts)
+            part.LocalScale = zeroScale;
         ShrinkPiggyBank();
     }
 
-    private async Task SetViewAsync(ResultType result)
+    private async ReusedTask SetViewAsync(ResultType result)
     {
         ShrinkRevealedParts();
         await Reports.GuardAsync(GiveRewardAsync(result));
@@ -179,22 +180,23 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     /// <summary>
     /// Records the run and pays it, a step a frame while the reveal waits, so that the run's end fits its frames. The save reaches
-    /// the disk only once the rewards are in the journal, as it would have had everything been done at once.
+    /// the disk only once the rewards are in the journal, as it would have had everything been done at once. Its steps and the
+    /// reveal's are reused: as tasks, they and their waits were made at every run's end.
     /// </summary>
-    private async Task GiveRewardAsync(ResultType result)
+    private async ReusedTask GiveRewardAsync(ResultType result)
     {
         _items = [];
         Task granted;
         using (Save.HoldSyncs())
         {
-            await Wait.NextFrame();
+            await Wait.ReusedFrames(1);
             Reports.Guard(() => RecordOutcome(result));
-            await Wait.NextFrame();
+            await Wait.ReusedFrames(1);
             _items = GetRewardItems();
             GetRewardGold(_items);
-            await Wait.NextFrame();
+            await Wait.ReusedFrames(1);
             Core.Instance.gameItemManager.ADD_Item_Equarment(Battle.itemDropManager._droppedItems);
-            await Wait.NextFrame();
+            await Wait.ReusedFrames(1);
             granted = Core.Instance.gameItemManager.GiveRewardAsync(_items);
         }
 
