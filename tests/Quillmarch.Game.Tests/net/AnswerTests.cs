@@ -56,6 +56,53 @@ public class AnswerTests() : GameTest(logIn: false)
         Assert.InRange(made, 0, 24 + 2 * record.Length + 64 + 32);
     }
 
+    // The record of every check of the goods with the server, and of every commit of the save, is read by hand where it can be.
+    [Theory]
+    [InlineData("""{"userDataList":[{"userDataControlType":1,"userDataCategory":"Item_ETC_Diamond","userID":7,"userData":"1250"}],"responseCode":0}""")]
+    [InlineData("""{"userDataList":[],"responseCode":1}""")]
+    [InlineData(""" {"responseCode":0,"userDataList":null} """)]
+    [InlineData("""{"userDataList":[null,{"userDataCategory":null,"userData":null},{"userID":-3},{"userData":"é "q" \ 여백"}]}""")]
+    [InlineData("""{"userDataList":[{"userDataControlType":9,"extra":1}]}""")]
+    [InlineData("""{"userDataList":[],"responseCode":0,"responseCode":1}""")]
+    [InlineData("""{"userDataList":[{"userID":"7","userData":5}],"responseCode":1.0}""")]
+    [InlineData("""{"userDataList":[{"userID":1}],"userDataList":[]}""")]
+    [InlineData("""{"userDataList":[""")]
+    [InlineData("""{"userDataList":[]} x""")]
+    [InlineData("""[1]""")]
+    [InlineData("null")]
+    [InlineData("  ")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AUserDataRecordReadsAsTheSerializerReadsIt(string? text)
+    {
+        static string Outcome(Func<RES_UserData?> read)
+        {
+            try
+            {
+                return Json.Serialize(read());
+            }
+            catch (JsonException)
+            {
+                return "refused";
+            }
+        }
+        Assert.Equal(Outcome(() => Json.Deserialize<RES_UserData>(text)), Outcome(() => RES_UserData.Read(text)));
+    }
+
+    [Fact]
+    public void AUserDataRecordMakesNothingButItselfAndItsTexts()
+    {
+        const string Text = """{"userDataList":[{"userDataControlType":1,"userDataCategory":"Item_ETC_Diamond","userID":7,"userData":"1250"}],"responseCode":0}""";
+        RES_UserData.Read(Text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RES_UserData.Read(Text);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The answer, its list with room for four, its entry and the entry's two texts: the serializer made some 700 bytes more.
+        Assert.InRange(made, 0, 32 + 32 + 56 + 48 + (22 + 2 * 16) + (22 + 2 * 4) + 16);
+    }
+
     private static Protocol_Response_Root? AsTheSerializerReadsIt(string opened)
     {
         try

@@ -13,8 +13,11 @@ public readonly record struct Answer<T>(ResponseCode Code, T? Record) where T : 
 /// <summary>Turns a protocol's callback into something to await.</summary>
 public static class Answer
 {
-    /// <summary>Makes the request and waits for its answer. One that is ignored or given up ends with <c>Fail</c>.</summary>
-    public static async Task<Answer<T>> Of<T>(Func<ProtocolCallback, bool> request) where T : class
+    /// <summary>
+    /// Makes the request and waits for its answer. One that is ignored or given up ends with <c>Fail</c>. Its record is read by
+    /// <paramref name="read"/> where given, which must read as <see cref="Json.Deserialize{T}"/> does, and by the serializer otherwise.
+    /// </summary>
+    public static async Task<Answer<T>> Of<T>(Func<ProtocolCallback, bool> request, Func<string?, T?>? read = null) where T : class
     {
         ResponseCode? code = null;
         string? text = null;
@@ -23,7 +26,7 @@ public static class Answer
 
         await Wait.Until(() => code is not null);
         T? record = null;
-        Reports.Guard(() => record = Json.Deserialize<T>(text));
+        Reports.Guard(() => record = read is null ? Json.Deserialize<T>(text) : read(text));
         return new Answer<T>(code!.Value, record);
     }
 }

@@ -15,7 +15,7 @@ public static class Protocol_UserData
     public static Task<Answer<RES_UserData>> SelectAsync(string key, LoadingType loadingType)
     {
         var read = Select(key);
-        return Answer.Of<RES_UserData>(callback => Request(callback, [read], loadingType));
+        return Answer.Of(callback => Request(callback, [read], loadingType), RES_UserData.Read);
     }
 
     /// <summary>Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing.</summary>

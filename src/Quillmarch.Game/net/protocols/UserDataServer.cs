@@ -16,7 +16,7 @@ public sealed class UserDataServer : IUserDataServer
             userID = userID,
             userData = entry.Text,
         }).ToList();
-        var (result, answer) = await Answer.Of<RES_UserData>(callback => Protocol_UserData.Request(callback, controls, loadingType));
+        var (result, answer) = await Answer.Of(callback => Protocol_UserData.Request(callback, controls, loadingType), RES_UserData.Read);
         return (result, answer?.responseCode);
     }
 

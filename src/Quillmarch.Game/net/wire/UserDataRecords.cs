@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Quillmarch.Common;
 
 namespace Quillmarch.Net;
@@ -80,6 +81,120 @@ public class RES_UserData
 
     /// <summary>1 tells the game to quit.</summary>
     public int responseCode;
+
+    /// <summary>
+    /// Reads the answer as <see cref="Json.Deserialize{T}"/> does, by hand from its UTF-8 bytes in room kept for the thread where
+    /// it holds only the members that the server writes, each once, numbers whole and texts as texts, and by the serializer
+    /// otherwise: each check of the goods with the server reads one, and the serializer's reader made some 700 bytes beyond it.
+    /// </summary>
+    public static RES_UserData? Read(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        var room = answerRoom is { } kept && kept.Length >= length ? kept : new byte[Math.Max(length, AnswerRoom)];
+        try
+        {
+            length = Encoding.UTF8.GetBytes(text, room);
+            return ReadByHand(room.AsSpan(0, length)) ?? Json.Deserialize<RES_UserData>(text);
+        }
+        finally
+        {
+            room.AsSpan(0, length).Clear();
+            if (room.Length <= MostAnswerRoom)
+                answerRoom = room;
+        }
+    }
+
+    private const int AnswerRoom = 1024;
+    private const int MostAnswerRoom = 64 * 1024;
+
+    [ThreadStatic] private static byte[]? answerRoom;
+
+    private static RES_UserData? ReadByHand(ReadOnlySpan<byte> text)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(text);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return null;
+            var answer = new RES_UserData();
+            var (seenList, seenCode) = (false, false);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("userDataList"u8) && !seenList && reader.Read())
+                {
+                    seenList = true;
+                    if (reader.TokenType == JsonTokenType.Null)
+                        answer.userDataList = null!;
+                    else if (reader.TokenType != JsonTokenType.StartArray || !ReadEntries(ref reader, answer.userDataList))
+                        return null;
+                }
+                else if (reader.ValueTextEquals("responseCode"u8) && !seenCode && reader.Read()
+                    && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out answer.responseCode))
+                {
+                    seenCode = true;
+                }
+                else
+                {
+                    return null;
+                }
+            }
+
+            return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? answer : null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static bool ReadEntries(ref Utf8JsonReader reader, List<REQ_UserData_Control> entries)
+    {
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                entries.Add(null!);
+                continue;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+                return false;
+            var entry = new REQ_UserData_Control();
+            var seen = 0;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var member = reader.ValueTextEquals("userDataControlType"u8) ? 1
+                    : reader.ValueTextEquals("userDataCategory"u8) ? 2
+                    : reader.ValueTextEquals("userID"u8) ? 4
+                    : reader.ValueTextEquals("userData"u8) ? 8
+                    : 0;
+                if (member == 0 || (seen & member) != 0 || !reader.Read())
+                    return false;
+                seen |= member;
+                switch (member)
+                {
+                    case 1 when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var kind):
+                        entry.userDataControlType = (NetworkDefine.UserDataControlType)kind;
+                        break;
+                    case 4 when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out entry.userID):
+                        break;
+                    case 2 when reader.TokenType is JsonTokenType.String or JsonTokenType.Null:
+                        entry.userDataCategory = reader.GetString()!;
+                        break;
+                    case 8 when reader.TokenType is JsonTokenType.String or JsonTokenType.Null:
+                        entry.userData = reader.GetString();
+                        break;
+                    default:
+                        return false;
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject)
+                return false;
+            entries.Add(entry);
+        }
+        return reader.TokenType == JsonTokenType.EndArray;
+    }
 }
 
 public class REQ_DownloadUserData : LocalizedRequestHeader
