@@ -49,7 +49,9 @@ public static partial class Synthesiser
 
             var loudness = recipe.IsMusic ? MusicLoudness : EffectLoudness;
             var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
-            var compact = GC.AllocateUninitializedArray<short>(length);
+            // Kept for minutes or for good, among the pinned objects: the young collections neither count them against their
+            // budget nor copy them on into the old generation, each with its old copy and its new side by side.
+            var compact = GC.AllocateUninitializedArray<short>(length, pinned: true);
             for (var start = 0; start < length; start += block)
             {
                 var count = Math.Min(block, length - start);

@@ -145,6 +145,8 @@ public sealed class SoundTests : WorldTest
         Sounds.Play("Later");
         Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)!.IsCompleted, TimeSpan.FromMinutes(1)));
         var laterSamples = await mixer.Kept(later)!;
+        // Made among the old objects at once: a young collection that copied it on would hold it twice for a moment.
+        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(laterSamples));
         mixer.Fill(turn);
         Assert.True(turn.Max(Math.Abs) > 0.01f);
         Sounds.Stop("Later");
