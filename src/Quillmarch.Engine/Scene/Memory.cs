@@ -76,6 +76,20 @@ public static class Memory
             buildingToKeep = true;
     }
 
+    /// <summary>
+    /// Starts a collection of the whole heap beside the frames, unless full collections are held back (<see cref="HoldBack"/>).
+    /// A battle's loading asks for one a few light frames before those that <see cref="BuildToKeep"/>, whose young collections
+    /// take what stays on into the old generation: by its budget the runtime then started one in the first of them or among
+    /// the horde's bodies, and a young collection asked while it runs is not made, so that the frame after it ended copied what
+    /// three had kept, 10 to 17 ms of it. And again as they end, so that what the loading threw away since is not held through
+    /// the battle: asked ahead alone, it left twelve runs of a minute some 2 MB higher at their peak.
+    /// </summary>
+    public static void CollectWholeBeside()
+    {
+        if (WorldScope.IsProcessWide && GCSettings.LatencyMode != GCLatencyMode.LowLatency)
+            CollectWhole();
+    }
+
     /// <summary>Ends <see cref="BuildToKeep"/>: the frames after it collect as ever.</summary>
     public static void EndBuildingToKeep()
     {
@@ -110,6 +124,11 @@ public static class Memory
         if (!WorldScope.IsProcessWide || GCSettings.LatencyMode != GCLatencyMode.LowLatency)
             return;
         GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        CollectWhole();
+    }
+
+    private static void CollectWhole()
+    {
         var unhurried = WakingUnhurried.Begin();
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         WakingUnhurried.End(unhurried);

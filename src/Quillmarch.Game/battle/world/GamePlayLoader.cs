@@ -218,6 +218,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         Reports.Guard(PrepareTheArena);
         await SpreadAsync(pools.BuildEveryBattleAhead(everyBattle), PiecesAFrame(pieces), shares.Pieces, pieces);
         Reports.Guard(InGameItemDropManager.ReadDropsAhead);
+        // A few light frames before those that keep what they build, so that the collection of the whole heap that they would
+        // make due has ended before they begin.
+        Memory.CollectWholeBeside();
         await SpreadAsync(BuildCompanionsAhead(), CompanionsAFrame, shares.Companions, companions);
         await SpreadAsync(BuildWhatThePartyReleasesAhead(), EffectsAFrame, shares.Effects, EffectsSteps(companions));
         // From the cards' light frames through the horde's bodies, whose frames keep most of what they build (BuildBodiesAheadAsync
@@ -271,6 +274,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         finally
         {
             Memory.EndBuildingToKeep();
+            // And as they end, so that what the loading threw away meanwhile is not held through the battle.
+            Memory.CollectWholeBeside();
         }
     }
 
