@@ -142,7 +142,8 @@ public class NetworkManager : Singleton<NetworkManager>
         }
 
         continueErrorCount = 0;
-        Reports.Guard(() => ProtocolSwitch(protocolName, root));
+        // Through a static call, with no closure made at each answer.
+        Reports.Guard(static answer => answer.Manager.ProtocolSwitch(answer.Name, answer.Root), (Manager: this, Name: protocolName, Root: root));
         Queue.RemoveFirstNetworkData();
         IsSending = false;
         SetLoadingView(false);

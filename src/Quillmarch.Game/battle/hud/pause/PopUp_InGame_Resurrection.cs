@@ -40,6 +40,8 @@ public sealed class PopUp_InGame_Resurrection : Component
     /// <summary>Asking for the ad stops the countdown for good.</summary>
     private bool isClicked;
 
+    public PopUp_InGame_Resurrection() => countDown = CountDown;
+
     private static ActorFacade Hero => GamePlay.Instance.playerManager.userPlayer!;
 
     private static UserSecureDataManager Save => Core.Instance.userSecureDataManager;
@@ -239,17 +241,24 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     private void StartCountdown()
     {
-        var left = OfferSeconds;
-        ShowTime(left);
-        timerDispose.Set(EveryFrame(() =>
-        {
-            left -= isClicked ? 0 : Clock.UnscaledDeltaTime;
-            ShowTime(left);
-            if (!GamePlay.Instance.Entity.ActiveSelf)
-                Hide();
-            else if (left <= 0)
-                OnClickCancle();
-        }));
+        secondsLeft = OfferSeconds;
+        ShowTime(secondsLeft);
+        timerDispose.Set(EveryFrame(countDown));
+    }
+
+    /// <summary>The countdown's step, made with the offer: each offer made its own, with the seconds it counted down.</summary>
+    private readonly Action countDown;
+
+    private float secondsLeft;
+
+    private void CountDown()
+    {
+        secondsLeft -= isClicked ? 0 : Clock.UnscaledDeltaTime;
+        ShowTime(secondsLeft);
+        if (!GamePlay.Instance.Entity.ActiveSelf)
+            Hide();
+        else if (secondsLeft <= 0)
+            OnClickCancle();
     }
 
     private void ShowTime(float left)
