@@ -51,7 +51,9 @@ public sealed partial class UserSecureDataManager
     /// <summary>What the server has added to a key since a credit was awaited for it, which it then no longer is.</summary>
     private double TakeCredit(string key, string? serverText)
     {
-        if (!AwaitedCredits.TryGetValue(key, out var heldBefore))
+        // A look, which reads the entry again only once its text has changed: every check of the goods with the server takes
+        // its credit, and read the entry, or made an empty one, each time.
+        if (LookAt<Dictionary<string, double>>(AwaitedCreditsKey) is not { } awaited || !awaited.TryGetValue(key, out var heldBefore))
             return 0;
 
         StopAwaitingCredits([key]);
