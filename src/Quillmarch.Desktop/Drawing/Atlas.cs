@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -18,7 +19,7 @@ internal sealed unsafe class Atlas
     /// end, the menu about 650. The menu's texture is the battle's, made before the first frame: a texture made anew at the
     /// battle's height, the driver filling every byte of it, took 30 ms of the loading screen's first frame, and the old one's
     /// memory came back only later. Nor is it left to grow in a battle: a texture that grows is held twice over for a moment,
-    /// beside the copy of what it held, and late in a battle that moment would be the run's peak of memory.
+    /// old and new, and late in a battle that moment would be the run's peak of memory.
     /// </summary>
     private const int MadeHeight = 2048;
 
@@ -203,19 +204,53 @@ internal sealed unsafe class Atlas
         return Add(whitePixel);
     }
 
-    /// <summary>Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves.</summary>
+    /// <summary>
+    /// Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves. The copy goes from
+    /// texture to texture inside the driver, so that only the two textures are held for the moment, and never a third copy of
+    /// the old pixels read back beside them: at a bigger window a menu grows the texture, and a copy read back was the start's
+    /// peak of memory.
+    /// </summary>
     private void Grow(int rows)
     {
         var taller = Math.Min((rows + Growth - 1) / Growth * Growth, Side);
-
-        // The old texture goes before the new one is made, so the two are never held at once beside the copy.
-        var held = Rlgl.ReadTexturePixels(texture, Side, height, PixelFormat.UncompressedR8G8B8A8);
+        var grown = Create(Side, taller);
+        CopyRows(texture, grown, height);
         Rlgl.UnloadTexture(texture);
-        texture = Create(Side, taller);
-        Rlgl.UpdateTexture(texture, 0, 0, Side, height, PixelFormat.UncompressedR8G8B8A8, held);
-        Raylib.MemFree(held);
-        height = taller;
+        (texture, height) = (grown, taller);
     }
+
+    /// <summary>
+    /// Copies the first rows of one texture into another, through a framebuffer for each, leaving bound what was. The scissor
+    /// clips such a copy as it does drawing, and a picture may first be needed in the middle of a frame's painting, clipped.
+    /// </summary>
+    private static void CopyRows(uint from, uint to, int rows)
+    {
+        var bound = Rlgl.GetActiveFramebuffer();
+        var clipping = GraphicsDriver.Clipping;
+        var reading = Rlgl.LoadFramebuffer();
+        var drawing = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(reading, from, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(drawing, to, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, reading);
+        Rlgl.BindFramebuffer(DrawFramebuffer, drawing);
+        BlitFramebuffer(0, 0, Side, rows, 0, 0, Side, rows, ColourBuffer);
+        Rlgl.UnloadFramebuffer(reading);
+        Rlgl.UnloadFramebuffer(drawing);
+        Rlgl.BindFramebuffer(Framebuffer, (uint)bound);
+        if (clipping)
+            Rlgl.EnableScissorTest();
+    }
+
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColourBuffer = 0x4000;
+
+    /// <summary>The window library's copy between framebuffers, whose binding here lacks its parameters.</summary>
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(
+        int fromX, int fromY, int fromWidth, int fromHeight, int toX, int toY, int toWidth, int toHeight, int buffers);
 
     /// <summary>A texture drawn from as the atlas is: its pixels' form and its sampling, which the shaders' built code depends on.</summary>
     public static uint Create(int width, int height)

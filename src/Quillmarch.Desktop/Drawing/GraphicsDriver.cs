@@ -2,10 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>The one call to the graphics driver that the window library does not make for us.</summary>
+/// <summary>The calls to the graphics driver that the window library does not make for us.</summary>
 internal static unsafe class GraphicsDriver
 {
-    private static readonly delegate* unmanaged<void> FlushCall = Find("glFlush");
+    private const uint ScissorTest = 0x0C11;
+
+    private static readonly delegate* unmanaged<void> FlushCall = (delegate* unmanaged<void>)Find("glFlush");
+    private static readonly delegate* unmanaged<uint, byte> IsEnabledCall = (delegate* unmanaged<uint, byte>)Find("glIsEnabled");
 
     /// <summary>Has the driver start on the commands given so far, without waiting for it to finish them.</summary>
     public static void Flush()
@@ -14,7 +17,10 @@ internal static unsafe class GraphicsDriver
             FlushCall();
     }
 
-    private static delegate* unmanaged<void> Find(string function)
+    /// <summary>Whether drawing is clipped to the scissor's box now.</summary>
+    public static bool Clipping => IsEnabledCall != null && IsEnabledCall(ScissorTest) != 0;
+
+    private static void* Find(string function)
     {
         string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
@@ -22,7 +28,7 @@ internal static unsafe class GraphicsDriver
         foreach (var name in libraries)
         {
             if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var address))
-                return (delegate* unmanaged<void>)address;
+                return (void*)address;
         }
         return null;
     }
