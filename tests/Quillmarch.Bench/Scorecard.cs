@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillmarch.Bench;
 
 /// <summary>One measurement of the real game. The command line picks trials by group or by name.</summary>
@@ -26,13 +28,13 @@ public sealed class Scorecard
     }
 
     public void AtMost(string what, double figure, double most, string unit = "") =>
-        Add(what, $"{figure:0.##} {unit}", $"at most {most} {unit}", figure <= most);
+        Held(what, figure, unit, $"at most {most} {unit}", shown => shown <= most);
 
     public void AtLeast(string what, double figure, double least, string unit = "") =>
-        Add(what, $"{figure:0.##} {unit}", $"at least {least} {unit}", figure >= least);
+        Held(what, figure, unit, $"at least {least} {unit}", shown => shown >= least);
 
     public void Between(string what, double figure, double least, double most, string unit = "") =>
-        Add(what, $"{figure:0.##} {unit}", $"{least} to {most} {unit}", figure >= least && figure <= most);
+        Held(what, figure, unit, $"{least} to {most} {unit}", shown => shown >= least && shown <= most);
 
     /// <summary>A figure that has no target of its own.</summary>
     public void Note(string what, double figure, string unit = "") => Print("", what, $"{figure:0.##} {unit}", "");
@@ -56,6 +58,24 @@ public sealed class Scorecard
         var madeFiles = made > 0 ? $"{made} files made in screenshots/" : "";
         Console.WriteLine(met + missed == 0 && made > 0 ? madeFiles : $"{met} met, {missed} missed{(made > 0 ? $"; {madeFiles}" : "")}");
         return missed == 0 ? 0 : 1;
+    }
+
+    private void Held(string what, double figure, string unit, string target, Func<double, bool> meets) =>
+        Add(what, $"{Shown(figure, meets)} {unit}", target, meets(figure));
+
+    /// <summary>
+    /// A figure with two decimals, or with as many more as it takes for the figure as printed to meet or miss its target as the
+    /// figure itself does: a garbage of 0.004 bytes a frame held to none reads 0.004 beside its miss, never 0.
+    /// </summary>
+    private static string Shown(double figure, Func<double, bool> meets)
+    {
+        for (var decimals = 2; decimals <= 15; decimals++)
+        {
+            var shown = figure.ToString("0." + new string('#', decimals), CultureInfo.InvariantCulture);
+            if (meets(double.Parse(shown, CultureInfo.InvariantCulture)) == meets(figure))
+                return shown;
+        }
+        return figure.ToString("R", CultureInfo.InvariantCulture);
     }
 
     private static void Print(string verdict, string what, string figure, string target) =>

@@ -30,7 +30,10 @@ public static partial class SpeedTrials
 
     private const int CrowdPickups = 950;
 
-    /// <summary>The first chapter's most crowded battle that the drawing and the garbage are measured against, past its 200th second.</summary>
+    /// <summary>
+    /// The least that the debug crowd past its 200th second holds at a look, where the drawing and the garbage are measured: it
+    /// draws some thousand quads a frame, against the first chapter's three to four hundred.
+    /// </summary>
     private static readonly (int Monsters, int Pickups, double Clock) DenseBattle = (127, 150, 200);
 
     public static readonly Trial[] All =
