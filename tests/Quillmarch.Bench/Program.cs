@@ -2,8 +2,8 @@ using System.Globalization;
 using Quillmarch.Bench;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-if (args is [PlainLoop.Command, var recording, var frames, .. var picture])
-    return PlainLoop.Run(recording, int.Parse(frames, CultureInfo.InvariantCulture), picture.FirstOrDefault());
+if (args is [PlainLoop.Command, var frames, .. var recordings])
+    return PlainLoop.Run(int.Parse(frames, CultureInfo.InvariantCulture), recordings);
 
 Trial[] trials = [.. SpeedTrials.All, .. SpeedTrials.Parts, .. SpeedTrials.Elsewhere, .. SpeedTrials.Compared, .. SafetyTrials.All, .. BalanceTrials.All, .. GalleryTrials.All, .. SoundTrials.All, .. Watch.All];
 

@@ -292,7 +292,7 @@ public sealed class WindowTests
 
         Assert.True(game.Shot("crowd").ShareOf(White, 0, 0, 576, 1024) > heaped * 3);
         var stats = game.Do("stats");
-        Assert.Equal(300, stats.GetProperty("sprites").GetInt32());
+        Assert.Equal((300, 300.0), (stats.GetProperty("sprites").GetInt32(), stats.GetProperty("meanSprites").GetDouble()));
 
         // The longest frames come longest first, each with the share of its time that drawing took.
         var longest = stats.GetProperty("longest").EnumerateArray()

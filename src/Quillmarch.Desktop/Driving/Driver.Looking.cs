@@ -63,6 +63,8 @@ internal sealed partial class Driver
     private object Stats()
     {
         var summary = stats.Take();
+        var (paintedFrames, paintedQuads) = painted;
+        painted = default;
         var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, _, betweenBytesPerFrame, gen2, longest, busiest, unpainted,
             pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame) = summary;
         return new
@@ -87,6 +89,7 @@ internal sealed partial class Driver
             busiest = busiest.Select(Shown),
             objects = World.EntityCount,
             subscriptions = Ticker.RunningCount,
+            meanSprites = paintedFrames > 0 ? Math.Round((double)paintedQuads / paintedFrames, 2) : 0,
             sprites = window?.QuadCount ?? 0,
             rssMb = Environment.WorkingSet / (1024 * 1024),
             atlasMb = (window?.AtlasBytes ?? 0) / (1024.0 * 1024),

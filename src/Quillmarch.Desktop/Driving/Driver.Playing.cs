@@ -62,6 +62,9 @@ internal sealed partial class Driver
         return timedPresent ??= TimedPresent;
     }
 
+    /// <summary>The frames painted since the last <c>stats</c>, and the quads that they drew in all.</summary>
+    private (int Frames, long Quads) painted;
+
     private void TimedPresent()
     {
         stats.BeginDraw();
@@ -69,6 +72,8 @@ internal sealed partial class Driver
         stats.EndDraw();
         if (Screen.LeftUnpainted)
             stats.LeftUnpainted();
+        else
+            painted = (painted.Frames + 1, painted.Quads + Screen.QuadCount);
     }
 
     private readonly YoungCollections youngCollections = YoungCollections.OfTheProcess();

@@ -6,12 +6,14 @@ using Color = Raylib_cs.Color;
 namespace Quillmarch.Bench;
 
 /// <summary>
-/// What drawing is measured against: a frame that the game recorded, its ground, sprites and glyphs at the sizes it drew them,
-/// drawn again and again by the window library alone, in a process of its own, the way a plain program draws a crowd of sprites
-/// fastest: one small texture, every quad of a clip in one call. Everything drifts a little each frame, so that no frame can be
-/// the last one shown again. It is drawn two ways, through the library's own batch and through one vertex buffer filled by hand,
-/// and the faster is the floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change
-/// colours but not which pixels are drawn.
+/// What drawing is measured against: frames that the game recorded across a stretch of its battle, their ground, sprites and
+/// glyphs at the sizes it drew them, drawn again and again in turn by the window library alone, in a process of its own, the way
+/// a plain program draws a crowd of sprites fastest: one small texture, every quad of a clip in one call. A crowd swells and
+/// thins from one second to the next, so one frame would stand for a stretch that drew far more quads, or far fewer; the frames
+/// in turn draw the stretch's mix. Everything drifts a little each frame, so that no frame can be the last one shown again.
+/// They are drawn two ways, through the library's own batch and through one vertex buffer filled by hand, and the faster is
+/// the floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change colours but
+/// not which pixels are drawn.
 /// </summary>
 /// <remarks>
 /// Beside the floor stands a check on it: the same quads laid flat on the screen, in pixels, and drawn as the plainest program
@@ -24,16 +26,19 @@ internal static class PlainLoop
 {
     public const string Command = "--plain-loop";
 
+    /// <summary>Keeps the last frame drawn in a picture, for a person to set beside the game's.</summary>
+    public const string PictureOption = "--picture";
+
     private const int WarmUpFrames = 60;
 
     /// <summary>Each way draws its frames in this many turns.</summary>
     private const int Turns = 4;
 
-    /// <summary>Draws the recorded frame in a new process under the same display and answers every way's figures.</summary>
-    public static Ways Measure(string recording, int frames)
+    /// <summary>Draws the recorded frames in turn in a new process under the same display and answers every way's figures.</summary>
+    public static Ways Measure(IReadOnlyList<string> recordings, int frames)
     {
         var program = typeof(PlainLoop).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet", [program, Command, recording, $"{frames}"]) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("dotnet", [program, Command, $"{frames}", .. recordings]) { RedirectStandardOutput = true };
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         using var process = Process.Start(start)!;
         var answer = process.StandardOutput.ReadToEnd();
@@ -55,33 +60,42 @@ internal static class PlainLoop
         public Figures Plainest(Func<Figures, double> measure) => All.Where(way => way.Flat).MinBy(measure)!;
     }
 
-    /// <summary>A frame's mean wall-clock time, the drawing thread's processor time and the whole process's.</summary>
-    public sealed record Figures(string Way, bool Flat, int Quads, double MeanMs, double ThreadMeanMs, double ProcessMeanMs);
+    /// <summary>
+    /// The quads of a frame that a way drew, on average over the frames it timed, its frame's mean wall-clock time, the drawing
+    /// thread's processor time and the whole process's.
+    /// </summary>
+    public sealed record Figures(string Way, bool Flat, double MeanQuads, double MeanMs, double ThreadMeanMs, double ProcessMeanMs);
 
-    /// <summary>The process's own work: prints the figures of both ways as JSON, and keeps its last frame in a picture if asked.</summary>
-    public static int Run(string recording, int frames, string? picture = null)
+    /// <summary>
+    /// The process's own work: draws the recorded frames in turn, prints the figures of every way as JSON, and keeps its last
+    /// frame in a picture if asked.
+    /// </summary>
+    public static int Run(int frames, IReadOnlyList<string> arguments)
     {
-        var frame = RecordedFrame.Read(recording);
+        var at = arguments.ToList().IndexOf(PictureOption);
+        var picture = at >= 0 ? arguments[at + 1] : null;
+        var recorded = arguments.Where((_, index) => at < 0 || index < at || index > at + 1).Select(RecordedFrame.Read).ToArray();
+        var first = recorded[0];
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(frame.Width, frame.Height, "Plain loop");
-        var texture = frame.LoadTexture();
+        Raylib.InitWindow(first.Width, first.Height, "Plain loop");
+        var textures = recorded.Select(frame => frame.LoadTexture()).ToArray();
         Rlgl.DisableBackfaceCulling();
-        var (deep, flat) = (frame.Projection, Rlgl.GetMatrixProjection());
+        var (deep, flat) = (first.Projection, Rlgl.GetMatrixProjection());
 
-        var buffer = new HandFilledBuffer(frame.Quads.Length);
-        var flatFrame = new FlatFrame(frame, texture);
+        var buffers = recorded.Select(frame => new HandFilledBuffer(frame.Quads.Length)).ToArray();
+        var flatFrames = recorded.Select((frame, index) => new FlatFrame(frame, textures[index])).ToArray();
         Way[] ways =
         [
-            new("the library's batch", false, deep, drift => DrawThroughTheBatch(frame, texture, drift)),
-            new("one vertex buffer", false, deep, drift => buffer.Draw(frame, texture, drift)),
-            new("flat, a library call a sprite", true, flat, flatFrame.DrawEach),
-            new("flat, one mesh", true, flat, flatFrame.DrawMeshes),
+            new("the library's batch", false, deep, (frame, drift) => DrawThroughTheBatch(recorded[frame], textures[frame], drift)),
+            new("one vertex buffer", false, deep, (frame, drift) => buffers[frame].Draw(recorded[frame], textures[frame], drift)),
+            new("flat, a library call a sprite", true, flat, (frame, drift) => flatFrames[frame].DrawEach(drift)),
+            new("flat, one mesh", true, flat, (frame, drift) => flatFrames[frame].DrawMeshes(drift)),
         ];
-        Warm(frame, ways);
+        Warm(recorded, ways);
         for (var turn = 0; turn < Turns; turn++)
         {
             foreach (var way in ways)
-                way.Time(frame, frames / Turns + (turn < frames % Turns ? 1 : 0));
+                way.Time(recorded, frames / Turns + (turn < frames % Turns ? 1 : 0));
         }
         if (picture != null)
         {
@@ -89,51 +103,61 @@ internal static class PlainLoop
             Raylib.ExportImage(shown, picture);
             Raylib.UnloadImage(shown);
         }
-        flatFrame.Dispose();
-        buffer.Dispose();
-        Raylib.UnloadTexture(texture);
+        foreach (var disposable in flatFrames.Concat<IDisposable>(buffers))
+            disposable.Dispose();
+        foreach (var texture in textures)
+            Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();
-        Console.WriteLine(JsonSerializer.Serialize(ways.Select(way => way.Figures(frame)), JsonSerializerOptions.Web));
+        Console.WriteLine(JsonSerializer.Serialize(ways.Select(way => way.Figures()), JsonSerializerOptions.Web));
         return 0;
     }
 
     /// <summary>Draws a while each way, untimed, so that every shader and buffer is made before any frame is timed.</summary>
-    private static void Warm(RecordedFrame frame, Way[] ways)
+    private static void Warm(RecordedFrame[] recorded, Way[] ways)
     {
         foreach (var way in ways)
         {
-            for (var number = 0; number < WarmUpFrames; number++)
-                way.DrawFrame(frame, number);
+            for (var number = 0; number < Math.Max(WarmUpFrames, recorded.Length * 2); number++)
+                way.DrawFrame(recorded, number);
             way.Forget();
         }
     }
 
-    /// <summary>A way of drawing the frame, and its frames' times summed over its turns.</summary>
-    private sealed class Way(string name, bool flat, Matrix4x4 projection, Action<Vector2> draw)
+    /// <summary>
+    /// A way of drawing the frames, and its frames' times and quads summed over its turns. Its frames go round the recorded ones
+    /// from where its last turn stopped, so that every way draws the same mix of them.
+    /// </summary>
+    private sealed class Way(string name, bool flat, Matrix4x4 projection, Action<int, Vector2> draw)
     {
         private readonly Stopwatch watch = new();
         private long thread;
         private long process;
+        private long quads;
         private int frames;
 
-        public void Time(RecordedFrame frame, int count)
+        public void Time(RecordedFrame[] recorded, int count)
         {
             var (threadStart, processStart) = (ThreadNanoseconds, ProcessNanoseconds);
             watch.Start();
             for (var number = 0; number < count; number++)
-                DrawFrame(frame, frames + number);
+                DrawFrame(recorded, frames + number);
             watch.Stop();
-            (thread, process, frames) = (thread + ThreadNanoseconds - threadStart, process + ProcessNanoseconds - processStart, frames + count);
+            (thread, process) = (thread + ThreadNanoseconds - threadStart, process + ProcessNanoseconds - processStart);
+            for (var number = 0; number < count; number++)
+                quads += recorded[(frames + number) % recorded.Length].Quads.Length;
+            frames += count;
         }
 
-        public void DrawFrame(RecordedFrame frame, int number)
+        public void DrawFrame(RecordedFrame[] recorded, int number)
         {
+            var at = number % recorded.Length;
+            var frame = recorded[at];
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Background);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.Viewport(frame.Viewport.X, frame.Viewport.Y, frame.Viewport.Width, frame.Viewport.Height);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            draw(new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f)));
+            draw(at, new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f)));
             Rlgl.DisableScissorTest();
             Raylib.EndDrawing();
         }
@@ -141,11 +165,11 @@ internal static class PlainLoop
         public void Forget()
         {
             watch.Reset();
-            (thread, process, frames) = (0, 0, 0);
+            (thread, process, quads, frames) = (0, 0, 0, 0);
         }
 
-        public Figures Figures(RecordedFrame frame) => new(
-            name, flat, frame.Quads.Length, watch.Elapsed.TotalMilliseconds / frames, thread / 1e6 / frames, process / 1e6 / frames);
+        public Figures Figures() => new(
+            name, flat, (double)quads / frames, watch.Elapsed.TotalMilliseconds / frames, thread / 1e6 / frames, process / 1e6 / frames);
     }
 
     private static void DrawThroughTheBatch(RecordedFrame frame, Texture2D texture, Vector2 drift)

@@ -474,14 +474,20 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// The crowded battle past its two hundredth second, taking turns with a plain loop that draws a frame the game has just
-    /// recorded: the same ground, sprites and glyphs, with nothing of the game behind them.
+    /// The crowded battle past its two hundredth second, taking turns with a plain loop that draws frames the game has just
+    /// recorded at random across the turn, each in turn: the same ground, sprites and glyphs, with nothing of the game behind
+    /// them. The crowd draws from some six hundred quads a frame to twelve hundred, so the recorded frames must draw as many as
+    /// the game's frames did on average, or the loop would be the floor of another battle.
     /// </summary>
     private static void Draw(Scorecard card)
     {
         const double LateClock = 200;
         const int SecondsATurn = 8;
         const int Turns = 3;
+        const int RecordingsASide = 6;
+
+        // How far the recorded frames' mean of quads may stray from the game's over a turn, in hundredths.
+        const double MostApart = 5;
 
         using var game = AtTheMenu(window: true);
         var player = new TestPlayer(game);
@@ -492,35 +498,64 @@ public static partial class SpeedTrials
         game.DrawsEveryStep = true;
         game.Stats();
 
-        var recording = Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}");
+        var recordings = new List<string>();
         var turns = new List<(FrameFigures Game, PlainLoop.Ways Plain)>();
         SeenRun? seen = null;
         try
         {
             for (var turn = 0; turn < Turns; turn++)
             {
-                player.WalkRound(SecondsATurn);
+                // The walk of the other trials, a side at a time with the key held throughout, stopping to record between
+                // frames, which no frame's figures count. The frames recorded fall at random within each side, as frames at a
+                // fixed spacing could all meet something that comes round in the game at that spacing at the same point of it.
+                var first = recordings.Count;
+                var at = new Random(turn);
+                for (var side = 0; side < SecondsATurn / SecondsASide; side++)
+                {
+                    string[] keys = ["W", "D", "S", "A"];
+                    const int Frames = SecondsASide * 60;
+                    var stops = Enumerable.Range(0, RecordingsASide).Select(_ => at.Next(1, Frames + 1)).Distinct().Order();
+                    var done = 0;
+                    game.Do($"key down {keys[side % keys.Length]}");
+                    foreach (var stop in stops)
+                    {
+                        game.Step((stop - done) / 60.0);
+                        done = stop;
+                        recordings.Add(Path.Combine(Path.GetTempPath(), $"quillmarch-frame-{Environment.ProcessId}-{recordings.Count}"));
+                        game.Do($"record {recordings[^1]}");
+                    }
+                    if (done < Frames)
+                        game.Step((Frames - done) / 60.0);
+                    game.Do($"key up {keys[side % keys.Length]}");
+                    if (game.Look().Run is { Paused: true })
+                        player.PlayUntil(run => !run.Paused);
+                }
                 var drawn = game.Stats();
-                game.Do($"record {recording}");
-                turns.Add((drawn, PlainLoop.Measure(recording, drawn.Frames)));
+                turns.Add((drawn, PlainLoop.Measure(recordings[first..], drawn.Frames)));
                 game.Stats();
             }
             seen = game.Look().Run;
         }
         finally
         {
-            File.Delete(recording);
+            foreach (var recording in recordings)
+                File.Delete(recording);
         }
 
         Func<PlainLoop.Figures, double> wall = way => way.MeanMs, processor = way => way.ProcessMeanMs;
         card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
         card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
         card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
-        card.Note("sprites and glyphs in the least recorded frame", turns.Min(turn => turn.Plain.All[0].Quads));
+        card.Note("sprites and glyphs a frame drawn, the game's mean", turns.Average(turn => turn.Game.MeanSprites));
+        card.Note("the same, the plain loop's mean of its recorded frames", turns.Average(turn => turn.Plain.All[0].MeanQuads));
+        card.AtMost(
+            "the plain loop's sprites apart from the game's, the worst turn",
+            turns.Max(turn => Math.Abs(turn.Plain.All[0].MeanQuads / turn.Game.MeanSprites - 1) * 100), MostApart, "%");
         foreach (var (drawn, plain) in turns)
         {
             Console.WriteLine(
-                $"        the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
+                $"        the battle {drawn.MeanSprites:0} quads a frame, the plain loop's frames {plain.All[0].MeanQuads:0}; " +
+                $"the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
                 $"the plain loop {string.Join(", ", plain.All.Select(way => $"({way.Way}) {way.MeanMs:0.00} ms, process {way.ProcessMeanMs:0.00}"))}");
         }
 
@@ -1258,7 +1293,7 @@ public static partial class SpeedTrials
         int Frames, double MeanMs, double P99Ms, double MaxMs, int Unpainted, double PacedMaxMs, double ThreadMeanMs, double ThreadP99Ms,
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
-        double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame)
+        double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame)
     {
         /// <summary>How many times faster than real time the frames ran, by the game thread's time.</summary>
         public double ThreadPace => FrameMs / ThreadMeanMs;
