@@ -587,11 +587,12 @@ public static partial class SpeedTrials
     /// screen into the battle, and from the result back to the menu; and before it a newcomer's first start, which no later start
     /// is like, into the first battle, and on through that whole chapter, its result and the way back to the menu, which a
     /// newcomer meets for the first time too. Frames left unpainted are met at a player's pace, a sixtieth of a second each at least.
+    /// Both games are the published one, started by its start script, as a player installs and starts it.
     /// </summary>
     private static void Hitches(Scorecard card)
     {
         var newcomer = NewcomersFirstChapter(throughTheChapter: true);
-        using var game = AtTheMenu(window: true, drawsTheStart: true);
+        using var game = AtTheMenu(window: true, drawsTheStart: true, published: true);
         var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
@@ -671,7 +672,7 @@ public static partial class SpeedTrials
         var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "5", CultureInfo.InvariantCulture);
         var played = Enumerable.Range(1, runs).Select(run =>
         {
-            using var game = AtTheMenu(window: true, drawsTheStart: true);
+            using var game = AtTheMenu(window: true, drawsTheStart: true, published: true);
             using var memory = new MemoryWatch(game.ProcessId);
             var start = game.Stats();
             var slowest = start.Longest.MaxBy(frame => frame.Ms)!;
@@ -837,11 +838,12 @@ public static partial class SpeedTrials
     /// pictures and letters it showed, which every later start has. Without the development switch, drawn from the first frame
     /// to the prologue, through its Skip into the first battle, and on through that battle's first minute, or through the whole
     /// chapter, its result and the way back to the menu. Without the switch the hero is no god: a fall ends the chapter as a
-    /// player's does, and its frames are a player's too.
+    /// player's does, and its frames are a player's too. The game is the published one, which plays the record of a first start
+    /// shipped beside it.
     /// </summary>
     private static Newcomer NewcomersFirstChapter(bool throughTheChapter = false)
     {
-        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed });
+        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Published = PublishedGame.Folder });
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
@@ -907,27 +909,30 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// A returning player's start to a usable menu, five times each way in turns, and a newcomer's first start to the prologue,
-    /// three. The game is started both ways that a player may start it: with the C allocator's setting for its one pool given
-    /// before it loads, as the start script of the game published for Linux and ./run give it, and directly, without it, where
-    /// the game starts itself again once to give it (NativeHeap), which costs the start the runtime's own start once more. The
-    /// returning game is a player's, without the development switch, which at the start makes the debug panel and the frame
-    /// counter and holds back the analytics' events: its folder has come to the menu once, and started again once, as every
-    /// later start has.
+    /// three. The game a player installs is the published one, started by its start script, which gives the C allocator its
+    /// setting for its one pool before the game loads. Beside it the built game is started both ways that a developer may start
+    /// it: with the setting given, as ./run gives it, and directly, without it, where the game starts itself again once to give
+    /// it (NativeHeap), which costs the start the runtime's own start once more. Each listens as a player's game does, and
+    /// synthesises its sounds as it starts. The returning game is a player's, without the development switch, which at the start
+    /// makes the debug panel and the frame counter and holds back the analytics' events: its folder has come to the menu once,
+    /// and started again once, as every later start has.
     /// </summary>
     private static void Start(Scorecard card)
     {
-        (string Name, Dictionary<string, string?> Environment)[] ways =
+        var allocatorUnset = new Dictionary<string, string?> { [PoolsSetting] = null, [TunablesSetting] = null };
+        (string Name, Launch Launch)[] ways =
         [
-            ("with the allocator's setting given, as the published game's start script and ./run start it", new() { [PoolsSetting] = "1" }),
-            ("started directly, starting itself again to give the setting", new() { [PoolsSetting] = null, [TunablesSetting] = null }),
+            ("the published game, by its start script, as a player starts it", new() { Published = PublishedGame.Folder, Environment = allocatorUnset }),
+            ("the built game with the allocator's setting given, as ./run starts it", new() { Environment = new() { [PoolsSetting] = "1" } }),
+            ("the built game started directly, starting itself again to give the setting", new() { Environment = allocatorUnset }),
         ];
         var games = new List<DrivenGame>();
-        var starts = ways.Select(_ => new List<(double Wall, double AtPace, double Frames, double Processor, double MainThread)>()).ToList();
+        var starts = ways.Select(_ => new List<(double Wall, double AtPace, double Frames, double Longest, double Processor, double MainThread)>()).ToList();
         try
         {
             foreach (var way in ways)
             {
-                var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Environment = way.Environment });
+                var game = new DrivenGame(way.Launch with { Window = true, Seed = SpeedSeed, Flags = ["--listen"] });
                 games.Add(game);
                 game.ReachMenu();
                 game.Restart();
@@ -937,8 +942,8 @@ public static partial class SpeedTrials
 
             for (var turn = 0; turn < 5; turn++)
             {
-                // Each goes first in every other turn, so that neither always meets the machine as the other has just left it.
-                foreach (var way in turn % 2 == 0 ? [0, 1] : new[] { 1, 0 })
+                // Each goes first in its turn, so that none always meets the machine as another has just left it.
+                foreach (var way in Enumerable.Range(0, ways.Length).Select(way => (way + turn) % ways.Length))
                 {
                     var game = games[way];
                     game.Quit();
@@ -951,6 +956,7 @@ public static partial class SpeedTrials
                         Wall: wall,
                         AtPace: AtTheGamesPace(wall, frames),
                         Frames: frames.Frames,
+                        Longest: frames.PacedMaxMs,
                         Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
                         MainThread: MainThreadSeconds(game.ProcessId)));
                 }
@@ -964,28 +970,37 @@ public static partial class SpeedTrials
         for (var way = 0; way < ways.Length; way++)
         {
             var these = starts[way];
-            card.AtMost($"to a usable menu, {ways[way].Name}, at the game's own pace, the median of five", Median(these.Select(start => start.AtPace)), 1, "s");
+            card.AtMost($"{ways[way].Name}: to a usable menu at the game's own pace, the median of five", Median(these.Select(start => start.AtPace)), 1, "s");
             card.Note("the slowest of the five", these.Max(start => start.AtPace), "s");
             card.Note("the same by the wall clock, the driver's frames as fast as they go", Median(these.Select(start => start.Wall)), "s");
             card.Note("frames the game ran before it, the median", Median(these.Select(start => start.Frames)));
+            card.Note("the longest frame on the way, the median start's", Median(these.Select(start => start.Longest)), "ms");
+            card.Note("the longest of the five starts'", these.Max(start => start.Longest), "ms");
             card.Note("the processor time the game took for it, all its threads, the median", Median(these.Select(start => start.Processor)), "s");
             card.Note("of it the main thread's, which opens the window and then runs the game, the median", Median(these.Select(start => start.MainThread)), "s");
         }
         card.Note(
             "what starting again costs a direct start, the median of the turns' differences",
-            Median(starts[1].Zip(starts[0], (direct, given) => direct.AtPace - given.AtPace)), "s");
+            Median(starts[2].Zip(starts[1], (direct, given) => direct.AtPace - given.AtPace)), "s");
+        card.Note(
+            "what the published game gains on the built one given the setting, the median of the turns' differences",
+            Median(starts[1].Zip(starts[0], (built, published) => built.AtPace - published.AtPace)), "s");
 
-        // A newcomer's first start, with none of the records that a start leaves for the next, shows the prologue, not the menu.
+        // A newcomer's first start, with none of the records that a start leaves for the next, shows the prologue, not the menu:
+        // the published game's plays the record of a first start shipped beside it.
         var firsts = Enumerable.Range(0, 3).Select(_ =>
         {
             var watch = Stopwatch.StartNew();
-            using var newcomer = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Environment = ways[1].Environment });
+            using var newcomer = new DrivenGame(ways[0].Launch with { Window = true, Seed = SpeedSeed, Flags = ["--listen"] });
             newcomer.DrawsEveryStep = true;
             newcomer.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
-            return AtTheGamesPace(watch.Elapsed.TotalSeconds, newcomer.Stats());
+            var frames = newcomer.Stats();
+            return (AtPace: AtTheGamesPace(watch.Elapsed.TotalSeconds, frames), Longest: frames.PacedMaxMs);
         }).ToList();
-        card.Note("a newcomer's first start to the prologue's Skip, started directly, at the game's own pace, the median of three", Median(firsts), "s");
-        card.Note("the slowest of the three", firsts.Max(), "s");
+        card.Note("a newcomer's first start of the published game to the prologue's Skip, at the game's own pace, the median of three", Median(firsts.Select(first => first.AtPace)), "s");
+        card.Note("the slowest of the three", firsts.Max(first => first.AtPace), "s");
+        card.Note("the longest frame on the way, the median start's", Median(firsts.Select(first => first.Longest)), "ms");
+        card.Note("the longest of the three starts'", firsts.Max(first => first.Longest), "ms");
     }
 
     /// <summary>The C allocator's setting for its number of pools, and the list of tunables that may hold it too.</summary>
@@ -1244,13 +1259,17 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
-    /// start to the menu drawn if asked, as a player's are.
+    /// start to the menu drawn if asked, as a player's are; the published game, started by its start script, if asked.
     /// </summary>
     private static DrivenGame AtTheMenu(
         bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false, int seed = SpeedSeed,
-        string? builtIn = null)
+        string? builtIn = null, bool published = false)
     {
-        var game = new DrivenGame(new Launch { Window = window, Dev = true, Environment = environment ?? [], Seed = seed, BuiltIn = builtIn });
+        var game = new DrivenGame(new Launch
+        {
+            Window = window, Dev = true, Environment = environment ?? [], Seed = seed, BuiltIn = builtIn,
+            Published = published ? PublishedGame.Folder : null,
+        });
         game.ReachMenu();
         game.DrawsEveryStep = drawsTheStart;
         game.Restart();

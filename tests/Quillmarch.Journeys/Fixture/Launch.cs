@@ -25,6 +25,12 @@ public sealed record Launch
     /// <summary>The repository whose built game is started, for a measure of two builds side by side; this one when unset.</summary>
     public string? BuiltIn { get; init; }
 
+    /// <summary>
+    /// The folder of a game published for this system, started by its start script as a player starts it; the built game
+    /// when unset.
+    /// </summary>
+    public string? Published { get; init; }
+
     public Dictionary<string, string?> Environment { get; init; } = [];
 
     /// <summary>
@@ -33,11 +39,12 @@ public sealed record Launch
     /// </summary>
     internal static readonly AsyncLocal<bool> GivesWay = new();
 
-    /// <summary>Starts the built game with exactly these arguments.</summary>
+    /// <summary>Starts the built game, or the published one, with exactly these arguments.</summary>
     public Process Start(params IEnumerable<string> arguments)
     {
         var program = Path.Combine(BuiltIn ?? Repository, "artifacts/bin/Quillmarch.Desktop/release/Quillmarch.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", arguments.Prepend(program))
+        var start = new ProcessStartInfo(
+            Published is null ? "dotnet" : Path.Combine(Published, "quillmarch"), Published is null ? arguments.Prepend(program) : arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
