@@ -27,8 +27,11 @@ internal static class ResultCells
     public static void Remove(Entity parent, List<Entity> cells, Entity nothingWon)
     {
         nothingWon.SetActive(false);
-        foreach (var cell in cells.Where(cell => cell.Exists()))
+        // By hand: the filter was made at each result's showing and hiding.
+        foreach (var cell in cells)
         {
+            if (!cell.Exists())
+                continue;
             GamePlayPools.Current?.Despawn(CellName, cell);
 
             // The pool takes nothing back from a hidden screen, and the cell would show again with the next result.

@@ -25,6 +25,11 @@ public sealed class InGameControllerManager : Component
     private readonly Subscription canStartAttackTimer = new();
     private int startAttackInputCount;
 
+    // The joystick's calls, made with the manager: each start and end of control made them anew, three at every run's end.
+    private readonly Action dpadDown, dpadUp, updateCheck;
+
+    public InGameControllerManager() => (dpadDown, dpadUp, updateCheck) = (OnDpadDown, OnDpadUp, UpdateCheck);
+
     /// <summary>The actor being steered.</summary>
     public ActorFacade? userActor { get; set; }
 
@@ -50,11 +55,11 @@ public sealed class InGameControllerManager : Component
         LetGoOfJoystick();
         isInput = true;
         inputDevice = gameDpad.Require<Joystick>();
-        inputDevice.Pressed += OnDpadDown;
-        inputDevice.Dragged += OnDpadDown;
-        inputDevice.Released += OnDpadUp;
+        inputDevice.Pressed += dpadDown;
+        inputDevice.Dragged += dpadDown;
+        inputDevice.Released += dpadUp;
         EnableJoystick();
-        updateTimer.Set(EveryFrame(UpdateCheck));
+        updateTimer.Set(EveryFrame(updateCheck));
     }
 
     public void StopControl()
@@ -165,9 +170,9 @@ public sealed class InGameControllerManager : Component
 
     private void LetGoOfJoystick()
     {
-        inputDevice?.Pressed -= OnDpadDown;
-        inputDevice?.Dragged -= OnDpadDown;
-        inputDevice?.Released -= OnDpadUp;
+        inputDevice?.Pressed -= dpadDown;
+        inputDevice?.Dragged -= dpadDown;
+        inputDevice?.Released -= dpadUp;
         inputDevice = null;
     }
 }
