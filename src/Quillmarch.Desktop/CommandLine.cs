@@ -38,6 +38,11 @@ internal static class CommandLine
     {
         Description = "With --drive: synthesise and mix the sounds as a player's game does, playing them to no device",
     };
+    private static readonly Option<ScreenSize?> Screen = new("--screen")
+    {
+        Description = "With --drive: open the window a player's game opens on a screen of this size, such as 2560x1600",
+        CustomParser = ParseScreen,
+    };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers" };
     private static readonly Option<string> Overlay = new("--overlay") { Description = "Add the YAML of a folder laid out like content/" };
     private static readonly Option<int> Port = new("--port") { Description = "The loopback port; 0 takes a free one", Required = true };
@@ -48,7 +53,7 @@ internal static class CommandLine
         serveCommand.SetAction(given => serve(OptionsOf(given), given.GetValue(Port)));
         var root = new RootCommand("Quillmarch")
         {
-            DataDirectory, Server, Development, Drive, Headless, Listen, Seed, Now, Scene, Overlay, serveCommand,
+            DataDirectory, Server, Development, Drive, Headless, Listen, Screen, Seed, Now, Scene, Overlay, serveCommand,
         };
         root.SetAction(given => play(OptionsOf(given)));
 
@@ -64,6 +69,8 @@ internal static class CommandLine
             throw new StartupException("--headless needs --drive: without a window, nothing else can play the game.");
         if (given.GetValue(Listen) && !given.GetValue(Drive))
             throw new StartupException("--listen needs --drive: a player's game always listens.");
+        if (given.GetValue(Screen) is not null && (!given.GetValue(Drive) || given.GetValue(Headless)))
+            throw new StartupException("--screen needs --drive and a window: a player's game fits the screen it is on.");
         if (given.GetValue(DataDirectory) is "")
             throw new StartupException("--data-dir needs a folder.");
         return new LaunchOptions(
@@ -73,10 +80,22 @@ internal static class CommandLine
             given.GetValue(Drive),
             given.GetValue(Headless),
             given.GetValue(Listen),
+            given.GetValue(Screen),
             given.GetValue(Seed),
             given.GetValue(Now),
             given.GetValue(Scene) ?? "",
             given.GetValue(Overlay));
+    }
+
+    private static ScreenSize? ParseScreen(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (text.Split('x') is [var width, var height]
+            && int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out var across) && across > 0
+            && int.TryParse(height, NumberStyles.None, CultureInfo.InvariantCulture, out var down) && down > 0)
+            return new ScreenSize(across, down);
+        argument.AddError($"--screen takes a width and a height in pixels such as 2560x1600, not '{text}'.");
+        return null;
     }
 
     private static DateTimeOffset? ParseTime(ArgumentResult argument)

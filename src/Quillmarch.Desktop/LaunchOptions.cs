@@ -8,7 +8,11 @@ internal sealed record LaunchOptions(
     bool Drive,
     bool Headless,
     bool Listen,
+    ScreenSize? Screen,
     int? Seed,
     DateTimeOffset? Now,
     string Scene,
     string? Overlay);
+
+/// <summary>A screen's size in pixels, which a player's window is fitted to.</summary>
+internal readonly record struct ScreenSize(int Width, int Height);

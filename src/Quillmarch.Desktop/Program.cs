@@ -65,7 +65,7 @@ static Window OpenWindow(LaunchOptions options, Task<GameHost> preparing)
 {
     try
     {
-        return new Window(options.Drive);
+        return new Window(options.Drive, options.Screen);
     }
     catch (Exception)
     {

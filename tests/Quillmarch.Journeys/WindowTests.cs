@@ -132,6 +132,23 @@ public sealed class WindowTests
         Assert.InRange(shot.ShareOf(Background, 460, 492, 40, 40), 0, 0.2);
     }
 
+    /// <summary>
+    /// Told a big screen, a driven game opens the window a player's opens there, and draws its pictures for it, at that size
+    /// the atlas growing the sooner.
+    /// </summary>
+    [Fact]
+    public void A_driven_game_told_a_big_screen_opens_a_players_window_on_it()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Grown") with { Window = true, BigScreen = true });
+        Assert.Equal([792, 1408], game.Do("stats").GetProperty("window").EnumerateArray().Select(side => side.GetInt32()));
+        foreach (var frame in new[] { "big-grown-first", "big-grown-second" })
+        {
+            var shot = game.Shot(frame);
+            shot.Expect(White, 288, 96);
+            Assert.InRange(shot.ShareOf(Background, 0, 300, 576, 700), 0, 0.5);
+        }
+    }
+
     [Fact]
     public void Pictures_stored_before_the_atlas_grows_are_still_drawn_after()
     {

@@ -41,8 +41,11 @@ internal sealed class Window : IDisposable
         ? 1f / FramesPerSecond
         : (float)Stopwatch.GetElapsedTime(presentedBefore, presented).TotalSeconds;
 
-    /// <summary>A driven window has one pixel to a canvas unit and never waits for the screen.</summary>
-    public Window(bool driven)
+    /// <summary>
+    /// A driven window never waits for the screen, and has one pixel to a canvas unit unless it is given the screen that a
+    /// player's window would fit, whose size it then takes, as the memory and the frames of a player's bigger window depend on it.
+    /// </summary>
+    public Window(bool driven, ScreenSize? screen = null)
     {
         this.driven = driven;
         Display.Require();
@@ -52,7 +55,8 @@ internal sealed class Window : IDisposable
         // Elsewhere than on macOS a window is measured in true pixels already.
         var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(driven ? 0 : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | density);
-        Raylib.InitWindow(Width, Height, "Quillmarch");
+        var opened = driven && screen is { } given ? Fitted(given) : new Vector2(Width, Height);
+        Raylib.InitWindow((int)opened.X, (int)opened.Y, "Quillmarch");
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Copied += Raylib.SetClipboardText;
         if (!driven)
@@ -94,6 +98,9 @@ internal sealed class Window : IDisposable
     public void MakeAtlas() => painter.MakeAtlas();
 
     public int QuadCount => painter.QuadCount;
+
+    /// <summary>The window's inside, in pixels.</summary>
+    public (int Width, int Height) Size => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     public long AtlasBytes => painter.AtlasBytes;
 
     /// <summary>
@@ -199,13 +206,16 @@ internal sealed class Window : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
+    /// <summary>The window's size on a screen of this size: the canvas as large as fits in a share of the screen's height.</summary>
+    private static Vector2 Fitted(ScreenSize screen) => new Letterbox(screen.Width, (int)(screen.Height * ShareOfScreenHeight)).Size;
+
     private static void FitScreen()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (screen.Y <= 0)
             return;
-        var size = new Letterbox((int)screen.X, (int)(screen.Y * ShareOfScreenHeight)).Size;
+        var size = Fitted(new ScreenSize((int)screen.X, (int)screen.Y));
         var corner = Raylib.GetMonitorPosition(monitor) + (screen - size) / 2;
         Raylib.SetWindowMinSize(Width / 3, Height / 3);
         Raylib.SetWindowSize((int)size.X, (int)size.Y);

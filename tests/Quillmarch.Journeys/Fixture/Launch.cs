@@ -11,6 +11,12 @@ public sealed record Launch
     /// <summary>Draws under a virtual display, so that shots can be taken.</summary>
     public bool Window { get; init; }
 
+    /// <summary>
+    /// With <see cref="Window"/>: on the big virtual display, where a player's game opens its bigger window, as a driven one
+    /// does too, told the screen's size.
+    /// </summary>
+    public bool BigScreen { get; init; }
+
     /// <summary>Allows debug actions.</summary>
     public bool Dev { get; init; }
 
@@ -52,7 +58,7 @@ public sealed record Launch
             StandardInputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
             StandardOutputEncoding = Encoding.UTF8,
         };
-        start.Environment["DISPLAY"] = Window ? VirtualDisplay.Name : null;
+        start.Environment["DISPLAY"] = !Window ? null : BigScreen ? VirtualDisplay.Big : VirtualDisplay.Name;
         start.Environment["TZ"] = "UTC";
         foreach (var (name, value) in Environment)
             start.Environment[name] = value;
@@ -62,7 +68,8 @@ public sealed record Launch
     internal IEnumerable<string> DriverArguments(string dataDir)
     {
         string[] always = ["--drive", "--seed", $"{Seed}", "--now", Now.ToString("O"), "--data-dir", dataDir];
-        return always.Concat(Window ? [] : ["--headless"]).Concat(Dev ? ["--dev"] : []).Concat(Flags);
+        return always.Concat(Window ? [] : ["--headless"]).Concat(Window && BigScreen ? ["--screen", VirtualDisplay.BigScreen] : [])
+            .Concat(Dev ? ["--dev"] : []).Concat(Flags);
     }
 
     private static string FindRepository()

@@ -2,19 +2,28 @@ using System.Diagnostics;
 
 namespace Quillmarch.Journeys;
 
-/// <summary>One Xvfb for all the journeys that need a window. Other systems show the window on their own screen.</summary>
+/// <summary>
+/// One Xvfb for all the journeys that need a window, and another of a big screen's size for the measures of a player's bigger
+/// window, each started when first asked for. Other systems show the window on their own screen.
+/// </summary>
 public static class VirtualDisplay
 {
-    /// <summary>The shell holds the display until its input closes, which happens however the test process ends.</summary>
-    private const string Script = "Xvfb -displayfd 1 -screen 0 1280x1200x24 -nolisten tcp -noreset 2>/dev/null & exec >&-; read _; kill $!";
+    /// <summary>The big screen: a player's window on it is 792x1408, half as tall again as the driven game's own.</summary>
+    public const string BigScreen = "2560x1600";
 
-    private static readonly Lazy<(Process Keeper, string Name)> Running = new(Start);
+    private static readonly Lazy<(Process Keeper, string Name)> Running = new(() => Start("1280x1200"));
+    private static readonly Lazy<(Process Keeper, string Name)> RunningBig = new(() => Start(BigScreen));
 
     public static string? Name => OperatingSystem.IsLinux() ? Running.Value.Name : null;
 
-    private static (Process, string) Start()
+    /// <summary>The display of <see cref="BigScreen"/>'s size; elsewhere the system's own screen, whatever its size.</summary>
+    public static string? Big => OperatingSystem.IsLinux() ? RunningBig.Value.Name : null;
+
+    /// <summary>The shell holds the display until its input closes, which happens however the test process ends.</summary>
+    private static (Process, string) Start(string size)
     {
-        var start = new ProcessStartInfo("sh", ["-c", Script])
+        var script = $"Xvfb -displayfd 1 -screen 0 {size}x24 -nolisten tcp -noreset 2>/dev/null & exec >&-; read _; kill $!";
+        var start = new ProcessStartInfo("sh", ["-c", script])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
