@@ -592,7 +592,7 @@ public static partial class SpeedTrials
     private static void Hitches(Scorecard card)
     {
         var newcomer = NewcomersFirstChapter(throughTheChapter: true);
-        using var game = AtTheMenu(window: true, drawsTheStart: true, published: true);
+        using var game = AtTheMenu(window: true, drawsTheStart: true, published: true, listens: true);
         var start = game.Stats();
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
@@ -672,7 +672,7 @@ public static partial class SpeedTrials
         var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "5", CultureInfo.InvariantCulture);
         var played = Enumerable.Range(1, runs).Select(run =>
         {
-            using var game = AtTheMenu(window: true, drawsTheStart: true, published: true);
+            using var game = AtTheMenu(window: true, drawsTheStart: true, published: true, listens: true);
             using var memory = new MemoryWatch(game.ProcessId);
             var start = game.Stats();
             var slowest = start.Longest.MaxBy(frame => frame.Ms)!;
@@ -843,7 +843,7 @@ public static partial class SpeedTrials
     /// </summary>
     private static Newcomer NewcomersFirstChapter(bool throughTheChapter = false)
     {
-        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Published = PublishedGame.Folder });
+        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Published = PublishedGame.Folder, Flags = Listening(true) });
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
@@ -1025,7 +1025,7 @@ public static partial class SpeedTrials
         // A run adds to the inventory and the missions, which are on the heap by rights.
         const double MostHeapGrowthMb = 1;
 
-        using var game = AtTheMenu(window: true);
+        using var game = AtTheMenu(window: true, listens: true);
         using var memory = new MemoryWatch(game.ProcessId);
         var player = new TestPlayer(game);
         var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
@@ -1060,7 +1060,7 @@ public static partial class SpeedTrials
         try
         {
             using var playersMemory = new MemoryWatch(player.Id);
-            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Flags = ["--listen"] });
+            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Flags = Listening(true) });
             using var drivenMemory = new MemoryWatch(driven.ProcessId);
             var standing = Stopwatch.StartNew();
             driven.DrawsEveryStep = true;
@@ -1258,17 +1258,23 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
+    /// A game that a player hears synthesises its sounds beside it, holds them and lets them go as they play and stop: a trial of
+    /// its memory or its frames listens as a player's game does, which a driven game does only when asked.
+    /// </summary>
+    private static string[] Listening(bool listens) => listens ? ["--listen"] : [];
+
+    /// <summary>
     /// A returning player's game, just started, with the debug actions but none of the developers' overlays; its frames from the
     /// start to the menu drawn if asked, as a player's are; the published game, started by its start script, if asked.
     /// </summary>
     private static DrivenGame AtTheMenu(
         bool window, Dictionary<string, string?>? environment = null, bool drawsTheStart = false, int seed = SpeedSeed,
-        string? builtIn = null, bool published = false)
+        string? builtIn = null, bool published = false, bool listens = false)
     {
         var game = new DrivenGame(new Launch
         {
             Window = window, Dev = true, Environment = environment ?? [], Seed = seed, BuiltIn = builtIn,
-            Published = published ? PublishedGame.Folder : null,
+            Published = published ? PublishedGame.Folder : null, Flags = Listening(listens),
         });
         game.ReachMenu();
         game.DrawsEveryStep = drawsTheStart;
