@@ -45,6 +45,7 @@ public static partial class SpeedTrials
         new("speed", "start", Start),
         new("speed", "memory", Memory),
         new("speed", "player", PlayersGame),
+        new("speed", "window", BigWindow),
     ];
 
     /// <summary>Parts of a trial that a change to them can be measured by alone, in a fraction of the whole's time.</summary>
@@ -841,9 +842,9 @@ public static partial class SpeedTrials
     /// player's does, and its frames are a player's too. The game is the published one, which plays the record of a first start
     /// shipped beside it.
     /// </summary>
-    private static Newcomer NewcomersFirstChapter(bool throughTheChapter = false)
+    private static Newcomer NewcomersFirstChapter(bool throughTheChapter = false, bool bigScreen = false)
     {
-        using var game = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Published = PublishedGame.Folder, Flags = Listening(true) });
+        using var game = new DrivenGame(new Launch { Window = true, BigScreen = bigScreen, Seed = SpeedSeed, Published = PublishedGame.Folder, Flags = Listening(true) });
         using var memory = new MemoryWatch(game.ProcessId);
         game.DrawsEveryStep = true;
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
@@ -1052,15 +1053,25 @@ public static partial class SpeedTrials
     /// </summary>
     private static void PlayersGame(Scorecard card)
     {
+        StandPlayersGame(card, bigScreen: false);
+        StandPlayersGame(card, bigScreen: true);
+    }
+
+    /// <summary>
+    /// A player's game and the driven one beside it at their first screen, on the usual virtual display or on the big one, where
+    /// a player's window is half as tall again and its pictures are drawn at that size.
+    /// </summary>
+    private static void StandPlayersGame(Scorecard card, bool bigScreen)
+    {
         const double Seconds = 20;
 
         using var folder = new TempFolder();
-        using var player = new Launch { Window = true }.Start("--data-dir", folder["data"]);
+        using var player = new Launch { Window = true, BigScreen = bigScreen }.Start("--data-dir", folder["data"]);
         var output = Task.WhenAll(player.StandardOutput.ReadToEndAsync(), player.StandardError.ReadToEndAsync());
         try
         {
             using var playersMemory = new MemoryWatch(player.Id);
-            using var driven = new DrivenGame(new Launch { Window = true, Seed = SpeedSeed, Flags = Listening(true) });
+            using var driven = new DrivenGame(new Launch { Window = true, BigScreen = bigScreen, Seed = SpeedSeed, Flags = Listening(true) });
             using var drivenMemory = new MemoryWatch(driven.ProcessId);
             var standing = Stopwatch.StartNew();
             driven.DrawsEveryStep = true;
@@ -1068,11 +1079,15 @@ public static partial class SpeedTrials
             driven.StepUntil(sight => sight.CanTap("Btn_Skip"), within: 120, every: 0.05);
             while (standing.Elapsed.TotalSeconds < Seconds)
                 driven.Step(0.5);
-            card.Add("the player's game runs throughout", player.HasExited ? "no" : "yes", "yes", !player.HasExited);
+
+            // The driven game's window is the one the player's opens on the same screen.
+            var window = driven.Stats().WindowSize;
+            var screen = bigScreen ? $"on a screen of {VirtualDisplay.BigScreen}, a window of {window}" : $"a window of {window}";
+            card.Add($"the player's game runs throughout, {screen}", player.HasExited ? "no" : "yes", "yes", !player.HasExited);
             var peak = playersMemory.PeakMb;
-            card.AtMost($"a player's game at its first screen, {standing.Elapsed.TotalSeconds:0} s: memory at its peak", peak, MostMemoryMb, "MB");
+            card.AtMost($"a player's game at its first screen, {standing.Elapsed.TotalSeconds:0} s, {screen}: memory at its peak", peak, MostMemoryMb, "MB");
             playersMemory.Print(atlasMb: 0);
-            card.Note("a driven game's at the same screen", drivenMemory.PeakMb, "MB");
+            card.Note($"a driven game's at the same screen, {window}", drivenMemory.PeakMb, "MB");
             drivenMemory.Print(atlasMb: 0);
             card.Note("what the player's holds more", peak - drivenMemory.PeakMb, "MB");
         }
@@ -1083,6 +1098,25 @@ public static partial class SpeedTrials
             player.WaitForExit();
             output.Wait();
         }
+    }
+
+    /// <summary>
+    /// A newcomer's first chapter, drawn from the first start through the whole chapter and back to the menu, as the hitches'
+    /// newcomer plays it but in the window a player's game opens on a big screen, half as tall again as the driven game's own,
+    /// whose pictures and letters are drawn at that size: what it holds, and the longest frame a player meets in it.
+    /// </summary>
+    private static void BigWindow(Scorecard card)
+    {
+        var newcomer = NewcomersFirstChapter(throughTheChapter: true, bigScreen: true);
+        var window = $"a window of {newcomer.Battle.WindowSize} on a screen of {VirtualDisplay.BigScreen}";
+        card.AtMost(
+            $"a newcomer's longest frame, from the first start to the menu after the first chapter, {window}",
+            new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, newcomer.Back! }.Max(part => part.PacedMaxMs), 33, "ms");
+        NoteNewcomer(card, newcomer);
+        Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
+        PrintNewcomersFrames(newcomer);
+        card.AtMost($"memory at its peak by the way back from the first chapter, {window}", newcomer.PeakMb, MostMemoryMb, "MB");
+        card.Note("the picture atlas by the chapter's end", newcomer.Battle.AtlasMb, "MB");
     }
 
     /// <summary>
@@ -1318,8 +1352,12 @@ public static partial class SpeedTrials
         int Frames, double MeanMs, double P99Ms, double MaxMs, int Unpainted, double PacedMaxMs, double ThreadMeanMs, double ThreadP99Ms,
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
-        double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame)
+        double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame,
+        int[]? Window)
     {
+        /// <summary>The window's inside in pixels, as width by height.</summary>
+        public string WindowSize => Window is [var width, var height] ? $"{width}x{height}" : "none";
+
         /// <summary>How many times faster than real time the frames ran, by the game thread's time.</summary>
         public double ThreadPace => FrameMs / ThreadMeanMs;
     }
