@@ -27,8 +27,9 @@ public sealed class Scorecard
         }
     }
 
-    public void AtMost(string what, double figure, double most, string unit = "") =>
-        Held(what, figure, unit, $"at most {most} {unit}", shown => shown <= most);
+    /// <param name="decimals">The fewest decimals it prints: more than two for a figure of some thousandths, as a loop's seam.</param>
+    public void AtMost(string what, double figure, double most, string unit = "", int decimals = 2) =>
+        Held(what, figure, unit, $"at most {most} {unit}", shown => shown <= most, decimals);
 
     public void AtLeast(string what, double figure, double least, string unit = "") =>
         Held(what, figure, unit, $"at least {least} {unit}", shown => shown >= least);
@@ -60,16 +61,16 @@ public sealed class Scorecard
         return missed == 0 ? 0 : 1;
     }
 
-    private void Held(string what, double figure, string unit, string target, Func<double, bool> meets) =>
-        Add(what, $"{Shown(figure, meets)} {unit}", target, meets(figure));
+    private void Held(string what, double figure, string unit, string target, Func<double, bool> meets, int decimals = 2) =>
+        Add(what, $"{Shown(figure, meets, decimals)} {unit}", target, meets(figure));
 
     /// <summary>
-    /// A figure with two decimals, or with as many more as it takes for the figure as printed to meet or miss its target as the
-    /// figure itself does: a garbage of 0.004 bytes a frame held to none reads 0.004 beside its miss, never 0.
+    /// A figure with two decimals, or the fewest asked for, or with as many more as it takes for the figure as printed to meet or
+    /// miss its target as the figure itself does: a garbage of 0.004 bytes a frame held to none reads 0.004 beside its miss, never 0.
     /// </summary>
-    private static string Shown(double figure, Func<double, bool> meets)
+    private static string Shown(double figure, Func<double, bool> meets, int fewest)
     {
-        for (var decimals = 2; decimals <= 15; decimals++)
+        for (var decimals = fewest; decimals <= 15; decimals++)
         {
             var shown = figure.ToString("0." + new string('#', decimals), CultureInfo.InvariantCulture);
             if (meets(double.Parse(shown, CultureInfo.InvariantCulture)) == meets(figure))

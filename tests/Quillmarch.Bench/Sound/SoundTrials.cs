@@ -40,10 +40,8 @@ public static class SoundTrials
             card.AtLeast($"{kind}: the quietest, over its loudest 0.1 s, weighted", some.Min(cue => cue.Weighted), band.Least, "dB");
             card.AtMost($"{kind}: the loudest, over its loudest 0.1 s, weighted", some.Max(cue => cue.Weighted), band.Most, "dB");
         }
-        var edge = cues.Where(cue => !cue.IsMusic).Max(cue => cue.Seam);
-        card.Add("effects: largest first or last sample", $"{edge:0.0000}", $"at most {SoundTargets.Seam}", edge <= SoundTargets.Seam);
-        var jump = cues.Where(cue => cue.IsMusic).Max(cue => cue.Seam);
-        card.Add("music: largest jump where a loop joins itself", $"{jump:0.0000}", $"at most {SoundTargets.Seam}", jump <= SoundTargets.Seam);
+        card.AtMost("effects: largest first or last sample", cues.Where(cue => !cue.IsMusic).Max(cue => cue.Seam), SoundTargets.Seam, decimals: 4);
+        card.AtMost("music: largest jump where a loop joins itself", cues.Where(cue => cue.IsMusic).Max(cue => cue.Seam), SoundTargets.Seam, decimals: 4);
         card.AtMost("music: sharpest bend at a join, against the 10 ms around it", cues.Where(cue => cue.IsMusic).Max(cue => cue.Click), SoundTargets.Click);
         card.AtLeast("the two cues that sound most alike lie apart by", cues.Min(cue => cues.Where(other => other != cue).Min(cue.Distance)), SoundTargets.Apart, "dB");
     }
