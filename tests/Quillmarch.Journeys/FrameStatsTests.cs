@@ -98,6 +98,45 @@ public sealed class FrameStatsTests
     }
 
     /// <summary>
+    /// The renderer draws each frame on its own threads beside the game's next one, and goes on while the figures are read between
+    /// them: what the other threads run between the frames of one command is the frames' processor time, where a player's game
+    /// has no gaps; what they run after a command has come between is the driver's.
+    /// </summary>
+    [Fact]
+    public void The_process_time_holds_the_other_threads_time_between_the_frames_of_a_command_and_none_across_a_command()
+    {
+        const double BusyMs = 60;
+
+        static void KeepAnotherThreadBusy()
+        {
+            var busy = new Thread(() =>
+            {
+                var until = CpuClock.ThreadNanoseconds + (long)(BusyMs * 1e6);
+                while (CpuClock.ThreadNanoseconds < until)
+                {
+                }
+            });
+            busy.Start();
+            busy.Join();
+        }
+
+        var stats = new FrameStats(() => 0);
+        Frame(stats, 0);
+        KeepAnotherThreadBusy();
+        Frame(stats, 0);
+        var between = stats.Take();
+        Frame(stats, 0);
+        stats.CommandCame();
+        KeepAnotherThreadBusy();
+        Frame(stats, 0);
+        var across = stats.Take();
+
+        // The frames themselves are empty, and the other tests' threads run in them and in the gaps for far less than the busy one.
+        Assert.InRange(between.ProcessMeanMs * between.Frames, BusyMs, 10 * BusyMs);
+        Assert.InRange(across.ProcessMeanMs * across.Frames, 0, BusyMs / 2);
+    }
+
+    /// <summary>
     /// A gap that reads below nothing, as one would where the driver's reader counted a line that the process's count had not
     /// yet seen, is a fault of the measuring: it must not cancel the garbage of the other gaps, and every thread's figure counts
     /// it as garbage, so that the fault shows.

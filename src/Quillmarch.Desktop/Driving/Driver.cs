@@ -37,6 +37,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
             foreach (var command in ReadLines().GetConsumingEnumerable(host.Signalled))
             {
                 line.ResetWrittenCount();
+                stats.CommandCame();
                 Answer(command, line);
                 answers.Write(line.WrittenSpan);
                 answers.Flush();

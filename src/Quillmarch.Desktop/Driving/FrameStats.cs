@@ -5,7 +5,8 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
-/// the wall clock, by the game thread's processor time and by the whole process's; and its allocations are counted on the game
+/// the wall clock, by the game thread's processor time and by the whole process's, which holds the other threads' time between
+/// the frames of one command too, the renderer's drawing of the last frame among it; and its allocations are counted on the game
 /// thread and, beside that, on every thread of the process while the frame runs, and on every other thread between the frames
 /// too, where a player's game has no gaps: what they allocate while the driver waits for its next command is the game's all the
 /// same (the driver's own reading of commands is left out). The longest few frames are kept with what
@@ -31,6 +32,13 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     private long betweenBytes;
     private (int Readings, long Bytes) belowZero;
     private (long Process, long Thread, long Reader)? atFrameEnd;
+
+    /// <summary>
+    /// The whole process's processor clock and the game thread's as the last frame ended, while no command has come since: the
+    /// renderer draws a frame on its own threads beside the game's next one, so what the other threads run in the gap before the
+    /// next frame is the frames' work too, where a player's game has no gaps. A command between them makes the gap the driver's.
+    /// </summary>
+    private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
     private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
@@ -130,7 +138,13 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
         atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
+        if (clocksAtFrameEnd is var (processAtEnd, threadAtEnd))
+            processMilliseconds += Math.Max(0, processClock - processAtEnd - (atFrameStart.Thread - threadAtEnd)) / 1e6;
+        clocksAtFrameEnd = null;
     }
+
+    /// <summary>A command has come between the frames: what the process runs until the next frame is the driver's, and none of the frames'.</summary>
+    public void CommandCame() => clocksAtFrameEnd = null;
 
     /// <summary>The game thread's clock as the present frame began, read last of all the counts and clocks.</summary>
     public long ThreadClockAtStart => atFrameStart.Thread;
@@ -140,7 +154,9 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var threadClock = CpuClock.ThreadNanoseconds;
         var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
         var thread = (threadClock - atFrameStart.Thread) / 1e6;
-        var process = (CpuClock.ProcessNanoseconds - atFrameStart.Process) / 1e6;
+        var processClock = CpuClock.ProcessNanoseconds;
+        var process = (processClock - atFrameStart.Process) / 1e6;
+        clocksAtFrameEnd = (processClock, threadClock);
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var frameBytes = allocated - atFrameStart.Bytes;
         bytes += frameBytes;
