@@ -64,13 +64,20 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
         leftBehind.Clear();
     }
 
-    /// <summary>Notes what the screen let go drew, for the next <see cref="Recall"/>: after <see cref="TurnBack"/>, which ends any making.</summary>
+    /// <summary>
+    /// Notes what the screen let go drew, for the next <see cref="Recall"/>: after <see cref="TurnBack"/>, which ends any making.
+    /// The list is given room for as many again, added as the return is foreseen, which then adds nothing to the heap.
+    /// </summary>
     public void Note(IEnumerable<TKey> drawn)
     {
         leftBehind.Clear();
         leftBehind.AddRange(drawn.Distinct());
+        leftBehind.EnsureCapacity(2 * leftBehind.Count + AddedRoom);
         MakeRoom(leftBehind.Count);
     }
+
+    /// <summary>Room for what is added beyond twice what was noted, for a screen that drew little before it was let go.</summary>
+    private const int AddedRoom = 32;
 
     /// <summary>
     /// Adds to what the next <see cref="Recall"/> makes something the screen left behind did not draw. False once it is making,

@@ -91,6 +91,17 @@ public sealed class ReviveTests : HudTest
         Assert.Equal(left - 0.2f, ring.Fill, precision: 1);
     }
 
+    // A player who never watched the ad has no record of the ads watched, which the offer stores from a text written ahead.
+    [Fact]
+    public void A_newcomers_offer_stores_the_fresh_ads_watched_as_the_serializer_writes_them()
+    {
+        Assert.Null(UserSave.GetData($"GameADData_{Ad}"));
+        Fall();
+
+        Assert.Equal(Json.Serialize(UserSave.ResetGameADData()), UserSave.GetData($"GameADData_{Ad}"));
+        Assert.True(CanTap("Btn_Ad"));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(-1, true)]

@@ -153,12 +153,34 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
         header.realDeviceID = core.instantDeviceID.GetRealDeviceID();
         header.socialType = core.sessionManager.GetSessionType();
         header.socialID = core.sessionManager.GetSessionID();
-        header.platform = Device.Platform.ToString();
+        header.platform = NameOf(Device.Platform);
         header.appID = core.staticSet.AppID;
         header.appVersion = StaticSet.AppVersionCode;
         if (header is LocalizedRequestHeader localized)
-            localized.localization = core.CurrentLanguage.ToString();
+            localized.localization = NameOf(core.CurrentLanguage);
     }
+
+    // The names that a header carries, spelled by the compiler: the runtime keeps an enumeration's names in a cache of its type
+    // that a full collection may let go, as a battle's loading makes one, and the first request after it spelled them all anew.
+    private static string NameOf(RuntimePlatform platform) => platform switch
+    {
+        RuntimePlatform.Desktop => nameof(RuntimePlatform.Desktop),
+        RuntimePlatform.Android => nameof(RuntimePlatform.Android),
+        RuntimePlatform.IPhonePlayer => nameof(RuntimePlatform.IPhonePlayer),
+        _ => platform.ToString(),
+    };
+
+    private static string NameOf(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Chinese => nameof(SystemLanguage.Chinese),
+        SystemLanguage.English => nameof(SystemLanguage.English),
+        SystemLanguage.Japanese => nameof(SystemLanguage.Japanese),
+        SystemLanguage.Korean => nameof(SystemLanguage.Korean),
+        SystemLanguage.ChineseSimplified => nameof(SystemLanguage.ChineseSimplified),
+        SystemLanguage.ChineseTraditional => nameof(SystemLanguage.ChineseTraditional),
+        SystemLanguage.Unknown => nameof(SystemLanguage.Unknown),
+        _ => language.ToString(),
+    };
 }
 
 /// <summary>A request's record and envelope as written, and its body once sealed, kept for a request that repeats it.</summary>

@@ -13,6 +13,40 @@ public sealed partial class UserSecureDataManager
     public GameADData? LookAtGameADData(GameDefine.GameADType type) => LookAt<GameADData>(adKeys[type]);
     public GameADData ResetGameADData() => new() { startTime = Today };
 
+    // The fresh record of an ad's views and its text, written ahead for the day on which they were written (see StoreFreshAhead).
+    private readonly Dictionary<GameDefine.GameADType, (DateTime Day, string Text, GameADData Record)> freshAds = [];
+
+    /// <summary>
+    /// Writes ahead the fresh record that <see cref="LookAtOrStoreGameADData"/> stores where the ads watched are absent, as a
+    /// battle loads: a player who never watched the ad has no record, and the offer to rise again wrote and stored one in play.
+    /// </summary>
+    public void StoreFreshAhead(GameDefine.GameADType type)
+    {
+        if (Has(adKeys[type]))
+            return;
+        var record = ResetGameADData();
+        var text = Json.Serialize(record);
+        freshAds[type] = (record.startTime, text, record);
+        // The look's room for the entry, taken once the text is stored: until then the look finds another text and parses it.
+        lookedAt[adKeys[type]] = (text, record);
+    }
+
+    /// <summary>
+    /// The ads watched for a look that changes nothing, storing a fresh record first where there is none, as
+    /// <see cref="GetGameADData"/> stores it: the text written ahead on the same day, else one written now.
+    /// </summary>
+    public GameADData LookAtOrStoreGameADData(GameDefine.GameADType type)
+    {
+        if (LookAtGameADData(type) is { } record)
+            return record;
+        if (freshAds.Remove(type, out var fresh) && fresh.Day == Today && !Has(adKeys[type]))
+        {
+            SetData(adKeys[type], fresh.Text, true);
+            return LookAtGameADData(type) ?? fresh.Record;
+        }
+        return GetGameADData(type);
+    }
+
     public GameDefine.ADFreeType GetUserADFree() => Read<GameDefine.ADFreeType>("IsUserAdFree");
     public void SetUserADFree(GameDefine.ADFreeType type) => Write("IsUserAdFree", type);
     public bool IsUserADFree(GameDefine.ADFreeType type) => GetUserADFree() == GameDefine.ADFreeType.All || GetUserADFree() == type;

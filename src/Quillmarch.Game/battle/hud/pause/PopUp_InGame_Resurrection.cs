@@ -67,6 +67,7 @@ public sealed class PopUp_InGame_Resurrection : Component
         if (Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString()) is { } terms)
             (adBase, adBaseType) = (terms, GetAdType());
         _ = Save.LookAtGameADData(GetAdType());
+        Save.StoreFreshAhead(GetAdType());
         Core.Instance.gameItemManager.WriteCheckAhead(CoinKey);
         Core.Instance.gameItemManager.WriteCheckAhead(DiamondKey);
         timerText.MakeRoomFor(MostDigits);
@@ -170,10 +171,13 @@ public sealed class PopUp_InGame_Resurrection : Component
     public async Task SetDiamondButtonAsync() =>
         diaButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(DiamondKey, cost_diamond));
 
-    /// <summary>Looks at the ads watched, read as the battle loads, and reads them only to start them again.</summary>
+    /// <summary>
+    /// Looks at the ads watched, read as the battle loads or stored afresh from the text written then, and reads them only to
+    /// start them again.
+    /// </summary>
     public bool SetAdButton()
     {
-        var record = Save.LookAtGameADData(GetAdType()) ?? Save.GetGameADData(GetAdType());
+        var record = Save.LookAtOrStoreGameADData(GetAdType());
         if (record.tick >= AdTicks && GameUtils.GetGameTime() >= record.waitTime)
         {
             record = Save.ResetGameADData();
