@@ -128,8 +128,10 @@ public sealed class Particles : Renderer
     private void AddCanvasGraphic()
     {
         onCanvas = Entity.GetInParent<Canvas>() != null;
+        // Made by its constructor, not through the runtime's activator, whose cache of the type a full collection lets go and
+        // the next particles to start on a canvas, as a result's, made again.
         if (onCanvas && Entity.Get<ParticleGraphic>() == null)
-            Entity.Add<ParticleGraphic>();
+            Entity.Add(new ParticleGraphic());
     }
 
     private void MakeRoom()

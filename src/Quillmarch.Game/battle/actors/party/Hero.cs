@@ -43,6 +43,8 @@ public sealed partial class Hero : CharacterBody
     public override void OnPhotonInstantiate_Player_Leader(NetworkView info, ActorInstantiationData record)
     {
         base.OnPhotonInstantiate_Player_Leader(info, record);
+        // The party's fall waits out its defeat on the leader, whose first timer that is: its room was made in play.
+        Entity.MakeRoomForTickers(1);
         actor.actorItemHitCollider.Entity.SetActive(true);
         actor.Rotate(-Vector3.UnitZ, isAttackPause: false, rotateDuration: 0);
         actor.actorScanUnit.DisableRangeSensor();

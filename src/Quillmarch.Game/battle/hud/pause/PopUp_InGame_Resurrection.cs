@@ -56,8 +56,8 @@ public sealed class PopUp_InGame_Resurrection : Component
 
     /// <summary>
     /// Reads, on the popup built while the battle loads, the constants, the ad's terms and the ads watched that the offer looks
-    /// up as the hero falls, writes ahead its checks of the goods with the server, and makes room for the letters that it shows,
-    /// which the first offer read, wrote and laid out in play.
+    /// up as the hero falls, writes ahead its checks of the goods with the server, makes room for the letters that it shows and
+    /// the records of its reused waits and of its countdown, which the first offer read, wrote, laid out and made in play.
     /// </summary>
     public void ReadyAhead()
     {
@@ -73,11 +73,15 @@ public sealed class PopUp_InGame_Resurrection : Component
         timerText.MakeRoomFor(MostDigits);
         text_diamond.MakeRoomFor(MostDigits);
         text_coin.MakeRoomFor(2 * MostDigits + 1);
+        Entity.MakeRoomForTickers(1);
+        var spares = new ReusedSpares();
+        spares.Add(GetType());
+        spares.Build();
     }
 
     public void Initialize() => InitializeAsync().Forget();
 
-    public async Task InitializeAsync()
+    public async ReusedTask InitializeAsync()
     {
         if (!GamePlay.Instance.Entity.ActiveSelf)
         {
@@ -154,7 +158,7 @@ public sealed class PopUp_InGame_Resurrection : Component
             text_coin.Text = $"{coins}/{cost_coin}";
     }
 
-    public async Task SetButtonAsync()
+    public async ReusedTask SetButtonAsync()
     {
         diaButton.Entity.SetActive(false);
         await SetCoinButtonAsync();
@@ -165,10 +169,10 @@ public sealed class PopUp_InGame_Resurrection : Component
         diaAndCoin.SetActive(coinButton.Entity.ActiveSelf || diaButton.Entity.ActiveSelf);
     }
 
-    public async Task SetCoinButtonAsync() =>
+    public async ReusedTask SetCoinButtonAsync() =>
         coinButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(CoinKey, cost_coin));
 
-    public async Task SetDiamondButtonAsync() =>
+    public async ReusedTask SetDiamondButtonAsync() =>
         diaButton.Entity.SetActive(await Core.Instance.gameItemManager.Check_Item_ETCAsync(DiamondKey, cost_diamond));
 
     /// <summary>
