@@ -160,8 +160,47 @@ public static class Json
     /// Appends a time as the serializer writes it, quotes included: to the tenth of a microsecond, its trailing zeros left out,
     /// and without its kind, which it reads back as unspecified (see <see cref="DateAsRead"/>).
     /// </summary>
-    public static void AppendDate(StringBuilder text, DateTime value) =>
-        text.Append(CultureInfo.InvariantCulture, $"\"{value:yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFF}\"");
+    /// <remarks>Its parts' digits are written where no text is made: through the format, each time made the texts of its parts.</remarks>
+    public static void AppendDate(StringBuilder text, DateTime value)
+    {
+        Span<char> letters = stackalloc char[DateRoom];
+        var length = 0;
+        letters[length++] = '"';
+        PutDigits(letters, ref length, value.Year, 4);
+        letters[length++] = '-';
+        PutDigits(letters, ref length, value.Month, 2);
+        letters[length++] = '-';
+        PutDigits(letters, ref length, value.Day, 2);
+        letters[length++] = 'T';
+        PutDigits(letters, ref length, value.Hour, 2);
+        letters[length++] = ':';
+        PutDigits(letters, ref length, value.Minute, 2);
+        letters[length++] = ':';
+        PutDigits(letters, ref length, value.Second, 2);
+        // The tenths of a microsecond, their trailing zeros left out, and the point with them when all are.
+        var fraction = (int)(value.Ticks % TimeSpan.TicksPerSecond);
+        if (fraction != 0)
+        {
+            letters[length++] = '.';
+            var digits = 7;
+            for (; fraction % 10 == 0; fraction /= 10)
+                digits--;
+            PutDigits(letters, ref length, fraction, digits);
+        }
+        letters[length++] = '"';
+        text.Append(letters[..length]);
+    }
+
+    private const int DateRoom = 32;
+
+    private static readonly string[] DigitFormats = ["D0", "D1", "D2", "D3", "D4", "D5", "D6", "D7"];
+
+    /// <summary>A number of at least so many digits, zeros before it.</summary>
+    private static void PutDigits(Span<char> letters, ref int length, int number, int digits)
+    {
+        number.TryFormat(letters[length..], out var written, DigitFormats[digits], CultureInfo.InvariantCulture);
+        length += written;
+    }
 
     /// <summary>The time that writing this one and reading it back gives.</summary>
     public static DateTime DateAsRead(DateTime value) => DateTime.SpecifyKind(value, DateTimeKind.Unspecified);

@@ -115,7 +115,10 @@ public sealed class JsonTests
         Assert.False(new Data_SVLastPlayInfo { abilityExp = float.PositiveInfinity }.Write(new StringBuilder()));
     }
 
-    /// <summary>A time and a number written by hand are the serializer's texts, and a time reads back as <see cref="Json.DateAsRead"/>.</summary>
+    /// <summary>
+    /// A time and a number written by hand are the serializer's texts, a time written making nothing of its own, and a time reads
+    /// back as <see cref="Json.DateAsRead"/>.
+    /// </summary>
     [Theory]
     [InlineData(0L, DateTimeKind.Unspecified, 0.0)]
     [InlineData(1L, DateTimeKind.Utc, 15.000000223517418)]
@@ -123,11 +126,15 @@ public sealed class JsonTests
     [InlineData(1_234_567L, DateTimeKind.Utc, 1e20)]
     [InlineData(9_999_999L, DateTimeKind.Unspecified, 1e-7)]
     [InlineData(5_000_000L, DateTimeKind.Utc, 123456789012345678.0)]
+    [InlineData(1_200_300L, DateTimeKind.Local, 2.5)]
     public void ATimeAndANumberAreWrittenByHandAsTheSerializerDoesIt(long ticksPastTheSecond, DateTimeKind kind, double number)
     {
         var time = DateTime.SpecifyKind(new DateTime(2027, 1, 1, 3, 4, 5).AddTicks(ticksPastTheSecond), kind);
-        var text = new StringBuilder("left over");
+        var text = new StringBuilder("left over", 64);
         Json.AppendDate(text.Clear(), time);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Json.AppendDate(text.Clear(), time);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(Json.Serialize(time), text.ToString());
         var read = Json.Deserialize<DateTime?>(text.ToString())!.Value;
         Assert.Equal((time.Ticks, DateTimeKind.Unspecified), (read.Ticks, read.Kind));

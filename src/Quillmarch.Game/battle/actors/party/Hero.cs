@@ -121,10 +121,15 @@ public sealed partial class Hero : CharacterBody
         foreach (var follower in actor.actorGroupUnit.followerActor)
             follower.Fall();
         Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
-        After(DefeatDelay, () =>
-        {
-            Battle.Rules.OnPlayerDead();
-            actor.Teardown();
-        });
+        After(DefeatDelay, defeat);
+    }
+
+    /// <summary>The run's end after the final death, made with the hero: as a lambda, each death made it anew.</summary>
+    private readonly Action defeat;
+
+    private void Defeat()
+    {
+        Battle.Rules.OnPlayerDead();
+        actor.Teardown();
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class Hero
     // Made with the body: a timer handed a method makes a new delegate at every call.
     private readonly Action RunCoolDownCall;
 
-    public Hero() => RunCoolDownCall = RunCoolDown;
+    public Hero() => (RunCoolDownCall, defeat) = (RunCoolDown, Defeat);
     private float _currentTime;
 
     /// <summary>

@@ -46,6 +46,12 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     private Dictionary<string, float> _items = [];
     private bool _isfinish_OnCloseButtonClicked;
 
+    // The steps that a result guards, made with it: as method groups, each result made them anew.
+    private readonly Action setUpPiggyBank;
+    private readonly Action mourn;
+
+    public PopUp_InGame_Result_SV() => (setUpPiggyBank, mourn) = (SetUpPiggyBank, Mourn);
+
     public enum ResultType { Success, Fail }
 
     private static GamePlay Battle => GamePlay.Instance;
@@ -124,9 +130,9 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", Run.currentChapter);
         challengeIconGroup.SetActive(false);
         text_Challenge.SetActive(false);
-        Reports.Guard(SetUpPiggyBank);
+        Reports.Guard(setUpPiggyBank);
         ShowOutcome(result, withTimes: result == ResultType.Fail);
-        Reports.Guard(result == ResultType.Success ? Celebrate : Mourn);
+        Reports.Guard(result == ResultType.Success ? Celebrate : mourn);
         SetViewAsync(result).Forget();
     }
 
@@ -190,7 +196,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         using (Save.HoldSyncs())
         {
             await Wait.ReusedFrames(1);
-            Reports.Guard(() => RecordOutcome(result));
+            Reports.Guard(RecordOutcome, result);
             await Wait.ReusedFrames(1);
             _items = GetRewardItems();
             GetRewardGold(_items);

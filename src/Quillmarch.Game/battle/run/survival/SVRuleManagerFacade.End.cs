@@ -30,7 +30,9 @@ public sealed partial class SVRuleManagerFacade
         var isChallenge = Battle.svChallengeModeManager.IsPlayingChallengeMission();
         if (gameEndType != GameDefine.GameEndType.GameQuit)
         {
-            Reports.Guard(() => RecordResult(gameEndType == GameDefine.GameEndType.Win, isChallenge));
+            // Through a static step and its arguments: a lambda made its closure and its delegate at every run's end.
+            Reports.Guard(
+                static end => end.Rules.RecordResult(end.Won, end.IsChallenge), (Rules: this, Won: gameEndType == GameDefine.GameEndType.Win, IsChallenge: isChallenge));
         }
         else if (!isChallenge)
         {
