@@ -40,15 +40,15 @@ public sealed partial class UserSecureDataManager
 
     public void AddStageClear(int chapter, int stage)
     {
-        if (ChangeOpenChapter(Survival, chapter, stage, static (entry, stage) => stage > entry.ClearStage, static (entry, stage) => entry.ClearStage = stage))
+        if (ChangeOpenChapter(Survival, chapter, stage, IsClearDue, SetClear))
             CheckCelar(chapter);
     }
 
     public void AddArrivalStage(int chapter, int stage) =>
-        ChangeOpenChapter(Survival, chapter, stage, static (entry, stage) => stage > entry.ArrivalStage, static (entry, stage) => entry.ArrivalStage = stage);
+        ChangeOpenChapter(Survival, chapter, stage, IsArrivalDue, SetArrival);
 
     public void AddPlayTime(int chapter, int seconds) =>
-        ChangeOpenChapter(Survival, chapter, seconds, static (entry, seconds) => seconds > entry.playTime, static (entry, seconds) => entry.playTime = seconds);
+        ChangeOpenChapter(Survival, chapter, seconds, IsPlayTimeDue, SetPlayTime);
 
     /// <summary>Marks the chapter played; a chapter marked already is not written again.</summary>
     public void CheckFirstPlay(int chapter)
@@ -191,9 +191,29 @@ public sealed partial class UserSecureDataManager
     private Func<Dictionary<int, UserChapterStage>>? readSurvival;
     private Func<string, UserChapterStage>? newSurvivalChapter;
 
+    /// <summary>
+    /// As a battle loads: makes survival's reading and its new chapter's entry, and reads the counts of kills that its end adds
+    /// to, whose keys it spells: the first run's end made them in play.
+    /// </summary>
+    private void ReadyChaptersAhead()
+    {
+        _ = Survival;
+        newSurvivalChapter ??= AddChapterData;
+        _ = GetKillMonsterCount();
+        _ = GetKillBossMonsterCount();
+    }
+
     // Outside the generic method that asks them, whose lambdas are looked up for each kind of row.
     private static readonly Func<UserChapterStage, int, bool> IsAtItsLastStage = static (entry, _) => entry.ClearStage == entry.MaxStage;
     private static readonly Action<UserChapterStage, int> MarkCleared = static (entry, _) => entry.ClearChapter = true;
+
+    // The changes that a run's end makes, made with the type: as lambdas at their calls, the first run's end made them.
+    private static readonly Func<UserChapterStage, int, bool> IsClearDue = static (entry, stage) => stage > entry.ClearStage;
+    private static readonly Action<UserChapterStage, int> SetClear = static (entry, stage) => entry.ClearStage = stage;
+    private static readonly Func<UserChapterStage, int, bool> IsArrivalDue = static (entry, stage) => stage > entry.ArrivalStage;
+    private static readonly Action<UserChapterStage, int> SetArrival = static (entry, stage) => entry.ArrivalStage = stage;
+    private static readonly Func<UserChapterStage, int, bool> IsPlayTimeDue = static (entry, seconds) => seconds > entry.playTime;
+    private static readonly Action<UserChapterStage, int> SetPlayTime = static (entry, seconds) => entry.playTime = seconds;
 
     /// <summary>Survival's progress as a battle loads, for what its end adds (see <see cref="ReadyTheRunsEndAhead"/>).</summary>
     private readonly Held<Dictionary<int, UserChapterStage>> heldChapters = new(ChaptersKey);

@@ -39,6 +39,7 @@ public sealed partial class UserSecureDataManager
         HoldEventsAhead();
         ReadyFirstWeekAhead();
         _ = LookAt<QuestCountData>(QuestCountKey);
+        ReadyChaptersAhead();
     }
 
     /// <summary>
