@@ -120,8 +120,30 @@ public static class Slices
                 (waits.Frame, waits.Ticks) = (Clock.FrameCount, 0);
             waits.Ticks += Stopwatch.GetTimestamp() - began;
         }
-        var left = most - Stopwatch.GetElapsedTime(began);
-        return task.IsCompleted || (left > TimeSpan.Zero && ((IAsyncResult)task).AsyncWaitHandle.WaitOne(left));
+        return task.IsCompleted || Block(task, waits, most - Stopwatch.GetElapsedTime(began));
+    }
+
+    /// <summary>
+    /// Sleeps until the task ends or the time is up, woken by an event kept for the thread that the task sets as it ends: the
+    /// task's own handle, which the task made at the first wait on it, and a whole kernel event with it, cost every answer some
+    /// 400 bytes. A wake set by an earlier task that ended after its wait had given up only looks again.
+    /// </summary>
+    private static bool Block(Task task, Waits waits, TimeSpan left)
+    {
+        if (left <= TimeSpan.Zero)
+            return false;
+        var until = Stopwatch.GetTimestamp() + (long)(left.TotalSeconds * Stopwatch.Frequency);
+        waits.Woken.Reset();
+        task.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(waits.Wake);
+        while (!task.IsCompleted)
+        {
+            var rest = until - Stopwatch.GetTimestamp();
+            if (rest <= 0)
+                return false;
+            waits.Woken.Wait(TimeSpan.FromSeconds((double)rest / Stopwatch.Frequency));
+            waits.Woken.Reset();
+        }
+        return true;
     }
 
     private sealed class Waits
@@ -135,5 +157,12 @@ public static class Slices
         public long Frame = -1;
 
         public long Ticks;
+
+        /// <summary>Set as a task waited for ends (see <see cref="Block"/>).</summary>
+        public readonly ManualResetEventSlim Woken = new();
+
+        public readonly Action Wake;
+
+        public Waits() => Wake = Woken.Set;
     }
 }

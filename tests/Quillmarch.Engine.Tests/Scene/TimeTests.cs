@@ -370,6 +370,24 @@ public sealed class TimeTests : WorldTest
     }
 
     /// <summary>
+    /// A wait for another thread's work sleeps until the work ends, or gives up at its time, and makes nothing once the thread's
+    /// first wait has made its event: the game waits so for every answer of the server in the same process.
+    /// </summary>
+    [Fact]
+    public void A_wait_for_another_threads_work_ends_with_the_work_or_its_time_and_makes_nothing()
+    {
+        var never = new TaskCompletionSource();
+        Assert.False(Slices.Await(never.Task, TimeSpan.FromMilliseconds(30)));
+
+        var work = new TaskCompletionSource();
+        using var worker = new Timer(_ => work.SetResult(), null, 100, Timeout.Infinite);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Slices.Await(work.Task, TimeSpan.FromSeconds(5)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(work.Task.IsCompleted);
+    }
+
+    /// <summary>
     /// The game thread waits in some frames for the server in the same process: a reading ahead goes on meanwhile, a step at a
     /// time until the work is done, and its own slice in that frame takes only what the wait has left of it.
     /// </summary>
