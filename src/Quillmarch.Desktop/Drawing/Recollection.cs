@@ -19,15 +19,14 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
 
     /// <summary>Which of <see cref="made"/> were made: what failed is made again when it is first drawn.</summary>
     private bool[] isMade = [];
-    private Task? making;
+    private bool isMaking;
     private volatile bool stopping;
     private int framesLeft;
 
-    /// <summary>The making's steps, made once: a result recalls as it shows, and the run's end made them anew.</summary>
-    private readonly Action makeAll;
+    /// <summary>The making's step, made once: a result recalls as it shows, and the run's end made it anew.</summary>
     private readonly Action<int> makeOne;
 
-    private static readonly ParallelOptions Spread = new() { MaxDegreeOfParallelism = Threads };
+    private readonly KeptMakers makers = new(Threads, "Recollection");
 
     private readonly Func<TKey, TMade> make;
     private readonly Action<TMade> free;
@@ -35,7 +34,7 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
     public Recollection(Func<TKey, TMade> make, Action<TMade> free)
     {
         (this.make, this.free) = (make, free);
-        (makeAll, makeOne) = (MakeAll, Make);
+        makeOne = Make;
     }
 
     /// <summary>
@@ -46,10 +45,10 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
     public void TurnBack()
     {
         Forget();
-        if (making != null)
+        if (isMaking)
         {
             stopping = true;
-            making.Wait();
+            makers.Wait();
             stopping = false;
             for (var index = 0; index < leftBehind.Count; index++)
             {
@@ -58,7 +57,7 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
             }
             Array.Clear(made);
             Array.Clear(isMade);
-            making = null;
+            isMaking = false;
             framesLeft = FramesKept;
         }
         leftBehind.Clear();
@@ -73,7 +72,7 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
         leftBehind.Clear();
         leftBehind.AddRange(drawn.Distinct());
         leftBehind.EnsureCapacity(2 * leftBehind.Count + AddedRoom);
-        MakeRoom(leftBehind.Count);
+        MakeRoom(leftBehind.Capacity);
     }
 
     /// <summary>Room for what is added beyond twice what was noted, for a screen that drew little before it was let go.</summary>
@@ -85,7 +84,7 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
     /// </summary>
     public bool Add(TKey key)
     {
-        if (making != null)
+        if (isMaking)
             return false;
         if (!leftBehind.Contains(key))
             leftBehind.Add(key);
@@ -95,19 +94,12 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
     /// <summary>Starts making what the screen last left behind drew; once only until it is next let go.</summary>
     public void Recall()
     {
-        if (making != null || leftBehind.Count == 0)
+        if (isMaking || leftBehind.Count == 0)
             return;
-        making = Task.Run(makeAll);
-    }
-
-    /// <summary>
-    /// Beside the game: what the coming screen was foreseen to draw, beyond what the noting made room for, grows the room here,
-    /// where the game's thread does not wait for it and touches it only once the making is over.
-    /// </summary>
-    private void MakeAll()
-    {
+        // The noting made room for as many again as it noted, which what was foreseen outgrows only on a screen that drew little.
         MakeRoom(leftBehind.Count);
-        Parallel.For(0, leftBehind.Count, Spread, makeOne);
+        isMaking = true;
+        makers.Start(makeOne, leftBehind.Count);
     }
 
     private void MakeRoom(int count)
