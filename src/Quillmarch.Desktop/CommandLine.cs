@@ -36,7 +36,7 @@ internal static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "With --drive: open no window" };
     private static readonly Option<bool> Listen = new("--listen")
     {
-        Description = "With --drive: synthesise and mix the sounds as a player's game does, playing them to no device",
+        Description = "With --drive: synthesise the sounds as a player's game does, and let them go as it plays them, to no device",
     };
     private static readonly Option<ScreenSize?> Screen = new("--screen")
     {

@@ -4,8 +4,9 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// Mixes the cues that are playing into one signal. The game's thread starts and stops them, recipes are synthesised in the
-/// background, and the sound device's thread calls <see cref="Fill"/>. An effect, once synthesised, is kept; a piece of music,
-/// some megabytes, only while it is read ahead or playing: it is let go once it has faded out and is not read ahead.
+/// background, and the sound device's thread calls <see cref="Fill"/>; where no device plays it, the game's frames call
+/// <see cref="Pass"/> instead. An effect, once synthesised, is kept; a piece of music, some megabytes, only while it is read
+/// ahead or playing: it is let go once it has faded out and is not read ahead.
 /// </summary>
 public sealed class Mixer
 {
@@ -50,9 +51,17 @@ public sealed class Mixer
     private readonly Voice[] voices = new Voice[MaxVoices];
     private int count;
     private float limiter = 1;
+    private volatile bool hasNoDevice;
 
     public float MusicVolume { get; set; } = 1;
     public float EffectVolume { get; set; } = 1;
+
+    /// <summary>No sound device plays the mix, so that the game's frames move its voices on by their own clock (<see cref="Pass"/>).</summary>
+    public bool HasNoDevice
+    {
+        get => hasNoDevice;
+        set => hasNoDevice = value;
+    }
 
     /// <summary>Starts synthesising a recipe ahead of its play, unless that is under way or done; music is kept until <see cref="LetGo"/>.</summary>
     public Task<short[]> Prepare(SoundRecipe recipe)
@@ -97,6 +106,23 @@ public sealed class Mixer
         }
         foreach (ref var sample in output)
             sample = Math.Clamp(sample, -1, 1);
+    }
+
+    /// <summary>
+    /// Moves every voice on by so many seconds without mixing it, for a mix that no device plays: each ends, and a piece of music
+    /// is let go, when the device's mixing would have ended it.
+    /// </summary>
+    public void Pass(double seconds)
+    {
+        var samples = seconds * Synthesiser.SampleRate;
+        lock (gate)
+        {
+            for (var i = count - 1; i >= 0; i--)
+            {
+                if (!Pass(ref voices[i], samples))
+                    End(i);
+            }
+        }
     }
 
     // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew.
@@ -158,12 +184,16 @@ public sealed class Mixer
         {
             var recipe = voices[i].Recipe;
             if (recipe.IsMusic == music && !Mix(ref voices[i], output, volume * recipe.Volume))
-            {
-                RemoveAt(i);
-                if (music)
-                    Release(recipe);
-            }
+                End(i);
         }
+    }
+
+    private void End(int index)
+    {
+        var recipe = voices[index].Recipe;
+        RemoveAt(index);
+        if (recipe.IsMusic)
+            Release(recipe);
     }
 
     /// <summary>Adds a voice to the output, and answers whether it has more to play.</summary>
@@ -175,7 +205,7 @@ public sealed class Mixer
         var samples = voice.Samples.Result;
         var loops = voice.Recipe.IsMusic;
         volume *= Synthesiser.Quantum;
-        var fade = voice.Stopping ? 1 / ((loops ? MusicFadeSeconds : EffectFadeSeconds) * Synthesiser.SampleRate) : 0;
+        var fade = Fade(voice);
         foreach (ref var sample in output)
         {
             var index = (int)voice.Position;
@@ -189,6 +219,25 @@ public sealed class Mixer
         }
         return true;
     }
+
+    /// <summary>Moves a voice on by so many samples as <see cref="Mix"/> would, and answers whether it has more to play.</summary>
+    private static bool Pass(ref Voice voice, double samples)
+    {
+        if (!voice.Samples.IsCompletedSuccessfully)
+            return !voice.Stopping && !voice.Samples.IsFaulted;
+
+        var length = voice.Samples.Result.Length;
+        voice.Level -= (float)(Fade(voice) * samples);
+        voice.Position += voice.Speed * samples;
+        if (voice.Level <= 0 || (voice.Position >= length && !voice.Recipe.IsMusic))
+            return false;
+        voice.Position %= length;
+        return true;
+    }
+
+    /// <summary>How much a voice's level falls with each sample: nothing until it is stopped.</summary>
+    private static float Fade(in Voice voice) =>
+        voice.Stopping ? 1 / ((voice.Recipe.IsMusic ? MusicFadeSeconds : EffectFadeSeconds) * Synthesiser.SampleRate) : 0;
 
     private void Limit(Span<float> output)
     {

@@ -81,7 +81,8 @@ public static class Sounds
     /// <summary>
     /// For a host with a sound device: starts synthesising every effect in the background, and the music read ahead so far, and
     /// answers the mixer to play. Other music is synthesised as it is read ahead or played, and let go once it has stopped and
-    /// is not read ahead.
+    /// is not read ahead. Where the host finds no device to play it (<see cref="Mixer.HasNoDevice"/>), each frame moves the
+    /// mixer's voices on by the unscaled clock, as the cues' own ends follow it, so that its music is let go all the same.
     /// </summary>
     public static Mixer Listen()
     {
@@ -89,7 +90,15 @@ public static class Sounds
         var cues = Library.Folder(FolderName).Keys.Select(cue => Find(cue)!).ToList();
         foreach (var cue in cues.Where(cue => !cue.Recipe.IsMusic).Concat(cues.Where(cue => cue.IsReadAhead)))
             State.Mixer.Prepare(cue.Recipe);
+        World.Schedule(FramePhase.Input, PassWithoutDevice);
         return State.Mixer;
+    }
+
+    // At the frame's start, by the time since the last one began, in which the voices that it started have played.
+    private static void PassWithoutDevice()
+    {
+        if (State.Mixer.HasNoDevice)
+            State.Mixer.Pass(Clock.UnscaledDeltaTime);
     }
 
     internal static SoundRecipe? RecipeOf(string cue) => Find(cue)?.Recipe;

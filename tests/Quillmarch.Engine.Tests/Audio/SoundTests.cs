@@ -182,6 +182,31 @@ public sealed class SoundTests : WorldTest
         Assert.Null(mixer.Kept(later));
     }
 
+    /// <summary>
+    /// Where no device plays the mix, the frames move its voices on by the unscaled clock, a pause or not: a loop plays on, and
+    /// stopped it fades out over 0.4 s and is let go then; where a device plays it, only the device's mixing moves it on.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Where_no_device_plays_the_mix_the_frames_let_its_music_go_as_the_device_would(bool noDevice)
+    {
+        AddContent(Sounds.FolderName, "{ Tune: { tempo: 240, layers: [{ notes: C4 E4 }] } }");
+        var mixer = Sounds.Listen();
+        mixer.HasNoDevice = noDevice;
+        var tune = Sounds.RecipeOf("Tune")!;
+        Sounds.Play("Tune");
+        Assert.True(SpinWait.SpinUntil(() => mixer.Kept(tune)!.IsCompleted, TimeSpan.FromMinutes(1)));
+
+        Clock.TimeScale = 0;
+        Seconds(2);
+        Sounds.Stop("Tune");
+        Seconds(0.3);
+        Assert.NotNull(mixer.Kept(tune));
+        Seconds(0.2);
+        Assert.Equal(!noDevice, mixer.Kept(tune) != null);
+    }
+
     [Theory]
     [InlineData("{ layers: [{ notes: H4 }] }", "'H4' is not a note")]
     [InlineData("{ layers: [{ notes: . . }] }", "at least one note")]
