@@ -8,7 +8,8 @@ namespace Quillmarch.Engine;
 /// <see cref="Pass"/> instead. An effect, once synthesised, is kept; a piece of music, some megabytes, only while it is read
 /// ahead or playing: it is let go once it has faded out and is not read ahead.
 /// </summary>
-public sealed class Mixer
+/// <param name="later">Runs the renders asked for <see cref="PrepareLater">later</see>; by default a thread of low priority.</param>
+public sealed class Mixer(TaskScheduler? later = null)
 {
     private const int MaxVoices = 24;
     private const float EffectFadeSeconds = 0.015f;
@@ -40,10 +41,22 @@ public sealed class Mixer
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
     /// <summary>
-    /// Effects are synthesised one at a time, all of them in some quarter of a second as the game starts, so that they take a
-    /// core from the start's own work beside it and not two.
+    /// Effects are synthesised one at a time, so that those the start asks for take a core from its own work beside it and not
+    /// two, and those that a battle loads take one from the loading.
     /// </summary>
     private readonly TaskFactory background = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
+
+    /// <summary>
+    /// The renders asked for later, all of some quarter of a second, one at a time on a thread that gives way to the game's; an
+    /// asking for one of them now, or its play, has it made at once by whichever comes first.
+    /// </summary>
+    private readonly TaskFactory unhurried = new(later ?? LaterSounds);
+
+    /// <summary>One thread for every mixer's later renders, as there is one mixer to a world and tests make many.</summary>
+    private static readonly LowPriorityScheduler LaterSounds = new("Later sounds");
+
+    /// <summary>The renders asked for later that nothing has asked for now since.</summary>
+    private readonly Dictionary<SoundRecipe, Render> waiting = [];
 
     /// <summary>Music is synthesised a piece at a time too, as each works among some megabytes of its notes.</summary>
     private readonly TaskFactory musicBackground = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
@@ -71,6 +84,23 @@ public sealed class Mixer
             if (recipe.IsMusic)
                 readAhead.Add(recipe);
             return Synthesis(recipe);
+        }
+    }
+
+    /// <summary>
+    /// Has a recipe synthesised later, on a thread that gives way to the game's, unless that is under way or done; an effect
+    /// asked for so is kept as one prepared now is.
+    /// </summary>
+    public void PrepareLater(SoundRecipe recipe)
+    {
+        lock (gate)
+        {
+            if (synthesised.ContainsKey(recipe))
+                return;
+            var render = new Render(recipe);
+            synthesised[recipe] = render.Samples;
+            waiting[recipe] = render;
+            unhurried.StartNew(render.Make);
         }
     }
 
@@ -125,14 +155,19 @@ public sealed class Mixer
         }
     }
 
-    // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew.
-    private Task<short[]> Synthesis(SoundRecipe recipe) =>
-        synthesised.GetOrAdd(
+    // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew. A render asked
+    // for later and not begun is begun now beside it, and whichever turn comes first makes it.
+    private Task<short[]> Synthesis(SoundRecipe recipe)
+    {
+        if (waiting.Remove(recipe, out var render))
+            (recipe.IsMusic ? musicBackground : background).StartNew(render.Make);
+        return synthesised.GetOrAdd(
             recipe,
             static (key, mixer) => mixer.letGo.TryGetValue(key, out var earlier) && earlier.TryGetTarget(out var samples)
                 ? Task.FromResult(samples)
                 : (key.IsMusic ? mixer.musicBackground : mixer.background).StartNew(() => Synthesiser.RenderCompact(key)),
             this);
+    }
 
     /// <summary>Keeps a piece of music read ahead no longer: it is let go now, or once it has faded out.</summary>
     public void LetGo(SoundRecipe music)
@@ -160,6 +195,29 @@ public sealed class Mixer
             earlier.SetTarget(kept.Result);
         else
             letGo[music] = new WeakReference<short[]>(kept.Result);
+    }
+
+    /// <summary>A render that may be asked of two renderers: the first to come makes it, the other finds it taken.</summary>
+    private sealed class Render(SoundRecipe recipe)
+    {
+        private readonly TaskCompletionSource<short[]> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int taken;
+
+        public Task<short[]> Samples => made.Task;
+
+        public void Make()
+        {
+            if (Interlocked.Exchange(ref taken, 1) != 0)
+                return;
+            try
+            {
+                made.SetResult(Synthesiser.RenderCompact(recipe));
+            }
+            catch (Exception e)
+            {
+                made.SetException(e);
+            }
+        }
     }
 
     private void StopAllBut(SoundRecipe recipe, int newest)

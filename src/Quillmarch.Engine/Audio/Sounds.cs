@@ -37,16 +37,28 @@ public static class Sounds
     }
 
     /// <summary>
-    /// Reads a cue now, so that its first play reads nothing, and has a piece of music synthesised ahead where it is heard, so
-    /// that it starts on time; a name that is no cue is left alone.
+    /// Reads a cue now, so that its first play reads nothing, and has it synthesised ahead where it is heard, so that it starts
+    /// on time; a name that is no cue is left alone.
     /// </summary>
     public static void ReadAhead(string cue)
     {
-        if (!Has(cue) || Find(cue) is not { Recipe.IsMusic: true } music)
+        if (!Has(cue) || Find(cue) is not { } found)
             return;
-        music.IsReadAhead = true;
+        found.IsReadAhead = true;
         if (State.IsHeard)
-            State.Mixer.Prepare(music.Recipe);
+            State.Mixer.Prepare(found.Recipe);
+    }
+
+    /// <summary>
+    /// Has every effect not read ahead synthesised later where the game is heard, one at a time on a thread that gives way to
+    /// the game's, so that the effects that only a battle or a later screen plays take nothing from the start; one played or
+    /// read ahead before its turn is synthesised at once. A heard game reads their recipes now, one that is not hears nothing.
+    /// </summary>
+    public static void ReadEffectsLater()
+    {
+        State.EffectsLater = true;
+        if (State.IsHeard)
+            PrepareEffectsLater();
     }
 
     /// <summary>Reads a cue's recipe now, so that its first play or read ahead reads nothing; a piece of music is not synthesised by it.</summary>
@@ -65,8 +77,12 @@ public static class Sounds
         State.Mixer.LetGo(known.Recipe);
     }
 
-    /// <summary>Whether a piece of music is read ahead and not let go since.</summary>
+    /// <summary>Whether a cue is read ahead, and for music not let go since.</summary>
     public static bool IsReadAhead(string cue) => State.Cues.TryGetValue(cue, out var known) && known.IsReadAhead;
+
+    /// <summary>Whether a heard game holds the cue's samples, so that a play of it now sounds at once.</summary>
+    public static bool IsMade(string cue) =>
+        State.Cues.TryGetValue(cue, out var known) && State.Mixer.Kept(known.Recipe) is { IsCompletedSuccessfully: true };
 
     public static bool IsPlaying(string cue) => State.Cues.TryGetValue(cue, out var known) && Clock.Now(TimeMode.Unscaled) < known.EndsAt;
 
@@ -79,19 +95,30 @@ public static class Sounds
     }
 
     /// <summary>
-    /// For a host with a sound device: starts synthesising every effect in the background, and the music read ahead so far, and
-    /// answers the mixer to play. Other music is synthesised as it is read ahead or played, and let go once it has stopped and
-    /// is not read ahead. Where the host finds no device to play it (<see cref="Mixer.HasNoDevice"/>), each frame moves the
-    /// mixer's voices on by the unscaled clock, as the cues' own ends follow it, so that its music is let go all the same.
+    /// For a host with a sound device: starts synthesising the cues read ahead so far in the background, and the other effects
+    /// later if they were asked for so (<see cref="ReadEffectsLater"/>), and answers the mixer to play. Other cues are
+    /// synthesised as they are read ahead or played; music is let go once it has stopped and is not read ahead. Where the host
+    /// finds no device to play it (<see cref="Mixer.HasNoDevice"/>), each frame moves the mixer's voices on by the unscaled
+    /// clock, as the cues' own ends follow it, so that its music is let go all the same.
     /// </summary>
     public static Mixer Listen()
     {
         State.IsHeard = true;
-        var cues = Library.Folder(FolderName).Keys.Select(cue => Find(cue)!).ToList();
-        foreach (var cue in cues.Where(cue => !cue.Recipe.IsMusic).Concat(cues.Where(cue => cue.IsReadAhead)))
+        foreach (var cue in State.Cues.Values.Where(cue => cue.IsReadAhead))
             State.Mixer.Prepare(cue.Recipe);
+        if (State.EffectsLater)
+            PrepareEffectsLater();
         World.Schedule(FramePhase.Input, PassWithoutDevice);
         return State.Mixer;
+    }
+
+    private static void PrepareEffectsLater()
+    {
+        foreach (var name in Library.Folder(FolderName).Keys)
+        {
+            if (Find(name) is { Recipe.IsMusic: false } effect)
+                State.Mixer.PrepareLater(effect.Recipe);
+        }
     }
 
     // At the frame's start, by the time since the last one began, in which the voices that it started have played.
@@ -124,7 +151,7 @@ public static class Sounds
         public SoundRecipe Recipe => recipe;
         public double EndsAt { get; set; }
 
-        /// <summary>For music: read ahead and not let go since, which hearing the game synthesises.</summary>
+        /// <summary>Read ahead, and for music not let go since: what hearing the game synthesises at once.</summary>
         public bool IsReadAhead { get; set; }
     }
 
@@ -133,6 +160,9 @@ public static class Sounds
         public Dictionary<string, Cue> Cues { get; } = [];
         public Mixer Mixer { get; } = new();
         public bool IsHeard { get; set; }
+
+        /// <summary>The effects not read ahead are to be synthesised later, once the game is heard.</summary>
+        public bool EffectsLater { get; set; }
     }
 }
 

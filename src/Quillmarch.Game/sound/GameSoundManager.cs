@@ -94,15 +94,30 @@ public sealed class GameSoundManager : Component
         }
     }
 
-    /// <summary>
-    /// Reads the menu's music while the start waits for the sign-in, or while a battle's result stands, so that the menu's
-    /// set-up, which starts it, reads none and its music starts on time.
-    /// </summary>
-    public static void ReadMenuCueAhead() => Sounds.ReadAhead(MusicCues[(int)BGM.UIBGM]);
+    /// <summary>The effects of the menu's buttons, which its first tap plays.</summary>
+    private static readonly string[] ButtonCues = [EffectCues[(int)FX.SoundFX_Button_1], "Out_Button_Common", "SoundEffect_Button_Common"];
 
     /// <summary>
-    /// Reads the battle's music and every effect while a battle loads, so that a first hit reads none; the menu's music is let
-    /// go once it has stopped. The boss's music and a lucky chest's spin are synthesised only as they draw near
+    /// Reads the menu's music and its buttons' effects while the start waits for the sign-in, or while a battle's result stands,
+    /// so that the menu's set-up, which starts the music, reads none, and the music and the first tap sound on time.
+    /// </summary>
+    public static void ReadMenuCuesAhead()
+    {
+        Sounds.ReadAhead(MusicCues[(int)BGM.UIBGM]);
+        foreach (var cue in ButtonCues)
+            Sounds.ReadAhead(cue);
+    }
+
+    /// <summary>
+    /// As the menu is first shown: the other effects are synthesised from then on, giving way to the game, so that the start
+    /// makes only what the menu plays at once, and what a later screen plays is ready by then.
+    /// </summary>
+    public static void ReadOtherEffectsLater() => Sounds.ReadEffectsLater();
+
+    /// <summary>
+    /// Reads the battle's music and every effect while a battle loads, so that a first hit reads none, and has any effect not
+    /// synthesised yet made now, beside the loading; the menu's music is let go once it has stopped. The boss's music and a
+    /// lucky chest's spin are synthesised only as they draw near
     /// (<see cref="ReadBossCueAhead"/>, <see cref="ReadLuckyCueAhead"/>), as many battles end before any boss or chest; their
     /// recipes are read now, so that reading them ahead then reads nothing.
     /// </summary>
@@ -136,7 +151,7 @@ public sealed class GameSoundManager : Component
         Sounds.LetGo(MusicCues[(int)BGM.NormalBattleBGM]);
         Sounds.LetGo(MusicCues[(int)BGM.BossBattleBGM]);
         Sounds.LetGo(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
-        ReadMenuCueAhead();
+        ReadMenuCuesAhead();
     }
 
     // Loops, since a method handed over would be a new delegate at each call, and every lucky chest stops the music.

@@ -960,6 +960,8 @@ public static partial class SpeedTrials
                         Longest: frames.PacedMaxMs,
                         Processor: Process.GetProcessById(game.ProcessId).TotalProcessorTime.TotalSeconds,
                         MainThread: MainThreadSeconds(game.ProcessId)));
+                    if (turn == 4)
+                        PrintThreads(ways[way].Name, game.ProcessId);
                 }
             }
         }
@@ -1333,13 +1335,44 @@ public static partial class SpeedTrials
         return File.Exists(LoadAverage) ? double.Parse(File.ReadAllText(LoadAverage).Split(' ')[0], CultureInfo.InvariantCulture) : 0;
     }
 
+    /// <summary>
+    /// The threads that took the most processor time in a start, by the system's count and by their names, those of one name
+    /// together: the start's work beside the game thread, the runtime's compiling and the software renderer's threads share
+    /// what the machine gives the game, and what one takes the start's own path may wait for.
+    /// </summary>
+    private static void PrintThreads(string way, int process)
+    {
+        var tasks = $"/proc/{process}/task";
+        if (!Directory.Exists(tasks))
+            return;
+        var byName = new Dictionary<string, double>();
+        foreach (var task in Directory.GetDirectories(tasks))
+        {
+            try
+            {
+                var name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                byName[name] = byName.GetValueOrDefault(name) + ThreadSeconds(Path.Combine(task, "stat"));
+            }
+            catch (IOException)
+            {
+                // A thread that ended as it was read took nothing worth naming.
+            }
+        }
+        var busiest = byName.OrderByDescending(pair => pair.Value).Take(8).Select(pair => $"{pair.Key} {pair.Value:0.00} s");
+        Console.WriteLine($"        {way}, its last start, the busiest threads: {string.Join(", ", busiest)}");
+    }
+
     /// <summary>The processor time of the thread that started the process, from the system's own count; 0 where there is none.</summary>
     private static double MainThreadSeconds(int process)
     {
-        const double TicksASecond = 100;
         var stat = $"/proc/{process}/task/{process}/stat";
-        if (!File.Exists(stat))
-            return 0;
+        return File.Exists(stat) ? ThreadSeconds(stat) : 0;
+    }
+
+    /// <summary>A thread's processor time, in the system and out of it, from its line of figures, which follow its name in brackets.</summary>
+    private static double ThreadSeconds(string stat)
+    {
+        const double TicksASecond = 100;
         var fields = File.ReadAllText(stat).Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
     }

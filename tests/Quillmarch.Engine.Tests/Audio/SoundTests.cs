@@ -129,7 +129,9 @@ public sealed class SoundTests : WorldTest
         AddContent(
             Sounds.FolderName,
             "{ Tick: { layers: [{ wave: square }] }, Tune: { tempo: 240, layers: [{ notes: C4 E4 }] }, Later: { tempo: 240, layers: [{ notes: G4 }] } }");
+        // The effects not read ahead are asked for later, as the menu asks once it is shown, and made on the thread that gives way.
         Sounds.ReadAhead("Tune");
+        Sounds.ReadEffectsLater();
         var mixer = Sounds.Listen();
         var (tick, tune, later) = (Sounds.RecipeOf("Tick")!, Sounds.RecipeOf("Tune")!, Sounds.RecipeOf("Later")!);
         Assert.Null(mixer.Kept(later));
@@ -207,6 +209,36 @@ public sealed class SoundTests : WorldTest
         Assert.Equal(!noDevice, mixer.Kept(tune) != null);
     }
 
+    /// <summary>
+    /// An effect asked for later waits for a thread that may not run for a while on a busy machine: its play, or its asking for
+    /// now as a battle loads, must not wait for that thread, and the one render is made once whichever turn comes first.
+    /// </summary>
+    [Fact]
+    public async Task An_effect_asked_for_later_is_made_at_once_when_it_is_played_or_asked_for_now()
+    {
+        var held = new HeldScheduler();
+        var mixer = new Mixer(held);
+        var (played, asked, left) = (Effect(new SoundLayer { Wave = Waveform.Square }), Effect(new SoundLayer { Wave = Waveform.Saw }), Effect(new SoundLayer()));
+        foreach (var effect in new[] { played, asked, left })
+            mixer.PrepareLater(effect);
+        var later = mixer.Kept(played)!;
+        mixer.PrepareLater(played);
+        Assert.Same(later, mixer.Kept(played));
+
+        mixer.Play(played);
+        var now = mixer.Prepare(asked);
+        Assert.True(SpinWait.SpinUntil(() => later.IsCompleted && now.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.False(mixer.Kept(left)!.IsCompleted);
+        var (playedSamples, askedSamples) = (await later, await now);
+
+        held.RunAll();
+        Assert.True(mixer.Kept(left)!.IsCompletedSuccessfully);
+        Assert.Equal((playedSamples, askedSamples), (await mixer.Kept(played)!, await mixer.Kept(asked)!));
+        var turn = new float[Second / 100];
+        mixer.Fill(turn);
+        Assert.True(turn.Max(Math.Abs) > 0.05f);
+    }
+
     [Theory]
     [InlineData("{ layers: [{ notes: H4 }] }", "'H4' is not a note")]
     [InlineData("{ layers: [{ notes: . . }] }", "at least one note")]
@@ -218,4 +250,26 @@ public sealed class SoundTests : WorldTest
     }
 
     private static SoundRecipe Effect(SoundLayer layer) => new() { Layers = [layer] };
+
+    /// <summary>A renderer that runs what it is given only when told to, as a thread that a busy machine does not get round to.</summary>
+    private sealed class HeldScheduler : TaskScheduler
+    {
+        private readonly List<Task> queued = [];
+
+        public void RunAll()
+        {
+            lock (queued)
+                queued.ForEach(task => TryExecuteTask(task));
+        }
+
+        protected override void QueueTask(Task task)
+        {
+            lock (queued)
+                queued.Add(task);
+        }
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task> GetScheduledTasks() => queued;
+    }
 }

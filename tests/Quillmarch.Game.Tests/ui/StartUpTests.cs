@@ -212,6 +212,26 @@ public sealed class StartUpTests : ScreenTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
     }
 
+    /// <summary>
+    /// A heard start makes at once only what the menu plays as it is shown and at its first tap, and every other effect once the
+    /// menu stands, so that a later screen or a battle finds its sounds made.
+    /// </summary>
+    [Fact]
+    public void A_heard_start_makes_the_menus_music_and_buttons_and_then_every_other_effect()
+    {
+        OpenMenu();
+        Relaunch();
+        Sounds.Listen();
+        string[] menus = [nameof(GameSoundManager.BGM.UIBGM), nameof(GameSoundManager.FX.SoundFX_Button_1), "Out_Button_Common"];
+        StepUntil(() => menus.All(Sounds.IsReadAhead));
+        Assert.False(IsInMenu);
+        Assert.True(SpinWait.SpinUntil(() => menus.All(Sounds.IsMade), TimeSpan.FromMinutes(1)));
+
+        StepUntil(() => IsInMenu);
+        var effects = Enum.GetNames<GameSoundManager.FX>().Skip(1).ToList();
+        Assert.True(SpinWait.SpinUntil(() => effects.All(Sounds.IsMade), TimeSpan.FromMinutes(1)), string.Join(' ', effects.Where(cue => !Sounds.IsMade(cue))));
+    }
+
     private static void Retry()
     {
         StepUntil(() => CanTap("Btn_Retry"));

@@ -179,6 +179,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.EndOfFrame();
         Hide();
         Memory.Settle();
+        GameSoundManager.ReadOtherEffectsLater();
         ReportProgress(1);
         UI_PopUp_UpdateReward.CheckUpdateReward();
         UserSave.CommitToServerAsync(NetworkDefine.LoadingType.None).Forget();
@@ -293,8 +294,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
             yield return true;
         }
 
-        // And the menu's music, whose reading made some 160 KB in its set-up's frame.
-        GameSoundManager.ReadMenuCueAhead();
+        // And the menu's music and its buttons' effects, whose reading made some 160 KB in its set-up's frame.
+        GameSoundManager.ReadMenuCuesAhead();
         yield return true;
     }
 
