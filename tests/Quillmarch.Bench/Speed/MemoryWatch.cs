@@ -34,8 +34,9 @@ public sealed class MemoryWatch : IDisposable
     private readonly Thread watcher;
     private readonly CancellationTokenSource stop = new();
     private readonly Lock taken = new();
-    private (long RssKb, List<Holder> Holders, int Pools)? highest;
+    private (long RssKb, List<Holder> Holders, int Pools, string? During)? highest;
     private long highestSeenKb;
+    private volatile string? during;
 
     /// <summary>Counts the highest points read in full, so that the collector is asked again only after a new one.</summary>
     private int newHighs;
@@ -70,6 +71,12 @@ public sealed class MemoryWatch : IDisposable
         }
     }
 
+    /// <summary>What the game is doing now, as the caller tells it, which is printed beside the highest point seen while it did.</summary>
+    public string? During
+    {
+        set => during = value;
+    }
+
     /// <summary>What the system's high-water mark alone says, in MB.</summary>
     public double MarkMb => Status("VmHWM") / 1024.0;
 
@@ -90,14 +97,15 @@ public sealed class MemoryWatch : IDisposable
     public void Print(double atlasMb)
     {
         Look();
-        (long RssKb, List<Holder> Holders, int Pools)? seen;
+        (long RssKb, List<Holder> Holders, int Pools, string? During)? seen;
         lock (taken)
             seen = highest;
         if (seen is not { } peak)
             return;
 
         Console.WriteLine(
-            $"        the peak, {PeakMb:0.0} MB (the system's mark {MarkMb:0.0}); the highest seen, {peak.RssKb / 1024.0:0.0} MB, was held by " +
+            $"        the peak, {PeakMb:0.0} MB (the system's mark {MarkMb:0.0}); the highest seen, {peak.RssKb / 1024.0:0.0} MB" +
+            $"{(peak.During is { } during ? $" {during}" : "")}, was held by " +
             "(resident, the game's alone, shared):");
         foreach (var holder in peak.Holders.OrderByDescending(holder => holder.ResidentKb))
         {
@@ -143,6 +151,7 @@ public sealed class MemoryWatch : IDisposable
     {
         try
         {
+            var now = during;
             var rss = Status("VmRSS");
             lock (taken)
             {
@@ -155,7 +164,7 @@ public sealed class MemoryWatch : IDisposable
             {
                 if (highest is not { } seen || rss > seen.RssKb)
                 {
-                    highest = (rss, holders, pools);
+                    highest = (rss, holders, pools, now);
                     newHighs++;
                 }
             }

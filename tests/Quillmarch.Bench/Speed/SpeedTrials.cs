@@ -1031,9 +1031,22 @@ public static partial class SpeedTrials
         using var game = AtTheMenu(window: true, listens: true);
         using var memory = new MemoryWatch(game.ProcessId);
         var player = new TestPlayer(game);
-        var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, _ =>
+        var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, number =>
         {
-            PlayAMinuteAndFall(game, player, each: () => memory.AskAtTheHighest(() => game.Do("collector")));
+            // Each run calls back as its battle starts, at each of its seconds, as its result shows and at the menu after it.
+            var calls = 0;
+            memory.During = $"on the way into run {number}'s battle";
+            PlayAMinuteAndFall(game, player, each: () =>
+            {
+                memory.AskAtTheHighest(() => game.Do("collector"));
+                memory.During = ++calls switch
+                {
+                    <= 60 and var second => $"in run {number}'s second {second}",
+                    61 => $"as run {number}'s hero falls",
+                    62 => $"on the way from run {number}'s result to the menu",
+                    _ => $"at the menu after run {number}",
+                };
+            });
             return (Scene: game.Stats(), HeapMb: HeapMb(game));
         });
 
@@ -1287,6 +1300,7 @@ public static partial class SpeedTrials
                 game.Debug("KillHero");
             return run.Result != null;
         });
+        each?.Invoke();
         player.ReturnToMenu();
         each?.Invoke();
         game.Step(SecondsToTidyUp);
