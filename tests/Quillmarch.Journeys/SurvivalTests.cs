@@ -115,6 +115,17 @@ public sealed class SurvivalTests : SurvivalJourney
         Assert.True(sight.Says("margins"));
     }
 
+    /// <summary>What the test player is allowed to see: the ground about the hero that the screen shows, and nothing beyond.</summary>
+    [Fact]
+    public void The_screen_shows_the_ground_about_the_hero_and_no_farther()
+    {
+        var run = Player.PlayUntil(run => run.Clock > 20 && run.Monsters.Length > 0);
+
+        float[] Beside(float x, float z) => [run.Hero[0] + x, run.Hero[1] + z];
+        Assert.All(new[] { Beside(0, 0), Beside(-5, 0), Beside(5, 0), Beside(0, -10), Beside(0, 12) }, spot => Assert.True(run.Shows(spot)));
+        Assert.All(new[] { Beside(-12, 0), Beside(12, 0), Beside(0, -20), Beside(0, 25) }, spot => Assert.False(run.Shows(spot)));
+    }
+
     private static int[] Abilities(JsonElement snapshot) => snapshot.GetProperty("abilityLevelList").Deserialize<int[]>()!;
 }
 

@@ -41,6 +41,7 @@ public sealed partial class GameProbe
             Monsters = Listed(LivingMonsters(battle.monsterSpawnManager).Select(actor => (float[])[.. Spot(actor.Entity), (int)actor.monster!.Grade])),
             Burrowed = LivingMonsters(battle.monsterSpawnManager).Count(actor => actor.Entity.Tag == ActorTags.Hidden),
             Pickups = Listed(pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot)),
+            View = GroundInView(),
             Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             AiPlayers = battle.aiPlayerManager.aiPlayersPos.Children.Select(child => AIPlayer(child.Require<ActorFacade>())).ToList(),
@@ -119,6 +120,23 @@ public sealed partial class GameProbe
         foreach (var item in items)
             listed.Add(item);
         return listed;
+    }
+
+    /// <summary>
+    /// The ground that the screen shows, as the spots seen at the canvas's corners from its bottom left, anticlockwise: a player
+    /// sees what stands inside it and nothing outside. Null while no camera draws.
+    /// </summary>
+    private static float[][]? GroundInView()
+    {
+        if (Camera.Main is not { } camera)
+            return null;
+        var corners = new float[4][];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var spot = camera.ScreenToGround(new Vector2(corner is 1 or 2 ? Canvas.Width : 0, corner >= 2 ? Canvas.Height : 0));
+            corners[corner] = [MathF.Round(spot.X, 2), MathF.Round(spot.Z, 2)];
+        }
+        return corners;
     }
 
     private static float[] Spot(Entity entity) => [MathF.Round(entity.Position.X, 2), MathF.Round(entity.Position.Z, 2)];

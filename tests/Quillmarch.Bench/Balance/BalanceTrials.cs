@@ -100,7 +100,7 @@ public static class BalanceTrials
 
     /// <summary>
     /// Players against whom no change is tuned, each unlike the three above in one way: how near it lets the horde come, how
-    /// slowly it looks again, how boldly it goes for the gems, or whether it sees gems off the screen. Their figures say whether
+    /// slowly it looks again, how boldly it goes for the gems, or where it goes when it sees none. Their figures say whether
     /// the three's hold for a player not seen.
     /// </summary>
     private static void Holdouts(Scorecard card)
@@ -119,7 +119,7 @@ public static class BalanceTrials
         }
         card.Note($"the three held out together: runs won, of {all.Count}", WinRate(all), "%");
 
-        // A slow player who trusts only the screen: it cannot make for gems lying out of view, as the others do.
+        // A slow player who goes for any gem in view, and with none in view makes for the middle of the field.
         const string Watcher = "going for the gems on screen, keeping 3.5 units away, looking every 0.45 s";
         var watched = PlayStyled(card, seed => new Outfit(seed) { Style = PlayStyle.WatchesTheScreen, KeepsAwayAt = 3.5f, LooksEvery = 0.45 }, Watcher);
         card.Note($"{Watcher}: runs won, of {Seeds}", WinRate(watched), "%");
@@ -151,7 +151,7 @@ public static class BalanceTrials
         card.Note($"{who}: of it, in all runs, by stage and boss fight: {string.Join(" ", outside.Select(wounds => $"{wounds:0}"))}", runs.Sum(run => run.WoundsOutside));
         card.Note($"{who}: runs lost outside the margins", runs.Count(run => run.FellOutside));
         card.Note(
-            $"{who}: looks at which every pickup on the field lay out of view, though the player sees them all",
+            $"{who}: looks at which pickups lay on the field but none on the screen",
             100.0 * runs.Sum(run => run.GemsOnlyOutOfView) / Math.Max(runs.Sum(run => run.GemsOnTheField), 1), "%");
         return runs;
     }

@@ -35,9 +35,6 @@ public sealed class PlayedRun
     private const int GamesAtOnce = 3;
     private const int ChampionGrade = 2;
 
-    /// <summary>Half the width and half the depth of the ground that the nearest camera shows.</summary>
-    private static readonly (float X, float Z) View = (7, 13);
-
     private readonly Dictionary<int, double> bossSeconds = [];
     private readonly Dictionary<int, double> bossWounds = [];
     private readonly Dictionary<int, double> bossWoundsNear = [];
@@ -98,10 +95,7 @@ public sealed class PlayedRun
     /// <summary>How many monsters were in view, at each look outside the boss fights.</summary>
     public List<double> Crowds { get; } = [];
 
-    /// <summary>
-    /// The looks at which pickups lay on the field but none in view: a player who walks to the nearest then goes for one that a
-    /// person at the screen could not see.
-    /// </summary>
+    /// <summary>The looks at which pickups lay on the field but none on the screen, where the player, who sees only that, saw none.</summary>
     public int GemsOnlyOutOfView { get; private set; }
 
     /// <summary>The looks at which any pickup lay on the field.</summary>
@@ -228,11 +222,11 @@ public sealed class PlayedRun
         foreach (var monster in run.Monsters)
             NearestMonster = Math.Min(NearestMonster, Math.Sqrt(Math.Pow(monster[0] - run.Hero[0], 2) + Math.Pow(monster[1] - run.Hero[1], 2)));
         if (run.Flow % 2 == 1)
-            Crowds.Add(run.Monsters.Count(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z));
+            Crowds.Add(run.Monsters.Count(run.Shows));
         if (run.Pickups.Length > 0)
         {
             GemsOnTheField++;
-            if (!run.Pickups.Any(at => Math.Abs(at[0] - run.Hero[0]) < View.X && Math.Abs(at[1] - run.Hero[1]) < View.Z))
+            if (!run.Pickups.Any(run.Shows))
                 GemsOnlyOutOfView++;
         }
         return false;

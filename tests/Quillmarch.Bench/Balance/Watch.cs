@@ -30,7 +30,7 @@ public static class Watch
             {
                 next += every;
                 game.Shot($"watch-{style}-{seed}-{seconds:000}");
-                var near = run.Monsters.Count(m => Math.Abs(m[0] - run.Hero[0]) < 7 && Math.Abs(m[1] - run.Hero[1]) < 13);
+                var near = run.Monsters.Count(run.Shows);
                 Console.WriteLine($"{seconds:0} s flow {run.Flow} level {run.Level} hp {run.Hp:0}/{run.MaxHp:0} monsters {run.Monsters.Length} near {near} pickups {run.Pickups.Length} party {string.Join(",", run.Party.Select(p => p.Key + ":" + p.Level))} hero {run.Hero[0]:0.0},{run.Hero[1]:0.0}");
             }
             return false;

@@ -32,8 +32,34 @@ public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
     float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
     int? Stage = null, int? Wave = null, int Burrowed = 0, SeenAIPlayer[]? AiPlayers = null, SeenDefence? Defence = null,
-    SeenDungeon? Dungeon = null, int Hits = 0)
+    SeenDungeon? Dungeon = null, int Hits = 0, float[][]? View = null)
 {
+    /// <summary>
+    /// Whether a spot of ground is on the screen, inside the four corners of <see cref="View"/>, which the ground seen from above
+    /// makes a convex shape; with no view, nothing is.
+    /// </summary>
+    public bool Shows(float[] spot)
+    {
+        if (View is not { Length: 4 } corners)
+            return false;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var (from, to) = (corners[corner], corners[(corner + 1) % 4]);
+            if ((to[0] - from[0]) * (spot[1] - from[1]) - (to[1] - from[1]) * (spot[0] - from[0]) < 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The battle as a player at the screen sees it: the monsters and pickups off it left out, but for the champions and bosses,
+    /// each of which a marker at the screen's edge points to while it is out of view.
+    /// </summary>
+    public SeenRun OnScreen() =>
+        this with { Monsters = [.. Monsters.Where(monster => monster[2] >= ChampionGrade || Shows(monster))], Pickups = [.. Pickups.Where(Shows)] };
+
+    private const int ChampionGrade = 2;
+
     public SeenMember Member(string key) =>
         Party.FirstOrDefault(member => member.Key == key) ?? throw new Xunit.Sdk.XunitException($"{key} is not in the party of {this}");
 }

@@ -5,7 +5,8 @@ namespace Quillmarch.Journeys;
 
 /// <summary>
 /// Plays a battle through the keys and the buttons, as a careless beginner would: by default keeps monsters at sword's length, stays inside the
-/// barrier, walks to pickups, walks round a boss and takes cards at random. It sees neither shots nor warnings.
+/// barrier, walks to pickups, walks round a boss and takes cards at random. In a survival chapter it sees only the monsters and
+/// pickups on the screen and the champions and bosses that the screen's edge marks, and never shots or warnings.
 /// </summary>
 public sealed class TestPlayer(DrivenGame game, int seed = 1)
 {
@@ -15,9 +16,6 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     /// <summary>How near a player who keeps away lets monsters come, unless told otherwise.</summary>
     public const float KeepAwayDistance = 5;
 
-    /// <summary>Half the width and half the depth of the ground that the nearest camera shows round the hero.</summary>
-    public static readonly Vector2 ScreenReach = new(7, 13);
-
     private const float WaryDistance = 3.2f;
     private const float BarrierMargin = 3;
     private const int ChampionGrade = 2;
@@ -25,6 +23,9 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const double DodgeTime = 1;
     private static readonly (double Least, double Most) WanderLeg = (2, 6);
 
+    // In a chapter of stages and waves and in wave defence it still steers by the whole field: it walks a page on once it is
+    // clear, and goes for whatever nears the crystal, which a player there reads from more than the ground in view.
+    private const int SurvivalMode = 0;
     private const int StageWaveMode = 1;
 
     private readonly Random random = new(seed);
@@ -86,7 +87,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
                 throw new XunitException($"Waited {played:0} s for {what}, but saw {run} on {sight}");
 
             if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip", "Btn_Start"))
-                Hold(Bearing ?? Heading(run));
+                Hold(Bearing ?? Heading(run.Mode == SurvivalMode ? run.OnScreen() : run));
             game.Step(LookEvery);
         }
     }
@@ -169,19 +170,16 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     }
 
     /// <summary>
-    /// Goes only for the gems it can see: the nearest on screen, backing off from anything, a boss too, that comes within a few
-    /// steps. With no gem in view it makes for the middle of the field, where it expects the next ones.
+    /// Goes for the nearest gem in view, backing off from anything, a boss too, that comes within a few steps. With no gem in
+    /// view it makes for the middle of the field, where it expects the next ones.
     /// </summary>
     private Vector2 WatchingTheScreen(SeenRun run, Vector2 hero)
     {
-        var inView = run.Pickups.Select(At).Where(pickup => IsOnScreen(pickup - hero)).ToList();
         var middle = (At(run.Arena) + At(run.Arena[2..])) / 2;
-        var goal = inView.Count > 0 ? inView.MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) : middle;
+        var goal = run.Pickups.Length > 0 ? run.Pickups.Select(At).MinBy(pickup => Vector2.DistanceSquared(pickup, hero)) : middle;
         var toward = Vector2.Distance(goal, hero) > 0.5f ? Direction(goal - hero) : Vector2.Zero;
         return AwayFromTheNear(run, hero, _ => KeepAwayReach) + toward;
     }
-
-    private static bool IsOnScreen(Vector2 offset) => Math.Abs(offset.X) < ScreenReach.X && Math.Abs(offset.Y) < ScreenReach.Y;
 
     /// <summary>Makes for the nearest gem through the horde, shying only from what is about to touch it; never walks up to a boss.</summary>
     private static Vector2 GoingForGems(SeenRun run, Vector2 hero)
