@@ -98,20 +98,21 @@ public sealed class FrameStatsTests
     }
 
     /// <summary>
-    /// The renderer draws each frame on its own threads beside the game's next one, and goes on while the figures are read between
-    /// them: what the other threads run between the frames of one command is the frames' processor time, where a player's game
-    /// has no gaps; what they run after a command has come between is the driver's.
+    /// The renderer draws each frame on its own threads beside the game's next one, and goes on while the figures are read and
+    /// the commands answered between them: what the other threads run between the frames is the frames' processor time, where a
+    /// player's game has no gaps, and a gap up to a summary is that summary's alone; a command that draws outside the frames lets
+    /// the renderer finish the last frame first, which counts, and what it draws itself does not.
     /// </summary>
     [Fact]
-    public void The_process_time_holds_the_other_threads_time_between_the_frames_of_a_command_and_none_across_a_command()
+    public void The_process_time_holds_the_other_threads_time_between_frames_but_not_what_a_command_draws_outside_them()
     {
-        const double BusyMs = 60;
+        const double LastFrameMs = 20, CommandMs = 200;
 
-        static void KeepAnotherThreadBusy()
+        static void KeepAnotherThreadBusy(double milliseconds)
         {
             var busy = new Thread(() =>
             {
-                var until = CpuClock.ThreadNanoseconds + (long)(BusyMs * 1e6);
+                var until = CpuClock.ThreadNanoseconds + (long)(milliseconds * 1e6);
                 while (CpuClock.ThreadNanoseconds < until)
                 {
                 }
@@ -120,20 +121,29 @@ public sealed class FrameStatsTests
             busy.Join();
         }
 
+        static double ProcessMs(FrameStats.Summary summary) => summary.ProcessMeanMs * summary.Frames;
+
         var stats = new FrameStats(() => 0);
         Frame(stats, 0);
-        KeepAnotherThreadBusy();
+        KeepAnotherThreadBusy(CommandMs);
         Frame(stats, 0);
         var between = stats.Take();
         Frame(stats, 0);
-        stats.CommandCame();
-        KeepAnotherThreadBusy();
+        KeepAnotherThreadBusy(CommandMs);
+        var upToTheSummary = stats.Take();
         Frame(stats, 0);
-        var across = stats.Take();
+        var afterIt = stats.Take();
+        Frame(stats, 0);
+        stats.DrawsOutsideTheFrames(() => KeepAnotherThreadBusy(LastFrameMs));
+        KeepAnotherThreadBusy(CommandMs);
+        Frame(stats, 0);
+        var aroundADrawingCommand = stats.Take();
 
         // The frames themselves are empty, and the other tests' threads run in them and in the gaps for far less than the busy one.
-        Assert.InRange(between.ProcessMeanMs * between.Frames, BusyMs, 10 * BusyMs);
-        Assert.InRange(across.ProcessMeanMs * across.Frames, 0, BusyMs / 2);
+        Assert.InRange(ProcessMs(between), CommandMs, 3 * CommandMs);
+        Assert.InRange(ProcessMs(upToTheSummary), CommandMs, 3 * CommandMs);
+        Assert.InRange(ProcessMs(afterIt), 0, CommandMs / 2);
+        Assert.InRange(ProcessMs(aroundADrawingCommand), LastFrameMs, CommandMs / 2);
     }
 
     /// <summary>

@@ -37,6 +37,7 @@ internal sealed partial class Driver
 
     private Func<object?> Shoot(string file) => Silently(() =>
     {
+        stats.DrawsOutsideTheFrames(Screen.ShowHanded);
         var png = Screen.Photograph();
         try
         {
@@ -52,6 +53,7 @@ internal sealed partial class Driver
     {
         try
         {
+            stats.DrawsOutsideTheFrames(Screen.ShowHanded);
             Screen.Record(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

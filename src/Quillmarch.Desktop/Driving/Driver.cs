@@ -37,7 +37,6 @@ internal sealed partial class Driver(GameHost host, Window? window)
             foreach (var command in ReadLines().GetConsumingEnumerable(host.Signalled))
             {
                 line.ResetWrittenCount();
-                stats.CommandCame();
                 Answer(command, line);
                 answers.Write(line.WrittenSpan);
                 answers.Flush();

@@ -6,7 +6,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Times the game's frames and counts what they allocate, leaving out the driver's own work between them. Each frame is timed by
 /// the wall clock, by the game thread's processor time and by the whole process's, which holds the other threads' time between
-/// the frames of one command too, the renderer's drawing of the last frame among it; and its allocations are counted on the game
+/// the frames too, the renderer's drawing of the last frame among it, but not what a command draws outside them; and its allocations are counted on the game
 /// thread and, beside that, on every thread of the process while the frame runs, and on every other thread between the frames
 /// too, where a player's game has no gaps: what they allocate while the driver waits for its next command is the game's all the
 /// same (the driver's own reading of commands is left out). The longest few frames are kept with what
@@ -34,9 +34,10 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     private (long Process, long Thread, long Reader)? atFrameEnd;
 
     /// <summary>
-    /// The whole process's processor clock and the game thread's as the last frame ended, while no command has come since: the
+    /// The whole process's processor clock and the game thread's as the last frame ended, or as the last summary was taken: the
     /// renderer draws a frame on its own threads beside the game's next one, so what the other threads run in the gap before the
-    /// next frame is the frames' work too, where a player's game has no gaps. A command between them makes the gap the driver's.
+    /// next frame, a command's answer and the next command's reading among it, is the frames' work too, where a player's game has
+    /// no gaps. A command that draws outside the frames ends the gap, once the renderer has finished the last frame.
     /// </summary>
     private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
@@ -138,13 +139,26 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
         atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
-        if (clocksAtFrameEnd is var (processAtEnd, threadAtEnd))
-            processMilliseconds += Math.Max(0, processClock - processAtEnd - (atFrameStart.Thread - threadAtEnd)) / 1e6;
-        clocksAtFrameEnd = null;
+        CountTheOtherThreads(processClock, atFrameStart.Thread);
     }
 
-    /// <summary>A command has come between the frames: what the process runs until the next frame is the driver's, and none of the frames'.</summary>
-    public void CommandCame() => clocksAtFrameEnd = null;
+    /// <summary>
+    /// Lets the renderer finish the last frame, whose drawing is the frames' work, before a command draws outside the frames:
+    /// what the other threads run from then until the next frame is that command's, and none of the frames'.
+    /// </summary>
+    public void DrawsOutsideTheFrames(Action finishTheLastFrame)
+    {
+        finishTheLastFrame();
+        CountTheOtherThreads(CpuClock.ProcessNanoseconds, CpuClock.ThreadNanoseconds);
+    }
+
+    /// <summary>Adds what the other threads ran since the gap began, up to these clocks of the process and the game thread, and ends the gap.</summary>
+    private void CountTheOtherThreads(long processClock, long threadClock)
+    {
+        if (clocksAtFrameEnd is var (processAtEnd, threadAtEnd))
+            processMilliseconds += Math.Max(0, processClock - processAtEnd - (threadClock - threadAtEnd)) / 1e6;
+        clocksAtFrameEnd = null;
+    }
 
     /// <summary>The game thread's clock as the present frame began, read last of all the counts and clocks.</summary>
     public long ThreadClockAtStart => atFrameStart.Thread;
@@ -282,6 +296,12 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     {
         // The gap up to now is this summary's; from now on, the next one's.
         var counting = atFrameEnd != null;
+        if (clocksAtFrameEnd != null)
+        {
+            var (processClock, threadClock) = (CpuClock.ProcessNanoseconds, CpuClock.ThreadNanoseconds);
+            CountTheOtherThreads(processClock, threadClock);
+            clocksAtFrameEnd = (processClock, threadClock);
+        }
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         CountTheGap(processAllocated, allocated);
         if (counting)

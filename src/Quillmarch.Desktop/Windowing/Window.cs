@@ -155,7 +155,7 @@ internal sealed class Window : IDisposable
     }
 
     /// <summary>Shows the frame handed to the renderer, once it has drawn it, and waits until the next is due.</summary>
-    private void ShowHanded()
+    public void ShowHanded()
     {
         if (!handed)
             return;
