@@ -134,31 +134,36 @@ public sealed class WindowTests
 
     /// <summary>
     /// Told a big screen, a driven game opens the window a player's opens there, and draws its pictures for it, at that size
-    /// the atlas growing the sooner.
+    /// the atlas taking more pages.
     /// </summary>
     [Fact]
     public void A_driven_game_told_a_big_screen_opens_a_players_window_on_it()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Grown") with { Window = true, BigScreen = true });
         Assert.Equal([792, 1408], game.Do("stats").GetProperty("window").EnumerateArray().Select(side => side.GetInt32()));
-        foreach (var frame in new[] { "big-grown-first", "big-grown-second" })
-        {
-            var shot = game.Shot(frame);
-            shot.Expect(White, 288, 96);
-            Assert.InRange(shot.ShareOf(Background, 0, 300, 576, 700), 0, 0.5);
-        }
+        ExpectEveryPictureOnAnyPage(game, "big-grown");
     }
 
     [Fact]
-    public void Pictures_stored_before_the_atlas_grows_are_still_drawn_after()
+    public void Pictures_stored_before_the_atlas_takes_another_page_are_still_drawn_after()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Grown") with { Window = true });
-        foreach (var frame in new[] { "grown-first", "grown-second" })
+        ExpectEveryPictureOnAnyPage(game, "grown");
+    }
+
+    /// <summary>
+    /// The white disc, stored first, lies on the first page, and the islands after it fill that page and the next: each frame
+    /// draws from both, one run of quads after another, and a page's texels must not be read from another's.
+    /// </summary>
+    private static void ExpectEveryPictureOnAnyPage(DrivenGame game, string name)
+    {
+        foreach (var frame in new[] { $"{name}-first", $"{name}-second" })
         {
             var shot = game.Shot(frame);
             shot.Expect(White, 288, 96);
             Assert.InRange(shot.ShareOf(Background, 0, 300, 576, 700), 0, 0.5);
         }
+        Assert.True(game.Do("stats").GetProperty("atlasMb").GetDouble() > 32, "The islands were to outgrow the atlas's first page.");
     }
 
     /// <summary>

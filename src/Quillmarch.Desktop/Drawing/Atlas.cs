@@ -1,64 +1,105 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The one texture that holds every picture and glyph in use, so that a frame takes few draw calls. Pictures are packed in
-/// as they are first needed. It is made once, tall enough for a battle, when first needed or told to (<see cref="Make"/>), and
-/// grows taller when they would not fit, keeping what it holds where it was; when no room is left at its full height, it starts
-/// again from empty, at that height. Places are given in pixels, so that they hold however tall the texture has grown.
+/// The textures that hold every picture and glyph in use, so that a frame takes few draw calls: a first page tall enough for a
+/// battle, and pages added below it when pictures would not fit, each a texture of its own that is never copied nor moved. A
+/// picture goes into the first page that has room for it, so that most of a frame draws from the first. Places are given in
+/// pixels, each page's rows starting <see cref="Spacing"/> rows below the one before, so that a place says its page. When the
+/// pages hold <see cref="MostBytes"/> and no room is left, it starts again from empty.
 /// </summary>
 internal sealed unsafe class Atlas
 {
     public const int Side = 4096;
+
+    /// <summary>
+    /// How far apart the places of one page and the next start: twice as far as any page is high, so that a texel a little
+    /// outside its picture, above the top of its page, still finds the page nearest, and the shader takes the page's row as
+    /// the texel's distance from the nearest multiple.
+    /// </summary>
+    public const int Spacing = 2 * Side;
+
     private const int ColumnWidth = 8;
 
     /// <summary>
-    /// The height it is made at, and starts again at when it is cleared: a first chapter's battle fills about 1,850 rows by its
-    /// end, the menu about 650. The menu's texture is the battle's, made before the first frame: a texture made anew at the
-    /// battle's height, the driver filling every byte of it, took 30 ms of the loading screen's first frame, and the old one's
-    /// memory came back only later. Nor is it left to grow in a battle: a texture that grows is held twice over for a moment,
-    /// old and new, and late in a battle that moment would be the run's peak of memory.
+    /// The first page's height: a first chapter's battle fills about 1,850 rows by its end in the driven game's window, the menu
+    /// about 650. The menu's page is the battle's, made before the first frame: a texture made anew at the battle's height, the
+    /// driver filling every byte of it, took 30 ms of the loading screen's first frame, and the old one's memory came back only later.
     /// </summary>
     private const int MadeHeight = 2048;
 
     /// <summary>
+    /// A later page's sides, 8 MB, or the powers of two that a bigger picture takes. Each side of a page is a power of two: the
+    /// renderer builds its shaders' code again for a texture whose side is not one, some megabytes and tens of milliseconds.
+    /// Half as wide as the first, so that a picture of 512 rows, framed, fits one.
+    /// </summary>
+    private const int PageWidth = 2048, PageHeight = 1024;
+
+    /// <summary>The bytes of all the pages together, past which a picture that finds no room empties them all.</summary>
+    private const long MostBytes = 64L * 1024 * 1024;
+
+    /// <summary>
     /// The window's opening reads the whole of the renderer's shader compiler, some fifty megabytes, which leave memory on a
-    /// thread of their own a few tens of milliseconds later: the texture, whose every byte the driver fills as it is made, waits
-    /// for them so long at most, so that the two are never held at once, the start's peak.
+    /// thread of their own a few tens of milliseconds later: the first page, whose every byte the driver fills as it is made,
+    /// waits for them so long at most, so that the two are never held at once, the start's peak.
     /// </summary>
     private static readonly TimeSpan MostWaitForTheCompiler = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>Rows are added this many at a time when it must grow, 8 MB.</summary>
-    private const int Growth = 512;
+    /// <summary>A texture of the atlas, and how far down each of its columns is taken.</summary>
+    private sealed class Page(int width, int height)
+    {
+        public readonly uint Texture = Create(width, height);
+        public readonly int Width = width;
+        public readonly int Height = height;
+        public readonly int[] Filled = new int[width / ColumnWidth];
+    }
 
-    /// <summary>How far down each column is taken.</summary>
-    private readonly int[] filled = new int[Side / ColumnWidth];
+    private readonly List<Page> pages = [];
 
-    /// <summary>A picture's frame on its way in, a row or a column at a time: no picture is wider or taller than the texture.</summary>
+    /// <summary>A picture's frame on its way in, a row or a column at a time: no picture is wider or taller than a page.</summary>
     private readonly uint[] edge = new uint[Side + 2];
-    private int height = MadeHeight;
-    private uint texture;
     private Box white;
     private Bitmap whitePixel;
 
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
 
-    public uint Texture
+    /// <summary>The page that a place handed out lies on.</summary>
+    public static int PageOf(in Box place) => PageOf(place.Min.Y);
+
+    /// <summary>The page that a row of the places handed out lies on.</summary>
+    public static int PageOf(float row) => (int)MathF.Floor(row / Spacing + 0.5f);
+
+    /// <summary>A page's texture; the first page's before any is made, as it is made.</summary>
+    public uint Texture(int page)
+    {
+        Make();
+        return pages[Math.Min(page, pages.Count - 1)].Texture;
+    }
+
+    /// <summary>A page's texture, the row of the places on it at which it starts, and its sides, for the page a row lies on.</summary>
+    public (uint Texture, int Top, int Width, int Height) PageAt(float row)
+    {
+        Make();
+        var page = pages[Math.Min(PageOf(row), pages.Count - 1)];
+        return (page.Texture, PageOf(row) * Spacing, page.Width, page.Height);
+    }
+
+    /// <summary>The bytes of all the pages' textures.</summary>
+    public long Bytes
     {
         get
         {
-            Make();
-            return texture;
+            var pixels = 0L;
+            foreach (var page in pages)
+                pixels += (long)page.Width * page.Height;
+            return pixels * sizeof(uint);
         }
     }
 
-    /// <summary>Its width and height in pixels.</summary>
-    public Vector2 Size => new(Side, height);
-
-    /// <summary>A patch of opaque white, for flat colour: stored with the texture, and after an emptying as a frame first paints with it.</summary>
+    /// <summary>A patch of opaque white, for flat colour: stored with the first page, and after an emptying as a frame first paints with it.</summary>
     public Box White
     {
         get
@@ -70,13 +111,13 @@ internal sealed unsafe class Atlas
         }
     }
 
-    /// <summary>Makes the texture, if it is not made yet.</summary>
+    /// <summary>Makes the first page, if it is not made yet.</summary>
     public void Make()
     {
-        if (texture != 0)
+        if (pages.Count > 0)
             return;
         IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
-        Reset(height);
+        pages.Add(new Page(Side, MadeHeight));
         white = StoreWhite();
     }
 
@@ -85,30 +126,32 @@ internal sealed unsafe class Atlas
     {
         Make();
         var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
-        var (column, y) = Lowest(framedWidth);
-        if (y + framedHeight > height)
+        var (page, column, y) = Room(framedWidth, framedHeight);
+        if (page < 0 && Bytes + PageBytes(framedWidth, framedHeight) > MostBytes)
         {
-            if (y + framedHeight <= Side)
-                Grow(y + framedHeight);
-            else
-            {
-                Empty(Side);
-                (column, y) = Lowest(framedWidth);
-            }
+            Empty();
+            (page, column, y) = Room(framedWidth, framedHeight);
+        }
+        if (page < 0)
+        {
+            var (width, height) = PageSides(framedWidth, framedHeight);
+            pages.Add(new Page(width, height));
+            (page, column, y) = Room(framedWidth, framedHeight);
         }
 
-        filled.AsSpan(column, Columns(framedWidth)).Fill(y + framedHeight);
+        pages[page].Filled.AsSpan(column, Columns(framedWidth)).Fill(y + framedHeight);
         var x = column * ColumnWidth;
-        Upload(x, y, bitmap);
-        var corner = new Vector2(x + 1, y + 1);
+        Upload(pages[page].Texture, x, y, bitmap);
+        var corner = new Vector2(x + 1, page * Spacing + y + 1);
         return new Box(corner, corner + new Vector2(bitmap.Width, bitmap.Height));
     }
 
     /// <summary>Draws a picture of the same size again over the place that <see cref="Add"/> gave it.</summary>
     public void Replace(Box place, Bitmap bitmap)
     {
+        var (texture, top, _, _) = PageAt(place.Min.Y);
         var corner = Vector2.Round(place.Min) - Vector2.One;
-        Upload((int)corner.X, (int)corner.Y, bitmap);
+        Upload(texture, (int)corner.X, (int)corner.Y - top, bitmap);
     }
 
     /// <summary>
@@ -116,20 +159,20 @@ internal sealed unsafe class Atlas
     /// that smoothing never reaches its neighbours. The picture goes straight from its own pixels and only its frame through
     /// <see cref="edge"/>: a framed copy of a whole screen's picture, made on the game thread, cost more than the copying in.
     /// </summary>
-    private void Upload(int x, int y, Bitmap bitmap)
+    private void Upload(uint texture, int x, int y, Bitmap bitmap)
     {
         var (width, rows) = (bitmap.Width, bitmap.Height);
         var pixels = bitmap.Pixels;
         fixed (uint* from = pixels)
             Rlgl.UpdateTexture(texture, x + 1, y + 1, width, rows, PixelFormat.UncompressedR8G8B8A8, from);
-        UploadRow(pixels.Slice(0, width), x, y);
-        UploadRow(pixels.Slice((rows - 1) * width, width), x, y + rows + 1);
-        UploadColumn(pixels, width, 0, x, y + 1);
-        UploadColumn(pixels, width, width - 1, x + width + 1, y + 1);
+        UploadRow(texture, pixels.Slice(0, width), x, y);
+        UploadRow(texture, pixels.Slice((rows - 1) * width, width), x, y + rows + 1);
+        UploadColumn(texture, pixels, width, 0, x, y + 1);
+        UploadColumn(texture, pixels, width, width - 1, x + width + 1, y + 1);
     }
 
     /// <summary>A row of the frame: a picture's top or bottom row, its end pixels repeated at each end.</summary>
-    private void UploadRow(ReadOnlySpan<uint> row, int x, int y)
+    private void UploadRow(uint texture, ReadOnlySpan<uint> row, int x, int y)
     {
         row.CopyTo(edge.AsSpan(1));
         (edge[0], edge[row.Length + 1]) = (row[0], row[^1]);
@@ -138,7 +181,7 @@ internal sealed unsafe class Atlas
     }
 
     /// <summary>A column of the frame: a picture's first or last column.</summary>
-    private void UploadColumn(ReadOnlySpan<uint> pixels, int width, int across, int x, int y)
+    private void UploadColumn(uint texture, ReadOnlySpan<uint> pixels, int width, int across, int x, int y)
     {
         var rows = pixels.Length / width;
         for (var row = 0; row < rows; row++)
@@ -149,47 +192,28 @@ internal sealed unsafe class Atlas
 
     /// <summary>
     /// Throws out everything for a battle, which draws other pictures than the menu: the menu's would otherwise hold their
-    /// rows, and the battle's would not fit beside them. So too on the way back, when the battle's would make the atlas grow for
-    /// the menu's, copying all it holds in the frame the menu first shows. One that has grown taller is made smaller at once,
-    /// before the screen that comes back paints its many pictures.
+    /// rows, and the battle's would not fit beside them. So too on the way back, when the battle's would make the atlas take
+    /// more pages for the menu's. The pages past the first go at once, before the screen that comes back paints its many pictures.
     /// </summary>
-    public void Clear() => Empty(MadeHeight);
-
-    private void Empty(int newHeight)
-    {
-        Emptying?.Invoke();
-        if (texture == 0)
-        {
-            height = newHeight;
-            return;
-        }
-
-        // The driver gives back an unloaded texture's memory only later: a new one of the same size made at once would be held
-        // beside it for a while, 32 MB more at every battle's start. New pictures are drawn over the old ones as they come.
-        if (newHeight == height)
-        {
-            Restart();
-            return;
-        }
-        Rlgl.UnloadTexture(texture);
-        Reset(newHeight);
-    }
-
-    private void Reset(int newHeight)
-    {
-        height = newHeight;
-        texture = Create(Side, height);
-        Restart();
-    }
+    public void Clear() => Empty();
 
     /// <summary>
-    /// Forgets what the texture holds, as if it were empty. The white patch waits for the painting: the atlas is emptied in the
-    /// game's update too, as the way back to the menu starts, when the renderer is still drawing the frame before from this
-    /// texture, and a picture stored then waited for it to finish (some 5 ms of the tap's frame, more on a busy machine).
+    /// Forgets what the pages hold, as if they were empty, and lets go of all but the first. The driver gives back an unloaded
+    /// texture's memory only later: a first page made anew at once would be held beside the old for a while, 32 MB more at
+    /// every battle's start, so new pictures are drawn over its old ones as they come. The white patch waits for the painting:
+    /// the atlas is emptied in the game's update too, as the way back to the menu starts, when the renderer is still drawing
+    /// the frame before from it, and a picture stored then waited for it to finish (some 5 ms of the tap's frame, more on a busy machine).
     /// </summary>
-    private void Restart()
+    private void Empty()
     {
-        Array.Clear(filled);
+        Emptying?.Invoke();
+        for (var page = pages.Count - 1; page >= 1; page--)
+        {
+            Rlgl.UnloadTexture(pages[page].Texture);
+            pages.RemoveAt(page);
+        }
+        if (pages.Count > 0)
+            Array.Clear(pages[0].Filled);
         white = default;
     }
 
@@ -204,53 +228,16 @@ internal sealed unsafe class Atlas
         return Add(whitePixel);
     }
 
-    /// <summary>
-    /// Makes the texture tall enough for these rows, copying across what it holds: no place handed out moves. The copy goes from
-    /// texture to texture inside the driver, so that only the two textures are held for the moment, and never a third copy of
-    /// the old pixels read back beside them: at a bigger window a menu grows the texture, and a copy read back was the start's
-    /// peak of memory.
-    /// </summary>
-    private void Grow(int rows)
+    /// <summary>The sides of a page added for a picture this many pixels wide and high, framed.</summary>
+    private static (int Width, int Height) PageSides(int framedWidth, int framedHeight) => (
+        (int)Math.Max(PageWidth, BitOperations.RoundUpToPowerOf2((uint)framedWidth)),
+        (int)Math.Max(PageHeight, BitOperations.RoundUpToPowerOf2((uint)framedHeight)));
+
+    private static long PageBytes(int framedWidth, int framedHeight)
     {
-        var taller = Math.Min((rows + Growth - 1) / Growth * Growth, Side);
-        var grown = Create(Side, taller);
-        CopyRows(texture, grown, height);
-        Rlgl.UnloadTexture(texture);
-        (texture, height) = (grown, taller);
+        var (width, height) = PageSides(framedWidth, framedHeight);
+        return (long)width * height * sizeof(uint);
     }
-
-    /// <summary>
-    /// Copies the first rows of one texture into another, through a framebuffer for each, leaving bound what was. The scissor
-    /// clips such a copy as it does drawing, and a picture may first be needed in the middle of a frame's painting, clipped.
-    /// </summary>
-    private static void CopyRows(uint from, uint to, int rows)
-    {
-        var bound = Rlgl.GetActiveFramebuffer();
-        var clipping = GraphicsDriver.Clipping;
-        var reading = Rlgl.LoadFramebuffer();
-        var drawing = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(reading, from, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(drawing, to, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableScissorTest();
-        Rlgl.BindFramebuffer(ReadFramebuffer, reading);
-        Rlgl.BindFramebuffer(DrawFramebuffer, drawing);
-        BlitFramebuffer(0, 0, Side, rows, 0, 0, Side, rows, ColourBuffer);
-        Rlgl.UnloadFramebuffer(reading);
-        Rlgl.UnloadFramebuffer(drawing);
-        Rlgl.BindFramebuffer(Framebuffer, (uint)bound);
-        if (clipping)
-            Rlgl.EnableScissorTest();
-    }
-
-    private const uint Framebuffer = 0x8D40;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColourBuffer = 0x4000;
-
-    /// <summary>The window library's copy between framebuffers, whose binding here lacks its parameters.</summary>
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(
-        int fromX, int fromY, int fromWidth, int fromHeight, int toX, int toY, int toWidth, int toHeight, int buffers);
 
     /// <summary>A texture drawn from as the atlas is: its pixels' form and its sampling, which the shaders' built code depends on.</summary>
     public static uint Create(int width, int height)
@@ -265,8 +252,22 @@ internal sealed unsafe class Atlas
 
     private static int Columns(int width) => (width + ColumnWidth - 1) / ColumnWidth;
 
+    /// <summary>The first page with room for a picture this many pixels wide and high, framed, and where on it; a page of -1 for none.</summary>
+    private (int Page, int Column, int Y) Room(int width, int height)
+    {
+        for (var page = 0; page < pages.Count; page++)
+        {
+            if (width > pages[page].Width)
+                continue;
+            var (column, y) = Lowest(pages[page].Filled, width);
+            if (y + height <= pages[page].Height)
+                return (page, column, y);
+        }
+        return (-1, 0, 0);
+    }
+
     /// <summary>The run of columns that is least filled, and how far down it is taken.</summary>
-    private (int Column, int Y) Lowest(int width)
+    private static (int Column, int Y) Lowest(int[] filled, int width)
     {
         var span = Columns(width);
         (var first, var y) = (0, int.MaxValue);

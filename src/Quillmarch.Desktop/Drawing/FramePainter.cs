@@ -119,8 +119,8 @@ internal sealed class FramePainter
     /// <summary>How many quads the last frame held.</summary>
     public int QuadCount { get; private set; }
 
-    /// <summary>The bytes of the atlas's texture.</summary>
-    public long AtlasBytes => (long)(atlas.Size.X * atlas.Size.Y) * sizeof(uint);
+    /// <summary>The bytes of the atlas's textures.</summary>
+    public long AtlasBytes => atlas.Bytes;
 
     /// <summary>Paints the present frame, and writes what it drew to a file in the form <see cref="FrameRecording"/> tells.</summary>
     public void PaintAndRecord(int width, int height, string file)
@@ -421,7 +421,7 @@ internal sealed class FramePainter
         var (left, right) = (Tint(paint.Color, paint.Additive, 1 - flashed), Tint(quad.RightColor, paint.Additive, 1 - flashed));
         var flash = Pack(new Vector4(new Vector3(paint.Flash.R, paint.Flash.G, paint.Flash.B) * flashed * paint.Color.A, paint.Dissolve));
 
-        var corners = batch.Add(dissolves: paint.Dissolve > 0);
+        var corners = batch.Add(dissolves: paint.Dissolve > 0, Atlas.PageOf(sampled));
         corners[0] = new Vertex { Position = Squeezed(quad.TopLeft), Texel = texels.TopLeft, Tint = left, Flash = flash };
         corners[1] = new Vertex { Position = Squeezed(quad.TopRight), Texel = texels.TopRight, Tint = right, Flash = flash };
         corners[2] = new Vertex { Position = Squeezed(quad.BottomRight), Texel = texels.BottomRight, Tint = right, Flash = flash };
@@ -436,7 +436,7 @@ internal sealed class FramePainter
         var (place, texels) = quad.Glyph == 0 ? (quad.Place, Texels(quad.Sprite, quad.Place, quad.Source)) : PlaceGlyph(quad);
         var tint = Tint(quad.Color, quad.Additive, 1);
 
-        var corners = batch.Add(dissolves: false);
+        var corners = batch.Add(dissolves: false, Atlas.PageOf(sampled));
         corners[0] = new Vertex { Position = new Vector3(place.TopLeft, 1), Texel = texels.TopLeft, Tint = tint };
         corners[1] = new Vertex { Position = new Vector3(place.TopRight, 1), Texel = texels.TopRight, Tint = tint };
         corners[2] = new Vertex { Position = new Vector3(place.BottomRight, 1), Texel = texels.BottomRight, Tint = tint };

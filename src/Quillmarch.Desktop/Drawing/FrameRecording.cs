@@ -37,8 +37,7 @@ internal sealed unsafe class FrameRecording
     public void Write(string file, Atlas atlas, Vector2 surface, Letterbox target, uint background)
     {
         // The pieces of the atlas that were sampled, each with the frame of one pixel round it that smoothing reads.
-        var atlasSize = atlas.Size;
-        var pieces = quads.Select(quad => Piece(quad.Sampled, atlasSize)).Distinct().OrderByDescending(piece => piece.Height).ToList();
+        var pieces = quads.Select(quad => Piece(quad.Sampled, atlas)).Distinct().OrderByDescending(piece => piece.Height).ToList();
         var area = pieces.Sum(piece => (double)piece.Width * piece.Height);
         var textureWidth = Math.Max(pieces.Select(piece => piece.Width).DefaultIfEmpty(1).Max(), Math.Min(WidestTexture, (int)Math.Ceiling(Math.Sqrt(area) * 1.25)));
         var placed = new Dictionary<(int X, int Y, int Width, int Height), (int X, int Y)>();
@@ -71,21 +70,37 @@ internal sealed unsafe class FrameRecording
             output.Put(textureWidth);
             output.Put(height);
             var texture = output.Take(textureWidth * height);
-            var whole = (uint*)Rlgl.ReadTexturePixels(atlas.Texture, (int)atlasSize.X, (int)atlasSize.Y, PixelFormat.UncompressedR8G8B8A8);
-            foreach (var (piece, at) in placed)
+            // Each page is read back whole once, if any piece lies on it.
+            var pages = new Dictionary<int, (nint Pixels, int Top, int Width)>();
+            try
             {
-                for (var row = 0; row < piece.Height; row++)
+                foreach (var (piece, at) in placed)
                 {
-                    new ReadOnlySpan<uint>(whole + (piece.Y + row) * (int)atlasSize.X + piece.X, piece.Width)
-                        .CopyTo(texture.Slice((at.Y + row) * textureWidth + at.X, piece.Width));
+                    var page = Atlas.PageOf(piece.Y);
+                    if (!pages.TryGetValue(page, out var read))
+                    {
+                        var (pageTexture, top, pageWidth, pageHeight) = atlas.PageAt(piece.Y);
+                        var pixels = (nint)Rlgl.ReadTexturePixels(pageTexture, pageWidth, pageHeight, PixelFormat.UncompressedR8G8B8A8);
+                        pages[page] = read = (pixels, top, pageWidth);
+                    }
+                    var whole = (uint*)read.Pixels;
+                    for (var row = 0; row < piece.Height; row++)
+                    {
+                        new ReadOnlySpan<uint>(whole + (piece.Y - read.Top + row) * read.Width + piece.X, piece.Width)
+                            .CopyTo(texture.Slice((at.Y + row) * textureWidth + at.X, piece.Width));
+                    }
                 }
             }
-            Raylib.MemFree(whole);
+            finally
+            {
+                foreach (var (_, read) in pages)
+                    Raylib.MemFree((void*)read.Pixels);
+            }
 
             output.Put(quads.Count);
             foreach (var quad in quads)
             {
-                var piece = Piece(quad.Sampled, atlasSize);
+                var piece = Piece(quad.Sampled, atlas);
                 var at = placed[piece];
                 var moved = new Vector2(at.X - piece.X, at.Y - piece.Y);
                 output.Put(quad.Clip.X);
@@ -153,12 +168,14 @@ internal sealed unsafe class FrameRecording
         }
     }
 
-    private static (int X, int Y, int Width, int Height) Piece(Rectangle sampled, Vector2 atlasSize)
+    /// <summary>The rectangle of the atlas that a quad sampled, with its frame, kept to the page it lies on.</summary>
+    private static (int X, int Y, int Width, int Height) Piece(Rectangle sampled, Atlas atlas)
     {
-        var (width, height) = ((int)atlasSize.X, (int)atlasSize.Y);
+        var (_, pageTop, pageWidth, pageHeight) = atlas.PageAt(sampled.Y);
         var (left, top) = ((int)MathF.Floor(sampled.X) - 1, (int)MathF.Floor(sampled.Y) - 1);
         var (right, bottom) = ((int)MathF.Ceiling(sampled.X + sampled.Width) + 1, (int)MathF.Ceiling(sampled.Y + sampled.Height) + 1);
-        (left, top, right, bottom) = (Math.Max(left, 0), Math.Max(top, 0), Math.Min(right, width), Math.Min(bottom, height));
+        (left, top) = (Math.Max(left, 0), Math.Max(top, pageTop));
+        (right, bottom) = (Math.Min(right, pageWidth), Math.Min(bottom, pageTop + pageHeight));
         return (left, top, right - left, bottom - top);
     }
 }

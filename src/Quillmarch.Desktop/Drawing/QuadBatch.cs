@@ -18,7 +18,10 @@ internal struct Vertex
     public uint Flash;
 }
 
-/// <summary>Gathers quads of the atlas and draws them in as few calls as their clips and shaders allow.</summary>
+/// <summary>
+/// Gathers quads of the atlas and draws them in as few calls as their clips, shaders and pages allow. A corner's texel names
+/// its page, as the atlas's places do, and the shader takes its row on that page.
+/// </summary>
 internal sealed unsafe class QuadBatch
 {
     private const int Capacity = 4096;
@@ -34,7 +37,8 @@ internal sealed unsafe class QuadBatch
         out vec4 tint;
         flat out vec4 flash;
         void main() {
-            texel = texelIn / vec2(textureSize(atlas, 0));
+            float page = floor(texelIn.y / {{Atlas.Spacing}}.0 + 0.5);
+            texel = vec2(texelIn.x, texelIn.y - page * {{Atlas.Spacing}}.0) / vec2(textureSize(atlas, 0));
             tint = tintIn;
             flash = flashIn;
             vec2 place = position.xy / vec2({{Canvas.Width / 2}}, {{Canvas.Height / 2}}) - position.z;
@@ -67,6 +71,7 @@ internal sealed unsafe class QuadBatch
     private readonly uint vertexBuffer;
     private int count;
     private bool dissolving;
+    private int page;
 
     /// <summary>The texture drawn from in place of the atlas's, while the shaders are built before the atlas is made.</summary>
     private uint standIn;
@@ -115,12 +120,12 @@ internal sealed unsafe class QuadBatch
         standIn = 0;
     }
 
-    /// <summary>Makes room for one quad, whose four corners the caller fills in, going round.</summary>
-    public Span<Vertex> Add(bool dissolves)
+    /// <summary>Makes room for one quad drawn from this page of the atlas, whose four corners the caller fills in, going round.</summary>
+    public Span<Vertex> Add(bool dissolves, int onPage = 0)
     {
-        if (count == Capacity || dissolves != dissolving)
+        if (count == Capacity || dissolves != dissolving || onPage != page)
             Flush();
-        dissolving = dissolves;
+        (dissolving, page) = (dissolves, onPage);
         return vertices.AsSpan(4 * count++, 4);
     }
 
@@ -129,7 +134,7 @@ internal sealed unsafe class QuadBatch
         if (count == 0)
             return;
         Rlgl.EnableShader(dissolving ? dissolveShader : plainShader);
-        Rlgl.EnableTexture(standIn != 0 ? standIn : atlas.Texture);
+        Rlgl.EnableTexture(standIn != 0 ? standIn : atlas.Texture(page));
         Rlgl.EnableVertexArray(vertexArray);
         fixed (Vertex* data = vertices)
             Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * 4 * sizeof(Vertex), 0);
