@@ -862,7 +862,9 @@ public static partial class SpeedTrials
         var battle = game.Stats();
         player.ReturnToMenu();
         game.Step(1);
-        return new Newcomer(start, loading, battle, game.Stats(), memory.PeakMb);
+        var back = game.Stats();
+        memory.Print(battle.AtlasMb);
+        return new Newcomer(start, loading, battle, back, memory.PeakMb);
     }
 
     /// <summary>

@@ -8,8 +8,11 @@ namespace Quillmarch.Journeys;
 /// </summary>
 public static class VirtualDisplay
 {
-    /// <summary>The big screen: a player's window on it is 792x1408, half as tall again as the driven game's own.</summary>
-    public const string BigScreen = "2560x1600";
+    /// <summary>
+    /// The big screen: a player's window on it is 792x1408, half as tall again as the driven game's own; BIG_SCREEN names
+    /// another, as 3840x2160, so that the measures of the big window can be taken at other players' screens.
+    /// </summary>
+    public static readonly string BigScreen = Environment.GetEnvironmentVariable("BIG_SCREEN") ?? "2560x1600";
 
     private static readonly Lazy<(Process Keeper, string Name)> Running = new(() => Start("1280x1200"));
     private static readonly Lazy<(Process Keeper, string Name)> RunningBig = new(() => Start(BigScreen));
