@@ -536,6 +536,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // with its pool); a resumed run's party arrives all at once.
         foreach (var _ in CompanionsOnOffer())
             spares.Add(typeof(Reports));
+        // The party's fall waits through the leader's own reused waits, whose records the first fall made in play.
+        spares.Add(typeof(ActorFacade));
         spares.Build();
     }
 

@@ -14,6 +14,9 @@ public sealed partial class ActorFacade
     private const float VanishStep = 0.05f;
     private const float ResurrectionShieldTime = 3;
 
+    // A companion's leaving at the party's fall, made with the type: as a lambda at its call, the first fall made it.
+    private static readonly Action<ActorFacade> Disappear = static companion => companion.DisappearPopupEffect();
+
     /// <summary>Resurrections taken in this run; the offer's limit and price go by it.</summary>
     public int resurrectionCount;
 
@@ -30,7 +33,7 @@ public sealed partial class ActorFacade
                 follower.unit.CancleSkill();
         }
 
-        await EachCompanionInTurn(companion => companion.DisappearPopupEffect());
+        await EachCompanionInTurn(Disappear);
         await Wait.ReusedSeconds(OfferDelay);
 
         // The run may have ended meanwhile.
