@@ -1,9 +1,17 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Quillmarch.Common;
 
 namespace Quillmarch.Server;
 
-/// <summary>JSON as the server reads it: a missing record is an error, and a null member keeps its default.</summary>
+/// <summary>
+/// JSON as the server reads it: a missing record is an error, and a null member keeps its default. It reads and writes as the
+/// library's own calls do, through a serializer and letters kept for each thread and with the buffers of its readers and writers
+/// lent from a pool: the calls made a serializer, its settings' copy, a reader's or a writer's buffer and new letters each time,
+/// some 2 KB for each of the records that an answer reads or writes.
+/// </summary>
 internal static class Wire
 {
     private static readonly Json.ReflectingResolver Members = new();
@@ -17,12 +25,72 @@ internal static class Wire
         DateParseHandling = DateParseHandling.None,
     };
 
+    private const int WrittenRoom = 256;
+    private const int MostWrittenRoom = 16 * 1024;
+
+    [ThreadStatic] private static JsonSerializer? reader;
+    [ThreadStatic] private static JsonSerializer? writer;
+    [ThreadStatic] private static StringBuilder? writtenLetters;
+    [ThreadStatic] private static bool isWriting;
+
     /// <summary>Works out how these records are read and written ahead of their first use; see <see cref="Json.PrepareContracts(IEnumerable{Type}, IEnumerable{Type})"/>.</summary>
     public static void PrepareContracts(IEnumerable<Type> records) => Json.PrepareContracts(Members, records);
 
-    public static string Write(object? record) => JsonConvert.SerializeObject(record, Writing);
+    /// <summary>The record's text; a write within a write goes the library's way.</summary>
+    public static string Write(object? record)
+    {
+        if (isWriting)
+            return JsonConvert.SerializeObject(record, Writing);
+
+        isWriting = true;
+        var letters = writtenLetters ??= new StringBuilder(WrittenRoom);
+        try
+        {
+            letters.Clear();
+            var serializer = writer ??= JsonSerializer.CreateDefault(Writing);
+            using (var text = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Buffers.Instance })
+            {
+                text.Formatting = serializer.Formatting;
+                serializer.Serialize(text, record, null);
+            }
+            return letters.ToString();
+        }
+        finally
+        {
+            isWriting = false;
+            if (letters.Capacity > MostWrittenRoom)
+                writtenLetters = null;
+        }
+    }
 
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
-    public static T Read<T>(string? json) =>
-        JsonConvert.DeserializeObject<T>(json ?? "", Reading) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
+    public static T Read<T>(string? json)
+    {
+        var serializer = reader ??= NewReader();
+        using var text = new JsonTextReader(new StringReader(json ?? "")) { ArrayPool = Buffers.Instance };
+        return (T?)serializer.Deserialize(text, typeof(T)) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
+    }
+
+    private static JsonSerializer NewReader()
+    {
+        var serializer = JsonSerializer.CreateDefault(Reading);
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
+
+    /// <summary>The buffers of the readers and writers, lent and given back by every thread, in a pool of their own.</summary>
+    private sealed class Buffers : IArrayPool<char>
+    {
+        public static readonly Buffers Instance = new();
+
+        private readonly ArrayPool<char> pool = ArrayPool<char>.Create();
+
+        public char[] Rent(int minimumLength) => pool.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null)
+                pool.Return(array);
+        }
+    }
 }

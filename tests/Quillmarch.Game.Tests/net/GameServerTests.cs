@@ -207,6 +207,43 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(ResponseCode.Success, Exchange(Login("ann"), Protocol.PingTest, new REQ_PingTest()).rCode);
     }
 
+    /// <summary>
+    /// The wire writes and reads as the library's own calls do, again with the serializer and the letters that it keeps for the
+    /// thread, and refuses what they refuse; once warm, a write and a read make less than half of what the library's calls make.
+    /// </summary>
+    [Fact]
+    public void TheWireWritesAndReadsAsTheLibrarysOwnCallsAndKeepsItsSerializers()
+    {
+        var writing = new Newtonsoft.Json.JsonSerializerSettings { ContractResolver = new Json.ReflectingResolver() };
+        object[] records =
+        [
+            new Protocol_Request_Root { ProtocolType = Protocol.PingTest, JSONProtocol = "{\"a\":\"\\\"é\"}" },
+            new Protocol_Response_Root { rCode = ResponseCode.Fail, Error = null, ServerTime = long.MaxValue },
+            new Dictionary<string, float> { ["Item_ETC_Gold"] = 1.5f, ["x"] = -0.0f },
+        ];
+        foreach (var record in records)
+        {
+            for (var time = 0; time < 2; time++)
+                Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(record, writing), Wire.Write(record));
+        }
+        var read = Wire.Read<Protocol_Response_Root>(Wire.Write(records[1]));
+        Assert.Equal((ResponseCode.Fail, long.MaxValue), (read.rCode, read.ServerTime));
+
+        Assert.Throws<Newtonsoft.Json.JsonReaderException>(() => Wire.Read<Protocol_Response_Root>("{} {}"));
+        Assert.Throws<Newtonsoft.Json.JsonException>(() => Wire.Read<Protocol_Response_Root>(""));
+        Assert.Throws<Newtonsoft.Json.JsonException>(() => Wire.Read<Protocol_Response_Root>(null));
+
+        var text = Wire.Write(records[1]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = Newtonsoft.Json.JsonConvert.DeserializeObject<Protocol_Response_Root>(text, writing);
+        _ = Newtonsoft.Json.JsonConvert.SerializeObject(records[1], writing);
+        var library = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _ = Wire.Read<Protocol_Response_Root>(text);
+        _ = Wire.Write(records[1]);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, library / 2);
+    }
+
     [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
