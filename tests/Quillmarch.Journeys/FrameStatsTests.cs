@@ -2,6 +2,11 @@ using Quillmarch.Desktop;
 
 namespace Quillmarch.Journeys;
 
+/// <summary>
+/// The frames' figures read the whole process's processor time and allocation, so these tests run alone in their host: other
+/// tests' threads running beside them under a busy machine's load would read as the frames' own.
+/// </summary>
+[Collection(nameof(FrameStatsAlone))]
 public sealed class FrameStatsTests
 {
     /// <summary>Runs one frame that takes at least so long, painted or left unpainted.</summary>
@@ -106,7 +111,7 @@ public sealed class FrameStatsTests
     [Fact]
     public void The_process_time_holds_the_other_threads_time_between_frames_but_not_what_a_command_draws_outside_them()
     {
-        const double LastFrameMs = 20, CommandMs = 200;
+        const double LastFrameMs = 20, CommandMs = 1000;
 
         static void KeepAnotherThreadBusy(double milliseconds)
         {
@@ -123,7 +128,15 @@ public sealed class FrameStatsTests
 
         static double ProcessMs(FrameStats.Summary summary) => summary.ProcessMeanMs * summary.Frames;
 
+        // A first round, untimed, leaves the compiling of what the rounds run behind it, which would count on the other threads.
         var stats = new FrameStats(() => 0);
+        Frame(stats, 0);
+        KeepAnotherThreadBusy(LastFrameMs);
+        Frame(stats, 0);
+        stats.DrawsOutsideTheFrames(() => KeepAnotherThreadBusy(LastFrameMs));
+        Frame(stats, 0);
+        stats.Take();
+
         Frame(stats, 0);
         KeepAnotherThreadBusy(CommandMs);
         Frame(stats, 0);
@@ -139,9 +152,11 @@ public sealed class FrameStatsTests
         Frame(stats, 0);
         var aroundADrawingCommand = stats.Take();
 
-        // The frames themselves are empty, and the other tests' threads run in them and in the gaps for far less than the busy one.
-        Assert.InRange(ProcessMs(between), CommandMs, 3 * CommandMs);
-        Assert.InRange(ProcessMs(upToTheSummary), CommandMs, 3 * CommandMs);
+        // The frames themselves are empty and no other test runs beside these in the process, but the runtime's own threads do,
+        // up to half a second in a busy machine's seconds that the busy thread takes: the busy thread's time counted twice, or
+        // what a command draws counted, reads a whole command's more.
+        Assert.InRange(ProcessMs(between), CommandMs, 2 * CommandMs);
+        Assert.InRange(ProcessMs(upToTheSummary), CommandMs, 2 * CommandMs);
         Assert.InRange(ProcessMs(afterIt), 0, CommandMs / 2);
         Assert.InRange(ProcessMs(aroundADrawingCommand), LastFrameMs, CommandMs / 2);
     }
@@ -395,3 +410,6 @@ public sealed class FrameStatsTests
         }
     }
 }
+
+[CollectionDefinition(nameof(FrameStatsAlone), DisableParallelization = true)]
+public sealed class FrameStatsAlone;
