@@ -13,9 +13,7 @@ namespace Quillmarch.Desktop;
 /// Once the warm-ups that run beside the game have ended, the next light frame makes the collection that their allocations
 /// made due, however much that is, and waits there for the work that the collection leaves the runtime's finalizer thread: the
 /// shared array pools that the warm-ups were the first to use trim themselves after a collection while their watchers are
-/// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell;
-/// outside a battle it then collects the older young generation too and waits again, so that the watchers go on into the old
-/// generation and do not wake at its next collection.
+/// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell.
 /// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
 /// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
 /// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
@@ -132,14 +130,6 @@ internal sealed class YoungCollections(
         if (settles)
         {
             awaitFinalizers();
-            // The pools' watchers that it found young go on into the older young generation, and the next collection of that one
-            // would have each of those pools trim itself again on the finalizer thread, wherever it fell: at the menu it made some
-            // 1.3 KB there. Taken on into the old generation now, they wake only at a full collection.
-            if (!fullHeldBack())
-            {
-                collect(1);
-                awaitFinalizers();
-            }
             warmupsSettled = ended;
         }
         See(collections(), allocated());

@@ -162,16 +162,10 @@ public sealed class YoungCollectionsTests
         Assert.Equal(2, process.Asked);
     }
 
-    [Theory]
-    // Outside a battle the collection after them is followed by one of the older generation, with a wait for its finalizers too,
-    // so that the watchers of the pools that the warm-ups used, which the first found young, go on to the old generation; while
-    // full collections are held back, where the runtime may take an older collection to the whole heap, the first stands alone.
-    [InlineData(false, 2, 1)]
-    [InlineData(true, 1, 0)]
-    public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers(
-        bool heldBack, int awaitedEach, int olderEach)
+    [Fact]
+    public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers()
     {
-        var process = new Process { HeldBack = heldBack };
+        var process = new Process();
         var young = process.Young();
         process.Frame(young, 1, 0);
 
@@ -181,18 +175,18 @@ public sealed class YoungCollectionsTests
         Assert.False(process.Frame(young, 1, 0.5));
         process.Warmups = (1, 1);
         Assert.True(process.Frame(young, 1, 1.5));
-        Assert.Equal((0, 0), (process.Awaited, process.OlderCollections));
+        Assert.Equal(0, process.Awaited);
         process.Warmups = (0, 2);
         Assert.True(young.OwesWarmups);
         Assert.False(process.Frame(young, 20, 0.1));
         Assert.True(process.Frame(young, 1, 0.1));
-        Assert.Equal((awaitedEach, olderEach, false), (process.Awaited, process.OlderCollections, young.OwesWarmups));
+        Assert.Equal((1, false), (process.Awaited, young.OwesWarmups));
         Assert.False(process.Frame(young, 1, 0.1));
 
-        // A warm-up that began and ended between two frames is followed by its collections all the same.
+        // A warm-up that began and ended between two frames is followed by its collection all the same.
         process.Warmups = (0, 3);
         Assert.True(process.Frame(young, 1, 0));
-        Assert.Equal((2 * awaitedEach, 2 * olderEach), (process.Awaited, process.OlderCollections));
+        Assert.Equal(2, process.Awaited);
     }
 
     [Theory]
