@@ -24,6 +24,9 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     private readonly Action<object> park = static order => ((ParkingOrder)order).Pool.Park((ParkingOrder)order);
     private readonly Action<object> putAway = static order => ((ParkingOrder)order).Pool.PutAway((ParkingOrder)order);
     private readonly Dictionary<string, Queue<(Entity Monster, float Since)>> parked = [];
+
+    // The queues of each kind, one for each of its levels, for a build of the kind that finds no body free.
+    private readonly Dictionary<string, List<Queue<(Entity Monster, float Since)>>> levelsOf = [];
     private readonly Stack<ParkingOrder> spareOrders = [];
 
     // Asked at every spawn of a horde monster, so each key is written only once.
@@ -58,7 +61,40 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     {
         var key = KeyOf(monsterKey, level);
         if (!parked.ContainsKey(key))
-            parked[key] = new Queue<(Entity Monster, float Since)>(GamePlayPools.Instance.GetSpawnedPoolListCount(monsterKey));
+            parked[key] = LevelOf(monsterKey, new Queue<(Entity Monster, float Since)>(GamePlayPools.Instance.GetSpawnedPoolListCount(monsterKey)));
+    }
+
+    /// <summary>
+    /// Hands on the body of the kind that has lain parked longest, at whatever level, so that a build of the kind at a level
+    /// that nobody parked takes it rather than a new one; false if none of the kind lies parked. The horde of a chapter comes
+    /// on at a new level every minute or so, and its waves at the one before: the dead of a level that comes no more lay
+    /// parked until a sweep, while the living, as many as the battle holds, were built anew beside them.
+    /// </summary>
+    public bool HandOnOldestOf(string monsterKey)
+    {
+        if (!levelsOf.TryGetValue(monsterKey, out var levels))
+            return false;
+        Queue<(Entity Monster, float Since)>? oldest = null;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var queue = levels[i];
+            while (queue.TryPeek(out var first) && !first.Monster.Exists())
+                queue.Dequeue();
+            if (queue.Count > 0 && (oldest == null || queue.Peek().Since < oldest.Peek().Since))
+                oldest = queue;
+        }
+        if (oldest == null)
+            return false;
+        HandOn(oldest.Dequeue().Monster);
+        return true;
+    }
+
+    private Queue<(Entity Monster, float Since)> LevelOf(string monsterKey, Queue<(Entity Monster, float Since)> queue)
+    {
+        if (!levelsOf.TryGetValue(monsterKey, out var levels))
+            levelsOf[monsterKey] = levels = [];
+        levels.Add(queue);
+        return queue;
     }
 
     /// <summary>
@@ -94,6 +130,7 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
     public async Task ResetAsync(bool isDealy)
     {
         parked.Clear();
+        levelsOf.Clear();
         destroyTimer.Clear();
         Entity?[] monsters = [.. Entity.Children];
         foreach (var monster in monsters)
@@ -191,7 +228,8 @@ public sealed class GamePlayLightWeightPools : Singleton<GamePlayLightWeightPool
             return queue;
         var kind = monster.Get<ActorFacade>()?.monster?.monsterKey;
         var bodies = kind == null ? 0 : GamePlayPools.Instance.GetSpawnedPoolListCount(kind);
-        return parked[itemName] = new Queue<(Entity Monster, float Since)>(bodies);
+        var made = new Queue<(Entity Monster, float Since)>(bodies);
+        return parked[itemName] = kind == null ? made : LevelOf(kind, made);
     }
 
     // Walked by its own pairs: its collection of values was made at the first sweep of a battle (24 bytes).

@@ -59,6 +59,9 @@ public sealed partial class MonsterSpawnManager : Component
         var parkingKey = GamePlayLightWeightPools.KeyOf(monsterData.MonsterKey, monsterData.MonsterLevel);
         if (!summonEffect && !forceSpawn && GamePlayLightWeightPools.Instance.IsGetBuffer(parkingKey))
             return ResetUseMonster(spawnPosition, parkingKey, parentGOName);
+        // None parked at its level and no body free: one parked at another level is taken before a new one is built.
+        if (!forceSpawn && !GamePlayPools.Instance.HasIdle(monsterData.MonsterKey))
+            GamePlayLightWeightPools.Instance.HandOnOldestOf(monsterData.MonsterKey);
 
         // Its actor, or the circle that brings it later, copies the record as it is handed over.
         var record = SurvivalRecord(comingOn, monsterData, spawnPosition);

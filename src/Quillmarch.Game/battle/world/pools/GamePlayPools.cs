@@ -202,6 +202,9 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     public Entity? Kept(string itemName) =>
         stocks.TryGetValue(itemName, out var stock) ? stock.Kept.FirstOrDefault(static item => !item.IsDestroyed) : null;
 
+    /// <summary>Whether an instance of the name is idle, returned or built ahead, to be handed out without building one.</summary>
+    public bool HasIdle(string itemName) => stocks.GetValueOrDefault(itemName)?.HasIdle ?? false;
+
     public int GetSpawnedPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Spawned.Count ?? 0;
 
     public int GetReadyPoolListCount(string itemName) => stocks.GetValueOrDefault(itemName)?.Ready.Count ?? 0;
