@@ -68,7 +68,7 @@ internal static class Wire
     {
         var serializer = reader ??= NewReader();
         using var text = new JsonTextReader(new StringReader(json ?? "")) { ArrayPool = Buffers.Instance };
-        return (T?)serializer.Deserialize(text, typeof(T)) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
+        return serializer.Deserialize<T>(text) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
     }
 
     private static JsonSerializer NewReader()
