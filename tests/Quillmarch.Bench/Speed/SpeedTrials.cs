@@ -214,13 +214,14 @@ public static partial class SpeedTrials
     /// The first chapter's battle with a hero who is no god, as a player's is: every other window here plays a god, whose blows
     /// taken skip all that a blow costs the party. After its first minute the player stops and stands in the horde, taking its
     /// blows and leaving the gems and coins of what its party fells lying round it, some 600 by the third minute; the hero is
-    /// grown by four chapters' power, the balance's own setting for a stronger account, so that it keeps fighting through the
-    /// windows where a hero of a new account standing there falls near the third minute (with two it falls at 120 s). Each
+    /// grown by six chapters' power, the balance's own setting for a stronger account, so that it keeps fighting through the
+    /// windows where a hero of a new account standing there falls near the third minute (with four, since the player of its
+    /// first minute sees only the screen and so gathers less, it falls at 120 s). Each
     /// window must have cost the hero health, by the blows counted in it, and seen kills. The last is played at a player's pace.
     /// </summary>
     private static void HurtHero(Scorecard card)
     {
-        const int Growth = 4;
+        const int Growth = 6;
 
         using var game = AtTheMenu(window: true);
         DrawTheMenu(game);
