@@ -137,6 +137,11 @@ public sealed class FrameStatsTests
         Frame(stats, 0);
         stats.Take();
 
+        // The runtime's own threads run beside these too, up to a second in a busy machine's seconds that the busy thread takes,
+        // so what the frames' figures hold is held against the process's own count over the same stretch: the busy thread's
+        // time counted twice, or a command's drawing counted, reads a whole command's more than it.
+        static double ProcessCpuMs() => Environment.CpuUsage.TotalTime.TotalMilliseconds;
+        var start = ProcessCpuMs();
         Frame(stats, 0);
         KeepAnotherThreadBusy(CommandMs);
         Frame(stats, 0);
@@ -146,19 +151,19 @@ public sealed class FrameStatsTests
         var upToTheSummary = stats.Take();
         Frame(stats, 0);
         var afterIt = stats.Take();
+        var threeSummaries = ProcessCpuMs() - start;
         Frame(stats, 0);
         stats.DrawsOutsideTheFrames(() => KeepAnotherThreadBusy(LastFrameMs));
         KeepAnotherThreadBusy(CommandMs);
         Frame(stats, 0);
         var aroundADrawingCommand = stats.Take();
+        var lastSummary = ProcessCpuMs() - start - threeSummaries;
 
-        // The frames themselves are empty and no other test runs beside these in the process, but the runtime's own threads do,
-        // up to half a second in a busy machine's seconds that the busy thread takes: the busy thread's time counted twice, or
-        // what a command draws counted, reads a whole command's more.
-        Assert.InRange(ProcessMs(between), CommandMs, 2 * CommandMs);
-        Assert.InRange(ProcessMs(upToTheSummary), CommandMs, 2 * CommandMs);
-        Assert.InRange(ProcessMs(afterIt), 0, CommandMs / 2);
-        Assert.InRange(ProcessMs(aroundADrawingCommand), LastFrameMs, CommandMs / 2);
+        Assert.True(ProcessMs(between) >= CommandMs, $"between {ProcessMs(between)}");
+        Assert.True(ProcessMs(upToTheSummary) >= CommandMs, $"up to the summary {ProcessMs(upToTheSummary)}");
+        var summed = ProcessMs(between) + ProcessMs(upToTheSummary) + ProcessMs(afterIt);
+        Assert.True(summed < threeSummaries + CommandMs / 2, $"the three summaries {summed} against the process's {threeSummaries}");
+        Assert.InRange(ProcessMs(aroundADrawingCommand), LastFrameMs, lastSummary - CommandMs / 2);
     }
 
     /// <summary>
