@@ -56,6 +56,7 @@ public static partial class SpeedTrials
         new("parts", "wayback", WayBackAlone),
         new("parts", "hurt", HurtHero),
         new("parts", "loading", LoadingFrames),
+        new("parts", "fall", FallenHero),
     ];
 
     /// <summary>
@@ -208,6 +209,7 @@ public static partial class SpeedTrials
 
         CrowdedGarbage(card);
         HurtHero(card);
+        FallenHero(card);
     }
 
     /// <summary>
@@ -288,6 +290,46 @@ public static partial class SpeedTrials
                 : count(member);
         card.AtLeast("companions' casts there", to.Party.Skip(1).Sum(member => Since(member, seen => seen.Attacks)), 1);
         card.Note("the damage the party dealt there", to.Party.Sum(member => Since(member, seen => seen.Damage)));
+    }
+
+    /// <summary>
+    /// The hero's fall, which no other window holds, the hurt hero's growth keeping it on its feet: a hero grown by two chapters'
+    /// power stands in the first chapter's horde from its first minute and falls near its third, is offered to rise again,
+    /// declines, and the run ends; the window runs from its first minute to the result, and holds the fall, the offer and its
+    /// check of the diamonds with the server, the run's end, its save and its request. A twin plays the same with the frame
+    /// ledger on, which allocates, to say where the garbage goes: there is only one fall to a run.
+    /// </summary>
+    private static void FallenHero(Scorecard card)
+    {
+        var (end, window, _) = Fall(withLedger: false);
+        var (twinEnd, _, ledger) = Fall(withLedger: true);
+
+        card.Note("the hero fell at", end.Clock, "s");
+        card.Note("kills", end.Kills);
+        NoGarbage(card, "its garbage from 60 s to the run's end, not drawn", window);
+        card.AtMost("kills apart from the twin's", Math.Abs(end.Kills - twinEnd.Kills), 0);
+        Console.WriteLine("        where it goes, in the twin:");
+        PrintLedger(ledger!.Value);
+    }
+
+    private static (SeenRun End, FrameFigures Window, JsonElement? Ledger) Fall(bool withLedger)
+    {
+        const int Growth = 2;
+
+        using var game = AtTheMenu(window: true);
+        DrawTheMenu(game);
+        for (var chapter = 0; chapter < Growth; chapter++)
+            game.Debug("GrowByAChapter");
+        var player = new TestPlayer(game);
+        player.StartRun();
+        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        player.Bearing = System.Numerics.Vector2.Zero;
+        game.Stats();
+        if (withLedger)
+            game.Do("ledger on types");
+        var end = player.PlayUntil(run => run.Result != null, within: 600);
+        var window = game.Stats();
+        return (end, window, withLedger ? game.Do("ledger off") : null);
     }
 
     /// <summary>
