@@ -60,12 +60,20 @@ public class ServerDataManager : Component
     }
 
     /// <summary>Reads one entry of the server's copy of the save. Success with no text means that the server has no such entry.</summary>
-    public async Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key)
+    public async Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key) => await ReadUserDataAsync(key);
+
+    /// <summary>
+    /// The same as a reused task, for the save's reads of the goods that the server holds too: the offer to rise again makes
+    /// one as the hero falls, where each method of the read made its task.
+    /// </summary>
+    public async ReusedTask<(bool Succeeded, string? Text)> ReadUserDataAsync(string key)
     {
         var answer = await Protocol_UserData.SelectAsync(key, LoadingType.Full);
         await HoldOnDuplicateLoginAsync(answer.Code);
-        return answer.Succeeded ? (true, answer.Record.userDataList?.FirstOrDefault()?.userData) : (false, null);
+        return answer.Succeeded ? (true, FirstText(answer.Record.userDataList)) : (false, null);
     }
+
+    private static string? FirstText(List<REQ_UserData_Control>? entries) => entries is [var first, ..] ? first?.userData : null;
 
     /// <summary>Makes sure that the server has set the game clock since the player last came back to the game.</summary>
     public async Task GetServerTimeAsync()

@@ -272,6 +272,31 @@ public class PipelineTests : NetworkTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
     }
 
+    /// <summary>
+    /// A check of the goods with the server, as the offer to rise again makes one in play, goes through reused methods, a kept
+    /// record and a kept holder of its answer: what it makes on the game thread is its request's place in the queue and its
+    /// answer's texts, where its methods' tasks, its record, callback and wait made some 2.4 KB.
+    /// </summary>
+    [Fact]
+    public void AWarmCheckOfTheDiamondsWithTheServerMakesOnlyItsRequestAndItsAnswer()
+    {
+        const string Key = "Item_ETC_Diamond";
+        var items = Core.Instance.gameItemManager;
+        var spares = new ReusedSpares();
+        items.AddCheckSpares(spares);
+        spares.Build();
+        items.WriteCheckAhead(Key);
+        Assert.True(Finish(items.Check_Item_ETCAsync(Key, 0)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var check = items.Check_Item_ETCAsync(Key, 0);
+        while (!check.IsCompleted)
+            Frames();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.True(OutcomeOf(check));
+        Assert.Equal(Line.Sent[^2].JSONProtocol, Line.Sent[^1].JSONProtocol);
+    }
+
     [Fact]
     public void AnEarlierRunsRequestGoesFirstAndItsAnswerReachesNobody()
     {

@@ -57,8 +57,11 @@ public sealed partial class GameItemManager : ItemService
 
     public bool Check_Item_ETC(string key, float count) => Stock(Row<VUR_Item_ETC>(key)) >= count;
 
-    /// <summary>Checks the balance after taking the server's word for the goods that it also holds.</summary>
-    public async Task<bool> Check_Item_ETCAsync(string key, float count)
+    /// <summary>
+    /// Checks the balance after taking the server's word for the goods that it also holds. A reused task, as is the read it
+    /// waits for: the offer to rise again makes this check as the hero falls, and each method of it made its task there.
+    /// </summary>
+    public async ReusedTask<bool> Check_Item_ETCAsync(string key, float count)
     {
         try
         {
@@ -80,6 +83,16 @@ public sealed partial class GameItemManager : ItemService
     {
         if (UserSave.CheckImportData(key))
             Protocol_UserData.WriteSelectAhead(key);
+    }
+
+    /// <summary>
+    /// Asks for the records of the reused methods that <see cref="Check_Item_ETCAsync"/> runs through, one each, which a check
+    /// made in play would otherwise make.
+    /// </summary>
+    public void AddCheckSpares(ReusedSpares spares)
+    {
+        foreach (var type in (ReadOnlySpan<Type>)[GetType(), UserSave.GetType(), typeof(ServerDataManager), typeof(Protocol_UserData)])
+            spares.Add(type);
     }
 
     public double Get_Item_ETC_Count(string key) => Stock(Row<VUR_Item_ETC>(key)) ?? 0;

@@ -11,22 +11,53 @@ public static class Protocol_UserData
     public static bool Request(ProtocolCallback? callback, List<REQ_UserData_Control> controlDataList, LoadingType loadingType) =>
         Channel.Send(callback, new REQ_UserData { controlDataList = controlDataList }, loadingType);
 
-    /// <summary>Reads one entry.</summary>
-    public static Task<Answer<RES_UserData>> SelectAsync(string key, LoadingType loadingType)
+    /// <summary>
+    /// Reads one entry, through a record kept for the thread and filled again, a kept holder of the answer and a reused wait:
+    /// the offer to rise again reads the diamonds as the hero falls, and each read made its record, its list, its entry, its
+    /// callback and its wait.
+    /// </summary>
+    public static async ReusedTask<Answer<RES_UserData>> SelectAsync(string key, LoadingType loadingType)
     {
-        var read = Select(key);
-        return Answer.Of(callback => Request(callback, [read], loadingType), RES_UserData.Read);
+        var holder = AnswerHolder.Rent();
+        if (!Channel.Send(holder.Callback, SelectRecord(key), loadingType))
+            return holder.Ignored<RES_UserData>();
+
+        await Wait.ReusedUntil(holder.IsAnswered);
+        return holder.Take(RES_UserData.Read);
     }
 
-    /// <summary>Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing.</summary>
-    public static void WriteSelectAhead(string key) => Channel.WriteAhead(new REQ_UserData { controlDataList = [Select(key)] });
-
-    private static REQ_UserData_Control Select(string key) => new()
+    /// <summary>
+    /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, and makes the holder of
+    /// its answer and the record of its method's locals, which the first read in play made.
+    /// </summary>
+    public static void WriteSelectAhead(string key)
     {
-        userDataControlType = UserDataControlType.Select,
-        userDataCategory = key,
-        userID = Core.Instance.instantDeviceID.GetUniqueID(),
-    };
+        Channel.WriteAhead(new REQ_UserData { controlDataList = [Select(key)] });
+        AnswerHolder.KeepSpares(1);
+    }
+
+    [ThreadStatic] private static REQ_UserData? selectRecord;
+
+    /// <summary>The kept record of a read, written as a new one would be: its header is filled again as it is sent.</summary>
+    private static REQ_UserData SelectRecord(string key)
+    {
+        var record = selectRecord ??= new REQ_UserData { controlDataList = [new()] };
+        // The header takes the device's id where it holds none, as a new record does.
+        record.userID = 0;
+        Fill(record.controlDataList[0], key);
+        return record;
+    }
+
+    private static REQ_UserData_Control Select(string key) => Fill(new(), key);
+
+    private static REQ_UserData_Control Fill(REQ_UserData_Control control, string key)
+    {
+        control.userDataControlType = UserDataControlType.Select;
+        control.userDataCategory = key;
+        control.userID = Core.Instance.instantDeviceID.GetUniqueID();
+        control.userData = null;
+        return control;
+    }
 
     public static void Response(ResponseCode rCode, string? rDataStr) => Channel.Respond(rCode, rDataStr);
 

@@ -20,7 +20,7 @@ public sealed class UserDataServer : IUserDataServer
         return (result, answer?.responseCode);
     }
 
-    public Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key) => Core.Instance.serverDataManager.GetUserDataAsync(key);
+    public ReusedTask<(bool Succeeded, string? Text)> ReadUserDataAsync(string key) => Core.Instance.serverDataManager.ReadUserDataAsync(key);
 
     public void ShowWaiting(LoadingType loadingType, bool shown)
     {

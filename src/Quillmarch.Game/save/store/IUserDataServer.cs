@@ -14,7 +14,8 @@ public interface IUserDataServer
     /// <summary>Sends the entries as the player's, and ends with the server's code and the code in its answer (1 asks the game to quit).</summary>
     Task<(ResponseCode Code, int? AnswerCode)> SendUserDataAsync(IReadOnlyList<SavedEntry> entries, int userID, LoadingType loadingType);
 
-    Task<(bool Succeeded, string? Text)> GetUserDataAsync(string key);
+    /// <summary>Reads one entry of the server's copy; success with no text means that the server has no such entry.</summary>
+    ReusedTask<(bool Succeeded, string? Text)> ReadUserDataAsync(string key);
 
     /// <summary>
     /// Shows or hides what a request of this kind shows while it is on its way, for a batch that waits for its save's write

@@ -66,13 +66,16 @@ public sealed partial class UserSecureDataManager
     }
 
     /// <summary>Takes the server's value of a server-held key, unless the device has a change that the server has not seen.</summary>
-    public Task CheckAndSaveUserDataFromServerAsync(string key) =>
-        CheckImportData(key) ? ReadFromServerAsync(key, keepPending: true) : Task.CompletedTask;
+    public async ReusedTask CheckAndSaveUserDataFromServerAsync(string key)
+    {
+        if (CheckImportData(key))
+            await ReadFromServerAsync(key, keepPending: true);
+    }
 
     /// <summary>
     /// Takes the server's value of any key, after the server credited it. False when the read failed and nothing changed.
     /// </summary>
-    public Task<bool> CheckAndSaveUserDataFromServerAsync_FromServer(string key) => ReadFromServerAsync(key, keepPending: false);
+    public ReusedTask<bool> CheckAndSaveUserDataFromServerAsync_FromServer(string key) => ReadFromServerAsync(key, keepPending: false);
 
     public void Test_CommitToServer()
     {
@@ -82,10 +85,10 @@ public sealed partial class UserSecureDataManager
         CommitToServerAsync(LoadingType.Full).Forget();
     }
 
-    private async Task<bool> ReadFromServerAsync(string key, bool keepPending)
+    private async ReusedTask<bool> ReadFromServerAsync(string key, bool keepPending)
     {
         var before = GetData(key);
-        var (succeeded, text) = await Core.Instance.userDataServer.GetUserDataAsync(key);
+        var (succeeded, text) = await Core.Instance.userDataServer.ReadUserDataAsync(key);
         if (!succeeded)
             return false;
 

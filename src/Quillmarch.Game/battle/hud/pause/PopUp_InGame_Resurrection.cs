@@ -57,7 +57,8 @@ public sealed class PopUp_InGame_Resurrection : Component
     /// <summary>
     /// Reads, on the popup built while the battle loads, the constants, the ad's terms and the ads watched that the offer looks
     /// up as the hero falls, writes ahead its checks of the goods with the server, makes room for the letters that it shows and
-    /// the records of its reused waits and of its countdown, which the first offer read, wrote, laid out and made in play.
+    /// the records of its reused waits, of its checks' methods and of its countdown, which the first offer read, wrote, laid out
+    /// and made in play.
     /// </summary>
     public void ReadyAhead()
     {
@@ -76,6 +77,7 @@ public sealed class PopUp_InGame_Resurrection : Component
         Entity.MakeRoomForTickers(1);
         var spares = new ReusedSpares();
         spares.Add(GetType());
+        Core.Instance.gameItemManager.AddCheckSpares(spares);
         spares.Build();
     }
 
