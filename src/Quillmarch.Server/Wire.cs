@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
@@ -9,8 +8,8 @@ namespace Quillmarch.Server;
 /// <summary>
 /// JSON as the server reads it: a missing record is an error, and a null member keeps its default. It reads and writes as the
 /// library's own calls do, through a serializer and letters kept for each thread and with the buffers of its readers and writers
-/// lent from a pool: the calls made a serializer, its settings' copy, a reader's or a writer's buffer and new letters each time,
-/// some 2 KB for each of the records that an answer reads or writes.
+/// lent from the game's pool (<see cref="Json.Buffers"/>): the calls made a serializer, its settings' copy, a reader's or a
+/// writer's buffer and new letters each time, some 2 KB for each of the records that an answer reads or writes.
 /// </summary>
 internal static class Wire
 {
@@ -48,7 +47,7 @@ internal static class Wire
         {
             letters.Clear();
             var serializer = writer ??= JsonSerializer.CreateDefault(Writing);
-            using (var text = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Buffers.Instance })
+            using (var text = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Json.Buffers.Instance })
             {
                 text.Formatting = serializer.Formatting;
                 serializer.Serialize(text, record, null);
@@ -66,31 +65,8 @@ internal static class Wire
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
     public static T Read<T>(string? json)
     {
-        var serializer = reader ??= NewReader();
-        using var text = new JsonTextReader(new StringReader(json ?? "")) { ArrayPool = Buffers.Instance };
+        var serializer = reader ??= Json.NewReader(Reading);
+        using var text = new JsonTextReader(new StringReader(json ?? "")) { ArrayPool = Json.Buffers.Instance };
         return serializer.Deserialize<T>(text) ?? throw new JsonException($"Expected a {typeof(T).Name}.");
-    }
-
-    private static JsonSerializer NewReader()
-    {
-        var serializer = JsonSerializer.CreateDefault(Reading);
-        serializer.CheckAdditionalContent = true;
-        return serializer;
-    }
-
-    /// <summary>The buffers of the readers and writers, lent and given back by every thread, in a pool of their own.</summary>
-    private sealed class Buffers : IArrayPool<char>
-    {
-        public static readonly Buffers Instance = new();
-
-        private readonly ArrayPool<char> pool = ArrayPool<char>.Create();
-
-        public char[] Rent(int minimumLength) => pool.Rent(minimumLength);
-
-        public void Return(char[]? array)
-        {
-            if (array != null)
-                pool.Return(array);
-        }
     }
 }

@@ -325,7 +325,7 @@ public static class Json
     {
         if (string.IsNullOrEmpty(text))
             return default;
-        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = ReaderBuffers.Instance };
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = Buffers.Instance };
         return ReaderFor(settings).Deserialize<T>(reader);
     }
 
@@ -346,7 +346,7 @@ public static class Json
         {
             letters.Clear();
             var serializer = WriterFor(settings);
-            using (var writer = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = ReaderBuffers.Instance })
+            using (var writer = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Buffers.Instance })
             {
                 writer.Formatting = serializer.Formatting;
                 serializer.Serialize(writer, value, null);
@@ -380,19 +380,27 @@ public static class Json
         ? fieldsOnlyReader ??= NewReader(FieldsOnly)
         : byNameReader ??= NewReader(ByName);
 
-    private static JsonSerializer NewReader(JsonSerializerSettings settings)
+    /// <summary>A serializer that reads with these settings and, as the library's own call does, refuses content after the value.</summary>
+    public static JsonSerializer NewReader(JsonSerializerSettings settings)
     {
         var serializer = JsonSerializer.CreateDefault(settings);
         serializer.CheckAdditionalContent = true;
         return serializer;
     }
 
-    /// <summary>The readers' buffers, lent and given back by every thread; a pool of its own, so no other work's borrowing is changed.</summary>
-    private sealed class ReaderBuffers : IArrayPool<char>
+    /// <summary>
+    /// The buffers of the readers and writers of JSON, the game's and the server's, lent and given back by every thread; a pool of
+    /// their own, so no other work's borrowing is changed.
+    /// </summary>
+    public sealed class Buffers : IArrayPool<char>
     {
-        public static readonly ReaderBuffers Instance = new();
+        public static readonly Buffers Instance = new();
 
         private readonly ArrayPool<char> pool = ArrayPool<char>.Create();
+
+        private Buffers()
+        {
+        }
 
         public char[] Rent(int minimumLength) => pool.Rent(minimumLength);
 
