@@ -1,12 +1,37 @@
 #!/usr/bin/env bash
 # Publishes the game for the desktops named, by default Windows and macOS on Apple silicon: `scripts/publish.sh win-x64 osx-arm64`.
-# Each lands in artifacts/publish/NAME compiled to machine code for its system, with the window library's native file beside the
-# game, the content that play reads and the settings, and the builder's own system's with the record of a newcomer's first start.
-# There `dotnet Quillmarch.Desktop.dll` starts it, and on Linux `./quillmarch` too, without the start's second load that the game
-# otherwise makes to give the C allocator its setting (NativeHeap). Prints to standard error only.
+# Each lands in artifacts/publish/NAME, or DIR/NAME with `--out DIR` first, compiled to machine code for its system, with the
+# window library's native file beside the game, the content that play reads and the settings, and the builder's own system's with
+# the record of a newcomer's first start. There `dotnet Quillmarch.Desktop.dll` starts it, and on Linux `./quillmarch` too,
+# without the start's second load that the game otherwise makes to give the C allocator its setting (NativeHeap). Prints to
+# standard error only.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
+
+# Publishes in one tree go one at a time, a second waiting for the first, since each builds into the tree's same intermediate
+# folders. Where the system has no `flock`, they are not held apart. The lock is held by `flock` itself, its descriptor closed
+# for the script (-o), so that the compiler's server, which outlives the publish, cannot hold it on.
+if [[ -z ${PUBLISH_LOCK_HELD:-} ]] && command -v flock >/dev/null; then
+  mkdir -p "$root/artifacts"
+  lock="$root/artifacts/publish.lock"
+  export PUBLISH_LOCK_HELD=1
+  status=0
+  flock -n -E 75 -o "$lock" bash "$0" "$@" || status=$?
+  ((status == 75)) || exit $status
+  echo "Waiting for another publish in this tree to end" >&2
+  exec flock -o "$lock" bash "$0" "$@"
+fi
+unset PUBLISH_LOCK_HELD
+
 source "$root/scripts/prepare.sh"
+
+published="$root/artifacts/publish"
+if [[ ${1:-} == --out ]]; then
+  (($# >= 2)) || fail "--out names the folder into which the copies go."
+  mkdir -p "$2"
+  published=$(cd "$2" && pwd)
+  shift 2
+fi
 
 # The build of the tools packs the tables, which play reads from content/packed.
 build src/Quillmarch.Tools
@@ -43,7 +68,7 @@ for platform in "$@"; do
     osx-*) native=libraylib.dylib ;;
     *) native=libraylib.so ;;
   esac
-  out="$root/artifacts/publish/$platform"
+  out="$published/$platform"
   rm -rf "$out"
   echo "Publishing for $platform" >&2
   # The build's own precompiling compiles for the machine that builds, so the publish compiles each system's machine code itself,
