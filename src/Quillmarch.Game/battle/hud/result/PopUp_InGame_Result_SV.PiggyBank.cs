@@ -156,13 +156,16 @@ public sealed partial class PopUp_InGame_Result_SV
     private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.SetNumber((int)count);
 
     /// <summary>
-    /// As the battle loads: makes room for the piggy bank's counts, looks at its record, spells its keys and binds its gleam,
-    /// which the result read, spelled, wrote out in new texts and bound as it showed at the run's end.
+    /// As the battle loads: makes room for the piggy bank's counts and the result's own figures, looks at its record, spells its
+    /// keys and binds its gleam, which the result read, spelled, wrote out in new texts and bound as it showed at the run's end.
     /// </summary>
     public void ReadyAhead()
     {
         foreach (var count in (ReadOnlySpan<Label>)[piggyBank_SliderMin_Text, piggyBank_SliderMax_Text, piggyBank_SliderCurrent_Text])
             count.MakeRoomFor(MostDigits);
+        text_KillMonsterCount.MakeRoomFor(MostDigits);
+        text_ClearTime.MakeRoomFor(MostTimeLetters);
+        _ = TwoDigits(0);
         uiShiny.BindAhead();
         if (Save.LookAtPiggyBankData() is { } saved)
             _ = PiggyBankKeys((int)saved.piggyBankGrade);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Common;
@@ -94,7 +93,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         Battle.gamePlayTutorialManager.tutorialBG.SetActive(false);
         RemoveCells();
         piggyBankResult.SetActive(false);
-        text_KillMonsterCount.Text = (Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount()).ToString(CultureInfo.InvariantCulture);
+        text_KillMonsterCount.SetNumber(Run.GetKillMonsterCount() + Run.GetKillBossMonsterCount());
         var result = Run.isWin ? ResultType.Success : ResultType.Fail;
         if (Battle.svChallengeModeManager.IsPlayingChallengeMission())
             SetUpChallenge(Battle.svChallengeModeManager.missionData!, result);
@@ -127,7 +126,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     private void SetUpResult(ResultType result)
     {
-        GameUtils.I2Format(text_ChpaterNum, "PopUp_InGame_Chapter", Run.currentChapter);
+        GameUtils.I2FormatNumber(text_ChpaterNum, "PopUp_InGame_Chapter", Run.currentChapter);
         challengeIconGroup.SetActive(false);
         text_Challenge.SetActive(false);
         Reports.Guard(setUpPiggyBank);
@@ -156,9 +155,26 @@ public sealed partial class PopUp_InGame_Result_SV : Component
         Sound.PlayFx(GameSoundManager.FX.SoundFX_GameOver);
         var seconds = Run.GetPlayTimeMinutes() * 60 + Run.GetPlayTimeSeconds();
         var best = Run.isNewRecord ? seconds : Save.GetUserChapterPlayTime(Run.GetCurrentSVChapter()!.Chapter_Index);
-        text_ClearTime.Text = $"{seconds / 60:D2}:{seconds % 60:D2}";
-        GameUtils.I2Format(text_BestClearTime, "PopUp_InGame_Result_Text_BestPlayTime", $"{best / 60:D2}", $"{best % 60:D2}");
+        // In the room made for their letters as the battle loaded, the best time's parts from texts spelled once: each result
+        // spelled the times anew, with the list of the best time's parts.
+        Span<char> letters = stackalloc char[MostTimeLetters];
+        if (letters.TryWrite($"{seconds / 60:D2}:{seconds % 60:D2}", out var length))
+            text_ClearTime.SetLetters(letters[..length]);
+        else
+            text_ClearTime.Text = $"{seconds / 60:D2}:{seconds % 60:D2}";
+        (bestTime[0], bestTime[1]) = (TwoDigits(best / 60), TwoDigits(best % 60));
+        GameUtils.I2Format(text_BestClearTime, "PopUp_InGame_Result_Text_BestPlayTime", bestTime);
     }
+
+    private const int MostTimeLetters = 24;
+
+    /// <summary>The minutes and the seconds of the best time, as its text's parameters.</summary>
+    private readonly object?[] bestTime = new object?[2];
+
+    private static readonly string[] TwoDigitTexts = [.. Enumerable.Range(0, 100).Select(number => $"{number:D2}")];
+
+    /// <summary>A count of minutes or seconds in two digits at the least, as the times show it.</summary>
+    private static string TwoDigits(int number) => number is >= 0 and < 100 ? TwoDigitTexts[number] : $"{number:D2}";
 
     private void ShowOutcome(ResultType result, bool withTimes)
     {
