@@ -7,7 +7,7 @@ namespace Quillmarch.Journeys;
 /// tests' threads running beside them under a busy machine's load would read as the frames' own.
 /// </summary>
 [Collection(nameof(FrameStatsAlone))]
-public sealed class FrameStatsTests
+public sealed partial class FrameStatsTests
 {
     /// <summary>Runs one frame that takes at least so long, painted or left unpainted.</summary>
     private static void Frame(FrameStats stats, int milliseconds, bool painted = true)
@@ -74,6 +74,113 @@ public sealed class FrameStatsTests
         Assert.True(waiting.Waits >= 1, $"the sleeping frame gave the processor up {waiting.Waits} times");
         Assert.InRange(waiting.MinorFaults, 0, Pages / 8);
     }
+
+    /// <summary>
+    /// A long frame tells the game thread's own time from what it lost: one that waits on another thread's work reads that work
+    /// as the other threads', and one whose thread shares its one processor with two busy threads reads a wait for it, within
+    /// the frame's time with what it ran; and each names what the game showed as it ended. The runtime stops its threads now and
+    /// then, which the busy threads on that processor hold up, so the crowded frame's wait is held to no share of its time.
+    /// </summary>
+    [Fact]
+    public void A_long_frame_tells_the_game_threads_own_time_from_its_wait_for_a_processor_and_its_other_threads_work()
+    {
+        const double BusyMs = 40;
+        var showing = "menu";
+        var stats = new FrameStats(() => 0, showing: () => showing);
+
+        stats.BeginFrame();
+        var other = new Thread(() => Spin(BusyMs));
+        other.Start();
+        other.Join();
+        stats.EndFrame();
+        var waitingOnWork = stats.Take().Longest[0];
+
+        showing = "battle";
+        var crowded = OnOneProcessor(() =>
+        {
+            stats.BeginFrame();
+            var until = Environment.TickCount64 + (long)BusyMs;
+            while (Environment.TickCount64 < until)
+            {
+            }
+            stats.EndFrame();
+        });
+        var sharing = stats.Take().Longest[0];
+
+        Assert.Equal("menu", waitingOnWork.Showing);
+        Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
+        Assert.True(waitingOnWork.ThreadMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
+        if (!crowded)
+            return;
+        Assert.Equal("battle", sharing.Showing);
+        Assert.True(sharing.QueuedMs >= 1 && sharing.QueuedMs + sharing.ThreadMs <= sharing.Ms + 1, $"the crowded frame read {sharing}");
+    }
+
+    /// <summary>The scheduler's line: the time run, the time waited for a processor, the turns taken; the second is the wait.</summary>
+    [Theory]
+    [InlineData("1234567 89012 34\n", 89012)]
+    [InlineData("0 0 0\n", 0)]
+    [InlineData("98765432109876 5 1", 5)]
+    [InlineData("17", 0)]
+    [InlineData("", 0)]
+    public void The_wait_for_a_processor_is_the_second_figure_of_the_schedulers_line(string line, long waited) =>
+        Assert.Equal(waited, CpuClock.SecondFigure(System.Text.Encoding.ASCII.GetBytes(line)));
+
+    private static void Spin(double milliseconds)
+    {
+        var until = CpuClock.ThreadNanoseconds + (long)(milliseconds * 1e6);
+        while (CpuClock.ThreadNanoseconds < until)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Runs the work on the calling thread held to one processor beside two threads kept busy on it, and gives the thread back
+    /// all its processors after; false, running nothing, where threads cannot be held so (off Linux).
+    /// </summary>
+    private static bool OnOneProcessor(Action work)
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        ulong all = 0;
+        if (sched_getaffinity(0, sizeof(ulong), ref all) != 0)
+            return false;
+        var one = all & (ulong)-(long)all;
+        using var done = new ManualResetEventSlim();
+        using var held = new CountdownEvent(2);
+        var busy = Enumerable.Range(0, 2).Select(_ => new Thread(() =>
+        {
+            var mine = one;
+            _ = sched_setaffinity(0, sizeof(ulong), ref mine);
+            held.Signal();
+            while (!done.IsSet)
+            {
+            }
+        })).ToList();
+        busy.ForEach(thread => thread.Start());
+        try
+        {
+            var mine = one;
+            if (sched_setaffinity(0, sizeof(ulong), ref mine) != 0)
+                return false;
+            held.Wait();
+            Thread.Sleep(20);
+            work();
+            return true;
+        }
+        finally
+        {
+            done.Set();
+            busy.ForEach(thread => thread.Join());
+            _ = sched_setaffinity(0, sizeof(ulong), ref all);
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc")]
+    private static partial int sched_getaffinity(int thread, nint size, ref ulong mask);
+
+    [System.Runtime.InteropServices.LibraryImport("libc")]
+    private static partial int sched_setaffinity(int thread, nint size, ref ulong mask);
 
     private static byte[]? kept;
 

@@ -24,6 +24,66 @@ internal static partial class CpuClock
     public static long ProcessNanoseconds => Read(ProcessClock);
 
     /// <summary>
+    /// How long the calling thread has waited, ready to run, for a processor that others held, by the scheduler's own count: a
+    /// frame that waited so was lost to a busy machine, where one that slept waited for other work, its own threads' or the
+    /// disk's. Read from the thread's own line of the scheduler's figures, kept open, into a buffer on the stack; 0 where there
+    /// is none.
+    /// </summary>
+    public static long ThreadQueuedNanoseconds
+    {
+        get
+        {
+            if (!queueReadable)
+                return 0;
+            try
+            {
+                if (queueFile == 0)
+                    queueFile = open("/proc/thread-self/schedstat", OpenReadOnly) + 1;
+                Span<byte> line = stackalloc byte[96];
+                var read = queueFile <= 0 ? -1 : (int)pread(queueFile - 1, ref line[0], line.Length, 0);
+                if (read <= 0)
+                {
+                    queueReadable = false;
+                    return 0;
+                }
+                return SecondFigure(line[..read]);
+            }
+            catch (Exception e) when (IsNotFound(e, ref queueReadable))
+            {
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>Whether the waits for a processor are read: on Linux, until their file or call is not found.</summary>
+    private static bool queueReadable = OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The calling thread's line of the scheduler's figures, opened at its first reading, each thread its own: the file's number
+    /// and one, so that the 0 a thread starts with reads as not opened yet.
+    /// </summary>
+    [ThreadStatic]
+    private static int queueFile;
+
+    /// <summary>The second of the line's figures, the time waited for a processor in nanoseconds; the first is the time run.</summary>
+    internal static long SecondFigure(ReadOnlySpan<byte> line)
+    {
+        var (figure, value) = (0, 0L);
+        foreach (var letter in line)
+        {
+            if (letter is >= (byte)'0' and <= (byte)'9')
+            {
+                value = value * 10 + (letter - '0');
+                continue;
+            }
+            if (figure == 1)
+                return value;
+            (figure, value) = (figure + 1, 0);
+        }
+        return figure == 1 ? value : 0;
+    }
+
+    /// <summary>
     /// What the kernel counts of the calling thread: its processor time spent in the kernel, the page faults it took (the major
     /// ones read the disk) and how often it gave the processor up to wait or had it taken away by another thread. A frame long by
     /// the game thread's clock and long in the kernel, with faults, was held up by the machine's memory running short, when every
@@ -121,6 +181,14 @@ internal static partial class CpuClock
         public long Waits;
         public long Preempted;
     }
+
+    private const int OpenReadOnly = 0;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc")]
+    private static partial nint pread(int file, ref byte buffer, nint count, long offset);
 
     [LibraryImport("libc")]
     private static partial int getrusage(int who, out Usage usage);

@@ -5,7 +5,7 @@ namespace Quillmarch.Desktop;
 /// <summary>The commands that ask about the game.</summary>
 internal sealed partial class Driver
 {
-    private readonly IGameProbe? probe = typeof(GameDefine).Assembly.GetExportedTypes()
+    private static readonly IGameProbe? probe = typeof(GameDefine).Assembly.GetExportedTypes()
         .Where(typeof(IGameProbe).IsAssignableFrom)
         .Select(type => (IGameProbe?)Activator.CreateInstance(type))
         .SingleOrDefault();
@@ -119,6 +119,9 @@ internal sealed partial class Driver
         kernelMs = Math.Round(frame.Kernel.SystemMicroseconds / 1000.0, 2),
         faults = new[] { frame.Kernel.MinorFaults, frame.Kernel.MajorFaults },
         switches = new[] { frame.Kernel.Waits, frame.Kernel.Preempted },
+        queuedMs = Math.Round(frame.QueuedMs, 2),
+        othersMs = Math.Round(frame.OthersMs, 2),
+        frame.Showing,
     };
 
     /// <summary>

@@ -20,7 +20,8 @@ internal sealed partial class Driver(GameHost host, Window? window)
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly FrameStats stats = new(() => Volatile.Read(ref readerBytes), static () => YoungCollections.AskedOfTheProcess);
+    private readonly FrameStats stats = new(
+        () => Volatile.Read(ref readerBytes), static () => YoungCollections.AskedOfTheProcess, showing: static () => probe?.Screen ?? "loading");
 
     /// <summary>What the thread that reads the commands has allocated, which is the driver's and none of the game's.</summary>
     private static long readerBytes;

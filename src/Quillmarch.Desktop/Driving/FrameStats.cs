@@ -15,7 +15,9 @@ namespace Quillmarch.Desktop;
 /// </summary>
 /// <param name="askedCollections">How many collections the game has asked for so far, as against those the runtime made.</param>
 /// <param name="kernelFigures">Where the kernel's figures of the game thread come from: by default the system's own call.</param>
-internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollections = null, CpuClock.KernelFigures? kernelFigures = null)
+/// <param name="showing">What the game shows, as a long frame ends: the start's loader, the prologue, the menu, a battle.</param>
+internal sealed class FrameStats(
+    Func<long> readerBytes, Func<int>? askedCollections = null, CpuClock.KernelFigures? kernelFigures = null, Func<string>? showing = null)
 {
     private readonly CpuClock.KernelFigures kernel = kernelFigures ?? CpuClock.Kernel;
 
@@ -41,7 +43,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     /// </summary>
     private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
-    private (long Time, long Thread, long Process, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
+    private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
     private CpuClock.ThreadUsage usageAtFrameStart;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
@@ -57,7 +59,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
 
     /// <summary>Whether the present frame was left unpainted, and what the unpainted frames since the last painted one took.</summary>
     private bool unpainted;
-    private (double Wall, double Thread, long Bytes, int Full)? held;
+    private (double Wall, double Thread, long Bytes, int Full, double Others, double Queued)? held;
 
     /// <summary>
     /// The unpainted frames since the last painted one at a player's pace: a player's window keeps each for a sixtieth of a
@@ -100,12 +102,17 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
     /// the machine's memory runs short, which the game can do nothing about. Of a frame with a young collection, how many of its
     /// collections the game asked for, and, past a sixtieth of a second, what the last young one kept and copied into an older
     /// generation, in kilobytes. And what the kernel counted of the game thread in it: its time in the kernel, its page faults and
-    /// its switches away, which tell a frame the machine held up from one the game's own work filled.
+    /// its switches away, which tell a frame the machine held up from one the game's own work filled. Beside the game thread's
+    /// processor time, the time it waited, ready, for a processor that others held (<paramref name="QueuedMs"/>), which only a
+    /// busy machine makes, and what the process's other threads ran in the frame (<paramref name="OthersMs"/>), the renderer's
+    /// drawing of the last frame among it: what is left of the wall clock's time, the game thread asleep, it waited for work
+    /// beside it, for the renderer, the display or the disk, and a sleep far longer than what the other threads ran waited for a
+    /// machine too busy to run them. And what the game showed as it ended (<paramref name="Showing"/>).
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
         bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false, int Asked = 0,
-        long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default);
+        long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default, double QueuedMs = 0, double OthersMs = 0, string? Showing = null);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
@@ -136,9 +143,10 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
                 GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
         }
         var full = GC.CollectionCount(2);
+        var queued = CpuClock.ThreadQueuedNanoseconds;
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
-        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, allocated, processAllocated, full);
+        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, full);
         CountTheOtherThreads(processClock, atFrameStart.Thread);
     }
 
@@ -170,6 +178,8 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         var thread = (threadClock - atFrameStart.Thread) / 1e6;
         var processClock = CpuClock.ProcessNanoseconds;
         var process = (processClock - atFrameStart.Process) / 1e6;
+        var queued = (CpuClock.ThreadQueuedNanoseconds - atFrameStart.Queued) / 1e6;
+        var others = Math.Max(0, process - thread);
         clocksAtFrameEnd = (processClock, threadClock);
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var frameBytes = allocated - atFrameStart.Bytes;
@@ -181,7 +191,9 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         if (unpainted)
         {
             var before = held ?? default;
-            held = (before.Wall + wall, before.Thread + thread, before.Bytes + frameBytes, before.Full + full);
+            held = (
+                before.Wall + wall, before.Thread + thread, before.Bytes + frameBytes, before.Full + full, before.Others + others,
+                before.Queued + queued);
             heldAtPace += Math.Max(wall, PaceMs);
             framesUnpainted++;
             MarkFrameEnd(processAllocated, allocated);
@@ -189,14 +201,17 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         }
 
         longestAtPace = Math.Max(longestAtPace, heldAtPace + wall);
-        if (held is var (heldWall, heldThread, heldBytes, heldFull))
+        if (held is var (heldWall, heldThread, heldBytes, heldFull, heldOthers, heldQueued))
+        {
             (wall, thread, frameBytes, full) = (wall + heldWall, thread + heldThread, frameBytes + heldBytes, full + heldFull);
-        Remember(wall, thread, frameBytes, full);
+            (others, queued) = (others + heldOthers, queued + heldQueued);
+        }
+        Remember(wall, thread, frameBytes, full, others, queued);
         MarkFrameEnd(processAllocated, allocated);
     }
 
     /// <summary>Takes a frame a player met among the frames, and among the longest and the busiest if it is one of them.</summary>
-    private void Remember(double wall, double thread, long frameBytes, int full)
+    private void Remember(double wall, double thread, long frameBytes, int full, double others, double queued)
     {
         held = null;
         heldAtPace = 0;
@@ -218,7 +233,7 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
             frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb,
-            kernel.Now - usageAtFrameStart);
+            kernel.Now - usageAtFrameStart, queued, others, showing?.Invoke());
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)
@@ -307,10 +322,10 @@ internal sealed class FrameStats(Func<long> readerBytes, Func<int>? askedCollect
         if (counting)
             MarkFrameEnd(processAllocated, allocated);
         // A picture still held up when the summary is asked for is a frame met all the same, as long as it has lasted.
-        if (held is var (heldWall, heldThread, heldBytes, heldFull))
+        if (held is var (heldWall, heldThread, heldBytes, heldFull, heldOthers, heldQueued))
         {
             longestAtPace = Math.Max(longestAtPace, heldAtPace);
-            Remember(heldWall, heldThread, heldBytes, heldFull);
+            Remember(heldWall, heldThread, heldBytes, heldFull, heldOthers, heldQueued);
         }
         var frames = milliseconds.Count;
         if (frames == 0)

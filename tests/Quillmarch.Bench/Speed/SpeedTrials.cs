@@ -658,6 +658,9 @@ public static partial class SpeedTrials
         card.AtMost(
             "the longest frame a player meets, from the start to the menu after the result",
             new[] { newcomer.Start, newcomer.Loading, newcomer.Battle, newcomer.Back!, start, loading, run, back }.Max(part => part.PacedMaxMs), 33, "ms");
+        card.Note(
+            "of the longest and busiest frames, the most the game spent itself, the machine's hold taken off",
+            GamesLongest(newcomer.Start, newcomer.Loading, newcomer.Battle, newcomer.Back, start, loading, run, back), "ms");
         NoteNewcomer(card, newcomer);
         card.Note("a returning player's: the frames left unpainted from the start to the menu", start.Unpainted);
         card.Note("the longest from the start to a usable menu", start.PacedMaxMs, "ms");
@@ -698,6 +701,9 @@ public static partial class SpeedTrials
         card.AtMost(
             "a newcomer's longest frame, from the first start into the first battle's first minute",
             new[] { newcomer.Start, newcomer.Loading, newcomer.Battle }.Max(part => part.PacedMaxMs), 33, "ms");
+        card.Note(
+            "of its longest and busiest frames, the most the game spent itself, the machine's hold taken off",
+            GamesLongest(newcomer.Start, newcomer.Loading, newcomer.Battle), "ms");
         NoteNewcomer(card, newcomer);
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintNewcomersFrames(newcomer);
@@ -741,10 +747,12 @@ public static partial class SpeedTrials
         card.Note(
             "the most that one of the longest frames spent off the processor, of every run",
             starts.Max(start => start.Longest.Max(frame => frame.Ms - frame.ThreadMs)), "ms");
+        card.Note("the most the game spent itself in one, the machine's hold taken off, of every run", GamesLongest([.. starts]), "ms");
         var loadings = played.Select(run => run.Loading).ToList();
         card.AtMost("the longest from the menu's Start into the battle, the loading screen's, of every run", loadings.Max(loading => loading.PacedMaxMs), 33, "ms");
         card.Note("the median run's", Median(loadings.Select(loading => loading.PacedMaxMs)), "ms");
         card.Note("the longest collections' pause in one of its frames, of every run", loadings.Max(loading => loading.Longest.Max(frame => frame.PauseMs)), "ms");
+        card.Note("the most the game spent itself in one, the machine's hold taken off, of every run", GamesLongest([.. loadings]), "ms");
         card.AtMost("memory at its peak by the battle's first moment, of every run", played.Max(run => run.PeakMb), MostMemoryMb, "MB");
     }
 
@@ -818,7 +826,7 @@ public static partial class SpeedTrials
     private static void WayBackAlone(Scorecard card)
     {
         var runs = int.Parse(Environment.GetEnvironmentVariable("RUNS") ?? "3", CultureInfo.InvariantCulture);
-        var (longest, blocking, beside) = (0.0, 0, 0);
+        var (longest, blocking, beside, games) = (0.0, 0, 0, 0.0);
         for (var run = 1; run <= runs; run++)
         {
             using var game = AtTheMenu(window: true);
@@ -837,6 +845,7 @@ public static partial class SpeedTrials
 
             var stopped = back.Longest.Count(frame => frame.FullBlocking);
             (longest, blocking, beside) = (Math.Max(longest, back.PacedMaxMs), blocking + stopped, beside + back.Gen2 - stopped);
+            games = Math.Max(games, GamesLongest(back));
             Console.WriteLine(
                 $"        run {run}, at a load of {MachineLoad():0.0}: the longest frame {back.PacedMaxMs:0.0} ms, " +
                 $"{back.Gen2} full collections, {stopped} of them stopping the game");
@@ -844,6 +853,7 @@ public static partial class SpeedTrials
         }
 
         card.AtMost("the longest frame from the result back to the menu, of every run", longest, 33, "ms");
+        card.Note("the most the game spent itself in one of its longest, the machine's hold taken off", games, "ms");
         card.Note("the way back's full collections that stopped the game", blocking);
         card.Note("those that ran beside it", beside);
     }
@@ -923,8 +933,14 @@ public static partial class SpeedTrials
     private static string Young(LongFrame frame) =>
         frame.Collections[0] > frame.Collections[2] ? $", {frame.Asked} asked, {frame.PromotedKb} KB kept" : "";
 
+    /// <summary>
+    /// Each frame on two lines: what held it up in the game, and how the wall clock's time went, the game thread's own, its wait
+    /// for a processor, its sleep beside the other threads' work, the kernel's share, and what the game showed; with the least
+    /// of it that the machine took, so that a frame lost to a busy machine reads apart from one the game spent.
+    /// </summary>
     private static void PrintFrames(LongFrame[] frames)
     {
+        Console.WriteLine($"          at a load of {MachineLoad():0.0}");
         foreach (var frame in frames)
         {
             Console.WriteLine(
@@ -932,6 +948,10 @@ public static partial class SpeedTrials
                 $"compiling {frame.JitMs,6:0.0} ({frame.Jitted}), collections {string.Join('/', frame.Collections)} " +
                 $"({frame.PauseMs:0.0} ms{(frame.FullBlocking ? ", the full one blocking" : "")}{FullsMemory(frame)}{Young(frame)}), " +
                 $"{frame.Kb} KB");
+            Console.WriteLine(
+                $"                  {frame.Showing ?? "?"}: queued {frame.QueuedMs:0.0}, asleep {frame.AsleepMs:0.0} beside the other threads' " +
+                $"{frame.OthersMs:0.0}, kernel {frame.KernelMs:0.0} (faults {string.Join('/', frame.Faults)}, switches " +
+                $"{string.Join('/', frame.Switches)}): the machine's {frame.MachinesMs:0.0} ms at least, the game's {frame.GamesMs:0.0} at most");
         }
     }
 
@@ -1454,7 +1474,28 @@ public static partial class SpeedTrials
         public double ThreadPace => FrameMs / ThreadMeanMs;
     }
 
+    /// <param name="Faults">Minor and major page faults of the game thread.</param>
+    /// <param name="Switches">Times the game thread gave the processor up to wait, and times another thread took it.</param>
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, bool FullBlocking,
-        long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted, int Asked, long PromotedKb);
+        long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted, int Asked, long PromotedKb, double KernelMs, long[] Faults,
+        long[] Switches, double QueuedMs, double OthersMs, string? Showing)
+    {
+        /// <summary>The wall clock's time in which the game thread neither ran nor waited for a processor: it slept on other work.</summary>
+        public double AsleepMs => Math.Max(0, Ms - ThreadMs - QueuedMs);
+
+        /// <summary>
+        /// The least of the frame that the machine took from the game: the game thread's wait for a processor, and as much of its
+        /// sleep as the process's other threads did not fill with work, however that work was spread over them. What the game
+        /// slept on outside the process, the display or the disk, counts here too, as little as it is on a quiet machine.
+        /// </summary>
+        public double MachinesMs => QueuedMs + Math.Max(0, AsleepMs - OthersMs);
+
+        /// <summary>The most of the frame that the game spent itself: the rest.</summary>
+        public double GamesMs => Ms - MachinesMs;
+    }
+
+    /// <summary>Of the few longest and busiest frames of these stretches, the most that one of them spent of the game's own.</summary>
+    private static double GamesLongest(params FrameFigures?[] parts) =>
+        parts.OfType<FrameFigures>().SelectMany(part => part.Longest.Concat(part.Busiest)).Max(frame => frame.GamesMs);
 }
