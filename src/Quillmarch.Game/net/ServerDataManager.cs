@@ -69,8 +69,10 @@ public class ServerDataManager : Component
     public async ReusedTask<(bool Succeeded, string? Text)> ReadUserDataAsync(string key)
     {
         var answer = await Protocol_UserData.SelectAsync(key, LoadingType.Full);
+        // Taken before any wait: the answer's record is kept for the next read.
+        var read = answer.Succeeded ? (true, FirstText(answer.Record.userDataList)) : (false, null);
         await HoldOnDuplicateLoginAsync(answer.Code);
-        return answer.Succeeded ? (true, FirstText(answer.Record.userDataList)) : (false, null);
+        return read;
     }
 
     private static string? FirstText(List<REQ_UserData_Control>? entries) => entries is [var first, ..] ? first?.userData : null;

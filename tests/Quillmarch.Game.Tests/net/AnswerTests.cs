@@ -86,7 +86,13 @@ public class AnswerTests() : GameTest(logIn: false)
                 return "refused";
             }
         }
-        Assert.Equal(Outcome(() => Json.Deserialize<RES_UserData>(text)), Outcome(() => RES_UserData.Read(text)));
+        var expected = Outcome(() => Json.Deserialize<RES_UserData>(text));
+        Assert.Equal(expected, Outcome(() => RES_UserData.Read(text)));
+
+        // Into the record kept for the thread too, over what a longer answer left in it, and over itself.
+        RES_UserData.ReadKept("""{"userDataList":[{"userDataCategory":"A","userData":"1"},null,{"userID":2,"userData":"x"}],"responseCode":1}""");
+        Assert.Equal(expected, Outcome(() => RES_UserData.ReadKept(text)));
+        Assert.Equal(expected, Outcome(() => RES_UserData.ReadKept(text)));
     }
 
     [Fact]
@@ -101,6 +107,14 @@ public class AnswerTests() : GameTest(logIn: false)
 
         // The answer, its list with room for four, its entry and the entry's two texts: the serializer made some 700 bytes more.
         Assert.InRange(made, 0, 32 + 32 + 56 + 48 + (22 + 2 * 16) + (22 + 2 * 4) + 16);
+
+        // Read into the record kept for the thread, whose entry and texts it repeats, it makes nothing; a changed text is made anew.
+        RES_UserData.ReadKept(Text);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var kept = RES_UserData.ReadKept(Text)!;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1300", RES_UserData.ReadKept(Text.Replace("1250", "1300"))!.userDataList[0].userData);
+        Assert.Same(kept, RES_UserData.ReadKept(Text));
     }
 
     private static Protocol_Response_Root? AsTheSerializerReadsIt(string opened)

@@ -14,7 +14,7 @@ public static class Protocol_UserData
     /// <summary>
     /// Reads one entry, through a record kept for the thread and filled again, a kept holder of the answer and a reused wait:
     /// the offer to rise again reads the diamonds as the hero falls, and each read made its record, its list, its entry, its
-    /// callback and its wait.
+    /// callback and its wait. The answer's record is kept for the thread too, and holds only until the next read.
     /// </summary>
     public static async ReusedTask<Answer<RES_UserData>> SelectAsync(string key, LoadingType loadingType)
     {
@@ -23,17 +23,18 @@ public static class Protocol_UserData
             return holder.Ignored<RES_UserData>();
 
         await Wait.ReusedUntil(holder.IsAnswered);
-        return holder.Take(RES_UserData.Read);
+        return holder.Take(RES_UserData.ReadKept);
     }
 
     /// <summary>
     /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, and makes the holder of
-    /// its answer and the record of its method's locals, which the first read in play made.
+    /// its answer and the record that its answer is read into, which the first read in play made.
     /// </summary>
     public static void WriteSelectAhead(string key)
     {
         Channel.WriteAhead(new REQ_UserData { controlDataList = [Select(key)] });
         AnswerHolder.KeepSpares(1);
+        RES_UserData.KeepAhead(key, Core.Instance.userSecureDataManager.GetData(key));
     }
 
     [ThreadStatic] private static REQ_UserData? selectRecord;

@@ -87,7 +87,31 @@ public class RES_UserData
     /// it holds only the members that the server writes, each once, numbers whole and texts as texts, and by the serializer
     /// otherwise: each check of the goods with the server reads one, and the serializer's reader made some 700 bytes beyond it.
     /// </summary>
-    public static RES_UserData? Read(string? text)
+    public static RES_UserData? Read(string? text) => Read(text, into: null);
+
+    /// <summary>
+    /// Reads the answer as <see cref="Read(string?)"/> does, into a record kept for the thread, whose entries are kept from one
+    /// read to the next, and their texts where the answer repeats them word for word: the record holds until the next read on
+    /// the thread. The offer to rise again reads the diamonds as the hero falls, and each read made the record, its entry and its texts.
+    /// </summary>
+    public static RES_UserData? ReadKept(string? text) => Read(text, kept ??= new RES_UserData());
+
+    /// <summary>
+    /// Makes the kept record ahead, with an entry that holds this key and the text that the device holds for it, which the server
+    /// answers while the two agree: a read of it then makes none of them.
+    /// </summary>
+    public static void KeepAhead(string key, string? text)
+    {
+        var record = kept ??= new RES_UserData();
+        if (record.userDataList is [{ } first, ..] && first.userDataCategory == key)
+            first.userData = text;
+        else
+            record.userDataList = [new REQ_UserData_Control { userDataCategory = key, userData = text }];
+    }
+
+    [ThreadStatic] private static RES_UserData? kept;
+
+    private static RES_UserData? Read(string? text, RES_UserData? into)
     {
         if (string.IsNullOrEmpty(text))
             return null;
@@ -96,7 +120,7 @@ public class RES_UserData
         try
         {
             length = Encoding.UTF8.GetBytes(text, room);
-            return ReadByHand(room.AsSpan(0, length)) ?? Json.Deserialize<RES_UserData>(text);
+            return ReadByHand(room.AsSpan(0, length), into) ?? Json.Deserialize<RES_UserData>(text);
         }
         finally
         {
@@ -111,14 +135,17 @@ public class RES_UserData
 
     [ThreadStatic] private static byte[]? answerRoom;
 
-    private static RES_UserData? ReadByHand(ReadOnlySpan<byte> text)
+    private static RES_UserData? ReadByHand(ReadOnlySpan<byte> text, RES_UserData? into)
     {
         try
         {
             var reader = new Utf8JsonReader(text);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return null;
-            var answer = new RES_UserData();
+            var answer = into ?? new RES_UserData();
+            // A kept record starts as a new one would, its entries kept aside for the read to fill again.
+            answer.responseCode = 0;
+            answer.userDataList ??= [];
             var (seenList, seenCode) = (false, false);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -141,6 +168,8 @@ public class RES_UserData
                 }
             }
 
+            if (!seenList)
+                answer.userDataList.Clear();
             return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? answer : null;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -149,18 +178,22 @@ public class RES_UserData
         }
     }
 
+    /// <summary>Reads the entries into <paramref name="entries"/>, filling again those that it already holds, one for one.</summary>
     private static bool ReadEntries(ref Utf8JsonReader reader, List<REQ_UserData_Control> entries)
     {
+        var count = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType == JsonTokenType.Null)
             {
-                entries.Add(null!);
+                Put(entries, count++, null!);
                 continue;
             }
             if (reader.TokenType != JsonTokenType.StartObject)
                 return false;
-            var entry = new REQ_UserData_Control();
+            var entry = count < entries.Count && entries[count] is { } kept ? kept : new REQ_UserData_Control();
+            var (keptCategory, keptData) = (entry.userDataCategory, entry.userData);
+            (entry.userDataControlType, entry.userDataCategory, entry.userID, entry.userData) = (default, "None", 0, null);
             var seen = 0;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -180,10 +213,10 @@ public class RES_UserData
                     case 4 when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out entry.userID):
                         break;
                     case 2 when reader.TokenType is JsonTokenType.String or JsonTokenType.Null:
-                        entry.userDataCategory = reader.GetString()!;
+                        entry.userDataCategory = TextOf(ref reader, keptCategory)!;
                         break;
                     case 8 when reader.TokenType is JsonTokenType.String or JsonTokenType.Null:
-                        entry.userData = reader.GetString();
+                        entry.userData = TextOf(ref reader, keptData);
                         break;
                     default:
                         return false;
@@ -191,10 +224,24 @@ public class RES_UserData
             }
             if (reader.TokenType != JsonTokenType.EndObject)
                 return false;
-            entries.Add(entry);
+            Put(entries, count++, entry);
         }
+        if (entries.Count > count)
+            entries.RemoveRange(count, entries.Count - count);
         return reader.TokenType == JsonTokenType.EndArray;
     }
+
+    private static void Put(List<REQ_UserData_Control> entries, int index, REQ_UserData_Control entry)
+    {
+        if (index < entries.Count)
+            entries[index] = entry;
+        else
+            entries.Add(entry);
+    }
+
+    /// <summary>The text read, or <paramref name="same"/> itself where it reads the same.</summary>
+    private static string? TextOf(ref Utf8JsonReader reader, string? same) =>
+        reader.TokenType == JsonTokenType.String && same is not null && reader.ValueTextEquals(same) ? same : reader.GetString();
 }
 
 public class REQ_DownloadUserData : LocalizedRequestHeader
