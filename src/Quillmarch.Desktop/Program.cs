@@ -24,9 +24,8 @@ static void Play(LaunchOptions options)
     using var windowOpen = new CancellationTokenSource();
     if (options.Headless)
         windowOpen.Cancel();
-    else
-        GlyphCache.BeginStart(options.DataDirectory);
     var preparing = Task.Run(() => GameHost.Prepare(options, windowOpen.Token));
+    var letters = options.Headless ? Task.CompletedTask : Task.Run(() => GlyphCache.BeginStart(options.DataDirectory));
     var window = options.Headless ? null : OpenWindow(options, preparing);
     windowOpen.Cancel();
 
@@ -37,6 +36,7 @@ static void Play(LaunchOptions options)
     try
     {
         host = preparing.GetAwaiter().GetResult();
+        letters.GetAwaiter().GetResult();
     }
     catch (Exception)
     {
@@ -47,8 +47,10 @@ static void Play(LaunchOptions options)
     using (host)
     using (window)
     {
-        window?.MakeAtlas();
+        // The atlas's first page waits for the shader compiler's pages to leave memory, a few tens of milliseconds after the
+        // window has opened: the world and the loader's scene, which draw nothing yet, are made meanwhile.
         host.StartGame();
+        window?.MakeAtlas();
         if (options.Drive)
         {
             using var speaker = options.Listen ? new Speaker(Sounds.Listen(), device: false) : null;
