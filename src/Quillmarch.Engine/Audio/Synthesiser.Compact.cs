@@ -26,16 +26,14 @@ public static partial class Synthesiser
         using (var blocks = new Scratch(3 * block + window))
         {
             var parts = notes.Samples;
-            var work = blocks.Samples;
-            var wet = work[..block];
-            var echo = work.Slice(block, 2 * block);
-            var recent = work.Slice(3 * block, window);
+            var echo = new Echo(recipe, length, blocks.Samples[..(3 * block)]);
+            var recent = blocks.Samples.Slice(3 * block, window);
             double energy = 0, loudest = 0;
             var peak = 0f;
-            for (var start = 0; start < length; start += block)
+            for (var start = 0; start < length; start += echo.Step)
             {
-                var count = Math.Min(block, length - start);
-                Wet(wet[..count], echo, start, length, recipe, placed, parts);
+                var count = Math.Min(echo.Step, length - start);
+                var wet = echo.Wet(start, count, placed, parts);
                 for (var i = 0; i < count; i++)
                 {
                     var at = start + i;
@@ -52,10 +50,10 @@ public static partial class Synthesiser
             // Kept for minutes or for good, among the pinned objects: the young collections neither count them against their
             // budget nor copy them on into the old generation, each with its old copy and its new side by side.
             var compact = GC.AllocateUninitializedArray<short>(length, pinned: true);
-            for (var start = 0; start < length; start += block)
+            for (var start = 0; start < length; start += echo.Step)
             {
-                var count = Math.Min(block, length - start);
-                Wet(wet[..count], echo, start, length, recipe, placed, parts);
+                var count = Math.Min(echo.Step, length - start);
+                var wet = echo.Wet(start, count, placed, parts);
                 for (var i = 0; i < count; i++)
                     compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
             }
@@ -105,25 +103,80 @@ public static partial class Synthesiser
         return (placed, notes);
     }
 
-    /// <summary>The samples from a start on with their echo, each repeat's sum made first and then added, as the whole render adds it.</summary>
-    private static void Wet(Span<float> wet, Span<float> work, int start, int length, SoundRecipe recipe, List<Placed> placed, ReadOnlySpan<float> parts)
+    /// <summary>
+    /// Works out the samples with their echo a stretch at a time in the room it is given, each repeat's sum made first and then
+    /// added, as the whole render adds it. The dry samples of a stretch and of as far before it as the last repeat reaches are
+    /// worked out once, each repeat's being a part of them, where each repeat's were worked out again: a sample's dry value is
+    /// the same sum in the same order wherever the samples worked out with it begin. The stretch is as long as the room leaves
+    /// beside that reach. A loop that would wrap more than once in so long a stretch, or a room too small for one, works out
+    /// each repeat's dry samples on their own instead, a block of a third of the room at a time.
+    /// </summary>
+    private readonly ref struct Echo
     {
-        Dry(wet, start, length, recipe.IsMusic, placed, parts);
-        if (recipe.Echo <= 0)
-            return;
-        var sums = work[..wet.Length];
-        var source = work.Slice(wet.Length, wet.Length);
-        var delay = ToSamples(recipe.EchoTime * recipe.TimeUnit);
-        sums.Clear();
-        for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
+        private readonly SoundRecipe recipe;
+        private readonly int length;
+        private readonly Span<float> room;
+        private readonly int delay;
+        private readonly int reach;
+        private readonly bool once;
+
+        public Echo(SoundRecipe recipe, int length, Span<float> room)
+        {
+            this.recipe = recipe;
+            this.length = length;
+            this.room = room;
+            delay = recipe.Echo > 0 ? ToSamples(recipe.EchoTime * recipe.TimeUnit) : 0;
+            reach = delay * SoundRecipe.EchoRepeats;
+            var block = room.Length / 3;
+            var stretch = Math.Min(block, (room.Length - reach) / 2);
+            once = recipe.Echo > 0 && stretch > 0 && (!recipe.IsMusic || reach + stretch <= length);
+            Step = once ? stretch : block;
+        }
+
+        /// <summary>How many samples a call works out at most.</summary>
+        public int Step { get; }
+
+        /// <summary>The samples from a start on, so many, with their echo: a part of the room, good until the next call.</summary>
+        public Span<float> Wet(int start, int count, List<Placed> placed, ReadOnlySpan<float> parts)
+        {
+            if (recipe.Echo <= 0)
+            {
+                Dry(room[..count], start, length, recipe.IsMusic, placed, parts);
+                return room[..count];
+            }
+            var sums = room[..count];
+            sums.Clear();
+            if (once)
+            {
+                var dry = room.Slice(count, reach + count);
+                Dry(dry, start - reach, length, recipe.IsMusic, placed, parts);
+                for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
+                    AddRepeat(sums, dry.Slice(reach - delay * repeat, count), repeat);
+                var wet = dry[reach..];
+                for (var i = 0; i < count; i++)
+                    wet[i] += sums[i];
+                return wet;
+            }
+
+            var ownWet = room.Slice(Step, count);
+            var source = room.Slice(2 * Step, count);
+            Dry(ownWet, start, length, recipe.IsMusic, placed, parts);
+            for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
+            {
+                Dry(source, start - delay * repeat, length, recipe.IsMusic, placed, parts);
+                AddRepeat(sums, source, repeat);
+            }
+            for (var i = 0; i < count; i++)
+                ownWet[i] += sums[i];
+            return ownWet;
+        }
+
+        private void AddRepeat(Span<float> sums, ReadOnlySpan<float> source, int repeat)
         {
             var level = MathF.Pow(recipe.Echo, repeat);
-            Dry(source, start - delay * repeat, length, recipe.IsMusic, placed, parts);
-            for (var i = 0; i < wet.Length; i++)
+            for (var i = 0; i < sums.Length; i++)
                 sums[i] += source[i] * level;
         }
-        for (var i = 0; i < wet.Length; i++)
-            wet[i] += sums[i];
     }
 
     /// <summary>
