@@ -216,8 +216,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            using var reader = new StreamReader(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
-            reader.ReadToEnd();
+            EmbeddedHandler.ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
             return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("") });
         }
     }

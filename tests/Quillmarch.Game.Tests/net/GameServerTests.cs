@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -32,6 +33,27 @@ public sealed class GameServerTests : IDisposable
     {
         server.Dispose();
         folder.Delete(recursive: true);
+    }
+
+    /// <summary>The embedded server reads a body as a text reader reads it, a mark of its encoding taken for the encoding.</summary>
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("marked")]
+    [InlineData("wide")]
+    public async Task TheEmbeddedServerReadsABodyAsAReaderReadsIt(string encoding)
+    {
+        var body = Seal(Login("ann"), Protocol.PingTest, new REQ_PingTest());
+        byte[] bytes = encoding switch
+        {
+            "plain" => Encoding.UTF8.GetBytes(body),
+            "marked" => [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(body)],
+            _ => [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(body)],
+        };
+        using var line = new HttpMessageInvoker(new EmbeddedHandler(server), disposeHandler: false);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "http://embedded/") { Content = new ByteArrayContent(bytes) };
+        using var answer = await line.SendAsync(request, CancellationToken.None);
+        var opened = Cipher.Open(await answer.Content.ReadAsStringAsync());
+        Assert.Equal(ResponseCode.Success, Json.Deserialize<Protocol_Response_Root>(opened)!.rCode);
     }
 
     [Fact]
