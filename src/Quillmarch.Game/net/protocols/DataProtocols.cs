@@ -27,12 +27,12 @@ public static class Protocol_UserData
     }
 
     /// <summary>
-    /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, and makes the holder of
-    /// its answer and the record that its answer is read into, which the first read in play made.
+    /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, through the record kept
+    /// for it, and makes the holder of its answer and the record that its answer is read into, which the first read in play made.
     /// </summary>
     public static void WriteSelectAhead(string key)
     {
-        Channel.WriteAhead(new REQ_UserData { controlDataList = [Select(key)] });
+        Channel.WriteAhead(SelectRecord(key));
         AnswerHolder.KeepSpares(1);
         RES_UserData.KeepAhead(key, Core.Instance.userSecureDataManager.GetData(key));
     }
@@ -49,15 +49,12 @@ public static class Protocol_UserData
         return record;
     }
 
-    private static REQ_UserData_Control Select(string key) => Fill(new(), key);
-
-    private static REQ_UserData_Control Fill(REQ_UserData_Control control, string key)
+    private static void Fill(REQ_UserData_Control control, string key)
     {
         control.userDataControlType = UserDataControlType.Select;
         control.userDataCategory = key;
         control.userID = Core.Instance.instantDeviceID.GetUniqueID();
         control.userData = null;
-        return control;
     }
 
     public static void Response(ResponseCode rCode, string? rDataStr) => Channel.Respond(rCode, rDataStr);
