@@ -55,8 +55,8 @@ public sealed class PopUp_InGame_Resurrection : Component
     private int AdMinutesBetweenTicks => adBase.Var_2[2];
 
     /// <summary>
-    /// Reads, on the popup built while the battle loads, the constants, the ad's terms and the ads watched that the offer looks
-    /// up as the hero falls, writes ahead its checks of the goods with the server, makes room for the letters that it shows and
+    /// Reads, on the popup built while the battle loads, the constants, the ad's terms, the ads watched and the coins held that
+    /// the offer looks up as the hero falls, writes ahead its checks of the goods with the server, makes room for the letters that it shows and
     /// the records of its reused waits, of its checks' methods and of its countdown, which the first offer read, wrote, laid out
     /// and made in play.
     /// </summary>
@@ -68,6 +68,7 @@ public sealed class PopUp_InGame_Resurrection : Component
         if (Core.Instance.vurManager.GetData<VUR_Game_Base>(GetAdType().ToString()) is { } terms)
             (adBase, adBaseType) = (terms, GetAdType());
         _ = Save.LookAtGameADData(GetAdType());
+        _ = Save.GetResurrectionCoin();
         Save.StoreFreshAhead(GetAdType());
         Core.Instance.gameItemManager.WriteCheckAhead(CoinKey);
         Core.Instance.gameItemManager.WriteCheckAhead(DiamondKey);
