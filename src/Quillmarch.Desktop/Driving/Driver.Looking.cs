@@ -181,4 +181,22 @@ internal sealed partial class Driver
             nowKb = GC.GetTotalMemory(forceFullCollection: false) / 1024,
         };
     }
+
+    /// <summary>
+    /// The managed heap's live objects after a full collection. One that compacts, as a plain full collection does, leaves the
+    /// heap packed for all that follows, which a player's game never has between its battles; in place, the collection only
+    /// sweeps, as the game's own after each battle does, and the old generation's, the large and the pinned objects are counted,
+    /// the free space between them left out.
+    /// </summary>
+    private static Func<object?> Heap(bool inPlace) => () =>
+    {
+        if (!inPlace)
+            return new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 };
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        var swept = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var liveBytes = 0L;
+        for (var generation = 2; generation < swept.GenerationInfo.Length; generation++)
+            liveBytes += swept.GenerationInfo[generation].SizeAfterBytes - swept.GenerationInfo[generation].FragmentationAfterBytes;
+        return new { HeapKb = liveBytes / 1024 };
+    };
 }

@@ -145,7 +145,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
             // The collection after them, which the next light frame makes, is theirs too.
             Settling = youngCollections.OwesWarmups,
         },
-        "heap" => () => new { HeapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024 },
+        "heap" => Heap(inPlace: arguments.Flag("in-place")),
         "collector" => Collector,
         "quit" => Silently(World.Quit),
         var unknown => throw new CommandException($"There is no command '{unknown}'."),

@@ -36,6 +36,7 @@ public sealed class MemoryWatch : IDisposable
     private readonly Lock taken = new();
     private (long RssKb, List<Holder> Holders, int Pools, string? During)? highest;
     private long highestSeenKb;
+    private long highestSinceTakenKb;
     private volatile string? during;
 
     /// <summary>Counts the highest points read in full, so that the collector is asked again only after a new one.</summary>
@@ -75,6 +76,21 @@ public sealed class MemoryWatch : IDisposable
     public string? During
     {
         set => during = value;
+    }
+
+    /// <summary>
+    /// The highest resident memory a look has read since the last call, in MB, and starts again: what each of several runs held
+    /// at its own highest, where the peak is that of all of them.
+    /// </summary>
+    public double TakeHighestSinceMb()
+    {
+        Look();
+        lock (taken)
+        {
+            var highestSince = highestSinceTakenKb;
+            highestSinceTakenKb = 0;
+            return highestSince / 1024.0;
+        }
     }
 
     /// <summary>What the system's high-water mark alone says, in MB.</summary>
@@ -156,6 +172,7 @@ public sealed class MemoryWatch : IDisposable
             lock (taken)
             {
                 highestSeenKb = Math.Max(highestSeenKb, rss);
+                highestSinceTakenKb = Math.Max(highestSinceTakenKb, rss);
                 if (highest is { } seen && rss < seen.RssKb + WorthReadingKb)
                     return;
             }

@@ -1088,15 +1088,26 @@ public static partial class SpeedTrials
         return wallSeconds - framesSeconds + Math.Max(framesSeconds, (frames.Frames + frames.Unpainted) * FrameMs / 1000);
     }
 
+    /// <summary>
+    /// Twelve listening runs of a minute one after another in one game, each ending in its hero's fall and the way back to the
+    /// menu, as a player plays them, with no collection asked between them: the resident peak over all of them, and what each
+    /// held at its own highest. A collection asked at the menu, even one that moves nothing, left each run after it 4 to 8 MB
+    /// lower at its highest, which a player's game never is. What the runs keep is read after them: a full collection that
+    /// moves nothing, as the game's own after a battle does, after the twelfth, and again after ten runs more.
+    /// </summary>
     private static void Memory(Scorecard card)
     {
-        // A run adds to the inventory and the missions, which are on the heap by rights.
+        // Ten runs add to the inventory and the missions, which are on the heap by rights.
         const double MostHeapGrowthMb = 1;
+        const int Watched = 12;
+        const int More = 10;
 
         using var game = AtTheMenu(window: true, listens: true);
         using var memory = new MemoryWatch(game.ProcessId);
+        var markAtTheMenu = memory.MarkMb;
         var player = new TestPlayer(game);
-        var afterRun = Enumerable.Range(1, 12).ToDictionary(number => number, number =>
+        memory.TakeHighestSinceMb();
+        var afterRun = Enumerable.Range(1, Watched).ToDictionary(number => number, number =>
         {
             // Each run calls back as its battle starts, at each of its seconds, as its result shows and at the menu after it.
             var calls = 0;
@@ -1112,16 +1123,25 @@ public static partial class SpeedTrials
                     _ => $"at the menu after run {number}",
                 };
             });
-            return (Scene: game.Stats(), HeapMb: HeapMb(game));
+            return (Scene: game.Stats(), HighestMb: memory.TakeHighestSinceMb());
         });
+        var peakMb = memory.PeakMb;
+        memory.Print(afterRun[Watched].Scene.AtlasMb);
+        var heldMb = HeapMb(game, inPlace: true);
+        for (var run = 0; run < More; run++)
+            PlayAMinuteAndFall(game, player);
+        var heldLaterMb = HeapMb(game, inPlace: true);
 
         Console.WriteLine($"        objects after each run: {string.Join(' ', afterRun.Values.Select(after => after.Scene.Objects))}");
-        var (second, twelfth) = (afterRun[2], afterRun[12]);
-        card.AtMost("memory at its peak in twelve runs", memory.PeakMb, MostMemoryMb, "MB");
-        memory.Print(twelfth.Scene.AtlasMb);
-        card.AtMost("objects gained from the 2nd run to the 12th", twelfth.Scene.Objects - second.Scene.Objects, 0);
+        Console.WriteLine($"        each run's highest, MB: {string.Join(' ', afterRun.Values.Select(after => $"{after.HighestMb:0.0}"))}");
+        var (second, twelfth) = (afterRun[2], afterRun[Watched]);
+        card.AtMost($"memory at its peak in {Watched} runs", peakMb, MostMemoryMb, "MB");
+        card.Note("the system's mark as the runs began, at the menu", markAtTheMenu, "MB");
+        card.AtMost($"objects gained from the 2nd run to the {Watched}th", twelfth.Scene.Objects - second.Scene.Objects, 0);
         card.AtMost("subscriptions gained", twelfth.Scene.Subscriptions - second.Scene.Subscriptions, 0);
-        card.AtMost($"heap gained, on {second.HeapMb:0} MB", twelfth.HeapMb - second.HeapMb, MostHeapGrowthMb, "MB");
+        card.AtMost($"heap gained in {More} runs more, on {heldMb:0} MB", heldLaterMb - heldMb, MostHeapGrowthMb, "MB");
+        card.Note("the managed heap's live objects, after a full collection at the end", HeapMb(game), "MB");
+        card.Note("methods compiled since the start, the runtime's optimising of hot code among them", game.Do("compiled").GetProperty("methods").GetDouble());
     }
 
     /// <summary>
@@ -1456,7 +1476,8 @@ public static partial class SpeedTrials
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksASecond;
     }
 
-    private static double HeapMb(DrivenGame game) => game.Do("heap").GetProperty("heapKb").GetDouble() / 1024;
+    private static double HeapMb(DrivenGame game, bool inPlace = false) =>
+        game.Do(inPlace ? "heap in-place" : "heap").GetProperty("heapKb").GetDouble() / 1024;
 
     private static FrameFigures Stats(this DrivenGame game) => game.Do("stats").Deserialize<FrameFigures>(JsonSerializerOptions.Web)!;
 
