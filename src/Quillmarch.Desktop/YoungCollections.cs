@@ -13,7 +13,12 @@ namespace Quillmarch.Desktop;
 /// Once the warm-ups that run beside the game have ended, the next light frame makes the collection that their allocations
 /// made due, however much that is, and waits there for the work that the collection leaves the runtime's finalizer thread: the
 /// shared array pools that the warm-ups were the first to use trim themselves after a collection while their watchers are
-/// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell.
+/// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell;
+/// outside a battle it then collects the older young generation too and waits again, so that the watchers go on into the old
+/// generation and do not wake at its next collection. Either collection may be taken to the whole heap by the runtime, as one
+/// of the older generation was in some of the starts of a test battle, and then run on beside the game: the watchers that it
+/// finds trim their pools as it ends, in the frames after, where six seconds of that battle then read 9.6 bytes a frame. So the
+/// warm-ups are settled only once such a collection has ended and its finalizers have run.
 /// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
 /// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
 /// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
@@ -26,7 +31,8 @@ namespace Quillmarch.Desktop;
 /// </summary>
 internal sealed class YoungCollections(
     Func<long> allocated, Func<(int Youngest, int Older)> collections, Func<long> threadNanoseconds, Action<int> collect,
-    Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack, Func<bool> buildsToKeep)
+    Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack, Func<bool> buildsToKeep,
+    Func<int> fullCollections, Func<long> lastFullEnded)
 {
     /// <summary>
     /// The most of the game thread's processor time that a frame may have taken and still make a collection: the older young
@@ -69,6 +75,12 @@ internal sealed class YoungCollections(
     /// <summary>How many warm-ups had ended when the last collection after them was made.</summary>
     private int warmupsSettled;
 
+    /// <summary>
+    /// While a full collection that the collections after the warm-ups began runs on beside the game: the index of the last full
+    /// collection to have ended before they were made, and how many warm-ups had ended.
+    /// </summary>
+    private (long LastFullEnded, int WarmupsEnded)? fullAwaited;
+
     private static int askedOfTheProcess;
 
     /// <summary>How many collections the game has asked of the process's collector, to tell them from those the runtime made.</summary>
@@ -85,7 +97,11 @@ internal sealed class YoungCollections(
             GC.Collect(generation, GCCollectionMode.Forced, blocking: false);
         },
         static () => (Warmups.Running, Warmups.Ended),
-        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency, static () => Memory.IsBuildingToKeep);
+        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency, static () => Memory.IsBuildingToKeep,
+        static () => GC.CollectionCount(2),
+        // Each reading makes the runtime's two records of some 290 bytes each: it is read as the warm-ups settle, and in each frame
+        // of a full collection that they began, until it ends.
+        static () => Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index));
 
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
@@ -100,8 +116,13 @@ internal sealed class YoungCollections(
         var now = allocated();
         heaviest = Math.Max(now - allocatedAtBeginning, heaviest - heaviest / 8);
         See(collections(), now);
+        if (fullAwaited is { } awaited && lastFullEnded() != awaited.LastFullEnded)
+        {
+            awaitFinalizers();
+            (fullAwaited, warmupsSettled) = (null, awaited.WarmupsEnded);
+        }
         var (running, ended) = warmups();
-        var settles = running == 0 && ended != warmupsSettled;
+        var settles = running == 0 && ended != warmupsSettled && fullAwaited is null;
         var since = now - allocatedAtCollection;
         // What such a frame kept goes on into the older young generation, and what the one before it kept from there into the old
         // one, where both would have gone at a later collection that copied them all at once. Never while full collections are
@@ -126,11 +147,24 @@ internal sealed class YoungCollections(
         var due = ms <= LightMs ? dueIfLight : ms <= MiddlingMs && dueIfMiddling;
         if (!due)
             return;
+        var (fullBefore, lastFullBefore) = settles ? (fullCollections(), lastFullEnded()) : default;
         collect(older ? 1 : 0);
         if (settles)
         {
             awaitFinalizers();
-            warmupsSettled = ended;
+            // The pools' watchers that it found young go on into the older young generation, and the next collection of that one
+            // would have each of those pools trim itself again on the finalizer thread, wherever it fell: at the menu it made some
+            // 1.3 KB there. Taken on into the old generation now, they wake only at a full collection.
+            if (!fullHeldBack())
+            {
+                collect(1);
+                awaitFinalizers();
+            }
+            // One that the runtime took to the whole heap and that has not ended runs on beside the game.
+            if (fullCollections() != fullBefore && lastFullEnded() == lastFullBefore)
+                fullAwaited = (lastFullBefore, ended);
+            else
+                warmupsSettled = ended;
         }
         See(collections(), allocated());
     }

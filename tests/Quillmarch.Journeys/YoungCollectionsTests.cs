@@ -24,9 +24,16 @@ public sealed class YoungCollectionsTests
         /// <summary>How many times the game thread's clock was read.</summary>
         public int ClockReadings;
 
+        /// <summary>How many full collections have begun, and the index of the last to end, as the runtime counts them.</summary>
+        public int FullCollections;
+        public long LastFullEnded;
+
+        /// <summary>How the runtime takes the next collection of the older young generation asked of it, if to the whole heap.</summary>
+        public Whole TakesOlderToWhole;
+
         public YoungCollections Young() => new(
             () => Allocated, () => (Collections, OlderCollections), ReadClock, Collect, () => Warmups, () => Awaited++, () => HeldBack,
-            () => BuildsToKeep);
+            () => BuildsToKeep, () => FullCollections, () => LastFullEnded);
 
         private long ReadClock()
         {
@@ -43,8 +50,15 @@ public sealed class YoungCollectionsTests
         private void Collect(int generation)
         {
             (Asked, Collections) = (Asked + 1, Collections + 1);
-            if (generation == 1)
-                OlderCollections++;
+            if (generation != 1)
+                return;
+            OlderCollections++;
+            if (TakesOlderToWhole == Whole.No)
+                return;
+            FullCollections++;
+            if (TakesOlderToWhole == Whole.Blocking)
+                LastFullEnded += 10;
+            TakesOlderToWhole = Whole.No;
         }
 
         /// <summary>Runs a frame that takes so much of the game thread and allocates so much; true when a collection was asked after it.</summary>
@@ -162,10 +176,16 @@ public sealed class YoungCollectionsTests
         Assert.Equal(2, process.Asked);
     }
 
-    [Fact]
-    public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers()
+    [Theory]
+    // Outside a battle the collection after them is followed by one of the older generation, with a wait for its finalizers too,
+    // so that the watchers of the pools that the warm-ups used, which the first found young, go on to the old generation; while
+    // full collections are held back, where the runtime may take an older collection to the whole heap, the first stands alone.
+    [InlineData(false, 2, 1)]
+    [InlineData(true, 1, 0)]
+    public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers(
+        bool heldBack, int awaitedEach, int olderEach)
     {
-        var process = new Process();
+        var process = new Process { HeldBack = heldBack };
         var young = process.Young();
         process.Frame(young, 1, 0);
 
@@ -175,18 +195,52 @@ public sealed class YoungCollectionsTests
         Assert.False(process.Frame(young, 1, 0.5));
         process.Warmups = (1, 1);
         Assert.True(process.Frame(young, 1, 1.5));
-        Assert.Equal(0, process.Awaited);
+        Assert.Equal((0, 0), (process.Awaited, process.OlderCollections));
         process.Warmups = (0, 2);
         Assert.True(young.OwesWarmups);
         Assert.False(process.Frame(young, 20, 0.1));
         Assert.True(process.Frame(young, 1, 0.1));
-        Assert.Equal((1, false), (process.Awaited, young.OwesWarmups));
+        Assert.Equal((awaitedEach, olderEach, false), (process.Awaited, process.OlderCollections, young.OwesWarmups));
         Assert.False(process.Frame(young, 1, 0.1));
 
-        // A warm-up that began and ended between two frames is followed by its collection all the same.
+        // A warm-up that began and ended between two frames is followed by its collections all the same.
         process.Warmups = (0, 3);
         Assert.True(process.Frame(young, 1, 0));
-        Assert.Equal(2, process.Awaited);
+        Assert.Equal((2 * awaitedEach, 2 * olderEach), (process.Awaited, process.OlderCollections));
+    }
+
+    public enum Whole
+    {
+        No,
+        Blocking,
+        Beside,
+    }
+
+    /// <summary>
+    /// A collection after the warm-ups that the runtime takes to the whole heap, beside the game, finds the pools' watchers that
+    /// the first took on and has them trim their pools as it ends: the warm-ups are owed until it has, and its finalizers run,
+    /// with no other collection made for them meanwhile. One that it makes at once, blocking, is awaited like a young one.
+    /// </summary>
+    [Theory]
+    [InlineData(Whole.Beside, true)]
+    [InlineData(Whole.Blocking, false)]
+    public void A_collection_after_the_warm_ups_taken_to_the_whole_heap_is_awaited_until_it_ends(Whole how, bool runsBeside)
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        process.Warmups = (0, 1);
+        process.TakesOlderToWhole = how;
+
+        Assert.True(process.Frame(young, 1, 0.1));
+        Assert.Equal((2, runsBeside), (process.Awaited, young.OwesWarmups));
+        Assert.False(process.Frame(young, 1, 0.1));
+        Assert.Equal((2, runsBeside), (process.Awaited, young.OwesWarmups));
+
+        process.LastFullEnded += 10;
+        Assert.False(process.Frame(young, 20, 0.1));
+        Assert.Equal((runsBeside ? 3 : 2, false), (process.Awaited, young.OwesWarmups));
+        Assert.Equal((2, 1), (process.Asked, process.OlderCollections));
     }
 
     [Theory]
