@@ -5,8 +5,8 @@ namespace Quillmarch.Journeys;
 
 /// <summary>
 /// Plays a battle through the keys and the buttons, as a careless beginner would: by default keeps monsters at sword's length, stays inside the
-/// barrier, walks to pickups, walks round a boss and takes cards at random. In a survival chapter it sees only the monsters and
-/// pickups on the screen and the champions and bosses that the screen's edge marks, and never shots or warnings.
+/// barrier, walks to pickups, walks round a boss and takes cards at random. It sees only the monsters and pickups on the screen
+/// and the champions and bosses that the screen's edge marks, and never shots or warnings.
 /// </summary>
 public sealed class TestPlayer(DrivenGame game, int seed = 1)
 {
@@ -23,9 +23,6 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
     private const double DodgeTime = 1;
     private static readonly (double Least, double Most) WanderLeg = (2, 6);
 
-    // In a chapter of stages and waves and in wave defence it still steers by the whole field: it walks a page on once it is
-    // clear, and goes for whatever nears the crystal, which a player there reads from more than the ground in view.
-    private const int SurvivalMode = 0;
     private const int StageWaveMode = 1;
 
     private readonly Random random = new(seed);
@@ -87,7 +84,7 @@ public sealed class TestPlayer(DrivenGame game, int seed = 1)
                 throw new XunitException($"Waited {played:0} s for {what}, but saw {run} on {sight}");
 
             if (!TakeACard(sight) && !TapAny(sight, "Btn_Close", "Btn_Skip", "Btn_Start"))
-                Hold(Bearing ?? Heading(run.Mode == SurvivalMode ? run.OnScreen() : run));
+                Hold(Bearing ?? Heading(run.OnScreen()));
             game.Step(LookEvery);
         }
     }
