@@ -329,6 +329,11 @@ public static class BalanceTrials
     {
         var runs = PlaySeeds(Seeds / 2, seed => new Outfit(seed, Chapter: 2));
         card.Between($"chapter 2: runs won with no gear, of {Seeds / 2}", WinRate(runs), 10, 60, "%");
+        card.Note($"with no gear: runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
+        foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
+            card.Note($"with no gear: seed {FirstSeed + seed} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
+        card.Note("with no gear: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
+        AddBossFights(card, "with no gear: ", runs);
     }
 
     /// <summary>One run is little to go by: this finds a weapon that is far out of line, and no more.</summary>
