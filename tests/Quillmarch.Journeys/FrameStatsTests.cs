@@ -7,7 +7,7 @@ namespace Quillmarch.Journeys;
 /// tests' threads running beside them under a busy machine's load would read as the frames' own.
 /// </summary>
 [Collection(nameof(FrameStatsAlone))]
-public sealed partial class FrameStatsTests
+public sealed class FrameStatsTests
 {
     /// <summary>Runs one frame that takes at least so long, painted or left unpainted.</summary>
     private static void Frame(FrameStats stats, int milliseconds, bool painted = true)
@@ -77,9 +77,9 @@ public sealed partial class FrameStatsTests
 
     /// <summary>
     /// A long frame tells the game thread's own time from what it lost: one that waits on another thread's work reads that work
-    /// as the other threads', and one whose thread shares its one processor with two busy threads reads a wait for it, within
-    /// the frame's time with what it ran; and each names what the game showed as it ended. The runtime stops its threads now and
-    /// then, which the busy threads on that processor hold up, so the crowded frame's wait is held to no share of its time.
+    /// as the other threads', and one whose thread runs among twice as many busy threads as the machine has processors reads a
+    /// wait for one, within the frame's time with what it ran; and each names what the game showed as it ended. The runtime
+    /// stops its threads now and then, which the busy threads hold up, so the crowded frame's wait is held to no share of its time.
     /// </summary>
     [Fact]
     public void A_long_frame_tells_the_game_threads_own_time_from_its_wait_for_a_processor_and_its_other_threads_work()
@@ -96,7 +96,7 @@ public sealed partial class FrameStatsTests
         var waitingOnWork = stats.Take().Longest[0];
 
         showing = "battle";
-        var crowded = OnOneProcessor(() =>
+        AmongBusyThreads(() =>
         {
             stats.BeginFrame();
             var until = Environment.TickCount64 + (long)BusyMs;
@@ -105,15 +105,14 @@ public sealed partial class FrameStatsTests
             }
             stats.EndFrame();
         });
-        var sharing = stats.Take().Longest[0];
+        var crowded = stats.Take().Longest[0];
 
         Assert.Equal("menu", waitingOnWork.Showing);
         Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
         Assert.True(waitingOnWork.ThreadMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
-        if (!crowded)
-            return;
-        Assert.Equal("battle", sharing.Showing);
-        Assert.True(sharing.QueuedMs >= 1 && sharing.QueuedMs + sharing.ThreadMs <= sharing.Ms + 1, $"the crowded frame read {sharing}");
+        Assert.Equal("battle", crowded.Showing);
+        if (OperatingSystem.IsLinux())
+            Assert.True(crowded.QueuedMs >= 1 && crowded.QueuedMs + crowded.ThreadMs <= crowded.Ms + 1, $"the crowded frame read {crowded}");
     }
 
     /// <summary>The scheduler's line: the time run, the time waited for a processor, the turns taken; the second is the wait.</summary>
@@ -134,25 +133,14 @@ public sealed partial class FrameStatsTests
         }
     }
 
-    /// <summary>
-    /// Runs the work on the calling thread held to one processor beside two threads kept busy on it, and gives the thread back
-    /// all its processors after; false, running nothing, where threads cannot be held so (off Linux).
-    /// </summary>
-    private static bool OnOneProcessor(Action work)
+    /// <summary>Runs the work on the calling thread while twice as many threads as the machine has processors keep busy.</summary>
+    private static void AmongBusyThreads(Action work)
     {
-        if (!OperatingSystem.IsLinux())
-            return false;
-        ulong all = 0;
-        if (sched_getaffinity(0, sizeof(ulong), ref all) != 0)
-            return false;
-        var one = all & (ulong)-(long)all;
         using var done = new ManualResetEventSlim();
-        using var held = new CountdownEvent(2);
-        var busy = Enumerable.Range(0, 2).Select(_ => new Thread(() =>
+        using var started = new CountdownEvent(2 * Environment.ProcessorCount);
+        var busy = Enumerable.Range(0, started.InitialCount).Select(_ => new Thread(() =>
         {
-            var mine = one;
-            _ = sched_setaffinity(0, sizeof(ulong), ref mine);
-            held.Signal();
+            started.Signal();
             while (!done.IsSet)
             {
             }
@@ -160,27 +148,15 @@ public sealed partial class FrameStatsTests
         busy.ForEach(thread => thread.Start());
         try
         {
-            var mine = one;
-            if (sched_setaffinity(0, sizeof(ulong), ref mine) != 0)
-                return false;
-            held.Wait();
-            Thread.Sleep(20);
+            started.Wait();
             work();
-            return true;
         }
         finally
         {
             done.Set();
             busy.ForEach(thread => thread.Join());
-            _ = sched_setaffinity(0, sizeof(ulong), ref all);
         }
     }
-
-    [System.Runtime.InteropServices.LibraryImport("libc")]
-    private static partial int sched_getaffinity(int thread, nint size, ref ulong mask);
-
-    [System.Runtime.InteropServices.LibraryImport("libc")]
-    private static partial int sched_setaffinity(int thread, nint size, ref ulong mask);
 
     private static byte[]? kept;
 
