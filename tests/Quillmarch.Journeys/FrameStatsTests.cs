@@ -95,8 +95,16 @@ public sealed class FrameStatsTests
         stats.EndFrame();
         var waitingOnWork = stats.Take().Longest[0];
 
+        Assert.Equal("menu", waitingOnWork.Showing);
+        Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
+        Assert.True(waitingOnWork.ThreadMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
+
+        // The scheduler's count of the wait for a processor, and a shell to crowd the machine with, are Linux's.
+        if (!OperatingSystem.IsLinux())
+            return;
+
         showing = "battle";
-        AmongBusyThreads(() =>
+        AmongBusyProcesses(() =>
         {
             stats.BeginFrame();
             var until = Environment.TickCount64 + (long)BusyMs;
@@ -106,13 +114,8 @@ public sealed class FrameStatsTests
             stats.EndFrame();
         });
         var crowded = stats.Take().Longest[0];
-
-        Assert.Equal("menu", waitingOnWork.Showing);
-        Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
-        Assert.True(waitingOnWork.ThreadMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
         Assert.Equal("battle", crowded.Showing);
-        if (OperatingSystem.IsLinux())
-            Assert.True(crowded.QueuedMs >= 1 && crowded.QueuedMs + crowded.ThreadMs <= crowded.Ms + 1, $"the crowded frame read {crowded}");
+        Assert.True(crowded.QueuedMs >= 1 && crowded.QueuedMs + crowded.ThreadMs <= crowded.Ms + 1, $"the crowded frame read {crowded}");
     }
 
     /// <summary>The scheduler's line: the time run, the time waited for a processor, the turns taken; the second is the wait.</summary>
@@ -133,28 +136,28 @@ public sealed class FrameStatsTests
         }
     }
 
-    /// <summary>Runs the work on the calling thread while twice as many threads as the machine has processors keep busy.</summary>
-    private static void AmongBusyThreads(Action work)
+    /// <summary>
+    /// Runs the work on the calling thread while twice as many processes as the machine has processors keep busy: processes and
+    /// not threads of this one, so that the runtime's stops of its own threads (for a collection or its compiler) never have to
+    /// wait for busy threads to reach a safe point, which reads as the game thread waiting rather than queued.
+    /// </summary>
+    private static void AmongBusyProcesses(Action work)
     {
-        using var done = new ManualResetEventSlim();
-        using var started = new CountdownEvent(2 * Environment.ProcessorCount);
-        var busy = Enumerable.Range(0, started.InitialCount).Select(_ => new Thread(() =>
-        {
-            started.Signal();
-            while (!done.IsSet)
-            {
-            }
-        })).ToList();
-        busy.ForEach(thread => thread.Start());
+        var busy = Enumerable.Range(0, 2 * Environment.ProcessorCount).Select(_ => System.Diagnostics.Process.Start(
+            new System.Diagnostics.ProcessStartInfo("sh", ["-c", "while :; do :; done"]) { UseShellExecute = false })!).ToList();
         try
         {
-            started.Wait();
+            Thread.Sleep(50);
             work();
         }
         finally
         {
-            done.Set();
-            busy.ForEach(thread => thread.Join());
+            foreach (var process in busy)
+            {
+                process.Kill();
+                process.WaitForExit();
+                process.Dispose();
+            }
         }
     }
 
