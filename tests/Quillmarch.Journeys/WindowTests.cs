@@ -181,6 +181,22 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A picture stored small and then drawn larger, as an entrance grows it, is drawn from the copy stored nearest in size while
+    /// the one it wants is read beside the game, and none on the game thread as a frame stores it: the atlas keeps only the
+    /// copies drawn, and the growing wants a larger one every few frames.
+    /// </summary>
+    [Fact]
+    public void A_picture_drawn_at_a_size_not_stored_is_read_beside_the_game()
+    {
+        using var game = new DrivenGame(Scene.Of("Tests/Growing") with { Window = true });
+        game.Step(1.0 / 60, draw: true);
+        game.Send("ledger on");
+        game.Step(1, draw: true);
+        var lines = game.Send("ledger off").GetProperty("lines").EnumerateArray().Select(line => line.GetProperty("what").GetString());
+        Assert.DoesNotContain("drawing: a picture read as it is stored", lines);
+    }
+
+    /// <summary>
     /// The atlas lets the battle's pictures and letters go on the way back, and the menu's are decoded and drawn again, many at
     /// once: its title, its start button and its footer look as they did before the battle. From the pause menu they are made
     /// in the frame back; from the result, while it stands, each picture only from the size the menu drew it down.

@@ -37,6 +37,12 @@ internal sealed class FramePainter
     private CanvasDrawList? lastCanvas;
     private float lastScale = 1;
 
+    /// <summary>
+    /// Whether what the screen coming hides whole is left for good, and not hidden yet; and whether it is hidden and the atlas
+    /// has let go of it, until the next <see cref="LetGo"/>.
+    /// </summary>
+    private bool leavingHidden, hiddenLetGo;
+
     /// <summary>Whether the frame gathered meets pictures or glyphs that the atlas lacks.</summary>
     private bool meetsNewcomers;
 
@@ -45,6 +51,9 @@ internal sealed class FramePainter
     /// are ready, so that the frame that is painted at last has fewer left to store.
     /// </summary>
     private const double StoringMsAFrame = 4;
+
+    /// <summary>The milliseconds of a frame over a screen let go of spent storing the pictures recalled for the screen that comes back.</summary>
+    private const double RecalledMsAFrame = 2;
 
     /// <summary>
     /// Frames wait so long at most, and so many, for what they show for the first time; after that one is painted, decoding
@@ -94,6 +103,7 @@ internal sealed class FramePainter
         Memory.LettingGo += LetGo;
         Memory.Recalling += IdleCode.GiveBackBeside;
         Memory.Recalling += Recall;
+        Memory.LeavingHidden += () => leavingHidden = true;
         Foresight.Foreseeing += Foresee;
         Foresight.Preparing += sprites.Prepare;
         Foresight.PreparingAfterLettingGo += sprites.PrepareAfterLettingGo;
@@ -165,6 +175,8 @@ internal sealed class FramePainter
         drawn.Clear();
         hidden.Clear();
         firstShown = Cover.Of(canvas.Quads, isOpaque);
+        if (firstShown >= 0 && leavingHidden)
+            LetGoOfTheHidden();
         var shown = firstShown < 0 ? drawn : hidden;
         foreach (ref readonly var quad in world.Quads)
             Note(quad.Paint.Sprite, shown);
@@ -176,7 +188,7 @@ internal sealed class FramePainter
         }
         FrameLedger.Open("drawing: the new pictures decoded");
         meetsNewcomers = sprites.DecodeAhead(drawn, this.mayWait, out var picturesReady);
-        if (hidden.Count > 0)
+        if (hidden.Count > 0 && !hiddenLetGo)
             sprites.PrepareHidden(hidden);
         FrameLedger.Close();
         // Letters are drawn on every core in a few milliseconds, where waiting for them beside the game would hold the frame
@@ -259,6 +271,10 @@ internal sealed class FramePainter
         _ = atlas.White;
         if (meetsNewcomers)
             StoreNewcomers();
+        if (framesToHide > 0 && --framesToHide == 0)
+            RecallNow();
+        if (hiddenLetGo)
+            sprites.StoreRecalled(Stopwatch.GetTimestamp() + (long)(RecalledMsAFrame * Stopwatch.Frequency / 1000));
         if (firstShown >= 0)
             StoreHidden();
         else
@@ -278,21 +294,58 @@ internal sealed class FramePainter
 
     /// <summary>
     /// Empties the atlas for a screen that draws little of what the one before drew, noting what that one drew last, which its
-    /// return draws again; when that return was foreseen, what it draws is made ready by now.
+    /// return draws again; when that return was foreseen, what it draws is made ready by now, or stored already where the
+    /// screen before it was let go of while hidden.
     /// </summary>
     private void LetGo()
     {
         sprites.LeaveBehind(drawn);
         glyphs.LeaveBehind(lastCanvas is { } last ? last.Quads : [], lastScale);
-        atlas.Clear();
+        // Where the screen left was let go of while hidden, the atlas holds only what stood over it and what comes back now.
+        if (!hiddenLetGo)
+            atlas.Clear();
+        (leavingHidden, hiddenLetGo, framesToHide) = (false, false, 0);
     }
 
     /// <summary>A picture foreseen at this size: a nine-slice is drawn from the copy that suits its own size, whatever it is stretched to.</summary>
     private void Foresee(Sprite sprite, Vector2 size) =>
         sprites.AddToRecall(sprite, (sprite.Border == Vector4.Zero ? size : sprite.Size) * target.Scale);
 
+    /// <summary>
+    /// Empties the atlas, once they are hidden, of the pictures of a screen left for good, as a battle's result hides the battle
+    /// (<see cref="Memory.LeaveHidden"/>): they would stay until the way back, beside those of the result and of the menu made
+    /// ready meanwhile, and at a player's bigger window they filled pages of their own, the run's peak of memory. The result's
+    /// few pictures are stored again as the frame is painted, and the hidden screen's are neither decoded again nor waited for.
+    /// </summary>
+    private void LetGoOfTheHidden()
+    {
+        (leavingHidden, hiddenLetGo) = (false, true);
+        atlas.Clear();
+        if (framesToHide > 0)
+            RecallNow();
+    }
+
+    /// <summary>
+    /// Makes ready what the screen that comes back draws, once what is left for good is hidden and let go, or after so many
+    /// painted frames if it is not: made while the battle still filled the atlas, the menu's pictures were held beside it, the
+    /// run's peak of memory, for the fifth of a second that the result takes to hide it.
+    /// </summary>
     private void Recall()
     {
+        if (leavingHidden)
+            framesToHide = MostFramesToHide;
+        else
+            RecallNow();
+    }
+
+    private const int MostFramesToHide = 30;
+
+    /// <summary>Painted frames left before a recall put off until what is left is hidden is made all the same; 0 for none put off.</summary>
+    private int framesToHide;
+
+    private void RecallNow()
+    {
+        framesToHide = 0;
         sprites.Recall();
         glyphs.Recall();
     }

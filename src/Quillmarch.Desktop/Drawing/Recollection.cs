@@ -115,11 +115,30 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
         try
         {
             made[index] = make(leftBehind[index]);
-            isMade[index] = true;
+            Volatile.Write(ref isMade[index], true);
         }
         catch (Exception)
         {
             // Made again when it is first drawn, on the game's thread, which reports what fails there.
+        }
+    }
+
+    /// <summary>
+    /// Hands what is made so far, and not yet taken, to <paramref name="take"/>, before the turn back, until it answers false;
+    /// what it takes is its own from then on, and no longer made ready for the screen that comes back.
+    /// </summary>
+    public void TakeMade(Func<TKey, TMade, bool> take)
+    {
+        if (!isMaking)
+            return;
+        for (var index = 0; index < leftBehind.Count; index++)
+        {
+            if (!Volatile.Read(ref isMade[index]))
+                continue;
+            if (!take(leftBehind[index], made[index]))
+                return;
+            made[index] = default!;
+            isMade[index] = false;
         }
     }
 

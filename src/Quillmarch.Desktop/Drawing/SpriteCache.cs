@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -17,6 +18,16 @@ internal sealed partial class SpriteCache
     private readonly Dictionary<Sprite, Copies> sprites = new(SpritesHeld);
     private readonly Dictionary<Sprite, Decoded> decodedAhead = new(SpritesHeld);
     private readonly List<Sprite> newcomers = new(SpritesHeld);
+
+    /// <summary>The pictures in the atlas that a frame drew at a size not stored, to be decoded beside the game.</summary>
+    private readonly List<Sprite> otherSizes = new(SpritesHeld);
+
+    /// <summary>The step that stores a picture recalled, made once, and when its storing stops.</summary>
+    private readonly Func<Sprite, Decoded, bool> storeRecalled;
+    private long storingUntil;
+
+    /// <summary>Whether the pictures being decoded beside the game are only those wanted at other sizes, which no frame waits for.</summary>
+    private bool besideForOtherSizes;
 
     /// <summary>The pictures of the frame gathered that the atlas lacks, and of them those that it draws more than once.</summary>
     private readonly HashSet<Sprite> metOnce = new(SpritesHeld, ReferenceEqualityComparer.Instance);
@@ -92,6 +103,7 @@ internal sealed partial class SpriteCache
         decodeNewcomer = index => decodedNewcomers[index] = Decode(newcomers[index], directory);
         decodeBeside = index => decodedBeside[index] = Decode(beside[index], directory);
         recalled = new Recollection<Sprite, Decoded>(Recollect, decoded => Free(ref decoded.Copies));
+        storeRecalled = StoreRecalled;
         atlas.Emptying += () => emptyings++;
     }
 
@@ -123,6 +135,45 @@ internal sealed partial class SpriteCache
 
     /// <summary>Decodes again, on other threads, the pictures of the screen last let go.</summary>
     public void Recall() => recalled.Recall();
+
+    /// <summary>
+    /// Stores in the atlas, until the stopwatch reads <paramref name="until"/>, the pictures recalled that are decoded by now, each
+    /// at the size its screen drew it or is foreseen at, and lets go of their pixels: while a battle's result stands, once the
+    /// battle it hides has left the atlas, so that the menu finds them there as it comes back, rather than held apart beside the
+    /// atlas, some 25 MB at a player's bigger window, until the way back stored them.
+    /// </summary>
+    public void StoreRecalled(long until)
+    {
+        storingUntil = until;
+        recalled.TakeMade(storeRecalled);
+    }
+
+    private bool StoreRecalled(Sprite sprite, Decoded decoded)
+    {
+        if (Stopwatch.GetTimestamp() >= storingUntil)
+            return false;
+        var level = Largest(decoded);
+        if (level < Levels && !leftBehind.ContainsKey(sprite) && foreseen.TryGetValue(sprite, out var pixels) && pixels.X < float.MaxValue)
+            level = Math.Max(level, LevelFor(TexelsOf(sprite, decoded), pixels));
+        ref var copies = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, sprite, out var known);
+        if (level < Levels && (known || level == 0))
+        {
+            if (!known)
+                copies = new Copies(new Vector2(decoded.Copies[0].Width, decoded.Copies[0].Height), emptyings, decoded.Opaque);
+            else if (copies.Emptyings != emptyings)
+                (copies.Places, copies.Emptyings) = (default, emptyings);
+            if (copies.Places[level].IsEmpty)
+                Store(decoded.Copies, ref copies, level);
+        }
+        else if (!known)
+            sprites.Remove(sprite);
+        Free(ref decoded.Copies);
+        return true;
+    }
+
+    /// <summary>A picture's size in texels, as drawn before, or as decoded whole.</summary>
+    private Vector2 TexelsOf(Sprite sprite, in Decoded decoded) =>
+        sprites.TryGetValue(sprite, out var copies) ? copies.Texels : new Vector2(decoded.Copies[0].Width, decoded.Copies[0].Height);
 
     /// <summary>
     /// A picture the screen coming back may draw this many pixels wide and high, or at a size not known where either is zero, for
@@ -179,6 +230,11 @@ internal sealed partial class SpriteCache
             {
                 if (loaded.Copies[level].IsNone)
                 {
+                    if (known && !IsDecoded(sprite) && Nearest(copies.Places, level) is var near and >= 0)
+                    {
+                        DecodeForAnotherSize(sprite);
+                        return copies.Places[near];
+                    }
                     Free(ref loaded.Copies);
                     loaded = Take(sprite, level);
                 }
@@ -190,6 +246,47 @@ internal sealed partial class SpriteCache
         {
             KeepForTheFrame(sprite, ref loaded, level);
         }
+    }
+
+    /// <summary>
+    /// The stored copy nearest in size to the one wanted, the larger first, which is drawn while the one wanted is decoded
+    /// beside the game; -1 for none.
+    /// </summary>
+    private static int Nearest(in Places places, int wanted)
+    {
+        for (var step = 1; step < Levels; step++)
+        {
+            if (wanted - step >= 0 && !places[wanted - step].IsEmpty)
+                return wanted - step;
+            if (wanted + step < Levels && !places[wanted + step].IsEmpty)
+                return wanted + step;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Has a picture in the atlas that a frame draws at another size decoded beside the game, once the pictures handed over
+    /// before are done, for a later frame to store the copy it wants: reading the picture again in the frame cost it some
+    /// milliseconds, where the copy nearest in size looks alike for those few frames. Nothing is decoded for a picture that
+    /// no frame has yet come back to draw.
+    /// </summary>
+    private void DecodeForAnotherSize(Sprite sprite)
+    {
+        if (!otherSizes.Contains(sprite) && !beside.Contains(sprite) && otherSizes.Count < SpritesHeld)
+            otherSizes.Add(sprite);
+    }
+
+    /// <summary>Hands the pictures wanted at other sizes to the decoders, when they are free, after a frame is painted.</summary>
+    private void DecodeOtherSizes()
+    {
+        if (otherSizes.Count == 0 || beside.Count > 0)
+            return;
+        newcomers.Clear();
+        newcomers.AddRange(otherSizes);
+        otherSizes.Clear();
+        DecodeBeside();
+        besideForOtherSizes = true;
+        newcomers.Clear();
     }
 
     /// <summary>
@@ -245,7 +342,7 @@ internal sealed partial class SpriteCache
     /// <returns>Whether any of them is not in the atlas.</returns>
     public bool DecodeAhead(List<Sprite> drawn, bool mayWait, out bool ready)
     {
-        TakeDecodedBeside(wait: !mayWait);
+        TakeDecodedBeside(wait: !mayWait && !besideForOtherSizes);
         TakePrepared(wait: false);
         newcomers.Clear();
         metOnce.Clear();
@@ -304,10 +401,12 @@ internal sealed partial class SpriteCache
     {
         if (sprites.TryGetValue(sprite, out var copies) && copies.Emptyings == emptyings)
             return Ready.Stored;
-        return decodedAhead.ContainsKey(sprite) || recalled.Contains(sprite) || prepared.ContainsKey(sprite) || (IsForeseen(sprite) && IsForeseenDecoded(sprite))
-            ? Ready.Decoded
-            : Ready.Pending;
+        return IsDecoded(sprite) ? Ready.Decoded : Ready.Pending;
     }
+
+    /// <summary>Whether a sprite's picture is decoded, for the atlas to take without reading its file.</summary>
+    private bool IsDecoded(Sprite sprite) =>
+        decodedAhead.ContainsKey(sprite) || recalled.Contains(sprite) || prepared.ContainsKey(sprite) || (IsForeseen(sprite) && IsForeseenDecoded(sprite));
 
     /// <summary>Hands the newcomers to the decoders and goes on without them: a later frame takes what they made.</summary>
     private void DecodeBeside()
@@ -332,6 +431,7 @@ internal sealed partial class SpriteCache
         }
         Array.Clear(decodedBeside, 0, beside.Count);
         beside.Clear();
+        besideForOtherSizes = false;
     }
 
     private void DecodeNewcomers()
@@ -351,6 +451,7 @@ internal sealed partial class SpriteCache
         PaintedForStart();
         PaintedForPrepared();
         recalled.Painted();
+        DecodeOtherSizes();
         // By its pairs: the dictionary's collection of values would be made at its first use, in the first frame painted.
         foreach (var (_, left) in decodedAhead)
         {
@@ -450,19 +551,14 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>
-    /// Stores the copy wanted and those smaller, the smallest first. Should the atlas be emptied to make room for one, those
-    /// stored before it are gone with the rest.
+    /// Stores the copy wanted, and no other: the smaller copies, stored beside every picture, took a quarter of a battle's
+    /// atlas, and most are never drawn. Should the atlas be emptied to make room for it, what was stored before is gone with the rest.
     /// </summary>
     private void Store(in Pyramid copies, ref Copies stored, int wanted)
     {
-        for (var level = Levels - 1; level >= wanted; level--)
-        {
-            if (!stored.Places[level].IsEmpty)
-                continue;
-            var place = atlas.Add(copies[level]);
-            if (stored.Emptyings != emptyings)
-                (stored.Places, stored.Emptyings) = (default, emptyings);
-            stored.Places[level] = place;
-        }
+        var place = atlas.Add(copies[wanted]);
+        if (stored.Emptyings != emptyings)
+            (stored.Places, stored.Emptyings) = (default, emptyings);
+        stored.Places[wanted] = place;
     }
 }

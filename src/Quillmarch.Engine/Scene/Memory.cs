@@ -20,6 +20,9 @@ public static class Memory
     /// <summary>Raised by <see cref="Recall"/>.</summary>
     public static event Action? Recalling;
 
+    /// <summary>Raised by <see cref="LeaveHidden"/>.</summary>
+    public static event Action? LeavingHidden;
+
     /// <summary>Raised by <see cref="Settle"/>.</summary>
     public static event Action? Settling;
 
@@ -52,6 +55,16 @@ public static class Memory
     {
         if (WorldScope.IsProcessWide)
             Recalling?.Invoke();
+    }
+
+    /// <summary>
+    /// Tells the host that what the screen now coming hides whole will not be drawn again, as a battle's result hides the battle
+    /// for good: it may let go of what it keeps of it once it is hidden, until the next <see cref="LetGo"/>.
+    /// </summary>
+    public static void LeaveHidden()
+    {
+        if (WorldScope.IsProcessWide)
+            LeavingHidden?.Invoke();
     }
 
     /// <summary>

@@ -85,6 +85,8 @@ public sealed partial class PopUp_InGame_Result_SV : Component
 
     protected override void OnEnable()
     {
+        // The battle is not drawn again behind the result, which hides it: the menu is made ready once it is let go.
+        Memory.LeaveHidden();
         // The menu is a tap away: its pictures and its music are made ready while the result stands.
         Core.Instance.menuScene.Recall();
         GameSoundManager.LetBattleCuesGo();
