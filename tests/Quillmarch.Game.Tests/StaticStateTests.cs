@@ -16,8 +16,8 @@ public sealed class StaticStateTests
         "World.Starting", "World.Stopped",
 
         // Heard by the desktop host, and raised only while the process runs its one world.
-        "Memory.Settling", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Memory.LeavingHidden", "Foresight.Foreseeing",
-        "Foresight.Preparing", "Foresight.PreparingAfterLettingGo",
+        "Memory.Settling", "Memory.SettlingIntoPlay", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Memory.LeavingHidden",
+        "Foresight.Foreseeing", "Foresight.Preparing", "Foresight.PreparingAfterLettingGo",
 
         // Counted by the warm-ups, which run only while the process runs its one world.
         "Warmups.running", "Warmups.ended",

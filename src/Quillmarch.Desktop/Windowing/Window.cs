@@ -65,6 +65,7 @@ internal sealed class Window : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         painter = new FramePainter();
+        Memory.SettlingIntoPlay += IdleCode.GiveBackBeside;
         Rehearse();
         if (!driven)
             Raylib.SetTargetFPS(FramesPerSecond);

@@ -17,6 +17,20 @@ public static class Memory
     /// </summary>
     public static event Action? HoldingBack;
 
+    /// <summary>Raised by <see cref="SettleIntoPlay"/>.</summary>
+    public static event Action? SettlingIntoPlay;
+
+    /// <summary>
+    /// Tells the host that a battle has played some while: what its first seconds ran once, as the code that the optimised
+    /// copies of its hot methods have since taken over from, need not stay. Only while the battle holds full collections back,
+    /// so that a battle left meanwhile asks nothing of the menu.
+    /// </summary>
+    public static void SettleIntoPlay()
+    {
+        if (WorldScope.IsProcessWide && GCSettings.LatencyMode == GCLatencyMode.LowLatency)
+            SettlingIntoPlay?.Invoke();
+    }
+
     /// <summary>Raised by <see cref="Recall"/>.</summary>
     public static event Action? Recalling;
 

@@ -164,6 +164,20 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         World.Find("EventSystem")?.Get<DragThresholdController>()?.SetDragThreshold_ForInGame();
     }
 
+    /// <summary>
+    /// The first battle after a start runs much of its code at first from the precompiled copies in the assemblies' files, and
+    /// reads their metadata as it compiles the hot methods anew: those pages, given back as the loading ended, came back and
+    /// stayed through the battle, twelve runs' peak of memory, the first battle's last seconds holding some 10 MB more of the
+    /// assemblies than the second's. So they are given back again once the battle has played a while.
+    /// </summary>
+    private static async Task SettleIntoPlayAsync()
+    {
+        const double SecondsOfPlay = 30;
+
+        await Wait.Seconds(SecondsOfPlay);
+        Memory.SettleIntoPlay();
+    }
+
     public async Task OnCompleteInitializeAsync()
     {
         await StepAsync("게임플레이 로딩 완료");
@@ -174,6 +188,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // spread over frames. Held back only now, since holding back makes the young collections small and many, which the
         // reading ahead would pay for in every frame; the battle reaches the same peak of memory without a collection here.
         Memory.HoldBack();
+        SettleIntoPlayAsync().Forget();
         Hide();
         AppEventManager.Instance.appEventManager_Qm.ReportProgress(3);
         Core.Instance.storyCues.OnLoadCompleteInGame();
