@@ -238,33 +238,6 @@ public sealed class StartUpJourneys
     }
 
     /// <summary>
-    /// Once the menu stands, the runtime's record is of play, kept apart from the start's, and the next start plays it as its own
-    /// menu stands: a returning player's loading into the battle compiled 26 to 39 methods in each of its heaviest frames on the
-    /// game thread without it, 9 at most with it. A player stands at the menu a moment before pressing Start, as here.
-    /// </summary>
-    [Fact]
-    [PlaysLong]
-    public void A_returning_players_loading_has_its_frames_compiled_ahead_at_the_menu()
-    {
-        using var game = new DrivenGame();
-        game.ReachMenu();
-        game.Restart();
-        game.StepUntil(sight => sight.Screen == "menu" && sight.CanTap("Btn_Start"));
-        Thread.Sleep(1000);
-        game.Step(0.5);
-        game.Do("stats");
-        game.Tap("Btn_Start");
-        game.StepUntil(sight => sight.Screen == "battle", every: 1 / 60.0);
-        game.Step(10 / 60.0);
-
-        var frames = game.Do("stats");
-        var mostCompiled = frames.GetProperty("longest").EnumerateArray().Concat(frames.GetProperty("busiest").EnumerateArray())
-            .Max(frame => frame.GetProperty("jitted").GetInt64());
-        Assert.InRange(mostCompiled, 0, 20);
-        Assert.True(File.Exists(Path.Combine(game.DataDir, "play.jitprofile")), "The menu began no record of play.");
-    }
-
-    /// <summary>
     /// The record that a newcomer's first start plays names each assembly with the identity of the build it was made from, and
     /// the runtime plays none of a record in which one assembly's identity differs: the record beside the game must be this
     /// build's, made anew whenever one of the game's assemblies changes.

@@ -759,8 +759,8 @@ public static partial class SpeedTrials
     /// <summary>
     /// A returning player's loading from the menu's Start into the battle, a frame at a time, drawn, in as many processes as RUNS
     /// says (three by default), and in turns with the build of the repository that `AGAINST` names where it names one: each
-    /// frame's time, the game thread's, its collections' pause, its compiling, the collections of the whole heap begun in it and
-    /// what the process allocated in it, so that the loading's frames are seen side by side and not only its longest few, and the peak of
+    /// frame's time, the game thread's, its collections' pause, the collections of the whole heap begun in it and what the
+    /// process allocated in it, so that the loading's frames are seen side by side and not only its longest few, and the peak of
     /// memory by the battle's first frames.
     /// </summary>
     private static void LoadingFrames(Scorecard card)
@@ -793,8 +793,6 @@ public static partial class SpeedTrials
                 Console.WriteLine($"          ms:     {string.Join(' ', frames.Select(frame => $"{frame.Ms:0}"))}");
                 Console.WriteLine($"          thread: {string.Join(' ', frames.Select(frame => $"{frame.ThreadMs:0}"))}");
                 Console.WriteLine($"          pause:  {string.Join(' ', frames.Select(frame => $"{frame.PauseMs:0}"))}");
-                // What the game thread compiled, code it ran for the first time.
-                Console.WriteLine($"          jit:    {string.Join(' ', frames.Select(frame => $"{frame.JitMs:0}"))}");
                 // Where a collection of the whole heap began, beside the frames or not.
                 Console.WriteLine($"          whole:  {string.Join(' ', frames.Select(frame => frame.Collections[2]))}");
                 Console.WriteLine($"          KB:     {string.Join(' ', frames.Select(frame => frame.Kb))}");
