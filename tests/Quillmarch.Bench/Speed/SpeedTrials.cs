@@ -226,14 +226,7 @@ public static partial class SpeedTrials
         const int Growth = 6;
 
         using var game = AtTheMenu(window: true);
-        DrawTheMenu(game);
-        for (var chapter = 0; chapter < Growth; chapter++)
-            game.Debug("GrowByAChapter");
-        var player = new TestPlayer(game);
-        player.StartRun();
-        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
-        player.Bearing = System.Numerics.Vector2.Zero;
-        game.Stats();
+        var (player, atAMinute) = StandInTheHorde(game, Growth);
         var at150 = player.PlayUntil(run => run.Clock >= 150 && !run.Paused);
         var headless = game.Stats();
         game.DrawsEveryStep = true;
@@ -312,19 +305,29 @@ public static partial class SpeedTrials
         PrintLedger(ledger!.Value);
     }
 
+    /// <summary>
+    /// From the menu, a hero grown by so many chapters' power plays the first chapter's first minute, then stops and stands in
+    /// the horde; the frame figures are taken there, so that the next ones are of the standing alone.
+    /// </summary>
+    private static (TestPlayer Player, SeenRun AtAMinute) StandInTheHorde(DrivenGame game, int growth)
+    {
+        DrawTheMenu(game);
+        for (var chapter = 0; chapter < growth; chapter++)
+            game.Debug("GrowByAChapter");
+        var player = new TestPlayer(game);
+        player.StartRun();
+        var atAMinute = player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
+        player.Bearing = System.Numerics.Vector2.Zero;
+        game.Stats();
+        return (player, atAMinute);
+    }
+
     private static (SeenRun End, FrameFigures Window, JsonElement? Ledger) Fall(bool withLedger)
     {
         const int Growth = 2;
 
         using var game = AtTheMenu(window: true);
-        DrawTheMenu(game);
-        for (var chapter = 0; chapter < Growth; chapter++)
-            game.Debug("GrowByAChapter");
-        var player = new TestPlayer(game);
-        player.StartRun();
-        player.PlayUntil(run => run.Clock >= 60 && !run.Paused);
-        player.Bearing = System.Numerics.Vector2.Zero;
-        game.Stats();
+        var (player, _) = StandInTheHorde(game, Growth);
         if (withLedger)
             game.Do("ledger on types");
         var end = player.PlayUntil(run => run.Result != null, within: 600);
