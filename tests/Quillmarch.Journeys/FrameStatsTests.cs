@@ -339,21 +339,48 @@ public sealed class FrameStatsTests
     [Fact]
     public void A_frame_with_a_full_collection_that_stopped_the_game_says_so_with_the_memory_in_use_and_a_frame_without_one_says_nothing()
     {
+        const int Tries = 10;
+        // The test's host collects on its own as other work allocates, and its full collections sweep: one that falls in the frame
+        // after the one asked for, or as the frame's figures are read, is the frame's last, and one made just as it is asked takes
+        // its place, the runtime making no second. A try counts only where the runtime's own record says that the last full
+        // collection up to the figures' reading was the frame's, stopped the game and compacted.
+        for (var tryNumber = 1; ; tryNumber++)
+        {
+            var (longest, compacted) = FullCollectionInFirstFrame();
+            if (!compacted)
+            {
+                Assert.True(tryNumber < Tries, $"the frame's last full collection swept, by the runtime's record, in each of {Tries} tries");
+                continue;
+            }
+            var full = Assert.Single(longest, frame => frame.Frame == 1);
+            Assert.True(full.FullBlocking && full.Compacted, $"the blocking, compacting collection read as {full}");
+            Assert.InRange(full.MemoryLoadPercent, 1, 100);
+            Assert.InRange(full.HighLoadPercent, 1, 100);
+            // Another test's full collection may fall in the second frame: only one without any must read nothing.
+            Assert.All(
+                longest.Where(frame => frame.Gen2 == 0),
+                frame => Assert.Equal((false, false, 0, 0), (frame.FullBlocking, frame.Compacted, frame.MemoryLoadPercent, frame.HighLoadPercent)));
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Two frames: the first asks for a blocking, compacting full collection, the second sleeps. The frames, and whether the
+    /// runtime recorded the last full collection from the first frame's start to just after its figures were read as one that
+    /// stopped the game and compacted.
+    /// </summary>
+    private static (FrameStats.LongFrame[] Longest, bool Compacted) FullCollectionInFirstFrame()
+    {
         var stats = new FrameStats(() => 0);
+        var collectionsBefore = GC.CollectionCount(0);
         stats.BeginFrame();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var fullAtTheEnd = GC.CollectionCount(2);
         stats.EndFrame();
+        var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var compacted = last.Compacted && last.Index > collectionsBefore && GC.CollectionCount(2) == fullAtTheEnd;
         Frame(stats, 40);
-        var longest = stats.Take().Longest;
-
-        var full = Assert.Single(longest, frame => frame.Frame == 1);
-        Assert.True(full.FullBlocking && full.Compacted, $"the blocking, compacting collection read as {full}");
-        Assert.InRange(full.MemoryLoadPercent, 1, 100);
-        Assert.InRange(full.HighLoadPercent, 1, 100);
-        // Another test's full collection may fall in the second frame: only one without any must read nothing.
-        Assert.All(
-            longest.Where(frame => frame.Gen2 == 0),
-            frame => Assert.Equal((false, false, 0, 0), (frame.FullBlocking, frame.Compacted, frame.MemoryLoadPercent, frame.HighLoadPercent)));
+        return (stats.Take().Longest, compacted);
     }
 
     [Fact]
