@@ -17,6 +17,7 @@ public sealed class StaticStateTests
 
         // Heard by the desktop host, and raised only while the process runs its one world.
         "Memory.Settling", "Memory.SettlingIntoPlay", "Memory.LettingGo", "Memory.HoldingBack", "Memory.Recalling", "Memory.LeavingHidden",
+        "Memory.EndingTheReading",
         "Foresight.Foreseeing", "Foresight.Preparing", "Foresight.PreparingAfterLettingGo",
 
         // Counted by the warm-ups, which run only while the process runs its one world.

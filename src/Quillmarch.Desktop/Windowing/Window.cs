@@ -66,6 +66,7 @@ internal sealed class Window : IDisposable
         }
         painter = new FramePainter();
         Memory.SettlingIntoPlay += IdleCode.GiveBackBeside;
+        Memory.EndingTheReading += IdleCode.GiveBackBeside;
         Rehearse();
         if (!driven)
             Raylib.SetTargetFPS(FramesPerSecond);

@@ -31,6 +31,21 @@ public static class Memory
             SettlingIntoPlay?.Invoke();
     }
 
+    /// <summary>Raised by <see cref="ReadingEnded"/>.</summary>
+    public static event Action? EndingTheReading;
+
+    /// <summary>
+    /// Tells the host that a battle's loading has read what it reads ahead, the templates, sounds, cards and popups, and goes on
+    /// only to build the horde's bodies: the code that the reading ran once, and read in from the assemblies' files as it went,
+    /// need not stay through the frames that build, which run little of it. Given back only as the loading ended, it was held
+    /// through those frames, the first battle's peak of memory.
+    /// </summary>
+    public static void ReadingEnded()
+    {
+        if (WorldScope.IsProcessWide)
+            EndingTheReading?.Invoke();
+    }
+
     /// <summary>Raised by <see cref="Recall"/>.</summary>
     public static event Action? Recalling;
 

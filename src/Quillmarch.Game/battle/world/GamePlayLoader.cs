@@ -267,6 +267,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         try
         {
             await before;
+            Memory.ReadingEnded();
             if (GamePlay.Instance.gamePlayDatas.currentGameMode != GameDefine.ModeType.Survival)
             {
                 ReadDropsAndTextsAhead();
