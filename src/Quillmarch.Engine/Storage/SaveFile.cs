@@ -21,6 +21,7 @@ public sealed class SaveFile
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => new(4));
 
     private static readonly Task<bool> WroteAll = Task.FromResult(true);
+    private static readonly Task<bool> FailedLast = Task.FromResult(false);
 
     /// <summary>Keys that a file may gain without its table growing.</summary>
     private const int KeysAhead = 32;
@@ -47,8 +48,11 @@ public sealed class SaveFile
     // How long the file's text was when a batch last took it, so that a long one goes to a place with room for it.
     private int textLength;
 
-    // The write of the last change, for a file written behind.
-    private Task<bool> lastWrite = WroteAll;
+    // The write of the last change, for a file written behind, until its outcome is taken in; and that outcome since. Its task
+    // is made only when asked for: the queue of requests changes as each is put on it and as each is answered, and a task made
+    // for every change was garbage in play.
+    private BackgroundWrite? lastWrite;
+    private bool lastWritten = true;
 
     static SaveFile() => World.Stopped += () => Overdue.Clear();
 
@@ -72,7 +76,16 @@ public sealed class SaveFile
     /// on the writer's thread, true when that change is on the disk and false when its write failed; once a later sync has taken
     /// the changes that failed to the disk, true.
     /// </summary>
-    public Task<bool> Written => lastWrite is { IsCompletedSuccessfully: true, Result: false } && !HasUnsyncedChanges ? WroteAll : lastWrite;
+    public Task<bool> Written => lastWrite is { } write ? Storage.WhenOver(write) : lastWritten || !HasUnsyncedChanges ? WroteAll : FailedLast;
+
+    /// <summary>As <see cref="Written"/>, but tells <paramref name="then"/> without a task, once, on the writer's thread or on this one.</summary>
+    public void WhenWritten(IWhenWritten then)
+    {
+        if (lastWrite is { } write)
+            Storage.WhenOver(write, then);
+        else
+            then.Written(lastWritten || !HasUnsyncedChanges);
+    }
 
     /// <summary>Whether something has changed that is not on the disk yet.</summary>
     public bool HasUnsyncedChanges
@@ -146,6 +159,11 @@ public sealed class SaveFile
     {
         await Wait.ReusedFrames(frames);
         var written = Storage.Finish(write);
+        foreach (var file in batch.Files)
+        {
+            if (file.lastWrite == write)
+                (file.lastWrite, file.lastWritten) = (null, written);
+        }
         if (written)
         {
             for (var i = 0; i < batch.Files.Count; i++)
@@ -378,7 +396,7 @@ public sealed class SaveFile
     {
         var batch = Batch.Of(alone ??= [this]);
         var write = Storage.BeginWriteTogether(batch.Texts);
-        lastWrite = Storage.WhenOver(write);
+        lastWrite = write;
         TakeInAsync(batch, write, FramesToTakeInAWriteBehind).Forget();
     }
 

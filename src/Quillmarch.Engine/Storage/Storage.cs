@@ -96,6 +96,13 @@ public static class Storage
     /// </summary>
     public static Task<bool> WhenOver(BackgroundWrite write) => Local.Value.Writer.WhenOver(write);
 
+    /// <summary>
+    /// As <see cref="WhenOver(BackgroundWrite)"/>, but tells <paramref name="then"/>, once, on the writer's thread as the write is
+    /// over, or on this one if it is over already: for what waits for the write in every frame that sends a request, where a task
+    /// made for each was garbage. A write tells one at most, and only until its outcome is taken in by <see cref="Finish"/>.
+    /// </summary>
+    public static void WhenOver(BackgroundWrite write, IWhenWritten then) => Local.Value.Writer.WhenOver(write, then);
+
     /// <summary>Waits for a write started by <see cref="BeginWriteTogether"/>; a failure is reported and returns false.</summary>
     public static bool Finish(BackgroundWrite write)
     {
@@ -467,6 +474,23 @@ public static class Storage
             }
         }
 
+        public void WhenOver(BackgroundWrite write, IWhenWritten then)
+        {
+            bool written;
+            lock (gate)
+            {
+                if (!write.IsDone)
+                {
+                    if (write.Then is not null)
+                        throw new InvalidOperationException("A write tells one waiter at most.");
+                    write.Then = then;
+                    return;
+                }
+                written = write.Failure == null;
+            }
+            then.Written(written);
+        }
+
         public void WaitUntilIdle()
         {
             lock (gate)
@@ -499,15 +523,17 @@ public static class Storage
                     }
                 }
                 var failure = Run(write);
+                IWhenWritten? then;
                 lock (gate)
                 {
-                    (write.Failure, write.IsDone) = (failure, true);
+                    (write.Failure, write.IsDone, then, write.Then) = (failure, true, write.Then, null);
                     // Ended as the write is marked done, not after: the game thread, woken to take the outcome in, must find the
                     // task ended too, or a file written behind whose write failed and that a sync then wrote would still hand
                     // out the failed write's task, pending, to what waits for the change. What waits for it runs elsewhere.
                     write.Over?.TrySetResult(failure == null);
                     Monitor.PulseAll(gate);
                 }
+                then?.Written(failure == null);
             }
         }
 
@@ -540,9 +566,19 @@ public sealed class BackgroundWrite
     /// <summary>Ended once the write is over, for <see cref="Storage.WhenOver"/>; made only when asked for, under the writer's lock.</summary>
     internal TaskCompletionSource<bool>? Over;
 
+    /// <summary>Told once the write is over, for <see cref="Storage.WhenOver(BackgroundWrite, IWhenWritten)"/>; under the writer's lock.</summary>
+    internal IWhenWritten? Then;
+
     internal BackgroundWrite()
     {
     }
+}
+
+/// <summary>What waits for a write behind without a task of its own; told quickly, on whichever thread ends the wait.</summary>
+public interface IWhenWritten
+{
+    /// <summary>The write, and every write started before it, is over: true when it wrote its files, false when it failed.</summary>
+    void Written(bool onTheDisk);
 }
 
 /// <summary>A folder stands where one of the game's files belongs, so that the file can be neither read nor written.</summary>

@@ -74,6 +74,15 @@ public class NetworkDataList : Component
 
     private static readonly Task<bool> OnTheDisk = Task.FromResult(true);
 
+    /// <summary>As <see cref="Written"/>, but tells <paramref name="then"/> without a task, once, on the writer's thread or on this one.</summary>
+    public void WhenWritten(IWhenWritten then)
+    {
+        if (Opened.Value is { } file)
+            file.WhenWritten(then);
+        else
+            then.Written(true);
+    }
+
     /// <summary>A copy of the queue, which the caller may change.</summary>
     public List<NetworkData> GetList() => [.. Queue];
 
@@ -165,6 +174,17 @@ public class NetworkDataList : Component
                 count++;
         }
         return count;
+    }
+
+    /// <summary>Whether the queue holds this very request.</summary>
+    public bool Holds(NetworkData request)
+    {
+        foreach (var queued in Queue)
+        {
+            if (ReferenceEquals(queued, request))
+                return true;
+        }
+        return false;
     }
 
     public bool ExsistNetworkData(NetworkData checkData) => Queue.Exists(queued => queued.ProtocolName == checkData.ProtocolName);

@@ -115,7 +115,7 @@ public class NetworkManager : Singleton<NetworkManager>
         var address = netData.ProtocolName == nameof(Protocol_ServerTime) ? TimeServerURL : ServerURL;
         var link = World.Service<ServerLink>();
         transferIsEmbedded = link.IsEmbedded(address);
-        transfer = link.PostAsync(address, netData.Sealed(), after: Queue.Written);
+        transfer = link.PostWhenWritten(address, netData.Sealed(), Queue);
         transferStartFrame = Clock.FrameCount;
         IsSending = true;
         if (netData.LoadingType != LoadingType.None)
@@ -124,7 +124,9 @@ public class NetworkManager : Singleton<NetworkManager>
 
     public void Response_OK(string protocolName, string rDataStr)
     {
-        if (Decode(rDataStr) is not { } root)
+        // The queue's answer comes with its envelope read beside the game; another is read here.
+        var envelope = World.Service<ServerLink>().TakeRead(rDataStr, out var read) ? read : Decode(rDataStr);
+        if (envelope is not { } root)
         {
             Response_Error("Unreadable answer");
             return;

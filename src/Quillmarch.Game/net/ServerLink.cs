@@ -14,6 +14,7 @@ public sealed class ServerLink : IDisposable
     private static readonly Uri EmbeddedAddress = new("http://localhost/");
 
     private readonly Dictionary<string, HttpClient> clients = [];
+    private readonly QueuedExchange queued = new();
     private Task<string>? latest;
 
     /// <summary>The latest request went to the embedded server, whose answer the game waits for in a set frame after it.</summary>
@@ -64,6 +65,29 @@ public sealed class ServerLink : IDisposable
         return latest = ExchangeAsync(address, body, after);
     }
 
+    /// <summary>
+    /// As <see cref="PostAsync"/>, once the queue that holds the request is on the disk, through an exchange kept from one request
+    /// of the queue to the next, which the queue's write starts on a thread of the pool as it ends: the request's task, made on
+    /// that thread at the end of the request before, is all that the game's thread hands out, where the exchange's own state, and
+    /// the task of the queue's write that it waited for, were made on it at every request. The queue sends one request at a time;
+    /// one sent while another is still on its way, as after a world's queue was emptied under it, goes the way of any other.
+    /// </summary>
+    public Task<string> PostWhenWritten(string address, string body, NetworkDataList queue)
+    {
+        if (queued.IsOnItsWay || !TryFind(address, out var uri, out var client))
+            return PostAsync(address, body, queue.Written);
+        latestIsEmbedded = IsEmbedded(address);
+        var answer = latest = queued.Start(uri, client, body);
+        queue.WhenWritten(queued);
+        return answer;
+    }
+
+    /// <summary>
+    /// The envelope of this answer of the queue, read on the thread that took the answer in as <see cref="NetworkManager.Decode"/>
+    /// reads it, with true; false where it was not read there. It is taken once.
+    /// </summary>
+    internal bool TakeRead(string answer, out Protocol_Response_Root? envelope) => queued.TakeRead(answer, out envelope);
+
     private async Task<string> ExchangeAsync(string address, string body, Task<bool>? after)
     {
         // The client is found on the game's thread, which alone makes clients.
@@ -71,6 +95,11 @@ public sealed class ServerLink : IDisposable
         var client = ClientFor(address, uri);
         if (after is not null && !await after.ConfigureAwait(false))
             throw new NotOnTheDiskException();
+        return await SendAsync(uri, client, body).ConfigureAwait(false);
+    }
+
+    internal static async Task<string> SendAsync(Uri uri, HttpClient client, string body)
+    {
         using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
         using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
@@ -143,6 +172,21 @@ public sealed class ServerLink : IDisposable
         return IsSafeAddress(address) ? new Uri(address) : throw new HttpRequestException("A server off loopback must be HTTPS.");
     }
 
+    private bool TryFind(string address, out Uri uri, out HttpClient client)
+    {
+        (uri, client) = (null!, null!);
+        try
+        {
+            uri = Resolve(address);
+        }
+        catch (HttpRequestException)
+        {
+            return false;
+        }
+        client = ClientFor(address, uri);
+        return true;
+    }
+
     private HttpClient ClientFor(string address, Uri uri, bool transfer = false)
     {
         if (!clients.TryGetValue(address, out var client))
@@ -156,6 +200,98 @@ public sealed class ServerLink : IDisposable
         }
 
         return client;
+    }
+}
+
+/// <summary>
+/// The exchange of the queue's request on its way, kept from one request to the next: set on the game's thread, started by the
+/// queue's write as it ends, and run on a thread of the pool, which makes the next request's task before it ends this one's.
+/// </summary>
+internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
+{
+    private TaskCompletionSource<string> next = new();
+    private TaskCompletionSource<string>? current;
+    private Uri? uri;
+    private HttpClient? client;
+    private string body = "";
+    private bool onTheDisk;
+
+    // The flow of the game's thread, which the exchange ran in when it went on from a wait for the queue's write.
+    private ExecutionContext? context;
+
+    private sealed record ReadAnswer(string Answer, Protocol_Response_Root? Envelope);
+
+    // The last answer's envelope, read on the thread that took it in, until the game's thread takes it.
+    private ReadAnswer? read;
+
+    public bool TakeRead(string answer, out Protocol_Response_Root? envelope)
+    {
+        envelope = null;
+        if (Volatile.Read(ref read) is not { } taken || !ReferenceEquals(taken.Answer, answer))
+            return false;
+        Volatile.Write(ref read, null);
+        envelope = taken.Envelope;
+        return true;
+    }
+
+    /// <summary>A request is on its way; read on the game's thread, which starts the next only once this one has ended.</summary>
+    public bool IsOnItsWay => Volatile.Read(ref current) is not null;
+
+    public Task<string> Start(Uri to, HttpClient by, string text)
+    {
+        var made = Volatile.Read(ref next);
+        (uri, client, body, context) = (to, by, text, ExecutionContext.Capture());
+        Volatile.Write(ref current, made);
+        return made.Task;
+    }
+
+    public void Written(bool written)
+    {
+        onTheDisk = written;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        if (context is null)
+            _ = RunAsync();
+        else
+            ExecutionContext.Run(context, static exchange => _ = ((QueuedExchange)exchange!).RunAsync(), this);
+    }
+
+    private async Task RunAsync()
+    {
+        string? answer = null;
+        Exception? failure = null;
+        try
+        {
+            answer = onTheDisk ? await ServerLink.SendAsync(uri!, client!, body).ConfigureAwait(false) : throw new NotOnTheDiskException();
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+
+        // The envelope is read here, beside the game: its record's text and the envelope's own were made on the game's thread at
+        // every answer. The reading depends on the answer alone; one that fails here is read again there, which reports it.
+        try
+        {
+            if (failure is null)
+                Volatile.Write(ref read, new ReadAnswer(answer!, NetworkManager.Decode(answer!)));
+        }
+        catch (Exception)
+        {
+            Volatile.Write(ref read, null);
+        }
+
+        var made = current!;
+        (uri, client, body, context) = (null, null, "", null);
+        Volatile.Write(ref next, new TaskCompletionSource<string>());
+        Volatile.Write(ref current, null);
+        if (failure is null)
+            made.SetResult(answer!);
+        else
+            made.SetException(failure);
     }
 }
 

@@ -392,11 +392,17 @@ public sealed class StorageTests : WorldTest
         };
         queue.SetText("k", "1");
         var written = queue.Written;
+        var waiter = new Waiter();
+        queue.WhenWritten(waiter);
         Frames();
         var (overAlready, unsynced) = (written.IsCompleted, queue.HasUnsyncedChanges);
         disk.Set();
-        Assert.Equal((false, false, true), (onTheGameThread, overAlready, unsynced));
+        Assert.Equal((false, false, true, 0), (onTheGameThread, overAlready, unsynced, waiter.Told.Count));
         Assert.True(SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)) && Finish(written));
+        // The waiter without a task is told once, on the writer's thread, and one that asks once the write is over at once.
+        Assert.True(SpinWait.SpinUntil(() => waiter.Told.Count > 0, TimeSpan.FromSeconds(10)));
+        queue.WhenWritten(waiter);
+        Assert.Equal([(true, false), (true, true)], waiter.Told);
         Assert.Contains("\"k\":\"1\"", Storage.Read("queue"));
         Frames();
         Assert.False(queue.HasUnsyncedChanges);
@@ -405,15 +411,33 @@ public sealed class StorageTests : WorldTest
         Storage.BeforeStep = step => throw new IOException(step.ToString());
         queue.SetText("k", "2");
         var failed = queue.Written;
+        var toldOfTheFailure = new Waiter();
+        queue.WhenWritten(toldOfTheFailure);
         Frames(2);
         Assert.Single(Reports.Drain());
         Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
         Assert.Equal((true, false, false), (failed.IsCompleted, Finish(failed), Finish(queue.Written)));
+        queue.WhenWritten(toldOfTheFailure);
+        Assert.Equal([(false, false), (false, true)], toldOfTheFailure.Told);
         Storage.BeforeStep = null;
         var save = SaveFile.Open("save");
         save.SetText("n", "1");
         Assert.True(SaveFile.SyncTogether([save]));
         Assert.Equal(("2", false, true), (SaveFile.Open("queue").GetText("k"), queue.HasUnsyncedChanges, Finish(queue.Written)));
+    }
+
+    /// <summary>Notes each time it is told that a write is over, and whether it was told on the thread that asked.</summary>
+    private sealed class Waiter : IWhenWritten
+    {
+        private readonly int asker = Environment.CurrentManagedThreadId;
+
+        public List<(bool OnTheDisk, bool Here)> Told { get; } = [];
+
+        public void Written(bool onTheDisk)
+        {
+            lock (Told)
+                Told.Add((onTheDisk, Environment.CurrentManagedThreadId == asker));
+        }
     }
 
     [Fact]

@@ -228,9 +228,9 @@ public class PipelineTests : NetworkTest
         Change(() => queue.PutNetworkData(request));
         Change(() => queue.RemoveFirstNetworkData());
 
-        // What is left is the write's own: the task that tells the request when the disk holds its queue.
-        foreach (var made in new[] { Change(() => queue.PutNetworkData(request)), Change(() => queue.RemoveFirstNetworkData()) })
-            Assert.InRange(made, 0, 96);
+        // Nothing, the write's own task included: it is made only for what asks for it, and a request that is sent waits for the
+        // write without one.
+        Assert.Equal([0, 0], [Change(() => queue.PutNetworkData(request)), Change(() => queue.RemoveFirstNetworkData())]);
         Assert.Empty(queue.GetList());
     }
 
@@ -274,8 +274,10 @@ public class PipelineTests : NetworkTest
 
     /// <summary>
     /// A check of the goods with the server, as the offer to rise again makes one in play, goes through reused methods, a kept
-    /// record and a kept holder of its answer: what it makes on the game thread is its request's place in the queue and its
-    /// answer's texts, where its methods' tasks, its record, callback and wait made some 2.4 KB.
+    /// record, the last check's place in the queue, an exchange kept from one request to the next and a kept holder of its
+    /// answer, whose envelope is read beside the game: what it makes on the game thread is its answer's record, where its
+    /// methods' tasks, its record, callback and wait made some 2.4 KB, and its place, the task of the queue's write, the
+    /// exchange's state and the envelope's texts some 700 bytes more.
     /// </summary>
     [Fact]
     public void AWarmCheckOfTheDiamondsWithTheServerMakesOnlyItsRequestAndItsAnswer()
@@ -292,7 +294,7 @@ public class PipelineTests : NetworkTest
         var check = items.Check_Item_ETCAsync(Key, 0);
         while (!check.IsCompleted)
             Frames();
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256);
         Assert.True(OutcomeOf(check));
         Assert.Equal(Line.Sent[^2].JSONProtocol, Line.Sent[^1].JSONProtocol);
     }

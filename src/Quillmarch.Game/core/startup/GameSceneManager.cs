@@ -1,3 +1,5 @@
+using Quillmarch.UI;
+
 namespace Quillmarch.App;
 
 /// <summary>Changes scenes, and decides when the loading view is up.</summary>
@@ -18,6 +20,10 @@ public sealed class GameSceneManager : Component
     private readonly Subscription LoadingHideTimer = new();
     private readonly Subscription LoadingForceHideTimer = new();
 
+    // The hiding of the loading view, made for the view it hides: each answer of the server hides it, and its delegate was made
+    // anew every time.
+    private (NetworkLoadingUI View, Action Hide)? hiding;
+
     public bool isLoadScene { get; private set; }
 
     public void SetLoadingView(bool isView)
@@ -35,7 +41,9 @@ public sealed class GameSceneManager : Component
         }
         else
         {
-            LoadingHideTimer.Set(After(HideDelay, view.Hide, TimeMode.Unscaled));
+            if (hiding is not ({ } hidden, var hide) || hidden != view)
+                hiding = (view, hide = view.Hide);
+            LoadingHideTimer.Set(After(HideDelay, hide, TimeMode.Unscaled));
         }
     }
 

@@ -23,8 +23,11 @@ public static class Protocol_UserData
             return holder.Ignored<RES_UserData>();
 
         await Wait.ReusedUntil(holder.IsAnswered);
-        return holder.Take(RES_UserData.ReadKept);
+        return holder.Take(ReadKept);
     }
+
+    // Made with the type: as a method group at its call, each read made it.
+    private static readonly Func<string?, RES_UserData?> ReadKept = RES_UserData.ReadKept;
 
     /// <summary>
     /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, through the record kept

@@ -53,9 +53,15 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
     public void Post(object record, LoadingType loadingType, bool isLocalized = true)
     {
         var written = Write(record, isLocalized);
-        var request = new NetworkData { ProtocolName = name, JSONString = written.Envelope, LoadingType = loadingType, Written = written };
+        var queue = NetworkManager.Queue;
+        // A request that repeats the last of its kind travels in that one's place in the queue once it has left it: the offer to
+        // rise again checks the diamonds as the hero falls, and each check made its place.
+        if (lastPosted.Value is not { } request || request.Written != written || request.LoadingType != loadingType || queue.Holds(request))
+            lastPosted.Value = request = new NetworkData { ProtocolName = name, JSONString = written.Envelope, LoadingType = loadingType, Written = written };
         NetworkManager.Instance.Request(request);
     }
+
+    private readonly WorldLocal<NetworkData?> lastPosted = new();
 
     /// <summary>
     /// Writes and seals a request under its header as <see cref="Post"/> would, and sends nothing: one posted later that reads the

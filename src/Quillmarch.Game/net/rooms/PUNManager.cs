@@ -96,9 +96,9 @@ public partial class PUNManager : Component, IRoomListener
         if (!RoomClient.IsConnected)
             return;
         if (delay > 0)
-            Wait.CallAfter(delay, LeaveTheRoom, this, TimeMode.Unscaled);
+            Wait.CallAfter(delay, leaveTheRoom, this, TimeMode.Unscaled);
         else
-            Wait.CallAfterFrames(1, LeaveTheRoom, this);
+            Wait.CallAfterFrames(1, leaveTheRoom, this);
     }
 
     public void SetPlayRoomState(PlayRoomState state) => SetRoomProperty(Key_PlayRoomState, (int)state);
@@ -164,7 +164,8 @@ public partial class PUNManager : Component, IRoomListener
         RoomClient.AppVersion = Core.Instance.staticSet.PhotonServerVersion.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static readonly Action<object> LeaveTheRoom = static manager =>
+    // Made with the manager, at the start: as the type's only static, it was made as the first run's end left its room.
+    private readonly Action<object> leaveTheRoom = static manager =>
     {
         RoomClient.Disconnect();
         ((PUNManager)manager).Battle.ResetPools();
