@@ -95,14 +95,19 @@ public sealed partial class PlayView : Singleton<PlayView>
     {
         arrowGuideManager.StopArrowGuide();
         EffectFinalize();
-        Reports.Guard(static view => view.ItemFinalize(), this);
+        Reports.Guard(finalizeItems, this);
     }
+
+    // The guarded steps of the teardown, made with the view as the battle loads: a static lambda is made at its first call, and
+    // the first run's end made them.
+    private readonly Action<PlayView> sendEffectsBack = static view => view.SendEffectsBack();
+    private readonly Action<PlayView> finalizeItems = static view => view.ItemFinalize();
 
     /// <summary>
     /// Sends every effect and warning back to its pool, and destroys those that will not go, through lists kept from one run's
     /// end to the next: the lists, the calls and the filter that it made were some 300 bytes at every run's end.
     /// </summary>
-    public void EffectFinalize() => Reports.Guard(static view => view.SendEffectsBack(), this);
+    public void EffectFinalize() => Reports.Guard(sendEffectsBack, this);
 
     private void SendEffectsBack()
     {

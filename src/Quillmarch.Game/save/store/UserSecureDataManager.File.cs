@@ -123,7 +123,7 @@ public sealed partial class UserSecureDataManager
     /// Keeps the timed and the focus syncs off the disk until the returned hold is disposed, for changes that are spread over
     /// several frames and must reach the disk together. A commit asked for by name still writes; a batch for the server waits.
     /// </summary>
-    public IDisposable HoldSyncs()
+    public SyncHold HoldSyncs()
     {
         syncHolds++;
         return new SyncHold(this);
@@ -296,15 +296,16 @@ public sealed partial class UserSecureDataManager
 
     private string BackupName(string suffix) => $"backup_{savePath}_{suffix}.es";
 
-    private sealed class SyncHold(UserSecureDataManager save) : IDisposable
+    /// <summary>A hold on the syncs, let go once; a value, as the run's end takes one and a record of it was garbage there.</summary>
+    public struct SyncHold(UserSecureDataManager save) : IDisposable
     {
-        private bool released;
+        private UserSecureDataManager? held = save;
 
         public void Dispose()
         {
-            if (!released)
-                save.syncHolds--;
-            released = true;
+            if (held is not null)
+                held.syncHolds--;
+            held = null;
         }
     }
 }

@@ -157,10 +157,13 @@ public sealed partial class PopUp_InGame_Result_SV
 
     /// <summary>
     /// As the battle loads: makes room for the piggy bank's counts and the result's own figures, looks at its record, spells its
-    /// keys and binds its gleam, which the result read, spelled, wrote out in new texts and bound as it showed at the run's end.
+    /// keys, binds its gleam and readies its confetti on the canvas, which the result read, spelled, wrote out in new texts, bound
+    /// and readied as it showed at the run's end.
     /// </summary>
     public void ReadyAhead()
     {
+        foreach (var particles in Entity.GetAllInChildren<Particles>(includeInactive: true))
+            particles.Reserve();
         foreach (var count in (ReadOnlySpan<Label>)[piggyBank_SliderMin_Text, piggyBank_SliderMax_Text, piggyBank_SliderCurrent_Text])
             count.MakeRoomFor(MostDigits);
         text_KillMonsterCount.MakeRoomFor(MostDigits);

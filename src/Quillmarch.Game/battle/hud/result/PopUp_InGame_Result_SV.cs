@@ -42,7 +42,10 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     [Child] public FeedbackPlayer challengeOpenFeedBack = null!;
 
     private readonly List<Entity> rewardItems = [];
-    private Dictionary<string, float> _items = [];
+    private Dictionary<string, float> _items = NoItems;
+
+    // What the result shows until its rewards are reckoned, read and never changed: a new one was made at every run's end.
+    private static readonly Dictionary<string, float> NoItems = [];
     private bool _isfinish_OnCloseButtonClicked;
 
     // The steps that a result guards, made with it: as method groups, each result made them anew.
@@ -209,7 +212,7 @@ public sealed partial class PopUp_InGame_Result_SV : Component
     /// </summary>
     private async ReusedTask GiveRewardAsync(ResultType result)
     {
-        _items = [];
+        _items = NoItems;
         Task granted;
         using (Save.HoldSyncs())
         {

@@ -31,8 +31,7 @@ public sealed partial class SVRuleManagerFacade
         if (gameEndType != GameDefine.GameEndType.GameQuit)
         {
             // Through a static step and its arguments: a lambda made its closure and its delegate at every run's end.
-            Reports.Guard(
-                static end => end.Rules.RecordResult(end.Won, end.IsChallenge), (Rules: this, Won: gameEndType == GameDefine.GameEndType.Win, IsChallenge: isChallenge));
+            Reports.Guard(recordResult, (Rules: this, Won: gameEndType == GameDefine.GameEndType.Win, IsChallenge: isChallenge));
         }
         else if (!isChallenge)
         {
@@ -42,6 +41,10 @@ public sealed partial class SVRuleManagerFacade
 
         StopBattle();
     }
+
+    // Made with the rules as the battle loads: a static lambda is made at its first call, and the first run's end made it.
+    private readonly Action<(SVRuleManagerFacade Rules, bool Won, bool IsChallenge)> recordResult =
+        static end => end.Rules.RecordResult(end.Won, end.IsChallenge);
 
     /// <summary>Ends the run and shows its result, unless it has ended already.</summary>
     public void EndWithResult(GameDefine.GameEndType gameEndType)
