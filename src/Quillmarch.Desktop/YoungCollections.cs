@@ -18,7 +18,7 @@ namespace Quillmarch.Desktop;
 /// generation and do not wake at its next collection. Either collection may be taken to the whole heap by the runtime, as one
 /// of the older generation was in some of the starts of a test battle, and then run on beside the game: the watchers that it
 /// finds trim their pools as it ends, in the frames after, where six seconds of that battle then read 9.6 bytes a frame. So the
-/// warm-ups are settled only once such a collection has ended and its finalizers have run.
+/// warm-ups are settled only once such a collection has set its finalizers running and they have run.
 /// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
 /// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
 /// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
@@ -32,7 +32,7 @@ namespace Quillmarch.Desktop;
 internal sealed class YoungCollections(
     Func<long> allocated, Func<(int Youngest, int Older)> collections, Func<long> threadNanoseconds, Action<int> collect,
     Func<(int Running, int Ended)> warmups, Action awaitFinalizers, Func<bool> fullHeldBack, Func<bool> buildsToKeep,
-    Func<int> fullCollections, Func<long> lastFullEnded)
+    Func<int> fullCollections, Func<int> fullCollectionsFinalized)
 {
     /// <summary>
     /// The most of the game thread's processor time that a frame may have taken and still make a collection: the older young
@@ -76,10 +76,10 @@ internal sealed class YoungCollections(
     private int warmupsSettled;
 
     /// <summary>
-    /// While a full collection that the collections after the warm-ups began runs on beside the game: the index of the last full
-    /// collection to have ended before they were made, and how many warm-ups had ended.
+    /// While a full collection that the collections after the warm-ups began runs on beside the game: how many full collections
+    /// had set their finalizers running before they were made, and how many warm-ups had ended.
     /// </summary>
-    private (long LastFullEnded, int WarmupsEnded)? fullAwaited;
+    private (int FullFinalized, int WarmupsEnded)? fullAwaited;
 
     private static int askedOfTheProcess;
 
@@ -87,21 +87,25 @@ internal sealed class YoungCollections(
     public static int AskedOfTheProcess => Volatile.Read(ref askedOfTheProcess);
 
     /// <summary>The process's own collector; where the processor time of a thread cannot be read, every frame counts as light.</summary>
-    public static YoungCollections OfTheProcess() => new(
-        static () => GC.GetTotalAllocatedBytes(precise: false), static () => (GC.CollectionCount(0), GC.CollectionCount(1)),
-        static () => CpuClock.ThreadNanoseconds,
-        // A young collection that the runtime takes further, to the whole heap, runs that one beside the game.
-        static generation =>
-        {
-            Interlocked.Increment(ref askedOfTheProcess);
-            GC.Collect(generation, GCCollectionMode.Forced, blocking: false);
-        },
-        static () => (Warmups.Running, Warmups.Ended),
-        GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency, static () => Memory.IsBuildingToKeep,
-        static () => GC.CollectionCount(2),
-        // Each reading makes the runtime's two records of some 290 bytes each: it is read as the warm-ups settle, and in each frame
-        // of a full collection that they began, until it ends.
-        static () => Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index));
+    public static YoungCollections OfTheProcess()
+    {
+        FullCollections.Watch();
+        return new(
+            static () => GC.GetTotalAllocatedBytes(precise: false), static () => (GC.CollectionCount(0), GC.CollectionCount(1)),
+            static () => CpuClock.ThreadNanoseconds,
+            // A young collection that the runtime takes further, to the whole heap, runs that one beside the game.
+            static generation =>
+            {
+                Interlocked.Increment(ref askedOfTheProcess);
+                GC.Collect(generation, GCCollectionMode.Forced, blocking: false);
+            },
+            static () => (Warmups.Running, Warmups.Ended),
+            GC.WaitForPendingFinalizers, static () => GCSettings.LatencyMode == GCLatencyMode.LowLatency, static () => Memory.IsBuildingToKeep,
+            static () => GC.CollectionCount(2),
+            // Read in each frame of a full collection that they began, until it has set its finalizers running: from a watcher of
+            // its own, since each answer of the collector's own about its last collections is a new record of some 290 bytes.
+            static () => FullCollections.Finalized);
+    }
 
     /// <summary>Whether the warm-ups have all ended and the collection after them is still to be made.</summary>
     public bool OwesWarmups => warmups() is (0, var ended) && ended != warmupsSettled;
@@ -116,7 +120,7 @@ internal sealed class YoungCollections(
         var now = allocated();
         heaviest = Math.Max(now - allocatedAtBeginning, heaviest - heaviest / 8);
         See(collections(), now);
-        if (fullAwaited is { } awaited && lastFullEnded() != awaited.LastFullEnded)
+        if (fullAwaited is { } awaited && fullCollectionsFinalized() != awaited.FullFinalized)
         {
             awaitFinalizers();
             (fullAwaited, warmupsSettled) = (null, awaited.WarmupsEnded);
@@ -147,7 +151,7 @@ internal sealed class YoungCollections(
         var due = ms <= LightMs ? dueIfLight : ms <= MiddlingMs && dueIfMiddling;
         if (!due)
             return;
-        var (fullBefore, lastFullBefore) = settles ? (fullCollections(), lastFullEnded()) : default;
+        var (fullBefore, finalizedBefore) = settles ? (fullCollections(), fullCollectionsFinalized()) : default;
         collect(older ? 1 : 0);
         if (settles)
         {
@@ -160,9 +164,9 @@ internal sealed class YoungCollections(
                 collect(1);
                 awaitFinalizers();
             }
-            // One that the runtime took to the whole heap and that has not ended runs on beside the game.
-            if (fullCollections() != fullBefore && lastFullEnded() == lastFullBefore)
-                fullAwaited = (lastFullBefore, ended);
+            // One that the runtime took to the whole heap and whose finalizers have not begun runs on beside the game.
+            if (fullCollections() != fullBefore && fullCollectionsFinalized() == finalizedBefore)
+                fullAwaited = (finalizedBefore, ended);
             else
                 warmupsSettled = ended;
         }

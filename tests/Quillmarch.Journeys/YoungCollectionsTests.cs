@@ -24,16 +24,16 @@ public sealed class YoungCollectionsTests
         /// <summary>How many times the game thread's clock was read.</summary>
         public int ClockReadings;
 
-        /// <summary>How many full collections have begun, and the index of the last to end, as the runtime counts them.</summary>
+        /// <summary>How many full collections have begun, and how many have set their finalizers running.</summary>
         public int FullCollections;
-        public long LastFullEnded;
+        public int FullCollectionsFinalized;
 
         /// <summary>How the runtime takes the next collection of the older young generation asked of it, if to the whole heap.</summary>
         public Whole TakesOlderToWhole;
 
         public YoungCollections Young() => new(
             () => Allocated, () => (Collections, OlderCollections), ReadClock, Collect, () => Warmups, () => Awaited++, () => HeldBack,
-            () => BuildsToKeep, () => FullCollections, () => LastFullEnded);
+            () => BuildsToKeep, () => FullCollections, () => FullCollectionsFinalized);
 
         private long ReadClock()
         {
@@ -57,7 +57,7 @@ public sealed class YoungCollectionsTests
                 return;
             FullCollections++;
             if (TakesOlderToWhole == Whole.Blocking)
-                LastFullEnded += 10;
+                FullCollectionsFinalized++;
             TakesOlderToWhole = Whole.No;
         }
 
@@ -237,10 +237,46 @@ public sealed class YoungCollectionsTests
         Assert.False(process.Frame(young, 1, 0.1));
         Assert.Equal((2, runsBeside), (process.Awaited, young.OwesWarmups));
 
-        process.LastFullEnded += 10;
+        process.FullCollectionsFinalized++;
         Assert.False(process.Frame(young, 20, 0.1));
         Assert.Equal((runsBeside ? 3 : 2, false), (process.Awaited, young.OwesWarmups));
         Assert.Equal((2, 1), (process.Asked, process.OlderCollections));
+    }
+
+    /// <summary>
+    /// The process's count of full collections moves once each has set its finalizers running, and not at a young collection: a
+    /// count that missed one would leave the warm-ups owed for good, and one that moved at a young collection would settle them
+    /// while the pools' watchers had still to trim their pools.
+    /// </summary>
+    [Fact]
+    public void The_processes_count_of_full_collections_moves_at_each_full_collection_and_at_no_young_one()
+    {
+        const int Tries = 10;
+        FullCollections.Watch();
+        // Two young collections take its watcher, made young, on into the old generation, where only a full collection reaches it.
+        foreach (var generation in (int[])[0, 1])
+        {
+            GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+        // The tests beside this one collect as they allocate, full collections among them, which move the count too: a try counts
+        // only where none began but the one asked for.
+        for (var tryNumber = 1; ; tryNumber++)
+        {
+            var (full, before) = (GC.CollectionCount(2), FullCollections.Finalized);
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+            var (fullAfterYoung, afterYoung) = (GC.CollectionCount(2), FullCollections.Finalized);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+            if ((fullAfterYoung, GC.CollectionCount(2)) != (full, full + 1))
+            {
+                Assert.True(tryNumber < Tries, $"another full collection began in each of {Tries} tries");
+                continue;
+            }
+            Assert.Equal((before, before + 1), (afterYoung, FullCollections.Finalized));
+            return;
+        }
     }
 
     [Theory]
