@@ -127,7 +127,10 @@ internal sealed class FrameStats(
         // The counts first and the clocks last, and the other way round at the end: the precise count of every thread's
         // allocations stops them all for a moment, which is the measuring's cost and no part of the frame. Of the clocks, the
         // game thread's is read last here and first at the end, so that its figure holds the game's work alone, and not the
-        // reading of the process's clock, which costs a microsecond or more. Each count is read once at each edge of a frame,
+        // reading of the process's clock, which costs a microsecond or more; and the wait for a processor is read inside the wall
+        // clock's reading, after it here and before it at the end: a busy machine takes the processor from the thread as a call
+        // to the system returns, and a wait that began before the frame's first reading of the wall clock, or ended after its
+        // last, read as more of a frame spent waiting than the frame had lasted. Each count is read once at each edge of a frame,
         // and the gap before it ends where the frame begins: two readings a moment apart cost twice and lost what the other
         // threads allocated between them.
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
@@ -143,9 +146,9 @@ internal sealed class FrameStats(
                 GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
         }
         var full = GC.CollectionCount(2);
-        var queued = CpuClock.ThreadQueuedNanoseconds;
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
+        var queued = CpuClock.ThreadQueuedNanoseconds;
         atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, full);
         CountTheOtherThreads(processClock, atFrameStart.Thread);
     }
@@ -174,11 +177,11 @@ internal sealed class FrameStats(
     public void EndFrame()
     {
         var threadClock = CpuClock.ThreadNanoseconds;
+        var queued = (CpuClock.ThreadQueuedNanoseconds - atFrameStart.Queued) / 1e6;
         var wall = Stopwatch.GetElapsedTime(atFrameStart.Time).TotalMilliseconds;
         var thread = (threadClock - atFrameStart.Thread) / 1e6;
         var processClock = CpuClock.ProcessNanoseconds;
         var process = (processClock - atFrameStart.Process) / 1e6;
-        var queued = (CpuClock.ThreadQueuedNanoseconds - atFrameStart.Queued) / 1e6;
         var others = Math.Max(0, process - thread);
         clocksAtFrameEnd = (processClock, threadClock);
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
