@@ -21,8 +21,6 @@ internal sealed unsafe class Atlas
     /// </summary>
     public const int Spacing = 2 * Side;
 
-    private const int ColumnWidth = 8;
-
     /// <summary>
     /// The first page's height: a first chapter's battle fills about 1,850 rows by its end in the driven game's window, the menu
     /// about 650. The menu's page is the battle's, made before the first frame: a texture made anew at the battle's height, the
@@ -47,13 +45,13 @@ internal sealed unsafe class Atlas
     /// </summary>
     private static readonly TimeSpan MostWaitForTheCompiler = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>A texture of the atlas, and how far down each of its columns is taken.</summary>
+    /// <summary>A texture of the atlas, and the room left on it.</summary>
     private sealed class Page(int width, int height)
     {
         public readonly uint Texture = Create(width, height);
         public readonly int Width = width;
         public readonly int Height = height;
-        public readonly int[] Filled = new int[width / ColumnWidth];
+        public readonly FreeSpace Room = new(width, height);
     }
 
     private readonly List<Page> pages = [];
@@ -126,21 +124,19 @@ internal sealed unsafe class Atlas
     {
         Make();
         var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
-        var (page, column, y) = Room(framedWidth, framedHeight);
+        var (page, x, y) = Room(framedWidth, framedHeight);
         if (page < 0 && Bytes + PageBytes(framedWidth, framedHeight) > MostBytes)
         {
             Empty();
-            (page, column, y) = Room(framedWidth, framedHeight);
+            (page, x, y) = Room(framedWidth, framedHeight);
         }
         if (page < 0)
         {
             var (width, height) = PageSides(framedWidth, framedHeight);
             pages.Add(new Page(width, height));
-            (page, column, y) = Room(framedWidth, framedHeight);
+            (page, x, y) = Room(framedWidth, framedHeight);
         }
 
-        pages[page].Filled.AsSpan(column, Columns(framedWidth)).Fill(y + framedHeight);
-        var x = column * ColumnWidth;
         Upload(pages[page].Texture, x, y, bitmap);
         var corner = new Vector2(x + 1, page * Spacing + y + 1);
         return new Box(corner, corner + new Vector2(bitmap.Width, bitmap.Height));
@@ -213,7 +209,7 @@ internal sealed unsafe class Atlas
             pages.RemoveAt(page);
         }
         if (pages.Count > 0)
-            Array.Clear(pages[0].Filled);
+            pages[0].Room.Clear();
         white = default;
     }
 
@@ -250,35 +246,14 @@ internal sealed unsafe class Atlas
         return texture;
     }
 
-    private static int Columns(int width) => (width + ColumnWidth - 1) / ColumnWidth;
-
-    /// <summary>The first page with room for a picture this many pixels wide and high, framed, and where on it; a page of -1 for none.</summary>
-    private (int Page, int Column, int Y) Room(int width, int height)
+    /// <summary>Takes room on the first page that has it for a picture this many pixels wide and high, framed; a page of -1 for none.</summary>
+    private (int Page, int X, int Y) Room(int width, int height)
     {
         for (var page = 0; page < pages.Count; page++)
         {
-            if (width > pages[page].Width)
-                continue;
-            var (column, y) = Lowest(pages[page].Filled, width);
-            if (y + height <= pages[page].Height)
-                return (page, column, y);
+            if (pages[page].Room.TryTake(width, height, out var x, out var y))
+                return (page, x, y);
         }
         return (-1, 0, 0);
-    }
-
-    /// <summary>The run of columns that is least filled, and how far down it is taken.</summary>
-    private static (int Column, int Y) Lowest(int[] filled, int width)
-    {
-        var span = Columns(width);
-        (var first, var y) = (0, int.MaxValue);
-        for (var column = 0; column + span <= filled.Length; column++)
-        {
-            var top = 0;
-            foreach (var depth in filled.AsSpan(column, span))
-                top = Math.Max(top, depth);
-            if (top < y)
-                (first, y) = (column, top);
-        }
-        return (first, y);
     }
 }

@@ -1,0 +1,71 @@
+using Quillmarch.Desktop;
+
+namespace Quillmarch.Journeys;
+
+public sealed class FreeSpaceTests
+{
+    private const int Side = 256;
+
+    /// <summary>Offers a page rectangles of these sides in turn and answers the places of those it took.</summary>
+    private static List<(int X, int Y, int Width, int Height)> Fill(FreeSpace room, IEnumerable<(int Width, int Height)> offered)
+    {
+        var places = new List<(int X, int Y, int Width, int Height)>();
+        foreach (var (width, height) in offered)
+        {
+            if (room.TryTake(width, height, out var x, out var y))
+                places.Add((x, y, width, height));
+        }
+        return places;
+    }
+
+    /// <summary>Sides between the least and the most, the same for the same seed.</summary>
+    private static (int Width, int Height)[] Mixed(int seed, int count, int least, int most)
+    {
+        var random = new Random(seed);
+        return [.. Enumerable.Range(0, count).Select(_ => (random.Next(least, most + 1), random.Next(least, most + 1)))];
+    }
+
+    /// <remarks>Sides framed, as the atlas asks for them; filled column by column, as before, these filled about three quarters of the page.</remarks>
+    [Fact]
+    public void Pictures_offered_in_any_order_fill_most_of_a_page_without_overlapping_or_leaving_it()
+    {
+        (string What, (int Width, int Height)[] Offered)[] cases =
+        [
+            ("letters", Mixed(seed: 1, count: 3000, least: 8, most: 26)),
+            ("pictures up to a fifth of the page", Mixed(seed: 2, count: 600, least: 10, most: 48)),
+            ("tall ones among short", [.. Mixed(seed: 3, count: 900, least: 8, most: 20).Select((sides, at) => at % 7 == 0 ? (sides.Width, sides.Height * 4) : sides)]),
+            ("wide ones among narrow", [.. Mixed(seed: 4, count: 900, least: 8, most: 20).Select((sides, at) => at % 7 == 0 ? (sides.Width * 4, sides.Height) : sides)]),
+        ];
+        var room = new FreeSpace(Side, Side);
+        var wrong = new List<string>();
+        foreach (var (what, offered) in cases)
+        {
+            room.Clear();
+            var places = Fill(room, offered);
+            var outside = places.Count(place => place.X < 0 || place.Y < 0 || place.X + place.Width > Side || place.Y + place.Height > Side);
+            var overlapping = places.SelectMany((place, at) => places.Skip(at + 1).Where(other =>
+                place.X < other.X + other.Width && other.X < place.X + place.Width && place.Y < other.Y + other.Height && other.Y < place.Y + place.Height)).Count();
+            var filled = places.Sum(place => (double)place.Width * place.Height) / (Side * Side);
+            if (outside > 0 || overlapping > 0 || filled < 0.88 || room.Taken != places.Sum(place => (long)place.Width * place.Height))
+                wrong.Add($"{what}: {outside} outside, {overlapping} overlapping, {filled:P0} filled, {room.Taken} taken");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void A_short_picture_goes_into_the_room_beside_a_tall_one_and_a_cleared_page_holds_the_whole_again()
+    {
+        var room = new FreeSpace(64, 64);
+        // A tall picture in the left half, a short one in the right: what is left is a column of 32 by 48 under the short one.
+        Assert.True(room.TryTake(32, 64, out _, out _));
+        Assert.True(room.TryTake(32, 16, out _, out _));
+        Assert.True(room.TryTake(16, 48, out var x, out var y));
+        Assert.True(room.TryTake(16, 48, out var x2, out var y2));
+        Assert.Equal([(32, 16), (48, 16)], new[] { (x, y), (x2, y2) }.Order());
+        Assert.False(room.TryTake(1, 1, out _, out _));
+
+        room.Clear();
+        Assert.True(room.TryTake(64, 64, out x, out y));
+        Assert.Equal((0, 0), (x, y));
+    }
+}
