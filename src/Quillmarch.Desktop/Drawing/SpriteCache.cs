@@ -85,8 +85,9 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>
-    /// A sprite's picture and its smaller copies, each half the one before. The smaller copies come along, since they take little
-    /// room and spare decoding the file again. No copies at all if the picture could not be read.
+    /// A sprite's picture, decoded whole or at the largest size that its screen drew, and the smaller copies made from it as they
+    /// are stored, each half the one before: a battle's loading decoded some twenty megabytes of pictures with every smaller
+    /// copy beside each, a quarter of it, most of which no frame draws. No copies at all if the picture could not be read.
     /// </summary>
     private struct Decoded
     {
@@ -163,7 +164,7 @@ internal sealed partial class SpriteCache
             else if (copies.Emptyings != emptyings)
                 (copies.Places, copies.Emptyings) = (default, emptyings);
             if (copies.Places[level].IsEmpty)
-                Store(decoded.Copies, ref copies, level);
+                Store(ref decoded, ref copies, level);
         }
         else if (!known)
             sprites.Remove(sprite);
@@ -198,10 +199,14 @@ internal sealed partial class SpriteCache
     {
         var decoded = Decode(sprite, leftBehindDirectory);
         var largest = leftBehind.TryGetValue(sprite, out var drawn) ? drawn : Math.Max(0, LevelFor(decoded, foreseen[sprite]) - 1);
-        for (var level = 0; level < largest && !decoded.IsNone; level++)
+        if (!decoded.IsNone && largest > 0)
         {
-            decoded.Copies[level].Dispose();
-            decoded.Copies[level] = default;
+            _ = CopyAt(ref decoded, largest);
+            for (var level = 0; level < largest; level++)
+            {
+                decoded.Copies[level].Dispose();
+                decoded.Copies[level] = default;
+            }
         }
         return decoded;
     }
@@ -228,7 +233,7 @@ internal sealed partial class SpriteCache
             level = LevelFor(copies.Texels, pixels);
             if (copies.Places[level].IsEmpty)
             {
-                if (loaded.Copies[level].IsNone)
+                if (!HasCopy(loaded, level))
                 {
                     if (known && !IsDecoded(sprite) && Nearest(copies.Places, level) is var near and >= 0)
                     {
@@ -238,7 +243,7 @@ internal sealed partial class SpriteCache
                     Free(ref loaded.Copies);
                     loaded = Take(sprite, level);
                 }
-                Store(loaded.Copies, ref copies, level);
+                Store(ref loaded, ref copies, level);
             }
             return copies.Places[level];
         }
@@ -306,7 +311,7 @@ internal sealed partial class SpriteCache
         taken = default;
     }
 
-    /// <summary>The level of a picture's largest copy, which comes with every copy smaller than it; <see cref="Levels"/> for none.</summary>
+    /// <summary>The level of a picture's largest copy, from which every copy smaller than it is made; <see cref="Levels"/> for none.</summary>
     private static int Largest(in Decoded decoded)
     {
         var level = 0;
@@ -466,19 +471,19 @@ internal sealed partial class SpriteCache
     {
         if (recalled.TryTake(sprite, out var kept))
         {
-            if (!kept.Copies[level].IsNone)
+            if (HasCopy(kept, level))
                 return kept;
             Free(ref kept.Copies);
         }
         if (prepared.Remove(sprite, out var ready))
         {
-            if (!ready.Copies[level].IsNone)
+            if (HasCopy(ready, level))
                 return ready;
             Free(ref ready.Copies);
         }
         NoteForStart(sprite);
         var found = decodedAhead.Remove(sprite, out var decoded);
-        if (found && decoded.Copies[level].IsNone && Largest(decoded) < Levels)
+        if (found && !HasCopy(decoded, level) && Largest(decoded) < Levels)
         {
             Free(ref decoded.Copies);
             found = false;
@@ -491,7 +496,8 @@ internal sealed partial class SpriteCache
         if (Largest(decoded) == Levels)
         {
             Reports.Miss($"picture '{sprite.File}'");
-            decoded.Copies = MakePyramid(new Bitmap(1, 1));
+            decoded.Copies = default;
+            decoded.Copies[0] = new Bitmap(1, 1);
         }
         return decoded;
     }
@@ -510,7 +516,7 @@ internal sealed partial class SpriteCache
         }
     }
 
-    /// <summary>Reads a sprite's picture and makes its smaller copies, on any thread; what failed is told by the one that takes it.</summary>
+    /// <summary>Reads a sprite's picture, on any thread; what failed is told by the one that takes it.</summary>
     private static Decoded Decode(Sprite sprite, string directory)
     {
         var bitmap = sprite.Picture is { } picture ? Bitmap.Read(picture) : default;
@@ -520,7 +526,7 @@ internal sealed partial class SpriteCache
         return Halve(bitmap, unreadable);
     }
 
-    /// <summary>A picture no larger than half the atlas, and its smaller copies.</summary>
+    /// <summary>A picture no larger than half the atlas.</summary>
     private static Decoded Halve(Bitmap bitmap, bool unreadable)
     {
         while (!bitmap.IsNone && Math.Max(bitmap.Width, bitmap.Height) > Atlas.Side / 2)
@@ -528,16 +534,20 @@ internal sealed partial class SpriteCache
             using var whole = bitmap;
             bitmap = whole.Halved();
         }
-        return new Decoded { Copies = bitmap.IsNone ? default : MakePyramid(bitmap), PictureUnreadable = unreadable, Opaque = bitmap.IsOpaque };
+        var decoded = new Decoded { PictureUnreadable = unreadable, Opaque = bitmap.IsOpaque };
+        decoded.Copies[0] = bitmap;
+        return decoded;
     }
 
-    private static Pyramid MakePyramid(Bitmap whole)
+    /// <summary>Whether a picture decoded has, or can make, its copy at this level: one as large or larger is there.</summary>
+    private static bool HasCopy(in Decoded decoded, int level) => Largest(decoded) <= level;
+
+    /// <summary>A picture's copy at this level, made from the one above it the first time it is asked for, and kept with the rest.</summary>
+    private static Bitmap CopyAt(ref Decoded decoded, int level)
     {
-        var copies = default(Pyramid);
-        copies[0] = whole;
-        for (var level = 1; level < Levels; level++)
-            copies[level] = copies[level - 1].Halved();
-        return copies;
+        if (decoded.Copies[level].IsNone)
+            decoded.Copies[level] = CopyAt(ref decoded, level - 1).Halved();
+        return decoded.Copies[level];
     }
 
     private static void Free(ref Pyramid copies)
@@ -554,9 +564,9 @@ internal sealed partial class SpriteCache
     /// Stores the copy wanted, and no other: the smaller copies, stored beside every picture, took a quarter of a battle's
     /// atlas, and most are never drawn. Should the atlas be emptied to make room for it, what was stored before is gone with the rest.
     /// </summary>
-    private void Store(in Pyramid copies, ref Copies stored, int wanted)
+    private void Store(ref Decoded decoded, ref Copies stored, int wanted)
     {
-        var place = atlas.Add(copies[wanted]);
+        var place = atlas.Add(CopyAt(ref decoded, wanted));
         if (stored.Emptyings != emptyings)
             (stored.Places, stored.Emptyings) = (default, emptyings);
         stored.Places[wanted] = place;
