@@ -67,14 +67,21 @@ internal sealed partial class SpriteCache
     }
 
     /// <summary>
-    /// Starts decoding beside the game the pictures of these sprites that are neither in the atlas nor decoded yet, after those
-    /// already at work: a frame need not be painted for them to follow.
+    /// Has the pictures of these sprites that are neither in the atlas nor decoded yet decoded beside the game once the loading
+    /// ends, after those already at work: a frame need not be painted for them to follow. What the battle put together behind
+    /// the loading draws is decoded as it is hidden there (<see cref="PrepareHidden"/>); the rest, the first choice's cards, the
+    /// companions on offer, the guide, waits for the loading's end, whose last frames build the horde's bodies, the managed
+    /// heap growing by some twenty megabytes: at a player's bigger window the pictures decoded beside them, some eighteen
+    /// megabytes of which two thirds were not drawn before they were let go, made the first chapter's peak of memory.
     /// </summary>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
         preparedFramesLeft = -1;
-        StartPreparing(sprites);
+        afterTheLoading.AddRange(sprites);
     }
+
+    /// <summary>The pictures named for the battle being loaded, to be decoded as its loading ends.</summary>
+    private readonly List<Sprite> afterTheLoading = new(SpritesHeld);
 
     /// <summary>
     /// The pictures of what a frame hides under an opaque screen, as the battle behind its loading: those not ready are decoded
@@ -88,7 +95,7 @@ internal sealed partial class SpriteCache
     /// walked by index, as its walker would be made anew through the interface, and the batch is begun apart, as the work that
     /// it hands over holds what it decodes in an object made as soon as the method that makes that work begins.
     /// </remarks>
-    private void StartPreparing(IReadOnlyList<Sprite> sprites)
+    private void StartPreparing(List<Sprite> sprites)
     {
         gathered.Clear();
         for (var at = 0; at < sprites.Count; at++)
@@ -176,9 +183,14 @@ internal sealed partial class SpriteCache
     /// <summary>Whether the frame is about to draw a picture still being prepared.</summary>
     private bool IsBeingPrepared(Sprite sprite) => preparing.Contains(sprite);
 
-    /// <summary>The loading has ended: what was prepared and not drawn in the next second is let go.</summary>
+    /// <summary>
+    /// The loading has ended: what was named for the battle is decoded now, and what was prepared and not drawn in the next
+    /// seconds is let go.
+    /// </summary>
     public void LoadingEnded()
     {
+        StartPreparing(afterTheLoading);
+        afterTheLoading.Clear();
         if (preparedFramesLeft < 0)
             preparedFramesLeft = PreparedFramesKept;
     }
