@@ -62,8 +62,34 @@ internal sealed partial class SpriteCache
         preparingTask = nextTask;
         batches.Add((nextList, nextMade, nextTask));
         preparing.UnionWith(nextList);
+        (handedOver, handedOverFramesLeft) = (nextList, HandedOverFramesKept);
         (nextTask, nextList, nextMade) = (null, [], []);
         preparedFramesLeft = -1;
+    }
+
+    /// <summary>
+    /// Painted frames in which what was decoded for the screen that came as the atlas was let go waits for its first use. A battle's
+    /// loading screen shows one tip of eight, chosen as it comes, and all their pictures are decoded ahead: the seven not shown
+    /// were held through the loading and the battle's first seconds, some two megabytes at a player's bigger window.
+    /// </summary>
+    private const int HandedOverFramesKept = 30;
+
+    /// <summary>The pictures handed over to the screen that came, and the painted frames left before those it did not draw go.</summary>
+    private Sprite[] handedOver = [];
+    private int handedOverFramesLeft;
+
+    /// <summary>Lets go of the pictures handed over to the screen that came that its first frames did not draw, once they are decoded.</summary>
+    private void PaintedForHandedOver()
+    {
+        if (handedOverFramesLeft <= 0 || --handedOverFramesLeft > 0)
+            return;
+        TakePrepared(wait: false);
+        foreach (var sprite in handedOver)
+        {
+            if (!preparing.Contains(sprite) && prepared.Remove(sprite, out var left))
+                Free(ref left.Copies);
+        }
+        handedOver = [];
     }
 
     /// <summary>
@@ -198,6 +224,7 @@ internal sealed partial class SpriteCache
     /// <summary>Counts a painted frame after the loading, and lets go of what was prepared and not drawn once its time is up.</summary>
     private void PaintedForPrepared()
     {
+        PaintedForHandedOver();
         if (preparedFramesLeft > 0 && --preparedFramesLeft == 0)
             ForgetPrepared();
     }
