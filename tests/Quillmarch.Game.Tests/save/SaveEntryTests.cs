@@ -88,8 +88,9 @@ public sealed class SaveEntryTests : GameTest
         using var held = UserSave.HoldSyncs();
         var before = GC.GetAllocatedBytesForCurrentThread();
         ItsEnd(485);
-        // The texts of the two numbers written, and 40 bytes where the stage cleared asks whether its chapter is done.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 128);
+        // The texts of the two numbers written, and nothing where the stage cleared asks whether its chapter is done, whose lambda's
+        // closure made 40 bytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
 
         Assert.Equal((492, 0, 499), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
         var chapter = UserSave.GetUserChapterStageData()[1];

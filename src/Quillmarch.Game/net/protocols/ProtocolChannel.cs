@@ -53,21 +53,35 @@ internal sealed class ProtocolChannel(string name, Protocol id, SlotRule rule)
     public void Post(object record, LoadingType loadingType, bool isLocalized = true)
     {
         var written = Write(record, isLocalized);
-        var queue = NetworkManager.Queue;
-        // A request that repeats the last of its kind travels in that one's place in the queue once it has left it: the offer to
-        // rise again checks the diamonds as the hero falls, and each check made its place.
-        if (lastPosted.Value is not { } request || request.Written != written || request.LoadingType != loadingType || queue.Holds(request))
-            lastPosted.Value = request = new NetworkData { ProtocolName = name, JSONString = written.Envelope, LoadingType = loadingType, Written = written };
+        var request = PlaceFor(written);
+        request.LoadingType = loadingType;
         NetworkManager.Instance.Request(request);
+    }
+
+    /// <summary>
+    /// A request's place in the queue: a request that repeats the last of its kind, or one written ahead, travels in that one's
+    /// place once it has left the queue. The offer to rise again checks the diamonds as the hero falls, and each check made its place.
+    /// </summary>
+    private NetworkData PlaceFor(WrittenRequest written)
+    {
+        if (lastPosted.Value is not { } request || request.Written != written || NetworkManager.Queue.Holds(request))
+            lastPosted.Value = request = new NetworkData { ProtocolName = name, JSONString = written.Envelope, Written = written };
+        return request;
     }
 
     private readonly WorldLocal<NetworkData?> lastPosted = new();
 
     /// <summary>
-    /// Writes and seals a request under its header as <see cref="Post"/> would, and sends nothing: one posted later that reads the
-    /// same word for word, as it does unless its header or its record has changed meanwhile, makes none of its texts again.
+    /// Writes and seals a request under its header as <see cref="Post"/> would, and makes its place in the queue, and sends nothing:
+    /// one posted later that reads the same word for word, as it does unless its header or its record has changed meanwhile,
+    /// makes none of its texts again, nor its place.
     /// </summary>
-    public void WriteAhead(object record) => Write(record, isLocalized: true).Sealed();
+    public void WriteAhead(object record)
+    {
+        var written = Write(record, isLocalized: true);
+        written.Sealed();
+        PlaceFor(written);
+    }
 
     /// <summary>
     /// The texts of a request, those of the last one of this protocol where it repeats it: its record is written into letters

@@ -192,13 +192,15 @@ public sealed partial class UserSecureDataManager
     private Func<string, UserChapterStage>? newSurvivalChapter;
 
     /// <summary>
-    /// As a battle loads: makes survival's reading and its new chapter's entry, and reads the counts of kills that its end adds
-    /// to, whose keys it spells: the first run's end made them in play.
+    /// As a battle loads: makes survival's reading and its new chapter's entry, spells the rows of the chapters after those
+    /// begun, and reads the counts of kills that its end adds to, whose keys it spells: the first run's end made them in play.
     /// </summary>
     private void ReadyChaptersAhead()
     {
         _ = Survival;
         newSurvivalChapter ??= AddChapterData;
+        foreach (var chapter in LookAtChapters().Keys)
+            _ = ChapterKey(SurvivalChapter, chapter + 1);
         _ = GetKillMonsterCount();
         _ = GetKillBossMonsterCount();
     }
@@ -265,10 +267,24 @@ public sealed partial class UserSecureDataManager
     {
         if (!ChangeOpenChapter(progress, chapter, 0, IsAtItsLastStage, MarkCleared))
             return;
-        var nextKey = keyPrefix + (chapter + 1);
-        if (HasRow<TRow>(nextKey))
-            Change(progress.Key, progress.Read(), chapters => chapters.TryAdd(chapter + 1, newEntry(nextKey)));
+        var nextKey = ChapterKey(keyPrefix, chapter + 1);
+        if (!HasRow<TRow>(nextKey))
+            return;
+        // Changed here, not through a lambda: its closure held the parameters, and was made at every stage cleared.
+        var chapters = progress.Read();
+        chapters.TryAdd(chapter + 1, newEntry(nextKey));
+        Write(progress.Key, chapters);
     }
+
+    /// <summary>A chapter's row in its mode's table, spelled once: a stage cleared asks whether its chapter is done, and spelled it anew.</summary>
+    private string ChapterKey(string prefix, int chapter)
+    {
+        if (!chapterKeys.TryGetValue((prefix, chapter), out var key))
+            chapterKeys[(prefix, chapter)] = key = prefix + chapter;
+        return key;
+    }
+
+    private readonly Dictionary<(string Prefix, int Chapter), string> chapterKeys = [];
 
     /// <summary>A mode's progress to change and store with <see cref="StoreProgress"/>: survival's as held while the save holds it.</summary>
     private Dictionary<int, UserChapterStage> TakeProgress((string Key, Func<Dictionary<int, UserChapterStage>> Read) progress) =>

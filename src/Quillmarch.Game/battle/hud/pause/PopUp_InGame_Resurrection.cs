@@ -155,7 +155,12 @@ public sealed class PopUp_InGame_Resurrection : Component
         else
             text_diamond.Text = $"x{cost_diamond}";
         var coins = Save.GetResurrectionCoin();
-        if (letters.TryWrite($"{coins}/{cost_coin}", out length))
+        // Coins are whole, and written as a whole number, as the price is: written as a double, whose writing play hardly calls,
+        // they were boxed on the way by the runtime's first, unoptimised copy of it, 24 bytes.
+        var written = double.IsInteger(coins) && coins is >= int.MinValue and <= int.MaxValue
+            ? letters.TryWrite($"{(int)coins}/{cost_coin}", out length)
+            : letters.TryWrite($"{coins}/{cost_coin}", out length);
+        if (written)
             text_coin.SetLetters(letters[..length]);
         else
             text_coin.Text = $"{coins}/{cost_coin}";
