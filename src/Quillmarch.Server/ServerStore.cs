@@ -40,6 +40,20 @@ internal sealed class ServerStore : IDisposable
 
     private readonly SqliteConnection connection;
 
+    /// <summary>
+    /// The commands, one for each text, made once with their parameters and run again with new values, the statements that the
+    /// library prepared for them kept too: each of a request's steps made its command, its parameters and their names, and
+    /// prepared its text again, some 2 KB of the 12 KB that a check of the goods made in the server. The server takes its
+    /// requests one at a time.
+    /// </summary>
+    private readonly Dictionary<string, SqliteCommand> commands = [];
+
+    // The last transaction begun, which the commands run in while it is under way.
+    private SqliteTransaction? transaction;
+
+    /// <summary>The parameters' names, spelled once.</summary>
+    private static readonly string[] Names = [.. Enumerable.Range(1, 8).Select(number => $"${number}")];
+
     public ServerStore(string folder, DateTime now)
     {
         Directory.CreateDirectory(folder);
@@ -85,7 +99,7 @@ internal sealed class ServerStore : IDisposable
         }
     }
 
-    public SqliteTransaction BeginTransaction() => connection.BeginTransaction();
+    public SqliteTransaction BeginTransaction() => transaction = connection.BeginTransaction();
 
     public Account? FindAccount(string device) =>
         Query(
@@ -190,22 +204,22 @@ internal sealed class ServerStore : IDisposable
     public List<(string Key, string Text)> Board(string scope) =>
         Query("SELECT key, text FROM board WHERE scope = $1 ORDER BY rowid", row => (row.GetString(0), row.GetString(1)), scope);
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        foreach (var command in commands.Values)
+            command.Dispose();
+        connection.Dispose();
+    }
 
     private static string? TextOrNull(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetString(column);
 
     private int Count(string sql, params object?[] values) => Query(sql, row => row.GetInt32(0), values).Single();
 
-    private int Execute(string sql, params object?[] values)
-    {
-        using var command = Command(sql, values);
-        return command.ExecuteNonQuery();
-    }
+    private int Execute(string sql, params object?[] values) => Command(sql, values).ExecuteNonQuery();
 
     private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
     {
-        using var command = Command(sql, values);
-        using var reader = command.ExecuteReader();
+        using var reader = Command(sql, values).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(read(reader));
@@ -214,10 +228,23 @@ internal sealed class ServerStore : IDisposable
 
     private SqliteCommand Command(string sql, object?[] values)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
+        if (!commands.TryGetValue(sql, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            commands[sql] = command;
+        }
+        command.Transaction = transaction is { Connection: not null } ? transaction : null;
+        var parameters = command.Parameters;
         for (var i = 0; i < values.Length; i++)
-            command.Parameters.AddWithValue($"${i + 1}", values[i] ?? DBNull.Value);
+        {
+            if (i < parameters.Count)
+                parameters[i].Value = values[i] ?? DBNull.Value;
+            else
+                parameters.AddWithValue(i < Names.Length ? Names[i] : $"${i + 1}", values[i] ?? DBNull.Value);
+        }
+        while (parameters.Count > values.Length)
+            parameters.RemoveAt(parameters.Count - 1);
         return command;
     }
 }

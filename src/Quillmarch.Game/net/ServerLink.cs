@@ -98,14 +98,53 @@ public sealed class ServerLink : IDisposable
         return await SendAsync(uri, client, body).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Posts the body from bytes lent from a pool of the link's own, and reads the answer's text from the bytes of its content
+    /// through lent bytes too, where the body's bytes were made for each request and the answer's were copied out of its content
+    /// into a buffer of their own and again into an array: some half a kilobyte at a check of the goods with the embedded server.
+    /// </summary>
     internal static async Task<string> SendAsync(Uri uri, HttpClient client, string body)
     {
-        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
-        using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
+        var lent = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(body.Length)));
+        try
+        {
+            using var content = new ByteArrayContent(lent, 0, Encoding.UTF8.GetBytes(body, lent));
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
+            using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            return await ReadTextAsync(response.Content).ConfigureAwait(false);
+        }
+        finally
+        {
+            Bodies.Return(lent);
+        }
     }
+
+    /// <summary>The content's bytes as UTF-8, read through lent bytes where it tells its length, and as a whole otherwise.</summary>
+    private static async Task<string> ReadTextAsync(HttpContent content)
+    {
+        if (content.Headers.ContentLength is not { } length || length > MostLentAnswer)
+            return Encoding.UTF8.GetString(await content.ReadAsByteArrayAsync().ConfigureAwait(false));
+        var lent = Bodies.Rent(Math.Max(1, (int)length));
+        try
+        {
+            await using var bytes = await content.ReadAsStreamAsync().ConfigureAwait(false);
+            var read = 0;
+            for (int got; read < length && (got = await bytes.ReadAsync(lent.AsMemory(read, (int)length - read)).ConfigureAwait(false)) > 0;)
+                read += got;
+            return Encoding.UTF8.GetString(lent, 0, read);
+        }
+        finally
+        {
+            Bodies.Return(lent);
+        }
+    }
+
+    private const int MostLentAnswer = 1024 * 1024;
+
+    // A pool of the link's own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread
+    // after every collection from then on, which allocates beside the frames.
+    private static readonly System.Buffers.ArrayPool<byte> Bodies = System.Buffers.ArrayPool<byte>.Create();
 
     /// <summary>
     /// Fetches a file, telling each chunk's arrival with the bytes received and the length announced (-1 when none was). A
