@@ -5,8 +5,14 @@ namespace Quillmarch.Bench;
 /// <summary>How hard and how even the game is, for the test player. A busy machine does not change these figures.</summary>
 public static class BalanceTrials
 {
-    private const int Seeds = 20;
-    private const int LaterSeeds = 10;
+    /// <summary>
+    /// The seeds that each trial plays: 20, and 10 for the later chapters of survival, whose runs are longer, or as many as
+    /// `SEEDS` in the environment says for every trial, so that a band can be checked on more runs than it is held to every day.
+    /// The modes play 20 too: a window of ten of their seeds moves by twenty to fifty points from the next.
+    /// </summary>
+    private static readonly int Seeds = SeedsAsked ?? 20;
+    private static readonly int LaterSeeds = SeedsAsked ?? 10;
+    private static readonly int ModeSeeds = SeedsAsked ?? 20;
     private const int LastChapter = 7;
     private const int StageWaveChapters = 3;
     private const int DefenceChapters = 3;
@@ -200,8 +206,9 @@ public static class BalanceTrials
     /// </summary>
     private static void StageWaves(Scorecard card)
     {
-        var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true });
-        card.Between($"runs of stages and waves won, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
+        var runs = PlaySeeds(ModeSeeds, seed => new Outfit(seed) { StageWaves = true });
+        card.Between($"runs of stages and waves won, of {ModeSeeds} {SeedsPlayed(runs)}", WinRate(runs), 60, 90, "%");
+        AddWindows(card, "", runs);
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
         card.Note($"where, as stage.wave (+ a boss on the field): {string.Join(" ", runs.Where(run => !run.IsWon).Select(run => run.Place))}", lost.Count);
@@ -209,8 +216,8 @@ public static class BalanceTrials
         card.Note("level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
         card.Note("a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
         AddHealthOfTheWon(card, "", runs);
-        var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
-        card.AtMost($"runs of stages and waves won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+        var standing = PlaySeeds(ModeSeeds, seed => new Outfit(seed) { StageWaves = true, StandsStill = true });
+        card.AtMost($"runs of stages and waves won standing still in the fights, of {ModeSeeds}", standing.Count(run => run.IsWon), 0);
         AddHealthOfTheWon(card, "standing still: ", standing);
         var fallen = standing.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
         card.Note($"standing still: lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => fallen.Count(at => at == stage)))}", fallen.Count);
@@ -227,8 +234,9 @@ public static class BalanceTrials
     {
         for (var chapter = 2; chapter <= StageWaveChapters; chapter++)
         {
-            var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter });
-            card.Between($"chapter {chapter}: runs of stages and waves won at its power, of {LaterSeeds}", WinRate(runs), 60, 90, "%");
+            var runs = PlaySeeds(ModeSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter });
+            card.Between($"chapter {chapter}: runs of stages and waves won at its power, of {ModeSeeds} {SeedsPlayed(runs)}", WinRate(runs), 60, 90, "%");
+            AddWindows(card, $"chapter {chapter}: ", runs);
             var lost = runs.Where(run => !run.IsWon).Select(run => run.Stage).ToList();
             card.Note($"chapter {chapter}: runs lost, by stage: {string.Join(" ", Enumerable.Range(1, 5).Select(stage => lost.Count(at => at == stage)))}", lost.Count);
             card.Note($"chapter {chapter}: where, as stage.wave (+ a boss on the field): {string.Join(" ", runs.Where(run => !run.IsWon).Select(run => run.Place))}", lost.Count);
@@ -236,10 +244,12 @@ public static class BalanceTrials
             card.Note($"chapter {chapter}: level at the end, median", Percentile(runs.Select(run => (double)run.Level), 50));
             card.Note($"chapter {chapter}: a boss, on average", runs.SelectMany(run => run.Bosses).DefaultIfEmpty().Average(), "s");
             AddHealthOfTheWon(card, $"chapter {chapter}: ", runs);
-            var standing = PlaySeeds(LaterSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter, StandsStill = true });
-            card.AtMost($"chapter {chapter}: runs won standing still in the fights, of {LaterSeeds}", standing.Count(run => run.IsWon), 0);
+            var standing = PlaySeeds(ModeSeeds, seed => new Outfit(seed, chapter) { StageWaves = true, PowerOf = chapter, StandsStill = true });
+            card.AtMost($"chapter {chapter}: runs won standing still in the fights, of {ModeSeeds}", standing.Count(run => run.IsWon), 0);
             AddHealthOfTheWon(card, $"chapter {chapter}, standing still: ", standing);
             card.Note($"chapter {chapter}: standing still, lost where: {string.Join(" ", standing.Where(run => !run.IsWon).Select(run => run.Place))}", standing.Count(run => !run.IsWon));
+            foreach (var (seed, run) in standing.Index().Where(entry => entry.Item.IsWon))
+                card.Note($"chapter {chapter}: standing still: seed {FirstSeed + seed} won at level {run.Level}, with the least health", run.LowestHealth * 100, "%");
         }
     }
 
@@ -291,11 +301,12 @@ public static class BalanceTrials
         foreach (var (name, outfit, least, most) in players)
         {
             var who = prefix + name;
-            var runs = PlaySeeds(LaterSeeds, outfit);
+            var runs = PlaySeeds(ModeSeeds, outfit);
             if (most - least < 100)
-                card.Between($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), least, most, "%");
+                card.Between($"{who}: runs of wave defence won, of {ModeSeeds} {SeedsPlayed(runs)}", WinRate(runs), least, most, "%");
             else
-                card.Note($"{who}: runs of wave defence won, of {LaterSeeds}", WinRate(runs), "%");
+                card.Note($"{who}: runs of wave defence won, of {ModeSeeds} {SeedsPlayed(runs)}", WinRate(runs), "%");
+            AddWindows(card, $"{who}: ", runs);
             var lost = runs.Where(run => !run.IsWon).ToList();
             card.Note(
                 $"{who}: runs lost, by wave: {string.Join(" ", Enumerable.Range(1, 5).Select(wave => lost.Count(run => run.DefenceWave == wave)))}",
@@ -327,8 +338,8 @@ public static class BalanceTrials
 
     private static void NoGear(Scorecard card)
     {
-        var runs = PlaySeeds(Seeds / 2, seed => new Outfit(seed, Chapter: 2));
-        card.Between($"chapter 2: runs won with no gear, of {Seeds / 2}", WinRate(runs), 10, 60, "%");
+        var runs = PlaySeeds(LaterSeeds, seed => new Outfit(seed, Chapter: 2));
+        card.Between($"chapter 2: runs won with no gear, of {LaterSeeds}", WinRate(runs), 10, 60, "%");
         card.Note($"with no gear: runs lost, by stage and boss fight: {string.Join(" ", LossesByFlow(runs))}", runs.Count(run => !run.IsWon));
         foreach (var (seed, run) in runs.Index().Where(entry => !entry.Item.IsWon))
             card.Note($"with no gear: seed {FirstSeed + seed} lost in {FlowName(run.Flow)} at level {run.Level}", run.Seconds, "s");
@@ -379,6 +390,26 @@ public static class BalanceTrials
         card.Note($"{what}: the same on each of {DiceRuns} runs of the dice, from {each.Min():0.00} to", each.Max(), "times");
     }
 
+    /// <summary>The seeds that a trial's runs were played on, as a player of its figures needs them to play them again.</summary>
+    private static string SeedsPlayed(List<PlayedRun> runs) => $"(seeds {FirstSeed} to {FirstSeed + runs.Count - 1})";
+
+    /// <summary>
+    /// Where more than ten seeds were played, the share won of each ten, and the seeds lost or won: one window of ten moves by twenty
+    /// to fifty points from the next, so that a band met on the whole may hide a window in which the chapter cannot be lost.
+    /// </summary>
+    private static void AddWindows(Scorecard card, string prefix, List<PlayedRun> runs)
+    {
+        if (runs.Count > 10)
+        {
+            var windows = runs.Chunk(10).Select(window => $"{100.0 * window.Count(run => run.IsWon) / window.Length:0}");
+            card.Note($"{prefix}runs won, by ten seeds: {string.Join(" ", windows)} %", WinRate(runs), "%");
+        }
+        // The fewer of the two, so that a player who loses all but a few names those few.
+        var won = runs.Count(run => run.IsWon) * 2 <= runs.Count;
+        var seeds = runs.Index().Where(entry => entry.Item.IsWon == won).Select(entry => FirstSeed + entry.Index).ToList();
+        card.Note($"{prefix}seeds {(won ? "won" : "lost")}: {string.Join(" ", seeds)}", seeds.Count);
+    }
+
     private static IEnumerable<int> LossesByFlow(List<PlayedRun> runs)
     {
         var lost = runs.Where(run => !run.IsWon).Select(run => run.Flow).ToList();
@@ -389,8 +420,14 @@ public static class BalanceTrials
     /// The seeds run from 1, or from `FIRST_SEED` in the environment, so that a figure can be checked again on other runs than
     /// those it was tuned on.
     /// </summary>
-    private static readonly int FirstSeed =
-        int.Parse(Environment.GetEnvironmentVariable("FIRST_SEED") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly int FirstSeed = Setting("FIRST_SEED") ?? 1;
+
+    private static int? SeedsAsked => Setting("SEEDS");
+
+    private static int? Setting(string name) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } value
+            ? int.Parse(value, System.Globalization.CultureInfo.InvariantCulture)
+            : null;
 
     private static List<PlayedRun> PlaySeeds(int count, Func<int, Outfit> outfit) =>
         Play(count, index => outfit(FirstSeed - 1 + index));
