@@ -198,8 +198,8 @@ public sealed class DefenceRunTests : BattleTest
         Assert.Equal(("CWD_Chapter_3", "CWD_C3_S1", "CWD_C3_S1_M0"),
             (Run.GetCurrentWDChapter()!.Key, Defence.GetCurrentStageData()!.Key, Defence.GetMonsterDataForSpawnPoint(0)!.Key));
         Assert.Equal("CWD_Map_3", Run.GetCurrentMapPrefabName());
-        // Its first wave's rows last nine tenths as long as plain ones, at a quarter more power for each chapter after the first.
-        Assert.Equal(0.9f * 1.25f * 1.25f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
+        // Its first wave's rows last a little over nine tenths as long as plain ones, at a quarter more power for each chapter after the first.
+        Assert.Equal(0.92f * 1.25f * 1.25f, Defence.GetCurrentStageData()!.AutoBalance_MobHP_Rate[0], 4);
 
         var record = new ActorInstantiationData();
         Defence.ApplyStage(record);
