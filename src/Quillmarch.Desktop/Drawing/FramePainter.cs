@@ -346,7 +346,8 @@ internal sealed class FramePainter
     private void RecallNow()
     {
         framesToHide = 0;
-        sprites.Recall();
+        // Once what was left is hidden and let go, each frame stores what is decoded of the pictures recalled.
+        sprites.Recall(paced: hiddenLetGo);
         glyphs.Recall();
     }
 

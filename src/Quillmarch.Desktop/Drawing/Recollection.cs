@@ -13,6 +13,17 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
     /// <summary>Painted frames after the turn back, about a second, in which what is ready waits for its first use.</summary>
     private const int FramesKept = 60;
 
+    /// <summary>
+    /// While what is made is taken as it comes, a few milliseconds a frame, as a battle's result stores the menu's pictures: at
+    /// most so many made and not yet taken, the making waiting for the taking. Made all at once, the menu's pictures, some 14 MB
+    /// at a player's bigger window, were held together as the result stood, the first chapter's peak of memory.
+    /// </summary>
+    private const int MostAhead = 6;
+
+    /// <summary>Whether the making waits for the taking, and how many have been made and taken since the recall.</summary>
+    private volatile bool paced;
+    private int madeCount, takenCount;
+
     private readonly List<TKey> leftBehind = [];
     private readonly Dictionary<TKey, TMade> ready = [];
     private TMade[] made = [];
@@ -91,14 +102,18 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
         return true;
     }
 
-    /// <summary>Starts making what the screen last left behind drew; once only until it is next let go.</summary>
-    public void Recall()
+    /// <summary>
+    /// Starts making what the screen last left behind drew; once only until it is next let go. Paced, the making keeps only a
+    /// few ahead of <see cref="TakeMade"/>.
+    /// </summary>
+    public void Recall(bool paced = false)
     {
         if (isMaking || leftBehind.Count == 0)
             return;
         // The noting made room for as many again as it noted, which what was foreseen outgrows only on a screen that drew little.
         MakeRoom(leftBehind.Count);
         isMaking = true;
+        (this.paced, madeCount, takenCount) = (paced, 0, 0);
         makers.Start(makeOne, leftBehind.Count);
     }
 
@@ -110,12 +125,15 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
 
     private void Make(int index)
     {
+        while (paced && !stopping && Volatile.Read(ref madeCount) - Volatile.Read(ref takenCount) >= MostAhead)
+            Thread.Sleep(1);
         if (stopping)
             return;
         try
         {
             made[index] = make(leftBehind[index]);
             Volatile.Write(ref isMade[index], true);
+            Interlocked.Increment(ref madeCount);
         }
         catch (Exception)
         {
@@ -139,6 +157,7 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
                 return;
             made[index] = default!;
             isMade[index] = false;
+            Interlocked.Increment(ref takenCount);
         }
     }
 

@@ -134,8 +134,11 @@ internal sealed partial class SpriteCache
         recalled.Note(leftBehind.Keys);
     }
 
-    /// <summary>Decodes again, on other threads, the pictures of the screen last let go.</summary>
-    public void Recall() => recalled.Recall();
+    /// <summary>
+    /// Decodes again, on other threads, the pictures of the screen last let go; paced, only a few ahead of those that
+    /// <see cref="StoreRecalled"/> stores.
+    /// </summary>
+    public void Recall(bool paced) => recalled.Recall(paced);
 
     /// <summary>
     /// Stores in the atlas, until the stopwatch reads <paramref name="until"/>, the pictures recalled that are decoded by now, each
