@@ -20,13 +20,14 @@ public sealed class StartUpJourneys
         using var server = new ServerSide(overHttp);
         using var game = server.Launch();
 
-        // The bar moves on once the login, the save and the pass are in, and is hidden once the mail is.
+        // The bar moves on once the login, the save and the pass are in, the mail being asked for as it does, and is hidden once
+        // the mail is in.
         var moved = game.StepUntil(sight => Progress(sight) is { } shown && shown != "0%", every: 1 / 60.0);
         Assert.Equal("loading", moved.Screen);
         Assert.Equal(1, server.Accounts());
         Assert.NotNull(game.Save("StartPassTime"));
         Assert.NotNull(game.Save("BattlePassData"));
-        Assert.Equal(overHttp ? [Login, Download, GameData, GameData] : [], server.Protocols);
+        Assert.Equal(overHttp ? [Login, Download, GameData, GameData] : [], server.Protocols.Take(4));
         game.StepUntil(sight => sight.Screen != "loading", every: 1 / 60.0);
         Assert.Equal("true", game.Save("MailBoxCheckRedDot"));
         Assert.Equal(overHttp ? [Login, Download, GameData, GameData, Mail] : [], server.Protocols.Take(5));

@@ -3,6 +3,7 @@ using Quillmarch.Analytics;
 using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
+using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Platform;
 using Quillmarch.Sound;
@@ -176,6 +177,29 @@ public sealed class StartUpTests : ScreenTest
         Tap("Btn_Chapters");
         Tap("Btn_Close");
         Assert.True(CanTap("Btn_Start"));
+    }
+
+    /// <summary>
+    /// A returning start's menu takes a tap from the frame in which the loader gives way to it: the loading view of the start's
+    /// last request outlasted the loader by its delay against blinking between requests, six frames. A journal that holds a
+    /// reward still keeps the player back while it goes to the server.
+    /// </summary>
+    [Fact]
+    public void A_returning_starts_menu_takes_a_tap_as_the_loader_gives_way()
+    {
+        OpenMenu(() => UserSave.AddGold(777));
+        Relaunch();
+        StepUntil(() => IsInMenu);
+        Assert.True(CanTap("Btn_Start"));
+        Assert.False(Core.Instance.networkLoadingUI.NowFullLoading);
+
+        Core.Instance.rewardSyncManager.AddRewardAsync(new() { [Goods.Gold] = 5 });
+        var replay = Core.Instance.rewardSyncManager.RunRewardAsync();
+        StepUntil(() => Core.Instance.networkLoadingUI.NowFullLoading || replay.IsCompleted);
+        Assert.False(replay.IsCompleted);
+        Assert.False(CanTap("Btn_Start"));
+        StepUntil(() => replay.IsCompleted);
+        Assert.Equal(782, UserSave.GetGold());
     }
 
     [Fact]

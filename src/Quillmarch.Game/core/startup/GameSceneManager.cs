@@ -1,3 +1,4 @@
+using Quillmarch.Common;
 using Quillmarch.UI;
 
 namespace Quillmarch.App;
@@ -45,6 +46,22 @@ public sealed class GameSceneManager : Component
                 hiding = (view, hide = view.Hide);
             LoadingHideTimer.Set(After(HideDelay, hide, TimeMode.Unscaled));
         }
+    }
+
+    /// <summary>
+    /// Takes the loading view down with the start's loader, the start's requests all answered: its delay against blinking between
+    /// two requests would otherwise hold the menu's taps back for six frames after the menu stood. A request in flight that shows
+    /// the view keeps it.
+    /// </summary>
+    public void HideLoadingViewWithTheLoader()
+    {
+        var network = Core.Instance.networkManager;
+        if (isLoadScene || network is { IsSending: true, netData.LoadingType: not NetworkDefine.LoadingType.None })
+            return;
+
+        LoadingHideTimer.Clear();
+        LoadingForceHideTimer.Clear();
+        Core.Instance.networkLoadingUI.Hide();
     }
 
     /// <summary>Leaves a run for the menu with time running again, and commits the save behind the full loading view.</summary>

@@ -151,9 +151,13 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     public bool IsShowGameTermsAndConditions() => Device.Region == "KR" && !UI_Agreement.HasAgreed;
 
-    /// <summary>Builds the main menu and hands over to it.</summary>
+    /// <summary>
+    /// Builds the main menu and hands over to it. The mail is asked for first, so that its answer comes while the frames below
+    /// unpack what the menu reads, where asked after them the menu waited for it.
+    /// </summary>
     public async Task RunStep4Async()
     {
+        var mail = Reports.GuardAsync(CheckMailBoxAsync());
         await Wait.EndOfFrame();
         Ensure<PlayableStory>(folder: "").Initialize();
         AddSequentialProgressBar();
@@ -165,12 +169,12 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         SetEventData();
         await Wait.EndOfFrame();
 
-        // And the stories that the menu starts as it comes up, in a frame that only asks for the mail; and a newcomer's first hero and
-        // power totals, made once, which the menu's filling would otherwise make in its own frame, the heaviest of a first start.
+        // And the stories that the menu starts as it comes up, in a frame that only takes the mail's answer; and a newcomer's first
+        // hero and power totals, made once, which the menu's filling would otherwise make in its own frame, the heaviest of a first start.
         PlayableStory.Instance.playableStoryEvents.BuildMenuStoriesAhead();
         UserSave.SetUserFirstHero();
         Core.Instance.itemInitManager.InitUserFirstData();
-        await Reports.GuardAsync(CheckMailBoxAsync());
+        await mail;
         await Wait.EndOfFrame();
         await DownloadContentAsync();
         await OpenMainMenuAsync();
@@ -178,6 +182,7 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         AddSequentialProgressBar();
         await Wait.EndOfFrame();
         Hide();
+        Core.Instance.gameSceneManager.HideLoadingViewWithTheLoader();
         Memory.Settle();
         GameSoundManager.ReadOtherEffectsLater();
         ReportProgress(1);
@@ -319,8 +324,11 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.NextFrame();
         var setUp = menu.InitializeAsync();
 
-        // The set-up waits for its popups to be closed, and those belong over the menu rather than over the loader.
-        await Wait.Until(() => setUp.IsCompleted || Popups.IsViewPopUps());
+        // The set-up waits for its popups to be closed, and those belong over the menu rather than over the loader. One that
+        // ended at once, as a returning start's mostly does, hands over in this frame; a newcomer's hand-over builds the prologue,
+        // which would make this the start's heaviest frame, and comes in the next.
+        if (!setUp.IsCompleted || UserSave.IsFirstPlayInfo())
+            await Wait.Until(() => setUp.IsCompleted || Popups.IsViewPopUps());
         if (!setUp.IsCompleted)
             Hide();
 
