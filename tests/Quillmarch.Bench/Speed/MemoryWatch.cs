@@ -39,6 +39,14 @@ public sealed class MemoryWatch : IDisposable
     private long highestSinceTakenKb;
     private volatile string? during;
 
+    /// <summary>
+    /// Each stage the caller has named, in the order they came, with how far the system's mark rose in it and the highest a look
+    /// read in it, in kB: the mark moves between two looks, so where it rose says at which moment the peak fell.
+    /// </summary>
+    private readonly List<(string Stage, long RiseKb, long SeenKb)> stages = [];
+
+    private long lastMarkKb;
+
     /// <summary>Counts the highest points read in full, so that the collector is asked again only after a new one.</summary>
     private int newHighs;
 
@@ -76,6 +84,24 @@ public sealed class MemoryWatch : IDisposable
     public string? During
     {
         set => during = value;
+    }
+
+    /// <summary>
+    /// Names the stage the game is in from now on, whose rises of the system's mark are counted apart. A stage named again
+    /// after others is a new one.
+    /// </summary>
+    public string Stage
+    {
+        set
+        {
+            Look();
+            lock (taken)
+            {
+                // The first stage holds what the mark rose to before it was named.
+                if (stages.Count == 0 || stages[^1].Stage != value)
+                    stages.Add((value, stages.Count == 0 ? lastMarkKb : 0, 0));
+            }
+        }
     }
 
     /// <summary>
@@ -134,6 +160,31 @@ public sealed class MemoryWatch : IDisposable
         Console.WriteLine($"          the C allocator's pools: {1 + peak.Pools}, the first in the native heap above, the others holding {poolsKb / 1024:0.0} MB");
         if (managedAtTheHighest is { Figures: var managed })
             PrintManaged(managed);
+        PrintStages();
+    }
+
+    /// <summary>
+    /// Where the system's mark rose, stage by stage, beside the highest a look read in each: a stage whose mark passes what was
+    /// seen in it held a peak between two looks.
+    /// </summary>
+    private void PrintStages()
+    {
+        List<(string Stage, long RiseKb, long SeenKb)> these;
+        lock (taken)
+            these = [.. stages];
+        if (these.Count == 0)
+            return;
+        Console.WriteLine("          the system's mark, stage by stage: how far it rose there, to what, and the highest a look read there (MB)");
+        long markKb = 0;
+        foreach (var (stage, riseKb, seenKb) in these)
+        {
+            markKb += riseKb;
+            var between = riseKb > 0 && markKb - seenKb >= 100 ? $", {(markKb - seenKb) / 1024.0:0.0} above it between two looks" : "";
+            Console.WriteLine($"            {stage,-34} +{riseKb / 1024.0,6:0.0} to {markKb / 1024.0,6:0.0}, seen {seenKb / 1024.0,6:0.0}{between}");
+        }
+        var last = these.FindLastIndex(stage => stage.RiseKb > 0);
+        if (last >= 0)
+            Console.WriteLine($"          the mark last rose {these[last].Stage}, by {these[last].RiseKb / 1024.0:0.0} MB");
     }
 
     /// <summary>The collector's figures of the managed heap, as the first look after the highest point found them.</summary>
@@ -168,9 +219,15 @@ public sealed class MemoryWatch : IDisposable
         try
         {
             var now = during;
-            var rss = Status("VmRSS");
+            var (rss, mark) = Statuses();
             lock (taken)
             {
+                if (stages.Count > 0)
+                {
+                    var (stage, riseKb, seenKb) = stages[^1];
+                    stages[^1] = (stage, riseKb + Math.Max(0, mark - lastMarkKb), Math.Max(seenKb, rss));
+                }
+                lastMarkKb = Math.Max(lastMarkKb, mark);
                 highestSeenKb = Math.Max(highestSeenKb, rss);
                 highestSinceTakenKb = Math.Max(highestSinceTakenKb, rss);
                 if (highest is { } seen && rss < seen.RssKb + WorthReadingKb)
@@ -191,6 +248,22 @@ public sealed class MemoryWatch : IDisposable
             // The game has ended.
         }
     }
+
+    /// <summary>The resident memory now and the system's mark, in kB, read from one reading of the status.</summary>
+    private (long RssKb, long MarkKb) Statuses()
+    {
+        long rss = 0, mark = 0;
+        foreach (var line in File.ReadLines($"/proc/{process}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                rss = Kb(line);
+            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                mark = Kb(line);
+        }
+        return (rss, mark);
+    }
+
+    private static long Kb(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     private long Status(string field)
     {

@@ -902,6 +902,15 @@ public static partial class SpeedTrials
     {
         using var game = new DrivenGame(new Launch { Window = true, BigScreen = bigScreen, Seed = SpeedSeed, Published = PublishedGame.Folder, Flags = Listening(true) });
         using var memory = new MemoryWatch(game.ProcessId);
+        memory.Stage = "from the start";
+        var wayBack = false;
+        game.Seen = sight => memory.Stage = sight.Run switch
+        {
+            _ when wayBack => $"on the way back, {sight.Screen}",
+            { Result: not null } => "at the result",
+            not null => "in the battle",
+            _ => $"on {sight.Screen}",
+        };
         game.DrawsEveryStep = true;
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
         var start = game.Stats();
@@ -916,6 +925,7 @@ public static partial class SpeedTrials
         player.PlayToTheEnd();
         game.Step(2);
         var battle = game.Stats();
+        wayBack = true;
         player.ReturnToMenu();
         game.Step(1);
         var back = game.Stats();

@@ -58,6 +58,9 @@ public sealed class DrivenGame : IDisposable
     /// </summary>
     public bool KeepsPace { get; set; }
 
+    /// <summary>Told each sight as it is read, before the caller sees it: a watch from outside names its moments by it.</summary>
+    public Action<Sight>? Seen { get; set; }
+
     public void Step(double seconds, bool draw = false)
     {
         var drawn = draw ? " draw" : Drawn;
@@ -90,6 +93,7 @@ public sealed class DrivenGame : IDisposable
         if (!answer.Ok)
             throw new XunitException($"'look': {answer.Error}");
         var sight = new Sight(answer.Screen, answer.Popups, answer.Widgets, answer.Run, answer.Escape);
+        Seen?.Invoke(sight);
         var clipped = sight.Widgets.FirstOrDefault(widget => widget.Clipped);
         return clipped == null ? sight : throw new XunitException($"{clipped.Brief} is clipped on {sight}");
     }
