@@ -18,9 +18,24 @@ internal sealed partial class SpriteCache
 
     /// <summary>
     /// The batches being decoded, each after the one before it, the oldest first, with the work that decodes each: the game takes
-    /// each as it is done, or waits for the one that holds a picture it is about to draw.
+    /// each as it is done, or takes out of it the pictures it is about to draw (<see cref="TakePreparedWith"/>).
     /// </summary>
-    private readonly List<(Sprite[] List, Decoded[] Made, Task Done)> batches = [];
+    private readonly List<(Sprite[] List, Decoded[] Made, int[] Claims, Task Done)> batches = [];
+
+    /// <summary>
+    /// How far each picture of a batch is, in its claims: whoever decodes one claims it first, a thread of the batch or the frame
+    /// about to draw it, so that neither decodes it twice and the frame waits for none but those a thread is at work on.
+    /// </summary>
+    private const int Unclaimed = 0, Claimed = 1, Done = 2;
+
+    /// <summary>Decodes a picture of a batch unless the frame or another thread has claimed it.</summary>
+    private static void DecodeClaimed(Sprite[] list, Decoded[] made, int[] claims, int index, string folder)
+    {
+        if (Interlocked.CompareExchange(ref claims[index], Claimed, Unclaimed) != Unclaimed)
+            return;
+        made[index] = Prepared(list[index], folder);
+        Volatile.Write(ref claims[index], Done);
+    }
 
     /// <summary>The work of the newest batch, which the next follows; none once every batch is taken.</summary>
     private Task? preparingTask;
@@ -34,6 +49,7 @@ internal sealed partial class SpriteCache
     /// <summary>The pictures of the screen that comes as the atlas is next let go, being decoded beside the screen drawn now.</summary>
     private Sprite[] nextList = [];
     private Decoded[] nextMade = [];
+    private int[] nextClaims = [];
     private Task? nextTask;
 
     /// <summary>
@@ -45,12 +61,12 @@ internal sealed partial class SpriteCache
         if (nextTask != null)
             return;
         var (list, folder) = (sprites.Where(static sprite => !IsForeseen(sprite)).Distinct().ToArray(), Library.Store.Directory!);
-        var made = new Decoded[list.Length];
-        (nextList, nextMade) = (list, made);
+        var (made, claims) = (new Decoded[list.Length], new int[list.Length]);
+        (nextList, nextMade, nextClaims) = (list, made, claims);
         nextTask = Task.Run(() =>
         {
             for (var index = 0; index < list.Length; index++)
-                made[index] = Prepared(list[index], folder);
+                DecodeClaimed(list, made, claims, index, folder);
         });
     }
 
@@ -60,10 +76,10 @@ internal sealed partial class SpriteCache
         if (nextTask == null)
             return;
         preparingTask = nextTask;
-        batches.Add((nextList, nextMade, nextTask));
+        batches.Add((nextList, nextMade, nextClaims, nextTask));
         preparing.UnionWith(nextList);
         (handedOver, handedOverFramesLeft) = (nextList, HandedOverFramesKept);
-        (nextTask, nextList, nextMade) = (null, [], []);
+        (nextTask, nextList, nextMade, nextClaims) = (null, [], [], []);
         preparedFramesLeft = -1;
     }
 
@@ -141,11 +157,11 @@ internal sealed partial class SpriteCache
     private void StartBatch(Sprite[] list)
     {
         var folder = Library.Store.Directory!;
-        var made = new Decoded[list.Length];
+        var (made, claims) = (new Decoded[list.Length], new int[list.Length]);
         var options = new ParallelOptions { MaxDegreeOfParallelism = PreparingThreads };
-        void Work() => Parallel.For(0, list.Length, options, index => made[index] = Prepared(list[index], folder));
+        void Work() => Parallel.For(0, list.Length, options, index => DecodeClaimed(list, made, claims, index, folder));
         preparingTask = preparingTask == null ? Task.Run(Work) : preparingTask.ContinueWith(_ => Work(), TaskScheduler.Default);
-        batches.Add((list, made, preparingTask));
+        batches.Add((list, made, claims, preparingTask));
     }
 
     private static Decoded Prepared(Sprite sprite, string directory)
@@ -163,21 +179,52 @@ internal sealed partial class SpriteCache
 
     /// <summary>
     /// Takes the batches prepared that are decoded, or waits for them all. A frame about to draw a picture still being decoded
-    /// waits for its batch alone (<see cref="TakePreparedWith"/>): waiting for what is mostly done costs less than decoding it again.
+    /// takes that picture alone out of its batch (<see cref="TakePreparedWith"/>).
     /// </summary>
     private void TakePrepared(bool wait) => TakeBatches(wait ? batches.Count : 0);
 
-    /// <summary>Takes what was prepared of the batch that holds this picture and of those before it, waiting for them.</summary>
+    /// <summary>
+    /// Takes this picture out of the batches prepared: what those up to its own have decoded, if they are all done; else the
+    /// picture itself, waiting only for a thread at work on it, or, if none has begun it, left to the frame, which decodes it
+    /// with its other new pictures on every core. The pictures named for a battle's first moments are decoded as its loading
+    /// ends, and its first frame draws the guide's among them: waiting for their whole batch held that frame some 25 ms.
+    /// </summary>
     private void TakePreparedWith(Sprite sprite)
     {
-        for (var index = 0; index < batches.Count; index++)
+        for (var batch = 0; batch < batches.Count; batch++)
         {
-            if (Array.IndexOf(batches[index].List, sprite) >= 0)
+            var (list, made, claims, _) = batches[batch];
+            var index = Array.IndexOf(list, sprite);
+            if (index < 0)
+                continue;
+            if (AreDone(batch + 1))
             {
-                TakeBatches(index + 1);
+                TakeBatches(batch + 1);
                 return;
             }
+            preparing.Remove(sprite);
+            if (Interlocked.CompareExchange(ref claims[index], Claimed, Unclaimed) == Unclaimed)
+                return;
+            var spinning = new SpinWait();
+            while (Volatile.Read(ref claims[index]) != Done)
+                spinning.SpinOnce();
+            var decoded = made[index];
+            made[index] = default;
+            if (decoded.IsNone || decoded.PictureUnreadable || !prepared.TryAdd(sprite, decoded))
+                Free(ref decoded.Copies);
+            return;
         }
+    }
+
+    /// <summary>Whether this many of the oldest batches are all decoded.</summary>
+    private bool AreDone(int count)
+    {
+        for (var batch = 0; batch < count; batch++)
+        {
+            if (!batches[batch].Done.IsCompleted)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Takes the batches that are done, oldest first, waiting for the first of them as many as asked.</summary>
@@ -186,7 +233,7 @@ internal sealed partial class SpriteCache
         var taken = 0;
         while (taken < batches.Count && (taken < waitingFor || batches[taken].Done.IsCompleted))
         {
-            var (list, made, done) = batches[taken++];
+            var (list, made, _, done) = batches[taken++];
             done.Wait();
             for (var index = 0; index < list.Length; index++)
             {
