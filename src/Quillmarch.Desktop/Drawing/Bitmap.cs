@@ -17,10 +17,20 @@ internal readonly unsafe struct Bitmap : IDisposable
 
     private readonly uint* pixels;
 
+    /// <summary>Whether the pixels are the library's, as it decoded them, which it gives back itself.</summary>
+    private readonly bool library;
+
     public Bitmap(int width, int height)
     {
         (Width, Height) = (width, height);
         pixels = (uint*)NativeMemory.AllocZeroed((nuint)(width * height), sizeof(uint));
+    }
+
+    private Bitmap(int width, int height, uint* decoded)
+    {
+        (Width, Height) = (width, height);
+        pixels = decoded;
+        library = true;
     }
 
     public int Width { get; }
@@ -75,12 +85,12 @@ internal readonly unsafe struct Bitmap : IDisposable
         if (image.Data == null)
             return default;
 
+        // The decoded pixels are kept where the library put them: copied, both were held for a moment, a picture's size more on
+        // each of the three threads that decode the menu's pictures as a battle's result stands, too short for a look every
+        // 25 ms to see but not for the system's high-water mark, the first chapter's peak at a player's bigger window.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
-        var bitmap = new Bitmap(image.Width, image.Height);
-        new Span<uint>(image.Data, bitmap.Width * bitmap.Height).CopyTo(bitmap.Pixels);
-        Raylib.UnloadImage(image);
-        return bitmap;
+        return new Bitmap(image.Width, image.Height, (uint*)image.Data);
     }
 
     /// <summary>
@@ -92,7 +102,7 @@ internal readonly unsafe struct Bitmap : IDisposable
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blank);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
-        Raylib.UnloadImage(image);
+        Raylib.MemFree(image.Data);
         byte noName = 0;
         Raylib.UnloadImage(Raylib.LoadImage((sbyte*)&noName));
     }
@@ -123,7 +133,13 @@ internal readonly unsafe struct Bitmap : IDisposable
         return half;
     }
 
-    public void Dispose() => NativeMemory.Free(pixels);
+    public void Dispose()
+    {
+        if (library)
+            Raylib.MemFree(pixels);
+        else
+            NativeMemory.Free(pixels);
+    }
 
     private uint At(int x, int y) => pixels[Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)];
 }
