@@ -35,8 +35,9 @@ public sealed class SaveFile
 
     private readonly Dictionary<string, string?> entries;
 
-    // Entries whose text is still in the writer's builder, until it is read or set again; their place in entries holds null.
-    private readonly Dictionary<string, StringBuilder> written = [];
+    // Entries whose text is still in the writer's builder, until it is read or set again; their place in entries holds null. With
+    // room made ahead, as for the keys: the first count that a run's end writes there grew it.
+    private readonly Dictionary<string, StringBuilder> written = new(KeysAhead);
     private SaveFile[]? alone;
     private readonly bool writesAtOnce;
     private readonly bool writesBehind;

@@ -93,11 +93,15 @@ public class ServerDataManager : Component
 
     public void Test_GetUserDataAsync() => GetUserDataAsync("InGameEnergy").Forget();
 
-    private static async Task HoldOnDuplicateLoginAsync(ResponseCode code)
-    {
-        if (code != ResponseCode.SessionFail)
-            return;
+    /// <summary>
+    /// Waits out the popup of a duplicate login, for an answer that names one. Apart from the wait, whose lambda's closure an async
+    /// method makes as it starts: every read of the goods with the server made it, the offer's check of the diamonds as the hero falls.
+    /// </summary>
+    private static Task HoldOnDuplicateLoginAsync(ResponseCode code) =>
+        code == ResponseCode.SessionFail ? ShowDuplicateLoginAsync() : Task.CompletedTask;
 
+    private static async Task ShowDuplicateLoginAsync()
+    {
         var popups = Core.Instance.Popups;
         popups.Show(DuplicateLoginPopup, true);
         await Wait.While(() => popups.CheckIsView(DuplicateLoginPopup));

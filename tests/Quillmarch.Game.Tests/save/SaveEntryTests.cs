@@ -88,9 +88,9 @@ public sealed class SaveEntryTests : GameTest
         using var held = UserSave.HoldSyncs();
         var before = GC.GetAllocatedBytesForCurrentThread();
         ItsEnd(485);
-        // The texts of the two numbers written, and nothing where the stage cleared asks whether its chapter is done, whose lambda's
-        // closure made 40 bytes.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
+        // Nothing: the counts are written into letters kept for them, where each made its text (64 bytes), and the stage cleared
+        // asks whether its chapter is done without the lambda whose closure made 40.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         Assert.Equal((492, 0, 499), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
         var chapter = UserSave.GetUserChapterStageData()[1];
@@ -99,6 +99,16 @@ public sealed class SaveEntryTests : GameTest
         var snapshot = UserSave.LoadLastPlayInfo()!;
         Assert.Equal((0, 485, 0), (snapshot.LoadCount, snapshot.killMonsterCount, UserSave.GetNeedLoadLastGamePlay()));
         Assert.Equal((Json.Serialize(snapshot), "492"), (UserSave.GetData("SV_LastPlayInfo"), UserSave.GetData("KillMonsterCount")));
+
+        // A count written as it stands is not due for the server again, and one that another road wrote over reads what that wrote.
+        UserSave.ClearUpdateKeyList();
+        UserSave.AddKillMonsterCount(0);
+        UserSave.AddKillBossMonsterCount(0);
+        Assert.Empty(UserSave.PendingKeys);
+        UserSave.SetData("KillMonsterCount", "17", true);
+        UserSave.AddKillMonsterCount(3);
+        Assert.Equal((20, "20"), (UserSave.GetKillMonsterCount(), UserSave.GetData("KillMonsterCount")));
+        Assert.Equal(["KillMonsterCount"], UserSave.PendingKeys);
     }
 
     [Fact]

@@ -145,6 +145,16 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
+    /// Makes the list for so many parameters of a bound text, which <see cref="SetKey"/> fills while their count stays: for a label
+    /// bound for the first time in play, as a result's best time is at a run's end.
+    /// </summary>
+    public void MakeRoomForParameters(int count)
+    {
+        if (parameters.Length != count)
+            parameters = count == 0 ? [] : new object?[count];
+    }
+
+    /// <summary>
     /// Makes room for the letters of the text it shows now, unless it has laid them out already: for a label built ahead, as a
     /// card's caption in a popup kept for play is, whose first drawing would otherwise lay out its letters in play.
     /// </summary>

@@ -6,6 +6,8 @@ namespace Quillmarch.Save;
 public sealed partial class UserSecureDataManager
 {
     private const string EnergyKey = "InGameEnergy";
+    private const string KillsKey = "KillMonsterCount";
+    private const string BossKillsKey = "KillBossMonsterCount";
 
     public playTime GetDailyGamePlayTime() => ReadOrStore("DailyGamePlayTime", ResetPlayTime_Daily);
     public void SetDailyGamePlayTime(playTime record) => Write("DailyGamePlayTime", record);
@@ -56,13 +58,20 @@ public sealed partial class UserSecureDataManager
     public void SetClearGameCount(int count) => Write("ClearGameCount", count);
     public void AddClearGameCount() => SetClearGameCount(GetClearGameCount() + 1);
 
-    public int GetKillMonsterCount() => Read<int>("KillMonsterCount");
-    public void SetKillMonsterCount(int count) => Write("KillMonsterCount", count);
+    public int GetKillMonsterCount() => Read<int>(KillsKey);
+    public void SetKillMonsterCount(int count) => Write(KillsKey, count);
     public void AddKillMonsterCount(int count) => SetKillMonsterCount(GetKillMonsterCount() + count);
 
-    public int GetKillBossMonsterCount() => Read<int>("KillBossMonsterCount");
-    public void SetKillBossMonsterCount(int count) => Write("KillBossMonsterCount", count);
+    public int GetKillBossMonsterCount() => Read<int>(BossKillsKey);
+    public void SetKillBossMonsterCount(int count) => Write(BossKillsKey, count);
     public void AddKillBossMonsterCount(int count) => SetKillBossMonsterCount(GetKillBossMonsterCount() + count);
+
+    /// <summary>As a battle loads: keeps the letters of the counts of kills that its end adds to.</summary>
+    private void KeepKillCountsAhead()
+    {
+        KeepNumber(KillsKey);
+        KeepNumber(BossKillsKey);
+    }
 
     private static DataInGameEnergy FullEnergy()
     {

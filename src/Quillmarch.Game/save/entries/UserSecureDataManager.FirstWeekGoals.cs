@@ -139,13 +139,14 @@ public sealed partial class UserSecureDataManager
     private void SetFirstWeekCount(FirstWeekGoal goal, int count) => Write(firstWeekKeys[goal], count);
 
     /// <summary>
-    /// As a battle loads: looks at the first week's record and at its count of kills, spelling its key, which the run's end
-    /// would otherwise parse and spell as it counts.
+    /// As a battle loads: looks at the first week's record and at its count of kills, spelling its key and keeping its letters,
+    /// which the run's end would otherwise parse, spell and write anew as it counts.
     /// </summary>
     private void ReadyFirstWeekAhead()
     {
         _ = LookAt<Mission_First7DaysRewardData>(FirstWeekKey);
         var kills = firstWeekKeys[FirstWeekGoal.KillMonster];
+        KeepNumber(kills);
         if (Has(kills))
             _ = LookAtValue<int>(kills);
     }

@@ -38,6 +38,7 @@ public sealed partial class UserSecureDataManager
         Hold(heldChapters, GetUserChapterStageData());
         HoldEventsAhead();
         ReadyFirstWeekAhead();
+        KeepKillCountsAhead();
         _ = LookAt<QuestCountData>(QuestCountKey);
         ReadyChaptersAhead();
     }

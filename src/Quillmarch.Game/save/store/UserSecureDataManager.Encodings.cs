@@ -9,7 +9,41 @@ public sealed partial class UserSecureDataManager
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    public void SetData(string key, int data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
+    /// <summary>
+    /// Writes a whole number as its text, or, for an entry whose letters are kept (<see cref="KeepNumber"/>), into those letters,
+    /// which the file reads as it is synced: the same text, made no string.
+    /// </summary>
+    public void SetData(string key, int data, bool dataSync)
+    {
+        if (file is null || !keptNumbers.TryGetValue(key, out var kept))
+        {
+            SetData(key, data.ToString(Invariant), dataSync);
+            return;
+        }
+
+        Span<char> digits = stackalloc char[MostDigits];
+        data.TryFormat(digits, out var length, default, Invariant);
+        digits = digits[..length];
+        if (HoldsText(key, kept.Text))
+        {
+            if (kept.Value == data)
+            {
+                AfterSetting(key, dataSync, changed: false);
+                return;
+            }
+        }
+        else if (GetData(key) is { } text && text.AsSpan().SequenceEqual(digits))
+        {
+            SetData(key, text, dataSync);
+            return;
+        }
+
+        kept.Text.Clear().Append(digits);
+        kept.Value = data;
+        bufferData.Remove(key);
+        file.SetTextFrom(FileKey(key), kept.Text);
+        AfterSetting(key, dataSync, changed: true);
+    }
 
     public void SetData(string key, long data, bool dataSync) => SetData(key, data.ToString(Invariant), dataSync);
 
@@ -29,10 +63,52 @@ public sealed partial class UserSecureDataManager
 
     public byte[]? GetData_ByteArray(string key) => GetData(key) is { Length: > 0 } text ? Convert.FromBase64String(text) : null;
 
-    private bool Has(string key) => !string.IsNullOrEmpty(GetData(key));
+    private bool Has(string key) => IsKept(key, out _) || !string.IsNullOrEmpty(GetData(key));
 
-    private T Parse<T>(string key, T whenAbsent) where T : IParsable<T> =>
-        GetData(key) is { Length: > 0 } text ? T.Parse(text, Invariant) : whenAbsent;
+    private T Parse<T>(string key, T whenAbsent) where T : IParsable<T>
+    {
+        if (typeof(T) == typeof(int) && IsKept(key, out var kept))
+            return (T)(object)kept;
+        return GetData(key) is { Length: > 0 } text ? T.Parse(text, Invariant) : whenAbsent;
+    }
+
+    /// <summary>The digits of the longest whole number, its sign included.</summary>
+    private const int MostDigits = 11;
+
+    /// <summary>Room for the number entries kept, so that the first kept in a battle's loading grows nothing later.</summary>
+    private const int KeptNumbersAhead = 8;
+
+    /// <summary>The letters last written for a number entry, and the number they spell.</summary>
+    private sealed class KeptNumber
+    {
+        public readonly StringBuilder Text = new(MostDigits);
+        public int Value;
+    }
+
+    // Number entries written into letters of their own, by key (see KeepNumber).
+    private readonly Dictionary<string, KeptNumber> keptNumbers = new(KeptNumbersAhead);
+
+    /// <summary>
+    /// Has the number entry written into letters kept for it from now on, and read back from the number while it holds them: a
+    /// run's end adds to its counts of kills, and each count written was a new text. The letters are made here, as the battle loads.
+    /// </summary>
+    private void KeepNumber(string key)
+    {
+        if (!keptNumbers.ContainsKey(key))
+            keptNumbers[key] = new KeptNumber();
+    }
+
+    /// <summary>The number of a kept entry that still holds the letters last written for it, read out of them since or not.</summary>
+    private bool IsKept(string key, out int value)
+    {
+        if (keptNumbers.Count > 0 && keptNumbers.TryGetValue(key, out var kept) && HoldsText(key, kept.Text))
+        {
+            value = kept.Value;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
 
     /// <summary>Stores the text first when the entry is absent.</summary>
     private string TextOrStore(string key, string fresh)
@@ -55,7 +131,8 @@ public sealed partial class UserSecureDataManager
     /// The entry's JSON value; none, zero or false when it is absent. A whole number as the serializer writes it is read without
     /// it: the counters of a run's end are read and written again one by one, some 500 bytes each through the serializer.
     /// </summary>
-    private T? Read<T>(string key) => FromText<T>(GetData(key));
+    private T? Read<T>(string key) =>
+        typeof(T) == typeof(int) && IsKept(key, out var kept) ? (T)(object)kept : FromText<T>(GetData(key));
 
     private static T? FromText<T>(string? text)
     {
@@ -154,6 +231,8 @@ public sealed partial class UserSecureDataManager
 
     private T LookAtValue<T>(string key)
     {
+        if (typeof(T) == typeof(int) && IsKept(key, out var kept))
+            return (T)(object)kept;
         var text = GetData(key)!;
         if (lookedAt.TryGetValue(key, out var looked) && ReferenceEquals(looked.Text, text) && looked.Record is T value)
             return value;

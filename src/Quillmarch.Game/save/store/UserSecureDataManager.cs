@@ -70,13 +70,7 @@ public sealed partial class UserSecureDataManager : Component
         var changed = (GetData(key) ?? "") != (data ?? "");
         bufferData[key] = data;
         file?.SetText(FileKey(key), data);
-        if (dataSync && changed)
-            AddUpdateKeyList(key);
-
-        if (isQuitting)
-            Commit();
-        else if (dataSync && updateKeyList.Count >= maxSyncSendCount && !Core.Instance.screensInView.BattleInView && syncHolds == 0)
-            CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
+        AfterSetting(key, dataSync, changed);
     }
 
     /// <summary>
@@ -89,7 +83,13 @@ public sealed partial class UserSecureDataManager : Component
         // Read back, it is made a text once.
         bufferData.Remove(key);
         file?.SetTextFrom(FileKey(key), data);
-        if (dataSync)
+        AfterSetting(key, dataSync, changed: true);
+    }
+
+    /// <summary>Notes a changed entry as due for the server, and commits when the quit or a full batch asks for it.</summary>
+    private void AfterSetting(string key, bool dataSync, bool changed)
+    {
+        if (dataSync && changed)
             AddUpdateKeyList(key);
 
         if (isQuitting)

@@ -156,9 +156,9 @@ public sealed partial class PopUp_InGame_Result_SV
     private void ShowDiamondCount(float count) => piggyBank_SliderCurrent_Text.SetNumber((int)count);
 
     /// <summary>
-    /// As the battle loads: makes room for the piggy bank's counts and the result's own figures, looks at its record, spells its
-    /// keys, binds its gleam and readies its confetti on the canvas, which the result read, spelled, wrote out in new texts, bound
-    /// and readied as it showed at the run's end.
+    /// As the battle loads: makes room for the piggy bank's counts and the result's own figures and the best time's parameters,
+    /// looks at its record, spells its keys, binds its gleam and readies its confetti on the canvas, which the result read, spelled,
+    /// wrote out in new texts, bound and readied as it showed at the run's end.
     /// </summary>
     public void ReadyAhead()
     {
@@ -168,6 +168,7 @@ public sealed partial class PopUp_InGame_Result_SV
             count.MakeRoomFor(MostDigits);
         text_KillMonsterCount.MakeRoomFor(MostDigits);
         text_ClearTime.MakeRoomFor(MostTimeLetters);
+        text_BestClearTime.MakeRoomForParameters(bestTime.Length);
         _ = TwoDigits(0);
         uiShiny.BindAhead();
         if (Save.LookAtPiggyBankData() is { } saved)
