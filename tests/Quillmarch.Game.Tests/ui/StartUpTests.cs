@@ -202,6 +202,36 @@ public sealed class StartUpTests : ScreenTest
         Assert.Equal(782, UserSave.GetGold());
     }
 
+    /// <summary>
+    /// A commit asked for while another is on its way follows it with the loading view only if it, or another asked for meanwhile,
+    /// wanted the view: two that each left the player be sent the second under the full view all the same, and a tap on the menu
+    /// as it came was lost under it.
+    /// </summary>
+    [Theory]
+    [InlineData(LoadingType.None, LoadingType.None, false)]
+    [InlineData(LoadingType.None, LoadingType.Full, true)]
+    public void A_commit_asked_for_while_one_is_on_its_way_shows_the_loading_view_only_if_asked(
+        LoadingType first, LoadingType second, bool viewShown)
+    {
+        OpenMenu();
+        StepUntil(() => UserSave.PendingKeys.Count == 0 && !Core.Instance.networkLoadingUI.NowFullLoading);
+        UserSave.SetData("first", "1", true);
+        UserSave.CommitToServerAsync(first).Forget();
+        UserSave.SetData("second", "2", true);
+        UserSave.CommitToServerAsync(second).Forget();
+
+        // Until both are answered, and half a second more, for the view's own delay in going.
+        var shown = false;
+        for (var frame = 0; UserSave.PendingKeys.Count > 0 || frame < 30; frame++)
+        {
+            Assert.True(frame < 600, "The commits were not answered.");
+            shown |= Core.Instance.networkLoadingUI.NowFullLoading;
+            Frames();
+        }
+        Assert.Equal(viewShown, shown);
+        Assert.Equal("2", Finish(Core.Instance.serverDataManager.GetUserDataAsync("second")).Text);
+    }
+
     [Fact]
     public void The_menu_finds_the_tables_of_its_first_frames_decoded_when_it_is_built()
     {

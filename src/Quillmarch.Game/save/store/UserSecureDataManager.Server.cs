@@ -12,7 +12,11 @@ public sealed partial class UserSecureDataManager
         [GoldKey, TalentCoinKey, DiamondKey, "Item_ETC_RandomBox_20200_BoxKey", "Item_ETC_RandomBox_20300_BoxKey"];
 
     private CommitToServerState currentCommitToServerState;
-    private bool isResend;
+    /// <summary>
+    /// The batch asked for while one was on its way, with the most of the loading view that those who asked for it wanted; null
+    /// when none was asked for.
+    /// </summary>
+    private LoadingType? resend;
 
     public enum CommitToServerState
     {
@@ -22,13 +26,14 @@ public sealed partial class UserSecureDataManager
 
     /// <summary>
     /// Sends one batch of pending keys. While a batch is on its way, it only asks for one more after it, has the save written by the
-    /// end of the frame, and returns.
+    /// end of the frame, and returns. The one after it shows the loading view only if one of those who asked for it wanted the
+    /// view: two commits that each leave the player be must not hold the player's taps back, under a view that neither asked for.
     /// </summary>
     public async Task CommitToServerAsync(LoadingType loadingType)
     {
         if (currentCommitToServerState == CommitToServerState.Sending)
         {
-            isResend = true;
+            resend = resend > loadingType ? resend : loadingType;
             WriteAtEndOfFrame();
         }
         else if (updateKeyList.Count > 0)
@@ -119,10 +124,10 @@ public sealed partial class UserSecureDataManager
         }
 
         currentCommitToServerState = CommitToServerState.Idle;
-        if (isResend)
+        if (resend is { } asked)
         {
-            isResend = false;
-            CommitToServerAsync(LoadingType.Full).Forget();
+            resend = null;
+            CommitToServerAsync(asked).Forget();
         }
 
         return acknowledged;
@@ -155,7 +160,7 @@ public sealed partial class UserSecureDataManager
         var (result, answerCode) = await server.SendUserDataAsync(entries, Core.Instance.instantDeviceID.GetUniqueID(), loadingType);
         if (result == ResponseCode.SessionFail)
         {
-            isResend = false;
+            resend = null;
             Core.Instance.Popups.Show("UI_PopUp_DuplicateLogin");
         }
 
@@ -166,7 +171,7 @@ public sealed partial class UserSecureDataManager
         StorePendingList();
 
         // The batch asked for meanwhile writes the save before it leaves, and this answer's change with it.
-        if (!(isResend && updateKeyList.Count > 0))
+        if (!(resend != null && updateKeyList.Count > 0))
             SyncSoon();
         if (answerCode == QuitResponseCode)
             World.Quit();

@@ -49,7 +49,7 @@ public sealed partial class UserSecureDataManager : Component
 
         RestorePendingList();
         currentCommitToServerState = CommitToServerState.Idle;
-        isResend = false;
+        resend = null;
         maxSyncSendCount = DefaultBatchSize;
     }
 
