@@ -48,8 +48,8 @@ internal sealed class ServerStore : IDisposable
     /// </summary>
     private readonly Dictionary<string, SqliteCommand> commands = [];
 
-    // The last transaction begun, which the commands run in while it is under way.
-    private SqliteTransaction? transaction;
+    /// <summary>A transaction begun by <see cref="BeginTransaction"/> is neither committed nor rolled back yet.</summary>
+    private bool inTransaction;
 
     /// <summary>The parameters' names, spelled once.</summary>
     private static readonly string[] Names = [.. Enumerable.Range(1, 8).Select(number => $"${number}")];
@@ -99,13 +99,55 @@ internal sealed class ServerStore : IDisposable
         }
     }
 
-    public SqliteTransaction BeginTransaction() => transaction = connection.BeginTransaction();
+    /// <summary>
+    /// Begins a transaction, as the library's own begins one, through commands kept for its three statements: the library's made
+    /// its record, its hook for a rollback and a command for each statement it ran, some 1.2 KB at every request. Disposed
+    /// neither committed nor rolled back, it rolls back.
+    /// </summary>
+    public StoreTransaction BeginTransaction()
+    {
+        if (inTransaction)
+            throw new InvalidOperationException("A transaction of the store is under way already.");
+        Execute("BEGIN IMMEDIATE;");
+        inTransaction = true;
+        return new StoreTransaction(this);
+    }
+
+    /// <summary>A transaction of the store, ended once: committed, rolled back, or rolled back as it is disposed.</summary>
+    public readonly struct StoreTransaction(ServerStore store) : IDisposable
+    {
+        public void Commit() => store.EndTransaction(commit: true);
+
+        public void Rollback() => store.EndTransaction(commit: false);
+
+        public void Dispose()
+        {
+            if (store.inTransaction)
+                store.EndTransaction(commit: false);
+        }
+    }
+
+    private void EndTransaction(bool commit)
+    {
+        if (!inTransaction)
+            throw new InvalidOperationException("No transaction of the store is under way.");
+        inTransaction = false;
+        // A statement that failed, for a full disk say, may have rolled the whole transaction back already, as the library's
+        // own transaction learns from its hook; a rollback then has nothing left to undo, and a commit must not pass for one.
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0)
+        {
+            if (!commit)
+                return;
+            throw new InvalidOperationException("The store's transaction was rolled back before it could be committed.");
+        }
+        Execute(commit ? "COMMIT;" : "ROLLBACK;");
+    }
 
     public Account? FindAccount(string device) =>
-        Query(
+        QueryOne(
             "SELECT id, nickname, created FROM account WHERE device = $1",
             row => new Account(row.GetInt32(0), row.GetString(1), new DateTime(row.GetInt64(2))),
-            device).SingleOrDefault();
+            device);
 
     /// <summary>Opens an account whose nickname is the prefix followed by its id.</summary>
     public Account CreateAccount(string device, string nickNamePrefix, DateTime now)
@@ -117,7 +159,7 @@ internal sealed class ServerStore : IDisposable
 
     /// <summary>None when there is no such account.</summary>
     public string? NickNameOf(int account) =>
-        Query("SELECT nickname FROM account WHERE id = $1", row => row.GetString(0), account).SingleOrDefault();
+        QueryOne("SELECT nickname FROM account WHERE id = $1", row => row.GetString(0), account);
 
     public bool IsNickNameTaken(string nickName, int exceptBy) =>
         Count("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2", nickName, exceptBy) > 0;
@@ -128,7 +170,7 @@ internal sealed class ServerStore : IDisposable
         Query("SELECT key, text FROM entry WHERE account = $1 ORDER BY rowid", row => (row.GetString(0), TextOrNull(row, 1)), account);
 
     public string? ReadEntry(int account, string key) =>
-        Query("SELECT text FROM entry WHERE account = $1 AND key = $2", row => TextOrNull(row, 0), account, key).SingleOrDefault();
+        QueryOne("SELECT text FROM entry WHERE account = $1 AND key = $2", row => TextOrNull(row, 0), account, key);
 
     public void WriteEntry(int account, string key, string? text) =>
         Execute("INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", account, key, text);
@@ -193,7 +235,7 @@ internal sealed class ServerStore : IDisposable
 
     /// <summary>What the older protocols keep, as JSON texts by scope and key.</summary>
     public string? ReadBoard(string scope, string key) =>
-        Query("SELECT text FROM board WHERE scope = $1 AND key = $2", row => row.GetString(0), scope, key).SingleOrDefault();
+        QueryOne("SELECT text FROM board WHERE scope = $1 AND key = $2", row => row.GetString(0), scope, key);
 
     public void WriteBoard(string scope, string key, string text) =>
         Execute("INSERT INTO board VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", scope, key, text);
@@ -213,7 +255,23 @@ internal sealed class ServerStore : IDisposable
 
     private static string? TextOrNull(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetString(column);
 
-    private int Count(string sql, params object?[] values) => Query(sql, row => row.GetInt32(0), values).Single();
+    private int Count(string sql, params object?[] values)
+    {
+        using var reader = Command(sql, values).ExecuteReader();
+        if (!reader.Read())
+            throw new InvalidOperationException("A count gave no row.");
+        return reader.GetInt32(0);
+    }
+
+    /// <summary>The query's one row, or none; a second row is an error. Without the list of rows that a query makes.</summary>
+    private T? QueryOne<T>(string sql, Func<SqliteDataReader, T?> read, params object?[] values) where T : class
+    {
+        using var reader = Command(sql, values).ExecuteReader();
+        if (!reader.Read())
+            return null;
+        var row = read(reader);
+        return reader.Read() ? throw new InvalidOperationException("The query gave more than one row.") : row;
+    }
 
     private int Execute(string sql, params object?[] values) => Command(sql, values).ExecuteNonQuery();
 
@@ -234,7 +292,6 @@ internal sealed class ServerStore : IDisposable
             command.CommandText = sql;
             commands[sql] = command;
         }
-        command.Transaction = transaction is { Connection: not null } ? transaction : null;
         var parameters = command.Parameters;
         for (var i = 0; i < values.Length; i++)
         {

@@ -266,6 +266,36 @@ public sealed class GameServerTests : IDisposable
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, library / 2);
     }
 
+    /// <summary>
+    /// The store's transaction, begun and ended through the store's kept commands, keeps only what it commits: what one rolled
+    /// back or only disposed wrote is gone, an ended one cannot end again, and the next begins as the first did.
+    /// </summary>
+    [Fact]
+    public void AStoresTransactionKeepsOnlyWhatItCommits()
+    {
+        using var store = new ServerStore(Path.Combine(folder.FullName, "alone"), Opening);
+        var id = store.CreateAccount("ann", "Quill", Opening).Id;
+        foreach (var (key, end) in new (string, Action<ServerStore.StoreTransaction>)[]
+        {
+            ("committed", transaction => transaction.Commit()),
+            ("rolled back", transaction => transaction.Rollback()),
+            ("disposed", _ => { }),
+        })
+        {
+            using (var transaction = store.BeginTransaction())
+            {
+                store.WriteEntry(id, key, "1");
+                end(transaction);
+            }
+        }
+
+        Assert.Equal([("committed", "1")], store.Entries(id));
+        var ended = store.BeginTransaction();
+        ended.Commit();
+        Assert.Throws<InvalidOperationException>(ended.Commit);
+        Assert.Throws<InvalidOperationException>(ended.Rollback);
+    }
+
     [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
