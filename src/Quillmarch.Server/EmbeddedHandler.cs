@@ -27,7 +27,7 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
             () =>
             {
                 var (status, answer) = server.Handle(body, clock);
-                return new HttpResponseMessage(status) { Content = new StringContent(answer) };
+                return new HttpResponseMessage(status) { Content = new LentContent(answer) };
             },
             CancellationToken.None);
     }
@@ -69,6 +69,57 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
     // A pool of its own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread after
     // every collection from then on, which allocates beside the frames.
     private static readonly ArrayPool<byte> Bodies = ArrayPool<byte>.Create();
+
+    /// <summary>
+    /// An answer's text in bytes lent from the pool, given back as the answer is disposed, and named as a text's content is: a
+    /// text's content encoded it into bytes of its own and spelled its type anew at every answer.
+    /// </summary>
+    private sealed class LentContent : HttpContent
+    {
+        private static readonly System.Net.Http.Headers.MediaTypeHeaderValue PlainText = new("text/plain", "utf-8");
+
+        private byte[]? bytes;
+        private readonly int length;
+
+        public LentContent(string text)
+        {
+            bytes = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(text.Length)));
+            length = Encoding.UTF8.GetBytes(text, bytes);
+            Headers.ContentType = PlainText;
+        }
+
+        private byte[] Bytes => bytes ?? throw new ObjectDisposedException(nameof(LentContent));
+
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
+            stream.WriteAsync(Bytes, 0, length);
+
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
+            stream.WriteAsync(Bytes, 0, length, cancellationToken);
+
+        protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
+            stream.Write(Bytes, 0, length);
+
+        protected override Stream CreateContentReadStream(CancellationToken cancellationToken) =>
+            new MemoryStream(Bytes, 0, length, writable: false);
+
+        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
+
+        protected override bool TryComputeLength(out long size)
+        {
+            size = length;
+            return true;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && bytes is { } lent)
+            {
+                bytes = null;
+                Bodies.Return(lent);
+            }
+            base.Dispose(disposing);
+        }
+    }
 
     private static string ReadAsAReaderDoes(Stream content)
     {

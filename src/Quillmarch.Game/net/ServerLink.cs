@@ -109,8 +109,9 @@ public sealed class ServerLink : IDisposable
         try
         {
             using var content = new ByteArrayContent(lent, 0, Encoding.UTF8.GetBytes(body, lent));
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json", "UTF-8");
-            using var response = await client.PostAsync(uri, content).ConfigureAwait(false);
+            content.Headers.ContentType = JsonBody;
+            using var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+            using var response = await client.SendAsync(request, CompletionFor(uri)).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             return await ReadTextAsync(response.Content).ConfigureAwait(false);
         }
@@ -119,6 +120,14 @@ public sealed class ServerLink : IDisposable
             Bodies.Return(lent);
         }
     }
+
+    /// <summary>
+    /// The embedded server's answer is whole as it comes, so it is read from its content as it stands, where the client copied it
+    /// into a buffer of its own first; a real server's is taken whole within the client's timeout, which the reading of a body
+    /// that comes after its headers would not be under.
+    /// </summary>
+    private static HttpCompletionOption CompletionFor(Uri uri) =>
+        ReferenceEquals(uri, EmbeddedAddress) ? HttpCompletionOption.ResponseHeadersRead : HttpCompletionOption.ResponseContentRead;
 
     /// <summary>The content's bytes as UTF-8, read through lent bytes where it tells its length, and as a whole otherwise.</summary>
     private static async Task<string> ReadTextAsync(HttpContent content)
@@ -141,6 +150,9 @@ public sealed class ServerLink : IDisposable
     }
 
     private const int MostLentAnswer = 1024 * 1024;
+
+    /// <summary>The type of every body posted, made once, which no request changes: each request made it and its parameter.</summary>
+    private static readonly MediaTypeHeaderValue JsonBody = new("application/json", "UTF-8");
 
     // A pool of the link's own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread
     // after every collection from then on, which allocates beside the frames.
