@@ -429,13 +429,15 @@ public sealed class TimeTests : WorldTest
     /// <summary>
     /// A reading ahead at the end of each frame takes what the frame's own work leaves of its time, and a step at least: a slice
     /// that came on top of every frame made the heaviest heavier still. The drawing, which waits for the screen in a player's
-    /// window, is no part of that work.
+    /// window, is no part of that work. The slice is of the wall clock, which a busy machine stretches, so what is checked is
+    /// that the reading went on for the whole slice that it was given and began no step after it, and not how many steps fit.
     /// </summary>
     [Fact]
     public void A_reading_ahead_at_the_frames_end_takes_what_the_frames_work_leaves_and_a_step_at_least()
     {
-        const double SliceMs = 6;
-        var (workMs, taken) = (0.0, 0);
+        const double SliceMs = 6, StepMs = 0.25;
+        var workMs = 0.0;
+        var read = new ReadInAFrame();
         World.Schedule(FramePhase.Update, () => Spin(workMs));
         IEnumerator<int>? reading = Reading().GetEnumerator();
 
@@ -444,34 +446,42 @@ public sealed class TimeTests : WorldTest
         ReadAsync().Forget();
         Frames();
 
-        int StepsIn(double ms, double drawMs = 0)
+        ReadInAFrame ReadIn(double ms, double drawMs = 0)
         {
-            (workMs, taken) = (ms, 0);
+            (workMs, read) = (ms, new ReadInAFrame());
             World.Step(Frame, () => Spin(drawMs));
-            return taken;
+            return read;
         }
 
-        // Steps of a quarter of a millisecond: some twenty-four fill the slice, half of it twelve. A busy machine, which may hold
-        // the thread up in a frame, only takes steps away: the fewest are read from the best of a few frames.
-        int Most(double ms, double drawMs = 0) => Enumerable.Range(0, 5).Max(_ => StepsIn(ms, drawMs));
-        Assert.InRange(Most(0), 8, 26);
-        Assert.InRange(Most(0, drawMs: 20), 8, 26);
-        Assert.InRange(Most(Slices.FrameWorkMs - SliceMs / 2), 1, 14);
-        Assert.Equal(1, StepsIn(Slices.FrameWorkMs + 2));
+        // A busy machine may hold the thread up in a frame before the reading, which leaves it less, down to nothing and a step
+        // where the frame's own work came near its time: the most it was given is read from the best of a few frames.
+        ReadInAFrame Best(double ms, double drawMs = 0) => Enumerable.Range(0, 5).Select(_ => ReadIn(ms, drawMs)).MaxBy(frame => frame.SliceMs)!;
+        foreach (var (frame, least, most) in (ReadOnlySpan<(ReadInAFrame, double, double)>)[
+            (Best(0), SliceMs - 1, SliceMs),
+            (Best(0, drawMs: 20), SliceMs - 1, SliceMs),
+            (Best(Slices.FrameWorkMs - SliceMs / 2), 0, SliceMs / 2)])
+        {
+            Assert.InRange(frame.SliceMs, least, most);
+            Assert.True(
+                (frame.Steps == 1 || frame.LastBeganMs - frame.FirstBeganMs < frame.SliceMs) && frame.EndedMs >= frame.SliceMs, $"{frame}");
+        }
+        var overrun = ReadIn(Slices.FrameWorkMs + 2);
+        Assert.Equal((0, 1), (overrun.SliceMs, overrun.Steps));
 
         async Task ReadAsync()
         {
             do
                 await Wait.EndOfFrame();
-            while (Slices.TakeAhead(ref reading, Slices.LeftOfFrame(SliceMs)));
+            while (read.Returned(Slices.TakeAhead(ref reading, read.Give(Slices.LeftOfFrame(SliceMs)))));
         }
 
         IEnumerable<int> Reading()
         {
             while (true)
             {
-                Spin(0.25);
-                yield return ++taken;
+                read.Began();
+                Spin(StepMs);
+                yield return read.Steps;
             }
         }
 
@@ -481,6 +491,42 @@ public sealed class TimeTests : WorldTest
             while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
                 Thread.SpinWait(20);
         }
+    }
+
+    /// <summary>
+    /// What a reading ahead was given in a frame and how it went: the milliseconds from the moment it was given its slice to the
+    /// beginning of its first step and of its last, and to its return.
+    /// </summary>
+    private sealed record ReadInAFrame
+    {
+        private long given;
+
+        public double SliceMs { get; private set; } = double.NaN;
+        public int Steps { get; private set; }
+        public double FirstBeganMs { get; private set; }
+        public double LastBeganMs { get; private set; }
+        public double EndedMs { get; private set; }
+
+        public double Give(double sliceMs)
+        {
+            (SliceMs, given) = (sliceMs, System.Diagnostics.Stopwatch.GetTimestamp());
+            return sliceMs;
+        }
+
+        public void Began()
+        {
+            LastBeganMs = Since(given);
+            if (Steps++ == 0)
+                FirstBeganMs = LastBeganMs;
+        }
+
+        public bool Returned(bool more)
+        {
+            EndedMs = Since(given);
+            return more;
+        }
+
+        private static double Since(long from) => System.Diagnostics.Stopwatch.GetElapsedTime(from).TotalMilliseconds;
     }
 
     [Fact]
