@@ -79,7 +79,10 @@ public sealed class FrameStatsTests
     /// A long frame tells the game thread's own time from what it lost: one that waits on another thread's work reads that work
     /// as the other threads', and one whose thread runs among twice as many busy threads as the machine has processors reads a
     /// wait for one, within the frame's time with what it ran; and each names what the game showed as it ended. The runtime
-    /// stops its threads now and then, which the busy threads hold up, so the crowded frame's wait is held to no share of its time.
+    /// stops its threads now and then, which the busy threads hold up, so the crowded frame's wait is held to no share of its time,
+    /// and a frame stopped so for most of it may wait for no processor at all: of three crowded frames one must read a wait, and
+    /// every one a wait within its time. A collection that the waiting frame's thread takes part in is its own time, and no more
+    /// than the collection's pause, which the other thread's work is not.
     /// </summary>
     [Fact]
     public void A_long_frame_tells_the_game_threads_own_time_from_its_wait_for_a_processor_and_its_other_threads_work()
@@ -97,25 +100,33 @@ public sealed class FrameStatsTests
 
         Assert.Equal("menu", waitingOnWork.Showing);
         Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
-        Assert.True(waitingOnWork.ThreadMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
+        Assert.True(waitingOnWork.ThreadMs - waitingOnWork.PauseMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
 
         // The scheduler's count of the wait for a processor, and a shell to crowd the machine with, are Linux's.
         if (!OperatingSystem.IsLinux())
             return;
 
         showing = "battle";
+        var crowded = new List<FrameStats.LongFrame>();
         AmongBusyProcesses(() =>
         {
-            stats.BeginFrame();
-            var until = Environment.TickCount64 + (long)BusyMs;
-            while (Environment.TickCount64 < until)
+            for (var frame = 0; frame < 3; frame++)
             {
+                stats.BeginFrame();
+                var until = Environment.TickCount64 + (long)BusyMs;
+                while (Environment.TickCount64 < until)
+                {
+                }
+                stats.EndFrame();
+                crowded.Add(stats.Take().Longest[0]);
             }
-            stats.EndFrame();
         });
-        var crowded = stats.Take().Longest[0];
-        Assert.Equal("battle", crowded.Showing);
-        Assert.True(crowded.QueuedMs >= 1 && crowded.QueuedMs + crowded.ThreadMs <= crowded.Ms + 1, $"the crowded frame read {crowded}");
+        foreach (var frame in crowded)
+        {
+            Assert.Equal("battle", frame.Showing);
+            Assert.True(frame.QueuedMs + frame.ThreadMs <= frame.Ms + 1, $"a crowded frame read {frame}");
+        }
+        Assert.True(crowded.Exists(frame => frame.QueuedMs >= 1), $"the crowded frames read {string.Join(", ", crowded)}");
     }
 
     /// <summary>The scheduler's line: the time run, the time waited for a processor, the turns taken; the second is the wait.</summary>
