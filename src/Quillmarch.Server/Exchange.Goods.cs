@@ -39,10 +39,10 @@ internal sealed partial class Exchange
     {
         ID = mail.Id,
         Sync = true,
-        Language = header.localization ?? "",
+        Language = Header.localization ?? "",
         MailBoxType = (int)(mail.Letter.Goods.Count > 0 ? MailBoxType.InAppMailBox : MailBoxType.NormalMailBox),
-        TitleText = mail.Letter.Title.In(header.localization),
-        MainText = mail.Letter.Body.In(header.localization),
+        TitleText = mail.Letter.Title.In(Header.localization),
+        MainText = mail.Letter.Body.In(Header.localization),
         IsReward = mail.Letter.Goods.Count > 0,
         RewardItemKeys = [.. mail.Letter.Goods.Keys],
         RewardItemCounts = [.. mail.Letter.Goods.Values],
@@ -86,7 +86,7 @@ internal sealed partial class Exchange
 
         store.RecordRedemption(account, code);
         store.SendMail(account, coupon.Mail, now);
-        return Verdict(ResponseCouponType.Success, coupon.Message.In(header.localization));
+        return Verdict(ResponseCouponType.Success, coupon.Message.In(Header.localization));
 
         static Protocol_Response_Root Verdict(ResponseCouponType type, string message = "") =>
             Ok(new RES_Coupon { responseCouponType = type, message = message });

@@ -201,7 +201,7 @@ internal sealed partial class Exchange
                 UserWinRate = (float)Number(arguments[3]),
             };
             store.WriteBoard(board, Decimal(account), Wire.Write(entry));
-            store.WriteBoard("rating", Decimal(account), Wire.Write(new RES_PVP_AIMatchMaking_Item { key = $"{header.serverID}_{account}", nickname = entry.UserName, mmr = entry.UserRating }));
+            store.WriteBoard("rating", Decimal(account), Wire.Write(new RES_PVP_AIMatchMaking_Item { key = $"{Header.serverID}_{account}", nickname = entry.UserName, mmr = entry.UserRating }));
         }
 
         var ranked = store.Board(board).Select(line => Wire.Read<RES_BattleRoyalTierRanking_RankData_Item>(line.Text))

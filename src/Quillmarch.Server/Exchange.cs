@@ -11,20 +11,44 @@ namespace Quillmarch.Server;
 /// </summary>
 internal sealed partial class Exchange(ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request)
 {
-    private readonly LocalizedRequestHeader header = Wire.Read<LocalizedRequestHeader>(request.JSONProtocol);
+    /// <summary>
+    /// A change or read of entries, read once as the request comes, its header with it: each such request read its record twice,
+    /// once for the header alone, some 600 bytes. A record that does not read as one leaves the header to be read alone, and
+    /// fails as before where the answer reads it again.
+    /// </summary>
+    private readonly (LocalizedRequestHeader Header, REQ_UserData? UserData) read = ReadRequest(request);
+
+    private LocalizedRequestHeader Header => read.Header;
+
+    private static (LocalizedRequestHeader, REQ_UserData?) ReadRequest(Protocol_Request_Root request)
+    {
+        if (request.ProtocolType == Protocol.UserData)
+        {
+            try
+            {
+                var record = Wire.Read<REQ_UserData>(request.JSONProtocol);
+                return (record, record);
+            }
+            catch (Exception)
+            {
+                // Read again where the answer reads it, and refused there as before.
+            }
+        }
+        return (Wire.Read<LocalizedRequestHeader>(request.JSONProtocol), null);
+    }
 
     private static Protocol_Response_Root Stranger => Refuse(ResponseCode.NotFindUser, "That is not this device's account.");
 
     public Protocol_Response_Root Answer()
     {
-        var account = store.FindAccount(header.realDeviceID ?? "");
+        var account = store.FindAccount(Header.realDeviceID ?? "");
 
         // The login is how a device learns its id, so the id it sends (0 after a logout, or a stale one) does not count.
         if (request.ProtocolType == Protocol.CreateOrLogin)
             return Login(account);
 
-        var isOwner = account is not null && account.Id == header.userID;
-        if (!isOwner && header.userID != 0)
+        var isOwner = account is not null && account.Id == Header.userID;
+        if (!isOwner && Header.userID != 0)
             return Stranger;
 
         return request.ProtocolType switch
@@ -37,7 +61,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
 
             // A device stores its id only once the download has succeeded, so this header may still say 0.
             Protocol.DownloadUserData when account is not null => Download(account.Id, Read<REQ_DownloadUserData>()),
-            _ when isOwner => AnswerOwner(header.userID),
+            _ when isOwner => AnswerOwner(Header.userID),
             _ => Stranger,
         };
     }
@@ -48,7 +72,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
 
     private T Read<T>() => Wire.Read<T>(request.JSONProtocol);
 
-    private string Installation => header.instantID ?? "";
+    private string Installation => Header.instantID ?? "";
 
     private Protocol_Response_Root AnswerOwner(int account) => store.IsSuperseded(account, Installation)
         ? Refuse(ResponseCode.SessionFail, "The account has been opened on another device since.")
@@ -56,7 +80,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
 
     private Protocol_Response_Root AnswerCurrentOwner(int account) => request.ProtocolType switch
     {
-        Protocol.UserData => UserData(account, Read<REQ_UserData>().controlDataList),
+        Protocol.UserData => UserData(account, (read.UserData ?? Read<REQ_UserData>()).controlDataList),
         Protocol.RegistNickName => Rename(account, Read<REQ_RegistNickName>().nickName),
         Protocol.MailBox => Mail(account, Read<REQ_MailBox>()),
         Protocol.BuyInAppItem => Purchase(account, Read<REQ_BuyInAppItem>().buyItemData),
@@ -66,10 +90,10 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
 
     private Protocol_Response_Root Login(Account? known)
     {
-        if (string.IsNullOrEmpty(header.realDeviceID))
+        if (string.IsNullOrEmpty(Header.realDeviceID))
             return Refuse(ResponseCode.LoginFail, "A login needs a device id.");
 
-        var account = known ?? store.CreateAccount(header.realDeviceID, content.Login.NickNamePrefix, now);
+        var account = known ?? store.CreateAccount(Header.realDeviceID, content.Login.NickNamePrefix, now);
         if (known is null)
             store.SendMail(account.Id, content.Login.WelcomeMail, now);
         store.RecordLogin(account.Id, Installation);

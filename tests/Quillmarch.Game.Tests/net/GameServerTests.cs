@@ -332,6 +332,15 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, server.Handle(Cipher.Seal(json)).Status);
     }
 
+    /// <summary>A change of entries whose list does not read is answered from its header first, as a stranger's, as any is.</summary>
+    [Fact]
+    public void AStrangersChangeOfEntriesWhoseListDoesNotReadIsRefusedAsAStrangers()
+    {
+        Login("ann");
+        var answer = server.Handle(Cipher.Seal("""{"ProtocolType":1002,"JSONProtocol":"{\"userID\":99,\"realDeviceID\":\"ann\",\"controlDataList\":5}"}"""));
+        Assert.Equal((HttpStatusCode.OK, ResponseCode.NotFindUser), (answer.Status, Json.Deserialize<Protocol_Response_Root>(Cipher.Open(answer.Body))!.rCode));
+    }
+
     [Fact]
     public async Task ServesTheGamesClientOverLoopback()
     {
