@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Quillmarch.Common;
+using Quillmarch.Net;
 
 namespace Quillmarch.Server;
 
@@ -46,6 +47,9 @@ internal static class Wire
         try
         {
             letters.Clear();
+            if (WriteByHand(record, letters))
+                return letters.ToString();
+            letters.Clear();
             var serializer = writer ??= JsonSerializer.CreateDefault(Writing);
             using (var text = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Json.Buffers.Instance })
             {
@@ -61,6 +65,71 @@ internal static class Wire
                 writtenLetters = null;
         }
     }
+
+    /// <summary>
+    /// Writes an answer's envelope, and the record of an answer to a read or change of entries, by hand as the serializer writes
+    /// them: every check of the goods writes both, and the serializer's writer made some 700 bytes beyond each text. False for
+    /// a record of another kind, one of a kind derived from these, or one with a text that the serializer escapes otherwise
+    /// than a quote or a back slash, which the serializer writes.
+    /// </summary>
+    private static bool WriteByHand(object? record, StringBuilder text) => record switch
+    {
+        Protocol_Response_Root root when root.GetType() == typeof(Protocol_Response_Root) => WriteEnvelope(root, text),
+        RES_UserData entries when entries.GetType() == typeof(RES_UserData) => WriteEntries(entries, text),
+        _ => false,
+    };
+
+    private static bool WriteEnvelope(Protocol_Response_Root root, StringBuilder text)
+    {
+        if (!(Json.IsTextWrittenByHand(root.JSONProtocol) && Json.IsTextWrittenByHand(root.Error)))
+            return false;
+        text.Append(Invariant, $"{{\"rCode\":{(int)root.rCode}");
+        Json.AppendText(text.Append(",\"JSONProtocol\":"), root.JSONProtocol);
+        Json.AppendText(text.Append(",\"Error\":"), root.Error);
+        text.Append(Invariant, $",\"RunTime\":{root.RunTime},\"ServerTime\":{root.ServerTime}}}");
+        return true;
+    }
+
+    private static bool WriteEntries(RES_UserData record, StringBuilder text)
+    {
+        var entries = record.userDataList;
+        foreach (var entry in entries ?? [])
+        {
+            if (entry is not null && (entry.GetType() != typeof(REQ_UserData_Control)
+                || !(Json.IsTextWrittenByHand(entry.userDataCategory) && Json.IsTextWrittenByHand(entry.userData))))
+                return false;
+        }
+
+        text.Append("{\"userDataList\":");
+        if (entries is null)
+        {
+            text.Append("null");
+        }
+        else
+        {
+            text.Append('[');
+            for (var index = 0; index < entries.Count; index++)
+            {
+                if (index > 0)
+                    text.Append(',');
+                if (entries[index] is not { } entry)
+                {
+                    text.Append("null");
+                    continue;
+                }
+                text.Append(Invariant, $"{{\"userDataControlType\":{(int)entry.userDataControlType}");
+                Json.AppendText(text.Append(",\"userDataCategory\":"), entry.userDataCategory);
+                text.Append(Invariant, $",\"userID\":{entry.userID}");
+                Json.AppendText(text.Append(",\"userData\":"), entry.userData);
+                text.Append('}');
+            }
+            text.Append(']');
+        }
+        text.Append(Invariant, $",\"responseCode\":{record.responseCode}}}");
+        return true;
+    }
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
     public static T Read<T>(string? json)

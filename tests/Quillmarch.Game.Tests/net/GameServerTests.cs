@@ -241,6 +241,14 @@ public sealed class GameServerTests : IDisposable
         [
             new Protocol_Request_Root { ProtocolType = Protocol.PingTest, JSONProtocol = "{\"a\":\"\\\"é\"}" },
             new Protocol_Response_Root { rCode = ResponseCode.Fail, Error = null, ServerTime = long.MaxValue },
+            new Protocol_Response_Root { rCode = (ResponseCode)(-1), JSONProtocol = "{\"a\":\"\\\"é\"}", Error = "not \"here\"", RunTime = -5 },
+            new RES_UserData
+            {
+                userDataList = [new() { userDataControlType = UserDataControlType.Select, userDataCategory = "Item_ETC_Diamond", userID = 7, userData = "12\"0" }, null!, new()],
+                responseCode = -1,
+            },
+            new RES_UserData { userDataList = null! },
+            new RES_UserData { userDataList = [new() { userData = "\u2028" }] },
             new Dictionary<string, float> { ["Item_ETC_Gold"] = 1.5f, ["x"] = -0.0f },
         ];
         foreach (var record in records)
