@@ -132,7 +132,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
 
         try
         {
-            return (HttpStatusCode.OK, Seal(Apply(Wire.Read<Protocol_Request_Root>(cipher.Open(body)), clock)));
+            return (HttpStatusCode.OK, Seal(Apply(Open(body), clock)));
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
@@ -210,6 +210,20 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     private string Seal(Protocol_Response_Root answer) => cipher.Seal(Wire.Write(answer));
+
+    /// <summary>The request's envelope, read from its deciphered bytes as they lie in the cipher's lent buffer.</summary>
+    private Protocol_Request_Root Open(string body)
+    {
+        var lent = cipher.OpenLent(body, out var text);
+        try
+        {
+            return Wire.ReadRequest(lent.AsSpan(text));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(lent, clearArray: true);
+        }
+    }
 
     /// <summary>Reads a request's body as <see cref="EmbeddedHandler"/> does, and answers it with nothing.</summary>
     private sealed class Silent : HttpMessageHandler

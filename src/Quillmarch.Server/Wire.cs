@@ -131,6 +131,53 @@ internal static class Wire
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>
+    /// A request's envelope from its UTF-8 bytes: read by hand where it holds its two members each once, a whole protocol number
+    /// and a text or none, and by the serializer, as <see cref="Read{T}"/> reads it, otherwise. Every request's envelope went
+    /// through a text of its own and the serializer's reader, some 1.1 KB beyond its record's text.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not such a record.</exception>
+    public static Protocol_Request_Root ReadRequest(ReadOnlySpan<byte> text) =>
+        ReadRequestByHand(text) ?? Read<Protocol_Request_Root>(Encoding.UTF8.GetString(text));
+
+    private static Protocol_Request_Root? ReadRequestByHand(ReadOnlySpan<byte> text)
+    {
+        const int Protocol = 1, Record = 2;
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(text);
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                return null;
+            var request = new Protocol_Request_Root();
+            var seen = 0;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var member = reader.ValueTextEquals("ProtocolType"u8) ? Protocol : reader.ValueTextEquals("JSONProtocol"u8) ? Record : 0;
+                if (member == 0 || (seen & member) != 0 || !reader.Read())
+                    return null;
+                seen |= member;
+                switch (member)
+                {
+                    case Protocol when reader.TokenType == System.Text.Json.JsonTokenType.Number && reader.TryGetInt32(out var protocol):
+                        request.ProtocolType = (NetworkDefine.Protocol)protocol;
+                        break;
+                    case Record when reader.TokenType == System.Text.Json.JsonTokenType.String:
+                        request.JSONProtocol = reader.GetString();
+                        break;
+                    case Record when reader.TokenType == System.Text.Json.JsonTokenType.Null:
+                        break;
+                    default:
+                        return null;
+                }
+            }
+            return reader.TokenType == System.Text.Json.JsonTokenType.EndObject && !reader.Read() ? request : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
     public static T Read<T>(string? json)
     {

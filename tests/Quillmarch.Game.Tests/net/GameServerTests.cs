@@ -340,6 +340,34 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, server.Handle(Cipher.Seal(json)).Status);
     }
 
+    /// <summary>A request's envelope reads from its bytes as the serializer reads its text, or fails as it fails.</summary>
+    [Theory]
+    [InlineData("""{"ProtocolType":1002,"JSONProtocol":"{\"a\":\"\\u00e9\\\"\"}"}""")]
+    [InlineData(""" { "JSONProtocol" : null , "ProtocolType" : -3 } """)]
+    [InlineData("""{"ProtocolType":7}""")]
+    [InlineData("""{"protocolType":7,"jsonProtocol":"x"}""")]
+    [InlineData("""{"ProtocolType":7,"ProtocolType":8}""")]
+    [InlineData("""{"ProtocolType":7.0,"JSONProtocol":"x","Other":1}""")]
+    [InlineData("""{"ProtocolType":7} {}""")]
+    [InlineData("""{"ProtocolType":"7"}""")]
+    [InlineData("""{"ProtocolType":7,"JSONProtocol":"\x"}""")]
+    public void ARequestsEnvelopeReadsAsTheSerializerReadsIt(string json)
+    {
+        static object Outcome(Func<Protocol_Request_Root> read)
+        {
+            try
+            {
+                var request = read();
+                return (request.ProtocolType, request.JSONProtocol);
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                return e.GetType();
+            }
+        }
+        Assert.Equal(Outcome(() => Wire.Read<Protocol_Request_Root>(json)), Outcome(() => Wire.ReadRequest(Encoding.UTF8.GetBytes(json))));
+    }
+
     /// <summary>A change of entries whose list does not read is answered from its header first, as a stranger's, as any is.</summary>
     [Fact]
     public void AStrangersChangeOfEntriesWhoseListDoesNotReadIsRefusedAsAStrangers()
