@@ -41,8 +41,11 @@ public partial class PUNManager
         if (State != PlayRoomState.CreateRoom)
             return;
 
+        // The room's clock runs whether the game's time stands or not, and the wait is read on it as time that the game's does
+        // not stop: a popup that stopped time over the loading, as a choice of cards owed by the run just left does, held the
+        // room open, and the battle behind the loader, for good.
         SetPlayRoomState(PlayRoomState.WaitPlayer);
-        onJoinedRoom_MasterClient_Timer.Set(Every(1, CloseWhenWaitIsOver));
+        onJoinedRoom_MasterClient_Timer.Set(Every(1, CloseWhenWaitIsOver, TimeMode.Unscaled));
     }
 
     public void OnPlayerEnteredRoom(RoomPlayer player) => PublishPlayerCount();

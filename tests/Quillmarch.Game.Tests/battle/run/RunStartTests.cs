@@ -60,6 +60,19 @@ public sealed class RunStartTests : BattleTest
         Assert.True(longestStill <= shown.Count / 10, $"The bar stood still for {longestStill} of {shown.Count} frames: {string.Join(' ', shown.Select(value => $"{value:0.00}"))}");
     }
 
+    /// <summary>
+    /// A loading goes on while the game's time stands, as it does under a popup that stops it: the room's wait for other players,
+    /// read on a clock that runs on, was polled on the game's time, and the loader stood for good.
+    /// </summary>
+    [Fact]
+    public void A_loading_ends_while_the_games_time_stands()
+    {
+        var loader = BeginRun();
+        Frames();
+        Clock.TimeScale = 0;
+        StepUntil(() => !loader.Entity.ActiveSelf, mostSeconds: 10);
+    }
+
     [Fact]
     public void A_loading_that_fails_gives_the_screen_back()
     {
