@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -46,6 +47,15 @@ public sealed class MemoryWatch : IDisposable
     private readonly List<(string Stage, long RiseKb, long SeenKb)> stages = [];
 
     private long lastMarkKb;
+
+    /// <summary>
+    /// What held the highest point a look read in each stage, by the stage's place in <see cref="stages"/>: set side by side, they
+    /// say what grew as the game went from one stage into the next.
+    /// </summary>
+    private readonly Dictionary<int, (long RssKb, List<Holder> Holders, double AfterS)> stageHighest = [];
+
+    /// <summary>When each stage was named, for how far into it its highest look came.</summary>
+    private readonly List<long> stageBegun = [];
 
     /// <summary>Counts the highest points read in full, so that the collector is asked again only after a new one.</summary>
     private int newHighs;
@@ -99,7 +109,10 @@ public sealed class MemoryWatch : IDisposable
             {
                 // The first stage holds what the mark rose to before it was named.
                 if (stages.Count == 0 || stages[^1].Stage != value)
+                {
                     stages.Add((value, stages.Count == 0 ? lastMarkKb : 0, 0));
+                    stageBegun.Add(Stopwatch.GetTimestamp());
+                }
             }
         }
     }
@@ -185,7 +198,38 @@ public sealed class MemoryWatch : IDisposable
         var last = these.FindLastIndex(stage => stage.RiseKb > 0);
         if (last >= 0)
             Console.WriteLine($"          the mark last rose {these[last].Stage}, by {these[last].RiseKb / 1024.0:0.0} MB");
+        PrintStageHolders(these);
     }
+
+    /// <summary>
+    /// What held the highest look of each stage in which the mark rose, past the first, a column to a stage: where the peak moved
+    /// from one stage to the next, the row that grew says what moved it.
+    /// </summary>
+    private void PrintStageHolders(List<(string Stage, long RiseKb, long SeenKb)> these)
+    {
+        List<(string Stage, long RssKb, List<Holder> Holders, double AfterS)> columns;
+        lock (taken)
+        {
+            columns = [.. Enumerable.Range(1, these.Count - 1)
+                .Where(index => these[index].RiseKb > 0 && stageHighest.ContainsKey(index))
+                .Select(index => (these[index].Stage, stageHighest[index].RssKb, stageHighest[index].Holders, stageHighest[index].AfterS))];
+        }
+        if (columns.Count == 0)
+            return;
+        Console.WriteLine("          what held the highest look of each stage in which the mark rose (resident, MB):");
+        Console.WriteLine($"            {"",-46}{string.Concat(columns.Select(column => $"{Shortened(column.Stage),14}"))}");
+        Console.WriteLine($"            {"seconds into the stage",-46}{string.Concat(columns.Select(column => $"{column.AfterS,14:0.0}"))}");
+        Console.WriteLine($"            {"all of it",-46}{string.Concat(columns.Select(column => $"{column.RssKb / 1024.0,14:0.0}"))}");
+        foreach (var what in columns.SelectMany(column => column.Holders).GroupBy(holder => holder.What)
+            .OrderByDescending(kind => kind.Max(holder => holder.ResidentKb)).Select(kind => kind.Key))
+        {
+            var figures = columns.Select(column => column.Holders.Where(holder => holder.What == what).Sum(holder => holder.ResidentKb) / 1024.0);
+            Console.WriteLine($"            {what,-46}{string.Concat(figures.Select(figure => $"{figure,14:0.0}"))}");
+        }
+    }
+
+    /// <summary>A stage's name cut to its column, by its end, which tells apart the stages that begin alike.</summary>
+    private static string Shortened(string stage) => stage.Length <= 13 ? stage : $"…{stage[^12..]}";
 
     /// <summary>The collector's figures of the managed heap, as the first look after the highest point found them.</summary>
     private static void PrintManaged(JsonElement managed)
@@ -220,6 +264,7 @@ public sealed class MemoryWatch : IDisposable
         {
             var now = during;
             var (rss, mark) = Statuses();
+            int stageAt;
             lock (taken)
             {
                 if (stages.Count > 0)
@@ -230,12 +275,16 @@ public sealed class MemoryWatch : IDisposable
                 lastMarkKb = Math.Max(lastMarkKb, mark);
                 highestSeenKb = Math.Max(highestSeenKb, rss);
                 highestSinceTakenKb = Math.Max(highestSinceTakenKb, rss);
-                if (highest is { } seen && rss < seen.RssKb + WorthReadingKb)
+                stageAt = stages.Count - 1;
+                var newInStage = stageAt >= 0 && (!stageHighest.TryGetValue(stageAt, out var inStage) || rss >= inStage.RssKb + WorthReadingKb);
+                if (highest is { } seen && rss < seen.RssKb + WorthReadingKb && !newInStage)
                     return;
             }
             var (holders, pools) = ReadMap();
             lock (taken)
             {
+                if (stageAt >= 0 && (!stageHighest.TryGetValue(stageAt, out var inStage) || rss > inStage.RssKb))
+                    stageHighest[stageAt] = (rss, holders, Stopwatch.GetElapsedTime(stageBegun[stageAt]).TotalSeconds);
                 if (highest is not { } seen || rss > seen.RssKb)
                 {
                     highest = (rss, holders, pools, now);

@@ -908,6 +908,8 @@ public static partial class SpeedTrials
         {
             _ when wayBack => $"on the way back, {sight.Screen}",
             { Result: not null } => "at the result",
+            // The battle's first minute apart: what its loading readied for its first moments is held there.
+            { Clock: < 60 } => "in the battle's first minute",
             not null => "in the battle",
             _ => $"on {sight.Screen}",
         };
