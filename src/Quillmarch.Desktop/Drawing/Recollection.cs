@@ -123,10 +123,31 @@ internal sealed class Recollection<TKey, TMade> where TKey : notnull
             (made, isMade) = (new TMade[count], new bool[count]);
     }
 
+    /// <summary>
+    /// Paced, one thread makes at a time: a picture being decoded holds its file's inflated rows beside its pixels, twice its
+    /// size for a moment, and three of the menu's largest at once, on the three threads, rose some megabytes above what any look
+    /// at the result read, the first chapter's peak at a player's bigger window. The storing, a few milliseconds a frame, is
+    /// what sets the pace then, and one thread keeps ahead of it.
+    /// </summary>
+    private readonly Lock oneAtATime = new();
+
     private void Make(int index)
     {
-        while (paced && !stopping && Volatile.Read(ref madeCount) - Volatile.Read(ref takenCount) >= MostAhead)
-            Thread.Sleep(1);
+        if (!paced)
+        {
+            MakeNow(index);
+            return;
+        }
+        lock (oneAtATime)
+        {
+            while (!stopping && Volatile.Read(ref madeCount) - Volatile.Read(ref takenCount) >= MostAhead)
+                Thread.Sleep(1);
+            MakeNow(index);
+        }
+    }
+
+    private void MakeNow(int index)
+    {
         if (stopping)
             return;
         try
