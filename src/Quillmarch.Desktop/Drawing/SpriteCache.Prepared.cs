@@ -116,11 +116,26 @@ internal sealed partial class SpriteCache
     /// heap growing by some twenty megabytes: at a player's bigger window the pictures decoded beside them, some eighteen
     /// megabytes of which two thirds were not drawn before they were let go, made the first chapter's peak of memory.
     /// </summary>
+    /// <remarks>
+    /// Named once the loading has ended, as the first choice's are when the hero's experience nears its level, they are decoded
+    /// at once, and kept as long as what the loading prepared.
+    /// </remarks>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
+        if (playing)
+        {
+            afterTheLoading.AddRange(sprites);
+            StartPreparing(afterTheLoading);
+            afterTheLoading.Clear();
+            preparedFramesLeft = PreparedFramesKept;
+            return;
+        }
         preparedFramesLeft = -1;
         afterTheLoading.AddRange(sprites);
     }
+
+    /// <summary>Whether a battle's loading has ended and the atlas has not been let go since: what is named now is wanted soon.</summary>
+    private bool playing;
 
     /// <summary>The pictures named for the battle being loaded, to be decoded as its loading ends.</summary>
     private readonly List<Sprite> afterTheLoading = new(SpritesHeld);
@@ -262,6 +277,7 @@ internal sealed partial class SpriteCache
     /// </summary>
     public void LoadingEnded()
     {
+        playing = true;
         StartPreparing(afterTheLoading);
         afterTheLoading.Clear();
         if (preparedFramesLeft < 0)

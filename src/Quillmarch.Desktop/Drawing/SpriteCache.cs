@@ -117,6 +117,7 @@ internal sealed partial class SpriteCache
         TakeDecodedBeside(wait: true);
         EndStart();
         ForgetPrepared();
+        playing = false;
         HandOverWhatComesNext();
         recalled.TurnBack();
         foreseen.Clear();

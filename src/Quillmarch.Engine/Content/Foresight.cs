@@ -25,8 +25,8 @@ public static class Foresight
 
     /// <summary>
     /// Names the pictures that a screen still being built behind the one drawn now will draw as it comes, as a battle's map and
-    /// party while its loading stands: the host may decode them beside the game, so that the frame that first draws them finds
-    /// them ready instead of decoding them all itself.
+    /// party while its loading stands, or that a battle in play will draw soon, as its first choice: the host may decode them
+    /// beside the game, so that the frame that first draws them finds them ready instead of decoding them all itself.
     /// </summary>
     public static void Prepare(IReadOnlyList<Sprite> sprites)
     {

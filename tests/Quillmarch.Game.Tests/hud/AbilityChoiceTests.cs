@@ -11,6 +11,34 @@ public sealed class AbilityChoiceTests : HudTest
 
     private static List<string> CandidateKeys => Candidates.ConvertAll(ability => ability.Key);
 
+    /// <summary>
+    /// The first choice's pictures are named as the hero's experience nears its level: named as the loading ended, at
+    /// a player's bigger window they were held for a choice that came half a minute later, and let go unused before it.
+    /// </summary>
+    [Fact]
+    public void The_first_choice_is_prepared_as_its_level_nears()
+    {
+        StartArmed();
+        Assert.True(Abilities.IsFirstChoiceUnprepared);
+
+        var gems = 0;
+        while (Abilities.IsFirstChoiceUnprepared && Abilities.currentAbilityLevel == 0)
+        {
+            Abilities.AddAbilityExp(GemExp);
+            gems++;
+        }
+        Assert.Equal(0, Abilities.currentAbilityLevel);
+        Assert.InRange(gems, 2, int.MaxValue);
+
+        // The level that the gems go on to bring names nothing again.
+        Abilities.AddAbilityExp(10 * GemExp);
+        StepUntil(() => Choice != null);
+        Assert.False(Abilities.IsFirstChoiceUnprepared);
+    }
+
+    /// <summary>A plain gem's experience.</summary>
+    private const float GemExp = 100;
+
     [Fact]
     public void Six_fighters_and_six_stats_close_the_door_to_new_ones()
     {

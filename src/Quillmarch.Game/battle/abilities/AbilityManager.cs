@@ -87,7 +87,40 @@ public sealed partial class AbilityManager : Component
         }
 
         currentExp += exp;
+        if (currentExp >= NearTheLevel * ExpTable[currentAbilityLevel])
+            PrepareTheChoice();
         ExpUIUpdate();
+    }
+
+    /// <summary>
+    /// The share of a level's experience from which its choice is near: the first level's is nine gems, which lie about the
+    /// hero at the start, and a player who goes for them has the last three within a few seconds.
+    /// </summary>
+    private const float NearTheLevel = 0.6f;
+
+    /// <summary>The pictures of the run's first choice, its screen, cards and the companions it may bring, until they are prepared.</summary>
+    private IReadOnlyList<Sprite> firstChoicePictures = [];
+
+    /// <summary>
+    /// Names the pictures of the run's first choice, to be decoded beside the game as it nears: at once if one is owed already.
+    /// </summary>
+    public void PrepareTheFirstChoice(IReadOnlyList<Sprite> pictures)
+    {
+        firstChoicePictures = pictures;
+        if (_abilitySequence > 0)
+            PrepareTheChoice();
+    }
+
+    /// <summary>Whether the run's first choice has pictures named for it that are not prepared yet.</summary>
+    public bool IsFirstChoiceUnprepared => firstChoicePictures.Count > 0;
+
+    /// <summary>Has the first choice's pictures decoded beside the game, once.</summary>
+    private void PrepareTheChoice()
+    {
+        if (firstChoicePictures.Count == 0)
+            return;
+        Foresight.Prepare(firstChoicePictures);
+        firstChoicePictures = [];
     }
 
     /// <summary>Redraws the gauge, which calls <see cref="LevelUpCheck"/> when it has filled.</summary>
@@ -128,6 +161,7 @@ public sealed partial class AbilityManager : Component
     public void ShowSelectAbility()
     {
         _abilitySequence++;
+        PrepareTheChoice();
         _playerManager.userPlayer.OrNull()?.actorChargeUnit?.Reset();
         PlayView.Instance.MonsterEffectFinalize();
     }
@@ -139,6 +173,7 @@ public sealed partial class AbilityManager : Component
 
     public void ShowSelectAbility_v2()
     {
+        PrepareTheChoice();
         var popups = Core.Instance.Popups;
         if (!popups.CheckIsView(nameof(PopUp_InGame_Ability_v2)))
             popups.ShowAndGet<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2), true)?.Initialize();

@@ -434,8 +434,9 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     /// <summary>
     /// The pictures that the map's frame, the party's arrival and the battle's first drawn frame draw first, decoded beside the
     /// game from the frame after the hero's on while the reading ahead goes on: those that the templates of the map, of its
-    /// items and of the hero name, and those of the level-up's choice and the guide that a new player's first battle opens on,
-    /// with the card of each ability on offer and the arrival of each companion on offer. The frames that first draw them would
+    /// items and of the hero name, and those of the guide that a new player's first battle opens on (its story, which points
+    /// to a card). Those of the level-up's choice, with the card of each ability on offer and the arrival of each companion on
+    /// offer, are handed to the run, which has them decoded as the first choice nears. The frames that first draw them would
     /// otherwise decode them all themselves, some tens of milliseconds of drawing. Reading these templates here takes nothing
     /// from the battle: they read the same whenever they are read.
     /// </summary>
@@ -448,15 +449,25 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // With the companions on offer and the puff of their arrival: a battle's first choice often brings one of them.
         var companions = CompanionsOnOffer()
             .SelectMany(static unit => (string[])[$"01_Actors/Units/{unit}", $"01_Actors/Common/{PlayerManager.ArrivalEffectOf(unit)}"]);
-        foreach (var path in ((IEnumerable<string>)[$"{HeroSpawnPoint.FolderOf(hero)}/{hero}", .. FirstScreens]).Concat(companions))
+        foreach (var path in (string[])[$"{HeroSpawnPoint.FolderOf(hero)}/{hero}", "PlayableStory"])
         {
             if (Library.FindTemplate(path) is { } template)
                 templates.Add(template);
         }
+        Prepare(templates.SelectMany(static template => template.SpritesNamed));
+
+        // The first choice's own come as the hero's experience nears its level: prepared with the rest, at a player's bigger
+        // window some ten megabytes waited for a choice that came half a minute into play, and were let go unused.
+        List<Template> choice = [];
+        foreach (var path in ((IEnumerable<string>)["PopUpPools/" + nameof(PopUp_InGame_Ability_v2)]).Concat(companions))
+        {
+            if (Library.FindTemplate(path) is { } template)
+                choice.Add(template);
+        }
         var assets = Core.Instance.scriptableObjectDBManager;
         var cards = CardsOnOffer().Select(offer => assets.GetAbilityI2AndResourceData(offer.Ability, 1)).OfType<ResourcePathData>()
             .SelectMany(static card => (string[])[card.Icon, card.Image]);
-        Prepare(templates.SelectMany(static template => template.SpritesNamed).Concat(cards));
+        GamePlay.Instance.abilityManager.PrepareTheFirstChoice(SpritesOf(choice.SelectMany(static template => template.SpritesNamed).Concat(cards)));
     }
 
     /// <summary>Has the pictures of these paths decoded beside the game, for the frame that first draws them.</summary>
@@ -466,11 +477,6 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // A map's ground may be drawn from the copy of its picture that the start fetched, as the map will draw it.
         [.. pictures.Where(static path => path.Length > 0).Distinct().Select(Library.FindSprite).OfType<Sprite>().Select(static sprite => ContentDelivery.Delivered(sprite))];
 
-    /// <summary>
-    /// The screens that a battle may open on as it is first drawn: the level-up's choice, and the guide's story, which points to a
-    /// card (named by its template, the guide standing above the battle).
-    /// </summary>
-    private static readonly string[] FirstScreens = ["PopUpPools/" + nameof(PopUp_InGame_Ability_v2), "PlayableStory"];
 
     /// <summary>
     /// About as many steps as the effects of the companions on offer and of the hero's weapon take: a frame's worth for each of
