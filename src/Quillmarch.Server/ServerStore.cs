@@ -51,6 +51,22 @@ internal sealed class ServerStore : IDisposable
     /// <summary>A transaction begun by <see cref="BeginTransaction"/> is neither committed nor rolled back yet.</summary>
     private bool inTransaction;
 
+    /// <summary>
+    /// The accounts by device, and whether an installation is superseded, as the store last answered them, which every request
+    /// asks again: each asking ran its query, some 600 bytes. Forgotten whenever the accounts or the logins are written, and as
+    /// a transaction rolls back, which undoes what it wrote; and once they hold more devices than a development server meets.
+    /// </summary>
+    private readonly Dictionary<string, Account?> accountsByDevice = [];
+    private readonly Dictionary<(int Account, string Installation), bool> superseded = [];
+
+    private const int MostRemembered = 1024;
+
+    private void ForgetAccounts()
+    {
+        accountsByDevice.Clear();
+        superseded.Clear();
+    }
+
     /// <summary>The parameters' names, spelled once.</summary>
     private static readonly string[] Names = [.. Enumerable.Range(1, 8).Select(number => $"${number}")];
 
@@ -132,6 +148,8 @@ internal sealed class ServerStore : IDisposable
         if (!inTransaction)
             throw new InvalidOperationException("No transaction of the store is under way.");
         inTransaction = false;
+        if (!commit)
+            ForgetAccounts();
         // A statement that failed, for a full disk say, may have rolled the whole transaction back already, as the library's
         // own transaction learns from its hook; a rollback then has nothing left to undo, and a commit must not pass for one.
         if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0)
@@ -143,17 +161,26 @@ internal sealed class ServerStore : IDisposable
         Execute(commit ? "COMMIT;" : "ROLLBACK;");
     }
 
-    public Account? FindAccount(string device) =>
-        QueryOne(
+    public Account? FindAccount(string device)
+    {
+        if (accountsByDevice.TryGetValue(device, out var known))
+            return known;
+        var account = QueryOne(
             "SELECT id, nickname, created FROM account WHERE device = $1",
             row => new Account(row.GetInt32(0), row.GetString(1), new DateTime(row.GetInt64(2))),
             device);
+        if (accountsByDevice.Count >= MostRemembered)
+            ForgetAccounts();
+        accountsByDevice[device] = account;
+        return account;
+    }
 
     /// <summary>Opens an account whose nickname is the prefix followed by its id.</summary>
     public Account CreateAccount(string device, string nickNamePrefix, DateTime now)
     {
         Execute("INSERT INTO account (device, nickname, created) VALUES ($1, '', $2)", device, now.Ticks);
         Execute("UPDATE account SET nickname = $2 || id WHERE device = $1", device, nickNamePrefix);
+        ForgetAccounts();
         return FindAccount(device)!;
     }
 
@@ -164,7 +191,11 @@ internal sealed class ServerStore : IDisposable
     public bool IsNickNameTaken(string nickName, int exceptBy) =>
         Count("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2", nickName, exceptBy) > 0;
 
-    public void SetNickName(int account, string nickName) => Execute("UPDATE account SET nickname = $2 WHERE id = $1", account, nickName);
+    public void SetNickName(int account, string nickName)
+    {
+        Execute("UPDATE account SET nickname = $2 WHERE id = $1", account, nickName);
+        ForgetAccounts();
+    }
 
     public List<(string Key, string? Text)> Entries(int account) =>
         Query("SELECT key, text FROM entry WHERE account = $1 ORDER BY rowid", row => (row.GetString(0), TextOrNull(row, 1)), account);
@@ -211,20 +242,32 @@ internal sealed class ServerStore : IDisposable
                 stale = stale OR serial < (SELECT max(serial) FROM login WHERE account = $1), serial = excluded.serial
             """;
         Execute(Sql, account, installation);
+        ForgetAccounts();
     }
 
     /// <summary>The installation's copy is the account's, if it holds the account.</summary>
-    public void RecordDownload(int account, string installation) =>
+    public void RecordDownload(int account, string installation)
+    {
         Execute("UPDATE login SET stale = 0 WHERE account = $1 AND installation = $2", account, installation);
+        ForgetAccounts();
+    }
 
     /// <summary>
     /// Whether another installation has logged in to the account since this one did, or this one has not downloaded since it was
     /// taken over. An installation that has never logged in (one whose id was lost, say) is not told apart from the account's.
     /// </summary>
-    public bool IsSuperseded(int account, string installation) =>
-        Count(
+    public bool IsSuperseded(int account, string installation)
+    {
+        if (superseded.TryGetValue((account, installation), out var known))
+            return known;
+        var isSuperseded = Count(
             "SELECT count(*) FROM login WHERE account = $1 AND installation = $2 AND (stale OR serial < (SELECT max(serial) FROM login WHERE account = $1))",
             account, installation) > 0;
+        if (superseded.Count >= MostRemembered)
+            ForgetAccounts();
+        superseded[(account, installation)] = isSuperseded;
+        return isSuperseded;
+    }
 
     public bool HasRedeemed(int account, string code) =>
         Count("SELECT count(*) FROM redemption WHERE code = $1 AND account = $2", code, account) > 0;

@@ -276,7 +276,8 @@ public sealed class GameServerTests : IDisposable
 
     /// <summary>
     /// The store's transaction, begun and ended through the store's kept commands, keeps only what it commits: what one rolled
-    /// back or only disposed wrote is gone, an ended one cannot end again, and the next begins as the first did.
+    /// back or only disposed wrote is gone, the accounts it made among it, an ended one cannot end again, and the next begins as
+    /// the first did.
     /// </summary>
     [Fact]
     public void AStoresTransactionKeepsOnlyWhatItCommits()
@@ -298,6 +299,15 @@ public sealed class GameServerTests : IDisposable
         }
 
         Assert.Equal([("committed", "1")], store.Entries(id));
+        // Nor does what the store remembers of its accounts and logins outlive a rollback.
+        Assert.Null(store.FindAccount("bob"));
+        using (store.BeginTransaction())
+        {
+            var bob = store.CreateAccount("bob", "Quill", Opening).Id;
+            store.RecordLogin(bob, "phone");
+            Assert.False(store.IsSuperseded(bob, "phone"));
+        }
+        Assert.Null(store.FindAccount("bob"));
         var ended = store.BeginTransaction();
         ended.Commit();
         Assert.Throws<InvalidOperationException>(ended.Commit);
