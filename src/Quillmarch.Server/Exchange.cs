@@ -26,7 +26,7 @@ internal sealed partial class Exchange(ServerStore store, ServerContent content,
         {
             try
             {
-                var record = Wire.Read<REQ_UserData>(request.JSONProtocol);
+                var record = Wire.ReadEntriesRequest(request.JSONProtocol);
                 return (record, record);
             }
             catch (Exception)

@@ -178,6 +178,153 @@ internal static class Wire
         }
     }
 
+    /// <summary>
+    /// A request to read or change entries: read by hand from the text's UTF-8 bytes, in bytes lent from a pool of its own,
+    /// where it holds only the members of such a record, each once, numbers whole, texts as texts or none, and by the serializer
+    /// otherwise. Every check of the goods sends one, and the serializer's reader made some 450 bytes beyond the record.
+    /// </summary>
+    /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
+    public static REQ_UserData ReadEntriesRequest(string? json)
+    {
+        if (json is not { Length: > 0 and <= MostReadByHand })
+            return Read<REQ_UserData>(json);
+        var lent = Lent.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
+        try
+        {
+            var length = Encoding.UTF8.GetBytes(json, lent);
+            return ReadEntriesByHand(lent.AsSpan(0, length)) ?? Read<REQ_UserData>(json);
+        }
+        finally
+        {
+            Lent.Return(lent);
+        }
+    }
+
+    private const int MostReadByHand = 64 * 1024;
+
+    // A pool of its own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread after
+    // every collection from then on, which allocates beside the frames.
+    private static readonly System.Buffers.ArrayPool<byte> Lent = System.Buffers.ArrayPool<byte>.Create();
+
+    private static readonly string[] HeaderMembers =
+        ["userID", "serverID", "instantID", "realDeviceID", "socialType", "socialID", "platform", "appID", "appVersion", "localization", "controlDataList"];
+
+    private static REQ_UserData? ReadEntriesByHand(ReadOnlySpan<byte> text)
+    {
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(text);
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                return null;
+            var record = new REQ_UserData();
+            var seen = 0;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var member = MemberOf(ref reader, HeaderMembers);
+                if (member < 0 || (seen & (1 << member)) != 0 || !reader.Read())
+                    return null;
+                seen |= 1 << member;
+                var isNull = reader.TokenType == System.Text.Json.JsonTokenType.Null;
+                var read = member switch
+                {
+                    0 => TryWhole(ref reader, out record.userID),
+                    1 => TryWhole(ref reader, out record.serverID),
+                    2 => TryText(ref reader, isNull, ref record.instantID),
+                    3 => TryText(ref reader, isNull, ref record.realDeviceID),
+                    4 => TryText(ref reader, isNull, ref record.socialType),
+                    5 => TryText(ref reader, isNull, ref record.socialID),
+                    6 => TryText(ref reader, isNull, ref record.platform),
+                    7 => TryWhole(ref reader, out record.appID),
+                    8 => TryWhole(ref reader, out record.appVersion),
+                    9 => TryText(ref reader, isNull, ref record.localization),
+                    // A null keeps the member's own, as the serializer's reading here leaves it.
+                    _ => isNull || ReadControls(ref reader, record.controlDataList),
+                };
+                if (!read)
+                    return null;
+            }
+            return reader.TokenType == System.Text.Json.JsonTokenType.EndObject && !reader.Read() ? record : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly string[] ControlMembers = ["userDataControlType", "userDataCategory", "userID", "userData"];
+
+    private static bool ReadControls(ref System.Text.Json.Utf8JsonReader reader, List<REQ_UserData_Control> controls)
+    {
+        if (reader.TokenType != System.Text.Json.JsonTokenType.StartArray)
+            return false;
+        while (reader.Read() && reader.TokenType != System.Text.Json.JsonTokenType.EndArray)
+        {
+            if (reader.TokenType == System.Text.Json.JsonTokenType.Null)
+            {
+                controls.Add(null!);
+                continue;
+            }
+            if (reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                return false;
+            var control = new REQ_UserData_Control();
+            var seen = 0;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var member = MemberOf(ref reader, ControlMembers);
+                if (member < 0 || (seen & (1 << member)) != 0 || !reader.Read())
+                    return false;
+                seen |= 1 << member;
+                var isNull = reader.TokenType == System.Text.Json.JsonTokenType.Null;
+                var read = member switch
+                {
+                    0 => TryWhole(ref reader, out var kind) && Set(ref control.userDataControlType, (NetworkDefine.UserDataControlType)kind),
+                    1 => TryText(ref reader, isNull, ref control.userDataCategory!),
+                    2 => TryWhole(ref reader, out control.userID),
+                    _ => TryText(ref reader, isNull, ref control.userData),
+                };
+                if (!read)
+                    return false;
+            }
+            if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject)
+                return false;
+            controls.Add(control);
+        }
+        return reader.TokenType == System.Text.Json.JsonTokenType.EndArray;
+    }
+
+    private static int MemberOf(ref System.Text.Json.Utf8JsonReader reader, string[] members)
+    {
+        for (var index = 0; index < members.Length; index++)
+        {
+            if (reader.ValueTextEquals(members[index]))
+                return index;
+        }
+        return -1;
+    }
+
+    private static bool TryWhole(ref System.Text.Json.Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        return reader.TokenType == System.Text.Json.JsonTokenType.Number && reader.TryGetInt32(out value);
+    }
+
+    // A text, or none, which leaves the member as it was.
+    private static bool TryText(ref System.Text.Json.Utf8JsonReader reader, bool isNull, ref string? member)
+    {
+        if (isNull)
+            return true;
+        if (reader.TokenType != System.Text.Json.JsonTokenType.String)
+            return false;
+        member = reader.GetString();
+        return true;
+    }
+
+    private static bool Set<T>(ref T member, T value)
+    {
+        member = value;
+        return true;
+    }
+
     /// <exception cref="JsonException">The text is absent or is not such a record.</exception>
     public static T Read<T>(string? json)
     {

@@ -378,6 +378,34 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(Outcome(() => Wire.Read<Protocol_Request_Root>(json)), Outcome(() => Wire.ReadRequest(Encoding.UTF8.GetBytes(json))));
     }
 
+    /// <summary>A request to read or change entries reads by hand as the serializer reads it, or fails as it fails.</summary>
+    [Theory]
+    [InlineData("""{"userID":3,"serverID":0,"instantID":"i","realDeviceID":"d\u00e9\"","socialType":null,"socialID":null,"platform":"p","appID":1,"appVersion":-2,"localization":"English","controlDataList":[{"userDataControlType":2,"userDataCategory":"Item_ETC_Diamond","userID":3,"userData":null}]}""")]
+    [InlineData("""{"controlDataList":[null,{"userDataCategory":null,"userData":"{\"a\":1}"}],"userID":1}""")]
+    [InlineData("""{"controlDataList":null}""")]
+    [InlineData("""{"userID":1.0}""")]
+    [InlineData("""{"userID":99999999999}""")]
+    [InlineData("""{"UserID":1,"extra":2}""")]
+    [InlineData("""{"controlDataList":[{"userID":1,"userID":2}]}""")]
+    [InlineData("""{"controlDataList":5}""")]
+    [InlineData("""{"realDeviceID":"\ud800"}""")]
+    [InlineData("""{} []""")]
+    public void ARequestToReadOrChangeEntriesReadsAsTheSerializerReadsIt(string json)
+    {
+        static object Outcome(Func<REQ_UserData> read)
+        {
+            try
+            {
+                return Wire.Write(read());
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                return e.GetType();
+            }
+        }
+        Assert.Equal(Outcome(() => Wire.Read<REQ_UserData>(json)), Outcome(() => Wire.ReadEntriesRequest(json)));
+    }
+
     /// <summary>A change of entries whose list does not read is answered from its header first, as a stranger's, as any is.</summary>
     [Fact]
     public void AStrangersChangeOfEntriesWhoseListDoesNotReadIsRefusedAsAStrangers()
