@@ -82,6 +82,44 @@ public sealed class BossTests : MonsterTest
         Assert.Equal(built, Pools.EffectsBuilt);
     }
 
+    // A hero who keeps out of a boss's reach, as one who runs in long lines does, has him leap down beside him between two
+    // patterns once the boss's patience is out, and no sooner than the fight's own length; one who keeps near never sees him leap. The hero is set down again each frame
+    // at the same distance, on the side of the field's middle, so that neither walks out of the ring.
+    [Theory]
+    [InlineData(Boar, 14f, true)]
+    [InlineData(Boar, 6f, false)]
+    [InlineData("Monster_100311010", 14f, true)]
+    public void A_boss_leaps_after_a_hero_who_keeps_out_of_his_reach(string key, float away, bool leaps)
+    {
+        var boss = Summon(key);
+        var layer = boss.monsterAILayer!.monsterActionLayer;
+        var driver = boss.actor.characterAnimancerController;
+        boss.normalAttackCollider!.SwitchOff();
+        var start = Clock.Time;
+        float? firstLeap = null, landedAt = null;
+        var was = boss.Entity.Position;
+        HitsUntil(() =>
+        {
+            var here = boss.Entity.Position;
+            if ((here - was).Flat().Length() > 2 && landedAt == null)
+                landedAt = (here - Leader.Entity.Position).Flat().Length();
+            was = here;
+            if (driver.IsPlayingClip_Teleport())
+                firstLeap ??= Clock.Time - start;
+            var middle = -here.Flat();
+            var way = middle.Length() > 1 ? Vector3.Normalize(middle) : Vector3.UnitX;
+            Leader.SetPosition(here.Flat() + way * away);
+            return landedAt != null || Clock.Time - start >= layer.pursueFrom + 30;
+        }, layer.pursueFrom + 40);
+
+        Assert.Equal(leaps, firstLeap != null);
+        if (leaps)
+        {
+            Assert.InRange(firstLeap!.Value, Math.Max(layer.pursueFrom, layer.pursueAfter), Math.Max(layer.pursueFrom, layer.pursueAfter) + 15);
+            Assert.InRange(landedAt!.Value, layer.pursueTo - 0.5f, layer.pursueTo + 0.5f);
+        }
+    }
+
     // A boss's body is built as the battle loads, and its first arrival makes what its parts make the first time they are enabled.
     [Theory]
     [MemberData(nameof(EveryBoss))]

@@ -26,7 +26,7 @@ public sealed class Monster_AILayer : Component
     // Made once: a timer or tween handed a method makes a new delegate at every call; made with the body, which a battle builds as it loads, rather than at its first arrival.
     private readonly Action StatUpdateCall;
 
-    public Monster_AILayer() => StatUpdateCall = StatUpdate;
+    public Monster_AILayer() => StatUpdateCall = Watch;
 
     public StateGraphOwner baseLayerFsm => monsterBaseLayer.fsm;
 
@@ -80,6 +80,8 @@ public sealed class Monster_AILayer : Component
             spares.Add(component.GetType());
         spares.Build();
         ahead.Add(AnimEvent_Common.DeathEffectOf(grade), 1);
+        if (monsterActionLayer.pursueAfter > 0)
+            ahead.Add(Monster_BaseLayer.TeleportingEffect, 1);
         ahead.Build(grade > GameDefine.MonsterGrade.Rare ? bodies : 1);
     }
 
@@ -103,6 +105,12 @@ public sealed class Monster_AILayer : Component
         this.speedFactor = speedFactor;
         this.animationSpeedFactor = animationSpeedFactor;
         StatUpdate();
+    }
+
+    private void Watch()
+    {
+        StatUpdate();
+        monsterActionLayer.WatchTheHero();
     }
 
     public void StatUpdate()

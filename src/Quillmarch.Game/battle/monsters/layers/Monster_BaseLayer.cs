@@ -132,6 +132,25 @@ public sealed class Monster_BaseLayer : Component
         return second < 0.1f ? DrawPoint(second) : CalculateRandomPos(second / 1.5f);
     }
 
+    /// <summary>
+    /// A point in the arena <paramref name="distance"/> units from <paramref name="spot"/> along <paramref name="way"/>, or turned
+    /// round the spot until one lies inside; the middle of the map if none does.
+    /// </summary>
+    public Vector3 CalculatePointNear(Vector3 spot, Vector3 way, float distance)
+    {
+        var away = way.Flat();
+        away = away.LengthSquared() > 0.0001f ? Vector3.Normalize(away) : Vector3.UnitX;
+        // Turned a little more each time, to either side in turn.
+        for (var turn = 0; turn < 8; turn++)
+        {
+            var angle = (turn + 1) / 2 * 45f * (turn % 2 == 0 ? 1 : -1);
+            var point = (spot + Rotations.Yaw(angle).Rotate(away) * distance) with { Y = Position.Y };
+            if (IsInArena(point))
+                return point;
+        }
+        return GetMapCenter();
+    }
+
     public void ToGroggy()
     {
         actor.characterAnimancerController.DirectPlay_Groggy();
