@@ -92,7 +92,7 @@ public sealed class SaveEntryTests : GameTest
         // asks whether its chapter is done without the lambda whose closure made 40.
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        Assert.Equal((492, 0, 499), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
+        Assert.Equal((492, 0, 492), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
         var chapter = UserSave.GetUserChapterStageData()[1];
         Assert.Equal((true, 121, 4, 3), (chapter.firstPlay, chapter.playTime, chapter.ArrivalStage, chapter.ClearStage));
         Assert.Equal(Json.Serialize(UserSave.GetUserChapterStageData()), UserSave.GetData("UserChapterStageData"));
@@ -109,6 +109,20 @@ public sealed class SaveEntryTests : GameTest
         UserSave.AddKillMonsterCount(3);
         Assert.Equal((20, "20"), (UserSave.GetKillMonsterCount(), UserSave.GetData("KillMonsterCount")));
         Assert.Equal(["KillMonsterCount"], UserSave.PendingKeys);
+    }
+
+    // The first week's count of kills starts from the lifetime counts; the run's end that first touches it adds its kills to those
+    // counts before it adds them to the week's, and counted them twice.
+    [Fact]
+    public void TheFirstWeeksKillsStartFromTheKillsBeforeTheRun()
+    {
+        UserSave.SetKillMonsterCount(100);
+        UserSave.SetKillBossMonsterCount(4);
+        UserSave.AddKillMonsterCount(30);
+        UserSave.AddKillBossMonsterCount(2);
+        UserSave.AddMission_First7DaysReward_KillMonster(32);
+
+        Assert.Equal((130, 6, 136), (UserSave.GetKillMonsterCount(), UserSave.GetKillBossMonsterCount(), UserSave.GetMission_First7DaysRewardData_KillMonster()));
     }
 
     [Fact]

@@ -60,11 +60,19 @@ public sealed partial class UserSecureDataManager
 
     public int GetKillMonsterCount() => Read<int>(KillsKey);
     public void SetKillMonsterCount(int count) => Write(KillsKey, count);
-    public void AddKillMonsterCount(int count) => SetKillMonsterCount(GetKillMonsterCount() + count);
+    public void AddKillMonsterCount(int count)
+    {
+        StartFirstWeekKills();
+        SetKillMonsterCount(GetKillMonsterCount() + count);
+    }
 
     public int GetKillBossMonsterCount() => Read<int>(BossKillsKey);
     public void SetKillBossMonsterCount(int count) => Write(BossKillsKey, count);
-    public void AddKillBossMonsterCount(int count) => SetKillBossMonsterCount(GetKillBossMonsterCount() + count);
+    public void AddKillBossMonsterCount(int count)
+    {
+        StartFirstWeekKills();
+        SetKillBossMonsterCount(GetKillBossMonsterCount() + count);
+    }
 
     /// <summary>As a battle loads: keeps the letters of the counts of kills that its end adds to.</summary>
     private void KeepKillCountsAhead()

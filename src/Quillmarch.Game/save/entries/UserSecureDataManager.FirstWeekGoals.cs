@@ -136,6 +136,16 @@ public sealed partial class UserSecureDataManager
         _ => 0,
     };
 
+    /// <summary>
+    /// The first week's count of kills starts from the lifetime counts, so it must start before a run's end adds its kills to them,
+    /// or the run's end that first touches it would count that run's kills twice.
+    /// </summary>
+    private void StartFirstWeekKills()
+    {
+        if (!Has(firstWeekKeys[FirstWeekGoal.KillMonster]))
+            _ = FirstWeekCount(FirstWeekGoal.KillMonster);
+    }
+
     private void SetFirstWeekCount(FirstWeekGoal goal, int count) => Write(firstWeekKeys[goal], count);
 
     /// <summary>
