@@ -77,8 +77,27 @@ public sealed partial class AbilityManager : Component
         Gauge.Empty();
     }
 
+    /// <summary>
+    /// Drops what the run still owed as it ended: the gauge's fill and the choices and draws owed. A fill that came to rest after
+    /// the run gained its level over the menu, and its choice came up over the next run's loading and stopped the game's time
+    /// there. A run's result pays nothing for a choice, so nothing owed is lost.
+    /// </summary>
+    public void Teardown()
+    {
+        Gauge.Empty();
+        _abilitySequence = 0;
+        _randomAbilitySequence = 0;
+        BonusGroups = null;
+    }
+
+    /// <summary>From a run's end to the next run's start, when a gem that was on its way to the hero may still arrive.</summary>
+    private static bool IsRunOver => GamePlay.Instance.Rules.isGameEnd;
+
     public void AddAbilityExp(float exp)
     {
+        if (IsRunOver)
+            return;
+
         OnExpUP();
         if (currentAbilityLevel >= maxLevel)
         {
@@ -131,7 +150,7 @@ public sealed partial class AbilityManager : Component
     /// <summary>Gains at most one level: the redraw that follows asks again, so a large gain climbs fill by fill.</summary>
     public void LevelUpCheck()
     {
-        if (currentAbilityLevel >= maxLevel || currentExp < ExpTable[currentAbilityLevel])
+        if (IsRunOver || currentAbilityLevel >= maxLevel || currentExp < ExpTable[currentAbilityLevel])
             return;
 
         currentExp -= ExpTable[currentAbilityLevel];

@@ -89,6 +89,7 @@ public sealed partial class CWDRuleManager
         input.DisableJoystick();
         battle.comboManager.ComboCancle();
         battle.expItemDropManager.Teardown();
+        battle.abilityManager.Teardown();
         battle.localAvoidManager.Teardown();
         UIView.Instance.ui_bossHp.Teardown();
         UIView.Instance.cwdModeGO.SetActive(false);

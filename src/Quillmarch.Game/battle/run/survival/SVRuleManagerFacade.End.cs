@@ -162,6 +162,7 @@ public sealed partial class SVRuleManagerFacade
         Battle.inGameControllerManager.DisableJoystick();
         Battle.comboManager.ComboCancle();
         Battle.expItemDropManager.Teardown();
+        Battle.abilityManager.Teardown();
         Battle.statusOptimizationManager.Teardown();
         Battle.mapBarrierManager.Teardown();
         UIView.Instance.svModeGO.SetActive(false);

@@ -77,6 +77,7 @@ public sealed partial class CSWRuleManager
         input.DisableJoystick();
         GamePlay.Instance.comboManager.ComboCancle();
         _expItemDropManager.Teardown();
+        GamePlay.Instance.abilityManager.Teardown();
         GamePlay.Instance.localAvoidManager.Teardown();
         UIView.Instance.ui_bossHp.Teardown();
         UIView.Instance.CSWFinalize();
