@@ -92,39 +92,9 @@ internal static class Wire
 
     private static bool WriteEntries(RES_UserData record, StringBuilder text)
     {
-        var entries = record.userDataList;
-        foreach (var entry in entries ?? [])
-        {
-            if (entry is not null && (entry.GetType() != typeof(REQ_UserData_Control)
-                || !(Json.IsTextWrittenByHand(entry.userDataCategory) && Json.IsTextWrittenByHand(entry.userData))))
-                return false;
-        }
-
-        text.Append("{\"userDataList\":");
-        if (entries is null)
-        {
-            text.Append("null");
-        }
-        else
-        {
-            text.Append('[');
-            for (var index = 0; index < entries.Count; index++)
-            {
-                if (index > 0)
-                    text.Append(',');
-                if (entries[index] is not { } entry)
-                {
-                    text.Append("null");
-                    continue;
-                }
-                text.Append(Invariant, $"{{\"userDataControlType\":{(int)entry.userDataControlType}");
-                Json.AppendText(text.Append(",\"userDataCategory\":"), entry.userDataCategory);
-                text.Append(Invariant, $",\"userID\":{entry.userID}");
-                Json.AppendText(text.Append(",\"userData\":"), entry.userData);
-                text.Append('}');
-            }
-            text.Append(']');
-        }
+        if (!REQ_UserData_Control.IsListWrittenByHand(record.userDataList))
+            return false;
+        REQ_UserData_Control.AppendList(text.Append("{\"userDataList\":"), record.userDataList);
         text.Append(Invariant, $",\"responseCode\":{record.responseCode}}}");
         return true;
     }
@@ -220,11 +190,8 @@ internal static class Wire
             var seen = 0;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
             {
-                var member = MemberOf(ref reader, HeaderMembers);
-                if (member < 0 || (seen & (1 << member)) != 0 || !reader.Read())
+                if (!TakeMember(ref reader, HeaderMembers, ref seen, out var member, out var isNull))
                     return null;
-                seen |= 1 << member;
-                var isNull = reader.TokenType == System.Text.Json.JsonTokenType.Null;
                 var read = member switch
                 {
                     0 => TryWhole(ref reader, out record.userID),
@@ -270,11 +237,8 @@ internal static class Wire
             var seen = 0;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
             {
-                var member = MemberOf(ref reader, ControlMembers);
-                if (member < 0 || (seen & (1 << member)) != 0 || !reader.Read())
+                if (!TakeMember(ref reader, ControlMembers, ref seen, out var member, out var isNull))
                     return false;
-                seen |= 1 << member;
-                var isNull = reader.TokenType == System.Text.Json.JsonTokenType.Null;
                 var read = member switch
                 {
                     0 => TryWhole(ref reader, out var kind) && Set(ref control.userDataControlType, (NetworkDefine.UserDataControlType)kind),
@@ -290,6 +254,22 @@ internal static class Wire
             controls.Add(control);
         }
         return reader.TokenType == System.Text.Json.JsonTokenType.EndArray;
+    }
+
+    /// <summary>
+    /// Reads the name of the member at the reader and steps onto its value: false for a name not among
+    /// <paramref name="members"/> or one already <paramref name="seen"/>, which the serializer's reading refuses or reads otherwise.
+    /// </summary>
+    private static bool TakeMember(
+        ref System.Text.Json.Utf8JsonReader reader, string[] members, ref int seen, out int member, out bool isNull)
+    {
+        member = MemberOf(ref reader, members);
+        isNull = false;
+        if (member < 0 || (seen & (1 << member)) != 0 || !reader.Read())
+            return false;
+        seen |= 1 << member;
+        isNull = reader.TokenType == System.Text.Json.JsonTokenType.Null;
+        return true;
     }
 
     private static int MemberOf(ref System.Text.Json.Utf8JsonReader reader, string[] members)

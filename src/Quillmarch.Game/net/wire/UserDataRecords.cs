@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Quillmarch.Common;
@@ -13,6 +14,48 @@ public class REQ_UserData_Control
     public string userDataCategory = "None";
     public int userID;
     public string? userData;
+
+    /// <summary>
+    /// Whether <see cref="AppendList"/> writes these entries as the serializer does: none of a kind derived from this one, and
+    /// no text with a letter that the serializer escapes otherwise than a quote or a back slash.
+    /// </summary>
+    public static bool IsListWrittenByHand(List<REQ_UserData_Control>? entries)
+    {
+        foreach (var entry in entries ?? [])
+        {
+            if (entry is not null && (entry.GetType() != typeof(REQ_UserData_Control)
+                || !(Json.IsTextWrittenByHand(entry.userDataCategory) && Json.IsTextWrittenByHand(entry.userData))))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Writes the entries as the serializer does, where <see cref="IsListWrittenByHand"/> holds for them.</summary>
+    public static void AppendList(StringBuilder text, List<REQ_UserData_Control>? entries)
+    {
+        if (entries is null)
+        {
+            text.Append("null");
+            return;
+        }
+        text.Append('[');
+        for (var index = 0; index < entries.Count; index++)
+        {
+            if (index > 0)
+                text.Append(',');
+            if (entries[index] is not { } entry)
+            {
+                text.Append("null");
+                continue;
+            }
+            text.Append(CultureInfo.InvariantCulture, $"{{\"userDataControlType\":{(int)entry.userDataControlType}");
+            Json.AppendText(text.Append(",\"userDataCategory\":"), entry.userDataCategory);
+            text.Append(CultureInfo.InvariantCulture, $",\"userID\":{entry.userID}");
+            Json.AppendText(text.Append(",\"userData\":"), entry.userData);
+            text.Append('}');
+        }
+        text.Append(']');
+    }
 }
 
 public class REQ_UserData : LocalizedRequestHeader
@@ -31,12 +74,8 @@ public class REQ_UserData : LocalizedRequestHeader
             && Json.IsTextWrittenByHand(socialType) && Json.IsTextWrittenByHand(socialID) && Json.IsTextWrittenByHand(platform)
             && Json.IsTextWrittenByHand(localization)))
             return false;
-        foreach (var control in controlDataList ?? [])
-        {
-            if (control is not null && (control.GetType() != typeof(REQ_UserData_Control)
-                || !(Json.IsTextWrittenByHand(control.userDataCategory) && Json.IsTextWrittenByHand(control.userData))))
-                return false;
-        }
+        if (!REQ_UserData_Control.IsListWrittenByHand(controlDataList))
+            return false;
 
         text.Clear().Append("{\"userID\":").Append(userID).Append(",\"serverID\":").Append(serverID);
         Json.AppendText(text.Append(",\"instantID\":"), instantID);
@@ -46,30 +85,8 @@ public class REQ_UserData : LocalizedRequestHeader
         Json.AppendText(text.Append(",\"platform\":"), platform);
         text.Append(",\"appID\":").Append(appID).Append(",\"appVersion\":").Append(appVersion);
         Json.AppendText(text.Append(",\"localization\":"), localization);
-        text.Append(",\"controlDataList\":");
-        if (controlDataList is null)
-        {
-            text.Append("null}");
-            return true;
-        }
-
-        text.Append('[');
-        for (var index = 0; index < controlDataList.Count; index++)
-        {
-            if (index > 0)
-                text.Append(',');
-            if (controlDataList[index] is not { } control)
-            {
-                text.Append("null");
-                continue;
-            }
-            text.Append("{\"userDataControlType\":").Append((int)control.userDataControlType);
-            Json.AppendText(text.Append(",\"userDataCategory\":"), control.userDataCategory);
-            text.Append(",\"userID\":").Append(control.userID);
-            Json.AppendText(text.Append(",\"userData\":"), control.userData);
-            text.Append('}');
-        }
-        text.Append("]}");
+        REQ_UserData_Control.AppendList(text.Append(",\"controlDataList\":"), controlDataList);
+        text.Append('}');
         return true;
     }
 }
