@@ -48,13 +48,21 @@ public class REQ_UserData_Control
                 text.Append("null");
                 continue;
             }
-            text.Append(CultureInfo.InvariantCulture, $"{{\"userDataControlType\":{(int)entry.userDataControlType}");
+            AppendWhole(text.Append("{\"userDataControlType\":"), (int)entry.userDataControlType);
             Json.AppendText(text.Append(",\"userDataCategory\":"), entry.userDataCategory);
-            text.Append(CultureInfo.InvariantCulture, $",\"userID\":{entry.userID}");
+            AppendWhole(text.Append(",\"userID\":"), entry.userID);
             Json.AppendText(text.Append(",\"userData\":"), entry.userData);
             text.Append('}');
         }
         text.Append(']');
+    }
+
+    // As the serializer writes a whole number, whatever the culture, and without a text of its own.
+    private static void AppendWhole(StringBuilder text, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+        text.Append(digits[..written]);
     }
 }
 
