@@ -62,13 +62,7 @@ public sealed partial class DebugOptions
     public void KillHero() => Run.KillHero();
 
     [DebugAction(TestCheats, "바로 승리", Needs = DebugPlace.Run)]
-    public void WinRun()
-    {
-        // A choice still waiting for its card would stay under the result; one that has its card closes by itself.
-        if (Core.Instance.Popups.Get<PopUp_InGame_Ability_v2>(nameof(PopUp_InGame_Ability_v2)) is { IsAwaitingChoice: true })
-            UIView.Instance.DisableAllAbility();
-        Run.Test_CheatWin();
-    }
+    public void WinRun() => Run.Test_CheatWin();
 
     [DebugAction(BattleCheats, "스피드 0.25배")]
     public void SetSpeedxquarter1() => Clock.TimeScale = 0.25f;

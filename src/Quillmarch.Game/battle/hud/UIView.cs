@@ -103,7 +103,12 @@ public sealed class UIView : Singleton<UIView>
     /// <summary>The end of a run of stages and waves, which leaves nothing of its own to tidy.</summary>
     public void CSWFinalize() { }
 
-    /// <summary>Closes every ability choice at the end of a run.</summary>
+    /// <summary>
+    /// Closes every ability choice and chest at the end of a run, and lets time run again. A choice stops time until its card is
+    /// taken, and in play popups do not let it run as they close: one open as the run ended left time stopped under the result,
+    /// whose reveal in a run of stages then never let the player leave, and over the menu after it. What the choice or chest
+    /// would have given is dropped with it, a card already taken too, since the run is over and its result has reckoned it.
+    /// </summary>
     public void DisableAllAbility()
     {
         popUpInGameAbility.Entity.SetActive(false);
@@ -111,6 +116,7 @@ public sealed class UIView : Singleton<UIView>
         popUpInGameBonusAbility.Entity.SetActive(false);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         popUpInGameRandomAbility.Entity.SetActive(false);
+        Clock.TimeScale = 1;
     }
 
     public void OnOffBottomView(bool on)

@@ -50,6 +50,21 @@ public sealed class StageWaveRunTests : StageWaveTest
         Assert.Equal("Stages cleared: 0", Result.textStageNum.Text);
     }
 
+    // The run's end closed the choice and left time stopped under the result, and over the menu after it.
+    [Fact]
+    public void A_choice_open_as_the_hero_falls_closes_with_the_run_and_leaves_time_running()
+    {
+        StartStageWaveRun(mortal: true);
+        Battle.ShowAbilityPopUpCheat();
+        Frames(2);
+        Assert.Equal(0, Clock.TimeScale);
+
+        Waves.OnPlayerDead();
+        StepUntil(() => Result._isfinish_OnCloseButtonClicked, 20);
+
+        Assert.Equal((1f, false), (Clock.TimeScale, Core.Instance.Popups.CheckIsView(nameof(PopUp_InGame_Ability_v2))));
+    }
+
     [Fact]
     public void A_quit_from_the_pause_gives_the_run_up_and_leads_to_the_menu()
     {

@@ -163,6 +163,7 @@ public sealed partial class SVRuleManagerFacade
         Battle.comboManager.ComboCancle();
         Battle.expItemDropManager.Teardown();
         Battle.abilityManager.Teardown();
+        UIView.Instance.DisableAllAbility();
         Battle.statusOptimizationManager.Teardown();
         Battle.mapBarrierManager.Teardown();
         UIView.Instance.svModeGO.SetActive(false);
