@@ -248,6 +248,22 @@ public sealed class RouletteTests : HudTest
         Assert.Equal((0, 0), (prizes, cards));
     }
 
+    // A chest opened in the frame of the run's end stayed over the result with time stopped, its way out under the board, and a
+    // spin there would have added its gold to the run after the result had reckoned it.
+    [Fact]
+    public void A_chest_open_as_the_run_ends_closes_with_it_and_leaves_time_running()
+    {
+        StartArmed();
+        PickUpChest();
+        var coins = Battle.gamePlayDatas.coin;
+
+        Battle.svRuleManager.EndWithResult(GameDefine.GameEndType.Win);
+        StepUntil(() => UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf && CanTap("Btn_Close"), 20);
+
+        Assert.Equal((false, 1f, coins), (Roulette.Entity.ActiveSelf, Clock.TimeScale, Battle.gamePlayDatas.coin));
+        Assert.False(CanTap("Btn_Start"));
+    }
+
     private static void PickUpChest()
     {
         Abilities._randomAbilitySequence++;
