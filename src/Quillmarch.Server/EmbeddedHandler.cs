@@ -26,26 +26,48 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
         return Task.Run(
             () =>
             {
-                var (status, answer) = server.Handle(body, clock);
-                return new HttpResponseMessage(status) { Content = new LentContent(answer) };
+                try
+                {
+                    var (status, answer) = server.HandleLent(body.Letters.AsSpan(0, body.Length), clock);
+                    return new HttpResponseMessage(status) { Content = new LentContent(answer) };
+                }
+                finally
+                {
+                    body.Return();
+                }
             },
             CancellationToken.None);
     }
 
+    /// <summary>A body's letters, in an array lent from a pool of their own where <see cref="IsLent"/>: give it back once.</summary>
+    internal readonly record struct BodyLetters(char[] Letters, int Length, bool IsLent)
+    {
+        private static readonly ArrayPool<char> Pool = ArrayPool<char>.Create();
+
+        public static char[] Rent(int length) => Pool.Rent(Math.Max(1, length));
+
+        public void Return()
+        {
+            if (IsLent)
+                Pool.Return(Letters);
+        }
+    }
+
     /// <summary>
-    /// The body's text, read into bytes lent from a pool and made a text once: a reader's buffers and its growing letters made
-    /// some 4 KB at every request. A body that may open with a mark of its encoding is read as a reader reads it.
+    /// The body's letters, read into bytes lent from a pool and decoded into letters lent from another: a reader's buffers and
+    /// its growing letters made some 4 KB at every request, and the body's text some 1.1 KB at a check of the goods. A body that
+    /// may open with a mark of its encoding is read as a reader reads it.
     /// </summary>
-    internal static string ReadBody(Stream content)
+    internal static BodyLetters ReadBody(Stream content)
     {
         using (content)
         {
             if (!content.CanSeek)
-                return ReadAsAReaderDoes(content);
+                return Unlent(ReadAsAReaderDoes(content));
             var length = content.Length - content.Position;
             if (length is < 0 or > MostPooledBody)
-                return ReadAsAReaderDoes(content);
-            var bytes = Bodies.Rent(Math.Max(1, (int)length));
+                return Unlent(ReadAsAReaderDoes(content));
+            var bytes = LentBytes.Rent((int)length);
             try
             {
                 var read = 0;
@@ -54,25 +76,25 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
                 var text = bytes.AsSpan(0, read);
                 // A mark of UTF-8, UTF-16 or UTF-32, which a reader would take for its encoding's.
                 if (text is [0xEF or 0xFE or 0xFF or 0x00, ..])
-                    return ReadAsAReaderDoes(new MemoryStream(bytes, 0, read, writable: false));
-                return Encoding.UTF8.GetString(text);
+                    return Unlent(ReadAsAReaderDoes(new MemoryStream(bytes, 0, read, writable: false)));
+                // UTF-8 never decodes into more letters than it has bytes.
+                var letters = BodyLetters.Rent(read);
+                return new BodyLetters(letters, Encoding.UTF8.GetChars(text, letters), IsLent: true);
             }
             finally
             {
-                Bodies.Return(bytes);
+                LentBytes.Return(bytes);
             }
         }
     }
 
+    private static BodyLetters Unlent(string text) => new(text.ToCharArray(), text.Length, IsLent: false);
+
     private const int MostPooledBody = 1024 * 1024;
 
-    // A pool of its own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread after
-    // every collection from then on, which allocates beside the frames.
-    private static readonly ArrayPool<byte> Bodies = ArrayPool<byte>.Create();
-
     /// <summary>
-    /// An answer's text in bytes lent from the pool, given back as the answer is disposed, and named as a text's content is: a
-    /// text's content encoded it into bytes of its own and spelled its type anew at every answer.
+    /// An answer's sealed text in bytes lent from the server's pool, given back as the answer is disposed, and named as a text's
+    /// content is: a text's content encoded it into bytes of its own and spelled its type anew at every answer.
     /// </summary>
     private sealed class LentContent : HttpContent
     {
@@ -81,10 +103,9 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
         private byte[]? bytes;
         private readonly int length;
 
-        public LentContent(string text)
+        public LentContent(LentBytes answer)
         {
-            bytes = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(text.Length)));
-            length = Encoding.UTF8.GetBytes(text, bytes);
+            (bytes, length) = (answer.Array, answer.Length);
             Headers.ContentType = PlainText;
         }
 
@@ -115,7 +136,7 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
             if (disposing && bytes is { } lent)
             {
                 bytes = null;
-                Bodies.Return(lent);
+                LentBytes.Return(lent);
             }
             base.Dispose(disposing);
         }

@@ -9,19 +9,22 @@ namespace Quillmarch.Server;
 /// One request and its answer. No refusal uses Fail, which the game would send again and so block its queue. SessionFail, whose
 /// popup has the device take the account's copy at its next start, answers only a device that another has taken the account from.
 /// </summary>
-internal sealed partial class Exchange(ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request)
+internal sealed partial class Exchange(
+    ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request, REQ_UserData? entries = null)
 {
     /// <summary>
-    /// A change or read of entries, read once as the request comes, its header with it: each such request read its record twice,
-    /// once for the header alone, some 600 bytes. A record that does not read as one leaves the header to be read alone, and
-    /// fails as before where the answer reads it again.
+    /// A change or read of entries, read once as the request comes, its header with it, or as the envelope was read (see
+    /// <see cref="Wire.ReadRequest"/>): each such request read its record twice, once for the header alone, some 600 bytes. A
+    /// record that does not read as one leaves the header to be read alone, and fails as before where the answer reads it again.
     /// </summary>
-    private readonly (LocalizedRequestHeader Header, REQ_UserData? UserData) read = ReadRequest(request);
+    private readonly (LocalizedRequestHeader Header, REQ_UserData? UserData) read = ReadRequest(request, entries);
 
     private LocalizedRequestHeader Header => read.Header;
 
-    private static (LocalizedRequestHeader, REQ_UserData?) ReadRequest(Protocol_Request_Root request)
+    private static (LocalizedRequestHeader, REQ_UserData?) ReadRequest(Protocol_Request_Root request, REQ_UserData? entries)
     {
+        if (entries is not null)
+            return (entries, entries);
         if (request.ProtocolType == Protocol.UserData)
         {
             try

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
 using Quillmarch.Common;
@@ -127,12 +128,30 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     /// <summary>Answers a body as though it had come when the clock read <paramref name="clock"/>; on any thread.</summary>
     public (HttpStatusCode Status, string Body) Handle(string body, DateTime clock)
     {
+        var (status, answer) = HandleLent(body, clock);
+        try
+        {
+            return (status, Encoding.ASCII.GetString(answer.Span));
+        }
+        finally
+        {
+            LentBytes.Return(answer.Array);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Handle(string, DateTime)"/>, from the body's letters and into the sealed answer's bytes, lent from the
+    /// server's pool, for a handler that hands bytes on to make no text of either.
+    /// </summary>
+    internal (HttpStatusCode Status, LentBytes Body) HandleLent(ReadOnlySpan<char> body, DateTime clock)
+    {
         if (body.Length > MaxBodyBytes)
             return Failure(HttpStatusCode.RequestEntityTooLarge, "The request is too large.", clock);
 
         try
         {
-            return (HttpStatusCode.OK, Seal(Apply(Open(body), clock)));
+            var (request, entries) = Open(body);
+            return (HttpStatusCode.OK, Seal(Apply(request, entries, clock)));
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
@@ -154,7 +173,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         }
     }
 
-    private Protocol_Response_Root Apply(Protocol_Request_Root request, DateTime clock)
+    private Protocol_Response_Root Apply(Protocol_Request_Root request, REQ_UserData? entries, DateTime clock)
     {
         lock (turn)
         {
@@ -165,7 +184,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
             var now = Now(clock);
             using var transaction = store!.BeginTransaction();
             store.Answering(now);
-            var answer = new Exchange(store, content!, now, request).Answer();
+            var answer = new Exchange(store, content!, now, request, entries).Answer();
             if (answer.rCode == NetworkDefine.ResponseCode.Success)
             {
                 transaction.Commit();
@@ -201,7 +220,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     }
 
     // The game reads no time from a failure, which reaches it as an error of the transport; it is not written down.
-    private (HttpStatusCode, string) Failure(HttpStatusCode status, string why, DateTime clock)
+    private (HttpStatusCode, LentBytes) Failure(HttpStatusCode status, string why, DateTime clock)
     {
         var answer = new Protocol_Response_Root { rCode = NetworkDefine.ResponseCode.NotFindItem, Error = why };
         lock (turn)
@@ -209,10 +228,10 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         return (status, Seal(answer));
     }
 
-    private string Seal(Protocol_Response_Root answer) => cipher.Seal(Wire.Write(answer));
+    private LentBytes Seal(Protocol_Response_Root answer) => Wire.WriteSealed(answer, cipher);
 
     /// <summary>The request's envelope, read from its deciphered bytes as they lie in the cipher's lent buffer.</summary>
-    private Protocol_Request_Root Open(string body)
+    private (Protocol_Request_Root, REQ_UserData?) Open(ReadOnlySpan<char> body)
     {
         var lent = cipher.OpenLent(body, out var text);
         try
@@ -230,7 +249,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            EmbeddedHandler.ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
+            EmbeddedHandler.ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null).Return();
             return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("") });
         }
     }

@@ -36,19 +36,80 @@ internal static class Wire
     /// <summary>Works out how these records are read and written ahead of their first use; see <see cref="Json.PrepareContracts(IEnumerable{Type}, IEnumerable{Type})"/>.</summary>
     public static void PrepareContracts(IEnumerable<Type> records) => Json.PrepareContracts(Members, records);
 
-    /// <summary>The record's text; a write within a write goes the library's way.</summary>
+    /// <summary>
+    /// The record's text; a write within a write goes the library's way. A short text that is word for word the last one written
+    /// on the thread is that one: a check of the same goods answers the same record every time.
+    /// </summary>
     public static string Write(object? record)
     {
         if (isWriting)
             return JsonConvert.SerializeObject(record, Writing);
 
+        var letters = WriteLetters(record);
+        try
+        {
+            if (lastWritten is { } last && letters.Equals(last.AsSpan()))
+                return last;
+            var text = letters.ToString();
+            lastWritten = text.Length <= MostRemembered ? text : null;
+            return text;
+        }
+        finally
+        {
+            EndWriting(letters);
+        }
+    }
+
+    /// <summary>
+    /// The answer's text sealed under the cipher, as <see cref="XTea.Seal(string)"/> seals it, in bytes lent from the server's
+    /// pool: the answer's text and its sealed text were made for every answer, some 1.2 KB for a check of the goods.
+    /// </summary>
+    public static LentBytes WriteSealed(Protocol_Response_Root answer, XTea cipher)
+    {
+        var letters = WriteLetters(answer);
+        var length = letters.Length;
+        var text = LentLetters.Rent(Math.Max(1, length));
+        try
+        {
+            letters.CopyTo(0, text, length);
+            var span = text.AsSpan(0, length);
+            var room = LentBytes.Rent(XTea.SealedLength(Encoding.UTF8.GetByteCount(span)));
+            try
+            {
+                return new LentBytes(room, cipher.Seal(span, room));
+            }
+            catch
+            {
+                LentBytes.Return(room);
+                throw;
+            }
+        }
+        finally
+        {
+            LentLetters.Return(text);
+            EndWriting(letters);
+        }
+    }
+
+    private const int MostRemembered = 1024;
+
+    [ThreadStatic] private static string? lastWritten;
+
+    // A pool of its own, as the bodies' is.
+    private static readonly System.Buffers.ArrayPool<char> LentLetters = System.Buffers.ArrayPool<char>.Create();
+
+    /// <summary>Writes the record into the thread's letters, which stay the thread's until <see cref="EndWriting"/>.</summary>
+    private static StringBuilder WriteLetters(object? record)
+    {
+        if (isWriting)
+            throw new InvalidOperationException("A write of the wire is under way on this thread already.");
         isWriting = true;
         var letters = writtenLetters ??= new StringBuilder(WrittenRoom);
         try
         {
             letters.Clear();
             if (WriteByHand(record, letters))
-                return letters.ToString();
+                return letters;
             letters.Clear();
             var serializer = writer ??= JsonSerializer.CreateDefault(Writing);
             using (var text = new JsonTextWriter(new StringWriter(letters, CultureInfo.InvariantCulture)) { ArrayPool = Json.Buffers.Instance })
@@ -56,14 +117,20 @@ internal static class Wire
                 text.Formatting = serializer.Formatting;
                 serializer.Serialize(text, record, null);
             }
-            return letters.ToString();
+            return letters;
         }
-        finally
+        catch
         {
-            isWriting = false;
-            if (letters.Capacity > MostWrittenRoom)
-                writtenLetters = null;
+            EndWriting(letters);
+            throw;
         }
+    }
+
+    private static void EndWriting(StringBuilder letters)
+    {
+        isWriting = false;
+        if (letters.Capacity > MostWrittenRoom)
+            writtenLetters = null;
     }
 
     /// <summary>
@@ -104,15 +171,18 @@ internal static class Wire
     /// <summary>
     /// A request's envelope from its UTF-8 bytes: read by hand where it holds its two members each once, a whole protocol number
     /// and a text or none, and by the serializer, as <see cref="Read{T}"/> reads it, otherwise. Every request's envelope went
-    /// through a text of its own and the serializer's reader, some 1.1 KB beyond its record's text.
+    /// through a text of its own and the serializer's reader, some 1.1 KB beyond its record's text. A request to read or change
+    /// entries whose record reads by hand (see <see cref="ReadEntriesRequest"/>) comes with that record, read from the record's
+    /// bytes as they lie in the envelope, and without its text, which was some 700 bytes at every check of the goods.
     /// </summary>
     /// <exception cref="JsonException">The text is not such a record.</exception>
-    public static Protocol_Request_Root ReadRequest(ReadOnlySpan<byte> text) =>
-        ReadRequestByHand(text) ?? Read<Protocol_Request_Root>(Encoding.UTF8.GetString(text));
+    public static (Protocol_Request_Root Request, REQ_UserData? Entries) ReadRequest(ReadOnlySpan<byte> text) =>
+        ReadRequestByHand(text) is { } read ? read : (Read<Protocol_Request_Root>(Encoding.UTF8.GetString(text)), null);
 
-    private static Protocol_Request_Root? ReadRequestByHand(ReadOnlySpan<byte> text)
+    private static (Protocol_Request_Root, REQ_UserData?)? ReadRequestByHand(ReadOnlySpan<byte> text)
     {
         const int Protocol = 1, Record = 2;
+        byte[]? lent = null;
         try
         {
             var reader = new System.Text.Json.Utf8JsonReader(text);
@@ -120,6 +190,7 @@ internal static class Wire
                 return null;
             var request = new Protocol_Request_Root();
             var seen = 0;
+            var recordLength = -1;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
             {
                 var member = reader.ValueTextEquals("ProtocolType"u8) ? Protocol : reader.ValueTextEquals("JSONProtocol"u8) ? Record : 0;
@@ -132,7 +203,7 @@ internal static class Wire
                         request.ProtocolType = (NetworkDefine.Protocol)protocol;
                         break;
                     case Record when reader.TokenType == System.Text.Json.JsonTokenType.String:
-                        request.JSONProtocol = reader.GetString();
+                        recordLength = Unescape(ref reader, out lent);
                         break;
                     case Record when reader.TokenType == System.Text.Json.JsonTokenType.Null:
                         break;
@@ -140,12 +211,34 @@ internal static class Wire
                         return null;
                 }
             }
-            return reader.TokenType == System.Text.Json.JsonTokenType.EndObject && !reader.Read() ? request : null;
+            if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject || reader.Read())
+                return null;
+            if (recordLength < 0)
+                return (request, null);
+            var record = lent.AsSpan(0, recordLength);
+            var entries = request.ProtocolType == NetworkDefine.Protocol.UserData && record.Length is > 0 and <= MostReadByHand
+                ? ReadEntriesByHand(record)
+                : null;
+            if (entries is null)
+                request.JSONProtocol = Encoding.UTF8.GetString(record);
+            return (request, entries);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
             return null;
         }
+        finally
+        {
+            if (lent is not null)
+                Lent.Return(lent);
+        }
+    }
+
+    /// <summary>The string at the reader, unescaped into UTF-8 bytes lent from the pool: the number of them.</summary>
+    private static int Unescape(ref System.Text.Json.Utf8JsonReader reader, out byte[] lent)
+    {
+        lent = Lent.Rent(Math.Max(1, reader.HasValueSequence ? checked((int)reader.ValueSequence.Length) : reader.ValueSpan.Length));
+        return reader.CopyString(lent);
     }
 
     /// <summary>
@@ -196,14 +289,14 @@ internal static class Wire
                 {
                     0 => TryWhole(ref reader, out record.userID),
                     1 => TryWhole(ref reader, out record.serverID),
-                    2 => TryText(ref reader, isNull, ref record.instantID),
-                    3 => TryText(ref reader, isNull, ref record.realDeviceID),
-                    4 => TryText(ref reader, isNull, ref record.socialType),
-                    5 => TryText(ref reader, isNull, ref record.socialID),
-                    6 => TryText(ref reader, isNull, ref record.platform),
+                    2 => TryText(ref reader, isNull, ref record.instantID, ref RememberedHeader[member]),
+                    3 => TryText(ref reader, isNull, ref record.realDeviceID, ref RememberedHeader[member]),
+                    4 => TryText(ref reader, isNull, ref record.socialType, ref RememberedHeader[member]),
+                    5 => TryText(ref reader, isNull, ref record.socialID, ref RememberedHeader[member]),
+                    6 => TryText(ref reader, isNull, ref record.platform, ref RememberedHeader[member]),
                     7 => TryWhole(ref reader, out record.appID),
                     8 => TryWhole(ref reader, out record.appVersion),
-                    9 => TryText(ref reader, isNull, ref record.localization),
+                    9 => TryText(ref reader, isNull, ref record.localization, ref RememberedHeader[member]),
                     // A null keeps the member's own, as the serializer's reading here leaves it.
                     _ => isNull || ReadControls(ref reader, record.controlDataList),
                 };
@@ -242,9 +335,9 @@ internal static class Wire
                 var read = member switch
                 {
                     0 => TryWhole(ref reader, out var kind) && Set(ref control.userDataControlType, (NetworkDefine.UserDataControlType)kind),
-                    1 => TryText(ref reader, isNull, ref control.userDataCategory!),
+                    1 => TryText(ref reader, isNull, ref control.userDataCategory!, ref RememberedControl[member]),
                     2 => TryWhole(ref reader, out control.userID),
-                    _ => TryText(ref reader, isNull, ref control.userData),
+                    _ => TryText(ref reader, isNull, ref control.userData, ref RememberedControl[member]),
                 };
                 if (!read)
                     return false;
@@ -288,14 +381,34 @@ internal static class Wire
         return reader.TokenType == System.Text.Json.JsonTokenType.Number && reader.TryGetInt32(out value);
     }
 
+    /// <summary>
+    /// The last short text read for each member, which a request that repeats it word for word takes again: every check of the
+    /// goods sends the same device, installation, platform, language and key, some 300 bytes of texts. Any thread may read and
+    /// replace one; each takes the one that it compared.
+    /// </summary>
+    private static readonly string?[] RememberedHeader = new string?[HeaderMembers.Length];
+    private static readonly string?[] RememberedControl = new string?[ControlMembers.Length];
+
+    // Short enough for the reader's comparison to need no room beyond the stack.
+    private const int MostRememberedText = 64;
+
     // A text, or none, which leaves the member as it was.
-    private static bool TryText(ref System.Text.Json.Utf8JsonReader reader, bool isNull, ref string? member)
+    private static bool TryText(ref System.Text.Json.Utf8JsonReader reader, bool isNull, ref string? member, ref string? remembered)
     {
         if (isNull)
             return true;
         if (reader.TokenType != System.Text.Json.JsonTokenType.String)
             return false;
-        member = reader.GetString();
+        var known = Volatile.Read(ref remembered);
+        if (known is not null && reader.ValueTextEquals(known))
+        {
+            member = known;
+            return true;
+        }
+        var text = reader.GetString()!;
+        if (text.Length <= MostRememberedText)
+            Volatile.Write(ref remembered, text);
+        member = text;
         return true;
     }
 

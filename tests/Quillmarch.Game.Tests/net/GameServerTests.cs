@@ -350,7 +350,10 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, server.Handle(Cipher.Seal(json)).Status);
     }
 
-    /// <summary>A request's envelope reads from its bytes as the serializer reads its text, or fails as it fails.</summary>
+    /// <summary>
+    /// A request's envelope reads from its bytes as the serializer reads its text, or fails as it fails; a request to read or
+    /// change entries whose record reads by hand comes as that record, without its text, as the serializer reads the text.
+    /// </summary>
     [Theory]
     [InlineData("""{"ProtocolType":1002,"JSONProtocol":"{\"a\":\"\\u00e9\\\"\"}"}""")]
     [InlineData(""" { "JSONProtocol" : null , "ProtocolType" : -3 } """)]
@@ -361,24 +364,46 @@ public sealed class GameServerTests : IDisposable
     [InlineData("""{"ProtocolType":7} {}""")]
     [InlineData("""{"ProtocolType":"7"}""")]
     [InlineData("""{"ProtocolType":7,"JSONProtocol":"\x"}""")]
+    [InlineData("""{"ProtocolType":7,"JSONProtocol":"{\"userID\":3}"}""")]
+    [InlineData("""{"JSONProtocol":"{\"userID\":3,\"realDeviceID\":\"d\\u00e9\\\"\",\"controlDataList\":[{\"userDataCategory\":\"Item_ETC_Diamond\"}]}","ProtocolType":1002}""")]
+    [InlineData("""{"ProtocolType":1002,"JSONProtocol":"{\"userID\":3,\"userID\":4}"}""")]
+    [InlineData("""{"ProtocolType":1002,"JSONProtocol":""}""")]
     public void ARequestsEnvelopeReadsAsTheSerializerReadsIt(string json)
     {
-        static object Outcome(Func<Protocol_Request_Root> read)
+        static string? AsTheSerializerReadsIt(Protocol_Request_Root request)
+        {
+            if (request.ProtocolType != Protocol.UserData || request.JSONProtocol is not { } text)
+                return request.JSONProtocol;
+            try
+            {
+                return Wire.Write(Wire.Read<REQ_UserData>(text));
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                return "unread: " + text;
+            }
+        }
+        static object Outcome(Func<(Protocol_Request_Root Request, REQ_UserData? Entries)> read)
         {
             try
             {
-                var request = read();
-                return (request.ProtocolType, request.JSONProtocol);
+                var (request, entries) = read();
+                Assert.True(entries is null || request.JSONProtocol is null);
+                return (request.ProtocolType, entries is null ? AsTheSerializerReadsIt(request) : Wire.Write(entries));
             }
             catch (Newtonsoft.Json.JsonException e)
             {
                 return e.GetType();
             }
         }
-        Assert.Equal(Outcome(() => Wire.Read<Protocol_Request_Root>(json)), Outcome(() => Wire.ReadRequest(Encoding.UTF8.GetBytes(json))));
+        Assert.Equal(
+            Outcome(() => (Wire.Read<Protocol_Request_Root>(json), null)), Outcome(() => Wire.ReadRequest(Encoding.UTF8.GetBytes(json))));
     }
 
-    /// <summary>A request to read or change entries reads by hand as the serializer reads it, or fails as it fails.</summary>
+    /// <summary>
+    /// A request to read or change entries reads by hand as the serializer reads it, or fails as it fails, read again too, when
+    /// it takes the texts that it read last, and after one whose texts differ from them by a letter or only in their escapes.
+    /// </summary>
     [Theory]
     [InlineData("""{"userID":3,"serverID":0,"instantID":"i","realDeviceID":"d\u00e9\"","socialType":null,"socialID":null,"platform":"p","appID":1,"appVersion":-2,"localization":"English","controlDataList":[{"userDataControlType":2,"userDataCategory":"Item_ETC_Diamond","userID":3,"userData":null}]}""")]
     [InlineData("""{"controlDataList":[null,{"userDataCategory":null,"userData":"{\"a\":1}"}],"userID":1}""")]
@@ -390,6 +415,8 @@ public sealed class GameServerTests : IDisposable
     [InlineData("""{"controlDataList":5}""")]
     [InlineData("""{"realDeviceID":"\ud800"}""")]
     [InlineData("""{} []""")]
+    [InlineData("""{"instantID":"ii","realDeviceID":"d\u00e9","localization":"English ","controlDataList":[{"userDataCategory":"Item_ETC_Diamonds"}]}""")]
+    [InlineData("""{"instantID":"\u0069","realDeviceID":"dé\"","localization":"English","controlDataList":[{"userDataCategory":"Item_ETC_Diamond"}]}""")]
     public void ARequestToReadOrChangeEntriesReadsAsTheSerializerReadsIt(string json)
     {
         static object Outcome(Func<REQ_UserData> read)
@@ -403,7 +430,8 @@ public sealed class GameServerTests : IDisposable
                 return e.GetType();
             }
         }
-        Assert.Equal(Outcome(() => Wire.Read<REQ_UserData>(json)), Outcome(() => Wire.ReadEntriesRequest(json)));
+        var expected = Outcome(() => Wire.Read<REQ_UserData>(json));
+        Assert.Equal([expected, expected], [Outcome(() => Wire.ReadEntriesRequest(json)), Outcome(() => Wire.ReadEntriesRequest(json))]);
     }
 
     /// <summary>A change of entries whose list does not read is answered from its header first, as a stranger's, as any is.</summary>

@@ -86,7 +86,35 @@ public sealed class XTea
         }
     }
 
-    /// <summary>The reverse of <see cref="Seal"/>, deciphered in a pooled buffer in the same way.</summary>
+    /// <summary>The length of a text's sealing, for a text of so many bytes in UTF-8.</summary>
+    public static int SealedLength(int textBytes) => (WordSize + PaddedLength(textBytes) + 2) / 3 * 4;
+
+    /// <summary>
+    /// As <see cref="Seal(string)"/>, writing the Base64 text's letters as bytes into <paramref name="sealedText"/>, which must hold
+    /// <see cref="SealedLength"/> of the text's UTF-8 length, for a sender of bytes to make no text of its own: the number written.
+    /// </summary>
+    public int Seal(ReadOnlySpan<char> text, Span<byte> sealedText)
+    {
+        var length = Encoding.UTF8.GetByteCount(text);
+        var framed = WordSize + PaddedLength(length);
+        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        try
+        {
+            ToBytes((uint)length, buffer, 0);
+            Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
+            buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
+            Encipher(buffer, WordSize, framed);
+            if (System.Buffers.Text.Base64.EncodeToUtf8(buffer.AsSpan(0, framed), sealedText, out _, out var written) != OperationStatus.Done)
+                throw new ArgumentException("There is no room for the sealed text.", nameof(sealedText));
+            return written;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+        }
+    }
+
+    /// <summary>The reverse of <see cref="Seal(string)"/>, deciphered in a pooled buffer in the same way.</summary>
     /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
     public string Open(string body)
     {
@@ -103,15 +131,15 @@ public sealed class XTea
 
     /// <summary>
     /// As <see cref="Open"/>, leaving the text as its UTF-8 bytes in a buffer lent from the shared pool, where <paramref name="text"/>
-    /// says they lie, for a reader of them to make no text of its own: give it back cleared.
+    /// says they lie, for a reader of them to make no text of its own: give it back cleared. The body may be letters lent too.
     /// </summary>
     /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
-    public byte[] OpenLent(string body, out Range text)
+    public byte[] OpenLent(ReadOnlySpan<char> body, out Range text)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(body.Length / 4 * 3 + 3);
         try
         {
-            if (!Convert.TryFromBase64String(body, buffer, out var length))
+            if (!Convert.TryFromBase64Chars(body, buffer, out var length))
                 throw new FormatException("The body is not Base64.");
             var clear = DecryptInPlace(buffer, 0, length) ?? throw new FormatException("The body's framing is broken.");
             // Nothing else vouches for a body, so bytes that are no text are the sign of a wrong key or a damaged block.
