@@ -41,12 +41,12 @@ internal sealed class ServerStore : IDisposable
     private readonly SqliteConnection connection;
 
     /// <summary>
-    /// The commands, one for each text, made once with their parameters and run again with new values, the statements that the
-    /// library prepared for them kept too: each of a request's steps made its command, its parameters and their names, and
-    /// prepared its text again, some 2 KB of the 12 KB that a check of the goods made in the server. The server takes its
-    /// requests one at a time.
+    /// The statements, one for each text, prepared once on the connection through the library's lower layer and run again with
+    /// new values: the library's command, kept and run again, still made its reader, its binder for each parameter, its
+    /// statements' list and the boxes of the values at every run, some 300 bytes a statement and 1.3 KB at a check of the goods.
+    /// The server takes its requests one at a time.
     /// </summary>
-    private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly Dictionary<string, StoreStatement> statements = [];
 
     /// <summary>A transaction begun by <see cref="BeginTransaction"/> is neither committed nor rolled back yet.</summary>
     private bool inTransaction;
@@ -67,25 +67,26 @@ internal sealed class ServerStore : IDisposable
         superseded.Clear();
     }
 
-    /// <summary>The parameters' names, spelled once.</summary>
-    private static readonly string[] Names = [.. Enumerable.Range(1, 8).Select(number => $"${number}")];
-
     public ServerStore(string folder, DateTime now)
     {
         Directory.CreateDirectory(folder);
         RequireNoFolderInTheWay(folder);
         connection = StoreConnections.Open(Path.Combine(folder, FileName));
-        Execute(Schema);
-        Execute("INSERT OR IGNORE INTO store VALUES (1, $1)", now.Ticks);
-        Created = Query("SELECT created FROM store", row => new DateTime(row.GetInt64(0))).Single();
+        using (var schema = connection.CreateCommand())
+        {
+            schema.CommandText = Schema;
+            schema.ExecuteNonQuery();
+        }
+        Run("INSERT OR IGNORE INTO store VALUES (1, $1)").Bind(now.Ticks).Execute();
+        Created = Run("SELECT created FROM store").All(row => new DateTime(row.GetInt64(0))).Single();
 
         // A store from before the clock was kept has answered at least the times that it wrote down.
-        Execute(
+        Run(
             """
             INSERT OR IGNORE INTO clock SELECT 1, max(
                 created, coalesce((SELECT max(created) FROM account), 0), coalesce((SELECT max(sent) FROM mail), 0)) FROM store
-            """);
-        Latest = Query("SELECT latest FROM clock", row => new DateTime(row.GetInt64(0), DateTimeKind.Utc)).Single();
+            """).Execute();
+        Latest = Run("SELECT latest FROM clock").All(row => new DateTime(row.GetInt64(0), DateTimeKind.Utc)).Single();
     }
 
     public DateTime Created { get; }
@@ -96,7 +97,7 @@ internal sealed class ServerStore : IDisposable
     /// <summary>Notes a time that is being answered, if it is later than any written down. It is undone with the transaction.</summary>
     public void Answering(DateTime time)
     {
-        Execute("UPDATE clock SET latest = $1 WHERE latest < $1", time.Ticks);
+        Run("UPDATE clock SET latest = $1 WHERE latest < $1").Bind(time.Ticks).Execute();
         if (time > Latest)
             Latest = time;
     }
@@ -124,7 +125,7 @@ internal sealed class ServerStore : IDisposable
     {
         if (inTransaction)
             throw new InvalidOperationException("A transaction of the store is under way already.");
-        Execute("BEGIN IMMEDIATE;");
+        Run("BEGIN IMMEDIATE;").Execute();
         inTransaction = true;
         return new StoreTransaction(this);
     }
@@ -158,17 +159,16 @@ internal sealed class ServerStore : IDisposable
                 return;
             throw new InvalidOperationException("The store's transaction was rolled back before it could be committed.");
         }
-        Execute(commit ? "COMMIT;" : "ROLLBACK;");
+        Run(commit ? "COMMIT;" : "ROLLBACK;").Execute();
     }
 
     public Account? FindAccount(string device)
     {
         if (accountsByDevice.TryGetValue(device, out var known))
             return known;
-        var account = QueryOne(
-            "SELECT id, nickname, created FROM account WHERE device = $1",
-            row => new Account(row.GetInt32(0), row.GetString(1), new DateTime(row.GetInt64(2))),
-            device);
+        var account = Run("SELECT id, nickname, created FROM account WHERE device = $1")
+            .Bind(device)
+            .One(row => new Account(row.GetInt32(0), row.GetString(1), new DateTime(row.GetInt64(2))));
         if (accountsByDevice.Count >= MostRemembered)
             ForgetAccounts();
         accountsByDevice[device] = account;
@@ -178,56 +178,59 @@ internal sealed class ServerStore : IDisposable
     /// <summary>Opens an account whose nickname is the prefix followed by its id.</summary>
     public Account CreateAccount(string device, string nickNamePrefix, DateTime now)
     {
-        Execute("INSERT INTO account (device, nickname, created) VALUES ($1, '', $2)", device, now.Ticks);
-        Execute("UPDATE account SET nickname = $2 || id WHERE device = $1", device, nickNamePrefix);
+        Run("INSERT INTO account (device, nickname, created) VALUES ($1, '', $2)").Bind(device).Bind(now.Ticks).Execute();
+        Run("UPDATE account SET nickname = $2 || id WHERE device = $1").Bind(device).Bind(nickNamePrefix).Execute();
         ForgetAccounts();
         return FindAccount(device)!;
     }
 
     /// <summary>None when there is no such account.</summary>
     public string? NickNameOf(int account) =>
-        QueryOne("SELECT nickname FROM account WHERE id = $1", row => row.GetString(0), account);
+        Run("SELECT nickname FROM account WHERE id = $1").Bind(account).One(row => row.GetString(0));
 
     public bool IsNickNameTaken(string nickName, int exceptBy) =>
-        Count("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2", nickName, exceptBy) > 0;
+        Run("SELECT count(*) FROM account WHERE nickname = $1 AND id != $2").Bind(nickName).Bind(exceptBy).Count() > 0;
 
     public void SetNickName(int account, string nickName)
     {
-        Execute("UPDATE account SET nickname = $2 WHERE id = $1", account, nickName);
+        Run("UPDATE account SET nickname = $2 WHERE id = $1").Bind(account).Bind(nickName).Execute();
         ForgetAccounts();
     }
 
     public List<(string Key, string? Text)> Entries(int account) =>
-        Query("SELECT key, text FROM entry WHERE account = $1 ORDER BY rowid", row => (row.GetString(0), TextOrNull(row, 1)), account);
+        Run("SELECT key, text FROM entry WHERE account = $1 ORDER BY rowid").Bind(account).All(row => (row.GetString(0), row.GetStringOrNull(1)));
 
+    /// <summary>
+    /// The entry's text, or none. A text that is word for word the last one read is that one: a check of the same goods reads the
+    /// same entry every time.
+    /// </summary>
     public string? ReadEntry(int account, string key) =>
-        QueryOne("SELECT text FROM entry WHERE account = $1 AND key = $2", row => TextOrNull(row, 0), account, key);
+        Run("SELECT text FROM entry WHERE account = $1 AND key = $2").Bind(account).Bind(key).One(row => row.GetStringOrNull(0, remembered: true));
 
     public void WriteEntry(int account, string key, string? text) =>
-        Execute("INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", account, key, text);
+        Run("INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text").Bind(account).Bind(key).Bind(text).Execute();
 
-    public void DeleteEntry(int account, string key) => Execute("DELETE FROM entry WHERE account = $1 AND key = $2", account, key);
+    public void DeleteEntry(int account, string key) => Run("DELETE FROM entry WHERE account = $1 AND key = $2").Bind(account).Bind(key).Execute();
 
     public void SendMail(int account, Letter letter, DateTime now) =>
-        Execute("INSERT INTO mail (account, letter, sent) VALUES ($1, $2, $3)", account, Wire.Write(letter), now.Ticks);
+        Run("INSERT INTO mail (account, letter, sent) VALUES ($1, $2, $3)").Bind(account).Bind(Wire.Write(letter)).Bind(now.Ticks).Execute();
 
     /// <summary>The account's mail, newest first.</summary>
     public List<StoredMail> Mailbox(int account) =>
-        Query(
-            "SELECT id, letter, sent, read, claimed FROM mail WHERE account = $1 ORDER BY id DESC",
-            row => new StoredMail(
-                row.GetInt32(0), Wire.Read<Letter>(row.GetString(1)), new DateTime(row.GetInt64(2)), row.GetBoolean(3), row.GetBoolean(4)),
-            account);
+        Run("SELECT id, letter, sent, read, claimed FROM mail WHERE account = $1 ORDER BY id DESC")
+            .Bind(account)
+            .All(row => new StoredMail(
+                row.GetInt32(0), Wire.Read<Letter>(row.GetString(1)), new DateTime(row.GetInt64(2)), row.GetBoolean(3), row.GetBoolean(4)));
 
-    public void MarkRead(int account, int mail) => Execute("UPDATE mail SET read = 1 WHERE account = $1 AND id = $2", account, mail);
+    public void MarkRead(int account, int mail) => Run("UPDATE mail SET read = 1 WHERE account = $1 AND id = $2").Bind(account).Bind(mail).Execute();
 
     /// <summary>True the first time only.</summary>
     public bool MarkClaimed(int account, int mail) =>
-        Execute("UPDATE mail SET read = 1, claimed = 1 WHERE account = $1 AND id = $2 AND claimed = 0", account, mail) > 0;
+        Run("UPDATE mail SET read = 1, claimed = 1 WHERE account = $1 AND id = $2 AND claimed = 0").Bind(account).Bind(mail).Execute() > 0;
 
     /// <summary>True the first time only.</summary>
     public bool RecordPurchase(int account, string orderId) =>
-        Execute("INSERT OR IGNORE INTO purchase VALUES ($1, $2)", account, orderId) > 0;
+        Run("INSERT OR IGNORE INTO purchase VALUES ($1, $2)").Bind(account).Bind(orderId).Execute() > 0;
 
     /// <summary>
     /// Makes this installation the one that holds the account. One that had held it before, and was taken over by another since,
@@ -241,14 +244,14 @@ internal sealed class ServerStore : IDisposable
             ON CONFLICT DO UPDATE SET
                 stale = stale OR serial < (SELECT max(serial) FROM login WHERE account = $1), serial = excluded.serial
             """;
-        Execute(Sql, account, installation);
+        Run(Sql).Bind(account).Bind(installation).Execute();
         ForgetAccounts();
     }
 
     /// <summary>The installation's copy is the account's, if it holds the account.</summary>
     public void RecordDownload(int account, string installation)
     {
-        Execute("UPDATE login SET stale = 0 WHERE account = $1 AND installation = $2", account, installation);
+        Run("UPDATE login SET stale = 0 WHERE account = $1 AND installation = $2").Bind(account).Bind(installation).Execute();
         ForgetAccounts();
     }
 
@@ -260,9 +263,11 @@ internal sealed class ServerStore : IDisposable
     {
         if (superseded.TryGetValue((account, installation), out var known))
             return known;
-        var isSuperseded = Count(
-            "SELECT count(*) FROM login WHERE account = $1 AND installation = $2 AND (stale OR serial < (SELECT max(serial) FROM login WHERE account = $1))",
-            account, installation) > 0;
+        var isSuperseded = Run(
+                "SELECT count(*) FROM login WHERE account = $1 AND installation = $2 AND (stale OR serial < (SELECT max(serial) FROM login WHERE account = $1))")
+            .Bind(account)
+            .Bind(installation)
+            .Count() > 0;
         if (superseded.Count >= MostRemembered)
             ForgetAccounts();
         superseded[(account, installation)] = isSuperseded;
@@ -270,81 +275,41 @@ internal sealed class ServerStore : IDisposable
     }
 
     public bool HasRedeemed(int account, string code) =>
-        Count("SELECT count(*) FROM redemption WHERE code = $1 AND account = $2", code, account) > 0;
+        Run("SELECT count(*) FROM redemption WHERE code = $1 AND account = $2").Bind(code).Bind(account).Count() > 0;
 
-    public int Redemptions(string code) => Count("SELECT count(*) FROM redemption WHERE code = $1", code);
+    public int Redemptions(string code) => Run("SELECT count(*) FROM redemption WHERE code = $1").Bind(code).Count();
 
-    public void RecordRedemption(int account, string code) => Execute("INSERT INTO redemption VALUES ($1, $2)", code, account);
+    public void RecordRedemption(int account, string code) => Run("INSERT INTO redemption VALUES ($1, $2)").Bind(code).Bind(account).Execute();
 
     /// <summary>What the older protocols keep, as JSON texts by scope and key.</summary>
     public string? ReadBoard(string scope, string key) =>
-        QueryOne("SELECT text FROM board WHERE scope = $1 AND key = $2", row => row.GetString(0), scope, key);
+        Run("SELECT text FROM board WHERE scope = $1 AND key = $2").Bind(scope).Bind(key).One(row => row.GetString(0));
 
     public void WriteBoard(string scope, string key, string text) =>
-        Execute("INSERT INTO board VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text", scope, key, text);
+        Run("INSERT INTO board VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text").Bind(scope).Bind(key).Bind(text).Execute();
 
-    public void DeleteBoard(string scope, string key) => Execute("DELETE FROM board WHERE scope = $1 AND key = $2", scope, key);
+    public void DeleteBoard(string scope, string key) => Run("DELETE FROM board WHERE scope = $1 AND key = $2").Bind(scope).Bind(key).Execute();
 
     /// <summary>Every entry of a scope, in the order they were first written.</summary>
     public List<(string Key, string Text)> Board(string scope) =>
-        Query("SELECT key, text FROM board WHERE scope = $1 ORDER BY rowid", row => (row.GetString(0), row.GetString(1)), scope);
+        Run("SELECT key, text FROM board WHERE scope = $1 ORDER BY rowid").Bind(scope).All(row => (row.GetString(0), row.GetString(1)));
 
     public void Dispose()
     {
-        foreach (var command in commands.Values)
-            command.Dispose();
+        foreach (var statement in statements.Values)
+            statement.Dispose();
+        statements.Clear();
         connection.Dispose();
     }
 
-    private static string? TextOrNull(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetString(column);
-
-    private int Count(string sql, params object?[] values)
+    /// <summary>The statement of this text, prepared the first time, ready for its values from the first.</summary>
+    private StoreStatement Run(string sql)
     {
-        using var reader = Command(sql, values).ExecuteReader();
-        if (!reader.Read())
-            throw new InvalidOperationException("A count gave no row.");
-        return reader.GetInt32(0);
-    }
-
-    /// <summary>The query's one row, or none; a second row is an error. Without the list of rows that a query makes.</summary>
-    private T? QueryOne<T>(string sql, Func<SqliteDataReader, T?> read, params object?[] values) where T : class
-    {
-        using var reader = Command(sql, values).ExecuteReader();
-        if (!reader.Read())
-            return null;
-        var row = read(reader);
-        return reader.Read() ? throw new InvalidOperationException("The query gave more than one row.") : row;
-    }
-
-    private int Execute(string sql, params object?[] values) => Command(sql, values).ExecuteNonQuery();
-
-    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
-    {
-        using var reader = Command(sql, values).ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
-    }
-
-    private SqliteCommand Command(string sql, object?[] values)
-    {
-        if (!commands.TryGetValue(sql, out var command))
+        if (!statements.TryGetValue(sql, out var statement))
         {
-            command = connection.CreateCommand();
-            command.CommandText = sql;
-            commands[sql] = command;
+            statement = StoreStatement.Prepare(connection.Handle!, sql);
+            statements[sql] = statement;
         }
-        var parameters = command.Parameters;
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (i < parameters.Count)
-                parameters[i].Value = values[i] ?? DBNull.Value;
-            else
-                parameters.AddWithValue(i < Names.Length ? Names[i] : $"${i + 1}", values[i] ?? DBNull.Value);
-        }
-        while (parameters.Count > values.Length)
-            parameters.RemoveAt(parameters.Count - 1);
-        return command;
+        return statement.Start();
     }
 }

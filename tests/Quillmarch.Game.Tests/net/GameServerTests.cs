@@ -314,6 +314,66 @@ public sealed class GameServerTests : IDisposable
         Assert.Throws<InvalidOperationException>(ended.Rollback);
     }
 
+    /// <summary>
+    /// The store's statements bind and read texts as the library's commands do, byte for byte in the file: texts in any script,
+    /// a lone half of a pair, a zero inside, an empty text and none; an entry read again, or after another of its length, reads
+    /// as the library's reader reads it.
+    /// </summary>
+    [Fact]
+    public void TheStoresStatementsWriteAndReadTextsAsTheLibrarysCommandsDo()
+    {
+        var alone = Path.Combine(folder.FullName, "alone");
+        using var store = new ServerStore(alone, Opening);
+        var id = store.CreateAccount("ann", "Quill", Opening).Id;
+        using var library = new SqliteConnection($"Data Source={Path.Combine(alone, "server.db")};Pooling=false");
+        library.Open();
+        string? Run(string sql, string? text = null)
+        {
+            using var command = library.CreateCommand();
+            command.CommandText = sql;
+            command.Parameters.AddWithValue("$1", id);
+            command.Parameters.AddWithValue("$2", (object?)text ?? DBNull.Value);
+            using var reader = command.ExecuteReader();
+            return reader.Read() && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+        }
+        const string Stored = "SELECT CASE WHEN text IS NULL THEN 'none' ELSE 'text ' || hex(text) END FROM entry WHERE account = $1 AND key = ";
+
+        foreach (var text in new[] { "80", "81", "", "여백 🌱", "lone \ud800 half", "end\udc00", "zero\0inside", null, "80", "80" })
+        {
+            store.WriteEntry(id, "ours", text);
+            Run("INSERT INTO entry VALUES ($1, 'theirs', $2) ON CONFLICT DO UPDATE SET text = excluded.text", text);
+            Assert.Equal(Run(Stored + "'theirs'"), Run(Stored + "'ours'"));
+            var read = Run("SELECT text FROM entry WHERE account = $1 AND key = 'theirs'");
+            Assert.Equal<string?[]>([read, read], [store.ReadEntry(id, "ours"), store.ReadEntry(id, "ours")]);
+        }
+    }
+
+    /// <summary>
+    /// A warm check of the diamonds, from the body's letters to the sealed answer's bytes, makes only its records: its texts, the
+    /// store's readers, binders and boxes and the answer's texts were some 4.1 KB.
+    /// </summary>
+    [Fact]
+    public void AWarmCheckOfTheDiamondsMakesOnlyItsRecordsInTheServer()
+    {
+        var ann = Login("ann", "phone");
+        Change(ann, Control(ann, UserDataControlType.Update, "Item_ETC_Diamond", "80"));
+        var body = Seal(ann, Protocol.UserData, new REQ_UserData { controlDataList = [Control(ann, UserDataControlType.Select, "Item_ETC_Diamond")] })
+            .ToCharArray();
+        long Checked()
+        {
+            now = now.AddSeconds(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var (status, answer) = server.HandleLent(body, now);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            var opened = Open(Encoding.ASCII.GetString(answer.Span));
+            LentBytes.Return(answer.Array);
+            Assert.Equal("80", Json.Deserialize<RES_UserData>(opened.JSONProtocol)!.userDataList.Single().userData);
+            return made;
+        }
+        Checked();
+        Assert.InRange(Checked(), 0, 1024);
+    }
+
     [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
