@@ -238,7 +238,30 @@ public class NetworkManager : Singleton<NetworkManager>
     /// The answer's envelope, or none where it is unreadable or tells no time. It is opened into lent bytes and read from them by
     /// hand, its record vouched for there too, and read by the serializer from its text only where the hand leaves it.
     /// </summary>
-    internal static Protocol_Response_Root? Decode(string body)
+    internal static Protocol_Response_Root? Decode(string body) => Decode(body.AsSpan());
+
+    /// <summary>
+    /// As <see cref="Decode(string)"/>, from the answer's bytes as they came, decoded as UTF-8 into letters lent from a pool, so
+    /// that what reads as the text would read, and only that, reads here too: the answer's own text was made for every answer.
+    /// </summary>
+    internal static Protocol_Response_Root? Decode(ReadOnlySpan<byte> body)
+    {
+        var letters = AnswerLetters.Rent(Math.Max(1, System.Text.Encoding.UTF8.GetMaxCharCount(body.Length)));
+        try
+        {
+            return Decode(letters.AsSpan(0, System.Text.Encoding.UTF8.GetChars(body, letters)));
+        }
+        finally
+        {
+            AnswerLetters.Return(letters);
+        }
+    }
+
+    // A pool of its own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread after
+    // every collection from then on, which allocates beside the frames.
+    private static readonly System.Buffers.ArrayPool<char> AnswerLetters = System.Buffers.ArrayPool<char>.Create();
+
+    private static Protocol_Response_Root? Decode(ReadOnlySpan<char> body)
     {
         byte[]? lent = null;
         try

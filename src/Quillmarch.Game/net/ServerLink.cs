@@ -4,8 +4,14 @@ using System.Text;
 namespace Quillmarch.Net;
 
 /// <summary>The world's HTTP clients for the game server. The empty address means the server embedded in this process.</summary>
-public sealed class ServerLink : IDisposable
+/// <param name="requestTimeout">How long a real server may take over an answer: <see cref="RequestTimeout"/> but in a test of it.</param>
+public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
 {
+    public ServerLink()
+        : this(RequestTimeout)
+    {
+    }
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
     /// <summary>How long a request waits for its answer: long enough for a server slow to answer on a busy machine, and short
@@ -105,12 +111,10 @@ public sealed class ServerLink : IDisposable
     /// </summary>
     internal static async Task<string> SendAsync(Uri uri, HttpClient client, string body)
     {
-        var lent = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(body.Length)));
+        var lent = LendBody(body, out var length);
         try
         {
-            using var content = new ByteArrayContent(lent, 0, Encoding.UTF8.GetBytes(body, lent));
-            content.Headers.ContentType = JsonBody;
-            using var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+            using var request = Request(uri, lent, length);
             using var response = await client.SendAsync(request, CompletionFor(uri)).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             return await ReadTextAsync(response.Content).ConfigureAwait(false);
@@ -121,12 +125,30 @@ public sealed class ServerLink : IDisposable
         }
     }
 
+    /// <summary>The body's UTF-8 bytes, in bytes lent from the link's pool: give them back once the request is over.</summary>
+    internal static byte[] LendBody(string body, out int length)
+    {
+        var lent = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(body.Length)));
+        length = Encoding.UTF8.GetBytes(body, lent);
+        return lent;
+    }
+
+    internal static void ReturnBody(byte[] lent) => Bodies.Return(lent);
+
+    /// <summary>The post of so many of the lent bytes, under the type of every body; its disposal disposes its content.</summary>
+    internal static HttpRequestMessage Request(Uri uri, byte[] lent, int length)
+    {
+        var content = new ByteArrayContent(lent, 0, length);
+        content.Headers.ContentType = JsonBody;
+        return new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+    }
+
     /// <summary>
     /// The embedded server's answer is whole as it comes, so it is read from its content as it stands, where the client copied it
     /// into a buffer of its own first; a real server's is taken whole within the client's timeout, which the reading of a body
     /// that comes after its headers would not be under.
     /// </summary>
-    private static HttpCompletionOption CompletionFor(Uri uri) =>
+    internal static HttpCompletionOption CompletionFor(Uri uri) =>
         ReferenceEquals(uri, EmbeddedAddress) ? HttpCompletionOption.ResponseHeadersRead : HttpCompletionOption.ResponseContentRead;
 
     /// <summary>The content's bytes as UTF-8, read through lent bytes where it tells its length, and as a whole otherwise.</summary>
@@ -245,8 +267,10 @@ public sealed class ServerLink : IDisposable
             client = address.Length == 0
                 ? new HttpClient(Embedded!, disposeHandler: false)
                 : new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !uri.IsLoopback });
-            // A file's transfer watches for a quiet connection itself, so that a large one may take its time.
-            client.Timeout = transfer && address.Length > 0 ? System.Threading.Timeout.InfiniteTimeSpan : RequestTimeout;
+            // A file's transfer watches for a quiet connection itself, so that a large one may take its time. The embedded server
+            // answers whatever the client's timeout, which its handler never heeds, and which made its source and timer at every
+            // request; the game's wait for that answer is bounded where it is taken (AwaitEmbedded).
+            client.Timeout = transfer || address.Length == 0 ? System.Threading.Timeout.InfiniteTimeSpan : requestTimeout;
             clients[address] = client;
         }
 
@@ -256,32 +280,50 @@ public sealed class ServerLink : IDisposable
 
 /// <summary>
 /// The exchange of the queue's request on its way, kept from one request to the next: set on the game's thread, started by the
-/// queue's write as it ends, and run on a thread of the pool, which makes the next request's task before it ends this one's.
+/// queue's write as it ends, and run on a thread of the pool, which makes the next request's task before it ends this one's. It
+/// goes on from the client's answer through a continuation kept for it, and reads the answer's envelope from its content's bytes
+/// copied into a stream kept for them, where the exchange's and the post's async methods made their state at every request, and
+/// the answer was read into its text, some 1.3 KB at a check of the goods.
 /// </summary>
 internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
 {
+    /// <summary>The answer of an exchange whose envelope was read beside the game, which <see cref="TakeRead"/> gives once.</summary>
+    private static readonly string ReadBeside = new('\u2026', 1);
+
+    // The answer's bytes, kept for the next answer but where they grew beyond what a check of the goods needs.
+    private const int MostKeptAnswer = 64 * 1024;
+
     private TaskCompletionSource<string> next = new();
     private TaskCompletionSource<string>? current;
     private Uri? uri;
     private HttpClient? client;
     private string body = "";
     private bool onTheDisk;
+    private MemoryStream answerBytes = new();
+
+    // The post on its way, its body's lent bytes, and the client's answer to it.
+    private HttpRequestMessage? request;
+    private byte[]? lentBody;
+    private Task<HttpResponseMessage>? sending;
+    private readonly Action received;
 
     // The flow of the game's thread, which the exchange ran in when it went on from a wait for the queue's write.
     private ExecutionContext? context;
 
-    private sealed record ReadAnswer(string Answer, Protocol_Response_Root? Envelope);
-
     // The last answer's envelope, read on the thread that took it in, until the game's thread takes it.
-    private ReadAnswer? read;
+    private Protocol_Response_Root? read;
+    private bool isRead;
+
+    public QueuedExchange() => received = Received;
 
     public bool TakeRead(string answer, out Protocol_Response_Root? envelope)
     {
         envelope = null;
-        if (Volatile.Read(ref read) is not { } taken || !ReferenceEquals(taken.Answer, answer))
+        if (!ReferenceEquals(answer, ReadBeside) || !Volatile.Read(ref isRead))
             return false;
-        Volatile.Write(ref read, null);
-        envelope = taken.Envelope;
+        envelope = read;
+        read = null;
+        Volatile.Write(ref isRead, false);
         return true;
     }
 
@@ -302,41 +344,93 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
-    void IThreadPoolWorkItem.Execute()
+    void IThreadPoolWorkItem.Execute() => InContext(static exchange => ((QueuedExchange)exchange!).Send());
+
+    // Through static calls, with no closure made at each request.
+    private void InContext(ContextCallback step)
     {
         if (context is null)
-            _ = RunAsync();
+            step(this);
         else
-            ExecutionContext.Run(context, static exchange => _ = ((QueuedExchange)exchange!).RunAsync(), this);
+            ExecutionContext.Run(context, step, this);
     }
 
-    private async Task RunAsync()
+    private void Send()
+    {
+        try
+        {
+            if (!onTheDisk)
+                throw new NotOnTheDiskException();
+            lentBody = ServerLink.LendBody(body, out var length);
+            request = ServerLink.Request(uri!, lentBody, length);
+            sending = client!.SendAsync(request, ServerLink.CompletionFor(uri!));
+        }
+        catch (Exception e)
+        {
+            End(null, e);
+            return;
+        }
+
+        var answer = sending.ConfigureAwait(false).GetAwaiter();
+        if (answer.IsCompleted)
+            Take();
+        else
+            answer.UnsafeOnCompleted(received);
+    }
+
+    private void Received() => InContext(static exchange => ((QueuedExchange)exchange!).Take());
+
+    private void Take()
     {
         string? answer = null;
         Exception? failure = null;
         try
         {
-            answer = onTheDisk ? await ServerLink.SendAsync(uri!, client!, body).ConfigureAwait(false) : throw new NotOnTheDiskException();
+            using var response = sending!.GetAwaiter().GetResult();
+            response.EnsureSuccessStatusCode();
+            answer = ReadEnvelope(response.Content);
         }
         catch (Exception e)
         {
             failure = e;
         }
+        End(answer, failure);
+    }
 
-        // The envelope is read here, beside the game: its record's text and the envelope's own were made on the game's thread at
-        // every answer. The reading depends on the answer alone; one that fails here is read again there, which reports it.
+    /// <summary>
+    /// Reads the envelope here, beside the game, from the content's bytes: its record's text and the envelope's own were made on
+    /// the game's thread at every answer, and the answer's text beside it. The reading depends on the answer alone; one that fails
+    /// here is handed on as its text, to be read again on the game's thread, which reports it.
+    /// </summary>
+    private string ReadEnvelope(HttpContent content)
+    {
+        answerBytes.SetLength(0);
+        content.CopyTo(answerBytes, null, CancellationToken.None);
+        var bytes = answerBytes.GetBuffer().AsSpan(0, (int)answerBytes.Length);
         try
         {
-            if (failure is null)
-                Volatile.Write(ref read, new ReadAnswer(answer!, NetworkManager.Decode(answer!)));
+            read = NetworkManager.Decode(bytes);
+            Volatile.Write(ref isRead, true);
+            return ReadBeside;
         }
         catch (Exception)
         {
-            Volatile.Write(ref read, null);
+            return Encoding.UTF8.GetString(bytes);
         }
+        finally
+        {
+            if (answerBytes.Capacity > MostKeptAnswer)
+                answerBytes = new MemoryStream();
+        }
+    }
 
+    private void End(string? answer, Exception? failure)
+    {
+        request?.Dispose();
+        if (lentBody is { } lent)
+            ServerLink.ReturnBody(lent);
         var made = current!;
-        (uri, client, body, context) = (null, null, "", null);
+        (uri, client, body, context, request, lentBody, sending) = (null, null, "", null, null, null, null);
         Volatile.Write(ref next, new TaskCompletionSource<string>());
         Volatile.Write(ref current, null);
         if (failure is null)

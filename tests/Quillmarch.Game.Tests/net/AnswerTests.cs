@@ -42,6 +42,35 @@ public class AnswerTests() : GameTest(logIn: false)
         Assert.Equal(Json.Serialize(AsTheSerializerReadsIt(opened)), Json.Serialize(NetworkManager.Decode(ProtocolUtil.EncryptString(opened))));
     }
 
+    /// <summary>
+    /// The queue's answers are read from their bytes as they came, which must read as their text would: Base64 with line breaks in
+    /// it, a mark of the encoding before it, bytes that are no UTF-8, a garbled body and none.
+    /// </summary>
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("broken lines")]
+    [InlineData("marked")]
+    [InlineData("not UTF-8")]
+    [InlineData("garbled")]
+    [InlineData("empty")]
+    public void AnAnswerReadsFromItsBytesAsFromItsText(string kind)
+    {
+        var sealedText = ProtocolUtil.EncryptString($$"""{"rCode":0,"JSONProtocol":"{{Record}}","Error":"여백","ServerTime":{{Time}}}""");
+        byte[] bytes = kind switch
+        {
+            "sound" => System.Text.Encoding.UTF8.GetBytes(sealedText),
+            "broken lines" => System.Text.Encoding.UTF8.GetBytes(sealedText.Insert(16, "\r\n").Insert(40, " ") + "\n"),
+            "marked" => [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(sealedText)],
+            "not UTF-8" => [.. System.Text.Encoding.UTF8.GetBytes(sealedText[..8]), 0xC3, 0x28, .. System.Text.Encoding.UTF8.GetBytes(sealedText[8..])],
+            "garbled" => System.Text.Encoding.UTF8.GetBytes("AAAACEl989ByYSy25M8h+KrhP2Q="),
+            _ => [],
+        };
+
+        var fromText = NetworkManager.Decode(System.Text.Encoding.UTF8.GetString(bytes));
+        Assert.Equal(Json.Serialize(fromText), Json.Serialize(NetworkManager.Decode(bytes)));
+        Assert.Equal(kind is "sound" or "broken lines", fromText is not null);
+    }
+
     [Fact]
     public void AnAnswerMakesNothingButItsEnvelopeAndItsRecordsText()
     {

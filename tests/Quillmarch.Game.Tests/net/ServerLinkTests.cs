@@ -21,6 +21,36 @@ public sealed class ServerLinkTests
         await serving;
     }
 
+    /// <summary>
+    /// A real server that takes longer than the request's timeout fails the request, whose retry the player is offered; the
+    /// embedded one is waited for whatever the timeout, since its handler answers every request it takes and the game bounds its
+    /// wait for that answer where it takes it.
+    /// </summary>
+    [Fact]
+    public async Task ARealServerTimesOutAndTheEmbeddedOneIsWaitedFor()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        var serving = AnswerLateAsync(listener, TimeSpan.FromSeconds(5), "too late");
+        using var link = new ServerLink(TimeSpan.FromSeconds(0.5)) { Embedded = new LateHandler(TimeSpan.FromSeconds(1.5), "late but whole") };
+
+        var stalled = link.PostAsync(address, "hello");
+        var failure = await Assert.ThrowsAsync<TaskCanceledException>(() => stalled);
+        Assert.IsType<TimeoutException>(failure.InnerException);
+        Assert.Equal("late but whole", await link.PostAsync("", "hello"));
+        await serving;
+    }
+
+    private sealed class LateHandler(TimeSpan delay, string answer) : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            await Task.Delay(delay, CancellationToken.None);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer) };
+        }
+    }
+
     private static async Task AnswerLateAsync(TcpListener listener, TimeSpan delay, string answer)
     {
         using var client = await listener.AcceptTcpClientAsync();

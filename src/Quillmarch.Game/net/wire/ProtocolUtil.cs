@@ -35,7 +35,7 @@ public static class ProtocolUtil
     public static string DecryptString(string data) => Cipher.Open(data);
 
     /// <inheritdoc cref="XTea.OpenLent"/>
-    internal static byte[] DecryptLent(string data, out Range text) => Cipher.OpenLent(data, out text);
+    internal static byte[] DecryptLent(ReadOnlySpan<char> data, out Range text) => Cipher.OpenLent(data, out text);
 
     public static byte[] EncryptBinary(byte[] data) => Cipher.EncryptBinary(data);
 
