@@ -52,7 +52,7 @@ public sealed class MemoryWatch : IDisposable
     /// What held the highest point a look read in each stage, by the stage's place in <see cref="stages"/>: set side by side, they
     /// say what grew as the game went from one stage into the next.
     /// </summary>
-    private readonly Dictionary<int, (long RssKb, List<Holder> Holders, double AfterS)> stageHighest = [];
+    private readonly Dictionary<int, (long RssKb, List<Holder> Holders, double AfterS, string? During)> stageHighest = [];
 
     /// <summary>When each stage was named, for how far into it its highest look came.</summary>
     private readonly List<long> stageBegun = [];
@@ -207,12 +207,13 @@ public sealed class MemoryWatch : IDisposable
     /// </summary>
     private void PrintStageHolders(List<(string Stage, long RiseKb, long SeenKb)> these)
     {
-        List<(string Stage, long RssKb, List<Holder> Holders, double AfterS)> columns;
+        List<(string Stage, long RssKb, List<Holder> Holders, double AfterS, string? During)> columns;
         lock (taken)
         {
             columns = [.. Enumerable.Range(1, these.Count - 1)
                 .Where(index => these[index].RiseKb > 0 && stageHighest.ContainsKey(index))
-                .Select(index => (these[index].Stage, stageHighest[index].RssKb, stageHighest[index].Holders, stageHighest[index].AfterS))];
+                .Select(index => (these[index].Stage, stageHighest[index].RssKb, stageHighest[index].Holders, stageHighest[index].AfterS,
+                    stageHighest[index].During))];
         }
         if (columns.Count == 0)
             return;
@@ -226,6 +227,9 @@ public sealed class MemoryWatch : IDisposable
             var figures = columns.Select(column => column.Holders.Where(holder => holder.What == what).Sum(holder => holder.ResidentKb) / 1024.0);
             Console.WriteLine($"            {what,-46}{string.Concat(figures.Select(figure => $"{figure,14:0.0}"))}");
         }
+        // Seconds into a stage of minutes say little of the moment: what the caller said the game was doing says which it was.
+        foreach (var column in columns.Where(column => column.During != null))
+            Console.WriteLine($"            the highest look {column.Stage}: {column.During}");
     }
 
     /// <summary>A stage's name cut to its column, by its end, which tells apart the stages that begin alike.</summary>
@@ -284,7 +288,7 @@ public sealed class MemoryWatch : IDisposable
             lock (taken)
             {
                 if (stageAt >= 0 && (!stageHighest.TryGetValue(stageAt, out var inStage) || rss > inStage.RssKb))
-                    stageHighest[stageAt] = (rss, holders, Stopwatch.GetElapsedTime(stageBegun[stageAt]).TotalSeconds);
+                    stageHighest[stageAt] = (rss, holders, Stopwatch.GetElapsedTime(stageBegun[stageAt]).TotalSeconds, now);
                 if (highest is not { } seen || rss > seen.RssKb)
                 {
                     highest = (rss, holders, pools, now);

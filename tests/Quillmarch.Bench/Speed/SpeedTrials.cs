@@ -904,14 +904,22 @@ public static partial class SpeedTrials
         using var memory = new MemoryWatch(game.ProcessId);
         memory.Stage = "from the start";
         var wayBack = false;
-        game.Seen = sight => memory.Stage = sight.Run switch
+        game.Seen = sight =>
         {
-            _ when wayBack => $"on the way back, {sight.Screen}",
-            { Result: not null } => "at the result",
-            // The battle's first minute apart: what its loading readied for its first moments is held there.
-            { Clock: < 60 } => "in the battle's first minute",
-            not null => "in the battle",
-            _ => $"on {sight.Screen}",
+            memory.Stage = sight.Run switch
+            {
+                _ when wayBack => $"on the way back, {sight.Screen}",
+                { Result: not null } => "at the result",
+                // The battle's first minute apart: what its loading readied for its first moments is held there.
+                { Clock: < 60 } => "in the battle's first minute",
+                not null => "in the battle",
+                _ => $"on {sight.Screen}",
+            };
+            // A stage of the battle lasts minutes: the second of play, the level and what is open say which moment of it
+            // held the highest look, a boss's arrival, a choice or the result.
+            memory.During = sight.Run is { } run
+                ? $"at {run.Clock:0.0} s of play, level {run.Level}, {run.Monsters.Length} monsters, popups [{string.Join(", ", sight.Popups)}]"
+                : $"on {sight.Screen}, popups [{string.Join(", ", sight.Popups)}]";
         };
         game.DrawsEveryStep = true;
         game.StepUntil(sight => sight.CanTap("Btn_Skip"), every: 0.05);
