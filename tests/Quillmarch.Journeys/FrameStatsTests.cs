@@ -538,6 +538,45 @@ public sealed class FrameStatsTests
             }
         }
     }
+
+    /// <summary>
+    /// A few hundred bytes over minutes of frames say little by their mean: the frames that allocated are counted, and the first
+    /// few kept with their places and bytes, painted or not, up to the summary, after which the places start again.
+    /// </summary>
+    [Fact]
+    public void The_frames_that_allocate_are_counted_and_the_first_few_kept_with_their_places_and_bytes()
+    {
+        const int Bytes = 1000, Allocating = FrameStats.AllocatingKept + 3;
+        var stats = new FrameStats(() => 0);
+        // The first frame that a thread times opens that thread's figures of the scheduler, as a game's first frame does.
+        Frame(stats, 0);
+        stats.Take();
+        var arrays = new byte[Allocating][];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arrays[0] = new byte[Bytes];
+        var arrayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (var frame = 1; frame <= 2 * Allocating; frame++)
+        {
+            stats.BeginFrame();
+            if (frame % 2 == 0)
+                arrays[frame / 2 - 1] = new byte[Bytes];
+            if (frame == 4)
+                stats.LeftUnpainted();
+            stats.EndFrame();
+        }
+        var summary = stats.Take();
+        Frame(stats, 0);
+        stats.BeginFrame();
+        arrays[0] = new byte[Bytes];
+        stats.EndFrame();
+        var next = stats.Take();
+
+        FrameStats.AllocatingFrame[] firstFew = [.. Enumerable.Range(1, FrameStats.AllocatingKept).Select(at => new FrameStats.AllocatingFrame(2 * at, arrayBytes))];
+        Assert.Equal(firstFew, summary.Allocating!);
+        Assert.Equal(Allocating, summary.AllocatingFrames);
+        Assert.Equal(1, next.AllocatingFrames);
+        Assert.Equal([new FrameStats.AllocatingFrame(2, arrayBytes)], next.Allocating!);
+    }
 }
 
 [CollectionDefinition(nameof(FrameStatsAlone), DisableParallelization = true)]

@@ -68,7 +68,7 @@ internal sealed partial class Driver
         var (paintedFrames, paintedQuads) = painted;
         painted = default;
         var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, _, betweenBytesPerFrame, gen2, longest, busiest, unpainted,
-            pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame) = summary;
+            pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame, allocatingFrames, allocating) = summary;
         return new
         {
             frames,
@@ -86,6 +86,8 @@ internal sealed partial class Driver
             betweenFramesBytesPerFrame = betweenBytesPerFrame,
             belowZeroReadings,
             belowZeroBytesPerFrame,
+            allocatingFrames,
+            allocating = allocating?.Select(static frame => new[] { frame.Frame, frame.Bytes }) ?? [],
             gen2,
             longest = longest.Select(Shown),
             busiest = busiest.Select(Shown),

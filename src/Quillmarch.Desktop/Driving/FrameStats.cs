@@ -23,6 +23,9 @@ internal sealed class FrameStats(
 
     private const int LongestKept = 5;
 
+    /// <summary>How many of the frames that allocated on the game thread are kept, with their places, for each summary.</summary>
+    public const int AllocatingKept = 8;
+
     /// <summary>The least time for which a player's window keeps a frame, painted or not.</summary>
     private const double PaceMs = 1000.0 / 60;
 
@@ -43,10 +46,13 @@ internal sealed class FrameStats(
     /// </summary>
     private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
-    private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, int FullCollections) atFrameStart;
+    private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, long LedgersOwn, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
     private CpuClock.ThreadUsage usageAtFrameStart;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
+    private readonly AllocatingFrame[] allocating = new AllocatingFrame[AllocatingKept];
+    private int allocatingCount;
+    private int framesEnded;
     private readonly List<LongFrame> busiest = new(LongestKept + 1);
     private long drawStart;
     private double drawMs;
@@ -80,10 +86,12 @@ internal sealed class FrameStats(
     /// gap adds nothing to <paramref name="BetweenBytesPerFrame"/>, where it would cancel what the others allocated.
     /// </param>
     /// <param name="BelowZeroBytesPerFrame">How far below nothing those gaps read, in all, a frame.</param>
+    /// <param name="AllocatingFrames">How many frames, painted or not, allocated on the game thread.</param>
+    /// <param name="Allocating">The first of them, up to <see cref="AllocatingKept"/>, in order.</param>
     public sealed record Summary(
         int Frames, double MeanMs, double P99Ms, double MaxMs, Spread Thread, double ProcessMeanMs, double BytesPerFrame, double ProcessBytesPerFrame,
         double BetweenBytesPerFrame, int Gen2, LongFrame[] Longest, LongFrame[] Busiest, int Unpainted, double PacedMaxMs,
-        int BelowZeroReadings, double BelowZeroBytesPerFrame)
+        int BelowZeroReadings, double BelowZeroBytesPerFrame, int AllocatingFrames = 0, AllocatingFrame[]? Allocating = null)
     {
         /// <summary>
         /// What every thread of the process allocated, in the frames and between them. A gap that read below nothing counts as
@@ -115,6 +123,9 @@ internal sealed class FrameStats(
         long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default, double QueuedMs = 0, double OthersMs = 0, string? Showing = null);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
+
+    /// <summary>A frame that allocated on the game thread: its place among the frames run since the last summary, from 1, painted or not, and its bytes.</summary>
+    public readonly record struct AllocatingFrame(int Frame, long Bytes);
 
     /// <summary>
     /// Marks the present frame as left unpainted: the picture shown before it stays up, so a player meets the two, and any
@@ -149,7 +160,7 @@ internal sealed class FrameStats(
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
         var queued = CpuClock.ThreadQueuedNanoseconds;
-        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, full);
+        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, FrameLedger.OwnBytes, full);
         CountTheOtherThreads(processClock, atFrameStart.Thread);
     }
 
@@ -185,9 +196,12 @@ internal sealed class FrameStats(
         var others = Math.Max(0, process - thread);
         clocksAtFrameEnd = (processClock, threadClock);
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
-        var frameBytes = allocated - atFrameStart.Bytes;
+        // The frame ledger's bookkeeping, which a developer turns on to see where the frames' garbage goes, is no part of it.
+        var ledgersOwn = FrameLedger.OwnBytes - atFrameStart.LedgersOwn;
+        var frameBytes = allocated - atFrameStart.Bytes - ledgersOwn;
         bytes += frameBytes;
-        processBytes += processAllocated - atFrameStart.ProcessBytes;
+        processBytes += processAllocated - atFrameStart.ProcessBytes - ledgersOwn;
+        NoteAllocating(frameBytes);
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
         processMilliseconds += process;
@@ -211,6 +225,21 @@ internal sealed class FrameStats(
         }
         Remember(wall, thread, frameBytes, full, others, queued);
         MarkFrameEnd(processAllocated, allocated);
+    }
+
+    /// <summary>
+    /// Keeps the place and the bytes of the first few frames, painted or not, that allocated on the game thread since the last
+    /// summary, and counts them all: a few hundred bytes over minutes of frames say when they came, and whether at once or a few
+    /// at a time, which the mean alone does not.
+    /// </summary>
+    private void NoteAllocating(long frameBytes)
+    {
+        framesEnded++;
+        if (frameBytes == 0)
+            return;
+        if (allocatingCount < allocating.Length)
+            allocating[allocatingCount] = new AllocatingFrame(framesEnded, frameBytes);
+        allocatingCount++;
     }
 
     /// <summary>Takes a frame a player met among the frames, and among the longest and the busiest if it is one of them.</summary>
@@ -338,8 +367,9 @@ internal sealed class FrameStats(
         var summary = new Summary(
             frames, wall.MeanMs, wall.P99Ms, wall.MaxMs, threadMilliseconds.Take(), processMilliseconds / frames, (double)bytes / frames,
             (double)processBytes / frames, (double)betweenBytes / frames, fullCollections, [.. longest], [.. busiest], framesUnpainted,
-            Math.Max(longestAtPace, wall.MaxMs), belowZero.Readings, (double)belowZero.Bytes / frames);
-        (longestAtPace, framesUnpainted) = (0, 0);
+            Math.Max(longestAtPace, wall.MaxMs), belowZero.Readings, (double)belowZero.Bytes / frames, allocatingCount,
+            allocating[..Math.Min(allocatingCount, AllocatingKept)]);
+        (longestAtPace, framesUnpainted, allocatingCount, framesEnded) = (0, 0, 0, 0);
         longest.Clear();
         busiest.Clear();
         (processMilliseconds, bytes, processBytes, betweenBytes, fullCollections, belowZero) = (0, 0, 0, 0, 0, default);

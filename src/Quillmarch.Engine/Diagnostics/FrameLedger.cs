@@ -99,27 +99,38 @@ public sealed class FrameLedger
     {
         // A piece opened between frames is charged with what it runs, and what ran before it there is nobody's; the frame's
         // last stretch was charged as it ended.
-        if (isInFrame || open.Count > 0)
-            Charge();
+        var before = isInFrame || open.Count > 0 ? Charge() : GC.GetAllocatedBytesForCurrentThread();
         open.Push(current);
         current = LineOf(what);
         current.Calls++;
         Mark();
+        OwnBytes += bytesMark - before;
     }
 
     internal void Leave()
     {
-        Charge();
+        var before = Charge();
         if (open.Count > 0)
             current = open.Pop();
         Mark();
+        OwnBytes += bytesMark - before;
     }
 
-    private void Charge()
+    /// <summary>
+    /// What the ledgers' own bookkeeping has allocated on this thread, all of them together since the thread began: naming a
+    /// piece the first time it runs, a delegate's method the first time it is asked for. A figure of the frames that leaves
+    /// this out counts the game's own allocations alone with the ledger on, as it does with the ledger off.
+    /// </summary>
+    [field: ThreadStatic]
+    public static long OwnBytes { get; private set; }
+
+    /// <summary>Charges the stretch since the last mark to the present piece, and answers the bytes' count that it read.</summary>
+    private long Charge()
     {
         var (bytes, ticks) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         current.Bytes += bytes - bytesMark;
         current.Ticks += ticks - ticksMark;
+        return bytes;
     }
 
     private void Mark() => (bytesMark, ticksMark) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());

@@ -34,16 +34,43 @@ public static partial class SpeedTrials
         new("wide", "garbage-wide", OtherPlayersGarbage),
     ];
 
+    /// <param name="Ledger">The ledger of the game measured, where it was on in it, or else of the game played after it.</param>
+    /// <param name="Twin">The ledger and the runtime's sample of types of the second game, which plays alike, where there is one.</param>
+    /// <param name="Allocating">The first frames that allocated on the game thread, each with the clock of the battle about it.</param>
     private sealed record PlayedWindow(
-        string Who, FrameFigures? Figures, JsonElement? Ledger, SeenRun? End, string? Failure, Settled? WarmupsAwaited = null);
+        string Who, FrameFigures? Figures, JsonElement? Ledger, SeenRun? End, string? Failure, Settled? WarmupsAwaited = null,
+        JsonElement? Twin = null, AllocatingFrame[]? Allocating = null);
+
+    /// <summary>A frame that allocated on the game thread, between two looks at the battle's clock, and its bytes.</summary>
+    private sealed record AllocatingFrame(double FromClock, double ToClock, long Bytes);
+
+    /// <summary>How many of the frames that allocated are printed with the clock about them.</summary>
+    private const int AllocatingPrinted = 8;
 
     /// <summary>How long a window's game waited, held still, for the warm-ups beside it, and how many looks it then played for their collection.</summary>
     private sealed record Settled(double HeldStillSeconds, int LooksPlayed);
 
+    /// <summary>
+    /// The players asked for in `WIDE`, as seeds and styles (`4 GoesForGems 5 Wanders`), and either kind of window alone if it
+    /// names `chapter` or `crowd`: a window that went wrong once can be played again, and again, without the rest. Every player
+    /// and both kinds by default.
+    /// </summary>
+    private static ((int Seed, PlayStyle Style)[] Players, bool Chapters, bool Crowds) Asked()
+    {
+        var words = (Environment.GetEnvironmentVariable("WIDE") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (chapters, crowds) = (words.Contains("chapter"), words.Contains("crowd"));
+        var pairs = words.Where(word => word is not ("chapter" or "crowd")).ToArray();
+        var players = pairs.Chunk(2)
+            .Select(pair => (int.Parse(pair[0], System.Globalization.CultureInfo.InvariantCulture), Enum.Parse<PlayStyle>(pair[^1])))
+            .ToArray();
+        return (players.Length > 0 ? players : OtherPlayers, chapters || !crowds, crowds || !chapters);
+    }
+
     private static void OtherPlayersGarbage(Scorecard card)
     {
-        var chapters = InTurns(OtherPlayers.Select(player => (Func<PlayedWindow>)(() => ChapterWindow(player.Seed, player.Style))));
-        var crowds = InTurns(OtherPlayers.Select(player => (Func<PlayedWindow>)(() => CrowdWindow(player.Seed, player.Style))));
+        var (players, playChapters, playCrowds) = Asked();
+        var chapters = playChapters ? InTurns(players.Select(player => (Func<PlayedWindow>)(() => ChapterWindow(player.Seed, player.Style)))) : [];
+        var crowds = playCrowds ? InTurns(players.Select(player => (Func<PlayedWindow>)(() => CrowdWindow(player.Seed, player.Style)))) : [];
         foreach (var window in chapters.Concat(crowds))
         {
             Console.WriteLine($"        {window.Who}:");
@@ -64,11 +91,17 @@ public static partial class SpeedTrials
             }
             card.AtMost("  its garbage", window.Figures!.BytesPerFrame, 0, "bytes a frame");
             card.AtMost("  the same on every thread of the process", window.Figures.ProcessBytesPerFrame, 0, "bytes a frame");
+            PrintAllocating(window);
             PrintLedger(window.Ledger!.Value);
+            if (window.Twin is { } twin)
+            {
+                Console.WriteLine("          and in its twin, with the runtime's sample of types:");
+                PrintLedger(twin);
+            }
         }
 
         // What the speed group's seed shows is left to its own figures; the rest is what only other play meets.
-        foreach (var (kind, windows) in new[] { ("the first chapter", chapters), ("the crowd", crowds) })
+        foreach (var (kind, windows) in new[] { ("the first chapter", chapters), ("the crowd", crowds) }.Where(kind => kind.Item2.Count > 1))
         {
             var seen = LedgerLines(windows[0]).Select(line => line.What).ToHashSet();
             Console.WriteLine($"        {kind}: where garbage went that the speed group's seed did not show");
@@ -79,6 +112,16 @@ public static partial class SpeedTrials
                 Console.WriteLine($"          {bytes,8:0.00} B a frame  {what}  ({window})");
             }
         }
+    }
+
+    /// <summary>The frames that allocated on the game thread, where any did: how many, and when the first came and what each made.</summary>
+    private static void PrintAllocating(PlayedWindow window)
+    {
+        if (window.Figures!.AllocatingFrames == 0)
+            return;
+        Console.WriteLine($"          frames that allocated on the game thread: {window.Figures.AllocatingFrames}");
+        foreach (var frame in (window.Allocating ?? []).Take(AllocatingPrinted))
+            Console.WriteLine($"            {frame.Bytes,8} B in a frame between {frame.FromClock:0.00} s and {frame.ToClock:0.00} s");
     }
 
     private static IEnumerable<(string What, double Bytes)> LedgerLines(PlayedWindow window) =>
@@ -107,23 +150,26 @@ public static partial class SpeedTrials
     }
 
     /// <summary>
-    /// The first chapter from its first minute into its last boss fight, the first two fought, neither god nor drawn; then the same
-    /// in a second game, which plays alike, with the ledger on, since its bookkeeping allocates on the game thread as it charges.
-    /// The battle grows denser to the last, and a window that stopped at two and a half minutes, before the second stage, missed
-    /// the garbage of what a run has gathered by then. A fall ends the window at the last look before it: the fall, the offer to
-    /// get up and the result that follow are the run's end, which the speed group bounds apart.
+    /// The first chapter from its first minute into its last boss fight, the first two fought, neither god nor drawn, with the
+    /// ledger on, whose bookkeeping the frames' figures leave out: garbage that only a busy machine makes, in a frame that came
+    /// late or a task that ended on another thread, is placed in the same game that counted it. Then the same in a second game,
+    /// which plays alike, with the runtime's sample of types beside its ledger, which allocates on a thread of its own. The battle
+    /// grows denser to the last, and a window that stopped at two and a half minutes, before the second stage, missed the garbage
+    /// of what a run has gathered by then. A fall ends the window at the last look before it: the fall, the offer to get up and
+    /// the result that follow are the run's end, which the speed group bounds apart.
     /// </summary>
     private static PlayedWindow ChapterWindow(int seed, PlayStyle style)
     {
         var who = $"the first chapter, seed {seed}, {style}";
         try
         {
-            var (game, figures, end, settled) = PlayTheChapterFrom60ToTheLastFight(seed, style, ledger: false);
+            var (game, figures, end, settled, allocating) = PlayTheChapterFrom60ToTheLastFight(seed, style, types: false);
             using (game)
             {
-                var (twin, _, _, _) = PlayTheChapterFrom60ToTheLastFight(seed, style, ledger: true);
+                var ledger = game.Do("ledger off");
+                var (twin, _, _, _, _) = PlayTheChapterFrom60ToTheLastFight(seed, style, types: true);
                 using (twin)
-                    return new PlayedWindow(who, figures, twin.Do("ledger off"), end, null, settled);
+                    return new PlayedWindow(who, figures, ledger, end, null, settled, twin.Do("ledger off"), allocating);
             }
         }
         catch (Exception e)
@@ -132,8 +178,8 @@ public static partial class SpeedTrials
         }
     }
 
-    private static (DrivenGame Game, FrameFigures Figures, SeenRun End, Settled Settled) PlayTheChapterFrom60ToTheLastFight(
-        int seed, PlayStyle style, bool ledger)
+    private static (DrivenGame Game, FrameFigures Figures, SeenRun End, Settled Settled, AllocatingFrame[] Allocating)
+        PlayTheChapterFrom60ToTheLastFight(int seed, PlayStyle style, bool types)
     {
         var game = AtTheMenu(window: false, seed: seed);
         try
@@ -155,20 +201,24 @@ public static partial class SpeedTrials
                 player.PlayOneLook();
             });
             waiting.Stop();
+            game.Do(types ? "ledger on types" : "ledger on");
+            var lastClock = game.Look().Run!.Clock;
             game.Stats();
-            if (ledger)
-                game.Do("ledger on types");
             // Each look's figures are of the frames since the last look, so the stretch in which the hero fell is left out whole.
             var played = new List<FrameFigures>();
+            var allocating = new List<AllocatingFrame>();
             var end = player.PlayUntil(run =>
             {
                 var figures = game.Stats();
                 if (run.Result != null || run.Hp <= 0)
                     return true;
                 played.Add(figures);
+                foreach (var frame in figures.Allocating ?? [])
+                    allocating.Add(new AllocatingFrame(lastClock, run.Clock, frame[1]));
+                lastClock = run.Clock;
                 return run.Flow >= LastBossFight && !run.Paused;
             });
-            return (game, Spliced([.. played]), end, new Settled(waiting.Elapsed.TotalSeconds, looks));
+            return (game, Spliced([.. played]), end, new Settled(waiting.Elapsed.TotalSeconds, looks), [.. allocating]);
         }
         catch
         {
@@ -212,16 +262,18 @@ public static partial class SpeedTrials
 
             PlayFor(60);
             game.Stats();
+            var measuredFrom = game.Look().Run!.Clock;
             PlayFor(60 + Seconds);
             game.DrawsEveryStep = true;
             PlayFor(60 + 2 * Seconds);
             var figures = game.Stats();
             var end = game.Look().Run;
+            AllocatingFrame[] allocating = [.. (figures.Allocating ?? []).Select(frame => new AllocatingFrame(measuredFrom, end!.Clock, frame[1]))];
             game.Do("ledger on types");
             PlayFor(60 + 3 * Seconds);
             game.DrawsEveryStep = false;
             PlayFor(60 + 4 * Seconds);
-            return new PlayedWindow(who, figures, game.Do("ledger off"), end, null);
+            return new PlayedWindow(who, figures, game.Do("ledger off"), end, null, Allocating: allocating);
         }
         catch (Exception e)
         {

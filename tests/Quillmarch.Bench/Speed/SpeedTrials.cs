@@ -1355,6 +1355,8 @@ public static partial class SpeedTrials
             BelowZeroReadings = turns.Sum(turn => turn.BelowZeroReadings),
             BelowZeroBytesPerFrame = Mean(turn => turn.BelowZeroBytesPerFrame),
             Gen2 = turns.Sum(turn => turn.Gen2),
+            AllocatingFrames = turns.Sum(turn => turn.AllocatingFrames),
+            Allocating = [.. turns.SelectMany(turn => turn.Allocating ?? [])],
         };
     }
 
@@ -1509,7 +1511,7 @@ public static partial class SpeedTrials
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
         double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame,
-        int[]? Window)
+        int[]? Window, int AllocatingFrames = 0, long[][]? Allocating = null)
     {
         /// <summary>The window's inside in pixels, as width by height.</summary>
         public string WindowSize => Window is [var width, var height] ? $"{width}x{height}" : "none";

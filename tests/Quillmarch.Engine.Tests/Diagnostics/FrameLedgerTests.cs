@@ -40,4 +40,33 @@ public sealed class FrameLedgerTests : WorldTest
         Assert.Equal(0.04, once.BytesPerFrame);
         GC.KeepAlive(kept);
     }
+
+    // The ledger allocates as it names a piece for the first time: what it counts as its own, taken from the thread's count,
+    // leaves exactly the pieces' allocations, so that the frames' figures read the same with the ledger on as with it off.
+    [Fact]
+    public void What_the_ledger_counts_as_its_own_leaves_exactly_what_the_pieces_allocated()
+    {
+        const int Pieces = 50, Bytes = 1000;
+        string[] names = [.. Enumerable.Range(0, Pieces).Select(piece => $"piece {piece}")];
+        var kept = new List<byte[]>(Pieces + 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        kept.Add(new byte[Bytes]);
+        var arrayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        FrameLedger.Start();
+        Frames();
+        var (allocated, own) = (GC.GetAllocatedBytesForCurrentThread(), FrameLedger.OwnBytes);
+        foreach (var name in names)
+        {
+            FrameLedger.Open(name);
+            kept.Add(new byte[Bytes]);
+            FrameLedger.Close();
+        }
+        var (ledgers, pieces) = (FrameLedger.OwnBytes - own, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var lines = FrameLedger.Take();
+        FrameLedger.Stop();
+
+        Assert.True(ledgers >= Pieces * 24, $"the ledger's own bookkeeping made {ledgers} bytes for {Pieces} new pieces");
+        Assert.Equal(Pieces * arrayBytes, pieces - ledgers);
+        Assert.All(names, name => Assert.Equal(arrayBytes, lines.Single(line => line.What == name).BytesPerFrame));
+    }
 }
