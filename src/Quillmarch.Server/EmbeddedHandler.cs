@@ -21,22 +21,42 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
                 : new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new ByteArrayContent(file) });
         }
 
-        var body = ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
-        var clock = server.ReadClock();
-        return Task.Run(
-            () =>
+        var answering = Interlocked.Exchange(ref spare, null) ?? new Answering(this, server);
+        answering.Body = ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
+        answering.Clock = server.ReadClock();
+        // As a run of the answer on the pool would, through a static call on the kept request.
+        return Task.Factory.StartNew(
+            static answering => ((Answering)answering!).Answer(), answering, CancellationToken.None, TaskCreationOptions.DenyChildAttach,
+            TaskScheduler.Default);
+    }
+
+    // The last request's, kept for the next, whose answer runs on from it.
+    private Answering? spare;
+
+    /// <summary>
+    /// A request on its way to the worker that answers it, kept from one request to the next: the closure of the run that took
+    /// it there, and its delegate, were made at every request.
+    /// </summary>
+    private sealed class Answering(EmbeddedHandler handler, GameServer server)
+    {
+        public BodyLetters Body;
+        public DateTime Clock;
+
+        public HttpResponseMessage Answer()
+        {
+            var (body, clock) = (Body, Clock);
+            (Body, Clock) = (default, default);
+            Volatile.Write(ref handler.spare, this);
+            try
             {
-                try
-                {
-                    var (status, answer) = server.HandleLent(body.Letters.AsSpan(0, body.Length), clock);
-                    return new HttpResponseMessage(status) { Content = new LentContent(answer) };
-                }
-                finally
-                {
-                    body.Return();
-                }
-            },
-            CancellationToken.None);
+                var (status, answer) = server.HandleLent(body.Letters.AsSpan(0, body.Length), clock);
+                return new HttpResponseMessage(status) { Content = new LentContent(answer) };
+            }
+            finally
+            {
+                body.Return();
+            }
+        }
     }
 
     /// <summary>A body's letters, in an array lent from a pool of their own where <see cref="IsLent"/>: give it back once.</summary>
