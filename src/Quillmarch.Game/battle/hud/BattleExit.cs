@@ -9,6 +9,8 @@ internal static class BattleExit
     {
         // The menu draws little of what the battle drew, and its pictures would not fit beside the battle's.
         Memory.LetGo();
+        // Nothing of the battle stays open over the menu to hold its time.
+        BattleTime.ReleaseAll();
         GamePlay.Instance.itemDropManager.Teardown();
         GamePlay.Instance.Hide();
         var showing = Core.Instance.menuScene.ShowAsync();
@@ -39,7 +41,7 @@ internal static class BattleExit
 
     private static async Task LeaveByLoadAsync()
     {
-        Clock.TimeScale = 1;
+        BattleTime.ReleaseAll();
         OlderMatchLayer.RemoveAll();
         await ToMainMenuAsync();
         await Core.Instance.userSecureDataManager.CommitToServerAsync(Common.NetworkDefine.LoadingType.Full);

@@ -104,10 +104,10 @@ public sealed class UIView : Singleton<UIView>
     public void CSWFinalize() { }
 
     /// <summary>
-    /// Closes every ability choice and chest at the end of a run, and lets time run again. A choice stops time until its card is
-    /// taken, and in play popups do not let it run as they close: one open as the run ended left time stopped under the result,
-    /// whose reveal in a run of stages then never let the player leave, and over the menu after it. What the choice or chest
-    /// would have given is dropped with it, a card already taken too, since the run is over and its result has reckoned it.
+    /// Closes every ability choice and chest at the end of a run, and lets time run again, whatever still held it
+    /// (<see cref="BattleTime"/>): one open as the run ended left time stopped under the result, whose reveal in a run of stages
+    /// then never let the player leave, and over the menu after it. What the choice or chest would have given is dropped with it,
+    /// a card already taken too, since the run is over and its result has reckoned it.
     /// </summary>
     public void DisableAllAbility()
     {
@@ -116,7 +116,7 @@ public sealed class UIView : Singleton<UIView>
         popUpInGameBonusAbility.Entity.SetActive(false);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
         popUpInGameRandomAbility.Entity.SetActive(false);
-        Clock.TimeScale = 1;
+        BattleTime.ReleaseAll();
     }
 
     public void OnOffBottomView(bool on)

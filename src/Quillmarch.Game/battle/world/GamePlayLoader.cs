@@ -102,6 +102,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         // has made ready for this screen comes through.
         TakeRootSteps(double.PositiveInfinity);
         Memory.LetGo();
+        BattleTime.ReleaseAll();
 
         BeginWarmups();
         sequentialProgressBar.maxNum = maxActionCount + ReadingSteps;

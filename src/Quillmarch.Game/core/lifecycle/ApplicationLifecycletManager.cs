@@ -27,6 +27,12 @@ public sealed class ApplicationLifecycletManager : Component
             core.gameSoundManager.PlayClick();
             BattlePause.Open();
         }
+        else if (BattleTime.Held != TimeHold.None && GamePlay.Current is { Entity.ActiveInHierarchy: true })
+        {
+            // Something else holds the battle and the pause cannot open over it: were it to close while the player is away, as a
+            // pause's countdown does by itself, the battle would run unwatched.
+            BattleTime.Hold(TimeHold.Away);
+        }
     }
 
     public void OnFocus()
@@ -37,6 +43,7 @@ public sealed class ApplicationLifecycletManager : Component
         AppEventManager.Current?.OnFocus();
         core.localNotificationManager.OnFocus();
         core.timeCheckManager.SkipTimeAway();
+        ComeBackToTheBattle();
         if (MainMenu.Current is not null)
             core.photonChatManager.CheckConnect();
     }
@@ -51,8 +58,19 @@ public sealed class ApplicationLifecycletManager : Component
 
     protected override void OnQuit() => OnPause();
 
+    /// <summary>A battle held only for the player's coming back meets them with the pause, never running unwatched nor stopped bare.</summary>
+    private static void ComeBackToTheBattle()
+    {
+        if (!BattleTime.IsHeld(TimeHold.Away))
+            return;
+
+        if (BattleTime.Held == TimeHold.Away && IsBattleRunningFreely)
+            BattlePause.Open();
+        BattleTime.Release(TimeHold.Away);
+    }
+
     private static bool IsBattleRunningFreely =>
-        !TestBenches.RunsByHand && BattlePause.CanOpen && !DungeonTestRun.IsOn && !GamePlay.Instance.Rules.isGameEnd && !PlayableStory.Instance.IsActivedChild();
+        !TestBenches.RunsByHand && BattlePause.CanOpen && !DungeonTestRun.IsOn && !GamePlay.Instance.Rules.isGameEnd && PlayableStory.Current?.IsActivedChild() != true;
 
     private bool Enter(State state)
     {

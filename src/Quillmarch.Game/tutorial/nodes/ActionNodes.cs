@@ -23,7 +23,13 @@ public sealed class GamePause : StoryAction
 {
     private readonly ValueIn<bool> paused = new("일시 정지");
 
-    protected override void Act() => Clock.TimeScale = paused.Value ? 0 : 1;
+    protected override void Act()
+    {
+        if (paused.Value)
+            BattleTime.Hold(TimeHold.Story);
+        else
+            BattleTime.Release(TimeHold.Story);
+    }
 }
 
 public sealed class DelayFrame : StoryWait

@@ -103,6 +103,6 @@ public sealed class PlayableStoryEvents : Component
     {
         var popups = Core.Instance.Popups;
         if (popups.CheckIsView(nameof(UI_InGame_Pause)))
-            popups.Get<UI_InGame_Pause>(nameof(UI_InGame_Pause))?.HideAndSetTimeScale();
+            popups.Get<UI_InGame_Pause>(nameof(UI_InGame_Pause))?.CloseAndResume();
     }
 }

@@ -86,7 +86,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
 
         Core.Instance.gameSoundManager.PlayFx(GameSoundManager.FX.SoundFX_Ability_Popup);
-        Clock.TimeScale = 0;
+        BattleTime.Hold(TimeHold.Choice);
         SetCurrentUnit();
         SetCurrentUtility();
         SetViewBreakthroughSkill();
@@ -155,12 +155,15 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
         }
     }
 
+    // However it closes: a run's end and the popups' clearing hide it without its own way out.
+    protected override void OnDisable() => BattleTime.Release(TimeHold.Choice);
+
     protected override void OnDestroy() => reopening.Clear();
 
     private static void Close()
     {
+        BattleTime.Release(TimeHold.Choice);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Ability_v2));
-        UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
     }
 
     // Apart, since a lambda that holds the groups would be made at every level-up, with or without a gift.
@@ -245,7 +248,7 @@ public sealed partial class PopUp_InGame_Ability_v2 : Component
 
     private void Finish(SV_Ability_CommonData chosen)
     {
-        Clock.TimeScale = 1;
+        BattleTime.Release(TimeHold.Choice);
         Reports.Guard(Grant, chosen);
         if (Battle.gamePlayDatas.currentGameMode == GameDefine.ModeType.ChapterStageWave)
             ReportPick(chosen);

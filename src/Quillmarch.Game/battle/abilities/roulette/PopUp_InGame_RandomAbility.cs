@@ -79,7 +79,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         }
         else if (!Entity.ActiveSelf && !UIView.Instance.popUpInGameResult_SV.Entity.ActiveSelf)
         {
-            Clock.TimeScale = 0;
+            BattleTime.Hold(TimeHold.Chest);
             GameSoundManager.ReadLuckyCueAhead();
             goldCount = 0;
             text_Gold.Text = "0";
@@ -107,13 +107,6 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         levelList.EnsureCapacity(SV_Ability_CommonData.All.Count);
         text_Gold.MakeRoomFor(GoldLetters);
         Entity.MakeRoomForTickers(1);
-    }
-
-    /// <summary>For whoever resumes the battle: the roulette is no popup, so the popup manager does not know that it is open.</summary>
-    public void KeepTimeStopped()
-    {
-        if (Entity.ActiveInHierarchy)
-            Clock.TimeScale = 0;
     }
 
     public void OnPressButton()
@@ -189,7 +182,7 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
     /// <summary>Pays the prizes and closes. Further draws come before an owed choice, so that the two never show together.</summary>
     public void Hide()
     {
-        Clock.TimeScale = 1;
+        BattleTime.Release(TimeHold.Chest);
         if (!Battle.svChallengeModeManager.IsPlayingChallengeMission())
             Battle.gamePlayDatas.AddCoin(goldCount);
 
@@ -221,6 +214,9 @@ public sealed partial class PopUp_InGame_RandomAbility : Component
         Battle.svChallengeModeManager.CheckChallengeModeView(
             goldFrame, challengeModeImage_01, challengeModeImage_02, challengeModeImage_03);
     }
+
+    // However it closes: a run's end switches it off without paying.
+    protected override void OnDisable() => BattleTime.Release(TimeHold.Chest);
 
     protected override void OnDestroy() => reopening.Clear();
 

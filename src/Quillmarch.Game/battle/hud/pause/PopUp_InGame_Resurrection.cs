@@ -107,16 +107,19 @@ public sealed class PopUp_InGame_Resurrection : Component
         // The offer covers the middle of the screen, where the move hint of a player who never moved still shows.
         GamePlay.Instance.gamePlayTutorialManager.HideTutorial_Moving();
         isClicked = false;
-        Clock.TimeScale = 0;
+        BattleTime.Hold(TimeHold.Rise);
         StartCountdown();
     }
 
     public void Hide()
     {
         timerDispose.Clear();
-        Clock.TimeScale = 1;
+        BattleTime.Release(TimeHold.Rise);
         Core.Instance.Popups.Hide(nameof(PopUp_InGame_Resurrection));
     }
+
+    // However it closes: the popups' clearing runs no hook of its own.
+    protected override void OnDisable() => BattleTime.Release(TimeHold.Rise);
 
     public void OnClickCancle()
     {

@@ -28,7 +28,7 @@ public sealed class UI_InGame_Pause : Component
         timeScaleDispose.Clear();
         onPause.SetActive(true);
         onPlay.SetActive(false);
-        Clock.TimeScale = 0;
+        BattleTime.Hold(TimeHold.Pause);
     }
 
     /// <summary>Closes at once, or, for a player who is about to play on, after a countdown.</summary>
@@ -53,10 +53,13 @@ public sealed class UI_InGame_Pause : Component
             OnClick_Play();
     }
 
-    public void HideAndSetTimeScale()
+    /// <summary>Closes at once, as the countdown's end does: its hold on time goes, and a choice still owed opens again.</summary>
+    public void CloseAndResume()
     {
-        Clock.TimeScale = 1;
+        timeScaleDispose.Clear();
+        BattleTime.Release(TimeHold.Pause);
         Hide(false);
+        GamePlay.Instance.abilityManager.AbilityPopupCheck();
     }
 
     /// <summary>
@@ -77,7 +80,8 @@ public sealed class UI_InGame_Pause : Component
     public void ExitGame()
     {
         Core.Instance.userSecureDataManager.SetNeedLoadLastGamePlay_Reset();
-        HideAndSetTimeScale();
+        BattleTime.ReleaseAll();
+        Hide(false);
         GamePlay.Instance.Rules.QuitRun();
         GoBackMainMenuAsync().Forget();
     }
@@ -111,6 +115,13 @@ public sealed class UI_InGame_Pause : Component
 
     public void SetCurrentUtility() => utilityIconList.Show(ability => ability.IsStat);
 
+    // However it closes, a clearing of the popups too, which runs no hook of its own.
+    protected override void OnDisable()
+    {
+        timeScaleDispose.Clear();
+        BattleTime.Release(TimeHold.Pause);
+    }
+
     protected override void OnEnable()
     {
         SetCurrentUnit();
@@ -141,13 +152,7 @@ public sealed class UI_InGame_Pause : Component
         }));
     }
 
-    private void Resume()
-    {
-        timeScaleDispose.Clear();
-        HideAndSetTimeScale();
-        UIView.Instance.popUpInGameRandomAbility.KeepTimeStopped();
-        GamePlay.Instance.abilityManager.AbilityPopupCheck();
-    }
+    private void Resume() => CloseAndResume();
 }
 
 /// <summary>The HUD's pause button.</summary>

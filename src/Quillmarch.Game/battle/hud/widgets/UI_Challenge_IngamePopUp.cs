@@ -29,13 +29,13 @@ public sealed class UI_Challenge_IngamePopUp : Component
     {
         popupDispose.Clear();
         closeFeedback.Play();
-        Clock.TimeScale = 1;
+        BattleTime.Release(TimeHold.Handicaps);
     }
 
     protected override void OnDisable()
     {
         popupDispose.Clear();
-        Clock.TimeScale = 1;
+        BattleTime.Release(TimeHold.Handicaps);
     }
 
     private void Open()
@@ -43,7 +43,7 @@ public sealed class UI_Challenge_IngamePopUp : Component
         if (GamePlay.Current is not { Entity.ActiveSelf: true, svChallengeModeManager.missionData: { } mission })
             return;
 
-        Clock.TimeScale = 0;
+        BattleTime.Hold(TimeHold.Handicaps);
         Entity.SetActive(true);
         for (var i = 0; i < missionItems.Count; i++)
             missionItems[i].Show(mission.missionItemList.ElementAtOrDefault(i));
