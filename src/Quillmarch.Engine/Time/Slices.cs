@@ -159,10 +159,47 @@ public static class Slices
         public long Ticks;
 
         /// <summary>Set as a task waited for ends (see <see cref="Block"/>).</summary>
-        public readonly ManualResetEventSlim Woken = new();
+        public readonly Wakening Woken = new();
 
         public readonly Action Wake;
 
         public Waits() => Wake = Woken.Set;
+    }
+
+    /// <summary>
+    /// A wake that the waiting thread sleeps on, its lock made with it: the runtime's slim event makes its lock at its first wait
+    /// that sleeps, 24 bytes on the game thread at whichever answer of the server first came too late for a spin, at no set
+    /// moment of the game, in some games as the hero fell.
+    /// </summary>
+    private sealed class Wakening
+    {
+        // An object, not a lock of its own kind, since the sleep and the wake go through the monitor.
+        private readonly object gate = new();
+        private bool woken;
+
+        public void Set()
+        {
+            lock (gate)
+            {
+                woken = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+
+        public void Reset()
+        {
+            lock (gate)
+                woken = false;
+        }
+
+        /// <summary>Sleeps until set, or for so long at most; it may wake early, so look again at what it waits for.</summary>
+        public void Wait(TimeSpan most)
+        {
+            lock (gate)
+            {
+                if (!woken)
+                    Monitor.Wait(gate, most);
+            }
+        }
     }
 }

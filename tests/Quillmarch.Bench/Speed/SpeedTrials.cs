@@ -294,12 +294,14 @@ public static partial class SpeedTrials
     /// </summary>
     private static void FallenHero(Scorecard card)
     {
-        var (end, window, _) = Fall(withLedger: false);
-        var (twinEnd, _, ledger) = Fall(withLedger: true);
+        var (end, window, allocating, _) = Fall(withLedger: false);
+        var (twinEnd, _, _, ledger) = Fall(withLedger: true);
 
         card.Note("the hero fell at", end.Clock, "s");
         card.Note("kills", end.Kills);
         NoGarbage(card, "its garbage from 60 s to the run's end, not drawn", window);
+        card.Note("its frames", window.Frames);
+        PrintAllocatingLooks(allocating);
         card.AtMost("kills apart from the twin's", Math.Abs(end.Kills - twinEnd.Kills), 0);
         Console.WriteLine("        where it goes, in the twin:");
         PrintLedger(ledger!.Value);
@@ -322,7 +324,11 @@ public static partial class SpeedTrials
         return (player, atAMinute);
     }
 
-    private static (SeenRun End, FrameFigures Window, JsonElement? Ledger) Fall(bool withLedger)
+    /// <summary>
+    /// The fall's window, its figures taken at every look, so that garbage that only some orders of events make, once in the
+    /// minute, is placed by the battle's clock and by what the hero and the screen showed about it.
+    /// </summary>
+    private static (SeenRun End, FrameFigures Window, AllocatingLook[] Allocating, JsonElement? Ledger) Fall(bool withLedger)
     {
         const int Growth = 2;
 
@@ -330,9 +336,34 @@ public static partial class SpeedTrials
         var (player, _) = StandInTheHorde(game, Growth);
         if (withLedger)
             game.Do("ledger on types");
-        var end = player.PlayUntil(run => run.Result != null, within: 600);
-        var window = game.Stats();
-        return (end, window, withLedger ? game.Do("ledger off") : null);
+        var looks = new List<FrameFigures>();
+        var allocating = new List<AllocatingLook>();
+        SeenRun? last = null;
+        var end = player.PlayUntil(run =>
+        {
+            var figures = game.Stats();
+            looks.Add(figures);
+            if (figures.BytesPerFrame > 0)
+                allocating.Add(new AllocatingLook(last, run, figures.Frames, Math.Round(figures.BytesPerFrame * figures.Frames)));
+            last = run;
+            return run.Result != null;
+        }, within: 600);
+        var window = Spliced([.. looks.Where(look => look.Frames > 0)]);
+        return (end, window, [.. allocating], withLedger ? game.Do("ledger off") : null);
+    }
+
+    /// <summary>The frames between two looks that allocated on the game thread, and their bytes.</summary>
+    private sealed record AllocatingLook(SeenRun? From, SeenRun To, int Frames, double Bytes);
+
+    private static void PrintAllocatingLooks(AllocatingLook[] looks)
+    {
+        foreach (var look in looks.Take(8))
+        {
+            static string Seen(SeenRun? run) => run == null
+                ? "the window's start"
+                : $"{run.Clock:0.00} s (health {run.Hp:0}, {(run.Paused ? "paused" : "running")}{(run.Result is { } result ? $", {result}" : "")})";
+            Console.WriteLine($"          {look.Bytes,6} B on the game thread in {look.Frames} frames from {Seen(look.From)} to {Seen(look.To)}");
+        }
     }
 
     /// <summary>

@@ -370,21 +370,32 @@ public sealed class TimeTests : WorldTest
     }
 
     /// <summary>
-    /// A wait for another thread's work sleeps until the work ends, or gives up at its time, and makes nothing once the thread's
-    /// first wait has made its event: the game waits so for every answer of the server in the same process.
+    /// A wait for another thread's work sleeps until the work ends, or gives up at its time, and makes nothing, the world's
+    /// first wait that sleeps among them: the game waits so for every answer of the server in the same process, and the first
+    /// answer late enough to be slept on came at no set moment, in some games at the hero's fall.
     /// </summary>
     [Fact]
     public void A_wait_for_another_threads_work_ends_with_the_work_or_its_time_and_makes_nothing()
     {
+        // A wait with no time to sleep makes what the world keeps for its waits, and sleeps on nothing.
         var never = new TaskCompletionSource();
-        Assert.False(Slices.Await(never.Task, TimeSpan.FromMilliseconds(30)));
+        Assert.False(Slices.Await(never.Task, TimeSpan.Zero));
 
-        var work = new TaskCompletionSource();
-        using var worker = new Timer(_ => work.SetResult(), null, 100, Timeout.Infinite);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(Slices.Await(work.Task, TimeSpan.FromSeconds(5)));
+        long before;
+        // The world's first wait that sleeps, and one after it.
+        foreach (var late in (ReadOnlySpan<int>)[100, 50])
+        {
+            var work = new TaskCompletionSource();
+            using var worker = new Timer(static work => ((TaskCompletionSource)work!).SetResult(), work, late, Timeout.Infinite);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(Slices.Await(work.Task, TimeSpan.FromSeconds(5)));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(work.Task.IsCompleted);
+        }
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(Slices.Await(never.Task, TimeSpan.FromMilliseconds(30)));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(work.Task.IsCompleted);
     }
 
     /// <summary>
