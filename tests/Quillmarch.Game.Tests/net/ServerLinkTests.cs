@@ -11,9 +11,7 @@ public sealed class ServerLinkTests
     [Fact]
     public async Task ASlowAnswerIsWaitedFor()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        using var listener = Listen(out var address);
         var serving = AnswerLateAsync(listener, TimeSpan.FromSeconds(12), "late but whole");
         using var link = new ServerLink();
 
@@ -29,9 +27,7 @@ public sealed class ServerLinkTests
     [Fact]
     public async Task ARealServerTimesOutAndTheEmbeddedOneIsWaitedFor()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        using var listener = Listen(out var address);
         var serving = AnswerLateAsync(listener, TimeSpan.FromSeconds(5), "too late");
         using var link = new ServerLink(TimeSpan.FromSeconds(0.5)) { Embedded = new LateHandler(TimeSpan.FromSeconds(1.5), "late but whole") };
 
@@ -49,6 +45,15 @@ public sealed class ServerLinkTests
             await Task.Delay(delay, CancellationToken.None);
             return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer) };
         }
+    }
+
+    /// <summary>A listener on a free port of the loopback, and its address.</summary>
+    private static TcpListener Listen(out string address)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        return listener;
     }
 
     private static async Task AnswerLateAsync(TcpListener listener, TimeSpan delay, string answer)

@@ -69,21 +69,31 @@ public sealed class XTea
     /// </summary>
     public string Seal(string text)
     {
-        var length = Encoding.UTF8.GetByteCount(text);
-        var framed = WordSize + PaddedLength(length);
-        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        var buffer = FrameAndEncipher(text, out var framed);
         try
         {
-            ToBytes((uint)length, buffer, 0);
-            Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
-            buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
-            Encipher(buffer, WordSize, framed);
             return Convert.ToBase64String(buffer.AsSpan(0, framed));
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
         }
+    }
+
+    /// <summary>
+    /// A text's UTF-8 bytes behind their length, padded to whole blocks and enciphered, in a buffer rented from the shared
+    /// pool: the caller returns it, cleared.
+    /// </summary>
+    private byte[] FrameAndEncipher(ReadOnlySpan<char> text, out int framed)
+    {
+        var length = Encoding.UTF8.GetByteCount(text);
+        framed = WordSize + PaddedLength(length);
+        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        ToBytes((uint)length, buffer, 0);
+        Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
+        buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
+        Encipher(buffer, WordSize, framed);
+        return buffer;
     }
 
     /// <summary>The length of a text's sealing, for a text of so many bytes in UTF-8.</summary>
@@ -95,15 +105,9 @@ public sealed class XTea
     /// </summary>
     public int Seal(ReadOnlySpan<char> text, Span<byte> sealedText)
     {
-        var length = Encoding.UTF8.GetByteCount(text);
-        var framed = WordSize + PaddedLength(length);
-        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        var buffer = FrameAndEncipher(text, out var framed);
         try
         {
-            ToBytes((uint)length, buffer, 0);
-            Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
-            buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
-            Encipher(buffer, WordSize, framed);
             if (System.Buffers.Text.Base64.EncodeToUtf8(buffer.AsSpan(0, framed), sealedText, out _, out var written) != OperationStatus.Done)
                 throw new ArgumentException("There is no room for the sealed text.", nameof(sealedText));
             return written;
