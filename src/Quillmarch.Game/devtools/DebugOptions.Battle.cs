@@ -65,19 +65,19 @@ public sealed partial class DebugOptions
     public void WinRun() => Run.Test_CheatWin();
 
     [DebugAction(BattleCheats, "스피드 0.25배")]
-    public void SetSpeedxquarter1() => Clock.TimeScale = 0.25f;
+    public void SetSpeedxquarter1() => BattleTime.SetSpeed(0.25f);
 
     [DebugAction(BattleCheats, "스피드 0.5배")]
-    public void SetSpeedxhalf1() => Clock.TimeScale = 0.5f;
+    public void SetSpeedxhalf1() => BattleTime.SetSpeed(0.5f);
 
     [DebugAction(BattleCheats, "스피드 1배")]
-    public void SetSpeedx1() => Clock.TimeScale = 1;
+    public void SetSpeedx1() => BattleTime.SetSpeed(1);
 
     [DebugAction(BattleCheats, "스피드 2배")]
-    public void SetSpeedx2() => Clock.TimeScale = 2;
+    public void SetSpeedx2() => BattleTime.SetSpeed(2);
 
     [DebugAction(BattleCheats, "스피드 3배")]
-    public void SetSpeedx3() => Clock.TimeScale = 3;
+    public void SetSpeedx3() => BattleTime.SetSpeed(3);
 
     [DebugAction(BattleCheats, Needs = DebugPlace.Run)]
     public void SpawnDeathGreen() => RaiseAbility("Ability_20100001");

@@ -1,5 +1,6 @@
 using Quillmarch.App;
 using Quillmarch.Battle;
+using Quillmarch.DevTools;
 
 namespace Quillmarch.Tests;
 
@@ -62,6 +63,43 @@ public sealed class TimeHoldTests : HudTest
         Settle(1);
         Assert.Equal(1, Clock.Time - then, precision: 1);
         Assert.False(Rules.isGameEnd);
+    }
+
+    /// <summary>
+    /// The debug panel's speed set the clock itself: chosen under an open popup it ran the battle beneath it, and chosen before,
+    /// the popup's close gave time back at 1. It is the pace that time runs at once nothing holds it, whenever it was chosen.
+    /// </summary>
+    [Theory]
+    [InlineData(Stop.Pause, false)]
+    [InlineData(Stop.Pause, true)]
+    [InlineData(Stop.Choice, false)]
+    [InlineData(Stop.Choice, true)]
+    [InlineData(Stop.Chest, true)]
+    public void The_panels_speed_runs_time_only_while_nothing_holds_it_and_outlasts_the_holds(Stop stop, bool chosenWhileUp)
+    {
+        StartArmed();
+        LetAppear();
+        DebugOptions.OnStartup();
+        var panel = DebugOptions.Current!;
+        if (!chosenWhileUp)
+            panel.SetSpeedx2();
+        Open(stop);
+        Settle(1);
+        if (chosenWhileUp)
+            panel.SetSpeedx2();
+        Settle(1);
+        Assert.Equal(0, Clock.TimeScale);
+
+        Close(stop);
+        Assert.DoesNotContain(Every, IsUp);
+        var then = Clock.Time;
+        Settle(1);
+        Assert.Equal(2, Clock.Time - then, precision: 1);
+
+        panel.SetSpeedx1();
+        then = Clock.Time;
+        Settle(1);
+        Assert.Equal(1, Clock.Time - then, precision: 1);
     }
 
     private static bool IsUp(Stop stop) => stop switch

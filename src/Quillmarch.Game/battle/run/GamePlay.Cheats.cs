@@ -20,7 +20,7 @@ public sealed partial class GamePlay
 
     public void LogOnOff() => AppSwitch.IsLog = !AppSwitch.IsLog;
 
-    public void ChangeGameTimeForTest(float scale) => Clock.TimeScale = scale;
+    public void ChangeGameTimeForTest(float scale) => BattleTime.SetSpeed(scale);
 
     public void KeyBoardOn() => inGameControllerManager.KeyboardOn();
 

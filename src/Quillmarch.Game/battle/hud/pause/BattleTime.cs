@@ -37,7 +37,12 @@ public static class BattleTime
 {
     private static readonly WorldLocal<TimeHold> Holds = new();
 
+    private static readonly WorldLocal<float> Pace = new(static () => 1);
+
     public static TimeHold Held => Holds.Value;
+
+    /// <summary>The pace at which time runs while nothing holds it: 1, or what a developer chose to watch the battle at.</summary>
+    public static float Speed => Pace.Value;
 
     public static bool IsHeld(TimeHold hold) => (Holds.Value & hold) != 0;
 
@@ -55,13 +60,24 @@ public static class BattleTime
 
         Holds.Value &= ~hold;
         if (Holds.Value == TimeHold.None)
-            Clock.TimeScale = 1;
+            Clock.TimeScale = Pace.Value;
     }
 
-    /// <summary>For the battle's start and end, which leave nothing open: every hold goes and time runs.</summary>
+    /// <summary>
+    /// Runs time at this pace whenever nothing holds it, from now if nothing does: a hold keeps it still, and its release gives
+    /// back this pace. Set on the clock itself, it ran the battle beneath an open popup, and the popup's close undid it.
+    /// </summary>
+    public static void SetSpeed(float speed)
+    {
+        Pace.Value = speed;
+        if (Holds.Value == TimeHold.None)
+            Clock.TimeScale = speed;
+    }
+
+    /// <summary>For the battle's start and end, which leave nothing open: every hold goes and time runs at the chosen pace.</summary>
     public static void ReleaseAll()
     {
         Holds.Value = TimeHold.None;
-        Clock.TimeScale = 1;
+        Clock.TimeScale = Pace.Value;
     }
 }

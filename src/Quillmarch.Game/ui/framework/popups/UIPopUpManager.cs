@@ -132,13 +132,13 @@ public sealed partial class UIPopUpManager : Component, IPopups
         DragThresholdController.Current?.SetDragThreshold_ForUI();
     }
 
-    /// <summary>Lets time run again, unless a popup that pauses is still open.</summary>
+    /// <summary>Lets time run again at its pace, unless a popup that pauses is still open or something holds the battle.</summary>
     public void CheckResume()
     {
-        if (Clock.TimeScale != 0 || !PausesGame || !popUpBufferList.Keys.All(NonPausingPopups.Contains))
+        if (Clock.TimeScale != 0 || !PausesGame || !popUpBufferList.Keys.All(NonPausingPopups.Contains) || BattleTime.Held != TimeHold.None)
             return;
 
-        Clock.TimeScale = 1;
+        Clock.TimeScale = BattleTime.Speed;
         if (MainMenu.IsInView)
             DragThresholdController.Current?.SetDragThreshold_ForUI();
         else
