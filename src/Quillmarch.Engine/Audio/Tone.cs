@@ -12,30 +12,66 @@ internal static class Tone
     public static int Length(SoundLayer layer, float held) => (int)((held + layer.Release) * Synthesiser.SampleRate);
 
     /// <summary>Writes the note into samples of its <see cref="Length"/>.</summary>
-    public static void Render(SoundLayer layer, float hertz, float held, Span<float> samples)
-    {
-        var noise = new Random(samples.Length);
-        var highpass = FilterFactor(layer.Highpass);
-        float lowOnce = 0, lowTwice = 0, rumble = 0;
-        double phase = 0;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var time = i * SampleTime;
-            var progress = Math.Min(1, time / held);
-            var wobble = layer.Vibrato * MathF.Sin(MathF.Tau * layer.VibratoRate * time);
-            var advance = hertz * float.Exp2((layer.Transpose + layer.Slide * progress + wobble) / 12) * SampleTime;
-            phase += advance;
+    public static void Render(SoundLayer layer, float hertz, float held, Span<float> samples) =>
+        new Writer(layer, hertz, held, samples.Length).Write(samples);
 
-            var value = layer.Wave == Waveform.Noise ? noise.NextSingle() * 2 - 1 : Oscillate(layer.Wave, phase, advance, progress);
-            if (layer.Lowpass > 0)
+    /// <summary>
+    /// Writes a note of so many samples a stretch at a time, each call going on where the last one stopped: its oscillator, its
+    /// filters and its noise carry on from one to the next, so that the samples are those of the note written whole.
+    /// </summary>
+    public sealed class Writer(SoundLayer layer, float hertz, float held, int length)
+    {
+        private readonly Random? noise = layer.Wave == Waveform.Noise ? new(length) : null;
+        private readonly float highpass = FilterFactor(layer.Highpass);
+        private float lowOnce, lowTwice, rumble;
+        private double phase;
+
+        /// <summary>How many samples are written so far.</summary>
+        public int Written { get; private set; }
+
+        /// <summary>
+        /// Writes the next samples, as many as there is room for. What does not change from one sample to the next is worked out
+        /// once, to the same value: a pitch that neither slides nor wobbles, or a cut that does not move.
+        /// </summary>
+        public void Write(Span<float> samples)
+        {
+            // Worked on in locals, which stay in registers through the loop, and kept again as it ends.
+            var (first, noise, highpass) = (Written, this.noise, this.highpass);
+            var (lowOnce, lowTwice, rumble, phase) = (this.lowOnce, this.lowTwice, this.rumble, this.phase);
+            var wobbles = layer.Vibrato != 0;
+            var steady = layer.Slide == 0 && !wobbles;
+            var steadyAdvance = hertz * float.Exp2(layer.Transpose / 12) * SampleTime;
+            var rate = MathF.Tau * layer.VibratoRate;
+            var steadyCut = FilterFactor(layer.Lowpass);
+            for (var n = 0; n < samples.Length; n++)
             {
-                var sweep = layer.LowpassTo > 0 ? MathF.Pow(layer.LowpassTo / layer.Lowpass, progress) : 1;
-                var factor = FilterFactor(layer.Lowpass * sweep);
-                lowOnce += (value - lowOnce) * factor;
-                value = lowTwice += (lowOnce - lowTwice) * factor;
+                var i = first + n;
+                var time = i * SampleTime;
+                var progress = Math.Min(1, time / held);
+                float advance;
+                if (steady)
+                {
+                    advance = steadyAdvance;
+                }
+                else
+                {
+                    var wobble = wobbles ? layer.Vibrato * MathF.Sin(rate * time) : 0;
+                    advance = hertz * float.Exp2((layer.Transpose + layer.Slide * progress + wobble) / 12) * SampleTime;
+                }
+                phase += advance;
+
+                var value = noise != null ? noise.NextSingle() * 2 - 1 : Oscillate(layer.Wave, phase, advance, progress);
+                if (layer.Lowpass > 0)
+                {
+                    var factor = layer.LowpassTo > 0 ? FilterFactor(layer.Lowpass * MathF.Pow(layer.LowpassTo / layer.Lowpass, progress)) : steadyCut;
+                    lowOnce += (value - lowOnce) * factor;
+                    value = lowTwice += (lowOnce - lowTwice) * factor;
+                }
+                rumble += (value - rumble) * highpass;
+                samples[n] = (value - rumble) * Envelope(layer, time, held);
             }
-            rumble += (value - rumble) * highpass;
-            samples[i] = (value - rumble) * Envelope(layer, time, held);
+            (this.lowOnce, this.lowTwice, this.rumble, this.phase) = (lowOnce, lowTwice, rumble, phase);
+            Written = first + samples.Length;
         }
     }
 
