@@ -4,73 +4,81 @@ namespace Quillmarch.Engine;
 
 public static partial class Synthesiser
 {
-    /// <summary>A stretch of samples worked out at a time, some one and a half seconds.</summary>
-    private const int BlockSamples = 1 << 16;
+    /// <summary>
+    /// A stretch of samples worked out at a time, some third of a second: the notes that sound in it are what a render holds,
+    /// and a long one only from the stretch's start on.
+    /// </summary>
+    private const int BlockSamples = 1 << 14;
 
-    /// <summary>One play of a note: where it starts, where its samples are among the parts, how many, and how loud.</summary>
-    private readonly record struct Placed(int At, int From, int Length, float Level);
+    /// <summary>One play of a note: where it starts, which of the distinct notes it is, how many samples it takes, and how loud.</summary>
+    private readonly record struct Placed(int At, int Tone, int Length, float Level);
+
+    /// <summary>A distinct note of a layer: its pitch, how long it is held, and how many samples it takes with its release.</summary>
+    private readonly record struct Note(SoundLayer Layer, float Hertz, float Held, int Length);
 
     /// <summary>
     /// The same sound in 16 bits, half the memory, as the mixer keeps it: each sample is the nearest step to the full one, off by
-    /// half a <see cref="Quantum"/> at most. The full sound is never held whole, a loop's being some megabytes: it is worked out a
-    /// block at a time, once to find its loudness and again to write it at the gain that this calls for, each sample from the
-    /// same sums in the same order as the whole render's.
+    /// half a <see cref="Quantum"/> at most. Neither the full sound nor all its notes are ever held, a loop's being some megabytes
+    /// each: it is worked out a stretch at a time, once to find its loudness and again to write it at the gain that this calls
+    /// for, each sample from the same sums in the same order as the whole render's, and of its notes only those that sound in the
+    /// stretch are held, with a megabyte of those that begin again soonest.
     /// </summary>
     public static short[] RenderCompact(SoundRecipe recipe)
     {
         var length = Length(recipe);
-        var block = Math.Min(BlockSamples, length);
+        var step = Math.Min(BlockSamples, length);
         var window = ToSamples(LoudnessWindow);
-        var (placed, notes) = Place(recipe);
-        using (notes)
-        using (var blocks = new Scratch(3 * block + window))
+        var (placed, tones) = Place(recipe);
+        var reach = Reach(recipe);
+        using var notes = new Notes(tones, placed, step, reach, length, recipe.IsMusic);
+        using var blocks = new Scratch(reach + 2 * step + window);
+        var echo = new Echo(recipe, length, reach, blocks.Samples[..(reach + 2 * step)]);
+        var recent = blocks.Samples.Slice(reach + 2 * step, window);
+        double energy = 0, loudest = 0;
+        var peak = 0f;
+        for (var start = 0; start < length; start += step)
         {
-            var parts = notes.Samples;
-            var echo = new Echo(recipe, length, blocks.Samples[..(3 * block)]);
-            var recent = blocks.Samples.Slice(3 * block, window);
-            double energy = 0, loudest = 0;
-            var peak = 0f;
-            for (var start = 0; start < length; start += echo.Step)
+            var count = Math.Min(step, length - start);
+            var wet = echo.Wet(start, count, placed, notes);
+            for (var i = 0; i < count; i++)
             {
-                var count = Math.Min(echo.Step, length - start);
-                var wet = echo.Wet(start, count, placed, parts);
-                for (var i = 0; i < count; i++)
-                {
-                    var at = start + i;
-                    var sample = wet[i];
-                    energy += sample * sample - (at >= window ? recent[at % window] * recent[at % window] : 0);
-                    recent[at % window] = sample;
-                    loudest = Math.Max(loudest, energy);
-                    peak = Math.Max(peak, Math.Abs(sample));
-                }
+                var at = start + i;
+                var sample = wet[i];
+                energy += sample * sample - (at >= window ? recent[at % window] * recent[at % window] : 0);
+                recent[at % window] = sample;
+                loudest = Math.Max(loudest, energy);
+                peak = Math.Max(peak, Math.Abs(sample));
             }
-
-            var loudness = recipe.IsMusic ? MusicLoudness : EffectLoudness;
-            var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
-            // Kept for minutes or for good, among the pinned objects: the young collections neither count them against their
-            // budget nor copy them on into the old generation, each with its old copy and its new side by side.
-            var compact = GC.AllocateUninitializedArray<short>(length, pinned: true);
-            for (var start = 0; start < length; start += echo.Step)
-            {
-                var count = Math.Min(echo.Step, length - start);
-                var wet = echo.Wet(start, count, placed, parts);
-                for (var i = 0; i < count; i++)
-                    compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
-            }
-            return compact;
         }
+
+        var loudness = recipe.IsMusic ? MusicLoudness : EffectLoudness;
+        var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
+        // Kept for minutes or for good, among the pinned objects: the young collections neither count them against their
+        // budget nor copy them on into the old generation, each with its old copy and its new side by side.
+        var compact = GC.AllocateUninitializedArray<short>(length, pinned: true);
+        for (var start = 0; start < length; start += step)
+        {
+            var count = Math.Min(step, length - start);
+            var wet = echo.Wet(start, count, placed, notes);
+            for (var i = 0; i < count; i++)
+                compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
+        }
+        return compact;
     }
 
-    /// <summary>Renders each distinct note of each layer once, among the parts, and lists every play of them in the whole render's order.</summary>
-    private static (List<Placed> Placed, Scratch Notes) Place(SoundRecipe recipe)
+    /// <summary>How many samples before one its last echo's repeat comes from; none without an echo.</summary>
+    private static int Reach(SoundRecipe recipe) =>
+        recipe.Echo > 0 ? ToSamples(recipe.EchoTime * recipe.TimeUnit) * SoundRecipe.EchoRepeats : 0;
+
+    /// <summary>Lists each distinct note of each layer, and every play of them in the whole render's order.</summary>
+    private static (List<Placed> Placed, List<Note> Tones) Place(SoundRecipe recipe)
     {
         var unit = recipe.TimeUnit;
-        var tones = new List<(SoundLayer Layer, float Hertz, float Held, int From, int Length)>();
+        var tones = new List<Note>();
         var placed = new List<Placed>();
-        var total = 0;
         foreach (var layer in recipe.Layers)
         {
-            var ofLayer = new Dictionary<(float, int), (int From, int Length)>();
+            var ofLayer = new Dictionary<(float, int), int>();
             var passes = recipe.IsMusic ? (int)MathF.Round(recipe.Duration / (layer.Span * unit)) : 1;
             for (var pass = 0; pass < passes; pass++)
             {
@@ -79,103 +87,87 @@ public static partial class Synthesiser
                     if (!ofLayer.TryGetValue((note.Hertz, note.Steps), out var tone))
                     {
                         var held = note.Steps * layer.Step * unit;
-                        ofLayer[(note.Hertz, note.Steps)] = tone = (total, Tone.Length(layer, held));
-                        tones.Add((layer, note.Hertz, held, tone.From, tone.Length));
-                        total += tone.Length;
+                        ofLayer[(note.Hertz, note.Steps)] = tone = tones.Count;
+                        tones.Add(new Note(layer, note.Hertz, held, Tone.Length(layer, held)));
                     }
                     var at = ToSamples((layer.Delay + pass * layer.Span + note.Start * layer.Step) * unit);
-                    placed.Add(new Placed(at, tone.From, tone.Length, note.Level * layer.Volume));
+                    placed.Add(new Placed(at, tone, tones[tone].Length, note.Level * layer.Volume));
                 }
             }
         }
-
-        var notes = new Scratch(total);
-        try
-        {
-            foreach (var (layer, hertz, held, from, length) in tones)
-                Tone.Render(layer, hertz, held, notes.Samples.Slice(from, length));
-        }
-        catch
-        {
-            notes.Dispose();
-            throw;
-        }
-        return (placed, notes);
+        return (placed, tones);
     }
 
     /// <summary>
-    /// Works out the samples with their echo a stretch at a time in the room it is given, each repeat's sum made first and then
-    /// added, as the whole render adds it. The dry samples of a stretch and of as far before it as the last repeat reaches are
-    /// worked out once, each repeat's being a part of them, where each repeat's were worked out again: a sample's dry value is
-    /// the same sum in the same order wherever the samples worked out with it begin. The stretch is as long as the room leaves
-    /// beside that reach. A loop that would wrap more than once in so long a stretch, or a room too small for one, works out
-    /// each repeat's dry samples on their own instead, a block of a third of the room at a time.
+    /// Works out the samples with their echo a stretch at a time, each repeat's sum made first and then added, as the whole render
+    /// adds it. The dry samples of a stretch and of as far before it as the last repeat reaches are kept from one stretch to the
+    /// next, each repeat's being a part of them, so that each is worked out once a pass: a sample's dry value is the same sum in
+    /// the same order wherever the samples worked out with it begin. Only a pass's first stretch works out those before it, a
+    /// loop's from its end, as often round as the echo reaches.
     /// </summary>
-    private readonly ref struct Echo
+    private ref struct Echo
     {
         private readonly SoundRecipe recipe;
         private readonly int length;
-        private readonly Span<float> room;
         private readonly int delay;
         private readonly int reach;
-        private readonly bool once;
 
-        public Echo(SoundRecipe recipe, int length, Span<float> room)
+        /// <summary>The dry samples from as far before the last stretch as the echo reaches to that stretch's end.</summary>
+        private readonly Span<float> dry;
+
+        /// <summary>The last stretch's wet samples.</summary>
+        private readonly Span<float> wet;
+
+        /// <summary>Where the dry samples kept end, or -1 before the first stretch.</summary>
+        private int end;
+
+        private int count;
+
+        /// <summary>Works in a room of as many samples as the echo reaches and two stretches.</summary>
+        public Echo(SoundRecipe recipe, int length, int reach, Span<float> room)
         {
             this.recipe = recipe;
             this.length = length;
-            this.room = room;
-            delay = recipe.Echo > 0 ? ToSamples(recipe.EchoTime * recipe.TimeUnit) : 0;
-            reach = delay * SoundRecipe.EchoRepeats;
-            var block = room.Length / 3;
-            var stretch = Math.Min(block, (room.Length - reach) / 2);
-            once = recipe.Echo > 0 && stretch > 0 && (!recipe.IsMusic || reach + stretch <= length);
-            Step = once ? stretch : block;
+            this.reach = reach;
+            delay = reach / SoundRecipe.EchoRepeats;
+            var step = (room.Length - reach) / 2;
+            dry = room[..(reach + step)];
+            wet = room[(reach + step)..];
+            end = -1;
         }
-
-        /// <summary>How many samples a call works out at most.</summary>
-        public int Step { get; }
 
         /// <summary>The samples from a start on, so many, with their echo: a part of the room, good until the next call.</summary>
-        public Span<float> Wet(int start, int count, List<Placed> placed, ReadOnlySpan<float> parts)
+        public Span<float> Wet(int start, int count, List<Placed> placed, Notes notes)
         {
-            if (recipe.Echo <= 0)
+            notes.Keep(start);
+            var wrap = recipe.IsMusic;
+            if (start == end)
             {
-                Dry(room[..count], start, length, recipe.IsMusic, placed, parts);
-                return room[..count];
+                dry.Slice(this.count, reach).CopyTo(dry);
+                Dry(dry.Slice(reach, count), start, length, wrap, placed, notes);
             }
-            var sums = room[..count];
-            sums.Clear();
-            if (once)
+            else
             {
-                var dry = room.Slice(count, reach + count);
-                Dry(dry, start - reach, length, recipe.IsMusic, placed, parts);
-                for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
-                    AddRepeat(sums, dry.Slice(reach - delay * repeat, count), repeat);
-                var wet = dry[reach..];
-                for (var i = 0; i < count; i++)
-                    wet[i] += sums[i];
-                return wet;
+                for (var done = 0; done < reach + count; done += length)
+                    Dry(dry.Slice(done, Math.Min(length, reach + count - done)), start - reach + done, length, wrap, placed, notes);
             }
+            (end, this.count) = (start + count, count);
+            if (reach == 0)
+                return dry[..count];
 
-            var ownWet = room.Slice(Step, count);
-            var source = room.Slice(2 * Step, count);
-            Dry(ownWet, start, length, recipe.IsMusic, placed, parts);
+            var sums = wet[..count];
+            sums.Clear();
             for (var repeat = 1; repeat <= SoundRecipe.EchoRepeats; repeat++)
             {
-                Dry(source, start - delay * repeat, length, recipe.IsMusic, placed, parts);
-                AddRepeat(sums, source, repeat);
+                var level = MathF.Pow(recipe.Echo, repeat);
+                var source = dry.Slice(reach - delay * repeat, count);
+                for (var i = 0; i < count; i++)
+                    sums[i] += source[i] * level;
             }
+            var own = dry.Slice(reach, count);
             for (var i = 0; i < count; i++)
-                ownWet[i] += sums[i];
-            return ownWet;
-        }
-
-        private void AddRepeat(Span<float> sums, ReadOnlySpan<float> source, int repeat)
-        {
-            var level = MathF.Pow(recipe.Echo, repeat);
-            for (var i = 0; i < sums.Length; i++)
-                sums[i] += source[i] * level;
+                sums[i] = own[i] + sums[i];
+            return sums;
         }
     }
 
@@ -183,76 +175,343 @@ public static partial class Synthesiser
     /// The notes' samples from a start on, no longer than the sound: before an effect's start there are none, and a loop's wrap
     /// round, as what rings past its end does.
     /// </summary>
-    private static void Dry(Span<float> into, int start, int length, bool wrap, List<Placed> placed, ReadOnlySpan<float> parts)
+    private static void Dry(Span<float> into, int start, int length, bool wrap, List<Placed> placed, Notes notes)
     {
         into.Clear();
         if (wrap)
         {
             var from = ((start % length) + length) % length;
             var first = Math.Min(into.Length, length - from);
-            Mix(into[..first], from, length, wrap, placed, parts);
+            Mix(into[..first], from, length, wrap, placed, notes);
             if (first < into.Length)
-                Mix(into[first..], 0, length, wrap, placed, parts);
+                Mix(into[first..], 0, length, wrap, placed, notes);
         }
         else if (start + into.Length > 0)
         {
             var skipped = Math.Max(0, -start);
-            Mix(into[skipped..], start + skipped, length, wrap, placed, parts);
+            Mix(into[skipped..], start + skipped, length, wrap, placed, notes);
         }
     }
 
     /// <summary>Adds every play that sounds between a start and its end, inside the sound, to those samples.</summary>
-    private static void Mix(Span<float> into, int start, int length, bool wrap, List<Placed> placed, ReadOnlySpan<float> parts)
+    private static void Mix(Span<float> into, int start, int length, bool wrap, List<Placed> placed, Notes notes)
     {
         var end = start + into.Length;
         foreach (var play in placed)
         {
-            var notes = parts.Slice(play.From, play.Length);
+            // A note not held sounds nowhere in the stretch that the notes were kept for, which holds these samples.
+            var held = notes.Held(play.Tone, out var heldFrom);
+            if (held.IsEmpty)
+                continue;
             if (wrap)
             {
                 var at = play.At % length;
                 for (var turn = 0; start + turn * length < at + play.Length; turn++)
-                    AddPart(into, notes, at - turn * length - start, play.Level);
+                    AddPart(into, held, heldFrom, play.Length, at - turn * length - start, play.Level);
             }
             else if (play.At < end)
             {
-                AddPart(into, notes[..Math.Min(play.Length, Math.Max(0, length - play.At))], play.At - start, play.Level);
+                AddPart(into, held, heldFrom, Math.Min(play.Length, Math.Max(0, length - play.At)), play.At - start, play.Level);
             }
         }
     }
 
-    /// <summary>Adds the notes, which begin at that offset from the samples' start, where they overlap.</summary>
-    private static void AddPart(Span<float> into, ReadOnlySpan<float> notes, int offset, float level)
+    /// <summary>
+    /// Adds a note's first samples, so many, which begin at that offset from the samples' start, where they overlap: of them, those
+    /// held from the one given on.
+    /// </summary>
+    private static void AddPart(Span<float> into, ReadOnlySpan<float> held, int heldFrom, int heard, int offset, float level)
     {
-        var from = Math.Max(0, -offset);
-        var to = Math.Min(notes.Length, into.Length - offset);
+        var from = Math.Max(Math.Max(0, -offset), heldFrom);
+        var to = Math.Min(Math.Min(heard, into.Length - offset), heldFrom + held.Length);
         for (var i = from; i < to; i++)
-            into[offset + i] += notes[i] * level;
+            into[offset + i] += held[i - heldFrom] * level;
     }
 
     /// <summary>
-    /// Samples that a render works in: a loop's distinct notes take some megabytes, and its blocks one. They lie outside the
-    /// collected heap and go back to the system as the render ends, where arrays of theirs would stay among the large objects
-    /// until the next full collection, or kept for the next render would be held for good, after the last sound was made.
+    /// The distinct notes of a render, each worked out as far as a stretch needs it, beginning with the first stretch in which a
+    /// play of it sounds, and held only from the first sample that the stretch needs on: a loop's notes all together take some
+    /// megabytes, and one held over several stretches, as the strings' are, seconds of samples. Each goes on from where it was
+    /// written to, and starts again only for a play that needs samples let go; it is given back to the system once a stretch
+    /// comes in which it is not heard. A note is the same samples however it is written, stretch by stretch or whole.
     /// </summary>
-    private sealed unsafe class Scratch : IDisposable
+    private sealed unsafe class Notes : IDisposable
     {
-        private float* block;
-        private readonly int length;
+        /// <summary>Bytes of notes held whole for the plays of them that begin next, beside what the stretch at hand needs.</summary>
+        private const long Spare = 1 << 20;
 
-        public Scratch(int length)
+        private readonly List<Note> tones;
+        private readonly List<Placed> placed;
+        private readonly int step;
+        private readonly int reach;
+        private readonly int length;
+        private readonly bool wrap;
+        private readonly int stretches;
+        private readonly Kept[] held;
+
+        /// <summary>For each note, the first and the end of its samples that the stretch at hand needs; none where the end is 0.</summary>
+        private readonly (int From, int To)[] needed;
+
+        /// <summary>For each note, whether a play of it begins in the stretch at hand.</summary>
+        private readonly bool[] begun;
+
+        /// <summary>For each stretch in turn, whether a play of each note begins in it.</summary>
+        private readonly bool[] begins;
+
+        /// <summary>The notes in the order in which they begin again, and how many stretches ahead each does, for the spare room.</summary>
+        private readonly int[] order;
+        private readonly int[] ahead;
+        private readonly bool[] whole;
+
+        /// <summary>
+        /// The notes of stretches of so many samples from the start, each heard from its own start but the first, heard from as far
+        /// before it as the echo reaches.
+        /// </summary>
+        public Notes(List<Note> tones, List<Placed> placed, int step, int reach, int length, bool wrap)
         {
-            this.length = length;
-            block = (float*)NativeMemory.Alloc((nuint)Math.Max(length, 1), sizeof(float));
+            (this.tones, this.placed, this.step, this.reach, this.length, this.wrap) = (tones, placed, step, reach, length, wrap);
+            stretches = (length + step - 1) / step;
+            held = new Kept[tones.Count];
+            needed = new (int, int)[tones.Count];
+            begun = new bool[tones.Count];
+            order = new int[tones.Count];
+            ahead = new int[tones.Count];
+            whole = new bool[tones.Count];
+            begins = new bool[stretches * tones.Count];
+            for (var stretch = 0; stretch < stretches; stretch++)
+            {
+                Find(stretch * step);
+                begun.CopyTo(begins, stretch * tones.Count);
+            }
         }
+
+        /// <summary>
+        /// A note's samples from one of them on, and the writer that goes on from the end of them; how many there is room for,
+        /// and how many are written.
+        /// </summary>
+        private struct Kept
+        {
+            public float* Samples;
+            public int Room;
+            public int From;
+            public int Count;
+            public Tone.Writer Writer;
+        }
+
+        /// <summary>The samples of a note held, from the one given on; none where it is not held.</summary>
+        public ReadOnlySpan<float> Held(int tone, out int from)
+        {
+            from = held[tone].From;
+            return new(held[tone].Samples, held[tone].Count);
+        }
+
+        /// <summary>
+        /// Holds the samples of every note that sound in the stretch from a start on, and lets go of the others' and of those
+        /// before, but for the notes held whole that begin again soonest, as many as the spare room holds; what is let go goes
+        /// first, so that no more is held at once than the stretch needs and that room. The stretches come in order from the
+        /// first, in each pass, the second's after the first's.
+        /// </summary>
+        public void Keep(int start)
+        {
+            Find(start);
+            ChooseWhole(start / step);
+            for (var tone = 0; tone < held.Length; tone++)
+            {
+                if (needed[tone].To == 0 && held[tone].Samples != null && !whole[tone])
+                    LetGo(tone);
+            }
+            for (var tone = 0; tone < held.Length; tone++)
+            {
+                if (needed[tone].To > 0)
+                    Hold(tone, whole[tone] ? 0 : needed[tone].From, needed[tone].To);
+            }
+        }
+
+        /// <summary>Which notes to hold whole: those that are or can be, taken by how soon a play of them begins, as the spare room holds.</summary>
+        private void ChooseWhole(int stretch)
+        {
+            var candidates = 0;
+            for (var tone = 0; tone < held.Length; tone++)
+            {
+                whole[tone] = false;
+                var canBe = held[tone].Samples == null ? needed[tone].To > 0 : held[tone].From == 0;
+                var soon = canBe ? BeginsAhead(tone, stretch) : 0;
+                if (soon == 0)
+                    continue;
+                order[candidates] = tone;
+                ahead[candidates++] = soon;
+            }
+            Array.Sort(ahead, order, 0, candidates);
+            var spare = Spare;
+            for (var i = 0; i < candidates; i++)
+            {
+                var bytes = (long)tones[order[i]].Length * sizeof(float);
+                if (bytes > spare)
+                    break;
+                spare -= bytes;
+                whole[order[i]] = true;
+            }
+        }
+
+        /// <summary>How many stretches after this one a play of the note begins next, or 0 for none.</summary>
+        private int BeginsAhead(int tone, int stretch)
+        {
+            for (var soon = 1; soon < stretches; soon++)
+            {
+                if (begins[(stretch + soon) % stretches * tones.Count + tone])
+                    return soon;
+            }
+            return 0;
+        }
+
+        /// <summary>What each note needs of its samples in the stretch from a start on, counting as it wraps round a loop.</summary>
+        private void Find(int start)
+        {
+            Array.Fill(needed, (int.MaxValue, 0));
+            Array.Clear(begun);
+            var (from, to) = (start == 0 ? -reach : start, Math.Min(start + step, length));
+            foreach (var play in placed)
+                Need(play, from, to, length, wrap);
+        }
+
+        /// <summary>Widens a note's needs by the samples of a play that fall between the two, an effect's cut at its end and a loop's wrapping round.</summary>
+        private void Need(Placed play, long from, long to, int length, bool wrap)
+        {
+            if (!wrap)
+            {
+                Widen(play.Tone, play.At, Math.Min(play.Length, Math.Max(0, length - play.At)), from, to);
+                return;
+            }
+            // Its plays one loop apart, from the earliest that ends after the first sample to the last that begins before the end.
+            long at = play.At % length;
+            var turn = Math.DivRem(from - at - play.Length, length, out var left) + 1;
+            if (left < 0)
+                turn--;
+            for (; at + turn * length < to; turn++)
+                Widen(play.Tone, at + turn * length, play.Length, from, to);
+        }
+
+        private void Widen(int tone, long at, int heard, long from, long to)
+        {
+            var first = (int)Math.Max(0, from - at);
+            var end = (int)Math.Min(heard, to - at);
+            if (first >= end)
+                return;
+            needed[tone] = (Math.Min(needed[tone].From, first), Math.Max(needed[tone].To, end));
+            begun[tone] |= at >= from;
+        }
+
+        /// <summary>Holds a note's samples from one to another, going on from those held where it can.</summary>
+        private void Hold(int tone, int from, int to)
+        {
+            ref var note = ref held[tone];
+            var (layer, hertz, heldFor, length) = tones[tone];
+            if (note.Samples == null || from < note.From)
+            {
+                note.Writer = new Tone.Writer(layer, hertz, heldFor, length);
+                (note.From, note.Count) = (0, 0);
+            }
+            var dropped = Math.Min(from - note.From, note.Count);
+            if (dropped > 0)
+            {
+                new Span<float>(note.Samples + dropped, note.Count - dropped).CopyTo(new Span<float>(note.Samples, note.Count - dropped));
+                note.From += dropped;
+                note.Count -= dropped;
+            }
+            MakeRoom(ref note, Math.Max(note.Count, to - from), length);
+            // Samples before the first needed, and let go since, are written again and passed over.
+            while (note.Writer.Written < from)
+                note.Writer.Write(new Span<float>(note.Samples, Math.Min(note.Room, from - note.Writer.Written)));
+            if (note.Count == 0)
+                note.From = note.Writer.Written;
+            if (note.Writer.Written < to)
+            {
+                note.Writer.Write(new Span<float>(note.Samples + note.Count, to - note.Writer.Written));
+                note.Count = to - note.From;
+            }
+        }
+
+        /// <summary>Room for so many samples, half as much again as before where it grows, but never more than the note's.</summary>
+        private static void MakeRoom(ref Kept note, int samples, int length)
+        {
+            if (note.Room >= samples)
+                return;
+            var room = Math.Min(length, Math.Max(samples, note.Room * 3 / 2));
+            var grown = (float*)Native.Take(room);
+            if (note.Samples != null)
+            {
+                new Span<float>(note.Samples, note.Count).CopyTo(new Span<float>(grown, note.Count));
+                Native.Give(note.Samples, note.Room);
+            }
+            note.Samples = grown;
+            note.Room = room;
+        }
+
+        private void LetGo(int tone)
+        {
+            Native.Give(held[tone].Samples, held[tone].Room);
+            held[tone] = default;
+        }
+
+        public void Dispose()
+        {
+            for (var tone = 0; tone < held.Length; tone++)
+            {
+                if (held[tone].Samples != null)
+                    LetGo(tone);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Samples that a render works in: its blocks take some hundreds of kilobytes. They lie outside the collected heap and go back
+    /// to the system as the render ends, where arrays of theirs would stay among the large objects until the next full
+    /// collection, or kept for the next render would be held for good, after the last sound was made.
+    /// </summary>
+    private sealed unsafe class Scratch(int length) : IDisposable
+    {
+        private float* block = (float*)Native.Take(length);
 
         /// <summary>Left as the system gave them: every sample is written before it is read.</summary>
         public Span<float> Samples => new(block, length);
 
         public void Dispose()
         {
-            NativeMemory.Free(block);
+            if (block == null)
+                return;
+            Native.Give(block, length);
             block = null;
+        }
+    }
+
+    /// <summary>The most bytes that this thread's renders held outside the collected heap at once since the last ask; it counts anew from what they hold now.</summary>
+    internal static long TakeMostHeld() => Native.TakeMostHeld();
+
+    /// <summary>Samples from the system's allocator, and how many bytes of them this thread holds.</summary>
+    private static unsafe class Native
+    {
+        [ThreadStatic] private static long held;
+        [ThreadStatic] private static long mostHeld;
+
+        public static void* Take(int samples)
+        {
+            var block = NativeMemory.Alloc((nuint)Math.Max(samples, 1), sizeof(float));
+            held += (long)samples * sizeof(float);
+            mostHeld = Math.Max(mostHeld, held);
+            return block;
+        }
+
+        public static void Give(void* block, int samples)
+        {
+            NativeMemory.Free(block);
+            held -= (long)samples * sizeof(float);
+        }
+
+        public static long TakeMostHeld()
+        {
+            var most = mostHeld;
+            mostHeld = held;
+            return most;
         }
     }
 }

@@ -95,6 +95,54 @@ public sealed class SoundTests : WorldTest
         }
     }
 
+    /// <summary>
+    /// A sound kept in 16 bits is worked out a stretch at a time, holding of its notes only what the stretch needs and a little
+    /// room, where the whole render holds them all: each sample is still the whole render's, rounded, for every piece of the
+    /// game's music and for loops and effects that try the joins, and none of the game's pieces holds more than some megabytes.
+    /// </summary>
+    [Fact]
+    public void A_sound_kept_in_sixteen_bits_is_the_whole_render_rounded_holding_only_some_of_its_notes()
+    {
+        var sounds = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")).Folder(Sounds.FolderName);
+        var music = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).Where(cue => cue.Item2.IsMusic).ToList();
+        Assert.True(music.Count >= 5);
+        (string, SoundRecipe)[] tries =
+        [
+            .. music,
+            // A loop shorter than its echo's reach, whose notes ring on past its end more than once.
+            ("wraps", new SoundRecipe
+            {
+                Tempo = 240, Echo = 0.4f, EchoTime = 0.5f,
+                Layers = [new SoundLayer { Wave = Waveform.Saw, Notes = "C4 E4", Step = 0.25f, Release = 0.3f }],
+            }),
+            // Long notes that come again while their last play still rings, and more of them than the room kept for the next.
+            ("rings on", new SoundRecipe
+            {
+                Tempo = 60, Echo = 0.2f, EchoTime = 0.75f,
+                Layers =
+                [
+                    new SoundLayer { Wave = Waveform.Square, Notes = "(C3 D3 E3 F3 G3 A3 B3 C4 D4 E4 F4 G4)*2 G4 E4 C4 A3", Step = 1, Release = 1.5f, Vibrato = 0.1f },
+                    new SoundLayer { Wave = Waveform.Saw, Notes = "A2 - - - A2 . A2 -", Step = 1, Release = 2, Lowpass = 900, LowpassTo = 300 },
+                    new SoundLayer { Wave = Waveform.Noise, Notes = "x x? . x", Step = 0.5f, Decay = 0.1f, Highpass = 2000 },
+                ],
+            }),
+            // An effect whose echo rings past several stretches, and one without an echo.
+            ("hit", new SoundRecipe { Echo = 0.4f, Layers = [new SoundLayer { Wave = Waveform.Noise, Lowpass = 2000, Step = 2 }] }),
+            ("chime", new SoundRecipe { Layers = [new SoundLayer { Wave = Waveform.Bell, Notes = "C5 E5 G5 - C6", Step = 0.15f, Release = 0.4f }] }),
+        ];
+        foreach (var (name, recipe) in tries)
+        {
+            var whole = Synthesiser.Render(recipe).Select(sample => (short)MathF.Round(Math.Clamp(sample, -1, 1) * short.MaxValue)).ToArray();
+            Synthesiser.TakeMostHeld();
+            var kept = Synthesiser.RenderCompact(recipe);
+            var held = Synthesiser.TakeMostHeld();
+
+            Assert.True(whole.AsSpan().SequenceEqual(kept), $"{name} differs from its whole render at sample {whole.AsSpan().CommonPrefixLength(kept)} of {whole.Length}.");
+            // All its notes together took 5 to 9 MB for each of the game's longer pieces.
+            Assert.True(held < 3_000_000 || !music.Contains((name, recipe)), $"{name} held {held / 1e6:0.00} MB at once.");
+        }
+    }
+
     /// <summary>An effect's echo ends with it; a loop's wraps to its start, here even twice, the loop being shorter than the echo.</summary>
     [Theory]
     [InlineData(0f, 0.3f)]
