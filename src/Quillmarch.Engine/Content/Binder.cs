@@ -11,30 +11,49 @@ internal delegate object? ValueMaker(TemplateInstance? instance);
 /// The assignments that fill one object. The game keeps every template it has read, and the templates have tens of thousands
 /// of fields between them: a field's step is one small object, and a value written as it is kept alone, not behind delegates.
 /// (A step is a class and not a struct, since the code of a list of a struct of the engine's own is compiled as it is first
-/// run, beside the game.)
+/// run, beside the game.) The steps lie in an array of the plan's own, cut to their number once the plan is read
+/// (<see cref="Binder.CompileFields"/>): a list for each plan, and the room it grew beyond its steps, were some 0.4 MB of the
+/// heap through every battle.
 /// </summary>
 internal sealed class FieldPlan
 {
-    private readonly List<Step> steps = [];
+    private Step[] steps = [];
+    private int count;
 
     public void Add(Member member, ValueMaker make) =>
-        steps.Add(make.Target is Constant constant ? new Step(member, null, constant.Value, null) : new Step(member, make, null, null));
+        Add(make.Target is Constant constant ? new Step(member, null, constant.Value, null) : new Step(member, make, null, null));
 
-    public void Add(Action<object, TemplateInstance?> step) => steps.Add(new Step(null, null, null, step));
+    public void Add(Action<object, TemplateInstance?> step) => Add(new Step(null, null, null, step));
 
     /// <summary>Sets the member to this value, the same for every instance.</summary>
-    public void AddValue(Member member, object? value) => steps.Add(new Step(member, null, value, null));
+    public void AddValue(Member member, object? value) => Add(new Step(member, null, value, null));
+
+    /// <summary>Gives back the room beyond the steps, once no more are to come; one added later finds room again.</summary>
+    public FieldPlan Trimmed()
+    {
+        if (count < steps.Length)
+            Array.Resize(ref steps, count);
+        return this;
+    }
 
     public object Apply(object target, TemplateInstance? instance)
     {
-        foreach (var step in steps)
+        for (var at = 0; at < count; at++)
         {
+            var step = steps[at];
             if (step.Other is { } other)
                 other(target, instance);
             else
                 step.Member!.Set(target, step.Make is { } make ? make(instance) : step.Value);
         }
         return target;
+    }
+
+    private void Add(Step step)
+    {
+        if (count == steps.Length)
+            Array.Resize(ref steps, Math.Max(4, count * 2));
+        steps[count++] = step;
     }
 
     /// <summary>Sets the member to what the maker makes, or else to the value; or does the other step.</summary>
@@ -85,7 +104,7 @@ internal sealed class Binder(Blueprint? scope, List<string>? spritesNamed = null
             if (member.Child is not null && BindUnwritten(member, map, type) is { } make)
                 plan.Add(member, make);
         }
-        return plan;
+        return plan.Trimmed();
     }
 
     /// <summary>The most members of a type whose reading marks those written in the thread's stack rather than in an array of its own.</summary>
