@@ -946,6 +946,9 @@ public static partial class SpeedTrials
                 not null => "in the battle",
                 _ => $"on {sight.Screen}",
             };
+            // The collector's split of the managed heap at the highest look, printed beside it: what of it lived, what lay free
+            // between objects and what each generation held, where the map gives only the heap's pages.
+            memory.AskAtTheHighest(() => game.Do("collector"));
             // A stage of the battle lasts minutes: the second of play, the level and what is open say which moment of it
             // held the highest look, a boss's arrival, a choice or the result.
             memory.During = sight.Run is { } run
