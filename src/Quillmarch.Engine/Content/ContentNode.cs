@@ -51,14 +51,28 @@ public abstract class ContentNode(ContentPlace place)
     public ContentException Error(string problem) => new(place, problem);
 }
 
-public sealed class ContentScalar(ContentPlace place, string text, bool isQuoted = false) : ContentNode(place)
+/// <summary>
+/// A single value. The content holds tens of thousands of them for as long as the game runs, and whether one was quoted is told
+/// by its class rather than a field of its own, which took 8 bytes of each with its padding: made through <see cref="Of"/>.
+/// </summary>
+public class ContentScalar(ContentPlace place, string text) : ContentNode(place)
 {
     public override string Text => text;
 
     /// <summary>A quoted scalar is a text even when it looks like a number.</summary>
-    public bool IsQuoted => isQuoted;
+    public virtual bool IsQuoted => false;
 
-    public override bool IsNull => !isQuoted && text is ("" or "~" or "null");
+    public override bool IsNull => text is ("" or "~" or "null");
+
+    public static ContentScalar Of(ContentPlace place, string text, bool isQuoted) =>
+        isQuoted ? new QuotedScalar(place, text) : new ContentScalar(place, text);
+
+    private sealed class QuotedScalar(ContentPlace place, string text) : ContentScalar(place, text)
+    {
+        public override bool IsQuoted => true;
+
+        public override bool IsNull => false;
+    }
 }
 
 public sealed class ContentList(ContentPlace place, ContentNode[] items) : ContentNode(place)

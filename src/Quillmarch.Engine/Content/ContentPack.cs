@@ -132,7 +132,7 @@ internal static class ContentPack
         switch (kind)
         {
             case Kind.Plain or Kind.Quoted:
-                return new ContentScalar(place, strings[reader.Read7BitEncodedInt()], kind == Kind.Quoted);
+                return ContentScalar.Of(place, strings[reader.Read7BitEncodedInt()], kind == Kind.Quoted);
             case Kind.List:
             {
                 var items = new ContentNode[reader.Read7BitEncodedInt()];

@@ -29,7 +29,7 @@ internal sealed class Formula
                 return value;
             result.Append(value.Text);
         }
-        return new ContentScalar(source.Place, result.Append(text, at, text.Length - at).ToString(), source.IsQuoted);
+        return ContentScalar.Of(source.Place, result.Append(text, at, text.Length - at).ToString(), source.IsQuoted);
     }
 
     private ContentNode ReadFormatted()
@@ -81,7 +81,7 @@ internal sealed class Formula
         {
             var literal = ReadWhile(c => c != '\'');
             Expect('\'');
-            return new ContentScalar(source.Place, literal, isQuoted: true);
+            return ContentScalar.Of(source.Place, literal, isQuoted: true);
         }
 
         var word = ReadWhile(c => char.IsLetterOrDigit(c) || c is '_' or '.');

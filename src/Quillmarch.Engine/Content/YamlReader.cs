@@ -35,7 +35,7 @@ internal sealed class YamlReader
     {
         var place = Here;
         if (parser.TryConsume<Scalar>(out var scalar))
-            return new ContentScalar(place, scalar.Value, scalar.Style != ScalarStyle.Plain);
+            return ContentScalar.Of(place, scalar.Value, scalar.Style != ScalarStyle.Plain);
         if (parser.TryConsume<SequenceStart>(out _))
             return ReadList(place);
         if (parser.TryConsume<MappingStart>(out _))
