@@ -56,6 +56,9 @@ internal sealed unsafe class Atlas
 
     private readonly List<Page> pages = [];
 
+    /// <summary>The most bytes the pages have held since <see cref="TakeLargestBytes"/> last read it.</summary>
+    private long largestBytes;
+
     /// <summary>A picture's frame on its way in, a row or a column at a time: no picture is wider or taller than a page.</summary>
     private readonly uint[] edge = new uint[Side + 2];
     private Box white;
@@ -97,6 +100,17 @@ internal sealed unsafe class Atlas
         }
     }
 
+    /// <summary>
+    /// The most bytes the pages' textures have held since this was last read: pages added in play are let go again as the
+    /// atlas empties, so what the pages hold at a moment may say nothing of what they held a moment before.
+    /// </summary>
+    public long TakeLargestBytes()
+    {
+        var largest = Math.Max(largestBytes, Bytes);
+        largestBytes = Bytes;
+        return largest;
+    }
+
     /// <summary>A patch of opaque white, for flat colour: stored with the first page, and after an emptying as a frame first paints with it.</summary>
     public Box White
     {
@@ -116,6 +130,7 @@ internal sealed unsafe class Atlas
             return;
         IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
         pages.Add(new Page(Side, MadeHeight));
+        largestBytes = Math.Max(largestBytes, Bytes);
         white = StoreWhite();
     }
 
@@ -134,6 +149,7 @@ internal sealed unsafe class Atlas
         {
             var (width, height) = PageSides(framedWidth, framedHeight);
             pages.Add(new Page(width, height));
+            largestBytes = Math.Max(largestBytes, Bytes);
             (page, x, y) = Room(framedWidth, framedHeight);
         }
 

@@ -132,6 +132,9 @@ internal sealed class FramePainter
     /// <summary>The bytes of the atlas's textures.</summary>
     public long AtlasBytes => atlas.Bytes;
 
+    /// <summary>The most bytes the atlas's textures have held since this was last read.</summary>
+    public long TakeAtlasLargestBytes() => atlas.TakeLargestBytes();
+
     /// <summary>Paints the present frame, and writes what it drew to a file in the form <see cref="FrameRecording"/> tells.</summary>
     public void PaintAndRecord(int width, int height, string file)
     {

@@ -97,6 +97,7 @@ internal sealed partial class Driver
             sprites = window?.QuadCount ?? 0,
             rssMb = Environment.WorkingSet / (1024 * 1024),
             atlasMb = (window?.AtlasBytes ?? 0) / (1024.0 * 1024),
+            atlasLargestMb = (window?.TakeAtlasLargestBytes() ?? 0) / (1024.0 * 1024),
             window = window?.Size is { } size ? new[] { size.Width, size.Height } : null,
         };
     }

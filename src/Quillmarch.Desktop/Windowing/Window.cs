@@ -104,6 +104,7 @@ internal sealed class Window : IDisposable
     /// <summary>The window's inside, in pixels.</summary>
     public (int Width, int Height) Size => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     public long AtlasBytes => painter.AtlasBytes;
+    public long TakeAtlasLargestBytes() => painter.TakeAtlasLargestBytes();
 
     /// <summary>
     /// Paints the present frame and hands it to the renderer, which draws it while the game works out the next; it is shown, and

@@ -148,8 +148,11 @@ public sealed class MemoryWatch : IDisposable
             managedAtTheHighest = (seen, collector());
     }
 
-    /// <summary>Reads the map now, and prints what held the highest point seen beside the system's peak.</summary>
-    public void Print(double atlasMb)
+    /// <summary>
+    /// Reads the map now, and prints what held the highest point seen beside the system's peak, with the picture atlas as it was
+    /// last read and, if given, the most its pages held in the stage before, which an emptying may have let go since.
+    /// </summary>
+    public void Print(double atlasMb, double atlasLargestMb = 0)
     {
         Look();
         (long RssKb, List<Holder> Holders, int Pools, string? During)? seen;
@@ -168,7 +171,7 @@ public sealed class MemoryWatch : IDisposable
                 $"          {holder.ResidentKb / 1024,7:0.0} {holder.PrivateKb / 1024,7:0.0} {holder.SharedKb / 1024,7:0.0} MB  {holder.What}");
         }
         if (atlasMb > 0)
-            Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB");
+            Console.WriteLine($"          of the other anonymous memory, the picture atlas: {atlasMb:0.0} MB{(atlasLargestMb > atlasMb ? $", and at its largest before {atlasLargestMb:0.0} MB" : "")}");
         var poolsKb = peak.Holders.Where(holder => holder.What == Pools).Sum(holder => holder.ResidentKb);
         Console.WriteLine($"          the C allocator's pools: {1 + peak.Pools}, the first in the native heap above, the others holding {poolsKb / 1024:0.0} MB");
         if (managedAtTheHighest is { Figures: var managed })

@@ -973,7 +973,7 @@ public static partial class SpeedTrials
         player.ReturnToMenu();
         game.Step(1);
         var back = game.Stats();
-        memory.Print(battle.AtlasMb);
+        memory.Print(battle.AtlasMb, battle.AtlasLargestMb);
         return new Newcomer(start, loading, battle, back, memory.PeakMb);
     }
 
@@ -1274,6 +1274,7 @@ public static partial class SpeedTrials
         PrintNewcomersFrames(newcomer);
         card.AtMost($"memory at its peak by the way back from the first chapter, {window}", newcomer.PeakMb, MostMemoryMb, "MB");
         card.Note("the picture atlas by the chapter's end", newcomer.Battle.AtlasMb, "MB");
+        card.Note("the picture atlas at its largest in the chapter", newcomer.Battle.AtlasLargestMb, "MB");
     }
 
     /// <summary>
@@ -1545,7 +1546,7 @@ public static partial class SpeedTrials
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
         double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame,
-        int[]? Window, int AllocatingFrames = 0, long[][]? Allocating = null)
+        int[]? Window, int AllocatingFrames = 0, long[][]? Allocating = null, double AtlasLargestMb = 0)
     {
         /// <summary>The window's inside in pixels, as width by height.</summary>
         public string WindowSize => Window is [var width, var height] ? $"{width}x{height}" : "none";
