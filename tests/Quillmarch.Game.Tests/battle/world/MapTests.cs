@@ -216,6 +216,31 @@ public sealed class MapTests : BattleTest
         Assert.Contains(kept, child => child.ActiveSelf);
     }
 
+    // A chest far across the field from a hero who has wandered off: the arrow runs out past the edge of the view, and its
+    // segments beyond it, which no one could see, were built in play, some 700 bytes for each half unit walked away.
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(0, -200)]
+    [InlineData(150, 150)]
+    [InlineData(-40, 1000)]
+    public void A_guide_arrow_to_a_far_chest_runs_past_the_view_on_the_segments_it_keeps(float x, float z)
+    {
+        StartQuietRun();
+        Play(0.1);
+        Arrow.ReadyAhead();
+        var kept = Arrow.Entity.Children.ToList();
+        var foot = Leader.Entity.Position + Vector3.UnitY;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Arrow.SetPositions(foot, foot + new Vector3(x, 0, z));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(kept, Arrow.Entity.Children);
+        // The head stands at the chest, the farthest of all; the segment before it is the one to see.
+        var farthest = kept.Where(child => child.ActiveSelf).OrderByDescending(child => Vector3.Distance(child.Position, foot)).ElementAt(1);
+        var seen = Camera.Main!.WorldToViewport(farthest.Position);
+        Assert.False(seen.X is >= 0 and <= 1 && seen.Y is >= 0 and <= 1, $"the arrow's farthest segment shows, at {seen}");
+    }
+
     [Fact]
     public void A_spawner_brings_its_row_in_turn_and_no_more_once_its_map_is_gone()
     {

@@ -8,6 +8,9 @@ public sealed class ArrowRenderer : Component
     /// <summary>The segments kept while it is hidden, made while the battle loads: an arrow across the whole view needs fewer.</summary>
     private const int KeptSegments = 64;
 
+    /// <summary>How far past the view's farthest corner a segment may stand and still show a part of itself, or shake into it.</summary>
+    private const float ViewMargin = 2;
+
     /// <summary>How far the arc rises above the straight line; above zero.</summary>
     public float height = 0.5f;
 
@@ -57,11 +60,16 @@ public sealed class ArrowRenderer : Component
         var centre = new Vector3(0, height - radius, distance / 2);
         var arcLength = 2 * MathF.Acos((radius - height) / radius) * radius;
         var step = segmentLength / radius * Maths.RadiansToDegrees;
-        var count = (int)(arcLength / segmentLength) + 1;
-        CheckSegments(count);
-
         Vector3 Along(float degrees) => Rotations.Euler(degrees, 0, 0).Rotate(-centre) + centre;
         var travelled = Maths.Repeat((float)Clock.Time * speed * step, step);
+
+        // Only the segments up to the view's farthest reach are shown: to a chest far across the field, the rest could never be
+        // seen, and showing them made segments of their own in play, some 700 bytes for each half unit that the hero walked away.
+        var reach = ReachOfTheView();
+        var (all, count) = ((int)(arcLength / segmentLength) + 1, 0);
+        while (count < all && Along(travelled + step * count).Z <= reach)
+            count++;
+        CheckSegments(count);
         var fadeLength = Along(step / 2).Z;
         for (var i = 0; i < Math.Min(count, segments.Count); i++)
         {
@@ -97,6 +105,23 @@ public sealed class ArrowRenderer : Component
             segments[i].Entity.Destroy();
         if (segments.Count > KeptSegments)
             segments.RemoveRange(KeptSegments, segments.Count - KeptSegments);
+    }
+
+    /// <summary>
+    /// How far from the arrow's foot the ground stays in view: to the farthest corner of the view, every point of which is nearer,
+    /// with a margin; without a camera, everywhere.
+    /// </summary>
+    private float ReachOfTheView()
+    {
+        if (Camera.Main is not { } camera)
+            return float.MaxValue;
+        var farthest = 0f;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var spot = camera.ScreenToGround(new Vector2(corner % 2 * Canvas.Width, corner / 2 * Canvas.Height), start.Y) - start;
+            farthest = MathF.Max(farthest, new Vector2(spot.X, spot.Z).Length());
+        }
+        return farthest + ViewMargin;
     }
 
     private static void Stand(Entity piece, Vector3 point, Vector3 centre)
