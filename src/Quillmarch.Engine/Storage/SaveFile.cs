@@ -424,6 +424,24 @@ public sealed class SaveFile
         /// <summary>Room for a run's snapshot several times over, so that a snapshot that grows in a battle finds it there.</summary>
         private const int QuotedRoom = 64 * 1024;
 
+        /// <summary>
+        /// The longest text that the writer surely escapes on its own stack, which holds 128 letters, room for six to each letter
+        /// from the first to escape: a longer one with anything to escape, as every record kept as text has its quotes, it may
+        /// escape in an array borrowed from the shared pool. The pool lets an array go once it has idled through two of the runtime's full
+        /// collections 30 s of the wall clock apart, and a battle on a busy machine, whose syncs that wrote such a record came that
+        /// far apart, borrowed a new one at the next: 5 KB in the timed sync a minute into the first chapter. Those are escaped
+        /// here instead.
+        /// </summary>
+        private const int MostLettersEscapedOnTheStack = 21;
+
+        /// <summary>The writer's own room ahead for a text: three bytes for each letter escaped, and the quotes and a comma.</summary>
+        private const int BytesAskedForALetter = 3;
+
+        private const int BytesAskedBeside = 3;
+
+        /// <summary>The least that the writer asks of a place when it must grow it.</summary>
+        private const int LeastGrowth = 4096;
+
         /// <summary>Files that a batch has places for from the start: the save and the small files that go with it.</summary>
         private const int FilesAhead = 4;
 
@@ -436,11 +454,16 @@ public sealed class SaveFile
         private const int PlaceRoom = 8 * 1024;
 
         private readonly List<ArrayBufferWriter<byte>> buffers = new(FilesAhead);
-        private readonly ArrayBufferWriter<byte> quoted = new(QuotedRoom);
+        private readonly ArrayBufferWriter<byte> quoted;
         private Utf8JsonWriter? writer;
 
-        private Batch()
+        // The place of the file being written, and the letters escaped of the text in the room for quoting.
+        private ArrayBufferWriter<byte>? place;
+        private long escapedLetters;
+
+        private Batch(ArrayBufferWriter<byte> quoted)
         {
+            this.quoted = quoted;
             while (buffers.Count < FilesAhead)
                 buffers.Add(new ArrayBufferWriter<byte>(PlaceRoom));
         }
@@ -455,7 +478,8 @@ public sealed class SaveFile
         /// <summary>The files with changes, and those whose write-through failed, each once, in that order.</summary>
         public static Batch Of(IReadOnlyList<SaveFile> files)
         {
-            var batch = Made.Value.Spare.TryPop(out var spare) ? spare : new Batch();
+            var made = Made.Value;
+            var batch = made.Spare.TryPop(out var spare) ? spare : new Batch(made.Quoted);
             for (var i = 0; i < files.Count; i++)
                 batch.Take(files[i]);
             foreach (var file in Overdue.Values)
@@ -514,7 +538,7 @@ public sealed class SaveFile
                     WriteText(writer, builder);
                 else if (text is null)
                     writer.WriteNullValue();
-                else if (LoneHalfIn(text) < 0)
+                else if ((text.Length <= MostLettersEscapedOnTheStack || !NeedsEscaping(text)) && LoneHalfIn(text) < 0)
                     writer.WriteStringValue(text);
                 else
                     WriteText(writer, text);
@@ -559,14 +583,34 @@ public sealed class SaveFile
             writer.WriteRawValue(quoted.WrittenSpan, skipInputValidation: true);
         }
 
-        /// <summary>A text that holds half a letter alone, which the writer would replace, written as a builder's is.</summary>
+        /// <summary>
+        /// A text too long for the writer to escape on its stack, or one that holds half a letter alone, which the writer would
+        /// replace, escaped as a builder's is. The place is first given the room ahead that the writer makes for a text of its own,
+        /// which the text taken raw would not: the save's place, grown so at the first sync, holds the texts that grow in a battle
+        /// without growing again, and grown only to fit, it grew in play.
+        /// </summary>
         private void WriteText(Utf8JsonWriter writer, string text)
         {
             quoted.ResetWrittenCount();
+            escapedLetters = 0;
             Append("\""u8);
             Escape(text);
             Append("\""u8);
+            var ask = BytesAskedForALetter * escapedLetters + BytesAskedBeside;
+            if (place!.FreeCapacity - writer.BytesPending < ask)
+            {
+                // As the writer grows a place: what it holds goes in, and the place makes the room; it asks the place again after.
+                writer.Flush();
+                place.GetMemory((int)Math.Min(Math.Max(LeastGrowth, ask), int.MaxValue));
+            }
             writer.WriteRawValue(quoted.WrittenSpan, skipInputValidation: true);
+        }
+
+        /// <summary>Whether the writer's encoder would escape any of the letters.</summary>
+        private static unsafe bool NeedsEscaping(string text)
+        {
+            fixed (char* letters = text)
+                return Escaping.FindFirstCharacterToEncode(letters, text.Length) >= 0;
         }
 
         /// <summary>
@@ -583,6 +627,7 @@ public sealed class SaveFile
                 EscapeWhole(letters[..lone]);
                 ((int)letters[lone]).TryFormat(escape[2..], out _, "X4", CultureInfo.InvariantCulture);
                 Append(escape);
+                escapedLetters += escape.Length;
                 letters = letters[(lone + 1)..];
             }
             EscapeWhole(letters);
@@ -597,6 +642,7 @@ public sealed class SaveFile
                 var status = Escaping.Encode(letters, escaped, out var read, out var written, isFinalBlock: true);
                 var room = quoted.GetSpan(Encoding.UTF8.GetMaxByteCount(written));
                 quoted.Advance(Encoding.UTF8.GetBytes(escaped[..written], room));
+                escapedLetters += written;
                 letters = letters[read..];
                 if (status != OperationStatus.DestinationTooSmall)
                     return;
@@ -615,7 +661,7 @@ public sealed class SaveFile
                 return;
             if (buffers.Count == Files.Count)
                 buffers.Add(new ArrayBufferWriter<byte>(PlaceRoom));
-            var buffer = PlaceFor(file);
+            var buffer = place = PlaceFor(file);
             var room = buffer.Capacity;
             buffer.ResetWrittenCount();
             if (writer is null)
@@ -643,10 +689,17 @@ public sealed class SaveFile
             public readonly Stack<Batch> Spare = new(OutAtOnce);
             public int LongestRoom = PlaceRoom;
 
+            /// <summary>
+            /// The room in which every batch quotes and escapes a text, one for the world: each text is escaped and taken whole in
+            /// the frame that takes the batch, and the room grown once for the longest text is every batch's, where a batch of its
+            /// own taken while another was out on the writer grew its own for that text in play.
+            /// </summary>
+            public readonly ArrayBufferWriter<byte> Quoted = new(QuotedRoom);
+
             public Batches()
             {
                 while (Spare.Count < OutAtOnce)
-                    Spare.Push(new Batch());
+                    Spare.Push(new Batch(Quoted));
             }
 
             /// <summary>A place has grown to this much room: the batches that are not out make as much in one of theirs now.</summary>

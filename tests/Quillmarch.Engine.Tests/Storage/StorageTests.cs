@@ -1,9 +1,14 @@
+using System.Diagnostics.Tracing;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Quillmarch.Tests;
 
 public sealed class StorageTests : WorldTest
 {
+    private static readonly JsonSerializerOptions AsTheSaveWrites = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     [Theory]
     [InlineData("a=old b=old a.next=ne", "old")]
     [InlineData("a=old b=old a.next=new b.next=new", "old")]
@@ -136,6 +141,73 @@ public sealed class StorageTests : WorldTest
         Assert.Equal(("\"quoted\" 한글 <&> \n", false, null), (a.GetText("odd"), a.Has("nothing"), a.GetText("none")));
         Assert.Equal((100_000, 2, 2), (b.GetText("long")!.Length, a.GetInt("n"), b.GetInt("n")));
         Assert.Contains("한글 <&>", Storage.Read("a"));
+    }
+
+    // The writer escapes a text longer than its stack holds in an array borrowed from the shared pool, which lets it go once it
+    // has idled 30 s of the wall clock, so that a battle whose syncs a busy machine spaced that far apart made a new one at the
+    // next: 5 KB in a frame. Records kept as text, short and long, texts to escape at either end of the writer's reach and a
+    // builder's among them, borrow nothing at any sync, and are written as the serializer writes them, at every length.
+    [Fact]
+    public void ASyncBorrowsNothingFromTheSharedPoolsAndWritesItsTextsAsTheSerializerDoes()
+    {
+        var record = "{\"key\":\"Item_100\",\"count\":12,\"list\":[1,2,3],\"name\":\"한글 <&>\"}";
+        var texts = new Dictionary<string, string?>
+        {
+            ["record"] = record,
+            ["records"] = string.Concat(Enumerable.Repeat(record, 100)),
+            ["short"] = "\"q\"",
+            ["21 to escape"] = "\"" + new string('x', 20),
+            ["22 to escape"] = new string('x', 21) + "\"",
+            ["plain"] = new string('x', 5_000),
+            ["controls"] = "a\n\t\u0001\u001f\\ 😀 " + new string('y', 40),
+            ["none"] = null,
+        };
+        var file = SaveFile.Open("a");
+        SaveFile[] files = [file];
+        var built = new StringBuilder();
+        using var renting = new SharedRenting();
+        for (var round = 0; round < 3; round++)
+        {
+            // Longer each round, as a battle's records grow.
+            foreach (var key in texts.Keys.Where(key => texts[key] is not null).ToList())
+                texts[key] += round == 0 ? "" : "\"";
+            foreach (var (key, text) in texts)
+                file.SetText(key, text);
+            file.SetTextFrom("built", built.Clear().Append(record).Append('"', round));
+            var (before, rented) = (GC.GetAllocatedBytesForCurrentThread(), renting.Rented);
+            var sync = SaveFile.SyncTogetherInBackgroundAsync(files, frames: 1);
+            Frames();
+            Assert.True(sync.IsCompleted && OutcomeOf(sync));
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, renting.Rented - rented);
+            // The first sync makes the batch's room.
+            if (round > 0)
+                Assert.Equal(0, made);
+
+            var written = new Dictionary<string, string?>(texts) { ["built"] = built.ToString() };
+            Assert.Equal(JsonSerializer.Serialize(written, AsTheSaveWrites), Storage.Read("a"));
+        }
+    }
+
+    /// <summary>Counts what this thread borrows from the runtime's shared array pools while it listens.</summary>
+    private sealed class SharedRenting : EventListener
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private int rented;
+
+        public int Rented => Volatile.Read(ref rented);
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource")
+                EnableEvents(source, EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            if (written.EventName == "BufferRented" && Environment.CurrentManagedThreadId == thread)
+                Interlocked.Increment(ref rented);
+        }
     }
 
     // A busy machine spaces the frames out, so that the timed save, out on the writer for its frames, meets a commit or a file
