@@ -25,6 +25,7 @@ public static class Storage
     {
         var state = Local.Value;
         state.Writer.WaitUntilIdle();
+        state.Writer.End();
         (state.SettledFolder, state.BeforeStep) = (null, null);
     };
 
@@ -421,10 +422,14 @@ public static class Storage
     }
 
     /// <summary>
-    /// Takes the joint writes on a thread of the pool, in the order in which they started, one after the other; it is its own
-    /// work item and each write is a record kept for the next, so that starting one allocates nothing.
+    /// Takes the joint writes on a thread of its own, in the order in which they started, one after the other; each write is a
+    /// record kept for the next, so that starting one allocates nothing. The thread is made with the first write, as the game
+    /// starts, and waits for the next once they are done. On a thread of the shared pool, each write was a work item queued
+    /// from the game thread: on a busy machine, whose pool held more work waiting than ever before, as the warm-ups a minute into
+    /// a battle make, the game thread's queueing of the timed save made the queue's next segment and a new thread of the pool,
+    /// 5 KB in a frame, and the save's write waited behind all that work for its turn.
     /// </summary>
-    private sealed class BackgroundWriter(State state) : IThreadPoolWorkItem
+    private sealed class BackgroundWriter(State state)
     {
         private static readonly Task<bool> Wrote = Task.FromResult(true);
         private static readonly Task<bool> Failed = Task.FromResult(false);
@@ -434,11 +439,14 @@ public static class Storage
         private readonly Queue<BackgroundWrite> waiting = new();
         private bool draining;
 
-        // The world's statics are found through the flow of work, which a work item of the pool does not carry by itself: where
+        // The writer's thread, from the first write until the world stops, and whether it is to end once nothing waits.
+        private Thread? thread;
+        private bool ending;
+
+        // The world's statics are found through the flow of work, which the writer's thread does not carry by itself: where
         // flows have scopes of their own, as tests run, the writes take the flow's context along. A game's one scope is every
-        // thread's, and there the writes keep the pool thread's own context: the flow's would bring the game's culture with it,
-        // and a thread of the pool that takes a culture for the first time makes its room for it (40 bytes on each thread that
-        // the pool starts anew, as it does after a spell of twenty seconds without writes has retired the ones it had).
+        // thread's, and there the writes keep the thread's own context: the flow's would bring the game's culture with it, and a
+        // thread that takes a culture for the first time makes its room for it.
         private readonly ExecutionContext? context = ExecutionContext.Capture();
 
         public void Queue(BackgroundWrite write)
@@ -446,11 +454,27 @@ public static class Storage
             lock (gate)
             {
                 waiting.Enqueue(write);
-                if (draining)
-                    return;
                 draining = true;
+                if (thread is null)
+                {
+                    thread = new Thread(Serve) { IsBackground = true, Name = "Storage writer" };
+                    thread.UnsafeStart();
+                }
+                else
+                {
+                    Monitor.PulseAll(gate);
+                }
             }
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        /// <summary>The thread ends once nothing waits, for a world that stops; a later write makes another.</summary>
+        public void End()
+        {
+            lock (gate)
+            {
+                ending = thread is not null;
+                Monitor.PulseAll(gate);
+            }
         }
 
         public void WaitFor(BackgroundWrite write)
@@ -500,7 +524,7 @@ public static class Storage
             }
         }
 
-        void IThreadPoolWorkItem.Execute()
+        private void Serve()
         {
             if (context == null || WorldScope.IsProcessWide)
                 Drain();
@@ -515,11 +539,19 @@ public static class Storage
                 BackgroundWrite? write;
                 lock (gate)
                 {
-                    if (!waiting.TryDequeue(out write))
+                    while (!waiting.TryDequeue(out write))
                     {
-                        draining = false;
-                        Monitor.PulseAll(gate);
-                        return;
+                        if (draining)
+                        {
+                            draining = false;
+                            Monitor.PulseAll(gate);
+                        }
+                        if (ending)
+                        {
+                            (thread, ending) = (null, false);
+                            return;
+                        }
+                        Monitor.Wait(gate);
                     }
                 }
                 var failure = Run(write);

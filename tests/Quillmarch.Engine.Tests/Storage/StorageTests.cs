@@ -108,12 +108,15 @@ public sealed class StorageTests : WorldTest
         files[0].SetText("none", null);
         files[1].SetText("long", new string('x', 100_000));
         // A slow disk, so that taking the outcome has to wait for the write, as it may on a player's machine. The writer's own
-        // thread is counted from its first step to its last, from the first file's handle to the removal of the mark.
-        var (steps, firstStep, lastStep) = (0, 0L, 0L);
+        // thread is counted from its first step to its last, from the first file's handle to the removal of the mark. It is
+        // none of the shared pool's: queued there from the game thread, a write behind more waiting work than the pool had held
+        // before made the queue's next segment and a thread of the pool on the game thread, and waited behind that work.
+        var (steps, firstStep, lastStep, onThePool) = (0, 0L, 0L, false);
         Storage.BeforeStep = _ =>
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             (firstStep, lastStep) = (steps++ == 0 ? allocated : firstStep, allocated);
+            onThePool |= Thread.CurrentThread.IsThreadPoolThread;
             Thread.Sleep(2);
         };
         var fewestOnTheWriter = long.MaxValue;
@@ -131,10 +134,10 @@ public sealed class StorageTests : WorldTest
                 fewestOnTheWriter = Math.Min(fewestOnTheWriter, lastStep - firstStep);
             }
         }
-        // Neither a file's handle, a path nor a list of the folder: the fewest of the later rounds, since a write may fall to a
-        // thread of the pool that a busy test run has just made, which readies its own state at its first step, while a write
-        // that opens its files as objects, spells its paths or lists the folder does so at every round.
-        Assert.Equal(0, fewestOnTheWriter);
+        // Neither a file's handle, a path nor a list of the folder: the fewest of the later rounds, since a thread readies its
+        // own state at its first steps, while a write that opens its files as objects, spells its paths or lists the folder does
+        // so at every round.
+        Assert.Equal((0, false), (fewestOnTheWriter, onThePool));
         Storage.BeforeStep = null;
 
         var (a, b) = (SaveFile.Open("a"), SaveFile.Open("b"));
@@ -479,12 +482,20 @@ public sealed class StorageTests : WorldTest
         Frames();
         Assert.False(queue.HasUnsyncedChanges);
 
-        // A failed write says so, to what waits for it and to whatever asks until a sync has written the change.
-        Storage.BeforeStep = step => throw new IOException(step.ToString());
+        // A failed write says so, to what waits for it and to whatever asks until a sync has written the change. The disk fails
+        // only once the waiter has asked, as the writer's thread, awake, may otherwise fail the write first.
+        var failing = new ManualResetEventSlim();
+        Storage.BeforeStep = step =>
+        {
+            if (Environment.CurrentManagedThreadId != game)
+                failing.Wait(TimeSpan.FromSeconds(10));
+            throw new IOException(step.ToString());
+        };
         queue.SetText("k", "2");
         var failed = queue.Written;
         var toldOfTheFailure = new Waiter();
         queue.WhenWritten(toldOfTheFailure);
+        failing.Set();
         Frames(2);
         Assert.Single(Reports.Drain());
         Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
