@@ -63,6 +63,25 @@ install_missing() {
     fail "$advice"
 }
 
+# Runs a command that builds into this tree's artifacts, once no other build or publish of the tree is under way, waiting for it
+# to end: the build of the game and the publish's build of the same libraries write the same intermediate and output folders,
+# and one that copied an assembly, or its machine code, while the other wrote it failed with the file not found or took half of
+# it. A publish holds the turn for its whole run (TREE_BUILDING names the tree whose turn a process and its children hold), and
+# its own builds go in it. Where the system has no `flock`, builds are not held apart. The lock is held by `flock` itself, its
+# descriptor closed for the command (-o), so that the compiler's server, which outlives the build, cannot hold it on.
+in_turn() {
+  if [[ ${TREE_BUILDING:-} == "$root" ]] || ! command -v flock >/dev/null; then
+    TREE_BUILDING=$root "$@"
+    return
+  fi
+  mkdir -p "$root/artifacts"
+  local lock="$root/artifacts/build.lock" status=0
+  TREE_BUILDING=$root flock -n -E 75 -o "$lock" "$@" || status=$?
+  ((status == 75)) || return $status
+  echo "Waiting for another build in this tree to end" >&2
+  TREE_BUILDING=$root flock -o "$lock" "$@"
+}
+
 # Standard input is kept from the build: it may already hold the driver's commands.
 # The output goes by way of a file, because the compiler's server outlives the build and would hold the game's pipes open.
 # The .NET analyzers would more than double the time of each compile; .ci/run holds their rules over every project.
@@ -70,9 +89,10 @@ install_missing() {
 build() {
   local log status=0
   log=$(mktemp)
-  dotnet build "$root/$1" "${@:2}" -c Release -p:EnableNETAnalyzers=false -p:RestoreUseStaticGraphEvaluation=true -nodeReuse:false \
-    --verbosity quiet --tl:off -clp:NoSummary \
-    </dev/null >"$log" 2>&1 || status=$?
+  # Only the build's own output goes to the log: a wait for the turn is told at once.
+  in_turn bash -c 'exec "$@" </dev/null >"$0" 2>&1' "$log" \
+    dotnet build "$root/$1" "${@:2}" -c Release -p:EnableNETAnalyzers=false -p:RestoreUseStaticGraphEvaluation=true -nodeReuse:false \
+    --verbosity quiet --tl:off -clp:NoSummary </dev/null || status=$?
   # Where the ahead-of-time compiler cannot be had or run, the game does without and only starts more slowly.
   if ((status != 0)) && [[ " $* " != *" -p:Precompile=false "* ]] && grep -qi crossgen2 "$log"; then
     rm "$log"

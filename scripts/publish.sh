@@ -8,20 +8,13 @@
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 
-# Publishes in one tree go one at a time, a second waiting for the first, since each builds into the tree's same intermediate
-# folders. Where the system has no `flock`, they are not held apart. The lock is held by `flock` itself, its descriptor closed
-# for the script (-o), so that the compiler's server, which outlives the publish, cannot hold it on.
-if [[ -z ${PUBLISH_LOCK_HELD:-} ]] && command -v flock >/dev/null; then
-  mkdir -p "$root/artifacts"
-  lock="$root/artifacts/publish.lock"
-  export PUBLISH_LOCK_HELD=1
-  status=0
-  flock -n -E 75 -o "$lock" bash "$0" "$@" || status=$?
-  ((status == 75)) || exit $status
-  echo "Waiting for another publish in this tree to end" >&2
-  exec flock -o "$lock" bash "$0" "$@"
+# A publish waits for any other build or publish in this tree, and holds the turn for its whole run (in_turn in prepare.sh): it
+# builds the game's libraries into the same intermediate and output folders as the build of the game does.
+if [[ ${TREE_BUILDING:-} != "$root" ]]; then
+  source "$root/scripts/prepare.sh"
+  in_turn bash "$0" "$@"
+  exit
 fi
-unset PUBLISH_LOCK_HELD
 
 source "$root/scripts/prepare.sh"
 
