@@ -120,21 +120,25 @@ public static class Slices
                 (waits.Frame, waits.Ticks) = (Clock.FrameCount, 0);
             waits.Ticks += Stopwatch.GetTimestamp() - began;
         }
-        return task.IsCompleted || Block(task, waits, most - Stopwatch.GetElapsedTime(began));
+        return task.IsCompleted || Block(task, most - Stopwatch.GetElapsedTime(began));
     }
 
     /// <summary>
     /// Sleeps until the task ends or the time is up, woken by an event kept for the thread that the task sets as it ends: the
     /// task's own handle, which the task made at the first wait on it, and a whole kernel event with it, cost every answer some
-    /// 400 bytes. A wake set by an earlier task that ended after its wait had given up only looks again.
+    /// 400 bytes. A wake set by an earlier task that ended after its wait had given up only looks again. The wake is put on the
+    /// task by a thread of the pool (<see cref="Waits.Watch"/>), since a task that has ended by the moment it is put on has the
+    /// runtime hand it to the pool with an object made for it, 40 bytes on the thread that put it there: on a busy machine the
+    /// work could end between the last look at it and that moment.
     /// </summary>
-    private static bool Block(Task task, Waits waits, TimeSpan left)
+    internal static bool Block(Task task, TimeSpan left)
     {
         if (left <= TimeSpan.Zero)
             return false;
+        var waits = WhileWaiting.Value;
         var until = Stopwatch.GetTimestamp() + (long)(left.TotalSeconds * Stopwatch.Frequency);
         waits.Woken.Reset();
-        task.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(waits.Wake);
+        waits.Watch(task);
         while (!task.IsCompleted)
         {
             var rest = until - Stopwatch.GetTimestamp();
@@ -146,7 +150,7 @@ public static class Slices
         return true;
     }
 
-    private sealed class Waits
+    private sealed class Waits : IThreadPoolWorkItem
     {
         public readonly List<Func<double, bool>> Readings = [];
 
@@ -163,7 +167,22 @@ public static class Slices
 
         public readonly Action Wake;
 
+        /// <summary>The task that a thread of the pool is to put the wake on, once it takes this up.</summary>
+        private Task? watched;
+
         public Waits() => Wake = Woken.Set;
+
+        /// <summary>
+        /// Has a thread of the pool put the wake on the task, making nothing on this thread however soon the task ends. Asked
+        /// again before the pool took up the last, it is taken up for the latest task, and once more for none.
+        /// </summary>
+        public void Watch(Task task)
+        {
+            Volatile.Write(ref watched, task);
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        void IThreadPoolWorkItem.Execute() => Interlocked.Exchange(ref watched, null)?.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(Wake);
     }
 
     /// <summary>

@@ -396,6 +396,14 @@ public sealed class TimeTests : WorldTest
         before = GC.GetAllocatedBytesForCurrentThread();
         Assert.False(Slices.Await(never.Task, TimeSpan.FromMilliseconds(30)));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Work that ends after the wait's last look at it and before its sleep, as it does where the machine holds the waiting
+        // thread up for longer than the work takes: the sleep finds it ended and makes nothing either.
+        var ended = new TaskCompletionSource();
+        ended.SetResult();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Slices.Block(ended.Task, TimeSpan.FromSeconds(5)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>
