@@ -217,29 +217,42 @@ public sealed class MapTests : BattleTest
     }
 
     // A chest far across the field from a hero who has wandered off: the arrow runs out past the edge of the view, and its
-    // segments beyond it, which no one could see, were built in play, some 700 bytes for each half unit walked away.
+    // segments beyond it, which no one could see, were built in play, some 700 bytes for each half unit walked away. Its foot
+    // stands a tenth of the way out, as the guide sets it, so with a far chest the foot leaves the view too; and the camera
+    // farthest out sees more than twice the ground of the nearest.
     [Theory]
-    [InlineData(0, 60)]
-    [InlineData(0, -200)]
-    [InlineData(150, 150)]
-    [InlineData(-40, 1000)]
-    public void A_guide_arrow_to_a_far_chest_runs_past_the_view_on_the_segments_it_keeps(float x, float z)
+    [InlineData(0, 0, 60)]
+    [InlineData(0, 0, -200)]
+    [InlineData(0, 150, 150)]
+    [InlineData(0, -40, 1000)]
+    [InlineData(6, 0, 40)]
+    [InlineData(6, 0, -250)]
+    [InlineData(6, 300, 300)]
+    [InlineData(6, -60, 1000)]
+    public void A_guide_arrow_to_a_far_chest_runs_past_the_view_on_the_segments_it_keeps(int level, float x, float z)
     {
         StartQuietRun();
-        Play(0.1);
+        GamePlay.Instance.proCamera2DManager.SetSVCameraDistance((GameDefine.CameraDistanceLevel)level, 0.01f);
+        Play(1);
         Arrow.ReadyAhead();
         var kept = Arrow.Entity.Children.ToList();
-        var foot = Leader.Entity.Position + Vector3.UnitY;
+        var hero = Leader.Entity.Position + Vector3.UnitY;
+        var chest = hero + new Vector3(x, 0, z);
+        var foot = Maths.Lerp(hero, chest, PlayView.Instance.arrowGuideManager.distOffset);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Arrow.SetPositions(foot, foot + new Vector3(x, 0, z));
+        Arrow.SetPositions(foot, chest);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(kept, Arrow.Entity.Children);
-        // The head stands at the chest, the farthest of all; the segment before it is the one to see.
-        var farthest = kept.Where(child => child.ActiveSelf).OrderByDescending(child => Vector3.Distance(child.Position, foot)).ElementAt(1);
-        var seen = Camera.Main!.WorldToViewport(farthest.Position);
-        Assert.False(seen.X is >= 0 and <= 1 && seen.Y is >= 0 and <= 1, $"the arrow's farthest segment shows, at {seen}");
+        // The head stands at the chest, the farthest of all; the segment before it is the one to see, and the first one shown
+        // stands out of view too once the foot has left it.
+        var shown = kept.Where(child => child.ActiveSelf).OrderByDescending(child => Vector3.Distance(child.Position, foot)).ToList();
+        Assert.False(InView(shown[1].Position), $"the arrow's farthest segment shows, at {Camera.Main!.WorldToViewport(shown[1].Position)}");
+        if (!InView(foot))
+            Assert.False(InView(shown[^1].Position), $"the arrow's nearest segment shows, at {Camera.Main!.WorldToViewport(shown[^1].Position)}");
     }
+
+    private static bool InView(Vector3 point) => Camera.Main!.WorldToViewport(point) is { X: >= 0 and <= 1, Y: >= 0 and <= 1 };
 
     [Fact]
     public void A_spawner_brings_its_row_in_turn_and_no_more_once_its_map_is_gone()

@@ -5,8 +5,11 @@ public sealed class ArrowRenderer : Component
 {
     private const int MaxNewSegments = 1000;
 
-    /// <summary>The segments kept while it is hidden, made while the battle loads: an arrow across the whole view needs fewer.</summary>
-    private const int KeptSegments = 64;
+    /// <summary>
+    /// The segments kept, made while the battle loads: the stretch of an arrow that crosses the view, from the camera farthest
+    /// out, across the ground it sees, some 51 units at its widest, with a margin at each end, needs fewer.
+    /// </summary>
+    private const int KeptSegments = 128;
 
     /// <summary>How far past the view's farthest corner a segment may stand and still show a part of itself, or shake into it.</summary>
     private const float ViewMargin = 2;
@@ -63,17 +66,23 @@ public sealed class ArrowRenderer : Component
         Vector3 Along(float degrees) => Rotations.Euler(degrees, 0, 0).Rotate(-centre) + centre;
         var travelled = Maths.Repeat((float)Clock.Time * speed * step, step);
 
-        // Only the segments up to the view's farthest reach are shown: to a chest far across the field, the rest could never be
-        // seen, and showing them made segments of their own in play, some 700 bytes for each half unit that the hero walked away.
-        var reach = ReachOfTheView();
-        var (all, count) = ((int)(arcLength / segmentLength) + 1, 0);
-        while (count < all && Along(travelled + step * count).Z <= reach)
-            count++;
+        // Only the segments that cross the view are shown: to a chest far across the field, the rest could never be seen, and
+        // showing them made segments of their own in play, some 700 bytes for each half unit that the hero walked away. The foot
+        // stands a share of the way out, so with a far chest it leaves the view too, and the stretch begins past it.
+        var (near, far) = SpanOfTheView();
+        var all = (int)(arcLength / segmentLength) + 1;
+        var first = Math.Clamp((int)(near / segmentLength) - 1, 0, all);
+        while (first < all && Along(travelled + step * first).Z < near)
+            first++;
+        var last = first;
+        while (last < all && Along(travelled + step * last).Z <= far)
+            last++;
+        var count = last - first;
         CheckSegments(count);
         var fadeLength = Along(step / 2).Z;
         for (var i = 0; i < Math.Min(count, segments.Count); i++)
         {
-            var point = Along(travelled + step * i);
+            var point = Along(travelled + step * (first + i));
             Stand(segments[i].Entity, point, centre);
             segments[i].Alpha = GetAlpha(point.Z, distance - fadeDistance - point.Z, fadeLength) - (1 - colorAlpha);
         }
@@ -96,32 +105,27 @@ public sealed class ArrowRenderer : Component
     protected override void OnUpdate() => UpdateSegments();
 
     /// <summary>
-    /// Hidden, it lets go of the segments beyond those it keeps: else the battle, which outlives its runs, would keep as many as its
-    /// longest arrow took.
+    /// How far from the arrow's foot, along the ground, the view's ground begins and ends: every point of it lies within the
+    /// circle about its middle that passes through its farthest corner, so a segment nearer or farther than that circle, with a
+    /// margin, is out of sight; without a camera, everywhere.
     /// </summary>
-    protected override void OnDisable()
-    {
-        for (var i = KeptSegments; i < segments.Count; i++)
-            segments[i].Entity.Destroy();
-        if (segments.Count > KeptSegments)
-            segments.RemoveRange(KeptSegments, segments.Count - KeptSegments);
-    }
-
-    /// <summary>
-    /// How far from the arrow's foot the ground stays in view: to the farthest corner of the view, every point of which is nearer,
-    /// with a margin; without a camera, everywhere.
-    /// </summary>
-    private float ReachOfTheView()
+    private (float Near, float Far) SpanOfTheView()
     {
         if (Camera.Main is not { } camera)
-            return float.MaxValue;
-        var farthest = 0f;
+            return (0, float.MaxValue);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var middle = Vector2.Zero;
         for (var corner = 0; corner < 4; corner++)
         {
-            var spot = camera.ScreenToGround(new Vector2(corner % 2 * Canvas.Width, corner / 2 * Canvas.Height), start.Y) - start;
-            farthest = MathF.Max(farthest, new Vector2(spot.X, spot.Z).Length());
+            var spot = camera.ScreenToGround(new Vector2(corner % 2 * Canvas.Width, corner / 2 * Canvas.Height), start.Y);
+            corners[corner] = new Vector2(spot.X, spot.Z);
+            middle += corners[corner] / 4;
         }
-        return farthest + ViewMargin;
+        var radius = 0f;
+        foreach (var spot in corners)
+            radius = MathF.Max(radius, Vector2.Distance(spot, middle));
+        var away = Vector2.Distance(new Vector2(start.X, start.Z), middle);
+        return (MathF.Max(0, away - radius - ViewMargin), away + radius + ViewMargin);
     }
 
     private static void Stand(Entity piece, Vector3 point, Vector3 centre)
