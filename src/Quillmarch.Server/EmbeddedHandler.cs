@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Quillmarch.Net;
 
 namespace Quillmarch.Server;
 
@@ -7,9 +8,10 @@ namespace Quillmarch.Server;
 /// Carries the game's HTTP requests to a server in the same process, which it owns. A request is answered on a worker thread,
 /// as of the moment it was sent, so that the store's durable write holds up no frame; the game takes the answer a set number of
 /// frames after the one that sent it, waiting for it there if need be, so that the frame on which it sees an answer never depends
-/// on the machine. A file is handed over at once.
+/// on the machine. A post in place, from a caller on a worker of its own, is answered there and then. A file is handed over at
+/// once.
 /// </summary>
-public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
+public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler, IInPlaceHandler
 {
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
@@ -22,8 +24,10 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
         }
 
         var answering = Interlocked.Exchange(ref spare, null) ?? new Answering(this, server);
-        answering.Body = ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null);
+        answering.Body = ReadBody(request.Content, answering.Bytes, cancellationToken);
         answering.Clock = server.ReadClock();
+        if (request is InPlaceRequest)
+            return answering.AnswerInPlace();
         // As a run of the answer on the pool would, through a static call on the kept request.
         return Task.Factory.StartNew(
             static answering => ((Answering)answering!).Answer(), answering, CancellationToken.None, TaskCreationOptions.DenyChildAttach,
@@ -33,20 +37,26 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
     // The last request's, kept for the next, whose answer runs on from it.
     private Answering? spare;
 
+    // The last answer given in place, kept for the next once its caller has disposed it.
+    private KeptAnswer? spareAnswer;
+
     /// <summary>
     /// A request on its way to the worker that answers it, kept from one request to the next: the closure of the run that took
-    /// it there, and its delegate, were made at every request.
+    /// it there, and its delegate, were made at every request, and the stream that its body was read through.
     /// </summary>
     private sealed class Answering(EmbeddedHandler handler, GameServer server)
     {
+        // The body's bytes, kept for the next request but where they grew beyond what a check of the goods needs.
+        private const int MostKeptBody = 64 * 1024;
+
         public BodyLetters Body;
         public DateTime Clock;
 
+        public MemoryStream Bytes { get; private set; } = new();
+
         public HttpResponseMessage Answer()
         {
-            var (body, clock) = (Body, Clock);
-            (Body, Clock) = (default, default);
-            Volatile.Write(ref handler.spare, this);
+            var (body, clock) = Release();
             try
             {
                 var (status, answer) = server.HandleLent(body.Letters.AsSpan(0, body.Length), clock);
@@ -56,6 +66,76 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
             {
                 body.Return();
             }
+        }
+
+        /// <summary>
+        /// Answers here, on the caller's worker, in the answer kept for the next such request once its caller has disposed it, and
+        /// hands it over in a task made with it: the run on the pool made its task, and the answer its message, content and headers.
+        /// </summary>
+        public Task<HttpResponseMessage> AnswerInPlace()
+        {
+            var (body, clock) = Release();
+            try
+            {
+                var (status, answer) = server.HandleLent(body.Letters.AsSpan(0, body.Length), clock);
+                return (Interlocked.Exchange(ref handler.spareAnswer, null) ?? new KeptAnswer(handler)).Hold(status, answer);
+            }
+            catch (Exception e)
+            {
+                return Task.FromException<HttpResponseMessage>(e);
+            }
+            finally
+            {
+                body.Return();
+            }
+        }
+
+        private (BodyLetters, DateTime) Release()
+        {
+            var taken = (Body, Clock);
+            (Body, Clock) = (default, default);
+            if (Bytes.Capacity > MostKeptBody)
+                Bytes = new MemoryStream();
+            Volatile.Write(ref handler.spare, this);
+            return taken;
+        }
+    }
+
+    /// <summary>
+    /// An answer given in place, kept from one such request to the next with its content and a task that hands it over: its
+    /// caller's disposal gives its bytes back and leaves it for the next, so that it is never disposed as a message is. Its
+    /// content is read by copying it, as that caller reads it, and never buffered.
+    /// </summary>
+    private sealed class KeptAnswer : HttpResponseMessage
+    {
+        private readonly EmbeddedHandler handler;
+        private readonly LentContent body = new(kept: true);
+        private readonly Task<HttpResponseMessage> given;
+        private int held;
+
+        public KeptAnswer(EmbeddedHandler handler)
+        {
+            this.handler = handler;
+            Content = body;
+            given = Task.FromResult<HttpResponseMessage>(this);
+        }
+
+        public Task<HttpResponseMessage> Hold(System.Net.HttpStatusCode status, LentBytes answer)
+        {
+            StatusCode = status;
+            body.Hold(answer);
+            Volatile.Write(ref held, 1);
+            return given;
+        }
+
+        [System.Diagnostics.CodeAnalysis.SuppressMessage(
+            "Usage", "CA2215:Dispose methods should call base class dispose", Justification = "Kept for the next answer, never disposed.")]
+        protected override void Dispose(bool disposing)
+        {
+            if (!disposing || Interlocked.Exchange(ref held, 0) == 0)
+                return;
+            body.GiveBack();
+            Volatile.Write(ref handler.spareAnswer, this);
         }
     }
 
@@ -74,38 +154,21 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
     }
 
     /// <summary>
-    /// The body's letters, read into bytes lent from a pool and decoded into letters lent from another: a reader's buffers and
-    /// its growing letters made some 4 KB at every request, and the body's text some 1.1 KB at a check of the goods. A body that
-    /// may open with a mark of its encoding is read as a reader reads it.
+    /// The body's letters, copied into bytes kept for the next request and decoded into letters lent from a pool: a reader's
+    /// buffers and its growing letters made some 4 KB at every request, the body's text some 1.1 KB at a check of the goods, and
+    /// the stream it was read through its own. A body that may open with a mark of its encoding is read as a reader reads it.
     /// </summary>
-    internal static BodyLetters ReadBody(Stream content)
+    internal static BodyLetters ReadBody(HttpContent? content, MemoryStream into, CancellationToken cancellationToken)
     {
-        using (content)
-        {
-            if (!content.CanSeek)
-                return Unlent(ReadAsAReaderDoes(content));
-            var length = content.Length - content.Position;
-            if (length is < 0 or > MostPooledBody)
-                return Unlent(ReadAsAReaderDoes(content));
-            var bytes = LentBytes.Rent((int)length);
-            try
-            {
-                var read = 0;
-                for (int got; read < length && (got = content.Read(bytes, read, (int)length - read)) > 0;)
-                    read += got;
-                var text = bytes.AsSpan(0, read);
-                // A mark of UTF-8, UTF-16 or UTF-32, which a reader would take for its encoding's.
-                if (text is [0xEF or 0xFE or 0xFF or 0x00, ..])
-                    return Unlent(ReadAsAReaderDoes(new MemoryStream(bytes, 0, read, writable: false)));
-                // UTF-8 never decodes into more letters than it has bytes.
-                var letters = BodyLetters.Rent(read);
-                return new BodyLetters(letters, Encoding.UTF8.GetChars(text, letters), IsLent: true);
-            }
-            finally
-            {
-                LentBytes.Return(bytes);
-            }
-        }
+        into.SetLength(0);
+        content?.CopyTo(into, null, cancellationToken);
+        var text = into.GetBuffer().AsSpan(0, (int)into.Length);
+        // A mark of UTF-8, UTF-16 or UTF-32, which a reader would take for its encoding's.
+        if (text is [0xEF or 0xFE or 0xFF or 0x00, ..] || text.Length > MostPooledBody)
+            return Unlent(ReadAsAReaderDoes(new MemoryStream(into.GetBuffer(), 0, text.Length, writable: false)));
+        // UTF-8 never decodes into more letters than it has bytes.
+        var letters = BodyLetters.Rent(text.Length);
+        return new BodyLetters(letters, Encoding.UTF8.GetChars(text, letters), IsLent: true);
     }
 
     private static BodyLetters Unlent(string text) => new(text.ToCharArray(), text.Length, IsLent: false);
@@ -114,19 +177,34 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
 
     /// <summary>
     /// An answer's sealed text in bytes lent from the server's pool, given back as the answer is disposed, and named as a text's
-    /// content is: a text's content encoded it into bytes of its own and spelled its type anew at every answer.
+    /// content is: a text's content encoded it into bytes of its own and spelled its type anew at every answer. The content of a
+    /// kept answer holds each answer's bytes in turn, and is only copied: it tells no length, which its headers would keep from
+    /// one answer to the next, and gives no stream, which the content would keep.
     /// </summary>
     private sealed class LentContent : HttpContent
     {
         private static readonly System.Net.Http.Headers.MediaTypeHeaderValue PlainText = new("text/plain", "utf-8");
 
         private byte[]? bytes;
-        private readonly int length;
+        private int length;
+        private readonly bool kept;
+
+        public LentContent(bool kept)
+        {
+            this.kept = kept;
+            Headers.ContentType = PlainText;
+        }
 
         public LentContent(LentBytes answer)
+            : this(kept: false) => Hold(answer);
+
+        public void Hold(LentBytes answer) => (bytes, length) = (answer.Array, answer.Length);
+
+        /// <summary>Gives the bytes back to the pool, once.</summary>
+        public void GiveBack()
         {
-            (bytes, length) = (answer.Array, answer.Length);
-            Headers.ContentType = PlainText;
+            if (Interlocked.Exchange(ref bytes, null) is { } lent)
+                LentBytes.Return(lent);
         }
 
         private byte[] Bytes => bytes ?? throw new ObjectDisposedException(nameof(LentContent));
@@ -140,25 +218,27 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler
         protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
             stream.Write(Bytes, 0, length);
 
-        protected override Stream CreateContentReadStream(CancellationToken cancellationToken) =>
-            new MemoryStream(Bytes, 0, length, writable: false);
+        protected override Stream CreateContentReadStream(CancellationToken cancellationToken) => kept
+            ? throw new NotSupportedException("A kept answer is read by copying it.")
+            : new MemoryStream(Bytes, 0, length, writable: false);
 
         protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
 
         protected override bool TryComputeLength(out long size)
         {
             size = length;
-            return true;
+            return !kept;
         }
 
+        // A kept answer's content gives its bytes back and stays for the next answer.
+        [System.Diagnostics.CodeAnalysis.SuppressMessage(
+            "Usage", "CA2215:Dispose methods should call base class dispose", Justification = "A kept content is never disposed.")]
         protected override void Dispose(bool disposing)
         {
-            if (disposing && bytes is { } lent)
-            {
-                bytes = null;
-                LentBytes.Return(lent);
-            }
-            base.Dispose(disposing);
+            if (disposing)
+                GiveBack();
+            if (!kept)
+                base.Dispose(disposing);
         }
     }
 

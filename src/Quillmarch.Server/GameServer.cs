@@ -249,7 +249,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            EmbeddedHandler.ReadBody(request.Content?.ReadAsStream(cancellationToken) ?? Stream.Null).Return();
+            EmbeddedHandler.ReadBody(request.Content, new MemoryStream(), cancellationToken).Return();
             return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("") });
         }
     }

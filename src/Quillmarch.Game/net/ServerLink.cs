@@ -21,6 +21,9 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
 
     private readonly Dictionary<string, HttpClient> clients = [];
     private readonly QueuedExchange queued = new();
+
+    // The line of the queue's posts to an embedded handler that answers them in place, made with the handler.
+    private HttpMessageInvoker? inPlace;
     private Task<string>? latest;
 
     /// <summary>The latest request went to the embedded server, whose answer the game waits for in a set frame after it.</summary>
@@ -34,6 +37,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
         {
             field = value;
             clients.Remove("");
+            inPlace = value is IInPlaceHandler ? new HttpMessageInvoker(value, disposeHandler: false) : null;
         }
     }
 
@@ -83,7 +87,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
         if (queued.IsOnItsWay || !TryFind(address, out var uri, out var client))
             return PostAsync(address, body, queue.Written);
         latestIsEmbedded = IsEmbedded(address);
-        var answer = latest = queued.Start(uri, client, body);
+        var answer = latest = queued.Start(uri, client, latestIsEmbedded ? inPlace : null, body);
         queue.WhenWritten(queued);
         return answer;
     }
@@ -174,7 +178,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     private const int MostLentAnswer = 1024 * 1024;
 
     /// <summary>The type of every body posted, made once, which no request changes: each request made it and its parameter.</summary>
-    private static readonly MediaTypeHeaderValue JsonBody = new("application/json", "UTF-8");
+    internal static readonly MediaTypeHeaderValue JsonBody = new("application/json", "UTF-8");
 
     // A pool of the link's own: the shared pool's first lending on a thread has the runtime trim it on the finalizer's thread
     // after every collection from then on, which allocates beside the frames.
@@ -297,9 +301,14 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
     private TaskCompletionSource<string>? current;
     private Uri? uri;
     private HttpClient? client;
+    private HttpMessageInvoker? inPlace;
     private string body = "";
     private bool onTheDisk;
     private MemoryStream answerBytes = new();
+
+    // The post to a handler that answers in place, kept with its body from one request to the next, made at the first.
+    private InPlaceRequest? keptRequest;
+    private readonly KeptBody keptBody = new();
 
     // The post on its way, its body's lent bytes, and the client's answer to it.
     private HttpRequestMessage? request;
@@ -330,10 +339,15 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
     /// <summary>A request is on its way; read on the game's thread, which starts the next only once this one has ended.</summary>
     public bool IsOnItsWay => Volatile.Read(ref current) is not null;
 
-    public Task<string> Start(Uri to, HttpClient by, string text)
+    /// <summary>
+    /// Sets the request, to go by <paramref name="line"/> where given, a line to a handler that answers in place: there the post,
+    /// its body, the client's send and the answer are kept from one request to the next, where the client's own send made the
+    /// post, its content and headers, its state and the answer's task at every request.
+    /// </summary>
+    public Task<string> Start(Uri to, HttpClient by, HttpMessageInvoker? line, string text)
     {
         var made = Volatile.Read(ref next);
-        (uri, client, body, context) = (to, by, text, ExecutionContext.Capture());
+        (uri, client, inPlace, body, context) = (to, by, line, text, ExecutionContext.Capture());
         Volatile.Write(ref current, made);
         return made.Task;
     }
@@ -362,8 +376,17 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
             if (!onTheDisk)
                 throw new NotOnTheDiskException();
             lentBody = ServerLink.LendBody(body, out var length);
-            request = ServerLink.Request(uri!, lentBody, length);
-            sending = client!.SendAsync(request, ServerLink.CompletionFor(uri!));
+            if (inPlace is { } line)
+            {
+                keptBody.Hold(lentBody, length);
+                request = keptRequest ??= new InPlaceRequest(uri!, keptBody);
+                sending = line.SendAsync(request, CancellationToken.None);
+            }
+            else
+            {
+                request = ServerLink.Request(uri!, lentBody, length);
+                sending = client!.SendAsync(request, ServerLink.CompletionFor(uri!));
+            }
         }
         catch (Exception e)
         {
@@ -426,17 +449,74 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
 
     private void End(string? answer, Exception? failure)
     {
-        request?.Dispose();
+        // The kept post is kept, and its body lets go of the lent bytes.
+        if (ReferenceEquals(request, keptRequest))
+            keptBody.Hold(null, 0);
+        else
+            request?.Dispose();
         if (lentBody is { } lent)
             ServerLink.ReturnBody(lent);
         var made = current!;
-        (uri, client, body, context, request, lentBody, sending) = (null, null, "", null, null, null, null);
+        (uri, client, inPlace, body, context, request, lentBody, sending) = (null, null, null, "", null, null, null, null);
         Volatile.Write(ref next, new TaskCompletionSource<string>());
         Volatile.Write(ref current, null);
         if (failure is null)
             made.SetResult(answer!);
         else
             made.SetException(failure);
+    }
+}
+
+/// <summary>
+/// A handler in this process that may answer an <see cref="InPlaceRequest"/> in place: it reads the body only by copying it and
+/// keeps neither the post nor its body once it has answered, so that the caller may post them again.
+/// </summary>
+public interface IInPlaceHandler;
+
+/// <summary>
+/// A post to an <see cref="IInPlaceHandler"/> from a caller on a worker of its own, which takes the answer's bytes by copying
+/// them and disposes the answer before it posts again: the handler may answer it there and then, in an answer kept from one
+/// such post to the next. The caller keeps the post, and its body, for its next.
+/// </summary>
+public sealed class InPlaceRequest : HttpRequestMessage
+{
+    public InPlaceRequest(Uri uri, HttpContent body)
+        : base(HttpMethod.Post, uri) => Content = body;
+}
+
+/// <summary>
+/// The body of a kept post, holding each request's lent bytes in turn, under the type of every body. It is only copied: it tells
+/// no length, which its headers would keep from one post to the next, and gives no stream, which the content would keep.
+/// </summary>
+internal sealed class KeptBody : HttpContent
+{
+    private byte[]? bytes;
+    private int length;
+
+    public KeptBody() => Headers.ContentType = ServerLink.JsonBody;
+
+    public void Hold(byte[]? lent, int count) => (bytes, length) = (lent, count);
+
+    private byte[] Bytes => bytes ?? throw new InvalidOperationException("The kept body holds no request.");
+
+    protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
+        stream.WriteAsync(Bytes, 0, length);
+
+    protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
+        stream.WriteAsync(Bytes, 0, length, cancellationToken);
+
+    protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
+        stream.Write(Bytes, 0, length);
+
+    protected override Stream CreateContentReadStream(CancellationToken cancellationToken) =>
+        throw new NotSupportedException("A kept body is read by copying it.");
+
+    protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
+
+    protected override bool TryComputeLength(out long size)
+    {
+        size = 0;
+        return false;
     }
 }
 

@@ -374,6 +374,85 @@ public sealed class GameServerTests : IDisposable
         Assert.InRange(Checked(), 0, 1024);
     }
 
+    /// <summary>
+    /// A post answered in place, as the queue's post to the embedded server is, gets an answer of its own however the one before
+    /// was disposed, or while it is still held, and once warm the line makes nothing beyond the server's own handling: the post,
+    /// its content, the client's send, the run on the pool and the answer's message, content and task were some 1 KB.
+    /// </summary>
+    [Fact]
+    public void PostsAnsweredInPlaceAreEachTheirOwnAndTheLineMakesNothingOfItsOwn()
+    {
+        var ann = Login("ann", "phone");
+        Change(ann, Control(ann, UserDataControlType.Update, "A", "80"), Control(ann, UserDataControlType.Update, "B", "여백 81"));
+        using var line = new HttpMessageInvoker(new EmbeddedHandler(server), disposeHandler: false);
+        var body = new KeptBody();
+        var request = new InPlaceRequest(new Uri("http://embedded/"), body);
+        var copied = new MemoryStream();
+        byte[] Sealed(string? key) => Encoding.UTF8.GetBytes(key is null
+            ? Cipher.Seal("[1]")
+            : Seal(ann, Protocol.UserData, new REQ_UserData { controlDataList = [Control(ann, UserDataControlType.Select, key)] }));
+        HttpResponseMessage Post(byte[] bytes)
+        {
+            now = now.AddSeconds(1);
+            body.Hold(bytes, bytes.Length);
+            var answer = line.SendAsync(request, CancellationToken.None);
+            Assert.True(answer.IsCompletedSuccessfully);
+            return answer.Result;
+        }
+        (HttpStatusCode, string?) Read(HttpResponseMessage response)
+        {
+            copied.SetLength(0);
+            response.Content.CopyTo(copied, null, CancellationToken.None);
+            return response.StatusCode != HttpStatusCode.OK
+                ? (response.StatusCode, null)
+                : (response.StatusCode, Json.Deserialize<RES_UserData>(Json.Deserialize<Protocol_Response_Root>(Cipher.Open(Encoding.ASCII.GetString(copied.ToArray())))!.JSONProtocol)!.userDataList.Single().userData);
+        }
+
+        var disposals = new Action<HttpResponseMessage>[]
+        {
+            response => response.Dispose(),
+            response => { response.Dispose(); response.Dispose(); },
+            response => { response.Content.Dispose(); response.Dispose(); },
+        };
+        foreach (var (key, expected) in new[] { ("A", "80"), ("B", "여백 81"), (null, null), ("A", "80"), ("B", "여백 81") })
+        {
+            foreach (var dispose in disposals)
+            {
+                var response = Post(Sealed(key));
+                Assert.Equal((key is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, expected), Read(response));
+                dispose(response);
+            }
+        }
+        using (var held = Post(Sealed("A")))
+        {
+            using var other = Post(Sealed("B"));
+            Assert.NotSame(held, other);
+            Assert.Equal((HttpStatusCode.OK, "80"), Read(held));
+            Assert.Equal((HttpStatusCode.OK, "여백 81"), Read(other));
+        }
+
+        var check = Sealed("A");
+        var letters = Encoding.UTF8.GetString(check).ToCharArray();
+        long Made(Action step)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        void Checked()
+        {
+            using var response = Post(check);
+            copied.SetLength(0);
+            response.Content.CopyTo(copied, null, CancellationToken.None);
+        }
+        void Handled() => LentBytes.Return(server.HandleLent(letters, now = now.AddSeconds(1)).Body.Array);
+        // Each after the same checks, whose texts the server takes again.
+        Handled();
+        Checked();
+        var handled = Made(Handled);
+        Assert.Equal(handled, Made(Checked));
+    }
+
     [Fact]
     public void AStoreFromBeforeItKeptTimeOpensAndAnswersNoEarlierThanWhatItWroteDown()
     {
