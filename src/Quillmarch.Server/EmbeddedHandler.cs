@@ -144,7 +144,7 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler, IIn
     {
         private static readonly ArrayPool<char> Pool = ArrayPool<char>.Create();
 
-        public static char[] Rent(int length) => Pool.Rent(Math.Max(1, length));
+        public static char[] Rent(int length) => Pool.Lend(length);
 
         public void Return()
         {

@@ -240,7 +240,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(lent, clearArray: true);
+            XTea.GiveBack(lent);
         }
     }
 

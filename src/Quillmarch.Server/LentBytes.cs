@@ -1,4 +1,5 @@
 using System.Buffers;
+using Quillmarch.Net;
 
 namespace Quillmarch.Server;
 
@@ -13,7 +14,7 @@ internal readonly record struct LentBytes(byte[] Array, int Length)
 
     public ReadOnlySpan<byte> Span => Array.AsSpan(0, Length);
 
-    public static byte[] Rent(int length) => Pool.Rent(Math.Max(1, length));
+    public static byte[] Rent(int length) => Pool.Lend(length);
 
     public static void Return(byte[] array) => Pool.Return(array);
 }

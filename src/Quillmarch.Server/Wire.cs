@@ -30,15 +30,21 @@ internal static class Wire
 
     [ThreadStatic] private static JsonSerializer? reader;
     [ThreadStatic] private static JsonSerializer? writer;
-    [ThreadStatic] private static StringBuilder? writtenLetters;
     [ThreadStatic] private static bool isWriting;
+
+    /// <summary>
+    /// The letters of the last write, kept for whichever thread writes next and taken by one at a time: kept for each thread,
+    /// they were made again, and grown again to an answer's length, on every worker that wrote an answer for the first time, as
+    /// the embedded server answers on the worker that asks.
+    /// </summary>
+    private static StringBuilder? writtenLetters;
 
     /// <summary>Works out how these records are read and written ahead of their first use; see <see cref="Json.PrepareContracts(IEnumerable{Type}, IEnumerable{Type})"/>.</summary>
     public static void PrepareContracts(IEnumerable<Type> records) => Json.PrepareContracts(Members, records);
 
     /// <summary>
     /// The record's text; a write within a write goes the library's way. A short text that is word for word the last one written
-    /// on the thread is that one: a check of the same goods answers the same record every time.
+    /// on any thread is that one: a check of the same goods answers the same record every time.
     /// </summary>
     public static string Write(object? record)
     {
@@ -48,10 +54,10 @@ internal static class Wire
         var letters = WriteLetters(record);
         try
         {
-            if (lastWritten is { } last && letters.Equals(last.AsSpan()))
+            if (Volatile.Read(ref lastWritten) is { } last && letters.Equals(last.AsSpan()))
                 return last;
             var text = letters.ToString();
-            lastWritten = text.Length <= MostRemembered ? text : null;
+            Volatile.Write(ref lastWritten, text.Length <= MostRemembered ? text : null);
             return text;
         }
         finally
@@ -68,7 +74,7 @@ internal static class Wire
     {
         var letters = WriteLetters(answer);
         var length = letters.Length;
-        var text = LentLetters.Rent(Math.Max(1, length));
+        var text = LentLetters.Lend(length);
         try
         {
             letters.CopyTo(0, text, length);
@@ -93,18 +99,19 @@ internal static class Wire
 
     private const int MostRemembered = 1024;
 
-    [ThreadStatic] private static string? lastWritten;
+    // The last short text written, on whichever thread.
+    private static string? lastWritten;
 
     // A pool of its own, as the bodies' is.
     private static readonly System.Buffers.ArrayPool<char> LentLetters = System.Buffers.ArrayPool<char>.Create();
 
-    /// <summary>Writes the record into the thread's letters, which stay the thread's until <see cref="EndWriting"/>.</summary>
+    /// <summary>Writes the record into the letters kept for writing, which the thread holds until <see cref="EndWriting"/>.</summary>
     private static StringBuilder WriteLetters(object? record)
     {
         if (isWriting)
             throw new InvalidOperationException("A write of the wire is under way on this thread already.");
         isWriting = true;
-        var letters = writtenLetters ??= new StringBuilder(WrittenRoom);
+        var letters = Interlocked.Exchange(ref writtenLetters, null) ?? new StringBuilder(WrittenRoom);
         try
         {
             letters.Clear();
@@ -129,8 +136,8 @@ internal static class Wire
     private static void EndWriting(StringBuilder letters)
     {
         isWriting = false;
-        if (letters.Capacity > MostWrittenRoom)
-            writtenLetters = null;
+        if (letters.Capacity <= MostWrittenRoom)
+            Volatile.Write(ref writtenLetters, letters);
     }
 
     /// <summary>
@@ -237,7 +244,7 @@ internal static class Wire
     /// <summary>The string at the reader, unescaped into UTF-8 bytes lent from the pool: the number of them.</summary>
     private static int Unescape(ref System.Text.Json.Utf8JsonReader reader, out byte[] lent)
     {
-        lent = Lent.Rent(Math.Max(1, reader.HasValueSequence ? checked((int)reader.ValueSequence.Length) : reader.ValueSpan.Length));
+        lent = Lent.Lend(reader.HasValueSequence ? checked((int)reader.ValueSequence.Length) : reader.ValueSpan.Length);
         return reader.CopyString(lent);
     }
 
@@ -251,7 +258,7 @@ internal static class Wire
     {
         if (json is not { Length: > 0 and <= MostReadByHand })
             return Read<REQ_UserData>(json);
-        var lent = Lent.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
+        var lent = Lent.Lend(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
             var length = Encoding.UTF8.GetBytes(json, lent);

@@ -25,6 +25,9 @@ public sealed class StaticStateTests
 
         // Changed only while the process runs its one world, for its host's collections.
         "Memory.buildingToKeep",
+
+        // Room lent to one reader at a time, whichever world it reads for, and cleared after each reading.
+        "EnvelopeReader.recordRoom",
     ];
 
     [Fact]

@@ -246,7 +246,7 @@ public class NetworkManager : Singleton<NetworkManager>
     /// </summary>
     internal static Protocol_Response_Root? Decode(ReadOnlySpan<byte> body)
     {
-        var letters = AnswerLetters.Rent(Math.Max(1, System.Text.Encoding.UTF8.GetMaxCharCount(body.Length)));
+        var letters = AnswerLetters.Lend(System.Text.Encoding.UTF8.GetMaxCharCount(body.Length));
         try
         {
             return Decode(letters.AsSpan(0, System.Text.Encoding.UTF8.GetChars(body, letters)));
@@ -283,7 +283,7 @@ public class NetworkManager : Singleton<NetworkManager>
         finally
         {
             if (lent is not null)
-                System.Buffers.ArrayPool<byte>.Shared.Return(lent, clearArray: true);
+                XTea.GiveBack(lent);
         }
     }
 

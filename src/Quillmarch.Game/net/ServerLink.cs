@@ -132,7 +132,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     /// <summary>The body's UTF-8 bytes, in bytes lent from the link's pool: give them back once the request is over.</summary>
     internal static byte[] LendBody(string body, out int length)
     {
-        var lent = Bodies.Rent(Math.Max(1, Encoding.UTF8.GetMaxByteCount(body.Length)));
+        var lent = Bodies.Lend(Encoding.UTF8.GetMaxByteCount(body.Length));
         length = Encoding.UTF8.GetBytes(body, lent);
         return lent;
     }
@@ -160,7 +160,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     {
         if (content.Headers.ContentLength is not { } length || length > MostLentAnswer)
             return Encoding.UTF8.GetString(await content.ReadAsByteArrayAsync().ConfigureAwait(false));
-        var lent = Bodies.Rent(Math.Max(1, (int)length));
+        var lent = Bodies.Lend((int)length);
         try
         {
             await using var bytes = await content.ReadAsStreamAsync().ConfigureAwait(false);

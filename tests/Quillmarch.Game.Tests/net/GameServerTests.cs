@@ -8,6 +8,11 @@ using static Quillmarch.Common.NetworkDefine;
 
 namespace Quillmarch.Tests;
 
+/// <summary>
+/// Alone, after the tests that run side by side: the server's last texts and its kept letters are the process's, which the
+/// embedded servers of those tests would change under these tests' counts of what a check makes.
+/// </summary>
+[Collection(nameof(GameServerTests))]
 public sealed class GameServerTests : IDisposable
 {
     private const string Key = "000102030405060708090a0b0c0d0e0f";
@@ -375,6 +380,37 @@ public sealed class GameServerTests : IDisposable
     }
 
     /// <summary>
+    /// The first check of the goods on a worker that never answered makes no more than one on the worker that answered the same
+    /// check before it: the letters written, the last text written and the cipher's buffers were kept for each thread.
+    /// </summary>
+    [Fact]
+    public void AFirstCheckOnAWorkerThatNeverAnsweredMakesNoMoreThanAWarmOne()
+    {
+        var ann = Login("ann", "phone");
+        Change(ann, Control(ann, UserDataControlType.Update, "Item_ETC_Diamond", "80"), Control(ann, UserDataControlType.Update, "Long", new string('x', 3000)));
+        var body = Seal(ann, Protocol.UserData, new REQ_UserData { controlDataList = [Control(ann, UserDataControlType.Select, "Item_ETC_Diamond")] })
+            .ToCharArray();
+        long Checked()
+        {
+            now = now.AddSeconds(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            LentBytes.Return(server.HandleLent(body, now).Body.Array);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long OnANewWorker()
+        {
+            long made = 0;
+            var worker = new Thread(() => made = Checked());
+            worker.Start();
+            worker.Join();
+            return made;
+        }
+        Read(ann, "Long");
+        Checked();
+        Assert.Equal(Fewest(Checked), Fewest(OnANewWorker));
+    }
+
+    /// <summary>
     /// A post answered in place, as the queue's post to the embedded server is, gets an answer of its own however the one before
     /// was disposed, or while it is still held, and once warm the line makes nothing beyond the server's own handling: the post,
     /// its content, the client's send, the run on the pool and the answer's message, content and task were some 1 KB.
@@ -449,8 +485,7 @@ public sealed class GameServerTests : IDisposable
         // Each after the same checks, whose texts the server takes again.
         Handled();
         Checked();
-        var handled = Made(Handled);
-        Assert.Equal(handled, Made(Checked));
+        Assert.Equal(Fewest(() => Made(Handled)), Fewest(() => Made(Checked)));
     }
 
     [Fact]
@@ -705,6 +740,9 @@ public sealed class GameServerTests : IDisposable
     private List<object?> Guild(Caller caller, REQ_Guild_RequestType type, params object[] arguments) =>
         Json.Deserialize<List<object?>>(Ask<RES_Guild>(caller, Protocol.GameTorma_Guild, new REQ_Guild { requestType = type, json = Json.Serialize(arguments) }).json)!;
 
+    /// <summary>The fewest bytes of a few tries, which anything else that runs meanwhile, as the collector, only ever makes more.</summary>
+    private static long Fewest(Func<long> made) => Enumerable.Range(0, 5).Min(_ => made());
+
     private static string Seal(Caller caller, Protocol protocol, RequestHeader record)
     {
         (record.realDeviceID, record.userID, record.instantID) = (caller.Device, caller.Id, caller.Installation);
@@ -772,3 +810,6 @@ public sealed class GameServerTests : IDisposable
     /// <summary>A device's account, as one installation of the game asks for it.</summary>
     private sealed record Caller(string Device, int Id, string Installation = "");
 }
+
+[CollectionDefinition(nameof(GameServerTests), DisableParallelization = true)]
+public sealed class GameServerTestsAlone;

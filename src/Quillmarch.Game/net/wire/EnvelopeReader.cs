@@ -89,7 +89,9 @@ internal static class EnvelopeReader
         if (reader.HasValueSequence || reader.ValueSpan.Length == 0)
             return false;
         // Unescaped, it is no longer than as it stands.
-        var room = recordRoom is { } kept && kept.Length >= reader.ValueSpan.Length ? kept : new byte[Math.Max(reader.ValueSpan.Length, Room)];
+        var room = Interlocked.Exchange(ref recordRoom, null) is { } kept && kept.Length >= reader.ValueSpan.Length
+            ? kept
+            : new byte[Math.Max(reader.ValueSpan.Length, Room)];
         var length = 0;
         try
         {
@@ -108,7 +110,8 @@ internal static class EnvelopeReader
         finally
         {
             room.AsSpan(0, length).Clear();
-            recordRoom = room.Length <= MostRoom ? room : recordRoom;
+            if (room.Length <= MostRoom)
+                Volatile.Write(ref recordRoom, room);
         }
     }
 
@@ -116,8 +119,9 @@ internal static class EnvelopeReader
     private const int MostRoom = 64 * 1024;
 
     /// <summary>
-    /// Room for a record's bytes, kept for the thread: lent from the shared pool, a buffer beside the opened answer's could be one
-    /// that the pool had let go since the last answer, and was made again.
+    /// Room for a record's bytes, kept for whichever thread reads next and taken by one at a time: lent from the shared pool, a
+    /// buffer beside the opened answer's could be one that the pool had let go since the last answer, and was made again, and
+    /// kept for each thread it was made again on every worker that read an answer for the first time.
     /// </summary>
-    [ThreadStatic] private static byte[]? recordRoom;
+    private static byte[]? recordRoom;
 }

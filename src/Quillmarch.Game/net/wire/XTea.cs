@@ -76,19 +76,29 @@ public sealed class XTea
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            Lent.Return(buffer, clearArray: true);
         }
     }
 
     /// <summary>
-    /// A text's UTF-8 bytes behind their length, padded to whole blocks and enciphered, in a buffer rented from the shared
+    /// The cipher's own pool, whichever thread seals or opens: the shared pool keeps its buffers for each thread, so that a worker
+    /// that seals for the first time, as the embedded server's answer may on any worker, made its buffers anew, and has the
+    /// runtime trim that pool on the finalizer's thread after every collection from then on, which allocates beside the frames.
+    /// </summary>
+    private static readonly ArrayPool<byte> Lent = ArrayPool<byte>.Create();
+
+    /// <summary>Gives back, cleared, a buffer that <see cref="OpenLent"/> lent.</summary>
+    public static void GiveBack(byte[] lent) => Lent.Return(lent, clearArray: true);
+
+    /// <summary>
+    /// A text's UTF-8 bytes behind their length, padded to whole blocks and enciphered, in a buffer rented from the cipher's
     /// pool: the caller returns it, cleared.
     /// </summary>
     private byte[] FrameAndEncipher(ReadOnlySpan<char> text, out int framed)
     {
         var length = Encoding.UTF8.GetByteCount(text);
         framed = WordSize + PaddedLength(length);
-        var buffer = ArrayPool<byte>.Shared.Rent(framed);
+        var buffer = Lent.Lend(framed);
         ToBytes((uint)length, buffer, 0);
         Encoding.UTF8.GetBytes(text, buffer.AsSpan(WordSize, length));
         buffer.AsSpan(WordSize + length, framed - WordSize - length).Clear();
@@ -114,7 +124,7 @@ public sealed class XTea
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            Lent.Return(buffer, clearArray: true);
         }
     }
 
@@ -129,18 +139,18 @@ public sealed class XTea
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            Lent.Return(buffer, clearArray: true);
         }
     }
 
     /// <summary>
-    /// As <see cref="Open"/>, leaving the text as its UTF-8 bytes in a buffer lent from the shared pool, where <paramref name="text"/>
-    /// says they lie, for a reader of them to make no text of its own: give it back cleared. The body may be letters lent too.
+    /// As <see cref="Open"/>, leaving the text as its UTF-8 bytes in a buffer lent from the cipher's pool, where <paramref name="text"/>
+    /// says they lie, for a reader of them to make no text of its own: give it back through <see cref="GiveBack"/>. The body may be letters lent too.
     /// </summary>
     /// <exception cref="FormatException">The body is damaged or was sealed under another key.</exception>
     public byte[] OpenLent(ReadOnlySpan<char> body, out Range text)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(body.Length / 4 * 3 + 3);
+        var buffer = Lent.Lend(body.Length / 4 * 3 + 3);
         try
         {
             if (!Convert.TryFromBase64Chars(body, buffer, out var length))
@@ -154,7 +164,7 @@ public sealed class XTea
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            Lent.Return(buffer, clearArray: true);
             throw;
         }
     }
