@@ -87,6 +87,15 @@ internal sealed class ServerStore : IDisposable
                 created, coalesce((SELECT max(created) FROM account), 0), coalesce((SELECT max(sent) FROM mail), 0)) FROM store
             """).Execute();
         Latest = Run("SELECT latest FROM clock").All(row => new DateTime(row.GetInt64(0), DateTimeKind.Utc)).Single();
+
+        // The entries' statements, which a battle's save and its checks of the goods run, are prepared as the store opens, beside
+        // the game's first frames, and a read of no entry and one of a text make their reading ready: the first check in a
+        // battle prepared its statement there, some 400 bytes, and made its reading's delegate and what the first reading of a
+        // text makes, some 150 bytes more.
+        foreach (var sql in (ReadOnlySpan<string>)[ReadingAnEntry, WritingAnEntry, DeletingAnEntry])
+            statements[sql] = StoreStatement.Prepare(connection.Handle!, sql);
+        ReadEntry(0, "");
+        Run("SELECT 'ready'").One(RememberedText);
     }
 
     public DateTime Created { get; }
@@ -204,13 +213,18 @@ internal sealed class ServerStore : IDisposable
     /// The entry's text, or none. A text that is word for word the last one read is that one: a check of the same goods reads the
     /// same entry every time.
     /// </summary>
-    public string? ReadEntry(int account, string key) =>
-        Run("SELECT text FROM entry WHERE account = $1 AND key = $2").Bind(account).Bind(key).One(row => row.GetStringOrNull(0, remembered: true));
+    public string? ReadEntry(int account, string key) => Run(ReadingAnEntry).Bind(account).Bind(key).One(RememberedText);
 
-    public void WriteEntry(int account, string key, string? text) =>
-        Run("INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text").Bind(account).Bind(key).Bind(text).Execute();
+    public void WriteEntry(int account, string key, string? text) => Run(WritingAnEntry).Bind(account).Bind(key).Bind(text).Execute();
 
-    public void DeleteEntry(int account, string key) => Run("DELETE FROM entry WHERE account = $1 AND key = $2").Bind(account).Bind(key).Execute();
+    public void DeleteEntry(int account, string key) => Run(DeletingAnEntry).Bind(account).Bind(key).Execute();
+
+    private const string ReadingAnEntry = "SELECT text FROM entry WHERE account = $1 AND key = $2";
+    private const string WritingAnEntry = "INSERT INTO entry VALUES ($1, $2, $3) ON CONFLICT DO UPDATE SET text = excluded.text";
+    private const string DeletingAnEntry = "DELETE FROM entry WHERE account = $1 AND key = $2";
+
+    // Made with the store's type, where the lambda's delegate was made at its first run.
+    private static readonly Func<StoreStatement.StoreRow, string?> RememberedText = static row => row.GetStringOrNull(0, remembered: true);
 
     public void SendMail(int account, Letter letter, DateTime now) =>
         Run("INSERT INTO mail (account, letter, sent) VALUES ($1, $2, $3)").Bind(account).Bind(Wire.Write(letter)).Bind(now.Ticks).Execute();

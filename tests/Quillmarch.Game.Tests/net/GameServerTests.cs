@@ -320,6 +320,34 @@ public sealed class GameServerTests : IDisposable
     }
 
     /// <summary>
+    /// A store just opened reads, writes and deletes its first entry as it does the next, of the same lengths: the first of each
+    /// in a battle prepared its statement there, some 400 bytes each, and the first read made its reading's delegate too.
+    /// </summary>
+    [Fact]
+    public void AStoreJustOpenedTakesItsFirstEntryAsItTakesTheNext()
+    {
+        var alone = Path.Combine(folder.FullName, "alone");
+        int id;
+        using (var before = new ServerStore(alone, Opening))
+        {
+            id = before.CreateAccount("ann", "Quill", Opening).Id;
+            before.WriteEntry(id, "A", "80");
+            before.WriteEntry(id, "B", "81");
+        }
+        using var store = new ServerStore(alone, Opening);
+        long Made(Action step)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(
+            [Made(() => store.ReadEntry(id, "A")), Made(() => store.WriteEntry(id, "C", "1")), Made(() => store.DeleteEntry(id, "C"))],
+            [Made(() => store.ReadEntry(id, "B")), Made(() => store.WriteEntry(id, "D", "2")), Made(() => store.DeleteEntry(id, "D"))]);
+    }
+
+    /// <summary>
     /// The store's statements bind and read texts as the library's commands do, byte for byte in the file: texts in any script,
     /// a lone half of a pair, a zero inside, an empty text and none; an entry read again, or after another of its length, reads
     /// as the library's reader reads it.
