@@ -251,6 +251,41 @@ public sealed class BattleScreenTests : HudTest
         Assert.Empty(UserSave.GetUserStageClearReward());
     }
 
+    /// <summary>
+    /// The developers' spawn log takes a chain's line at every group it sends and the counts once a second, all through a battle:
+    /// each change is shown by the next line, lines longer and shorter than the last among them, with no garbage once the panel is up.
+    /// </summary>
+    [Fact]
+    public void The_developers_spawn_log_shows_each_change_without_allocating()
+    {
+        StartArmed();
+        AppSwitch.IsLog = true;
+        var log = UIView.Instance.inGameDebugLogUI;
+        log.Initialize();
+        Widgets.LayOut();
+        _ = Widgets.Draw();
+
+        string[] lines = ["SV_C1_S1_12_Normal", "", "SV_C1_S1_3_Normal", "SV_C7_S1_20_Wave"];
+        long made = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            log.SetMeleeRangeRunner(100 + i);
+            log.SetNormalMeleeStr(lines[i]);
+            log.SetBigWaveStr(lines[^(i + 1)]);
+            Widgets.LayOut();
+            _ = Widgets.Draw();
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var shown = log.debugInfoText.PlainText;
+            Assert.Contains($"Normal_Melee : {lines[i]}\n", shown);
+            Assert.Contains($"BigWave : {lines[^(i + 1)]}\n", shown);
+            Assert.Contains($"Melee,Range,Runner : {100 + i}\n", shown);
+        }
+
+        Assert.Equal(0, made);
+    }
+
     private static bool Pass(string button)
     {
         if (CanTap(button))

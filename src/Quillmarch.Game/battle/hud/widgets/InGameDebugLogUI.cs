@@ -10,6 +10,10 @@ public sealed class InGameDebugLogUI : Component
     private readonly Subscription countTimer = new();
     private int all, meleeRangeRunner, circleAround, bigWave, suddenAttack;
     private string? normal_melee, normal_range, normal_runner, normal_circleAround, bigWaveStr, suddenAttackStr;
+    private char[] letters = new char[Room];
+
+    /// <summary>Letters enough for the panel with every chain's longest line.</summary>
+    private const int Room = 512;
 
     public void Initialize()
     {
@@ -19,24 +23,38 @@ public sealed class InGameDebugLogUI : Component
 
         all = meleeRangeRunner = circleAround = bigWave = suddenAttack = 0;
         normal_melee = normal_range = normal_runner = normal_circleAround = bigWaveStr = suddenAttackStr = "";
+        debugInfoText.MakeRoomFor(letters.Length);
         SetDebugInfo();
         countTimer.Set(Every(1, CountMonsters));
     }
 
-    public void SetDebugInfo() => debugInfoText.Text = $"""
-        All : {all}
-        Melee,Range,Runner : {meleeRangeRunner}
-        CircleAround : {circleAround}
-        BigWave : {bigWave}
-        SuddenAttack : {suddenAttack}
+    /// <summary>
+    /// Writes the panel's text into letters it keeps, so that a line changed at every group a chain sends, and the counts once a
+    /// second, make no string: each made some 480 bytes in play.
+    /// </summary>
+    public void SetDebugInfo()
+    {
+        int written;
+        while (!letters.AsSpan().TryWrite($"""
+            All : {all}
+            Melee,Range,Runner : {meleeRangeRunner}
+            CircleAround : {circleAround}
+            BigWave : {bigWave}
+            SuddenAttack : {suddenAttack}
 
-        Normal_Melee : {normal_melee}
-        Normal_Range : {normal_range}
-        Normal_Runner : {normal_runner}
-        Normal_CircleAround : {normal_circleAround}
-        BigWave : {bigWaveStr}
-        SuddenAttack : {suddenAttackStr}
-        """;
+            Normal_Melee : {normal_melee}
+            Normal_Range : {normal_range}
+            Normal_Runner : {normal_runner}
+            Normal_CircleAround : {normal_circleAround}
+            BigWave : {bigWaveStr}
+            SuddenAttack : {suddenAttackStr}
+            """, out written))
+        {
+            letters = new char[letters.Length * 2];
+            debugInfoText.MakeRoomFor(letters.Length);
+        }
+        debugInfoText.SetLetters(letters.AsSpan(0, written));
+    }
 
     public void SetAll(int v) => all = Entity.ActiveSelf ? v : all;
     public void SetMeleeRangeRunner(int v) => SetCount(ref meleeRangeRunner, v);
