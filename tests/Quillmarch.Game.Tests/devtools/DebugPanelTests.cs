@@ -73,4 +73,24 @@ public sealed class DebugPanelTests : GameTest
         Options.SetCheatTime();
         Assert.Equal(clock, Core.Instance.staticSet.TestCheatTimeSet);
     }
+
+    /// <summary>The frame counter shows the rate twice a second, longer and shorter figures among them, and makes no garbage there.</summary>
+    [Fact]
+    public void The_frame_counter_shows_the_rate_without_allocating()
+    {
+        var counter = StartLoader.Ensure<FrameCounter>();
+        Frames(40);
+        long made = 0;
+        var shown = new HashSet<string>();
+        foreach (var frames in new[] { 31, 3, 90, 1 })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(frames);
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            shown.Add(counter.rate.PlainText);
+        }
+
+        Assert.Equal(0, made);
+        Assert.All(shown, text => Assert.Matches("^[0-9]+ fps$", text));
+    }
 }
