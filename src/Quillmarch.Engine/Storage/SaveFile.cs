@@ -20,6 +20,17 @@ public sealed class SaveFile
     // those, so every joint sync takes them along.
     private static readonly WorldLocal<Dictionary<string, SaveFile>> OverdueHere = new(static () => new(4));
 
+    /// <summary>
+    /// Every half of a letter, looked for as a set: the range's own search, as the game's precompiled build runs it, made 96 bytes
+    /// at every call, and a sync looks once for each entry's text, some 5 KB for the save of a grown account.
+    /// </summary>
+    private static readonly SearchValues<char> Halves = SearchValues.Create(
+        string.Create(0xE000 - 0xD800, 0, static (letters, _) =>
+        {
+            for (var i = 0; i < letters.Length; i++)
+                letters[i] = (char)(0xD800 + i);
+        }));
+
     private static readonly Task<bool> WroteAll = Task.FromResult(true);
     private static readonly Task<bool> FailedLast = Task.FromResult(false);
 
@@ -272,7 +283,7 @@ public sealed class SaveFile
     {
         for (var from = 0; ; )
         {
-            var found = text[from..].IndexOfAnyInRange('\uD800', '\uDFFF');
+            var found = text[from..].IndexOfAny(Halves);
             if (found < 0)
                 return -1;
             var at = from + found;
