@@ -181,12 +181,10 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler, IIn
     /// kept answer holds each answer's bytes in turn, and is only copied: it tells no length, which its headers would keep from
     /// one answer to the next, and gives no stream, which the content would keep.
     /// </summary>
-    private sealed class LentContent : HttpContent
+    private sealed class LentContent : HeldBytesContent
     {
         private static readonly System.Net.Http.Headers.MediaTypeHeaderValue PlainText = new("text/plain", "utf-8");
 
-        private byte[]? bytes;
-        private int length;
         private readonly bool kept;
 
         public LentContent(bool kept)
@@ -198,31 +196,20 @@ public sealed class EmbeddedHandler(GameServer server) : HttpMessageHandler, IIn
         public LentContent(LentBytes answer)
             : this(kept: false) => Hold(answer);
 
-        public void Hold(LentBytes answer) => (bytes, length) = (answer.Array, answer.Length);
+        public void Hold(LentBytes answer) => (held, length) = (answer.Array, answer.Length);
 
         /// <summary>Gives the bytes back to the pool, once.</summary>
         public void GiveBack()
         {
-            if (Interlocked.Exchange(ref bytes, null) is { } lent)
+            if (Interlocked.Exchange(ref held, null) is { } lent)
                 LentBytes.Return(lent);
         }
 
-        private byte[] Bytes => bytes ?? throw new ObjectDisposedException(nameof(LentContent));
-
-        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
-            stream.WriteAsync(Bytes, 0, length);
-
-        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
-            stream.WriteAsync(Bytes, 0, length, cancellationToken);
-
-        protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
-            stream.Write(Bytes, 0, length);
+        protected override Exception NothingHeld() => new ObjectDisposedException(nameof(LentContent));
 
         protected override Stream CreateContentReadStream(CancellationToken cancellationToken) => kept
             ? throw new NotSupportedException("A kept answer is read by copying it.")
             : new MemoryStream(Bytes, 0, length, writable: false);
-
-        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
 
         protected override bool TryComputeLength(out long size)
         {

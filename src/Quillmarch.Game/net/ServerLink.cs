@@ -485,19 +485,18 @@ public sealed class InPlaceRequest : HttpRequestMessage
 }
 
 /// <summary>
-/// The body of a kept post, holding each request's lent bytes in turn, under the type of every body. It is only copied: it tells
-/// no length, which its headers would keep from one post to the next, and gives no stream, which the content would keep.
+/// A body of bytes held by its owner, written out from them as they stand, never copied into a content of its own: the link's kept
+/// post and the embedded server's answers.
 /// </summary>
-internal sealed class KeptBody : HttpContent
+public abstract class HeldBytesContent : HttpContent
 {
-    private byte[]? bytes;
-    private int length;
+    protected byte[]? held;
+    protected int length;
 
-    public KeptBody() => Headers.ContentType = ServerLink.JsonBody;
+    /// <summary>What a write of the body throws when it holds no bytes.</summary>
+    protected abstract Exception NothingHeld();
 
-    public void Hold(byte[]? lent, int count) => (bytes, length) = (lent, count);
-
-    private byte[] Bytes => bytes ?? throw new InvalidOperationException("The kept body holds no request.");
+    protected byte[] Bytes => held ?? throw NothingHeld();
 
     protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
         stream.WriteAsync(Bytes, 0, length);
@@ -508,10 +507,23 @@ internal sealed class KeptBody : HttpContent
     protected override void SerializeToStream(Stream stream, System.Net.TransportContext? context, CancellationToken cancellationToken) =>
         stream.Write(Bytes, 0, length);
 
+    protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
+}
+
+/// <summary>
+/// The body of a kept post, holding each request's lent bytes in turn, under the type of every body. It is only copied: it tells
+/// no length, which its headers would keep from one post to the next, and gives no stream, which the content would keep.
+/// </summary>
+internal sealed class KeptBody : HeldBytesContent
+{
+    public KeptBody() => Headers.ContentType = ServerLink.JsonBody;
+
+    public void Hold(byte[]? lent, int count) => (held, length) = (lent, count);
+
+    protected override Exception NothingHeld() => new InvalidOperationException("The kept body holds no request.");
+
     protected override Stream CreateContentReadStream(CancellationToken cancellationToken) =>
         throw new NotSupportedException("A kept body is read by copying it.");
-
-    protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult(CreateContentReadStream(CancellationToken.None));
 
     protected override bool TryComputeLength(out long size)
     {
