@@ -9,15 +9,42 @@ namespace Quillmarch.Server;
 /// One request and its answer. No refusal uses Fail, which the game would send again and so block its queue. SessionFail, whose
 /// popup has the device take the account's copy at its next start, answers only a device that another has taken the account from.
 /// </summary>
-internal sealed partial class Exchange(
-    ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request, REQ_UserData? entries = null)
+internal sealed partial class Exchange
 {
+    private ServerStore store;
+    private ServerContent content;
+    private DateTime now;
+    private Protocol_Request_Root request;
+
+    /// <summary>The records kept for this request and its answer, where it was read into them.</summary>
+    private KeptRecords? kept;
+
     /// <summary>
     /// A change or read of entries, read once as the request comes, its header with it, or as the envelope was read (see
     /// <see cref="Wire.ReadRequest"/>): each such request read its record twice, once for the header alone, some 600 bytes. A
     /// record that does not read as one leaves the header to be read alone, and fails as before where the answer reads it again.
     /// </summary>
-    private readonly (LocalizedRequestHeader Header, REQ_UserData? UserData) read = ReadRequest(request, entries);
+    private (LocalizedRequestHeader Header, REQ_UserData? UserData) read;
+
+    public Exchange(ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request, REQ_UserData? entries = null)
+    {
+        (this.store, this.content, this.now, this.request) = (store, content, now, request);
+        read = ReadRequest(request, entries);
+    }
+
+    /// <summary>
+    /// The exchange kept with these records, filled again for this request, or made where they have none yet: each request made
+    /// one, with the pair of its read record.
+    /// </summary>
+    public static Exchange For(
+        KeptRecords kept, ServerStore store, ServerContent content, DateTime now, Protocol_Request_Root request, REQ_UserData? entries)
+    {
+        if (kept.Exchange is not { } exchange)
+            return kept.Exchange = new Exchange(store, content, now, request, entries) { kept = kept };
+        (exchange.store, exchange.content, exchange.now, exchange.request) = (store, content, now, request);
+        exchange.read = ReadRequest(request, entries);
+        return exchange;
+    }
 
     private LocalizedRequestHeader Header => read.Header;
 
@@ -140,7 +167,7 @@ internal sealed partial class Exchange(
 
     private Protocol_Response_Root UserData(int account, List<REQ_UserData_Control> controls)
     {
-        var answer = new RES_UserData();
+        var answer = kept?.EmptyRead() ?? new RES_UserData();
         foreach (var control in controls)
         {
             if (control is null)
@@ -163,7 +190,7 @@ internal sealed partial class Exchange(
             }
         }
 
-        return Ok(answer);
+        return kept?.AnswerHolding(answer) ?? Ok(answer);
     }
 
     private Protocol_Response_Root GameData(GameDataType type)

@@ -148,10 +148,12 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         if (body.Length > MaxBodyBytes)
             return Failure(HttpStatusCode.RequestEntityTooLarge, "The request is too large.", clock);
 
+        var kept = Interlocked.Exchange(ref spareRecords, null) ?? new KeptRecords();
         try
         {
-            var (request, entries) = Open(body);
-            return (HttpStatusCode.OK, Seal(Apply(request, entries, clock)));
+            var (request, entries) = Open(body, kept);
+            var answer = Apply(request, entries, clock, kept);
+            return (HttpStatusCode.OK, Seal(answer, kept.InsideOf(answer)));
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
@@ -161,7 +163,14 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         {
             return Failure(HttpStatusCode.ServiceUnavailable, e.Message, clock);
         }
+        finally
+        {
+            Volatile.Write(ref spareRecords, kept);
+        }
     }
+
+    // The records of the last request answered, kept for the next.
+    private KeptRecords? spareRecords;
 
     public void Dispose()
     {
@@ -173,7 +182,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         }
     }
 
-    private Protocol_Response_Root Apply(Protocol_Request_Root request, REQ_UserData? entries, DateTime clock)
+    private Protocol_Response_Root Apply(Protocol_Request_Root request, REQ_UserData? entries, DateTime clock, KeptRecords kept)
     {
         lock (turn)
         {
@@ -184,7 +193,7 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
             var now = Now(clock);
             using var transaction = store!.BeginTransaction();
             store.Answering(now);
-            var answer = new Exchange(store, content!, now, request, entries).Answer();
+            var answer = Exchange.For(kept, store, content!, now, request, entries).Answer();
             if (answer.rCode == NetworkDefine.ResponseCode.Success)
             {
                 transaction.Commit();
@@ -228,15 +237,15 @@ public sealed class GameServer(string folder, Func<ServerContent> loadContent, s
         return (status, Seal(answer));
     }
 
-    private LentBytes Seal(Protocol_Response_Root answer) => Wire.WriteSealed(answer, cipher);
+    private LentBytes Seal(Protocol_Response_Root answer, RES_UserData? inside = null) => Wire.WriteSealed(answer, cipher, inside);
 
-    /// <summary>The request's envelope, read from its deciphered bytes as they lie in the cipher's lent buffer.</summary>
-    private (Protocol_Request_Root, REQ_UserData?) Open(ReadOnlySpan<char> body)
+    /// <summary>The request's envelope, read from its deciphered bytes as they lie in the cipher's lent buffer, into kept records.</summary>
+    private (Protocol_Request_Root, REQ_UserData?) Open(ReadOnlySpan<char> body, KeptRecords kept)
     {
         var lent = cipher.OpenLent(body, out var text);
         try
         {
-            return Wire.ReadRequest(lent.AsSpan(text));
+            return Wire.ReadRequest(lent.AsSpan(text), kept);
         }
         finally
         {

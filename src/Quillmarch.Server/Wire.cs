@@ -68,11 +68,18 @@ internal static class Wire
 
     /// <summary>
     /// The answer's text sealed under the cipher, as <see cref="XTea.Seal(string)"/> seals it, in bytes lent from the server's
-    /// pool: the answer's text and its sealed text were made for every answer, some 1.2 KB for a check of the goods.
+    /// pool: the answer's text and its sealed text were made for every answer, some 1.2 KB for a check of the goods. An answer
+    /// that holds no text of its own holds <paramref name="inside"/>, written where its text would be as <see cref="Write"/>
+    /// writes that, without a text of it.
     /// </summary>
-    public static LentBytes WriteSealed(Protocol_Response_Root answer, XTea cipher)
+    public static LentBytes WriteSealed(Protocol_Response_Root answer, XTea cipher, RES_UserData? inside = null)
     {
-        var letters = WriteLetters(answer);
+        if (inside is not null && !(answer.GetType() == typeof(Protocol_Response_Root) && answer.JSONProtocol is null && IsWrittenByHand(inside)))
+        {
+            answer.JSONProtocol = Write(inside);
+            inside = null;
+        }
+        var letters = inside is null ? WriteLetters(answer) : WriteLettersAround(answer, inside);
         var length = letters.Length;
         var text = LentLetters.Lend(length);
         try
@@ -97,6 +104,48 @@ internal static class Wire
         }
     }
 
+    private static bool IsWrittenByHand(RES_UserData record) =>
+        record.GetType() == typeof(RES_UserData) && REQ_UserData_Control.IsListWrittenByHand(record.userDataList);
+
+    /// <summary>
+    /// Writes the envelope by hand into the letters kept for writing, with the record's letters, written first into letters kept
+    /// for them, escaped where its text would be; through its text where the serializer would escape a letter of them.
+    /// </summary>
+    private static StringBuilder WriteLettersAround(Protocol_Response_Root answer, RES_UserData inside)
+    {
+        var record = Interlocked.Exchange(ref insideLetters, null) ?? new StringBuilder(WrittenRoom);
+        try
+        {
+            WriteEntries(inside, record.Clear());
+            var recordText = LentLetters.Lend(record.Length);
+            try
+            {
+                record.CopyTo(0, recordText, record.Length);
+                var letters = recordText.AsSpan(0, record.Length);
+                if (!(Json.IsTextWrittenByHand(letters) && Json.IsTextWrittenByHand(answer.Error)))
+                {
+                    answer.JSONProtocol = letters.ToString();
+                    return WriteLetters(answer);
+                }
+                var text = TakeLetters();
+                WriteEnvelope(answer, letters, text);
+                return text;
+            }
+            finally
+            {
+                LentLetters.Return(recordText);
+            }
+        }
+        finally
+        {
+            if (record.Capacity <= MostWrittenRoom)
+                Volatile.Write(ref insideLetters, record);
+        }
+    }
+
+    // The letters of the record written inside the last answer that held one, kept as the answers' own are.
+    private static StringBuilder? insideLetters;
+
     private const int MostRemembered = 1024;
 
     // The last short text written, on whichever thread.
@@ -108,13 +157,9 @@ internal static class Wire
     /// <summary>Writes the record into the letters kept for writing, which the thread holds until <see cref="EndWriting"/>.</summary>
     private static StringBuilder WriteLetters(object? record)
     {
-        if (isWriting)
-            throw new InvalidOperationException("A write of the wire is under way on this thread already.");
-        isWriting = true;
-        var letters = Interlocked.Exchange(ref writtenLetters, null) ?? new StringBuilder(WrittenRoom);
+        var letters = TakeLetters();
         try
         {
-            letters.Clear();
             if (WriteByHand(record, letters))
                 return letters;
             letters.Clear();
@@ -131,6 +176,15 @@ internal static class Wire
             EndWriting(letters);
             throw;
         }
+    }
+
+    /// <summary>The letters kept for writing, emptied, which the thread holds until <see cref="EndWriting"/>.</summary>
+    private static StringBuilder TakeLetters()
+    {
+        if (isWriting)
+            throw new InvalidOperationException("A write of the wire is under way on this thread already.");
+        isWriting = true;
+        return (Interlocked.Exchange(ref writtenLetters, null) ?? new StringBuilder(WrittenRoom)).Clear();
     }
 
     private static void EndWriting(StringBuilder letters)
@@ -159,9 +213,22 @@ internal static class Wire
             return false;
         text.Append(Invariant, $"{{\"rCode\":{(int)root.rCode}");
         Json.AppendText(text.Append(",\"JSONProtocol\":"), root.JSONProtocol);
+        AppendEnvelopesEnd(root, text);
+        return true;
+    }
+
+    /// <summary>As <see cref="WriteEnvelope(Protocol_Response_Root, StringBuilder)"/>, with these letters as the envelope's record.</summary>
+    private static void WriteEnvelope(Protocol_Response_Root root, ReadOnlySpan<char> record, StringBuilder text)
+    {
+        text.Append(Invariant, $"{{\"rCode\":{(int)root.rCode}");
+        Json.AppendText(text.Append(",\"JSONProtocol\":"), record);
+        AppendEnvelopesEnd(root, text);
+    }
+
+    private static void AppendEnvelopesEnd(Protocol_Response_Root root, StringBuilder text)
+    {
         Json.AppendText(text.Append(",\"Error\":"), root.Error);
         text.Append(Invariant, $",\"RunTime\":{root.RunTime},\"ServerTime\":{root.ServerTime}}}");
-        return true;
     }
 
     private static bool WriteEntries(RES_UserData record, StringBuilder text)
@@ -182,11 +249,12 @@ internal static class Wire
     /// entries whose record reads by hand (see <see cref="ReadEntriesRequest"/>) comes with that record, read from the record's
     /// bytes as they lie in the envelope, and without its text, which was some 700 bytes at every check of the goods.
     /// </summary>
+    /// <remarks>Read by hand, the envelope and the record are the ones kept in <paramref name="kept"/>, where given.</remarks>
     /// <exception cref="JsonException">The text is not such a record.</exception>
-    public static (Protocol_Request_Root Request, REQ_UserData? Entries) ReadRequest(ReadOnlySpan<byte> text) =>
-        ReadRequestByHand(text) is { } read ? read : (Read<Protocol_Request_Root>(Encoding.UTF8.GetString(text)), null);
+    public static (Protocol_Request_Root Request, REQ_UserData? Entries) ReadRequest(ReadOnlySpan<byte> text, KeptRecords? kept = null) =>
+        ReadRequestByHand(text, kept) is { } read ? read : (Read<Protocol_Request_Root>(Encoding.UTF8.GetString(text)), null);
 
-    private static (Protocol_Request_Root, REQ_UserData?)? ReadRequestByHand(ReadOnlySpan<byte> text)
+    private static (Protocol_Request_Root, REQ_UserData?)? ReadRequestByHand(ReadOnlySpan<byte> text, KeptRecords? kept)
     {
         const int Protocol = 1, Record = 2;
         byte[]? lent = null;
@@ -195,7 +263,7 @@ internal static class Wire
             var reader = new System.Text.Json.Utf8JsonReader(text);
             if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
                 return null;
-            var request = new Protocol_Request_Root();
+            var request = kept?.EmptyRequest() ?? new Protocol_Request_Root();
             var seen = 0;
             var recordLength = -1;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
@@ -224,7 +292,7 @@ internal static class Wire
                 return (request, null);
             var record = lent.AsSpan(0, recordLength);
             var entries = request.ProtocolType == NetworkDefine.Protocol.UserData && record.Length is > 0 and <= MostReadByHand
-                ? ReadEntriesByHand(record)
+                ? ReadEntriesByHand(record, kept)
                 : null;
             if (entries is null)
                 request.JSONProtocol = Encoding.UTF8.GetString(record);
@@ -262,7 +330,7 @@ internal static class Wire
         try
         {
             var length = Encoding.UTF8.GetBytes(json, lent);
-            return ReadEntriesByHand(lent.AsSpan(0, length)) ?? Read<REQ_UserData>(json);
+            return ReadEntriesByHand(lent.AsSpan(0, length), kept: null) ?? Read<REQ_UserData>(json);
         }
         finally
         {
@@ -279,14 +347,14 @@ internal static class Wire
     private static readonly string[] HeaderMembers =
         ["userID", "serverID", "instantID", "realDeviceID", "socialType", "socialID", "platform", "appID", "appVersion", "localization", "controlDataList"];
 
-    private static REQ_UserData? ReadEntriesByHand(ReadOnlySpan<byte> text)
+    private static REQ_UserData? ReadEntriesByHand(ReadOnlySpan<byte> text, KeptRecords? kept)
     {
         try
         {
             var reader = new System.Text.Json.Utf8JsonReader(text);
             if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
                 return null;
-            var record = new REQ_UserData();
+            var record = kept?.EmptyEntries() ?? new REQ_UserData();
             var seen = 0;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
             {
@@ -305,7 +373,7 @@ internal static class Wire
                     8 => TryWhole(ref reader, out record.appVersion),
                     9 => TryText(ref reader, isNull, ref record.localization, ref RememberedHeader[member]),
                     // A null keeps the member's own, as the serializer's reading here leaves it.
-                    _ => isNull || ReadControls(ref reader, record.controlDataList),
+                    _ => isNull || ReadControls(ref reader, record.controlDataList, kept),
                 };
                 if (!read)
                     return null;
@@ -320,7 +388,7 @@ internal static class Wire
 
     private static readonly string[] ControlMembers = ["userDataControlType", "userDataCategory", "userID", "userData"];
 
-    private static bool ReadControls(ref System.Text.Json.Utf8JsonReader reader, List<REQ_UserData_Control> controls)
+    private static bool ReadControls(ref System.Text.Json.Utf8JsonReader reader, List<REQ_UserData_Control> controls, KeptRecords? kept)
     {
         if (reader.TokenType != System.Text.Json.JsonTokenType.StartArray)
             return false;
@@ -333,7 +401,7 @@ internal static class Wire
             }
             if (reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
                 return false;
-            var control = new REQ_UserData_Control();
+            var control = kept?.NewControl() ?? new REQ_UserData_Control();
             var seen = 0;
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
             {

@@ -94,13 +94,14 @@ public static class Json
     }
 
     /// <summary>
-    /// Whether <see cref="AppendText"/> writes the text as the serializer does: none, or one with no letter that the serializer
+    /// Whether <see cref="AppendText(StringBuilder, string?)"/> writes the text as the serializer does: none, or one with no letter that the serializer
     /// escapes but a quote and a back slash.
     /// </summary>
-    public static bool IsTextWrittenByHand(string? value)
+    public static bool IsTextWrittenByHand(string? value) => value is null || IsTextWrittenByHand(value.AsSpan());
+
+    /// <summary>As <see cref="IsTextWrittenByHand(string?)"/>, for letters that are a text.</summary>
+    public static bool IsTextWrittenByHand(ReadOnlySpan<char> value)
     {
-        if (value is null)
-            return true;
         foreach (var letter in value)
         {
             if (letter is < ' ' or '\u0085' or '\u2028' or '\u2029')
@@ -109,24 +110,28 @@ public static class Json
         return true;
     }
 
-    /// <summary>Appends a text that <see cref="IsTextWrittenByHand"/> passes as the serializer writes it, quotes and back slashes escaped.</summary>
+    /// <summary>Appends a text that <see cref="IsTextWrittenByHand(string?)"/> passes as the serializer writes it, quotes and back slashes escaped.</summary>
     public static void AppendText(StringBuilder text, string? value)
     {
         if (value is null)
-        {
             text.Append("null");
-            return;
-        }
+        else
+            AppendText(text, value.AsSpan());
+    }
+
+    /// <summary>As <see cref="AppendText(StringBuilder, string?)"/>, for letters that are a text.</summary>
+    public static void AppendText(StringBuilder text, ReadOnlySpan<char> value)
+    {
         text.Append('"');
         var from = 0;
         for (var at = 0; at < value.Length; at++)
         {
             if (value[at] is not ('"' or '\\'))
                 continue;
-            text.Append(value, from, at - from).Append('\\').Append(value[at]);
+            text.Append(value[from..at]).Append('\\').Append(value[at]);
             from = at + 1;
         }
-        text.Append(value, from, value.Length - from).Append('"');
+        text.Append(value[from..]).Append('"');
     }
 
     /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>

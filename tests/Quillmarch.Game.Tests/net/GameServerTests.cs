@@ -382,29 +382,32 @@ public sealed class GameServerTests : IDisposable
     }
 
     /// <summary>
-    /// A warm check of the diamonds, from the body's letters to the sealed answer's bytes, makes only its records: its texts, the
-    /// store's readers, binders and boxes and the answer's texts were some 4.1 KB.
+    /// A warm check of the diamonds, from the body's letters to the sealed answer's bytes, makes nothing but the texts of its key
+    /// and its entry where the request before read others: its records and its record's text were some 770 bytes, and before them
+    /// the store's readers, binders and boxes and the answer's texts some 4.1 KB.
     /// </summary>
     [Fact]
-    public void AWarmCheckOfTheDiamondsMakesOnlyItsRecordsInTheServer()
+    public void AWarmCheckOfTheDiamondsMakesOnlyItsTextsInTheServer()
     {
         var ann = Login("ann", "phone");
-        Change(ann, Control(ann, UserDataControlType.Update, "Item_ETC_Diamond", "80"));
-        var body = Seal(ann, Protocol.UserData, new REQ_UserData { controlDataList = [Control(ann, UserDataControlType.Select, "Item_ETC_Diamond")] })
-            .ToCharArray();
+        Change(ann, Control(ann, UserDataControlType.Update, "Item_ETC_Diamond", "80"), Control(ann, UserDataControlType.Update, "Other", "81"));
+        char[] Select(string key) =>
+            Seal(ann, Protocol.UserData, new REQ_UserData { controlDataList = [Control(ann, UserDataControlType.Select, key)] }).ToCharArray();
+        var (check, other) = (Select("Item_ETC_Diamond"), Select("Other"));
         long Checked()
         {
+            LentBytes.Return(server.HandleLent(other, now = now.AddSeconds(1)).Body.Array);
             now = now.AddSeconds(1);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var (status, answer) = server.HandleLent(body, now);
+            var (status, answer) = server.HandleLent(check, now);
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
             var opened = Open(Encoding.ASCII.GetString(answer.Span));
             LentBytes.Return(answer.Array);
-            Assert.Equal("80", Json.Deserialize<RES_UserData>(opened.JSONProtocol)!.userDataList.Single().userData);
+            Assert.Equal((HttpStatusCode.OK, "80"), (status, Json.Deserialize<RES_UserData>(opened.JSONProtocol)!.userDataList.Single().userData));
             return made;
         }
         Checked();
-        Assert.InRange(Checked(), 0, 1024);
+        Assert.InRange(Fewest(Checked), 0, 128);
     }
 
     /// <summary>
@@ -598,8 +601,63 @@ public sealed class GameServerTests : IDisposable
                 return e.GetType();
             }
         }
-        Assert.Equal(
-            Outcome(() => (Wire.Read<Protocol_Request_Root>(json), null)), Outcome(() => Wire.ReadRequest(Encoding.UTF8.GetBytes(json))));
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var expected = Outcome(() => (Wire.Read<Protocol_Request_Root>(json), null));
+        Assert.Equal([expected, expected], [Outcome(() => Wire.ReadRequest(bytes)), Outcome(() => Wire.ReadRequest(bytes, KeptAfterAFullRequest()))]);
+    }
+
+    /// <summary>Records kept after a request that filled every member of them, two controls among them.</summary>
+    private static KeptRecords KeptAfterAFullRequest()
+    {
+        var full = new REQ_UserData
+        {
+            userID = 7, serverID = 2, instantID = "i", realDeviceID = "d", socialType = "s", socialID = "t", platform = "p", appID = 5,
+            appVersion = 6, localization = "English",
+            controlDataList =
+            [
+                new() { userDataControlType = UserDataControlType.Update, userDataCategory = "A", userID = 7, userData = "1" },
+                new() { userDataControlType = UserDataControlType.Delete, userDataCategory = "B", userID = 7, userData = "2" },
+            ],
+        };
+        var kept = new KeptRecords();
+        var envelope = Json.Serialize(new Protocol_Request_Root { ProtocolType = Protocol.UserData, JSONProtocol = Json.Serialize(full) });
+        Assert.NotNull(Wire.ReadRequest(Encoding.UTF8.GetBytes(envelope), kept).Entries);
+        return kept;
+    }
+
+    /// <summary>
+    /// An answer that holds the record of the entries read, written inside it without a text of its own, is sealed byte for byte
+    /// as the answer that holds the record's text: texts to escape, in any script, none, a letter that only the serializer
+    /// writes, an error beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("80", null)]
+    [InlineData("say \"hi\" \\ 여백 🌱", null)]
+    [InlineData(null, "why")]
+    [InlineData("bell \u0007 line\u2028", null)]
+    [InlineData("80", "tab\tin the error")]
+    public void AnAnswerHoldingItsRecordIsSealedAsOneHoldingItsText(string? text, string? error)
+    {
+        var record = new RES_UserData
+        {
+            userDataList = [new() { userDataControlType = UserDataControlType.Select, userDataCategory = "Item_ETC_Diamond", userID = 3, userData = text }, null!],
+            responseCode = 1,
+        };
+        string Sealed(Protocol_Response_Root answer, RES_UserData? inside)
+        {
+            var bytes = Wire.WriteSealed(answer, Cipher, inside);
+            try
+            {
+                return Encoding.ASCII.GetString(bytes.Span);
+            }
+            finally
+            {
+                LentBytes.Return(bytes.Array);
+            }
+        }
+        Protocol_Response_Root Answer(string? record) => new() { JSONProtocol = record, Error = error, RunTime = 4, ServerTime = Opening.Ticks };
+
+        Assert.Equal(Sealed(Answer(Wire.Write(record)), null), Sealed(Answer(null), record));
     }
 
     /// <summary>
