@@ -11,8 +11,10 @@ namespace Quillmarch.Bench;
 /// a plain program draws a crowd of sprites fastest: one small texture, every quad of a clip in one call. A crowd swells and
 /// thins from one second to the next, so one frame would stand for a stretch that drew far more quads, or far fewer; the frames
 /// in turn draw the stretch's mix. Everything drifts a little each frame, so that no frame can be the last one shown again.
-/// They are drawn two ways, through the library's own batch and through one vertex buffer filled by hand, and the faster is
-/// the floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change colours but
+/// They are drawn three ways, through the library's own batch, through one vertex buffer filled by hand, and through that
+/// buffer with each frame handed to the renderer and shown only as the next begins, its corners for the next written while
+/// the renderer draws it, as the game hands on its own frames: the fastest is the floor, since a floor that a frame of the
+/// game can beat is no floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change colours but
 /// not which pixels are drawn.
 /// </summary>
 /// <remarks>
@@ -88,6 +90,9 @@ internal static class PlainLoop
         [
             new("the library's batch", false, deep, (frame, drift) => DrawThroughTheBatch(recorded[frame], textures[frame], drift)),
             new("one vertex buffer", false, deep, (frame, drift) => buffers[frame].Draw(recorded[frame], textures[frame], drift)),
+            new(
+                "one vertex buffer, handed on", false, deep, (frame, _) => buffers[frame].Submit(recorded[frame], textures[frame]),
+                (frame, drift) => buffers[frame].Fill(recorded[frame], drift)),
             new("flat, a library call a sprite", true, flat, (frame, drift) => flatFrames[frame].DrawEach(drift)),
             new("flat, one mesh", true, flat, (frame, drift) => flatFrames[frame].DrawMeshes(drift)),
         ];
@@ -119,6 +124,7 @@ internal static class PlainLoop
         {
             for (var number = 0; number < Math.Max(WarmUpFrames, recorded.Length * 2); number++)
                 way.DrawFrame(recorded, number);
+            way.ShowHanded();
             way.Forget();
         }
     }
@@ -127,8 +133,15 @@ internal static class PlainLoop
     /// A way of drawing the frames, and its frames' times and quads summed over its turns. Its frames go round the recorded ones
     /// from where its last turn stopped, so that every way draws the same mix of them.
     /// </summary>
-    private sealed class Way(string name, bool flat, Matrix4x4 projection, Action<int, Vector2> draw)
+    /// <param name="prepare">
+    /// Where given, the frame's own work before it is drawn, done while the renderer still draws the frame before: each frame
+    /// is then handed to the renderer and shown as the next begins, and the last of a turn is shown within the turn's time.
+    /// </param>
+    private sealed class Way(string name, bool flat, Matrix4x4 projection, Action<int, Vector2> draw, Action<int, Vector2>? prepare = null)
     {
+        /// <summary>A frame handed to the renderer and not shown yet.</summary>
+        private bool handed;
+
         private readonly Stopwatch watch = new();
         private long thread;
         private long process;
@@ -141,6 +154,7 @@ internal static class PlainLoop
             watch.Start();
             for (var number = 0; number < count; number++)
                 DrawFrame(recorded, frames + number);
+            ShowHanded();
             watch.Stop();
             (thread, process) = (thread + ThreadNanoseconds - threadStart, process + ProcessNanoseconds - processStart);
             for (var number = 0; number < count; number++)
@@ -152,13 +166,32 @@ internal static class PlainLoop
         {
             var at = number % recorded.Length;
             var frame = recorded[at];
+            var drift = new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f));
+            prepare?.Invoke(at, drift);
+            ShowHanded();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Background);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.Viewport(frame.Viewport.X, frame.Viewport.Y, frame.Viewport.Width, frame.Viewport.Height);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            draw(at, new Vector2(MathF.Sin(number * 0.1f), MathF.Cos(number * 0.1f)));
+            draw(at, drift);
             Rlgl.DisableScissorTest();
+            if (prepare == null)
+            {
+                Raylib.EndDrawing();
+                return;
+            }
+            Rlgl.DrawRenderBatchActive();
+            glFlush();
+            handed = true;
+        }
+
+        /// <summary>Shows the frame handed to the renderer, once it has drawn it.</summary>
+        public void ShowHanded()
+        {
+            if (!handed)
+                return;
+            handed = false;
             Raylib.EndDrawing();
         }
 
@@ -245,6 +278,13 @@ internal static class PlainLoop
 
         public void Draw(RecordedFrame frame, Texture2D texture, Vector2 drift)
         {
+            Fill(frame, drift);
+            Submit(frame, texture);
+        }
+
+        /// <summary>Writes the frame's corners, drifted, into the buffer's copy on this side, touching nothing of the renderer's.</summary>
+        public void Fill(RecordedFrame frame, Vector2 drift)
+        {
             var quads = frame.Quads;
             for (var quad = 0; quad < quads.Length; quad++)
             {
@@ -259,7 +299,12 @@ internal static class PlainLoop
                     };
                 }
             }
+        }
 
+        /// <summary>Uploads the corners written last and draws them, one call for each run of quads under the same clip.</summary>
+        public void Submit(RecordedFrame frame, Texture2D texture)
+        {
+            var quads = frame.Quads;
             var shader = Rlgl.GetShaderIdDefault();
             var locations = Rlgl.GetShaderLocsDefault();
             Rlgl.EnableShader(shader);
@@ -422,6 +467,10 @@ internal static class PlainLoop
 
     [DllImport("libc")]
     private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    /// <summary>Has the renderer start on the commands given so far, without waiting for it to finish them.</summary>
+    [DllImport("libGL.so.1")]
+    private static extern void glFlush();
 }
 
 /// <summary>A frame as the game's `record` command wrote it.</summary>
