@@ -175,6 +175,9 @@ public static partial class SpeedTrials
             card.Note("levels gained there", to.Level - from.Level);
             AddCasts(card, from, to);
         }
+        // A level-up drawn shows its choice, cards and letters that no other frame draws: the windows drawn must hold one too,
+        // or the levels gained above could all fall in the one not drawn.
+        card.AtLeast("levels gained in the windows drawn, together", chapter.Windows[1..].Sum(window => window.To.Level - window.From.Level), 1);
         card.Note("the party at 180 s", run.Party.Length);
         // Companions' casts are garbage a player's run makes too: a window with none would leave them out. The hero is listed first.
         card.AtLeast("companions by 180 s", run.Party.Length - 1, 1);
