@@ -249,7 +249,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         MainMenu.Instance.OnStartButtonClicked();
     }
 
-    protected override void OnCreate() => Clock.TimeScale = 1;
+    // A start, the first or one come back to from the menu, has nothing open that holds time.
+    protected override void OnCreate() => BattleTime.ReleaseAll();
 
     protected override void OnStart()
     {

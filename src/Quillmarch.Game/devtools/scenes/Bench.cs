@@ -46,7 +46,7 @@ internal static class Bench
     {
         if (RoomClient.CurrentRoom != null)
             RoomClient.Disconnect();
-        Clock.TimeScale = 1;
+        BattleTime.ReleaseAll();
         Core.Instance.scenes.BackToStart();
     }
 }

@@ -26,6 +26,9 @@ public enum TimeHold
 
     /// <summary>A guided story's own stop.</summary>
     Story = 1 << 6,
+
+    /// <summary>A popup that covers the screen, or the full loading view over a battle, until the last of them is gone.</summary>
+    Covered = 1 << 7,
 }
 
 /// <summary>
@@ -74,7 +77,9 @@ public static class BattleTime
             Clock.TimeScale = speed;
     }
 
-    /// <summary>For the battle's start and end, which leave nothing open: every hold goes and time runs at the chosen pace.</summary>
+    /// <summary>
+    /// For the game's start and a battle's start and end, which leave nothing open: every hold goes and time runs at the chosen pace.
+    /// </summary>
     public static void ReleaseAll()
     {
         Holds.Value = TimeHold.None;

@@ -120,29 +120,47 @@ public sealed partial class UIPopUpManager : Component, IPopups
         poolManager.Dispose(popupName);
     }
 
-    /// <summary>Stops time for something that covers the screen.</summary>
+    /// <summary>
+    /// Holds time still for something that covers the screen, until <see cref="CheckResume"/> finds nothing left that covers it.
+    /// It set the time scale itself, so that a choice or a chest closing under such a popup let the battle run beneath it.
+    /// </summary>
     public void Pause()
     {
         if (!PausesGame)
             return;
 
-        if (PlayView.Current is null || !PlayView.CheckCantTimeScalePause)
-            Clock.TimeScale = 0;
+        if (!PlayView.CheckCantTimeScalePause)
+            BattleTime.Hold(TimeHold.Covered);
 
         DragThresholdController.Current?.SetDragThreshold_ForUI();
     }
 
-    /// <summary>Lets time run again at its pace, unless a popup that pauses is still open or something holds the battle.</summary>
+    /// <summary>Gives back the hold of what covered the screen once nothing does, which lets time run if nothing else holds it.</summary>
     public void CheckResume()
     {
-        if (Clock.TimeScale != 0 || !PausesGame || !popUpBufferList.Keys.All(NonPausingPopups.Contains) || BattleTime.Held != TimeHold.None)
+        if (!BattleTime.IsHeld(TimeHold.Covered) || IsCovered())
             return;
 
-        Clock.TimeScale = BattleTime.Speed;
+        BattleTime.Release(TimeHold.Covered);
+        if (BattleTime.Held != TimeHold.None)
+            return;
+
         if (MainMenu.IsInView)
             DragThresholdController.Current?.SetDragThreshold_ForUI();
         else
             DragThresholdController.Current?.SetDragThreshold_ForInGame();
+    }
+
+    /// <summary>Whether a popup that pauses is listed, or the full loading view stands over a battle.</summary>
+    private bool IsCovered()
+    {
+        foreach (var name in popUpBufferList.Keys)
+        {
+            if (!NonPausingPopups.Contains(name))
+                return true;
+        }
+
+        return PlayView.IsInView && Core.Instance.networkLoadingUI.NowFullLoading;
     }
 
     private static void PlayClick() => Core.Instance.gameSoundManager.PlayClick();

@@ -60,8 +60,8 @@ public static class AccountExit
 
     private static void LogOut()
     {
+        // These questions open from the menu alone: their hides here and the change of scene give back their hold on time.
         var core = Core.Instance;
-        Clock.TimeScale = 1;
         core.instantDeviceID.SetUniqueID(0);
         Preferences.SetInt("IsShowLoginMenu", 1);
         core.uiPopUpManager.Hide(nameof(UI_PopUp_GameOption_Logout));
@@ -75,8 +75,6 @@ public static class AccountExit
 public abstract class LeavingAccountPopup : Popup
 {
     public void Click_Cancel() => Close();
-
-    public void ResumeGame() => Clock.TimeScale = 1;
 
     protected override void OnEnable() => UserSave.CommitToServerAsync(NetworkDefine.LoadingType.Full).Forget();
 }
