@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -189,27 +188,6 @@ public sealed class StorageTests : WorldTest
 
             var written = new Dictionary<string, string?>(texts) { ["built"] = built.ToString() };
             Assert.Equal(JsonSerializer.Serialize(written, AsTheSaveWrites), Storage.Read("a"));
-        }
-    }
-
-    /// <summary>Counts what this thread borrows from the runtime's shared array pools while it listens.</summary>
-    private sealed class SharedRenting : EventListener
-    {
-        private readonly int thread = Environment.CurrentManagedThreadId;
-        private int rented;
-
-        public int Rented => Volatile.Read(ref rented);
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "System.Buffers.ArrayPoolEventSource")
-                EnableEvents(source, EventLevel.Verbose);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs written)
-        {
-            if (written.EventName == "BufferRented" && Environment.CurrentManagedThreadId == thread)
-                Interlocked.Increment(ref rented);
         }
     }
 

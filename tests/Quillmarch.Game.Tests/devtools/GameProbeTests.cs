@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using System.Text.Json;
 using Quillmarch.DevTools;
 
@@ -6,27 +5,6 @@ namespace Quillmarch.Tests;
 
 public sealed class GameProbeTests : BattleTest
 {
-    /// <summary>Counts what the runtime's shared pools lend on the thread that made it, which the pools tell as they lend it.</summary>
-    private sealed class Lendings : EventListener
-    {
-        private const int Lent = 1;
-        private readonly int thread = Environment.CurrentManagedThreadId;
-
-        public int Count { get; private set; }
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "System.Buffers.ArrayPoolEventSource")
-                EnableEvents(source, EventLevel.Verbose);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs written)
-        {
-            if (written.EventId == Lent && Environment.CurrentManagedThreadId == thread)
-                Count++;
-        }
-    }
-
     /// <summary>
     /// A look at a crowded battle lists its monsters and pickups without borrowing room from the runtime's shared pools: the
     /// first borrowing of a kind makes the pool's watcher, which trims it on the finalizer's thread at the collections that
@@ -41,10 +19,10 @@ public sealed class GameProbeTests : BattleTest
         PlayUntil(() => Clock.FrameCount % 30 == 0 && Seen(probe) is var seen && Count(seen, "Monsters") > 8 && Count(seen, "Pickups") > 8);
 
         int lent;
-        using (var lendings = new Lendings())
+        using (var renting = new SharedRenting())
         {
             _ = probe.Run;
-            lent = lendings.Count;
+            lent = renting.Rented;
         }
         Assert.Equal(0, lent);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -109,27 +108,6 @@ public class RoomTests : GameTest
         public void OnRoomPropertiesUpdate(RoomProperties changed) { }
         public void OnPlayerPropertiesUpdate(RoomPlayer player, RoomProperties changed) { }
         public void OnDisconnected() { }
-    }
-
-    /// <summary>Counts what this thread rents from the runtime's shared array pools while it listens.</summary>
-    private sealed class SharedRenting : EventListener
-    {
-        private readonly int thread = Environment.CurrentManagedThreadId;
-        private int rented;
-
-        public int Rented => Volatile.Read(ref rented);
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "System.Buffers.ArrayPoolEventSource")
-                EnableEvents(source, EventLevel.Verbose);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs written)
-        {
-            if (written.EventName == "BufferRented" && Environment.CurrentManagedThreadId == thread)
-                Interlocked.Increment(ref rented);
-        }
     }
 
     private sealed class Witness : Component, INetworkInstantiated
