@@ -478,6 +478,9 @@ public sealed class StorageTests : WorldTest
         Assert.Single(Reports.Drain());
         Assert.True(queue.HasUnsyncedChanges && SaveFile.HasOverdueChanges);
         Assert.Equal((true, false, false), (failed.IsCompleted, Finish(failed), Finish(queue.Written)));
+        // The writer marks the write over before it tells the waiter, outside its lock: a busy machine may let the game thread
+        // ask again first, and the two be told at once.
+        Assert.True(SpinWait.SpinUntil(() => toldOfTheFailure.Told.Count > 0, TimeSpan.FromSeconds(10)));
         queue.WhenWritten(toldOfTheFailure);
         Assert.Equal([(false, false), (false, true)], toldOfTheFailure.Told);
         Storage.BeforeStep = null;
