@@ -231,14 +231,7 @@ internal static class Wire
         text.Append(Invariant, $",\"RunTime\":{root.RunTime},\"ServerTime\":{root.ServerTime}}}");
     }
 
-    private static bool WriteEntries(RES_UserData record, StringBuilder text)
-    {
-        if (!REQ_UserData_Control.IsListWrittenByHand(record.userDataList))
-            return false;
-        REQ_UserData_Control.AppendList(text.Append("{\"userDataList\":"), record.userDataList);
-        text.Append(Invariant, $",\"responseCode\":{record.responseCode}}}");
-        return true;
-    }
+    private static bool WriteEntries(RES_UserData record, StringBuilder text) => record.WriteByHand(text);
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 

@@ -124,12 +124,28 @@ public class NetworkManager : Singleton<NetworkManager>
 
     public void Response_OK(string protocolName, string rDataStr)
     {
-        // The queue's answer comes with its envelope read beside the game; another is read here.
-        var envelope = World.Service<ServerLink>().TakeRead(rDataStr, out var read) ? read : Decode(rDataStr);
+        // The queue's answer comes with its envelope read beside the game, into one kept for the next once this one is answered;
+        // another is read here.
+        var link = World.Service<ServerLink>();
+        var beside = link.TakeRead(rDataStr, out var read);
+        var answered = Answer(protocolName, beside ? read : Decode(rDataStr));
+        if (beside)
+            link.GiveBack(read);
+        if (!answered)
+            return;
+        Queue.RemoveFirstNetworkData();
+        IsSending = false;
+        SetLoadingView(false);
+        Start_HTTPRequest();
+    }
+
+    /// <summary>Hands the answer to whoever waits for it: false where it was refused or unreadable, which is told as an error.</summary>
+    private bool Answer(string protocolName, Protocol_Response_Root? envelope)
+    {
         if (envelope is not { } root)
         {
             Response_Error("Unreadable answer");
-            return;
+            return false;
         }
 
         Core.Instance.staticSet.ClientDateTime = Clock.UtcNow;
@@ -140,16 +156,13 @@ public class NetworkManager : Singleton<NetworkManager>
         {
             // Not the whole answer: its record may echo ids or a receipt.
             Response_Error($"ServerCode Fail / Response = {root.Error}");
-            return;
+            return false;
         }
 
         continueErrorCount = 0;
         // Through a static call, with no closure made at each answer.
         Reports.Guard(static answer => answer.Manager.ProtocolSwitch(answer.Name, answer.Root), (Manager: this, Name: protocolName, Root: root));
-        Queue.RemoveFirstNetworkData();
-        IsSending = false;
-        SetLoadingView(false);
-        Start_HTTPRequest();
+        return true;
     }
 
     public void Response_Error(string state)
@@ -238,18 +251,20 @@ public class NetworkManager : Singleton<NetworkManager>
     /// The answer's envelope, or none where it is unreadable or tells no time. It is opened into lent bytes and read from them by
     /// hand, its record vouched for there too, and read by the serializer from its text only where the hand leaves it.
     /// </summary>
-    internal static Protocol_Response_Root? Decode(string body) => Decode(body.AsSpan());
+    internal static Protocol_Response_Root? Decode(string body) => Decode(body.AsSpan(), into: null, awaited: null);
 
     /// <summary>
     /// As <see cref="Decode(string)"/>, from the answer's bytes as they came, decoded as UTF-8 into letters lent from a pool, so
     /// that what reads as the text would read, and only that, reads here too: the answer's own text was made for every answer.
     /// </summary>
-    internal static Protocol_Response_Root? Decode(ReadOnlySpan<byte> body)
+    /// <param name="into">A record to read the envelope into, where it reads by hand, instead of a new one.</param>
+    /// <param name="awaited">The text of a record that the answer's takes where it is word for word that one.</param>
+    internal static Protocol_Response_Root? Decode(ReadOnlySpan<byte> body, Protocol_Response_Root? into = null, AwaitedText? awaited = null)
     {
         var letters = AnswerLetters.Lend(System.Text.Encoding.UTF8.GetMaxCharCount(body.Length));
         try
         {
-            return Decode(letters.AsSpan(0, System.Text.Encoding.UTF8.GetChars(body, letters)));
+            return Decode(letters.AsSpan(0, System.Text.Encoding.UTF8.GetChars(body, letters)), into, awaited);
         }
         finally
         {
@@ -261,14 +276,14 @@ public class NetworkManager : Singleton<NetworkManager>
     // every collection from then on, which allocates beside the frames.
     private static readonly System.Buffers.ArrayPool<char> AnswerLetters = System.Buffers.ArrayPool<char>.Create();
 
-    private static Protocol_Response_Root? Decode(ReadOnlySpan<char> body)
+    private static Protocol_Response_Root? Decode(ReadOnlySpan<char> body, Protocol_Response_Root? into, AwaitedText? awaited)
     {
         byte[]? lent = null;
         try
         {
             lent = ProtocolUtil.DecryptLent(body, out var range);
             var text = lent.AsSpan(range);
-            var root = EnvelopeReader.TryRead(text, out var recordIsSound)
+            var root = EnvelopeReader.TryRead(text, out var recordIsSound, into, awaited)
                 ?? Json.DeserializeFields<Protocol_Response_Root>(System.Text.Encoding.UTF8.GetString(text));
 
             // A block damaged on the way can leave the envelope readable and the record inside it not.

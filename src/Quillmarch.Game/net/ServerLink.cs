@@ -98,6 +98,21 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     /// </summary>
     internal bool TakeRead(string answer, out Protocol_Response_Root? envelope) => queued.TakeRead(answer, out envelope);
 
+    /// <summary>Gives back an envelope that <see cref="TakeRead"/> gave, once its answer is over, for the next answer to be read into.</summary>
+    internal void GiveBack(Protocol_Response_Root? envelope) => queued.GiveBack(envelope);
+
+    /// <summary>
+    /// Awaits the answer of the queue to this read of one entry while the server holds <paramref name="held"/> for it, whose
+    /// reading then takes the text of its record made here, if the record is word for word that one, instead of making its own.
+    /// The offer to rise again checks the diamonds with the server, whose answer, while the server holds what the device holds,
+    /// is known as the battle loads: its text was made at the check. The same read awaited again makes nothing.
+    /// </summary>
+    internal void AwaitRead(REQ_UserData_Control read, string? held)
+    {
+        if (queued.Awaited?.Answers(read, held) != true)
+            queued.Awaited = AwaitedText.Answering(read, held);
+    }
+
     private async Task<string> ExchangeAsync(string address, string body, Task<bool>? after)
     {
         // The client is found on the game's thread, which alone makes clients.
@@ -323,6 +338,19 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
     private Protocol_Response_Root? read;
     private bool isRead;
 
+    // The envelope that the game's thread gave back once its answer was over, which the next answer is read into: each answer
+    // made its own.
+    private Protocol_Response_Root? spareEnvelope;
+
+    /// <summary>The text of an answer's record that the game knows ahead, set on the game's thread and read beside it.</summary>
+    public AwaitedText? Awaited
+    {
+        get => Volatile.Read(ref awaited);
+        set => Volatile.Write(ref awaited, value);
+    }
+
+    private AwaitedText? awaited;
+
     public QueuedExchange() => received = Received;
 
     public bool TakeRead(string answer, out Protocol_Response_Root? envelope)
@@ -334,6 +362,12 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
         read = null;
         Volatile.Write(ref isRead, false);
         return true;
+    }
+
+    public void GiveBack(Protocol_Response_Root? envelope)
+    {
+        if (envelope is not null)
+            Volatile.Write(ref spareEnvelope, envelope);
     }
 
     /// <summary>A request is on its way; read on the game's thread, which starts the next only once this one has ended.</summary>
@@ -432,7 +466,7 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
         var bytes = answerBytes.GetBuffer().AsSpan(0, (int)answerBytes.Length);
         try
         {
-            read = NetworkManager.Decode(bytes);
+            read = NetworkManager.Decode(bytes, Interlocked.Exchange(ref spareEnvelope, null), Awaited);
             Volatile.Write(ref isRead, true);
             return ReadBeside;
         }

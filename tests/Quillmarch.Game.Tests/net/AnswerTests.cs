@@ -39,7 +39,34 @@ public class AnswerTests() : GameTest(logIn: false)
     [MemberData(nameof(Envelopes))]
     public void AnAnswerReadsAsTheSerializerReadsIt(string opened)
     {
-        Assert.Equal(Json.Serialize(AsTheSerializerReadsIt(opened)), Json.Serialize(NetworkManager.Decode(ProtocolUtil.EncryptString(opened))));
+        // Read again into an envelope that a full answer filled, with a record awaited, as the queue reads its answers.
+        var full = ProtocolUtil.EncryptString($$"""{"rCode":1,"JSONProtocol":"[1]","Error":"e","RunTime":5,"ServerTime":{{Time}}}""");
+        var kept = NetworkManager.Decode(full)!;
+        var sealedText = ProtocolUtil.EncryptString(opened);
+        var expected = Json.Serialize(AsTheSerializerReadsIt(opened));
+        Assert.Equal(
+            [expected, expected],
+            [Json.Serialize(NetworkManager.Decode(sealedText)), Json.Serialize(NetworkManager.Decode(System.Text.Encoding.UTF8.GetBytes(sealedText), kept, AwaitedText.Of(Unescaped)))]);
+    }
+
+    private static readonly string Unescaped = Record.Replace("\\\"", "\"", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The record that the game awaits is taken, not made, where the answer's record is word for word that one, however escaped;
+    /// one that differs by a letter, or none, is read as ever, and a text that its bytes would not give back is never awaited.
+    /// </summary>
+    [Theory]
+    [InlineData(Record, true)]
+    [InlineData("""{\"userDataList\":[{\"userDataControlType\":0,\"userDataCategory\":\"Item_ETC_Diamond\",\"userID\":7,\"userData\":\"\u0031250\"}],\"responseCode\":0}""", true)]
+    [InlineData("""{\"userDataList\":[{\"userDataControlType\":0,\"userDataCategory\":\"Item_ETC_Diamond\",\"userID\":7,\"userData\":\"1251\"}],\"responseCode\":0}""", false)]
+    public void AnAwaitedRecordIsTakenWhereTheAnswerHoldsItWordForWord(string record, bool taken)
+    {
+        var awaited = AwaitedText.Of(Unescaped)!;
+        var body = System.Text.Encoding.UTF8.GetBytes(ProtocolUtil.EncryptString($$"""{"rCode":0,"JSONProtocol":"{{record}}","ServerTime":{{Time}}}"""));
+        var read = NetworkManager.Decode(body, null, awaited)!.JSONProtocol;
+
+        Assert.Equal((taken, NetworkManager.Decode(body)!.JSONProtocol), (ReferenceEquals(read, awaited.Text), read));
+        Assert.Null(AwaitedText.Of("lone \ud800 half"));
     }
 
     /// <summary>
@@ -83,6 +110,13 @@ public class AnswerTests() : GameTest(logIn: false)
 
         // The serializer made the opened text, its reader and the tree that vouched for the record, some 2.5 KB beyond these.
         Assert.InRange(made, 0, 24 + 2 * record.Length + 64 + 32);
+
+        // Read from its bytes into a kept envelope, its record awaited, as the queue reads it, it makes nothing.
+        var (bytes, kept, awaited) = (System.Text.Encoding.UTF8.GetBytes(body), NetworkManager.Decode(body), AwaitedText.Of(record));
+        NetworkManager.Decode(bytes, kept, awaited);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        NetworkManager.Decode(bytes, kept, awaited);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // The record of every check of the goods with the server, and of every commit of the save, is read by hand where it can be.

@@ -31,13 +31,17 @@ public static class Protocol_UserData
 
     /// <summary>
     /// Writes ahead the request with which <see cref="SelectAsync"/> reads one entry, sending nothing, through the record kept
-    /// for it, and makes the holder of its answer and the record that its answer is read into, which the first read in play made.
+    /// for it, and makes the holder of its answer and the record that its answer is read into, which the first read in play made,
+    /// and the text of the answer that the server gives while it holds what the device holds, which its reading then takes.
     /// </summary>
     public static void WriteSelectAhead(string key)
     {
-        Channel.WriteAhead(SelectRecord(key));
+        var record = SelectRecord(key);
+        Channel.WriteAhead(record);
         AnswerHolder.KeepSpares(1);
-        RES_UserData.KeepAhead(key, Core.Instance.userSecureDataManager.GetData(key));
+        var held = Core.Instance.userSecureDataManager.GetData(key);
+        RES_UserData.KeepAhead(key, held);
+        World.Service<ServerLink>().AwaitRead(record.controlDataList[0], held);
     }
 
     [ThreadStatic] private static REQ_UserData? selectRecord;

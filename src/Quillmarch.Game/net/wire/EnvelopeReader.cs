@@ -20,7 +20,10 @@ internal static class EnvelopeReader
     /// The envelope, read as the serializer reads it, or none where it is left to the serializer. <paramref name="recordIsSound"/>
     /// says whether its record was vouched for here; a record that was not is left to the serializer.
     /// </summary>
-    public static Protocol_Response_Root? TryRead(ReadOnlySpan<byte> text, out bool recordIsSound)
+    /// <param name="into">A record to read the envelope into, emptied first as a new one is, instead of a new one.</param>
+    /// <param name="awaited">A record's text that the envelope's record takes where it is word for word that one.</param>
+    public static Protocol_Response_Root? TryRead(
+        ReadOnlySpan<byte> text, out bool recordIsSound, Protocol_Response_Root? into = null, AwaitedText? awaited = null)
     {
         recordIsSound = false;
         try
@@ -29,7 +32,8 @@ internal static class EnvelopeReader
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return null;
 
-            var root = new Protocol_Response_Root();
+            var root = into ?? new Protocol_Response_Root();
+            (root.rCode, root.JSONProtocol, root.Error, root.RunTime, root.ServerTime) = (default, null, null, 0, 0);
             var (seen, isSound) = (0, false);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -43,8 +47,8 @@ internal static class EnvelopeReader
                         root.rCode = (ResponseCode)code;
                         break;
                     case Record when reader.TokenType == JsonTokenType.String:
-                        isSound = IsSound(ref reader);
-                        root.JSONProtocol = reader.GetString();
+                        isSound = IsSound(ref reader, awaited, out var known);
+                        root.JSONProtocol = known ?? reader.GetString();
                         break;
                     case Error when reader.TokenType == JsonTokenType.String:
                         root.Error = reader.GetString();
@@ -83,9 +87,13 @@ internal static class EnvelopeReader
         : reader.ValueTextEquals("ServerTime"u8) ? Time
         : 0;
 
-    /// <summary>Whether the record that the text holds reads whole as JSON, its letters unescaped into a lent buffer.</summary>
-    private static bool IsSound(ref Utf8JsonReader reader)
+    /// <summary>
+    /// Whether the record that the text holds reads whole as JSON, its letters unescaped into a lent buffer; and the awaited text
+    /// where the record is word for word that one.
+    /// </summary>
+    private static bool IsSound(ref Utf8JsonReader reader, AwaitedText? awaited, out string? known)
     {
+        known = null;
         if (reader.HasValueSequence || reader.ValueSpan.Length == 0)
             return false;
         // Unescaped, it is no longer than as it stands.
@@ -101,6 +109,8 @@ internal static class EnvelopeReader
             var tokens = 0;
             while (record.Read())
                 tokens++;
+            if (awaited is not null && room.AsSpan(0, length).SequenceEqual(awaited.Bytes))
+                known = awaited.Text;
             return tokens > 0;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -124,4 +134,49 @@ internal static class EnvelopeReader
     /// kept for each thread it was made again on every worker that read an answer for the first time.
     /// </summary>
     private static byte[]? recordRoom;
+}
+
+/// <summary>
+/// The text of an answer's record that the game knows ahead, which a reading of a record word for word the same takes instead of
+/// making its own (see <see cref="ServerLink.AwaitRead"/>), its UTF-8 bytes, and the read of one entry, and the text held for
+/// it, that it answers.
+/// </summary>
+internal sealed class AwaitedText
+{
+    private static readonly System.Text.UTF8Encoding Strictly = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private AwaitedText(string text, byte[] bytes, (UserDataControlType, string, int, string?) answers) =>
+        (Text, Bytes, this.answers) = (text, bytes, answers);
+
+    private readonly (UserDataControlType Type, string Key, int Account, string? Held) answers;
+
+    public string Text { get; }
+
+    public byte[] Bytes { get; }
+
+    /// <summary>The text awaited, or none for none, or for a text that its UTF-8 bytes would not give back whole.</summary>
+    public static AwaitedText? Of(string? text) => Of(text, default);
+
+    /// <summary>The answer to this read of one entry while the server holds <paramref name="held"/> for it, where written by hand.</summary>
+    public static AwaitedText? Answering(REQ_UserData_Control read, string? held) =>
+        Of(RES_UserData.AnswerText(read, held), (read.userDataControlType, read.userDataCategory, read.userID, held));
+
+    /// <summary>Whether this is the answer to this read of one entry while the server holds <paramref name="held"/> for it.</summary>
+    public bool Answers(REQ_UserData_Control read, string? held) =>
+        answers == (read.userDataControlType, read.userDataCategory, read.userID, held);
+
+    private static AwaitedText? Of(string? text, (UserDataControlType, string, int, string?) answers)
+    {
+        if (text is null)
+            return null;
+        try
+        {
+            return new AwaitedText(text, Strictly.GetBytes(text), answers);
+        }
+        catch (ArgumentException)
+        {
+            // A lone half of a pair, which a reading gives back otherwise.
+            return null;
+        }
+    }
 }

@@ -122,6 +122,36 @@ public class RES_UserData
     public static RES_UserData? ReadKept(string? text) => Read(text, kept ??= new RES_UserData());
 
     /// <summary>
+    /// Writes the record as the serializer writes it, without the serializer, where <see cref="REQ_UserData_Control.IsListWrittenByHand"/>
+    /// holds for its entries: false, writing nothing, otherwise. The server writes every answer to a read of entries so.
+    /// </summary>
+    public bool WriteByHand(StringBuilder text)
+    {
+        if (!REQ_UserData_Control.IsListWrittenByHand(userDataList))
+            return false;
+        REQ_UserData_Control.AppendList(text.Append("{\"userDataList\":"), userDataList);
+        text.Append(CultureInfo.InvariantCulture, $",\"responseCode\":{responseCode}}}");
+        return true;
+    }
+
+    /// <summary>
+    /// The text of the answer to this read of one entry that the server writes while it holds <paramref name="text"/> for it, or
+    /// none where it is not written by hand.
+    /// </summary>
+    public static string? AnswerText(REQ_UserData_Control read, string? text)
+    {
+        var answer = new RES_UserData
+        {
+            userDataList = [new REQ_UserData_Control
+            {
+                userDataControlType = read.userDataControlType, userDataCategory = read.userDataCategory, userID = read.userID, userData = text,
+            }],
+        };
+        var letters = new StringBuilder();
+        return answer.WriteByHand(letters) ? letters.ToString() : null;
+    }
+
+    /// <summary>
     /// Makes the kept record ahead, with an entry that holds this key and the text that the device holds for it, which the server
     /// answers while the two agree: a read of it then makes none of them.
     /// </summary>
