@@ -205,6 +205,9 @@ public sealed class SaveFile
 
     public bool Has(string key) => entries.ContainsKey(key);
 
+    /// <summary>How many entries the file holds, each of which a sync of it writes.</summary>
+    public int Count => entries.Count;
+
     public string? GetText(string key)
     {
         if (written.Remove(key, out var text))

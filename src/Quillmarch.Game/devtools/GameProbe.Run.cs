@@ -1,3 +1,4 @@
+using Quillmarch.App;
 using Quillmarch.Battle;
 using Quillmarch.Common;
 
@@ -18,6 +19,7 @@ public sealed partial class GameProbe
         var leader = ended ? null : battle.playerManager.userPlayer.OrNull();
         var arena = battle.mapBarrierManager.Arena;
         Entity[] pickupRoots = [view.expItemTransform, view.goldItemTransform, view.instantItemTransform];
+        var synced = Core.Instance.userSecureDataManager.TimedSyncsWritten;
         return new
         {
             Mode = (int)run.currentGameMode,
@@ -42,6 +44,8 @@ public sealed partial class GameProbe
             Burrowed = LivingMonsters(battle.monsterSpawnManager).Count(actor => actor.Entity.Tag == ActorTags.Hidden),
             Pickups = Listed(pickupRoots.SelectMany(root => root.Children).Where(pickup => pickup.ActiveSelf).Select(Spot)),
             View = GroundInView(),
+            Guide = view.arrowGuideManager.Goal is { } goal ? Spot(goal) : null,
+            TimedSyncs = new[] { synced.Syncs, synced.Entries },
             Dungeon = DescribeDungeon(),
             Party = leader?.actorGroupUnit.followerActor.Select(member => Member(member, battle.abilityDamageManager)).ToList() ?? [],
             AiPlayers = battle.aiPlayerManager.aiPlayersPos.Children.Select(child => AIPlayer(child.Require<ActorFacade>())).ToList(),

@@ -32,7 +32,7 @@ public sealed record SeenRun(
     int Chapter, int Flow, double Clock, int Level, int Kills, double Coins, double Hp, double MaxHp, bool Paused,
     float[] Hero, float[] Arena, float[][] Monsters, float[][] Pickups, SeenMember[] Party, string? Result, int Mode = 0,
     int? Stage = null, int? Wave = null, int Burrowed = 0, SeenAIPlayer[]? AiPlayers = null, SeenDefence? Defence = null,
-    SeenDungeon? Dungeon = null, int Hits = 0, float[][]? View = null)
+    SeenDungeon? Dungeon = null, int Hits = 0, float[][]? View = null, float[]? Guide = null, int[]? TimedSyncs = null)
 {
     /// <summary>
     /// Whether a spot of ground is on the screen, inside the four corners of <see cref="View"/>, which the ground seen from above

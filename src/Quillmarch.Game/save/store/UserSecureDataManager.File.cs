@@ -41,6 +41,12 @@ public sealed partial class UserSecureDataManager
     public bool IsAvailable => file != null;
 
     /// <summary>
+    /// The timed syncs that have written since the game started, and the entries they wrote: what a measure of a battle's
+    /// frames needs to know was in them, since a sync writes only when something has changed.
+    /// </summary>
+    public (int Syncs, int Entries) TimedSyncsWritten { get; private set; }
+
+    /// <summary>
     /// True until the save has been made from the account's copy, and again when that file is lost. Nothing is committed then.
     /// </summary>
     public bool NeedsDownload => file?.Has(WholeSaveMark) != true;
@@ -187,6 +193,18 @@ public sealed partial class UserSecureDataManager
         return syncing;
     }
 
+    /// <summary>The entries of the files that a sync of these would write: those with changes.</summary>
+    private static int EntriesToWrite(List<SaveFile> files)
+    {
+        var entries = 0;
+        foreach (var file in files)
+        {
+            if (file.HasUnsyncedChanges)
+                entries += file.Count;
+        }
+        return entries;
+    }
+
     private void ShowStorageWarning(bool shown)
     {
         isWarningShown = shown;
@@ -256,8 +274,12 @@ public sealed partial class UserSecureDataManager
     {
         isSyncing = true;
         var commitsBefore = commitsWritten;
-        var written = await SaveFile.SyncTogetherInBackgroundAsync(FilesToSync(), FramesToFinishASync);
+        var files = FilesToSync();
+        var entries = EntriesToWrite(files);
+        var written = await SaveFile.SyncTogetherInBackgroundAsync(files, FramesToFinishASync);
         isSyncing = false;
+        if (written)
+            TimedSyncsWritten = (TimedSyncsWritten.Syncs + 1, TimedSyncsWritten.Entries + entries);
 
         // A commit that succeeded meanwhile has written the same and more, and said so.
         if (written || commitsWritten == commitsBefore)

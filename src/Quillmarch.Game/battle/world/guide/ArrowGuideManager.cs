@@ -18,6 +18,9 @@ public sealed class ArrowGuideManager : Component
     // Made with the guide, not at the first arrow it shows in play.
     public ArrowGuideManager() => follow = Follow;
 
+    /// <summary>What the arrow points to while it shows, or null.</summary>
+    public Entity? Goal => arrowGuideItem.Entity.ActiveSelf && end.Exists() ? end : null;
+
     public void Initialize() => StopArrowGuide();
 
     /// <summary>
