@@ -57,6 +57,7 @@ public static partial class SpeedTrials
         new("parts", "hurt", HurtHero),
         new("parts", "loading", LoadingFrames),
         new("parts", "fall", FallenHero),
+        new("parts", "grown", GrownAccount),
     ];
 
     /// <summary>
@@ -212,6 +213,7 @@ public static partial class SpeedTrials
 
         CrowdedGarbage(card);
         HurtHero(card);
+        GrownAccount(card);
         FallenHero(card);
     }
 
@@ -1478,9 +1480,12 @@ public static partial class SpeedTrials
         game.DrawsEveryStep = drawsTheStart;
         game.Restart();
         game.StepUntil(IsUsableMenu);
-        Array.ForEach(["Log_Off", "DestroyFPS", "DestroyPanelRoot"], game.Debug);
+        Array.ForEach(DevelopersOverlays, game.Debug);
         return game;
     }
+
+    /// <summary>The developers' log, frame counter and panel, which a player's game never shows.</summary>
+    private static readonly string[] DevelopersOverlays = ["Log_Off", "DestroyFPS", "DestroyPanelRoot"];
 
     /// <summary>
     /// A player's game has drawn its menu before any battle, and the first frames a process ever draws meet code for the first
