@@ -12,7 +12,8 @@ internal sealed class KeptRecords
 {
     public readonly Protocol_Request_Root Request = new();
     public readonly REQ_UserData Entries = new();
-    public readonly RES_UserData Read = new();
+    // Room for a few entries read, which the first read that found one made otherwise.
+    public readonly RES_UserData Read = new() { userDataList = new(4) };
     public readonly Protocol_Response_Root Answer = new();
 
     // The controls read so far, each filled again for the next request that has as many.

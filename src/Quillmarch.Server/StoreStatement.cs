@@ -27,12 +27,6 @@ internal sealed class StoreStatement : IDisposable
     /// <summary>The number of the value that the next <see cref="Bind(int)"/> binds.</summary>
     private int next;
 
-    /// <summary>The text that a read of a column last made, and its bytes, for the same text read again to take it.</summary>
-    private string? rememberedText;
-    private byte[] rememberedBytes = [];
-
-    private const int MostRemembered = 256;
-
     private StoreStatement(sqlite3 connection, sqlite3_stmt handle, int[] indexOfValue) =>
         (this.connection, this.handle, this.indexOfValue) = (connection, handle, indexOfValue);
 
@@ -211,8 +205,8 @@ internal sealed class StoreStatement : IDisposable
         public string GetString(int column) => raw.sqlite3_column_text(Handle, column).utf8_to_string();
 
         /// <summary>
-        /// The column's text, or none; where <paramref name="remembered"/>, a short text word for word the one that this statement
-        /// last read so is that one.
+        /// The column's text, or none; where <paramref name="remembered"/>, a short text word for word one that the server read
+        /// lately is that one (<see cref="RecentTexts"/>).
         /// </summary>
         public string? GetStringOrNull(int column, bool remembered = false)
         {
@@ -221,13 +215,7 @@ internal sealed class StoreStatement : IDisposable
             if (!remembered)
                 return GetString(column);
             // The text's bytes, decoded as the library decodes them, before any other look at the column may move them.
-            var bytes = raw.sqlite3_column_blob(Handle, column);
-            if (statement.rememberedText is { } known && bytes.SequenceEqual(statement.rememberedBytes))
-                return known;
-            var text = Encoding.UTF8.GetString(bytes);
-            if (bytes.Length <= MostRemembered)
-                (statement.rememberedText, statement.rememberedBytes) = (text, bytes.ToArray());
-            return text;
+            return RecentTexts.Of(raw.sqlite3_column_blob(Handle, column));
         }
     }
 }

@@ -211,7 +211,7 @@ internal static class Wire
     {
         if (!(Json.IsTextWrittenByHand(root.JSONProtocol) && Json.IsTextWrittenByHand(root.Error)))
             return false;
-        text.Append(Invariant, $"{{\"rCode\":{(int)root.rCode}");
+        Json.AppendWhole(text.Append("{\"rCode\":"), (int)root.rCode);
         Json.AppendText(text.Append(",\"JSONProtocol\":"), root.JSONProtocol);
         AppendEnvelopesEnd(root, text);
         return true;
@@ -220,7 +220,7 @@ internal static class Wire
     /// <summary>As <see cref="WriteEnvelope(Protocol_Response_Root, StringBuilder)"/>, with these letters as the envelope's record.</summary>
     private static void WriteEnvelope(Protocol_Response_Root root, ReadOnlySpan<char> record, StringBuilder text)
     {
-        text.Append(Invariant, $"{{\"rCode\":{(int)root.rCode}");
+        Json.AppendWhole(text.Append("{\"rCode\":"), (int)root.rCode);
         Json.AppendText(text.Append(",\"JSONProtocol\":"), record);
         AppendEnvelopesEnd(root, text);
     }
@@ -228,12 +228,11 @@ internal static class Wire
     private static void AppendEnvelopesEnd(Protocol_Response_Root root, StringBuilder text)
     {
         Json.AppendText(text.Append(",\"Error\":"), root.Error);
-        text.Append(Invariant, $",\"RunTime\":{root.RunTime},\"ServerTime\":{root.ServerTime}}}");
+        Json.AppendWhole(Json.AppendWhole(text.Append(",\"RunTime\":"), root.RunTime).Append(",\"ServerTime\":"), root.ServerTime).Append('}');
     }
 
     private static bool WriteEntries(RES_UserData record, StringBuilder text) => record.WriteByHand(text);
 
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     /// <summary>
     /// A request's envelope from its UTF-8 bytes: read by hand where it holds its two members each once, a whole protocol number
@@ -403,9 +402,9 @@ internal static class Wire
                 var read = member switch
                 {
                     0 => TryWhole(ref reader, out var kind) && Set(ref control.userDataControlType, (NetworkDefine.UserDataControlType)kind),
-                    1 => TryText(ref reader, isNull, ref control.userDataCategory!, ref RememberedControl[member]),
+                    1 => TryRecentText(ref reader, isNull, ref control.userDataCategory!),
                     2 => TryWhole(ref reader, out control.userID),
-                    _ => TryText(ref reader, isNull, ref control.userData, ref RememberedControl[member]),
+                    _ => TryRecentText(ref reader, isNull, ref control.userData),
                 };
                 if (!read)
                     return false;
@@ -451,11 +450,10 @@ internal static class Wire
 
     /// <summary>
     /// The last short text read for each member, which a request that repeats it word for word takes again: every check of the
-    /// goods sends the same device, installation, platform, language and key, some 300 bytes of texts. Any thread may read and
+    /// goods sends the same device, installation, platform and language, some 250 bytes of texts. Any thread may read and
     /// replace one; each takes the one that it compared.
     /// </summary>
     private static readonly string?[] RememberedHeader = new string?[HeaderMembers.Length];
-    private static readonly string?[] RememberedControl = new string?[ControlMembers.Length];
 
     // Short enough for the reader's comparison to need no room beyond the stack.
     private const int MostRememberedText = 64;
@@ -476,6 +474,29 @@ internal static class Wire
         var text = reader.GetString()!;
         if (text.Length <= MostRememberedText)
             Volatile.Write(ref remembered, text);
+        member = text;
+        return true;
+    }
+
+    /// <summary>
+    /// A text, or none, as <see cref="TryText"/> reads it, found among the texts read lately where its bytes stand unescaped: a
+    /// control's key and text change from one control to the next, and the last of each, remembered alone, was seldom the one
+    /// that a check of the goods names.
+    /// </summary>
+    private static bool TryRecentText(ref System.Text.Json.Utf8JsonReader reader, bool isNull, ref string? member)
+    {
+        if (isNull)
+            return true;
+        if (reader.TokenType != System.Text.Json.JsonTokenType.String)
+            return false;
+        if (reader.ValueIsEscaped || reader.HasValueSequence)
+        {
+            member = reader.GetString();
+            return true;
+        }
+        var bytes = reader.ValueSpan;
+        if (RecentTexts.Find(bytes) is not { } text)
+            RecentTexts.Remember(bytes, text = reader.GetString()!);
         member = text;
         return true;
     }

@@ -134,6 +134,17 @@ public static class Json
         text.Append(value[from..]).Append('"');
     }
 
+    /// <summary>
+    /// Appends a whole number as the serializer writes it, whatever the culture, through room on the stack: an interpolation of
+    /// it boxed it in the game's precompiled build, 24 bytes a number, though not under the tests' compiler.
+    /// </summary>
+    public static StringBuilder AppendWhole(StringBuilder text, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+        return text.Append(digits[..written]);
+    }
+
     /// <summary>Appends a finite number as the serializer writes it; one that is not finite it writes as text, so that is left to it.</summary>
     public static bool AppendNumber(StringBuilder text, float value)
     {

@@ -382,12 +382,13 @@ public sealed class GameServerTests : IDisposable
     }
 
     /// <summary>
-    /// A warm check of the diamonds, from the body's letters to the sealed answer's bytes, makes nothing but the texts of its key
-    /// and its entry where the request before read others: its records and its record's text were some 770 bytes, and before them
-    /// the store's readers, binders and boxes and the answer's texts some 4.1 KB.
+    /// A warm check of the diamonds, from the body's letters to the sealed answer's bytes, makes nothing, though the request
+    /// before read another entry: the texts of its key and its entry, which only the last read was remembered for, were some
+    /// 120 bytes, its records and its record's text some 770 bytes, and before them the store's readers, binders and boxes and
+    /// the answer's texts some 4.1 KB.
     /// </summary>
     [Fact]
-    public void AWarmCheckOfTheDiamondsMakesOnlyItsTextsInTheServer()
+    public void AWarmCheckOfTheDiamondsMakesNothingInTheServer()
     {
         var ann = Login("ann", "phone");
         Change(ann, Control(ann, UserDataControlType.Update, "Item_ETC_Diamond", "80"), Control(ann, UserDataControlType.Update, "Other", "81"));
@@ -407,7 +408,7 @@ public sealed class GameServerTests : IDisposable
             return made;
         }
         Checked();
-        Assert.InRange(Fewest(Checked), 0, 128);
+        Assert.Equal(0, Fewest(Checked));
     }
 
     /// <summary>

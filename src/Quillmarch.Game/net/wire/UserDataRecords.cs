@@ -130,7 +130,7 @@ public class RES_UserData
         if (!REQ_UserData_Control.IsListWrittenByHand(userDataList))
             return false;
         REQ_UserData_Control.AppendList(text.Append("{\"userDataList\":"), userDataList);
-        text.Append(CultureInfo.InvariantCulture, $",\"responseCode\":{responseCode}}}");
+        Json.AppendWhole(text.Append(",\"responseCode\":"), responseCode).Append('}');
         return true;
     }
 
