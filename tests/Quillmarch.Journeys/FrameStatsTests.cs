@@ -203,7 +203,8 @@ public sealed class FrameStatsTests
     /// The renderer draws each frame on its own threads beside the game's next one, and goes on while the figures are read and
     /// the commands answered between them: what the other threads run between the frames is the frames' processor time, where a
     /// player's game has no gaps, and a gap up to a summary is that summary's alone; a command that draws outside the frames lets
-    /// the renderer finish the last frame first, which counts, and what it draws itself does not.
+    /// the renderer finish the last frame first, which counts, and what it draws itself does not; and one that paints the last
+    /// frame again, for the next to show in its place, leaves the last frame's drawing out, which the next meets again.
     /// </summary>
     [Fact]
     public void The_process_time_holds_the_other_threads_time_between_frames_but_not_what_a_command_draws_outside_them()
@@ -255,12 +256,17 @@ public sealed class FrameStatsTests
         Frame(stats, 0);
         var aroundADrawingCommand = stats.Take();
         var lastSummary = ProcessCpuMs() - start - threeSummaries;
+        Frame(stats, 0);
+        stats.PaintsTheLastFrameAgain(() => KeepAnotherThreadBusy(CommandMs));
+        Frame(stats, 0);
+        var aroundAFramePaintedAgain = stats.Take();
 
         Assert.True(ProcessMs(between) >= CommandMs, $"between {ProcessMs(between)}");
         Assert.True(ProcessMs(upToTheSummary) >= CommandMs, $"up to the summary {ProcessMs(upToTheSummary)}");
         var summed = ProcessMs(between) + ProcessMs(upToTheSummary) + ProcessMs(afterIt);
         Assert.True(summed < threeSummaries + CommandMs / 2, $"the three summaries {summed} against the process's {threeSummaries}");
         Assert.InRange(ProcessMs(aroundADrawingCommand), LastFrameMs, lastSummary - CommandMs / 2);
+        Assert.True(ProcessMs(aroundAFramePaintedAgain) < CommandMs / 2, $"around a frame painted again {ProcessMs(aroundAFramePaintedAgain)}");
     }
 
     /// <summary>

@@ -53,7 +53,7 @@ internal sealed partial class Driver
     {
         try
         {
-            stats.DrawsOutsideTheFrames(Screen.ShowHanded);
+            stats.PaintsTheLastFrameAgain(Screen.ShowHanded);
             Screen.Record(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

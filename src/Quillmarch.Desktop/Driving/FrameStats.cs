@@ -42,7 +42,8 @@ internal sealed class FrameStats(
     /// The whole process's processor clock and the game thread's as the last frame ended, or as the last summary was taken: the
     /// renderer draws a frame on its own threads beside the game's next one, so what the other threads run in the gap before the
     /// next frame, a command's answer and the next command's reading among it, is the frames' work too, where a player's game has
-    /// no gaps. A command that draws outside the frames ends the gap, once the renderer has finished the last frame.
+    /// no gaps. A command that draws outside the frames ends the gap, once the renderer has finished the last frame; one that
+    /// paints the last frame again for the next to show leaves the gap out.
     /// </summary>
     private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
@@ -172,6 +173,17 @@ internal sealed class FrameStats(
     {
         finishTheLastFrame();
         CountTheOtherThreads(CpuClock.ProcessNanoseconds, CpuClock.ThreadNanoseconds);
+    }
+
+    /// <summary>
+    /// Lets the renderer finish the last frame before a command paints it again and hands that on to the next frame in its
+    /// place: what the other threads ran since the last frame ended, its drawing, is left out, since the next frame meets the
+    /// drawing of the frame painted again instead, and would otherwise count the one frame's drawing twice.
+    /// </summary>
+    public void PaintsTheLastFrameAgain(Action finishTheLastFrame)
+    {
+        finishTheLastFrame();
+        clocksAtFrameEnd = null;
     }
 
     /// <summary>Adds what the other threads ran since the gap began, up to these clocks of the process and the game thread, and ends the gap.</summary>

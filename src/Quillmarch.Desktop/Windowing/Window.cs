@@ -175,14 +175,21 @@ internal sealed class Window : IDisposable
         }
     }
 
-    /// <summary>Shows the present frame again, and writes what it drew for a plain loop to draw in its turn.</summary>
+    /// <summary>
+    /// Paints the present frame again, and writes what it drew for a plain loop to draw in its turn. The frame painted again is
+    /// handed to the renderer in place of the one shown, so that the next frame shows it and waits for it as it would have for
+    /// that one: shown here, the next frame would wait for none, and a stretch of frames with recordings among them would run
+    /// faster than the same stretch without.
+    /// </summary>
     public void Record(string file)
     {
         ShowHanded();
         painter.PaintPictures();
         Raylib.BeginDrawing();
         painter.PaintAndRecord(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), file);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GraphicsDriver.Flush();
+        handed = true;
     }
 
     /// <summary>The present frame as a PNG file's bytes, one pixel to a canvas unit whatever the window's size.</summary>
