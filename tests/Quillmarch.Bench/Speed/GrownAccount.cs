@@ -33,11 +33,50 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// The first chapter on an account grown by six chapters, in the game as a player installs it, on seed 9, a god hero held
-    /// toward the barrier past the margin any player keeps from it, the developers' panel and its log hidden, drawn from its
-    /// first minute to 108 s: a window in which no timed sync wrote the save, or the arrow never pointed at a chest beyond the
-    /// view, did not measure what it is for, and is a miss whatever it read.
+    /// toward the barrier past the margin any player keeps from it, the developers' panel and its log hidden, from its first
+    /// minute to 108 s, drawn, and in a twin game that plays the same at the same moment, not drawn: a window in which no timed
+    /// sync wrote the save, or the arrow never pointed at a chest beyond the view, did not measure what it is for, and is a miss
+    /// whatever it read.
     /// </summary>
     private static void GrownAccount(Scorecard card)
+    {
+        var twinPlay = Task.Run(() => PlayTheGrownAccount(draws: false));
+        var drawn = PlayTheGrownAccount(draws: true);
+        var twin = twinPlay.GetAwaiter().GetResult();
+
+        card.Note("a grown account: level at 108 s", drawn.End.Level);
+        card.Note("kills from 60 s", drawn.End.Kills - drawn.Start.Kills);
+        var (hero, arena) = (drawn.End.Hero, drawn.End.Arena);
+        Console.WriteLine($"        the hero at the end: [{hero[0]}, {hero[1]}], in the arena [{string.Join(", ", arena)}]");
+        foreach (var (what, window) in new[] { ("drawn", drawn), ("not drawn, in the twin", twin) })
+        {
+            var syncs = card.Measured($"{what}: timed syncs that wrote the save", window.Seen.Syncs, 1);
+            var entries = card.Measured("the entries they wrote", window.Seen.Entries, 1);
+            var arrow = card.Measured("looks that saw the guide arrow point beyond the view", window.Seen.FarLooks, 1);
+            card.Note("the farthest it pointed, from the hero", window.Seen.Farthest, "units");
+            card.Note("the view's farthest corner then", window.Seen.ViewThen, "units");
+            if (syncs && entries && arrow)
+                NoGarbage(card, $"its garbage from 60 s to 108 s, {what}", window.Figures);
+            else
+                card.Add($"its garbage from 60 s to 108 s, {what}", "not measured", "at most 0 bytes a frame", isMet: false);
+            foreach (var frame in window.Allocating.Take(AllocatingPrinted))
+                Console.WriteLine($"          {frame.Bytes,8} B in a frame between {frame.FromClock:0.00} s and {frame.ToClock:0.00} s");
+        }
+        card.AtMost("what drawing adds there", drawn.Figures.BytesPerFrame - twin.Figures.BytesPerFrame, 0, "bytes a frame");
+        card.AtMost(
+            "the same on every thread of the process", drawn.Figures.ProcessBytesPerFrame - twin.Figures.ProcessBytesPerFrame, 0, "bytes a frame");
+        // Drawing must not change the game, or the twin's figures would be of another battle.
+        card.AtMost("kills apart from the twin's", Math.Abs(drawn.End.Kills - twin.End.Kills), 0);
+        Console.WriteLine("        where it goes from 108 s to 120 s, not drawn:");
+        PrintLedger(drawn.Ledger!.Value);
+    }
+
+    /// <param name="Ledger">Where the garbage went in the stretch after the window, not drawn, in the game that drew the window.</param>
+    private sealed record GrownWindowPlayed(
+        SeenRun Start, SeenRun End, FrameFigures Figures, GrownSeen Seen, List<AllocatingFrame> Allocating, JsonElement? Ledger);
+
+    /// <summary>The grown account's window, drawn where <paramref name="draws"/> and otherwise not; the twins play alike.</summary>
+    private static GrownWindowPlayed PlayTheGrownAccount(bool draws)
     {
         using var game = AtTheMenu(window: true, seed: GrownSeed, published: true, environment: KeepsThePrecompiledCode);
         for (var chapter = 0; chapter < GrownBy; chapter++)
@@ -64,7 +103,7 @@ public static partial class SpeedTrials
             }
             return run.Clock >= GrownWindow.From && !run.Paused;
         });
-        game.DrawsEveryStep = true;
+        game.DrawsEveryStep = draws;
         game.Stats();
 
         var seen = new GrownSeen(start);
@@ -83,26 +122,12 @@ public static partial class SpeedTrials
         });
         var window = Spliced([.. looks.Where(look => look.Frames > 0)]);
 
-        card.Note("a grown account: level at 108 s", end.Level);
-        card.Note("kills from 60 s", end.Kills - start.Kills);
-        Console.WriteLine($"        the hero at the end: [{end.Hero[0]}, {end.Hero[1]}], in the arena [{string.Join(", ", end.Arena)}]");
-        var syncs = card.Measured("timed syncs that wrote the save in it", seen.Syncs, 1);
-        var entries = card.Measured("the entries they wrote", seen.Entries, 1);
-        var arrow = card.Measured("looks that saw the guide arrow point beyond the view", seen.FarLooks, 1);
-        card.Note("the farthest it pointed, from the hero", seen.Farthest, "units");
-        card.Note("the view's farthest corner then", seen.ViewThen, "units");
-        if (syncs && entries && arrow)
-            NoGarbage(card, "its garbage from 60 s to 108 s, drawn", window);
-        else
-            card.Add("its garbage from 60 s to 108 s, drawn", "not measured", "at most 0 bytes a frame", isMet: false);
-        foreach (var frame in allocating.Take(AllocatingPrinted))
-            Console.WriteLine($"          {frame.Bytes,8} B in a frame between {frame.FromClock:0.00} s and {frame.ToClock:0.00} s");
-
+        if (!draws)
+            return new GrownWindowPlayed(start, end, window, seen, allocating, null);
         game.DrawsEveryStep = false;
         game.Do("ledger on types");
         player.PlayUntil(run => run.Clock >= GrownWindow.To + 12 && !run.Paused);
-        Console.WriteLine("        where it goes from 108 s to 120 s, not drawn:");
-        PrintLedger(game.Do("ledger off"));
+        return new GrownWindowPlayed(start, end, window, seen, allocating, game.Do("ledger off"));
     }
 
     /// <summary>A figure that the window must hold for its garbage to be measured at all; says whether it did.</summary>
