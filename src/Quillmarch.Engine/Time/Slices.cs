@@ -92,7 +92,12 @@ public static class Slices
     /// it runs (each step may end a little after the task); true once it has ended. What the readings took comes out of their
     /// slices of this frame.
     /// </summary>
-    public static bool Await(Task task, TimeSpan most)
+    public static bool Await(Task task, TimeSpan most) => Await(new Watched(task), most);
+
+    /// <summary>As <see cref="Await(Task, TimeSpan)"/>, for work that another thread ends and that tells its end itself.</summary>
+    public static bool Await(IEndingWork work, TimeSpan most) => Await(new Watched(work), most);
+
+    private static bool Await(Watched task, TimeSpan most)
     {
         if (task.IsCompleted)
             return true;
@@ -131,7 +136,9 @@ public static class Slices
     /// runtime hand it to the pool with an object made for it, 40 bytes on the thread that put it there: on a busy machine the
     /// work could end between the last look at it and that moment.
     /// </summary>
-    internal static bool Block(Task task, TimeSpan left)
+    internal static bool Block(Task task, TimeSpan left) => Block(new Watched(task), left);
+
+    private static bool Block(Watched task, TimeSpan left)
     {
         if (left <= TimeSpan.Zero)
             return false;
@@ -148,6 +155,20 @@ public static class Slices
             waits.Woken.Reset();
         }
         return true;
+    }
+
+    /// <summary>A task, or work that tells its end itself, which a wait watches.</summary>
+    private readonly struct Watched
+    {
+        public Watched(Task task) => Task = task;
+
+        public Watched(IEndingWork work) => Work = work;
+
+        public Task? Task { get; }
+
+        public IEndingWork? Work { get; }
+
+        public bool IsCompleted => Task?.IsCompleted ?? Work!.IsEnded;
     }
 
     private sealed class Waits : IThreadPoolWorkItem
@@ -176,9 +197,14 @@ public static class Slices
         /// Has a thread of the pool put the wake on the task, making nothing on this thread however soon the task ends. Asked
         /// again before the pool took up the last, it is taken up for the latest task, and once more for none.
         /// </summary>
-        public void Watch(Task task)
+        public void Watch(Watched task)
         {
-            Volatile.Write(ref watched, task);
+            if (task.Work is { } work)
+            {
+                work.WakeWhenEnded(Wake);
+                return;
+            }
+            Volatile.Write(ref watched, task.Task);
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
 
@@ -221,4 +247,20 @@ public static class Slices
             }
         }
     }
+}
+
+/// <summary>
+/// Work that another thread ends, kept from one piece of work to the next, which a wait (<see cref="Slices.Await(IEndingWork, TimeSpan)"/>)
+/// sleeps on without a task: a task made for each piece of work made its own object every time.
+/// </summary>
+public interface IEndingWork
+{
+    /// <summary>Whether the work under way has ended.</summary>
+    bool IsEnded { get; }
+
+    /// <summary>
+    /// Has the work call the wake as it ends, from the thread that ends it, in place of any wake given before; a wake given
+    /// once the work has ended may be called or not, so look again at <see cref="IsEnded"/> after giving it.
+    /// </summary>
+    void WakeWhenEnded(Action wake);
 }

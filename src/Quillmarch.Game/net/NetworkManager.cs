@@ -58,7 +58,7 @@ public class NetworkManager : Singleton<NetworkManager>
         [nameof(Protocol_ShopItemInfo)] = Protocol_ShopItemInfo.Response,
     };
 
-    private Task<string>? transfer;
+    private ValueTask<string>? transfer;
     private long transferStartFrame;
 
     /// <summary>
@@ -115,7 +115,10 @@ public class NetworkManager : Singleton<NetworkManager>
         var address = netData.ProtocolName == nameof(Protocol_ServerTime) ? TimeServerURL : ServerURL;
         var link = World.Service<ServerLink>();
         transferIsEmbedded = link.IsEmbedded(address);
+        // Polled each frame and taken once, its source reset only for the request after it.
+#pragma warning disable CA2012
         transfer = link.PostWhenWritten(address, netData.Sealed(), Queue);
+#pragma warning restore CA2012
         transferStartFrame = Clock.FrameCount;
         IsSending = true;
         if (netData.LoadingType != LoadingType.None)
@@ -209,19 +212,37 @@ public class NetworkManager : Singleton<NetworkManager>
         AskTimeIfClockMoved();
 
         // Callers count on the answer coming in a later frame; the embedded server's comes in a set one, waited for if need be.
-        if (transfer is null || Clock.FrameCount - transferStartFrame < (transferIsEmbedded ? FramesToTakeAnEmbeddedAnswer : 1))
+        if (transfer is not { } done || Clock.FrameCount - transferStartFrame < (transferIsEmbedded ? FramesToTakeAnEmbeddedAnswer : 1))
             return;
-        if (!transfer.IsCompleted && !(transferIsEmbedded && ServerLink.AwaitEmbedded(transfer)))
+        if (!done.IsCompleted && !(transferIsEmbedded && World.Service<ServerLink>().AwaitEmbedded(done)))
             return;
 
-        var done = transfer;
         transfer = null;
-        if (done.IsCompletedSuccessfully)
-            Response_OK(netData!.ProtocolName, done.Result);
-        else if (done.Exception?.GetBaseException() is NotOnTheDiskException)
+        var (answer, failure) = Outcome(done);
+        if (answer is not null)
+            Response_OK(netData!.ProtocolName, answer);
+        else if (failure is NotOnTheDiskException)
             SendOnceQueuedAsync().Forget();
         else
-            Response_Error(done.Exception is { } error ? $"Error / {error.GetBaseException().Message}" : "TimedOut");
+            Response_Error(failure is { } error ? $"Error / {error.Message}" : "TimedOut");
+    }
+
+    /// <summary>
+    /// The answer of a request that has ended, taken once, or how it failed: none where it was cancelled, as a real server's
+    /// answer that came too late is.
+    /// </summary>
+    private static (string? Answer, Exception? Failure) Outcome(ValueTask<string> done)
+    {
+        if (done.IsCanceled)
+            return (null, null);
+        try
+        {
+            return (done.Result, null);
+        }
+        catch (Exception e)
+        {
+            return (null, e);
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using System.Text;
+using System.Threading.Tasks.Sources;
 
 namespace Quillmarch.Net;
 
@@ -24,7 +25,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
 
     // The line of the queue's posts to an embedded handler that answers them in place, made with the handler.
     private HttpMessageInvoker? inPlace;
-    private Task<string>? latest;
+    private ValueTask<string>? latest;
 
     /// <summary>The latest request went to the embedded server, whose answer the game waits for in a set frame after it.</summary>
     private bool latestIsEmbedded;
@@ -47,6 +48,7 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     /// </summary>
     public bool IsWaiting => (latest is { IsCompleted: false } && !latestIsEmbedded) || Volatile.Read(ref transfers) > 0;
 
+
     /// <summary>Whether a request to this address goes to the embedded server.</summary>
     public bool IsEmbedded(string address) => address.Length == 0 && Embedded is not null;
 
@@ -54,7 +56,8 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     /// Waits for the answer of the embedded server, which works on a thread of its own beside the frame that asked, for as
     /// long as a request may take at most, going on meanwhile with what is read ahead; true once it has come.
     /// </summary>
-    public static bool AwaitEmbedded(Task<string> answer) => Slices.Await(answer, RequestTimeout);
+    public bool AwaitEmbedded(ValueTask<string> answer) =>
+        answer.IsCompleted || (answer == queued.Answer ? Slices.Await(queued, RequestTimeout) : Slices.Await(answer.AsTask(), RequestTimeout));
 
     // Files on their way, which keep the frames at real pace as a request does.
     private int transfers;
@@ -72,7 +75,9 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     public Task<string> PostAsync(string address, string body, Task<bool>? after = null)
     {
         latestIsEmbedded = IsEmbedded(address);
-        return latest = ExchangeAsync(address, body, after);
+        var answer = ExchangeAsync(address, body, after);
+        latest = new(answer);
+        return answer;
     }
 
     /// <summary>
@@ -82,12 +87,13 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
     /// the task of the queue's write that it waited for, were made on it at every request. The queue sends one request at a time;
     /// one sent while another is still on its way, as after a world's queue was emptied under it, goes the way of any other.
     /// </summary>
-    public Task<string> PostWhenWritten(string address, string body, NetworkDataList queue)
+    public ValueTask<string> PostWhenWritten(string address, string body, NetworkDataList queue)
     {
         if (queued.IsOnItsWay || !TryFind(address, out var uri, out var client))
-            return PostAsync(address, body, queue.Written);
+            return new(PostAsync(address, body, queue.Written));
         latestIsEmbedded = IsEmbedded(address);
-        var answer = latest = queued.Start(uri, client, latestIsEmbedded ? inPlace : null, body);
+        var answer = queued.Start(uri, client, latestIsEmbedded ? inPlace : null, body);
+        latest = answer;
         queue.WhenWritten(queued);
         return answer;
     }
@@ -299,12 +305,13 @@ public sealed class ServerLink(TimeSpan requestTimeout) : IDisposable
 
 /// <summary>
 /// The exchange of the queue's request on its way, kept from one request to the next: set on the game's thread, started by the
-/// queue's write as it ends, and run on a thread of the pool, which makes the next request's task before it ends this one's. It
+/// queue's write as it ends, and run on a thread of the pool. It is the source of the answer that it hands out, reset for each
+/// request, where a task made for each request, and its source, made 96 bytes at every request. It
 /// goes on from the client's answer through a continuation kept for it, and reads the answer's envelope from its content's bytes
 /// copied into a stream kept for them, where the exchange's and the post's async methods made their state at every request, and
 /// the answer was read into its text, some 1.3 KB at a check of the goods.
 /// </summary>
-internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
+internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem, IValueTaskSource<string>, IEndingWork
 {
     /// <summary>The answer of an exchange whose envelope was read beside the game, which <see cref="TakeRead"/> gives once.</summary>
     private static readonly string ReadBeside = new('\u2026', 1);
@@ -312,8 +319,18 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
     // The answer's bytes, kept for the next answer but where they grew beyond what a check of the goods needs.
     private const int MostKeptAnswer = 64 * 1024;
 
-    private TaskCompletionSource<string> next = new();
-    private TaskCompletionSource<string>? current;
+    // The request's answer: its number, which a stale answer's does not match, whether it has ended and how, and whether it is
+    // handed out still, not yet taken by the game's thread.
+    private short version;
+    private bool ended;
+    private bool outstanding;
+    private string? answered;
+    private Exception? failed;
+
+    // What to call as the answer ends: the wake of a wait on it, and the continuation of an await of it.
+    private Action? wake;
+    private Action<object?>? continuation;
+    private object? continuationState;
     private Uri? uri;
     private HttpClient? client;
     private HttpMessageInvoker? inPlace;
@@ -370,20 +387,67 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
             Volatile.Write(ref spareEnvelope, envelope);
     }
 
-    /// <summary>A request is on its way; read on the game's thread, which starts the next only once this one has ended.</summary>
-    public bool IsOnItsWay => Volatile.Read(ref current) is not null;
+    /// <summary>A request is on its way, or its answer not yet taken; read on the game's thread, which starts the next only then.</summary>
+    public bool IsOnItsWay => Volatile.Read(ref outstanding);
+
+    /// <summary>The answer of the latest request, which an answer handed out equals while it is that one.</summary>
+    public ValueTask<string> Answer => new(this, version);
 
     /// <summary>
     /// Sets the request, to go by <paramref name="line"/> where given, a line to a handler that answers in place: there the post,
     /// its body, the client's send and the answer are kept from one request to the next, where the client's own send made the
     /// post, its content and headers, its state and the answer's task at every request.
     /// </summary>
-    public Task<string> Start(Uri to, HttpClient by, HttpMessageInvoker? line, string text)
+    public ValueTask<string> Start(Uri to, HttpClient by, HttpMessageInvoker? line, string text)
     {
-        var made = Volatile.Read(ref next);
         (uri, client, inPlace, body, context) = (to, by, line, text, ExecutionContext.Capture());
-        Volatile.Write(ref current, made);
-        return made.Task;
+        version++;
+        (answered, failed, wake, continuation, continuationState) = (null, null, null, null, null);
+        Volatile.Write(ref ended, false);
+        Volatile.Write(ref outstanding, true);
+        return Answer;
+    }
+
+    public bool IsEnded => Volatile.Read(ref ended);
+
+    public void WakeWhenEnded(Action wake)
+    {
+        Volatile.Write(ref this.wake, wake);
+        if (IsEnded)
+            Interlocked.Exchange(ref this.wake, null)?.Invoke();
+    }
+
+    public ValueTaskSourceStatus GetStatus(short token)
+    {
+        Check(token);
+        return !IsEnded ? ValueTaskSourceStatus.Pending : failed is null ? ValueTaskSourceStatus.Succeeded : ValueTaskSourceStatus.Faulted;
+    }
+
+    /// <summary>The answer, taken by the game's thread once it has ended, which lets the next request take this exchange.</summary>
+    public string GetResult(short token)
+    {
+        Check(token);
+        if (!IsEnded)
+            throw new InvalidOperationException("The queue's answer has not come yet.");
+        Volatile.Write(ref outstanding, false);
+        if (failed is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        return answered!;
+    }
+
+    public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags)
+    {
+        Check(token);
+        continuationState = state;
+        Volatile.Write(ref this.continuation, continuation);
+        if (IsEnded)
+            Interlocked.Exchange(ref this.continuation, null)?.Invoke(state);
+    }
+
+    private void Check(short token)
+    {
+        if (token != version)
+            throw new InvalidOperationException("That answer of the queue has been taken, and another request has gone since.");
     }
 
     public void Written(bool written)
@@ -490,14 +554,11 @@ internal sealed class QueuedExchange : IWhenWritten, IThreadPoolWorkItem
             request?.Dispose();
         if (lentBody is { } lent)
             ServerLink.ReturnBody(lent);
-        var made = current!;
         (uri, client, inPlace, body, context, request, lentBody, sending) = (null, null, null, "", null, null, null, null);
-        Volatile.Write(ref next, new TaskCompletionSource<string>());
-        Volatile.Write(ref current, null);
-        if (failure is null)
-            made.SetResult(answer!);
-        else
-            made.SetException(failure);
+        (answered, failed) = (answer, failure);
+        Volatile.Write(ref ended, true);
+        Interlocked.Exchange(ref wake, null)?.Invoke();
+        Interlocked.Exchange(ref continuation, null)?.Invoke(continuationState);
     }
 }
 
