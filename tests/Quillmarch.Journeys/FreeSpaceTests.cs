@@ -52,6 +52,41 @@ public sealed class FreeSpaceTests
         Assert.Empty(wrong);
     }
 
+    /// <summary>
+    /// Rectangles given back, every other one of a full page, free their room for new ones once the room is gathered, and only
+    /// theirs: nothing new overlaps what is still taken, and the page fills again as full as before. Two halves given back side
+    /// by side hold one rectangle as wide as both, which neither held alone.
+    /// </summary>
+    [Fact]
+    public void Room_given_back_is_taken_again_beside_what_stays_and_joins_the_room_beside_it()
+    {
+        var room = new FreeSpace(Side, Side);
+        var places = Fill(room, Mixed(seed: 5, count: 900, least: 8, most: 40));
+        var kept = places.Where((_, at) => at % 2 == 0).ToList();
+        foreach (var place in places.Where((_, at) => at % 2 == 1))
+            Assert.True(room.GiveBack(place.X, place.Y, place.Width, place.Height));
+        Assert.False(room.GiveBack(places[1].X, places[1].Y, places[1].Width, places[1].Height));
+        Assert.Equal(kept.Count, room.Count);
+
+        var added = Fill(room, Mixed(seed: 6, count: 900, least: 8, most: 40));
+        var all = kept.Concat(added).ToList();
+        var overlapping = all.SelectMany((place, at) => all.Skip(at + 1).Where(other =>
+            place.X < other.X + other.Width && other.X < place.X + place.Width && place.Y < other.Y + other.Height && other.Y < place.Y + place.Height)).Count();
+        var outside = added.Count(place => place.X < 0 || place.Y < 0 || place.X + place.Width > Side || place.Y + place.Height > Side);
+        var filled = all.Sum(place => (double)place.Width * place.Height) / (Side * Side);
+        Assert.Equal((0, 0), (overlapping, outside));
+        Assert.InRange(filled, 0.85, 1);
+        Assert.Equal(all.Sum(place => (long)place.Width * place.Height), room.Taken);
+
+        var halves = new FreeSpace(64, 64);
+        Assert.True(halves.TryTake(32, 64, out var x1, out var y1));
+        Assert.True(halves.TryTake(32, 64, out var x2, out var y2));
+        Assert.True(halves.GiveBack(x1, y1, 32, 64));
+        Assert.False(halves.TryTake(64, 64, out _, out _));
+        Assert.True(halves.GiveBack(x2, y2, 32, 64));
+        Assert.True(halves.TryTake(64, 64, out _, out _));
+    }
+
     [Fact]
     public void A_short_picture_goes_into_the_room_beside_a_tall_one_and_a_cleared_page_holds_the_whole_again()
     {

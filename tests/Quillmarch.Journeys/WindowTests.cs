@@ -152,6 +152,43 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// The atlas gives back what no frame has drawn for a while: the page that the first pictures took beside the first is let go
+    /// while only circles stand in their places, the other large pictures that come next go into the room the first left on
+    /// the first page, where no page is added for them, and the first, drawn again, come back as they were. The other pictures
+    /// are shot too in a game that drew nothing before them, whose atlas held nothing else.
+    /// </summary>
+    [Fact]
+    public void Pictures_no_frame_draws_for_a_while_give_their_room_back_and_come_back_right_when_drawn_again()
+    {
+        double AtlasMb(DrivenGame game, string which = "atlasMb") => game.Do("stats").GetProperty(which).GetDouble();
+        float[] whole = [0, 0, 576, 1024];
+
+        using var game = new DrivenGame(Scene.Of("Tests/Waves") with { Window = true });
+        game.Step(1, draw: true);
+        var first = game.Shot("waves-first");
+        Assert.True(AtlasMb(game) > 32, "The first pictures were to outgrow the atlas's first page.");
+
+        game.Step(12.5, draw: true);
+        Assert.Equal(32, AtlasMb(game));
+        _ = AtlasMb(game, "atlasLargestMb");
+
+        game.Step(1, draw: true);
+        var other = game.Shot("waves-other");
+        Assert.Equal(32, AtlasMb(game, "atlasLargestMb"));
+
+        game.Step(2, draw: true);
+        var again = game.Shot("waves-first-again");
+        Assert.InRange(again.ShareChangedFrom(first, whole), 0, 0.01);
+
+        using var fresh = new DrivenGame(Scene.Of("Tests/Waves") with { Window = true });
+        fresh.Step(14.5);
+        fresh.Step(1.0 / 60, draw: true);
+        var otherFresh = fresh.Shot("waves-other-fresh");
+        Assert.InRange(other.ShareChangedFrom(otherFresh, whole), 0, 0.01);
+        Assert.InRange(other.ShareChangedFrom(first, whole), 0.3, 1);
+    }
+
+    /// <summary>
     /// The white disc, stored first, lies on the first page, and the islands after it fill that page and the next: each frame
     /// draws from both, one run of quads after another, and a page's texels must not be read from another's.
     /// </summary>

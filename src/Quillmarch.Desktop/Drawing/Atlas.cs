@@ -7,8 +7,10 @@ namespace Quillmarch.Desktop;
 /// The textures that hold every picture and glyph in use, so that a frame takes few draw calls: a first page tall enough for a
 /// battle, and pages added below it when pictures would not fit, each a texture of its own that is never copied nor moved. A
 /// picture goes into the first page that has room for it, so that most of a frame draws from the first. Places are given in
-/// pixels, each page's rows starting <see cref="Spacing"/> rows below the one before, so that a place says its page. When the
-/// pages hold <see cref="MostBytes"/> and no room is left, it starts again from empty.
+/// pixels, each page's rows starting <see cref="Spacing"/> rows below the one before, so that a place says its page. A picture
+/// that no frame has drawn for <see cref="UnusedFrames"/> frames is given back when room is wanted, and a later page is let go
+/// once all it held is given back (<see cref="Releasing"/>). When the pages hold <see cref="MostBytes"/> and no room is left,
+/// it starts again from empty.
 /// </summary>
 internal sealed unsafe class Atlas
 {
@@ -54,7 +56,21 @@ internal sealed unsafe class Atlas
         public readonly FreeSpace Room = new(width, height);
     }
 
-    private readonly List<Page> pages = [];
+    /// <summary>
+    /// A picture or letter that no frame has drawn for so many painted frames may be given back: some ten seconds of play, so
+    /// that what a battle leaves behind, an earlier wave's monsters or the pictures of a choice made, goes, while what it draws
+    /// every few seconds stays, and one drawn again is stored again once and not every frame.
+    /// </summary>
+    public const int UnusedFrames = 600;
+
+    /// <summary>Painted frames between two looks at the later pages for pictures no longer drawn.</summary>
+    private const int FramesBetweenLooks = 60;
+
+    /// <summary>The pages, in the order of their places; a page let go leaves its slot empty, so that the places after it stay.</summary>
+    private readonly List<Page?> pages = [];
+
+    /// <summary>The frame that crowded pages last gave back what was not drawn, so that a frame asks but once.</summary>
+    private long crowdedAt = -1;
 
     /// <summary>The most bytes the pages have held since <see cref="TakeLargestBytes"/> last read it.</summary>
     private long largestBytes;
@@ -67,6 +83,30 @@ internal sealed unsafe class Atlas
     /// <summary>Raised before everything is thrown out: draw what is pending, and forget every place handed out.</summary>
     public event Action? Emptying;
 
+    /// <summary>
+    /// Raised when room is wanted: each holder of places gives back through <see cref="Release"/> those on this page or the
+    /// ones after it that no frame has drawn for <see cref="UnusedFrames"/> frames (<see cref="IsUnused"/>), and forgets them.
+    /// </summary>
+    public event Action<int>? Releasing;
+
+    /// <summary>The frames painted so far, by which a holder marks when a place was last drawn.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Whether a place last drawn in this frame is long enough unused to be given back.</summary>
+    public bool IsUnused(long drawn) => Frame - drawn >= UnusedFrames;
+
+    /// <summary>How many pages are held, past the first.</summary>
+    public int LaterPages
+    {
+        get
+        {
+            var count = 0;
+            for (var page = 1; page < pages.Count; page++)
+                count += pages[page] == null ? 0 : 1;
+            return count;
+        }
+    }
+
     /// <summary>The page that a place handed out lies on.</summary>
     public static int PageOf(in Box place) => PageOf(place.Min.Y);
 
@@ -77,14 +117,17 @@ internal sealed unsafe class Atlas
     public uint Texture(int page)
     {
         Make();
-        return pages[Math.Min(page, pages.Count - 1)].Texture;
+        return Held(page).Texture;
     }
+
+    /// <summary>The page held at this slot, or the first where the slot is empty or past the last.</summary>
+    private Page Held(int page) => pages[Math.Clamp(page, 0, pages.Count - 1)] ?? pages[0]!;
 
     /// <summary>A page's texture, the row of the places on it at which it starts, and its sides, for the page a row lies on.</summary>
     public (uint Texture, int Top, int Width, int Height) PageAt(float row)
     {
         Make();
-        var page = pages[Math.Min(PageOf(row), pages.Count - 1)];
+        var page = Held(PageOf(row));
         return (page.Texture, PageOf(row) * Spacing, page.Width, page.Height);
     }
 
@@ -95,7 +138,7 @@ internal sealed unsafe class Atlas
         {
             var pixels = 0L;
             foreach (var page in pages)
-                pixels += (long)page.Width * page.Height;
+                pixels += page == null ? 0 : (long)page.Width * page.Height;
             return pixels * sizeof(uint);
         }
     }
@@ -140,6 +183,13 @@ internal sealed unsafe class Atlas
         Make();
         var (framedWidth, framedHeight) = (bitmap.Width + 2, bitmap.Height + 2);
         var (page, x, y) = Room(framedWidth, framedHeight);
+        if (page < 0 && crowdedAt != Frame)
+        {
+            // What no frame has drawn for a while makes room before any page is added.
+            crowdedAt = Frame;
+            GiveBackUnused(0);
+            (page, x, y) = Room(framedWidth, framedHeight);
+        }
         if (page < 0 && Bytes + PageBytes(framedWidth, framedHeight) > MostBytes)
         {
             Empty();
@@ -148,14 +198,68 @@ internal sealed unsafe class Atlas
         if (page < 0)
         {
             var (width, height) = PageSides(framedWidth, framedHeight);
-            pages.Add(new Page(width, height));
+            var slot = pages.IndexOf(null);
+            if (slot < 0)
+                pages.Add(new Page(width, height));
+            else
+                pages[slot] = new Page(width, height);
             largestBytes = Math.Max(largestBytes, Bytes);
             (page, x, y) = Room(framedWidth, framedHeight);
         }
 
-        Upload(pages[page].Texture, x, y, bitmap);
+        Upload(pages[page]!.Texture, x, y, bitmap);
         var corner = new Vector2(x + 1, page * Spacing + y + 1);
         return new Box(corner, corner + new Vector2(bitmap.Width, bitmap.Height));
+    }
+
+    /// <summary>
+    /// Gives back the room of a place that <see cref="Add"/> gave, which no frame draws any more: it is free for another picture
+    /// at once, and a later page goes once its holders have given back all they would and nothing on it is held.
+    /// </summary>
+    public void Release(in Box place)
+    {
+        if (place.IsEmpty || pages.Count == 0)
+            return;
+        var index = PageOf(place);
+        if (index < 0 || index >= pages.Count || pages[index] is not { } page)
+            return;
+        var corner = Vector2.Round(place.Min) - Vector2.One;
+        var sides = Vector2.Round(place.Max - place.Min) + new Vector2(2);
+        page.Room.GiveBack((int)corner.X, (int)corner.Y - index * Spacing, (int)sides.X, (int)sides.Y);
+    }
+
+    /// <summary>
+    /// Counts a frame painted, and every so many, has the later pages give back what no frame has drawn for a while, letting go
+    /// of a page once nothing on it is held: the pages a battle added for its busiest moments would otherwise stay to its end.
+    /// </summary>
+    public void Painted()
+    {
+        Frame++;
+        if (Frame % FramesBetweenLooks == 0 && LaterPages > 0)
+            GiveBackUnused(1);
+    }
+
+    /// <summary>
+    /// Has the holders give back what no frame has drawn for a while on this page and the ones after it, and lets go of a later
+    /// page that holds nothing any more.
+    /// </summary>
+    private void GiveBackUnused(int fromPage)
+    {
+        if (Releasing == null)
+            return;
+        FrameLedger.Open("drawing: the atlas given back what is no longer drawn");
+        Releasing(fromPage);
+        for (var index = pages.Count - 1; index >= 1; index--)
+        {
+            if (pages[index] is { Room.Count: 0 } page)
+            {
+                Rlgl.UnloadTexture(page.Texture);
+                pages[index] = null;
+            }
+        }
+        FrameLedger.Close();
+        while (pages.Count > 1 && pages[^1] == null)
+            pages.RemoveAt(pages.Count - 1);
     }
 
     /// <summary>Draws a picture of the same size again over the place that <see cref="Add"/> gave it.</summary>
@@ -221,11 +325,12 @@ internal sealed unsafe class Atlas
         Emptying?.Invoke();
         for (var page = pages.Count - 1; page >= 1; page--)
         {
-            Rlgl.UnloadTexture(pages[page].Texture);
+            if (pages[page] is { } later)
+                Rlgl.UnloadTexture(later.Texture);
             pages.RemoveAt(page);
         }
         if (pages.Count > 0)
-            pages[0].Room.Clear();
+            pages[0]!.Room.Clear();
         white = default;
     }
 
@@ -267,7 +372,7 @@ internal sealed unsafe class Atlas
     {
         for (var page = 0; page < pages.Count; page++)
         {
-            if (pages[page].Room.TryTake(width, height, out var x, out var y))
+            if (pages[page] is { } held && held.Room.TryTake(width, height, out var x, out var y))
                 return (page, x, y);
         }
         return (-1, 0, 0);

@@ -192,7 +192,10 @@ internal sealed class FramePainter
         FrameLedger.Open("drawing: the new pictures decoded");
         meetsNewcomers = sprites.DecodeAhead(drawn, this.mayWait, out var picturesReady);
         if (hidden.Count > 0 && !hiddenLetGo)
+        {
+            sprites.Hides(hidden);
             sprites.PrepareHidden(hidden);
+        }
         FrameLedger.Close();
         // Letters are drawn on every core in a few milliseconds, where waiting for them beside the game would hold the frame
         // through all of the next frame's work: only a frame held for its pictures anyway leaves its letters to be drawn beside.
@@ -293,6 +296,7 @@ internal sealed class FramePainter
         glyphs.ForgetDrawnAhead();
         (world, canvas) = (null, null);
         FrameLedger.Close();
+        atlas.Painted();
     }
 
     /// <summary>

@@ -33,6 +33,12 @@ internal sealed class FreeSpace
     private readonly int width, height;
     private readonly List<Rectangle> free = new(Held);
 
+    /// <summary>The rectangles taken and not given back.</summary>
+    private readonly List<Rectangle> taken = new(2 * Held);
+
+    /// <summary>The room given back, and the rectangles it makes with the free room beside it, still to be added.</summary>
+    private readonly List<Rectangle> joined = new(Held / 16);
+
     /// <summary>The pieces that a picture's place leaves of the rectangles it took from, before the ones held in others go.</summary>
     private readonly List<Rectangle> cut = new(Held / 16);
 
@@ -45,12 +51,91 @@ internal sealed class FreeSpace
     /// <summary>The pixels taken so far.</summary>
     public long Taken { get; private set; }
 
+    /// <summary>How many rectangles are taken and not given back.</summary>
+    public int Count => taken.Count;
+
     /// <summary>Frees the whole page.</summary>
     public void Clear()
     {
         free.Clear();
         free.Add(new Rectangle(0, 0, width, height));
+        taken.Clear();
         Taken = 0;
+    }
+
+    /// <summary>
+    /// Gives back a rectangle taken, at the place and of the sides it was taken with, and joins its room to the free room beside
+    /// it, so that a picture wider or taller than the one given back may still go there. False if no such rectangle is taken.
+    /// </summary>
+    /// <remarks>
+    /// The free rectangles are not worked out anew from those still taken: round the holes that a battle's pictures leave all
+    /// over a page, that made some thousands of them, a second to work out and a millisecond for each place after.
+    /// </remarks>
+    public bool GiveBack(int x, int y, int wide, int high)
+    {
+        var index = taken.IndexOf(new Rectangle(x, y, wide, high));
+        if (index < 0)
+            return false;
+        taken[index] = taken[^1];
+        taken.RemoveAt(taken.Count - 1);
+        Taken -= (long)wide * high;
+        if (taken.Count == 0)
+            Clear();
+        else
+            Free(new Rectangle(x, y, wide, high));
+        return true;
+    }
+
+    /// <summary>
+    /// Adds a rectangle of room to the free ones, and with it each rectangle that it makes with a free one beside it whose side
+    /// along it reaches at least as far, or that reaches no farther than its own: both are free, so what they cover side by side is.
+    /// </summary>
+    private void Free(Rectangle given)
+    {
+        // Each rectangle joined is larger than the two it joins, so the joining ends; a few rounds take nearly all there is.
+        const int MostJoined = 8;
+
+        joined.Clear();
+        joined.Add(given);
+        for (var round = 0; round < joined.Count && round < MostJoined; round++)
+        {
+            // The room given back overlaps no free rectangle; what it makes with them may hold some, or lie in one.
+            var room = joined[round];
+            if (round > 0 && IsHeld(room))
+                continue;
+            for (var index = free.Count - 1; index >= 0 && round > 0; index--)
+            {
+                if (room.Holds(free[index]))
+                    free.RemoveAt(index);
+            }
+            if (room.Width >= Thinnest && room.Height >= Thinnest)
+                free.Add(room);
+            foreach (var other in free)
+            {
+                if (other.Right == room.X || other.X == room.Right)
+                {
+                    var (top, bottom) = (Math.Max(room.Y, other.Y), Math.Min(room.Bottom, other.Bottom));
+                    if (((top, bottom) == (room.Y, room.Bottom) || (top, bottom) == (other.Y, other.Bottom)) && joined.Count < joined.Capacity)
+                        joined.Add(new Rectangle(Math.Min(room.X, other.X), top, room.Width + other.Width, bottom - top));
+                }
+                else if (other.Bottom == room.Y || other.Y == room.Bottom)
+                {
+                    var (left, right) = (Math.Max(room.X, other.X), Math.Min(room.Right, other.Right));
+                    if (((left, right) == (room.X, room.Right) || (left, right) == (other.X, other.Right)) && joined.Count < joined.Capacity)
+                        joined.Add(new Rectangle(left, Math.Min(room.Y, other.Y), right - left, room.Height + other.Height));
+                }
+            }
+        }
+    }
+
+    private bool IsHeld(in Rectangle room)
+    {
+        foreach (var other in free)
+        {
+            if (other.Holds(room))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -74,7 +159,9 @@ internal sealed class FreeSpace
         if (best < 0)
             return false;
         (x, y) = (free[best].X, free[best].Y);
-        Take(new Rectangle(x, y, wide, high));
+        var place = new Rectangle(x, y, wide, high);
+        Take(place);
+        taken.Add(place);
         Taken += (long)wide * high;
         return true;
     }

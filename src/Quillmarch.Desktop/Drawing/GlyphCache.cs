@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -14,8 +16,11 @@ internal sealed unsafe partial class GlyphCache
     /// <summary>A battle's damage numbers, labels and titles come to some hundreds of glyphs: room for them, made once.</summary>
     private const int GlyphsHeld = 2048;
 
-    private readonly Dictionary<Key, Glyph> glyphs = new(GlyphsHeld);
+    private readonly Dictionary<Key, Kept> glyphs = new(GlyphsHeld);
     private readonly Atlas atlas;
+
+    /// <summary>The glyphs given back to the atlas, as no frame drew them for a while, on their way out of those kept.</summary>
+    private readonly List<Key> released = new(GlyphsHeld);
 
     /// <summary>The glyphs that a frame is about to draw for the first time, drawn ahead on every core, and the one delegate that draws them.</summary>
     private readonly List<Key> newcomers = new(GlyphsHeld);
@@ -51,6 +56,13 @@ internal sealed unsafe partial class GlyphCache
     /// <summary>A character at a size in the atlas's pixels, and how many half pixels it is fattened by.</summary>
     private readonly record struct Key(char Character, int Height, int Fattening);
 
+    /// <summary>A glyph in the atlas, and the atlas's frame that last drew it or met it among those it draws.</summary>
+    private struct Kept(Glyph glyph, long drawn)
+    {
+        public readonly Glyph Glyph = glyph;
+        public long Drawn = drawn;
+    }
+
     /// <summary>A glyph drawn but not yet in the atlas; no picture if the font has none for it.</summary>
     private readonly record struct Drawn(Bitmap Picture, Box Bounds);
 
@@ -61,6 +73,7 @@ internal sealed unsafe partial class GlyphCache
         drawBeside = index => drawnBeside[index] = Draw(beside[index]);
         recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
         atlas.Emptying += glyphs.Clear;
+        atlas.Releasing += Release;
 
         // The first look-up by a key makes the runtime's comparer of keys: now, rather than in the first frame drawn with letters.
         _ = glyphs.ContainsKey(default);
@@ -71,13 +84,36 @@ internal sealed unsafe partial class GlyphCache
     public Glyph Find(char character, float emPixels, float outlineEms)
     {
         var key = KeyOf(character, emPixels, outlineEms);
-        if (!glyphs.TryGetValue(key, out var glyph))
+        ref var kept = ref CollectionsMarshal.GetValueRefOrNullRef(glyphs, key);
+        if (!Unsafe.IsNullRef(ref kept))
         {
-            NoteForStart(key);
-            var made = drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) || TakeForeseen(key, out drawn);
-            glyphs[key] = glyph = Store(made ? drawn : Draw(key));
+            kept.Drawn = atlas.Frame;
+            return kept.Glyph;
         }
+        NoteForStart(key);
+        var made = drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) || TakeForeseen(key, out drawn);
+        // Stored before it is kept: storing may have the atlas give back, and forget, glyphs no longer drawn.
+        var glyph = Store(made ? drawn : Draw(key));
+        glyphs[key] = new Kept(glyph, atlas.Frame);
         return glyph;
+    }
+
+    /// <summary>Gives the atlas back the glyphs on this page or after it that no frame has drawn for a while, and forgets them.</summary>
+    private void Release(int fromPage)
+    {
+        released.Clear();
+        foreach (var (key, kept) in glyphs)
+        {
+            var place = kept.Glyph.Place;
+            if (atlas.IsUnused(kept.Drawn) && (place.IsEmpty || Atlas.PageOf(place) >= fromPage))
+                released.Add(key);
+        }
+        foreach (var key in released)
+        {
+            atlas.Release(glyphs[key].Glyph.Place);
+            glyphs.Remove(key);
+        }
+        released.Clear();
     }
 
     /// <summary>
@@ -127,8 +163,12 @@ internal sealed unsafe partial class GlyphCache
             if (quad.Glyph == 0)
                 continue;
             var key = KeyOf(quad.Glyph, EmPixels(quad.Place, scale), quad.Outline);
-            if (glyphs.ContainsKey(key))
+            ref var kept = ref CollectionsMarshal.GetValueRefOrNullRef(glyphs, key);
+            if (!Unsafe.IsNullRef(ref kept))
+            {
+                kept.Drawn = atlas.Frame;
                 continue;
+            }
             meets = true;
             if (drawnAhead.ContainsKey(key) || recalled.Contains(key) || newcomers.Contains(key))
                 continue;

@@ -68,17 +68,33 @@ internal sealed partial class SpriteCache
     }
 
     [InlineArray(Levels)]
+    private struct Frames
+    {
+        private long frame;
+    }
+
+    [InlineArray(Levels)]
     private struct Pyramid
     {
         private Bitmap copy;
     }
 
-    /// <summary>Where a sprite's copies lie in the atlas, each half the one before; empty where one is not stored.</summary>
+    /// <summary>
+    /// Where a sprite's copies lie in the atlas, each half the one before; empty where one is not stored. Emptyings of -1 once
+    /// the atlas has been given back every copy, as no frame drew them for a while: the picture is then decoded again, as a
+    /// newcomer is, should a frame draw it.
+    /// </summary>
     private struct Copies(Vector2 texels, int emptyings, bool opaque)
     {
         public Vector2 Texels = texels;
         public int Emptyings = emptyings;
         public Places Places;
+
+        /// <summary>The atlas's frame in which each copy was last drawn or stored.</summary>
+        public Frames Drawn;
+
+        /// <summary>The atlas's frame that last gathered the sprite among those it draws, or hides.</summary>
+        public long Seen;
 
         /// <summary>Whether every pixel of the picture is opaque, so that it hides all that is drawn under it.</summary>
         public bool Opaque = opaque;
@@ -106,6 +122,48 @@ internal sealed partial class SpriteCache
         recalled = new Recollection<Sprite, Decoded>(Recollect, decoded => Free(ref decoded.Copies));
         storeRecalled = StoreRecalled;
         atlas.Emptying += () => emptyings++;
+        atlas.Releasing += Release;
+    }
+
+    /// <summary>
+    /// Gives the atlas back the copies on this page or after it that no frame has drawn for a while, but for a sprite that the
+    /// frame being painted draws or hides. Nothing is taken out of the sprites known: a frame may be storing one as this runs.
+    /// </summary>
+    private void Release(int fromPage)
+    {
+        foreach (var (sprite, _) in sprites)
+        {
+            ref var copies = ref CollectionsMarshal.GetValueRefOrNullRef(sprites, sprite);
+            if (copies.Emptyings != emptyings || copies.Seen == atlas.Frame)
+                continue;
+            var left = 0;
+            for (var level = 0; level < Levels; level++)
+            {
+                var place = copies.Places[level];
+                if (place.IsEmpty)
+                    continue;
+                if (Atlas.PageOf(place) >= fromPage && atlas.IsUnused(copies.Drawn[level]))
+                {
+                    atlas.Release(place);
+                    copies.Places[level] = default;
+                }
+                else
+                    left++;
+            }
+            if (left == 0)
+                copies.Emptyings = -1;
+        }
+    }
+
+    /// <summary>Marks the sprites that the frame gathered hides, whose copies the atlas keeps for the frame that uncovers them.</summary>
+    public void Hides(List<Sprite> hidden)
+    {
+        foreach (var sprite in hidden)
+        {
+            ref var copies = ref CollectionsMarshal.GetValueRefOrNullRef(sprites, sprite);
+            if (!Unsafe.IsNullRef(ref copies))
+                copies.Seen = atlas.Frame;
+        }
     }
 
     /// <summary>
@@ -242,6 +300,7 @@ internal sealed partial class SpriteCache
                     if (known && !IsDecoded(sprite) && Nearest(copies.Places, level) is var near and >= 0)
                     {
                         DecodeForAnotherSize(sprite);
+                        copies.Drawn[near] = atlas.Frame;
                         return copies.Places[near];
                     }
                     Free(ref loaded.Copies);
@@ -249,6 +308,7 @@ internal sealed partial class SpriteCache
                 }
                 Store(ref loaded, ref copies, level);
             }
+            copies.Drawn[level] = atlas.Frame;
             return copies.Places[level];
         }
         finally
@@ -361,9 +421,13 @@ internal sealed partial class SpriteCache
         {
             if (IsBeingPrepared(sprite))
                 TakePreparedWith(sprite);
-            var readiness = Readiness(sprite);
-            if (readiness == Ready.Stored)
+            ref var copies = ref CollectionsMarshal.GetValueRefOrNullRef(sprites, sprite);
+            if (!Unsafe.IsNullRef(ref copies) && copies.Emptyings == emptyings)
+            {
+                copies.Seen = atlas.Frame;
                 continue;
+            }
+            var readiness = IsDecoded(sprite) ? Ready.Decoded : Ready.Pending;
             meets = true;
             if (!metOnce.Add(sprite))
                 drawnAgain.Add(sprite);
@@ -574,5 +638,6 @@ internal sealed partial class SpriteCache
         if (stored.Emptyings != emptyings)
             (stored.Places, stored.Emptyings) = (default, emptyings);
         stored.Places[wanted] = place;
+        stored.Drawn[wanted] = atlas.Frame;
     }
 }
