@@ -23,6 +23,13 @@ internal static class Goods
         ["Item_ETC_Event_Coin_0"] = Real,
     };
 
+    private static readonly Dictionary<string, Func<double, string>>.AlternateLookup<ReadOnlySpan<char>> FormatsByLetters =
+        Formats.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>The key of goods that the server credits, held as its text, whose letters these are; or none.</summary>
+    public static string? KeyNamed(ReadOnlySpan<char> letters) =>
+        FormatsByLetters.TryGetValue(letters, out var key, out _) ? key : null;
+
     /// <summary>Neither side grants these from a mail or a purchase.</summary>
     public static bool IsUndeliverable(string key) => key is "Item_ETC_UserEXP" or "Item_ETC_BattlePass_1_Exp";
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Unicode;
 
@@ -23,7 +24,7 @@ internal static class RecentTexts
     /// <summary>The text of these bytes, as UTF-8 decodes them: one remembered where they are word for word its bytes.</summary>
     public static string Of(ReadOnlySpan<byte> bytes)
     {
-        if (Find(bytes) is { } known)
+        if ((Find(bytes) ?? Named(bytes)) is { } known)
             return known;
         var text = Encoding.UTF8.GetString(bytes);
         Remember(bytes, text);
@@ -33,6 +34,38 @@ internal static class RecentTexts
     /// <summary>The text remembered whose UTF-8 bytes these are word for word, or none.</summary>
     public static string? Find(ReadOnlySpan<byte> bytes) =>
         bytes.Length <= MostBytes && Volatile.Read(ref Texts[SlotOf(bytes)]) is { } known && AreBytesOf(known, bytes) ? known : null;
+
+    /// <summary>
+    /// The text of these bytes where one is held already beside any request: a small whole number as the runtime keeps its
+    /// text, or the key of goods that the server credits. A check of the goods early in a battle names a key and reads an entry
+    /// that nothing in the process read before, and each made its text at the check.
+    /// </summary>
+    public static string? Named(ReadOnlySpan<byte> bytes)
+    {
+        if (SmallWhole(bytes) is { } whole)
+            return whole.ToString(CultureInfo.InvariantCulture);
+        if (bytes.Length > MostBytes)
+            return null;
+        Span<char> letters = stackalloc char[MostBytes];
+        return Utf8.ToUtf16(bytes, letters, out _, out var written, replaceInvalidSequences: false) == OperationStatus.Done
+            ? Goods.KeyNamed(letters[..written])
+            : null;
+    }
+
+    // The runtime keeps the texts of the whole numbers below 300 once made, written without a sign or a leading zero.
+    private static int? SmallWhole(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length is 0 or > 3 || (bytes[0] == '0' && bytes.Length > 1))
+            return null;
+        var whole = 0;
+        foreach (var digit in bytes)
+        {
+            if (digit is < (byte)'0' or > (byte)'9')
+                return null;
+            whole = whole * 10 + (digit - '0');
+        }
+        return whole < 300 ? whole : null;
+    }
 
     /// <summary>Remembers the text that these bytes were read as, where they are short enough.</summary>
     public static void Remember(ReadOnlySpan<byte> bytes, string text)

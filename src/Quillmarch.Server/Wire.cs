@@ -496,7 +496,7 @@ internal static class Wire
         }
         var bytes = reader.ValueSpan;
         if (RecentTexts.Find(bytes) is not { } text)
-            RecentTexts.Remember(bytes, text = reader.GetString()!);
+            RecentTexts.Remember(bytes, text = RecentTexts.Named(bytes) ?? reader.GetString()!);
         member = text;
         return true;
     }

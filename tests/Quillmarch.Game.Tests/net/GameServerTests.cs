@@ -412,6 +412,25 @@ public sealed class GameServerTests : IDisposable
     }
 
     /// <summary>
+    /// A key of goods and an entry's small whole number, read where no request nor entry had named them, are the texts held
+    /// already and make nothing; bytes that are neither, or no whole UTF-8, are no text held.
+    /// </summary>
+    [Fact]
+    public void TextsHeldAlreadyAreTakenForTheirBytes()
+    {
+        Assert.Same("Item_ETC_Diamond", RecentTexts.Named("Item_ETC_Diamond"u8));
+        Assert.Same(0.ToString(System.Globalization.CultureInfo.InvariantCulture), RecentTexts.Named("0"u8));
+        Assert.Same(299.ToString(System.Globalization.CultureInfo.InvariantCulture), RecentTexts.Named("299"u8));
+        var held = RecentTexts.Named("42"u8) is null ? 0 : 1;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var read = 0; read < 10; read++)
+            held += (RecentTexts.Named("Item_ETC_Diamond"u8) is null ? 0 : 1) + (RecentTexts.Named("42"u8) is null ? 0 : 1);
+        Assert.Equal((0, 21), (GC.GetAllocatedBytesForCurrentThread() - before, held));
+        foreach (var bytes in (byte[][])[[], "07"u8.ToArray(), "300"u8.ToArray(), "-1"u8.ToArray(), "1a"u8.ToArray(), "item_etc_diamond"u8.ToArray(), [0xC3]])
+            Assert.Null(RecentTexts.Named(bytes));
+    }
+
+    /// <summary>
     /// The first check of the goods on a worker that never answered makes no more than one on the worker that answered the same
     /// check before it: the letters written, the last text written and the cipher's buffers were kept for each thread.
     /// </summary>
