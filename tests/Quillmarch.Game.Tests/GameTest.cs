@@ -1,6 +1,7 @@
 using Quillmarch.App;
 using Quillmarch.Common;
 using Quillmarch.Data;
+using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Save;
 using Quillmarch.Server;
@@ -25,6 +26,20 @@ public abstract class GameTest : WorldTest
     }
 
     protected static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
+
+    /// <summary>
+    /// The goods' manager with the spares of its checks with the server built and the check of the key written ahead, as a
+    /// battle readies the offer to rise again's check of the diamonds.
+    /// </summary>
+    protected static GameItemManager ReadyCheckOf(string key)
+    {
+        var items = Core.Instance.gameItemManager;
+        var spares = new ReusedSpares();
+        items.AddCheckSpares(spares);
+        spares.Build();
+        items.WriteCheckAhead(key);
+        return items;
+    }
 
     /// <summary>Ends the game as a kill would, with no chance to save, and starts it again on the same data folder and clock.</summary>
     protected static void Restart(Action? whileDown = null)

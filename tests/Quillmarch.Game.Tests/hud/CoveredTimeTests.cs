@@ -13,7 +13,7 @@ public sealed class CoveredTimeTests : ScreenTest
 {
     public enum Stop { Covered, Loading, Choice, Pause }
 
-    private static readonly Stop[] Every = Enum.GetValues<Stop>();
+    private static readonly TimeStops<Stop> Stops = new(() => Frames(), IsUp, Open, Close);
 
     /// <summary>A popup that covers the screen, as a guided story's question does in a battle.</summary>
     private const string Covering = nameof(UI_PopUp_YesOrNo);
@@ -46,23 +46,8 @@ public sealed class CoveredTimeTests : ScreenTest
     public void In_a_battle_time_stands_until_the_last_of_a_cover_and_another_stop_is_gone(Stop first, Stop second, Stop closedFirst)
     {
         StartBattle();
-        Open(first);
-        Settle(0.5);
-        Open(second);
-        Settle(0.5);
-        Assert.Equal(0, Clock.TimeScale);
-
-        Close(closedFirst);
-        Close(closedFirst == first ? second : first);
         // A choice owed waits for what stands over it, and opens in its own time.
-        for (var round = 0; round < 3 && Settle(2, until: () => Every.Any(IsUp)); round++)
-            Close(Every.First(IsUp));
-
-        Assert.DoesNotContain(Every, IsUp);
-        Assert.Equal(TimeHold.None, BattleTime.Held);
-        var then = Clock.Time;
-        Settle(1);
-        Assert.Equal(1, Clock.Time - then, precision: 1);
+        Stops.OpenBothAndClose(first, second, closedFirst, settle: 0.5, waitForLate: 2);
     }
 
     /// <summary>The questions of leaving the account stand over the settings, which open from the menu alone.</summary>
@@ -168,21 +153,5 @@ public sealed class CoveredTimeTests : ScreenTest
         Settle(0.5);
     }
 
-    /// <summary>
-    /// Lets the seconds go by, or fewer if the condition comes first, in which time stands in every frame in which something that
-    /// stops it is up, and in no other; answers whether the condition came.
-    /// </summary>
-    private static bool Settle(double seconds, Func<bool>? until = null)
-    {
-        for (var frame = 0; frame < seconds * 60; frame++)
-        {
-            Frames();
-            var up = Every.Where(IsUp).ToList();
-            Assert.True(up.Count > 0 == (Clock.TimeScale == 0), $"Time scale {Clock.TimeScale} with {string.Join(", ", up)} up.");
-            if (until?.Invoke() == true)
-                return true;
-        }
-
-        return false;
-    }
+    private static bool Settle(double seconds, Func<bool>? until = null) => Stops.Settle(seconds, until);
 }

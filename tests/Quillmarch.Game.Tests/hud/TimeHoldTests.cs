@@ -9,7 +9,9 @@ public sealed class TimeHoldTests : HudTest
 {
     public enum Stop { Choice, Chest, Pause, Handicaps, Rise, Away }
 
-    private static readonly Stop[] Every = Enum.GetValues<Stop>();
+    private static readonly TimeStops<Stop> Stops = new(() => Frames(), IsUp, Open, Close);
+
+    private static Stop[] Every => TimeStops<Stop>.Every;
 
     private static PopUp_InGame_RandomAbility Roulette => UIView.Instance.popUpInGameRandomAbility;
 
@@ -46,22 +48,8 @@ public sealed class TimeHoldTests : HudTest
         StartArmed(challengeLevel: first == Stop.Handicaps ? 1 : 0, mortal: first == Stop.Rise || second == Stop.Rise);
         // The cards and the chest's prizes are then only heal and coins, which bring no one onto the field.
         LetAppear();
-        Open(first);
-        Settle(1);
-        Open(second);
-        Settle(1);
-        Assert.Equal(0, Clock.TimeScale);
-
-        Close(closedFirst);
-        Close(closedFirst == first ? second : first);
-        // Whatever waited for the two opens in its own time, as a fall's offer does for the card, and is closed in its turn.
-        for (var round = 0; round < 3 && Settle(3, until: () => Every.Any(IsUp)); round++)
-            Close(Every.First(IsUp));
-
-        Assert.DoesNotContain(Every, IsUp);
-        var then = Clock.Time;
-        Settle(1);
-        Assert.Equal(1, Clock.Time - then, precision: 1);
+        // A fall's offer waits for the card, and opens in its own time.
+        Stops.OpenBothAndClose(first, second, closedFirst, settle: 1, waitForLate: 3);
         Assert.False(Rules.isGameEnd);
     }
 
@@ -177,21 +165,5 @@ public sealed class TimeHoldTests : HudTest
         Settle(1);
     }
 
-    /// <summary>
-    /// Lets the seconds go by, or fewer if the condition comes first, in which time stands in every frame in which something that
-    /// stops it is up, and in no other; answers whether the condition came.
-    /// </summary>
-    private static bool Settle(double seconds, Func<bool>? until = null)
-    {
-        for (var frame = 0; frame < seconds * 60; frame++)
-        {
-            Frames();
-            var up = Every.Where(IsUp).ToList();
-            Assert.True(up.Count > 0 == (Clock.TimeScale == 0), $"Time scale {Clock.TimeScale} with {string.Join(", ", up)} up.");
-            if (until?.Invoke() == true)
-                return true;
-        }
-
-        return false;
-    }
+    private static bool Settle(double seconds, Func<bool>? until = null) => Stops.Settle(seconds, until);
 }

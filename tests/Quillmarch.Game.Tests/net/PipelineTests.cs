@@ -283,11 +283,7 @@ public class PipelineTests : NetworkTest
     public void AWarmCheckOfTheDiamondsWithTheServerMakesOnlyItsRequestAndItsAnswer()
     {
         const string Key = "Item_ETC_Diamond";
-        var items = Core.Instance.gameItemManager;
-        var spares = new ReusedSpares();
-        items.AddCheckSpares(spares);
-        spares.Build();
-        items.WriteCheckAhead(Key);
+        var items = ReadyCheckOf(Key);
         Assert.True(Finish(items.Check_Item_ETCAsync(Key, 0)));
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -20,11 +20,7 @@ public sealed class QueuedCheckTests : GameTest
     public void AWarmCheckOfTheDiamondsMakesNothingOnTheGameThreadAndAtMostATextElsewhere()
     {
         const string Key = "Item_ETC_Diamond";
-        var items = Core.Instance.gameItemManager;
-        var spares = new ReusedSpares();
-        items.AddCheckSpares(spares);
-        spares.Build();
-        items.WriteCheckAhead(Key);
+        var items = ReadyCheckOf(Key);
         long onTheGameThread = 0;
         void Check()
         {
