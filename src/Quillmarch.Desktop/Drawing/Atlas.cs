@@ -48,13 +48,21 @@ internal sealed unsafe class Atlas
     private static readonly TimeSpan MostWaitForTheCompiler = TimeSpan.FromMilliseconds(100);
 
     /// <summary>A texture of the atlas, and the room left on it.</summary>
-    private sealed class Page(int width, int height)
+    private sealed class Page(int width, int height, FreeSpace room)
     {
         public readonly uint Texture = Create(width, height);
         public readonly int Width = width;
         public readonly int Height = height;
-        public readonly FreeSpace Room = new(width, height);
+        public readonly FreeSpace Room = room;
     }
+
+    /// <summary>
+    /// The books of room of the later pages let go, kept for the pages added after them: each holds some 100 KB of lists, which a
+    /// page added in a battle would otherwise make anew in its frame. No more are kept than the most bytes allow of pages.
+    /// </summary>
+    private readonly List<FreeSpace> spareRooms = new(SparesKept);
+
+    private const int SparesKept = (int)((MostBytes - (long)Side * MadeHeight * sizeof(uint)) / (PageWidth * PageHeight * sizeof(uint)));
 
     /// <summary>
     /// A picture or letter that no frame has drawn for so many painted frames may be given back: some ten seconds of play, so
@@ -172,7 +180,7 @@ internal sealed unsafe class Atlas
         if (pages.Count > 0)
             return;
         IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
-        pages.Add(new Page(Side, MadeHeight));
+        pages.Add(new Page(Side, MadeHeight, new FreeSpace(Side, MadeHeight)));
         largestBytes = Math.Max(largestBytes, Bytes);
         white = StoreWhite();
     }
@@ -198,11 +206,12 @@ internal sealed unsafe class Atlas
         if (page < 0)
         {
             var (width, height) = PageSides(framedWidth, framedHeight);
+            var added = new Page(width, height, SpareRoom(width, height));
             var slot = pages.IndexOf(null);
             if (slot < 0)
-                pages.Add(new Page(width, height));
+                pages.Add(added);
             else
-                pages[slot] = new Page(width, height);
+                pages[slot] = added;
             largestBytes = Math.Max(largestBytes, Bytes);
             (page, x, y) = Room(framedWidth, framedHeight);
         }
@@ -253,7 +262,7 @@ internal sealed unsafe class Atlas
         {
             if (pages[index] is { Room.Count: 0 } page)
             {
-                Rlgl.UnloadTexture(page.Texture);
+                LetGo(page);
                 pages[index] = null;
             }
         }
@@ -326,12 +335,36 @@ internal sealed unsafe class Atlas
         for (var page = pages.Count - 1; page >= 1; page--)
         {
             if (pages[page] is { } later)
-                Rlgl.UnloadTexture(later.Texture);
+                LetGo(later);
             pages.RemoveAt(page);
         }
         if (pages.Count > 0)
             pages[0]!.Room.Clear();
         white = default;
+    }
+
+    /// <summary>Unloads a later page's texture and keeps its books of room, emptied, for a page added after it.</summary>
+    private void LetGo(Page page)
+    {
+        Rlgl.UnloadTexture(page.Texture);
+        page.Room.Clear();
+        if (spareRooms.Count < SparesKept)
+            spareRooms.Add(page.Room);
+    }
+
+    /// <summary>Books of room for a page of these sides: one kept from a page let go, or new.</summary>
+    private FreeSpace SpareRoom(int width, int height)
+    {
+        for (var index = spareRooms.Count - 1; index >= 0; index--)
+        {
+            var room = spareRooms[index];
+            if (room.Width == width && room.Height == height)
+            {
+                spareRooms.RemoveAt(index);
+                return room;
+            }
+        }
+        return new FreeSpace(width, height);
     }
 
     /// <summary>Stores the white patch, from a pixel made with the texture and kept, so that storing it again makes nothing.</summary>

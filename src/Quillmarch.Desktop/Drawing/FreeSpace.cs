@@ -33,6 +33,11 @@ internal sealed class FreeSpace
     private readonly int width, height;
     private readonly List<Rectangle> free = new(Held);
 
+    /// <summary>The sides of the page whose room this is.</summary>
+    public int Width => width;
+
+    public int Height => height;
+
     /// <summary>The rectangles taken and not given back.</summary>
     private readonly List<Rectangle> taken = new(2 * Held);
 
