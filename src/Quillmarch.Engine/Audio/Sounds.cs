@@ -50,15 +50,23 @@ public static class Sounds
     }
 
     /// <summary>
+    /// The game thread's milliseconds a frame, of what the frame leaves (<see cref="Slices.LeftOfFrame"/>), in which a heard game
+    /// reads the recipes of the effects asked for later, at least one a frame: read all at once, as the start hands a newcomer
+    /// over to the prologue, the sixty-odd took some 5 ms and 780 KB of that frame, the start's heaviest.
+    /// </summary>
+    private const double RecipesMsAFrame = 2;
+
+    /// <summary>
     /// Has every effect not read ahead synthesised later where the game is heard, one at a time on a thread that gives way to
     /// the game's, so that the effects that only a battle or a later screen plays take nothing from the start; one played or
-    /// read ahead before its turn is synthesised at once. A heard game reads their recipes now, one that is not hears nothing.
+    /// read ahead before its turn is synthesised at once. A heard game reads their recipes from the end of this frame on, a
+    /// slice of each frame; one that is not hears nothing.
     /// </summary>
     public static void ReadEffectsLater()
     {
         State.EffectsLater = true;
         if (State.IsHeard)
-            PrepareEffectsLater();
+            PrepareEffectsLaterAsync().Forget();
     }
 
     /// <summary>Reads a cue's recipe now, so that its first play or read ahead reads nothing; a piece of music is not synthesised by it.</summary>
@@ -107,17 +115,31 @@ public static class Sounds
         foreach (var cue in State.Cues.Values.Where(cue => cue.IsReadAhead))
             State.Mixer.Prepare(cue.Recipe);
         if (State.EffectsLater)
-            PrepareEffectsLater();
+            PrepareEffectsLaterAsync().Forget();
         World.Schedule(FramePhase.Input, PassWithoutDevice);
         return State.Mixer;
     }
 
-    private static void PrepareEffectsLater()
+    /// <summary>Reads the effects' recipes at the ends of the frames and asks for each later, once however often it is asked.</summary>
+    private static async Task PrepareEffectsLaterAsync()
     {
-        foreach (var name in Library.Folder(FolderName).Keys)
+        var state = State;
+        if (state.IsPreparingLater)
+            return;
+        state.IsPreparingLater = true;
+        IEnumerator<bool>? steps = PrepareEffectsLater(state, [.. Library.Folder(FolderName).Keys]).GetEnumerator();
+        do
+            await Wait.EndOfFrame();
+        while (Slices.TakeAhead(ref steps, Slices.LeftOfFrame(RecipesMsAFrame)));
+    }
+
+    private static IEnumerable<bool> PrepareEffectsLater(SoundState state, List<string> names)
+    {
+        foreach (var name in names)
         {
             if (Find(name) is { Recipe.IsMusic: false } effect)
-                State.Mixer.PrepareLater(effect.Recipe);
+                state.Mixer.PrepareLater(effect.Recipe);
+            yield return true;
         }
     }
 
@@ -163,6 +185,9 @@ public static class Sounds
 
         /// <summary>The effects not read ahead are to be synthesised later, once the game is heard.</summary>
         public bool EffectsLater { get; set; }
+
+        /// <summary>Their recipes are being read, or have been, for their synthesis later.</summary>
+        public bool IsPreparingLater { get; set; }
     }
 }
 

@@ -177,10 +177,12 @@ public sealed class SoundTests : WorldTest
         AddContent(
             Sounds.FolderName,
             "{ Tick: { layers: [{ wave: square }] }, Tune: { tempo: 240, layers: [{ notes: C4 E4 }] }, Later: { tempo: 240, layers: [{ notes: G4 }] } }");
-        // The effects not read ahead are asked for later, as the menu asks once it is shown, and made on the thread that gives way.
+        // The effects not read ahead are asked for later, as the menu asks once it is shown, their recipes read at the ends of
+        // the frames from then on, and made on the thread that gives way.
         Sounds.ReadAhead("Tune");
         Sounds.ReadEffectsLater();
         var mixer = Sounds.Listen();
+        StepUntil(() => mixer.Kept(Sounds.RecipeOf("Tick")!) != null);
         var (tick, tune, later) = (Sounds.RecipeOf("Tick")!, Sounds.RecipeOf("Tune")!, Sounds.RecipeOf("Later")!);
         Assert.Null(mixer.Kept(later));
         Assert.True(SpinWait.SpinUntil(() => mixer.Kept(tick)!.IsCompleted && mixer.Kept(tune)!.IsCompleted, TimeSpan.FromMinutes(1)));

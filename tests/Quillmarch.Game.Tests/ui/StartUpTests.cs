@@ -281,7 +281,9 @@ public sealed class StartUpTests : ScreenTest
         Assert.False(IsInMenu);
         Assert.True(SpinWait.SpinUntil(() => menus.All(Sounds.IsMade), TimeSpan.FromMinutes(1)));
 
+        // Their recipes are read from then on, at least one at the end of each frame: in fewer frames than there are cues.
         StepUntil(() => IsInMenu);
+        Frames(Sounds.CueCount);
         var effects = Enum.GetNames<GameSoundManager.FX>().Skip(1).ToList();
         Assert.True(SpinWait.SpinUntil(() => effects.All(Sounds.IsMade), TimeSpan.FromMinutes(1)), string.Join(' ', effects.Where(cue => !Sounds.IsMade(cue))));
     }

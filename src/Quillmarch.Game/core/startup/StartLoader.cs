@@ -37,6 +37,12 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// </summary>
     private const double TablesMsAFrame = 2;
 
+    /// <summary>
+    /// A newcomer's prologue, whose template is read ahead once the menu's is, in the same slices: read where the start hands
+    /// over to it, it took some 3 ms and 200 KB of that frame, the start's heaviest, where the frames before it wait for the server.
+    /// </summary>
+    private const string PrologueTemplate = "Loader/" + nameof(Prolog);
+
     /// <summary>Where the survival chapters' assets are, which are read ahead after the tables.</summary>
     private const string ChapterFolder = "SV_Chapter";
 
@@ -77,6 +83,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
     /// <summary>The decoding ahead of the menu's tables, until it is done; null when none is under way.</summary>
     private IEnumerator<bool>? tablesAhead;
+
+    /// <summary>A newcomer's prologue's reading ahead, after the menu's, until it is done or the prologue is made; null when none is under way.</summary>
+    private IEnumerator<bool>? prologueAhead;
 
     private static UserSecureDataManager UserSave => Core.Instance.userSecureDataManager;
 
@@ -271,17 +280,41 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         await Wait.Frames(2);
         menuAhead = Library.ReadTemplateInSteps(MenuTemplate, MenuComponentsAStep).GetEnumerator();
         tablesAhead = DecodeMenuTablesInSteps().GetEnumerator();
+        prologueAhead = ReadPrologueInSteps().GetEnumerator();
         Slices.GoOnWhileWaiting(milliseconds => TakeMenuSteps(milliseconds, milliseconds));
         while (TakeMenuSteps(MenuMsAFrame, TablesMsAFrame))
             await Wait.NextFrame();
     }
 
     /// <summary>
-    /// Reads the menu's template and decodes its tables ahead for about so long each; false once both are done, or when no
-    /// reading is under way.
+    /// Reads the menu's template, or once it is read a newcomer's prologue's, and decodes the menu's tables ahead for about so
+    /// long each; false once all are done, or when no reading is under way.
     /// </summary>
     private bool TakeMenuSteps(double templateMs, double tablesMs) =>
-        Slices.TakeAhead(ref tablesAhead, tablesMs) | Slices.TakeAhead(ref menuAhead, templateMs);
+        Slices.TakeAhead(ref tablesAhead, tablesMs) |
+        (menuAhead != null ? Slices.TakeAhead(ref menuAhead, templateMs) | prologueAhead != null : Slices.TakeAhead(ref prologueAhead, templateMs));
+
+    /// <summary>
+    /// What is left of the prologue's reading, which only a busy machine leaves by the menu's opening, is left to the frame that
+    /// makes the prologue: the menu's frames have enough to do.
+    /// </summary>
+    private void LeavePrologueUnread()
+    {
+        prologueAhead?.Dispose();
+        prologueAhead = null;
+    }
+
+    /// <summary>
+    /// The prologue's template a piece at each step, where the save says that this is a first play once the menu's is read: a
+    /// returning player's start, whose save on the device says otherwise, reads nothing of it.
+    /// </summary>
+    private static IEnumerable<bool> ReadPrologueInSteps()
+    {
+        if (!UserSave.IsFirstPlayInfo())
+            yield break;
+        foreach (var step in Library.ReadTemplateInSteps(PrologueTemplate, MenuComponentsAStep))
+            yield return step;
+    }
 
     private static IEnumerable<bool> DecodeMenuTablesInSteps()
     {
@@ -319,7 +352,9 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// </summary>
     private async Task OpenMainMenuAsync()
     {
-        TakeMenuSteps(double.PositiveInfinity, double.PositiveInfinity);
+        Slices.TakeAhead(ref tablesAhead, double.PositiveInfinity);
+        Slices.TakeAhead(ref menuAhead, double.PositiveInfinity);
+        LeavePrologueUnread();
         var menu = Ensure<MainMenu>();
         LogMilestone(UserFlowBeginningType.StartLoader_MainMenu);
         await Wait.NextFrame();

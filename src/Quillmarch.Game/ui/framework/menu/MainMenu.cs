@@ -173,11 +173,15 @@ public sealed partial class MainMenu : Singleton<MainMenu>
 
     /// <summary>
     /// Reads the marks in the next frame: the one that puts the menu together has enough to do, and until then they keep what
-    /// they showed when the menu was left, which a player cannot tell from its first frame.
+    /// they showed when the menu was left, which a player cannot tell from its first frame. A newcomer's next frame hands the
+    /// start over to the prologue, which hides the menu for some seconds, and its first frame draws its first pictures: read
+    /// there, the marks took some 5 ms of the start's heaviest frame, so a newcomer's are read a few frames into the prologue.
     /// </summary>
     private async Task CheckMarksAsync()
     {
-        await Wait.NextFrame();
+        const int NewcomersFrames = 4;
+
+        await Wait.Frames(UserSave.IsFirstPlayInfo() ? NewcomersFrames : 1);
         uiRedDotCheckManager.CheckAllRedDot();
     }
 
