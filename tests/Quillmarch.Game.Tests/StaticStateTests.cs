@@ -28,6 +28,10 @@ public sealed class StaticStateTests
 
         // Room lent to one reader at a time, whichever world it reads for, and cleared after each reading.
         "EnvelopeReader.recordRoom",
+
+        // The bytes of sound samples given back to the system, counted for the process whichever world made them, as the collector
+        // finalizes them on its own thread.
+        "KeptSamples.given",
     ];
 
     [Fact]

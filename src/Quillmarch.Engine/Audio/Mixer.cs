@@ -22,21 +22,21 @@ public sealed class Mixer(TaskScheduler? later = null)
     private struct Voice
     {
         public SoundRecipe Recipe;
-        public Task<short[]> Samples;
+        public Task<KeptSamples> Samples;
         public double Position;
         public float Speed;
         public float Level;
         public bool Stopping;
     }
 
-    private readonly ConcurrentDictionary<SoundRecipe, Task<short[]>> synthesised = new();
+    private readonly ConcurrentDictionary<SoundRecipe, Task<KeptSamples>> synthesised = new();
 
     /// <summary>
     /// The samples of music let go, for as long as the collector has not taken them: the battle's music, let go as its result
     /// stands, is asked for again as the next battle loads, and a new render beside the old copy, which only a full collection
     /// frees, would hold both.
     /// </summary>
-    private readonly Dictionary<SoundRecipe, WeakReference<short[]>> letGo = [];
+    private readonly Dictionary<SoundRecipe, WeakReference<KeptSamples>> letGo = [];
 
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
@@ -77,7 +77,7 @@ public sealed class Mixer(TaskScheduler? later = null)
     }
 
     /// <summary>Starts synthesising a recipe ahead of its play, unless that is under way or done; music is kept until <see cref="LetGo"/>.</summary>
-    public Task<short[]> Prepare(SoundRecipe recipe)
+    public Task<KeptSamples> Prepare(SoundRecipe recipe)
     {
         lock (gate)
         {
@@ -105,7 +105,7 @@ public sealed class Mixer(TaskScheduler? later = null)
     }
 
     /// <summary>The recipe's samples kept, or under way; null when none are.</summary>
-    internal Task<short[]>? Kept(SoundRecipe recipe) => synthesised.GetValueOrDefault(recipe);
+    internal Task<KeptSamples>? Kept(SoundRecipe recipe) => synthesised.GetValueOrDefault(recipe);
 
     public void Play(SoundRecipe recipe, float speed = 1)
     {
@@ -157,7 +157,7 @@ public sealed class Mixer(TaskScheduler? later = null)
 
     // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew. A render asked
     // for later and not begun is begun now beside it, and whichever turn comes first makes it.
-    private Task<short[]> Synthesis(SoundRecipe recipe)
+    private Task<KeptSamples> Synthesis(SoundRecipe recipe)
     {
         if (waiting.Remove(recipe, out var render))
             (recipe.IsMusic ? musicBackground : background).StartNew(render.Make);
@@ -194,16 +194,16 @@ public sealed class Mixer(TaskScheduler? later = null)
         if (letGo.TryGetValue(music, out var earlier))
             earlier.SetTarget(kept.Result);
         else
-            letGo[music] = new WeakReference<short[]>(kept.Result);
+            letGo[music] = new WeakReference<KeptSamples>(kept.Result);
     }
 
     /// <summary>A render that may be asked of two renderers: the first to come makes it, the other finds it taken.</summary>
     private sealed class Render(SoundRecipe recipe)
     {
-        private readonly TaskCompletionSource<short[]> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<KeptSamples> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int taken;
 
-        public Task<short[]> Samples => made.Task;
+        public Task<KeptSamples> Samples => made.Task;
 
         public void Make()
         {
@@ -260,7 +260,8 @@ public sealed class Mixer(TaskScheduler? later = null)
         if (!voice.Samples.IsCompletedSuccessfully)
             return !voice.Stopping && !voice.Samples.IsFaulted;
 
-        var samples = voice.Samples.Result;
+        // Held by the voice's render, which the voice keeps while it is mixed.
+        var samples = voice.Samples.Result.Span;
         var loops = voice.Recipe.IsMusic;
         volume *= Synthesiser.Quantum;
         var fade = Fade(voice);

@@ -23,7 +23,7 @@ public static partial class Synthesiser
     /// for, each sample from the same sums in the same order as the whole render's, and of its notes only those that sound in the
     /// stretch are held, with a megabyte of those that begin again soonest.
     /// </summary>
-    public static short[] RenderCompact(SoundRecipe recipe)
+    public static KeptSamples RenderCompact(SoundRecipe recipe)
     {
         var length = Length(recipe);
         var step = Math.Min(BlockSamples, length);
@@ -53,9 +53,10 @@ public static partial class Synthesiser
 
         var loudness = recipe.IsMusic ? MusicLoudness : EffectLoudness;
         var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
-        // Kept for minutes or for good, among the pinned objects: the young collections neither count them against their
+        // Kept for minutes or for good, outside the collected heap: the young collections neither count them against their
         // budget nor copy them on into the old generation, each with its old copy and its new side by side.
-        var compact = GC.AllocateUninitializedArray<short>(length, pinned: true);
+        var kept = new KeptSamples(length);
+        var compact = kept.Written;
         for (var start = 0; start < length; start += step)
         {
             var count = Math.Min(step, length - start);
@@ -63,7 +64,7 @@ public static partial class Synthesiser
             for (var i = 0; i < count; i++)
                 compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
         }
-        return compact;
+        return kept;
     }
 
     /// <summary>How many samples before one its last echo's repeat comes from; none without an echo.</summary>

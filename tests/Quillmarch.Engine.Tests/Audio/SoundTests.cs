@@ -86,7 +86,7 @@ public sealed class SoundTests : WorldTest
         foreach (var recipe in new[] { loop, brief, hit, held })
         {
             var full = Synthesiser.Render(recipe);
-            var kept = Synthesiser.RenderCompact(recipe);
+            var kept = Synthesiser.RenderCompact(recipe).Span.ToArray();
 
             Assert.Equal(full.Length, kept.Length);
             Assert.InRange(full.Max(Math.Abs), 0.1f, 1);
@@ -134,13 +134,44 @@ public sealed class SoundTests : WorldTest
         {
             var whole = Synthesiser.Render(recipe).Select(sample => (short)MathF.Round(Math.Clamp(sample, -1, 1) * short.MaxValue)).ToArray();
             Synthesiser.TakeMostHeld();
-            var kept = Synthesiser.RenderCompact(recipe);
+            var kept = Synthesiser.RenderCompact(recipe).Span;
             var held = Synthesiser.TakeMostHeld();
 
             Assert.True(whole.AsSpan().SequenceEqual(kept), $"{name} differs from its whole render at sample {whole.AsSpan().CommonPrefixLength(kept)} of {whole.Length}.");
             // All its notes together took 5 to 9 MB for each of the game's longer pieces.
             Assert.True(held < 3_000_000 || !music.Contains((name, recipe)), $"{name} held {held / 1e6:0.00} MB at once.");
         }
+    }
+
+    /// <summary>
+    /// Samples lie outside the collected heap, which neither copies them nor counts them, and go back to the system once nothing
+    /// holds them: a piece of music let go and collected leaves no room of its own behind.
+    /// </summary>
+    [Fact]
+    public void Samples_that_nothing_holds_go_back_to_the_system_once_collected()
+    {
+        var tune = new SoundRecipe { Tempo = 240, Layers = [new SoundLayer { Notes = "C4 E4 G4 C5", Step = 1 }] };
+        var before = KeptSamples.GivenBackBytes;
+        var (length, managed) = RenderAndDrop(tune);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.True(length >= Second, $"the tune took {length} samples");
+        // Its own bookkeeping aside, a render takes nothing of the collected heap: the samples alone would be twice their count.
+        Assert.InRange(managed, 0, length / 2);
+        Assert.InRange(KeptSamples.GivenBackBytes - before, length * sizeof(short), long.MaxValue);
+    }
+
+    /// <summary>How many samples a render kept, and how many bytes of the collected heap it took on this thread to keep them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (int Length, long Managed) RenderAndDrop(SoundRecipe recipe)
+    {
+        var kept = Synthesiser.RenderCompact(recipe);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Synthesiser.RenderCompact(recipe);
+        var managed = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(kept.Span.SequenceEqual(again.Span));
+        return (kept.Length, managed);
     }
 
     /// <summary>An effect's echo ends with it; a loop's wraps to its start, here even twice, the loop being shorter than the echo.</summary>
@@ -197,8 +228,6 @@ public sealed class SoundTests : WorldTest
         Sounds.Play("Later");
         Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)!.IsCompleted, TimeSpan.FromMinutes(1)));
         var laterSamples = await mixer.Kept(later)!;
-        // Made among the old objects at once: a young collection that copied it on would hold it twice for a moment.
-        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(laterSamples));
         mixer.Fill(turn);
         Assert.True(turn.Max(Math.Abs) > 0.01f);
         Sounds.Stop("Later");

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// A synthesised sound as the mixer keeps it, 16 bits a sample, in memory of the system's allocator, which gets it back once the
+/// collector finds the samples held by nothing. Kept among the pinned objects, a piece of music let go left its room there
+/// among the effects that came after it, which the collector never moves: the next piece, a little longer, went past it, and at
+/// a first chapter's peak the prologue's and the menu's music lay so, 3.6 MB that the battle's music did not fit into. A block of
+/// music's size comes straight from the system and goes straight back as it is freed.
+/// </summary>
+public sealed unsafe class KeptSamples
+{
+    private static long given;
+
+    private readonly short* start;
+
+    /// <summary>Samples left as the system gave them: the render writes every one before anything reads them.</summary>
+    internal KeptSamples(int length)
+    {
+        start = (short*)NativeMemory.Alloc((nuint)Math.Max(length, 1), sizeof(short));
+        Length = length;
+    }
+
+    /// <summary>How many bytes of samples have gone back to the system since the start, every thread's.</summary>
+    public static long GivenBackBytes => Interlocked.Read(ref given);
+
+    public int Length { get; }
+
+    public ReadOnlySpan<short> Span => new(start, Length);
+
+    internal Span<short> Written => new(start, Length);
+
+    ~KeptSamples()
+    {
+        NativeMemory.Free(start);
+        Interlocked.Add(ref given, (long)Length * sizeof(short));
+    }
+}
