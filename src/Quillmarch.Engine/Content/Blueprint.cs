@@ -91,14 +91,19 @@ internal sealed partial class Blueprint
 
     public bool Active { get; private set; } = true;
 
-    public Entity Make(Entity? parent, bool active) => new(Name, parent, active)
+    public Entity Make(Entity? parent, bool active)
     {
-        Tag = tag,
-        Layer = layer,
-        LocalPosition = position,
-        LocalRotation = rotation,
-        LocalScale = scale,
-    };
+        var made = new Entity(Name, parent, active)
+        {
+            Tag = tag,
+            Layer = layer,
+            LocalPosition = position,
+            LocalRotation = rotation,
+            LocalScale = scale,
+        };
+        made.MakeRoomForComponents(components.Count);
+        return made;
+    }
 
     private void ReadProperty(string key, ContentNode value)
     {

@@ -163,6 +163,16 @@ public sealed partial class Entity : ISceneObject
     /// <inheritdoc cref="OwnCanvas"/>
     internal Rect? OwnRect { get; private set; }
 
+    /// <summary>
+    /// Makes room for so many components, for a template that attaches that many: grown one by one, the list took room for four
+    /// or sixteen, and of some 18 thousand entities at a first chapter's peak most carry one to three, 0.2 MB of room unused.
+    /// </summary>
+    internal void MakeRoomForComponents(int count)
+    {
+        if (components.Capacity < count)
+            components.Capacity = count;
+    }
+
     internal void Attach(Component component)
     {
         component.Entity = this;
