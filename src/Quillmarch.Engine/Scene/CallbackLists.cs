@@ -51,6 +51,42 @@ internal sealed class CallbackLists
             list.EnsureCapacity(live);
     }
 
+    /// <summary>How many kinds of frame callback there are, each with a list of its own.</summary>
+    internal const int KindCount = 4;
+
+    /// <summary>Adds to each callback's count the components among these that have that callback.</summary>
+    internal static void Count(List<Component> components, Span<int> counts)
+    {
+        foreach (var component in components)
+        {
+            var overrides = component.Overrides ?? OverridesOf(component.GetType());
+            for (var at = 0; at < Kinds.Length; at++)
+            {
+                if ((overrides & Kinds[at]) != 0)
+                    counts[at]++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes room in each callback's list for so many components, by the callback's place in <see cref="Kinds"/>: room for
+    /// every component in every list, as a first chapter's 26 thousand made it, took 0.85 MB, where its lists never held more
+    /// than a few hundred.
+    /// </summary>
+    public void MakeRoom(ReadOnlySpan<int> counts)
+    {
+        for (var at = 0; at < Kinds.Length; at++)
+            ListOf(Kinds[at]).EnsureCapacity(counts[at]);
+    }
+
+    /// <summary>Makes room in each callback's list for every one of these components that has that callback, were all of them live at once.</summary>
+    public void MakeRoomFor(List<Component> components)
+    {
+        Span<int> counts = stackalloc int[KindCount];
+        Count(components, counts);
+        MakeRoom(counts);
+    }
+
     /// <summary>Starts what is waiting, and whatever that enables in turn.</summary>
     public void RunStarts()
     {

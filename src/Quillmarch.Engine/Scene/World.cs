@@ -142,11 +142,15 @@ public static partial class World
     /// </summary>
     public static void MakeRoomForLive(int components) => Scene.Callbacks.MakeRoom(components);
 
+    /// <summary>As <see cref="MakeRoomForLive(int)"/>, in each callback's list for the components counted that have that callback.</summary>
+    public static void MakeRoomForLive(LiveRoom components) => Scene.Callbacks.MakeRoom(components.Counts);
+
     /// <summary>
-    /// Makes room for every component that the scene holds, active or not, to be live at once, for every renderer and canvas
-    /// among them to be drawn, for every layout among them to be owed at once and each group to place all its children, and for
-    /// each label to lay out the text it shows: for the end of a loading that built objects ahead of need, so that play brings
-    /// them out without garbage however many come out together. Room already made is kept, never given back.
+    /// Makes room for every component that the scene holds, active or not, to be live at once in the lists of the callbacks it
+    /// has, for every renderer and canvas among them to be drawn, for every layout among them to be owed at once and each group
+    /// to place all its children, and for each label to lay out the text it shows: for the end of a loading that built objects
+    /// ahead of need, so that play brings them out without garbage however many come out together. Room already made is kept,
+    /// never given back.
     /// </summary>
     public static void MakeRoomForAllBuilt()
     {
@@ -165,7 +169,7 @@ public static partial class World
                 (layout as GroupLayout)?.MakeRoomForChildren();
             }
         }
-        Scene.Callbacks.MakeRoom(components.Count);
+        Scene.Callbacks.MakeRoomFor(components);
         Service<WorldView>().MakeRoom(renderers);
         Service<WidgetTree>().MakeRoom(canvases);
         Service<LayoutQueue>().MakeRoom(layouts);

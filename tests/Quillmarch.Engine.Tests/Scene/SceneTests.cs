@@ -99,7 +99,8 @@ public sealed class SceneTests : WorldTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    // A battle builds its gems and bodies by the hundred while it loads, and a crowd larger than any before must not grow the lists.
+    // A battle builds its gems and bodies by the hundred while it loads, and a crowd larger than any before must not grow the lists:
+    // each callback's list has room for the components that have that callback, which differ from one another in number.
     [Fact]
     public void What_was_built_ahead_comes_out_all_at_once_without_garbage()
     {
@@ -110,6 +111,10 @@ public sealed class SceneTests : WorldTest
             one.SetActive(false);
             one.Add<SpriteRenderer>();
             one.Add<NeverLiveBefore>();
+            if (i % 2 == 0)
+                one.Add<Starter>();
+            if (i % 3 == 0)
+                one.Add<Stepper>();
             one.CreateAhead();
             crowd.Add(one);
         }
@@ -312,6 +317,24 @@ public sealed class SceneTests : WorldTest
     private sealed class NeverLiveBefore : Component
     {
         protected override void OnUpdate()
+        {
+        }
+    }
+
+    private sealed class Starter : Component
+    {
+        protected override void OnStart()
+        {
+        }
+
+        protected override void OnLateUpdate()
+        {
+        }
+    }
+
+    private sealed class Stepper : Component
+    {
+        protected override void OnFixedUpdate()
         {
         }
     }

@@ -20,7 +20,8 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
 
     private readonly Subscription destroyTimer = new();
     private readonly Dictionary<string, Stock> stocks = [];
-    private int partsOfEffectsAhead;
+    /// <summary>The parts of the effects built ahead, by the frame callbacks they have.</summary>
+    private readonly LiveRoom partsOfEffectsAhead = new();
     private int numbersAhead;
 
     /// <summary>How many instances it has built since the battle began, all of which may wait in it at once.</summary>
@@ -116,7 +117,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
                 item.CreateAhead();
                 item.Get<EffectObject>()?.FindPartsAhead();
                 item.GetAllInChildren(parts, includeInactive: true);
-                partsOfEffectsAhead += parts.Count;
+                partsOfEffectsAhead.Add(parts);
                 parts.Clear();
             }
             else
@@ -183,7 +184,7 @@ public sealed partial class GamePlayPools : Singleton<GamePlayPools>
     public void Reset()
     {
         stocks.Clear();
-        partsOfEffectsAhead = 0;
+        partsOfEffectsAhead.Clear();
         numbersAhead = 0;
         built = tweensOfBuilt = 0;
         EffectsBuilt = 0;
