@@ -27,6 +27,10 @@ public sealed unsafe class KeptSamples
 
     public int Length { get; }
 
+    /// <summary>
+    /// The samples, good only while this is held: the span does not keep it, and once the collector finds it held by nothing it
+    /// gives the memory back, though a span taken from it were still being read.
+    /// </summary>
     public ReadOnlySpan<short> Span => new(start, Length);
 
     internal Span<short> Written => new(start, Length);

@@ -86,7 +86,10 @@ public sealed class SoundTests : WorldTest
         foreach (var recipe in new[] { loop, brief, hit, held })
         {
             var full = Synthesiser.Render(recipe);
-            var kept = Synthesiser.RenderCompact(recipe).Span.ToArray();
+            var render = Synthesiser.RenderCompact(recipe);
+            var kept = render.Span.ToArray();
+            // The samples are the render's own memory, given back as the collector finishes with it: a span alone does not hold it.
+            GC.KeepAlive(render);
 
             Assert.Equal(full.Length, kept.Length);
             Assert.InRange(full.Max(Math.Abs), 0.1f, 1);
@@ -134,10 +137,12 @@ public sealed class SoundTests : WorldTest
         {
             var whole = Synthesiser.Render(recipe).Select(sample => (short)MathF.Round(Math.Clamp(sample, -1, 1) * short.MaxValue)).ToArray();
             Synthesiser.TakeMostHeld();
-            var kept = Synthesiser.RenderCompact(recipe).Span;
+            var render = Synthesiser.RenderCompact(recipe);
+            var kept = render.Span;
             var held = Synthesiser.TakeMostHeld();
 
             Assert.True(whole.AsSpan().SequenceEqual(kept), $"{name} differs from its whole render at sample {whole.AsSpan().CommonPrefixLength(kept)} of {whole.Length}.");
+            GC.KeepAlive(render);
             // All its notes together took 5 to 9 MB for each of the game's longer pieces.
             Assert.True(held < 3_000_000 || !music.Contains((name, recipe)), $"{name} held {held / 1e6:0.00} MB at once.");
         }
