@@ -290,9 +290,14 @@ public sealed partial class StartLoader : Singleton<StartLoader>
     /// Reads the menu's template, or once it is read a newcomer's prologue's, and decodes the menu's tables ahead for about so
     /// long each; false once all are done, or when no reading is under way.
     /// </summary>
-    private bool TakeMenuSteps(double templateMs, double tablesMs) =>
-        Slices.TakeAhead(ref tablesAhead, tablesMs) |
-        (menuAhead != null ? Slices.TakeAhead(ref menuAhead, templateMs) | prologueAhead != null : Slices.TakeAhead(ref prologueAhead, templateMs));
+    private bool TakeMenuSteps(double templateMs, double tablesMs)
+    {
+        var tablesLeft = Slices.TakeAhead(ref tablesAhead, tablesMs);
+        var templatesLeft = menuAhead != null
+            ? Slices.TakeAhead(ref menuAhead, templateMs) || prologueAhead != null
+            : Slices.TakeAhead(ref prologueAhead, templateMs);
+        return tablesLeft || templatesLeft;
+    }
 
     /// <summary>
     /// What is left of the prologue's reading, which only a busy machine leaves by the menu's opening, is left to the frame that
