@@ -70,6 +70,29 @@ public sealed class DamageTests : PartyTest
         Assert.Equal(full, Leader.status.currentHP);
     }
 
+    [Theory]
+    [InlineData(nameof(ActorFacade.FullHeal), 0, 1)]
+    [InlineData(nameof(ActorFacade.AddPerHeal), 0.25f, 0.65f)]
+    [InlineData(nameof(ActorFacade.AddPerHeal), 0.8f, 1)]
+    [InlineData(nameof(ActorFacade.AddPerHeal), -0.5f, 0.4f)]
+    public void A_full_or_a_shared_heal_of_a_companion_heals_its_leader_up_to_the_full_and_tells_the_others(string heal, float share, float left)
+    {
+        StartRun(mortal: true);
+        var full = Status.GetEnd_HP(Leader.status);
+        Leader.status.currentHP = 0.4f * full;
+        var told = new List<string>();
+        Leader.View.RemoteCallSent += (call, _) => told.AddRange(call.Contains("Heal", StringComparison.Ordinal) ? [call] : []);
+
+        var companion = Recruit(100000);
+        if (heal == nameof(ActorFacade.FullHeal))
+            companion.FullHeal();
+        else
+            companion.AddPerHeal(share);
+
+        Assert.Equal(left * full, Leader.status.currentHP, 0.01);
+        Assert.Equal(["PunRPC_" + heal], told);
+    }
+
     [Fact]
     public void An_ordinary_monster_without_a_light_machine_still_dies_with_a_puff()
     {

@@ -67,6 +67,38 @@ public sealed partial class ActorFacade
         View.CallOthers(nameof(PunRPC_AddHeal), heal);
     }
 
+    /// <summary>Heals a share of the final health, 0.25 a quarter of it; as every heal, a follower's goes to its leader.</summary>
+    public void AddPerHeal(float perHeal)
+    {
+        if (!IsPlayedHere)
+            return;
+        if (IsFollower)
+        {
+            actorGroupUnit.leaderActor?.AddPerHeal(perHeal);
+            return;
+        }
+        PunRPC_AddPerHeal(perHeal);
+        View.CallOthers(nameof(PunRPC_AddPerHeal), perHeal);
+    }
+
+    /// <summary>Heals up to the final health; a follower's leader is healed.</summary>
+    public void FullHeal()
+    {
+        if (!IsPlayedHere)
+            return;
+        if (IsFollower)
+        {
+            actorGroupUnit.leaderActor?.FullHeal();
+            return;
+        }
+        PunRPC_FullHeal();
+        View.CallOthers(nameof(PunRPC_FullHeal));
+    }
+
+    public void PunRPC_AddPerHeal(float perHeal) => PunRPC_AddHeal(MathF.Max(perHeal, 0) * Status.GetEnd_HP(status));
+
+    public void PunRPC_FullHeal() => PunRPC_AddHeal(MathF.Max(Status.GetEnd_HP(status) - status.currentHP, 0));
+
     public void PunRPC_AddHeal(float heal)
     {
         var finalHP = Status.GetEnd_HP(status);
