@@ -41,4 +41,23 @@ public sealed class ActorToolTests() : GameTest(logIn: false)
         Seconds(0.6);
         Assert.Equal(0, sprite.Flash);
     }
+
+    [Fact]
+    public void A_second_press_starts_the_flash_over_and_a_fade_too_long_gives_up_after_a_thousand_frames()
+    {
+        var sprite = Build("Preview: { SpriteRenderer: {}, SpriteFlash: { flashDuration: 100 } }").Require<SpriteRenderer>();
+
+        Input.FeedKey(Key.Space, true);
+        Frames(600);
+        Input.FeedKey(Key.Space, false);
+        Frames();
+        Input.FeedKey(Key.Space, true);
+        Frames(2);
+        Assert.Equal(1, sprite.Flash, 0.001);
+
+        Frames(990);
+        Assert.InRange(sprite.Flash, 0.8f, 0.9f);
+        Frames(20);
+        Assert.Equal(0, sprite.Flash);
+    }
 }
