@@ -14,11 +14,12 @@ namespace Quillmarch.Desktop;
 /// made due, however much that is, and waits there for the work that the collection leaves the runtime's finalizer thread: the
 /// shared array pools that the warm-ups were the first to use trim themselves after a collection while their watchers are
 /// still young, some 336 bytes a pool, which otherwise came on another thread in whichever frame of play the collection fell;
-/// outside a battle it then collects the older young generation too and waits again, so that the watchers go on into the old
-/// generation and do not wake at its next collection. Either collection may be taken to the whole heap by the runtime, as one
-/// of the older generation was in some of the starts of a test battle, and then run on beside the game: the watchers that it
-/// finds trim their pools as it ends, in the frames after, where six seconds of that battle then read 9.6 bytes a frame. So the
-/// warm-ups are settled only once such a collection has set its finalizers running and they have run.
+/// outside a battle a later light frame collects the older young generation too and waits again, so that the watchers go on
+/// into the old generation and do not wake at its next collection; made in the same frame, the two took a newcomer's prologue's
+/// frame to 35 ms in a window of 1267x2252, 20 of them the collections. Either collection may be taken to the whole heap by the
+/// runtime, as one of the older generation was in some of the starts of a test battle, and then run on beside the game: the
+/// watchers that it finds trim their pools as it ends, in the frames after, where six seconds of that battle then read 9.6 bytes
+/// a frame. So the warm-ups are settled only once such a collection has set its finalizers running and they have run.
 /// Where no frame is light, as through the start's sign-in and a battle's loading, whose frames allocate one to five megabytes
 /// each, a middling frame makes the collection once the next, were it as heavy as the heaviest of late, would use up the budget
 /// and collect in itself, as the start's ninth frame and a loading's frame of 4.8 MB did: 11 ms of each, past 33 ms in all.
@@ -81,6 +82,12 @@ internal sealed class YoungCollections(
     /// </summary>
     private (int FullFinalized, int WarmupsEnded)? fullAwaited;
 
+    /// <summary>
+    /// Once the collection after the warm-ups has been made outside a battle: how many warm-ups had ended, whose collection of
+    /// the older young generation after it a later light frame makes.
+    /// </summary>
+    private int? olderOwed;
+
     private static int askedOfTheProcess;
 
     /// <summary>How many collections the game has asked of the process's collector, to tell them from those the runtime made.</summary>
@@ -125,23 +132,26 @@ internal sealed class YoungCollections(
             awaitFinalizers();
             (fullAwaited, warmupsSettled) = (null, awaited.WarmupsEnded);
         }
+        // A battle that holds full collections back before the older one is made settles them without it, as one that held them
+        // back at the first.
+        if (olderOwed is { } owedFor && fullHeldBack())
+            (olderOwed, warmupsSettled) = (null, owedFor);
         var (running, ended) = warmups();
-        var settles = running == 0 && ended != warmupsSettled && fullAwaited is null;
+        var settles = running == 0 && ended != warmupsSettled && fullAwaited is null && olderOwed is null;
         var since = now - allocatedAtCollection;
         // What such a frame kept goes on into the older young generation, and what the one before it kept from there into the old
         // one, where both would have gone at a later collection that copied them all at once. Never while full collections are
         // held back, where the runtime may take the older one's to the whole heap.
         if (buildsToKeep() && since >= BuildingDueBytes && !fullHeldBack())
         {
-            collect(1);
-            See(collections(), allocated());
+            Collect(older: true, settles: false, ended);
             return;
         }
         // The older generation holds at most what came before the youngest's last collection since its own last; what came after
         // is still in the youngest. While full collections are held back, through a battle, the runtime takes an older collection
         // asked of it to the whole heap when that is due, and stops the game for it (27 ms in a first battle), where it leaves
         // the youngest's young.
-        var older = allocatedAtCollection - allocatedAtOlderCollection >= OlderDueBytes && !fullHeldBack();
+        var older = (allocatedAtCollection - allocatedAtOlderCollection >= OlderDueBytes || olderOwed is not null) && !fullHeldBack();
         var (dueIfLight, dueIfMiddling) = (since >= DueBytes || settles || older, since + heaviest > BudgetBytes);
         // The game thread's clock is read only when the frame's time decides: each reading is a call to the system, in the frame's
         // own time, and a frame of play, which allocates next to nothing, has no collection due however light it was.
@@ -151,24 +161,34 @@ internal sealed class YoungCollections(
         var due = ms <= LightMs ? dueIfLight : ms <= MiddlingMs && dueIfMiddling;
         if (!due)
             return;
-        var (fullBefore, finalizedBefore) = settles ? (fullCollections(), fullCollectionsFinalized()) : default;
+        Collect(older, settles, ended);
+    }
+
+    /// <summary>
+    /// Makes the collection asked for and, where it is one of the warm-ups' two (the one after them, or the older one that a later
+    /// frame makes after it), waits for its finalizers and notes how far the warm-ups have settled.
+    /// </summary>
+    private void Collect(bool older, bool settles, int ended)
+    {
+        var owed = olderOwed;
+        var theirs = settles || owed is not null && older;
+        var (fullBefore, finalizedBefore) = theirs ? (fullCollections(), fullCollectionsFinalized()) : default;
         collect(older ? 1 : 0);
-        if (settles)
+        if (theirs)
         {
             awaitFinalizers();
-            // The pools' watchers that it found young go on into the older young generation, and the next collection of that one
-            // would have each of those pools trim itself again on the finalizer thread, wherever it fell: at the menu it made some
-            // 1.3 KB there. Taken on into the old generation now, they wake only at a full collection.
-            if (!fullHeldBack())
-            {
-                collect(1);
-                awaitFinalizers();
-            }
+            olderOwed = null;
             // One that the runtime took to the whole heap and whose finalizers have not begun runs on beside the game.
             if (fullCollections() != fullBefore && fullCollectionsFinalized() == finalizedBefore)
-                fullAwaited = (finalizedBefore, ended);
+                fullAwaited = (finalizedBefore, owed ?? ended);
+            // The pools' watchers that it found young go on into the older young generation, and the next collection of that one
+            // would have each of those pools trim itself again on the finalizer thread, wherever it fell: at the menu it made some
+            // 1.3 KB there. Taken on into the old generation by the older one, in a light frame of its own, they wake only at a
+            // full collection.
+            else if (owed is null && !fullHeldBack())
+                olderOwed = ended;
             else
-                warmupsSettled = ended;
+                warmupsSettled = owed ?? ended;
         }
         See(collections(), allocated());
     }

@@ -177,9 +177,10 @@ public sealed class YoungCollectionsTests
     }
 
     [Theory]
-    // Outside a battle the collection after them is followed by one of the older generation, with a wait for its finalizers too,
-    // so that the watchers of the pools that the warm-ups used, which the first found young, go on to the old generation; while
-    // full collections are held back, where the runtime may take an older collection to the whole heap, the first stands alone.
+    // Outside a battle the collection after them is followed by one of the older generation in a later light frame, with a wait
+    // for its finalizers too, so that the watchers of the pools that the warm-ups used, which the first found young, go on to the
+    // old generation; while full collections are held back, where the runtime may take an older collection to the whole heap,
+    // the first stands alone.
     [InlineData(false, 2, 1)]
     [InlineData(true, 1, 0)]
     public void Once_the_warm_ups_have_ended_the_next_light_frame_collects_after_them_and_waits_for_the_finalizers(
@@ -200,13 +201,42 @@ public sealed class YoungCollectionsTests
         Assert.True(young.OwesWarmups);
         Assert.False(process.Frame(young, 20, 0.1));
         Assert.True(process.Frame(young, 1, 0.1));
+        Assert.Equal((1, 0, !heldBack), (process.Awaited, process.OlderCollections, young.OwesWarmups));
+        // The older one never in the same frame, where the two took 20 ms, nor in a heavy one.
+        Assert.False(process.Frame(young, 20, 0.1));
+        Assert.Equal(!heldBack, process.Frame(young, 1, 0.1));
         Assert.Equal((awaitedEach, olderEach, false), (process.Awaited, process.OlderCollections, young.OwesWarmups));
         Assert.False(process.Frame(young, 1, 0.1));
 
         // A warm-up that began and ended between two frames is followed by its collections all the same.
         process.Warmups = (0, 3);
         Assert.True(process.Frame(young, 1, 0));
+        Assert.Equal(!heldBack, process.Frame(young, 1, 0));
         Assert.Equal((2 * awaitedEach, 2 * olderEach), (process.Awaited, process.OlderCollections));
+    }
+
+    [Theory]
+    // The older collection after the warm-ups' own waits for a light frame, or for one that collects the older generation
+    // anyway, a middling frame before the budget runs out or one that builds what stays, and then waits for its finalizers; a
+    // battle that holds full collections back before it comes settles the warm-ups without it.
+    [InlineData(1, 0.1, false, false, 1)]
+    [InlineData(12, 5.5, false, false, 1)]
+    [InlineData(16, 1.3, true, false, 1)]
+    [InlineData(1, 0.1, false, true, 0)]
+    public void The_older_collection_after_the_warm_ups_comes_in_a_later_frame_that_can_take_it(
+        double milliseconds, double megabytes, bool buildsToKeep, bool heldBack, int olderAsked)
+    {
+        var process = new Process();
+        var young = process.Young();
+        process.Frame(young, 1, 0);
+        process.Warmups = (0, 1);
+        Assert.True(process.Frame(young, 1, 0.1));
+        Assert.False(process.Frame(young, 20, 0.1));
+        Assert.Equal((1, 0, true), (process.Awaited, process.OlderCollections, young.OwesWarmups));
+
+        (process.BuildsToKeep, process.HeldBack) = (buildsToKeep, heldBack);
+        process.Frame(young, milliseconds, megabytes);
+        Assert.Equal((olderAsked, 1 + olderAsked, false), (process.OlderCollections, process.Awaited, young.OwesWarmups));
     }
 
     public enum Whole
@@ -232,6 +262,8 @@ public sealed class YoungCollectionsTests
         process.Warmups = (0, 1);
         process.TakesOlderToWhole = how;
 
+        Assert.True(process.Frame(young, 1, 0.1));
+        Assert.Equal((1, true), (process.Awaited, young.OwesWarmups));
         Assert.True(process.Frame(young, 1, 0.1));
         Assert.Equal((2, runsBeside), (process.Awaited, young.OwesWarmups));
         Assert.False(process.Frame(young, 1, 0.1));
