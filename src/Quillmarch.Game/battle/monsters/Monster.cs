@@ -54,8 +54,10 @@ public sealed partial class Monster : Component, IActorChild
 
     public void OnPhotonInstantiate_IsMine(NetworkView info, ActorInstantiationData actorInstantiationData)
     {
-        if (actor.spawnPoint != null)
-            actor.spawnPosition = actor.Entity.Position;
+        if (actor.spawnPoint == null)
+            return;
+        actor.SetRandomPosition(actor.spawnPoint.GetTransform(), actorInstantiationData.spawnRange, 0.5f);
+        actor.spawnPosition = actor.Entity.Position;
     }
 
     public void OnPhotonInstantiate_IsNotMine(NetworkView info, ActorInstantiationData actorInstantiationData) =>

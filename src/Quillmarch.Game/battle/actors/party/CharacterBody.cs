@@ -72,6 +72,30 @@ public abstract class CharacterBody : Component, IActorChild
     public void OnPhotonInstantiate_AIPlayer_IsMine_Follower(NetworkView info, ActorInstantiationData record) =>
         actor.Entity.Tag = ActorTags.Follower;
 
+    /// <summary>A computer-controlled player's leader wants nothing beyond the common set-up.</summary>
+    public void OnPhotonInstantiate_AIPlayer_IsMine_Leader(NetworkView info, ActorInstantiationData record)
+    {
+    }
+
+    /// <summary>Nor does a body of such a player that another device plays: its owner moves it.</summary>
+    public void OnPhotonInstantiate_AIPlayer_IsNotMine(NetworkView info, ActorInstantiationData record)
+    {
+    }
+
+    /// <summary>A monster that the party killed. Nothing heals or grows on a kill: a leader only passes it on to its followers.</summary>
+    public virtual void OnKillEffect(ActorFacade victim)
+    {
+    }
+
+    /// <summary>A walking hero raises no dust yet; its steps ask for it here.</summary>
+    public void PlayFx_MoveDust01()
+    {
+    }
+
+    public void StopFx_MoveDust01()
+    {
+    }
+
     public virtual void Teardown()
     {
         heroAIBot.Teardown();

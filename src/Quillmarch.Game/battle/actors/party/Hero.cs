@@ -91,6 +91,19 @@ public sealed partial class Hero : CharacterBody
             follower.SetPosition(follower.actorType == ActorType.Hero ? position : follower.actorGroupUnit.Slot, checkGround);
     }
 
+    /// <summary>A hero finds its enemies through its scan unit, and keeps no search of its own to stop.</summary>
+    public void StopEnemyDetect()
+    {
+    }
+
+    public override void OnKillEffect(ActorFacade victim)
+    {
+        if (!actor.IsLeader)
+            return;
+        foreach (var follower in actor.actorGroupUnit.followerActor)
+            (follower.actorChild as CharacterBody)?.OnKillEffect(victim);
+    }
+
     public void OnMonsterHit(ActorFacade monster)
     {
         actor.actorArmorUnit.ActiveArmorEffect_TargetMonster(monster);

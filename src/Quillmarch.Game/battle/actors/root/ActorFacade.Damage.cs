@@ -118,14 +118,22 @@ public sealed partial class ActorFacade
         if (actorType == ActorType.Hero)
             HeroDeadAsync().Forget();
         else
-            Die();
+            Die(other);
     }
 
     /// <summary>The hero's final death, when no resurrection is taken.</summary>
     public void HeroDie()
     {
         if (IsPlayedHere)
-            Die();
+            Die(null);
+    }
+
+    /// <summary>A monster killed by the party tells the party's leader hero, who tells its followers.</summary>
+    public void OnKillEffect(ActorFacade? other)
+    {
+        if (other?.actorType is ActorType.Hero or ActorType.Unit && actorType == ActorType.Monster
+            && other.actorGroupUnit.leaderActor?.hero is { } leaderHero)
+            leaderHero.OnKillEffect(this);
     }
 
     public void PunRPC_OnDead()
@@ -237,10 +245,11 @@ public sealed partial class ActorFacade
     // A leader is unseen, so it is the hero standing on it who flinches.
     private void ShowHurt() => ((IsLeader ? actorGroupUnit.FindFollowerHero() : null) ?? this).actorModel.ActorOnDamageEffect();
 
-    private void Die()
+    private void Die(ActorFacade? other)
     {
         MarkDead();
         DeadPopupEffect();
+        OnKillEffect(other);
         PunRPC_OnDead();
         View.CallOthers(nameof(PunRPC_OnDead));
     }

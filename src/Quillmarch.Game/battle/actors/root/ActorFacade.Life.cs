@@ -320,8 +320,14 @@ public sealed partial class ActorFacade
             case PlayerType.OtherPlayer:
                 body.OnPhotonInstantiate_OtherPlayer(view, record);
                 break;
+            case PlayerType.AI when IsLeader && view.IsMine:
+                body.OnPhotonInstantiate_AIPlayer_IsMine_Leader(view, record);
+                break;
             case PlayerType.AI when IsFollower && view.IsMine:
                 body.OnPhotonInstantiate_AIPlayer_IsMine_Follower(view, record);
+                break;
+            case PlayerType.AI when IsLeader || IsFollower:
+                body.OnPhotonInstantiate_AIPlayer_IsNotMine(view, record);
                 break;
         }
     }

@@ -75,6 +75,8 @@ public sealed partial class ActorFacade
             Battle.mapManager.currentMap?.KeepOnGround(Entity);
         else if (TestBenches.Actor == null && !DungeonTestRun.IsOn)
             Battle.Rules.KeepInPlayArea(this);
+        if (actorType == ActorType.Hero && TestBenches.Actor == null)
+            hero.PlayFx_MoveDust01();
         OnMoveEvent?.Invoke();
     }
 
@@ -108,6 +110,13 @@ public sealed partial class ActorFacade
         isMove = false;
         _moveInputVector = Vector3.Zero;
         PlayAnim_SetMoving(false);
+        if (actorType == ActorType.Hero && TestBenches.Actor == null)
+            hero.StopFx_MoveDust01();
+    }
+
+    /// <summary>Places nothing: a monster stands where its spawn point put it, whatever the range in its record.</summary>
+    public void SetRandomPosition(Entity root, float circleRad, float collisionRad)
+    {
     }
 
     /// <summary>Keeps the actor within twice the barrier: it may cross the barrier itself, and is hurt there.</summary>

@@ -172,6 +172,12 @@ public sealed partial class ActorFacade : NetworkedComponent, INetworkInstantiat
 
     public void AddInGameLevel() => Body?.AddInGameLevel();
 
+    public void StopEnemyDetect()
+    {
+        if (actorType == ActorType.Hero)
+            hero.StopEnemyDetect();
+    }
+
     public void AddArmorUnit() => actorArmorUnit = Entity.GetOrAdd<ActorArmorUnit>();
 
     public void ShowWaypointIndicator() => waypointIndicator?.Entity.SetActive(true);

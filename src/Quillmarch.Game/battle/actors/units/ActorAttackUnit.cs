@@ -85,6 +85,7 @@ public sealed partial class ActorAttackUnit : ActorUnit
         isStartAttack = false;
         actor.characterAnimancerController.currentActionLayerAnimationPlayType =
             CharacterAnimancerController.ActionLayerAnimationPlayType.None;
+        actor.characterAnimancerController.ClearAttackSequenceQueue();
         firatAttackTimer.Clear();
         updateAttackTimer.Clear();
         if (actor.IsLeader)

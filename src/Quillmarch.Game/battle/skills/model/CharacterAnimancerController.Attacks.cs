@@ -65,6 +65,11 @@ public sealed partial class CharacterAnimancerController
         StopActionLayer();
     }
 
+    /// <summary>An attack asked for while another plays is dropped rather than queued, so no queue is left to empty.</summary>
+    public void ClearAttackSequenceQueue()
+    {
+    }
+
     public bool IsPlayAttackAnimations() => currentActionLayerAnimationPlayType != ActionLayerAnimationPlayType.None;
 
     public bool IsPlayingClip_Skill(int slot) => currentActionLayerAnimationPlayType == ActionLayerAnimationPlayType.Skill_0 + slot;

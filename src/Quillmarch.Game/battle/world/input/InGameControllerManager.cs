@@ -66,6 +66,7 @@ public sealed class InGameControllerManager : Component
     {
         isInput = false;
         LetGoOfJoystick();
+        userActor?.StopEnemyDetect();
     }
 
     public void EnableJoystick() => inputDevice?.Enabled = true;
