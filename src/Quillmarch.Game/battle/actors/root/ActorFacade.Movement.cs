@@ -64,6 +64,8 @@ public sealed partial class ActorFacade
             return;
 
         _moveInputVector = direction.Normalized();
+        if (actorType == ActorType.Hero || (actorType == ActorType.Unit && unit.isTargetingSkill))
+            Body?.characterAnimancerController.RunMixerUpdate();
         isMove = true;
         MaxAirMoveSpeed = MaxStableMoveSpeed;
         AirAccelerationSpeed = MaxStableMoveSpeed;

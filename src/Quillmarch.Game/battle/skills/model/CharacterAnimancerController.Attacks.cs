@@ -65,6 +65,14 @@ public sealed partial class CharacterAnimancerController
         StopActionLayer();
     }
 
+    /// <summary>
+    /// Would feed a run that blends clips by direction with the step's direction while an attack plays. Every model of ours runs
+    /// with its one "Run" clip, so there is nothing to feed.
+    /// </summary>
+    public void RunMixerUpdate()
+    {
+    }
+
     /// <summary>An attack asked for while another plays is dropped rather than queued, so no queue is left to empty.</summary>
     public void ClearAttackSequenceQueue()
     {
