@@ -108,6 +108,14 @@ public sealed partial class Monster : Component, IActorChild
         actor.View.CallOthers(nameof(actor.PunRPC_Monster_PlayAnim_SetMoving), isOn);
     }
 
+    public void Monster_AddDamage_ShowEffect(float damage)
+    {
+        if (!IsOwnedHere)
+            return;
+        actor.PunRPC_Monster_AddDamage_ShowEffect(damage);
+        actor.View.CallOthers(nameof(actor.PunRPC_Monster_AddDamage_ShowEffect), damage);
+    }
+
     public void SetPosition(Vector3 pos, bool checkGround)
     {
         if (actor.Motor == null)

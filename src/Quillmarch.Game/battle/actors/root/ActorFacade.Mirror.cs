@@ -33,6 +33,11 @@ public sealed partial class ActorFacade
             characterAnimancerController.Play_Run();
     }
 
+    /// <summary>Shows nothing more: a monster's copies learn of its hits through the health that its owner sends.</summary>
+    public void PunRPC_Monster_AddDamage_ShowEffect(float damage)
+    {
+    }
+
     public void PunRPC_Hero_PlayAnim_SetMoving(bool isOn)
     {
         if (isOn)
