@@ -37,6 +37,22 @@ public sealed class RunStartTests : BattleTest
         StepUntil(() => !loader.Entity.ActiveSelf);
     }
 
+    // A champion's link brings one in a single burst, so a body for each link that brings it is all that can ever be out: a
+    // monster's usual life at the link's pace asked for 23 of each. The first chapter brings one champion twice, another once.
+    [Fact]
+    public void A_champion_is_built_once_for_each_link_that_brings_it()
+    {
+        var loader = BeginRun();
+        StepUntil(() => !loader.Entity.ActiveSelf);
+
+        var links = Core.Instance.scriptableObjectDBManager.GetDataList<SV_ChapterSequence>(SV_ChapterSequence.FolderOf(1, chain: ""))!;
+        foreach (var (champion, bringing) in new[] { ("Monster_100211010", 2), ("Monster_100221010", 1) })
+        {
+            Assert.Equal(bringing, links.Count(link => link.MonsterDataList.Any(entry => entry.MonsterKey == champion)));
+            Assert.Equal(bringing, GamePlayPools.Instance.GetSpawnedPoolListCount(champion));
+        }
+    }
+
     // The first chapter offers few companions, the last every one: the pieces of the reading ahead take other shares of its frames.
     [Theory]
     [InlineData(1)]

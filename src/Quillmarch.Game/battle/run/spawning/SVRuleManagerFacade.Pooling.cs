@@ -68,9 +68,9 @@ public sealed partial class SVRuleManagerFacade
     {
         var pools = GamePlayPools.Instance;
         var beside = new Queue<IEnumerator<int>>();
-        foreach (var (key, (count, inPlay)) in BodiesAhead(ChapterSequences()))
+        foreach (var (key, (count, inPlay, most)) in BodiesAhead(ChapterSequences()))
         {
-            foreach (var built in BuildBodiesAhead(key, count, FiringAtFirst(count)))
+            foreach (var built in BuildBodiesAhead(key, count, FiringAtFirst(count), most))
             {
                 BuildOneBeside(beside);
                 yield return built;
@@ -121,9 +121,11 @@ public sealed partial class SVRuleManagerFacade
     /// <summary>
     /// Builds bodies of one kind ahead, up to this many of it in all, and the effects that it names, one at each step: as many
     /// as <paramref name="firing"/> of them put out at once. A horde's ranged kind fires its one volley as it comes within
-    /// reach, and a crowd of them comes within reach together.
+    /// reach, and a crowd of them comes within reach together. Past <paramref name="most"/> bodies, as many as can ever be out,
+    /// a step builds none: the battle starts on the frame that the loading's steps end on, and a seeded battle started on
+    /// another frame is another battle.
     /// </summary>
-    public static IEnumerable<int> BuildBodiesAhead(string key, int count, int firing)
+    public static IEnumerable<int> BuildBodiesAhead(string key, int count, int firing, int most = int.MaxValue)
     {
         var pools = GamePlayPools.Instance;
         // The body's template split into its name and folder, as its first arrival would otherwise split it in play.
@@ -132,7 +134,8 @@ public sealed partial class SVRuleManagerFacade
         Action<Entity> ready = body => body.Require<ActorFacade>().ReadyAhead(row);
         for (var built = 1; built <= count; built++)
         {
-            pools.BuildAhead(key, folder, built, ready);
+            if (built <= most)
+                pools.BuildAhead(key, folder, built, ready);
             yield return built;
         }
         foreach (var built in pools.BuildEffectsFiring(key, firing))
@@ -242,14 +245,18 @@ public sealed partial class SVRuleManagerFacade
     /// monster's usual life, up to the kind's share of its cap; and those parked after their deaths, as many as it brings while
     /// a parked body waits for another of its own level, since the next link brings the next level; besides those that the first
     /// stage builds and parks ahead. No kind gets more than the battle's whole crowd. A link laid out on points, as a boss's is,
-    /// needs one of each of its entries.
+    /// needs one of each of its entries. No kind is built more bodies than all the links together bring of it.
     /// </summary>
-    /// <returns>For each kind, its bodies in all and those in play at once.</returns>
-    private Dictionary<string, (int Count, int InPlay)> BodiesAhead(List<SV_ChapterSequence> sequences)
+    /// <returns>
+    /// For each kind, the loading's steps for its bodies, those in play at once, and the most that can ever be out, which are
+    /// all that it builds.
+    /// </returns>
+    private Dictionary<string, (int Count, int InPlay, int Most)> BodiesAhead(List<SV_ChapterSequence> sequences)
     {
         const float Lifetime = 15;
         var parkedFor = GamePlayLightWeightPools.Instance.destroyTime;
-        var bodies = new Dictionary<string, (int Count, int InPlay)>();
+        var bodies = new Dictionary<string, (int Count, int InPlay, int Most)>();
+        var brought = AllBrought(sequences);
         foreach (var sequence in sequences.OfType<TimedSequence>())
         {
             var perSecond = (sequence.SpawnCountOnce[0] + sequence.SpawnCountOnce[1] - 1) / 2f / MathF.Max(sequence.SpawnTimeInterval, 0.01f);
@@ -261,7 +268,8 @@ public sealed partial class SVRuleManagerFacade
                 var count = Math.Min((int)MathF.Ceiling(inPlay + perSecond * share * parkedFor) + poolingCount, _maxAllMonsterCount);
                 var firing = Math.Min((int)MathF.Ceiling(inPlay), count);
                 var before = bodies.GetValueOrDefault(entry.MonsterKey);
-                bodies[entry.MonsterKey] = (Math.Max(before.Count, count), Math.Max(before.InPlay, firing));
+                var most = Math.Min(Math.Max(before.Count, count), brought[entry.MonsterKey]);
+                bodies[entry.MonsterKey] = (Math.Max(before.Count, count), Math.Max(before.InPlay, firing), most);
             }
         }
         foreach (var placement in sequences.OfType<SV_ChapterSequence_Position>())
@@ -269,10 +277,33 @@ public sealed partial class SVRuleManagerFacade
             foreach (var kind in placement.MonsterDataList.CountBy(entry => entry.MonsterKey))
             {
                 var before = bodies.GetValueOrDefault(kind.Key);
-                bodies[kind.Key] = (Math.Max(before.Count, kind.Value), Math.Max(before.InPlay, kind.Value));
+                var count = Math.Max(before.Count, kind.Value);
+                bodies[kind.Key] = (count, Math.Max(before.InPlay, kind.Value), Math.Min(count, brought[kind.Key]));
             }
         }
         return bodies;
+    }
+
+    /// <summary>
+    /// The most monsters of each kind that the chapter's links bring in all, and that the first stage parks ahead: no more of its
+    /// bodies can ever be out at once. A champion's link brings one in a single burst, where a monster's usual life at its
+    /// pace asked for 23 bodies of each champion, of which no run had more than one out.
+    /// </summary>
+    private Dictionary<string, int> AllBrought(List<SV_ChapterSequence> sequences)
+    {
+        var brought = new Dictionary<string, int>();
+        foreach (var entry in GetMonsterInfos(GameDefine.SurvivalModeFlow.Stage_1))
+            brought[entry.MonsterKey] = poolingCount;
+        foreach (var sequence in sequences)
+        {
+            // A link laid out on points brings one of each entry; any other may bring all its monsters of any kind that it lists.
+            foreach (var kind in sequence.MonsterDataList.CountBy(static entry => entry.MonsterKey))
+            {
+                var most = sequence is SV_ChapterSequence_Position ? kind.Value : MostBrought(sequence);
+                brought[kind.Key] = brought.GetValueOrDefault(kind.Key) + most;
+            }
+        }
+        return brought;
     }
 
     /// <summary>The first entry of each kind of horde monster that a flow can bring.</summary>
