@@ -140,7 +140,7 @@ public sealed class WindowTests
     public void A_driven_game_told_a_big_screen_opens_a_players_window_on_it()
     {
         using var game = new DrivenGame(Scene.Of("Tests/Grown") with { Window = true, BigScreen = true });
-        Assert.Equal([792, 1408], game.Do("stats").GetProperty("window").EnumerateArray().Select(side => side.GetInt32()));
+        Assert.Equal([1069, 1900], game.Do("stats").GetProperty("window").EnumerateArray().Select(side => side.GetInt32()));
         ExpectEveryPictureOnAnyPage(game, "big-grown");
     }
 

@@ -1221,7 +1221,7 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// A player's game and the driven one beside it at their first screen, on the usual virtual display or on the big one, where
-    /// a player's window is half as tall again and its pictures are drawn at that size.
+    /// a player's window is nearly twice as tall and its pictures are drawn at that size.
     /// </summary>
     private static void StandPlayersGame(Scorecard card, bool bigScreen)
     {
@@ -1264,7 +1264,7 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// A newcomer's first chapter, drawn from the first start through the whole chapter and back to the menu, as the hitches'
-    /// newcomer plays it but in the window a player's game opens on a big screen, half as tall again as the driven game's own,
+    /// newcomer plays it but in the window a player's game opens on a big screen, nearly twice as tall as the driven game's own,
     /// whose pictures and letters are drawn at that size: what it holds, and the longest frame a player meets in it.
     /// </summary>
     private static void BigWindow(Scorecard card)

@@ -9,10 +9,11 @@ namespace Quillmarch.Journeys;
 public static class VirtualDisplay
 {
     /// <summary>
-    /// The big screen: a player's window on it is 792x1408, half as tall again as the driven game's own; BIG_SCREEN names
-    /// another, as 3840x2160, so that the measures of the big window can be taken at other players' screens.
+    /// The big screen, one of the commonest that players have: a player's window on it is 1069x1900, nearly twice as tall as the
+    /// driven game's own; BIG_SCREEN names another, as 2560x1600 or 1440x2560, so that the measures of the big window can be
+    /// taken at other players' screens.
     /// </summary>
-    public static readonly string BigScreen = Environment.GetEnvironmentVariable("BIG_SCREEN") ?? "2560x1600";
+    public static readonly string BigScreen = Environment.GetEnvironmentVariable("BIG_SCREEN") ?? "3840x2160";
 
     private static readonly Lazy<(Process Keeper, string Name)> Running = new(() => Start("1280x1200"));
     private static readonly Lazy<(Process Keeper, string Name)> RunningBig = new(() => Start(BigScreen));
