@@ -701,6 +701,7 @@ public static partial class SpeedTrials
             "of the longest and busiest frames, the most the game spent itself, the machine's hold taken off",
             GamesLongest(newcomer.Start, newcomer.Loading, newcomer.Battle, newcomer.Back, start, loading, run, back), "ms");
         NoteNewcomer(card, newcomer);
+        NoteLateGarbage(card, newcomer, $"a window of {newcomer.Battle.WindowSize}");
         card.Note("a returning player's: the frames left unpainted from the start to the menu", start.Unpainted);
         card.Note("the longest from the start to a usable menu", start.PacedMaxMs, "ms");
         card.Note("the longest from the menu's Start into the battle, the loading screen's", loading.PacedMaxMs, "ms");
@@ -924,7 +925,13 @@ public static partial class SpeedTrials
     }
 
     /// <param name="Back">From the result back to the menu, where the newcomer played the whole chapter.</param>
-    private sealed record Newcomer(FrameFigures Start, FrameFigures Loading, FrameFigures Battle, FrameFigures? Back, double PeakMb);
+    /// <param name="Late">
+    /// Where the newcomer played the whole chapter, the battle from its first minute to its last boss fight, as part of
+    /// <paramref name="Battle"/>, with the looks at its two ends.
+    /// </param>
+    private sealed record Newcomer(
+        FrameFigures Start, FrameFigures Loading, FrameFigures Battle, FrameFigures? Back, double PeakMb,
+        (FrameFigures Figures, SeenRun From, SeenRun To)? Late = null);
 
     /// <summary>
     /// A newcomer's game, whose data folder holds nothing yet: no record of the runtime's compiling at the last start, nor of the
@@ -971,15 +978,50 @@ public static partial class SpeedTrials
             player.PlayUntil(run => run.Clock >= 60 || run.Result != null);
             return new Newcomer(start, loading, game.Stats(), null, memory.PeakMb);
         }
+        // The battle's frames in three parts, its middle the late battle from its first minute to its last boss fight: the
+        // chapter at its densest, with its boss fights, level-ups and companions, whose garbage is held to none.
+        var atAMinute = player.PlayUntil(run => (run.Clock >= 60 && !run.Paused) || run.Result != null);
+        var firstMinute = game.Stats();
+        var atTheLastFight = player.PlayUntil(run => (run.Flow >= LastBossFight && !run.Paused) || run.Result != null);
+        var late = game.Stats();
         player.PlayToTheEnd();
         game.Step(2);
-        var battle = game.Stats();
+        var battle = Joined(firstMinute, late, game.Stats());
         wayBack = true;
         player.ReturnToMenu();
         game.Step(1);
         var back = game.Stats();
         memory.Print(battle.AtlasMb, battle.AtlasLargestMb);
-        return new Newcomer(start, loading, battle, back, memory.PeakMb);
+        return new Newcomer(start, loading, battle, back, memory.PeakMb, (late, atAMinute, atTheLastFight));
+    }
+
+    /// <summary>
+    /// A newcomer's late battle, from its first minute to its last boss fight, drawn: it must hold what a player's battle makes
+    /// garbage of, kills, level-ups and companions' casts, and make none, in whatever window it was played.
+    /// </summary>
+    private static void NoteLateGarbage(Scorecard card, Newcomer newcomer, string window)
+    {
+        var (figures, from, to) = newcomer.Late!.Value;
+        card.Note($"a newcomer's late battle, {window}: from", from.Clock, "s");
+        card.Note("to the last boss fight, at", to.Clock, "s");
+        card.AtMost("the hero fallen by then", to.Result == null ? 0 : 1, 0);
+        card.AtLeast("kills there", to.Kills - from.Kills, 1);
+        card.AtLeast("levels gained there", to.Level - from.Level, 1);
+        card.AtLeast("companions by its end", to.Party.Length - 1, 1);
+        AddCasts(card, from, to);
+        card.Note("pickups lying at its end", to.Pickups.Length);
+        NoGarbage(card, "its garbage, drawn", figures);
+        PrintAllocatingFrames(figures);
+    }
+
+    /// <summary>The first frames of a window that allocated on the game thread, by their place in it, and their bytes.</summary>
+    private static void PrintAllocatingFrames(FrameFigures figures)
+    {
+        if (figures.AllocatingFrames == 0)
+            return;
+        Console.WriteLine($"        {figures.AllocatingFrames} of its {figures.Frames + figures.Unpainted} frames allocated on the game thread, the first of them:");
+        foreach (var frame in figures.Allocating ?? [])
+            Console.WriteLine($"          frame {frame[0],6}: {frame[1]} B");
     }
 
     /// <summary>
@@ -1280,6 +1322,7 @@ public static partial class SpeedTrials
         card.AtMost($"memory at its peak by the way back from the first chapter, {window}", newcomer.PeakMb, MostMemoryMb, "MB");
         card.Note("the picture atlas by the chapter's end", newcomer.Battle.AtlasMb, "MB");
         card.Note("the picture atlas at its largest in the chapter", newcomer.Battle.AtlasLargestMb, "MB");
+        NoteLateGarbage(card, newcomer, window);
     }
 
     /// <summary>
@@ -1397,6 +1440,32 @@ public static partial class SpeedTrials
             Gen2 = turns.Sum(turn => turn.Gen2),
             AllocatingFrames = turns.Sum(turn => turn.AllocatingFrames),
             Allocating = [.. turns.SelectMany(turn => turn.Allocating ?? [])],
+        };
+    }
+
+    /// <summary>
+    /// The figures of parts of a stretch taken one after another, as one: as <see cref="Spliced"/>, with the longest and busiest
+    /// frames the parts' own longest and busiest, each placed by its frame in the whole, and the atlas at its largest in any.
+    /// </summary>
+    private static FrameFigures Joined(params FrameFigures[] parts)
+    {
+        var (painted, ended) = (0, 0);
+        var longest = new List<LongFrame>();
+        var busiest = new List<LongFrame>();
+        var allocating = new List<long[]>();
+        foreach (var part in parts)
+        {
+            longest.AddRange(part.Longest.Select(frame => frame with { Frame = frame.Frame + painted }));
+            busiest.AddRange(part.Busiest.Select(frame => frame with { Frame = frame.Frame + painted }));
+            allocating.AddRange((part.Allocating ?? []).Select(frame => new[] { frame[0] + ended, frame[1] }));
+            (painted, ended) = (painted + part.Frames, ended + part.Frames + part.Unpainted);
+        }
+        return Spliced(parts) with
+        {
+            Longest = [.. longest.OrderByDescending(frame => frame.Ms).Take(parts.Max(part => part.Longest.Length))],
+            Busiest = [.. busiest.OrderByDescending(frame => frame.ThreadMs).Take(parts.Max(part => part.Busiest.Length))],
+            Allocating = [.. allocating.Take(parts.Max(part => part.Allocating?.Length ?? 0))],
+            AtlasLargestMb = parts.Max(part => part.AtlasLargestMb),
         };
     }
 
