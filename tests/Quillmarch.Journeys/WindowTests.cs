@@ -155,7 +155,8 @@ public sealed class WindowTests
     /// The atlas gives back what no frame has drawn for a while: the page that the first pictures took beside the first is let go
     /// while only circles stand in their places, the other large pictures that come next go into the room the first left on
     /// the first page, where no page is added for them, and the first, drawn again, come back as they were. The other pictures
-    /// are shot too in a game that drew nothing before them, whose atlas held nothing else.
+    /// are shot too in a game that drew nothing before them, whose atlas held nothing else. A page added, the first time or
+    /// again, takes books of room made ahead and leaves nothing for the collector in its frame.
     /// </summary>
     [Fact]
     public void Pictures_no_frame_draws_for_a_while_give_their_room_back_and_come_back_right_when_drawn_again()
@@ -164,6 +165,7 @@ public sealed class WindowTests
         float[] whole = [0, 0, 576, 1024];
 
         using var game = new DrivenGame(Scene.Of("Tests/Waves") with { Window = true });
+        game.Send("ledger on");
         game.Step(1, draw: true);
         var first = game.Shot("waves-first");
         Assert.True(AtlasMb(game) > 32, "The first pictures were to outgrow the atlas's first page.");
@@ -179,6 +181,9 @@ public sealed class WindowTests
         game.Step(2, draw: true);
         var again = game.Shot("waves-first-again");
         Assert.InRange(again.ShareChangedFrom(first, whole), 0, 0.01);
+        var added = game.Send("ledger off").GetProperty("lines").EnumerateArray()
+            .Single(line => line.GetProperty("what").GetString() == "drawing: a page added to the atlas");
+        Assert.Equal(0, added.GetProperty("bytesPerFrame").GetDouble());
 
         using var fresh = new DrivenGame(Scene.Of("Tests/Waves") with { Window = true });
         fresh.Step(14.5);

@@ -47,20 +47,21 @@ internal sealed unsafe class Atlas
     /// </summary>
     private static readonly TimeSpan MostWaitForTheCompiler = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>A texture of the atlas, and the room left on it.</summary>
-    private sealed class Page(int width, int height, FreeSpace room)
+    /// <summary>A texture of the atlas while it is held, and the books of the room left on it, which outlive it.</summary>
+    private sealed class Page(int width, int height)
     {
-        public readonly uint Texture = Create(width, height);
+        public uint Texture;
         public readonly int Width = width;
         public readonly int Height = height;
-        public readonly FreeSpace Room = room;
+        public readonly FreeSpace Room = new(width, height);
     }
 
     /// <summary>
-    /// The books of room of the later pages let go, kept for the pages added after them: each holds some 100 KB of lists, which a
-    /// page added in a battle would otherwise make anew in its frame. No more are kept than the most bytes allow of pages.
+    /// Later pages without a texture, each with its books of room: as many as the most bytes allow of later pages, made with the
+    /// first page, and each kept again as its texture is let go, for the next page of its sides. The books hold some 50 KB of
+    /// lists, which a page added in a battle otherwise made in its frame.
     /// </summary>
-    private readonly List<FreeSpace> spareRooms = new(SparesKept);
+    private readonly List<Page> sparePages = new(SparesKept);
 
     private const int SparesKept = (int)((MostBytes - (long)Side * MadeHeight * sizeof(uint)) / (PageWidth * PageHeight * sizeof(uint)));
 
@@ -75,7 +76,7 @@ internal sealed unsafe class Atlas
     private const int FramesBetweenLooks = 60;
 
     /// <summary>The pages, in the order of their places; a page let go leaves its slot empty, so that the places after it stay.</summary>
-    private readonly List<Page?> pages = [];
+    private readonly List<Page?> pages = new(1 + SparesKept);
 
     /// <summary>The frame that crowded pages last gave back what was not drawn, so that a frame asks but once.</summary>
     private long crowdedAt = -1;
@@ -180,7 +181,9 @@ internal sealed unsafe class Atlas
         if (pages.Count > 0)
             return;
         IdleCode.AwaitGivenBack(MostWaitForTheCompiler);
-        pages.Add(new Page(Side, MadeHeight, new FreeSpace(Side, MadeHeight)));
+        pages.Add(new Page(Side, MadeHeight) { Texture = Create(Side, MadeHeight) });
+        while (sparePages.Count < SparesKept)
+            sparePages.Add(new Page(PageWidth, PageHeight));
         largestBytes = Math.Max(largestBytes, Bytes);
         white = StoreWhite();
     }
@@ -205,14 +208,17 @@ internal sealed unsafe class Atlas
         }
         if (page < 0)
         {
+            FrameLedger.Open("drawing: a page added to the atlas");
             var (width, height) = PageSides(framedWidth, framedHeight);
-            var added = new Page(width, height, SpareRoom(width, height));
-            var slot = pages.IndexOf(null);
+            var added = SparePage(width, height);
+            added.Texture = Create(width, height);
+            var slot = EmptySlot();
             if (slot < 0)
                 pages.Add(added);
             else
                 pages[slot] = added;
             largestBytes = Math.Max(largestBytes, Bytes);
+            FrameLedger.Close();
             (page, x, y) = Room(framedWidth, framedHeight);
         }
 
@@ -343,28 +349,43 @@ internal sealed unsafe class Atlas
         white = default;
     }
 
-    /// <summary>Unloads a later page's texture and keeps its books of room, emptied, for a page added after it.</summary>
+    /// <summary>Unloads a later page's texture and keeps the page with its books of room, emptied, for a page added after it.</summary>
     private void LetGo(Page page)
     {
         Rlgl.UnloadTexture(page.Texture);
+        page.Texture = 0;
         page.Room.Clear();
-        if (spareRooms.Count < SparesKept)
-            spareRooms.Add(page.Room);
+        // No more pages of some sides are kept than were held at once.
+        sparePages.Add(page);
     }
 
-    /// <summary>Books of room for a page of these sides: one kept from a page let go, or new.</summary>
-    private FreeSpace SpareRoom(int width, int height)
+    /// <summary>
+    /// The first slot of a page let go, or -1: looked for by hand, as the list's own search would make the runtime's comparer of
+    /// pages as the first page is added, in a battle's frame.
+    /// </summary>
+    private int EmptySlot()
     {
-        for (var index = spareRooms.Count - 1; index >= 0; index--)
+        for (var slot = 1; slot < pages.Count; slot++)
         {
-            var room = spareRooms[index];
-            if (room.Width == width && room.Height == height)
+            if (pages[slot] == null)
+                return slot;
+        }
+        return -1;
+    }
+
+    /// <summary>A page of these sides without a texture: one made ahead or kept from a page let go, or, of other sides, new.</summary>
+    private Page SparePage(int width, int height)
+    {
+        for (var index = sparePages.Count - 1; index >= 0; index--)
+        {
+            var page = sparePages[index];
+            if (page.Width == width && page.Height == height)
             {
-                spareRooms.RemoveAt(index);
-                return room;
+                sparePages.RemoveAt(index);
+                return page;
             }
         }
-        return new FreeSpace(width, height);
+        return new Page(width, height);
     }
 
     /// <summary>Stores the white patch, from a pixel made with the texture and kept, so that storing it again makes nothing.</summary>

@@ -18,8 +18,25 @@ internal sealed class FreeSpace
     /// <summary>A page's pictures and letters leave some hundreds of rectangles free: room for them from the start.</summary>
     private const int Held = 2048;
 
-    private readonly record struct Rectangle(int X, int Y, int Width, int Height)
+    /// <summary>A rectangle of a page, whose sides are far below 32,768: in 16 bits each, the books of a page take half the room.</summary>
+    private readonly record struct Rectangle
     {
+        private readonly short x, y, width, height;
+
+        public Rectangle(int x, int y, int width, int height) =>
+            (this.x, this.y, this.width, this.height) = ((short)x, (short)y, (short)width, (short)height);
+
+        public int X { get => x; init => x = (short)value; }
+        public int Y { get => y; init => y = (short)value; }
+        public int Width { get => width; init => width = (short)value; }
+        public int Height { get => height; init => height = (short)value; }
+
+        // By hand: the compiler's own would compare the fields through the runtime's comparer of 16-bit numbers, made at its first
+        // use, which may come in the middle of play.
+        public bool Equals(Rectangle other) => x == other.x && y == other.y && width == other.width && height == other.height;
+
+        public override int GetHashCode() => HashCode.Combine(x, y, width, height);
+
         public int Right => X + Width;
         public int Bottom => Y + Height;
 
