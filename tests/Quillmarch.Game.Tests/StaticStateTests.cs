@@ -29,9 +29,9 @@ public sealed class StaticStateTests
         // Room lent to one reader at a time, whichever world it reads for, and cleared after each reading.
         "EnvelopeReader.recordRoom",
 
-        // The bytes of sound samples given back to the system, counted for the process whichever world made them, as the collector
-        // finalizes them on its own thread.
-        "KeptSamples.given",
+        // The bytes of sound samples given back to the system and still held, counted for the process whichever world made them,
+        // as the collector finalizes them on its own thread.
+        "KeptSamples.given", "KeptSamples.held",
     ];
 
     [Fact]

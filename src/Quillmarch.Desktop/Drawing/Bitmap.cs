@@ -17,6 +17,9 @@ internal readonly unsafe struct Bitmap : IDisposable
 
     private readonly uint* pixels;
 
+    /// <summary>The bytes of the pictures decoded or made and not disposed yet, every thread's.</summary>
+    private static long held;
+
     /// <summary>Whether the pixels are the library's, as it decoded them, which it gives back itself.</summary>
     private readonly bool library;
 
@@ -24,6 +27,7 @@ internal readonly unsafe struct Bitmap : IDisposable
     {
         (Width, Height) = (width, height);
         pixels = (uint*)NativeMemory.AllocZeroed((nuint)(width * height), sizeof(uint));
+        Interlocked.Add(ref held, (long)width * height * sizeof(uint));
     }
 
     private Bitmap(int width, int height, uint* decoded)
@@ -31,7 +35,11 @@ internal readonly unsafe struct Bitmap : IDisposable
         (Width, Height) = (width, height);
         pixels = decoded;
         library = true;
+        Interlocked.Add(ref held, (long)width * height * sizeof(uint));
     }
+
+    /// <summary>How many bytes the pictures held now take, for a reading of what holds the native heap.</summary>
+    public static long HeldBytes => Interlocked.Read(ref held);
 
     public int Width { get; }
     public int Height { get; }
@@ -135,6 +143,8 @@ internal readonly unsafe struct Bitmap : IDisposable
 
     public void Dispose()
     {
+        if (pixels != null)
+            Interlocked.Add(ref held, -(long)Width * Height * sizeof(uint));
         if (library)
             Raylib.MemFree(pixels);
         else

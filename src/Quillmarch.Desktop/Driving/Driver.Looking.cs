@@ -156,7 +156,7 @@ internal sealed partial class Driver
     /// What the collector found of the managed heap at its last collection, without making one: the heap's size, the free space
     /// between its objects, the memory it had taken from the system, and the same by generation, before the collection and after.
     /// </summary>
-    private static object Collector()
+    private object Collector()
     {
         var last = GC.GetGCMemoryInfo();
         var generations = new List<object>(5);
@@ -182,6 +182,13 @@ internal sealed partial class Driver
             last.Concurrent,
             generations,
             nowKb = GC.GetTotalMemory(forceFullCollection: false) / 1024,
+            // What the game itself holds outside the managed heap, by name: the rest of it is the libraries' own.
+            native = new
+            {
+                atlasKb = (window?.AtlasBytes ?? 0) / 1024,
+                picturesKb = Bitmap.HeldBytes / 1024,
+                samplesKb = KeptSamples.HeldBytes / 1024,
+            },
         };
     }
 

@@ -11,7 +11,7 @@ namespace Quillmarch.Engine;
 /// </summary>
 public sealed unsafe class KeptSamples
 {
-    private static long given;
+    private static long given, held;
 
     private readonly short* start;
 
@@ -20,10 +20,14 @@ public sealed unsafe class KeptSamples
     {
         start = (short*)NativeMemory.Alloc((nuint)Math.Max(length, 1), sizeof(short));
         Length = length;
+        Interlocked.Add(ref held, (long)length * sizeof(short));
     }
 
     /// <summary>How many bytes of samples have gone back to the system since the start, every thread's.</summary>
     public static long GivenBackBytes => Interlocked.Read(ref given);
+
+    /// <summary>How many bytes of samples are held now, every thread's, for a reading of what holds the native heap.</summary>
+    public static long HeldBytes => Interlocked.Read(ref held);
 
     public int Length { get; }
 
@@ -39,5 +43,6 @@ public sealed unsafe class KeptSamples
     {
         NativeMemory.Free(start);
         Interlocked.Add(ref given, (long)Length * sizeof(short));
+        Interlocked.Add(ref held, -(long)Length * sizeof(short));
     }
 }

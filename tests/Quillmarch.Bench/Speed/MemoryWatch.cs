@@ -250,6 +250,12 @@ public sealed class MemoryWatch : IDisposable
         var generations = managed.GetProperty("generations").EnumerateArray().Select((generation, index) =>
             $"{names[index]} {Mb(generation, "sizeKb")} ({Mb(generation, "fragmentedKb")} free; before it {Mb(generation, "sizeBeforeKb")})");
         Console.WriteLine($"            by generation, MB after that collection: {string.Join(", ", generations)}");
+        if (managed.TryGetProperty("native", out var native))
+        {
+            Console.WriteLine(
+                $"          the game's own outside the managed heap then: the atlas {Mb(native, "atlasKb")} MB, pictures held apart from " +
+                $"it {Mb(native, "picturesKb")} MB, sound samples {Mb(native, "samplesKb")} MB");
+        }
     }
 
     public void Dispose()
