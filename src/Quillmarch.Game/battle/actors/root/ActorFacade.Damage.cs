@@ -56,43 +56,40 @@ public sealed partial class ActorFacade
     /// <summary>Healing a follower heals its leader, who holds the party's health.</summary>
     public void AddHeal(float heal)
     {
-        if (!IsPlayedHere)
-            return;
-        if (IsFollower)
+        if (HealedHere() is { } healed)
         {
-            actorGroupUnit.leaderActor?.AddHeal(heal);
-            return;
+            healed.PunRPC_AddHeal(heal);
+            healed.View.CallOthers(nameof(PunRPC_AddHeal), heal);
         }
-        PunRPC_AddHeal(heal);
-        View.CallOthers(nameof(PunRPC_AddHeal), heal);
     }
 
     /// <summary>Heals a share of the final health, 0.25 a quarter of it; as every heal, a follower's goes to its leader.</summary>
     public void AddPerHeal(float perHeal)
     {
-        if (!IsPlayedHere)
-            return;
-        if (IsFollower)
+        if (HealedHere() is { } healed)
         {
-            actorGroupUnit.leaderActor?.AddPerHeal(perHeal);
-            return;
+            healed.PunRPC_AddPerHeal(perHeal);
+            healed.View.CallOthers(nameof(PunRPC_AddPerHeal), perHeal);
         }
-        PunRPC_AddPerHeal(perHeal);
-        View.CallOthers(nameof(PunRPC_AddPerHeal), perHeal);
     }
 
     /// <summary>Heals up to the final health; a follower's leader is healed.</summary>
     public void FullHeal()
     {
-        if (!IsPlayedHere)
-            return;
-        if (IsFollower)
+        if (HealedHere() is { } healed)
         {
-            actorGroupUnit.leaderActor?.FullHeal();
-            return;
+            healed.PunRPC_FullHeal();
+            healed.View.CallOthers(nameof(PunRPC_FullHeal));
         }
-        PunRPC_FullHeal();
-        View.CallOthers(nameof(PunRPC_FullHeal));
+    }
+
+    /// <summary>The actor that a heal begun at this one heals, when it is played here: a follower's leader, or this one.</summary>
+    private ActorFacade? HealedHere()
+    {
+        ActorFacade? actor = this;
+        while (actor is { IsPlayedHere: true, IsFollower: true })
+            actor = actor.actorGroupUnit.leaderActor;
+        return actor is { IsPlayedHere: true } ? actor : null;
     }
 
     public void PunRPC_AddPerHeal(float perHeal) => PunRPC_AddHeal(MathF.Max(perHeal, 0) * Status.GetEnd_HP(status));
