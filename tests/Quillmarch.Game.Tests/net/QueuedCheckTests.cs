@@ -15,13 +15,18 @@ public sealed class QueuedCheckTests : GameTest
     /// exchange and comes back read into kept records, making nothing on the game thread and at most a text elsewhere, some 96
     /// bytes that neither the exchange nor the server's handling makes: the request's task and its source made 96 bytes more,
     /// and before them the envelopes, the records and their texts on both sides some 1.3 KB.
+    /// The exchange runs as one work item of the thread pool, which the test host shares: it watches the process that started
+    /// it by a poll every 100 ms of the wall, 168 bytes on the pool each time, and on a busy machine every ten checks in a row took
+    /// a poll in. So each check is read alone, and one in which the pool ran more than its exchange is set aside, which the pace
+    /// of the machine no longer moves: an exchange made to make 88 bytes more read 3,712 bytes in twenty checks, and one made to
+    /// queue a second work item of its own 2,728, against the 2,560 allowed.
     /// </summary>
     [Fact]
     public void AWarmCheckOfTheDiamondsMakesNothingOnTheGameThreadAndAtMostATextElsewhere()
     {
         const string Key = "Item_ETC_Diamond";
+        const int Alone = 20, MostChecks = 400;
         var items = ReadyCheckOf(Key);
-        long onTheGameThread = 0;
         void Check()
         {
             var check = items.Check_Item_ETCAsync(Key, 0);
@@ -29,19 +34,28 @@ public sealed class QueuedCheckTests : GameTest
                 Frames();
             Assert.True(OutcomeOf(check));
         }
-        long Made()
-        {
-            var (before, here) = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread());
-            for (var check = 0; check < 10; check++)
-                Check();
-            onTheGameThread = GC.GetAllocatedBytesForCurrentThread() - here;
-            return GC.GetTotalAllocatedBytes(precise: true) - before;
-        }
-        for (var check = 0; check < 5; check++)
+        // The warm checks run past the save's first timed sync, a second in, which writes what they changed and makes its own
+        // lasting parts as it does, 480 bytes on the game thread.
+        for (var check = 0; check < 5 || Clock.FrameCount < 90; check++)
             Check();
 
-        var made = Enumerable.Range(0, 5).Min(_ => Made());
+        var (made, alone, checks) = (0L, 0, 0);
+        var here = GC.GetAllocatedBytesForCurrentThread();
+        for (; alone < Alone && checks < MostChecks; checks++)
+        {
+            var (before, ranBefore) = (GC.GetTotalAllocatedBytes(precise: true), ThreadPool.CompletedWorkItemCount);
+            Check();
+            var (bytes, ran) = (GC.GetTotalAllocatedBytes(precise: true) - before, ThreadPool.CompletedWorkItemCount - ranBefore);
+            // The exchange's item may end a moment after the game has its answer, and count with the next check, which is set aside.
+            if (ran > 1)
+                continue;
+            made += bytes;
+            alone++;
+        }
+        var onTheGameThread = GC.GetAllocatedBytesForCurrentThread() - here;
+
         Assert.Equal(0, onTheGameThread);
-        Assert.InRange(made, 0, 10 * 128);
+        Assert.True(alone == Alone, $"only {alone} of {checks} checks ran on the pool with nothing but their exchange");
+        Assert.InRange(made, 0, Alone * 128);
     }
 }
