@@ -88,15 +88,25 @@ public sealed class FrameStatsTests
     public void A_long_frame_tells_the_game_threads_own_time_from_its_wait_for_a_processor_and_its_other_threads_work()
     {
         const double BusyMs = 40;
+        const int Tries = 10;
         var showing = "menu";
         var stats = new FrameStats(() => 0, showing: () => showing);
 
-        stats.BeginFrame();
-        var other = new Thread(() => Spin(BusyMs));
-        other.Start();
-        other.Join();
-        stats.EndFrame();
-        var waitingOnWork = stats.Take().Longest[0];
+        // The host's other threads bring collections on now and then, and in a frame of 165 ms under a busy machine three of them
+        // left the game thread 14 ms of its own time beyond their pauses, 15 ms in the kernel: a try counts where no collection
+        // fell in the frame, or else the last, held to the collections' pauses.
+        FrameStats.LongFrame waitingOnWork;
+        for (var tryNumber = 1; ; tryNumber++)
+        {
+            stats.BeginFrame();
+            var other = new Thread(() => Spin(BusyMs));
+            other.Start();
+            other.Join();
+            stats.EndFrame();
+            waitingOnWork = stats.Take().Longest[0];
+            if (waitingOnWork.Gen0 + waitingOnWork.Gen1 + waitingOnWork.Gen2 == 0 || tryNumber == Tries)
+                break;
+        }
 
         Assert.Equal("menu", waitingOnWork.Showing);
         Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
