@@ -193,6 +193,25 @@ public sealed partial class ActorStatusEffectUnit : ActorUnit
         }
     }
 
+    /// <summary>
+    /// A hero who joins the party takes the stats that the leader's effects share with the heroes, as if it had been there when
+    /// they came on: the hero who fights beside the leader joins a frame after it, after the worn effects that hold from the
+    /// start have come on.
+    /// </summary>
+    public void ShareWithNewHero(ActorFacade hero)
+    {
+        for (var i = 0; i < statusEffectDict.KeyCount; i++)
+        {
+            var effects = statusEffectDict.At(i);
+            for (var j = 0; j < effects.Count; j++)
+            {
+                var statusType = effects[j].statusType;
+                if (statusType != LootRange)
+                    hero.status.SetStatus(statusType, actor.status.GetStatus_BF_AddRate(statusType));
+            }
+        }
+    }
+
     private void RefreshPartySpeed()
     {
         if (!actor.IsLeader)

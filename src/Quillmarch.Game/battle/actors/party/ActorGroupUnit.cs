@@ -73,6 +73,8 @@ public sealed partial class ActorGroupUnit : ActorUnit
         follower.actorGroupUnit.leaderActor = actor;
         follower.actorGroupUnit.followerIndex = followerActor.Count;
         followerActor.Add(follower);
+        if (actor.IsLeader && follower.actorType == ActorType.Hero)
+            actor.actorStatusEffectUnit.ShareWithNewHero(follower);
         actor.actorFollowerFormationUnit?.SetFollowerCount(followerActor.Count);
         SetCapsuleColliderSize();
         SetActorUIOffset();
