@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Quillmarch.Engine;
 
 /// <summary>
@@ -29,14 +27,25 @@ public sealed class Mixer(TaskScheduler? later = null)
         public bool Stopping;
     }
 
-    private readonly ConcurrentDictionary<SoundRecipe, Task<KeptSamples>> synthesised = new();
+    /// <summary>The renders kept or under way, under the gate: a piece of music let go leaves its slot free for its next asking.</summary>
+    private readonly Dictionary<SoundRecipe, Task<KeptSamples>> synthesised = [];
 
     /// <summary>
-    /// The samples of music let go, for as long as the collector has not taken them: the battle's music, let go as its result
-    /// stands, is asked for again as the next battle loads, and a new render beside the old copy, which only a full collection
-    /// frees, would hold both.
+    /// The renders of music let go, for as long as the collector has not taken their samples: the battle's music, let go as its
+    /// result stands, is asked for again as the next battle loads, and a new render beside the old copy, which only a full
+    /// collection frees, would hold both. The render itself is held, so that one asked for again is taken back as it was.
     /// </summary>
-    private readonly Dictionary<SoundRecipe, WeakReference<KeptSamples>> letGo = [];
+    private readonly Dictionary<SoundRecipe, WeakReference<Task<KeptSamples>>> letGo = [];
+
+    /// <summary>
+    /// For the music readied ahead (<see cref="ReadyAhead"/>), the render that its next asking starts, made beforehand so that a
+    /// battle that asks for a boss's music at its turn makes nothing then; the thread that makes a render makes the next one
+    /// ready as it begins. None while a render taken from here has not begun.
+    /// </summary>
+    private readonly Dictionary<SoundRecipe, Render?> spares = [];
+
+    /// <summary>One render of music at a time, those readied ahead too, as each works among some megabytes of its notes.</summary>
+    private static readonly Lock MusicTurn = new();
 
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
@@ -97,15 +106,38 @@ public sealed class Mixer(TaskScheduler? later = null)
         {
             if (synthesised.ContainsKey(recipe))
                 return;
-            var render = new Render(recipe);
+            var render = new Render(recipe, null);
             synthesised[recipe] = render.Samples;
             waiting[recipe] = render;
             unhurried.StartNew(render.Make);
         }
     }
 
+    /// <summary>
+    /// Readies a piece of music that play may ask for to be read ahead, played and let go, again and again, without making
+    /// anything on the asking thread: its next render is made ahead, not begun, and its slots among those kept, read ahead and
+    /// let go are there already.
+    /// </summary>
+    public void ReadyAhead(SoundRecipe music)
+    {
+        lock (gate)
+        {
+            if (spares.ContainsKey(music))
+                return;
+            spares[music] = new Render(music, this);
+            synthesised.EnsureCapacity(synthesised.Count + spares.Count);
+            readAhead.EnsureCapacity(readAhead.Count + spares.Count);
+            if (!letGo.ContainsKey(music))
+                letGo[music] = new WeakReference<Task<KeptSamples>>(null!);
+        }
+    }
+
     /// <summary>The recipe's samples kept, or under way; null when none are.</summary>
-    internal Task<KeptSamples>? Kept(SoundRecipe recipe) => synthesised.GetValueOrDefault(recipe);
+    internal Task<KeptSamples>? Kept(SoundRecipe recipe)
+    {
+        lock (gate)
+            return synthesised.GetValueOrDefault(recipe);
+    }
 
     public void Play(SoundRecipe recipe, float speed = 1)
     {
@@ -161,12 +193,42 @@ public sealed class Mixer(TaskScheduler? later = null)
     {
         if (waiting.Remove(recipe, out var render))
             (recipe.IsMusic ? musicBackground : background).StartNew(render.Make);
-        return synthesised.GetOrAdd(
-            recipe,
-            static (key, mixer) => mixer.letGo.TryGetValue(key, out var earlier) && earlier.TryGetTarget(out var samples)
-                ? Task.FromResult(samples)
-                : (key.IsMusic ? mixer.musicBackground : mixer.background).StartNew(() => Synthesiser.RenderCompact(key)),
-            this);
+        if (synthesised.TryGetValue(recipe, out var kept))
+            return kept;
+        return synthesised[recipe] = Taken(recipe);
+    }
+
+    /// <summary>
+    /// The render let go and not collected yet, else the one readied ahead, begun now on a thread of the pool, else a new one; for
+    /// a recipe readied ahead the first two make nothing.
+    /// </summary>
+    private Task<KeptSamples> Taken(SoundRecipe recipe)
+    {
+        if (letGo.TryGetValue(recipe, out var earlier) && earlier.TryGetTarget(out var render))
+            return render;
+        if (spares.TryGetValue(recipe, out var spare) && spare != null)
+        {
+            spares[recipe] = null;
+            ThreadPool.UnsafeQueueUserWorkItem(spare, preferLocal: false);
+            return spare.Samples;
+        }
+        return recipe.IsMusic ? musicBackground.StartNew(RenderMusic, recipe) : background.StartNew(RenderEffect, recipe);
+    }
+
+    private static readonly Func<object?, KeptSamples> RenderEffect = static recipe => Synthesiser.RenderCompact((SoundRecipe)recipe!);
+
+    private static readonly Func<object?, KeptSamples> RenderMusic = static recipe =>
+    {
+        lock (MusicTurn)
+            return Synthesiser.RenderCompact((SoundRecipe)recipe!);
+    };
+
+    /// <summary>Makes the next render of a piece readied ahead ready, on the thread that makes its last.</summary>
+    private void RenewSpare(SoundRecipe music)
+    {
+        var next = new Render(music, this);
+        lock (gate)
+            spares[music] = next;
     }
 
     /// <summary>Keeps a piece of music read ahead no longer: it is let go now, or once it has faded out.</summary>
@@ -189,16 +251,19 @@ public sealed class Mixer(TaskScheduler? later = null)
             if (voices[i].Recipe == music)
                 return;
         }
-        if (!synthesised.TryRemove(music, out var kept) || !kept.IsCompletedSuccessfully)
+        if (!synthesised.Remove(music, out var kept) || !kept.IsCompletedSuccessfully)
             return;
         if (letGo.TryGetValue(music, out var earlier))
-            earlier.SetTarget(kept.Result);
+            earlier.SetTarget(kept);
         else
-            letGo[music] = new WeakReference<KeptSamples>(kept.Result);
+            letGo[music] = new WeakReference<Task<KeptSamples>>(kept);
     }
 
-    /// <summary>A render that may be asked of two renderers: the first to come makes it, the other finds it taken.</summary>
-    private sealed class Render(SoundRecipe recipe)
+    /// <summary>
+    /// A render that may be asked of two renderers: the first to come makes it, the other finds it taken. One readied ahead for
+    /// its mixer runs as a work item of the pool, and readies the next as it begins.
+    /// </summary>
+    private sealed class Render(SoundRecipe recipe, Mixer? readiedFor) : IThreadPoolWorkItem
     {
         private readonly TaskCompletionSource<KeptSamples> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int taken;
@@ -211,12 +276,19 @@ public sealed class Mixer(TaskScheduler? later = null)
                 return;
             try
             {
-                made.SetResult(Synthesiser.RenderCompact(recipe));
+                made.SetResult(recipe.IsMusic ? RenderMusic(recipe) : Synthesiser.RenderCompact(recipe));
             }
             catch (Exception e)
             {
                 made.SetException(e);
             }
+        }
+
+        // The next is readied first, so that it is there by the time this one's samples can be let go and collected.
+        void IThreadPoolWorkItem.Execute()
+        {
+            readiedFor?.RenewSpare(recipe);
+            Make();
         }
     }
 

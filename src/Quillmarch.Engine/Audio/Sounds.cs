@@ -69,11 +69,15 @@ public static class Sounds
             PrepareEffectsLaterAsync().Forget();
     }
 
-    /// <summary>Reads a cue's recipe now, so that its first play or read ahead reads nothing; a piece of music is not synthesised by it.</summary>
+    /// <summary>
+    /// Reads a cue's recipe now, so that its first play or read ahead reads nothing; a piece of music is not synthesised by it,
+    /// but where the game is heard its render is readied, so that play may read it ahead, play it and let it go, again and
+    /// again, making nothing in its frames.
+    /// </summary>
     public static void ReadRecipe(string cue)
     {
-        if (Has(cue))
-            Find(cue);
+        if (Has(cue) && Find(cue) is { Recipe.IsMusic: true } music && State.IsHeard)
+            State.Mixer.ReadyAhead(music.Recipe);
     }
 
     /// <summary>Keeps a piece of music read ahead no longer, so that it is let go once it is not playing.</summary>

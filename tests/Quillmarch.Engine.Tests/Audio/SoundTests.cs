@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
 namespace Quillmarch.Tests;
 
 public sealed class SoundTests : WorldTest
@@ -331,6 +334,62 @@ public sealed class SoundTests : WorldTest
     {
         AddContent(Sounds.FolderName, $"Faulty: {recipe}");
         Assert.Contains(finding, Assert.Single(ContentCheck.Run(new SoundRecipesRule())));
+    }
+    /// <summary>
+    /// A boss's music is read ahead before each fight, played, let go as the fight starts and faded out after it, three or four
+    /// times a battle: readied as the battle loads, none of that makes anything on the game's thread, whether its samples are
+    /// taken back from those let go or, once the collector has taken them, rendered anew.
+    /// </summary>
+    [Fact]
+    public void Music_readied_ahead_is_read_ahead_played_let_go_and_rendered_again_making_nothing()
+    {
+        AddContent(Sounds.FolderName, "{ WarmUp: { tempo: 240, layers: [{ notes: C4 E4 }] }, Boss: { tempo: 240, layers: [{ notes: G4 B4 }] } }");
+        var mixer = Sounds.Listen();
+        mixer.HasNoDevice = true;
+        // As a battle loads: the recipes read, and their renders readied.
+        Sounds.ReadRecipe("WarmUp");
+        Sounds.ReadRecipe("Boss");
+        var seen = new[] { new WeakReference<Task<KeptSamples>>(null!), new(null!), new(null!) };
+        var (takenBack, renderedAnew) = (new bool[seen.Length], new bool[seen.Length]);
+        for (var fight = 0; fight < seen.Length; fight++)
+            Fight(mixer, "WarmUp", seen, fight, takenBack, renderedAnew);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var fight = 0; fight < seen.Length; fight++)
+            Fight(mixer, "Boss", seen, fight, takenBack, renderedAnew);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        // The second fight took the first's render back; the third, after a full collection had taken it, rendered it anew.
+        Assert.Equal((true, true), (takenBack[1], renderedAnew[2]));
+    }
+
+    /// <summary>A fight's turn of a piece, the last of them after a full collection; each render is noted, held by nothing.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Fight(
+        Mixer mixer, string cue, WeakReference<Task<KeptSamples>>[] seen, int fight, bool[] takenBack, bool[] renderedAnew)
+    {
+        if (fight == seen.Length - 1)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Sounds.ReadAhead(cue);
+        var samples = mixer.Kept(Sounds.RecipeOf(cue)!)!;
+        var giveUp = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 60;
+        while (!samples.IsCompleted && Stopwatch.GetTimestamp() < giveUp)
+            Thread.Sleep(1);
+        Assert.True(samples.IsCompletedSuccessfully);
+        takenBack[fight] = fight > 0 && seen[fight - 1].TryGetTarget(out var last) && last == samples;
+        renderedAnew[fight] = fight > 0 && !seen[fight - 1].TryGetTarget(out _);
+        seen[fight].SetTarget(samples);
+        // The fight starts its music and lets it go; after the fight it is stopped and fades out.
+        Sounds.Play(cue);
+        mixer.Pass(1);
+        Sounds.LetGo(cue);
+        Sounds.Stop(cue);
+        mixer.Pass(1);
+        Assert.Null(mixer.Kept(Sounds.RecipeOf(cue)!));
     }
 
     private static SoundRecipe Effect(SoundLayer layer) => new() { Layers = [layer] };
