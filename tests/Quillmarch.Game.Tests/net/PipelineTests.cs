@@ -110,13 +110,21 @@ public class PipelineTests : NetworkTest
             queuedWhenSeen.Add(File.ReadAllText(queueFile).Contains(KeyRead(request), StringComparison.Ordinal));
             return null;
         };
+        // What waits for the held disk goes on only once it is let go, or, all of it, after a time that no frame of a busy machine
+        // takes: asks that go on while nothing has got past it waited for no write, where the wall's time asked of them once
+        // read a loaded machine's pace as well.
         using var disk = new ManualResetEventSlim();
-        Storage.BeforeStep = _ => disk.Wait(TimeSpan.FromSeconds(2));
+        var pastTheDisk = 0;
+        Storage.BeforeStep = _ =>
+        {
+            if (!disk.Wait(TimeSpan.FromSeconds(10)))
+                disk.Set();
+            Interlocked.Increment(ref pastTheDisk);
+        };
 
-        var asked = System.Diagnostics.Stopwatch.StartNew();
         var read = ServerData.GetUserDataAsync("Held");
         var next = ServerData.GetUserDataAsync("Next");
-        Assert.True(asked.Elapsed < TimeSpan.FromSeconds(1));
+        Assert.Equal(0, Volatile.Read(ref pastTheDisk));
         Thread.Sleep(100);
         Assert.Empty(Line.Sent);
 
@@ -342,22 +350,27 @@ public class PipelineTests : NetworkTest
     public void ABatchLeavesOnceItsSaveIsOnTheDiskWhichHoldsUpNoFrame()
     {
         var gameThread = Environment.CurrentManagedThreadId;
-        var stepsHere = 0;
+        var (stepsHere, pastTheDisk) = (0, 0);
         using var disk = new ManualResetEventSlim();
+        // A frame that goes on while no write has got past the held disk, which lets all go after a time that no frame of a busy
+        // machine takes, waited for none, however long the machine made it.
         Storage.BeforeStep = _ =>
         {
             if (Environment.CurrentManagedThreadId == gameThread)
                 stepsHere++;
             else
-                disk.Wait(TimeSpan.FromSeconds(5));
+            {
+                if (!disk.Wait(TimeSpan.FromSeconds(10)))
+                    disk.Set();
+                Interlocked.Increment(ref pastTheDisk);
+            }
         };
         UserSave.SetGold(7);
 
-        var held = System.Diagnostics.Stopwatch.StartNew();
         var commit = UserSave.CommitAllToServerAsync();
         Frames();
         UserSave.SetGold(8);
-        Assert.True(held.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.Equal(0, Volatile.Read(ref pastTheDisk));
         Assert.Empty(Line.Sent);
 
         disk.Set();
