@@ -25,12 +25,25 @@ public static partial class Synthesiser
     /// </summary>
     public static KeptSamples RenderCompact(SoundRecipe recipe)
     {
+        var work = Workspace.Take();
+        try
+        {
+            return RenderCompact(recipe, work);
+        }
+        finally
+        {
+            Workspace.Give(work);
+        }
+    }
+
+    private static KeptSamples RenderCompact(SoundRecipe recipe, Workspace work)
+    {
         var length = Length(recipe);
         var step = Math.Min(BlockSamples, length);
         var window = ToSamples(LoudnessWindow);
-        var (placed, tones) = Place(recipe);
+        var (placed, tones) = Place(recipe, work);
         var reach = Reach(recipe);
-        using var notes = new Notes(tones, placed, step, reach, length, recipe.IsMusic);
+        using var notes = work.Notes.Begin(tones, placed, step, reach, length, recipe.IsMusic);
         using var blocks = new Scratch(reach + 2 * step + window);
         var echo = new Echo(recipe, length, reach, blocks.Samples[..(reach + 2 * step)]);
         var recent = blocks.Samples.Slice(reach + 2 * step, window);
@@ -71,15 +84,50 @@ public static partial class Synthesiser
     private static int Reach(SoundRecipe recipe) =>
         recipe.Echo > 0 ? ToSamples(recipe.EchoTime * recipe.TimeUnit) * SoundRecipe.EchoRepeats : 0;
 
+    /// <summary>
+    /// What a render works with beside its samples, kept from one render to the next: the lists of its notes and plays, the
+    /// books of its notes and their writers. Made anew for each, they were a piece of music's every render, some 27 KB of it
+    /// on the thread that made it, read ahead before each boss fight and again as a lucky chest's board opens.
+    /// </summary>
+    private sealed class Workspace
+    {
+        /// <summary>As many as render at once: the effects, the music and the renders asked for later, each one at a time.</summary>
+        private const int KeptMost = 4;
+
+        private static readonly Stack<Workspace> Spare = new();
+        private static readonly Lock SpareGate = new();
+
+        public readonly List<Note> Tones = [];
+        public readonly List<Placed> Placed = [];
+        public readonly Dictionary<(float, int), int> OfLayer = [];
+        public readonly Notes Notes = new();
+
+        public static Workspace Take()
+        {
+            lock (SpareGate)
+                return Spare.TryPop(out var kept) ? kept : new Workspace();
+        }
+
+        public static void Give(Workspace work)
+        {
+            lock (SpareGate)
+            {
+                if (Spare.Count < KeptMost)
+                    Spare.Push(work);
+            }
+        }
+    }
+
     /// <summary>Lists each distinct note of each layer, and every play of them in the whole render's order.</summary>
-    private static (List<Placed> Placed, List<Note> Tones) Place(SoundRecipe recipe)
+    private static (List<Placed> Placed, List<Note> Tones) Place(SoundRecipe recipe, Workspace work)
     {
         var unit = recipe.TimeUnit;
-        var tones = new List<Note>();
-        var placed = new List<Placed>();
+        var (tones, placed, ofLayer) = (work.Tones, work.Placed, work.OfLayer);
+        tones.Clear();
+        placed.Clear();
         foreach (var layer in recipe.Layers)
         {
-            var ofLayer = new Dictionary<(float, int), int>();
+            ofLayer.Clear();
             var passes = recipe.IsMusic ? (int)MathF.Round(recipe.Duration / (layer.Span * unit)) : 1;
             for (var pass = 0; pass < passes; pass++)
             {
@@ -241,49 +289,62 @@ public static partial class Synthesiser
         /// <summary>Bytes of notes held whole for the plays of them that begin next, beside what the stretch at hand needs.</summary>
         private const long Spare = 1 << 20;
 
-        private readonly List<Note> tones;
-        private readonly List<Placed> placed;
-        private readonly int step;
-        private readonly int reach;
-        private readonly int length;
-        private readonly bool wrap;
-        private readonly int stretches;
-        private readonly Kept[] held;
+        private List<Note> tones = [];
+        private List<Placed> placed = [];
+        private int step;
+        private int reach;
+        private int length;
+        private bool wrap;
+        private int stretches;
+
+        /// <summary>How many distinct notes the render has: the books below are kept from render to render, as long as the most of them.</summary>
+        private int count;
+        private Kept[] held = [];
+
+        /// <summary>Each note's writer, kept for its next start and for the next render's note in its place.</summary>
+        private Tone.Writer?[] writers = [];
 
         /// <summary>For each note, the first and the end of its samples that the stretch at hand needs; none where the end is 0.</summary>
-        private readonly (int From, int To)[] needed;
+        private (int From, int To)[] needed = [];
 
         /// <summary>For each note, whether a play of it begins in the stretch at hand.</summary>
-        private readonly bool[] begun;
+        private bool[] begun = [];
 
         /// <summary>For each stretch in turn, whether a play of each note begins in it.</summary>
-        private readonly bool[] begins;
+        private bool[] begins = [];
 
         /// <summary>The notes in the order in which they begin again, and how many stretches ahead each does, for the spare room.</summary>
-        private readonly int[] order;
-        private readonly int[] ahead;
-        private readonly bool[] whole;
+        private int[] order = [];
+        private int[] ahead = [];
+        private bool[] whole = [];
 
         /// <summary>
-        /// The notes of stretches of so many samples from the start, each heard from its own start but the first, heard from as far
-        /// before it as the echo reaches.
+        /// Starts on the notes of stretches of so many samples from the start, each heard from its own start but the first, heard
+        /// from as far before it as the echo reaches.
         /// </summary>
-        public Notes(List<Note> tones, List<Placed> placed, int step, int reach, int length, bool wrap)
+        public Notes Begin(List<Note> tones, List<Placed> placed, int step, int reach, int length, bool wrap)
         {
             (this.tones, this.placed, this.step, this.reach, this.length, this.wrap) = (tones, placed, step, reach, length, wrap);
             stretches = (length + step - 1) / step;
-            held = new Kept[tones.Count];
-            needed = new (int, int)[tones.Count];
-            begun = new bool[tones.Count];
-            order = new int[tones.Count];
-            ahead = new int[tones.Count];
-            whole = new bool[tones.Count];
-            begins = new bool[stretches * tones.Count];
+            count = tones.Count;
+            if (held.Length < count)
+            {
+                held = new Kept[count];
+                Array.Resize(ref writers, count);
+                needed = new (int, int)[count];
+                begun = new bool[count];
+                order = new int[count];
+                ahead = new int[count];
+                whole = new bool[count];
+            }
+            if (begins.Length < stretches * count)
+                begins = new bool[stretches * count];
             for (var stretch = 0; stretch < stretches; stretch++)
             {
                 Find(stretch * step);
-                begun.CopyTo(begins, stretch * tones.Count);
+                begun.AsSpan(0, count).CopyTo(begins.AsSpan(stretch * count));
             }
+            return this;
         }
 
         /// <summary>
@@ -316,12 +377,12 @@ public static partial class Synthesiser
         {
             Find(start);
             ChooseWhole(start / step);
-            for (var tone = 0; tone < held.Length; tone++)
+            for (var tone = 0; tone < count; tone++)
             {
                 if (needed[tone].To == 0 && held[tone].Samples != null && !whole[tone])
                     LetGo(tone);
             }
-            for (var tone = 0; tone < held.Length; tone++)
+            for (var tone = 0; tone < count; tone++)
             {
                 if (needed[tone].To > 0)
                     Hold(tone, whole[tone] ? 0 : needed[tone].From, needed[tone].To);
@@ -332,7 +393,7 @@ public static partial class Synthesiser
         private void ChooseWhole(int stretch)
         {
             var candidates = 0;
-            for (var tone = 0; tone < held.Length; tone++)
+            for (var tone = 0; tone < count; tone++)
             {
                 whole[tone] = false;
                 var canBe = held[tone].Samples == null ? needed[tone].To > 0 : held[tone].From == 0;
@@ -368,8 +429,8 @@ public static partial class Synthesiser
         /// <summary>What each note needs of its samples in the stretch from a start on, counting as it wraps round a loop.</summary>
         private void Find(int start)
         {
-            Array.Fill(needed, (int.MaxValue, 0));
-            Array.Clear(begun);
+            needed.AsSpan(0, count).Fill((int.MaxValue, 0));
+            begun.AsSpan(0, count).Clear();
             var (from, to) = (start == 0 ? -reach : start, Math.Min(start + step, length));
             foreach (var play in placed)
                 Need(play, from, to, length, wrap);
@@ -409,7 +470,8 @@ public static partial class Synthesiser
             var (layer, hertz, heldFor, length) = tones[tone];
             if (note.Samples == null || from < note.From)
             {
-                note.Writer = new Tone.Writer(layer, hertz, heldFor, length);
+                note.Writer = writers[tone] ??= new Tone.Writer(layer, hertz, heldFor, length);
+                note.Writer.Start(layer, hertz, heldFor, length);
                 (note.From, note.Count) = (0, 0);
             }
             var dropped = Math.Min(from - note.From, note.Count);
@@ -454,9 +516,10 @@ public static partial class Synthesiser
             held[tone] = default;
         }
 
+        /// <summary>Gives every note's samples back; the books and the writers stay for the next render.</summary>
         public void Dispose()
         {
-            for (var tone = 0; tone < held.Length; tone++)
+            for (var tone = 0; tone < count; tone++)
             {
                 if (held[tone].Samples != null)
                     LetGo(tone);
@@ -469,7 +532,7 @@ public static partial class Synthesiser
     /// to the system as the render ends, where arrays of theirs would stay among the large objects until the next full
     /// collection, or kept for the next render would be held for good, after the last sound was made.
     /// </summary>
-    private sealed unsafe class Scratch(int length) : IDisposable
+    private unsafe struct Scratch(int length) : IDisposable
     {
         private float* block = (float*)Native.Take(length);
 

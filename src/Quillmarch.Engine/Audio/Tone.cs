@@ -19,15 +19,31 @@ internal static class Tone
     /// Writes a note of so many samples a stretch at a time, each call going on where the last one stopped: its oscillator, its
     /// filters and its noise carry on from one to the next, so that the samples are those of the note written whole.
     /// </summary>
-    public sealed class Writer(SoundLayer layer, float hertz, float held, int length)
+    public sealed class Writer
     {
-        private readonly Random? noise = layer.Wave == Waveform.Noise ? new(length) : null;
-        private readonly float highpass = FilterFactor(layer.Highpass);
+        private SoundLayer layer = null!;
+        private float hertz, held;
+        private Random? noise;
+        private float highpass;
         private float lowOnce, lowTwice, rumble;
         private double phase;
 
+        public Writer(SoundLayer layer, float hertz, float held, int length) => Start(layer, hertz, held, length);
+
         /// <summary>How many samples are written so far.</summary>
         public int Written { get; private set; }
+
+        /// <summary>
+        /// Starts another note from its first sample, as a new writer would: a render keeps its writers from one note to the
+        /// next, where a writer made for each cost a piece of music hundreds of them, its renders some 6 KB each.
+        /// </summary>
+        public void Start(SoundLayer layer, float hertz, float held, int length)
+        {
+            (this.layer, this.hertz, this.held) = (layer, hertz, held);
+            noise = layer.Wave == Waveform.Noise ? new(length) : null;
+            highpass = FilterFactor(layer.Highpass);
+            (lowOnce, lowTwice, rumble, phase, Written) = (0, 0, 0, 0, 0);
+        }
 
         /// <summary>
         /// Writes the next samples, as many as there is room for. What does not change from one sample to the next is worked out

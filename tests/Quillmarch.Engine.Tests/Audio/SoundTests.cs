@@ -170,6 +170,43 @@ public sealed class SoundTests : WorldTest
         Assert.InRange(KeptSamples.GivenBackBytes - before, length * sizeof(short), long.MaxValue);
     }
 
+    /// <summary>
+    /// A render keeps what it works with, its lists of notes and plays, its notes' books and writers, for the next: the boss's
+    /// music, read ahead again before each boss fight, and a lucky chest's spin make nothing for the collector on the thread that
+    /// renders them, in a battle that makes none elsewhere, but the small holder of the samples that the mixer keeps and the
+    /// generators of its noise.
+    /// </summary>
+    [Fact]
+    public void Each_piece_of_music_rendered_again_takes_nothing_of_the_collected_heap_but_the_holder_of_its_samples()
+    {
+        var sounds = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")).Folder(Sounds.FolderName);
+        var music = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).Where(cue => cue.Item2.IsMusic).ToList();
+        Assert.True(music.Count >= 5);
+        foreach (var (name, recipe) in music)
+        {
+            GC.KeepAlive(Synthesiser.RenderCompact(recipe));
+            // The least of a few, as a render beside this one, of another test, may hold the kept workspace for a moment.
+            var least = Enumerable.Range(0, 3).Min(_ => ManagedBytesOfARender(recipe));
+            Assert.True(least <= HolderBytes, $"{name} rendered again took {least} B of the collected heap.");
+        }
+    }
+
+    /// <summary>
+    /// What a render makes still: the holder that the mixer keeps of its samples, some 32 bytes, and for each note of noise
+    /// started anew its seeded generator, some 300; a render made anew took some 27 KB.
+    /// </summary>
+    private const long HolderBytes = 1024;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static long ManagedBytesOfARender(SoundRecipe recipe)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var kept = Synthesiser.RenderCompact(recipe);
+        var managed = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.KeepAlive(kept);
+        return managed;
+    }
+
     /// <summary>How many samples a render kept, and how many bytes of the collected heap it took on this thread to keep them.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static (int Length, long Managed) RenderAndDrop(SoundRecipe recipe)
