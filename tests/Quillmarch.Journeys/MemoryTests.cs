@@ -77,6 +77,46 @@ public sealed class MemoryTests
         Assert.True(kb("committedKb") >= kb("heapKb"), after.ToString());
     }
 
+    /// <summary>
+    /// A drawn window holds one plane of memory as large as itself, the colour it shows, through frames drawn after its opening:
+    /// the window is made with a plane of depth and stencil too, which the game never draws with, and which the software
+    /// renderer fills as it is made and with every clear of it, as much memory again (25 MB at 1900x3380).
+    /// </summary>
+    [Fact]
+    public void A_drawn_window_holds_one_plane_as_large_as_itself()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var game = new DrivenGame(new Launch { Window = true });
+        game.Step(2, draw: true);
+        var window = game.Do("stats").GetProperty("window").EnumerateArray().Select(side => (long)side.GetInt32()).ToArray();
+        var plane = window[0] * window[1] * sizeof(uint);
+
+        // A plane's rows may be padded to the renderer's tiles, some pixels a side.
+        var planes = Mappings(game.ProcessId).Where(mapping =>
+            mapping.Bytes >= plane && mapping.Bytes < plane * 21 / 20 + 65536 && mapping.ResidentBytes >= plane / 2).ToList();
+        Assert.True(planes.Count == 1, $"Planes of {plane} bytes: {string.Join("; ", planes)}");
+    }
+
+    /// <summary>Each range of the process's memory, what it maps, and its bytes, all and resident.</summary>
+    private static List<(string Name, long Bytes, long ResidentBytes)> Mappings(int process)
+    {
+        var mappings = new List<(string, long, long)>();
+        var (name, bytes) = ("", 0L);
+        foreach (var line in File.ReadLines($"/proc/{process}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                var bounds = fields[0].Split('-').Select(hex => long.Parse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToArray();
+                (name, bytes) = (fields.Length > 5 ? fields[5] : "anonymous", bounds[1] - bounds[0]);
+            }
+            else if (fields[0] == "Rss:")
+                mappings.Add((name, bytes, long.Parse(fields[1], CultureInfo.InvariantCulture) * 1024));
+        }
+        return mappings;
+    }
+
     private static string[] Texts(string file) => Encoding.UTF8.GetString(File.ReadAllBytes(file)).TrimEnd('\0').Split('\0');
 
     /// <summary>

@@ -434,7 +434,7 @@ internal sealed class FramePainter
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableScissorTest();
         var background = list.Background;
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R * background.A, background.G * background.A, background.B * background.A, background.A));
+        GraphicsDriver.ClearColour(new Raylib_cs.Color(background.R * background.A, background.G * background.A, background.B * background.A, background.A));
 
         squeeze = new Vector2(Canvas.Width / texture.Width, Canvas.Height / texture.Height);
         foreach (ref readonly var quad in list.Quads)
@@ -449,7 +449,7 @@ internal sealed class FramePainter
     {
         target = letterbox;
         if (target.Corner != Vector2.Zero)
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            GraphicsDriver.ClearColour(Raylib_cs.Color.Black);
         Rlgl.Viewport((int)target.Corner.X, (int)target.Corner.Y, (int)target.Size.X, (int)target.Size.Y);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -457,7 +457,7 @@ internal sealed class FramePainter
         ClipTo(WholeCanvas);
         var opaque = new Raylib_cs.Color(background.R, background.G, background.B, 1);
         clearPixel = (uint)opaque.R | (uint)opaque.G << 8 | (uint)opaque.B << 16 | 0xffu << 24;
-        Raylib.ClearBackground(opaque);
+        GraphicsDriver.ClearColour(opaque);
     }
 
     private void ClipTo(Box box)

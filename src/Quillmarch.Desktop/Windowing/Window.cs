@@ -7,6 +7,11 @@ namespace Quillmarch.Desktop;
 internal sealed class Window : IDisposable
 {
     private const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// A portrait game fills most of a screen's height, the tallest too, as players expect of it on any screen: a window kept
+    /// smaller on a big screen would only be made larger by its player, and its memory with it.
+    /// </summary>
     private const float ShareOfScreenHeight = 0.88f;
 
     /// <summary>How often the drawn frames let the C library's allocator give back the pages left free.</summary>
@@ -19,6 +24,9 @@ internal sealed class Window : IDisposable
 
     /// <summary>Whether a painted frame waits to be shown.</summary>
     private bool handed;
+
+    /// <summary>The size of the frame that marked the window's plane of depth and stencil, to be given back once it is shown.</summary>
+    private (int Width, int Height)? marked;
 
     /// <summary>A driven window runs its frames as fast as they go; a player's keeps their pace, even through frames not painted.</summary>
     private readonly bool driven;
@@ -90,10 +98,31 @@ internal sealed class Window : IDisposable
         _ = Raylib.IsWindowMinimized();
         Raylib.PollInputEvents();
         Raylib.BeginDrawing();
+        MarkDepthPlane();
         painter.Rehearse(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         GraphicsDriver.Flush();
         Raylib.EndDrawing();
+        GiveBackDepthPlane();
+    }
+
+    /// <summary>Marks the window's plane of depth and stencil in the frame begun, where it is not yet given back at its size.</summary>
+    private void MarkDepthPlane()
+    {
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (DepthPlane.IsGivenFor(size.Item1, size.Item2))
+            return;
+        DepthPlane.Mark();
+        marked = size;
+    }
+
+    /// <summary>Gives back the plane marked, once the frame that marked it is shown and the renderer's threads are idle.</summary>
+    private void GiveBackDepthPlane()
+    {
+        if (marked is not { } size)
+            return;
+        marked = null;
+        _ = DepthPlane.GiveBack(size.Width, size.Height);
     }
 
     /// <summary>Makes the picture atlas before the first frame, once the shader compiler's memory has gone.</summary>
@@ -129,6 +158,7 @@ internal sealed class Window : IDisposable
         }
         painter.PaintPictures();
         Raylib.BeginDrawing();
+        MarkDepthPlane();
         if (!minimized)
             painter.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         FrameLedger.Open("drawing: the frame handed to the renderer");
@@ -166,6 +196,7 @@ internal sealed class Window : IDisposable
         FrameLedger.Open("drawing: the renderer's finish and the frame shown");
         Raylib.EndDrawing();
         FrameLedger.Close();
+        GiveBackDepthPlane();
 
         // Between frames, while the renderer has nothing to draw.
         if (++framesSinceGivingBack >= FramesBetweenGivingBack)
