@@ -72,6 +72,14 @@ public sealed partial class DebugOptions
     [DebugAction(AccountCheats, "모든 유닛 + 10장")]
     public void GetUnititem() => GiveTen(UserSave.Add_ETC_Item_Unit, "Unit", 100000, 100009);
 
+    /// <summary>One card of the companion with this card's key, which brings it into the list of those owned if it was still to be found.</summary>
+    public static void GiveCompanion(string key)
+    {
+        if (!Core.Instance.vurManager.GetDataList<VUR_Item_ETC>().ContainsKey(key))
+            throw new ArgumentException($"There is no companion card {key}.");
+        UserSave.Add_ETC_Item_Unit(key, 1);
+    }
+
     [DebugAction(AccountCheats, "모든 한계돌파 아이템 + 10장")]
     public void GetLimitBreakItem()
     {

@@ -39,6 +39,7 @@ public sealed partial class GameProbe : IGameProbe
         {
             ["RaiseAbility", var key] => () => DebugOptions.RaiseAbility(key),
             ["EquipWeapon", var key] => () => DebugOptions.EquipWeapon(key),
+            ["GiveCompanion", var key] => () => DebugOptions.GiveCompanion(key),
             ["StartChallenge", var chapter, var level] => () => DebugOptions.StartChallenge(chapter, level),
             ["AIPlayers", var count] when int.TryParse(count, out var players) => () => DebugOptions.SpawnAIPlayers(players),
             ["ShowPopup", var popup] => () => PopupSamples.Show(popup),

@@ -253,6 +253,9 @@ public sealed class ScreenTour(DrivenGame game, string language, Action<string>?
         Visit("Day_2", "first-week-day");
         game.Tap("Btn_Character");
         game.Tap("Btn_Hero");
+        // The friends that battles and the box hand out vary with how the battles went, so the tour owns three of its own.
+        foreach (var card in new[] { "Item_ETC_Unit_100000", "Item_ETC_Unit_100001", "Item_ETC_Unit_100002" })
+            game.Debug($"GiveCompanion:{card}");
         Open("Btn_Units", "friends");
         FriendBox();
         Open("Tab_2", "friend-limit");
