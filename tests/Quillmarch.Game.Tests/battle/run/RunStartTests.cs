@@ -37,6 +37,23 @@ public sealed class RunStartTests : BattleTest
         StepUntil(() => !loader.Entity.ActiveSelf);
     }
 
+    // The leader arrives, and at the end of the next frame the hero who fights beside it, as the barrier closes round them: the
+    // two heroes in one frame took the game thread some 18 ms of the loading's longest frame.
+    [Fact]
+    public void The_leader_arrives_a_frame_before_the_hero_who_fights_beside_it_and_the_barrier()
+    {
+        var loader = BeginRun();
+        StepUntil(() => GamePlay.Current?.heroSpawnManager.heroLeaderPos.ChildCount > 0);
+        var spawns = Battle.heroSpawnManager;
+        Assert.Equal((0, default(Area)), (spawns.heroFollowerPos.ChildCount, Battle.mapBarrierManager.Arena));
+
+        Frames();
+        Assert.Equal(1, spawns.heroFollowerPos.ChildCount);
+        Assert.NotEqual(default, Battle.mapBarrierManager.Arena);
+        StepUntil(() => !loader.Entity.ActiveSelf);
+        Assert.Equal(2, spawns.heroLeaderPos.ChildCount + spawns.heroFollowerPos.ChildCount);
+    }
+
     // A champion's link brings one in a single burst, so a body for each link that brings it is all that can ever be out: a
     // monster's usual life at the link's pace asked for 23 of each. The first chapter brings one champion twice, another once.
     [Fact]

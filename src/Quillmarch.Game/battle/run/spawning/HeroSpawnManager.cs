@@ -14,8 +14,7 @@ public sealed class HeroSpawnManager : Component
 
     public void SpawnHero()
     {
-        // Room for a whole party under its root, which grew as the fifth member joined, in the middle of play.
-        heroFollowerPos.MakeRoomForChildren(ActorGroupUnit.PartyRoom);
+        MakeRoomForTheParty();
         var points = Battle.spawnPointManager;
         switch (Battle.gamePlayDatas.currentGameMode)
         {
@@ -24,6 +23,29 @@ public sealed class HeroSpawnManager : Component
             case GameDefine.ModeType.ChapterWaveDefense: points.TryStartSpawnList<CWD_Hero_Spawn_X>(); break;
         }
     }
+
+    /// <summary>
+    /// A survival run's leader alone, whose fighting hero joins it at <see cref="JoinTheFighters"/>, in a later frame: the two
+    /// together, with the methods that they compile, took some 18 ms of one frame of the game thread.
+    /// </summary>
+    public void SpawnLeaders()
+    {
+        MakeRoomForTheParty();
+        foreach (var point in Points())
+            point.SpawnLeader();
+    }
+
+    public void JoinTheFighters()
+    {
+        foreach (var point in Points())
+            point.JoinTheFighter();
+    }
+
+    private static IEnumerable<HeroSpawnPoint> Points() =>
+        Battle.spawnPointManager.GetSpawnPointList<SV_Hero_Spawn_X>()?.OfType<HeroSpawnPoint>() ?? [];
+
+    // Room for a whole party under its root, which grew as the fifth member joined, in the middle of play.
+    private void MakeRoomForTheParty() => heroFollowerPos.MakeRoomForChildren(ActorGroupUnit.PartyRoom);
 
     /// <summary>Puts the player at the entrance of a stage, in the mode that has stages with maps of their own.</summary>
     public void MoveHero()

@@ -25,6 +25,14 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
 
     public Hero SpawnUserPlayer()
     {
+        var hero = SpawnLeader();
+        JoinTheFighter();
+        return hero;
+    }
+
+    /// <summary>The player's leader on the map, without the hero that fights beside it, who joins at <see cref="JoinTheFighter"/>.</summary>
+    public Hero SpawnLeader()
+    {
         var heroKey = Core.Instance.userSecureDataManager.GetHeroSelected();
         var record = new ActorInstantiationData
         {
@@ -43,10 +51,15 @@ public abstract class HeroSpawnPoint : Component, ISpawnPoint
 
         var leader = spawned.Require<ActorFacade>();
         GamePlay.Instance.playerManager.userPlayer = leader;
-        AddHero(heroKey);
+        return leader.hero!;
+    }
+
+    /// <summary>The hero that fights beside the leader joins it, and the point has done its work.</summary>
+    public void JoinTheFighter()
+    {
+        AddHero(Core.Instance.userSecureDataManager.GetHeroSelected());
         Hide();
         OnSpawned();
-        return leader.hero!;
     }
 
     /// <summary>The folder of a hero's body, the leader's and the one that fights beside it, named as the hero is.</summary>

@@ -159,11 +159,14 @@ public sealed partial class SVRuleManagerFacade : Component, IRunRules
         MakeChainsAhead();
 
         Battle.spawnPointManager.Initialize();
-        // The party arrives on a frame of its own: placing the map under its root fills the frame before it.
+        // The party arrives on frames of its own, the leader first and, at the end of the next frame, the hero who fights
+        // beside it, as the barrier closes round them: the two heroes in one frame took some 18 ms of the game thread and
+        // made it the loading's longest, 34 ms at a window of 1267x2252.
         await Wait.NextFrame();
         await loader.StepAsync("히어로 스폰");
-        Battle.heroSpawnManager.SpawnHero();
+        Battle.heroSpawnManager.SpawnLeaders();
         await Wait.EndOfFrame();
+        Battle.heroSpawnManager.JoinTheFighters();
         Battle.mapBarrierManager.Initialize();
     }
 
