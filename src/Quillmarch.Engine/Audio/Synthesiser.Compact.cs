@@ -36,6 +36,25 @@ public static partial class Synthesiser
         }
     }
 
+    /// <summary>
+    /// Renders these as renders at once do, the music read ahead beside an effect: each in a workspace of its own, the kept ones
+    /// let go first so that each is made anew, all taken before the first render and given back in their order once all are done.
+    /// </summary>
+    internal static KeptSamples[] RenderAtOnce(params SoundRecipe[] recipes)
+    {
+        Workspace.LetGoOfKept();
+        var works = recipes.Select(_ => Workspace.Take()).ToArray();
+        try
+        {
+            return recipes.Select((recipe, i) => RenderCompact(recipe, works[i])).ToArray();
+        }
+        finally
+        {
+            foreach (var work in works)
+                Workspace.Give(work);
+        }
+    }
+
     private static KeptSamples RenderCompact(SoundRecipe recipe, Workspace work)
     {
         var length = Length(recipe);
@@ -94,7 +113,7 @@ public static partial class Synthesiser
         /// <summary>As many as render at once: the effects, the music and the renders asked for later, each one at a time.</summary>
         private const int KeptMost = 4;
 
-        private static readonly Stack<Workspace> Spare = new();
+        private static readonly List<Workspace> Spare = [];
         private static readonly Lock SpareGate = new();
 
         public readonly List<Note> Tones = [];
@@ -102,10 +121,34 @@ public static partial class Synthesiser
         public readonly Dictionary<(float, int), int> OfLayer = [];
         public readonly Notes Notes = new();
 
+        /// <summary>
+        /// The roomiest kept, so that a piece of music, the longest of the renders, takes the one that a piece grew before, and
+        /// an effect rendered beside it one of the others: the last given back, as an effect's had been, grew again for the boss's
+        /// music in a battle, 20 KB, its lists of plays 16 KB of it.
+        /// </summary>
         public static Workspace Take()
         {
             lock (SpareGate)
-                return Spare.TryPop(out var kept) ? kept : new Workspace();
+            {
+                if (Spare.Count == 0)
+                    return new Workspace();
+                var roomiest = 0;
+                for (var i = 1; i < Spare.Count; i++)
+                {
+                    if (Spare[i].Placed.Capacity > Spare[roomiest].Placed.Capacity)
+                        roomiest = i;
+                }
+                var work = Spare[roomiest];
+                Spare.RemoveAt(roomiest);
+                return work;
+            }
+        }
+
+        /// <summary>Lets every kept one go, so that the next renders start from workspaces made anew.</summary>
+        public static void LetGoOfKept()
+        {
+            lock (SpareGate)
+                Spare.Clear();
         }
 
         public static void Give(Workspace work)
@@ -113,7 +156,7 @@ public static partial class Synthesiser
             lock (SpareGate)
             {
                 if (Spare.Count < KeptMost)
-                    Spare.Push(work);
+                    Spare.Add(work);
             }
         }
     }

@@ -192,6 +192,28 @@ public sealed class SoundTests : WorldTest
     }
 
     /// <summary>
+    /// The boss's music read ahead while an effect renders: the music's workspace, grown before, is given back first and the
+    /// effect's after it, and the music rendered again takes the one that it grew, not the effect's, which it would grow again.
+    /// </summary>
+    [Fact]
+    public void A_piece_of_music_rendered_beside_an_effect_takes_back_the_workspace_that_it_grew()
+    {
+        var sounds = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")).Folder(Sounds.FolderName);
+        var music = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).Where(cue => cue.Item2.IsMusic).ToList();
+        var effect = Effect(new SoundLayer { Wave = Waveform.Square });
+        foreach (var (name, recipe) in music)
+        {
+            // The least of a few, as a render of another test may take the music's workspace between the two.
+            var least = Enumerable.Range(0, 3).Min(_ =>
+            {
+                GC.KeepAlive(Synthesiser.RenderAtOnce(recipe, effect));
+                return ManagedBytesOfARender(recipe);
+            });
+            Assert.True(least <= HolderBytes, $"{name} rendered again after an effect beside it took {least} B of the collected heap.");
+        }
+    }
+
+    /// <summary>
     /// What a render makes still: the holder that the mixer keeps of its samples, some 32 bytes, and for each note of noise
     /// started anew its seeded generator, some 300; a render made anew took some 27 KB.
     /// </summary>
