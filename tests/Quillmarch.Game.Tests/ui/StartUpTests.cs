@@ -6,6 +6,7 @@ using Quillmarch.Common;
 using Quillmarch.Items;
 using Quillmarch.Net;
 using Quillmarch.Platform;
+using Quillmarch.Save;
 using Quillmarch.Sound;
 using Quillmarch.Tutorial;
 using Quillmarch.UI;
@@ -108,6 +109,42 @@ public sealed class StartUpTests : ScreenTest
 
         var onTheWay = Enum.GetValues<UserFlowBeginningType>()[1..(int)UserFlowBeginningType.GamePlay_SV_Chapter1_Stage1_End];
         Assert.All(onTheWay, milestone => Assert.Equal("1", Preferences.GetString($"UserFlow_Beginning_{(int)milestone}")));
+    }
+
+    [Fact]
+    public void The_core_is_made_a_frame_before_it_starts_and_starts_with_the_save_and_the_ids_read()
+    {
+        Launch();
+        StepUntil(() => Core.Current != null);
+        var core = Core.Instance;
+        Assert.False(core.Entity.ActiveInHierarchy);
+        Assert.False(core.userSecureDataManager.IsAvailable);
+
+        Frames();
+        Assert.True(core.Entity.ActiveInHierarchy);
+        Assert.True(core.userSecureDataManager.IsAvailable);
+        Assert.NotEqual("", core.instantDeviceID.GetDeviceID());
+        StepUntil(() => IsInPrologue);
+    }
+
+    [Fact]
+    public void A_newcomers_ids_reach_the_disk_in_one_write_which_the_next_start_reads_as_it_is()
+    {
+        OpenMenu();
+        var device = Core.Instance.instantDeviceID.GetRealDeviceID();
+        Assert.True(Storage.Delete(InstantDeviceID.SavePath));
+        var writes = 0;
+        Storage.BeforeStep = step => writes += step == StorageStep.Write ? 1 : 0;
+
+        var newcomer = new Entity("Newcomer").Add<InstantDeviceID>();
+        newcomer.Init();
+        Assert.Equal(1, writes);
+
+        var again = new Entity("Again").Add<InstantDeviceID>();
+        again.Init();
+        Storage.BeforeStep = null;
+        Assert.Equal(1, writes);
+        Assert.Equal((newcomer.GetDeviceID(), device), (again.GetDeviceID(), again.GetRealDeviceID()));
     }
 
     [Fact]

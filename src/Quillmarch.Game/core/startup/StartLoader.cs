@@ -131,7 +131,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
 
         Ensure<AppEventManager>();
         await Wait.EndOfFrame();
-        Ensure<Core>().InitializeOverFramesAsync().Forget();
+        var core = await EnsureCoreAsync();
+        core.InitializeOverFramesAsync().Forget();
         Analytics.Initialize();
         if (MainMenu.Current == null)
             ReadMenuAheadAsync().Forget();
@@ -140,6 +141,22 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         Analytics.appEventManager_Adjust.SendEvent_session();
         if (GameStart.Instance.IsLocalServer)
             Core.Instance.networkManager.SetLocalServer();
+    }
+
+    /// <summary>
+    /// The scene's core, its managers made at the end of one frame and started at the end of the next, where made and started in
+    /// one frame they held it some 22 ms of the game thread at a window of 1267x2252, on top of its drawing. Nothing reaches them
+    /// in between but through <see cref="Singleton{T}.Current"/>, which finds them made and not yet started, as it finds a
+    /// manager under an inactive parent; they start in the same order, and their first frame comes after the core's start.
+    /// </summary>
+    private static async Task<Core> EnsureCoreAsync()
+    {
+        if (Core.Current is { } started)
+            return started;
+        var core = Create($"Loader/{nameof(Core)}", active: false).Require<Core>();
+        await Wait.EndOfFrame();
+        core.Entity.SetActive(true);
+        return core;
     }
 
     /// <summary>Asks for consent where the law wants it; the popup then launches step 3.</summary>
@@ -343,8 +360,8 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         yield return true;
     }
 
-    private static Entity Create(string path) =>
-        Library.Template(path)?.Instantiate() ?? throw new InvalidOperationException($"Start-up cannot go on without '{path}'.");
+    private static Entity Create(string path, bool? active = null) =>
+        Library.Template(path)?.Instantiate(active: active) ?? throw new InvalidOperationException($"Start-up cannot go on without '{path}'.");
 
     private static void LogMilestone(UserFlowBeginningType type) => Analytics.appEventManager_QmDrev.LogEvent_UserFlow_Beginning(type);
 

@@ -31,12 +31,17 @@ public sealed class InstantDeviceID : Component
     // Opened on first use, which comes after a reserved wipe.
     private SaveFile File => file ??= SaveFile.OpenWriteThrough(SavePath);
 
+    /// <summary>
+    /// Settles the ids at the start. A newcomer's installation id and the copy and check of its device id go to the disk in one
+    /// write, as the device id is settled, where a write each held the start's frame on the disk three times.
+    /// </summary>
     public void Init()
     {
         if (GetDeviceID() == "")
-            File.SetText(InstallationKey, string.Concat(Device.UniqueIdentifier.Take(DevicePrefixLength)) + Clock.UtcNow.Ticks);
+            File.SetTextWithNextSync(InstallationKey, string.Concat(Device.UniqueIdentifier.Take(DevicePrefixLength)) + Clock.UtcNow.Ticks);
 
         GetRealDeviceID();
+        WriteNow();
     }
 
     /// <summary>An id of this installation, made anew after a wipe.</summary>
@@ -98,10 +103,18 @@ public sealed class InstantDeviceID : Component
         }
 
         if (ownCopy != id)
-            File.SetText(DeviceKey, id);
+            File.SetTextWithNextSync(DeviceKey, id);
         if (check != CheckOf(id))
-            File.SetText(DeviceCheckKey, CheckOf(id));
+            File.SetTextWithNextSync(DeviceCheckKey, CheckOf(id));
+        WriteNow();
         return id;
+    }
+
+    /// <summary>What was set for the next sync goes to the disk now, as a write-through's change does; a failed write goes with the next.</summary>
+    private void WriteNow()
+    {
+        if (File.HasUnsyncedChanges)
+            File.Sync();
     }
 
     private static string Choose(string folderCopy, string ownCopy, string? check)
