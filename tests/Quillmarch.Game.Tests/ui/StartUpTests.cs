@@ -281,6 +281,14 @@ public sealed class StartUpTests : ScreenTest
     }
 
     [Fact]
+    public void The_day_is_brought_up_to_date_by_the_time_the_menu_is_built()
+    {
+        Launch();
+        StepUntil(() => MainMenu.Current != null);
+        Assert.Equal(GameUtils.GetGameTime_00(), UserSave.GetDailyFirstLogIn());
+    }
+
+    [Fact]
     public void The_chapters_reached_and_the_next_the_menus_music_and_its_stories_are_read_by_the_time_the_menu_is_built()
     {
         OpenMenu();

@@ -191,8 +191,10 @@ public sealed partial class StartLoader : Singleton<StartLoader>
         LogMilestone(UserFlowBeginningType.StartLoader_PathFinder);
         AddSequentialProgressBar();
 
-        // The saved events are unpacked here, where the frame has little else to do, rather than in the menu's.
+        // The saved events are unpacked here, where the frame has little else to do, rather than in the menu's; and the day's
+        // missions, events and attendance brought up to date after them, which took some 4 ms of the menu's filling frame.
         SetEventData();
+        MainMenu.BringTheDayUpToDate();
         await Wait.EndOfFrame();
 
         // And the stories that the menu starts as it comes up, in a frame that only takes the mail's answer; and a newcomer's first

@@ -12,7 +12,13 @@ public sealed partial class MainMenu
 
     private static DateTime Today => GameUtils.GetGameTime_00();
 
-    public void CheckDailyFirstLogIn()
+    public void CheckDailyFirstLogIn() => BringTheDayUpToDate();
+
+    /// <summary>
+    /// The missions, events, attendance and shop brought to the game day, once a day: the start does it before the menu is built,
+    /// which only finds it done, and the menu again whenever one of its screens asks.
+    /// </summary>
+    public static void BringTheDayUpToDate()
     {
         if (!GameUtils.IsPastDay(UserSave.GetDailyFirstLogIn()))
             return;
