@@ -58,6 +58,7 @@ public static partial class SpeedTrials
         new("parts", "loading", LoadingFrames),
         new("parts", "fall", FallenHero),
         new("parts", "grown", GrownAccount),
+        new("parts", "crowded", CrowdedGarbage),
     ];
 
     /// <summary>
@@ -389,9 +390,9 @@ public static partial class SpeedTrials
             Looks + 1, AllMonsters + run.Monsters.Length, AllPickups + run.Pickups.Length, Math.Min(FewestMonsters, run.Monsters.Length),
             Math.Min(FewestCompanions, run.Party.Length - 1), Math.Min(FewestPickups, run.Pickups.Length));
 
-        public void Print(Scorecard card, string whose, int monsters, int pickups)
+        public void Print(Scorecard card, string whose, int monsters, int pickups, string looks = "after each turn")
         {
-            card.AtLeast($"{whose}monsters, the mean of the looks after each turn", Monsters, monsters);
+            card.AtLeast($"{whose}monsters, the mean of the looks {looks}", Monsters, monsters);
             card.Note("the fewest", FewestMonsters);
             card.AtLeast($"{whose}companions, the fewest", FewestCompanions, 5);
             card.AtLeast($"{whose}pickups, the mean", Pickups, pickups);
@@ -456,10 +457,14 @@ public static partial class SpeedTrials
     /// A later stretch of a battle is a different battle, so the two windows side by side would not tell what drawing costs: a
     /// twin game, started alike and walked alike, plays each window the other way at the same moment, and the cost of drawing is
     /// each window drawn less the same window not drawn.
+    /// The chapter's second boss arrives at its 240th second and sweeps the field, which the top-up fills again in a second or
+    /// so: the stretches start once it has, so that they measure the crowd they claim rather than a field being filled. The
+    /// crowd is looked at after every side walked in them, and its figure is the mean of those looks, beside the fewest.
     /// </summary>
     private static void CrowdedGarbage(Scorecard card)
     {
         const double LateClock = 200;
+        const int SecondBossFight = 4;
         const int Seconds = 24;
 
         using var game = AtTheMenu(window: true);
@@ -471,24 +476,24 @@ public static partial class SpeedTrials
         twinPlayer.PlayUntilStarted();
         game.Debug("CrowdTheBattle");
         twin.Debug("CrowdTheBattle");
-        while (game.Look().Run!.Clock < LateClock)
-            WalkBoth(Seconds);
-        var late = game.Look().Run!;
+        WalkBothUntil(run => run.Clock >= LateClock && run.Flow >= SecondBossFight, SecondsASide);
+        // The sweep comes a few seconds into the fight, and the top-up fills the field again within one side: short sides see both.
+        var swept = false;
+        var late = WalkBothUntil(run => (swept |= run.Monsters.Length < DenseBattle.Monsters / 2) && run.Monsters.Length >= DenseBattle.Monsters, SecondsASide / 4.0);
         game.Stats();
         twin.Stats();
         twin.DrawsEveryStep = true;
-        WalkBoth(Seconds);
+        var held = WalkBoth(Seconds, CrowdSeen.None);
         var (headless, twinDrawn) = (game.Stats(), twin.Stats());
         var seen = game.Look().Run!;
         game.DrawsEveryStep = true;
         twin.DrawsEveryStep = false;
-        WalkBoth(Seconds);
+        held = WalkBoth(Seconds, held);
         var (drawn, twinHeadless) = (game.Stats(), twin.Stats());
         var (end, twinEnd) = (game.Look().Run!, twin.Look().Run!);
 
-        card.AtLeast("the crowd: monsters", seen.Monsters.Length, DenseBattle.Monsters);
-        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
-        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+        held.Print(card, "the crowd: ", DenseBattle.Monsters, DenseBattle.Pickups, "after each side of both stretches");
+        card.AtLeast("the clock", late.Clock, DenseBattle.Clock, "s");
         // The crowd's hero is at his last level and gains none: the chapter's windows above hold the level-ups.
         card.AtLeast("kills in the first stretch", seen.Kills - late.Kills, 1);
         AddCasts(card, late, seen);
@@ -511,19 +516,37 @@ public static partial class SpeedTrials
         // Where the garbage goes, the same stretch drawn and not drawn, with the ledger's bookkeeping apart from the figures above.
         game.Do("ledger on types");
         twin.Do("ledger on types");
-        WalkBoth(Seconds / 2);
+        WalkBoth(Seconds / 2, held);
         Console.WriteLine("        where it goes in the crowd, drawn:");
         PrintLedger(game.Do("ledger off"));
         Console.WriteLine("        and the same stretch not drawn, in the twin:");
         PrintLedger(twin.Do("ledger off"));
 
-        void WalkBoth(int seconds)
+        // Looked at between the frames, which the figures leave out.
+        CrowdSeen WalkBoth(int seconds, CrowdSeen seen)
         {
             for (var side = 0; side < seconds / SecondsASide; side++)
             {
                 player.WalkSide(side);
                 twinPlayer.WalkSide(side);
+                seen = seen.And(game.Look().Run!);
             }
+            return seen;
+        }
+
+        // Gives up after some seven minutes of the battle, so that a chapter whose boss never comes ends in figures that tell it.
+        SeenRun WalkBothUntil(Func<SeenRun, bool> until, double seconds)
+        {
+            const double MostSeconds = 400;
+
+            var run = game.Look().Run!;
+            for (var side = 0; side * seconds < MostSeconds && !until(run); side++)
+            {
+                player.WalkSide(side, seconds);
+                twinPlayer.WalkSide(side, seconds);
+                run = game.Look().Run!;
+            }
+            return run;
         }
     }
 
