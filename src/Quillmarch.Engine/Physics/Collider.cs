@@ -45,7 +45,16 @@ public abstract class Collider : Component
     private (PhysicsWorld World, Layer Layer)? room;
 
     /// <summary>A trigger blocks nothing. A pair raises events when at least one of the two is a trigger.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Place.Grid?.CountTrigger(value ? 1 : -1);
+            field = value;
+        }
+    }
 
     /// <summary>The middle of the shape, in the entity's own space.</summary>
     public Vector3 Center { get; set => Change(ref field, value); }

@@ -46,6 +46,11 @@ internal sealed class ColliderGrid
 
     public List<Collider> Members { get; } = new(FirstRoom);
 
+    /// <summary>How many of the members are triggers: two layers with none between them have no pair to look for.</summary>
+    public int Triggers { get; private set; }
+
+    public void CountTrigger(int change) => Triggers += change;
+
     /// <summary>Where a collider is filed.</summary>
     public struct Place
     {
@@ -102,6 +107,8 @@ internal sealed class ColliderGrid
             collider.Place.Index = Members.Count;
             collider.Place.Node = NewNode(collider);
             Members.Add(collider);
+            if (collider.IsTrigger)
+                Triggers++;
             Link(collider.Place.Node, bucket);
             collider.Place.Bucket = bucket;
         }
@@ -141,6 +148,8 @@ internal sealed class ColliderGrid
         last.Place.Index = collider.Place.Index;
         Members[last.Place.Index] = last;
         Members.RemoveAt(Members.Count - 1);
+        if (collider.IsTrigger)
+            Triggers--;
         collider.Place = default;
     }
 

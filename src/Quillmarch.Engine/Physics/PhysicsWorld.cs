@@ -187,7 +187,7 @@ internal sealed class PhysicsWorld
         {
             for (var b = a; b < grids.Length; b++)
             {
-                if (grids[a] is { } first && grids[b] is { } second && LayerMatrix.Meets((Layer)a, (Layer)b))
+                if (grids[a] is { } first && grids[b] is { } second && first.Triggers + second.Triggers > 0 && LayerMatrix.Meets((Layer)a, (Layer)b))
                     FindPairs(first, second);
             }
         }

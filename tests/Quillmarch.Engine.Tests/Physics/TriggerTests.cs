@@ -28,6 +28,28 @@ public class TriggerTests : WorldTest
         Expect();
     }
 
+    // Two layers with no trigger between them are not searched for pairs, so the count must follow a collider that becomes one
+    // or stops being one, where it is filed and while it is off.
+    [Fact]
+    public void ACollidersTurnsBetweenSolidAndTriggerAreHeardWhereverItIsFiled()
+    {
+        var area = Sensor("area", Layer.ActorHitCollider);
+        var body = area.Entity.Require<SphereCollider>();
+        body.IsTrigger = false;
+        Ball("visitor", Layer.Actor_Monster).Require<SphereCollider>().IsTrigger = false;
+        Expect();
+
+        body.IsTrigger = true;
+        Expect("area+visitor");
+        body.IsTrigger = false;
+        Expect("area-visitor");
+
+        area.Entity.SetActive(false);
+        body.IsTrigger = true;
+        area.Entity.SetActive(true);
+        Expect("area+visitor");
+    }
+
     // A wide area, or a shot through the crowd, may take in more of it at once than any collider has met before.
     [Fact]
     public void AnAreaThatFirstMeetsAWholeCrowdThatItsLayerHeldRoomForFindsItWithoutAllocating()
