@@ -38,7 +38,29 @@ public sealed partial class Entity
     }
 
     /// <summary>Its rectangle, if it is a widget.</summary>
-    internal Rect? PlacedRect { get; set; }
+    internal Rect? PlacedRect
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value != null)
+                HoldsRects();
+        }
+    }
+
+    /// <summary>
+    /// Whether it or an entity below it has ever had a rectangle, which a change of parent refits: a pool's shots, effects and
+    /// monsters, coming and going by the hundred a second, hold none, and the walk through each of their trees found nothing.
+    /// Once set it stays, on every entity above too, so that one that is false holds none below it.
+    /// </summary>
+    internal bool MayHoldRects { get; private set; }
+
+    private void HoldsRects()
+    {
+        for (var above = this; above is { MayHoldRects: false }; above = above.Parent)
+            above.MayHoldRects = true;
+    }
 
     private List<Entity> Siblings => Parent?.children ?? World.Scene.Roots;
 
@@ -65,7 +87,11 @@ public sealed partial class Entity
             Rotation = rotation;
             localScale = parent is null ? scale : Maths.DivideOrKeep(scale, parent.WorldScale, localScale);
         }
-        Rect.Reparented(this, keepWorld);
+        if (MayHoldRects)
+        {
+            Parent?.HoldsRects();
+            Rect.Reparented(this, keepWorld);
+        }
         RefreshActivity();
         for (var i = 0; i < components.Count; i++)
             components[i].NotifyParentChanged();

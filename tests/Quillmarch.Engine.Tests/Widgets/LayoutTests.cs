@@ -34,6 +34,24 @@ public class LayoutTests : WorldTest
         Assert.Equal((new Vector2(128, 5), new Vector3(566, 517, 0)), (item.Rect.At, item.Position));
     }
 
+    // A change of parent refits only the trees that hold a rectangle somewhere below, so each tree must know it holds one: one
+    // placed while the tree stood apart, and a tree taken in by another that stands apart too.
+    [Fact]
+    public void ARectDeepInAPlainTreeFollowsEachChangeOfParentAbove()
+    {
+        var page = Build("Page: { Canvas: {}, Panel: { Rect: { size: [200, 200] } } }");
+        var panel = page.Find("Panel")!;
+        var (holder, plain) = (new Entity("Holder"), new Entity("Plain"));
+        var item = new Entity("Item", new Entity("Inner", holder));
+        _ = item.Rect;
+
+        holder.SetParent(plain, keepWorld: false);
+        plain.SetParent(panel, keepWorld: false);
+        Assert.Equal(panel.Rect.CanvasBox, item.Rect.CanvasBox);
+        plain.SetParent(page, keepWorld: false);
+        Assert.Equal(new Box(Vector2.Zero, new Vector2(576, 1024)), item.Rect.CanvasBox);
+    }
+
     [Fact]
     public void NestedGroupsSkipInactiveChildrenAndSettleInOneFrame()
     {

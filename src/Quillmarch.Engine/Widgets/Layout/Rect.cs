@@ -169,7 +169,10 @@ public sealed class Rect : Component
     private static void RefitChildren(Entity parent, bool keepPosition)
     {
         for (var i = 0; i < parent.Children.Count; i++)
-            Reparented(parent.Children[i], keepPosition);
+        {
+            if (parent.Children[i].MayHoldRects)
+                Reparented(parent.Children[i], keepPosition);
+        }
     }
 
     private void Change<T>(ref T field, T value)
