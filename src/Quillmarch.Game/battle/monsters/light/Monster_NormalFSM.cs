@@ -206,7 +206,7 @@ public sealed class Monster_NormalFSM : Component
         if (normalMonsterType == GameDefine.NormalMonsterType.Named)
             actor.monster.Face(-direction, modelTurnRate: 100);
         else
-            spriteAnimancer?.PlayAnim(Maths.Repeat(Rotations.Heading(direction), 360));
+            spriteAnimancer?.Face(direction);
     }
 
     public bool CheckInsideMonsterMaxDistance()
