@@ -1,3 +1,4 @@
+using System.Runtime.Loader;
 using Quillmarch.Desktop;
 
 namespace Quillmarch.Journeys;
@@ -102,5 +103,37 @@ public sealed class FreeSpaceTests
         room.Clear();
         Assert.True(room.TryTake(64, 64, out x, out y));
         Assert.Equal((0, 0), (x, y));
+    }
+
+    private delegate bool Taking(int wide, int high, out int x, out int y);
+
+    /// <summary>
+    /// Room given back allocates nothing, the first time in a process too: a window big enough that the atlas fills and gives
+    /// room back first does so late in a battle, where the search among the rectangles taken made the runtime's comparer of
+    /// rectangles, 88 bytes in the middle of play. The free space is loaded afresh, as no room has been given back in it yet.
+    /// </summary>
+    [Fact]
+    public void The_first_room_given_back_in_a_process_allocates_nothing()
+    {
+        var fresh = new AssemblyLoadContext("the free space afresh", isCollectible: true);
+        try
+        {
+            var type = fresh.LoadFromAssemblyPath(typeof(FreeSpace).Assembly.Location).GetType(typeof(FreeSpace).FullName!, throwOnError: true)!;
+            var room = Activator.CreateInstance(type, Side, Side)!;
+            var take = type.GetMethod(nameof(FreeSpace.TryTake))!.CreateDelegate<Taking>(room);
+            var giveBack = type.GetMethod(nameof(FreeSpace.GiveBack))!.CreateDelegate<Func<int, int, int, int, bool>>(room);
+            Assert.True(take(16, 16, out var x, out var y) && take(16, 16, out _, out _));
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var given = giveBack(x, y, 16, 16);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(given);
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            fresh.Unload();
+        }
     }
 }

@@ -95,7 +95,7 @@ internal sealed class FreeSpace
     /// </remarks>
     public bool GiveBack(int x, int y, int wide, int high)
     {
-        var index = taken.IndexOf(new Rectangle(x, y, wide, high));
+        var index = IndexOfTaken(new Rectangle(x, y, wide, high));
         if (index < 0)
             return false;
         taken[index] = taken[^1];
@@ -106,6 +106,21 @@ internal sealed class FreeSpace
         else
             Free(new Rectangle(x, y, wide, high));
         return true;
+    }
+
+    /// <summary>
+    /// Where a rectangle stands among those taken, by its own comparison. The list's search asks the runtime for its comparer of
+    /// rectangles, which the runtime makes at the first search in the process, 88 bytes: in a window big enough that the atlas
+    /// fills and gives room back, that came late in a battle, in the middle of play.
+    /// </summary>
+    private int IndexOfTaken(Rectangle wanted)
+    {
+        for (var index = 0; index < taken.Count; index++)
+        {
+            if (taken[index].Equals(wanted))
+                return index;
+        }
+        return -1;
     }
 
     /// <summary>
