@@ -33,6 +33,12 @@ internal sealed partial class AllocationSampler : EventListener
     private readonly long[] frameEnds = new long[FramesKept];
     private long framesBegun;
 
+    /// <summary>
+    /// When the samples were last taken. A sample comes some time after its allocation: one of an allocation made before, such as
+    /// the sampler's own making as the ledger is turned on, is the last word's and not the next's.
+    /// </summary>
+    private long takenAt;
+
     /// <summary>The other threads' names by their system ids, read once for each.</summary>
     private readonly Dictionary<long, string> threadNames = [];
 
@@ -80,6 +86,7 @@ internal sealed partial class AllocationSampler : EventListener
                 taken.Add(new Sampled(type, count, bytes));
             taken.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
             samples.Clear();
+            takenAt = DateTime.UtcNow.Ticks;
             return taken;
         }
     }
@@ -96,6 +103,12 @@ internal sealed partial class AllocationSampler : EventListener
         if (written.EventId != AllocationTick || written.Payload is not { } payload || written.PayloadNames is not { } names ||
             (gameThread >= 0 && written.OSThreadId == gettid()))
             return;
+        var stamped = written.TimeStamp.ToUniversalTime().Ticks;
+        lock (gate)
+        {
+            if (stamped < takenAt)
+                return;
+        }
         var type = names.IndexOf("TypeName") is var at and >= 0 ? payload[at] as string ?? "?" : "?";
         if (gameThread >= 0 && written.OSThreadId != gameThread)
         {
@@ -105,7 +118,7 @@ internal sealed partial class AllocationSampler : EventListener
         else
         {
             lock (gate)
-                type = InAFrame(written.TimeStamp.ToUniversalTime().Ticks) ? type : DriversOwn;
+                type = InAFrame(stamped) ? type : DriversOwn;
         }
         var bytes = names.IndexOf("AllocationAmount64") is var amount and >= 0 ? Convert.ToInt64(payload[amount], null) : 0;
         lock (gate)

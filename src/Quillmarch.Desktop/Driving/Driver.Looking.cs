@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillmarch.Common;
 
 namespace Quillmarch.Desktop;
@@ -10,17 +11,64 @@ internal sealed partial class Driver
         .Select(type => (IGameProbe?)Activator.CreateInstance(type))
         .SingleOrDefault();
 
-    private object Look() => new
-    {
-        Screen = probe?.Screen ?? "loading",
-        Popups = probe?.Popups ?? [],
-        Widgets = Widgets.Look().Select(seen => new { seen.Name, seen.Text, Rect = Edges(seen.Box), seen.Tappable, seen.Clipped, seen.Keys, seen.Overlaps }),
-        probe?.Run,
-        probe?.Escape,
-    };
+    /// <summary>The lists that a look fills, kept from one look to the next.</summary>
+    private readonly List<string> popups = [];
+    private readonly List<WidgetSight> widgets = [];
 
-    private static double[] Edges(Box box) =>
-        [.. new[] { box.Min.X, box.Min.Y, box.Size.X, box.Size.Y }.Select(edge => Math.Round(edge, 1))];
+    private void WriteLook(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteString("screen", probe?.Screen ?? "loading");
+        json.WriteStartArray("popups");
+        probe?.ListPopups(popups);
+        foreach (var popup in popups)
+            json.WriteStringValue(popup);
+        popups.Clear();
+        json.WriteEndArray();
+        json.WriteStartArray("widgets");
+        Widgets.Look(widgets);
+        foreach (var seen in widgets)
+            WriteWidget(json, seen);
+        widgets.Clear();
+        json.WriteEndArray();
+        json.WritePropertyName("run");
+        if (probe != null)
+            probe.WriteRun(json);
+        else
+            json.WriteNullValue();
+        json.WriteString("escape", probe?.Escape);
+        json.WriteEndObject();
+    }
+
+    /// <summary>Room for a text's letters as it is written out, which no string is made of.</summary>
+    private readonly char[] letters = new char[1024];
+
+    private void WriteWidget(Utf8JsonWriter json, in WidgetSight seen)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", seen.Name);
+        if (seen.Letters is { } label)
+            json.WriteString("text", label.ReadPlainText(letters));
+        else
+            json.WriteNull("text");
+        json.WriteStartArray("rect");
+        foreach (var edge in (ReadOnlySpan<float>)[seen.Box.Min.X, seen.Box.Min.Y, seen.Box.Size.X, seen.Box.Size.Y])
+            json.WriteFigureValue(Math.Round(edge, 1));
+        json.WriteEndArray();
+        json.WriteBoolean("tappable", seen.Tappable);
+        json.WriteBoolean("clipped", seen.Clipped);
+        if (seen.Keys is { } keys)
+        {
+            json.WriteStartArray("keys");
+            foreach (var key in keys)
+                json.WriteStringValue(key);
+            json.WriteEndArray();
+        }
+        else
+            json.WriteNull("keys");
+        json.WriteString("overlaps", seen.Overlaps);
+        json.WriteEndObject();
+    }
 
     private Func<object?> ReadSave(string key) => () => new { Value = probe?.ReadSave(key) };
 
@@ -62,70 +110,102 @@ internal sealed partial class Driver
         }
     });
 
-    private object Stats()
+    private void WriteStats(Utf8JsonWriter json)
     {
         var summary = stats.Take();
         var (paintedFrames, paintedQuads) = painted;
         painted = default;
         var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, _, betweenBytesPerFrame, gen2, longest, busiest, unpainted,
             pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame, allocatingFrames, allocating) = summary;
-        return new
+        json.WriteStartObject();
+        json.WriteNumber("frames", frames);
+        json.WriteFigure("meanMs", Math.Round(meanMs, 4));
+        json.WriteFigure("p99Ms", Math.Round(p99Ms, 4));
+        json.WriteFigure("maxMs", Math.Round(maxMs, 4));
+        json.WriteNumber("unpainted", unpainted);
+        json.WriteFigure("pacedMaxMs", Math.Round(pacedMaxMs, 4));
+        json.WriteFigure("threadMeanMs", Math.Round(thread.MeanMs, 4));
+        json.WriteFigure("threadP99Ms", Math.Round(thread.P99Ms, 4));
+        json.WriteFigure("threadMaxMs", Math.Round(thread.MaxMs, 4));
+        json.WriteFigure("processMeanMs", Math.Round(processMeanMs, 4));
+        json.WriteFigure("bytesPerFrame", bytesPerFrame);
+        json.WriteFigure("processBytesPerFrame", summary.EveryThreadBytesPerFrame);
+        json.WriteFigure("betweenFramesBytesPerFrame", betweenBytesPerFrame);
+        json.WriteNumber("belowZeroReadings", belowZeroReadings);
+        json.WriteFigure("belowZeroBytesPerFrame", belowZeroBytesPerFrame);
+        json.WriteNumber("allocatingFrames", allocatingFrames);
+        json.WriteStartArray("allocating");
+        foreach (var frame in allocating ?? [])
         {
-            frames,
-            meanMs = Math.Round(meanMs, 4),
-            p99Ms = Math.Round(p99Ms, 4),
-            maxMs = Math.Round(maxMs, 4),
-            unpainted,
-            pacedMaxMs = Math.Round(pacedMaxMs, 4),
-            threadMeanMs = Math.Round(thread.MeanMs, 4),
-            threadP99Ms = Math.Round(thread.P99Ms, 4),
-            threadMaxMs = Math.Round(thread.MaxMs, 4),
-            processMeanMs = Math.Round(processMeanMs, 4),
-            bytesPerFrame,
-            processBytesPerFrame = summary.EveryThreadBytesPerFrame,
-            betweenFramesBytesPerFrame = betweenBytesPerFrame,
-            belowZeroReadings,
-            belowZeroBytesPerFrame,
-            allocatingFrames,
-            allocating = allocating?.Select(static frame => new[] { frame.Frame, frame.Bytes }) ?? [],
-            gen2,
-            longest = longest.Select(Shown),
-            busiest = busiest.Select(Shown),
-            objects = World.EntityCount,
-            subscriptions = Ticker.RunningCount,
-            meanSprites = paintedFrames > 0 ? Math.Round((double)paintedQuads / paintedFrames, 2) : 0,
-            sprites = window?.QuadCount ?? 0,
-            rssMb = Environment.WorkingSet / (1024 * 1024),
-            atlasMb = (window?.AtlasBytes ?? 0) / (1024.0 * 1024),
-            atlasLargestMb = (window?.TakeAtlasLargestBytes() ?? 0) / (1024.0 * 1024),
-            window = window?.Size is { } size ? new[] { size.Width, size.Height } : null,
-        };
+            json.WriteStartArray();
+            json.WriteNumberValue(frame.Frame);
+            json.WriteNumberValue(frame.Bytes);
+            json.WriteEndArray();
+        }
+        json.WriteEndArray();
+        json.WriteNumber("gen2", gen2);
+        WriteFrames(json, "longest", longest);
+        WriteFrames(json, "busiest", busiest);
+        json.WriteNumber("objects", World.EntityCount);
+        json.WriteNumber("subscriptions", Ticker.RunningCount);
+        json.WriteFigure("meanSprites", paintedFrames > 0 ? Math.Round((double)paintedQuads / paintedFrames, 2) : 0);
+        json.WriteNumber("sprites", window?.QuadCount ?? 0);
+        json.WriteNumber("rssMb", Environment.WorkingSet / (1024 * 1024));
+        json.WriteFigure("atlasMb", (window?.AtlasBytes ?? 0) / (1024.0 * 1024));
+        json.WriteFigure("atlasLargestMb", (window?.TakeAtlasLargestBytes() ?? 0) / (1024.0 * 1024));
+        if (window?.Size is { } size)
+        {
+            json.WriteStartArray("window");
+            json.WriteNumberValue(size.Width);
+            json.WriteNumberValue(size.Height);
+            json.WriteEndArray();
+        }
+        else
+            json.WriteNull("window");
+        json.WriteEndObject();
     }
 
-    private static object Shown(FrameStats.LongFrame frame) => new
+    private static void WriteFrames(Utf8JsonWriter json, string name, FrameStats.LongFrame[] frames)
     {
-        frame.Frame,
-        ms = Math.Round(frame.Ms, 2),
-        threadMs = Math.Round(frame.ThreadMs, 2),
-        drawMs = Math.Round(frame.DrawMs, 2),
-        jitMs = Math.Round(frame.JitMs, 2),
-        frame.Jitted,
-        collections = new[] { frame.Gen0, frame.Gen1, frame.Gen2 },
-        pauseMs = Math.Round(frame.PauseMs, 2),
-        frame.FullBlocking,
-        frame.Kb,
-        frame.MemoryLoadPercent,
-        frame.HighLoadPercent,
-        frame.Compacted,
-        frame.Asked,
-        frame.PromotedKb,
-        kernelMs = Math.Round(frame.Kernel.SystemMicroseconds / 1000.0, 2),
-        faults = new[] { frame.Kernel.MinorFaults, frame.Kernel.MajorFaults },
-        switches = new[] { frame.Kernel.Waits, frame.Kernel.Preempted },
-        queuedMs = Math.Round(frame.QueuedMs, 2),
-        othersMs = Math.Round(frame.OthersMs, 2),
-        frame.Showing,
-    };
+        json.WriteStartArray(name);
+        foreach (var frame in frames)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame.Frame);
+            json.WriteFigure("ms", Math.Round(frame.Ms, 2));
+            json.WriteFigure("threadMs", Math.Round(frame.ThreadMs, 2));
+            json.WriteFigure("drawMs", Math.Round(frame.DrawMs, 2));
+            json.WriteFigure("jitMs", Math.Round(frame.JitMs, 2));
+            json.WriteNumber("jitted", frame.Jitted);
+            json.WriteStartArray("collections");
+            json.WriteNumberValue(frame.Gen0);
+            json.WriteNumberValue(frame.Gen1);
+            json.WriteNumberValue(frame.Gen2);
+            json.WriteEndArray();
+            json.WriteFigure("pauseMs", Math.Round(frame.PauseMs, 2));
+            json.WriteBoolean("fullBlocking", frame.FullBlocking);
+            json.WriteNumber("kb", frame.Kb);
+            json.WriteNumber("memoryLoadPercent", frame.MemoryLoadPercent);
+            json.WriteNumber("highLoadPercent", frame.HighLoadPercent);
+            json.WriteBoolean("compacted", frame.Compacted);
+            json.WriteNumber("asked", frame.Asked);
+            json.WriteNumber("promotedKb", frame.PromotedKb);
+            json.WriteFigure("kernelMs", Math.Round(frame.Kernel.SystemMicroseconds / 1000.0, 2));
+            json.WriteStartArray("faults");
+            json.WriteNumberValue(frame.Kernel.MinorFaults);
+            json.WriteNumberValue(frame.Kernel.MajorFaults);
+            json.WriteEndArray();
+            json.WriteStartArray("switches");
+            json.WriteNumberValue(frame.Kernel.Waits);
+            json.WriteNumberValue(frame.Kernel.Preempted);
+            json.WriteEndArray();
+            json.WriteFigure("queuedMs", Math.Round(frame.QueuedMs, 2));
+            json.WriteFigure("othersMs", Math.Round(frame.OthersMs, 2));
+            json.WriteString("showing", frame.Showing);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
 
     /// <summary>
     /// Turns the frame ledger on, with the allocation sample if asked (which allocates on a thread of its own), or answers what
@@ -137,13 +217,20 @@ internal sealed partial class Driver
         {
             if (types)
                 sampler ??= new AllocationSampler();
-            sampler?.Take();
             FrameLedger.Start();
+            // Last, so that what the ledger and the sampler made as they started is none of the window's.
+            sampler?.Take();
         }),
-        "take" => () => new { lines = FrameLedger.Take(), sampled = sampler?.Take() ?? [] },
+        "take" => () =>
+        {
+            // The samples first, so that taking the ledger's lines is none of the next window's.
+            var sampled = sampler?.Take() ?? [];
+            return new { lines = FrameLedger.Take(), sampled };
+        },
         "off" => () =>
         {
-            var answer = new { lines = FrameLedger.Take(), sampled = sampler?.Take() ?? [] };
+            var sampled = sampler?.Take() ?? [];
+            var answer = new { lines = FrameLedger.Take(), sampled };
             FrameLedger.Stop();
             sampler?.Dispose();
             sampler = null;

@@ -11,17 +11,18 @@ internal sealed partial class Driver
 
     private Window Screen => window ?? throw new CommandException("Nothing can be drawn with --headless.");
 
-    private Func<object?> Step(double seconds, bool draw) => Silently(() =>
+    private void Step(double seconds, bool draw)
     {
         var present = Presenting(draw);
         for (var left = Frames(seconds); left > 0 && !host.IsClosing; left--)
             Frame(present);
-    });
+    }
 
-    private Func<object?> Tap(Vector2 point, bool draw) => Drag(point, point, 0, draw);
-
-    /// <summary>A player's frames are all drawn: with <c>draw</c>, so are those of a tap or a drag, and timed with their drawing.</summary>
-    private Func<object?> Drag(Vector2 from, Vector2 to, double seconds, bool draw) => Silently(() =>
+    /// <summary>
+    /// Press, move, release; a tap is a drag that stays where it pressed. A player's frames are all drawn: with <c>draw</c>, so are
+    /// those of a tap or a drag, and timed with their drawing.
+    /// </summary>
+    private void Drag(Vector2 from, Vector2 to, double seconds, bool draw)
     {
         var present = Presenting(draw);
         Input.FeedPointer(from);
@@ -35,11 +36,10 @@ internal sealed partial class Driver
         }
         Input.FeedButton(false);
         Frame(present);
-    });
+    }
 
-    private static Func<object?> PressKey(bool down, string name) => Input.TryParseKey(name, out var key)
-        ? Silently(() => Input.FeedKey(key, down))
-        : throw new CommandException($"There is no key '{name}'.");
+    private static Key ParseKey(ReadOnlySpan<char> name) =>
+        Input.TryParseKey(name, out var key) ? key : throw new CommandException($"There is no key '{name}'.");
 
     private Func<object?> Type(string text) => Silently(() =>
     {

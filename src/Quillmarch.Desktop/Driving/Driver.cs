@@ -32,14 +32,13 @@ internal sealed partial class Driver(GameHost host, Window? window)
     public void Run()
     {
         using var answers = Console.OpenStandardOutput();
-        var line = new ArrayBufferWriter<byte>();
+        using var answer = new Answering();
         try
         {
             foreach (var command in ReadLines().GetConsumingEnumerable(host.Signalled))
             {
-                line.ResetWrittenCount();
-                Answer(command, line);
-                answers.Write(line.WrittenSpan);
+                Answer(command, answer);
+                answers.Write(answer.Line.WrittenSpan);
                 answers.Flush();
                 if (host.IsClosing)
                     break;
@@ -72,18 +71,57 @@ internal sealed partial class Driver(GameHost host, Window? window)
     }
 
     /// <summary>
+    /// The buffers of an answer, kept from one to the next with their writers: an outside script that steps and looks many times a
+    /// second would otherwise find the driver's answers counted as the game's garbage, on the game's thread.
+    /// </summary>
+    private sealed class Answering : IDisposable
+    {
+        /// <summary>Room enough for a crowded battle's look, so that the buffers do not grow in play.</summary>
+        private const int Room = 1 << 16;
+
+        /// <summary>The line that is sent.</summary>
+        public readonly ArrayBufferWriter<byte> Line = new(Room);
+
+        /// <summary>The command's own answer, an object whose members go into the line once the command has done without fault.</summary>
+        public readonly ArrayBufferWriter<byte> Own = new(Room);
+
+        public readonly Utf8JsonWriter LineJson;
+        public readonly Utf8JsonWriter OwnJson;
+
+        public readonly List<string> Reports = [];
+
+        public Answering()
+        {
+            var style = new JsonWriterOptions { Encoder = JsonStyle.Encoder };
+            (LineJson, OwnJson) = (new Utf8JsonWriter(Line, style), new Utf8JsonWriter(Own, style));
+        }
+
+        public void Dispose()
+        {
+            LineJson.Dispose();
+            OwnJson.Dispose();
+        }
+    }
+
+    private static readonly byte[] NewLine = Utf8.GetBytes(Environment.NewLine);
+
+    private readonly Arguments arguments = new();
+
+    /// <summary>
     /// Writes the answer's line: <c>ok</c>, then what the command answered or its <c>error</c>, then <c>reports</c>. The command's
     /// own answer is written as it comes, between the other two: a journey looks several times a second of game time, and reading
     /// each answer back into a tree to add them took as long as writing it.
     /// </summary>
-    private void Answer(string line, ArrayBufferWriter<byte> into)
+    private void Answer(string line, Answering into)
     {
-        byte[]? answered = null;
         string? error = null;
+        into.Own.ResetWrittenCount();
+        into.OwnJson.Reset(into.Own);
         try
         {
             // Written here, as a look's widgets are only listed while they are written, and whatever fails there is the command's.
-            answered = JsonSerializer.SerializeToUtf8Bytes(Execute(new Arguments(line)), JsonStyle);
+            Execute(arguments.Read(line), into.OwnJson);
+            into.OwnJson.Flush();
         }
         catch (Exception e)
         {
@@ -92,64 +130,102 @@ internal sealed partial class Driver(GameHost host, Window? window)
             error = e.Message;
         }
 
-        using (var json = new Utf8JsonWriter(into, new JsonWriterOptions { Encoder = JsonStyle.Encoder }))
+        into.Line.ResetWrittenCount();
+        var json = into.LineJson;
+        json.Reset(into.Line);
+        json.WriteStartObject();
+        json.WriteBoolean("ok", error == null);
+        if (error != null)
+            json.WriteString("error", error);
+        json.Flush();
+        // The members of the command's object, or none for a command that answers nothing or an empty object.
+        if (error == null && into.Own.WrittenSpan is [(byte)'{', _, _, ..] answered)
         {
-            json.WriteStartObject();
-            json.WriteBoolean("ok", error == null);
-            if (error != null)
-                json.WriteString("error", error);
-            json.Flush();
-            // The members of the command's object, or none for a command that answers nothing (null) or an empty object.
-            if (answered is [(byte)'{', _, _, ..])
-            {
-                into.Write(","u8);
-                into.Write(answered.AsSpan(1, answered.Length - 2));
-            }
-            json.WritePropertyName("reports");
-            JsonSerializer.Serialize(json, Reports.Drain(), JsonStyle);
-            json.WriteEndObject();
+            into.Line.Write(","u8);
+            into.Line.Write(answered[1..^1]);
         }
-        into.Write(Utf8.GetBytes(Environment.NewLine));
+        json.WriteStartArray("reports");
+        Reports.Drain(into.Reports);
+        foreach (var report in into.Reports)
+            json.WriteStringValue(report);
+        into.Reports.Clear();
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
+        into.Line.Write(NewLine);
     }
 
-    private object? Execute(Arguments arguments)
+    private void Execute(Arguments arguments, Utf8JsonWriter json)
     {
         // A command is read whole before any of it is carried out, so a malformed one changes nothing.
-        var command = Read(arguments);
+        var order = Read(arguments);
         arguments.End();
-        return command();
+        switch (order.Doing)
+        {
+            case Doing.Step:
+                Step(order.Seconds, order.Draw);
+                break;
+            case Doing.Drag:
+                Drag(order.From, order.To, order.Seconds, order.Draw);
+                break;
+            case Doing.Key:
+                Input.FeedKey(order.Key, order.Down);
+                break;
+            case Doing.Look:
+                WriteLook(json);
+                break;
+            case Doing.Stats:
+                WriteStats(json);
+                break;
+            default:
+                if (order.Other!() is { } answered)
+                    JsonSerializer.Serialize(json, answered, JsonStyle);
+                break;
+        }
     }
 
-    private Func<object?> Read(Arguments arguments) => arguments.Word("a command") switch
+    /// <summary>What a command does: the commonest, which play and look, are carried out without a closure made for each.</summary>
+    private enum Doing { Other, Step, Drag, Key, Look, Stats }
+
+    /// <summary>A command read whole, with what it was given; or, for the rarer ones, the work that it does and answers.</summary>
+    private readonly record struct Order(
+        Doing Doing, double Seconds = 0, bool Draw = false, Vector2 From = default, Vector2 To = default, Key Key = default, bool Down = false,
+        Func<object?>? Other = null);
+
+    private Order Read(Arguments arguments)
     {
-        "step" => Step(arguments.Seconds(LongestStep), draw: arguments.Flag("draw")),
-        "tap" => Tap(arguments.Point(), draw: arguments.Flag("draw")),
-        "drag" => Drag(arguments.Point(), arguments.Point(), arguments.Seconds(LongestStep), draw: arguments.Flag("draw")),
-        "key" => PressKey(arguments.Either("down", "up"), arguments.Word("NAME")),
-        "type" => Type(arguments.Rest("TEXT")),
-        "focus" => Focus(arguments.Either("on", "off")),
-        "clock" => MoveClock(arguments.Seconds(LongestClockJump)),
-        "disk" => disk.Read(arguments),
-        "look" => Look,
-        "save" => ReadSave(arguments.Rest("KEY").Trim()),
-        "debug" => RunDebugAction(arguments.Word("ACTION")),
-        "shot" => Shoot(arguments.Rest("FILE").Trim()),
-        "record" => Record(arguments.Rest("FILE").Trim()),
-        "stats" => Stats,
-        "ledger" => Ledger(arguments.Word("on, take or off"), arguments.Flag("types")),
-        "compiled" => () => new
+        var word = arguments.NextWord("a command");
+        return word switch
         {
-            Methods = JitInfo.GetCompiledMethodCount(currentThread: false),
-            Ms = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
-            Warming = Warmups.Running,
-            // The collection after them, which the next light frame makes, is theirs too.
-            Settling = youngCollections.OwesWarmups,
-        },
-        "heap" => Heap(inPlace: arguments.Flag("in-place")),
-        "collector" => Collector,
-        "quit" => Silently(World.Quit),
-        var unknown => throw new CommandException($"There is no command '{unknown}'."),
-    };
+            "step" => new(Doing.Step, Seconds: arguments.Seconds(LongestStep), Draw: arguments.Flag("draw")),
+            "tap" => arguments.Point() is var point ? new(Doing.Drag, From: point, To: point, Draw: arguments.Flag("draw")) : default,
+            "drag" => new(Doing.Drag, From: arguments.Point(), To: arguments.Point(), Seconds: arguments.Seconds(LongestStep), Draw: arguments.Flag("draw")),
+            "key" => new(Doing.Key, Down: arguments.Either("down", "up"), Key: ParseKey(arguments.NextWord("NAME"))),
+            "type" => new(Doing.Other, Other: Type(arguments.Rest("TEXT"))),
+            "focus" => new(Doing.Other, Other: Focus(arguments.Either("on", "off"))),
+            "clock" => new(Doing.Other, Other: MoveClock(arguments.Seconds(LongestClockJump))),
+            "disk" => new(Doing.Other, Other: disk.Read(arguments)),
+            "look" => new(Doing.Look),
+            "save" => new(Doing.Other, Other: ReadSave(arguments.Rest("KEY").Trim())),
+            "debug" => new(Doing.Other, Other: RunDebugAction(arguments.Word("ACTION"))),
+            "shot" => new(Doing.Other, Other: Shoot(arguments.Rest("FILE").Trim())),
+            "record" => new(Doing.Other, Other: Record(arguments.Rest("FILE").Trim())),
+            "stats" => new(Doing.Stats),
+            "ledger" => new(Doing.Other, Other: Ledger(arguments.Word("on, take or off"), arguments.Flag("types"))),
+            "compiled" => new(Doing.Other, Other: () => new
+            {
+                Methods = JitInfo.GetCompiledMethodCount(currentThread: false),
+                Ms = JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds,
+                Warming = Warmups.Running,
+                // The collection after them, which the next light frame makes, is theirs too.
+                Settling = youngCollections.OwesWarmups,
+            }),
+            "heap" => new(Doing.Other, Other: Heap(inPlace: arguments.Flag("in-place"))),
+            "collector" => new(Doing.Other, Other: Collector),
+            "quit" => new(Doing.Other, Other: Silently(World.Quit)),
+            _ => throw new CommandException($"There is no command '{word}'."),
+        };
+    }
 
     private static Func<object?> Silently(Action action) => () =>
     {

@@ -72,6 +72,13 @@ public static class Reports
         return reports;
     }
 
+    /// <summary>Moves the reports into a list of the caller's, which a caller that drains often keeps.</summary>
+    public static void Drain(List<string> into)
+    {
+        into.AddRange(Kept);
+        Kept.Clear();
+    }
+
     private static void Add(string report)
     {
         if (Kept.Count < MostKept)

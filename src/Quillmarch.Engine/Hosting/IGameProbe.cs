@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Quillmarch.Engine;
 
 /// <summary>What the driver asks of the game itself. The host finds the game's one implementation; asking changes nothing.</summary>
@@ -6,14 +8,17 @@ public interface IGameProbe
     /// <summary>"loading", "prologue", "menu" or "battle".</summary>
     string Screen { get; }
 
-    /// <summary>The template names of the open popups, oldest first.</summary>
-    IEnumerable<string> Popups { get; }
+    /// <summary>Adds the template names of the open popups, oldest first, to a list of the caller's.</summary>
+    void ListPopups(List<string> into);
 
     /// <summary>What Escape would do now, such as the name of the popup it would close; null when it would do nothing.</summary>
     string? Escape { get; }
 
-    /// <summary>The state of the battle, as an object whose properties become JSON in camel case; null outside a battle.</summary>
-    object? Run { get; }
+    /// <summary>
+    /// Writes the state of the battle as a JSON value, an object whose members are named in camel case; null outside a battle.
+    /// Written where it is read, it leaves nothing behind: an outside script looks many times a second.
+    /// </summary>
+    void WriteRun(Utf8JsonWriter json);
 
     /// <summary>The text of a save entry, or null.</summary>
     string? ReadSave(string key);

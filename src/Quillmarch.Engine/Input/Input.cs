@@ -55,13 +55,35 @@ public static class Input
     }
 
     /// <summary>Reads "W", "Escape" or "1".</summary>
-    public static bool TryParseKey(string name, out Key key)
+    public static bool TryParseKey(string name, out Key key) => TryParseKey(name.AsSpan(), out key);
+
+    /// <summary>Reads the name where it stands, making no text of it.</summary>
+    public static bool TryParseKey(ReadOnlySpan<char> name, out Key key)
     {
         key = default;
-        var spelled = name is [>= '0' and <= '9'] ? "Digit" + name : name;
-        return spelled.Length > 0 && char.IsLetter(spelled[0]) && spelled.All(char.IsLetterOrDigit)
-            && Enum.TryParse(spelled, true, out key);
+        Span<char> digit = ['D', 'i', 'g', 'i', 't', default];
+        scoped var spelled = name;
+        if (name is [>= '0' and <= '9'])
+        {
+            digit[^1] = name[0];
+            spelled = digit;
+        }
+        if (spelled.Length == 0 || !char.IsLetter(spelled[0]))
+            return false;
+        foreach (var letter in spelled)
+        {
+            if (!char.IsLetterOrDigit(letter))
+                return false;
+        }
+        return KeysByName.TryGetValue(spelled, out key);
     }
+
+    /// <summary>
+    /// The keys by name, in any case. The runtime's own reading of a name rebuilds its list of names after a collection has taken
+    /// it, on the game's thread, and a driven player presses keys several times a second.
+    /// </summary>
+    private static readonly Dictionary<string, Key>.AlternateLookup<ReadOnlySpan<char>> KeysByName =
+        Enum.GetValues<Key>().ToDictionary(static key => key.ToString(), StringComparer.OrdinalIgnoreCase).GetAlternateLookup<ReadOnlySpan<char>>();
 
     private static float Axis(Key less, Key alsoLess, Key more, Key alsoMore) =>
         (IsHeld(more) || IsHeld(alsoMore) ? 1 : 0) - (IsHeld(less) || IsHeld(alsoLess) ? 1 : 0);

@@ -26,7 +26,16 @@ internal sealed class SceneState
 
     public CallbackLists Callbacks { get; } = new();
 
-    public int EntityCount => byName.Values.Sum(named => named.Count);
+    public int EntityCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var named in byName.Values)
+                count += named.Count;
+            return count;
+        }
+    }
 
     /// <summary>Makes the list of the entities that go by a name, and its place in the index, before any takes the name.</summary>
     public void MakeRoomForName(string name)

@@ -12,6 +12,19 @@ public sealed record WidgetView(string Name, string? Text, Box Box, bool Tappabl
     public string? Overlaps { get; init; }
 }
 
+/// <summary>
+/// A visible text, control or mark as <see cref="WidgetView"/> tells it, held in a list of the caller's without an object of its
+/// own: the driver looks many times a second.
+/// </summary>
+/// <param name="Letters">The label whose text it shows, read as it is written out, or none.</param>
+public readonly record struct WidgetSight(string Name, Label? Letters, Box Box, bool Tappable, bool Clipped, string[]? Keys = null, string? Overlaps = null)
+{
+    /// <summary>The text as shown, or null.</summary>
+    public string? Text => Letters?.PlainText;
+
+    public WidgetView ToView() => new(Name, Text, Box, Tappable, Clipped) { Keys = Keys, Overlaps = Overlaps };
+}
+
 /// <summary>All canvases together: what they draw, what can be seen on them, and their share of the frame.</summary>
 public static class Widgets
 {
@@ -57,8 +70,19 @@ public static class Widgets
     /// <summary>Every visible text, control and mark, back to front. A mark's box is whole, even where the screen's edge cuts it.</summary>
     public static List<WidgetView> Look()
     {
-        var views = new List<WidgetView>();
-        var seen = new List<Seen>();
+        var sights = new List<WidgetSight>();
+        Look(sights);
+        return sights.ConvertAll(static sight => sight.ToView());
+    }
+
+    /// <summary>
+    /// Adds every visible text, control and mark to a list of the caller's, back to front, as <see cref="Look()"/> lists them: the
+    /// driver looks many times a second, and keeps its list.
+    /// </summary>
+    public static void Look(List<WidgetSight> views)
+    {
+        var seen = SeenKept.Value;
+        seen.Clear();
         var all = World.Service<WidgetTree>().Collect();
         for (var index = 0; index < all.Length; index++)
         {
@@ -67,29 +91,32 @@ public static class Widgets
             if (!IsVisible(shown) || box.Intersect(shown.Appearance.Clip).IsEmpty)
                 continue;
             var entity = shown.Widget.Entity;
-            if (shown.Widget is Label { Text.Length: > 0, Alpha: > Invisible } label)
+            if (shown.Widget is Label { HasLetters: true, Alpha: > Invisible } label)
             {
                 var ink = label.InkBox().Transform(shown.Appearance.ToCanvas).Intersect(shown.Appearance.Clip);
                 seen.Add(new Seen(views.Count, index, Part.Text, ink, entity));
-                views.Add(new WidgetView(entity.Name, label.PlainText, OnScreen(box), false, label.IsClipped));
+                views.Add(new WidgetSight(entity.Name, label, OnScreen(box), false, label.IsClipped));
             }
             else if (shown.Widget is Control control and (IPressable or Slider))
             {
                 if (control is not Pressable { reacts: false } && entity.Get<Image>() is { Alpha: > Invisible })
                     seen.Add(new Seen(views.Count, index, Part.Control, box.Intersect(shown.Appearance.Clip), entity));
-                var keys = (control as Pressable)?.keys is { Count: > 0 } listed ? listed.ConvertAll(key => key.ToString()).ToArray() : null;
-                views.Add(new WidgetView(entity.Name, CaptionOf(control), OnScreen(box), Reacts(control, all, box.Center), false) { Keys = keys });
+                var keys = (control as Pressable)?.KeyNames;
+                views.Add(new WidgetSight(entity.Name, CaptionIn(control.Entity), OnScreen(box), Reacts(control, all, box.Center), false) { Keys = keys });
             }
             else if (shown.Widget is Image && entity.Name == Mark)
             {
                 seen.Add(new Seen(-1, index, Part.Mark, box.Intersect(shown.Appearance.Clip), entity));
-                views.Add(new WidgetView(entity.Name, null, OnScreen(box), false, false));
+                views.Add(new WidgetSight(entity.Name, null, OnScreen(box), false, false));
             }
         }
 
         NoteOverlaps(views, seen, all);
-        return views;
+        seen.Clear();
     }
+
+    /// <summary>What a look has seen of the texts, controls and marks, kept for the next look.</summary>
+    private static readonly WorldLocal<List<Seen>> SeenKept = new(static () => []);
 
     /// <summary>The name of the marks that say something waits behind a control.</summary>
     private const string Mark = "RedDot";
@@ -111,7 +138,7 @@ public static class Widgets
     /// A text whose letters run into another text, into a mark, or under a control drawn above it that it does not belong to, is
     /// noted on the later of the two.
     /// </summary>
-    private static void NoteOverlaps(List<WidgetView> views, List<Seen> seen, ReadOnlySpan<ShownWidget> all)
+    private static void NoteOverlaps(List<WidgetSight> views, List<Seen> seen, ReadOnlySpan<ShownWidget> all)
     {
         for (var i = 0; i < seen.Count; i++)
         {
@@ -245,6 +272,22 @@ public static class Widgets
         control.IsUsable && WidgetTree.TopmostAt(all, point) is { } hit
         && (hit == control || PointerRouter.Nearest<IPressable>(hit.Entity) == control.Entity);
 
-    private static string? CaptionOf(Control control) =>
-        control.Entity.GetAllInChildren<Label>().FirstOrDefault(label => label.IsLive && label.Text.Length > 0)?.PlainText;
+
+    /// <summary>The first live label with a text on the entity or below it, depth first, its hidden branches left out.</summary>
+    private static Label? CaptionIn(Entity entity)
+    {
+        var components = entity.Components;
+        for (var index = 0; index < components.Count; index++)
+        {
+            if (components[index] is Label { IsLive: true, HasLetters: true } label)
+                return label;
+        }
+        var children = entity.Children;
+        for (var index = 0; index < children.Count; index++)
+        {
+            if (children[index].ActiveSelf && CaptionIn(children[index]) is { } label)
+                return label;
+        }
+        return null;
+    }
 }

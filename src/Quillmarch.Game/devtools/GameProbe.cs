@@ -15,16 +15,23 @@ public sealed partial class GameProbe : IGameProbe
         : "loading";
 
     /// <summary>The popups of the stack, then the battle's own screens that are up: the result, the lucky chest, the challenge's rules.</summary>
-    public IEnumerable<string> Popups =>
-        (Core.Current?.uiPopUpManager.popUpBufferList.Where(popup => popup.Value.ActiveSelf).Select(popup => popup.Key) ?? [])
-        .Concat(BattleScreens());
-
-    private static IEnumerable<string> BattleScreens()
+    public void ListPopups(List<string> into)
     {
+        if (Core.Current?.uiPopUpManager.popUpBufferList is { } stack)
+        {
+            foreach (var (name, popup) in stack)
+            {
+                if (popup.ActiveSelf)
+                    into.Add(name);
+            }
+        }
         if (UIView.Current is not { Entity.ActiveInHierarchy: true } view)
-            return [];
-        Component[] screens = [view.popUpInGameResult_SV, view.popUpInGameResult, view.popUpInGameRandomAbility, view.popupInGameChallenge];
-        return screens.Where(screen => screen.Entity.ActiveInHierarchy).Select(screen => screen.GetType().Name);
+            return;
+        foreach (var screen in (ReadOnlySpan<Component>)[view.popUpInGameResult_SV, view.popUpInGameResult, view.popUpInGameRandomAbility, view.popupInGameChallenge])
+        {
+            if (screen.Entity.ActiveInHierarchy)
+                into.Add(screen.GetType().Name);
+        }
     }
 
     public string? Escape => Core.Current?.backKeyManager.WhatEscapeDoes();

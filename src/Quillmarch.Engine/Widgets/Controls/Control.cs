@@ -38,6 +38,37 @@ public abstract class Pressable : Control, IPressable
     /// <summary>Keys that click it, while a tap would reach it and no text is being typed.</summary>
     public List<Key> keys = [];
 
+    /// <summary>The names of <see cref="keys"/>, or null for none: named again only when they change, as a look reads them often.</summary>
+    internal string[]? KeyNames
+    {
+        get
+        {
+            if (keys.Count == 0)
+                return null;
+            if (!AreNamed())
+            {
+                namedKeys = [.. keys];
+                keyNames = keys.ConvertAll(static key => key.ToString()).ToArray();
+            }
+            return keyNames;
+        }
+    }
+
+    private Key[] namedKeys = [];
+    private string[]? keyNames;
+
+    private bool AreNamed()
+    {
+        if (namedKeys.Length != keys.Count)
+            return false;
+        for (var at = 0; at < namedKeys.Length; at++)
+        {
+            if (namedKeys[at] != keys[at])
+                return false;
+        }
+        return true;
+    }
+
     private bool isHovered;
     private float growthWhenChanged;
     private double changedAt;

@@ -83,7 +83,60 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The text as a reader sees it.</summary>
-    public string PlainText => new(Array.ConvertAll(Parsed().Letters.ToArray(), letter => letter.Character));
+    public string PlainText
+    {
+        get
+        {
+            var letters = Parsed().Letters;
+            if (plainText != null)
+                return plainText;
+            // Most texts hold no marks, and read as they are spelled.
+            if (text != null && letters.Length == text.Length && IsSpelledAsShown(letters, text))
+                return plainText = text;
+            return plainText = string.Create(letters.Length, layout, static (read, layout) =>
+            {
+                for (var at = 0; at < read.Length; at++)
+                    read[at] = layout.Letters[at].Character;
+            });
+        }
+    }
+
+    /// <summary>The text as a reader sees it, kept until the label is parsed again: a look reads every label, many times a second.</summary>
+    private string? plainText;
+
+    /// <summary>
+    /// The text as a reader sees it, in room of the caller's where no string of it is kept: a figure that changes often, such as a
+    /// count or a clock, is read without a string made of each of its values. A text longer than the room is made a string.
+    /// </summary>
+    public ReadOnlySpan<char> ReadPlainText(Span<char> room)
+    {
+        var letters = Parsed().Letters;
+        if (plainText != null || letters.Length > room.Length)
+            return PlainText;
+        for (var at = 0; at < letters.Length; at++)
+            room[at] = letters[at].Character;
+        return room[..letters.Length];
+    }
+
+    /// <summary>It shows some text: <see cref="Text"/> is not empty, though no string of it is made.</summary>
+    public bool HasLetters
+    {
+        get
+        {
+            FollowLanguage();
+            return Shown.Length > 0;
+        }
+    }
+
+    private static bool IsSpelledAsShown(ReadOnlySpan<TextLayout.Letter> letters, string text)
+    {
+        for (var at = 0; at < letters.Length; at++)
+        {
+            if (letters[at].Character != text[at])
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>It does not fit, even at its smallest.</summary>
     public bool IsClipped
@@ -317,7 +370,10 @@ public sealed class Label : Graphic
     {
         FollowLanguage();
         if (!isParsed)
+        {
             layout.Parse(Shown, rich, showsFigure ? DigitsSpared : 0);
+            plainText = null;
+        }
         isParsed = true;
         return layout;
     }
