@@ -75,15 +75,26 @@ public static class Input
             if (!char.IsLetterOrDigit(letter))
                 return false;
         }
-        return KeysByName.TryGetValue(spelled, out key);
+        return KeysByName.Table.TryGetValue(spelled, out key);
     }
 
     /// <summary>
     /// The keys by name, in any case. The runtime's own reading of a name rebuilds its list of names after a collection has taken
-    /// it, on the game's thread, and a driven player presses keys several times a second.
+    /// it, on the game's thread, and a driven player presses keys several times a second. Made at the first name read, and not
+    /// with the input, whose first frame would compile it.
     /// </summary>
-    private static readonly Dictionary<string, Key>.AlternateLookup<ReadOnlySpan<char>> KeysByName =
-        Enum.GetValues<Key>().ToDictionary(static key => key.ToString(), StringComparer.OrdinalIgnoreCase).GetAlternateLookup<ReadOnlySpan<char>>();
+    private static class KeysByName
+    {
+        public static readonly Dictionary<string, Key>.AlternateLookup<ReadOnlySpan<char>> Table = Made();
+
+        private static Dictionary<string, Key>.AlternateLookup<ReadOnlySpan<char>> Made()
+        {
+            var named = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+            foreach (var key in Enum.GetValues<Key>())
+                named[key.ToString()] = key;
+            return named.GetAlternateLookup<ReadOnlySpan<char>>();
+        }
+    }
 
     private static float Axis(Key less, Key alsoLess, Key more, Key alsoMore) =>
         (IsHeld(more) || IsHeld(alsoMore) ? 1 : 0) - (IsHeld(less) || IsHeld(alsoLess) ? 1 : 0);
