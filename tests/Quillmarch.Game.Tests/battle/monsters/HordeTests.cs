@@ -34,8 +34,9 @@ public sealed class HordeTests : MonsterTest
 
     private static int Kills => Battle.gamePlayDatas.GetKillMonsterCount();
 
+    // The chapter sets how hard a touch is (the first one softens it) apart from the shots and bursts, which keep their strength.
     [Fact]
-    public void A_touch_hurts_at_once_and_then_twice_a_second_until_the_monster_dies()
+    public void A_touch_hurts_at_once_and_then_twice_a_second_by_the_chapters_touch_until_the_monster_dies()
     {
         var blot = Spawn(Blot, Ahead * 3);
         Assert.Equal(20, blot.actor.status.currentHP, 0.01);
@@ -44,7 +45,7 @@ public sealed class HordeTests : MonsterTest
 
         var hits = HitsIn(1.2);
         Assert.Equal(2, hits.Count);
-        Assert.All(hits, damage => Assert.InRange(damage / blot.actor.actorInstantiationData.SVBalance_EndATK, 34, 45));
+        Assert.All(hits, damage => Assert.InRange(damage / blot.actor.actorInstantiationData.SVBalance_EndATK / Rules.Chapter.touchRate, 34, 45));
 
         blot.actor.OnDead(Leader);
         Assert.Empty(HitsIn(1));

@@ -102,6 +102,9 @@ public sealed class Monster_Normal_AttackCollider : Component, ITriggerEnter, IT
         }
 
         var damage = Status.GetEnd_Damage(attacker!, skillData!, victim, attacker!.baseAttackType, out var isCritical, out var isMiss);
+        // A survival chapter sets its touches' strength; a bench, which runs no chapter's rules, keeps the row's.
+        if (victim.actorType == GameDefine.ActorType.Hero && !TestBenches.RunsByHand && GamePlay.Instance.gamePlayDatas.SurvivalChapter is { } chapter)
+            damage *= chapter.touchRate;
         victim.AddDamage(attacker, damage, isCritical, isMiss);
     }
 }

@@ -24,6 +24,12 @@ public sealed class SV_Chapter : SV_ChapterStages
     /// <summary>The share of the hero's hit points that a level-up's heal restores.</summary>
     public float energyAbilityValue;
 
+    /// <summary>
+    /// Multiplies what a monster's touch takes from the hero, a champion's and a boss's too; shots, stamps and every other pattern
+    /// keep their strength.
+    /// </summary>
+    public float touchRate = 1;
+
     public string GetMainMenu_ViewPrefab() => $"MainMenu_View_SV_Chapter_{Chapter_Index}";
     public string GetChapterName() => $"Name_SV_Chapter_{Chapter_Index}";
     public string GetDescriptionText_Key() => $"Description_SV_Chapter_{Chapter_Index}";

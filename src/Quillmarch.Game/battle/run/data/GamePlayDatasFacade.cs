@@ -29,6 +29,9 @@ public sealed class GamePlayDatasFacade : Component, IRunPlace
     /// <summary>The survival chapter whose abilities, heal and gold the run plays with, in either chapter mode.</summary>
     public SV_Chapter? svChapter => run?.chapter;
     public VUR_Survival_InGameReward? survivalInGameReward => run?.inGameReward;
+
+    /// <summary>The chapter of a survival run; null in the other modes, which borrow a survival chapter only for its abilities.</summary>
+    public SV_Chapter? SurvivalChapter => Survival?.chapter;
     public List<SV_AbilityAppearData>? ChapterAppearAbilityDatas => run?.chapterAppearAbilityDatas;
 
     /// <summary>How the chapter offers an ability, or null where it does not; looked up without a delegate, as each card draw asks.</summary>
