@@ -4,7 +4,7 @@ namespace Quillmarch.Engine;
 /// Mixes the cues that are playing into one signal. The game's thread starts and stops them, recipes are synthesised in the
 /// background, and the sound device's thread calls <see cref="Fill"/>; where no device plays it, the game's frames call
 /// <see cref="Pass"/> instead. An effect, once synthesised, is kept; a piece of music, some megabytes, only while it is read
-/// ahead or playing: it is let go once it has faded out and is not read ahead.
+/// ahead or playing: its samples go once it has faded out and is not read ahead, and a collection has come since.
 /// </summary>
 /// <param name="later">Runs the renders asked for <see cref="PrepareLater">later</see>; by default a thread of low priority.</param>
 public sealed class Mixer(TaskScheduler? later = null)
@@ -20,7 +20,7 @@ public sealed class Mixer(TaskScheduler? later = null)
     private struct Voice
     {
         public SoundRecipe Recipe;
-        public Task<KeptSamples> Samples;
+        public Render Samples;
         public double Position;
         public float Speed;
         public float Level;
@@ -28,24 +28,20 @@ public sealed class Mixer(TaskScheduler? later = null)
     }
 
     /// <summary>The renders kept or under way, under the gate: a piece of music let go leaves its slot free for its next asking.</summary>
-    private readonly Dictionary<SoundRecipe, Task<KeptSamples>> synthesised = [];
+    private readonly Dictionary<SoundRecipe, Render> synthesised = [];
 
     /// <summary>
-    /// The renders of music let go, for as long as the collector has not taken their samples: the battle's music, let go as its
-    /// result stands, is asked for again as the next battle loads, and a new render beside the old copy, which only a full
-    /// collection frees, would hold both. The render itself is held, so that one asked for again is taken back as it was.
+    /// Each piece of music's one render, made again in the same holder of samples whenever it is asked for once they have gone,
+    /// so that the boss's music, asked for before each fight, makes nothing after its first.
     /// </summary>
-    private readonly Dictionary<SoundRecipe, WeakReference<Task<KeptSamples>>> letGo = [];
+    private readonly Dictionary<SoundRecipe, Render> music = [];
 
     /// <summary>
-    /// For the music readied ahead (<see cref="ReadyAhead"/>), the render that its next asking starts, made beforehand so that a
-    /// battle that asks for a boss's music at its turn makes nothing then; the thread that makes a render makes the next one
-    /// ready as it begins. None while a render taken from here has not begun.
+    /// The renders of music let go, until a collection comes that would have taken them, held by nothing else: the battle's
+    /// music, let go as its result stands, is asked for again as the next battle loads, and a new render beside the old copy,
+    /// which only a full collection freed, would have held both. One asked for again before then is taken back as it was.
     /// </summary>
-    private readonly Dictionary<SoundRecipe, Render?> spares = [];
-
-    /// <summary>One render of music at a time, those readied ahead too, as each works among some megabytes of its notes.</summary>
-    private static readonly Lock MusicTurn = new();
+    private readonly List<Render> letGo = [];
 
     /// <summary>The music read ahead and not let go since, which is kept though no voice plays it.</summary>
     private readonly HashSet<SoundRecipe> readAhead = [];
@@ -67,8 +63,9 @@ public sealed class Mixer(TaskScheduler? later = null)
     /// <summary>The renders asked for later that nothing has asked for now since.</summary>
     private readonly Dictionary<SoundRecipe, Render> waiting = [];
 
-    /// <summary>Music is synthesised a piece at a time too, as each works among some megabytes of its notes.</summary>
-    private readonly TaskFactory musicBackground = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler);
+    /// <summary>How many pieces of music are readied ahead.</summary>
+    private int readied;
+
     private readonly Lock gate = new();
     private readonly Voice[] voices = new Voice[MaxVoices];
     private int count;
@@ -86,7 +83,7 @@ public sealed class Mixer(TaskScheduler? later = null)
     }
 
     /// <summary>Starts synthesising a recipe ahead of its play, unless that is under way or done; music is kept until <see cref="LetGo"/>.</summary>
-    public Task<KeptSamples> Prepare(SoundRecipe recipe)
+    public Render Prepare(SoundRecipe recipe)
     {
         lock (gate)
         {
@@ -97,8 +94,8 @@ public sealed class Mixer(TaskScheduler? later = null)
     }
 
     /// <summary>
-    /// Has a recipe synthesised later, on a thread that gives way to the game's, unless that is under way or done; an effect
-    /// asked for so is kept as one prepared now is.
+    /// Has an effect synthesised later, on a thread that gives way to the game's, unless that is under way or done; one asked for
+    /// so is kept as one prepared now is. Music, which renders a piece at a time in its own turn, begins in that turn now.
     /// </summary>
     public void PrepareLater(SoundRecipe recipe)
     {
@@ -106,8 +103,13 @@ public sealed class Mixer(TaskScheduler? later = null)
         {
             if (synthesised.ContainsKey(recipe))
                 return;
-            var render = new Render(recipe, null);
-            synthesised[recipe] = render.Samples;
+            if (recipe.IsMusic)
+            {
+                Synthesis(recipe);
+                return;
+            }
+            var render = new Render(recipe);
+            synthesised[recipe] = render;
             waiting[recipe] = render;
             unhurried.StartNew(render.Make);
         }
@@ -115,25 +117,27 @@ public sealed class Mixer(TaskScheduler? later = null)
 
     /// <summary>
     /// Readies a piece of music that play may ask for to be read ahead, played and let go, again and again, without making
-    /// anything on the asking thread: its next render is made ahead, not begun, and its slots among those kept, read ahead and
-    /// let go are there already.
+    /// anything on any thread: its render is made ahead, not begun, the music's workspace grown for it in the music's turn, and
+    /// its slots among those kept, read ahead and let go are there already.
     /// </summary>
-    public void ReadyAhead(SoundRecipe music)
+    public void ReadyAhead(SoundRecipe piece)
     {
         lock (gate)
         {
-            if (spares.ContainsKey(music))
+            var render = Piece(piece);
+            if (render.IsReadied)
                 return;
-            spares[music] = new Render(music, this);
-            synthesised.EnsureCapacity(synthesised.Count + spares.Count);
-            readAhead.EnsureCapacity(readAhead.Count + spares.Count);
-            if (!letGo.ContainsKey(music))
-                letGo[music] = new WeakReference<Task<KeptSamples>>(null!);
+            render.IsReadied = true;
+            readied++;
+            synthesised.EnsureCapacity(synthesised.Count + readied);
+            readAhead.EnsureCapacity(readAhead.Count + readied);
+            letGo.EnsureCapacity(music.Count);
+            MusicTurn.Queue.Add(new Readying(piece));
         }
     }
 
     /// <summary>The recipe's samples kept, or under way; null when none are.</summary>
-    internal Task<KeptSamples>? Kept(SoundRecipe recipe)
+    internal Render? Kept(SoundRecipe recipe)
     {
         lock (gate)
             return synthesised.GetValueOrDefault(recipe);
@@ -165,6 +169,7 @@ public sealed class Mixer(TaskScheduler? later = null)
             MixVoices(output, music: false, EffectVolume);
             Limit(output);
             MixVoices(output, music: true, MusicVolume);
+            GiveBackGone();
         }
         foreach (ref var sample in output)
             sample = Math.Clamp(sample, -1, 1);
@@ -184,51 +189,61 @@ public sealed class Mixer(TaskScheduler? later = null)
                 if (!Pass(ref voices[i], samples))
                     End(i);
             }
+            GiveBackGone();
         }
     }
 
     // Under the gate, so that music let go as it ends is not let go of again just after it was asked for anew. A render asked
     // for later and not begun is begun now beside it, and whichever turn comes first makes it.
-    private Task<KeptSamples> Synthesis(SoundRecipe recipe)
+    private Render Synthesis(SoundRecipe recipe)
     {
+        GiveBackGone();
         if (waiting.Remove(recipe, out var render))
-            (recipe.IsMusic ? musicBackground : background).StartNew(render.Make);
+            Begin(render);
         if (synthesised.TryGetValue(recipe, out var kept))
             return kept;
         return synthesised[recipe] = Taken(recipe);
     }
 
     /// <summary>
-    /// The render let go and not collected yet, else the one readied ahead, begun now on a thread of the pool, else a new one; for
-    /// a recipe readied ahead the first two make nothing.
+    /// An effect's render, begun now; a piece of music's one render, taken back as it is if it was let go and its samples have
+    /// not gone yet, else begun again: for a piece readied ahead, none of it makes anything.
     /// </summary>
-    private Task<KeptSamples> Taken(SoundRecipe recipe)
+    private Render Taken(SoundRecipe recipe)
     {
-        if (letGo.TryGetValue(recipe, out var earlier) && earlier.TryGetTarget(out var render))
-            return render;
-        if (spares.TryGetValue(recipe, out var spare) && spare != null)
+        if (!recipe.IsMusic)
         {
-            spares[recipe] = null;
-            ThreadPool.UnsafeQueueUserWorkItem(spare, preferLocal: false);
-            return spare.Samples;
+            var effect = new Render(recipe);
+            Begin(effect);
+            return effect;
         }
-        return recipe.IsMusic ? musicBackground.StartNew(RenderMusic, recipe) : background.StartNew(RenderEffect, recipe);
+        var piece = Piece(recipe);
+        if (piece.IsLetGo)
+        {
+            letGo.Remove(piece);
+            piece.IsLetGo = false;
+            if (!piece.IsIdle && !piece.IsFaulted)
+                return piece;
+        }
+        piece.Renew();
+        Begin(piece);
+        return piece;
     }
 
-    private static readonly Func<object?, KeptSamples> RenderEffect = static recipe => Synthesiser.RenderCompact((SoundRecipe)recipe!);
-
-    private static readonly Func<object?, KeptSamples> RenderMusic = static recipe =>
+    private Render Piece(SoundRecipe recipe)
     {
-        lock (MusicTurn)
-            return Synthesiser.RenderCompact((SoundRecipe)recipe!);
-    };
+        if (!music.TryGetValue(recipe, out var piece))
+            music[recipe] = piece = new Render(recipe);
+        return piece;
+    }
 
-    /// <summary>Makes the next render of a piece readied ahead ready, on the thread that makes its last.</summary>
-    private void RenewSpare(SoundRecipe music)
+    /// <summary>Begins a render now: a piece of music in the music's turn, an effect among the effects.</summary>
+    private void Begin(Render render)
     {
-        var next = new Render(music, this);
-        lock (gate)
-            spares[music] = next;
+        if (render.Recipe.IsMusic)
+            MusicTurn.Queue.Add(render);
+        else
+            background.StartNew(render.Make);
     }
 
     /// <summary>Keeps a piece of music read ahead no longer: it is let go now, or once it has faded out.</summary>
@@ -251,44 +266,191 @@ public sealed class Mixer(TaskScheduler? later = null)
             if (voices[i].Recipe == music)
                 return;
         }
-        if (!synthesised.Remove(music, out var kept) || !kept.IsCompletedSuccessfully)
+        if (!synthesised.Remove(music, out var render))
             return;
-        if (letGo.TryGetValue(music, out var earlier))
-            earlier.SetTarget(kept);
-        else
-            letGo[music] = new WeakReference<Task<KeptSamples>>(kept);
+        render.LetGo();
+        letGo.Add(render);
+    }
+
+    /// <summary>Gives back the samples of the music let go that a collection since would have taken.</summary>
+    private void GiveBackGone()
+    {
+        for (var i = letGo.Count - 1; i >= 0; i--)
+        {
+            if (!letGo[i].IsGone)
+                continue;
+            letGo[i].GiveBack();
+            letGo.RemoveAt(i);
+        }
     }
 
     /// <summary>
-    /// A render that may be asked of two renderers: the first to come makes it, the other finds it taken. One readied ahead for
-    /// its mixer runs as a work item of the pool, and readies the next as it begins.
+    /// The synthesis of a recipe, kept or under way, which may be asked of two renderers: the first to come makes it, the other
+    /// finds it taken. A piece of music's is made again in the same holder once its samples have been given back.
     /// </summary>
-    private sealed class Render(SoundRecipe recipe, Mixer? readiedFor) : IThreadPoolWorkItem
+    public sealed class Render : IThreadPoolWorkItem
     {
-        private readonly TaskCompletionSource<KeptSamples> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private const int Idle = 0, Making = 1, Made = 2, Faulted = 3;
+
+        private readonly KeptSamples samples = new();
+        private volatile int state;
         private int taken;
 
-        public Task<KeptSamples> Samples => made.Task;
+        /// <summary>The collections that had come when it was last made, by which to tell how old its samples are.</summary>
+        private int madeAfterYoung, madeAfterMiddle;
+
+        /// <summary>Let go, the generation that its samples would have lain in and the collections of it that had come then.</summary>
+        private int goesWith, goesAfter;
+
+        internal Render(SoundRecipe recipe) => Recipe = recipe;
+
+        internal SoundRecipe Recipe { get; }
+
+        public bool IsCompleted => state is Made or Faulted;
+
+        public bool IsCompletedSuccessfully => state == Made;
+
+        public bool IsFaulted => state == Faulted;
+
+        /// <summary>The samples, once made: good while the mixer keeps them, and read ahead or playing they are kept.</summary>
+        public KeptSamples Samples => state == Made ? samples : throw new InvalidOperationException("The sound is not made.", Fault);
+
+        /// <summary>What kept the render from being made, where it was not.</summary>
+        public Exception? Fault { get; private set; }
+
+        /// <summary>How often it was made.</summary>
+        internal int Makings { get; private set; }
+
+        /// <summary>The bytes of the collected heap that its last making took on the thread that made it.</summary>
+        internal long TookOfTheHeap { get; private set; }
+
+        /// <summary>Readied ahead (<see cref="ReadyAhead"/>), under the mixer's gate.</summary>
+        internal bool IsReadied { get; set; }
+
+        /// <summary>Among the mixer's music let go, under its gate.</summary>
+        internal bool IsLetGo { get; set; }
+
+        /// <summary>Neither made nor under way: not begun yet, or its samples given back.</summary>
+        internal bool IsIdle => state == Idle;
+
+        /// <summary>Let go, made or faulted, and a collection has come since that would have taken samples as old as its.</summary>
+        internal bool IsGone => state == Faulted || (state == Made && GC.CollectionCount(goesWith) > goesAfter);
 
         public void Make()
         {
             if (Interlocked.Exchange(ref taken, 1) != 0)
                 return;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             try
             {
-                made.SetResult(recipe.IsMusic ? RenderMusic(recipe) : Synthesiser.RenderCompact(recipe));
+                Synthesiser.RenderCompact(Recipe, samples);
+                (madeAfterYoung, madeAfterMiddle) = (GC.CollectionCount(0), GC.CollectionCount(1));
+                Makings++;
+                state = Made;
             }
             catch (Exception e)
             {
-                made.SetException(e);
+                Fault = e;
+                state = Faulted;
             }
+            TookOfTheHeap = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        // The next is readied first, so that it is there by the time this one's samples can be let go and collected.
-        void IThreadPoolWorkItem.Execute()
+        void IThreadPoolWorkItem.Execute() => Make();
+
+        /// <summary>
+        /// Readies it to be made again, under the mixer's gate, once its samples have been given back or it was never begun, or
+        /// once it has faulted: no renderer holds it then.
+        /// </summary>
+        internal void Renew()
         {
-            readiedFor?.RenewSpare(recipe);
-            Make();
+            if (state == Making)
+                return;
+            samples.GiveBack();
+            Fault = null;
+            taken = 0;
+            state = Making;
+        }
+
+        /// <summary>
+        /// Notes, as it is let go, the generation that its samples' holder would lie in by now, had it been made anew, and the
+        /// collections of it so far: one not made yet, or made since the last collection, is among the youngest.
+        /// </summary>
+        internal void LetGo()
+        {
+            IsLetGo = true;
+            goesWith = state != Made || GC.CollectionCount(0) == madeAfterYoung ? 0 : GC.CollectionCount(1) == madeAfterMiddle ? 1 : 2;
+            goesAfter = GC.CollectionCount(goesWith);
+        }
+
+        /// <summary>Gives its samples back, under the mixer's gate, once no voice plays them and nothing reads them ahead.</summary>
+        internal void GiveBack()
+        {
+            samples.GiveBack();
+            Fault = null;
+            IsLetGo = false;
+            state = Idle;
+        }
+    }
+
+    /// <summary>
+    /// Grows the music's workspace for a piece readied ahead, in the music's turn. Should it fail, the piece's first render grows
+    /// the workspace itself and finds the fault again, and the turns go on.
+    /// </summary>
+    private sealed class Readying(SoundRecipe piece) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try
+            {
+                Synthesiser.ReadyFor(piece);
+            }
+            catch (Exception)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Music is synthesised a piece at a time, every mixer's, as each works among some megabytes of its notes and in the music's
+    /// own workspace: the pieces wait their turn here, and one work item of the pool makes them in order, holding no thread of
+    /// it while it waits.
+    /// </summary>
+    private sealed class MusicTurn : IThreadPoolWorkItem
+    {
+        public static readonly MusicTurn Queue = new();
+
+        private readonly Queue<IThreadPoolWorkItem> turns = new();
+        private readonly Lock turnsGate = new();
+        private bool running;
+
+        public void Add(IThreadPoolWorkItem turn)
+        {
+            lock (turnsGate)
+            {
+                turns.Enqueue(turn);
+                if (running)
+                    return;
+                running = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            while (true)
+            {
+                IThreadPoolWorkItem? turn;
+                lock (turnsGate)
+                {
+                    if (!turns.TryDequeue(out turn))
+                    {
+                        running = false;
+                        return;
+                    }
+                }
+                turn.Execute();
+            }
         }
     }
 
@@ -332,8 +494,8 @@ public sealed class Mixer(TaskScheduler? later = null)
         if (!voice.Samples.IsCompletedSuccessfully)
             return !voice.Stopping && !voice.Samples.IsFaulted;
 
-        // Held by the voice's render, which the voice keeps while it is mixed.
-        var samples = voice.Samples.Result.Span;
+        // Kept by the mixer while the voice plays them.
+        var samples = voice.Samples.Samples.Span;
         var loops = voice.Recipe.IsMusic;
         volume *= Synthesiser.Quantum;
         var fade = Fade(voice);
@@ -357,7 +519,7 @@ public sealed class Mixer(TaskScheduler? later = null)
         if (!voice.Samples.IsCompletedSuccessfully)
             return !voice.Stopping && !voice.Samples.IsFaulted;
 
-        var length = voice.Samples.Result.Length;
+        var length = voice.Samples.Samples.Length;
         voice.Level -= (float)(Fade(voice) * samples);
         voice.Position += voice.Speed * samples;
         if (voice.Level <= 0 || (voice.Position >= length && !voice.Recipe.IsMusic))

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quillmarch.Engine;
@@ -25,14 +26,44 @@ public static partial class Synthesiser
     /// </summary>
     public static KeptSamples RenderCompact(SoundRecipe recipe)
     {
-        var work = Workspace.Take();
+        var kept = new KeptSamples();
+        RenderCompact(recipe, kept);
+        return kept;
+    }
+
+    /// <summary>
+    /// Renders into a holder of samples, which gives back what it held before: a piece of music made again in the holder it was
+    /// made in, in the workspace that it grew, takes nothing of the collected heap.
+    /// </summary>
+    internal static void RenderCompact(SoundRecipe recipe, KeptSamples into)
+    {
+        var work = Workspace.Take(recipe.IsMusic);
         try
         {
-            return RenderCompact(recipe, work);
+            RenderCompact(recipe, into, work);
         }
         finally
         {
-            Workspace.Give(work);
+            Workspace.Give(work, recipe.IsMusic);
+        }
+    }
+
+    /// <summary>
+    /// Grows the music's workspace for a piece ahead of its first render, its lists, its notes' books and their writers, so that
+    /// the render makes nothing there: the boss's music, first made in a battle's late stretch, grew them there.
+    /// </summary>
+    internal static void ReadyFor(SoundRecipe music)
+    {
+        var work = Workspace.Take(music: true);
+        try
+        {
+            var (_, tones) = Place(music, work);
+            var length = Length(music);
+            work.Notes.Reserve(tones.Count, Stretches(length, Math.Min(BlockSamples, length)));
+        }
+        finally
+        {
+            Workspace.Give(work, music: true);
         }
     }
 
@@ -42,20 +73,30 @@ public static partial class Synthesiser
     /// </summary>
     internal static KeptSamples[] RenderAtOnce(params SoundRecipe[] recipes)
     {
-        Workspace.LetGoOfKept();
-        var works = recipes.Select(_ => Workspace.Take()).ToArray();
+        LetGoOfWorkspaces();
+        var works = recipes.Select(recipe => Workspace.Take(recipe.IsMusic)).ToArray();
         try
         {
-            return recipes.Select((recipe, i) => RenderCompact(recipe, works[i])).ToArray();
+            return recipes.Select((recipe, i) =>
+            {
+                var kept = new KeptSamples();
+                RenderCompact(recipe, kept, works[i]);
+                return kept;
+            }).ToArray();
         }
         finally
         {
-            foreach (var work in works)
-                Workspace.Give(work);
+            for (var i = 0; i < works.Length; i++)
+                Workspace.Give(works[i], recipes[i].IsMusic);
         }
     }
 
-    private static KeptSamples RenderCompact(SoundRecipe recipe, Workspace work)
+    /// <summary>Lets every workspace kept go, so that the next renders start from workspaces made anew.</summary>
+    internal static void LetGoOfWorkspaces() => Workspace.LetGoOfKept();
+
+    private static int Stretches(int length, int step) => (length + step - 1) / step;
+
+    private static void RenderCompact(SoundRecipe recipe, KeptSamples kept, Workspace work)
     {
         var length = Length(recipe);
         var step = Math.Min(BlockSamples, length);
@@ -87,7 +128,7 @@ public static partial class Synthesiser
         var gain = peak == 0 ? 1 : Math.Min(loudness / (float)Math.Sqrt(loudest / window), PeakLimit / peak);
         // Kept for minutes or for good, outside the collected heap: the young collections neither count them against their
         // budget nor copy them on into the old generation, each with its old copy and its new side by side.
-        var kept = new KeptSamples(length);
+        kept.Hold(length);
         var compact = kept.Written;
         for (var start = 0; start < length; start += step)
         {
@@ -96,7 +137,6 @@ public static partial class Synthesiser
             for (var i = 0; i < count; i++)
                 compact[start + i] = (short)MathF.Round(Math.Clamp(wet[i] * gain, -1, 1) * short.MaxValue);
         }
-        return kept;
     }
 
     /// <summary>How many samples before one its last echo's repeat comes from; none without an echo.</summary>
@@ -116,30 +156,32 @@ public static partial class Synthesiser
         private static readonly List<Workspace> Spare = [];
         private static readonly Lock SpareGate = new();
 
+        /// <summary>
+        /// The music's own, which every piece grows to its size, so that none grows it again: where a piece took the last one
+        /// given back, an effect's, the boss's music grew it again in a battle, 20 KB, its lists of plays 16 KB of it. Kept for
+        /// the process, as the others are, whichever world renders.
+        /// </summary>
+        private static readonly StrongBox<Workspace?> ForMusic = new();
+
         public readonly List<Note> Tones = [];
         public readonly List<Placed> Placed = [];
         public readonly Dictionary<(float, int), int> OfLayer = [];
         public readonly Notes Notes = new();
 
-        /// <summary>
-        /// The roomiest kept, so that a piece of music, the longest of the renders, takes the one that a piece grew before, and
-        /// an effect rendered beside it one of the others: the last given back, as an effect's had been, grew again for the boss's
-        /// music in a battle, 20 KB, its lists of plays 16 KB of it.
-        /// </summary>
-        public static Workspace Take()
+        /// <summary>For a piece of music the music's own, unless another piece renders in it; else one of the others kept, or a new one.</summary>
+        public static Workspace Take(bool music)
         {
             lock (SpareGate)
             {
+                if (music && ForMusic.Value is { } own)
+                {
+                    ForMusic.Value = null;
+                    return own;
+                }
                 if (Spare.Count == 0)
                     return new Workspace();
-                var roomiest = 0;
-                for (var i = 1; i < Spare.Count; i++)
-                {
-                    if (Spare[i].Placed.Capacity > Spare[roomiest].Placed.Capacity)
-                        roomiest = i;
-                }
-                var work = Spare[roomiest];
-                Spare.RemoveAt(roomiest);
+                var work = Spare[^1];
+                Spare.RemoveAt(Spare.Count - 1);
                 return work;
             }
         }
@@ -148,14 +190,20 @@ public static partial class Synthesiser
         public static void LetGoOfKept()
         {
             lock (SpareGate)
+            {
                 Spare.Clear();
+                ForMusic.Value = null;
+            }
         }
 
-        public static void Give(Workspace work)
+        /// <summary>One that a piece of music worked in is the music's own again, unless another piece gave one back first.</summary>
+        public static void Give(Workspace work, bool music)
         {
             lock (SpareGate)
             {
-                if (Spare.Count < KeptMost)
+                if (music && ForMusic.Value == null)
+                    ForMusic.Value = work;
+                else if (Spare.Count < KeptMost)
                     Spare.Add(work);
             }
         }
@@ -368,26 +416,34 @@ public static partial class Synthesiser
         public Notes Begin(List<Note> tones, List<Placed> placed, int step, int reach, int length, bool wrap)
         {
             (this.tones, this.placed, this.step, this.reach, this.length, this.wrap) = (tones, placed, step, reach, length, wrap);
-            stretches = (length + step - 1) / step;
+            stretches = Stretches(length, step);
             count = tones.Count;
-            if (held.Length < count)
-            {
-                held = new Kept[count];
-                Array.Resize(ref writers, count);
-                needed = new (int, int)[count];
-                begun = new bool[count];
-                order = new int[count];
-                ahead = new int[count];
-                whole = new bool[count];
-            }
-            if (begins.Length < stretches * count)
-                begins = new bool[stretches * count];
+            Reserve(count, stretches);
             for (var stretch = 0; stretch < stretches; stretch++)
             {
                 Find(stretch * step);
                 begun.AsSpan(0, count).CopyTo(begins.AsSpan(stretch * count));
             }
             return this;
+        }
+
+        /// <summary>Grows the books for so many distinct notes over so many stretches, and makes a writer for each note.</summary>
+        public void Reserve(int notes, int stretches)
+        {
+            if (held.Length < notes)
+            {
+                held = new Kept[notes];
+                Array.Resize(ref writers, notes);
+                needed = new (int, int)[notes];
+                begun = new bool[notes];
+                order = new int[notes];
+                ahead = new int[notes];
+                whole = new bool[notes];
+            }
+            for (var tone = 0; tone < notes; tone++)
+                writers[tone] ??= new Tone.Writer();
+            if (begins.Length < stretches * notes)
+                begins = new bool[stretches * notes];
         }
 
         /// <summary>
@@ -513,7 +569,7 @@ public static partial class Synthesiser
             var (layer, hertz, heldFor, length) = tones[tone];
             if (note.Samples == null || from < note.From)
             {
-                note.Writer = writers[tone] ??= new Tone.Writer(layer, hertz, heldFor, length);
+                note.Writer = writers[tone]!;
                 note.Writer.Start(layer, hertz, heldFor, length);
                 (note.From, note.Count) = (0, 0);
             }

@@ -23,10 +23,16 @@ internal static class Tone
     {
         private SoundLayer layer = null!;
         private float hertz, held;
-        private Random? noise;
+        private Noise noise;
+        private bool isNoise;
         private float highpass;
         private float lowOnce, lowTwice, rumble;
         private double phase;
+
+        /// <summary>A writer of no note yet, to be started on one.</summary>
+        public Writer()
+        {
+        }
 
         public Writer(SoundLayer layer, float hertz, float held, int length) => Start(layer, hertz, held, length);
 
@@ -40,7 +46,7 @@ internal static class Tone
         public void Start(SoundLayer layer, float hertz, float held, int length)
         {
             (this.layer, this.hertz, this.held) = (layer, hertz, held);
-            noise = layer.Wave == Waveform.Noise ? new(length) : null;
+            (isNoise, noise) = (layer.Wave == Waveform.Noise, new Noise(length));
             highpass = FilterFactor(layer.Highpass);
             (lowOnce, lowTwice, rumble, phase, Written) = (0, 0, 0, 0, 0);
         }
@@ -52,7 +58,7 @@ internal static class Tone
         public void Write(Span<float> samples)
         {
             // Worked on in locals, which stay in registers through the loop, and kept again as it ends.
-            var (first, noise, highpass) = (Written, this.noise, this.highpass);
+            var (first, noise, isNoise, highpass) = (Written, this.noise, this.isNoise, this.highpass);
             var (lowOnce, lowTwice, rumble, phase) = (this.lowOnce, this.lowTwice, this.rumble, this.phase);
             var wobbles = layer.Vibrato != 0;
             var steady = layer.Slide == 0 && !wobbles;
@@ -76,7 +82,7 @@ internal static class Tone
                 }
                 phase += advance;
 
-                var value = noise != null ? noise.NextSingle() * 2 - 1 : Oscillate(layer.Wave, phase, advance, progress);
+                var value = isNoise ? noise.Next() : Oscillate(layer.Wave, phase, advance, progress);
                 if (layer.Lowpass > 0)
                 {
                     var factor = layer.LowpassTo > 0 ? FilterFactor(layer.Lowpass * MathF.Pow(layer.LowpassTo / layer.Lowpass, progress)) : steadyCut;
@@ -86,8 +92,27 @@ internal static class Tone
                 rumble += (value - rumble) * highpass;
                 samples[n] = (value - rumble) * Envelope(layer, time, held);
             }
-            (this.lowOnce, this.lowTwice, this.rumble, this.phase) = (lowOnce, lowTwice, rumble, phase);
+            (this.noise, this.lowOnce, this.lowTwice, this.rumble, this.phase) = (noise, lowOnce, lowTwice, rumble, phase);
             Written = first + samples.Length;
+        }
+    }
+
+    /// <summary>
+    /// White noise, even between -1 and 1, the same from the same seed: a note of noise is the same samples however often it is
+    /// written. Held in the writer, it makes nothing as a note starts, where a seeded generator made for each took some 300 bytes.
+    /// </summary>
+    private struct Noise(int seed)
+    {
+        private ulong state = (ulong)seed;
+
+        /// <summary>The next value: a step of a counter by an odd constant, its bits then mixed so that each counts for all.</summary>
+        public float Next()
+        {
+            var mixed = state += 0x9E3779B97F4A7C15;
+            mixed = (mixed ^ (mixed >> 30)) * 0xBF58476D1CE4E5B9;
+            mixed = (mixed ^ (mixed >> 27)) * 0x94D049BB133111EB;
+            mixed ^= mixed >> 31;
+            return (mixed >> 40) * (2f / (1 << 24)) - 1;
         }
     }
 

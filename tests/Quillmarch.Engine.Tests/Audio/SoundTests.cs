@@ -171,62 +171,58 @@ public sealed class SoundTests : WorldTest
     }
 
     /// <summary>
-    /// A render keeps what it works with, its lists of notes and plays, its notes' books and writers, for the next: the boss's
-    /// music, read ahead again before each boss fight, and a lucky chest's spin make nothing for the collector on the thread that
-    /// renders them, in a battle that makes none elsewhere, but the small holder of the samples that the mixer keeps and the
-    /// generators of its noise.
+    /// A render keeps what it works with, its lists of notes and plays, its notes' books and writers, and its noise, for the next:
+    /// every piece of music and every effect of the game made again in the holder it was made in, as the mixer makes the boss's
+    /// music before each boss fight, takes nothing of the collected heap on the thread that renders it. The music's workspace
+    /// grown ahead for a piece, as the mixer grows it for the boss's music as a battle loads, makes its first render take nothing
+    /// either; and a piece rendered beside an effect, each from a workspace made anew, the music's given back first, takes back
+    /// the workspace that it grew, where it took the effect's, the last given back, and grew it again by 20 KB.
     /// </summary>
     [Fact]
-    public void Each_piece_of_music_rendered_again_takes_nothing_of_the_collected_heap_but_the_holder_of_its_samples()
+    public void Music_and_effects_rendered_again_take_nothing_of_the_collected_heap()
     {
         var sounds = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")).Folder(Sounds.FolderName);
-        var music = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).Where(cue => cue.Item2.IsMusic).ToList();
-        Assert.True(music.Count >= 5);
-        foreach (var (name, recipe) in music)
-        {
-            GC.KeepAlive(Synthesiser.RenderCompact(recipe));
-            // The least of a few, as a render beside this one, of another test, may hold the kept workspace for a moment.
-            var least = Enumerable.Range(0, 3).Min(_ => ManagedBytesOfARender(recipe));
-            Assert.True(least <= HolderBytes, $"{name} rendered again took {least} B of the collected heap.");
-        }
-    }
-
-    /// <summary>
-    /// The boss's music read ahead while an effect renders: the music's workspace, grown before, is given back first and the
-    /// effect's after it, and the music rendered again takes the one that it grew, not the effect's, which it would grow again.
-    /// </summary>
-    [Fact]
-    public void A_piece_of_music_rendered_beside_an_effect_takes_back_the_workspace_that_it_grew()
-    {
-        var sounds = new ContentStore(Path.Combine(ContentStore.FindProjectDirectory(), "content")).Folder(Sounds.FolderName);
-        var music = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).Where(cue => cue.Item2.IsMusic).ToList();
+        var cues = sounds.Keys.Select(cue => (cue, sounds[cue].As<SoundRecipe>())).ToList();
+        Assert.True(cues.Count(cue => cue.Item2.IsMusic) >= 5);
+        Assert.Contains(cues, cue => cue.Item2.Layers.Any(layer => layer.Wave == Waveform.Noise) && !cue.Item2.IsMusic);
         var effect = Effect(new SoundLayer { Wave = Waveform.Square });
-        foreach (var (name, recipe) in music)
+        foreach (var (name, recipe) in cues)
         {
-            // The least of a few, as a render of another test may take the music's workspace between the two.
-            var least = Enumerable.Range(0, 3).Min(_ =>
+            var holder = new KeptSamples();
+            Synthesiser.RenderCompact(recipe, holder);
+            var first = holder.Span.ToArray();
+            // The least of a few, as a render of another test may hold the kept workspace for a moment.
+            var again = Enumerable.Range(0, 3).Min(_ => ManagedBytesOfARender(recipe, holder));
+            Assert.True(again == 0, $"{name} rendered again took {again} B of the collected heap.");
+            Assert.True(holder.Span.SequenceEqual(first), $"{name} rendered again differs from its first render.");
+            holder.GiveBack();
+            if (!recipe.IsMusic)
+                continue;
+
+            var readied = Enumerable.Range(0, 3).Min(_ =>
+            {
+                Synthesiser.LetGoOfWorkspaces();
+                Synthesiser.ReadyFor(recipe);
+                return ManagedBytesOfARender(recipe, holder);
+            });
+            Assert.True(readied == 0, $"{name} readied ahead took {readied} B of the collected heap in its first render.");
+            var beside = Enumerable.Range(0, 3).Min(_ =>
             {
                 GC.KeepAlive(Synthesiser.RenderAtOnce(recipe, effect));
-                return ManagedBytesOfARender(recipe);
+                return ManagedBytesOfARender(recipe, holder);
             });
-            Assert.True(least <= HolderBytes, $"{name} rendered again after an effect beside it took {least} B of the collected heap.");
+            Assert.True(beside == 0, $"{name} rendered again after an effect beside it took {beside} B of the collected heap.");
+            holder.GiveBack();
         }
     }
 
-    /// <summary>
-    /// What a render makes still: the holder that the mixer keeps of its samples, some 32 bytes, and for each note of noise
-    /// started anew its seeded generator, some 300; a render made anew took some 27 KB.
-    /// </summary>
-    private const long HolderBytes = 1024;
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static long ManagedBytesOfARender(SoundRecipe recipe)
+    /// <summary>What a render into a holder took of the collected heap on this thread; a holder made for it is counted apart.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static long ManagedBytesOfARender(SoundRecipe recipe, KeptSamples holder)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var kept = Synthesiser.RenderCompact(recipe);
-        var managed = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.KeepAlive(kept);
-        return managed;
+        Synthesiser.RenderCompact(recipe, holder);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>How many samples a render kept, and how many bytes of the collected heap it took on this thread to keep them.</summary>
@@ -269,8 +265,12 @@ public sealed class SoundTests : WorldTest
         Assert.InRange(expected.Zip(wet).Max(pair => Math.Abs(pair.First / expectedPeak - pair.Second / wetPeak)), 0, 1e-4f);
     }
 
+    /// <remarks>
+    /// A task, though nothing in it waits: for a test that gives none the runner waits for every wait left pending in its
+    /// context, and the frames' reading of the effects later leaves one for the next frame, which never comes.
+    /// </remarks>
     [Fact]
-    public async Task A_listening_game_has_its_effects_ready_and_holds_music_only_while_read_ahead_or_playing()
+    public Task A_listening_game_has_its_effects_ready_and_holds_music_only_while_read_ahead_or_playing()
     {
         AddContent(
             Sounds.FolderName,
@@ -294,7 +294,7 @@ public sealed class SoundTests : WorldTest
         // Music that is not read ahead is synthesised as it starts, and let go once it has faded out.
         Sounds.Play("Later");
         Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)!.IsCompleted, TimeSpan.FromMinutes(1)));
-        var laterSamples = await mixer.Kept(later)!;
+        var laterRender = mixer.Kept(later)!;
         mixer.Fill(turn);
         Assert.True(turn.Max(Math.Abs) > 0.01f);
         Sounds.Stop("Later");
@@ -303,11 +303,16 @@ public sealed class SoundTests : WorldTest
         mixer.Fill(new float[Second]);
         Assert.Null(mixer.Kept(later));
 
-        // Asked for again before the collector has taken them, its samples are taken back, not rendered anew beside them.
+        // Asked for again before a collection, its samples are taken back, not rendered anew beside them; after one, they are
+        // given back, and the next asking renders the piece again.
         Sounds.ReadAhead("Later");
-        Assert.Same(laterSamples, await mixer.Kept(later)!);
+        Assert.Same(laterRender, mixer.Kept(later));
+        Assert.Equal((true, 1), (laterRender.IsCompletedSuccessfully, laterRender.Makings));
         Sounds.LetGo("Later");
         Assert.Null(mixer.Kept(later));
+        GC.Collect();
+        mixer.Fill(turn);
+        Assert.False(laterRender.IsCompleted);
 
         // Music read ahead outlives its stop until it is let go; let go while playing, it is kept until it has faded out.
         Sounds.Play("Tune");
@@ -328,6 +333,7 @@ public sealed class SoundTests : WorldTest
         Sounds.Stop("Later");
         mixer.Fill(new float[Second]);
         Assert.Null(mixer.Kept(later));
+        return Task.CompletedTask;
     }
 
     /// <summary>
@@ -360,7 +366,7 @@ public sealed class SoundTests : WorldTest
     /// now as a battle loads, must not wait for that thread, and the one render is made once whichever turn comes first.
     /// </summary>
     [Fact]
-    public async Task An_effect_asked_for_later_is_made_at_once_when_it_is_played_or_asked_for_now()
+    public void An_effect_asked_for_later_is_made_at_once_when_it_is_played_or_asked_for_now()
     {
         var held = new HeldScheduler();
         var mixer = new Mixer(held);
@@ -375,11 +381,12 @@ public sealed class SoundTests : WorldTest
         var now = mixer.Prepare(asked);
         Assert.True(SpinWait.SpinUntil(() => later.IsCompleted && now.IsCompleted, TimeSpan.FromMinutes(1)));
         Assert.False(mixer.Kept(left)!.IsCompleted);
-        var (playedSamples, askedSamples) = (await later, await now);
+        var (playedSamples, askedSamples) = (later.Samples, now.Samples);
 
         held.RunAll();
         Assert.True(mixer.Kept(left)!.IsCompletedSuccessfully);
-        Assert.Equal((playedSamples, askedSamples), (await mixer.Kept(played)!, await mixer.Kept(asked)!));
+        Assert.Equal((playedSamples, askedSamples), (mixer.Kept(played)!.Samples, mixer.Kept(asked)!.Samples));
+        Assert.Equal(1, mixer.Kept(played)!.Makings);
         var turn = new float[Second / 100];
         mixer.Fill(turn);
         Assert.True(turn.Max(Math.Abs) > 0.05f);
@@ -396,52 +403,51 @@ public sealed class SoundTests : WorldTest
     }
     /// <summary>
     /// A boss's music is read ahead before each fight, played, let go as the fight starts and faded out after it, three or four
-    /// times a battle: readied as the battle loads, none of that makes anything on the game's thread, whether its samples are
-    /// taken back from those let go or, once the collector has taken them, rendered anew.
+    /// times a battle: readied as the battle loads, none of that makes anything, on the game's thread nor on the one that renders
+    /// it, whether its samples are taken back from those let go or, once a collection has come, rendered anew, the first time too.
     /// </summary>
     [Fact]
     public void Music_readied_ahead_is_read_ahead_played_let_go_and_rendered_again_making_nothing()
     {
-        AddContent(Sounds.FolderName, "{ WarmUp: { tempo: 240, layers: [{ notes: C4 E4 }] }, Boss: { tempo: 240, layers: [{ notes: G4 B4 }] } }");
+        AddContent(Sounds.FolderName, "{ WarmUp: { tempo: 240, layers: [{ notes: C4 E4 }, { wave: noise, notes: x x? }] }, Boss: { tempo: 200, layers: [{ notes: G4 B4 D5 }, { wave: noise, notes: x . x? }] } }");
         var mixer = Sounds.Listen();
         mixer.HasNoDevice = true;
         // As a battle loads: the recipes read, and their renders readied.
         Sounds.ReadRecipe("WarmUp");
         Sounds.ReadRecipe("Boss");
-        var seen = new[] { new WeakReference<Task<KeptSamples>>(null!), new(null!), new(null!) };
-        var (takenBack, renderedAnew) = (new bool[seen.Length], new bool[seen.Length]);
-        for (var fight = 0; fight < seen.Length; fight++)
-            Fight(mixer, "WarmUp", seen, fight, takenBack, renderedAnew);
+        // The last fight comes after a full collection.
+        var fights = new[] { false, false, true };
+        foreach (var collected in fights)
+            Fight(mixer, "WarmUp", collected);
 
+        var renders = new (Mixer.Render Render, int Makings, long TookOfTheHeap)[fights.Length];
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var fight = 0; fight < seen.Length; fight++)
-            Fight(mixer, "Boss", seen, fight, takenBack, renderedAnew);
+        for (var fight = 0; fight < fights.Length; fight++)
+            renders[fight] = Fight(mixer, "Boss", fights[fight]);
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, made);
-        // The second fight took the first's render back; the third, after a full collection had taken it, rendered it anew.
-        Assert.Equal((true, true), (takenBack[1], renderedAnew[2]));
+        // One render made twice: the second fight took the first's samples back, the third rendered them anew in their holder.
+        Assert.All(renders, render => Assert.Same(renders[0].Render, render.Render));
+        Assert.Equal([1, 1, 2], renders.Select(render => render.Makings));
+        Assert.All(renders, render => Assert.Equal(0, render.TookOfTheHeap));
     }
 
-    /// <summary>A fight's turn of a piece, the last of them after a full collection; each render is noted, held by nothing.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Fight(
-        Mixer mixer, string cue, WeakReference<Task<KeptSamples>>[] seen, int fight, bool[] takenBack, bool[] renderedAnew)
+    /// <summary>A fight's turn of a piece, after a full collection if asked: the render, how often it was made, and what it took.</summary>
+    private static (Mixer.Render Render, int Makings, long TookOfTheHeap) Fight(Mixer mixer, string cue, bool collected)
     {
-        if (fight == seen.Length - 1)
+        if (collected)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
         Sounds.ReadAhead(cue);
-        var samples = mixer.Kept(Sounds.RecipeOf(cue)!)!;
+        var render = mixer.Kept(Sounds.RecipeOf(cue)!)!;
         var giveUp = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 60;
-        while (!samples.IsCompleted && Stopwatch.GetTimestamp() < giveUp)
+        while (!render.IsCompleted && Stopwatch.GetTimestamp() < giveUp)
             Thread.Sleep(1);
-        Assert.True(samples.IsCompletedSuccessfully);
-        takenBack[fight] = fight > 0 && seen[fight - 1].TryGetTarget(out var last) && last == samples;
-        renderedAnew[fight] = fight > 0 && !seen[fight - 1].TryGetTarget(out _);
-        seen[fight].SetTarget(samples);
+        Assert.True(render.IsCompletedSuccessfully);
+        var seen = (render, render.Makings, render.TookOfTheHeap);
         // The fight starts its music and lets it go; after the fight it is stopped and fades out.
         Sounds.Play(cue);
         mixer.Pass(1);
@@ -449,6 +455,7 @@ public sealed class SoundTests : WorldTest
         Sounds.Stop(cue);
         mixer.Pass(1);
         Assert.Null(mixer.Kept(Sounds.RecipeOf(cue)!));
+        return seen;
     }
 
     private static SoundRecipe Effect(SoundLayer layer) => new() { Layers = [layer] };
