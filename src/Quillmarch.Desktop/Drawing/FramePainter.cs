@@ -132,6 +132,9 @@ internal sealed class FramePainter
     /// <summary>The bytes of the atlas's textures.</summary>
     public long AtlasBytes => atlas.Bytes;
 
+    /// <summary>The bytes of the atlas's pages that glyphs take.</summary>
+    public long GlyphBytes => glyphs.HeldBytes;
+
     /// <summary>The most bytes the atlas's textures have held since this was last read.</summary>
     public long TakeAtlasLargestBytes() => atlas.TakeLargestBytes();
 

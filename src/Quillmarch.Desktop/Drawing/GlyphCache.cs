@@ -9,6 +9,14 @@ internal sealed unsafe partial class GlyphCache
 {
     /// <summary>Glyphs are kept larger than they are shown, so that they stay crisp between pixels.</summary>
     private const float Oversampling = 1.4f;
+
+    /// <summary>
+    /// The em, in pixels drawn, up to which a glyph is kept <see cref="Oversampling"/> times larger. A letter drawn larger has
+    /// pixels enough to its strokes that the smoothing of its edge between two pixels does not soften it: it is kept at the
+    /// oversampled size of this em, or at its own once that is more. The driven game's window draws its body text well below
+    /// it; a window of 1900x3380 draws it at some 79 pixels, which was kept at 128, two and a half times the pixels drawn.
+    /// </summary>
+    private const float SharpEm = 40;
     private const float SizesPerDoubling = 3;
     private const float MinEm = 12;
     private const float MaxEm = 160;
@@ -18,6 +26,9 @@ internal sealed unsafe partial class GlyphCache
 
     private readonly Dictionary<Key, Kept> glyphs = new(GlyphsHeld);
     private readonly Atlas atlas;
+
+    /// <summary>The atlas's pixels that the glyphs kept take, each with its frame.</summary>
+    private long heldPixels;
 
     /// <summary>The glyphs given back to the atlas, as no frame drew them for a while, on their way out of those kept.</summary>
     private readonly List<Key> released = new(GlyphsHeld);
@@ -72,12 +83,19 @@ internal sealed unsafe partial class GlyphCache
         drawNewcomer = index => drawnNewcomers[index] = Draw(newcomers[index]);
         drawBeside = index => drawnBeside[index] = Draw(beside[index]);
         recalled = new Recollection<Key, Drawn>(Draw, drawn => drawn.Picture.Dispose());
-        atlas.Emptying += glyphs.Clear;
+        atlas.Emptying += () =>
+        {
+            glyphs.Clear();
+            heldPixels = 0;
+        };
         atlas.Releasing += Release;
 
         // The first look-up by a key makes the runtime's comparer of keys: now, rather than in the first frame drawn with letters.
         _ = glyphs.ContainsKey(default);
     }
+
+    /// <summary>The bytes of the atlas that the glyphs kept take: what of the pages the letters hold, beside the pictures.</summary>
+    public long HeldBytes => heldPixels * sizeof(uint);
 
     private static float EmsPerLine => Typeface.Current.Ascent + Typeface.Current.Descent;
 
@@ -110,6 +128,7 @@ internal sealed unsafe partial class GlyphCache
         }
         foreach (var key in released)
         {
+            heldPixels -= Framed(glyphs[key].Glyph.Place);
             atlas.Release(glyphs[key].Glyph.Place);
             glyphs.Remove(key);
         }
@@ -247,9 +266,19 @@ internal sealed unsafe partial class GlyphCache
 
     private static Key KeyOf(char character, float emPixels, float outlineEms)
     {
-        var size = MathF.Ceiling(MathF.Log2(Math.Clamp(emPixels * Oversampling, MinEm, MaxEm)) * SizesPerDoubling);
-        var em = float.Exp2(size / SizesPerDoubling);
+        var em = KeptEm(emPixels);
         return new Key(character, (int)(em * EmsPerLine), (int)MathF.Round(outlineEms * em * 2));
+    }
+
+    /// <summary>
+    /// The em in pixels that a glyph drawn with an em of so many pixels is kept at: oversampled while it is small, and rounded up
+    /// to one of the sizes kept, a few to a doubling, so that a letter drawn at sizes a little apart is kept once.
+    /// </summary>
+    internal static float KeptEm(float emPixels)
+    {
+        var wanted = Math.Max(Math.Min(emPixels, SharpEm) * Oversampling, emPixels);
+        var size = MathF.Ceiling(MathF.Log2(Math.Clamp(wanted, MinEm, MaxEm)) * SizesPerDoubling);
+        return float.Exp2(size / SizesPerDoubling);
     }
 
     private Glyph Store(in Drawn drawn)
@@ -257,8 +286,13 @@ internal sealed unsafe partial class GlyphCache
         if (drawn.Picture.IsNone)
             return default;
         using var picture = drawn.Picture;
-        return new Glyph(atlas.Add(picture), drawn.Bounds);
+        var place = atlas.Add(picture);
+        heldPixels += Framed(place);
+        return new Glyph(place, drawn.Bounds);
     }
+
+    /// <summary>The pixels a place takes on its page, with the frame of one pixel round it.</summary>
+    private static long Framed(in Box place) => place.IsEmpty ? 0 : (long)MathF.Round(place.Size.X + 2) * (long)MathF.Round(place.Size.Y + 2);
 
     /// <summary>Calls the library as a glyph's drawing does, with no font, which draws nothing: the calls are bound for the first glyph.</summary>
     public static void Rehearse()

@@ -273,6 +273,7 @@ internal sealed partial class Driver
             native = new
             {
                 atlasKb = (window?.AtlasBytes ?? 0) / 1024,
+                glyphsKb = (window?.GlyphBytes ?? 0) / 1024,
                 picturesKb = Bitmap.HeldBytes / 1024,
                 samplesKb = KeptSamples.HeldBytes / 1024,
             },

@@ -72,6 +72,7 @@ internal sealed class Window : IDisposable
             FitScreen();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
+        ShowFirstFrame();
         painter = new FramePainter();
         Memory.SettlingIntoPlay += IdleCode.GiveBackBeside;
         Memory.EndingTheReading += IdleCode.GiveBackBeside;
@@ -106,6 +107,21 @@ internal sealed class Window : IDisposable
         GiveBackDepthPlane();
     }
 
+    /// <summary>
+    /// Shows a first frame, painting nothing, that marks the window's plane of depth and stencil, and gives the plane back: before
+    /// the painter builds its shaders, for which the renderer reads the whole of its shader compiler, some fifty megabytes, so
+    /// that the two are never held at once. Given back after them, the plane, 25 MB at a window of 1900x3380, was held through
+    /// them, the start's peak.
+    /// </summary>
+    private void ShowFirstFrame()
+    {
+        Raylib.BeginDrawing();
+        MarkDepthPlane();
+        GraphicsDriver.Flush();
+        Raylib.EndDrawing();
+        GiveBackDepthPlane();
+    }
+
     /// <summary>Marks the window's plane of depth and stencil in the frame begun, where it is not yet given back at its size.</summary>
     private void MarkDepthPlane()
     {
@@ -133,6 +149,7 @@ internal sealed class Window : IDisposable
     /// <summary>The window's inside, in pixels.</summary>
     public (int Width, int Height) Size => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     public long AtlasBytes => painter.AtlasBytes;
+    public long GlyphBytes => painter.GlyphBytes;
     public long TakeAtlasLargestBytes() => painter.TakeAtlasLargestBytes();
 
     /// <summary>

@@ -253,7 +253,8 @@ public sealed class MemoryWatch : IDisposable
         if (managed.TryGetProperty("native", out var native))
         {
             Console.WriteLine(
-                $"          the game's own outside the managed heap then: the atlas {Mb(native, "atlasKb")} MB, pictures held apart from " +
+                $"          the game's own outside the managed heap then: the atlas {Mb(native, "atlasKb")} MB ({Mb(native, "glyphsKb")} of it " +
+                $"taken by letters), pictures held apart from " +
                 $"it {Mb(native, "picturesKb")} MB, sound samples {Mb(native, "samplesKb")} MB");
         }
     }
