@@ -139,6 +139,18 @@ public sealed partial class PlayView : Singleton<PlayView>
     private readonly List<Indicator> warningsLeaving = [];
     private readonly List<Entity> leftoversLeaving = [];
 
+    /// <summary>
+    /// Gives the lists that send effects and warnings back room for every one the battle built, as it loads: the run's start
+    /// fills them with next to nothing, so an end that met a first warning on the field, or more effects than the start, grew
+    /// them then.
+    /// </summary>
+    public void MakeRoomForEffects(int effects, int warnings)
+    {
+        effectsLeaving.EnsureCapacity(effects);
+        warningsLeaving.EnsureCapacity(warnings);
+        leftoversLeaving.EnsureCapacity(effects + warnings);
+    }
+
     /// <summary>Removes the monsters' shots and round warnings, and leaves the party's.</summary>
     public void MonsterEffectFinalize()
     {

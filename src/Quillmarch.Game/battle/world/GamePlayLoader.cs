@@ -407,6 +407,7 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
         var pickups = pools.CountBuilt<ExpItem_X>() + pools.CountBuilt<GoldItem_X>() + pools.CountBuilt<InstantItem_X>();
         Physics.MakeRoom(Layer.Pickup, pickups);
         view.itemsLeaving.EnsureCapacity(pickups);
+        view.MakeRoomForEffects(pools.CountBuilt<EffectObject>(), pools.CountBuilt<Indicator>());
         // Each dying body takes an order and a wait on its way to be parked, and all of them may be dying at once.
         GamePlayLightWeightPools.Current?.MakeOrdersAhead(monsters);
         Wait.MakeCallsAhead(monsters);

@@ -89,6 +89,25 @@ public sealed class RunEndTests : BattleTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The run's start sends back what little is out then, so the lists that the end sends effects back through are as small as
+    // that: a fall that meets an effect or a warning on the field must not grow them.
+    [Fact]
+    public void The_end_of_a_run_sends_back_the_effects_and_warnings_on_the_field_without_garbage()
+    {
+        StartRun();
+        var at = Leader.Entity.Position + new Vector3(0, 0, 6);
+        var effect = Effects.Spawn<EffectObject>("Monster_Shared_Blast_16", at);
+        var warning = Effects.Spawn<Indicator_Circle>("Common_Indicator_Circle", at);
+        Assert.NotNull(effect);
+        Assert.NotNull(warning);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayView.Instance.Teardown();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(PlayView.Instance.gameEffectsTransform.GetAllInChildren<EffectObject>());
+        Assert.Empty(PlayView.Instance.gameEffectsTransform.GetAllInChildren<Indicator>());
+    }
+
     [Fact]
     public void Twins_that_fall_together_win_once_and_every_challenge_won_counts_one_more()
     {
