@@ -414,13 +414,17 @@ public sealed class Mixer(TaskScheduler? later = null)
     /// <summary>
     /// Music is synthesised a piece at a time, every mixer's, as each works among some megabytes of its notes and in the music's
     /// own workspace: the pieces wait their turn here, and one work item of the pool makes them in order, holding no thread of
-    /// it while it waits.
+    /// it while it waits. The queue is made with room for more turns than a game's few pieces of music can ask at once, each
+    /// readied and rendered, so that a turn added in play never grows it: a queue made empty took its first room at the first
+    /// turn, and more at the fifth waiting, on the thread that added it.
     /// </summary>
-    private sealed class MusicTurn : IThreadPoolWorkItem
+    internal sealed class MusicTurn : IThreadPoolWorkItem
     {
+        public const int Room = 32;
+
         public static readonly MusicTurn Queue = new();
 
-        private readonly Queue<IThreadPoolWorkItem> turns = new();
+        private readonly Queue<IThreadPoolWorkItem> turns = new(Room);
         private readonly Lock turnsGate = new();
         private bool running;
 

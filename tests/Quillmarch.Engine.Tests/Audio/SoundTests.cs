@@ -458,6 +458,35 @@ public sealed class SoundTests : WorldTest
         return seen;
     }
 
+    [Fact]
+    public void Music_turns_wait_in_play_without_taking_the_heap()
+    {
+        // The first turn holds the rest back, so that all of them wait in the queue at once, as a battle's loading readies and
+        // renders its pieces before the pool has come round to the first.
+        using var hold = new ManualResetEventSlim();
+        using var done = new CountdownEvent(Mixer.MusicTurn.Room);
+        var turns = Enumerable.Range(0, Mixer.MusicTurn.Room).Select(i => new Turn(i == 0 ? hold : null, done)).ToArray();
+        var queue = new Mixer.MusicTurn();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var turn in turns)
+            queue.Add(turn);
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+        hold.Set();
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "the turns were not all taken");
+        Assert.Equal(0, taken);
+    }
+
+    private sealed class Turn(ManualResetEventSlim? hold, CountdownEvent done) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            hold?.Wait();
+            done.Signal();
+        }
+    }
+
     private static SoundRecipe Effect(SoundLayer layer) => new() { Layers = [layer] };
 
     /// <summary>A renderer that runs what it is given only when told to, as a thread that a busy machine does not get round to.</summary>
