@@ -110,7 +110,10 @@ public sealed class FrameStatsTests
 
         Assert.Equal("menu", waitingOnWork.Showing);
         Assert.True(waitingOnWork.OthersMs >= BusyMs * 0.9, $"the other thread's work read {waitingOnWork.OthersMs} ms");
-        Assert.True(waitingOnWork.ThreadMs - waitingOnWork.PauseMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
+        // Starting and joining a thread on a crowded machine can hold the waiting thread in the kernel for as long as 18 ms, its
+        // own time but no share of the other's work, which is spent outside it: the spin is all the other's own time.
+        var ownOutsideKernelMs = waitingOnWork.ThreadMs - waitingOnWork.Kernel.SystemMicroseconds / 1000.0 - waitingOnWork.PauseMs;
+        Assert.True(ownOutsideKernelMs < BusyMs / 4, $"the waiting frame read {waitingOnWork}");
 
         // The scheduler's count of the wait for a processor, and a shell to crowd the machine with, are Linux's.
         if (!OperatingSystem.IsLinux())
