@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -31,6 +32,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
 
     public void Run()
     {
+        ReadyTheSerializer();
         using var answers = Console.OpenStandardOutput();
         using var answer = new Answering();
         try
@@ -49,6 +51,14 @@ internal sealed partial class Driver(GameHost host, Window? window)
             // Told to close, or whoever was driving has gone.
         }
     }
+
+    /// <summary>
+    /// Makes the serializer's own fields before the first frame, as the first answer that went through it made them: the rarer
+    /// commands' answers still do, and the optimising compile of the command loop, which the runtime makes on a thread of its
+    /// own once the loop has run a while, made the four of them that it found unmade, 128 bytes, in whichever frame of play it
+    /// fell, a few seconds into a battle's second minute, where they counted as the game's garbage on the other threads.
+    /// </summary>
+    private static void ReadyTheSerializer() => RuntimeHelpers.RunClassConstructor(typeof(JsonSerializer).TypeHandle);
 
     /// <summary>Reads on a thread of its own, so that a signal can end the wait for a line.</summary>
     private static BlockingCollection<string> ReadLines()

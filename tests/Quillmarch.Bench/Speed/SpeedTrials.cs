@@ -349,8 +349,12 @@ public static partial class SpeedTrials
         {
             var figures = game.Stats();
             looks.Add(figures);
-            if (figures.BytesPerFrame > 0)
-                allocating.Add(new AllocatingLook(last, run, figures.Frames, Math.Round(figures.BytesPerFrame * figures.Frames)));
+            if (figures.ProcessBytesPerFrame > 0)
+            {
+                allocating.Add(new AllocatingLook(
+                    last, run, figures.Frames, Math.Round(figures.BytesPerFrame * figures.Frames),
+                    Math.Round(figures.ProcessBytesPerFrame * figures.Frames), Math.Round(figures.BetweenFramesBytesPerFrame * figures.Frames)));
+            }
             last = run;
             return run.Result != null;
         }, within: 600);
@@ -358,8 +362,12 @@ public static partial class SpeedTrials
         return (end, window, [.. allocating], withLedger ? game.Do("ledger off") : null);
     }
 
-    /// <summary>The frames between two looks that allocated on the game thread, and their bytes.</summary>
-    private sealed record AllocatingLook(SeenRun? From, SeenRun To, int Frames, double Bytes);
+    /// <summary>
+    /// The frames between two looks that allocated on any thread, and their bytes: the game thread's, every thread's, and of
+    /// those the other threads' between the frames. A few bytes over a window's thousands of frames read as a hundredth of a
+    /// byte a frame, and only the look they came at places them.
+    /// </summary>
+    private sealed record AllocatingLook(SeenRun? From, SeenRun To, int Frames, double Bytes, double EveryThread, double BetweenFrames);
 
     private static void PrintAllocatingLooks(AllocatingLook[] looks)
     {
@@ -368,7 +376,9 @@ public static partial class SpeedTrials
             static string Seen(SeenRun? run) => run == null
                 ? "the window's start"
                 : $"{run.Clock:0.00} s (health {run.Hp:0}, {(run.Paused ? "paused" : "running")}{(run.Result is { } result ? $", {result}" : "")})";
-            Console.WriteLine($"          {look.Bytes,6} B on the game thread in {look.Frames} frames from {Seen(look.From)} to {Seen(look.To)}");
+            Console.WriteLine(
+                $"          {look.Bytes,6} B on the game thread, {look.EveryThread} on every thread ({look.BetweenFrames} between the frames) " +
+                $"in {look.Frames} frames from {Seen(look.From)} to {Seen(look.To)}");
         }
     }
 
