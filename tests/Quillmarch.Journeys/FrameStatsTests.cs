@@ -142,6 +142,36 @@ public sealed class FrameStatsTests
         Assert.True(crowded.Exists(frame => frame.QueuedMs >= 1), $"the crowded frames read {string.Join(", ", crowded)}");
     }
 
+    /// <summary>
+    /// A long frame tells the drawing's work in it, of the frames left unpainted before it too, since a player meets them as
+    /// one, and the pixels that the frame painted before it handed the renderer, whose drawing it waits for as it shows it.
+    /// </summary>
+    [Fact]
+    public void A_long_frame_tells_the_drawings_work_in_it_and_what_the_frame_before_handed_the_renderer()
+    {
+        var stats = new FrameStats(() => 0);
+        void Draws(int stored, int filled, int sleep, bool painted = true)
+        {
+            stats.BeginFrame();
+            DrawingWork.Store(stored);
+            DrawingWork.Filled(filled);
+            Thread.Sleep(sleep);
+            if (!painted)
+                stats.LeftUnpainted();
+            stats.EndFrame();
+        }
+
+        Draws(stored: 0, filled: 4_000_000, sleep: 1);
+        Draws(stored: 300, filled: 0, sleep: 30, painted: false);
+        Draws(stored: 200, filled: 9_000_000, sleep: 30);
+        Draws(stored: 0, filled: 4_000_000, sleep: 60);
+        var longest = stats.Take().Longest;
+
+        var (held, after) = (longest.Single(frame => frame.Frame == 2), longest.Single(frame => frame.Frame == 3));
+        Assert.Equal((500, 2, 9_000_000, 4_000_000), (held.Work.PixelsStored, held.Work.Stored, held.Work.PixelsFilled, held.FilledBefore));
+        Assert.Equal((0, 4_000_000, 9_000_000), (after.Work.PixelsStored, after.Work.PixelsFilled, after.FilledBefore));
+    }
+
     /// <summary>The scheduler's line: the time run, the time waited for a processor, the turns taken; the second is the wait.</summary>
     [Theory]
     [InlineData("1234567 89012 34\n", 89012)]

@@ -209,6 +209,7 @@ internal sealed unsafe class Atlas
         if (page < 0)
         {
             FrameLedger.Open("drawing: a page added to the atlas");
+            DrawingWork.PageAdded();
             var (width, height) = PageSides(framedWidth, framedHeight);
             var added = SparePage(width, height);
             added.Texture = Create(width, height);
@@ -263,6 +264,7 @@ internal sealed unsafe class Atlas
         if (Releasing == null)
             return;
         FrameLedger.Open("drawing: the atlas given back what is no longer drawn");
+        DrawingWork.GaveBack();
         Releasing(fromPage);
         for (var index = pages.Count - 1; index >= 1; index--)
         {
@@ -294,6 +296,7 @@ internal sealed unsafe class Atlas
     {
         var (width, rows) = (bitmap.Width, bitmap.Height);
         var pixels = bitmap.Pixels;
+        DrawingWork.Store(width * rows);
         fixed (uint* from = pixels)
             Rlgl.UpdateTexture(texture, x + 1, y + 1, width, rows, PixelFormat.UncompressedR8G8B8A8, from);
         UploadRow(texture, pixels.Slice(0, width), x, y);

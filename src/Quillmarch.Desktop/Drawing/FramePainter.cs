@@ -486,6 +486,7 @@ internal sealed class FramePainter
         var flash = Pack(new Vector4(new Vector3(paint.Flash.R, paint.Flash.G, paint.Flash.B) * flashed * paint.Color.A, paint.Dissolve));
 
         var corners = batch.Add(dissolves: paint.Dissolve > 0, Atlas.PageOf(sampled));
+        CountFilled(place.TopLeft, place.TopRight, Flatten(quad.BottomRight), place.BottomLeft, WholeCanvas);
         corners[0] = new Vertex { Position = Squeezed(quad.TopLeft), Texel = texels.TopLeft, Tint = left, Flash = flash };
         corners[1] = new Vertex { Position = Squeezed(quad.TopRight), Texel = texels.TopRight, Tint = right, Flash = flash };
         corners[2] = new Vertex { Position = Squeezed(quad.BottomRight), Texel = texels.BottomRight, Tint = right, Flash = flash };
@@ -501,11 +502,30 @@ internal sealed class FramePainter
         var tint = Tint(quad.Color, quad.Additive, 1);
 
         var corners = batch.Add(dissolves: false, Atlas.PageOf(sampled));
+        CountFilled(place.TopLeft, place.TopRight, place.BottomRight, place.BottomLeft, clip.Intersect(WholeCanvas));
         corners[0] = new Vertex { Position = new Vector3(place.TopLeft, 1), Texel = texels.TopLeft, Tint = tint };
         corners[1] = new Vertex { Position = new Vector3(place.TopRight, 1), Texel = texels.TopRight, Tint = tint };
         corners[2] = new Vertex { Position = new Vector3(place.BottomRight, 1), Texel = texels.BottomRight, Tint = tint };
         corners[3] = new Vertex { Position = new Vector3(place.BottomLeft, 1), Texel = texels.BottomLeft, Tint = tint };
         recording?.Add(sampled, scissor, corners);
+    }
+
+    /// <summary>
+    /// Counts the pixels a quad covers within a box of the canvas, for the drawing's work: its area, in the share of its upright
+    /// bounds that the box keeps.
+    /// </summary>
+    private void CountFilled(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Box within)
+    {
+        var (across, down) = (bottomRight - topLeft, bottomLeft - topRight);
+        var area = MathF.Abs(across.X * down.Y - across.Y * down.X) / 2;
+        var bounds = new Box(
+            Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft)),
+            Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft)));
+        var shown = bounds.Intersect(within);
+        if (area <= 0 || shown.IsEmpty)
+            return;
+        var scale = target.Scale / squeeze.X;
+        DrawingWork.Filled(area * (shown.Size.X * shown.Size.Y) / (bounds.Size.X * bounds.Size.Y) * scale * scale);
     }
 
     private Vector3 Squeezed(Vector3 corner) => new(corner.X * squeeze.X, corner.Y * squeeze.Y, corner.Z);

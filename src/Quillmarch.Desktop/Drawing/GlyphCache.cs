@@ -111,6 +111,8 @@ internal sealed unsafe partial class GlyphCache
         NoteForStart(key);
         var made = drawnAhead.Remove(key, out var drawn) || recalled.TryTake(key, out drawn) || TakeForeseen(key, out drawn);
         // Stored before it is kept: storing may have the atlas give back, and forget, glyphs no longer drawn.
+        if (!made)
+            DrawingWork.GlyphsDrawn(1);
         var glyph = Store(made ? drawn : Draw(key));
         glyphs[key] = new Kept(glyph, atlas.Frame);
         return glyph;
@@ -216,6 +218,7 @@ internal sealed unsafe partial class GlyphCache
 
         if (drawnNewcomers.Length < newcomers.Count)
             drawnNewcomers = new Drawn[newcomers.Count];
+        DrawingWork.GlyphsDrawn(newcomers.Count);
         drawers.Run(newcomers.Count, drawNewcomer);
         for (var index = 0; index < newcomers.Count; index++)
             drawnAhead[newcomers[index]] = drawnNewcomers[index];

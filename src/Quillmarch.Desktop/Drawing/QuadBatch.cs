@@ -133,6 +133,7 @@ internal sealed unsafe class QuadBatch
     {
         if (count == 0)
             return;
+        DrawingWork.DrawCall();
         Rlgl.EnableShader(dissolving ? dissolveShader : plainShader);
         Rlgl.EnableTexture(standIn != 0 ? standIn : atlas.Texture(page));
         Rlgl.EnableVertexArray(vertexArray);

@@ -512,6 +512,7 @@ internal sealed partial class SpriteCache
         directory = Library.Store.Directory!;
         if (decodedNewcomers.Length < newcomers.Count)
             decodedNewcomers = new Decoded[newcomers.Count];
+        DrawingWork.PicturesDecoded(newcomers.Count);
         decoders.Run(newcomers.Count, decodeNewcomer);
         for (var index = 0; index < newcomers.Count; index++)
             decodedAhead[newcomers[index]] = decodedNewcomers[index];
@@ -574,6 +575,7 @@ internal sealed partial class SpriteCache
     private static Decoded ReadInTheFrame(Sprite sprite)
     {
         FrameLedger.Open("drawing: a picture read as it is stored");
+        DrawingWork.PictureRead();
         try
         {
             return Decode(sprite, Library.Store.Directory!);

@@ -110,11 +110,16 @@ internal sealed partial class Driver
         }
     });
 
+    /// <summary>The drawing's work as the last <c>stats</c> was answered.</summary>
+    private DrawingWork.Counts workAtStats;
+
     private void WriteStats(Utf8JsonWriter json)
     {
         var summary = stats.Take();
         var (paintedFrames, paintedQuads) = painted;
         painted = default;
+        var work = DrawingWork.Now - workAtStats;
+        workAtStats += work;
         var (frames, meanMs, p99Ms, maxMs, thread, processMeanMs, bytesPerFrame, _, betweenBytesPerFrame, gen2, longest, busiest, unpainted,
             pacedMaxMs, belowZeroReadings, belowZeroBytesPerFrame, allocatingFrames, allocating) = summary;
         json.WriteStartObject();
@@ -149,6 +154,7 @@ internal sealed partial class Driver
         json.WriteNumber("objects", World.EntityCount);
         json.WriteNumber("subscriptions", Ticker.RunningCount);
         json.WriteFigure("meanSprites", paintedFrames > 0 ? Math.Round((double)paintedQuads / paintedFrames, 2) : 0);
+        WriteWork(json, "drawing", work);
         json.WriteNumber("sprites", window?.QuadCount ?? 0);
         json.WriteNumber("rssMb", Environment.WorkingSet / (1024 * 1024));
         json.WriteFigure("atlasMb", (window?.AtlasBytes ?? 0) / (1024.0 * 1024));
@@ -162,6 +168,24 @@ internal sealed partial class Driver
         }
         else
             json.WriteNull("window");
+        json.WriteEndObject();
+    }
+
+    /// <summary>The drawing's work, and for a frame, what the frame before it handed the renderer to fill.</summary>
+    private static void WriteWork(Utf8JsonWriter json, string name, in DrawingWork.Counts work, long? filledBefore = null)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("pixelsStored", work.PixelsStored);
+        json.WriteNumber("stored", work.Stored);
+        json.WriteNumber("picturesRead", work.PicturesRead);
+        json.WriteNumber("picturesDecoded", work.PicturesDecoded);
+        json.WriteNumber("glyphsDrawn", work.GlyphsDrawn);
+        json.WriteNumber("drawCalls", work.DrawCalls);
+        json.WriteNumber("pixelsFilled", work.PixelsFilled);
+        if (filledBefore is { } before)
+            json.WriteNumber("pixelsFilledBefore", before);
+        json.WriteNumber("pagesAdded", work.PagesAdded);
+        json.WriteNumber("givingBack", work.GivingBack);
         json.WriteEndObject();
     }
 
@@ -202,6 +226,7 @@ internal sealed partial class Driver
             json.WriteFigure("queuedMs", Math.Round(frame.QueuedMs, 2));
             json.WriteFigure("othersMs", Math.Round(frame.OthersMs, 2));
             json.WriteString("showing", frame.Showing);
+            WriteWork(json, "drawing", frame.Work, frame.FilledBefore);
             json.WriteEndObject();
         }
         json.WriteEndArray();

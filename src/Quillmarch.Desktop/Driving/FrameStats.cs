@@ -50,6 +50,10 @@ internal sealed class FrameStats(
     private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, long LedgersOwn, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
     private CpuClock.ThreadUsage usageAtFrameStart;
+    private DrawingWork.Counts workAtFrameStart;
+
+    /// <summary>The pixels that the last frame painted handed the renderer to fill, which the next frame's drawing waits for.</summary>
+    private long filledBefore;
     private readonly List<LongFrame> longest = new(LongestKept + 1);
     private readonly AllocatingFrame[] allocating = new AllocatingFrame[AllocatingKept];
     private int allocatingCount;
@@ -116,12 +120,15 @@ internal sealed class FrameStats(
     /// busy machine makes, and what the process's other threads ran in the frame (<paramref name="OthersMs"/>), the renderer's
     /// drawing of the last frame among it: what is left of the wall clock's time, the game thread asleep, it waited for work
     /// beside it, for the renderer, the display or the disk, and a sleep far longer than what the other threads ran waited for a
-    /// machine too busy to run them. And what the game showed as it ended (<paramref name="Showing"/>).
+    /// machine too busy to run them. And what the game showed as it ended (<paramref name="Showing"/>), the drawing's work in it
+    /// (<paramref name="Work"/>), and the pixels that the frame painted before it handed the renderer, whose drawing it waited for
+    /// as it showed it (<paramref name="FilledBefore"/>).
     /// </summary>
     public readonly record struct LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int Gen0, int Gen1, int Gen2, double PauseMs,
         bool FullBlocking, long Kb, int MemoryLoadPercent = 0, int HighLoadPercent = 0, bool Compacted = false, int Asked = 0,
-        long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default, double QueuedMs = 0, double OthersMs = 0, string? Showing = null);
+        long PromotedKb = 0, CpuClock.ThreadUsage Kernel = default, double QueuedMs = 0, double OthersMs = 0, string? Showing = null,
+        DrawingWork.Counts Work = default, long FilledBefore = 0);
 
     public readonly record struct Spread(double MeanMs, double P99Ms, double MaxMs);
 
@@ -153,6 +160,7 @@ internal sealed class FrameStats(
         {
             drawMs = 0;
             usageAtFrameStart = kernel.Now;
+            workAtFrameStart = DrawingWork.Now;
             causesAtFrameStart = (
                 JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0),
                 GC.CollectionCount(1), GC.GetTotalPauseDuration(), askedCollections?.Invoke() ?? 0);
@@ -261,6 +269,9 @@ internal sealed class FrameStats(
         heldAtPace = 0;
         milliseconds.Add(wall);
         threadMilliseconds.Add(thread);
+        var work = DrawingWork.Now - workAtFrameStart;
+        var waitedFor = filledBefore;
+        filledBefore = work.PixelsFilled;
         var isLong = longest.Count < LongestKept || wall > longest[^1].Ms;
         var isBusy = busiest.Count < LongestKept || thread > busiest[^1].ThreadMs;
         if (!isLong && !isBusy)
@@ -277,7 +288,7 @@ internal sealed class FrameStats(
             JitInfo.GetCompiledMethodCount(currentThread: true) - causes.Jitted, young,
             GC.CollectionCount(1) - causes.Gen1, full, (GC.GetTotalPauseDuration() - causes.Paused).TotalMilliseconds, fullBlocking,
             frameBytes / 1024, load, high, compacted, (askedCollections?.Invoke() ?? 0) - causes.Asked, promotedKb,
-            kernel.Now - usageAtFrameStart, queued, others, showing?.Invoke());
+            kernel.Now - usageAtFrameStart, queued, others, showing?.Invoke(), work, waitedFor);
         if (isLong)
             Keep(longest, frame, static frame => frame.Ms);
         if (isBusy)

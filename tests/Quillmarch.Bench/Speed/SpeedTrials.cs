@@ -1089,6 +1089,8 @@ public static partial class SpeedTrials
                 $"                  {frame.Showing ?? "?"}: queued {frame.QueuedMs:0.0}, asleep {frame.AsleepMs:0.0} beside the other threads' " +
                 $"{frame.OthersMs:0.0}, kernel {frame.KernelMs:0.0} (faults {string.Join('/', frame.Faults)}, switches " +
                 $"{string.Join('/', frame.Switches)}): the machine's {frame.MachinesMs:0.0} ms at least, the game's {frame.GamesMs:0.0} at most");
+            if (frame.Drawing is { } drawing)
+                Console.WriteLine($"                  drawing: {drawing}");
         }
     }
 
@@ -1352,6 +1354,7 @@ public static partial class SpeedTrials
         NoteNewcomer(card, newcomer);
         Console.WriteLine("        the longest frames: wall, game thread, drawing, compiling (methods), collections (pause), allocated");
         PrintNewcomersFrames(newcomer);
+        Console.WriteLine($"        the battle's drawing, a painted frame's mean: {newcomer.Battle.Drawing?.PerFrame(newcomer.Battle.Frames) ?? "not counted"}");
         card.AtMost($"memory at its peak by the way back from the first chapter, {window}", newcomer.PeakMb, MostMemoryMb, "MB");
         card.Note("the picture atlas by the chapter's end", newcomer.Battle.AtlasMb, "MB");
         card.Note("the picture atlas at its largest in the chapter", newcomer.Battle.AtlasLargestMb, "MB");
@@ -1473,6 +1476,7 @@ public static partial class SpeedTrials
             Gen2 = turns.Sum(turn => turn.Gen2),
             AllocatingFrames = turns.Sum(turn => turn.AllocatingFrames),
             Allocating = [.. turns.SelectMany(turn => turn.Allocating ?? [])],
+            Drawing = turns.Select(turn => turn.Drawing).Aggregate(DrawingWork.Sum),
         };
     }
 
@@ -1656,7 +1660,7 @@ public static partial class SpeedTrials
         double ThreadMaxMs, double ProcessMeanMs,
         double BytesPerFrame, double ProcessBytesPerFrame, double BetweenFramesBytesPerFrame, int Gen2, int Objects, int Subscriptions, int Sprites,
         double MeanSprites, double AtlasMb, LongFrame[] Longest, LongFrame[] Busiest, int BelowZeroReadings, double BelowZeroBytesPerFrame,
-        int[]? Window, int AllocatingFrames = 0, long[][]? Allocating = null, double AtlasLargestMb = 0)
+        int[]? Window, int AllocatingFrames = 0, long[][]? Allocating = null, double AtlasLargestMb = 0, DrawingWork? Drawing = null)
     {
         /// <summary>The window's inside in pixels, as width by height.</summary>
         public string WindowSize => Window is [var width, var height] ? $"{width}x{height}" : "none";
@@ -1670,7 +1674,7 @@ public static partial class SpeedTrials
     private sealed record LongFrame(
         int Frame, double Ms, double ThreadMs, double DrawMs, double JitMs, long Jitted, int[] Collections, double PauseMs, bool FullBlocking,
         long Kb, int MemoryLoadPercent, int HighLoadPercent, bool Compacted, int Asked, long PromotedKb, double KernelMs, long[] Faults,
-        long[] Switches, double QueuedMs, double OthersMs, string? Showing)
+        long[] Switches, double QueuedMs, double OthersMs, string? Showing, DrawingWork? Drawing = null)
     {
         /// <summary>The wall clock's time in which the game thread neither ran nor waited for a processor: it slept on other work.</summary>
         public double AsleepMs => Math.Max(0, Ms - ThreadMs - QueuedMs);
@@ -1684,6 +1688,32 @@ public static partial class SpeedTrials
 
         /// <summary>The most of the frame that the game spent itself: the rest.</summary>
         public double GamesMs => Ms - MachinesMs;
+    }
+
+    /// <summary>
+    /// What the drawing did, counted and not timed: the pixels copied into the atlas and in how many copies, the pictures read on
+    /// the game thread and on every core, the glyphs drawn, the draw calls, the pixels that the quads cover (and, of a frame, those
+    /// of the frame before, whose drawing it waited for), the atlas's pages added and its asks to give back.
+    /// </summary>
+    private sealed record DrawingWork(
+        long PixelsStored, long Stored, long PicturesRead, long PicturesDecoded, long GlyphsDrawn, long DrawCalls, long PixelsFilled,
+        long? PixelsFilledBefore, long PagesAdded, long GivingBack)
+    {
+        public override string ToString() =>
+            $"stored {PixelsStored / 1000.0:0.0} Kpx in {Stored}, read {PicturesRead}, decoded {PicturesDecoded}, glyphs {GlyphsDrawn}, " +
+            $"calls {DrawCalls}, filled {PixelsFilled / 1e6:0.00} Mpx{(PixelsFilledBefore is { } before ? $" (the frame before {before / 1e6:0.00})" : "")}" +
+            $"{(PagesAdded > 0 ? $", pages added {PagesAdded}" : "")}{(GivingBack > 0 ? $", given back {GivingBack}" : "")}";
+
+        public static DrawingWork? Sum(DrawingWork? a, DrawingWork? b) => a == null ? b : b == null ? a : new(
+            a.PixelsStored + b.PixelsStored, a.Stored + b.Stored, a.PicturesRead + b.PicturesRead, a.PicturesDecoded + b.PicturesDecoded,
+            a.GlyphsDrawn + b.GlyphsDrawn, a.DrawCalls + b.DrawCalls, a.PixelsFilled + b.PixelsFilled, null, a.PagesAdded + b.PagesAdded,
+            a.GivingBack + b.GivingBack);
+
+        /// <summary>The same work spread over so many frames, as a frame's mean.</summary>
+        public string PerFrame(int frames) => frames <= 0 ? "none" :
+            $"stored {PixelsStored / 1000.0 / frames:0.0} Kpx in {(double)Stored / frames:0.00}, read {(double)PicturesRead / frames:0.000}, " +
+            $"decoded {(double)PicturesDecoded / frames:0.000}, glyphs {(double)GlyphsDrawn / frames:0.00}, calls {(double)DrawCalls / frames:0.0}, " +
+            $"filled {PixelsFilled / 1e6 / frames:0.00} Mpx, pages added {PagesAdded}, given back {GivingBack}";
     }
 
     /// <summary>Of the few longest and busiest frames of these stretches, the most that one of them spent of the game's own.</summary>
