@@ -387,6 +387,11 @@ public sealed class WindowTests
         Assert.Equal(busiest.OrderByDescending(ms => ms), busiest);
         Assert.Equal(stats.GetProperty("threadMaxMs").GetDouble(), busiest[0], 0.01);
 
+        // All of one picture, they take one draw call a frame.
+        game.Step(1, draw: true);
+        var drawn = game.Do("stats");
+        Assert.Equal((60, 60), (drawn.GetProperty("frames").GetInt32(), drawn.GetProperty("drawing").GetProperty("drawCalls").GetInt32()));
+
         // A recorded frame, which the bench's plain loop draws again, holds each of them, and of the atlas only what they show.
         var recording = Path.Combine(game.DataDir, "frame");
         game.Do($"record {recording}");

@@ -594,25 +594,126 @@ public static partial class SpeedTrials
     /// recorded at random across the turn, each in turn: the same ground, sprites and glyphs, with nothing of the game behind
     /// them. The crowd draws from some six hundred quads a frame to twelve hundred, so the recorded frames must draw as many as
     /// the game's frames did on average, or the loop would be the floor of another battle.
+    /// It is played twice, one game at a time, each drawn from its start as a player's game is: by a returning player, whose
+    /// start had the last start's records of its compiling and its pictures, and by a newcomer in its very first battle, in the
+    /// process of its first start, past the prologue; each takes its turns with the plain loop of its own frames, and the worse
+    /// of the two is held to the target. The crowd gathers undrawn in both, so that the trial ends in minutes.
     /// </summary>
     private static void Draw(Scorecard card)
+    {
+        Func<PlainLoop.Figures, double> wall = way => way.MeanMs, processor = way => way.ProcessMeanMs;
+        (string Who, Func<DrivenGame> Start)[] players =
+        [
+            ("a returning player", () => AtTheMenu(window: true, drawsTheStart: true)),
+            ("a newcomer", () => new DrivenGame(new Launch { Window = true, Dev = true, Seed = SpeedSeed }) { DrawsEveryStep = true }),
+        ];
+        var played = new List<(string Who, List<(FrameFigures Game, PlainLoop.Ways Plain)> Turns)>();
+        foreach (var (who, start) in players)
+        {
+            var loadBefore = MachineLoad();
+            var (turns, seen, compiled) = DrawnCrowd(start);
+            played.Add((who, turns));
+
+            Console.WriteLine($"        {who}'s crowd, at a load of {loadBefore:0.#} to {MachineLoad():0.#}:");
+            card.AtLeast("monsters, at the last look", seen.Monsters.Length, DenseBattle.Monsters);
+            card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
+            card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+            card.Note("sprites and glyphs a frame drawn, the game's mean", turns.Average(turn => turn.Game.MeanSprites));
+            card.Note("the same, the plain loop's mean of its recorded frames", turns.Average(turn => turn.Plain.All[0].MeanQuads));
+            // The drawing's work, counted, the frames drawn again as they were recorded among it: where a newcomer's frames made
+            // more calls or covered more pixels, or its atlas took more pages and so broke the batches, these tell it apart from
+            // the machine's load.
+            var drawing = turns.Select(turn => turn.Game.Drawing).Aggregate(DrawingWork.Sum)!;
+            var frames = turns.Sum(turn => turn.Game.Frames);
+            card.Note("the game's draw calls a frame", (double)drawing.DrawCalls / frames);
+            card.Note("the pixels its quads cover a frame", drawing.PixelsFilled / 1e6 / frames, "million");
+            card.Note("pages added to the atlas in the turns", drawing.PagesAdded);
+            card.Note("methods the runtime compiled in the turns", compiled);
+            card.AtMost(
+                "the plain loop's sprites apart from the game's, the worst turn",
+                turns.Max(turn => Math.Abs(turn.Plain.All[0].MeanQuads / turn.Game.MeanSprites - 1) * 100), MostApart, "%");
+            foreach (var (drawn, plain) in turns)
+            {
+                Console.WriteLine(
+                    $"        the battle {drawn.MeanSprites:0} quads a frame, the plain loop's frames {plain.All[0].MeanQuads:0}; " +
+                    $"the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
+                    $"the plain loop {string.Join(", ", plain.All.Select(way => $"({way.Way}) {way.MeanMs:0.00} ms, process {way.ProcessMeanMs:0.00}"))}");
+            }
+
+            var battle = turns.Select(turn => turn.Game).ToList();
+            card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
+            card.Note("by the process's time", battle.Average(turn => turn.ProcessMeanMs), "ms");
+            card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
+            card.Note("the plain loop of the same frames, its fastest way", turns.Average(turn => turn.Plain.Floor(wall).MeanMs), "ms");
+            card.Note("the plainest flat loop of the same quads, its fastest way", turns.Average(turn => turn.Plain.Plainest(wall).MeanMs), "ms");
+            card.AtMost(
+                "the plain loop against the plainest, the median turn",
+                Median(turns.Select(turn => turn.Plain.Floor(wall).MeanMs / turn.Plain.Plainest(wall).MeanMs)), 1.05, "x");
+            card.AtMost(
+                "the plain loop against the plainest, by processor time",
+                Median(turns.Select(turn => turn.Plain.Floor(processor).ProcessMeanMs / turn.Plain.Plainest(processor).ProcessMeanMs)), 1.05, "x");
+            card.Note("the battle against the plain loop, the median turn", BattleAgainstFloor(turns, byProcessor: false), "x");
+            card.Note("the same by processor time", BattleAgainstFloor(turns, byProcessor: true), "x");
+            card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
+            card.AtMost("the same on every thread of the process", battle.Max(turn => turn.ProcessBytesPerFrame), 0, "bytes a frame");
+        }
+
+        // Each player's turns stand beside its own plain loop, so the machine's load weighs on a battle and its floor alike.
+        var worse = played.MaxBy(player => BattleAgainstFloor(player.Turns, byProcessor: true));
+        card.AtMost(
+            "the battle against the plain loop, the worse player's median turn",
+            played.Max(player => BattleAgainstFloor(player.Turns, byProcessor: false)), 1.5, "x");
+        card.AtMost($"the same by processor time, {worse.Who}'s", BattleAgainstFloor(worse.Turns, byProcessor: true), 1.5, "x");
+        card.Note(
+            "a newcomer's battle against a returning player's, by processor time a pixel covered",
+            ProcessorTimeAPixel(played[1].Turns) / ProcessorTimeAPixel(played[0].Turns), "x");
+    }
+
+    /// <summary>
+    /// The battle's processor time over the pixels its quads covered, as two players' crowds draw more or fewer by chance: a
+    /// newcomer's first start plays on the same seed a battle of other damage numbers and deaths than a later start's, and a
+    /// software renderer's time goes with the pixels it fills.
+    /// </summary>
+    private static double ProcessorTimeAPixel(List<(FrameFigures Game, PlainLoop.Ways Plain)> turns) =>
+        turns.Sum(turn => turn.Game.ProcessMeanMs * turn.Game.Frames) / turns.Sum(turn => turn.Game.Drawing!.PixelsFilled);
+
+    /// <summary>
+    /// The median turn's frame of the battle over that of the plain loop's fastest way, both by the wall clock or both by the
+    /// process's processor time.
+    /// </summary>
+    private static double BattleAgainstFloor(List<(FrameFigures Game, PlainLoop.Ways Plain)> turns, bool byProcessor)
+    {
+        Func<PlainLoop.Figures, double> measure = byProcessor ? way => way.ProcessMeanMs : way => way.MeanMs;
+        return Median(turns.Select(turn => (byProcessor ? turn.Game.ProcessMeanMs : turn.Game.MeanMs) / measure(turn.Plain.Floor(measure))));
+    }
+
+    /// <summary>How far the recorded frames' mean of quads may stray from the game's over a turn, in hundredths.</summary>
+    private const double MostApart = 5;
+
+    /// <summary>
+    /// The debug crowd played undrawn past its two hundredth second in the game started, then drawn in turns, each followed by
+    /// the plain loop of frames recorded in it; the last look, and the methods that the runtime compiled in the turns.
+    /// </summary>
+    private static (List<(FrameFigures Game, PlainLoop.Ways Plain)> Turns, SeenRun Seen, long Compiled) DrawnCrowd(Func<DrivenGame> start)
     {
         const double LateClock = 200;
         const int SecondsATurn = 8;
         const int Turns = 3;
         const int RecordingsASide = 6;
 
-        // How far the recorded frames' mean of quads may stray from the game's over a turn, in hundredths.
-        const double MostApart = 5;
-
-        using var game = AtTheMenu(window: true);
+        using var game = start();
         var player = new TestPlayer(game);
+        // A newcomer's game, from its very first frame, skips the prologue into its first battle here; the overlays go once
+        // they are made.
         player.PlayUntilStarted();
+        Array.ForEach(DevelopersOverlays, game.Debug);
         game.Debug("CrowdTheBattle");
+        game.DrawsEveryStep = false;
         while (game.Look().Run!.Clock < LateClock)
             player.WalkRound(SecondsATurn);
         game.DrawsEveryStep = true;
         game.Stats();
+        var compiled = Compiled(game);
 
         var recordings = new List<string>();
         var turns = new List<(FrameFigures Game, PlainLoop.Ways Plain)>();
@@ -651,6 +752,7 @@ public static partial class SpeedTrials
                 game.Stats();
             }
             seen = game.Look().Run;
+            compiled = Compiled(game) - compiled;
         }
         finally
         {
@@ -658,42 +760,10 @@ public static partial class SpeedTrials
                 File.Delete(recording);
         }
 
-        Func<PlainLoop.Figures, double> wall = way => way.MeanMs, processor = way => way.ProcessMeanMs;
-        card.AtLeast("monsters, at the last look", seen!.Monsters.Length, DenseBattle.Monsters);
-        card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
-        card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
-        card.Note("sprites and glyphs a frame drawn, the game's mean", turns.Average(turn => turn.Game.MeanSprites));
-        card.Note("the same, the plain loop's mean of its recorded frames", turns.Average(turn => turn.Plain.All[0].MeanQuads));
-        card.AtMost(
-            "the plain loop's sprites apart from the game's, the worst turn",
-            turns.Max(turn => Math.Abs(turn.Plain.All[0].MeanQuads / turn.Game.MeanSprites - 1) * 100), MostApart, "%");
-        foreach (var (drawn, plain) in turns)
-        {
-            Console.WriteLine(
-                $"        the battle {drawn.MeanSprites:0} quads a frame, the plain loop's frames {plain.All[0].MeanQuads:0}; " +
-                $"the battle {drawn.MeanMs:0.00} ms (p99 {drawn.P99Ms:0.00}), process {drawn.ProcessMeanMs:0.00}, thread {drawn.ThreadMeanMs:0.00}; " +
-                $"the plain loop {string.Join(", ", plain.All.Select(way => $"({way.Way}) {way.MeanMs:0.00} ms, process {way.ProcessMeanMs:0.00}"))}");
-        }
-
-        var battle = turns.Select(turn => turn.Game).ToList();
-        card.Note("the late battle, simulated and drawn, mean of the turns", battle.Average(turn => turn.MeanMs), "ms");
-        card.Note("its 99th-percentile frame, the worst turn", battle.Max(turn => turn.P99Ms), "ms");
-        card.Note("the plain loop of the same frames, its fastest way", turns.Average(turn => turn.Plain.Floor(wall).MeanMs), "ms");
-        card.Note("the plainest flat loop of the same quads, its fastest way", turns.Average(turn => turn.Plain.Plainest(wall).MeanMs), "ms");
-        card.AtMost(
-            "the plain loop against the plainest, the median turn",
-            Median(turns.Select(turn => turn.Plain.Floor(wall).MeanMs / turn.Plain.Plainest(wall).MeanMs)), 1.05, "x");
-        card.AtMost(
-            "the plain loop against the plainest, by processor time",
-            Median(turns.Select(turn => turn.Plain.Floor(processor).ProcessMeanMs / turn.Plain.Plainest(processor).ProcessMeanMs)), 1.05, "x");
-        card.AtMost(
-            "the battle against the plain loop, the median turn", Median(turns.Select(turn => turn.Game.MeanMs / turn.Plain.Floor(wall).MeanMs)), 1.5, "x");
-        card.AtMost(
-            "the battle against the plain loop, by processor time",
-            Median(turns.Select(turn => turn.Game.ProcessMeanMs / turn.Plain.Floor(processor).ProcessMeanMs)), 1.5, "x");
-        card.AtMost("its garbage, drawn", battle.Max(turn => turn.BytesPerFrame), 0, "bytes a frame");
-        card.AtMost("the same on every thread of the process", battle.Max(turn => turn.ProcessBytesPerFrame), 0, "bytes a frame");
+        return (turns, seen!, compiled);
     }
+
+    private static long Compiled(DrivenGame game) => game.Do("compiled").GetProperty("methods").GetInt64();
 
     private static double Median(IEnumerable<double> figures) => figures.Order().ElementAt(figures.Count() / 2);
 
