@@ -124,7 +124,9 @@ public static partial class SpeedTrials
         card.AtMost("ten times the monsters and pickups, by the game thread's time (the median turn's)", ratios[ratios.Length / 2], 10, "x the frame");
         card.Note("a quarter of the turns below", ratios[ratios.Length / 4], "x the frame");
         card.Note("a quarter above", ratios[3 * ratios.Length / 4], "x the frame");
-        card.Note("all the turns as one", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, "x the frame");
+        // The median leaves out a quarter of the turns each side, and with them any work the big crowd does only now and then,
+        // a cost of its own as much as the rest: the frames of all the turns together are held to the same.
+        card.AtMost("all the turns as one, by the game thread's time", tenfoldCrowd.ThreadMeanMs / crowd.ThreadMeanMs, 10, "x the frame");
         card.Note("the same by the wall clock", tenfoldCrowd.MeanMs / crowd.MeanMs, "x the frame");
     }
 
@@ -611,13 +613,15 @@ public static partial class SpeedTrials
         foreach (var (who, start) in players)
         {
             var loadBefore = MachineLoad();
-            var (turns, seen, compiled) = DrawnCrowd(start);
+            var (turns, late, seen, held, compiled) = DrawnCrowd(start);
             played.Add((who, turns));
 
             Console.WriteLine($"        {who}'s crowd, at a load of {loadBefore:0.#} to {MachineLoad():0.#}:");
-            card.AtLeast("monsters, at the last look", seen.Monsters.Length, DenseBattle.Monsters);
-            card.AtLeast("pickups", seen.Pickups.Length, DenseBattle.Pickups);
-            card.AtLeast("the clock", seen.Clock, DenseBattle.Clock, "s");
+            held.Print(card, "the crowd: ", DenseBattle.Monsters, DenseBattle.Pickups, "after each side of the turns");
+            card.AtLeast("the clock as the turns began", late.Clock, DenseBattle.Clock, "s");
+            // The garbage held to none below is of a battle: its turns must have seen kills and companions' casts.
+            card.AtLeast("kills in the turns", seen.Kills - late.Kills, 1);
+            AddCasts(card, late, seen);
             card.Note("sprites and glyphs a frame drawn, the game's mean", turns.Average(turn => turn.Game.MeanSprites));
             card.Note("the same, the plain loop's mean of its recorded frames", turns.Average(turn => turn.Plain.All[0].MeanQuads));
             // The drawing's work, counted, the frames drawn again as they were recorded among it: where a newcomer's frames made
@@ -692,9 +696,11 @@ public static partial class SpeedTrials
 
     /// <summary>
     /// The debug crowd played undrawn past its two hundredth second in the game started, then drawn in turns, each followed by
-    /// the plain loop of frames recorded in it; the last look, and the methods that the runtime compiled in the turns.
+    /// the plain loop of frames recorded in it; the looks as the turns began and at their end, the crowd seen after each side
+    /// of them, and the methods that the runtime compiled in the turns.
     /// </summary>
-    private static (List<(FrameFigures Game, PlainLoop.Ways Plain)> Turns, SeenRun Seen, long Compiled) DrawnCrowd(Func<DrivenGame> start)
+    private static (List<(FrameFigures Game, PlainLoop.Ways Plain)> Turns, SeenRun Late, SeenRun Seen, CrowdSeen Held, long Compiled) DrawnCrowd(
+        Func<DrivenGame> start)
     {
         const double LateClock = 200;
         const int SecondsATurn = 8;
@@ -714,9 +720,11 @@ public static partial class SpeedTrials
         game.DrawsEveryStep = true;
         game.Stats();
         var compiled = Compiled(game);
+        var late = game.Look().Run!;
 
         var recordings = new List<string>();
         var turns = new List<(FrameFigures Game, PlainLoop.Ways Plain)>();
+        var held = CrowdSeen.None;
         SeenRun? seen = null;
         try
         {
@@ -744,7 +752,11 @@ public static partial class SpeedTrials
                     if (done < Frames)
                         game.Step((Frames - done) / 60.0);
                     game.Do($"key up {keys[side % keys.Length]}");
-                    if (game.Look().Run is { Paused: true })
+                    // Looked at between the frames, which the figures leave out: a look at the end alone would not see a
+                    // crowd thinned for much of the turns and filled again by then.
+                    var after = game.Look().Run!;
+                    held = held.And(after);
+                    if (after.Paused)
                         player.PlayUntil(run => !run.Paused);
                 }
                 var drawn = game.Stats();
@@ -760,7 +772,7 @@ public static partial class SpeedTrials
                 File.Delete(recording);
         }
 
-        return (turns, seen!, compiled);
+        return (turns, late, seen!, held, compiled);
     }
 
     private static long Compiled(DrivenGame game) => game.Do("compiled").GetProperty("methods").GetInt64();
