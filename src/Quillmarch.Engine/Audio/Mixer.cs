@@ -9,7 +9,7 @@ namespace Quillmarch.Engine;
 /// <param name="later">Runs the renders asked for <see cref="PrepareLater">later</see>; by default a thread of low priority.</param>
 public sealed class Mixer(TaskScheduler? later = null)
 {
-    private const int MaxVoices = 24;
+    internal const int MaxVoices = 24;
     private const float EffectFadeSeconds = 0.015f;
     private const float MusicFadeSeconds = 0.4f;
 
@@ -150,9 +150,24 @@ public sealed class Mixer(TaskScheduler? later = null)
             var samples = Synthesis(recipe);
             StopAllBut(recipe, recipe.Voices - 1);
             if (count == MaxVoices)
-                RemoveAt(Math.Max(0, Array.FindIndex(voices, voice => !voice.Recipe.IsMusic)));
+                RemoveAt(OldestEffect());
             voices[count++] = new Voice { Recipe = recipe, Samples = samples, Speed = speed, Level = 1 };
         }
+    }
+
+    /// <summary>
+    /// The place of the oldest voice that plays an effect, or of the oldest of all where only music plays, to make room in a full
+    /// mix: a search of the voices by a lambda made the lambda and the holder of the class's lambdas at the first full mix in
+    /// the process, 88 B on the game thread, which a crowd's hits can bring at any moment of a battle.
+    /// </summary>
+    private int OldestEffect()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!voices[i].Recipe.IsMusic)
+                return i;
+        }
+        return 0;
     }
 
     public void Stop(SoundRecipe recipe)
@@ -220,7 +235,7 @@ public sealed class Mixer(TaskScheduler? later = null)
         var piece = Piece(recipe);
         if (piece.IsLetGo)
         {
-            letGo.Remove(piece);
+            LetGoNoLonger(piece);
             piece.IsLetGo = false;
             if (!piece.IsIdle && !piece.IsFaulted)
                 return piece;
@@ -228,6 +243,23 @@ public sealed class Mixer(TaskScheduler? later = null)
         piece.Renew();
         Begin(piece);
         return piece;
+    }
+
+    /// <summary>
+    /// Takes a piece back from the music let go, found as the one it is: the list's own search asked the runtime for its comparer
+    /// of renders, which the runtime makes at the first search in the process, 88 B on the game thread, as the battle's music
+    /// came back after a chest's spin had stopped it, minutes into a battle.
+    /// </summary>
+    private void LetGoNoLonger(Render piece)
+    {
+        for (var i = 0; i < letGo.Count; i++)
+        {
+            if (letGo[i] == piece)
+            {
+                letGo.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private Render Piece(SoundRecipe recipe)

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Linq.Expressions;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
 
 namespace Quillmarch.Tests;
 
@@ -476,6 +479,65 @@ public sealed class SoundTests : WorldTest
 
         Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "the turns were not all taken");
         Assert.Equal(0, taken);
+    }
+
+    /// <summary>
+    /// The mixer's rarer turns take nothing of the heap the first time in a process either, each minutes into a battle: music
+    /// played again after it was let go, as the battle's music is once a chest's spin has stopped it, whose search among the
+    /// music let go made the runtime's comparer of renders, 88 B on the game thread; and a cue played over a full mix, whose
+    /// search of the voices by a lambda made the lambda and the holder of the class's lambdas, 88 B too. The mixer is loaded
+    /// afresh, where neither has been done.
+    /// </summary>
+    [Fact]
+    public void The_mixers_rarer_turns_take_nothing_of_the_heap_the_first_time_in_a_process()
+    {
+        // Never unloaded: a context given back leaves its unloading to the collections of the tests after it, which then find
+        // the heap taken on their own threads.
+        var engine = new AssemblyLoadContext("the mixer afresh").LoadFromAssemblyPath(typeof(Mixer).Assembly.Location);
+        Type Afresh(Type type) => engine.GetType(type.FullName!, throwOnError: true)!;
+        var (mixerType, recipeType, layerType) = (Afresh(typeof(Mixer)), Afresh(typeof(SoundRecipe)), Afresh(typeof(SoundLayer)));
+        var mixer = Activator.CreateInstance(mixerType, [null])!;
+        // Calls that take nothing of the heap themselves, where a call by reflection boxes its arguments.
+        var (on, cue) = (Expression.Parameter(typeof(object)), Expression.Parameter(typeof(object)));
+        Action<object, object> Calling(string method, params Expression[] more) => Expression.Lambda<Action<object, object>>(
+            Expression.Call(Expression.Convert(on, mixerType), mixerType.GetMethod(method)!, [Expression.Convert(cue, recipeType), .. more]),
+            on, cue).Compile();
+        var (play, stop) = (Calling(nameof(Mixer.Play), Expression.Constant(1f)), Calling(nameof(Mixer.Stop)));
+        var pass = mixerType.GetMethod(nameof(Mixer.Pass))!.CreateDelegate<Action<double>>(mixer);
+        object? Kept(object recipe) => mixerType.GetMethod(nameof(Mixer.Kept), BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(mixer, [recipe]);
+        bool IsMade(object? render) => render != null && (bool)render.GetType().GetProperty(nameof(Mixer.Render.IsCompletedSuccessfully))!.GetValue(render)!;
+        var (tune, hit, layer) = (Activator.CreateInstance(recipeType)!, Activator.CreateInstance(recipeType)!, Activator.CreateInstance(layerType)!);
+        layerType.GetField(nameof(SoundLayer.Notes))!.SetValue(layer, "C4 E4");
+        recipeType.GetField(nameof(SoundRecipe.Tempo))!.SetValue(tune, 240f);
+        var layers = recipeType.GetField(nameof(SoundRecipe.Layers))!.GetValue(tune)!;
+        layers.GetType().GetMethod("Add")!.Invoke(layers, [layer]);
+
+        // The music plays, is stopped and fades out, and is let go with its samples kept until a collection.
+        play(mixer, tune);
+        var giveUp = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 60;
+        while (!IsMade(Kept(tune)) && Stopwatch.GetTimestamp() < giveUp)
+            Thread.Sleep(1);
+        var render = Kept(tune);
+        Assert.True(IsMade(render));
+        stop(mixer, tune);
+        pass(1);
+        Assert.Null(Kept(tune));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play(mixer, tune);
+        var takenBack = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Taken back as it was, not made again.
+        Assert.Same(render, Kept(tune));
+        Assert.True(IsMade(render));
+
+        // A mix that no device plays keeps every voice played until then; the first of these begins the hit's render.
+        for (var voice = 1; voice < Mixer.MaxVoices; voice++)
+            play(mixer, hit);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var over = 0; over < 3; over++)
+            play(mixer, hit);
+        var overAFullMix = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (takenBack, overAFullMix));
     }
 
     private sealed class Turn(ManualResetEventSlim? hold, CountdownEvent done) : IThreadPoolWorkItem
