@@ -43,8 +43,8 @@ public sealed class FrameLedger
     /// in a list of their own: the sequence operators' sorting and copying borrow from a shared pool of arrays of the entry's
     /// type, whose first borrowing in the middle of a battle leaves the runtime trimming that pool on the finalizer's thread
     /// after every collection for the rest of the process, some 300 bytes each time, which the frames counted afterwards
-    /// would charge to the game. Bytes are given to the hundredth, as the frames' own figure is: a single allocation over the
-    /// minutes of a bench's stretch, which tenths rounded away, still shows on its line.
+    /// would charge to the game. Bytes are a true average, never rounded, as the frames' own figure is: a single allocation over
+    /// the minutes of a bench's stretch still shows on its line, where hundredths rounded away 88 B over 27,164 frames.
     /// </summary>
     public static List<Entry> Take()
     {
@@ -57,7 +57,7 @@ public sealed class FrameLedger
             if (line.Calls > 0 || line.Bytes > 0)
             {
                 entries.Add(new Entry(
-                    line.What, Math.Round((double)line.Bytes / perFrame, 2), Math.Round(line.Ticks * 1000.0 / Stopwatch.Frequency / perFrame, 4),
+                    line.What, (double)line.Bytes / perFrame, Math.Round(line.Ticks * 1000.0 / Stopwatch.Frequency / perFrame, 4),
                     Math.Round((double)line.Calls / perFrame, 2)));
             }
             (line.Bytes, line.Ticks, line.Calls) = (0, 0, 0);

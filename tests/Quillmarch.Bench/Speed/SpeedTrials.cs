@@ -586,7 +586,7 @@ public static partial class SpeedTrials
     {
         foreach (var line in ledger.GetProperty("lines").EnumerateArray().Where(line => line.GetProperty("bytesPerFrame").GetDouble() > 0))
             Console.WriteLine(
-                $"          {line.GetProperty("bytesPerFrame").GetDouble(),8:0.00} B a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
+                $"          {line.GetProperty("bytesPerFrame").GetDouble(),9:0.00###} B a frame {line.GetProperty("callsPerFrame").GetDouble(),8:0.00} calls  {line.GetProperty("what").GetString()}");
         foreach (var sample in ledger.GetProperty("sampled").EnumerateArray().Take(12))
             Console.WriteLine($"          sampled {sample.GetProperty("samples").GetInt32(),4} x  {sample.GetProperty("type").GetString()}");
     }

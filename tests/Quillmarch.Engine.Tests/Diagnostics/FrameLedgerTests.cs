@@ -25,19 +25,21 @@ public sealed class FrameLedgerTests : WorldTest
     }
 
     // One small allocation over a long stretch, as a bench's minutes of play hold: its line shows it, where tenths of a byte a
-    // frame rounded it away while the frames' own figure read a hundredth.
-    [Fact]
-    public void A_single_allocation_over_a_long_stretch_shows_on_its_line()
+    // frame rounded it away over a thousand frames, and hundredths over the 27,164 of a newcomer's late battle.
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(30_000)]
+    public void A_single_allocation_over_a_long_stretch_shows_on_its_line(int frames)
     {
         FrameLedger.Start();
         FrameLedger.Open("once");
         var kept = new byte[16];
         FrameLedger.Close();
-        Frames(1000);
+        Frames(frames);
         var once = FrameLedger.Take().Single(line => line.What == "once");
         FrameLedger.Stop();
 
-        Assert.Equal(0.04, once.BytesPerFrame);
+        Assert.Equal(40.0 / frames, once.BytesPerFrame);
         GC.KeepAlive(kept);
     }
 
