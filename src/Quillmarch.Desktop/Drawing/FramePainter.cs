@@ -485,8 +485,12 @@ internal sealed class FramePainter
         var (left, right) = (Tint(paint.Color, paint.Additive, 1 - flashed), Tint(quad.RightColor, paint.Additive, 1 - flashed));
         var flash = Pack(new Vector4(new Vector3(paint.Flash.R, paint.Flash.G, paint.Flash.B) * flashed * paint.Color.A, paint.Dissolve));
 
-        var corners = batch.Add(dissolves: paint.Dissolve > 0, Atlas.PageOf(sampled));
-        CountFilled(place.TopLeft, place.TopRight, Flatten(quad.BottomRight), place.BottomLeft, WholeCanvas);
+        var (area, pixels) = Covered(place.TopLeft, place.TopRight, Flatten(quad.BottomRight), place.BottomLeft, WholeCanvas);
+        var sprite = paint.Sprite;
+        var shading = ShadingOf(
+            area, paint.Dissolve > 0, sprite == null, Math.Min(left >> 24, right >> 24), sprite is { Target: null } && sprites.IsOpaque(sprite));
+        DrawingWork.Filled(pixels, shading);
+        var corners = batch.Add(shading, Atlas.PageOf(sampled));
         corners[0] = new Vertex { Position = Squeezed(quad.TopLeft), Texel = texels.TopLeft, Tint = left, Flash = flash };
         corners[1] = new Vertex { Position = Squeezed(quad.TopRight), Texel = texels.TopRight, Tint = right, Flash = flash };
         corners[2] = new Vertex { Position = Squeezed(quad.BottomRight), Texel = texels.BottomRight, Tint = right, Flash = flash };
@@ -501,8 +505,12 @@ internal sealed class FramePainter
         var (place, texels) = quad.Glyph == 0 ? (quad.Place, Texels(quad.Sprite, quad.Place, quad.Source)) : PlaceGlyph(quad);
         var tint = Tint(quad.Color, quad.Additive, 1);
 
-        var corners = batch.Add(dissolves: false, Atlas.PageOf(sampled));
-        CountFilled(place.TopLeft, place.TopRight, place.BottomRight, place.BottomLeft, clip.Intersect(WholeCanvas));
+        var (area, pixels) = Covered(place.TopLeft, place.TopRight, place.BottomRight, place.BottomLeft, clip.Intersect(WholeCanvas));
+        var sprite = quad.Glyph == 0 ? quad.Sprite : null;
+        var shading = ShadingOf(
+            area, dissolves: false, flat: quad.Glyph == 0 && sprite == null, tint >> 24, sprite is { Target: null } && sprites.IsOpaque(sprite));
+        DrawingWork.Filled(pixels, shading);
+        var corners = batch.Add(shading, Atlas.PageOf(sampled));
         corners[0] = new Vertex { Position = new Vector3(place.TopLeft, 1), Texel = texels.TopLeft, Tint = tint };
         corners[1] = new Vertex { Position = new Vector3(place.TopRight, 1), Texel = texels.TopRight, Tint = tint };
         corners[2] = new Vertex { Position = new Vector3(place.BottomRight, 1), Texel = texels.BottomRight, Tint = tint };
@@ -511,10 +519,10 @@ internal sealed class FramePainter
     }
 
     /// <summary>
-    /// Counts the pixels a quad covers within a box of the canvas, for the drawing's work: its area, in the share of its upright
-    /// bounds that the box keeps.
+    /// A quad's whole area in canvas units, and the pixels it covers within a box of the canvas, for the drawing's work: its area,
+    /// in the share of its upright bounds that the box keeps.
     /// </summary>
-    private void CountFilled(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Box within)
+    private (float Area, float Pixels) Covered(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Box within)
     {
         var (across, down) = (bottomRight - topLeft, bottomLeft - topRight);
         var area = MathF.Abs(across.X * down.Y - across.Y * down.X) / 2;
@@ -523,10 +531,28 @@ internal sealed class FramePainter
             Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft)));
         var shown = bounds.Intersect(within);
         if (area <= 0 || shown.IsEmpty)
-            return;
+            return (area, 0);
         var scale = target.Scale / squeeze.X;
-        DrawingWork.Filled(area * (shown.Size.X * shown.Size.Y) / (bounds.Size.X * bounds.Size.Y) * scale * scale);
+        return (area, area * (shown.Size.X * shown.Size.Y) / (bounds.Size.X * bounds.Size.Y) * scale * scale);
     }
+
+    /// <summary>
+    /// The least share of the canvas that a quad drawn flat or opaque covers: a dim over the whole screen, the ground's tiles. The
+    /// batch it breaks costs the renderer a call and a change of state, which a smaller quad would not win back.
+    /// </summary>
+    private const float LargeShare = 1f / 32;
+
+    /// <summary>
+    /// How a quad of this area in canvas units is drawn: flat where it draws no picture, opaque where its picture lets nothing
+    /// through and its tint's alpha, the least of its corners', is full and not additive (which packs an alpha of none), and
+    /// blended otherwise, or when it is too small to pay for a call of its own.
+    /// </summary>
+    internal static Shading ShadingOf(float area, bool dissolves, bool flat, uint tintAlpha, bool opaquePicture) =>
+        dissolves ? Shading.Dissolving
+        : area < LargeShare * Canvas.Width * Canvas.Height ? Shading.Blended
+        : flat ? Shading.Flat
+        : opaquePicture && tintAlpha == byte.MaxValue ? Shading.Opaque
+        : Shading.Blended;
 
     private Vector3 Squeezed(Vector3 corner) => new(corner.X * squeeze.X, corner.Y * squeeze.Y, corner.Z);
 

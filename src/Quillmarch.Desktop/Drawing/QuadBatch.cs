@@ -19,7 +19,29 @@ internal struct Vertex
 }
 
 /// <summary>
-/// Gathers quads of the atlas and draws them in as few calls as their clips, shaders and pages allow. A corner's texel names
+/// How a quad's pixels are made and laid over what lies under them. A software renderer spends about half of a pixel's time
+/// reading the picture and a fifth laying it over what is there: a patch of flat colour is drawn without reading the atlas's
+/// white, and a picture with no pixel that lets anything through replaces what is under it, with no blending; both paint the
+/// same pixels as the plain way. Each breaks the batch of quads around it, so only quads large enough to pay for a call of
+/// their own are drawn so.
+/// </summary>
+internal enum Shading
+{
+    /// <summary>The picture, tinted and flashed, laid over what is there.</summary>
+    Blended,
+
+    /// <summary>As <see cref="Blended"/>, eaten away in blots by the dissolve.</summary>
+    Dissolving,
+
+    /// <summary>A colour alone, with no picture read.</summary>
+    Flat,
+
+    /// <summary>A picture with no pixel that lets anything through, at full strength: it replaces what is under it.</summary>
+    Opaque,
+}
+
+/// <summary>
+/// Gathers quads of the atlas and draws them in as few calls as their clips, shadings and pages allow. A corner's texel names
 /// its page, as the atlas's places do, and the shader takes its row on that page.
 /// </summary>
 internal sealed unsafe class QuadBatch
@@ -53,8 +75,12 @@ internal sealed unsafe class QuadBatch
         flat in vec4 flash;
         out vec4 color;
         void main() {
+        #ifdef FLAT
+            color = tint + vec4(flash.rgb, 0.0);
+        #else
             vec4 picture = texture(atlas, texel);
             color = picture * tint + vec4(flash.rgb * picture.a, 0.0);
+        #endif
         #ifdef DISSOLVE
             vec2 at = texel * vec2(textureSize(atlas, 0)) * 0.37;
             float blots = 0.5 + 0.25 * (sin(at.x + 1.7 * sin(at.y * 0.7)) + sin(at.y * 1.1 + 1.7 * sin(at.x * 0.6)));
@@ -66,11 +92,12 @@ internal sealed unsafe class QuadBatch
     private readonly Vertex[] vertices = new Vertex[Capacity * 4];
     private readonly uint plainShader = Compile("");
     private readonly uint dissolveShader = Compile("#define DISSOLVE");
+    private readonly uint flatShader = Compile("#define FLAT");
     private readonly Atlas atlas;
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private int count;
-    private bool dissolving;
+    private Shading shading;
     private int page;
 
     /// <summary>The texture drawn from in place of the atlas's, while the shaders are built before the atlas is made.</summary>
@@ -110,9 +137,9 @@ internal sealed unsafe class QuadBatch
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
-        foreach (var dissolves in (ReadOnlySpan<bool>)[true, false])
+        foreach (var shading in (ReadOnlySpan<Shading>)[Shading.Dissolving, Shading.Flat, Shading.Opaque, Shading.Blended])
         {
-            Add(dissolves).Fill(new Vertex { Position = Vector3.UnitZ });
+            Add(shading).Fill(new Vertex { Position = Vector3.UnitZ });
             Flush();
         }
         Rlgl.DisableScissorTest();
@@ -120,12 +147,17 @@ internal sealed unsafe class QuadBatch
         standIn = 0;
     }
 
-    /// <summary>Makes room for one quad drawn from this page of the atlas, whose four corners the caller fills in, going round.</summary>
-    public Span<Vertex> Add(bool dissolves, int onPage = 0)
+    /// <summary>
+    /// Makes room for one quad drawn so from this page of the atlas, whose four corners the caller fills in, going round. A flat
+    /// quad reads no page, and joins the batch whatever page it draws from.
+    /// </summary>
+    public Span<Vertex> Add(Shading shaded, int onPage = 0)
     {
-        if (count == Capacity || dissolves != dissolving || onPage != page)
+        if (count == Capacity || shaded != shading || (shaded != Shading.Flat && onPage != page))
             Flush();
-        (dissolving, page) = (dissolves, onPage);
+        shading = shaded;
+        if (shaded != Shading.Flat)
+            page = onPage;
         return vertices.AsSpan(4 * count++, 4);
     }
 
@@ -134,12 +166,17 @@ internal sealed unsafe class QuadBatch
         if (count == 0)
             return;
         DrawingWork.DrawCall();
-        Rlgl.EnableShader(dissolving ? dissolveShader : plainShader);
+        Rlgl.EnableShader(shading switch { Shading.Dissolving => dissolveShader, Shading.Flat => flatShader, _ => plainShader });
         Rlgl.EnableTexture(standIn != 0 ? standIn : atlas.Texture(page));
         Rlgl.EnableVertexArray(vertexArray);
         fixed (Vertex* data = vertices)
             Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * 4 * sizeof(Vertex), 0);
+        // Blending stays on between the calls, as the window library and every other drawing expect it.
+        if (shading == Shading.Opaque)
+            Rlgl.DisableColorBlend();
         Rlgl.DrawVertexArrayElements(0, count * 6, null);
+        if (shading == Shading.Opaque)
+            Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         count = 0;
     }

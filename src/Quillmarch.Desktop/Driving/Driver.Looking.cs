@@ -182,6 +182,8 @@ internal sealed partial class Driver
         json.WriteNumber("glyphsDrawn", work.GlyphsDrawn);
         json.WriteNumber("drawCalls", work.DrawCalls);
         json.WriteNumber("pixelsFilled", work.PixelsFilled);
+        json.WriteNumber("pixelsFlat", work.PixelsFlat);
+        json.WriteNumber("pixelsOpaque", work.PixelsOpaque);
         if (filledBefore is { } before)
             json.WriteNumber("pixelsFilledBefore", before);
         json.WriteNumber("pagesAdded", work.PagesAdded);

@@ -1779,23 +1779,25 @@ public static partial class SpeedTrials
     /// </summary>
     private sealed record DrawingWork(
         long PixelsStored, long Stored, long PicturesRead, long PicturesDecoded, long GlyphsDrawn, long DrawCalls, long PixelsFilled,
-        long? PixelsFilledBefore, long PagesAdded, long GivingBack)
+        long? PixelsFilledBefore, long PagesAdded, long GivingBack, long PixelsFlat = 0, long PixelsOpaque = 0)
     {
         public override string ToString() =>
             $"stored {PixelsStored / 1000.0:0.0} Kpx in {Stored}, read {PicturesRead}, decoded {PicturesDecoded}, glyphs {GlyphsDrawn}, " +
             $"calls {DrawCalls}, filled {PixelsFilled / 1e6:0.00} Mpx{(PixelsFilledBefore is { } before ? $" (the frame before {before / 1e6:0.00})" : "")}" +
+            $", of it flat {PixelsFlat / 1e6:0.00} and opaque {PixelsOpaque / 1e6:0.00}" +
             $"{(PagesAdded > 0 ? $", pages added {PagesAdded}" : "")}{(GivingBack > 0 ? $", given back {GivingBack}" : "")}";
 
         public static DrawingWork? Sum(DrawingWork? a, DrawingWork? b) => a == null ? b : b == null ? a : new(
             a.PixelsStored + b.PixelsStored, a.Stored + b.Stored, a.PicturesRead + b.PicturesRead, a.PicturesDecoded + b.PicturesDecoded,
             a.GlyphsDrawn + b.GlyphsDrawn, a.DrawCalls + b.DrawCalls, a.PixelsFilled + b.PixelsFilled, null, a.PagesAdded + b.PagesAdded,
-            a.GivingBack + b.GivingBack);
+            a.GivingBack + b.GivingBack, a.PixelsFlat + b.PixelsFlat, a.PixelsOpaque + b.PixelsOpaque);
 
         /// <summary>The same work spread over so many frames, as a frame's mean.</summary>
         public string PerFrame(int frames) => frames <= 0 ? "none" :
             $"stored {PixelsStored / 1000.0 / frames:0.0} Kpx in {(double)Stored / frames:0.00}, read {(double)PicturesRead / frames:0.000}, " +
             $"decoded {(double)PicturesDecoded / frames:0.000}, glyphs {(double)GlyphsDrawn / frames:0.00}, calls {(double)DrawCalls / frames:0.0}, " +
-            $"filled {PixelsFilled / 1e6 / frames:0.00} Mpx, pages added {PagesAdded}, given back {GivingBack}";
+            $"filled {PixelsFilled / 1e6 / frames:0.00} Mpx, of it flat {PixelsFlat / 1e6 / frames:0.00} and opaque {PixelsOpaque / 1e6 / frames:0.00}, " +
+            $"pages added {PagesAdded}, given back {GivingBack}";
     }
 
     /// <summary>Of the few longest and busiest frames of these stretches, the most that one of them spent of the game's own.</summary>
