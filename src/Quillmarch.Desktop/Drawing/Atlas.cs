@@ -31,11 +31,14 @@ internal sealed unsafe class Atlas
     private const int MadeHeight = 2048;
 
     /// <summary>
-    /// A later page's sides, 8 MB, or the powers of two that a bigger picture takes. Each side of a page is a power of two: the
+    /// A later page's sides, 4 MB, or the powers of two that a bigger picture takes. Each side of a page is a power of two: the
     /// renderer builds its shaders' code again for a texture whose side is not one, some megabytes and tens of milliseconds.
-    /// Half as wide as the first, so that a picture of 512 rows, framed, fits one.
+    /// The busiest moments of a battle in the tallest windows outgrow the first page: pages an eighth as large as the first are
+    /// added in smaller steps there, and the last one added leaves less of its room empty. Square, so that a picture of 512
+    /// rows, framed, fits one, as every picture of the game but the prologue's pages does, where a page of 512 rows would
+    /// take a page twice its size for it.
     /// </summary>
-    private const int PageWidth = 2048, PageHeight = 1024;
+    private const int PageWidth = 1024, PageHeight = 1024;
 
     /// <summary>The bytes of all the pages together, past which a picture that finds no room empties them all.</summary>
     private const long MostBytes = 64L * 1024 * 1024;
@@ -51,8 +54,8 @@ internal sealed unsafe class Atlas
     private sealed class Page(int width, int height)
     {
         public uint Texture;
-        public readonly int Width = width;
-        public readonly int Height = height;
+        public int Width = width;
+        public int Height = height;
         public readonly FreeSpace Room = new(width, height);
     }
 
@@ -376,19 +379,31 @@ internal sealed unsafe class Atlas
         return -1;
     }
 
-    /// <summary>A page of these sides without a texture: one made ahead or kept from a page let go, or, of other sides, new.</summary>
+    /// <summary>
+    /// A page of these sides without a texture: one made ahead or kept from a page let go, of these sides if one is, or else of
+    /// other sides and given these, so that a page added for a picture larger than a later page's sides makes nothing either;
+    /// new only once every one kept is held.
+    /// </summary>
     private Page SparePage(int width, int height)
     {
-        for (var index = sparePages.Count - 1; index >= 0; index--)
+        var found = -1;
+        for (var index = sparePages.Count - 1; index >= 0 && found < 0; index--)
         {
-            var page = sparePages[index];
-            if (page.Width == width && page.Height == height)
-            {
-                sparePages.RemoveAt(index);
-                return page;
-            }
+            if (sparePages[index].Width == width && sparePages[index].Height == height)
+                found = index;
         }
-        return new Page(width, height);
+        if (found < 0 && sparePages.Count > 0)
+            found = sparePages.Count - 1;
+        if (found < 0)
+            return new Page(width, height);
+        var page = sparePages[found];
+        sparePages.RemoveAt(found);
+        if (page.Width != width || page.Height != height)
+        {
+            page.Room.Clear(width, height);
+            (page.Width, page.Height) = (width, height);
+        }
+        return page;
     }
 
     /// <summary>Stores the white patch, from a pixel made with the texture and kept, so that storing it again makes nothing.</summary>

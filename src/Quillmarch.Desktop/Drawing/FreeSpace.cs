@@ -47,7 +47,7 @@ internal sealed class FreeSpace
             X <= other.X && Y <= other.Y && Right >= other.Right && Bottom >= other.Bottom;
     }
 
-    private readonly int width, height;
+    private int width, height;
     private readonly List<Rectangle> free = new(Held);
 
     /// <summary>The sides of the page whose room this is.</summary>
@@ -75,6 +75,13 @@ internal sealed class FreeSpace
 
     /// <summary>How many rectangles are taken and not given back.</summary>
     public int Count => taken.Count;
+
+    /// <summary>Frees the whole page, which takes these sides from now on: the books of a page let go serve a page of other sides.</summary>
+    public void Clear(int width, int height)
+    {
+        (this.width, this.height) = (width, height);
+        Clear();
+    }
 
     /// <summary>Frees the whole page.</summary>
     public void Clear()
