@@ -9,6 +9,13 @@ internal sealed class KeptMakers
 {
     private readonly SemaphoreSlim begun = new(0);
     private readonly ManualResetEventSlim ended = new(initialState: true);
+
+    /// <summary>
+    /// Always set: each thread waits on it once as it starts. The runtime gives a thread the statics of its waits the first time
+    /// it waits through a wait handle, as it does when a lock it wants is held long enough to be waited for, and it allocated
+    /// them then: some 32 B late in a battle, on a kept thread's first turn at a lock held by another.
+    /// </summary>
+    private readonly ManualResetEvent open = new(initialState: true);
     private readonly int threads;
     private Action<int> make = static _ => { };
     private int count;
@@ -35,6 +42,7 @@ internal sealed class KeptMakers
 
     private void Run()
     {
+        open.WaitOne(0);
         while (true)
         {
             begun.Wait();
