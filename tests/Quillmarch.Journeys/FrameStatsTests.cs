@@ -240,6 +240,22 @@ public sealed class FrameStatsTests
         Assert.InRange(summary.BytesPerFrame * summary.Frames, InFrame, InFrame + 1024);
         Assert.InRange(summary.BetweenBytesPerFrame * summary.Frames, OtherThread, OwnWork / 2);
         Assert.True(summary.ProcessBytesPerFrame * summary.Frames >= InFrame, $"the process made {summary.ProcessBytesPerFrame} a frame");
+
+        // A line that the driver's reader takes in while a frame runs is the driver's, as one read between the frames is.
+        var readerBytes = 0L;
+        var reading = new FrameStats(() => Volatile.Read(ref readerBytes));
+        Frame(reading, 0);
+        reading.BeginFrame();
+        var reader = new Thread(() =>
+        {
+            kept = new byte[OwnWork];
+            Volatile.Write(ref readerBytes, GC.GetAllocatedBytesForCurrentThread());
+        });
+        reader.Start();
+        reader.Join();
+        reading.EndFrame();
+        var read = reading.Take();
+        Assert.True(read.ProcessBytesPerFrame * read.Frames < OwnWork / 2, $"the frame that read a line made {read.ProcessBytesPerFrame} a frame");
     }
 
     /// <summary>

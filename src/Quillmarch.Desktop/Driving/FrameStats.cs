@@ -47,7 +47,7 @@ internal sealed class FrameStats(
     /// </summary>
     private (long Process, long Thread)? clocksAtFrameEnd;
     private int fullCollections;
-    private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, long LedgersOwn, int FullCollections) atFrameStart;
+    private (long Time, long Thread, long Process, long Queued, long Bytes, long ProcessBytes, long LedgersOwn, long Reader, int FullCollections) atFrameStart;
     private (TimeSpan Jit, long Jitted, int Gen0, int Gen1, TimeSpan Paused, int Asked) causesAtFrameStart;
     private CpuClock.ThreadUsage usageAtFrameStart;
     private DrawingWork.Counts workAtFrameStart;
@@ -153,7 +153,8 @@ internal sealed class FrameStats(
         // and the gap before it ends where the frame begins: two readings a moment apart cost twice and lost what the other
         // threads allocated between them.
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
-        CountTheGap(processAllocated, allocated);
+        var reader = readerBytes();
+        CountTheGap(processAllocated, allocated, reader);
         unpainted = false;
         // After frames left unpainted, the causes and the drawing run on from the first of them.
         if (held == null)
@@ -169,7 +170,7 @@ internal sealed class FrameStats(
         var processClock = CpuClock.ProcessNanoseconds;
         var wallClock = Stopwatch.GetTimestamp();
         var queued = CpuClock.ThreadQueuedNanoseconds;
-        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, FrameLedger.OwnBytes, full);
+        atFrameStart = (wallClock, CpuClock.ThreadNanoseconds, processClock, queued, allocated, processAllocated, FrameLedger.OwnBytes, reader, full);
         CountTheOtherThreads(processClock, atFrameStart.Thread);
     }
 
@@ -216,11 +217,13 @@ internal sealed class FrameStats(
         var others = Math.Max(0, process - thread);
         clocksAtFrameEnd = (processClock, threadClock);
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
-        // The frame ledger's bookkeeping, which a developer turns on to see where the frames' garbage goes, is no part of it.
+        var reader = readerBytes();
+        // The frame ledger's bookkeeping, which a developer turns on to see where the frames' garbage goes, is no part of it; nor is
+        // a line of the next command that the driver's reader takes in while the frame runs, as it does between the frames.
         var ledgersOwn = FrameLedger.OwnBytes - atFrameStart.LedgersOwn;
         var frameBytes = allocated - atFrameStart.Bytes - ledgersOwn;
         bytes += frameBytes;
-        processBytes += processAllocated - atFrameStart.ProcessBytes - ledgersOwn;
+        processBytes += processAllocated - atFrameStart.ProcessBytes - ledgersOwn - (reader - atFrameStart.Reader);
         NoteAllocating(frameBytes);
         var full = GC.CollectionCount(2) - atFrameStart.FullCollections;
         fullCollections += full;
@@ -233,7 +236,7 @@ internal sealed class FrameStats(
                 before.Queued + queued);
             heldAtPace += Math.Max(wall, PaceMs);
             framesUnpainted++;
-            MarkFrameEnd(processAllocated, allocated);
+            MarkFrameEnd(processAllocated, allocated, reader);
             return;
         }
 
@@ -244,7 +247,7 @@ internal sealed class FrameStats(
             (others, queued) = (others + heldOthers, queued + heldQueued);
         }
         Remember(wall, thread, frameBytes, full, others, queued);
-        MarkFrameEnd(processAllocated, allocated);
+        MarkFrameEnd(processAllocated, allocated, reader);
     }
 
     /// <summary>
@@ -326,11 +329,11 @@ internal sealed class FrameStats(
     /// Adds what the other threads allocated since the last frame ended, or since the last summary, up to these counts of the
     /// process's allocations and the game thread's.
     /// </summary>
-    private void CountTheGap(long processAllocated, long allocated)
+    private void CountTheGap(long processAllocated, long allocated, long reader)
     {
-        if (atFrameEnd is var (process, thread, reader))
+        if (atFrameEnd is var (process, thread, readerAtEnd))
         {
-            var gap = processAllocated - process - (allocated - thread) - (readerBytes() - reader);
+            var gap = processAllocated - process - (allocated - thread) - (reader - readerAtEnd);
             if (gap >= 0)
                 betweenBytes += gap;
             else
@@ -340,7 +343,7 @@ internal sealed class FrameStats(
     }
 
     /// <summary>Marks where the next gap begins: at these counts, the last that the frame took.</summary>
-    private void MarkFrameEnd(long processAllocated, long allocated) => atFrameEnd = (processAllocated, allocated, readerBytes());
+    private void MarkFrameEnd(long processAllocated, long allocated, long reader) => atFrameEnd = (processAllocated, allocated, reader);
 
     /// <summary>Puts the frame in its place in a list that runs from the most by a measure down, and drops the last past the few kept.</summary>
     private static void Keep(List<LongFrame> frames, in LongFrame frame, Func<LongFrame, double> measure)
@@ -373,9 +376,10 @@ internal sealed class FrameStats(
             clocksAtFrameEnd = (processClock, threadClock);
         }
         var (allocated, processAllocated) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
-        CountTheGap(processAllocated, allocated);
+        var reader = readerBytes();
+        CountTheGap(processAllocated, allocated, reader);
         if (counting)
-            MarkFrameEnd(processAllocated, allocated);
+            MarkFrameEnd(processAllocated, allocated, reader);
         // A picture still held up when the summary is asked for is a frame met all the same, as long as it has lasted.
         if (held is var (heldWall, heldThread, heldBytes, heldFull, heldOthers, heldQueued))
         {
