@@ -30,6 +30,10 @@ internal sealed partial class Driver(GameHost host, Window? window)
     private readonly DiskFaults disk = new();
     private AllocationSampler? sampler;
 
+    // The command loop and the two methods every command passes through are compiled once, optimised, as the driver starts: left
+    // to the runtime, they were compiled again on its compiler's thread once they had run a while, which made whatever of the
+    // classes they reach was still unmade, the driver's own work counted as the game's other threads' garbage in a battle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run()
     {
         ReadyTheSerializer();
@@ -122,6 +126,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
     /// own answer is written as it comes, between the other two: a journey looks several times a second of game time, and reading
     /// each answer back into a tree to add them took as long as writing it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Answer(string line, Answering into)
     {
         string? error = null;
@@ -165,6 +170,7 @@ internal sealed partial class Driver(GameHost host, Window? window)
         into.Line.Write(NewLine);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Execute(Arguments arguments, Utf8JsonWriter json)
     {
         // A command is read whole before any of it is carried out, so a malformed one changes nothing.
