@@ -170,7 +170,7 @@ internal static class PlainLoop
             prepare?.Invoke(at, drift);
             ShowHanded();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(frame.Background);
+            ClearColour(frame.Background);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.Viewport(frame.Viewport.X, frame.Viewport.Y, frame.Viewport.Width, frame.Viewport.Height);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -471,6 +471,20 @@ internal static class PlainLoop
     /// <summary>Has the renderer start on the commands given so far, without waiting for it to finish them.</summary>
     [DllImport("libGL.so.1")]
     private static extern void glFlush();
+
+    /// <summary>
+    /// Fills the colour alone: no way draws with depth or stencil, and the library's own clear fills their plane too, which the
+    /// software renderer does as it would a screen of pixels, and which the game's frames, clearing their colour alone, never pay.
+    /// </summary>
+    private static void ClearColour(Color colour)
+    {
+        const uint ColourPlane = 0x4000;
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        glClear(ColourPlane);
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glClear(uint planes);
 }
 
 /// <summary>A frame as the game's `record` command wrote it.</summary>
