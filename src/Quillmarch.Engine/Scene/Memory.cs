@@ -21,8 +21,8 @@ public static class Memory
     public static event Action? SettlingIntoPlay;
 
     /// <summary>
-    /// Tells the host that a battle has played some while: what its first seconds ran once, as the code that the optimised
-    /// copies of its hot methods have since taken over from, need not stay. Only while the battle holds full collections back,
+    /// Tells the host that a battle has played some while: what its first seconds ran once, as the code that set its first
+    /// waves and bosses going, need not stay. Only while the battle holds full collections back,
     /// so that a battle left meanwhile asks nothing of the menu.
     /// </summary>
     public static void SettleIntoPlay()

@@ -166,9 +166,8 @@ public sealed partial class GamePlayLoader : Singleton<GamePlayLoader>
     }
 
     /// <summary>
-    /// The first battle after a start runs much of its code at first from the precompiled copies in the assemblies' files, and
-    /// reads their metadata as it compiles the hot methods anew: those pages, given back as the loading ended, came back and
-    /// stayed through the battle, twelve runs' peak of memory, the first battle's last seconds holding some 10 MB more of the
+    /// The first battle after a start runs much of its code in its first seconds alone, from the precompiled copies in the
+    /// assemblies' files and their metadata: those pages, given back as the loading ended, came back and stayed through the battle, twelve runs' peak of memory, the first battle's last seconds holding some 10 MB more of the
     /// assemblies than the second's. So they are given back again once the battle has played a while.
     /// </summary>
     private static async Task SettleIntoPlayAsync()
