@@ -37,8 +37,11 @@ public sealed class Scorecard
     public void Between(string what, double figure, double least, double most, string unit = "") =>
         Held(what, figure, unit, $"{least} to {most} {unit}", shown => shown >= least && shown <= most);
 
-    /// <summary>A figure that has no target of its own.</summary>
-    public void Note(string what, double figure, string unit = "") => Print("", what, $"{figure:0.##} {unit}", "");
+    /// <summary>
+    /// A figure that has no target of its own, with two decimals, or as many more as it takes for a figure other than nothing to
+    /// read so: 24 bytes of a stretch's garbage over 18,000 frames read 0 bytes a frame.
+    /// </summary>
+    public void Note(string what, double figure, string unit = "") => Print("", what, $"{Shown(figure, shown => shown == 0, 2)} {unit}", "");
 
     public void Add(string what, string figure, string target, bool isMet)
     {

@@ -332,10 +332,7 @@ public static partial class SpeedTrials
         return (player, atAMinute);
     }
 
-    /// <summary>
-    /// The fall's window, its figures taken at every look, so that garbage that only some orders of events make, once in the
-    /// minute, is placed by the battle's clock and by what the hero and the screen showed about it.
-    /// </summary>
+    /// <summary>The fall's window, its figures taken at every look.</summary>
     private static (SeenRun End, FrameFigures Window, AllocatingLook[] Allocating, JsonElement? Ledger) Fall(bool withLedger)
     {
         const int Growth = 2;
@@ -344,43 +341,80 @@ public static partial class SpeedTrials
         var (player, _) = StandInTheHorde(game, Growth);
         if (withLedger)
             game.Do("ledger on types");
-        var looks = new List<FrameFigures>();
-        var allocating = new List<AllocatingLook>();
-        SeenRun? last = null;
-        var end = player.PlayUntil(run =>
-        {
-            var figures = game.Stats();
-            looks.Add(figures);
-            if (figures.ProcessBytesPerFrame > 0)
-            {
-                allocating.Add(new AllocatingLook(
-                    last, run, figures.Frames, Math.Round(figures.BytesPerFrame * figures.Frames),
-                    Math.Round(figures.ProcessBytesPerFrame * figures.Frames), Math.Round(figures.BetweenFramesBytesPerFrame * figures.Frames)));
-            }
-            last = run;
-            return run.Result != null;
-        }, within: 600);
-        var window = Spliced([.. looks.Where(look => look.Frames > 0)]);
-        return (end, window, [.. allocating], withLedger ? game.Do("ledger off") : null);
+        var (end, window, allocating) = PlayWatchingGarbage(game, player, run => run.Result != null, within: 600);
+        return (end, window, allocating, withLedger ? game.Do("ledger off") : null);
     }
 
     /// <summary>
-    /// The frames between two looks that allocated on any thread, and their bytes: the game thread's, every thread's, and of
-    /// those the other threads' between the frames. A few bytes over a window's thousands of frames read as a hundredth of a
-    /// byte a frame, and only the look they came at places them.
+    /// Plays until the run is as expected with the frame figures taken at every look, so that garbage that only some orders of
+    /// events make, once in minutes, is placed by its frames in the stretch, the battle's clock and what the hero and the screen
+    /// showed about it: the stretch's figures, its looks joined, and the looks that allocated on any thread.
     /// </summary>
-    private sealed record AllocatingLook(SeenRun? From, SeenRun To, int Frames, double Bytes, double EveryThread, double BetweenFrames);
+    private static (SeenRun End, FrameFigures Stretch, AllocatingLook[] Allocating) PlayWatchingGarbage(
+        DrivenGame game, TestPlayer player, Func<SeenRun, bool> expected, double within = 900)
+    {
+        var looks = new List<FrameFigures>();
+        var allocating = new List<AllocatingLook>();
+        var seen = game.Seen;
+        var popups = Array.Empty<string>();
+        game.Seen = sight =>
+        {
+            seen?.Invoke(sight);
+            popups = sight.Popups;
+        };
+        Moment? last = null;
+        var ended = 0L;
+        try
+        {
+            var end = player.PlayUntil(run =>
+            {
+                var figures = game.Stats();
+                var now = new Moment(run, popups);
+                if (figures.Frames > 0)
+                    looks.Add(figures);
+                if (figures.ProcessBytesPerFrame > 0)
+                {
+                    allocating.Add(new AllocatingLook(
+                        last, now, ended + 1, figures.Frames + figures.Unpainted, Math.Round(figures.BytesPerFrame * figures.Frames),
+                        Math.Round(figures.ProcessBytesPerFrame * figures.Frames), Math.Round(figures.BetweenFramesBytesPerFrame * figures.Frames)));
+                }
+                ended += figures.Frames + figures.Unpainted;
+                last = now;
+                return expected(run);
+            }, within);
+            return (end, Joined([.. looks]), [.. allocating]);
+        }
+        finally
+        {
+            game.Seen = seen;
+        }
+    }
+
+    /// <summary>A look at the battle, with the popups open then.</summary>
+    private sealed record Moment(SeenRun Run, string[] Popups);
+
+    /// <summary>
+    /// The frames between two looks that allocated on any thread, from the first of them by its place in the stretch, and their
+    /// bytes: the game thread's, every thread's, and of those the other threads' between the frames. A few bytes over a stretch's
+    /// thousands of frames read as a thousandth of a byte a frame, and only the look they came at places them.
+    /// </summary>
+    private sealed record AllocatingLook(
+        Moment? From, Moment To, long FirstFrame, long Frames, double Bytes, double EveryThread, double BetweenFrames);
 
     private static void PrintAllocatingLooks(AllocatingLook[] looks)
     {
+        if (looks.Length == 0)
+            return;
+        Console.WriteLine($"        {looks.Length} of its looks allocated on some thread, the first of them:");
         foreach (var look in looks.Take(8))
         {
-            static string Seen(SeenRun? run) => run == null
-                ? "the window's start"
-                : $"{run.Clock:0.00} s (health {run.Hp:0}, {(run.Paused ? "paused" : "running")}{(run.Result is { } result ? $", {result}" : "")})";
+            static string Seen(Moment? moment) => moment is not { Run: var run }
+                ? "the stretch's start"
+                : $"{run.Clock:0.00} s (level {run.Level}, health {run.Hp:0}, {run.Kills} kills, {run.Party.Length - 1} companions, " +
+                  $"{(run.Paused ? "paused" : "running")}{(run.Result is { } result ? $", {result}" : "")}, popups [{string.Join(", ", moment.Popups)}])";
             Console.WriteLine(
                 $"          {look.Bytes,6} B on the game thread, {look.EveryThread} on every thread ({look.BetweenFrames} between the frames) " +
-                $"in {look.Frames} frames from {Seen(look.From)} to {Seen(look.To)}");
+                $"in frames {look.FirstFrame} to {look.FirstFrame + look.Frames - 1}, from {Seen(look.From)} to {Seen(look.To)}");
         }
     }
 
@@ -1042,11 +1076,11 @@ public static partial class SpeedTrials
     /// <param name="Back">From the result back to the menu, where the newcomer played the whole chapter.</param>
     /// <param name="Late">
     /// Where the newcomer played the whole chapter, the battle from its first minute to its last boss fight, as part of
-    /// <paramref name="Battle"/>, with the looks at its two ends.
+    /// <paramref name="Battle"/>, with the looks at its two ends and those of its looks that allocated on any thread.
     /// </param>
     private sealed record Newcomer(
         FrameFigures Start, FrameFigures Loading, FrameFigures Battle, FrameFigures? Back, double PeakMb,
-        (FrameFigures Figures, SeenRun From, SeenRun To)? Late = null);
+        (FrameFigures Figures, SeenRun From, SeenRun To, AllocatingLook[] Allocating)? Late = null);
 
     /// <summary>
     /// A newcomer's game, whose data folder holds nothing yet: no record of the runtime's compiling at the last start, nor of the
@@ -1097,8 +1131,8 @@ public static partial class SpeedTrials
         // chapter at its densest, with its boss fights, level-ups and companions, whose garbage is held to none.
         var atAMinute = player.PlayUntil(run => (run.Clock >= 60 && !run.Paused) || run.Result != null);
         var firstMinute = game.Stats();
-        var atTheLastFight = player.PlayUntil(run => (run.Flow >= LastBossFight && !run.Paused) || run.Result != null);
-        var late = game.Stats();
+        var (atTheLastFight, late, allocating) = PlayWatchingGarbage(
+            game, player, run => (run.Flow >= LastBossFight && !run.Paused) || run.Result != null);
         player.PlayToTheEnd();
         game.Step(2);
         var battle = Joined(firstMinute, late, game.Stats());
@@ -1107,7 +1141,7 @@ public static partial class SpeedTrials
         game.Step(1);
         var back = game.Stats();
         memory.Print(battle.AtlasMb, battle.AtlasLargestMb);
-        return new Newcomer(start, loading, battle, back, memory.PeakMb, (late, atAMinute, atTheLastFight));
+        return new Newcomer(start, loading, battle, back, memory.PeakMb, (late, atAMinute, atTheLastFight, allocating));
     }
 
     /// <summary>
@@ -1116,7 +1150,7 @@ public static partial class SpeedTrials
     /// </summary>
     private static void NoteLateGarbage(Scorecard card, Newcomer newcomer, string window)
     {
-        var (figures, from, to) = newcomer.Late!.Value;
+        var (figures, from, to, allocating) = newcomer.Late!.Value;
         card.Note($"a newcomer's late battle, {window}: from", from.Clock, "s");
         card.Note("to the last boss fight, at", to.Clock, "s");
         card.AtMost("the hero fallen by then", to.Result == null ? 0 : 1, 0);
@@ -1127,6 +1161,7 @@ public static partial class SpeedTrials
         card.Note("pickups lying at its end", to.Pickups.Length);
         NoGarbage(card, "its garbage, drawn", figures);
         PrintAllocatingFrames(figures);
+        PrintAllocatingLooks(allocating);
     }
 
     /// <summary>The first frames of a window that allocated on the game thread, by their place in it, and their bytes.</summary>
