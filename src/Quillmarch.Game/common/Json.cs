@@ -453,10 +453,17 @@ public static class Json
         protected override JsonContract CreateContract(Type objectType)
         {
             var contract = base.CreateContract(objectType);
-            if (contract.DefaultCreator != null)
+            if (contract.DefaultCreator is { } librarys)
             {
                 var type = contract.CreatedType;
-                contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+                // The library's creator, a method of its own made as the contract is, is kept for as long as the contract, never
+                // called: let go, the runtime's clean-up of that method took 24 B on its finalizer's thread at the next collection,
+                // in whichever frame it fell, of a kind first met in play.
+                contract.DefaultCreator = () =>
+                {
+                    GC.KeepAlive(librarys);
+                    return Activator.CreateInstance(type, nonPublic: true)!;
+                };
             }
 
             return contract;

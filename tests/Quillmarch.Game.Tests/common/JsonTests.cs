@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Quillmarch.Common;
 using Quillmarch.Net;
@@ -50,3 +51,69 @@ public class JsonTests
         Assert.InRange(made - (24 + 2 * text.Length), 0, 1536);
     }
 }
+
+/// <summary>
+/// What a kind of record leaves for the runtime's finalizer, whose one thread every test's garbage shares: these tests run alone.
+/// </summary>
+[Collection(nameof(FinalizersAlone))]
+public class JsonFinalizerTests
+{
+    [Fact]
+    public void AKindFirstMetInPlayLeavesTheFinalizerNothingToMake()
+    {
+        // What is left of the test runner's own work is finalized on the same thread too: the least of a few kinds' readings is
+        // the kind's own.
+        Func<object?>[] kinds =
+        [
+            () => Json.Deserialize<MetLate<byte>>(Late)?.Value, () => Json.Deserialize<MetLate<short>>(Late)?.Value,
+            () => Json.Deserialize<MetLate<int>>(Late)?.Value, () => Json.Deserialize<MetLate<long>>(Late)?.Value,
+            () => Json.Deserialize<MetLate<double>>(Late)?.Value,
+        ];
+        // Once for the reading's own first run.
+        FinalizersBytes();
+        var least = long.MaxValue;
+        foreach (var kind in kinds)
+        {
+            var before = FinalizersBytes();
+            Assert.Equal("1", $"{kind()}");
+            least = Math.Min(least, FinalizersBytes() - before);
+        }
+
+        // The library's creator of the kind, let go, took 24 B on the finalizer's thread at the next collection.
+        Assert.Equal(0, least);
+    }
+
+    private const string Late = "{\"Value\":1}";
+
+    /// <summary>
+    /// What the finalizer's thread has allocated, read by it once the finalizers of what the young generations let go have run: a
+    /// full collection also runs the runtime's own clean-ups there, which allocate at every one.
+    /// </summary>
+    private static long FinalizersBytes()
+    {
+        GC.Collect(1);
+        GC.WaitForPendingFinalizers();
+        LeaveAReading();
+        GC.Collect(1);
+        GC.WaitForPendingFinalizers();
+        return Volatile.Read(ref FinalizersReading.Bytes);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void LeaveAReading() => _ = new FinalizersReading();
+
+    private sealed class FinalizersReading
+    {
+        public static long Bytes;
+
+        ~FinalizersReading() => Volatile.Write(ref Bytes, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private sealed class MetLate<T>
+    {
+        public T? Value { get; set; }
+    }
+}
+
+[CollectionDefinition(nameof(FinalizersAlone), DisableParallelization = true)]
+public sealed class FinalizersAlone;
