@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -11,11 +12,14 @@ namespace Quillmarch.Bench;
 /// a plain program draws a crowd of sprites fastest: one small texture, every quad of a clip in one call. A crowd swells and
 /// thins from one second to the next, so one frame would stand for a stretch that drew far more quads, or far fewer; the frames
 /// in turn draw the stretch's mix. Everything drifts a little each frame, so that no frame can be the last one shown again.
-/// They are drawn three ways, through the library's own batch, through one vertex buffer filled by hand, and through that
+/// They are drawn four ways, through the library's own batch, through one vertex buffer filled by hand, through that
 /// buffer with each frame handed to the renderer and shown only as the next begins, its corners for the next written while
-/// the renderer draws it, as the game hands on its own frames: the fastest is the floor, since a floor that a frame of the
-/// game can beat is no floor. The library's plain shader leaves out the white of a hit and the dissolve of a death, which change colours but
-/// not which pixels are drawn.
+/// the renderer draws it, as the game hands on its own frames, and that way again in the state the game draws in: a texture
+/// of sides a power of two that clamps at its edges, where the library's repeats, the large quads whose picture and tint
+/// let nothing through laid with no blending, and a shader that takes the picture times the tint alone, where the library's
+/// also multiplies by a colour of the whole draw. The fastest is the floor, since a floor that a frame of the game can beat is
+/// no floor. The shaders leave out the white of a hit and the dissolve of a death, which change colours but not which pixels
+/// are drawn.
 /// </summary>
 /// <remarks>
 /// Beside the floor stands a check on it: the same quads laid flat on the screen, in pixels, and drawn as the plainest program
@@ -81,6 +85,9 @@ internal static class PlainLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(first.Width, first.Height, "Plain loop");
         var textures = recorded.Select(frame => frame.LoadTexture()).ToArray();
+        var squared = recorded.Select(frame => frame.LoadSquaredTexture()).ToArray();
+        var opaque = recorded.Select(frame => frame.OpaqueQuads()).ToArray();
+        var tinted = Raylib.LoadShaderFromMemory(TintedVertex, TintedFragment);
         Rlgl.DisableBackfaceCulling();
         var (deep, flat) = (first.Projection, Rlgl.GetMatrixProjection());
 
@@ -93,6 +100,10 @@ internal static class PlainLoop
             new(
                 "one vertex buffer, handed on", false, deep, (frame, _) => buffers[frame].Submit(recorded[frame], textures[frame]),
                 (frame, drift) => buffers[frame].Fill(recorded[frame], drift)),
+            new(
+                "one vertex buffer, handed on, in the game's state", false, deep,
+                (frame, _) => buffers[frame].Submit(recorded[frame], squared[frame].Texture, opaque[frame], tinted),
+                (frame, drift) => buffers[frame].Fill(recorded[frame], drift, squared[frame].Scale)),
             new("flat, a library call a sprite", true, flat, (frame, drift) => flatFrames[frame].DrawEach(drift)),
             new("flat, one mesh", true, flat, (frame, drift) => flatFrames[frame].DrawMeshes(drift)),
         ];
@@ -110,8 +121,9 @@ internal static class PlainLoop
         }
         foreach (var disposable in flatFrames.Concat<IDisposable>(buffers))
             disposable.Dispose();
-        foreach (var texture in textures)
+        foreach (var texture in textures.Concat(squared.Select(square => square.Texture)))
             Raylib.UnloadTexture(texture);
+        Raylib.UnloadShader(tinted);
         Raylib.CloseWindow();
         Console.WriteLine(JsonSerializer.Serialize(ways.Select(way => way.Figures()), JsonSerializerOptions.Web));
         return 0;
@@ -283,7 +295,10 @@ internal static class PlainLoop
         }
 
         /// <summary>Writes the frame's corners, drifted, into the buffer's copy on this side, touching nothing of the renderer's.</summary>
-        public void Fill(RecordedFrame frame, Vector2 drift)
+        public void Fill(RecordedFrame frame, Vector2 drift) => Fill(frame, drift, Vector2.One);
+
+        /// <summary>As <see cref="Fill(RecordedFrame, Vector2)"/>, the texels scaled to a texture padded to larger sides.</summary>
+        public void Fill(RecordedFrame frame, Vector2 drift, Vector2 scale)
         {
             var quads = frame.Quads;
             for (var quad = 0; quad < quads.Length; quad++)
@@ -294,19 +309,23 @@ internal static class PlainLoop
                     corners[quad * 4 + corner] = new Corner
                     {
                         Place = recorded.Place + new Vector3(drift * recorded.Place.Z, 0),
-                        Texel = recorded.Texel,
+                        Texel = recorded.Texel * scale,
                         Tint = recorded.Tint,
                     };
                 }
             }
         }
 
-        /// <summary>Uploads the corners written last and draws them, one call for each run of quads under the same clip.</summary>
-        public void Submit(RecordedFrame frame, Texture2D texture)
+        /// <summary>
+        /// Uploads the corners written last and draws them, one call for each run of quads under the same clip, and where quads
+        /// are marked opaque, for each run of them and of the others, the opaque ones with no blending; with the library's plain
+        /// shader or one given.
+        /// </summary>
+        public void Submit(RecordedFrame frame, Texture2D texture, bool[]? opaque = null, Shader? shading = null)
         {
             var quads = frame.Quads;
-            var shader = Rlgl.GetShaderIdDefault();
-            var locations = Rlgl.GetShaderLocsDefault();
+            var shader = shading?.Id ?? Rlgl.GetShaderIdDefault();
+            var locations = shading is { } given ? given.Locs : Rlgl.GetShaderLocsDefault();
             Rlgl.EnableShader(shader);
             Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], frame.Projection);
             var white = Vector4.One;
@@ -321,11 +340,16 @@ internal static class PlainLoop
             var (first, clip) = (0, quads.Length > 0 ? quads[0].Scissor : default);
             for (var quad = 1; quad <= quads.Length; quad++)
             {
-                if (quad < quads.Length && quads[quad].Scissor == clip)
+                if (quad < quads.Length && quads[quad].Scissor == clip && (opaque == null || opaque[quad] == opaque[first]))
                     continue;
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                var replaces = opaque != null && opaque[first];
+                if (replaces)
+                    Rlgl.DisableColorBlend();
                 Rlgl.DrawVertexArrayElements(first * 6, (quad - first) * 6, null);
+                if (replaces)
+                    Rlgl.EnableColorBlend();
                 if (quad < quads.Length)
                     (first, clip) = (quad, quads[quad].Scissor);
             }
@@ -452,6 +476,33 @@ internal static class PlainLoop
         }
     }
 
+    /// <summary>The library's plain shader less its colour of the whole draw, which the game's shader has not: the picture times the tint.</summary>
+    private const string TintedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 texel;
+        out vec4 tint;
+        void main() {
+            texel = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string TintedFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        in vec2 texel;
+        in vec4 tint;
+        out vec4 color;
+        void main() {
+            color = texture(texture0, texel) * tint;
+        }
+        """;
+
     private static long ThreadNanoseconds => Read(3);
 
     private static long ProcessNanoseconds => Read(2);
@@ -553,6 +604,57 @@ internal sealed class RecordedFrame
         0, -2 / Canvas.Height, 1, 0,
         0, 0, 0.5f, -0.1f,
         0, 0, 1, 0);
+
+    /// <summary>
+    /// Whether each quad is one that the game draws with no blending: a thirty-second of the canvas or more, at a full tint,
+    /// over a picture with no pixel that lets anything through, the frame of pixels round it that smoothing reads included.
+    /// </summary>
+    public bool[] OpaqueQuads()
+    {
+        var least = Canvas.Width * Canvas.Height / 32;
+        return [.. Quads.Select(quad =>
+        {
+            var flat = quad.Corners.Select(corner => new Vector2(corner.Place.X, corner.Place.Y) / corner.Place.Z).ToArray();
+            var area = 0f;
+            for (var at = 0; at < 4; at++)
+                area += flat[at].X * flat[(at + 1) % 4].Y - flat[(at + 1) % 4].X * flat[at].Y;
+            if (Math.Abs(area) / 2 < least || quad.Corners.Any(corner => corner.Tint >> 24 != 255))
+                return false;
+            var size = new Vector2(TextureWidth, TextureHeight);
+            var low = Vector2.Max(Vector2.Zero, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Min) - Vector2.One);
+            var high = Vector2.Min(size, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Max) + Vector2.One);
+            for (var y = (int)low.Y; y < (int)MathF.Ceiling(high.Y); y++)
+            {
+                for (var x = (int)low.X; x < (int)MathF.Ceiling(high.X); x++)
+                {
+                    if (Pixels[y * TextureWidth + x] >> 24 != 255)
+                        return false;
+                }
+            }
+            return true;
+        })];
+    }
+
+    /// <summary>
+    /// The texture padded to sides a power of two and clamped at its edges, as the game's atlas is, and what takes a texel of
+    /// the recorded texture to the padded one.
+    /// </summary>
+    public unsafe (Texture2D Texture, Vector2 Scale) LoadSquaredTexture()
+    {
+        var (width, height) = ((int)BitOperations.RoundUpToPowerOf2((uint)TextureWidth), (int)BitOperations.RoundUpToPowerOf2((uint)TextureHeight));
+        var padded = new uint[width * height];
+        for (var row = 0; row < TextureHeight; row++)
+            Pixels.AsSpan(row * TextureWidth, TextureWidth).CopyTo(padded.AsSpan(row * width));
+        fixed (uint* data = padded)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            return (texture, new Vector2((float)TextureWidth / width, (float)TextureHeight / height));
+        }
+    }
 
     public unsafe Texture2D LoadTexture()
     {

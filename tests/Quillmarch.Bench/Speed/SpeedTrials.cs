@@ -702,6 +702,12 @@ public static partial class SpeedTrials
             "the battle against the plain loop, the worse player's median turn",
             played.Max(player => BattleAgainstFloor(player.Turns, byProcessor: false)), 1.5, "x");
         card.AtMost($"the same by processor time, {worse.Who}'s", BattleAgainstFloor(worse.Turns, byProcessor: true), 1.5, "x");
+        // The game simulates besides drawing, so a battle that draws its frames with less of the processor than the plain loop
+        // draws the same frames shows a floor that flatters it, drawn some way that costs more than the game's.
+        var better = played.MinBy(player => BattleAgainstFloor(player.Turns, byProcessor: true));
+        card.AtLeast(
+            $"the battle against the plain loop by processor time, {better.Who}'s, no floor that flatters it",
+            BattleAgainstFloor(better.Turns, byProcessor: true), LeastAgainstFloor, "x");
         card.Note(
             "a newcomer's battle against a returning player's, by processor time a pixel covered",
             ProcessorTimeAPixel(played[1].Turns) / ProcessorTimeAPixel(played[0].Turns), "x");
@@ -724,6 +730,9 @@ public static partial class SpeedTrials
         Func<PlainLoop.Figures, double> measure = byProcessor ? way => way.ProcessMeanMs : way => way.MeanMs;
         return Median(turns.Select(turn => (byProcessor ? turn.Game.ProcessMeanMs : turn.Game.MeanMs) / measure(turn.Plain.Floor(measure))));
     }
+
+    /// <summary>How far below the plain loop's processor time the battle's may read by the machine's noise alone.</summary>
+    private const double LeastAgainstFloor = 0.95;
 
     /// <summary>How far the recorded frames' mean of quads may stray from the game's over a turn, in hundredths.</summary>
     private const double MostApart = 5;
