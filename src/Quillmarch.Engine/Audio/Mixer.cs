@@ -88,7 +88,10 @@ public sealed class Mixer(TaskScheduler? later = null)
         lock (gate)
         {
             if (recipe.IsMusic)
+            {
                 readAhead.Add(recipe);
+                Piece(recipe).GoesForGood = false;
+            }
             return Synthesis(recipe);
         }
     }
@@ -233,6 +236,7 @@ public sealed class Mixer(TaskScheduler? later = null)
             return effect;
         }
         var piece = Piece(recipe);
+        piece.GoesForGood = false;
         if (piece.IsLetGo)
         {
             LetGoNoLonger(piece);
@@ -288,6 +292,22 @@ public sealed class Mixer(TaskScheduler? later = null)
         }
     }
 
+    /// <summary>
+    /// Lets a piece of music go as <see cref="LetGo"/> does, for good: nothing will ask for it again soon, so its samples go back
+    /// to the system as soon as it is let go, made, where music let go waits for the collection that would have taken them. A
+    /// battle's music so waits through its result, full collections held back till the way home, beside the menu's made ready.
+    /// </summary>
+    public void LetGoForGood(SoundRecipe music)
+    {
+        lock (gate)
+        {
+            if (music.IsMusic && this.music.TryGetValue(music, out var piece))
+                piece.GoesForGood = true;
+            readAhead.Remove(music);
+            Release(music);
+        }
+    }
+
     /// <summary>Lets a piece of music go if no voice plays it and it is not read ahead; a render under way finishes unheard.</summary>
     private void Release(SoundRecipe music)
     {
@@ -302,6 +322,12 @@ public sealed class Mixer(TaskScheduler? later = null)
             return;
         render.LetGo();
         letGo.Add(render);
+        // One still under way is given back as any music let go is, once made: its renderer writes it till then.
+        if (render.GoesForGood && render.IsCompleted)
+        {
+            letGo.RemoveAt(letGo.Count - 1);
+            render.GiveBack();
+        }
     }
 
     /// <summary>Gives back the samples of the music let go that a collection since would have taken.</summary>
@@ -362,6 +388,9 @@ public sealed class Mixer(TaskScheduler? later = null)
         /// <summary>Among the mixer's music let go, under its gate.</summary>
         internal bool IsLetGo { get; set; }
 
+        /// <summary>Let go for good (<see cref="LetGoForGood"/>) and not asked for since, under the mixer's gate.</summary>
+        internal bool GoesForGood { get; set; }
+
         /// <summary>Neither made nor under way: not begun yet, or its samples given back.</summary>
         internal bool IsIdle => state == Idle;
 
@@ -421,6 +450,7 @@ public sealed class Mixer(TaskScheduler? later = null)
             samples.GiveBack();
             Fault = null;
             IsLetGo = false;
+            GoesForGood = false;
             state = Idle;
         }
     }

@@ -89,6 +89,15 @@ public static class Sounds
         State.Mixer.LetGo(known.Recipe);
     }
 
+    /// <summary>Lets a piece of music go as <see cref="LetGo"/> does, its samples given back as soon as it is let go (<see cref="Mixer.LetGoForGood"/>).</summary>
+    public static void LetGoForGood(string cue)
+    {
+        if (!State.Cues.TryGetValue(cue, out var known) || !known.Recipe.IsMusic)
+            return;
+        known.IsReadAhead = false;
+        State.Mixer.LetGoForGood(known.Recipe);
+    }
+
     /// <summary>Whether a cue is read ahead, and for music not let go since.</summary>
     public static bool IsReadAhead(string cue) => State.Cues.TryGetValue(cue, out var known) && known.IsReadAhead;
 

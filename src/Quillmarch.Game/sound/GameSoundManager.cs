@@ -145,12 +145,15 @@ public sealed class GameSoundManager : Component
     /// <summary>As a boss's fight starts its music: it is kept while it plays, and let go once it has faded out after the fight.</summary>
     public static void LetBossCueGo() => Sounds.LetGo(MusicCues[(int)BGM.BossBattleBGM]);
 
-    /// <summary>As a battle's result stands: the battle's music is let go once it has stopped, and the menu's read ahead.</summary>
+    /// <summary>
+    /// As a battle's result stands: the battle's music is let go for good once it has stopped, its samples given back then, since
+    /// the next battle renders it again as it loads; and the menu's is read ahead.
+    /// </summary>
     public static void LetBattleCuesGo()
     {
-        Sounds.LetGo(MusicCues[(int)BGM.NormalBattleBGM]);
-        Sounds.LetGo(MusicCues[(int)BGM.BossBattleBGM]);
-        Sounds.LetGo(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
+        Sounds.LetGoForGood(MusicCues[(int)BGM.NormalBattleBGM]);
+        Sounds.LetGoForGood(MusicCues[(int)BGM.BossBattleBGM]);
+        Sounds.LetGoForGood(MusicCues[(int)BGM.LuckyBoxSpinBGM]);
         ReadMenuCuesAhead();
     }
 

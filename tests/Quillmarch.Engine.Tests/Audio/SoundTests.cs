@@ -336,6 +336,22 @@ public sealed class SoundTests : WorldTest
         Sounds.Stop("Later");
         mixer.Fill(new float[Second]);
         Assert.Null(mixer.Kept(later));
+
+        // Let go for good while it plays, as a battle's music at its result, its samples go back as it fades out, with no
+        // collection; asked for again, it is rendered anew.
+        Sounds.Play("Later");
+        Assert.True(SpinWait.SpinUntil(() => mixer.Kept(later)?.IsCompleted == true, TimeSpan.FromMinutes(1)));
+        var played = mixer.Kept(later)!;
+        var makings = played.Makings;
+        Sounds.LetGoForGood("Later");
+        mixer.Fill(turn);
+        Assert.True(played.IsCompletedSuccessfully);
+        Sounds.Stop("Later");
+        mixer.Fill(new float[Second]);
+        Assert.False(played.IsCompleted);
+        Sounds.Play("Later");
+        Assert.True(SpinWait.SpinUntil(() => played.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.Equal(makings + 1, played.Makings);
         return Task.CompletedTask;
     }
 
