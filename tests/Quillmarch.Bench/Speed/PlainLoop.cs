@@ -14,11 +14,12 @@ namespace Quillmarch.Bench;
 /// in turn draw the stretch's mix. Everything drifts a little each frame, so that no frame can be the last one shown again.
 /// They are drawn four ways, through the library's own batch, through one vertex buffer filled by hand, through that
 /// buffer with each frame handed to the renderer and shown only as the next begins, its corners for the next written while
-/// the renderer draws it, as the game hands on its own frames, and that way again in the state the game draws in: a texture
-/// of sides a power of two that clamps at its edges, where the library's repeats, the large quads whose picture and tint
-/// let nothing through laid with no blending, and a shader that takes the picture times the tint alone, where the library's
-/// also multiplies by a colour of the whole draw. The fastest is the floor, since a floor that a frame of the game can beat is
-/// no floor. The shaders leave out the white of a hit and the dissolve of a death, which change colours but not which pixels
+/// the renderer draws it, as the game hands on its own frames, and that way again in the state the game draws in: every
+/// frame's pictures and glyphs in one texture, each once, as the game's atlas holds them, where each frame otherwise has its
+/// own texture, which the frames before have pushed out of the processor's caches; its sides a power of two and clamped at
+/// its edges, where the library's repeat; the large quads whose picture and tint let nothing through laid with no blending;
+/// and a shader that takes the picture times the tint alone, where the library's also multiplies by a colour of the whole
+/// draw. The fastest is the floor, since a floor that a frame of the game can beat is no floor. The shaders leave out the white of a hit and the dissolve of a death, which change colours but not which pixels
 /// are drawn.
 /// </summary>
 /// <remarks>
@@ -85,7 +86,7 @@ internal static class PlainLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(first.Width, first.Height, "Plain loop");
         var textures = recorded.Select(frame => frame.LoadTexture()).ToArray();
-        var squared = recorded.Select(frame => frame.LoadSquaredTexture()).ToArray();
+        var (shared, sharedTexels) = RecordedFrame.LoadShared(recorded);
         var opaque = recorded.Select(frame => frame.OpaqueQuads()).ToArray();
         var tinted = Raylib.LoadShaderFromMemory(TintedVertex, TintedFragment);
         Rlgl.DisableBackfaceCulling();
@@ -102,8 +103,8 @@ internal static class PlainLoop
                 (frame, drift) => buffers[frame].Fill(recorded[frame], drift)),
             new(
                 "one vertex buffer, handed on, in the game's state", false, deep,
-                (frame, _) => buffers[frame].Submit(recorded[frame], squared[frame].Texture, opaque[frame], tinted),
-                (frame, drift) => buffers[frame].Fill(recorded[frame], drift, squared[frame].Scale)),
+                (frame, _) => buffers[frame].Submit(recorded[frame], shared, opaque[frame], tinted),
+                (frame, drift) => buffers[frame].Fill(recorded[frame], drift, sharedTexels[frame])),
             new("flat, a library call a sprite", true, flat, (frame, drift) => flatFrames[frame].DrawEach(drift)),
             new("flat, one mesh", true, flat, (frame, drift) => flatFrames[frame].DrawMeshes(drift)),
         ];
@@ -121,7 +122,7 @@ internal static class PlainLoop
         }
         foreach (var disposable in flatFrames.Concat<IDisposable>(buffers))
             disposable.Dispose();
-        foreach (var texture in textures.Concat(squared.Select(square => square.Texture)))
+        foreach (var texture in textures.Append(shared))
             Raylib.UnloadTexture(texture);
         Raylib.UnloadShader(tinted);
         Raylib.CloseWindow();
@@ -295,10 +296,10 @@ internal static class PlainLoop
         }
 
         /// <summary>Writes the frame's corners, drifted, into the buffer's copy on this side, touching nothing of the renderer's.</summary>
-        public void Fill(RecordedFrame frame, Vector2 drift) => Fill(frame, drift, Vector2.One);
+        public void Fill(RecordedFrame frame, Vector2 drift) => Fill(frame, drift, null);
 
-        /// <summary>As <see cref="Fill(RecordedFrame, Vector2)"/>, the texels scaled to a texture padded to larger sides.</summary>
-        public void Fill(RecordedFrame frame, Vector2 drift, Vector2 scale)
+        /// <summary>As <see cref="Fill(RecordedFrame, Vector2)"/>, each corner's texel, where given, taken from another texture.</summary>
+        public void Fill(RecordedFrame frame, Vector2 drift, Vector2[]? texels)
         {
             var quads = frame.Quads;
             for (var quad = 0; quad < quads.Length; quad++)
@@ -309,7 +310,7 @@ internal static class PlainLoop
                     corners[quad * 4 + corner] = new Corner
                     {
                         Place = recorded.Place + new Vector3(drift * recorded.Place.Z, 0),
-                        Texel = recorded.Texel * scale,
+                        Texel = texels?[quad * 4 + corner] ?? recorded.Texel,
                         Tint = recorded.Tint,
                     };
                 }
@@ -620,40 +621,98 @@ internal sealed class RecordedFrame
                 area += flat[at].X * flat[(at + 1) % 4].Y - flat[(at + 1) % 4].X * flat[at].Y;
             if (Math.Abs(area) / 2 < least || quad.Corners.Any(corner => corner.Tint >> 24 != 255))
                 return false;
-            var size = new Vector2(TextureWidth, TextureHeight);
-            var low = Vector2.Max(Vector2.Zero, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Min) - Vector2.One);
-            var high = Vector2.Min(size, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Max) + Vector2.One);
-            for (var y = (int)low.Y; y < (int)MathF.Ceiling(high.Y); y++)
+            var region = Sampled(quad);
+            for (var y = region.Y; y < region.Y + region.Height; y++)
             {
-                for (var x = (int)low.X; x < (int)MathF.Ceiling(high.X); x++)
-                {
-                    if (Pixels[y * TextureWidth + x] >> 24 != 255)
-                        return false;
-                }
+                if (Pixels.AsSpan(y * TextureWidth + region.X, region.Width).ContainsAnyExceptInRange(0xff000000u, uint.MaxValue))
+                    return false;
             }
             return true;
         })];
     }
 
     /// <summary>
-    /// The texture padded to sides a power of two and clamped at its edges, as the game's atlas is, and what takes a texel of
-    /// the recorded texture to the padded one.
+    /// The pictures and glyphs of every frame in one texture, each stored once however many of the frames draw it, as the game's
+    /// atlas holds them, so that a frame reads what the frame before read where it read it, and not a texture of its own that
+    /// the frame before left out of the processor's caches: each region that a quad samples, with the frame of one pixel round
+    /// it that smoothing reads, is known by its pixels. The texture's sides are a power of two and it clamps at its edges, as
+    /// the atlas's pages do; beside it, each frame's corners' texels on it.
     /// </summary>
-    public unsafe (Texture2D Texture, Vector2 Scale) LoadSquaredTexture()
+    public static unsafe (Texture2D Texture, Vector2[][] Texels) LoadShared(RecordedFrame[] frames)
     {
-        var (width, height) = ((int)BitOperations.RoundUpToPowerOf2((uint)TextureWidth), (int)BitOperations.RoundUpToPowerOf2((uint)TextureHeight));
-        var padded = new uint[width * height];
-        for (var row = 0; row < TextureHeight; row++)
-            Pixels.AsSpan(row * TextureWidth, TextureWidth).CopyTo(padded.AsSpan(row * width));
-        fixed (uint* data = padded)
+        var places = new Dictionary<(int Width, int Height, ulong Hash), (int X, int Y)>();
+        var regions = frames.Select(frame => frame.Quads.Select(frame.Sampled).ToArray()).ToArray();
+        var width = (int)BitOperations.RoundUpToPowerOf2((uint)frames.Max(frame => frame.TextureWidth));
+        var (x, y, shelf) = (0, 0, 0);
+        var keys = new (int Width, int Height, ulong Hash)[frames.Length][];
+        for (var at = 0; at < frames.Length; at++)
+        {
+            keys[at] = new (int, int, ulong)[regions[at].Length];
+            for (var quad = 0; quad < regions[at].Length; quad++)
+            {
+                var region = regions[at][quad];
+                var key = keys[at][quad] = (region.Width, region.Height, frames[at].Hash(region));
+                if (places.ContainsKey(key))
+                    continue;
+                if (x + region.Width > width)
+                    (x, y, shelf) = (0, y + shelf, 0);
+                places[key] = (x, y);
+                (x, shelf) = (x + region.Width, Math.Max(shelf, region.Height));
+            }
+        }
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, y + shelf));
+        var pixels = new uint[width * height];
+        var texels = new Vector2[frames.Length][];
+        var size = new Vector2(width, height);
+        for (var at = 0; at < frames.Length; at++)
+        {
+            var frame = frames[at];
+            var own = new Vector2(frame.TextureWidth, frame.TextureHeight);
+            texels[at] = new Vector2[frame.Quads.Length * 4];
+            for (var quad = 0; quad < frame.Quads.Length; quad++)
+            {
+                var region = regions[at][quad];
+                var place = places[keys[at][quad]];
+                for (var row = 0; row < region.Height; row++)
+                {
+                    frame.Pixels.AsSpan((region.Y + row) * frame.TextureWidth + region.X, region.Width)
+                        .CopyTo(pixels.AsSpan((place.Y + row) * width + place.X));
+                }
+                var moved = new Vector2(place.X - region.X, place.Y - region.Y);
+                for (var corner = 0; corner < 4; corner++)
+                    texels[at][quad * 4 + corner] = (frame.Quads[quad].Corners[corner].Texel * own + moved) / size;
+            }
+        }
+        fixed (uint* data = pixels)
         {
             var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-            return (texture, new Vector2((float)TextureWidth / width, (float)TextureHeight / height));
+            return (texture, texels);
         }
+    }
+
+    /// <summary>The pixels of the texture that a quad samples, with the frame of one pixel round them.</summary>
+    private Clip Sampled(Quad quad)
+    {
+        var size = new Vector2(TextureWidth, TextureHeight);
+        var low = Vector2.Max(Vector2.Zero, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Min) - Vector2.One);
+        var high = Vector2.Min(size, quad.Corners.Select(corner => corner.Texel * size).Aggregate(Vector2.Max) + Vector2.One);
+        var (x, y) = ((int)low.X, (int)low.Y);
+        return new Clip(x, y, Math.Max(1, (int)MathF.Ceiling(high.X) - x), Math.Max(1, (int)MathF.Ceiling(high.Y) - y));
+    }
+
+    private ulong Hash(Clip region)
+    {
+        var hash = 14695981039346656037UL;
+        for (var row = 0; row < region.Height; row++)
+        {
+            foreach (var pixel in Pixels.AsSpan((region.Y + row) * TextureWidth + region.X, region.Width))
+                hash = (hash ^ pixel) * 1099511628211UL;
+        }
+        return hash;
     }
 
     public unsafe Texture2D LoadTexture()
